@@ -1,0 +1,2 @@
+namespace Tarnwick.Bench;
+public static class Program { public static int Main(string[] args) => 0; }

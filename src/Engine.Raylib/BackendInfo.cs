@@ -1,0 +1,6 @@
+namespace Tarnwick.Engine.RaylibBackend;
+
+internal static class BackendInfo
+{
+    public const string Name = "raylib";
+}

@@ -1,0 +1,26 @@
+using Tarnwick.Engine.Platform;
+
+namespace Tarnwick.Engine.Hosting;
+
+public sealed record HostOptions
+{
+    public string Title { get; init; } = "Tarnwick";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int TargetFrameRate { get; init; } = 70;
+    public string? DataFolder { get; init; }
+
+    /// <summary>Run this many frames, then end the run normally.</summary>
+    public long? Frames { get; init; }
+
+    /// <summary>Drive every clock with this frame length instead of the real one.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>Write a PNG of the last frame when the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? InputScriptPath { get; init; }
+    public SystemLanguage? Language { get; init; }
+    public int? Seed { get; init; }
+    public string AppVersion { get; init; } = "1.0.0";
+}

@@ -1,0 +1,34 @@
+namespace Tarnwick.Engine.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Sender, string Message, double RealTime)
+{
+    public override string ToString() => $"[{Level}] {Sender} : {Message}";
+}
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The one logger. Code anywhere writes through the static methods; they go to the logger of the
+/// world running on this thread, so headless tests each see only their own entries.
+/// </summary>
+public static class Log
+{
+    public static void Info(object sender, string message) => Write(LogLevel.Info, SenderName(sender), message);
+    public static void Warning(object sender, string message) => Write(LogLevel.Warning, SenderName(sender), message);
+    public static void Error(object sender, string message) => Write(LogLevel.Error, SenderName(sender), message);
+
+    public static void Write(LogLevel level, string sender, string message) => Logger.Current.Write(level, sender, message);
+
+    /// <summary>A type stands for itself, a string is taken as the sender's name, anything else by its type's name.</summary>
+    public static string SenderName(object sender) => sender switch
+    {
+        string s => s,
+        Type t => t.Name,
+        _ => sender.GetType().Name,
+    };
+}

@@ -1,0 +1,63 @@
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Engine.Platform;
+
+/// <summary>Opens a web address in the system browser; the headless host records instead.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}
+
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<Uri> Opened { get; } = new();
+    public void Open(Uri address) => Opened.Add(address);
+}
+
+/// <summary>What the application knows about where it runs, and what it may ask of the system.</summary>
+public sealed class PlatformServices
+{
+    public PlatformServices(string dataFolder, PlatformKind kind, SystemLanguage language, IUrlOpener urlOpener, string appVersion = "1.0.0")
+    {
+        DataFolder = dataFolder;
+        Kind = kind;
+        SystemLanguage = language;
+        UrlOpener = urlOpener;
+        AppVersion = appVersion;
+        Directory.CreateDirectory(dataFolder);
+        Preferences = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
+    }
+
+    public string DataFolder { get; }
+    public string AppVersion { get; }
+    public PlatformKind Kind { get; }
+    public SystemLanguage SystemLanguage { get; }
+    public IUrlOpener UrlOpener { get; }
+    public PreferenceStore Preferences { get; }
+
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public int TargetFrameRate { get; set; } = 70;
+    public bool RunInBackground { get; set; } = true;
+    public bool VSync { get; set; }
+
+    /// <summary>Whether the display may sleep while the game runs.</summary>
+    public bool ScreenMaySleep { get; set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host loop ends the run when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens only absolute http and https addresses; anything else is refused and logged.</summary>
+    public bool OpenUrl(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning(this, $"refused to open a web address that is not http or https: '{address}'");
+            return false;
+        }
+        UrlOpener.Open(uri);
+        return true;
+    }
+}

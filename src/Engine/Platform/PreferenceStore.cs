@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Engine.Platform;
+
+/// <summary>Text values by key, kept in a small file of the data folder and rewritten atomically on every set.</summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+
+    /// <summary>A store on a file; null keeps it in memory only.</summary>
+    public PreferenceStore(string? path)
+    {
+        _path = path;
+        if (path is null || !File.Exists(path)) return;
+        try
+        {
+            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            if (read is not null)
+                foreach (var (k, v) in read)
+                    if (v is not null) _values[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error(this, $"preferences unreadable, starting empty: {path}: {e.Message}");
+            TryMoveAside(path);
+        }
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public string? GetString(string key) => _values.TryGetValue(key, out var v) ? v : null;
+
+    public string GetString(string key, string fallback) => _values.TryGetValue(key, out var v) ? v : fallback;
+
+    public void SetString(string key, string value)
+    {
+        _values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    private void Save()
+    {
+        if (_path is null) return;
+        try { AtomicFile.WriteText(_path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true })); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(this, $"preferences not written: {_path}: {e.Message}");
+        }
+    }
+
+    private static void TryMoveAside(string path)
+    {
+        try { File.Move(path, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}", overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

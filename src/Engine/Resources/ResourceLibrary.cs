@@ -1,0 +1,183 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Engine.Resources;
+
+/// <summary>
+/// Packaged resources by path, relative to the resource root ("ProjectData/TableData/DText"): either "/" or "\"
+/// separates folders and the case is kept. Files are found by adding their extension. Templates are code builders
+/// registered under a path; loading one builds its detached prototype once, and <see cref="World.Instantiate"/>
+/// copies it.
+/// </summary>
+public sealed class ResourceLibrary
+{
+    private static readonly string[] TextExtensions = [".txt", ".bytes", ".json", ".csv", ""];
+    private static readonly string[] ImageExtensions = [".png"];
+    private static readonly string[] AudioExtensions = [".wav"];
+    private static readonly string[] FontExtensions = [".ttf", ".otf"];
+
+    private readonly Dictionary<string, Func<SceneObject>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+
+    public ResourceLibrary(string root) => Root = root;
+
+    public string Root { get; }
+
+    public static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    /// <summary>Registers the code that builds a template; the game does this for every template at start.</summary>
+    public void RegisterTemplate(string path, Func<SceneObject> builder) => _builders[Normalize(path)] = builder;
+
+    public bool HasTemplate(string path) => _builders.ContainsKey(Normalize(path));
+
+    public IEnumerable<string> TemplatePaths => _builders.Keys;
+
+    /// <summary>Loads whatever lives at the path, or null (with a warning) when nothing does.</summary>
+    public object? Load(string path)
+    {
+        var key = Normalize(path);
+        if (_loaded.TryGetValue(key, out var cached)) return cached;
+        var asset = LoadTemplate(key) ?? LoadFile(key);
+        if (asset is null)
+        {
+            Log.Warning(this, $"no resource at '{path}'");
+            return null;
+        }
+        _loaded[key] = asset;
+        return asset;
+    }
+
+    /// <summary>Loads and type-tests: null, with a warning, when the path holds something else.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        var key = Normalize(path);
+        if (_loaded.TryGetValue(key, out var cached)) return cached as T;
+        object? asset = typeof(T) == typeof(SceneObject) ? LoadTemplate(key)
+            : typeof(T) == typeof(TextAsset) ? LoadText(key)
+            : typeof(T) == typeof(Texture) ? LoadTexture(key)
+            : typeof(T) == typeof(SpriteAtlas) ? LoadAtlas(key)
+            : typeof(T) == typeof(AudioClip) ? LoadAudio(key)
+            : typeof(T) == typeof(FontAsset) ? LoadFont(key)
+            : Load(key);
+        if (asset is null)
+        {
+            Log.Warning(this, $"no {typeof(T).Name} at '{path}'");
+            return null;
+        }
+        _loaded[key] = asset;
+        return asset as T;
+    }
+
+    /// <summary>Forgets a loaded asset so the next load reads it again.</summary>
+    public void Unload(string path) => _loaded.Remove(Normalize(path));
+
+    public string FullPath(string path) => Path.Combine(Root, Normalize(path));
+
+    private SceneObject? LoadTemplate(string key)
+    {
+        if (!_builders.TryGetValue(key, out var build)) return null;
+        try
+        {
+            var proto = build();
+            if (proto.World is not null) throw new InvalidOperationException("a template builder must return a detached tree");
+            return proto;
+        }
+        catch (Exception e)
+        {
+            Log.Error(this, $"template '{key}' failed to build: {e}");
+            return null;
+        }
+    }
+
+    private object? LoadFile(string key) =>
+        (object?)LoadTexture(key) ?? (object?)LoadAtlas(key) ?? (object?)LoadAudio(key) ?? (object?)LoadFont(key) ?? LoadText(key);
+
+    private string? Find(string key, string[] extensions)
+    {
+        var basePath = FullPath(key);
+        foreach (var ext in extensions)
+        {
+            var p = basePath + ext;
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    private TextAsset? LoadText(string key) => Find(key, TextExtensions) is { } p ? new TextAsset(key, File.ReadAllBytes(p)) : null;
+
+    private Texture? LoadTexture(string key)
+    {
+        if (Find(key, ImageExtensions) is not { } p) return null;
+        var (w, h) = ReadPngSize(p);
+        return new Texture(p, w, h);
+    }
+
+    private AudioClip? LoadAudio(string key) => Find(key, AudioExtensions) is { } p ? new AudioClip(p, ReadWavLength(p)) : null;
+
+    private FontAsset? LoadFont(string key) => Find(key, FontExtensions) is { } p ? new FontAsset(p) : null;
+
+    /// <summary>An atlas is a PNG plus a ".atlas" text beside it: one sprite a line, "name x y w h [left bottom right top]".</summary>
+    private SpriteAtlas? LoadAtlas(string key)
+    {
+        var listPath = FullPath(key) + ".atlas";
+        if (!File.Exists(listPath) || LoadTexture(key) is not { } texture) return null;
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var lineNo = 0;
+        foreach (var raw in File.ReadLines(listPath))
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (f.Length is not (5 or 9) || !TryFloats(f.AsSpan(1), out var v))
+            {
+                Log.Error(this, $"{listPath}:{lineNo}: bad sprite line '{line}'");
+                continue;
+            }
+            sprites[f[0]] = f.Length == 9
+                ? new Sprite(f[0], new Rect(v[0], v[1], v[2], v[3]), v[4], v[5], v[6], v[7])
+                : new Sprite(f[0], new Rect(v[0], v[1], v[2], v[3]));
+        }
+        return new SpriteAtlas(key, texture, sprites);
+    }
+
+    private static bool TryFloats(ReadOnlySpan<string> items, out float[] values)
+    {
+        values = new float[items.Length];
+        for (var i = 0; i < items.Length; i++)
+            if (!float.TryParse(items[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])) return false;
+        return true;
+    }
+
+    private static (int, int) ReadPngSize(string path)
+    {
+        Span<byte> header = stackalloc byte[24];
+        using var fs = File.OpenRead(path);
+        if (fs.Read(header) < 24) return (0, 0);
+        return (BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
+    }
+
+    /// <summary>Seconds of a PCM WAV file, read from its header; 0 when unreadable.</summary>
+    private static float ReadWavLength(string path)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            int byteRate = 0, dataSize = 0;
+            for (var i = 12; i + 8 <= bytes.Length;)
+            {
+                var id = System.Text.Encoding.ASCII.GetString(bytes, i, 4);
+                var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i + 4));
+                if (id == "fmt " && i + 20 <= bytes.Length) byteRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i + 16));
+                if (id == "data") { dataSize = System.Math.Min(size, bytes.Length - i - 8); break; }
+                i += 8 + size + (size & 1);
+            }
+            return byteRate > 0 ? (float)dataSize / byteRate : 0f;
+        }
+        catch (IOException) { return 0f; }
+    }
+}

@@ -1,0 +1,52 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Timing;
+
+namespace Tarnwick.Engine.Routines;
+
+/// <summary>Calls by name, on an owner, after some seconds of game time.</summary>
+public sealed class DelayedCalls
+{
+    private sealed record Entry(Behaviour Owner, string Name, double DueAt, Action Action, long Order)
+    {
+        public bool Cancelled { get; set; }
+    }
+
+    private readonly List<Entry> _entries = new();
+    private readonly GameTime _time;
+    private long _order;
+
+    internal DelayedCalls(GameTime time) => _time = time;
+
+    internal void Schedule(Behaviour owner, string name, float seconds, Action action) =>
+        _entries.Add(new Entry(owner, name, _time.GameTimeSinceStart + System.Math.Max(0, seconds), action, _order++));
+
+    internal void Cancel(Behaviour owner, string name)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && e.Name == name) e.Cancelled = true;
+    }
+
+    internal void CancelAll(Behaviour owner)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner) e.Cancelled = true;
+    }
+
+    internal bool IsPending(Behaviour owner, string name) =>
+        _entries.Any(e => !e.Cancelled && e.Owner == owner && e.Name == name);
+
+    internal void Tick()
+    {
+        var due = _entries.Where(e => !e.Cancelled && e.DueAt <= _time.GameTimeSinceStart + 1e-9)
+                          .OrderBy(e => e.DueAt).ThenBy(e => e.Order).ToList();
+        foreach (var e in due)
+        {
+            if (e.Cancelled) continue;
+            e.Cancelled = true;
+            if (!e.Owner.IsAlive()) continue;
+            try { e.Action(); }
+            catch (Exception ex) { Logging.Log.Error(e.Owner, $"delayed call '{e.Name}' failed: {ex}"); }
+        }
+        _entries.RemoveAll(e => e.Cancelled);
+    }
+}

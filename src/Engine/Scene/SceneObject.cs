@@ -1,0 +1,234 @@
+using System.Numerics;
+
+namespace Tarnwick.Engine.Scene;
+
+/// <summary>
+/// A node of the scene: a name, an active flag, a layer, a transform, ordered children and behaviours.
+/// Built detached (templates are detached trees); it becomes live when added to a <see cref="World"/>,
+/// which is when its behaviours' OnCreate runs. See <see cref="Behaviour"/> for the lifecycle.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private bool _activeSelf = true;
+
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public int Layer { get; set; }
+    public string Tag { get; set; } = "";
+    public Transform Transform { get; }
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>The world this object lives in; null while it is a detached template.</summary>
+    public World? World { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+    public bool IsLive => World is not null && !IsDestroyed;
+
+    /// <summary>Whether the object survives scene loads (only meaningful for top-level objects).</summary>
+    public bool IsPersistent { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+
+    public SceneObject Root => Parent?.Root ?? this;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        var before = ActiveInHierarchy;
+        _activeSelf = active;
+        if (World is not null && before != ActiveInHierarchy) World.OnActivationChanged(this);
+    }
+
+    // ---- children --------------------------------------------------------------------------
+
+    public SceneObject AddChild(string name)
+    {
+        var child = new SceneObject(name);
+        child.SetParent(this, keepWorldPose: false);
+        return child;
+    }
+
+    public void SetParent(SceneObject? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent || IsDestroyed) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        var scale = Transform.LossyScale;
+        var wasActive = ActiveInHierarchy;
+
+        Parent?._children.Remove(this);
+        World?.DetachRoot(this);
+        Parent = parent;
+        if (parent is null) World?.AttachRoot(this);
+        else
+        {
+            parent._children.Add(this);
+            if (parent.World is not null && World is null) parent.World.Adopt(this);
+        }
+
+        if (keepWorldPose)
+        {
+            Transform.Position = pos;
+            Transform.Rotation = rot;
+            var ps = parent?.Transform.LossyScale ?? Vector3.One;
+            Transform.LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        }
+        if (World is not null && wasActive != ActiveInHierarchy) World.OnActivationChanged(this);
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(System.Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public SceneObject? FindChild(string nameOrPath)
+    {
+        var current = this;
+        foreach (var part in nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            SceneObject? next = null;
+            foreach (var c in current._children)
+                if (!c.IsDestroyed && c.Name == part) { next = c; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>The first descendant (depth first, in child order) with the name.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.Name == name) return c;
+            if (c.FindDescendant(name) is { } d) return d;
+        }
+        return null;
+    }
+
+    /// <summary>This object and every descendant, depth first in child order.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in _children.ToArray())
+            foreach (var d in c.SelfAndDescendants())
+                yield return d;
+    }
+
+    // ---- behaviours ------------------------------------------------------------------------
+
+    public T Add<T>() where T : Behaviour, new() => (T)Add(new T());
+
+    public Behaviour Add(Behaviour behaviour)
+    {
+        if (behaviour.Object is not null) throw new InvalidOperationException("A behaviour belongs to one object.");
+        behaviour.Attach(this);
+        _behaviours.Add(behaviour);
+        World?.OnBehaviourAdded(behaviour);
+        return behaviour;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+            if (!b.IsRemoved && b is T t) return t;
+        return null;
+    }
+
+    public bool TryGet<T>(out T value) where T : class
+    {
+        value = Get<T>()!;
+        return value is not null;
+    }
+
+    public List<T> GetAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var b in _behaviours)
+            if (!b.IsRemoved && b is T t) list.Add(t);
+        return list;
+    }
+
+    /// <summary>On this object first, then its descendants depth first in child order.</summary>
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in SelfAndDescendants())
+        {
+            if (!includeInactive && !o.ActiveInHierarchy && o != this) continue;
+            if (o.Get<T>() is { } t) return t;
+        }
+        return null;
+    }
+
+    public List<T> GetAllInChildren<T>(bool includeInactive = true) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in SelfAndDescendants())
+        {
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            foreach (var b in o._behaviours)
+                if (!b.IsRemoved && b is T t) list.Add(t);
+        }
+        return list;
+    }
+
+    public T? GetInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o.Parent)
+            if (o.Get<T>() is { } t) return t;
+        return null;
+    }
+
+    internal void RemoveBehaviourEntry(Behaviour b) => _behaviours.Remove(b);
+
+    internal void AddClonedBehaviour(Behaviour b) => _behaviours.Add(b);
+
+    // ---- world membership ------------------------------------------------------------------
+
+    internal void SetWorld(World? world) => World = world;
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    internal void ClearChildrenList() => _children.Clear();
+
+    internal void SetActiveRaw(bool active) => _activeSelf = active;
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+}
+
+public static class AliveExtensions
+{
+    /// <summary>True for a live object: not null and not destroyed. Held references read as absent once destroyed.</summary>
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this SceneObject? o) => o is not null && !o.IsDestroyed;
+
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this Behaviour? b) => b is not null && !b.IsRemoved && !b.Object!.IsDestroyed;
+
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this Transform? t) => t is not null && !t.Object.IsDestroyed;
+}

@@ -1,0 +1,310 @@
+using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Randomness;
+using Tarnwick.Engine.Routines;
+using Tarnwick.Engine.Timing;
+
+namespace Tarnwick.Engine.Scene;
+
+/// <summary>
+/// Everything alive in one run: the objects, their behaviours in creation order, the routines,
+/// the delayed calls, time and the engine's services. The host (window or headless) calls
+/// <see cref="Step"/> once a frame; tests call it directly with any frame length.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] private static World? s_current;
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _frameList = new();
+    private readonly List<SceneObject> _pendingDestroy = new();
+    private long _sequence;
+
+    public World(EngineServices services)
+    {
+        Services = services;
+        Routines = new RoutineScheduler(Time);
+        Calls = new DelayedCalls(Time);
+        s_current = this;
+    }
+
+    /// <summary>The world on this thread, for plain objects that need the engine (random, time, resources).</summary>
+    public static World Current => s_current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    public static World? CurrentOrNull => s_current;
+
+    public GameTime Time { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls Calls { get; }
+    public EngineServices Services { get; }
+    public GameRandom Random => Services.Random;
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public bool IsInFrame { get; private set; }
+
+    /// <summary>Makes this the thread's current world (a host running several worlds in turn).</summary>
+    public void MakeCurrent() => s_current = this;
+
+    // ---- creation --------------------------------------------------------------------------
+
+    /// <summary>Creates a live, empty top-level object.</summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent is not null) o.SetParent(parent, keepWorldPose: false);
+        else Add(o);
+        return o;
+    }
+
+    /// <summary>Makes a detached tree live at the top level; OnCreate runs for it before this returns.</summary>
+    public SceneObject Add(SceneObject detached)
+    {
+        if (detached.World is not null) return detached;
+        if (detached.Parent is not null) throw new InvalidOperationException("Add takes a top-level tree.");
+        _roots.Add(detached);
+        Adopt(detached);
+        return detached;
+    }
+
+    /// <summary>A deep copy of a template (or of a live object), made live; OnCreate runs before it returns.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool worldPositionStays = false)
+    {
+        var copy = TemplateCloner.Clone(template);
+        if (parent is null) { _roots.Add(copy); Adopt(copy); }
+        else copy.SetParent(parent, worldPositionStays);
+        return copy;
+    }
+
+    internal void Adopt(SceneObject tree)
+    {
+        var objects = tree.SelfAndDescendants().ToList();
+        foreach (var o in objects) o.SetWorld(this);
+        foreach (var o in objects)
+            foreach (var b in o.Behaviours.ToArray())
+                MakeLive(b);
+    }
+
+    internal void OnBehaviourAdded(Behaviour b) => MakeLive(b);
+
+    private void MakeLive(Behaviour b)
+    {
+        if (b.Created || b.IsRemoved) return;
+        b.Sequence = ++_sequence;
+        b.Created = true;
+        _behaviours.Add(b);
+        Call(b, Hook.Create);
+        RefreshEnabled(b);
+    }
+
+    internal void AttachRoot(SceneObject o)
+    {
+        if (!_roots.Contains(o)) _roots.Add(o);
+    }
+
+    internal void DetachRoot(SceneObject o) => _roots.Remove(o);
+
+    // ---- activation ------------------------------------------------------------------------
+
+    internal void OnActivationChanged(SceneObject changed)
+    {
+        foreach (var o in changed.SelfAndDescendants())
+            foreach (var b in o.Behaviours.ToArray())
+                RefreshEnabled(b);
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (!b.Created || b.IsRemoved) return;
+        var now = b.IsActiveAndEnabled && !b.Object.IsDestroyed;
+        if (now == b.EnabledState) return;
+        b.EnabledState = now;
+        if (now) Call(b, Hook.Enable);
+        else
+        {
+            if (!b.Object.ActiveInHierarchy) Routines.StopAll(b);
+            Call(b, Hook.Disable);
+        }
+    }
+
+    // ---- finding ---------------------------------------------------------------------------
+
+    /// <summary>The first live object with the name, top-level objects first, then depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in _roots)
+            if (!r.IsDestroyed && r.Name == name && r.ActiveInHierarchy) return r;
+        foreach (var r in _roots)
+            if (!r.IsDestroyed && r.FindDescendant(name) is { ActiveInHierarchy: true } d) return d;
+        return null;
+    }
+
+    public T? FindBehaviour<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+            if (b is T t && !b.IsRemoved && !b.Object.IsDestroyed) return t;
+        return null;
+    }
+
+    public List<T> FindBehaviours<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var b in _behaviours)
+            if (b is T t && !b.IsRemoved && !b.Object.IsDestroyed) list.Add(t);
+        return list;
+    }
+
+    // ---- destruction -----------------------------------------------------------------------
+
+    /// <summary>Destroys at the end of this frame (at once when no frame is running).</summary>
+    public void Destroy(SceneObject? o)
+    {
+        if (!o.IsAlive()) return;
+        if (!IsInFrame) { DestroyNow(o); return; }
+        if (!_pendingDestroy.Contains(o)) _pendingDestroy.Add(o);
+    }
+
+    public void DestroyNow(SceneObject? o)
+    {
+        if (!o.IsAlive()) return;
+        var tree = o.SelfAndDescendants().ToList();
+        foreach (var obj in tree)
+            foreach (var b in obj.Behaviours.ToArray())
+                Retire(b, disable: true);
+        o.MarkDestroyed();
+        DetachRoot(o);
+        foreach (var obj in tree)
+        {
+            if (obj != o) obj.MarkDestroyed();
+            obj.SetWorld(null);
+        }
+    }
+
+    /// <summary>Removes one behaviour from its object (OnDisable, then OnDestroy).</summary>
+    public void Remove(Behaviour b)
+    {
+        if (!b.IsAlive()) return;
+        Retire(b, disable: true);
+        b.Object.RemoveBehaviourEntry(b);
+    }
+
+    private void Retire(Behaviour b, bool disable)
+    {
+        if (b.IsRemoved) return;
+        if (disable && b.EnabledState)
+        {
+            b.EnabledState = false;
+            Call(b, Hook.Disable);
+        }
+        Routines.StopAll(b);
+        Calls.CancelAll(b);
+        if (b.Created) Call(b, Hook.Destroy);
+        b.IsRemoved = true;
+    }
+
+    /// <summary>Marks a top-level object to survive scene loads, with its children.</summary>
+    public void KeepAcrossScenes(SceneObject o) => o.Root.IsPersistent = true;
+
+    /// <summary>Destroys every top-level object that is not persistent (a scene load).</summary>
+    internal void ClearScene()
+    {
+        foreach (var r in _roots.ToArray())
+            if (!r.IsPersistent) DestroyNow(r);
+    }
+
+    // ---- the frame -------------------------------------------------------------------------
+
+    /// <summary>One whole frame: time, input, updates, routines, calls, late updates, draw and GUI, end of frame.</summary>
+    public void Step(float unscaledDelta)
+    {
+        BeginFrame(unscaledDelta);
+        Services.Renderer.Render(this);
+        EndFrame();
+    }
+
+    public void BeginFrame(float unscaledDelta)
+    {
+        MakeCurrent();
+        IsInFrame = true;
+        Time.Advance(unscaledDelta);
+        Services.Input.BeginFrame(Time.FrameCount);
+        Scenes.Tick();
+
+        Snapshot();
+        foreach (var b in _frameList)
+        {
+            if (!IsUpdatable(b)) continue;
+            if (!b.Started)
+            {
+                b.Started = true;
+                Call(b, Hook.Start);
+                if (!IsUpdatable(b)) continue;
+            }
+            Call(b, Hook.Update);
+        }
+
+        Routines.Tick(endOfFrame: false);
+        Calls.Tick();
+
+        Snapshot();
+        foreach (var b in _frameList)
+            if (b.Started && IsUpdatable(b)) Call(b, Hook.LateUpdate);
+    }
+
+    /// <summary>The GUI pass; the renderer calls it once a frame after drawing the scene.</summary>
+    public void RunGui(IGui gui)
+    {
+        Snapshot();
+        foreach (var b in _frameList)
+            if (b.Started && IsUpdatable(b)) Call(b, Hook.Gui, gui);
+    }
+
+    public void EndFrame()
+    {
+        Routines.Tick(endOfFrame: true);
+        foreach (var o in _pendingDestroy.ToArray()) DestroyNow(o);
+        _pendingDestroy.Clear();
+        _behaviours.RemoveAll(b => b.IsRemoved);
+        IsInFrame = false;
+    }
+
+    /// <summary>Application pause (true) or resume (false) for every live behaviour.</summary>
+    public void SetPaused(bool paused)
+    {
+        Snapshot();
+        foreach (var b in _frameList)
+            if (!b.IsRemoved && !b.Object.IsDestroyed) Call(b, paused ? Hook.Pause : Hook.Resume);
+    }
+
+    private void Snapshot()
+    {
+        _frameList.Clear();
+        _frameList.AddRange(_behaviours);
+    }
+
+    private static bool IsUpdatable(Behaviour b) => !b.IsRemoved && !b.Object.IsDestroyed && b.IsActiveAndEnabled;
+
+    private enum Hook { Create, Enable, Start, Update, LateUpdate, Gui, Disable, Pause, Resume, Destroy }
+
+    /// <summary>A hook that throws ends alone: it is logged and the frame goes on.</summary>
+    private static void Call(Behaviour b, Hook hook, IGui? gui = null)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create: b.OnCreate(); break;
+                case Hook.Enable: b.OnEnable(); break;
+                case Hook.Start: b.OnStart(); break;
+                case Hook.Update: b.OnUpdate(); break;
+                case Hook.LateUpdate: b.OnLateUpdate(); break;
+                case Hook.Gui: b.OnGui(gui!); break;
+                case Hook.Disable: b.OnDisable(); break;
+                case Hook.Pause: b.OnPause(true); break;
+                case Hook.Resume: b.OnPause(false); break;
+                case Hook.Destroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Logging.Log.Error(b, $"On{hook} failed: {e}"); }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tarnwick;
+
+/// <summary>Where the game finds its packaged resources.</summary>
+public static class GameResources
+{
+    public static string Root => AppContext.BaseDirectory;
+}
