@@ -12,19 +12,23 @@ public sealed class GameCollection
     public const string Name = "game statics";
 }
 
-/// <summary>A headless host on a fresh temporary data folder with the game's content registered.</summary>
+/// <summary>
+/// A headless host with a fixed frame time on a fresh temporary folder, for one test. By default the folder is
+/// also the resource root; with <c>packaged</c> the game's own packaged resources and content are used.
+/// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(float frameSeconds = 0.1f, int screenWidth = 1280, int screenHeight = 720)
+    public GameFixture(float frameSeconds = 0.1f, bool packaged = false, int screenWidth = 1280, int screenHeight = 720)
     {
-        DataFolder = Directory.CreateTempSubdirectory("tarnwick-game-").FullName;
+        Folder = Directory.CreateTempSubdirectory("tarnwick-game-test-").FullName;
         Backend = new HeadlessBackend(frameSeconds);
-        Host = new Host(Backend, new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = 1234, Width = screenWidth, Height = screenHeight },
-            GameResources.Root, logToFile: false);
-        TarnwickGame.RegisterContent(World);
+        Host = new Host(Backend,
+            new HostOptions { DataFolder = Folder, FixedDeltaTime = frameSeconds, Seed = 1234, Width = screenWidth, Height = screenHeight },
+            packaged ? GameResources.Root : Folder, logToFile: false);
+        if (packaged) TarnwickGame.RegisterContent(World);
     }
 
-    public string DataFolder { get; }
+    public string Folder { get; }
     public HeadlessBackend Backend { get; }
     public Host Host { get; }
     public World World => Host.World;
@@ -63,9 +67,17 @@ public sealed class GameFixture : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Writes a file under the resource root, creating its folders.</summary>
+    public void WriteResource(string relativePath, byte[] bytes)
+    {
+        var path = Path.Combine(Folder, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }
