@@ -9,16 +9,27 @@ public sealed class CDataCheck
 {
     private readonly List<CDataProblem> _problems = new();
 
-    private CDataCheck(CTableDataManager data) => Data = data;
+    private HashSet<int>? _skillCodes;
+
+    private CDataCheck(CTableDataManager data, string? resourceRoot)
+    {
+        Data = data;
+        ResourceRoot = resourceRoot;
+    }
 
     public CTableDataManager Data { get; }
+
+    /// <summary>The folder holding "ProjectData" when the checked folder is a packaged "ProjectData/TableData"; else null.</summary>
+    public string? ResourceRoot { get; }
 
     public IReadOnlyList<CDataProblem> Problems => _problems;
 
     public static CDataCheck Run(string folder)
     {
         var data = CTableDataManager.LoadFolder(folder);
-        var check = new CDataCheck(data);
+        var full = new DirectoryInfo(folder);
+        var root = full.Name == "TableData" && full.Parent is { Name: "ProjectData" } projectData ? projectData.Parent?.FullName : null;
+        var check = new CDataCheck(data, root);
         check.CheckLoad();
         if (data.LoadResult.Error is null) check.CheckTables();
         return check;
@@ -35,6 +46,31 @@ public sealed class CDataCheck
     /// <summary>A table's rows when it is loaded; null (check skipped) while its row class is not written yet.</summary>
     public IEnumerable<T>? RowsOf<T>(string table) where T : CParse =>
         Data.FindTable(table) is { Schema: not null } t ? t.Rows.Cast<T>() : null;
+
+    /// <summary>Levels of one key must run first, first + 1, ... in file order.</summary>
+    public void LevelsInOrder<T>(IReadOnlyList<T> rows, Func<T, int> level, int first) where T : CParse
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (level(rows[i]) == first + i) continue;
+            Report(rows[i], $"level {level(rows[i])} where {first + i} belongs");
+            return;
+        }
+    }
+
+    /// <summary>A skill code must be one some unit owns.</summary>
+    public void KnownSkill(CParse row, int skillCode)
+    {
+        _skillCodes ??= Data.SkillBaseTable.Rows.Cast<DSkillBase>().Select(r => r.SkillCode).ToHashSet();
+        if (!_skillCodes.Contains(skillCode)) Report(row, $"skill {skillCode} belongs to no unit's SkillBase rows");
+    }
+
+    /// <summary>A name that must be a key of a table; empty is none when allowed. Skipped while the table is pending.</summary>
+    public void KnownName(CParse row, string column, string name, string table, bool optional = true)
+    {
+        if ((optional && name.Length == 0) || IsPending(table)) return;
+        if (!Data.FindTable(table)!.HasKey(name)) Report(row, $"{column}: '{name}' is no key of {table}");
+    }
 
     private bool IsPending(string table) => Data.FindTable(table) is null or CPendingTable;
 
