@@ -126,7 +126,7 @@ public abstract class CBaseScene : Behaviour
     /// <summary>Loads the engine scene of the map row and waits for it; nothing when the row or its file is missing.</summary>
     protected IEnumerator LoadMapScene()
     {
-        var fileName = CTableDataManager.Get?.GetMapFileName(m_nMapGeneralTypeCode);
+        var fileName = CSceneTemplates.MapSceneName(m_nMapGeneralTypeCode);
         if (string.IsNullOrEmpty(fileName)) yield break;
         m_pAsyc = World.Scenes.LoadAsync(fileName);
         while (!m_pAsyc.IsDone) yield return null;

@@ -36,7 +36,7 @@ public static class CTexts
 
     public static string Get(int key)
     {
-        var text = CTableDataManager.Get?.GetText(key.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var text = CProjectManager.Existing?.TableDataManager?.GetText(key);
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Framework;
@@ -6,14 +5,6 @@ namespace Tarnwick.Framework;
 // Stand-ins for managers of other subsystems: only what start-up, the scene switch, navigation and the
 // framework windows call. Each goes when its subsystem lands.
 
-public sealed class CTableDataManager : Behaviour
-{
-    public static CTableDataManager? Get => CProjectManager.Get.TableDataManager;
-    public void Initialize() { }
-    public string GetText(string key) => "";
-    public string? GetMapFileName(int nMapCode) => null;
-    public string? GetUIResourcePath(string key) => CUIManager.FallbackPaths.TryGetValue(key, out var p) ? p : null;
-}
 
 public sealed class CGameDataManager : Behaviour
 {
@@ -40,19 +31,7 @@ public sealed class CRegistManager : Behaviour
     public void SaveReg_Value(E_RegID eID, bool value) => World.Platform.Preferences.SetString(eID.ToString(), value ? "True" : "False");
 }
 
-public sealed class CAdvertisingTimeManager : Behaviour
-{
-    public void Initialize() { }
-    public void ResetNowUpdateTime() { }
-}
 
-public enum E_ButtonDivision
-{
-    eNone = -1, InGameJoyPad = 0, InGameDash = 1, InGameAddAbility = 2, TeamSelectHunterButton = 3, TeamSelectHunterSelectSlot = 4,
-    LeaderChangeLeaderSlot = 5, LeaderChangeTeamAbilityDesc = 6, ItemEnchantItemEnchantTab = 7, ItemEnchantEnchantButton = 8,
-    GuardianStoneGuardianStoneTab = 9, GuardianStoneGuardianStoneOpenButton = 10, GuardianStoneGuardianStoneEquipButton = 11,
-    ColosseumColosseumButton = 12, ColosseumCharacterSlot = 13,
-}
 
 public sealed class CTutorialManager : Behaviour
 {
@@ -117,12 +96,6 @@ public sealed class CEffectManager : Behaviour
     public void ClearEffect() { }
 }
 
-public sealed class CResourceManager : Behaviour
-{
-    public static CResourceManager? Get => CProjectManager.Get.ResourceManager;
-    public void ClearRes() { }
-    public static SceneObject? LoadTemplate(string path) => World.Current.Resources.Load<SceneObject>(path);
-}
 
 public sealed class CMapEntity : Behaviour
 {
@@ -135,37 +108,6 @@ public static class CCameraMng
     public static void ResetViewMode() { }
 }
 
-/// <summary>Loading steps run one after another, one step a frame.</summary>
-public sealed class CSequencialTaskManager
-{
-    private readonly Queue<IEnumerator> enumerators = new();
-    private readonly Action? m_pCallbackOnComplete;
-
-    public CSequencialTaskManager(Action? onComplete = null) => m_pCallbackOnComplete = onComplete;
-
-    public bool IsDone { get; private set; }
-    public float Progress { get; private set; }
-
-    public void Add(IEnumerator task) => enumerators.Enqueue(task);
-
-    public void ClearTask() => enumerators.Clear();
-
-    public IEnumerator Run()
-    {
-        var total = enumerators.Count;
-        while (enumerators.Count > 0)
-        {
-            Progress = (float)(total - enumerators.Count) / total;
-            var task = enumerators.Dequeue();
-            while (task.MoveNext()) yield return null;
-            yield return null;
-        }
-        Progress = 1;
-        IsDone = true;
-        m_pCallbackOnComplete?.Invoke();
-        yield return null;
-    }
-}
 
 /// <summary>A scene's music from its map row.</summary>
 public static class CSceneMusic

@@ -1,3 +1,5 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Framework;
@@ -16,7 +18,8 @@ public static class CRootTemplate
         settings.m_pGuiFPSCounter = fps.Add<CFPSCounter>();
         fps.SetActive(false);
 
-        Child<CTableDataManager>(root, "TableDataManager");
+        var tables = Child<CTableDataManager>(root, "TableDataManager");
+        tables.Object.Add<CTextParseEntity>();
         Child<CGameDataManager>(root, "GameDataManager");
         Child<CStateManager>(root, "StateManager");
         Child<CResourceManager>(root, "ResourceManager");
@@ -45,11 +48,12 @@ public static class CRootTemplate
     private static void BuildUIManager(SceneObject root)
     {
         var manager = Child<CUIManager>(root, "UIManager");
-        var uiRoot = CWindowKit.CreateUiRoot(manager.Object);
+        var uiRoot = manager.Object.AddChild("UI Root");
+        uiRoot.Layer = CWindowKit.UiLayer;
+        uiRoot.Add<UiRoot>();
         manager.uiRoot = uiRoot;
-        manager.mainUIs = uiRoot.AddChild("MainUIs");
-        manager.mainLastUIs = uiRoot.AddChild("MainLastUIs");
-        manager.mainUIs.Layer = CWindowKit.UiLayer;
-        manager.mainLastUIs.Layer = CWindowKit.UiLayer;
+        manager.mainUIs = uiRoot.AddChild(UiRoot.WindowsName);
+        manager.mainLastUIs = uiRoot.AddChild(UiRoot.TopWindowsName);
+        manager.mainUIs.Layer = manager.mainLastUIs.Layer = CWindowKit.UiLayer;
     }
 }

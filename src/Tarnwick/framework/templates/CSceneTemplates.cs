@@ -19,6 +19,14 @@ public static class CSceneTemplates
         scenes.Register(new SceneDefinition(LobbyMapScene, new Color(0.45f, 0.42f, 0.4f), false, _ => { }));
     }
 
+    /// <summary>The engine scene of a map code; none for a code without a map.</summary>
+    public static string? MapSceneName(int nMapCode) => nMapCode switch
+    {
+        CSceneManager.LogoMapCode => LogoMapScene,
+        CSceneManager.LobbyMapCode => LobbyMapScene,
+        _ => null,
+    };
+
     private static SceneObject Controller<T>(string name, E_SceneType type, int mapCode) where T : CBaseScene, new()
     {
         var o = new SceneObject(name);

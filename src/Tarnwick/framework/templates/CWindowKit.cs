@@ -6,6 +6,4 @@ namespace Tarnwick.Framework;
 public static class CWindowKit
 {
     public const int UiLayer = 5;
-
-    public static SceneObject CreateUiRoot(SceneObject parent) => parent.AddChild("UI Root");
 }

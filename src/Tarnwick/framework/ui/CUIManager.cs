@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using Tarnwick.Engine.Routines;
 using System.Collections;
 using System.Numerics;
@@ -114,7 +115,10 @@ public sealed class CUIManager : Behaviour
         return CResourceManager.LoadTemplate(UIFolder + path);
     }
 
-    private static string? ResourcePathOf(string key) => CTableDataManager.Get?.GetUIResourcePath(key);
+    /// <summary>The interface row's path; the framework's own windows also answer before the table is loaded.</summary>
+    private static string? ResourcePathOf(string key) =>
+        CProjectManager.Get.TableDataManager?.UITable.GetData(key)?.ResourcePath is { Length: > 0 } path ? path
+        : FallbackPaths.GetValueOrDefault(key);
 
     /// <summary>The template of a sub-window (rows, slots, effects), not placed anywhere.</summary>
     public SceneObject? CreateSubUI(string key)
