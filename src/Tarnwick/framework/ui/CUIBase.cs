@@ -30,7 +30,7 @@ public class CUIBase : Behaviour
     }
 
     /// <summary>Whether a press may act: every button of the game ignores presses made with more than one finger.</summary>
-    protected bool IsSingleTouch => World.Input.TouchCount <= 1;
+    protected bool IsSingleTouch => Object.World is { } world && world.Input.TouchCount <= 1;
 
     public void FindPanels() => panels ??= Object.GetAllInChildren<UiPanel>().ToArray();
 
