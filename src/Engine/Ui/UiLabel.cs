@@ -122,7 +122,8 @@ public sealed class UiLabel : Widget
                 var w = measurer.Measure(chars[end].C.ToString(), FontSize);
                 if (MaxWidth > 0 && width + w > MaxWidth && end > start)
                 {
-                    if (lastBreak > start) end = lastBreak;
+                    // A space that overflows ends the line where it stands; otherwise go back to the last break.
+                    if (chars[end].C != ' ' && lastBreak > start) end = lastBreak;
                     break;
                 }
                 width += w;

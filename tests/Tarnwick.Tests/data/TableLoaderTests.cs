@@ -23,6 +23,9 @@ public class TableLoaderTests
     [InlineData(1)]
     [InlineData(14)]
     [InlineData(25)]
+    [InlineData(30)]
+    [InlineData(52)]
+    [InlineData(70)]
     public void A_bad_cell_ends_its_file_and_every_later_file(int fileNumber)
     {
         using var fixture = new DataFixture();

@@ -166,9 +166,8 @@ public class TaskRunnerTests
     {
         using var f = new GameFixture(frameSeconds: 0.1f);
         var log = new List<string>();
-        CParallelTaskManager runner;
         long completedIn = 0;
-        runner = new CParallelTaskManager(() => completedIn = Frame(f));
+        var runner = new CParallelTaskManager(() => completedIn = Frame(f));
         runner.Add(Outer());
         runner.Add(Waiter());
         runner.Add(Ticker());

@@ -95,16 +95,16 @@ public abstract class UiTween : Behaviour
                 f = System.Math.Clamp(f, 0f, 1f);
                 break;
         }
-        if (Style == TweenStyle.Once && (f >= 1f || f <= 0f))
+        if (Style == TweenStyle.Once && (_direction > 0 ? f >= 1f - 1e-5f : f <= 1e-5f))
         {
-            Factor = f >= 1f ? 1f : 0f;
+            Factor = _direction > 0 ? 1f : 0f;
             Sample(Factor);
             Enabled = false;
             UiHandlers.Invoke(_onFinished, this, this);
             return;
         }
-        Factor = f;
-        Sample(f);
+        Factor = System.Math.Clamp(f, 0f, 1f);
+        Sample(Factor);
     }
 
     private float Eased(float t) => Ease switch
