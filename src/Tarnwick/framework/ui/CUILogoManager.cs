@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui.Tweens;
 
 namespace Tarnwick.Framework;
 
@@ -8,6 +9,10 @@ namespace Tarnwick.Framework;
 /// </summary>
 public sealed class CUILogoManager : CUIBase
 {
+    public UiAlphaTween? m_tweenAlphaCompanyLogo;
+    public UiAlphaTween? m_tweenAlphaGameNameLogo;
+    public UiAlphaTween? m_tweenAlphaCharacterLogo;
+    public UiAlphaTween? m_tweenGameTitle;
     public SceneObject? m_particleCamera;
     public SceneObject? m_btnClick;
     public bool m_checkGameStart;
@@ -21,9 +26,6 @@ public sealed class CUILogoManager : CUIBase
     /// <summary>Seconds the start timer must have counted before a tap is taken.</summary>
     public const float TapAcceptTime = 2f;
 
-    /// <summary>Restarts the title's tweens from their beginnings; the template wires its tweens here.</summary>
-    public event Action? PlayTweens;
-
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
@@ -36,7 +38,12 @@ public sealed class CUILogoManager : CUIBase
         m_particleCamera?.SetActive(false);
         m_btnClick?.SetActive(false);
         CGoogleLoginManager.Get?.VersionCheckStart();
-        PlayTweens?.Invoke();
+        foreach (var tween in new[] { m_tweenAlphaCompanyLogo, m_tweenAlphaGameNameLogo, m_tweenAlphaCharacterLogo, m_tweenGameTitle })
+        {
+            if (tween is null) continue;
+            tween.ResetToBeginning();
+            tween.PlayForward();
+        }
     }
 
     public void OnFinishCompanyTweenAlpha()

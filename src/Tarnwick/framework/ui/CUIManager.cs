@@ -194,7 +194,11 @@ public sealed class CUIManager : Behaviour
     public void RefreshTexts()
     {
         foreach (var window in m_DicActivatedUIUnits.Values.ToList())
-            if (window.IsAlive() && window is IRetext retext) retext.RefreshText();
+        {
+            if (!window.IsAlive()) continue;
+            CTextLabel.ApplyAll(window.Object);
+            if (window is IRetext retext) retext.RefreshText();
+        }
     }
 
     public string GetColorToString(int index) => m_strColorList[index];

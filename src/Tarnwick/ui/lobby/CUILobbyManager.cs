@@ -9,9 +9,6 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUILobbyManager : CUIBase, IRetext
 {
-    public const int PlayText = 2101;
-    public const int OptionText = 1110;
-
     public UiLabel? m_labelPlay;
     public UiLabel? m_labelOption;
 
@@ -28,8 +25,8 @@ public sealed class CUILobbyManager : CUIBase, IRetext
 
     public void RefreshText()
     {
-        if (m_labelPlay is not null) m_labelPlay.Text = CTexts.Get(PlayText);
-        if (m_labelOption is not null) m_labelOption.Text = CTexts.Get(OptionText);
+        if (m_labelPlay is not null) m_labelPlay.Text = CTexts.Get(CTexts.Play);
+        if (m_labelOption is not null) m_labelOption.Text = CTexts.Get(CTexts.Options);
     }
 
     public void OnClickPlay()
