@@ -62,6 +62,9 @@ public sealed class CParallelTaskManager
                     case IEnumerator nested:
                         stack.Push(nested);
                         break;
+                    case IEnumerable steps and not string:
+                        stack.Push(steps.GetEnumerator());
+                        break;
                     case Wait or IAsyncOperation or Routine:
                         yield return top.Current;
                         break;
