@@ -1,4 +1,5 @@
 using Tarnwick.Tools.Atlas;
+using Tarnwick.Tools.Data;
 using Tarnwick.Tools.Sound;
 
 namespace Tarnwick.Tools;
@@ -9,7 +10,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | gen-atlases [DIR]");
+            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | gen-atlases [DIR] | check-data [DIR]");
             return 2;
         }
         switch (args[0])
@@ -26,6 +27,8 @@ public static class Program
                 foreach (var f in AtlasCatalog.WriteAll(dir)) Console.WriteLine(f);
                 return 0;
             }
+            case "check-data":
+                return DataCheckCommand.Run(args.Length > 1 ? args[1] : null);
             default:
                 Console.Error.WriteLine($"unknown command '{args[0]}'");
                 return 2;
