@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 
@@ -14,9 +15,9 @@ public static class CWindowKit
     public const int UiLayer = 5;
 
     public static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.72f);
-    public static readonly Color PanelFill = new(0.10f, 0.12f, 0.19f, 0.97f);
+    public static readonly Color PanelFill = new(0.22f, 0.13f, 0.10f, 0.97f);
     public static readonly Color PanelRim = new(0.55f, 0.46f, 0.27f);
-    public static readonly Color HeaderFill = new(0.16f, 0.19f, 0.30f);
+    public static readonly Color HeaderFill = new(0.62f, 0.16f, 0.14f);
     public static readonly Color Gold = new(1f, 0.84f, 0.42f);
     public static readonly Color Text = new(0.93f, 0.94f, 0.97f);
     public static readonly Color SubText = new(0.66f, 0.70f, 0.80f);
@@ -24,6 +25,33 @@ public static class CWindowKit
     public static readonly Color ButtonRim = new(1f, 0.80f, 0.40f);
     public static readonly Color QuietButtonFill = new(0.24f, 0.28f, 0.40f);
     public static readonly Color QuietButtonRim = new(0.46f, 0.52f, 0.68f);
+
+    public const string AtlasPath = "ProjectData/Atlases/UiCommon";
+
+    /// <summary>The shared atlas of panels, frames and buttons; without it the pieces fall back to flat colours.</summary>
+    private static SpriteAtlas? Atlas => World.CurrentOrNull?.Resources.Load<SpriteAtlas>(AtlasPath);
+
+    /// <summary>A nine-sliced sprite of the shared atlas, or a flat rectangle of the fallback colour when it is missing.</summary>
+    public static Widget Sliced(SceneObject o, string sprite, float w, float h, Color fallback, bool blocks = false)
+    {
+        Widget widget;
+        if (Atlas is { } atlas && atlas.GetSprite(sprite) is not null)
+        {
+            var s = o.Add<UiSprite>();
+            s.SetSprite(atlas, sprite);
+            s.Kind = SpriteKind.Sliced;
+            widget = s;
+        }
+        else
+        {
+            widget = o.Add<UiRectangle>();
+            widget.Color = fallback;
+        }
+        widget.Width = w;
+        widget.Height = h;
+        widget.BlocksPointer = blocks;
+        return widget;
+    }
 
     /// <summary>A child placed at a UI position (origin at the screen centre, y up).</summary>
     public static SceneObject Place(SceneObject parent, string name, float x, float y)
@@ -46,13 +74,13 @@ public static class CWindowKit
     /// <summary>A darkened full screen that takes every press, so nothing behind a popup can be touched.</summary>
     public static UiRectangle Dimmer(SceneObject parent) => Rect(parent, "Dimmer", 0, 0, 4000, 4000, Backdrop, blocks: true);
 
-    /// <summary>A framed panel: rim, fill and a header strip; returns the fill's object, where contents go.</summary>
+    /// <summary>A framed popup panel with a ribbon for its title; returns its object, where contents go.</summary>
     public static SceneObject Frame(SceneObject parent, string name, float x, float y, float w, float h, bool header = true)
     {
         var frame = Place(parent, name, x, y);
-        Rect(frame, "Rim", 0, 0, w + 6, h + 6, PanelRim, blocks: true);
-        Rect(frame, "Fill", 0, 0, w, h, PanelFill);
-        if (header) Rect(frame, "Header", 0, h / 2 - 34, w, 68, HeaderFill);
+        Sliced(Place(frame, "Shadow", 8, -10), "shadow", w + 40, h + 40, new Color(0, 0, 0, 0.35f));
+        Sliced(frame, "panel_popup", w, h, PanelFill, blocks: true);
+        if (header) Sliced(Place(frame, "Header", 0, h / 2 - 4), "title_ribbon", System.Math.Min(w - 120, 420), 72, HeaderFill);
         return frame;
     }
 
@@ -75,16 +103,11 @@ public static class CWindowKit
         Action onClick, bool quiet = false, float fontSize = 28)
     {
         var o = Place(parent, name, x, y);
-        var rim = o.Add<UiRectangle>();
-        rim.Width = w + 6;
-        rim.Height = h + 6;
-        rim.Color = quiet ? QuietButtonRim : ButtonRim;
-        var fill = Rect(o, "Fill", 0, 0, w, h, quiet ? QuietButtonFill : ButtonFill);
-        Rect(o, "Shine", 0, h / 4, w - 8, h / 2 - 6, new Color(1, 1, 1, 0.10f));
+        var face = Sliced(o, quiet ? "btn_blue" : "btn_gold", w, h, quiet ? QuietButtonFill : ButtonFill);
         var button = o.Add<UiButton>();
-        button.TintTarget = fill;
+        button.TintTarget = face;
         button.AddClick(onClick);
-        var caption = Label(o, "Caption", 0, 0, fontSize, Text);
+        var caption = Label(o, "Caption", 0, 2, fontSize, Text);
         return (button, caption);
     }
 }

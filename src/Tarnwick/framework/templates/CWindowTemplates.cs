@@ -83,9 +83,8 @@ public static class CWindowTemplates
         w.m_bIsDontDestory = true;
         Rect(o, "Background", 0, 0, 4000, 4000, new Color(0.05f, 0.06f, 0.10f), blocks: true);
         Caption(Label(o, "Label", 0, -210, 30, SubText), CTexts.Loading);
-        Rect(o, "BarRim", 0, -260, 806, 30, PanelRim);
-        Rect(o, "BarBack", 0, -260, 800, 24, PanelFill);
-        var fill = Rect(o, "BarFill", -400, -260, 800, 24, Gold);
+        Sliced(Place(o, "BarBack", 0, -260), "gauge_bg", 812, 34, PanelFill);
+        var fill = Sliced(Place(o, "BarFill", -400, -260), "gauge_yellow", 800, 24, Gold);
         fill.Pivot = Pivot.Left;
         var bar = o.Add<UiProgressBar>();
         bar.Foreground = fill;
@@ -168,8 +167,8 @@ public static class CWindowTemplates
         var o = Window<CUIOption>(CUIKey.UIOption, out var w);
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 900, 600);
-        w.m_labelMainTitle = Label(f, "Title", 0, 266, 36, Gold);
-        Button(f, "Close", 395, 266, 70, 50, w.OnClickClose, quiet: true, fontSize: 26).Caption.Text = "X";
+        w.m_labelMainTitle = Label(f, "Title", 0, 300, 36, CWindowKit.Text);
+        Button(f, "Close", 410, 265, 64, 56, w.OnClickClose, quiet: true, fontSize: 28).Caption.Text = "X";
 
         w.m_labelBackgroundSoundDesc = Label(f, "MusicDesc", -400, 170, 30, CWindowKit.Text, alignment: TextAlignment.Left);
         w.m_labelBtnBackgroundSoundOn = Caption(Button(f, "MusicOn", 120, 170, 160, 56, w.OnClickBtnBackgroundSoundOn, quiet: true).Caption, CTexts.SoundOn);
@@ -214,7 +213,7 @@ public static class CWindowTemplates
         var o = Window<CUICreditManager>(CUIKey.UICreditManager, out var w);
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 760, 560);
-        Caption(Label(f, "Title", 0, 246, 36, Gold), CTexts.Credits);
+        Caption(Label(f, "Title", 0, 280, 36, CWindowKit.Text), CTexts.Credits);
         Caption(Label(f, "Body", 0, 20, 30, CWindowKit.Text, maxWidth: 680), CTexts.CreditsBody);
         Caption(Button(f, "Close", 0, -220, 240, 66, w.OnClickClose).Caption, CTexts.Close);
         return o;
