@@ -1,4 +1,4 @@
-namespace Tarnwick.Framework;
+namespace Tarnwick;
 
 /// <summary>The navigation states the state manager stacks; each window state maps to one window.</summary>
 public enum E_PositionState

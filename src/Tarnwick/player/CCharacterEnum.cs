@@ -1,4 +1,4 @@
-namespace Tarnwick.Player;
+namespace Tarnwick;
 
 /// <summary>Kinds of units and equipment kept in the player's records and the unit tables.</summary>
 public static class CCharacterEnum

@@ -1,5 +1,5 @@
 using MessagePack;
-using static Tarnwick.Player.CCharacterEnum;
+using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Player;
 

@@ -1,5 +1,4 @@
 using MessagePack;
-using Tarnwick.Framework;
 
 namespace Tarnwick.Player;
 

@@ -1,4 +1,4 @@
-namespace Tarnwick.Player;
+namespace Tarnwick;
 
 // The kinds stored in the player's records; their numbers are what the save file holds.
 
