@@ -8,15 +8,6 @@ public enum E_ItemAbilityType
     eEnemyKillVampPer = 6, eCoolTimeDecrease = 7,
 }
 
-public enum E_GuardianStoneType
-{
-    eNone = 0, eLuck = 1, eExchange = 2, eSlowdown = 3, eShield = 4, eContinuousHit = 5, eDoubleEdged = 6, eAnger = 7,
-    eDevilishHomicide = 8, eAbsorption = 9, eVeteran = 10, eGuardian = 11, eColdBlooded = 12, eJungleLaw = 13,
-    eFrenzy = 14, eExplosiveFiring = 15, eClever = 16, eTranscendence = 17, eRevival = 18, eOverwhelmed = 19,
-    eBeastOfPrey = 20, eCollaboration = 21, eSacrifice = 22, eHeartless = 23, eFightingSpirit = 24, eWealthy = 25,
-    eDuctility = 26, eCounterAttack = 27, eEmptiness = 28, eAwaken = 29, eDominate = 30, eSelection = 31, eNimble = 32,
-}
-
 public enum E_AchievementType
 {
     eNone = -1, eCumulativeEnemyKillCount = 0, eCumulativeBossKillCount = 1, eCumulativeEliteKillCount = 2,
@@ -53,43 +44,5 @@ public enum E_PetKind
 
 public enum E_PetGradeType { eNone = 0, eNormal = 1, eElite = 2, eUnique = 3 }
 
-public enum E_TutorialStateType { eNone = -1, eMove = 0, eButton = 1, eTalk = 2, eColosseumPlacement = 3 }
-
-public enum E_TutorialProgressType { eNone = -1, eStart = 0, eIntermediate = 1, eEnd = 2 }
-
-public enum E_ButtonDivision
-{
-    eNone = -1, InGameJoyPad = 0, InGameDash = 1, InGameAddAbility = 2, TeamSelectHunterButton = 3,
-    TeamSelectHunterSelectSlot = 4, LeaderChangeLeaderSlot = 5, LeaderChangeTeamAbilityDesc = 6,
-    ItemEnchantItemEnchantTab = 7, ItemEnchantEnchantButton = 8, GuardianStoneGuardianStoneTab = 9,
-    GuardianStoneGuardianStoneOpenButton = 10, GuardianStoneGuardianStoneEquipButton = 11,
-    ColosseumColosseumButton = 12, ColosseumCharacterSlot = 13,
-}
-
 public enum E_VeldrunPassType { eNormalPass = 0, eHunterPass = 1 }
 
-public enum E_PetKindType
-{
-    eNone = -1, ePet1 = 0, ePet2, ePet3, ePet4, ePet5, ePet6, ePet7, ePet8, ePet9, ePet10, ePet11, ePet12, ePet13,
-    ePet14, ePet15,
-}
-
-public enum E_Ultimate { eNone = -1, eUltimate1 = 0, eUltimate2, eUltimate3, eUltimate4, eUltimate5, eUltimate6 }
-
-public enum E_RandomOptionType
-{
-    eNone = -1, eAttackPower = 0, eHealPoint = 1, eDefencePower = 2, eCriticalPer = 3, eEnemyKillVampPer = 4,
-    eCoolTimeDecrease = 5, eMoveSpeedPer = 6, eInstantDeath = 7, eReviveTimeDecrease = 8,
-    eEnemyAttackPowerDecrease = 9, eEnemyMoveSpeedDecrease = 10, eEnemyHealPointDecrease = 11,
-}
-
-public enum E_AddAbilityOptionType
-{
-    eNone = -1, eMoveSpeedPer = 0, eAttackPer = 1, eCriticlaPer = 2, eEnemyDieHPRecoveryPer = 3, eDefencePer = 4,
-    eActiveSkillCooltimeDecreasePer = 5, eMaxHPInCreasePer = 6, eDidPer = 7, eReviveTimeDecreasePer = 8,
-    eNormalEnemyAtkDecreasePer = 9, eEleteAtkDcreasePer = 10, eNormalEnemyMaxHPDecreasePer = 11,
-    eEleteEnemyMaxHPDecreasePer = 12, eNormalEnemyMoveSpeedDecreasePer = 13, eEleteEnemyMoveSpeedDecreasePer = 14,
-    eNormalEnemyAtkSpeedDecreasePer = 15, eEleteEnemyAtkSpeedDecreasePer = 16, OneTimeHPDecovery = 17,
-}
-
-public enum E_ApplicationType { eNone = -1, eContinuation = 0, eOneOff = 1 }
