@@ -40,6 +40,20 @@ public sealed partial class CPetBaseInfo
     public List<CPetRandomOptionInfo>? m_listPetRandomOptionInfo;
 
     public static CPetBaseInfo Create() => new() { m_ultimate = new(), m_listPetRandomOptionInfo = new() };
+
+    public CPetRandomOptionInfo? FindFixedRandomOptionInfo() => m_listPetRandomOptionInfo?.Find(o => o.m_isFixed);
+
+    public void InitFixedRandomOptionInfo()
+    {
+        foreach (var option in m_listPetRandomOptionInfo ?? []) option.m_isFixed = false;
+    }
+
+    public bool CheckFixedIconState() => FindFixedRandomOptionInfo() is not null;
+
+    public E_RandomOptionType FindFixedRandomOptionType() => FindFixedRandomOptionInfo()?.m_eRandomOptionType ?? E_RandomOptionType.eNone;
+
+    public List<E_RandomOptionType> FindOtherRandomOptionType(E_RandomOptionType eRandomOptionType) =>
+        (m_listPetRandomOptionInfo ?? []).Where(o => o.m_eRandomOptionType != eRandomOptionType).Select(o => o.m_eRandomOptionType).ToList();
 }
 
 [MessagePackObject(true)]
