@@ -1,5 +1,6 @@
 using Tarnwick.Tools.Atlas;
 using Tarnwick.Tools.Data;
+using Tarnwick.Tools.Player;
 using Tarnwick.Tools.Sound;
 
 namespace Tarnwick.Tools;
@@ -10,7 +11,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | gen-atlases [DIR] | check-data [DIR]");
+            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | gen-atlases [DIR] | check-data [DIR] | save-loop DIR");
             return 2;
         }
         switch (args[0])
@@ -29,6 +30,8 @@ public static class Program
             }
             case "check-data":
                 return DataCheckCommand.Run(args.Length > 1 ? args[1] : null);
+            case "save-loop" when args.Length > 1:
+                return SaveLoopCommand.Run(args[1], Console.Out);
             default:
                 Console.Error.WriteLine($"unknown command '{args[0]}'");
                 return 2;

@@ -1,3 +1,4 @@
+using Tarnwick.Player;
 using System.Collections;
 using Tarnwick.Engine.Routines;
 
@@ -24,7 +25,8 @@ public sealed class CLobbyScene : CBaseScene
     private static IEnumerator GameLogoUI()
     {
         CUIManager.Get?.SetVisible(CUIKey.UILobbyManager, true, true);
-        if (CGameDataManager.Get is { IsAllClearTutorial: false }) CTutorialManager.Get?.SetTutorialProgressInfo();
+        if (CGameDataManager.Get is { m_PlayerInfo.AllClearTutorial: false }) CTutorialManager.Get?.SetTutorialProgressInfo();
+        if (CGameDataManager.Get is { } data) data.NowPositionDirectType = CGameDataManager.E_PositionDirectType.eRight;
         yield return null;
     }
 

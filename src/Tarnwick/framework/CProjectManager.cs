@@ -1,3 +1,4 @@
+using Tarnwick.Player;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
@@ -143,12 +144,32 @@ public sealed class CProjectManager : Behaviour
             ("TableData", () => Need(m_pTableDataManager).Initialize()),
             ("Clock", () => Need(m_pAdvertisingTimeManager).Initialize()));
         Group("2 InitializeManager() : e = ", ("Preferences", () => Need(m_pRegistManager).Initialize()));
+        BindPlayerData();
         if (!Group("2 InitializeManager() : e = ", ("PlayerData", () => Need(m_pGameDataManager).Initialize()))) IsPlayerDataBroken = true;
         Group("2 InitializeManager() : e = ", ("Tutorial", () => Need(m_pTutorialManager).Initialize()));
         Group("2 InitializeManager() : e = ", ("Sound", () => Need(m_pSoundManager).Initialize()));
         Group("4 InitializeManager() : e = ",
             ("SignIn", () => Need(m_pGoogleLoginManager).Initialize()),
             ("Ads", () => Need(m_pAdsManager).Initialize()));
+    }
+
+    /// <summary>What the player data needs from the root before it loads: its file's name, version, tables and clock.</summary>
+    private void BindPlayerData()
+    {
+        if (m_pTableDataManager is { } tables && m_pSettingManager is { } settings) tables.m_fnLanguage = () => settings.m_eLanguage;
+        if (m_pGameDataManager is not { } data) return;
+        data.m_strProjectName = m_pSettingManager?.ProjectName ?? data.m_strProjectName;
+        data.m_nSaveDataVersion = m_nSaveDataVersion;
+        data.m_pTableData = m_pTableDataManager;
+        data.m_pClock = m_pAdvertisingTimeManager;
+        data.PlayerNotice = ShowPlayerNotice;
+    }
+
+    /// <summary>A one-button notice that leaves the position state alone (a failed save, a damaged file set aside).</summary>
+    private void ShowPlayerNotice(string message)
+    {
+        Log.Warning(this, message);
+        CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, message, null, null, null);
     }
 
     private static T Need<T>(T? manager) where T : class =>

@@ -1,3 +1,4 @@
+using Tarnwick.Player;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Scene;

@@ -1,3 +1,4 @@
+using Tarnwick.Player;
 using System.Globalization;
 using Tarnwick.Engine.Platform;
 using Tarnwick.Engine.Scene;

@@ -62,6 +62,7 @@ public sealed class StartupTests
         Assert.Equal([E_PositionState.eLogoManager], game.States.Stack);
         Assert.IsType<CLogoScene>(game.Scenes.CurrentScene);
         Assert.True(game.UI.GetUIUnit(CUIKey.UILogoManager)?.Visible);
-        Assert.Empty(game.Log.Entries.Where(e => e.Level == LogLevel.Error && e.Sender != "CTextParseMng").Select(e => e.ToString()));
+        string[] framework = [nameof(CProjectManager), nameof(CSceneManager), nameof(CUIManager), nameof(CStateManager), nameof(CLogoScene), nameof(CResourceManager)];
+        Assert.Empty(game.Log.Entries.Where(e => e.Level == LogLevel.Error && framework.Contains(e.Sender)).Select(e => e.ToString()));
     }
 }

@@ -126,7 +126,11 @@ public sealed class WindowTests
         lobby.m_labelPlay!.Text = "stale";
         option.m_labelMainTitle!.Text = "stale";
 
+        var save = Path.Combine(game.Folder, "Tarnwick_SaveAccountData.dat");
+        Assert.True(File.Exists(save));
+        File.Delete(save);
         option.OnClick_Kor();
+        Assert.False(File.Exists(save));
         Assert.Equal(E_Language.eKorean, settings.m_eLanguage);
         Assert.Equal("1", prefs.GetString("eLanguage"));
         Assert.NotEqual("stale", lobby.m_labelPlay.Text);
@@ -134,6 +138,7 @@ public sealed class WindowTests
 
         option.OnClick_Eng();
         Assert.Equal("2", prefs.GetString("eLanguage"));
+        Assert.True(File.Exists(save));
     }
 
     [Fact]

@@ -6,30 +6,7 @@ namespace Tarnwick.Framework;
 // framework windows call. Each goes when its subsystem lands.
 
 
-public sealed class CGameDataManager : Behaviour
-{
-    public bool m_bIsAutoMode;
-    public bool m_checkBGMSoundState = true;
-    public bool m_checkEffctSoundState = true;
-    public static CGameDataManager? Get => CProjectManager.Get.GameDataManager;
-    public void Initialize() { }
-    public void ResetRunCounters() { }
-    public void SaveAccountData() { }
-    public void AddFailureGamePlayCount() { }
-    public bool IsAllClearTutorial => true;
-    public string LastSaveTimeText => "";
-}
 
-public sealed class CRegistManager : Behaviour
-{
-    public enum E_RegID { eNone = 1, eFirstPlay, eTutorialPlayed, eBGMSoundState, eEffectSoundState, eLanguage, eAbilityCheckBoxTutorial }
-    public static CRegistManager? Get => CProjectManager.Get.RegistManager;
-    public void Initialize() { }
-    public bool IsReg(E_RegID eID) => !string.IsNullOrEmpty(LoadReg_String(eID));
-    public string LoadReg_String(E_RegID eID) => World.Platform.Preferences.GetString(eID.ToString(), "");
-    public void SaveReg_Value(E_RegID eID, int value) => World.Platform.Preferences.SetString(eID.ToString(), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    public void SaveReg_Value(E_RegID eID, bool value) => World.Platform.Preferences.SetString(eID.ToString(), value ? "True" : "False");
-}
 
 
 

@@ -1,3 +1,4 @@
+using Tarnwick.Player;
 using Tarnwick.Data;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Scene;

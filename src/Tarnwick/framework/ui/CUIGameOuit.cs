@@ -1,3 +1,4 @@
+using Tarnwick.Player;
 namespace Tarnwick.Framework;
 
 /// <summary>The battle's quit confirmation; the game stands still while it is up.</summary>
@@ -15,7 +16,7 @@ public sealed class CUIGameOuit : CUIBase
         if (data is not null)
         {
             data.m_bIsAutoMode = false;
-            data.AddFailureGamePlayCount();
+            data.m_PlayerInfo.AddFailureGamePlayCount(1);
             data.SaveAccountData();
         }
         CStateManager.Get.Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);

@@ -1,3 +1,4 @@
+using Tarnwick.Player;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Ui;
@@ -54,11 +55,11 @@ public sealed class CUIOption : CUIBase, IRetext
         SetText(m_labelGoogleLogin, CTexts.Get(CTexts.SignIn));
         SetText(m_labelGoogleLogOut, CTexts.Get(CTexts.SignOut));
         SetText(m_labelLastSaveTimeDesc, CTexts.Get(CTexts.LastSaveDesc));
-        SetText(m_labelLastSaveTimeValue, CGameDataManager.Get?.LastSaveTimeText ?? "");
+        SetText(m_labelLastSaveTimeValue, CGameDataManager.Get?.m_PlayerInfo?.DataSaveTime ?? "");
         m_fClickTimeTick = 0f;
         var data = CGameDataManager.Get;
-        ApplySoundState(E_SoundState.BGMSound, data?.m_checkBGMSoundState ?? true);
-        ApplySoundState(E_SoundState.FXSound, data?.m_checkEffctSoundState ?? true);
+        ApplySoundState(E_SoundState.BGMSound, data?.BGMSoundState ?? true);
+        ApplySoundState(E_SoundState.FXSound, data?.EffectSoundState ?? true);
     }
 
     private static void SetText(UiLabel? label, string text)
@@ -71,8 +72,10 @@ public sealed class CUIOption : CUIBase, IRetext
         var (onLabel, offLabel) = kind == E_SoundState.BGMSound
             ? (m_labelBtnBackgroundSoundOn, m_labelBtnBackgroundSoundOff)
             : (m_labelBtnEffectSoundOn, m_labelBtnEffectSoundOff);
-        if (onLabel is not null) onLabel.Color = on ? ChosenColor : OtherColor;
-        if (offLabel is not null) offLabel.Color = on ? OtherColor : ChosenColor;
+        var chosen = CGameDataManager.Get?.GetBaseColor(0) ?? ChosenColor;
+        var other = CGameDataManager.Get?.GetBaseColor(5) ?? OtherColor;
+        if (onLabel is not null) onLabel.Color = on ? chosen : other;
+        if (offLabel is not null) offLabel.Color = on ? other : chosen;
         var sound = CSoundManager.Get;
         if (kind == E_SoundState.BGMSound)
         {
@@ -99,8 +102,8 @@ public sealed class CUIOption : CUIBase, IRetext
         m_fClickTimeTick = SoundLockSeconds;
         if (CGameDataManager.Get is { } data)
         {
-            if (kind == E_SoundState.BGMSound) data.m_checkBGMSoundState = on;
-            else data.m_checkEffctSoundState = on;
+            if (kind == E_SoundState.BGMSound) data.BGMSoundState = on;
+            else data.EffectSoundState = on;
         }
         ApplySoundState(kind, on);
     }
