@@ -1,3 +1,4 @@
+using Tarnwick.Tools.Atlas;
 using Tarnwick.Tools.Data;
 using Tarnwick.Tools.Sound;
 
@@ -9,7 +10,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | check-data [DIR]");
+            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | gen-atlases [DIR] | check-data [DIR]");
             return 2;
         }
         switch (args[0])
@@ -18,6 +19,12 @@ public static class Program
             {
                 var dir = args.Length > 1 ? args[1] : Path.Combine("src", "Tarnwick", "ProjectData", "Sound");
                 foreach (var f in SoundCatalog.WriteAll(dir)) Console.WriteLine(f);
+                return 0;
+            }
+            case "gen-atlases":
+            {
+                var dir = args.Length > 1 ? args[1] : Path.Combine("src", "Tarnwick", "ProjectData", "Atlases");
+                foreach (var f in AtlasCatalog.WriteAll(dir)) Console.WriteLine(f);
                 return 0;
             }
             case "check-data":
