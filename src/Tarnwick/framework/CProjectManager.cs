@@ -145,7 +145,7 @@ public sealed class CProjectManager : Behaviour
             ("Clock", () => Need(m_pAdvertisingTimeManager).Initialize()));
         Group("2 InitializeManager() : e = ", ("Preferences", () => Need(m_pRegistManager).Initialize()));
         BindPlayerData();
-        if (!Group("2 InitializeManager() : e = ", ("PlayerData", () => Need(m_pGameDataManager).Initialize()))) IsPlayerDataBroken = true;
+        if (!Group("2 InitializeManager() : e = ", ("PlayerData", LoadPlayerData))) IsPlayerDataBroken = true;
         Group("2 InitializeManager() : e = ", ("Tutorial", () => Need(m_pTutorialManager).Initialize()));
         Group("2 InitializeManager() : e = ", ("Sound", () => Need(m_pSoundManager).Initialize()));
         Group("4 InitializeManager() : e = ",
@@ -170,6 +170,14 @@ public sealed class CProjectManager : Behaviour
     {
         Log.Warning(this, message);
         CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, message, null, null, null);
+    }
+
+    /// <summary>An account is made or loaded only over whole tables: a new account built from broken ones would be saved.</summary>
+    private void LoadPlayerData()
+    {
+        if (m_pTableDataManager is { LoadResult.IsClean: false } tables)
+            throw new InvalidOperationException("the design data is not whole: " + tables.LoadResult.Describe());
+        Need(m_pGameDataManager).Initialize();
     }
 
     private static T Need<T>(T? manager) where T : class =>

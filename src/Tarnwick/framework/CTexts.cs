@@ -1,8 +1,8 @@
 namespace Tarnwick.Framework;
 
 /// <summary>
-/// Texts of the framework's own windows, by their text-table keys. A key missing from the table shows its
-/// English fallback, so a window is never blank.
+/// Texts of the framework's own windows, by their text-table keys, in the chosen language. The box that reports
+/// unreadable data keeps an English fallback, since the table may be what failed.
 /// </summary>
 public static class CTexts
 {
@@ -18,52 +18,29 @@ public static class CTexts
     public const int SignOut = 2138;
     public const int LastSaveDesc = 2161;
 
-    public const int Ok = 90001;
-    public const int Cancel = 90002;
-    public const int GameQuit = 90003;
-    public const int PlayerDataBroken = 90004;
-    public const int TouchToStart = 90005;
-    public const int Loading = 90006;
-    public const int SoundOn = 90007;
-    public const int SoundOff = 90008;
-    public const int Credits = 90009;
-    public const int Close = 90010;
-    public const int CreditsBody = 90011;
-    public const int Play = 90012;
-    public const int Options = 90013;
-    public const int Leaderboard = 90014;
-    public const int Waiting = 90015;
-    public const int BattleQuit = 90016;
+    public const int Ok = 2970;
+    public const int Cancel = 2971;
+    public const int GameQuit = 2972;
+    public const int PlayerDataBroken = 2973;
+    public const int TouchToStart = 2974;
+    public const int Loading = 2975;
+    public const int SoundOn = 2976;
+    public const int SoundOff = 2977;
+    public const int Credits = 2978;
+    public const int Close = 2979;
+    public const int CreditsRole = 2980;
+    public const int CreditsTeam = 2985;
+    public const int CreditsThanks = 2986;
+    public const int Play = 2981;
+    public const int Leaderboard = 2982;
+    public const int Waiting = 2983;
+    public const int BattleQuit = 2984;
 
+    /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()
     {
         [Ok] = "OK",
-        [Cancel] = "CANCEL",
-        [GameQuit] = "Game Quit?",
         [PlayerDataBroken] = "Your saved game could not be read. The game will close without changing it.",
-        [NewVersion] = "A new version is available.",
-        [GoToStore] = "Update",
-        [QuitGame] = "Quit",
-        [TouchToStart] = "Touch to start",
-        [Loading] = "Loading",
-        [SoundOn] = "On",
-        [SoundOff] = "Off",
-        [Credits] = "Credits",
-        [Close] = "Close",
-        [CreditsBody] = "Tarnwick\n\nDesign, code, art and sound\nthe Tarnwick team\n\nThank you for playing!",
-        [Play] = "Play",
-        [Options] = "Options",
-        [Leaderboard] = "Leaderboard",
-        [Waiting] = "Please wait",
-        [BattleQuit] = "Leave the battle? It counts as a loss.",
-        [OptionTitle] = "Options",
-        [MusicDesc] = "Music",
-        [EffectDesc] = "Sound effects",
-        [CloudSaveDesc] = "Cloud save",
-        [LanguageDesc] = "Language",
-        [SignIn] = "Sign in",
-        [SignOut] = "Sign out",
-        [LastSaveDesc] = "Last cloud save",
     };
 
     public static string Get(int key)

@@ -214,7 +214,10 @@ public static class CWindowTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 760, 560);
         Caption(Label(f, "Title", 0, 280, 36, CWindowKit.Text), CTexts.Credits);
-        Caption(Label(f, "Body", 0, 20, 30, CWindowKit.Text, maxWidth: 680), CTexts.CreditsBody);
+        Label(f, "Game", 0, 150, 64, Gold, "TARNWICK");
+        Caption(Label(f, "Role", 0, 50, 28, SubText), CTexts.CreditsRole);
+        Caption(Label(f, "Team", 0, 5, 34, CWindowKit.Text), CTexts.CreditsTeam);
+        Caption(Label(f, "Thanks", 0, -100, 30, CWindowKit.Text), CTexts.CreditsThanks);
         Caption(Button(f, "Close", 0, -220, 240, 66, w.OnClickClose).Caption, CTexts.Close);
         return o;
     }

@@ -26,7 +26,7 @@ public sealed class CUILobbyManager : CUIBase, IRetext
     public void RefreshText()
     {
         if (m_labelPlay is not null) m_labelPlay.Text = CTexts.Get(CTexts.Play);
-        if (m_labelOption is not null) m_labelOption.Text = CTexts.Get(CTexts.Options);
+        if (m_labelOption is not null) m_labelOption.Text = CTexts.Get(CTexts.OptionTitle);
     }
 
     public void OnClickPlay()
