@@ -18,13 +18,13 @@ public sealed class GameCollection
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(float frameSeconds = 0.1f, bool packaged = false, int screenWidth = 1280, int screenHeight = 720)
+    public GameFixture(float frameSeconds = 0.1f, bool packaged = false, int screenWidth = 1280, int screenHeight = 720, string? resourceRoot = null)
     {
         Folder = Directory.CreateTempSubdirectory("tarnwick-game-test-").FullName;
         Backend = new HeadlessBackend(frameSeconds);
         Host = new Host(Backend,
             new HostOptions { DataFolder = Folder, FixedDeltaTime = frameSeconds, Seed = 1234, Width = screenWidth, Height = screenHeight },
-            packaged ? GameResources.Root : Folder, logToFile: false);
+            resourceRoot ?? (packaged ? GameResources.Root : Folder), logToFile: false);
         if (packaged) TarnwickGame.RegisterContent(World);
     }
 

@@ -175,10 +175,19 @@ public sealed class CProjectManager : Behaviour
     /// <summary>An account is made or loaded only over whole tables: a new account built from broken ones would be saved.</summary>
     private void LoadPlayerData()
     {
-        if (m_pTableDataManager is { LoadResult.IsClean: false } tables)
-            throw new InvalidOperationException("the design data is not whole: " + tables.LoadResult.Describe());
+        if (m_pTableDataManager is { } tables && RowLosingProblems(tables) is { Count: > 0 } problems)
+            throw new InvalidOperationException("the design data is not whole: " + string.Join("\n", problems));
         Need(m_pGameDataManager).Initialize();
     }
+
+    /// <summary>
+    /// Problems that cost rows. A missing file of a table the game does not read yet costs none: such a table
+    /// keeps no rows even when its file is there.
+    /// </summary>
+    internal static List<CDataProblem> RowLosingProblems(CTableDataManager tables) =>
+        tables.LoadResult.Problems
+            .Where(p => !(p.Line == 0 && CTableLoadOrder.Files.Any(f => f.File == p.File && tables.FindTable(f.Table) is CPendingTable)))
+            .ToList();
 
     private static T Need<T>(T? manager) where T : class =>
         manager ?? throw new InvalidOperationException(typeof(T).Name + " is not on the root");

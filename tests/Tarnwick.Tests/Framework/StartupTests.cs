@@ -53,6 +53,32 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void Tables_that_lost_rows_make_no_account_and_stop_at_the_notice()
+    {
+        var copy = Directory.CreateTempSubdirectory("tarnwick-broken-data-").FullName;
+        try
+        {
+            var data = Path.Combine(copy, "ProjectData", "TableData");
+            Directory.CreateDirectory(data);
+            foreach (var file in Directory.GetFiles(Path.Combine(GameResources.Root, "ProjectData", "TableData")))
+                File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+            File.AppendAllText(Path.Combine(data, "TextPopup.txt"), "9999;a row with too few cells\n");
+            using var game = new GameFixture(packaged: true, resourceRoot: copy);
+            var root = game.Start();
+            game.Frames(3);
+
+            Assert.True(root.IsPlayerDataBroken);
+            Assert.Contains(game.Log.Messages(LogLevel.Error), m => m.StartsWith("2 InitializeManager() : e = the design data is not whole: ", StringComparison.Ordinal));
+            Assert.Empty(Directory.GetFiles(game.Folder, "*.dat"));
+            Assert.True(CUIMessageBox.Existing?.Visible);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_clean_start_reaches_the_logo_state_with_the_title_shown()
     {
         using var game = new GameFixture(packaged: true);
