@@ -35,6 +35,7 @@ public static class CTexts
     public const int Leaderboard = 2982;
     public const int Waiting = 2983;
     public const int BattleQuit = 2984;
+    public const int Peddler = 2987;
 
     /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()

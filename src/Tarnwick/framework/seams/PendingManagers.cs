@@ -92,8 +92,3 @@ public static class CSceneMusic
     public static void Play(int nMapCode) { }
 }
 
-/// <summary>The wandering peddler's stay in the lobby, checked once a second.</summary>
-public static class CPeddlerStay
-{
-    public static void Check(CStateManager states) { }
-}

@@ -3,6 +3,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.Framework.CWindowKit;
+using static Tarnwick.Framework.CWindowTemplates;
 
 namespace Tarnwick.Framework;
 
@@ -29,6 +30,9 @@ public static class CLobbyTemplate
 
         var option = Button(o, "OptionButton", 560, 320, 150, 56, w.OnClickOption, quiet: true, fontSize: 24);
         w.m_labelOption = option.Caption;
+        w.m_btnPeddler = Button(o, "PeddlerButton", -520, -270, 200, 80, w.OnClickPeddler, quiet: true, fontSize: 26).Button.Object;
+        Caption(w.m_btnPeddler.FindChild("Caption")!.Get<UiLabel>()!, CTexts.Peddler);
+        w.m_btnPeddler.SetActive(false);
         var play = Button(o, "PlayButton", 470, -270, 300, 110, w.OnClickPlay, fontSize: 44);
         w.m_labelPlay = play.Caption;
         return o;

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 
@@ -11,6 +12,7 @@ public sealed class CUILobbyManager : CUIBase, IRetext
 {
     public UiLabel? m_labelPlay;
     public UiLabel? m_labelOption;
+    public SceneObject? m_btnPeddler;
 
     /// <summary>Times the window rebuilt itself on being shown; a show without re-initialisation keeps it.</summary>
     public int m_nInitializeCount;
@@ -29,9 +31,17 @@ public sealed class CUILobbyManager : CUIBase, IRetext
         if (m_labelOption is not null) m_labelOption.Text = CTexts.Get(CTexts.OptionTitle);
     }
 
+    /// <summary>Shows or hides the peddler's button as the peddler arrives or leaves.</summary>
+    public void ActivePeddlerButton(bool bCheck) => m_btnPeddler?.SetActive(bCheck);
+
     public void OnClickPlay()
     {
         if (IsSingleTouch) CStateManager.Get.Instate(E_PositionState.eDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    public void OnClickPeddler()
+    {
+        if (IsSingleTouch) CStateManager.Get.Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 
     public void OnClickOption()

@@ -1,0 +1,41 @@
+using Tarnwick.Player;
+using Tarnwick.UI.Lobby;
+
+namespace Tarnwick.Framework;
+
+/// <summary>The wandering peddler's stay in the lobby, checked once a second while it is shown.</summary>
+public static class CPeddlerStay
+{
+    public const int StaySeconds = 3600;
+    public const int AwayMinutes = 60;
+
+    public static void Check(CStateManager states)
+    {
+        if (CGameDataManager.Get is not { m_PlayerInfo: { m_checkPeddlerShow: true } info } data) return;
+        var clock = CAdvertisingTimeManager.Get;
+        if (clock is null) return;
+        if (string.IsNullOrEmpty(info.m_strPeddlerSaveTime))
+        {
+            info.m_strPeddlerSaveTime = clock.NowUpdateTime;
+            Reset(info);
+            data.SaveAccountData();
+            return;
+        }
+        if (clock.CheckOverSecondTime(info.m_strPeddlerSaveTime, info.m_PeddlerMaxWaitingTimeValue)) return;
+        info.m_checkPeddlerShow = false;
+        info.m_strPeddlerGoToBackTime = clock.GetAddRemainingTime(info.m_strPeddlerSaveTime, AwayMinutes);
+        info.m_strPeddlerSaveTime = "";
+        Reset(info);
+        states.GetNowState();
+        if (states.m_eNowState == E_PositionState.eLobby && CUIManager.Get?.GetUIUnit(CUIKey.UILobbyManager) is CUILobbyManager lobby)
+            lobby.ActivePeddlerButton(false);
+    }
+
+    private static void Reset(PlayerInfo info)
+    {
+        info.m_PeddlerMaxWaitingTimeValue = StaySeconds;
+        info.m_PeddlerTalkCount = 0;
+        info.m_PeddlerResetCount = 0;
+        info.m_listPeddlerGoodsInfo?.Clear();
+    }
+}

@@ -1,0 +1,107 @@
+using Tarnwick.Engine.Platform;
+using Tarnwick.Framework;
+using Tarnwick.UI.Lobby;
+using static Tarnwick.E_PositionState;
+
+namespace Tarnwick.Tests.Framework;
+
+[Collection(GameCollection.Name)]
+public sealed class FrameworkPartsTests
+{
+    private static GameFixture InLobby()
+    {
+        var game = new GameFixture(packaged: true);
+        game.Start();
+        game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
+        game.States.Instate(eLobby, false, eNone, eNone, true);
+        game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby");
+        return game;
+    }
+
+    [Fact]
+    public void A_peddler_shown_for_its_whole_stay_leaves_and_comes_back_an_hour_after_it_came()
+    {
+        using var game = InLobby();
+        var info = game.Root.GameDataManager!.m_PlayerInfo;
+        var clock = game.Root.AdvertisingTimeManager!;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        lobby.ActivePeddlerButton(true);
+        var came = clock.GetAddSecondsTime(clock.GetNowUpdateTime(), -3600);
+        info.m_checkPeddlerShow = true;
+        info.m_strPeddlerSaveTime = came;
+        info.m_PeddlerTalkCount = 2;
+
+        game.Frames(12);
+        Assert.False(info.m_checkPeddlerShow);
+        Assert.Equal(clock.GetAddRemainingTime(came, 60), info.m_strPeddlerGoToBackTime);
+        Assert.Equal("", info.m_strPeddlerSaveTime);
+        Assert.Equal((3600, 0), (info.m_PeddlerMaxWaitingTimeValue, info.m_PeddlerTalkCount));
+        Assert.False(lobby.m_btnPeddler!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_window_that_cannot_be_made_leaves_its_state_for_the_back_key()
+    {
+        using var game = InLobby();
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        lobby.OnClickPeddler();
+        Assert.Equal([eLogoManager, eLobby, ePeddlerManager], game.States.Stack);
+        Assert.Null(game.UI.GetUIUnit("UIPeddlerManager"));
+        game.PressBack();
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack);
+        Assert.True(lobby.Visible);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Other, null, E_Language.eEnglish, null)]
+    [InlineData(SystemLanguage.Korean, null, E_Language.eKorean, "1")]
+    [InlineData(SystemLanguage.ChineseTraditional, null, E_Language.eTaiwanese, "5")]
+    [InlineData(SystemLanguage.Korean, "3", E_Language.eIndonesian, "3")]
+    [InlineData(SystemLanguage.Korean, "6", E_Language.eEnglish, "6")]
+    public void The_stored_language_wins_and_an_unknown_system_language_stores_nothing(SystemLanguage system, string? stored, E_Language expected, string? storedAfter)
+    {
+        using var game = new GameFixture(packaged: true);
+        var prefs = game.World.Platform.Preferences;
+        if (stored is not null) prefs.SetString("eLanguage", stored);
+        game.Start();
+        var settings = game.Root.SettingManager!;
+        settings.m_eLanguage = E_Language.eEnglish;
+        settings.ApplyStoredLanguage(system);
+        Assert.Equal(expected, settings.m_eLanguage);
+        Assert.Equal(storedAfter, prefs.GetString("eLanguage"));
+    }
+
+    [Fact]
+    public void The_frame_counter_reads_real_time_and_skips_frames_of_no_length()
+    {
+        using var game = new GameFixture(frameSeconds: 0.02f, packaged: true);
+        game.Start();
+        game.Frames(1);
+        var fps = game.Root.SettingManager!.m_pGuiFPSCounter!;
+        fps.Object.SetActive(true);
+        Assert.Equal(("0.0", "Red"), (fps.m_strFPS, fps.m_pColor == Engine.Math.Color.Red ? "Red" : "other"));
+        game.World.Time.TimeScale = 0f;
+        game.Frames(30);
+        game.World.Step(0f);
+        game.Frames(1);
+        Assert.Equal("50.0", fps.m_strFPS);
+        Assert.DoesNotContain("NaN", fps.m_strFPS, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_log_console_keeps_its_last_thousand_entries_in_log_builds_only()
+    {
+        using var game = new GameFixture(packaged: true);
+        game.Start();
+        var console = game.Root.LogManager!;
+        console.LogToGUI("ignored", null);
+        Assert.Empty(console.m_ListLogMessage);
+
+        game.Root.SettingManager!.m_bLogBuildMode = true;
+        for (var i = 0; i < 1005; i++) console.LogToGUI("entry " + i, this);
+        Assert.Equal(CLogManager.MaxEntries, console.m_ListLogMessage.Count);
+        Assert.Equal("(FrameworkPartsTests) entry 5", console.m_ListLogMessage[0].ToString());
+        console.LogToGUI("no sender", null);
+        Assert.Equal("(--) no sender", console.m_ListLogMessage[^1].ToString());
+    }
+}
