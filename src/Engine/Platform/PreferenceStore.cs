@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Tarnwick.Engine.Logging;
 
@@ -33,6 +34,34 @@ public sealed class PreferenceStore
     public string? GetString(string key) => _values.TryGetValue(key, out var v) ? v : null;
 
     public string GetString(string key, string fallback) => _values.TryGetValue(key, out var v) ? v : fallback;
+
+    /// <summary>A stored whole number; false (a malformed value logged) when absent or not a number.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        return _values.TryGetValue(key, out var text) && Parsed(key, text, int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value));
+    }
+
+    /// <summary>A stored number; false (a malformed value logged) when absent or not a number.</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        value = 0;
+        return _values.TryGetValue(key, out var text) && Parsed(key, text, float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value));
+    }
+
+    public int GetInt(string key, int fallback) => TryGetInt(key, out var v) ? v : fallback;
+
+    public float GetFloat(string key, float fallback) => TryGetFloat(key, out var v) ? v : fallback;
+
+    public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+
+    private bool Parsed(string key, string text, bool ok)
+    {
+        if (!ok) Log.Warning(this, $"preference '{key}' is not a number: '{text}'");
+        return ok;
+    }
 
     public void SetString(string key, string value)
     {

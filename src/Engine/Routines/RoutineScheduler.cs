@@ -50,6 +50,25 @@ public sealed class RoutineScheduler
             }
             else if (r.ReadyToResume(frame)) r.Step(frame);
         }
+        if (!endOfFrame) ResumeWaitersOfEndedRoutines(frame);
         _routines.RemoveAll(r => r.IsDone);
+    }
+
+    /// <summary>
+    /// A routine waiting for another resumes in the frame that one ends, even when it was checked earlier in
+    /// this frame's pass (it started first).
+    /// </summary>
+    private void ResumeWaitersOfEndedRoutines(long frame)
+    {
+        for (var resumed = true; resumed;)
+        {
+            resumed = false;
+            foreach (var r in _snapshot)
+                if (r.Waiting is Routine { IsDone: true } && r.ReadyToResume(frame))
+                {
+                    r.Step(frame);
+                    resumed = true;
+                }
+        }
     }
 }

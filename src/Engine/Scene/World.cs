@@ -229,6 +229,7 @@ public sealed partial class World
         Time.Advance(unscaledDelta);
         Services.Input.BeginFrame(Time.FrameCount);
         Scenes.Tick();
+        StepPhysics();
 
         Snapshot();
         foreach (var b in _frameList)

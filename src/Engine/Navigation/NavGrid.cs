@@ -1,0 +1,444 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tarnwick.Engine.Navigation;
+
+/// <summary>
+/// The walkable surface of a map: a grid of square cells on the ground plane, each walkable or not, each
+/// with a ground height. Map builders make it in code (or from the small text format of <see cref="Parse"/>).
+/// Paths go through walkable cells in eight directions without cutting blocked corners, then are pulled
+/// straight to the fewest corners. Reachability is answered from connected regions, so it costs next to
+/// nothing however often it is asked.
+/// </summary>
+public sealed class NavGrid
+{
+    private const float Diagonal = 1.41421356f;
+
+    private readonly bool[] _walkable;
+    private readonly float[] _heights;
+    private readonly int[] _region;
+    private bool _regionsDirty = true;
+
+    // A* buffers, reused between queries; a query only touches cells stamped with its generation.
+    private readonly float[] _cost;
+    private readonly int[] _parent;
+    private readonly int[] _seen;
+    private readonly int[] _closed;
+    private int _generation;
+    private readonly PriorityQueue<int, float> _open = new();
+    private readonly List<int> _cells = new();
+    private readonly List<Vector3> _points = new();
+
+    public NavGrid(Vector3 origin, float cellSize, int width, int depth)
+    {
+        if (cellSize <= 0) throw new ArgumentOutOfRangeException(nameof(cellSize), "A cell must have a size above 0.");
+        if (width <= 0 || depth <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A grid needs at least one cell.");
+        Origin = origin;
+        CellSize = cellSize;
+        Width = width;
+        Depth = depth;
+        var n = width * depth;
+        _walkable = new bool[n];
+        _heights = new float[n];
+        Array.Fill(_heights, origin.Y);
+        _region = new int[n];
+        _cost = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+    }
+
+    /// <summary>The corner of cell (0, 0) with the lowest x and z; its y is the default ground height.</summary>
+    public Vector3 Origin { get; }
+    public float CellSize { get; }
+    public int Width { get; }
+    public int Depth { get; }
+
+    /// <summary>How far (on the ground plane) a path's ends may lie off the surface and still be moved onto it.</summary>
+    public float EndpointTolerance { get; set; } = 0.5f;
+
+    // ---- building ----------------------------------------------------------------------------
+
+    public bool IsWalkable(int x, int z) => InGrid(x, z) && _walkable[x + z * Width];
+
+    public float HeightAt(int x, int z) => InGrid(x, z) ? _heights[x + z * Width] : Origin.Y;
+
+    public void SetCell(int x, int z, bool walkable, float? height = null)
+    {
+        if (!InGrid(x, z)) return;
+        var i = x + z * Width;
+        if (_walkable[i] != walkable) _regionsDirty = true;
+        _walkable[i] = walkable;
+        if (height is { } h) _heights[i] = h;
+    }
+
+    /// <summary>Every cell whose centre lies in the rectangle between the two points (x and z).</summary>
+    public void SetArea(Vector3 a, Vector3 b, bool walkable, float? height = null)
+    {
+        var min = Vector3.Min(a, b);
+        var max = Vector3.Max(a, b);
+        for (var z = 0; z < Depth; z++)
+            for (var x = 0; x < Width; x++)
+            {
+                var c = CellCenter(x, z);
+                if (c.X >= min.X && c.X <= max.X && c.Z >= min.Z && c.Z <= max.Z) SetCell(x, z, walkable, height);
+            }
+    }
+
+    public void SetAll(bool walkable)
+    {
+        Array.Fill(_walkable, walkable);
+        _regionsDirty = true;
+    }
+
+    public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
+
+    public bool TryCellOf(Vector3 p, out int x, out int z)
+    {
+        x = (int)MathF.Floor((p.X - Origin.X) / CellSize);
+        z = (int)MathF.Floor((p.Z - Origin.Z) / CellSize);
+        return InGrid(x, z);
+    }
+
+    public Vector3 CellCenter(int x, int z) =>
+        new(Origin.X + (x + 0.5f) * CellSize, HeightAt(x, z), Origin.Z + (z + 0.5f) * CellSize);
+
+    /// <summary>The ground height of the walkable cell under the point.</summary>
+    public bool TryGetHeight(Vector3 p, out float height)
+    {
+        height = p.Y;
+        if (!TryCellOf(p, out var x, out var z) || !_walkable[x + z * Width]) return false;
+        height = _heights[x + z * Width];
+        return true;
+    }
+
+    // ---- queries -----------------------------------------------------------------------------
+
+    /// <summary>The nearest point of the walkable surface within the distance (measured in 3D).</summary>
+    public bool SamplePosition(Vector3 p, float maxDistance, out NavHit hit) => Nearest(p, maxDistance, flat: false, out hit);
+
+    /// <summary>
+    /// Walks the surface along the straight line on the ground plane. True when the line leaves the surface
+    /// before the end: the hit is the last walkable point. False when the whole line is walkable.
+    /// </summary>
+    public bool Raycast(Vector3 from, Vector3 to, out NavHit hit)
+    {
+        var t = WalkableFraction(from, to);
+        var end = Vector3.Lerp(from, to, t);
+        if (TryGetHeight(end, out var h)) end.Y = h;
+        var flat = new Vector2(to.X - from.X, to.Z - from.Z).Length();
+        hit = new NavHit(end, flat * t);
+        return t < 1f;
+    }
+
+    /// <summary>Whether a complete path joins the two points (each moved onto the surface within the tolerance).</summary>
+    public bool IsReachable(Vector3 from, Vector3 to)
+    {
+        if (!Snap(from, out var a) || !Snap(to, out var b)) return false;
+        UpdateRegions();
+        return _region[Index(a)] == _region[Index(b)];
+    }
+
+    /// <summary>Calculates the path into the given object. True for a complete path; otherwise the path is empty.</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    {
+        path.Clear();
+        if (!Snap(from, out var start) || !Snap(to, out var end)) return false;
+        UpdateRegions();
+        var si = Index(start);
+        var ei = Index(end);
+        if (_region[si] != _region[ei]) return false;
+
+        var corners = path.Buffer;
+        corners.Add(start);
+        if (si == ei || WalkableFraction(start, end) >= 1f)
+        {
+            corners.Add(end);
+            path.Status = NavPathStatus.Complete;
+            return true;
+        }
+        if (!Search(si, ei)) return false;
+
+        _points.Clear();
+        _points.Add(start);
+        for (var i = _cells.Count - 2; i > 0; i--) _points.Add(CellCenter(_cells[i] % Width, _cells[i] / Width));
+        _points.Add(end);
+        var anchor = 0;
+        while (anchor < _points.Count - 1)
+        {
+            var next = anchor + 1;
+            while (next + 1 < _points.Count && WalkableFraction(_points[anchor], _points[next + 1]) >= 1f) next++;
+            corners.Add(_points[next]);
+            anchor = next;
+        }
+        path.Status = NavPathStatus.Complete;
+        return true;
+    }
+
+    // ---- internals ---------------------------------------------------------------------------
+
+    private int Index(Vector3 p)
+    {
+        TryCellOf(p, out var x, out var z);
+        return x + z * Width;
+    }
+
+    /// <summary>Moves a point onto the surface: its own walkable cell, or the nearest one within the tolerance.</summary>
+    private bool Snap(Vector3 p, out Vector3 snapped)
+    {
+        if (TryCellOf(p, out var x, out var z) && _walkable[x + z * Width])
+        {
+            snapped = new Vector3(p.X, _heights[x + z * Width], p.Z);
+            return true;
+        }
+        var ok = Nearest(p, EndpointTolerance, flat: true, out var hit);
+        snapped = hit.Position;
+        return ok;
+    }
+
+    private bool Nearest(Vector3 p, float maxDistance, bool flat, out NavHit hit)
+    {
+        hit = new NavHit(p, float.PositiveInfinity);
+        if (maxDistance < 0) return false;
+        var reach = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
+        var cx = (int)MathF.Floor((p.X - Origin.X) / CellSize);
+        var cz = (int)MathF.Floor((p.Z - Origin.Z) / CellSize);
+        var x0 = System.Math.Max(0, cx - reach);
+        var x1 = System.Math.Min(Width - 1, cx + reach);
+        var z0 = System.Math.Max(0, cz - reach);
+        var z1 = System.Math.Min(Depth - 1, cz + reach);
+        var best = float.PositiveInfinity;
+        for (var z = z0; z <= z1; z++)
+            for (var x = x0; x <= x1; x++)
+            {
+                var i = x + z * Width;
+                if (!_walkable[i]) continue;
+                // A hair inside the cell, so that looking the point up again finds this cell.
+                var inset = CellSize * 1e-3f;
+                var minX = Origin.X + x * CellSize + inset;
+                var minZ = Origin.Z + z * CellSize + inset;
+                var size = CellSize - 2 * inset;
+                var q = new Vector3(System.Math.Clamp(p.X, minX, minX + size), _heights[i], System.Math.Clamp(p.Z, minZ, minZ + size));
+                var d = flat ? new Vector2(q.X - p.X, q.Z - p.Z).Length() : Vector3.Distance(p, q);
+                if (d < best)
+                {
+                    best = d;
+                    hit = new NavHit(q, d);
+                }
+            }
+        return best <= maxDistance;
+    }
+
+    /// <summary>How far along the segment (0 to 1) the ground stays walkable, walking cell by cell.</summary>
+    private float WalkableFraction(Vector3 from, Vector3 to)
+    {
+        var ox = (from.X - Origin.X) / CellSize;
+        var oz = (from.Z - Origin.Z) / CellSize;
+        var dx = (to.X - from.X) / CellSize;
+        var dz = (to.Z - from.Z) / CellSize;
+        var x = (int)MathF.Floor(ox);
+        var z = (int)MathF.Floor(oz);
+        if (!IsWalkable(x, z)) return 0f;
+        var endX = (int)MathF.Floor(ox + dx);
+        var endZ = (int)MathF.Floor(oz + dz);
+        var sx = dx > 0 ? 1 : -1;
+        var sz = dz > 0 ? 1 : -1;
+        var tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        var tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        var tMaxX = dx != 0 ? ((sx > 0 ? x + 1 - ox : ox - x) * tDeltaX) : float.PositiveInfinity;
+        var tMaxZ = dz != 0 ? ((sz > 0 ? z + 1 - oz : oz - z) * tDeltaZ) : float.PositiveInfinity;
+        while (x != endX || z != endZ)
+        {
+            float t;
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                // Through a grid corner: both side cells must be open, as for a diagonal step.
+                t = tMaxX;
+                if (t >= 1f) break;
+                if (!IsWalkable(x + sx, z) || !IsWalkable(x, z + sz) || !IsWalkable(x + sx, z + sz)) return t;
+                x += sx; z += sz;
+                tMaxX += tDeltaX; tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                t = tMaxX;
+                if (t >= 1f) break;
+                x += sx;
+                tMaxX += tDeltaX;
+                if (!IsWalkable(x, z)) return t;
+            }
+            else
+            {
+                t = tMaxZ;
+                if (t >= 1f) break;
+                z += sz;
+                tMaxZ += tDeltaZ;
+                if (!IsWalkable(x, z)) return t;
+            }
+        }
+        return 1f;
+    }
+
+    /// <summary>A* from cell to cell; on success the cells from the goal back to the start are in _cells.</summary>
+    private bool Search(int start, int goal)
+    {
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _generation = 1;
+        }
+        var gen = _generation;
+        _open.Clear();
+        _cost[start] = 0;
+        _parent[start] = -1;
+        _seen[start] = gen;
+        _open.Enqueue(start, Heuristic(start, goal));
+        while (_open.TryDequeue(out var cur, out _))
+        {
+            if (_closed[cur] == gen) continue;
+            _closed[cur] = gen;
+            if (cur == goal)
+            {
+                _cells.Clear();
+                for (var c = goal; c >= 0; c = _parent[c]) _cells.Add(c);
+                return true;
+            }
+            var cx = cur % Width;
+            var cz = cur / Width;
+            for (var dz = -1; dz <= 1; dz++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    var nx = cx + dx;
+                    var nz = cz + dz;
+                    if (!IsWalkable(nx, nz)) continue;
+                    if (dx != 0 && dz != 0 && (!IsWalkable(cx + dx, cz) || !IsWalkable(cx, cz + dz))) continue;
+                    var n = nx + nz * Width;
+                    if (_closed[n] == gen) continue;
+                    var g = _cost[cur] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                    if (_seen[n] == gen && g >= _cost[n]) continue;
+                    _seen[n] = gen;
+                    _cost[n] = g;
+                    _parent[n] = cur;
+                    _open.Enqueue(n, g + Heuristic(n, goal));
+                }
+        }
+        return false;
+    }
+
+    private float Heuristic(int a, int b)
+    {
+        var dx = System.Math.Abs(a % Width - b % Width);
+        var dz = System.Math.Abs(a / Width - b / Width);
+        return System.Math.Max(dx, dz) + (Diagonal - 1f) * System.Math.Min(dx, dz);
+    }
+
+    /// <summary>Labels the walkable cells by connected region (four neighbours suffice: a diagonal step needs both sides open).</summary>
+    private void UpdateRegions()
+    {
+        if (!_regionsDirty) return;
+        _regionsDirty = false;
+        Array.Fill(_region, -1);
+        var stack = new Stack<int>();
+        var label = 0;
+        for (var i = 0; i < _region.Length; i++)
+        {
+            if (!_walkable[i] || _region[i] >= 0) continue;
+            _region[i] = label;
+            stack.Push(i);
+            while (stack.TryPop(out var c))
+            {
+                var x = c % Width;
+                var z = c / Width;
+                Visit(x + 1, z); Visit(x - 1, z); Visit(x, z + 1); Visit(x, z - 1);
+            }
+            label++;
+        }
+
+        void Visit(int x, int z)
+        {
+            if (!InGrid(x, z)) return;
+            var n = x + z * Width;
+            if (!_walkable[n] || _region[n] >= 0) return;
+            _region[n] = label;
+            stack.Push(n);
+        }
+    }
+
+    // ---- text format -------------------------------------------------------------------------
+
+    /// <summary>
+    /// Reads a grid from text: optional lines "cell SIZE", "origin X Y Z" (the corner of cell 0, 0; y is the
+    /// ground height), then "rows" followed by one line per row of cells, the first line being z = 0:
+    /// '.' walkable, '#' blocked. Lines starting with '#' before "rows" are comments.
+    /// </summary>
+    public static NavGrid Parse(string text)
+    {
+        var cell = 1f;
+        var origin = Vector3.Zero;
+        var rows = new List<string>();
+        var inRows = false;
+        var lineNo = 0;
+        foreach (var raw in text.Replace("\r", "").Split('\n'))
+        {
+            lineNo++;
+            if (inRows)
+            {
+                if (raw.Length > 0) rows.Add(raw);
+                continue;
+            }
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            switch (parts[0])
+            {
+                case "cell" when parts.Length == 2:
+                    cell = Number(parts[1], lineNo);
+                    break;
+                case "origin" when parts.Length == 4:
+                    origin = new Vector3(Number(parts[1], lineNo), Number(parts[2], lineNo), Number(parts[3], lineNo));
+                    break;
+                case "rows":
+                    inRows = true;
+                    break;
+                default:
+                    throw new FormatException($"line {lineNo}: unknown setting '{line}'");
+            }
+        }
+        if (rows.Count == 0) throw new FormatException("no rows of cells");
+        var width = rows.Max(r => r.Length);
+        var grid = new NavGrid(origin, cell, width, rows.Count);
+        for (var z = 0; z < rows.Count; z++)
+            for (var x = 0; x < rows[z].Length; x++)
+                grid.SetCell(x, z, rows[z][x] switch
+                {
+                    '.' => true,
+                    '#' => false,
+                    var c => throw new FormatException($"row {z + 1}: unknown cell '{c}'"),
+                });
+        return grid;
+    }
+
+    /// <summary>As <see cref="Parse"/>, with the fault in words instead of an exception.</summary>
+    public static bool TryParse(string text, out NavGrid? grid, out string error)
+    {
+        try
+        {
+            grid = Parse(text);
+            error = "";
+            return true;
+        }
+        catch (FormatException e)
+        {
+            grid = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static float Number(string s, int line) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"line {line}: '{s}' is not a number");
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Engine.Physics;
+
+/// <summary>
+/// The colliders of one world: ray casts, overlap queries and the trigger volumes, checked once a frame
+/// before the updates. Which layers meet which is the layer-collision setting: every pair meets until told
+/// otherwise, and a collider enters a trigger volume only when their two layers meet.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly List<Collider> _colliders = new();
+    private readonly int[] _collides = new int[32];
+    private HashSet<TriggerPair> _touching = new();
+    private HashSet<TriggerPair> _next = new();
+    private readonly List<TriggerPair> _events = new();
+    private readonly List<Collider> _snapshot = new();
+
+    public PhysicsWorld() => Array.Fill(_collides, ~0);
+
+    /// <summary>The enabled colliders on active objects, in the order they became so.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    // ---- layer collision ---------------------------------------------------------------------
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        if (!ValidLayer(layerA) || !ValidLayer(layerB)) return;
+        if (collide)
+        {
+            _collides[layerA] |= 1 << layerB;
+            _collides[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            _collides[layerA] &= ~(1 << layerB);
+            _collides[layerB] &= ~(1 << layerA);
+        }
+    }
+
+    public bool GetLayerCollision(int layerA, int layerB) =>
+        ValidLayer(layerA) && ValidLayer(layerB) && (_collides[layerA] & (1 << layerB)) != 0;
+
+    /// <summary>Makes the layer meet only the layers of the mask (a trigger layer that only the party enters).</summary>
+    public void SetLayerCollisionMask(int layer, int mask)
+    {
+        if (!ValidLayer(layer)) return;
+        for (var other = 0; other < 32; other++) SetLayerCollision(layer, other, (mask & (1 << other)) != 0);
+    }
+
+    private static bool ValidLayer(int layer) => layer is >= 0 and < 32;
+
+    // ---- ray casts ---------------------------------------------------------------------------
+
+    /// <summary>The nearest collider of the mask that the ray enters within the distance.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int mask = Layers.AllMask, bool hitTriggers = false)
+    {
+        hit = default;
+        var found = false;
+        var ray1 = Normalized(ray);
+        foreach (var c in _colliders)
+        {
+            if (!Accepts(c, mask, hitTriggers)) continue;
+            if (c.Raycast(ray1, maxDistance, out var h) && (!found || h.Distance < hit.Distance))
+            {
+                hit = h;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Every collider of the mask that the ray enters within the distance, nearest first.</summary>
+    public List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int mask = Layers.AllMask, bool hitTriggers = false)
+    {
+        var hits = new List<RaycastHit>();
+        var ray1 = Normalized(ray);
+        foreach (var c in _colliders)
+            if (Accepts(c, mask, hitTriggers) && c.Raycast(ray1, maxDistance, out var h)) hits.Add(h);
+        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        return hits;
+    }
+
+    /// <summary>
+    /// The ground under (or over) a point: a ray straight down from the given height above it against the
+    /// mask. On a miss the point comes back unchanged.
+    /// </summary>
+    public bool TryGetGround(Vector3 point, int mask, out Vector3 ground, float fromHeight = 1000f)
+    {
+        if (Raycast(new Ray(point + new Vector3(0, fromHeight, 0), -Vector3.UnitY), out var hit, float.PositiveInfinity, mask))
+        {
+            ground = hit.Point;
+            return true;
+        }
+        ground = point;
+        return false;
+    }
+
+    private static Ray Normalized(Ray ray) =>
+        ray.Direction.LengthSquared() > 1e-12f ? ray with { Direction = Vector3.Normalize(ray.Direction) } : ray;
+
+    // ---- overlap queries ---------------------------------------------------------------------
+
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int mask = Layers.AllMask, bool includeTriggers = false) =>
+        Overlap(WorldShape.Round(center, center, radius), mask, includeTriggers);
+
+    public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int mask = Layers.AllMask, bool includeTriggers = false) =>
+        Overlap(WorldShape.Box(center, rotation, halfExtents), mask, includeTriggers);
+
+    private List<Collider> Overlap(WorldShape query, int mask, bool includeTriggers)
+    {
+        var list = new List<Collider>();
+        foreach (var c in _colliders)
+            if (Accepts(c, mask, includeTriggers) && c.Shape().Overlaps(query)) list.Add(c);
+        return list;
+    }
+
+    private static bool Accepts(Collider c, int mask, bool triggers) => (triggers || !c.IsTrigger) && Layers.InMask(c.Layer, mask);
+
+    // ---- registration ------------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (!_colliders.Contains(c)) _colliders.Add(c);
+    }
+
+    /// <summary>A collider that goes away leaves its volumes silently: no exit is reported for it.</summary>
+    internal void Unregister(Collider c)
+    {
+        _colliders.Remove(c);
+        _touching.RemoveWhere(p => p.Trigger == c || p.Other == c);
+    }
+
+    // ---- trigger volumes ---------------------------------------------------------------------
+
+    /// <summary>Finds which colliders are inside which volumes and reports the changes since the last frame.</summary>
+    internal void StepTriggers()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_colliders);
+        _next.Clear();
+        foreach (var trigger in _snapshot)
+        {
+            if (!trigger.IsTrigger) continue;
+            var volume = trigger.Shape();
+            var volumeBounds = volume.Bounds;
+            foreach (var other in _snapshot)
+            {
+                if (other.IsTrigger || other.Object == trigger.Object || !GetLayerCollision(trigger.Layer, other.Layer)) continue;
+                var shape = other.Shape();
+                if (volumeBounds.Intersects(shape.Bounds) && volume.Overlaps(shape)) _next.Add(new TriggerPair(trigger, other));
+            }
+        }
+
+        _events.Clear();
+        foreach (var p in _touching)
+            if (!_next.Contains(p)) _events.Add(p with { Entered = false });
+        foreach (var p in _next)
+            if (!_touching.Contains(p)) _events.Add(p with { Entered = true });
+        (_touching, _next) = (_next, _touching);
+
+        foreach (var e in _events)
+        {
+            if (!e.Trigger.IsAlive() || !e.Other.IsAlive()) continue;
+            Notify(e.Trigger.Object, e.Other, e.Entered);
+            Notify(e.Other.Object, e.Trigger, e.Entered);
+        }
+    }
+
+    private static void Notify(SceneObject target, Collider other, bool entered)
+    {
+        foreach (var b in target.Behaviours.ToArray())
+        {
+            if (b is not ITriggerListener listener || !b.IsAlive() || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (entered) listener.OnTriggerEnter(other);
+                else listener.OnTriggerExit(other);
+            }
+            catch (Exception ex) { Logging.Log.Error(b, $"{(entered ? "OnTriggerEnter" : "OnTriggerExit")} failed: {ex}"); }
+        }
+    }
+
+    private readonly record struct TriggerPair(Collider Trigger, Collider Other, bool Entered = false)
+    {
+        public bool Equals(TriggerPair o) => ReferenceEquals(Trigger, o.Trigger) && ReferenceEquals(Other, o.Other);
+        public override int GetHashCode() => HashCode.Combine(Trigger, Other);
+    }
+}

@@ -1,0 +1,19 @@
+using Tarnwick.Engine.Navigation;
+using Tarnwick.Engine.Physics;
+
+namespace Tarnwick.Engine.Scene;
+
+public sealed partial class World
+{
+    private PhysicsWorld? _physics;
+    private NavigationService? _navigation;
+
+    /// <summary>The colliders, ray casts, overlap queries and trigger volumes of this world.</summary>
+    public PhysicsWorld Physics => _physics ??= new PhysicsWorld();
+
+    /// <summary>The walkable surface of the loaded map and its path queries.</summary>
+    public NavigationService Navigation => _navigation ??= new NavigationService();
+
+    /// <summary>Runs once a frame before the updates: trigger volumes report who came in and went out.</summary>
+    private void StepPhysics() => _physics?.StepTriggers();
+}

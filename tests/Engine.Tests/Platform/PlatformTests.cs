@@ -1,0 +1,96 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Platform;
+
+namespace Tarnwick.Engine.Tests.Platform;
+
+public class PlatformTests
+{
+    [Fact]
+    public void Preferences_are_written_on_every_set_and_read_back_by_a_new_store()
+    {
+        using var f = new HeadlessFixture();
+        var prefs = f.World.Platform.Preferences;
+        prefs.SetString("Language", "ko");
+        prefs.SetInt("Sound", 7);
+        prefs.SetFloat("Volume", 0.35f);
+        prefs.DeleteKey("Language");
+
+        var path = Path.Combine(f.DataFolder, "preferences.json");
+        var again = new PreferenceStore(path);
+        Assert.False(again.HasKey("Language"));
+        Assert.Equal(7, again.GetInt("Sound", -1));
+        Assert.Equal(0.35f, again.GetFloat("Volume", -1f));
+        // The write goes through a temporary file renamed over the old one; none is left behind.
+        Assert.Equal(["preferences.json"], Directory.GetFiles(f.DataFolder).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("12", true, 12)]
+    [InlineData("-3", true, -3)]
+    [InlineData("1.5", false, 0)]
+    [InlineData("", false, 0)]
+    [InlineData("abc", false, 0)]
+    [InlineData("99999999999", false, 0)]
+    public void Number_reads_never_throw(string stored, bool ok, int value)
+    {
+        using var f = new HeadlessFixture();
+        var prefs = f.World.Platform.Preferences;
+        prefs.SetString("k", stored);
+        Assert.Equal((ok, value), (prefs.TryGetInt("k", out var v), v));
+        Assert.Equal(ok ? value : 5, prefs.GetInt("k", 5));
+        Assert.Equal(ok, !f.Log.Contains("preference 'k' is not a number", LogLevel.Warning));
+        Assert.False(prefs.TryGetFloat("absent", out _));
+    }
+
+    [Fact]
+    public void A_corrupt_preference_file_is_logged_moved_aside_and_replaced_by_an_empty_store()
+    {
+        using var f = new HeadlessFixture();
+        var path = Path.Combine(f.DataFolder, "broken.json");
+        File.WriteAllText(path, "{ not json");
+        var prefs = new PreferenceStore(path);
+        Assert.False(prefs.HasKey("x"));
+        Assert.True(f.Log.Contains("preferences unreadable", LogLevel.Error));
+        Assert.Single(Directory.GetFiles(f.DataFolder, "broken.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/store?id=1", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("HTTPS://EXAMPLE.COM", true)]
+    [InlineData("ftp://example.com", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.com", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_web_addresses_are_opened(string? address, bool opened)
+    {
+        using var f = new HeadlessFixture();
+        Assert.Equal(opened, f.World.Platform.OpenUrl(address));
+        Assert.Equal(opened ? 1 : 0, f.Backend.Urls.Opened.Count);
+        Assert.Equal(!opened, f.Log.Contains("refused to open", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Quit_is_a_request_the_host_loop_honours()
+    {
+        using var f = new HeadlessFixture();
+        f.Frames(3);
+        f.World.Platform.Quit();
+        Assert.Equal(0, f.Host.Run());
+    }
+
+    [Fact]
+    public void The_logger_names_the_sender_and_captures_exact_texts()
+    {
+        using var f = new HeadlessFixture();
+        Log.Info(this, "plain");
+        Log.Warning(typeof(PreferenceStore), "typed");
+        Log.Error("Named", "named");
+        Assert.Equal(
+            [(LogLevel.Info, nameof(PlatformTests), "plain"), (LogLevel.Warning, nameof(PreferenceStore), "typed"), (LogLevel.Error, "Named", "named")],
+            f.Log.Entries.Select(e => (e.Level, e.Sender, e.Message)));
+        Assert.Equal("[Error] Named : named", f.Log.Entries[2].ToString());
+    }
+}

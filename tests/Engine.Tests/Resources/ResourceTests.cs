@@ -1,0 +1,87 @@
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Engine.Tests.Resources;
+
+public class ResourceTests
+{
+    private static void Write(HeadlessFixture f, string relative, string text)
+    {
+        var path = Path.Combine(f.DataFolder, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    [Theory]
+    [InlineData("TableData/DText", true)]
+    [InlineData("TableData\\DText", true)]
+    [InlineData("/TableData/DText/", true)]
+    [InlineData("tabledata/dtext", false)]
+    [InlineData("TableData/Missing", false)]
+    public void Files_load_by_either_separator_with_their_case_kept(string path, bool found)
+    {
+        using var f = new HeadlessFixture();
+        Write(f, "TableData/DText.txt", "\uFEFFkey\tvalue");
+        var text = f.World.Resources.Load<TextAsset>(path);
+        Assert.Equal(found, text is not null);
+        if (text is not null) Assert.Equal(("DText", "key\tvalue"), (text.Name, text.Text));
+        else Assert.True(f.Log.Contains("no TextAsset at", Logging.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Typed_loads_test_what_the_path_holds()
+    {
+        using var f = new HeadlessFixture();
+        Write(f, "Data/Notes.txt", "hello");
+        f.World.Resources.RegisterTemplate("UI\\Window", () => new SceneObject("Window"));
+        var lib = f.World.Resources;
+        Assert.Null(lib.Load<Texture>("Data/Notes"));
+        Assert.Null(lib.Load<AudioClip>("Data/Notes"));
+        Assert.IsType<TextAsset>(lib.Load("Data/Notes"));
+        Assert.Null(lib.Load<TextAsset>("UI/Window"));
+        Assert.Same(lib.Load<SceneObject>("UI/Window"), lib.Load("UI\\Window"));
+    }
+
+    private sealed class Volume : Behaviour
+    {
+        public List<SceneObject> Roots = new();
+        public SceneObject?[] Portals = [];
+        public Dictionary<string, Transform> Points = new();
+        public Volume? Self;
+        public SceneObject? Outside;
+        public List<int> Counts = new();
+    }
+
+    [Fact]
+    public void A_copy_rebinds_references_inside_the_template_and_keeps_outside_ones()
+    {
+        using var f = new HeadlessFixture();
+        var outside = f.World.Create("outside");
+        var template = new SceneObject("area");
+        var m1 = template.AddChild("monsters1");
+        var m2 = template.AddChild("group").AddChild("monsters2");
+        var volume = template.Add(new Volume { Outside = outside, Counts = [1, 2] }) as Volume;
+        volume!.Roots.AddRange([m1, m2]);
+        volume.Portals = [m2, null];
+        volume.Points["push"] = m1.Transform;
+        volume.Self = volume;
+
+        var copy = f.World.Instantiate(template);
+        var c = copy.Get<Volume>()!;
+        var c1 = copy.FindChild("monsters1")!;
+        var c2 = copy.FindChild("group/monsters2")!;
+        Assert.Equal([c1, c2], c.Roots);
+        Assert.Equal([c2, null], c.Portals);
+        Assert.Same(c1.Transform, c.Points["push"]);
+        Assert.Same(c, c.Self);
+        Assert.Same(outside, c.Outside);
+
+        // Lists are the copy's own: changing them leaves the template as it was.
+        c.Counts.Add(3);
+        c.Roots.Clear();
+        Assert.Equal([1, 2], volume.Counts);
+        Assert.Equal([m1, m2], volume.Roots);
+        Assert.False(template.IsLive);
+    }
+}

@@ -1,0 +1,126 @@
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Engine.Tests.Scene;
+
+public class FrameOrderTests
+{
+    private sealed class Probe : Behaviour
+    {
+        public List<string> Log = null!;
+        public string Label = "";
+        public Action<Probe>? OnFirstUpdate;
+        protected internal override void OnStart() => Log.Add($"{Label}:start");
+        protected internal override void OnUpdate()
+        {
+            Log.Add($"{Label}:update");
+            var first = OnFirstUpdate;
+            OnFirstUpdate = null;
+            first?.Invoke(this);
+        }
+        protected internal override void OnLateUpdate() => Log.Add($"{Label}:late");
+        protected internal override void OnPause(bool paused) => Log.Add($"{Label}:{(paused ? "pause" : "resume")}");
+        protected internal override void OnDestroy() => Log.Add($"{Label}:destroy");
+    }
+
+    private static Probe Make(World w, List<string> log, string label, SceneObject? parent = null) =>
+        (Probe)w.Create(label, parent).Add(new Probe { Log = log, Label = label });
+
+    [Fact]
+    public void Updates_run_in_creation_order_and_a_late_comer_starts_next_frame_after_the_others()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        var c = Make(f.World, log, "c");
+        Make(f.World, log, "a");
+        Make(f.World, log, "b", parent: c.Object);
+        c.OnFirstUpdate = p => Make(f.World, log, "new");
+        f.Frames(1);
+        Assert.Equal(["c:start", "c:update", "a:start", "a:update", "b:start", "b:update", "c:late", "a:late", "b:late"], log);
+        log.Clear();
+        f.Frames(1);
+        Assert.Equal(["c:update", "a:update", "b:update", "new:start", "new:update", "c:late", "a:late", "b:late", "new:late"], log);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "killer:update", "victim:update", "killer:late", "victim:late", "victim:destroy" })]
+    [InlineData(true, new[] { "killer:update", "victim:destroy", "killer:late" })]
+    public void Destroy_waits_for_the_end_of_the_frame_and_destroy_now_does_not(bool now, string[] expected)
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        var killer = Make(f.World, log, "killer");
+        var victim = Make(f.World, log, "victim");
+        f.Frames(1);
+        log.Clear();
+        killer.OnFirstUpdate = _ =>
+        {
+            if (now) f.World.DestroyNow(victim.Object);
+            else f.World.Destroy(victim.Object);
+        };
+        f.Frames(1);
+        Assert.Equal(expected, log);
+        Assert.False(victim.Object.IsAlive());
+    }
+
+    [Fact]
+    public void Every_held_reference_into_a_destroyed_tree_reads_absent()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        var parent = Make(f.World, log, "parent");
+        var child = Make(f.World, log, "child", parent.Object);
+        var transform = child.Transform;
+        var childObject = child.Object;
+        var loose = parent.Object.Add(new Probe { Log = log, Label = "loose" });
+
+        f.World.Remove(loose);
+        Assert.False(loose.IsAlive());
+        Assert.True(parent.IsAlive());
+        Assert.DoesNotContain(loose, parent.Object.GetAll<Probe>());
+
+        f.World.DestroyNow(parent.Object);
+        Assert.False(parent.IsAlive() || child.IsAlive() || childObject.IsAlive() || transform.IsAlive());
+        Assert.Equal(["loose:destroy", "parent:destroy", "child:destroy"], log);
+        f.Frames(2);
+        Assert.Equal(3, log.Count);
+    }
+
+    [Fact]
+    public void Pause_and_resume_reach_every_live_behaviour()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        Make(f.World, log, "a");
+        var sleeping = Make(f.World, log, "b");
+        sleeping.Object.SetActive(false);
+        var gone = Make(f.World, log, "c");
+        f.World.DestroyNow(gone.Object);
+        log.Clear();
+
+        f.World.SetPaused(true);
+        f.World.SetPaused(false);
+        Assert.Equal(["a:pause", "b:pause", "a:resume", "b:resume"], log);
+    }
+
+    [Fact]
+    public void Persistent_trees_keep_running_through_several_scene_loads()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        f.World.Scenes.Register(new Scenes.SceneDefinition("one", Math.Color.White, true, w => Make(w, log, "scene")));
+        var root = Make(f.World, log, "root");
+        var kid = Make(f.World, log, "kid", root.Object);
+        f.World.KeepAcrossScenes(kid.Object);
+        for (var i = 0; i < 2; i++)
+        {
+            f.World.Scenes.LoadAsync("one");
+            f.Frames(1);
+        }
+        Assert.True(root.IsAlive() && kid.IsAlive());
+        Assert.Single(f.World.FindBehaviours<Probe>(), p => p.Label == "scene");
+        Assert.True(f.World.Scenes.Bloom);
+        log.Clear();
+        f.Frames(1);
+        Assert.Equal(["root:update", "kid:update", "scene:update"], log.Where(l => l.EndsWith(":update", StringComparison.Ordinal)));
+    }
+}
