@@ -21,6 +21,8 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly List<(int Depth, int Order, IDraw2D Drawer)> _sorted2D = new();
     private readonly List<Light> _lights = new();
     private readonly List<Rect> _clips = new();
+    private readonly Dictionary<Camera, RenderTexture2D> _views = new();
+    private readonly HashSet<Camera> _viewsUsed = new();
     private readonly DrawList3D _list3D = new();
     private readonly DrawList2D _list2D = new();
     private readonly PrimitiveBatcher _batcher = new();
@@ -56,9 +58,11 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         StableByDepth(_cameras);
         world.CollectActive(_drawers3D);
         world.CollectActive(_lights);
-        foreach (var cam in _cameras) DrawCamera(world, cam);
+        int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
+        foreach (var cam in _cameras) DrawCamera(world, cam, cam.PixelRect, screenW, screenH);
 
         DrawScreenLists(world);
+        if (_views.Count > 0) PruneViews();
         _gui.Begin(world);
         world.RunGui(_gui);
     }
@@ -75,16 +79,14 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawCamera(World world, Camera cam)
+    /// <summary>Draws one camera into a rectangle (pixels from the bottom-left) of the current target.</summary>
+    private void DrawCamera(World world, Camera cam, Rect px, int targetW, int targetH)
     {
-        var screenH = Raylib.GetScreenHeight();
-        cam.ScreenSizeOverride = null;
-        var px = cam.PixelRect;
         int x = (int)px.X, y = (int)px.Y, w = (int)px.Width, h = (int)px.Height;
         if (w <= 0 || h <= 0) return;
 
         // Scissor takes the top-left origin; the camera rectangle is from the bottom-left.
-        Raylib.BeginScissorMode(x, screenH - y - h, w, h);
+        Raylib.BeginScissorMode(x, targetH - y - h, w, h);
         if (cam.ClearsScreen) Raylib.ClearBackground(Space.ToRaylib(cam.ClearColor));
         else ClearDepth();
 
@@ -154,7 +156,49 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.EndMode3D();
         Raylib.EndScissorMode();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    /// <summary>
+    /// A camera shown inside a screen rectangle: it draws into a texture of the rectangle's size, with its maths
+    /// sized to match, and the texture is drawn tinted into the rectangle.
+    /// </summary>
+    private void DrawCameraView(World world, in DrawCommand2D c)
+    {
+        if (c.Camera is not { } cam || !cam.IsAlive()) return;
+        int w = (int)MathF.Round(c.Rect.Width), h = (int)MathF.Round(c.Rect.Height);
+        if (w <= 0 || h <= 0) return;
+        if (!_views.TryGetValue(cam, out var rt) || rt.Texture.Width != w || rt.Texture.Height != h)
+        {
+            if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
+            rt = Raylib.LoadRenderTexture(w, h);
+            _views[cam] = rt;
+        }
+        _viewsUsed.Add(cam);
+        if (_clips.Count > 0) Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(Space.ToRaylib(Math.Color.Clear));
+        var saved = cam.ScreenSizeOverride;
+        var vp = cam.Viewport;
+        cam.ScreenSizeOverride = new Vector2(w / MathF.Max(vp.Width, 1e-3f), h / MathF.Max(vp.Height, 1e-3f));
+        DrawCamera(world, cam, new Rect(0, 0, w, h), w, h);
+        cam.ScreenSizeOverride = saved;
+        Raylib.EndTextureMode();
+        if (_clips.Count > 0) ApplyClip(_clips[^1]);
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, -h), new Rectangle(c.Rect.X, c.Rect.Y, w, h), Vector2.Zero, 0, Space.ToRaylib(c.Color));
+    }
+
+    /// <summary>Drops the textures of camera views not shown this frame.</summary>
+    private void PruneViews()
+    {
+        foreach (var cam in _views.Keys.ToArray())
+        {
+            if (_viewsUsed.Contains(cam)) continue;
+            Raylib.UnloadRenderTexture(_views[cam]);
+            _views.Remove(cam);
+        }
+        _viewsUsed.Clear();
     }
 
     /// <summary>The first enabled light: its travel direction and its colour scaled by intensity.</summary>
@@ -178,7 +222,7 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         {
             _list2D.Clear();
             drawer.Collect(_list2D, Fonts);
-            foreach (var c in _list2D.Commands) Draw2D(c);
+            foreach (var c in _list2D.Commands) Draw2D(world, c);
             // A drawer that forgets to pop its clip must not clip the next one.
             if (_clips.Count > 0)
             {
@@ -188,7 +232,7 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void Draw2D(in DrawCommand2D c)
+    private void Draw2D(World world, in DrawCommand2D c)
     {
         switch (c.Kind)
         {
@@ -207,6 +251,9 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
                 break;
             case DrawKind2D.Text:
                 if (c.Text is { Length: > 0 } text) Fonts.Draw(text, new Vector2(c.Rect.X, c.Rect.Y), c.FontSize, c.Color, c.Font);
+                break;
+            case DrawKind2D.CameraView:
+                DrawCameraView(world, c);
                 break;
             case DrawKind2D.PushClip:
                 var r = _clips.Count > 0 ? Intersect(_clips[^1], c.Rect) : c.Rect;
@@ -255,5 +302,7 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         _batcher.Dispose();
         _shader.Dispose();
         _textures.Dispose();
+        foreach (var rt in _views.Values) Raylib.UnloadRenderTexture(rt);
+        _views.Clear();
     }
 }
