@@ -1,7 +1,6 @@
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.RaylibBackend;
-using Tarnwick.Framework;
 
 namespace Tarnwick.Desktop;
 
@@ -41,8 +40,7 @@ public static class Program
                 var player = new InputScriptPlayer(script, scripted, () => host.World.Platform.ScreenHeight, host.RequestScreenshot);
                 host.BeforeFrame = player.Apply;
             }
-            CPlaceholderScene.Register(host.World);
-            host.World.Scenes.LoadAsync(CPlaceholderScene.Name);
+            TarnwickGame.Install(host.World);
             host.Run();
             return 0;
         }
