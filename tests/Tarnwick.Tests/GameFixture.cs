@@ -18,9 +18,11 @@ public sealed class GameCollection
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(float frameSeconds = 0.1f, bool packaged = false, int screenWidth = 1280, int screenHeight = 720, string? resourceRoot = null)
+    public GameFixture(float frameSeconds = 0.1f, bool packaged = false, int screenWidth = 1280, int screenHeight = 720,
+        string? resourceRoot = null, string? keptFolder = null)
     {
-        Folder = Directory.CreateTempSubdirectory("tarnwick-game-test-").FullName;
+        _keepFolder = keptFolder is not null;
+        Folder = keptFolder ?? Directory.CreateTempSubdirectory("tarnwick-game-test-").FullName;
         Backend = new HeadlessBackend(frameSeconds);
         Host = new Host(Backend,
             new HostOptions { DataFolder = Folder, FixedDeltaTime = frameSeconds, Seed = 1234, Width = screenWidth, Height = screenHeight },
@@ -28,6 +30,9 @@ public sealed class GameFixture : IDisposable
         if (packaged) TarnwickGame.RegisterContent(World);
     }
 
+    private readonly bool _keepFolder;
+
+    /// <summary>Data folder (and resource root unless packaged); a kept folder outlives the fixture, for restarts.</summary>
     public string Folder { get; }
     public HeadlessBackend Backend { get; }
     public Host Host { get; }
@@ -78,6 +83,7 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (_keepFolder) return;
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

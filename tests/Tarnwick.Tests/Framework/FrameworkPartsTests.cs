@@ -104,4 +104,51 @@ public sealed class FrameworkPartsTests
         console.LogToGUI("no sender", null);
         Assert.Equal("(--) no sender", console.m_ListLogMessage[^1].ToString());
     }
+
+    [Fact]
+    public void Language_sound_and_the_account_survive_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-restart-").FullName;
+        try
+        {
+            using (var first = new GameFixture(packaged: true, keptFolder: folder))
+            {
+                first.Start();
+                first.FramesUntil(() => first.States.Stack.Count == 1, what: "logo state");
+                first.States.Instate(eOption, false, eNone, eNone, true);
+                var option = (CUIOption)first.UI.GetUIUnit(CUIKey.UIOption)!;
+                option.OnClick_Chinese();
+                option.OnClickBtnEffectSoundOff();
+                first.Root.GameDataManager!.m_PlayerInfo.m_failureGamePlayCount = 7;
+                first.Root.GameDataManager!.SaveAccountData();
+            }
+            using var second = new GameFixture(packaged: true, keptFolder: folder);
+            second.Start();
+            second.FramesUntil(() => second.States.Stack.Count == 1, what: "logo state after restart");
+            Assert.Equal(E_Language.eChinese, second.Root.SettingManager!.m_eLanguage);
+            Assert.Equal("False", second.World.Platform.Preferences.GetString("eEffectSoundState"));
+            Assert.Equal(7, second.Root.GameDataManager!.m_PlayerInfo.m_failureGamePlayCount);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_fade_of_no_length_changes_nothing_and_a_fade_out_hides_every_window()
+    {
+        using var game = new GameFixture(packaged: true);
+        game.Start();
+        game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
+        var title = game.UI.GetUIUnit(CUIKey.UILogoManager)!;
+        game.UI.StartRoutine(game.UI.FadeOut(0f));
+        game.Frames(2);
+        Assert.True(title.Visible);
+
+        game.UI.StartRoutine(game.UI.FadeOut(0.3f));
+        game.Frames(8);
+        Assert.False(title.Visible);
+        Assert.True(game.UI.m_pTasks!.IsDone);
+    }
 }

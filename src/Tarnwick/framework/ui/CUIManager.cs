@@ -4,6 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.Framework;
 
@@ -22,6 +23,7 @@ public sealed class CUIManager : Behaviour
     public SceneObject? mainLastUIs;
     public Dictionary<string, CUIBase?> m_DicActivatedUIUnits = new();
     public string[] m_strColorList = [];
+    public CParallelTaskManager? m_pTasks;
     public CUIBase? m_pInGameMng;
     public CUIBase? m_bUIDefencMng;
 
@@ -209,17 +211,21 @@ public sealed class CUIManager : Behaviour
 
     public IEnumerator FadeIn(float duration) => FadeAll(duration, fadeIn: true);
 
+    /// <summary>Every cached window fades together, side by side on one parallel runner.</summary>
     private IEnumerator FadeAll(float duration, bool fadeIn)
     {
-        var fades = new List<Routine>();
+        m_pTasks = new CParallelTaskManager();
         foreach (var window in m_DicActivatedUIUnits.Values.ToList())
         {
             if (!window.IsAlive()) continue;
-            if (!fadeIn) fades.Add(window.StartRoutine(window.FadeOut(duration)));
-            else if (!window.m_bIsDontDestory) fades.Add(window.StartRoutine(window.FadeIn(duration)));
+            if (!fadeIn) m_pTasks.Add(window.FadeOut(duration));
+            else if (!window.m_bIsDontDestory) m_pTasks.Add(window.FadeIn(duration));
         }
-        while (fades.Any(f => !f.IsDone)) yield return null;
+        yield return StartRoutine(m_pTasks.Run());
     }
+
+    /// <summary>True when the pointer is over a window: ground taps ignore such presses.</summary>
+    public bool IsUIPicking() => UiRoot.IsPointerOverAnyUi();
 
     // ---- screen --------------------------------------------------------------------------
 
