@@ -16,15 +16,12 @@ public static class CWindowKit
 
     public static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.72f);
     public static readonly Color PanelFill = new(0.22f, 0.13f, 0.10f, 0.97f);
-    public static readonly Color PanelRim = new(0.55f, 0.46f, 0.27f);
     public static readonly Color HeaderFill = new(0.62f, 0.16f, 0.14f);
     public static readonly Color Gold = new(1f, 0.84f, 0.42f);
     public static readonly Color Text = new(0.93f, 0.94f, 0.97f);
     public static readonly Color SubText = new(0.66f, 0.70f, 0.80f);
     public static readonly Color ButtonFill = new(0.78f, 0.55f, 0.18f);
-    public static readonly Color ButtonRim = new(1f, 0.80f, 0.40f);
     public static readonly Color QuietButtonFill = new(0.24f, 0.28f, 0.40f);
-    public static readonly Color QuietButtonRim = new(0.46f, 0.52f, 0.68f);
 
     public const string AtlasPath = "ProjectData/Atlases/UiCommon";
 
