@@ -1,3 +1,4 @@
+using Tarnwick.Tools.Atlas;
 using Tarnwick.Tools.Data;
 using Tarnwick.Tools.Sound;
 
@@ -9,7 +10,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | gen-tables [DIR] | check-data [DIR]");
+            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | gen-tables [DIR] | gen-atlases [DIR] | check-data [DIR]");
             return 2;
         }
         switch (args[0])
@@ -22,6 +23,12 @@ public static class Program
             }
             case "gen-tables":
                 return TableGenerator.Run(args.Length > 1 ? args[1] : Path.Combine("src", "Tarnwick", "ProjectData", "TableData"));
+            case "gen-atlases":
+            {
+                var dir = args.Length > 1 ? args[1] : Path.Combine("src", "Tarnwick", "ProjectData", "Atlases");
+                foreach (var f in AtlasCatalog.WriteAll(dir)) Console.WriteLine(f);
+                return 0;
+            }
             case "check-data":
                 return DataCheckCommand.Run(args.Length > 1 ? args[1] : null);
             default:

@@ -38,6 +38,10 @@ public sealed class PlatformServices
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public int TargetFrameRate { get; set; } = 70;
+
+    /// <summary>Size of the picture the game renders, scaled to fill the window; 0 means the screen's own size.</summary>
+    public int RenderWidth { get; set; }
+    public int RenderHeight { get; set; }
     public bool RunInBackground { get; set; } = true;
     public bool VSync { get; set; }
 

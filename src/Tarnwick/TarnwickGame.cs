@@ -1,0 +1,22 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+
+namespace Tarnwick;
+
+/// <summary>The one entry a host calls: registers the game's templates and scenes and creates the root.</summary>
+public static class TarnwickGame
+{
+    public static void RegisterContent(World world)
+    {
+        world.Resources.RegisterTemplate(CProjectManager.TemplatePath, CRootTemplate.Build);
+        CSceneTemplates.Register(world.Resources, world.Scenes);
+        CWindowTemplates.Register(world.Resources);
+    }
+
+    /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>
+    public static CProjectManager Install(World world)
+    {
+        RegisterContent(world);
+        return CProjectManager.Get;
+    }
+}

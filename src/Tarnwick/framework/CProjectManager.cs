@@ -1,0 +1,202 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// The root of the run: made persistent, it binds every manager by its child's name, initialises them in six
+/// guarded groups and loads the logo scene. Every manager is reached through it.
+/// </summary>
+public sealed class CProjectManager : Behaviour
+{
+    public const string TemplatePath = "Common/ProjcetManager";
+    public const string ObjectName = "ProjcetManager";
+
+    [ThreadStatic] private static CProjectManager? m_pSingleton;
+
+    public CSettingManager? m_pSettingManager;
+    public CTableDataManager? m_pTableDataManager;
+    public CGameDataManager? m_pGameDataManager;
+    public CStateManager? m_pStateManager;
+    public CResourceManager? m_pResourceManager;
+    public CUIManager? m_pUIManager;
+    public CSceneManager? m_pSceneManager;
+    public CEntityManager? m_pEntityManager;
+    public CProjectileManager? m_pProjectileManager;
+    public CEffectManager? m_pEffectManager;
+    public CSoundManager? m_pSoundManager;
+    public CLogManager? m_pLogManager;
+    public CGoogleLoginManager? m_pGoogleLoginManager;
+    public CAdsManager? m_pAdsManager;
+    public CRegistManager? m_pRegistManager;
+    public CAdvertisingTimeManager? m_pAdvertisingTimeManager;
+    public CLobbySkillRendererManager? m_pLobbySkillRendererManager;
+    public CTutorialManager? m_pTutorialManager;
+
+    public List<string> m_lstAppUrl = new();
+    public int m_nSaveDataVersion = 1;
+    public bool IsLiveBuild;
+    public int LeaderboarMaxRecord = 1000000;
+
+    private bool m_bStarted;
+
+    /// <summary>Set when the player data could not be loaded or made: the game then goes no further than a notice.</summary>
+    public bool IsPlayerDataBroken { get; private set; }
+
+    public CSettingManager? SettingManager => m_pSettingManager;
+    public CTableDataManager? TableDataManager => m_pTableDataManager;
+    public CGameDataManager? GameDataManager => m_pGameDataManager;
+    public CStateManager? StateManager => m_pStateManager;
+    public CResourceManager? ResourceManager => m_pResourceManager;
+    public CUIManager? UIManager => m_pUIManager;
+    public CSceneManager? SceneManager => m_pSceneManager;
+    public CEntityManager? EntityManager => m_pEntityManager;
+    public CProjectileManager? ProjectileManager => m_pProjectileManager;
+    public CEffectManager? EffectManager => m_pEffectManager;
+    public CSoundManager? SoundManager => m_pSoundManager;
+    public CLogManager? LogManager => m_pLogManager;
+    public CGoogleLoginManager? GoogleLoginManager => m_pGoogleLoginManager;
+    public CAdsManager? AdsManager => m_pAdsManager;
+    public CRegistManager? RegistManager => m_pRegistManager;
+    public CAdvertisingTimeManager? AdvertisingTimeManager => m_pAdvertisingTimeManager;
+    public CLobbySkillRendererManager? LobbySkillRendererManager => m_pLobbySkillRendererManager;
+    public CTutorialManager? TutorialManager => m_pTutorialManager;
+
+    /// <summary>The root of this thread's world, found by name or built from its template when none exists yet.</summary>
+    public static CProjectManager Get
+    {
+        get
+        {
+            if (m_pSingleton.IsAlive() && m_pSingleton.Object.World == World.CurrentOrNull) return m_pSingleton;
+            m_pSingleton = null;
+            var world = World.Current;
+            var found = world.Find(ObjectName);
+            Log.Info(typeof(CProjectManager), "find " + ObjectName + " : " + (found?.Name ?? "none"));
+            if (found?.Get<CProjectManager>() is { } live) m_pSingleton = live;
+            else
+            {
+                var template = world.Resources.Load<SceneObject>(TemplatePath);
+                Log.Info(typeof(CProjectManager), "load " + TemplatePath + " : " + (template is null ? "none" : template.Name));
+                if (template is not null) world.Instantiate(template);
+            }
+            return m_pSingleton ?? throw new InvalidOperationException("the root object '" + TemplatePath + "' could not be made");
+        }
+    }
+
+    /// <summary>The root when one lives in this thread's world; never creates one.</summary>
+    public static CProjectManager? Existing =>
+        m_pSingleton.IsAlive() && m_pSingleton.Object.World == World.CurrentOrNull ? m_pSingleton : null;
+
+    protected override void OnCreate()
+    {
+        m_pSingleton = this;
+        World.KeepAcrossScenes(Object);
+        World.Platform.RunInBackground = true;
+        BindManagers();
+    }
+
+    /// <summary>
+    /// The managers are children, which come alive after the root; the start-up groups therefore run on the
+    /// root's first frame, when every manager has been created, and the logo scene follows in the same frame.
+    /// </summary>
+    protected override void OnStart()
+    {
+        if (m_bStarted) return;
+        m_bStarted = true;
+        InitializeManager();
+        if (IsPlayerDataBroken) ShowPlayerDataBroken();
+        else m_pSceneManager?.LoadScene(E_SceneType.eLogo, CSceneManager.LogoMapCode);
+    }
+
+    private void BindManagers()
+    {
+        m_pSettingManager = Bind<CSettingManager>("SettingManager");
+        m_pTableDataManager = Bind<CTableDataManager>("TableDataManager");
+        m_pGameDataManager = Bind<CGameDataManager>("GameDataManager");
+        m_pStateManager = Bind<CStateManager>("StateManager");
+        m_pResourceManager = Bind<CResourceManager>("ResourceManager");
+        m_pUIManager = Bind<CUIManager>("UIManager");
+        m_pSceneManager = Bind<CSceneManager>("SceneManager");
+        m_pEntityManager = Bind<CEntityManager>("EntityManager");
+        m_pProjectileManager = Bind<CProjectileManager>("ProjectileManager");
+        m_pEffectManager = Bind<CEffectManager>("EffectManager");
+        m_pSoundManager = Bind<CSoundManager>("SoundManager");
+        m_pLogManager = Bind<CLogManager>("LogManager");
+        m_pGoogleLoginManager = Bind<CGoogleLoginManager>("GoogleLoginManager");
+        m_pAdsManager = Bind<CAdsManager>("AdsManager");
+        m_pRegistManager = Bind<CRegistManager>("RegistManager");
+        m_pAdvertisingTimeManager = Bind<CAdvertisingTimeManager>("AdvertisingTimeManager");
+        m_pLobbySkillRendererManager = Bind<CLobbySkillRendererManager>("LobbySkillRendererManager");
+        m_pTutorialManager = Bind<CTutorialManager>("TutorialManager");
+    }
+
+    private T? Bind<T>(string childName) where T : class => Object.FindChild(childName)?.Get<T>();
+
+    /// <summary>Called with each start-up call's name just before it runs (tests inject failures here).</summary>
+    internal Action<string>? m_fnBeforeStartupCall;
+
+    /// <summary>The six start-up groups; a failure ends only its own group.</summary>
+    internal void InitializeManager()
+    {
+        Group("1 InitializeManager() : e = ",
+            ("TableData", () => Need(m_pTableDataManager).Initialize()),
+            ("Clock", () => Need(m_pAdvertisingTimeManager).Initialize()));
+        Group("2 InitializeManager() : e = ", ("Preferences", () => Need(m_pRegistManager).Initialize()));
+        if (!Group("2 InitializeManager() : e = ", ("PlayerData", () => Need(m_pGameDataManager).Initialize()))) IsPlayerDataBroken = true;
+        Group("2 InitializeManager() : e = ", ("Tutorial", () => Need(m_pTutorialManager).Initialize()));
+        Group("2 InitializeManager() : e = ", ("Sound", () => Need(m_pSoundManager).Initialize()));
+        Group("4 InitializeManager() : e = ",
+            ("SignIn", () => Need(m_pGoogleLoginManager).Initialize()),
+            ("Ads", () => Need(m_pAdsManager).Initialize()));
+    }
+
+    private static T Need<T>(T? manager) where T : class =>
+        manager ?? throw new InvalidOperationException(typeof(T).Name + " is not on the root");
+
+    private bool Group(string text, params (string Name, Action Call)[] calls)
+    {
+        try
+        {
+            foreach (var (name, call) in calls)
+            {
+                m_fnBeforeStartupCall?.Invoke(name);
+                call();
+            }
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error(this, text + e.Message);
+            m_pLogManager?.LogToGUI(text + e.Message, null);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Without player data nothing may run that saves or builds on it: a one-button box that only quits,
+    /// and no scene behind it.
+    /// </summary>
+    private void ShowPlayerDataBroken()
+    {
+        m_pStateManager?.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PlayerDataBroken), ApplicationQuit, null, null);
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused) return;
+        m_pAdvertisingTimeManager?.ResetNowUpdateTime();
+        if (m_pStateManager is { } states)
+        {
+            states.GetNowState();
+            if (states.m_eNowState == E_PositionState.eLobby) m_pGoogleLoginManager?.SingIn(true);
+        }
+    }
+
+    public void ApplicationQuit()
+    {
+        Log.Warning(this, "ApplicationQuit()");
+        World.Platform.Quit();
+    }
+}

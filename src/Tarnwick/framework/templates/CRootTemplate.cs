@@ -1,0 +1,59 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Framework;
+
+/// <summary>The root object: one named child per manager, plus the window roots under the window manager.</summary>
+public static class CRootTemplate
+{
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(CProjectManager.ObjectName);
+        var project = root.Add<CProjectManager>();
+        project.m_lstAppUrl.Add("https://tarnwick.example/store");
+
+        var settings = Child<CSettingManager>(root, "SettingManager");
+        var fps = root.AddChild("FPSCounter");
+        settings.m_pGuiFPSCounter = fps.Add<CFPSCounter>();
+        fps.SetActive(false);
+
+        var tables = Child<CTableDataManager>(root, "TableDataManager");
+        tables.Object.Add<CTextParseEntity>();
+        Child<CGameDataManager>(root, "GameDataManager");
+        Child<CStateManager>(root, "StateManager");
+        Child<CResourceManager>(root, "ResourceManager");
+        BuildUIManager(root);
+        Child<CSceneManager>(root, "SceneManager");
+        Child<CEntityManager>(root, "EntityManager");
+        Child<CProjectileManager>(root, "ProjectileManager");
+        Child<CEffectManager>(root, "EffectManager");
+        Child<CSoundManager>(root, "SoundManager");
+        Child<CLogManager>(root, "LogManager");
+        Child<CGoogleLoginManager>(root, "GoogleLoginManager");
+        Child<CAdsManager>(root, "AdsManager");
+        Child<CRegistManager>(root, "RegistManager");
+        Child<CAdvertisingTimeManager>(root, "AdvertisingTimeManager");
+        var skill = Child<CLobbySkillRendererManager>(root, "LobbySkillRendererManager");
+        skill.m_trPosition = skill.Object.AddChild("HunterPosition").Transform;
+        skill.m_trEnemyPosition = skill.Object.AddChild("EnemyPosition").Transform;
+        skill.m_pSkilCamera = skill.Object.AddChild("SkillCamera");
+        skill.m_pSkilCamera.SetActive(false);
+        Child<CTutorialManager>(root, "TutorialManager");
+        return root;
+    }
+
+    private static T Child<T>(SceneObject root, string name) where T : Behaviour, new() => root.AddChild(name).Add<T>();
+
+    private static void BuildUIManager(SceneObject root)
+    {
+        var manager = Child<CUIManager>(root, "UIManager");
+        var uiRoot = manager.Object.AddChild("UI Root");
+        uiRoot.Layer = CWindowKit.UiLayer;
+        uiRoot.Add<UiRoot>();
+        manager.uiRoot = uiRoot;
+        manager.mainUIs = uiRoot.AddChild(UiRoot.WindowsName);
+        manager.mainLastUIs = uiRoot.AddChild(UiRoot.TopWindowsName);
+        manager.mainUIs.Layer = manager.mainLastUIs.Layer = CWindowKit.UiLayer;
+    }
+}

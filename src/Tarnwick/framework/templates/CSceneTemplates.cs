@@ -1,0 +1,38 @@
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Scenes;
+
+namespace Tarnwick.Framework;
+
+/// <summary>The scene controllers' templates and the engine scenes of the logo and lobby maps.</summary>
+public static class CSceneTemplates
+{
+    public const string LogoMapScene = "Logo";
+    public const string LobbyMapScene = "Lobby";
+
+    public static void Register(ResourceLibrary resources, SceneLoader scenes)
+    {
+        resources.RegisterTemplate(CSceneManager.LogoScenePath, () => Controller<CLogoScene>("LogoScene", E_SceneType.eLogo, CSceneManager.LogoMapCode));
+        resources.RegisterTemplate(CSceneManager.LobbyScenePath, () => Controller<CLobbyScene>("LobbyScene", E_SceneType.eLobby, CSceneManager.LobbyMapCode));
+        scenes.Register(new SceneDefinition(LogoMapScene, new Color(0.35f, 0.35f, 0.45f), false, _ => { }));
+        scenes.Register(new SceneDefinition(LobbyMapScene, new Color(0.45f, 0.42f, 0.4f), false, _ => { }));
+    }
+
+    /// <summary>The engine scene of a map code; none for a code without a map.</summary>
+    public static string? MapSceneName(int nMapCode) => nMapCode switch
+    {
+        CSceneManager.LogoMapCode => LogoMapScene,
+        CSceneManager.LobbyMapCode => LobbyMapScene,
+        _ => null,
+    };
+
+    private static SceneObject Controller<T>(string name, E_SceneType type, int mapCode) where T : CBaseScene, new()
+    {
+        var o = new SceneObject(name);
+        var scene = o.Add<T>();
+        scene.m_eSceneType = type;
+        scene.m_nMapGeneralTypeCode = mapCode;
+        return o;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// The one look of the framework's windows: deep slate panels with a bright rim, warm gold for what matters,
+/// large type laid out for a 1280×720 screen. Every window template is built from these pieces.
+/// </summary>
+public static class CWindowKit
+{
+    public const int UiLayer = 5;
+
+    public static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.72f);
+    public static readonly Color PanelFill = new(0.22f, 0.13f, 0.10f, 0.97f);
+    public static readonly Color PanelRim = new(0.55f, 0.46f, 0.27f);
+    public static readonly Color HeaderFill = new(0.62f, 0.16f, 0.14f);
+    public static readonly Color Gold = new(1f, 0.84f, 0.42f);
+    public static readonly Color Text = new(0.93f, 0.94f, 0.97f);
+    public static readonly Color SubText = new(0.66f, 0.70f, 0.80f);
+    public static readonly Color ButtonFill = new(0.78f, 0.55f, 0.18f);
+    public static readonly Color ButtonRim = new(1f, 0.80f, 0.40f);
+    public static readonly Color QuietButtonFill = new(0.24f, 0.28f, 0.40f);
+    public static readonly Color QuietButtonRim = new(0.46f, 0.52f, 0.68f);
+
+    public const string AtlasPath = "ProjectData/Atlases/UiCommon";
+
+    /// <summary>The shared atlas of panels, frames and buttons; without it the pieces fall back to flat colours.</summary>
+    private static SpriteAtlas? Atlas => World.CurrentOrNull?.Resources.Load<SpriteAtlas>(AtlasPath);
+
+    /// <summary>A nine-sliced sprite of the shared atlas, or a flat rectangle of the fallback colour when it is missing.</summary>
+    public static Widget Sliced(SceneObject o, string sprite, float w, float h, Color fallback, bool blocks = false)
+    {
+        Widget widget;
+        if (Atlas is { } atlas && atlas.GetSprite(sprite) is not null)
+        {
+            var s = o.Add<UiSprite>();
+            s.SetSprite(atlas, sprite);
+            s.Kind = SpriteKind.Sliced;
+            widget = s;
+        }
+        else
+        {
+            widget = o.Add<UiRectangle>();
+            widget.Color = fallback;
+        }
+        widget.Width = w;
+        widget.Height = h;
+        widget.BlocksPointer = blocks;
+        return widget;
+    }
+
+    /// <summary>A child placed at a UI position (origin at the screen centre, y up).</summary>
+    public static SceneObject Place(SceneObject parent, string name, float x, float y)
+    {
+        var o = parent.AddChild(name);
+        o.Transform.LocalPosition = new Vector3(x, y, 0);
+        return o;
+    }
+
+    public static UiRectangle Rect(SceneObject parent, string name, float x, float y, float w, float h, Color color, bool blocks = false)
+    {
+        var r = Place(parent, name, x, y).Add<UiRectangle>();
+        r.Width = w;
+        r.Height = h;
+        r.Color = color;
+        r.BlocksPointer = blocks;
+        return r;
+    }
+
+    /// <summary>A darkened full screen that takes every press, so nothing behind a popup can be touched.</summary>
+    public static UiRectangle Dimmer(SceneObject parent) => Rect(parent, "Dimmer", 0, 0, 4000, 4000, Backdrop, blocks: true);
+
+    /// <summary>A framed popup panel with a ribbon for its title; returns its object, where contents go.</summary>
+    public static SceneObject Frame(SceneObject parent, string name, float x, float y, float w, float h, bool header = true)
+    {
+        var frame = Place(parent, name, x, y);
+        Sliced(Place(frame, "Shadow", 8, -10), "shadow", w + 40, h + 40, new Color(0, 0, 0, 0.35f));
+        Sliced(frame, "panel_popup", w, h, PanelFill, blocks: true);
+        if (header) Sliced(Place(frame, "Header", 0, h / 2 - 4), "title_ribbon", System.Math.Min(w - 120, 420), 72, HeaderFill);
+        return frame;
+    }
+
+    public static UiLabel Label(SceneObject parent, string name, float x, float y, float size, Color color, string text = "",
+        float maxWidth = 0, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Place(parent, name, x, y).Add<UiLabel>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Text = text;
+        label.MaxWidth = maxWidth;
+        label.Alignment = alignment;
+        label.Shadow = true;
+        if (alignment == TextAlignment.Left) label.Pivot = Pivot.Left;
+        return label;
+    }
+
+    /// <summary>A button with a caption; the click calls the handler (bound on the template, rebound on each copy).</summary>
+    public static (UiButton Button, UiLabel Caption) Button(SceneObject parent, string name, float x, float y, float w, float h,
+        Action onClick, bool quiet = false, float fontSize = 28)
+    {
+        var o = Place(parent, name, x, y);
+        var face = Sliced(o, quiet ? "btn_blue" : "btn_gold", w, h, quiet ? QuietButtonFill : ButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(onClick);
+        var caption = Label(o, "Caption", 0, 2, fontSize, Text);
+        return (button, caption);
+    }
+}

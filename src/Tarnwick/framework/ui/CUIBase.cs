@@ -1,0 +1,121 @@
+using System.Collections;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// The base of every window: created hidden under a window root, cached by its key, shown and hidden through
+/// <see cref="SetVisible(bool)"/>, which each window overrides to fill itself when shown.
+/// </summary>
+public class CUIBase : Behaviour
+{
+    public bool visible;
+    public UiPanel[]? panels;
+    public string m_strKey = "";
+    public bool m_bIsDontDestory;
+    public bool m_bUIInitialize = true;
+
+    public string UIKey { get => m_strKey; set => m_strKey = value; }
+    public bool IsDontDestroy { get => m_bIsDontDestory; set => m_bIsDontDestory = value; }
+    public bool Visible { get => visible; set => visible = value; }
+    public bool UIInitialize { get => m_bUIInitialize; set => m_bUIInitialize = value; }
+
+    protected override void OnCloned() => panels = null;
+
+    public virtual void SetVisible(bool visible)
+    {
+        this.visible = visible;
+        if (Object.ActiveSelf != visible) Object.SetActive(visible);
+    }
+
+    /// <summary>Whether a press may act: every button of the game ignores presses made with more than one finger.</summary>
+    protected bool IsSingleTouch => Object.World is { } world && world.Input.TouchCount <= 1;
+
+    public void FindPanels() => panels ??= Object.GetAllInChildren<UiPanel>().ToArray();
+
+    public void SetAlpha(float alpha)
+    {
+        FindPanels();
+        foreach (var panel in panels!) panel.Alpha = alpha;
+    }
+
+    public void IgnoreFadeIn()
+    {
+        if (panels is { Length: > 0 }) SetAlpha(1f);
+    }
+
+    public IEnumerator FadeIn(float duration)
+    {
+        if (duration == 0) yield break;
+        SetVisible(true);
+        FindPanels();
+        if (panels!.Length == 0) yield break;
+        var alpha = 0f;
+        var speed = 1f / duration;
+        SetAlpha(alpha);
+        yield return null;
+        while (true)
+        {
+            if (alpha >= 1f)
+            {
+                SetVisible(true);
+                Enabled = true;
+                yield return null;
+                yield break;
+            }
+            alpha = System.Math.Min(alpha + Time.DeltaTime * speed, 1f);
+            SetAlpha(alpha);
+            yield return null;
+        }
+    }
+
+    public IEnumerator FadeOut(float duration)
+    {
+        if (duration == 0) yield break;
+        FindPanels();
+        if (panels!.Length == 0) yield break;
+        var alpha = 1f;
+        var speed = 1f / duration;
+        SetAlpha(alpha);
+        yield return null;
+        while (true)
+        {
+            if (alpha <= 0f)
+            {
+                SetVisible(false);
+                yield break;
+            }
+            alpha = System.Math.Max(alpha - Time.DeltaTime * speed, 0f);
+            SetAlpha(alpha);
+            yield return null;
+        }
+    }
+}
+
+/// <summary>A window that shows the progress of a scene load.</summary>
+public abstract class CUIBaseLoading : CUIBase
+{
+    public abstract void SetProgress(float progress);
+}
+
+/// <summary>A plain window whose template needs no behaviour of its own beyond closing its state.</summary>
+public class CUIBaseWork : CUIBase
+{
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (visible) Initialize();
+    }
+
+    protected virtual void Initialize() => Engine.Logging.Log.Info(this, "Initialize()");
+
+    public void OnClickClose()
+    {
+        Engine.Logging.Log.Info(this, "OnClickClose()");
+        if (IsSingleTouch) CStateManager.Get.OutState();
+    }
+}
+
+/// <summary>A plain window with no steps of its own.</summary>
+public class CUITmpBase : CUIBase;

@@ -1,0 +1,4 @@
+namespace Tarnwick.Framework;
+
+/// <summary>The credits, opened from the options.</summary>
+public sealed class CUICreditManager : CUIBaseWork;

@@ -1,0 +1,29 @@
+namespace Tarnwick.Framework;
+
+/// <summary>The battle's quit confirmation; the game stands still while it is up.</summary>
+public sealed class CUIGameOuit : CUIBase
+{
+    protected override void OnUpdate()
+    {
+        if (CSceneManager.Get?.m_eGamePlayState == E_GamePlayState.ePause) CStateManager.Get.OutState();
+    }
+
+    public void OnClick_Ok()
+    {
+        if (!IsSingleTouch) return;
+        var data = CGameDataManager.Get;
+        if (data is not null)
+        {
+            data.m_bIsAutoMode = false;
+            data.AddFailureGamePlayCount();
+            data.SaveAccountData();
+        }
+        CStateManager.Get.Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);
+        CUIManager.Get?.RemoveUI(CUIKey.UIGameOuit);
+    }
+
+    public void OnClick_Cancel()
+    {
+        if (IsSingleTouch) CStateManager.Get.OutState();
+    }
+}

@@ -1,0 +1,39 @@
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.Framework;
+
+/// <summary>The progress bar of a scene switch; the scene decides when it hides.</summary>
+public sealed class CUILoading : CUIBaseLoading
+{
+    public UiProgressBar? m_LoadingBar;
+    public bool m_bCheckloadingStart;
+    public bool m_CompleteLoading = true;
+
+    public float Progress => m_LoadingBar?.Value ?? 0f;
+
+    protected override void OnCreate() => World.Random.Reseed((int)(DateTime.Now.Ticks & 0xFFFFFFFF));
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (visible)
+        {
+            m_bCheckloadingStart = true;
+            m_CompleteLoading = false;
+            SetBar(0f);
+        }
+        else
+        {
+            m_CompleteLoading = true;
+            CancelAllCalls();
+        }
+    }
+
+    /// <summary>Only fills the bar: hiding at full progress is the scene's choice (its auto-hide flag).</summary>
+    public override void SetProgress(float progress) => SetBar(progress);
+
+    private void SetBar(float value)
+    {
+        if (m_LoadingBar is not null) m_LoadingBar.Value = value;
+    }
+}

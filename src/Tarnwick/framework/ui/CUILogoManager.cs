@@ -1,0 +1,123 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui.Tweens;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// The title: plays its logo tweens, waits for the store-page version check and then enters the lobby (or the
+/// first tutorial floor) after 3 seconds, or earlier on a tap once 2 seconds have passed.
+/// </summary>
+public sealed class CUILogoManager : CUIBase
+{
+    public UiAlphaTween? m_tweenAlphaCompanyLogo;
+    public UiAlphaTween? m_tweenAlphaGameNameLogo;
+    public UiAlphaTween? m_tweenAlphaCharacterLogo;
+    public UiAlphaTween? m_tweenGameTitle;
+    public SceneObject? m_particleCamera;
+    public SceneObject? m_btnClick;
+    public bool m_checkGameStart;
+    public float m_nowGameStartTime;
+    public float m_lastGameStartTime = 3f;
+    public bool m_checkCameraStart;
+    public float m_nowCameraTime;
+    public bool m_bLobbyStart;
+    public bool m_bNewVersionDown;
+
+    /// <summary>Seconds the start timer must have counted before a tap is taken.</summary>
+    public const float TapAcceptTime = 2f;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible) return;
+        m_checkGameStart = false;
+        m_nowGameStartTime = 0f;
+        m_lastGameStartTime = 3f;
+        m_checkCameraStart = false;
+        m_nowCameraTime = 0f;
+        m_particleCamera?.SetActive(false);
+        m_btnClick?.SetActive(false);
+        CGoogleLoginManager.Get?.VersionCheckStart();
+        foreach (var tween in new[] { m_tweenAlphaCompanyLogo, m_tweenAlphaGameNameLogo, m_tweenAlphaCharacterLogo, m_tweenGameTitle })
+        {
+            if (tween is null) continue;
+            tween.ResetToBeginning();
+            tween.PlayForward();
+        }
+    }
+
+    public void OnFinishCompanyTweenAlpha()
+    {
+        m_checkCameraStart = true;
+        m_nowCameraTime = 0f;
+    }
+
+    public void OnFinishTweenAlpha()
+    {
+        m_checkGameStart = true;
+        m_nowGameStartTime = 0f;
+        m_btnClick?.SetActive(true);
+    }
+
+    private static bool NewVersionReported =>
+        CGoogleLoginManager.Get?.m_eVersionCheck == CGoogleLoginManager.E_AppVersionCheck.eNewVersion;
+
+    protected override void OnUpdate()
+    {
+        if (m_checkCameraStart)
+        {
+            m_nowCameraTime += Time.DeltaTime;
+            if (m_nowCameraTime >= 1f)
+            {
+                m_checkCameraStart = false;
+                m_particleCamera?.SetActive(true);
+            }
+        }
+        if (m_bNewVersionDown || !m_checkGameStart) return;
+        if (NewVersionReported)
+        {
+            ShowNewVersion();
+            return;
+        }
+        m_nowGameStartTime += Time.DeltaTime;
+        if (m_nowGameStartTime < m_lastGameStartTime) return;
+        m_checkGameStart = false;
+        EnterNextState();
+    }
+
+    public void OnClickClose()
+    {
+        if (!IsSingleTouch || !m_checkGameStart || m_nowGameStartTime < TapAcceptTime || NewVersionReported || m_bLobbyStart) return;
+        m_checkGameStart = false;
+        EnterNextState();
+    }
+
+    private void EnterNextState()
+    {
+        m_bLobbyStart = true;
+        var next = CheckFirstTutorial() ? E_PositionState.eInGame : E_PositionState.eLobby;
+        CStateManager.Get.Instate(next, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    public static bool CheckFirstTutorial() => CTutorialManager.Get?.CheckFirstTutorial() == true;
+
+    private void ShowNewVersion()
+    {
+        m_bNewVersionDown = true;
+        CStateManager.Get.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        var box = CUIMessageBox.Get;
+        if (box is null) return;
+        box.SetButtonLabel(CTexts.Get(CTexts.GoToStore), CTexts.Get(CTexts.QuitGame));
+        box.SetText(CUIMessageBox.eState.OKCancel, CTexts.Get(CTexts.NewVersion), OnEventAppDown, OnEventGameQuit, null);
+    }
+
+    /// <summary>Opens the store page when one is set, and quits either way so the player is never left on the title.</summary>
+    public void OnEventAppDown()
+    {
+        var root = CProjectManager.Get;
+        if (root.m_lstAppUrl.Count > 0) World.Platform.OpenUrl(root.m_lstAppUrl[0]);
+        root.ApplicationQuit();
+    }
+
+    public void OnEventGameQuit() => CProjectManager.Get.ApplicationQuit();
+}

@@ -1,0 +1,272 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Routines;
+using System.Collections;
+using System.Numerics;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// Opens, caches, shows, hides and removes windows by key. Windows live under two roots (normal and topmost)
+/// that belong to the root object, so they survive scene loads until removed or cleared.
+/// </summary>
+public sealed class CUIManager : Behaviour
+{
+    public const string UIFolder = "ProjectData/UI/";
+
+    public enum eAttachType { Normal = 0, LastUI = 1, ComboEffect = 2 }
+
+    public SceneObject? uiRoot;
+    public SceneObject? mainUIs;
+    public SceneObject? mainLastUIs;
+    public Dictionary<string, CUIBase?> m_DicActivatedUIUnits = new();
+    public string[] m_strColorList = [];
+    public CUIBase? m_pInGameMng;
+    public CUIBase? m_bUIDefencMng;
+
+    public int m_nMaximumFullScreenResolutionHeight = 720;
+    public int m_nAccountMaximumFullScreenResolutionHeight = 720;
+    public int m_nLastHeight = 1280;
+    public int m_nLastWidth = 720;
+    public float m_fResolutionRatio = 1f;
+    public float m_fScreeeHeightRatio = 1f;
+    public float m_fUIRootScale = 1f;
+    public float screenResolutionRatio;
+    public float screenResolutionRateRoot;
+
+    /// <summary>Paths of the framework's windows while the interface table is not loaded.</summary>
+    internal static readonly Dictionary<string, string> FallbackPaths = new(StringComparer.Ordinal);
+
+    public static CUIManager? Get => CProjectManager.Get.UIManager;
+
+    public float ScreenResolutionRatio => screenResolutionRatio;
+    public float ScreenResolutionRatioRoot => screenResolutionRateRoot;
+    public int AccountMaximumFullScreenResolutionHeight => m_nAccountMaximumFullScreenResolutionHeight;
+    public int LastHeight => m_nLastHeight;
+    public int LastWidth => m_nLastWidth;
+    public float ResolutionRatio => m_fResolutionRatio;
+
+    protected override void OnCloned() => m_DicActivatedUIUnits = new Dictionary<string, CUIBase?>();
+
+    protected override void OnCreate() => m_nAccountMaximumFullScreenResolutionHeight = m_nMaximumFullScreenResolutionHeight;
+
+    protected override void OnStart()
+    {
+        ApplyScreenCap(World.Platform.ScreenWidth, World.Platform.ScreenHeight);
+        SetupUIRoot();
+    }
+
+    // ---- creating and caching ------------------------------------------------------------
+
+    public CUIBase? GenerateUIUnit(string key, eAttachType attachType)
+    {
+        try
+        {
+            if (m_DicActivatedUIUnits.TryGetValue(key, out var cached))
+            {
+                if (cached.IsAlive()) return cached;
+                m_DicActivatedUIUnits.Remove(key);
+            }
+            return CreateUIUnit(key, attachType, null);
+        }
+        catch (Exception e)
+        {
+            Log.Error(this, "key : " + key);
+            Log.Error(this, "GenerateUIUnit()::e = " + e);
+            Log.Error(this, "e.Message : " + e.Message);
+            return null;
+        }
+    }
+
+    public CUIBase? GenerateUIUnit(string key, SceneObject? parent) => GenerateUIUnit(key, eAttachType.Normal);
+
+    /// <summary>Creates, registers and hides a new window; throws for a key without an interface row.</summary>
+    public CUIBase? CreateUIUnit(string key, eAttachType attachType, SceneObject? parent)
+    {
+        var template = LoadWindowTemplate(key) ?? throw new InvalidOperationException("no window template for key " + key);
+        var root = attachType == eAttachType.LastUI ? mainLastUIs : mainUIs;
+        var instance = World.Instantiate(template, root ?? Object);
+        instance.Transform.LocalPosition = Vector3.Zero;
+        instance.Transform.LocalRotation = Quaternion.Identity;
+        instance.Transform.LocalScale = Vector3.One;
+        if (attachType != eAttachType.ComboEffect && root is not null)
+            foreach (var o in instance.SelfAndDescendants()) o.Layer = root.Layer;
+        var window = instance.Get<CUIBase>();
+        if (window is null)
+        {
+            Log.Error(this, "KeshUIBase not found, UI Name = " + key);
+            return null;
+        }
+        window.m_strKey = key;
+        m_DicActivatedUIUnits[key] = window;
+        window.SetVisible(false);
+        return window;
+    }
+
+    private SceneObject? LoadWindowTemplate(string key)
+    {
+        var path = ResourcePathOf(key);
+        if (path is null)
+        {
+            Log.Error(this, "CreateUIUnit()::key =  " + key);
+            return null;
+        }
+        return CResourceManager.LoadTemplate(UIFolder + path);
+    }
+
+    /// <summary>The interface row's path; the framework's own windows also answer before the table is loaded.</summary>
+    private static string? ResourcePathOf(string key) =>
+        CProjectManager.Get.TableDataManager?.UITable.GetData(key)?.ResourcePath is { Length: > 0 } path ? path
+        : FallbackPaths.GetValueOrDefault(key);
+
+    /// <summary>The template of a sub-window (rows, slots, effects), not placed anywhere.</summary>
+    public SceneObject? CreateSubUI(string key)
+    {
+        var path = ResourcePathOf(key);
+        var template = path is null ? null : CResourceManager.LoadTemplate(UIFolder + path);
+        if (template is null) Log.Error(this, "pObj == null");
+        return template;
+    }
+
+    public CUIBase? GetUIUnit(string key) =>
+        m_DicActivatedUIUnits.TryGetValue(key, out var w) && w.IsAlive() ? w : null;
+
+    public bool ExistUIUnit(string key) => m_DicActivatedUIUnits.ContainsKey(key);
+
+    // ---- showing, hiding, removing ---------------------------------------------------------
+
+    public CUIBase? SetVisible(string key, bool visible, bool bUIInitialize)
+    {
+        CUIBase? window;
+        if (!m_DicActivatedUIUnits.TryGetValue(key, out var cached))
+        {
+            if (!visible) return null;
+            window = GenerateUIUnit(key, eAttachType.Normal);
+        }
+        else if (!cached.IsAlive())
+        {
+            RemoveUI(key);
+            window = GenerateUIUnit(key, eAttachType.Normal);
+        }
+        else window = cached;
+        if (window is null) return null;
+        window.m_bUIInitialize = bUIInitialize;
+        window.SetVisible(visible);
+        return window;
+    }
+
+    public void RemoveUI(string key)
+    {
+        if (m_DicActivatedUIUnits.Remove(key, out var window) && window.IsAlive()) World.DestroyNow(window.Object);
+        foreach (var gone in m_DicActivatedUIUnits.Where(p => !p.Value.IsAlive()).Select(p => p.Key).ToList())
+            m_DicActivatedUIUnits.Remove(gone);
+    }
+
+    public void RemoveUI(CUIBase window) => RemoveUI(window.m_strKey);
+
+    /// <summary>A scene change: every window not marked to survive goes.</summary>
+    public void ClearUI()
+    {
+        foreach (var (key, window) in m_DicActivatedUIUnits.ToList())
+        {
+            if (window.IsAlive() && window.m_bIsDontDestory) continue;
+            if (window.IsAlive()) World.Destroy(window.Object);
+            m_DicActivatedUIUnits.Remove(key);
+        }
+    }
+
+    /// <summary>The battle windows belong to their scene.</summary>
+    public void ForgetBattleWindows()
+    {
+        m_pInGameMng = null;
+        m_bUIDefencMng = null;
+    }
+
+    public void CreateWaitingUI() => SetVisible(CUIKey.UIWaiting, true, true);
+
+    public void RemoveWaitingUI()
+    {
+        if (GetUIUnit(CUIKey.UIWaiting) is { } waiting) waiting.SetVisible(false);
+    }
+
+    /// <summary>After a language change: every live window rewrites its texts.</summary>
+    public void RefreshTexts()
+    {
+        foreach (var window in m_DicActivatedUIUnits.Values.ToList())
+        {
+            if (!window.IsAlive()) continue;
+            CTextLabel.ApplyAll(window.Object);
+            if (window is IRetext retext) retext.RefreshText();
+        }
+    }
+
+    public string GetColorToString(int index) => m_strColorList[index];
+
+    // ---- fades ---------------------------------------------------------------------------
+
+    public IEnumerator FadeOut(float duration) => FadeAll(duration, fadeIn: false);
+
+    public IEnumerator FadeIn(float duration) => FadeAll(duration, fadeIn: true);
+
+    private IEnumerator FadeAll(float duration, bool fadeIn)
+    {
+        var fades = new List<Routine>();
+        foreach (var window in m_DicActivatedUIUnits.Values.ToList())
+        {
+            if (!window.IsAlive()) continue;
+            if (!fadeIn) fades.Add(window.StartRoutine(window.FadeOut(duration)));
+            else if (!window.m_bIsDontDestory) fades.Add(window.StartRoutine(window.FadeIn(duration)));
+        }
+        while (fades.Any(f => !f.IsDone)) yield return null;
+    }
+
+    // ---- screen --------------------------------------------------------------------------
+
+    /// <summary>
+    /// Tall screens draw into a render target no higher than the cap, scaled up to the window; the display
+    /// mode itself is never changed.
+    /// </summary>
+    internal void ApplyScreenCap(int screenWidth, int screenHeight)
+    {
+        var a = m_nAccountMaximumFullScreenResolutionHeight;
+        var platform = World.Platform;
+        if (a <= 0 || screenHeight <= 0)
+        {
+            m_nLastHeight = screenHeight;
+            return;
+        }
+        var ratio = (float)a / screenHeight;
+        if (ratio > 1f)
+        {
+            m_nLastHeight = screenHeight;
+            m_nLastWidth = screenWidth;
+            m_nMaximumFullScreenResolutionHeight = m_nAccountMaximumFullScreenResolutionHeight = screenHeight;
+            platform.RenderWidth = 0;
+            platform.RenderHeight = 0;
+            return;
+        }
+        m_nLastWidth = (int)(ratio * screenWidth);
+        m_nLastHeight = a;
+        platform.RenderWidth = m_nLastWidth;
+        platform.RenderHeight = (int)(ratio * screenHeight);
+    }
+
+    private void SetupUIRoot()
+    {
+        CLogManager.Get?.LogToGUI("SetupUIRoot()", this);
+        uiRoot ??= Object.FindChild("UI Root");
+        if (uiRoot is null)
+        {
+            Log.Error(this, "GUI root not found. ");
+            return;
+        }
+        m_fUIRootScale = uiRoot.Transform.LocalScale.X;
+        screenResolutionRatio = 1f;
+        var height = World.Platform.ScreenHeight;
+        screenResolutionRateRoot = height > 0 ? UIRootHight / height : 0f;
+    }
+
+    /// <summary>The UI's design height: the windows are laid out for 720 units high.</summary>
+    public float UIRootHight => 720f;
+}

@@ -1,0 +1,149 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.Framework;
+
+public enum E_SoundState { BGMSound = 0, FXSound = 1 }
+
+/// <summary>Options: music and effect switches, language, play-games sign-in and leaderboard, cloud copy, credits.</summary>
+public sealed class CUIOption : CUIBase, IRetext
+{
+    public UiLabel? m_labelMainTitle;
+    public UiLabel? m_labelBackgroundSoundDesc;
+    public UiLabel? m_labelEffectSoundDesc;
+    public UiLabel? m_labelGoogleCloudSaveDesc;
+    public UiLabel? m_labelLanguageDesc;
+    public UiLabel? m_labelBtnBackgroundSoundOn;
+    public UiLabel? m_labelBtnBackgroundSoundOff;
+    public UiLabel? m_labelBtnEffectSoundOn;
+    public UiLabel? m_labelBtnEffectSoundOff;
+    public UiLabel? m_labelLastSaveTimeDesc;
+    public UiLabel? m_labelLastSaveTimeValue;
+    public UiLabel? m_labelGoogleLogin;
+    public UiLabel? m_labelGoogleLogOut;
+    public float m_fClickTimeTick;
+
+    /// <summary>Seconds a sound button stays locked after a press, so a double press switches once.</summary>
+    public const float SoundLockSeconds = 0.2f;
+
+    public static readonly Color ChosenColor = new(1f, 0.86f, 0.42f);
+    public static readonly Color OtherColor = new(0.55f, 0.58f, 0.66f);
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (visible) Fill();
+    }
+
+    public void RefreshText()
+    {
+        if (this.visible) Fill();
+    }
+
+    private void Fill()
+    {
+        foreach (var label in new[] { m_labelMainTitle, m_labelBackgroundSoundDesc, m_labelEffectSoundDesc, m_labelGoogleCloudSaveDesc,
+                     m_labelLanguageDesc, m_labelLastSaveTimeDesc, m_labelLastSaveTimeValue })
+            SetText(label, "");
+        SetText(m_labelMainTitle, CTexts.Get(CTexts.OptionTitle));
+        SetText(m_labelBackgroundSoundDesc, CTexts.Get(CTexts.MusicDesc));
+        SetText(m_labelEffectSoundDesc, CTexts.Get(CTexts.EffectDesc));
+        SetText(m_labelGoogleCloudSaveDesc, CTexts.Get(CTexts.CloudSaveDesc));
+        SetText(m_labelLanguageDesc, CTexts.Get(CTexts.LanguageDesc));
+        SetText(m_labelGoogleLogin, CTexts.Get(CTexts.SignIn));
+        SetText(m_labelGoogleLogOut, CTexts.Get(CTexts.SignOut));
+        SetText(m_labelLastSaveTimeDesc, CTexts.Get(CTexts.LastSaveDesc));
+        SetText(m_labelLastSaveTimeValue, CGameDataManager.Get?.LastSaveTimeText ?? "");
+        m_fClickTimeTick = 0f;
+        var data = CGameDataManager.Get;
+        ApplySoundState(E_SoundState.BGMSound, data?.m_checkBGMSoundState ?? true);
+        ApplySoundState(E_SoundState.FXSound, data?.m_checkEffctSoundState ?? true);
+    }
+
+    private static void SetText(UiLabel? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    private void ApplySoundState(E_SoundState kind, bool on)
+    {
+        var (onLabel, offLabel) = kind == E_SoundState.BGMSound
+            ? (m_labelBtnBackgroundSoundOn, m_labelBtnBackgroundSoundOff)
+            : (m_labelBtnEffectSoundOn, m_labelBtnEffectSoundOff);
+        if (onLabel is not null) onLabel.Color = on ? ChosenColor : OtherColor;
+        if (offLabel is not null) offLabel.Color = on ? OtherColor : ChosenColor;
+        var sound = CSoundManager.Get;
+        if (kind == E_SoundState.BGMSound)
+        {
+            sound?.SetBGMSound(on);
+            CRegistManager.Get?.SaveReg_Value(CRegistManager.E_RegID.eBGMSoundState, on);
+        }
+        else
+        {
+            sound?.SetEffectSound(on);
+            CRegistManager.Get?.SaveReg_Value(CRegistManager.E_RegID.eEffectSoundState, on);
+        }
+    }
+
+    protected override void OnUpdate() => m_fClickTimeTick = System.Math.Max(0f, m_fClickTimeTick - Time.DeltaTime);
+
+    public void OnClickBtnBackgroundSoundOn() => PressSound(E_SoundState.BGMSound, true);
+    public void OnClickBtnBackgroundSoundOff() => PressSound(E_SoundState.BGMSound, false);
+    public void OnClickBtnEffectSoundOn() => PressSound(E_SoundState.FXSound, true);
+    public void OnClickBtnEffectSoundOff() => PressSound(E_SoundState.FXSound, false);
+
+    private void PressSound(E_SoundState kind, bool on)
+    {
+        if (!IsSingleTouch || m_fClickTimeTick > 0f) return;
+        m_fClickTimeTick = SoundLockSeconds;
+        if (CGameDataManager.Get is { } data)
+        {
+            if (kind == E_SoundState.BGMSound) data.m_checkBGMSoundState = on;
+            else data.m_checkEffctSoundState = on;
+        }
+        ApplySoundState(kind, on);
+    }
+
+    public void OnClick_Kor() => ChooseLanguage(E_Language.eKorean);
+    public void OnClick_Eng() => ChooseLanguage(E_Language.eEnglish);
+    public void OnClick_Indonesian() => ChooseLanguage(E_Language.eIndonesian);
+    public void OnClick_Chinese() => ChooseLanguage(E_Language.eChinese);
+    public void OnClick_Taiwanese() => ChooseLanguage(E_Language.eTaiwanese);
+
+    private void ChooseLanguage(E_Language language)
+    {
+        if (!IsSingleTouch || CSettingManager.Get is not { } settings) return;
+        settings.m_eLanguage = language;
+        settings.SaveLanguage();
+        CUIManager.Get?.RefreshTexts();
+        if (language != E_Language.eKorean) CGameDataManager.Get?.SaveAccountData();
+    }
+
+    public void OnClick_GoogleLogIn()
+    {
+        if (IsSingleTouch) CGoogleLoginManager.Get?.SingIn(true);
+    }
+
+    public void OnClick_GoogleLogOut()
+    {
+        if (IsSingleTouch) CGoogleLoginManager.Get?.SingOut();
+    }
+
+    public void OnClick_GoogleLeaderBoard()
+    {
+        if (IsSingleTouch) CGoogleLoginManager.Get?.OnLeaderboard();
+    }
+
+    public void OnClickCredit()
+    {
+        if (!IsSingleTouch) return;
+        Log.Info(this, "OnClickCredit()");
+        CStateManager.Get.Instate(E_PositionState.eCreditManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    public void OnClickClose()
+    {
+        if (IsSingleTouch) CStateManager.Get.OutState();
+    }
+}

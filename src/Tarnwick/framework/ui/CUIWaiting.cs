@@ -1,0 +1,31 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Framework;
+
+/// <summary>Shown while a platform service works: a spinner over a blocker that takes every touch.</summary>
+public sealed class CUIWaiting : CUIBase
+{
+    public SceneObject? spriteLoading;
+    public SceneObject? spriteBlock;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible) return;
+        spriteLoading?.SetActive(true);
+        spriteBlock?.SetActive(true);
+    }
+
+    public void OnClose()
+    {
+        Log.Info(this, "OnClose()");
+        CUIManager.Get?.RemoveUI(CUIKey.UIWaiting);
+    }
+
+    public void OnMessageOk()
+    {
+        Log.Info(this, "OnMessageOk()");
+        CUIManager.Get?.RemoveUI(CUIKey.UIWaiting);
+    }
+}

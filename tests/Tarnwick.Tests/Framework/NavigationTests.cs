@@ -1,0 +1,125 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+using Tarnwick.UI.Lobby;
+using static Tarnwick.E_PositionState;
+
+namespace Tarnwick.Tests.Framework;
+
+[Collection(GameCollection.Name)]
+public sealed class NavigationTests
+{
+    /// <summary>The game at its logo state, with plain windows behind every key the table names.</summary>
+    private static GameFixture AtLogo()
+    {
+        var game = new GameFixture(packaged: true);
+        foreach (var key in new[] { "UIPetManager", "UIPetEvolutionManager", "UIDungeonSelectManager", "UIResultManager", "UISkillRenderer" })
+        {
+            CUIManager.FallbackPaths[key] = key;
+            game.World.Resources.RegisterTemplate(CUIManager.UIFolder + key, () => { var o = new SceneObject(key); o.Add<CUITmpBase>(); return o; });
+        }
+        game.Start();
+        game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
+        return game;
+    }
+
+    private static void Arrange(GameFixture game, E_PositionState[] stack)
+    {
+        var states = game.States;
+        states.RemoveAllState();
+        foreach (var s in stack)
+        {
+            states.m_lstAllState.Add(new CStateInfo { m_ePositionState = s, m_bQuitCheck = s == eLogoManager });
+            if (CStateNavigation.Row(s) is { Key: { } key } row && row.Enter != E_EnterAction.eSpecial) game.UI.SetVisible(key, true, true);
+        }
+        game.UI.SetVisible(CUIKey.UILobbyManager, true, true);
+        states.GetNowState();
+        game.Scenes.m_eNewSceneType = E_SceneType.eIntro;
+    }
+
+    public static TheoryData<E_PositionState[], string, E_PositionState[], string?, string?, string?, E_SceneType?> Table => new()
+    {
+        // stack before, call, stack after, window shown, window hidden (kept), window destroyed, scene loaded
+        { [eLogoManager, eLobby, eDungeonSelectManager, eInGame, eResultManager], "lobby", [eLogoManager, eLobby], null, null, null, E_SceneType.eLobby },
+        { [eLogoManager, eLobby, ePetManager, ePetEvolutionManager], "out", [eLogoManager, eLobby, ePetManager], "UIPetManager", null, "UIPetEvolutionManager", null },
+        { [eLogoManager, eLobby, eDungeonSelectManager], "out", [eLogoManager, eLobby], CUIKey.UILobbyManager, "UIDungeonSelectManager", null, null },
+        { [eLogoManager, eLobby, eOption], "out", [eLogoManager, eLobby], CUIKey.UILobbyManager, null, CUIKey.UIOption, null },
+        { [eLogoManager, eLobby, eDungeonSelectManager, eInGame, eResultManager], "out", [eLogoManager, eLobby], null, null, "UIResultManager", E_SceneType.eLobby },
+        { [eLogoManager], "out", [eLogoManager], null, null, null, null },
+        { [eLogoManager], "back", [eLogoManager], null, null, null, null },
+        { [eLogoManager, eLobby], "option", [eLogoManager, eLobby, eOption], CUIKey.UIOption, null, null, null },
+        { [eLogoManager, eLobby, eDungeonSelectManager], "battle", [eLogoManager, eLobby, eDungeonSelectManager, eInGame], null, null, null, E_SceneType.eInGame },
+    };
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void Entering_and_leaving_states(E_PositionState[] before, string call, E_PositionState[] after,
+        string? shown, string? hidden, string? destroyed, E_SceneType? loaded)
+    {
+        using var game = AtLogo();
+        Arrange(game, before);
+        var states = game.States;
+        switch (call)
+        {
+            case "lobby": states.OnOkLobbyMove(); break;
+            case "out": states.OutState(); break;
+            case "back": game.PressBack(); break;
+            case "option": states.Instate(eOption, false, eNone, eNone, true); break;
+            case "battle": states.Instate(eInGame, false, eNone, eNone, true); break;
+        }
+
+        Assert.Equal(after, states.Stack);
+        Assert.Equal(after[^1], states.GetNowState()!.m_ePositionState);
+        if (shown is not null) Assert.True(game.UI.GetUIUnit(shown)?.Visible, shown + " shown");
+        if (hidden is not null)
+        {
+            var window = game.UI.GetUIUnit(hidden);
+            Assert.True(window.IsAlive(), hidden + " kept");
+            Assert.False(window.Visible, hidden + " hidden");
+        }
+        if (destroyed is not null) Assert.False(game.UI.ExistUIUnit(destroyed), destroyed + " destroyed");
+        Assert.Equal(loaded ?? E_SceneType.eIntro, game.Scenes.NewSceneType);
+        if (loaded == E_SceneType.eLobby) Assert.Equal(CSceneManager.LobbyMapCode, game.Scenes.CurrentScene!.m_nMapGeneralTypeCode);
+    }
+
+    [Fact]
+    public void Back_in_the_lobby_asks_to_quit_and_a_second_back_closes_the_box_without_rebuilding_the_lobby()
+    {
+        using var game = AtLogo();
+        Arrange(game, [eLogoManager, eLobby]);
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        var builds = lobby.m_nInitializeCount;
+
+        game.PressBack();
+        var box = CUIMessageBox.Existing!;
+        Assert.Equal([eLogoManager, eLobby, eMessageBox], game.States.Stack);
+        Assert.True(box.Visible);
+        Assert.True(box.IsTwoButtons);
+        Assert.Equal("Game Quit?", box.MessageText);
+        Assert.Equal(("OK", "CANCEL"), (box.OkCaption, box.CancelCaption));
+
+        game.PressBack();
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack);
+        Assert.False(box.Visible);
+        Assert.True(lobby.Visible);
+        Assert.Equal(builds, lobby.m_nInitializeCount);
+        Assert.False(game.World.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_in_a_battle_opens_the_quit_dialog_at_speed_zero_and_leaving_it_restores_the_battle_state()
+    {
+        using var game = AtLogo();
+        Arrange(game, [eLogoManager, eLobby, eDungeonSelectManager, eInGame, eResultManager, eInGame]);
+        game.Scenes.m_eInGameMode = E_InGameMode.eDevilTower;
+
+        game.PressBack();
+        Assert.Equal(eInGameQuit, game.States.Stack[^1]);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+
+        game.States.OutState();
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(eInGame, game.States.m_eNowState);
+        Assert.Equal(eDungeonSelectManager, game.States.m_eOldState);
+        Assert.False(game.UI.ExistUIUnit(CUIKey.UIGameOuit));
+    }
+}

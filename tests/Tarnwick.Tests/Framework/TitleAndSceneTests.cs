@@ -1,0 +1,106 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+using static Tarnwick.E_PositionState;
+
+namespace Tarnwick.Tests.Framework;
+
+[Collection(GameCollection.Name)]
+public sealed class TitleAndSceneTests
+{
+    private static (GameFixture, CUILogoManager) AtTitle()
+    {
+        var game = new GameFixture(frameSeconds: 0.25f, packaged: true);
+        game.Start();
+        game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
+        var title = (CUILogoManager)game.UI.GetUIUnit(CUIKey.UILogoManager)!;
+        title.OnFinishTweenAlpha();
+        return (game, title);
+    }
+
+    [Fact]
+    public void A_tap_counts_only_from_two_seconds_after_the_title_tween()
+    {
+        var (game, title) = AtTitle();
+        using var _ = game;
+        title.m_nowGameStartTime = 1.9f;
+        title.OnClickClose();
+        Assert.Equal([eLogoManager], game.States.Stack);
+
+        title.m_nowGameStartTime = 2.0f;
+        title.OnClickClose();
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack);
+        Assert.Equal(E_SceneType.eLobby, game.Scenes.NewSceneType);
+        title.OnClickClose();
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack);
+    }
+
+    [Fact]
+    public void Without_a_tap_the_lobby_follows_at_three_seconds_and_shows_its_window()
+    {
+        var (game, _) = AtTitle();
+        using var __ = game;
+        game.Frames(11);
+        Assert.Equal([eLogoManager], game.States.Stack);
+        game.Frames(1);
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack);
+        game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
+        Assert.True(game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible);
+        Assert.Null(game.UI.GetUIUnit(CUIKey.UILogoManager));
+    }
+
+    [Fact]
+    public void A_newer_store_version_asks_to_update_and_both_answers_quit()
+    {
+        var (game, title) = AtTitle();
+        using var _ = game;
+        game.Root.GoogleLoginManager!.m_eVersionCheck = CGoogleLoginManager.E_AppVersionCheck.eNewVersion;
+        game.Frames(20);
+
+        var box = CUIMessageBox.Existing!;
+        Assert.Equal([eLogoManager, eMessageBox], game.States.Stack);
+        Assert.Equal(CTexts.Get(CTexts.NewVersion), box.MessageText);
+        Assert.Equal((CTexts.Get(CTexts.GoToStore), CTexts.Get(CTexts.QuitGame)), (box.OkCaption, box.CancelCaption));
+
+        game.Root.m_lstAppUrl.Clear();
+        box.OnOK();
+        Assert.True(game.World.Platform.QuitRequested);
+        Assert.Empty(game.Backend.Urls.Opened);
+        Assert.True(title.m_bNewVersionDown);
+    }
+
+    [Fact]
+    public void A_switch_tears_the_scene_down_and_the_ambient_colour_of_a_first_visit_stays()
+    {
+        using var game = new GameFixture(packaged: true);
+        game.Start();
+        game.FramesUntil(() => game.Scenes.CurrentScene is CLogoScene { m_bCompletedLoad: true }, what: "logo loaded");
+        var scenes = game.Scenes;
+        var logo = scenes.CurrentScene!;
+        var loading = game.UI.GetUIUnit(CUIKey.UILoading)!;
+        Assert.False(loading.Visible);
+        Assert.Equal(1f, ((CUILoading)loading).Progress);
+        var firstLobbyColour = new Color(0.45f, 0.42f, 0.4f);
+
+        game.States.Instate(eLobby, false, eNone, eNone, true);
+        game.FramesUntil(() => scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
+        Assert.False(logo.IsAlive());
+        Assert.Null(game.UI.GetUIUnit(CUIKey.UILogoManager));
+        Assert.True(loading.IsAlive());
+        Assert.Equal(firstLobbyColour, scenes.GetAmbientLightColor(E_SceneType.eLobby));
+
+        game.World.Scenes.AmbientLight = Color.Red;
+        scenes.LoadScene(E_SceneType.eLobby, 0);
+        Assert.Equal(firstLobbyColour, game.World.Scenes.AmbientLight);
+        Assert.Equal(CSceneManager.LobbyMapCode, scenes.CurrentScene!.m_nMapGeneralTypeCode);
+        Assert.Equal(E_GamePlayState.eNone, scenes.m_eGamePlayState);
+
+        scenes.m_eGamePlayState = E_GamePlayState.ePlay;
+        scenes.LoadScene(E_SceneType.eIntro, 0);
+        Assert.Contains("LoadScene failed. eSceneType = eIntro", game.Log.Messages(LogLevel.Error));
+        Assert.Null(scenes.CurrentScene);
+        Assert.Equal(E_GamePlayState.eNone, scenes.m_eGamePlayState);
+        Assert.Null(game.UI.GetUIUnit(CUIKey.UILobbyManager));
+    }
+}

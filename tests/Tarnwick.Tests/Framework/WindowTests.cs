@@ -1,0 +1,157 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+using Tarnwick.UI.Lobby;
+using static Tarnwick.E_PositionState;
+
+namespace Tarnwick.Tests.Framework;
+
+[Collection(GameCollection.Name)]
+public sealed class WindowTests
+{
+    private static GameFixture Started(int width = 1280, int height = 720)
+    {
+        var game = new GameFixture(packaged: true, screenWidth: width, screenHeight: height);
+        game.Start();
+        game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
+        return game;
+    }
+
+    [Fact]
+    public void An_unknown_key_logs_its_failure_and_yields_none()
+    {
+        using var game = Started();
+        Assert.Null(game.UI.SetVisible("UINoSuchWindow", true, true));
+        var errors = game.Log.Messages(LogLevel.Error).ToList();
+        Assert.Contains("CreateUIUnit()::key =  UINoSuchWindow", errors);
+        Assert.Contains("key : UINoSuchWindow", errors);
+        Assert.Contains(errors, m => m.StartsWith("GenerateUIUnit()::e = ", StringComparison.Ordinal));
+        Assert.Contains(errors, m => m.StartsWith("e.Message : ", StringComparison.Ordinal));
+        Assert.False(game.UI.ExistUIUnit("UINoSuchWindow"));
+        Assert.Null(game.UI.SetVisible("UINeverShown", false, true));
+    }
+
+    [Fact]
+    public void Remove_purges_other_destroyed_keys_and_clear_keeps_dont_destroy_windows()
+    {
+        using var game = Started();
+        var ui = game.UI;
+        var option = ui.SetVisible(CUIKey.UIOption, true, true)!;
+        var credits = ui.SetVisible(CUIKey.UICreditManager, true, true)!;
+        game.World.DestroyNow(credits.Object);
+        Assert.True(ui.ExistUIUnit(CUIKey.UICreditManager));
+
+        ui.RemoveUI(CUIKey.UIOption);
+        Assert.False(option.IsAlive());
+        Assert.False(ui.ExistUIUnit(CUIKey.UIOption));
+        Assert.False(ui.ExistUIUnit(CUIKey.UICreditManager));
+
+        var box = CUIMessageBox.Get!;
+        box.SetText_NotOutState(CUIMessageBox.eState.OK, "kept", null, null, null);
+        ui.SetVisible(CUIKey.UILobbyManager, true, true);
+        ui.ClearUI();
+        game.Frames(1);
+        Assert.True(box.IsAlive() && box.Visible);
+        Assert.False(ui.ExistUIUnit(CUIKey.UILobbyManager));
+        Assert.True(ui.SetVisible(CUIKey.UILobbyManager, true, true).IsAlive());
+    }
+
+    [Theory]
+    [InlineData(2560, 1440, 720, 1280)]
+    [InlineData(1280, 720, 720, 1280)]
+    [InlineData(1000, 600, 600, 1000)]
+    public void Tall_screens_render_into_a_capped_picture(int width, int height, int lastHeight, int lastWidth)
+    {
+        using var game = Started(width, height);
+        Assert.Equal((lastHeight, lastWidth), (game.UI.LastHeight, game.UI.LastWidth));
+        var platform = game.World.Platform;
+        if (height >= 720) Assert.Equal((lastWidth, lastHeight), (platform.RenderWidth, platform.RenderHeight));
+        else Assert.Equal((0, 0), (platform.RenderWidth, platform.RenderHeight));
+    }
+
+    [Fact]
+    public void Message_box_captions_are_one_shot_and_ok_hides_leaves_the_state_then_calls_back()
+    {
+        using var game = Started();
+        var states = game.States;
+        var box = CUIMessageBox.Get!;
+        box.SetButtonLabel("A", "B");
+        box.SetText(CUIMessageBox.eState.OKCancel, "first", null, null, null);
+        Assert.Equal(("A", "B"), (box.OkCaption, box.CancelCaption));
+        box.SetText(CUIMessageBox.eState.OKCancel, "second", null, null, null);
+        Assert.Equal(("OK", "CANCEL"), (box.OkCaption, box.CancelCaption));
+
+        var order = new List<string>();
+        states.Instate(eMessageBox, false, eNone, eNone, true);
+        box.SetText(CUIMessageBox.eState.OKCancel, "replaced", () => order.Add("old ok"), null, null);
+        box.SetText(CUIMessageBox.eState.OK, "question",
+            () => order.Add($"ok visible={box.Visible} top={states.GetNowState()!.m_ePositionState}"), null, () => order.Add("hide"));
+
+        game.Backend.ScriptedInput.MouseHeld[0] = true;
+        game.Backend.ScriptedInput.ExtraTouches = 1;
+        game.Frames(1);
+        box.OnOK();
+        Assert.True(box.Visible);
+        Assert.Empty(order);
+
+        game.Backend.ScriptedInput.MouseHeld[0] = false;
+        game.Backend.ScriptedInput.ExtraTouches = 0;
+        game.Frames(2);
+        box.OnOK();
+        Assert.Equal(["hide", "ok visible=False top=eLogoManager"], order);
+    }
+
+    [Fact]
+    public void Not_out_state_ok_only_hides_and_calls_back()
+    {
+        using var game = Started();
+        game.States.Instate(eLobby, false, eNone, eLogoManager, true);
+        var called = false;
+        CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "signed out", () => called = true, null, null);
+        CUIMessageBox.Get!.OnOK();
+        Assert.True(called);
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack);
+    }
+
+    [Fact]
+    public void A_language_change_retexts_every_open_window_and_only_korean_skips_the_save()
+    {
+        using var game = Started();
+        game.States.Instate(eLobby, false, eNone, eLogoManager, true);
+        game.States.Instate(eOption, false, eNone, eNone, true);
+        var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        var settings = game.Root.SettingManager!;
+        var prefs = game.World.Platform.Preferences;
+        lobby.m_labelPlay!.Text = "stale";
+        option.m_labelMainTitle!.Text = "stale";
+
+        option.OnClick_Kor();
+        Assert.Equal(E_Language.eKorean, settings.m_eLanguage);
+        Assert.Equal("1", prefs.GetString("eLanguage"));
+        Assert.NotEqual("stale", lobby.m_labelPlay.Text);
+        Assert.NotEqual("stale", option.m_labelMainTitle.Text);
+
+        option.OnClick_Eng();
+        Assert.Equal("2", prefs.GetString("eLanguage"));
+    }
+
+    [Fact]
+    public void Two_music_presses_within_the_lock_switch_once()
+    {
+        using var game = Started();
+        game.States.Instate(eOption, false, eNone, eNone, true);
+        var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+        var sound = game.Root.SoundManager!;
+
+        option.OnClickBtnBackgroundSoundOff();
+        game.Frames(1);
+        option.OnClickBtnBackgroundSoundOn();
+        Assert.False(sound.m_bBGMSound);
+        Assert.Equal("False", game.World.Platform.Preferences.GetString("eBGMSoundState"));
+
+        game.Frames(2);
+        option.OnClickBtnBackgroundSoundOn();
+        Assert.True(sound.m_bBGMSound);
+    }
+}
