@@ -6,34 +6,31 @@ namespace Tarnwick.Tools;
 
 public static class Program
 {
+    private static string Shipped(params string[] parts) => Path.Combine(["src", "Tarnwick", "ProjectData", .. parts]);
+
+    private static readonly (string Name, string Usage, Func<string?, int> Run)[] Commands =
+    [
+        ("check-data", "check-data [DIR]", dir => DataCheckCommand.Run(dir)),
+        ("gen-tables", "gen-tables [DIR]", dir => TableGenerator.Run(dir ?? Shipped("TableData"))),
+        ("gen-atlases", "gen-atlases [DIR]", dir => Print(AtlasCatalog.WriteAll(dir ?? Shipped("Atlases")))),
+        ("gen-sounds", "gen-sounds [DIR]", dir => Print(SoundCatalog.WriteAll(dir ?? Shipped("Sound")))),
+    ];
+
     public static int Main(string[] args)
     {
-        if (args.Length == 0)
+        var command = args.Length > 0 ? Commands.FirstOrDefault(c => c.Name == args[0]) : default;
+        if (command.Run is null)
         {
-            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | gen-tables [DIR] | gen-atlases [DIR] | check-data [DIR]");
+            if (args.Length > 0) Console.Error.WriteLine($"unknown command '{args[0]}'");
+            Console.Error.WriteLine("usage: Tarnwick.Tools " + string.Join(" | ", Commands.Select(c => c.Usage)));
             return 2;
         }
-        switch (args[0])
-        {
-            case "gen-sounds":
-            {
-                var dir = args.Length > 1 ? args[1] : Path.Combine("src", "Tarnwick", "ProjectData", "Sound");
-                foreach (var f in SoundCatalog.WriteAll(dir)) Console.WriteLine(f);
-                return 0;
-            }
-            case "gen-tables":
-                return TableGenerator.Run(args.Length > 1 ? args[1] : Path.Combine("src", "Tarnwick", "ProjectData", "TableData"));
-            case "gen-atlases":
-            {
-                var dir = args.Length > 1 ? args[1] : Path.Combine("src", "Tarnwick", "ProjectData", "Atlases");
-                foreach (var f in AtlasCatalog.WriteAll(dir)) Console.WriteLine(f);
-                return 0;
-            }
-            case "check-data":
-                return DataCheckCommand.Run(args.Length > 1 ? args[1] : null);
-            default:
-                Console.Error.WriteLine($"unknown command '{args[0]}'");
-                return 2;
-        }
+        return command.Run(args.Length > 1 ? args[1] : null);
+    }
+
+    private static int Print(IEnumerable<string> written)
+    {
+        foreach (var f in written) Console.WriteLine(f);
+        return 0;
     }
 }

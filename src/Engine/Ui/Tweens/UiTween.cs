@@ -82,7 +82,7 @@ public abstract class UiTween : Behaviour
             dt = -_delayLeft;
             _delayLeft = 0;
         }
-        var step = Duration > 0 ? dt / Duration : float.PositiveInfinity;
+        var step = Duration > 0 ? dt / Duration : 1f;
         var f = Factor + _direction * step;
         switch (Style)
         {

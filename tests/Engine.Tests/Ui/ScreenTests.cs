@@ -1,0 +1,74 @@
+using System.Numerics;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.Engine.Tests.Ui;
+
+public class ScreenTests
+{
+    [Fact]
+    public void On_a_larger_screen_the_design_is_scaled_up_and_taps_still_land()
+    {
+        using var f = new UiFixture();
+        f.Headless.Backend.ScreenWidth = 1920;
+        f.Headless.Backend.ScreenHeight = 1080;
+        var button = f.Button("corner", f.Root.Windows, 500, -300, 100, 60);
+        var clicks = 0;
+        button.AddClick(() => clicks++);
+        f.Frames(1);
+
+        Assert.Equal(1.5f, f.Root.Camera.Scale);
+        Assert.Equal(new Rect2(1635, 945, 150, 90), Rect2.Of(f.Root.ScreenRectOf(button.Object)!.Value));
+        f.Steps.Tap("tap the corner button", () => button.Object);
+        Assert.Equal(1, clicks);
+
+        var list = new DrawList2D();
+        f.Root.Collect(list, EstimatingTextMeasurer.Instance);
+        Assert.Equal(new Rect2(1635, 945, 150, 90), Rect2.Of(Assert.Single(list.Commands).Rect));
+    }
+
+    private readonly record struct Rect2(float X, float Y, float W, float H)
+    {
+        public static Rect2 Of(Math.Rect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));
+    }
+
+    [Fact]
+    public void Head_up_display_objects_are_placed_from_a_world_projection()
+    {
+        using var f = new UiFixture();
+        var layer = f.Make("hud", f.Root.Windows, 100, 0);
+        layer.Transform.LocalScale = new Vector3(2, 2, 1);
+        var gauge = f.Make("gauge", layer);
+
+        // A projection that puts the world point three quarters across and half way down the screen.
+        var ui = f.Root.WorldToUi(new Vector3(1, 2, 3), _ => new Vector3(960, 360, 5))!.Value;
+        Assert.Equal(new Vector3(320, 0, 0), ui);
+        Assert.Null(f.Root.WorldToUi(Vector3.Zero, _ => new Vector3(10, 10, -1)));
+        Assert.Equal(new Vector3(320, 0, 0), f.Root.ViewportToUi(new Vector3(0.75f, 0.5f, 12)));
+
+        f.Root.SetUiPosition(gauge, new Vector2(ui.X, ui.Y));
+        Assert.Equal(new Vector3(110, 0, 0), gauge.Transform.LocalPosition);
+        Assert.Equal(new Vector2(320, 0), f.Root.XformOf(gauge).Offset);
+    }
+
+    [Fact]
+    public void A_play_sound_component_plays_on_click_at_the_kits_volume()
+    {
+        using var f = new UiFixture();
+        var button = f.Button("b", f.Root.Windows, 0, 0);
+        var sound = button.Object.Add<UiPlaySound>();
+        sound.Clip = new AudioClip("click.wav", 5f);
+        var voices = f.Root.Object.FindChild("Sound")!.GetAll<AudioSource>();
+
+        f.Root.SoundVolume = 0f;
+        f.Steps.Tap("silenced", () => button.Object);
+        Assert.DoesNotContain(voices, v => v.IsPlaying);
+
+        f.Root.SoundVolume = 1f;
+        f.Steps.Tap("two fingers", () => button.Object, touches: 2);
+        Assert.DoesNotContain(voices, v => v.IsPlaying);
+        f.Steps.Tap("heard", () => button.Object);
+        Assert.Single(voices, v => v.IsPlaying && v.Clip == sound.Clip);
+    }
+}
