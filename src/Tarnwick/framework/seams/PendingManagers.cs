@@ -5,7 +5,6 @@ namespace Tarnwick.Framework;
 // Stand-ins for managers of other subsystems: only what start-up, the scene switch, navigation and the
 // framework windows call. Each goes when its subsystem lands.
 
-
 public sealed class CGameDataManager : Behaviour
 {
     public bool m_bIsAutoMode;
@@ -28,10 +27,10 @@ public sealed class CRegistManager : Behaviour
     public bool IsReg(E_RegID eID) => !string.IsNullOrEmpty(LoadReg_String(eID));
     public string LoadReg_String(E_RegID eID) => World.Platform.Preferences.GetString(eID.ToString(), "");
     public void SaveReg_Value(E_RegID eID, int value) => World.Platform.Preferences.SetString(eID.ToString(), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public bool CheckReg_Bool(E_RegID eID) => IsReg(eID);
+    public bool LoadReg_Bool(E_RegID eID) => bool.TryParse(LoadReg_String(eID).Trim(), out var v) && v;
     public void SaveReg_Value(E_RegID eID, bool value) => World.Platform.Preferences.SetString(eID.ToString(), value ? "True" : "False");
 }
-
-
 
 public sealed class CTutorialManager : Behaviour
 {
@@ -43,37 +42,6 @@ public sealed class CTutorialManager : Behaviour
     public void SetTutorialProgressInfo() { }
     public void StartTutorialWaiting() => m_checkTutorilalWaiting = true;
     public bool CheckFirstTutorial() => false;
-}
-
-public sealed class CSoundManager : Behaviour
-{
-    public float m_fBgmVolume = 1f;
-    public bool m_bBGMSound = true;
-    public bool m_bEffectSound = true;
-    public static CSoundManager? Get => CProjectManager.Get.SoundManager;
-    public void Initialize() { }
-    public void PlayBGM(int nIndex) { }
-    public void SetBGMSound(bool on) => m_bBGMSound = on;
-    public void SetEffectSound(bool on) => m_bEffectSound = on;
-}
-
-public sealed class CGoogleLoginManager : Behaviour
-{
-    public enum E_AppVersionCheck { eNone = 0, eNewVersion = 1, eFailed = 2 }
-    public E_AppVersionCheck m_eVersionCheck;
-    public static CGoogleLoginManager? Get => CProjectManager.Get.GoogleLoginManager;
-    public void Initialize() { }
-    public void SingIn(bool bMessageCheck) { }
-    public void SingOut() { }
-    public void OnLeaderboard() { }
-    public void VersionCheckStart() { }
-}
-
-public sealed class CAdsManager : Behaviour
-{
-    public static CAdsManager? Get => CProjectManager.Get.AdsManager;
-    public void Initialize() { }
-    public void HideBottomBannerWhenShown() { }
 }
 
 public sealed class CEntityManager : Behaviour
@@ -96,23 +64,10 @@ public sealed class CEffectManager : Behaviour
     public void ClearEffect() { }
 }
 
-
 public sealed class CMapEntity : Behaviour
 {
     public void ReSetDungeonPosition() { }
     public void ReleaseMapEntity() { }
-}
-
-public static class CCameraMng
-{
-    public static void ResetViewMode() { }
-}
-
-
-/// <summary>A scene's music from its map row.</summary>
-public static class CSceneMusic
-{
-    public static void Play(int nMapCode) { }
 }
 
 /// <summary>The wandering peddler's stay in the lobby, checked once a second.</summary>
