@@ -12,6 +12,7 @@ public static class TarnwickGame
         CSceneTemplates.Register(world.Resources, world.Scenes);
         CWindowTemplates.Register(world.Resources);
         Services.CServiceWindows.Register(world.Resources);
+        CJoystickTemplate.Register(world.Resources);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>
