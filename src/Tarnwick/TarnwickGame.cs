@@ -11,6 +11,8 @@ public static class TarnwickGame
         world.Resources.RegisterTemplate(CProjectManager.TemplatePath, CRootTemplate.Build);
         CSceneTemplates.Register(world.Resources, world.Scenes);
         CWindowTemplates.Register(world.Resources);
+        Services.CServiceWindows.Register(world.Resources);
+        CJoystickTemplate.Register(world.Resources);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>

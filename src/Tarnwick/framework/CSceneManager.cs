@@ -45,7 +45,6 @@ public sealed class CSceneManager : Behaviour
         CGameDataManager.Get?.ResetRunCounters();
         m_eGamePlayState = E_GamePlayState.eNone;
         m_bFullGaugeState = false;
-        CCameraMng.ResetViewMode();
         Clear();
         m_eNewSceneType = eSceneType;
         GC.Collect();

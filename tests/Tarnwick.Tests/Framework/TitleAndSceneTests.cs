@@ -2,6 +2,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Framework;
+using Tarnwick.Services;
 using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;

@@ -36,7 +36,7 @@ public sealed class WindowSceneTests
             .Tap("choose Taiwanese", () => Find(game, CUIKey.UIOption, "Frame/Language4"))
             .Assert("Taiwanese is stored", () => game.World.Platform.Preferences.GetString("eLanguage") == "5")
             .Tap("switch the music off", () => Find(game, CUIKey.UIOption, "Frame/MusicOff"))
-            .Assert("the music is off", () => game.Root.SoundManager!.m_bBGMSound == false)
+            .Assert("the music is off", () => game.Root.SoundManager!.m_bSwichBGM == false)
             .Tap("open the credits", () => Find(game, CUIKey.UIOption, "Frame/Credits"))
             .Assert("the credits show over the options", () => game.States.Stack[^1] == eCreditManager && Option().Visible)
             .Key("back leaves the credits", Key.Escape)

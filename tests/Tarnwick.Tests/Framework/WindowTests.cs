@@ -152,11 +152,11 @@ public sealed class WindowTests
         option.OnClickBtnBackgroundSoundOff();
         game.Frames(1);
         option.OnClickBtnBackgroundSoundOn();
-        Assert.False(sound.m_bBGMSound);
+        Assert.False(sound.m_bSwichBGM);
         Assert.Equal("False", game.World.Platform.Preferences.GetString("eBGMSoundState"));
 
         game.Frames(2);
         option.OnClickBtnBackgroundSoundOn();
-        Assert.True(sound.m_bBGMSound);
+        Assert.True(sound.m_bSwichBGM);
     }
 }

@@ -29,10 +29,9 @@ public static class CRootTemplate
         Child<CEntityManager>(root, "EntityManager");
         Child<CProjectileManager>(root, "ProjectileManager");
         Child<CEffectManager>(root, "EffectManager");
-        Child<CSoundManager>(root, "SoundManager");
+        CSoundTemplate.Build(root);
         Child<CLogManager>(root, "LogManager");
-        Child<CGoogleLoginManager>(root, "GoogleLoginManager");
-        Child<CAdsManager>(root, "AdsManager");
+        CServicesTemplate.Build(root);
         Child<CRegistManager>(root, "RegistManager");
         Child<CAdvertisingTimeManager>(root, "AdvertisingTimeManager");
         var skill = Child<CLobbySkillRendererManager>(root, "LobbySkillRendererManager");

@@ -16,6 +16,7 @@ public static class CWindowKit
 
     public static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.72f);
     public static readonly Color PanelFill = new(0.22f, 0.13f, 0.10f, 0.97f);
+    public static readonly Color PanelRim = new(0.55f, 0.46f, 0.27f);
     public static readonly Color HeaderFill = new(0.62f, 0.16f, 0.14f);
     public static readonly Color Gold = new(1f, 0.84f, 0.42f);
     public static readonly Color Text = new(0.93f, 0.94f, 0.97f);

@@ -79,12 +79,12 @@ public sealed class CUIOption : CUIBase, IRetext
         var sound = CSoundManager.Get;
         if (kind == E_SoundState.BGMSound)
         {
-            sound?.SetBGMSound(on);
+            sound?.SetSwichBGM(on);
             CRegistManager.Get?.SaveReg_Value(CRegistManager.E_RegID.eBGMSoundState, on);
         }
         else
         {
-            sound?.SetEffectSound(on);
+            sound?.SetSwichEffectSound(on);
             CRegistManager.Get?.SaveReg_Value(CRegistManager.E_RegID.eEffectSoundState, on);
         }
     }

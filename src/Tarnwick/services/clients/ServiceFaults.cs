@@ -17,6 +17,8 @@ public sealed class ServiceFaults
         return f;
     }
 
+    public bool HasAny => _always.Count > 0 || _next.Values.Any(n => n > 0);
+
     public void FailAlways(string operation) => _always.Add(operation);
 
     public void FailNext(string operation, int times = 1) => _next[operation] = _next.GetValueOrDefault(operation) + times;

@@ -1,0 +1,75 @@
+using System.Collections;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Routines;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Services;
+
+/// <summary>
+/// The store-page version check. The page comes with a time limit and a size cap, so an offline start ends as
+/// "not newer" quickly and the title goes on.
+/// </summary>
+public sealed partial class CGoogleLoginManager
+{
+    public const string BadVersionError = "비정상 버전 정보 Exception : ";
+
+    /// <summary>Fetches a page; tests give one of their own.</summary>
+    public Func<string, StorePageFetcher.FetchOperation> m_fnFetchPage = new StorePageFetcher().Get;
+
+    /// <summary>The store-page addresses when no root gives them.</summary>
+    public List<string> m_lstAppUrl = new();
+
+    private List<string> AppUrls => CProjectManager.Existing?.m_lstAppUrl ?? m_lstAppUrl;
+
+    public void VersionCheckStart() => StartRoutine(AppVersionCheck(OnEventVersion));
+
+    private void OnEventVersion(bool newer) { }
+
+    public static (int First, int Middle, int Last) VersionPaser(string text) => CStoreVersion.VersionPaser(text);
+
+    public IEnumerator AppVersionCheck(Action<bool> handler)
+    {
+        if (AppUrls.Count == 0) yield break;
+        CProjectManager.Existing?.LogManager?.LogToGUI("AppVersionCheck()", this);
+        var page = m_fnFetchPage(AppUrls[0]);
+        yield return Wait.Until(() => page.IsDone);
+        var store = CStoreVersion.FindStoreVersion(page.Text);
+        var appText = World.Platform.AppVersion;
+        (int First, int Middle, int Last) app, storeVersion;
+        try
+        {
+            app = VersionPaser(appText);
+            storeVersion = VersionPaser(store);
+        }
+        catch (FormatException e)
+        {
+            Log.Error(this, BadVersionError + e.Message);
+            Log.Error(this, "app version = " + appText + ", store version = " + store);
+            m_eVersionCheck = E_AppVersionCheck.eFailed;
+            handler(false);
+            yield break;
+        }
+        (m_nVersionFirst, m_nVersionMiddle, m_nVersionLast) = app;
+        if (CStoreVersion.IsNewer(app, storeVersion))
+        {
+            handler(true);
+            m_eVersionCheck = E_AppVersionCheck.eNewVersion;
+            yield break;
+        }
+        m_eVersionCheck = E_AppVersionCheck.eNone;
+        handler(false);
+    }
+
+    public IEnumerator AppVersionReCheck(Action pActionNewDown)
+    {
+        if (AppUrls.Count == 0) yield break;
+        var page = m_fnFetchPage(AppUrls[0]);
+        yield return Wait.Until(() => page.IsDone);
+        try
+        {
+            if (CStoreVersion.IsNewer(VersionPaser(World.Platform.AppVersion), VersionPaser(CStoreVersion.FindStoreVersion(page.Text))))
+                pActionNewDown();
+        }
+        catch (FormatException) { }
+    }
+}

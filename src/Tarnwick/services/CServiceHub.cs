@@ -1,0 +1,61 @@
+using Tarnwick.Engine.Platform;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Services;
+
+/// <summary>
+/// Owns the local services for the run: their settings, the queue on which their answers arrive a frame or
+/// more later, and the clients the managers talk to. Tests may set any of them before the object comes alive.
+/// </summary>
+public sealed class CServiceHub : Behaviour
+{
+    public const string ObjectName = "ServiceHub";
+
+    public CServiceSettings? m_pSettings;
+    public ServiceQueue? m_pQueue;
+    public IPlayGamesClient? m_pPlayGames;
+    public IRewardedAdClient? m_pRewardedAds;
+    public IVideoAdClient? m_pVideoAds;
+    public IAdPresenter? m_pAdPresenter;
+
+    /// <summary>The player record's cloud form; bound where the player data lives.</summary>
+    public ICloudRecord? m_pCloudRecord;
+
+    /// <summary>Whether the player bought the ad removal; bound where the player data lives.</summary>
+    public Func<bool> m_fnAdsRemoved = () => false;
+
+    [ThreadStatic] private static CServiceHub? s_instance;
+
+    public static CServiceHub? Get => s_instance.IsAlive() && s_instance.Object.World == World.CurrentOrNull ? s_instance : null;
+
+    public CServiceSettings Settings => m_pSettings!;
+    public ServiceQueue Queue => m_pQueue!;
+    public IPlayGamesClient PlayGames => m_pPlayGames!;
+    public IRewardedAdClient RewardedAds => m_pRewardedAds!;
+    public IVideoAdClient VideoAds => m_pVideoAds!;
+
+    protected override void OnCreate()
+    {
+        s_instance = this;
+        var folder = World.Platform.DataFolder;
+        m_pSettings ??= CServiceSettings.Load(folder);
+        m_pQueue ??= new ServiceQueue();
+        var faults = ServiceFaults.Parse(m_pSettings.m_strServiceFail);
+        if (faults.HasAny) Log.Warning(this, "service faults in force: " + m_pSettings.m_strServiceFail);
+        m_pPlayGames ??= new LocalPlayGamesClient(folder, m_pQueue, faults, m_pSettings.m_bStartSignedOut);
+        if (m_pRewardedAds is null || m_pVideoAds is null)
+        {
+            var ads = new LocalAdNetworks(folder, m_pQueue, m_pAdPresenter ??= new CAdPresenter(), faults, m_pSettings.m_fAdSeconds);
+            m_pRewardedAds ??= ads.First;
+            m_pVideoAds ??= ads.Video;
+        }
+    }
+
+    protected override void OnUpdate() => m_pQueue?.Pump();
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+}

@@ -1,0 +1,9 @@
+using Tarnwick.Framework;
+
+namespace Tarnwick.Services;
+
+/// <summary>The bottom banner: a strip along the screen's lower edge while a defence battle runs.</summary>
+public sealed class CUIBannerStrip : CUIBase
+{
+    public const string Key = "UIBannerStrip";
+}
