@@ -163,6 +163,11 @@ public sealed class CProjectManager : Behaviour
         data.m_pTableData = m_pTableDataManager;
         data.m_pClock = m_pAdvertisingTimeManager;
         data.PlayerNotice = ShowPlayerNotice;
+        if (Services.CServiceHub.Get is { } hub)
+        {
+            hub.m_pCloudRecord = new CPlayerCloudRecord(data, m_nSaveDataVersion);
+            hub.m_fnAdsRemoved = () => data.m_PlayerInfo?.m_checkAdsRemove == true;
+        }
     }
 
     /// <summary>A one-button notice that leaves the position state alone (a failed save, a damaged file set aside).</summary>

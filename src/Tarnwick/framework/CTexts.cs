@@ -36,6 +36,8 @@ public static class CTexts
     public const int Waiting = 2983;
     public const int BattleQuit = 2984;
     public const int Peddler = 2987;
+    public const int CloudSave = 2988;
+    public const int CloudLoad = 2989;
 
     /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()

@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Platform;
+using Tarnwick.Services;
 using Tarnwick.Framework;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.E_PositionState;
@@ -150,5 +151,60 @@ public sealed class FrameworkPartsTests
         game.Frames(8);
         Assert.False(title.Visible);
         Assert.True(game.UI.m_pTasks!.IsDone);
+    }
+
+    [Fact]
+    public void A_cloud_save_asks_first_only_when_a_copy_exists_and_records_its_time()
+    {
+        using var game = InLobby();
+        var services = game.Root.GoogleLoginManager!;
+        services.SingIn(false);
+        game.FramesUntil(() => services.CheckGoogleLoginState, what: "signed in");
+        game.States.Instate(eOption, false, eNone, eNone, true);
+        var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+        var box = () => CUIMessageBox.Existing;
+
+        option.OnClick_SaveData();
+        game.FramesUntil(() => box()?.Visible == true, what: "first save answered");
+        Assert.Equal(CTexts.Get(CUIOption.CloudSaved), box()!.MessageText);
+        Assert.False(string.IsNullOrEmpty(game.Root.GameDataManager!.m_PlayerInfo.m_strDataSaveTime));
+        box()!.OnOK();
+        Assert.Equal(eOption, game.States.Stack[^1]);
+
+        option.OnClick_SaveData();
+        game.FramesUntil(() => box()?.Visible == true, what: "overwrite question");
+        Assert.Equal(CTexts.Get(CUIOption.CloudOverwriteAsk), box()!.MessageText);
+        Assert.True(box()!.IsTwoButtons);
+        box()!.OnCancel();
+        game.Frames(10);
+        Assert.False(box()!.Visible);
+        Assert.Equal(eOption, game.States.Stack[^1]);
+    }
+
+    [Fact]
+    public void A_cloud_load_asks_then_replaces_the_record_and_keeps_the_local_file_aside()
+    {
+        using var game = InLobby();
+        var services = game.Root.GoogleLoginManager!;
+        var data = game.Root.GameDataManager!;
+        services.SingIn(false);
+        game.FramesUntil(() => services.CheckGoogleLoginState, what: "signed in");
+        data.m_PlayerInfo.m_failureGamePlayCount = 3;
+        var saved = false;
+        services.SaveToCloud(ok => saved = ok);
+        game.FramesUntil(() => saved, what: "cloud copy written");
+        data.m_PlayerInfo.m_failureGamePlayCount = 9;
+        data.SaveAccountData();
+
+        game.States.Instate(eOption, false, eNone, eNone, true);
+        var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+        option.OnClick_LoadData();
+        var box = CUIMessageBox.Existing!;
+        Assert.Equal(CTexts.Get(CUIOption.CloudLoadAsk), box.MessageText);
+        box.OnOK();
+        game.FramesUntil(() => box.Visible && box.MessageText == CTexts.Get(CUIOption.CloudLoaded), what: "load answered");
+
+        Assert.Equal(3, data.m_PlayerInfo.m_failureGamePlayCount);
+        Assert.True(File.Exists(data.AccountFile!.FilePath + CPlayerCloudRecord.BeforeCloudSuffix));
     }
 }

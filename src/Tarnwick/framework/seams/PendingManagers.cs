@@ -15,6 +15,7 @@ public sealed class CTutorialManager : Behaviour
     public void SetTutorialProgressInfo() { }
     public void StartTutorialWaiting() => m_checkTutorilalWaiting = true;
     public bool CheckFirstTutorial() => false;
+    public void ResetNowTutorialInfo() { }
 }
 
 public sealed class CEntityManager : Behaviour

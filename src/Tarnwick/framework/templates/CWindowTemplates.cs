@@ -192,8 +192,10 @@ public static class CWindowTemplates
         w.m_labelGoogleLogin = Button(f, "SignIn", 120, -140, 160, 56, w.OnClick_GoogleLogIn, quiet: true, fontSize: 24).Caption;
         w.m_labelGoogleLogOut = Button(f, "SignOut", 300, -140, 160, 56, w.OnClick_GoogleLogOut, quiet: true, fontSize: 24).Caption;
 
-        Caption(Button(f, "Leaderboard", -200, -240, 280, 64, w.OnClick_GoogleLeaderBoard, quiet: true).Caption, CTexts.Leaderboard);
-        Caption(Button(f, "Credits", 200, -240, 280, 64, w.OnClickCredit).Caption, CTexts.Credits);
+        Caption(Button(f, "CloudSave", -330, -240, 200, 60, w.OnClick_SaveData, quiet: true, fontSize: 24).Caption, CTexts.CloudSave);
+        Caption(Button(f, "CloudLoad", -115, -240, 200, 60, w.OnClick_LoadData, quiet: true, fontSize: 24).Caption, CTexts.CloudLoad);
+        Caption(Button(f, "Leaderboard", 100, -240, 200, 60, w.OnClick_GoogleLeaderBoard, quiet: true, fontSize: 24).Caption, CTexts.Leaderboard);
+        Caption(Button(f, "Credits", 320, -240, 200, 60, w.OnClickCredit, fontSize: 24).Caption, CTexts.Credits);
         return o;
     }
 

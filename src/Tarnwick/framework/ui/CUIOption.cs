@@ -8,7 +8,7 @@ namespace Tarnwick.Framework;
 public enum E_SoundState { BGMSound = 0, FXSound = 1 }
 
 /// <summary>Options: music and effect switches, language, play-games sign-in and leaderboard, cloud copy, credits.</summary>
-public sealed class CUIOption : CUIBase, IRetext
+public sealed partial class CUIOption : CUIBase, IRetext
 {
     public UiLabel? m_labelMainTitle;
     public UiLabel? m_labelBackgroundSoundDesc;
