@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using System.Collections;
 using System.Globalization;
 using Tarnwick.Engine.Logging;
@@ -20,6 +21,7 @@ public abstract class CBaseScene : Behaviour
     public CUIBaseLoading? m_pLoadingGUI;
     public bool m_bIsLoadingProgressUseState = true;
     public CMapEntity? m_pMapEntity;
+    public DMap? m_pMap;
     public int m_nAreaGeneralTypeCode;
     public int m_nMapGeneralTypeCode;
     public string m_strNpcDeployFileName = "";
@@ -126,7 +128,8 @@ public abstract class CBaseScene : Behaviour
     /// <summary>Loads the engine scene of the map row and waits for it; nothing when the row or its file is missing.</summary>
     protected IEnumerator LoadMapScene()
     {
-        var fileName = CSceneTemplates.MapSceneName(m_nMapGeneralTypeCode);
+        m_pMap = CProjectManager.Get.TableDataManager?.MapTable.GetData(m_nMapGeneralTypeCode);
+        var fileName = m_pMap?.FileName;
         if (string.IsNullOrEmpty(fileName)) yield break;
         m_pAsyc = World.Scenes.LoadAsync(fileName);
         while (!m_pAsyc.IsDone) yield return null;

@@ -87,6 +87,7 @@ public sealed class TitleAndSceneTests
         game.States.Instate(eLobby, false, eNone, eNone, true);
         game.FramesUntil(() => scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
         Assert.False(logo.IsAlive());
+        Assert.Equal(CSceneTemplates.LobbyMapScene, game.World.Scenes.CurrentScene);
         Assert.Null(game.UI.GetUIUnit(CUIKey.UILogoManager));
         Assert.True(loading.IsAlive());
         Assert.Equal(firstLobbyColour, scenes.GetAmbientLightColor(E_SceneType.eLobby));

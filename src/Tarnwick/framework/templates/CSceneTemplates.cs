@@ -8,8 +8,9 @@ namespace Tarnwick.Framework;
 /// <summary>The scene controllers' templates and the engine scenes of the logo and lobby maps.</summary>
 public static class CSceneTemplates
 {
-    public const string LogoMapScene = "Logo";
-    public const string LobbyMapScene = "Lobby";
+    /// <summary>The engine scenes the logo and lobby map rows name.</summary>
+    public const string LogoMapScene = "Scene_Logo";
+    public const string LobbyMapScene = "Scene_Lobby";
 
     public static void Register(ResourceLibrary resources, SceneLoader scenes)
     {
@@ -18,14 +19,6 @@ public static class CSceneTemplates
         scenes.Register(new SceneDefinition(LogoMapScene, new Color(0.35f, 0.35f, 0.45f), false, _ => { }));
         scenes.Register(new SceneDefinition(LobbyMapScene, new Color(0.45f, 0.42f, 0.4f), false, _ => { }));
     }
-
-    /// <summary>The engine scene of a map code; none for a code without a map.</summary>
-    public static string? MapSceneName(int nMapCode) => nMapCode switch
-    {
-        CSceneManager.LogoMapCode => LogoMapScene,
-        CSceneManager.LobbyMapCode => LobbyMapScene,
-        _ => null,
-    };
 
     private static SceneObject Controller<T>(string name, E_SceneType type, int mapCode) where T : CBaseScene, new()
     {
