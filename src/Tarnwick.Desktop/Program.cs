@@ -1,6 +1,56 @@
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.RaylibBackend;
+using Tarnwick.Framework;
+
 namespace Tarnwick.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args, out var error);
+        if (parsed is null)
+        {
+            Console.Error.WriteLine($"Tarnwick.Desktop: {error}");
+            return 2;
+        }
+        if (parsed.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        var options = parsed.Host;
+        InputScript? script = null;
+        if (options.InputScriptPath is { } scriptPath && (script = InputScript.Load(scriptPath, out error)) is null)
+        {
+            Console.Error.WriteLine($"Tarnwick.Desktop: {error}");
+            return 2;
+        }
+
+        IHostBackend backend = parsed.Headless
+            ? new HeadlessBackend(options.FixedDeltaTime ?? 1f / 60f)
+            : new RaylibBackend(GameResources.Root);
+        try
+        {
+            using var host = new Host(backend, options, GameResources.Root);
+            if (script is not null)
+            {
+                var scripted = new ScriptedInput();
+                host.World.Input.Source = scripted;
+                var player = new InputScriptPlayer(script, scripted, () => host.World.Platform.ScreenHeight, host.RequestScreenshot);
+                host.BeforeFrame = player.Apply;
+            }
+            CPlaceholderScene.Register(host.World);
+            host.World.Scenes.LoadAsync(CPlaceholderScene.Name);
+            host.Run();
+            return 0;
+        }
+        catch (InvalidOperationException e) when (!parsed.Headless)
+        {
+            Console.Error.WriteLine($"Tarnwick.Desktop: {e.Message}");
+            backend.Dispose();
+            return 1;
+        }
+    }
 }

@@ -13,7 +13,7 @@ public sealed class AudioClip
     public string Path { get; }
     public string Name { get; }
     public float Length { get; }
-    public bool IsLoaded { get; internal set; }
+    public bool IsLoaded { get; set; }
 
     /// <summary>The backend's handle for the loaded samples.</summary>
     public object? Handle { get; set; }

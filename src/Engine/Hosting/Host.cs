@@ -15,7 +15,10 @@ public sealed class Host : IDisposable
     private readonly IHostBackend _backend;
     private readonly HostOptions _options;
     private readonly FileSink? _fileSink;
+    private readonly List<string> _screenshots = new();
     private double _lastRealTime;
+    private long _framesRun;
+    private bool _finalShotTaken;
 
     public Host(IHostBackend backend, HostOptions options, string resourceRoot, bool logToFile = true)
     {
@@ -65,6 +68,9 @@ public sealed class Host : IDisposable
 
     public bool SaveScreenshot(string path) => _backend.SaveScreenshot(path);
 
+    /// <summary>Asks for a PNG of the frame being run (or of the next one, between frames), taken before it is presented.</summary>
+    public void RequestScreenshot(string path) => _screenshots.Add(path);
+
     /// <summary>Runs until quit, close or the frame budget; returns the frames run.</summary>
     public long Run()
     {
@@ -74,8 +80,8 @@ public sealed class Host : IDisposable
             RunFrame();
             frames++;
         }
-        if (_options.ScreenshotPath is { } shot && !_backend.SaveScreenshot(shot))
-            Log.Warning(this, $"no screenshot written to '{shot}' (this backend draws nothing)");
+        // The window was closed: the last frame is already presented, so this is the backend's best effort.
+        if (_options.ScreenshotPath is { } shot && !_finalShotTaken) TakeScreenshot(shot);
         return frames;
     }
 
@@ -92,8 +98,22 @@ public sealed class Host : IDisposable
         _backend.Audio.Update();
         World.Services.Renderer.Render(World);
         World.EndFrame();
+        _framesRun++;
+        var last = World.Platform.QuitRequested || _framesRun == _options.Frames;
+        if (last && _options.ScreenshotPath is { } shot && !_finalShotTaken)
+        {
+            _finalShotTaken = true;
+            _screenshots.Add(shot);
+        }
+        foreach (var path in _screenshots) TakeScreenshot(path);
+        _screenshots.Clear();
         _backend.EndFrame();
         AfterFrame?.Invoke(World.Time.FrameCount);
+    }
+
+    private void TakeScreenshot(string path)
+    {
+        if (!_backend.SaveScreenshot(path)) Log.Warning(this, $"no screenshot written to '{path}' (this backend draws nothing)");
     }
 
     public void Dispose()

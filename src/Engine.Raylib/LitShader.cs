@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tarnwick.Engine.RaylibBackend;
+
+/// <summary>
+/// One directional light and the scene's ambient colour, for instanced primitives: every instance brings its
+/// own matrix and colour, so a whole shape draws in one call.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int InstanceMatrixLocation = 10;
+    public const int InstanceColorLocation = 14;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragColor = instanceColor;
+            gl_Position = viewProjection * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            finalColor = vec4(fragColor.rgb * (ambientColor + lightColor * diffuse), fragColor.a);
+        }
+        """;
+
+    private readonly int _viewProjection, _lightDirection, _lightColor, _ambient;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Raylib.IsShaderValid(Shader) && _viewProjection >= 0;
+
+    /// <summary>Binds the shader with this camera's matrices and the light; the matrices are Raylib's own.</summary>
+    public unsafe void Begin(in Matrix4x4 view, in Matrix4x4 projection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_viewProjection, Raymath.MatrixMultiply(view, projection));
+        Rlgl.SetUniform(_lightDirection, &lightDirection, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_lightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(_ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    public static void End() => Rlgl.DisableShader();
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

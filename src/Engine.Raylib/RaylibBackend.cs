@@ -1,0 +1,134 @@
+using Raylib_cs;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Platform;
+using Tarnwick.Engine.Rendering;
+
+namespace Tarnwick.Engine.RaylibBackend;
+
+/// <summary>A real desktop window through Raylib: resizable, lit 3D, screen lists, GUI pass, sound and input.</summary>
+public sealed class RaylibBackend : IHostBackend
+{
+    private RaylibRenderer? _renderer;
+    private RaylibAudio? _audio;
+    private FontLibrary? _fonts;
+    private string? _deferredNote;
+    private bool _open;
+
+    /// <param name="resourceRoot">Where ProjectData lives: the font and the text tables whose characters it needs.</param>
+    public RaylibBackend(string resourceRoot)
+    {
+        ResourceRoot = resourceRoot;
+    }
+
+    public string ResourceRoot { get; }
+
+    /// <summary>The font every text uses unless it names its own, relative to the resource root.</summary>
+    public const string DefaultFontPath = "ProjectData/Fonts/WenQuanYiMicroHei.ttf";
+
+    /// <summary>Text tables, relative to the resource root; every character in their .txt files is rasterised at start.</summary>
+    public const string TextFolder = "ProjectData/TableData";
+
+    public PlatformKind Kind => PlatformKind.Desktop;
+    public IRenderer Renderer => _renderer ?? throw new InvalidOperationException("the window is not open");
+    public IAudioBackend Audio { get; private set; } = null!;
+    public IInputSource Input { get; } = new RaylibInput();
+    public IUrlOpener UrlOpener { get; } = new XdgUrlOpener();
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public bool CloseRequested => _open && Raylib.WindowShouldClose();
+    public double RealTime => _open ? Raylib.GetTime() : 0;
+
+    /// <summary>Instances and instanced calls of the last frame, for the benchmark.</summary>
+    public int LastInstances => _renderer?.LastInstances ?? 0;
+    public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
+
+    public void Open(HostOptions options)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open a window on (set DISPLAY, run under xvfb-run, or use --headless)");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        _open = true;
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(options.TargetFrameRate);
+        ScreenWidth = Raylib.GetScreenWidth();
+        ScreenHeight = Raylib.GetScreenHeight();
+
+        var glyphs = new GlyphSet();
+        glyphs.AddFolder(Path.Combine(ResourceRoot, TextFolder));
+        _fonts = new FontLibrary(Path.Combine(ResourceRoot, DefaultFontPath), glyphs);
+        _fonts.Get(null);
+        _renderer = new RaylibRenderer(_fonts);
+
+        // A missing device is reported once below, as the game's own warning.
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudio();
+            Audio = _audio;
+        }
+        else
+        {
+            Audio = new NullAudioBackend(() => RealTime);
+            // The logger does not exist yet; it is told on the first frame.
+            _deferredNote = "no audio device: sounds are silent";
+        }
+    }
+
+    public void BeginFrame()
+    {
+        if (_deferredNote is { } note)
+        {
+            Log.Warning(this, note);
+            _deferredNote = null;
+        }
+        ScreenWidth = Raylib.GetScreenWidth();
+        ScreenHeight = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+    }
+
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>Writes what has been drawn so far this frame; the host asks before the frame is presented.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!_open) return false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(this, $"cannot write a screenshot to '{path}': {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) Log.Error(this, $"cannot write a screenshot to '{path}'");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}

@@ -1,0 +1,308 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Camera = Tarnwick.Engine.Rendering.Camera;
+using Rect = Tarnwick.Engine.Math.Rect;
+
+namespace Tarnwick.Engine.RaylibBackend;
+
+/// <summary>
+/// Draws a frame: every enabled camera by depth shows the world's 3D draw lists (primitives instanced and lit by
+/// the scene's sun and ambient light), then the screen draw lists by draw depth, then the GUI pass.
+/// </summary>
+internal sealed partial class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<IDraw3D> _drawers3D = new();
+    private readonly List<IDraw2D> _drawers2D = new();
+    private readonly List<(int Depth, int Order, IDraw2D Drawer)> _sorted2D = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<Rect> _clips = new();
+    private readonly Dictionary<Camera, RenderTexture2D> _views = new();
+    private readonly HashSet<Camera> _viewsUsed = new();
+    private readonly DrawList3D _list3D = new();
+    private readonly DrawList2D _list2D = new();
+    private readonly PrimitiveBatcher _batcher = new();
+    private readonly LitShader _shader = new();
+    private readonly TextureCache _textures = new();
+    private readonly RaylibGui _gui;
+    private Texture2D _white;
+
+    private static readonly Comparer<(int Depth, int Order, IDraw2D Drawer)> ByDrawDepth =
+        Comparer<(int Depth, int Order, IDraw2D Drawer)>.Create((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+
+    public RaylibRenderer(FontLibrary fonts)
+    {
+        Fonts = fonts;
+        _gui = new RaylibGui(fonts);
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (!_shader.IsValid) Logging.Log.Error(this, "the lit shader did not compile; the world is not drawn");
+    }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Instances and instanced calls of the last frame, over all cameras.</summary>
+    public int LastInstances => _batcher.LastInstances;
+    public int LastDrawCalls => _batcher.LastCalls;
+
+    public void Render(World world)
+    {
+        Fonts.Refresh();
+        Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
+        _batcher.ResetCounters();
+
+        world.CollectActive(_cameras);
+        StableByDepth(_cameras);
+        world.CollectActive(_drawers3D);
+        world.CollectActive(_lights);
+        int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
+        foreach (var cam in _cameras) DrawCamera(world, cam, cam.PixelRect, screenW, screenH);
+
+        DrawScreenLists(world);
+        if (_views.Count > 0) PruneViews();
+        _gui.Begin(world);
+        world.RunGui(_gui);
+    }
+
+    /// <summary>List.Sort is not stable; cameras of equal depth keep their creation order.</summary>
+    private static void StableByDepth(List<Camera> cameras)
+    {
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = c;
+        }
+    }
+
+    /// <summary>Draws one camera into a rectangle (pixels from the bottom-left) of the current target.</summary>
+    private void DrawCamera(World world, Camera cam, Rect px, int targetW, int targetH)
+    {
+        int x = (int)px.X, y = (int)px.Y, w = (int)px.Width, h = (int)px.Height;
+        if (w <= 0 || h <= 0) return;
+
+        // Scissor takes the top-left origin; the camera rectangle is from the bottom-left.
+        Raylib.BeginScissorMode(x, targetH - y - h, w, h);
+        if (cam.ClearsScreen) Raylib.ClearBackground(Space.ToRaylib(cam.ClearColor));
+        else ClearDepth();
+
+        var t = cam.Transform;
+        var eye = t.Position;
+        var camera3D = new Camera3D
+        {
+            Position = Space.ToRaylib(eye),
+            Target = Space.ToRaylib(eye + t.Forward),
+            Up = Space.ToRaylib(t.Up),
+            FovY = cam.FieldOfView,
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(camera3D);
+        Rlgl.Viewport(x, y, w, h);
+        // Raylib's own projection uses the whole window's aspect and fixed clip planes; the camera's rule here.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        var aspect = (double)w / h;
+        if (cam.Orthographic)
+        {
+            double top = cam.OrthographicSize, right = top * aspect;
+            Rlgl.Ortho(-right, right, -top, top, cam.Near, cam.Far);
+        }
+        else
+        {
+            var top = cam.Near * System.Math.Tan(cam.FieldOfView * 0.5 * System.Math.PI / 180);
+            var right = top * aspect;
+            Rlgl.Frustum(-right, right, -top, top, cam.Near, cam.Far);
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+
+        _list3D.Clear();
+        foreach (var d in _drawers3D)
+            if (d is Behaviour b && (cam.CullingMask & (1 << (b.Object.Layer & 31))) != 0) d.Collect(_list3D);
+
+        _batcher.Clear();
+        var frustum = cam.GetFrustum();
+        foreach (var c in _list3D.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind3D.Mesh:
+                    _batcher.Add(c.Shape, c.World, c.Color, frustum);
+                    break;
+                case DrawKind3D.Line:
+                    Raylib.DrawLine3D(Space.ToRaylib(c.A), Space.ToRaylib(c.B), Space.ToRaylib(c.Color));
+                    break;
+                case DrawKind3D.Billboard:
+                    if (frustum.Contains(c.A, c.Width))
+                        Raylib.DrawBillboard(camera3D, _textures.Get(c.Texture) ?? _white, Space.ToRaylib(c.A), c.Width, Space.ToRaylib(c.Color));
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (_shader.IsValid)
+        {
+            var (dir, color) = Sun();
+            var ambient = world.Scenes.AmbientLight;
+            var view = Rlgl.GetMatrixModelview();
+            var projection = Rlgl.GetMatrixProjection();
+            _shader.Begin(view, projection, Space.ToRaylib(dir), color, new Vector3(ambient.R, ambient.G, ambient.B));
+            _batcher.DrawOpaque();
+            _batcher.DrawTransparent();
+            LitShader.End();
+        }
+        Raylib.EndMode3D();
+        Raylib.EndScissorMode();
+        Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    /// <summary>
+    /// A camera shown inside a screen rectangle: it draws into a texture of the rectangle's size, with its maths
+    /// sized to match, and the texture is drawn tinted into the rectangle.
+    /// </summary>
+    private void DrawCameraView(World world, in DrawCommand2D c)
+    {
+        if (c.Camera is not { } cam || !cam.IsAlive()) return;
+        int w = (int)MathF.Round(c.Rect.Width), h = (int)MathF.Round(c.Rect.Height);
+        if (w <= 0 || h <= 0) return;
+        if (!_views.TryGetValue(cam, out var rt) || rt.Texture.Width != w || rt.Texture.Height != h)
+        {
+            if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
+            rt = Raylib.LoadRenderTexture(w, h);
+            _views[cam] = rt;
+        }
+        _viewsUsed.Add(cam);
+        if (_clips.Count > 0) Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(Space.ToRaylib(Math.Color.Clear));
+        var saved = cam.ScreenSizeOverride;
+        var vp = cam.Viewport;
+        cam.ScreenSizeOverride = new Vector2(w / MathF.Max(vp.Width, 1e-3f), h / MathF.Max(vp.Height, 1e-3f));
+        DrawCamera(world, cam, new Rect(0, 0, w, h), w, h);
+        cam.ScreenSizeOverride = saved;
+        Raylib.EndTextureMode();
+        if (_clips.Count > 0) ApplyClip(_clips[^1]);
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, -h), new Rectangle(c.Rect.X, c.Rect.Y, w, h), Vector2.Zero, 0, Space.ToRaylib(c.Color));
+    }
+
+    /// <summary>Drops the textures of camera views not shown this frame.</summary>
+    private void PruneViews()
+    {
+        foreach (var cam in _views.Keys.ToArray())
+        {
+            if (_viewsUsed.Contains(cam)) continue;
+            Raylib.UnloadRenderTexture(_views[cam]);
+            _views.Remove(cam);
+        }
+        _viewsUsed.Clear();
+    }
+
+    /// <summary>The first enabled light: its travel direction and its colour scaled by intensity.</summary>
+    private (Vector3, Vector3) Sun()
+    {
+        foreach (var l in _lights)
+        {
+            var c = l.Color;
+            return (Vector3.Normalize(l.Transform.Forward), new Vector3(c.R, c.G, c.B) * l.Intensity);
+        }
+        return (-Vector3.UnitY, Vector3.Zero);
+    }
+
+    private void DrawScreenLists(World world)
+    {
+        world.CollectActive(_drawers2D);
+        _sorted2D.Clear();
+        for (var i = 0; i < _drawers2D.Count; i++) _sorted2D.Add((_drawers2D[i].DrawDepth, i, _drawers2D[i]));
+        _sorted2D.Sort(ByDrawDepth);
+        foreach (var (_, _, drawer) in _sorted2D)
+        {
+            _list2D.Clear();
+            drawer.Collect(_list2D, Fonts);
+            foreach (var c in _list2D.Commands) Draw2D(world, c);
+            // A drawer that forgets to pop its clip must not clip the next one.
+            if (_clips.Count > 0)
+            {
+                _clips.Clear();
+                Raylib.EndScissorMode();
+            }
+        }
+    }
+
+    private void Draw2D(World world, in DrawCommand2D c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind2D.Quad:
+                var dest = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+                if (c.Texture is null)
+                {
+                    Raylib.DrawRectangleRec(dest, Space.ToRaylib(c.Color));
+                    break;
+                }
+                if (_textures.Get(c.Texture) is not { } tex) break;
+                var src = c.Source.Width > 0 && c.Source.Height > 0
+                    ? new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height)
+                    : new Rectangle(0, 0, tex.Width, tex.Height);
+                Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, Space.ToRaylib(c.Color));
+                break;
+            case DrawKind2D.Text:
+                if (c.Text is { Length: > 0 } text) Fonts.Draw(text, new Vector2(c.Rect.X, c.Rect.Y), c.FontSize, c.Color, c.Font);
+                break;
+            case DrawKind2D.CameraView:
+                DrawCameraView(world, c);
+                break;
+            case DrawKind2D.PushClip:
+                var r = _clips.Count > 0 ? Intersect(_clips[^1], c.Rect) : c.Rect;
+                _clips.Add(r);
+                ApplyClip(r);
+                break;
+            case DrawKind2D.PopClip:
+                if (_clips.Count == 0) break;
+                _clips.RemoveAt(_clips.Count - 1);
+                if (_clips.Count > 0) ApplyClip(_clips[^1]);
+                else Raylib.EndScissorMode();
+                break;
+        }
+    }
+
+    private static void ApplyClip(Rect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var xm = MathF.Min(a.XMax, b.XMax);
+        var ym = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x, y, MathF.Max(0, xm - x), MathF.Max(0, ym - y));
+    }
+
+    /// <summary>A camera that does not clear still draws over the world before it, not behind it.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        try { Gl.Clear(Gl.DepthBufferBit); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private static partial class Gl
+    {
+        public const uint DepthBufferBit = 0x100;
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+        public static partial void Clear(uint mask);
+    }
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _shader.Dispose();
+        _textures.Dispose();
+        foreach (var rt in _views.Values) Raylib.UnloadRenderTexture(rt);
+        _views.Clear();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Tarnwick.Engine.Hosting;
+
+/// <summary>What the desktop program was asked to do.</summary>
+public sealed record CommandLineOptions(HostOptions Host, bool Headless, bool ShowHelp);
+
+/// <summary>
+/// The desktop program's options. Every value is checked here so a bad one ends the run with a clear message
+/// before anything opens.
+/// </summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: Tarnwick.Desktop [options]
+          --data-dir DIR       data folder (save, preferences, logs)
+          --frames N           run N frames, then exit 0
+          --screenshot PATH    write a PNG of the last frame at exit
+          --fixed-dt SECONDS   drive every clock with a fixed frame time
+          --headless           no window: null renderer and null audio
+          --input FILE         scripted input, one event a line:
+                                 FRAME key NAME | FRAME click X Y | FRAME drag X1 Y1 X2 Y2 FRAMES | FRAME screenshot PATH
+                                 (window pixels from the top-left)
+          --size WxH           window size (default 1280x720)
+          --help               this text
+        """;
+
+    private const int MaxSide = 16384;
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong and options is null.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var host = new HostOptions();
+        var headless = false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (!seen.Add(arg) && arg != "--help")
+                return Fail(out error, $"{arg} is given more than once");
+
+            if (arg is "--help" or "-h") return new CommandLineOptions(host, headless, ShowHelp: true);
+            if (arg == "--headless")
+            {
+                if (inline is not null) return Fail(out error, "--headless takes no value");
+                headless = true;
+                continue;
+            }
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size"))
+                return Fail(out error, $"unknown option '{args[i]}' (try --help)");
+
+            var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
+            if (string.IsNullOrWhiteSpace(value))
+                return Fail(out error, $"{arg} needs a value");
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    host = host with { DataFolder = Path.GetFullPath(value) };
+                    break;
+                case "--frames":
+                    if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return Fail(out error, $"--frames needs a whole number of at least 1, not '{value}'");
+                    host = host with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail(out error, $"--screenshot writes a PNG: the path must end in .png, not '{value}'");
+                    host = host with { ScreenshotPath = Path.GetFullPath(value) };
+                    break;
+                case "--fixed-dt":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !float.IsFinite(dt) || dt <= 0 || dt > 1)
+                        return Fail(out error, $"--fixed-dt needs seconds above 0 and at most 1, not '{value}'");
+                    host = host with { FixedDeltaTime = dt };
+                    break;
+                case "--input":
+                    if (!File.Exists(value)) return Fail(out error, $"--input: no file '{value}'");
+                    host = host with { InputScriptPath = Path.GetFullPath(value) };
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out var w, out var h))
+                        return Fail(out error, $"--size needs WIDTHxHEIGHT in pixels (each 64 to {MaxSide}), not '{value}'");
+                    host = host with { Width = w, Height = h };
+                    break;
+            }
+        }
+        return new CommandLineOptions(host, headless, ShowHelp: false);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= MaxSide && height is >= 64 and <= MaxSide;
+    }
+
+    private static CommandLineOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

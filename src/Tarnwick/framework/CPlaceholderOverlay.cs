@@ -1,0 +1,63 @@
+using System.Globalization;
+using Tarnwick.Engine.Gui;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Framework;
+
+/// <summary>One line in each of the game's five languages through the screen lists, and the frame rate through the GUI pass.</summary>
+public sealed class CPlaceholderOverlay : Behaviour, IDraw2D
+{
+    public static readonly string[] s_arrLines =
+    [
+        "한국어: 타른윅에 오신 것을 환영합니다, 헌터님!",
+        "English: Welcome to Tarnwick, hunter!",
+        "Bahasa Indonesia: Selamat datang di Tarnwick, pemburu!",
+        "简体中文：欢迎来到塔恩维克，猎人！",
+        "繁體中文：歡迎來到塔恩維克，獵人！",
+    ];
+
+    /// <summary>Seconds of real time a frame-rate reading averages over.</summary>
+    public float m_fSampleSeconds = 0.5f;
+
+    private float m_fAccumSeconds;
+    private int m_nAccumFrames;
+    private string m_strRate = "FPS --";
+
+    public int DrawDepth => 0;
+
+    /// <summary>The frame-rate text as last shown.</summary>
+    public string RateText => m_strRate;
+
+    protected override void OnUpdate()
+    {
+        // Real frame time: a paused game still reads true. A frame of no length says nothing about the rate.
+        var dt = Time.UnscaledDeltaTime;
+        if (dt <= 0 || !float.IsFinite(dt)) return;
+        m_fAccumSeconds += dt;
+        m_nAccumFrames++;
+        if (m_fAccumSeconds < m_fSampleSeconds) return;
+        m_strRate = "FPS " + (m_nAccumFrames / m_fAccumSeconds).ToString("F1", CultureInfo.InvariantCulture);
+        m_fAccumSeconds = 0;
+        m_nAccumFrames = 0;
+    }
+
+    public void Collect(DrawList2D list, ITextMeasurer measurer)
+    {
+        const float size = 28f, lineHeight = 40f, left = 24f, top = 20f;
+        var width = 0f;
+        foreach (var line in s_arrLines) width = MathF.Max(width, measurer.Measure(line, size));
+        list.Quad(new Rect(left - 12, top - 10, width + 24, lineHeight * s_arrLines.Length + 12), new Color(0, 0, 0, 0.55f));
+        for (var i = 0; i < s_arrLines.Length; i++)
+            list.Text(new Rect(left, top + i * lineHeight, width, size), s_arrLines[i], size, Color.White);
+    }
+
+    protected override void OnGui(IGui gui)
+    {
+        var w = gui.MeasureText(m_strRate, 22) + 20;
+        var r = new Rect(gui.ScreenWidth - w - 12, 12, w, 34);
+        gui.Box(r, new Color(0, 0, 0, 0.6f));
+        gui.Label(new Rect(r.X + 10, r.Y + 6, w - 20, 22), m_strRate, Color.Yellow, 22);
+    }
+}

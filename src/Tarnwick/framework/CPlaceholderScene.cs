@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Scenes;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// The scene the desktop shell shows until the game's own start-up takes over: a lit ground, a few primitive
+/// figures (the red cube stands at +x, so it must appear on the right), a line of text in each language and the
+/// frame counter. It proves the window's whole drawing path.
+/// </summary>
+public static class CPlaceholderScene
+{
+    public const string Name = "Placeholder";
+
+    public static readonly Color AmbientLight = new(0.32f, 0.34f, 0.4f);
+
+    public static void Register(World world) => world.Scenes.Register(new SceneDefinition(Name, AmbientLight, false, Build));
+
+    private static void Build(World world)
+    {
+        var cam = world.Create("Main Camera");
+        cam.Transform.Position = new Vector3(0, 5.5f, -11f);
+        cam.Transform.LookAt(new Vector3(0, 1f, 0));
+        cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
+
+        var sun = world.Create("Sun");
+        sun.Transform.Rotation = Angles.Euler(50, 30, 0);
+        sun.Add<Light>().Intensity = 0.9f;
+
+        Figure(world, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 0), new Vector3(24, 1, 24), new Color(0.36f, 0.55f, 0.3f));
+        Figure(world, "Red Cube (+x)", PrimitiveShape.Cube, new Vector3(3.5f, 0.75f, 0), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.9f, 0.12f, 0.1f));
+        Figure(world, "Blue Sphere (-x)", PrimitiveShape.Sphere, new Vector3(-3.5f, 0.9f, 0), new Vector3(1.8f, 1.8f, 1.8f), new Color(0.15f, 0.3f, 0.95f));
+        Figure(world, "Capsule", PrimitiveShape.Capsule, new Vector3(0, 1.1f, 1.5f), new Vector3(1f, 2.2f, 1f), new Color(0.95f, 0.8f, 0.2f));
+        Figure(world, "Cylinder", PrimitiveShape.Cylinder, new Vector3(-1.4f, 0.6f, -1.6f), new Vector3(1f, 1.2f, 1f), new Color(0.85f, 0.85f, 0.88f));
+        Figure(world, "Cone", PrimitiveShape.Cone, new Vector3(1.5f, 0.7f, -1.8f), new Vector3(1.2f, 1.4f, 1.2f), new Color(0.7f, 0.35f, 0.85f));
+        for (var i = 0; i < 16; i++)
+        {
+            var a = i * MathF.Tau / 16;
+            Figure(world, $"Post {i}", PrimitiveShape.Cylinder, new Vector3(MathF.Sin(a) * 8, 0.5f, MathF.Cos(a) * 8 + 3), new Vector3(0.4f, 1f, 0.4f), new Color(0.55f, 0.42f, 0.3f));
+        }
+        var spinner = Figure(world, "Spinner", PrimitiveShape.Cube, new Vector3(0, 3.2f, 1.5f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0.2f, 0.85f, 0.8f));
+        spinner.Add<CPlaceholderSpin>();
+
+        world.Create("Overlay").Add<CPlaceholderOverlay>();
+    }
+
+    private static SceneObject Figure(World world, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color)
+    {
+        var o = world.Create(name);
+        o.Transform.Position = position;
+        var mesh = o.Add<MeshShape>();
+        mesh.Shape = shape;
+        mesh.Size = size;
+        mesh.Material = new Material(name, color);
+        return o;
+    }
+}
+
+/// <summary>Turns its object about the vertical, so a still screenshot and a moving window can be told apart.</summary>
+public sealed class CPlaceholderSpin : Behaviour
+{
+    public float m_fDegreesPerSecond = 60f;
+
+    protected override void OnUpdate() =>
+        Transform.LocalRotation = Angles.Euler(20, (float)(Time.GameTimeSinceStart * m_fDegreesPerSecond % 360), 0);
+}

@@ -1,0 +1,56 @@
+using Tarnwick.Engine.Hosting;
+
+namespace Tarnwick.Engine.Tests.Hosting;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var script = Path.GetTempFileName();
+        try
+        {
+            var o = CommandLine.Parse(["--data-dir", "d", "--frames", "300", "--screenshot", "out/shot.PNG", "--fixed-dt", "0.0143",
+                "--headless", "--input", script, "--size=1600x900"], out var error);
+            Assert.Null(error);
+            Assert.NotNull(o);
+            Assert.True(o.Headless);
+            Assert.Equal(Path.GetFullPath("d"), o.Host.DataFolder);
+            Assert.Equal(300, o.Host.Frames);
+            Assert.Equal(Path.GetFullPath("out/shot.PNG"), o.Host.ScreenshotPath);
+            Assert.Equal(0.0143f, o.Host.FixedDeltaTime);
+            Assert.Equal(script, o.Host.InputScriptPath);
+            Assert.Equal((1600, 900), (o.Host.Width, o.Host.Height));
+        }
+        finally { File.Delete(script); }
+
+        var plain = CommandLine.Parse([], out _)!;
+        Assert.False(plain.Headless);
+        Assert.Equal((1280, 720, 70), (plain.Host.Width, plain.Host.Height, plain.Host.TargetFrameRate));
+        Assert.Null(plain.Host.Frames);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unknown option 'game.sav'", "game.sav")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a whole number", "--frames", "0")]
+    [InlineData("--frames needs a whole number", "--frames", "-3")]
+    [InlineData("--frames needs a whole number", "--frames", "1e3")]
+    [InlineData("--fixed-dt needs seconds", "--fixed-dt", "0")]
+    [InlineData("--fixed-dt needs seconds", "--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt needs seconds", "--fixed-dt", "0,5")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "1280")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "99999x720")]
+    [InlineData("--screenshot writes a PNG", "--screenshot", "shot.jpg")]
+    [InlineData("--input: no file", "--input", "/no/such/script.txt")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--frames is given more than once", "--frames", "2", "--frames", "3")]
+    [InlineData("--data-dir needs a value", "--data-dir", "")]
+    public void A_bad_option_is_named_in_the_error(string expected, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(expected, error);
+    }
+}
