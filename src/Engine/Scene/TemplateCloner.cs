@@ -7,7 +7,7 @@ namespace Tarnwick.Engine.Scene;
 /// <summary>
 /// Deep copy of a scene-object tree. Behaviours are copied field by field; a field that refers to an object,
 /// transform or behaviour inside the copied tree is rebound to its copy (also inside lists, arrays and
-/// dictionary values); references outside the tree stay as they are. Lists, arrays and dictionaries are
+/// dictionary values, and the targets of event handlers); references outside the tree stay as they are. Lists, arrays and dictionaries are
 /// copied so two copies never share one. Other reference fields are shared: a template's settings objects
 /// are treated as read-only, per-copy state belongs in OnCreate or <see cref="Behaviour.OnCloned"/>.
 /// </summary>
@@ -65,6 +65,8 @@ internal static class TemplateCloner
         {
             case string:
                 return value;
+            case Delegate handler:
+                return MapDelegate(handler, map);
             case Array array when array.Rank == 1:
             {
                 var copy = (Array)array.Clone();
@@ -91,6 +93,24 @@ internal static class TemplateCloner
             default:
                 return value;
         }
+    }
+
+    /// <summary>A handler bound to a behaviour of the template calls that behaviour's copy instead.</summary>
+    private static Delegate MapDelegate(Delegate handler, Dictionary<object, object> map)
+    {
+        Delegate? result = null;
+        var changed = false;
+        foreach (var single in handler.GetInvocationList())
+        {
+            var mapped = single;
+            if (single.Target is { } target && map.TryGetValue(target, out var copy))
+            {
+                mapped = Delegate.CreateDelegate(single.GetType(), copy, single.Method);
+                changed = true;
+            }
+            result = Delegate.Combine(result, mapped);
+        }
+        return changed ? result! : handler;
     }
 
     private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, t =>
