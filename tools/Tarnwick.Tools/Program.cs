@@ -1,3 +1,4 @@
+using Tarnwick.Tools.Data;
 using Tarnwick.Tools.Sound;
 
 namespace Tarnwick.Tools;
@@ -8,7 +9,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR]");
+            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | check-data [DIR]");
             return 2;
         }
         switch (args[0])
@@ -19,6 +20,8 @@ public static class Program
                 foreach (var f in SoundCatalog.WriteAll(dir)) Console.WriteLine(f);
                 return 0;
             }
+            case "check-data":
+                return DataCheckCommand.Run(args.Length > 1 ? args[1] : null);
             default:
                 Console.Error.WriteLine($"unknown command '{args[0]}'");
                 return 2;

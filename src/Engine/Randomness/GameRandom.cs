@@ -19,6 +19,9 @@ public sealed class GameRandom
         _random = new Random(seed);
     }
 
+    /// <summary>Draws from the given source from now on: tests inject a scripted sequence here.</summary>
+    public void UseSource(Random source) => _random = source;
+
     /// <summary>An integer from min up to but excluding maxExclusive; min itself when the bounds meet or cross.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
 

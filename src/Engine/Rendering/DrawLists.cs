@@ -32,10 +32,13 @@ public sealed class DrawList3D
         _commands.Add(new DrawCommand3D(DrawKind3D.Line, PrimitiveShape.Quad, Matrix4x4.Identity, color, from, to, width, null));
 }
 
-public enum DrawKind2D { Quad, Text, PushClip, PopClip }
+public enum DrawKind2D { Quad, Text, PushClip, PopClip, CameraView }
 
-/// <summary>One thing to draw on the screen, in pixels from the top-left.</summary>
-public readonly record struct DrawCommand2D(DrawKind2D Kind, Rect Rect, Color Color, Texture? Texture, Rect Source, string? Text, float FontSize, FontAsset? Font);
+/// <summary>
+/// One thing to draw on the screen, in pixels from the top-left. A CameraView shows what <see cref="Camera"/> sees,
+/// fitted into the rectangle and tinted by the colour (the lobby's hunter models inside a window).
+/// </summary>
+public readonly record struct DrawCommand2D(DrawKind2D Kind, Rect Rect, Color Color, Texture? Texture, Rect Source, string? Text, float FontSize, FontAsset? Font, Camera? Camera = null);
 
 public sealed class DrawList2D
 {
@@ -57,6 +60,10 @@ public sealed class DrawList2D
     public void PushClip(Rect screen) => _commands.Add(new DrawCommand2D(DrawKind2D.PushClip, screen, Color.White, null, default, null, 0, null));
 
     public void PopClip() => _commands.Add(new DrawCommand2D(DrawKind2D.PopClip, default, Color.White, null, default, null, 0, null));
+
+    /// <summary>The picture of a scene camera inside the rectangle; the backend renders that camera into it.</summary>
+    public void CameraView(Rect screen, Camera camera, Color tint) =>
+        _commands.Add(new DrawCommand2D(DrawKind2D.CameraView, screen, tint, null, default, null, 0, null, camera));
 }
 
 /// <summary>A behaviour that shows something in the world.</summary>

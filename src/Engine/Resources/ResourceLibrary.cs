@@ -40,7 +40,7 @@ public sealed class ResourceLibrary
     public object? Load(string path)
     {
         var key = Normalize(path);
-        if (_loaded.TryGetValue(key, out var cached)) return cached;
+        if (TryCached(key, out var cached)) return cached;
         var asset = LoadTemplate(key) ?? LoadFile(key);
         if (asset is null)
         {
@@ -51,11 +51,15 @@ public sealed class ResourceLibrary
         return asset;
     }
 
-    /// <summary>Loads and type-tests: null, with a warning, when the path holds something else.</summary>
+    /// <summary>
+    /// Loads and type-tests: null, with a warning, when the path holds something else. A path may hold two kinds
+    /// (an atlas is also its texture): the kind asked for is loaded even when the other one was loaded first.
+    /// </summary>
     public T? Load<T>(string path) where T : class
     {
         var key = Normalize(path);
-        if (_loaded.TryGetValue(key, out var cached)) return cached as T;
+        var hasOther = TryCached(key, out var cached);
+        if (cached is T hit) return hit;
         object? asset = typeof(T) == typeof(SceneObject) ? LoadTemplate(key)
             : typeof(T) == typeof(TextAsset) ? LoadText(key)
             : typeof(T) == typeof(Texture) ? LoadTexture(key)
@@ -68,8 +72,16 @@ public sealed class ResourceLibrary
             Log.Warning(this, $"no {typeof(T).Name} at '{path}'");
             return null;
         }
-        _loaded[key] = asset;
+        if (!hasOther) _loaded[key] = asset;
         return asset as T;
+    }
+
+    /// <summary>A loaded asset; a template prototype that has been destroyed is built afresh instead.</summary>
+    private bool TryCached(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out object? asset)
+    {
+        if (_loaded.TryGetValue(key, out asset) && asset is not SceneObject { IsDestroyed: true }) return true;
+        asset = null;
+        return false;
     }
 
     /// <summary>Forgets a loaded asset so the next load reads it again.</summary>

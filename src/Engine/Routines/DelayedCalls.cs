@@ -37,7 +37,7 @@ public sealed class DelayedCalls
 
     internal void Tick()
     {
-        var due = _entries.Where(e => !e.Cancelled && e.DueAt <= _time.GameTimeSinceStart + 1e-9)
+        var due = _entries.Where(e => !e.Cancelled && e.DueAt <= _time.GameTimeSinceStart + Routine.TimeTolerance)
                           .OrderBy(e => e.DueAt).ThenBy(e => e.Order).ToList();
         foreach (var e in due)
         {

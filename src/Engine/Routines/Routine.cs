@@ -16,6 +16,12 @@ public sealed class Routine
         _stack.Push(steps);
     }
 
+    /// <summary>
+    /// Slack on timed waits: durations are floats and frame times add up in floats, so 0.3 s at 0.1 s a frame
+    /// would otherwise land a hair short of its third frame and take a fourth.
+    /// </summary>
+    internal const double TimeTolerance = 1e-5;
+
     public Behaviour Owner { get; }
     public bool IsDone { get; private set; }
 
@@ -78,7 +84,7 @@ public sealed class Routine
         {
             null => true,
             EndOfFrameWait => false,
-            SecondsWait s => (s.Scaled ? _scheduler.Time.GameTimeSinceStart : _scheduler.Time.RealTimeSinceStart) >= ResumeAt - 1e-9,
+            SecondsWait s => (s.Scaled ? _scheduler.Time.GameTimeSinceStart : _scheduler.Time.RealTimeSinceStart) >= ResumeAt - TimeTolerance,
             UntilWait u => u.Condition(),
             Routine r => r.IsDone,
             IAsyncOperation op => op.IsDone,

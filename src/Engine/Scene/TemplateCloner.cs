@@ -7,7 +7,8 @@ namespace Tarnwick.Engine.Scene;
 /// <summary>
 /// Deep copy of a scene-object tree. Behaviours are copied field by field; a field that refers to an object,
 /// transform or behaviour inside the copied tree is rebound to its copy (also inside lists, arrays and
-/// dictionary values, and the targets of event handlers); references outside the tree stay as they are. Lists, arrays and dictionaries are
+/// dictionary values, and the targets of delegates bound to its behaviours' methods); references outside the tree
+/// stay as they are (a lambda's captured variables are not rebound: bind method groups on templates). Lists, arrays and dictionaries are
 /// copied so two copies never share one. Other reference fields are shared: a template's settings objects
 /// are treated as read-only, per-copy state belongs in OnCreate or <see cref="Behaviour.OnCloned"/>.
 /// </summary>
@@ -65,8 +66,8 @@ internal static class TemplateCloner
         {
             case string:
                 return value;
-            case Delegate handler:
-                return MapDelegate(handler, map);
+            case Delegate d:
+                return RebindDelegate(d, map);
             case Array array when array.Rank == 1:
             {
                 var copy = (Array)array.Clone();
@@ -95,22 +96,20 @@ internal static class TemplateCloner
         }
     }
 
-    /// <summary>A handler bound to a behaviour of the template calls that behaviour's copy instead.</summary>
-    private static Delegate MapDelegate(Delegate handler, Dictionary<object, object> map)
+    /// <summary>A handler bound to a behaviour of the copied tree (a button's click, a tween's finish) calls the copy.</summary>
+    private static Delegate RebindDelegate(Delegate d, Dictionary<object, object> map)
     {
-        Delegate? result = null;
+        var parts = d.GetInvocationList();
         var changed = false;
-        foreach (var single in handler.GetInvocationList())
+        for (var i = 0; i < parts.Length; i++)
         {
-            var mapped = single;
-            if (single.Target is { } target && map.TryGetValue(target, out var copy))
+            if (parts[i].Target is { } target && map.TryGetValue(target, out var mapped))
             {
-                mapped = Delegate.CreateDelegate(single.GetType(), copy, single.Method);
+                parts[i] = Delegate.CreateDelegate(d.GetType(), mapped, parts[i].Method);
                 changed = true;
             }
-            result = Delegate.Combine(result, mapped);
         }
-        return changed ? result! : handler;
+        return changed ? Delegate.Combine(parts)! : d;
     }
 
     private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, t =>

@@ -1,0 +1,184 @@
+using System.Numerics;
+using System.Text;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Resources;
+
+namespace Tarnwick.Engine.Ui;
+
+public enum TextAlignment { Left, Center, Right }
+
+/// <summary>
+/// Text with inline colour markup (<see cref="TextMarkup"/>). With <see cref="AutoSize"/> its size is the text's;
+/// otherwise the text is aligned inside Width × Height. Lines break at "\n" and, with a <see cref="MaxWidth"/>,
+/// between words (and between any two East Asian characters).
+/// </summary>
+public sealed class UiLabel : Widget
+{
+    private string _text = "";
+    private Layout? _layout;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public float FontSize { get; set; } = 24f;
+    public FontAsset? Font { get; set; }
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public bool AutoSize { get; set; } = true;
+
+    /// <summary>Lines wider than this wrap; 0 keeps each line whole.</summary>
+    public float MaxWidth { get; set; }
+
+    /// <summary>Distance between lines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    /// <summary>A drop shadow under the text, for reading over busy pictures.</summary>
+    public bool Shadow { get; set; }
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.6f);
+
+    /// <summary>The width of the widest line in UI units.</summary>
+    public float MeasuredWidth => GetLayout(Measurer).Width;
+
+    public float MeasuredHeight => GetLayout(Measurer).Height;
+
+    public int LineCount => GetLayout(Measurer).Lines.Count;
+
+    /// <summary>The lines as shown, markup removed.</summary>
+    public IReadOnlyList<string> Lines => GetLayout(Measurer).Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))).ToList();
+
+    public override Vector2 Size
+    {
+        get
+        {
+            if (!AutoSize) return new Vector2(Width, Height);
+            var l = GetLayout(Measurer);
+            return new Vector2(l.Width, l.Height);
+        }
+    }
+
+    protected internal override void Draw(UiDrawContext ctx, in UiXform xform, float alpha)
+    {
+        if (_text.Length == 0 || alpha <= 0f) return;
+        var layout = GetLayout(ctx.Measurer);
+        var box = LocalRect;
+        var lineHeight = FontSize * LineSpacing;
+        var pixelSize = FontSize * MathF.Abs(xform.Scale.Y) * ctx.Camera.Scale;
+        var baseColor = DrawColor(alpha);
+        var top = box.YMax - (AutoSize ? 0 : (box.Height - layout.Height) * 0.5f);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            var x = Alignment switch
+            {
+                TextAlignment.Left => box.X,
+                TextAlignment.Right => box.XMax - line.Width,
+                _ => box.X + (box.Width - line.Width) * 0.5f,
+            };
+            var lineTop = top - i * lineHeight - (lineHeight - FontSize) * 0.5f;
+            foreach (var run in line.Runs)
+            {
+                var local = new Rect(x, lineTop - FontSize, run.Width, FontSize);
+                var screen = ctx.ToScreen(xform, local);
+                if (Shadow)
+                {
+                    var s = ShadowColor with { A = ShadowColor.A * alpha };
+                    var off = MathF.Max(1f, pixelSize * 0.06f);
+                    ctx.List.Text(screen with { X = screen.X + off, Y = screen.Y + off }, run.Text, pixelSize, s, Font);
+                }
+                var c = run.Color is { } rc ? rc * StateTint with { A = rc.A * alpha } : baseColor;
+                ctx.List.Text(screen, run.Text, pixelSize, c, Font);
+                x += run.Width;
+            }
+        }
+    }
+
+    private Layout GetLayout(ITextMeasurer measurer)
+    {
+        if (_layout is { } l && l.Text == _text && l.FontSize == FontSize && l.MaxWidth == MaxWidth && l.LineSpacing == LineSpacing && l.Measurer == measurer)
+            return l;
+        _layout = Build(measurer);
+        return _layout;
+    }
+
+    private Layout Build(ITextMeasurer measurer)
+    {
+        var lines = new List<Line>();
+        var chars = new List<(char C, Color? Color)>();
+        foreach (var run in TextMarkup.Parse(_text))
+            foreach (var c in run.Text)
+                chars.Add((c, run.Color));
+
+        var start = 0;
+        while (start <= chars.Count)
+        {
+            var end = start;
+            var width = 0f;
+            var lastBreak = -1;
+            while (end < chars.Count && chars[end].C != '\n')
+            {
+                var w = measurer.Measure(chars[end].C.ToString(), FontSize);
+                if (MaxWidth > 0 && width + w > MaxWidth && end > start)
+                {
+                    // A space that overflows ends the line where it stands; otherwise go back to the last break.
+                    if (chars[end].C != ' ' && lastBreak > start) end = lastBreak;
+                    break;
+                }
+                width += w;
+                if (chars[end].C == ' ') lastBreak = end + 1;
+                else if (IsWide(chars[end].C)) lastBreak = end + 1;
+                else if (end + 1 < chars.Count && IsWide(chars[end + 1].C)) lastBreak = end + 1;
+                end++;
+            }
+            lines.Add(MakeLine(chars, start, end, measurer));
+            if (end >= chars.Count) break;
+            start = chars[end].C == '\n' ? end + 1 : SkipSpaces(chars, end);
+            if (start == chars.Count && chars[end].C == '\n') { lines.Add(new Line([], 0)); break; }
+        }
+        var maxWidth = lines.Count == 0 ? 0 : lines.Max(x => x.Width);
+        var height = lines.Count == 0 ? 0 : FontSize * LineSpacing * lines.Count;
+        return new Layout(_text, FontSize, MaxWidth, LineSpacing, measurer, lines, maxWidth, height);
+    }
+
+    private static int SkipSpaces(List<(char C, Color? Color)> chars, int i)
+    {
+        while (i < chars.Count && chars[i].C == ' ') i++;
+        return i;
+    }
+
+    private Line MakeLine(List<(char C, Color? Color)> chars, int start, int end, ITextMeasurer measurer)
+    {
+        while (end > start && chars[end - 1].C == ' ') end--;
+        var runs = new List<MeasuredRun>();
+        var sb = new StringBuilder();
+        Color? colour = null;
+        var total = 0f;
+        void Flush()
+        {
+            if (sb.Length == 0) return;
+            var t = sb.ToString();
+            var w = measurer.Measure(t, FontSize);
+            runs.Add(new MeasuredRun(t, colour, w));
+            total += w;
+            sb.Clear();
+        }
+        for (var i = start; i < end; i++)
+        {
+            if (sb.Length > 0 && chars[i].Color != colour) Flush();
+            colour = chars[i].Color;
+            sb.Append(chars[i].C);
+        }
+        Flush();
+        return new Line(runs, total);
+    }
+
+    private static bool IsWide(char c) => c >= 0x1100;
+
+    private readonly record struct MeasuredRun(string Text, Color? Color, float Width);
+
+    private sealed record Line(List<MeasuredRun> Runs, float Width);
+
+    private sealed record Layout(string Text, float FontSize, float MaxWidth, float LineSpacing, ITextMeasurer Measurer, List<Line> Lines, float Width, float Height);
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// The stored form of a moment: year, month, day, hour, minute and second joined by ";". Written with or without
+/// leading zeros; read as six integers, so both forms are the same moment.
+/// </summary>
+public static class CDateTimeText
+{
+    /// <summary>The moment of a stored text; a text that is not six integers forming a date is a format error.</summary>
+    public static DateTime Parse(string? text)
+    {
+        var fields = (text ?? "").Split(';');
+        var v = new int[6];
+        if (fields.Length < 6) throw Bad(text);
+        for (var i = 0; i < 6; i++)
+            if (!int.TryParse(fields[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out v[i])) throw Bad(text);
+        try { return new DateTime(v[0], v[1], v[2], v[3], v[4], v[5]); }
+        catch (ArgumentOutOfRangeException) { throw Bad(text); }
+    }
+
+    public static string Format(DateTime t) => string.Join(";",
+        t.Year.ToString(CultureInfo.InvariantCulture), t.Month.ToString(CultureInfo.InvariantCulture),
+        t.Day.ToString(CultureInfo.InvariantCulture), t.Hour.ToString(CultureInfo.InvariantCulture),
+        t.Minute.ToString(CultureInfo.InvariantCulture), t.Second.ToString(CultureInfo.InvariantCulture));
+
+    public static string FormatPadded(DateTime t) => t.ToString("yyyy;MM;dd;HH;mm;ss", CultureInfo.InvariantCulture);
+
+    /// <summary>Whole units of a span, cut toward zero and held inside the integer range.</summary>
+    public static int Whole(double units) => (int)System.Math.Clamp(System.Math.Truncate(units), int.MinValue, int.MaxValue);
+
+    private static FormatException Bad(string? text) => new($"not a date-time text: '{text}'");
+}

@@ -1,0 +1,100 @@
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// Loads templates and assets by path and keeps them for the current scene, so a template used many times
+/// in a scene is loaded once. Keys ignore letter case; loads keep the path as written. The scene switch
+/// empties the cache. Atlas loads bypass it.
+/// </summary>
+public sealed partial class CResourceManager : Behaviour
+{
+    private readonly Dictionary<string, CResourceData?> m_dicResTable = new(StringComparer.Ordinal);
+    private readonly string m_strResTok = "/";
+
+    /// <summary>The object for the path: the cached one while it lives, else loaded and cached.</summary>
+    public object? LoadResData(string strPath)
+    {
+        if (FindRes(strPath) is { } cached) return cached;
+        var loaded = World.Resources.Load(strPath);
+        if (loaded is null)
+        {
+            Log.Error(this, "strPath = " + strPath);
+            return null;
+        }
+        GetKeyValueFromDataPath(strPath, out var strKey, out var strValue);
+        AddResData(strKey, strValue, loaded);
+        return loaded;
+    }
+
+    /// <summary>The cached object for the path; one the engine has destroyed reads as absent.</summary>
+    public object? FindRes(string path)
+    {
+        GetKeyValueFromDataPath(path, out var strKey, out var strValue);
+        if (!m_dicResTable.TryGetValue(strKey, out var data) || data is null) return null;
+        var found = data.FindResData(strValue);
+        return found is SceneObject o && !o.IsAlive() ? null : found;
+    }
+
+    /// <summary>Caches an object; a name already cached in the folder keeps its first object.</summary>
+    public void AddResData(string strPathKey, string strResName, object ObjData)
+    {
+        if (!m_dicResTable.TryGetValue(strPathKey, out var data) || data is null)
+        {
+            data = new CResourceData();
+            m_dicResTable[strPathKey] = data;
+        }
+        if (data.ContainsResData(strResName))
+        {
+            Log.Warning(this, "Already Exists ResData : " + strResName);
+            return;
+        }
+        data.AddResData(strResName, ObjData);
+    }
+
+    /// <summary>The lower-cased folder key and name of a path: "A/B/C" gives "a/b" and "c".</summary>
+    public bool GetKeyValueFromDataPath(string path, out string strKey, out string strValue)
+    {
+        var pieces = path.ToLowerInvariant().Split(m_strResTok);
+        strValue = pieces[^1];
+        strKey = string.Join(m_strResTok, pieces, 0, pieces.Length - 1);
+        return true;
+    }
+
+    public void ClearRes() => m_dicResTable.Clear();
+
+    /// <summary>A live copy of the template at the path, with the template's name, local pose and layer.</summary>
+    public SceneObject? LoadGameObjcetInctant(string pathName, Transform? trParent = null)
+    {
+        if (LoadResData(pathName) is not SceneObject template) return null;
+        var copy = World.Instantiate(template, trParent?.Object);
+        copy.Name = template.Name;
+        copy.Transform.LocalPosition = template.Transform.LocalPosition;
+        copy.Transform.LocalRotation = template.Transform.LocalRotation;
+        copy.Transform.LocalScale = template.Transform.LocalScale;
+        copy.Layer = template.Layer;
+        return copy;
+    }
+
+    public AudioClip? LoadSoundClip(string path) => LoadResData(path) as AudioClip;
+
+    public Texture? LoadTexture(string pathName) => LoadResData(pathName) as Texture;
+
+    /// <summary>A sprite atlas asset, loaded past the cache; load errors are logged, never raised.</summary>
+    public SpriteAtlas? GetKitAtlas(string strPath)
+    {
+        try
+        {
+            return World.Resources.Load<SpriteAtlas>(strPath);
+        }
+        catch (Exception e)
+        {
+            Log.Error(this, "e : " + e);
+            Log.Error(this, "e.Message : " + e.Message);
+            return null;
+        }
+    }
+}

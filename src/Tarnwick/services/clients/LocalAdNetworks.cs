@@ -1,0 +1,130 @@
+using Tarnwick.Engine.Platform;
+
+namespace Tarnwick.Services;
+
+/// <summary>
+/// Both ad networks as local services: an ad is our own window playing for a few seconds; loading takes a
+/// few frames. Shown ads are counted in the data folder's "ads.json" so the player's history is real.
+/// </summary>
+public sealed class LocalAdNetworks
+{
+    private readonly JsonFile<AdHistory> _history;
+
+    public LocalAdNetworks(string dataFolder, ServiceQueue queue, IAdPresenter presenter, ServiceFaults? faults = null, float adSeconds = 5f)
+    {
+        _history = new JsonFile<AdHistory>(Path.Combine(dataFolder, "ads.json"));
+        Faults = faults ?? new ServiceFaults();
+        First = new RewardedClient(this, queue, presenter, adSeconds);
+        Video = new VideoClient(this, queue, presenter, adSeconds);
+    }
+
+    public ServiceFaults Faults { get; }
+    public IRewardedAdClient First { get; }
+    public IVideoAdClient Video { get; }
+    public int AdsShown => _history.Value.Shown;
+    public int AdsFinished => _history.Value.Finished;
+
+    private void Count(bool finished)
+    {
+        _history.Value.Shown++;
+        if (finished) _history.Value.Finished++;
+        _history.Save();
+    }
+
+    public sealed class AdHistory
+    {
+        public int Shown { get; set; }
+        public int Finished { get; set; }
+    }
+
+    private sealed class RewardedClient(LocalAdNetworks owner, ServiceQueue queue, IAdPresenter presenter, float seconds) : IRewardedAdClient
+    {
+        private const int LoadFrames = 3;
+        private string _rewardUnit = "";
+        private string _interstitialUnit = "";
+
+        public bool IsRewardedLoaded { get; private set; }
+        public bool IsInterstitialLoaded { get; private set; }
+        public event Action? Rewarded;
+        public event Action? Closed;
+        public event Action? Loaded;
+        public event Action<string>? FailedToLoad;
+
+        public void Initialize(string appId) { }
+
+        public void LoadRewarded(string unitId)
+        {
+            _rewardUnit = unitId;
+            IsRewardedLoaded = false;
+            var fail = owner.Faults.ShouldFail("ad_load");
+            queue.Post(() =>
+            {
+                if (fail) { FailedToLoad?.Invoke("no fill"); return; }
+                IsRewardedLoaded = true;
+                Loaded?.Invoke();
+            }, LoadFrames);
+        }
+
+        public void ShowRewarded()
+        {
+            if (!IsRewardedLoaded) return;
+            IsRewardedLoaded = false;
+            presenter.ShowAd(_rewardUnit, seconds, finished =>
+            {
+                owner.Count(finished);
+                if (finished) Rewarded?.Invoke();
+                Closed?.Invoke();
+            });
+        }
+
+        public void LoadInterstitial(string unitId)
+        {
+            _interstitialUnit = unitId;
+            queue.Post(() => IsInterstitialLoaded = !owner.Faults.ShouldFail("ad_load"), LoadFrames);
+        }
+
+        public void ShowInterstitial()
+        {
+            if (!IsInterstitialLoaded) return;
+            IsInterstitialLoaded = false;
+            presenter.ShowAd(_interstitialUnit, seconds, finished =>
+            {
+                owner.Count(finished);
+                Closed?.Invoke();
+            });
+        }
+
+        public void ShowBanner(bool top)
+        {
+            if (!top) presenter.SetBanner(true);
+        }
+
+        public void HideBanner(bool top)
+        {
+            if (!top) presenter.SetBanner(false);
+        }
+    }
+
+    private sealed class VideoClient(LocalAdNetworks owner, ServiceQueue queue, IAdPresenter presenter, float seconds) : IVideoAdClient
+    {
+        private bool _initialized;
+
+        public void Initialize(string gameId, bool testMode) => _initialized = true;
+
+        public bool IsReady(string placement) => _initialized && !owner.Faults.ShouldFail("video_ready");
+
+        public void Show(string placement, Action<VideoAdResult> onResult)
+        {
+            if (owner.Faults.ShouldFail("video_show"))
+            {
+                queue.Post(() => onResult(VideoAdResult.Failed));
+                return;
+            }
+            presenter.ShowAd(placement, seconds, finished =>
+            {
+                owner.Count(finished);
+                onResult(finished ? VideoAdResult.Finished : VideoAdResult.Skipped);
+            });
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Text.Json;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Platform;
+
+namespace Tarnwick.Services;
+
+/// <summary>
+/// The play-games service as a local one: the account, achievements and leaderboards live in the data
+/// folder's "playgames" files, saved games in its "cloud" folder. Answers arrive through the service
+/// queue on a later frame. A player who signed out stays signed out, across runs, until signing in by hand.
+/// </summary>
+public sealed class LocalPlayGamesClient : IPlayGamesClient
+{
+    private readonly ServiceQueue _queue;
+    private readonly string _folder;
+    private readonly string _cloudFolder;
+    private readonly JsonFile<AccountState> _account;
+    private readonly JsonFile<Dictionary<string, AchievementState>> _achievements;
+    private readonly JsonFile<Dictionary<string, List<LeaderboardScore>>> _boards;
+    private bool _authenticated;
+
+    public LocalPlayGamesClient(string dataFolder, ServiceQueue queue, ServiceFaults? faults = null, bool startSignedOut = false)
+    {
+        _queue = queue;
+        Faults = faults ?? new ServiceFaults();
+        _folder = Path.Combine(dataFolder, "playgames");
+        _cloudFolder = Path.Combine(dataFolder, "cloud");
+        _account = new JsonFile<AccountState>(Path.Combine(_folder, "account.json"));
+        _achievements = new JsonFile<Dictionary<string, AchievementState>>(Path.Combine(_folder, "achievements.json"));
+        _boards = new JsonFile<Dictionary<string, List<LeaderboardScore>>>(Path.Combine(_folder, "leaderboards.json"));
+        if (startSignedOut && !_account.Value.SignedOut)
+        {
+            _account.Value.SignedOut = true;
+            _account.Save();
+        }
+        if (string.IsNullOrEmpty(_account.Value.UserId))
+        {
+            _account.Value.UserId = "local-" + Guid.NewGuid().ToString("N")[..12];
+            _account.Save();
+        }
+    }
+
+    public ServiceFaults Faults { get; }
+    public bool IsAuthenticated => _authenticated;
+    public string UserId => _authenticated ? _account.Value.UserId : "";
+    public event Action<PlayGamesWindow>? WindowRequested;
+
+    public IReadOnlyDictionary<string, AchievementState> Achievements => _achievements.Value;
+
+    public void Authenticate(bool interactive, Action<bool, string> onResult)
+    {
+        var fail = Faults.ShouldFail("signin");
+        _queue.Post(() =>
+        {
+            if (fail) { onResult(false, "sign-in failed"); return; }
+            if (!interactive && _account.Value.SignedOut) { onResult(false, "signed out"); return; }
+            _authenticated = true;
+            if (_account.Value.SignedOut)
+            {
+                _account.Value.SignedOut = false;
+                _account.Save();
+            }
+            onResult(true, "");
+        });
+    }
+
+    public void SignOut()
+    {
+        _authenticated = false;
+        _account.Value.SignedOut = true;
+        _account.Save();
+    }
+
+    public void ReportProgress(string achievementId, double percent)
+    {
+        if (!_authenticated || Faults.ShouldFail("achievement")) return;
+        var a = _achievements.Value.TryGetValue(achievementId, out var s) ? s : _achievements.Value[achievementId] = new AchievementState();
+        a.Percent = System.Math.Max(a.Percent, System.Math.Clamp(percent, 0, 100));
+        _achievements.Save();
+    }
+
+    public void Increment(string achievementId, int steps)
+    {
+        if (!_authenticated || Faults.ShouldFail("achievement")) return;
+        var a = _achievements.Value.TryGetValue(achievementId, out var s) ? s : _achievements.Value[achievementId] = new AchievementState();
+        a.Steps += steps;
+        _achievements.Save();
+    }
+
+    public void LoadScores(string boardId, Action<IReadOnlyList<LeaderboardScore>> onLoaded)
+    {
+        var fail = Faults.ShouldFail("scores");
+        _queue.Post(() => onLoaded(fail ? [] : _boards.Value.TryGetValue(boardId, out var list) ? list.ToArray() : []));
+    }
+
+    public IReadOnlyList<LeaderboardScore> Scores(string boardId) =>
+        _boards.Value.TryGetValue(boardId, out var list) ? list.OrderByDescending(s => s.Value).ToArray() : [];
+
+    public void ReportScore(string boardId, long score, Action<bool> onResult)
+    {
+        var fail = !_authenticated || Faults.ShouldFail("score");
+        var user = UserId;
+        _queue.Post(() =>
+        {
+            if (fail) { onResult(false); return; }
+            var list = _boards.Value.TryGetValue(boardId, out var l) ? l : _boards.Value[boardId] = new List<LeaderboardScore>();
+            var i = list.FindIndex(s => s.UserId == user);
+            if (i < 0) list.Add(new LeaderboardScore(user, score));
+            else if (list[i].Value < score) list[i] = new LeaderboardScore(user, score);
+            _boards.Save();
+            onResult(true);
+        });
+    }
+
+    public void ShowAchievements() => WindowRequested?.Invoke(PlayGamesWindow.Achievements);
+
+    public void ShowLeaderboards() => WindowRequested?.Invoke(PlayGamesWindow.Leaderboards);
+
+    public void OpenSavedGame(string name, Action<SavedGameStatus, SavedGameHandle?> onOpened)
+    {
+        var status = !_authenticated ? SavedGameStatus.NotAuthorized
+            : Faults.ShouldFail("open") || !IsSafeName(name) ? SavedGameStatus.InternalError : SavedGameStatus.Success;
+        _queue.Post(() => onOpened(status, status == SavedGameStatus.Success ? new SavedGameHandle(name, 0) : null));
+    }
+
+    public void ReadSavedGame(SavedGameHandle handle, Action<SavedGameStatus, byte[]> onRead)
+    {
+        var fail = Faults.ShouldFail("read");
+        _queue.Post(() =>
+        {
+            if (fail) { onRead(SavedGameStatus.InternalError, []); return; }
+            try
+            {
+                var path = SlotPath(handle.Name);
+                onRead(SavedGameStatus.Success, File.Exists(path) ? File.ReadAllBytes(path) : []);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error(this, $"saved game unreadable: {e.Message}");
+                onRead(SavedGameStatus.InternalError, []);
+            }
+        });
+    }
+
+    public void CommitSavedGame(SavedGameHandle handle, byte[] bytes, Action<SavedGameStatus, SavedGameHandle?> onCommitted)
+    {
+        var fail = Faults.ShouldFail("commit");
+        _queue.Post(() =>
+        {
+            if (fail) { onCommitted(SavedGameStatus.InternalError, null); return; }
+            try
+            {
+                AtomicFile.Write(SlotPath(handle.Name), bytes);
+                onCommitted(SavedGameStatus.Success, handle);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error(this, $"saved game not written: {e.Message}");
+                onCommitted(SavedGameStatus.InternalError, null);
+            }
+        });
+    }
+
+    public void DeleteSavedGame(SavedGameHandle handle) => _queue.Post(() =>
+    {
+        var path = SlotPath(handle.Name);
+        if (File.Exists(path)) File.Delete(path);
+    });
+
+    /// <summary>Saved-game names become file names: letters, digits, '_' and '-' only.</summary>
+    private static bool IsSafeName(string name) => name.Length is > 0 and <= 100 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+
+    private string SlotPath(string name) => Path.Combine(_cloudFolder, name + ".json");
+
+    public sealed class AccountState
+    {
+        public string UserId { get; set; } = "";
+        public bool SignedOut { get; set; }
+    }
+
+    public sealed class AchievementState
+    {
+        public double Percent { get; set; }
+        public int Steps { get; set; }
+    }
+}

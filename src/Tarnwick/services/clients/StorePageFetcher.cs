@@ -1,0 +1,71 @@
+using System.Net.Http;
+using System.Text;
+using Tarnwick.Engine.Routines;
+
+namespace Tarnwick.Services;
+
+/// <summary>
+/// Fetches the store page for the version check: an HTTP GET with a time limit and a size cap. Any failure
+/// (offline, refused, too large, not http/https) ends with an empty text, quickly, so the title never waits.
+/// </summary>
+public sealed class StorePageFetcher
+{
+    private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(5);
+    public int MaxBytes { get; init; } = 2 * 1024 * 1024;
+
+    /// <summary>Starts the request; poll the operation each frame, then read its text.</summary>
+    public FetchOperation Get(string address)
+    {
+        var op = new FetchOperation();
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            op.Finish("");
+            return op;
+        }
+        _ = Run(uri, op);
+        return op;
+    }
+
+    private async Task Run(Uri uri, FetchOperation op)
+    {
+        using var cts = new CancellationTokenSource(TimeLimit);
+        try
+        {
+            using var response = await s_http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode) { op.Finish(""); return; }
+            await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+            var buffer = new MemoryStream();
+            var chunk = new byte[16384];
+            int n;
+            while ((n = await stream.ReadAsync(chunk, cts.Token).ConfigureAwait(false)) > 0)
+            {
+                if (buffer.Length + n > MaxBytes) { op.Finish(""); return; }
+                buffer.Write(chunk, 0, n);
+            }
+            op.Finish(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
+        {
+            op.Finish("");
+        }
+    }
+
+    /// <summary>Done once the page (or an empty text) has arrived; safe to poll from the main thread.</summary>
+    public sealed class FetchOperation : IAsyncOperation
+    {
+        private volatile bool _done;
+        private string _text = "";
+
+        public bool IsDone => _done;
+        public float Progress => _done ? 1f : 0f;
+        public string Text => _done ? _text : "";
+
+        internal void Finish(string text)
+        {
+            _text = text;
+            _done = true;
+        }
+    }
+}

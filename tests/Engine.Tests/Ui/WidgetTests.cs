@@ -1,0 +1,182 @@
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.Engine.Tests.Ui;
+
+public class WidgetTests
+{
+    public static TheoryData<string, string[], string?[]> MarkupCases => new()
+    {
+        { "plain", ["plain"], [null] },
+        { "a[FF0000]red[-]b", ["a", "red", "b"], [null, "FF0000", null] },
+        { "[00FF00]g[0000FF]b[-]g2[-]x", ["g", "b", "g2", "x"], ["00FF00", "0000FF", "00FF00", null] },
+        { "[-]extra close", ["extra close"], [null] },
+        { "[zz]kept[12345]", ["[zz]kept[12345]"], [null] },
+        { "open [FF0000", ["open [FF0000"], [null] },
+        { "[FF000080]half", ["half"], ["FF000080"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkupCases))]
+    public void Markup_splits_text_into_coloured_runs(string text, string[] runs, string?[] colours)
+    {
+        var parsed = TextMarkup.Parse(text);
+        Assert.Equal(runs, parsed.Select(r => r.Text));
+        Assert.Equal(colours.Select(c => c is null ? (Color?)null : Hex(c)), parsed.Select(r => r.Color));
+    }
+
+    private static Color Hex(string s) => Color.TryParseHex(s, out var c) ? c : throw new ArgumentException(s);
+
+    [Fact]
+    public void Label_measures_without_markup_wraps_at_its_width_and_draws_each_colour_run()
+    {
+        using var f = new UiFixture();
+        var label = f.Make("label", f.Root.Windows).Add<UiLabel>();
+        label.FontSize = 20;
+        label.Text = "ab[FF0000]cd[-]";
+        Assert.Equal(EstimatingTextMeasurer.Instance.Measure("abcd", 20), label.MeasuredWidth, 3);
+
+        var list = new DrawList2D();
+        f.Root.Collect(list, EstimatingTextMeasurer.Instance);
+        var texts = list.Commands.Where(c => c.Kind == DrawKind2D.Text).ToList();
+        Assert.Equal(["ab", "cd"], texts.Select(t => t.Text));
+        Assert.Equal(Hex("FF0000"), texts[1].Color);
+        Assert.True(texts[1].Rect.X > texts[0].Rect.X);
+
+        label.Text = "one two three";
+        label.MaxWidth = EstimatingTextMeasurer.Instance.Measure("one two", 20) + 1;
+        Assert.Equal(["one two", "three"], label.Lines);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void Progress_bar_clamps_its_value_and_sizes_the_foreground(float set, float expected)
+    {
+        using var f = new UiFixture();
+        var bar = f.Make("bar", f.Root.Windows).Add<UiProgressBar>();
+        bar.Foreground = f.MakeWidget<UiSprite>("fg", bar.Object, 0, 0, 400, 20);
+        var changes = new List<float>();
+        bar.AddChange(v => changes.Add(v));
+
+        bar.Value = set;
+
+        Assert.Equal(expected, bar.Value);
+        Assert.Equal(400 * expected, bar.ForegroundWidth, 3);
+        // The bar grows from the left edge the full bar had.
+        Assert.Equal(-200f, f.Root.UiRectOf(bar.Foreground.Object) is { } r ? r.X : float.NaN, 3);
+        Assert.Equal(expected == 1f ? [] : [expected], changes);
+    }
+
+    [Fact]
+    public void Toggle_set_without_notify_changes_the_value_but_calls_no_handler()
+    {
+        using var f = new UiFixture();
+        var check = f.MakeWidget<UiSprite>("check", f.Root.Windows, 0, 0, 20, 20);
+        var toggle = f.Make("toggle", f.Root.Windows).Add<UiToggle>();
+        toggle.Checkmark = check;
+        var calls = new List<bool>();
+        toggle.AddChange(v => calls.Add(v));
+
+        toggle.SetValueWithoutNotify(true);
+        Assert.True(toggle.Value);
+        Assert.Equal(1f, check.Alpha);
+        Assert.Empty(calls);
+
+        toggle.Value = true;          // no change, no call
+        toggle.Value = false;
+        Assert.Equal([false], calls);
+        Assert.Equal(0f, check.Alpha);
+    }
+
+    [Fact]
+    public void Toggles_of_one_group_are_exclusive_and_a_click_on_the_chosen_one_keeps_it()
+    {
+        using var f = new UiFixture();
+        var ten = f.MakeWidget<UiRectangle>("ten", f.Root.Windows, -100, 0, 80, 40).Object.Add<UiToggle>();
+        var twenty = f.MakeWidget<UiRectangle>("twenty", f.Root.Windows, 100, 0, 80, 40).Object.Add<UiToggle>();
+        ten.Group = twenty.Group = 7;
+        ten.Value = true;
+        var tenCalls = new List<bool>();
+        ten.AddChange(v => tenCalls.Add(v));
+
+        f.Steps.Tap("choose twenty", () => twenty.Object)
+            .Assert("twenty on, ten off", () => twenty.Value && !ten.Value)
+            .Tap("tap twenty again", () => twenty.Object)
+            .Assert("still on", () => twenty.Value);
+        Assert.Equal([false], tenCalls);
+    }
+
+    [Fact]
+    public void Sprites_draw_nothing_without_an_atlas_and_alpha_multiplies_down_the_tree()
+    {
+        using var f = new UiFixture();
+        var texture = new Texture("ui.png", 64, 64);
+        var atlas = new SpriteAtlas("ui", texture, new Dictionary<string, Sprite> { ["box"] = new("box", new Rect(0, 0, 32, 32), 8, 8, 8, 8) });
+        var window = f.Make("window", f.Root.Windows);
+        var panel = window.Add<UiPanel>();
+        panel.Alpha = 0.5f;
+        var parent = f.MakeWidget<UiSprite>("parent", window, 0, 0, 100, 100);
+        parent.Alpha = 0.5f;
+        var child = f.MakeWidget<UiSprite>("child", parent.Object, 0, 0, 100, 50);
+        child.SetSprite(atlas, "box");
+        child.Kind = SpriteKind.Sliced;
+
+        var list = new DrawList2D();
+        f.Root.Collect(list, EstimatingTextMeasurer.Instance);
+
+        // The parent has no atlas: only the child's nine quads are drawn, at a quarter alpha.
+        var quads = list.Commands.Where(c => c.Kind == DrawKind2D.Quad).ToList();
+        Assert.Equal(9, quads.Count);
+        Assert.All(quads, q => Assert.Equal(0.25f, q.Color.A, 4));
+        Assert.All(quads, q => Assert.Same(texture, q.Texture));
+        Assert.Equal(new Rect(590, 335, 8, 8), quads[6].Rect);   // top-left corner keeps its border size
+
+        child.SpriteName = "missing";
+        Assert.True(f.Headless.Log.Contains("atlas 'ui' has no sprite 'missing'"));
+        list.Clear();
+        f.Root.Collect(list, EstimatingTextMeasurer.Instance);
+        Assert.DoesNotContain(list.Commands, c => c.Kind == DrawKind2D.Quad);
+    }
+
+    [Theory]
+    [InlineData(FillDirection.Horizontal, false, 0.25f, 540, 260, 50, 200)]
+    [InlineData(FillDirection.Horizontal, true, 0.25f, 690, 260, 50, 200)]
+    [InlineData(FillDirection.Vertical, false, 0.5f, 540, 360, 200, 100)]
+    public void Fill_amount_shows_part_of_a_sprite(FillDirection dir, bool invert, float fill, float x, float y, float w, float h)
+    {
+        using var f = new UiFixture();
+        var atlas = new SpriteAtlas("ui", new Texture("ui.png", 100, 100), new Dictionary<string, Sprite> { ["bar"] = new("bar", new Rect(0, 0, 100, 100)) });
+        var sprite = f.MakeWidget<UiSprite>("s", f.Root.Windows, 0, 0, 200, 200);
+        sprite.SetSprite(atlas, "bar");
+        sprite.FillDirection = dir;
+        sprite.FillInvert = invert;
+        sprite.FillAmount = fill;
+
+        var list = new DrawList2D();
+        f.Root.Collect(list, EstimatingTextMeasurer.Instance);
+
+        var quad = Assert.Single(list.Commands);
+        Assert.Equal(new Rect(x, y, w, h), quad.Rect);
+        Assert.Equal(w / 2 * h / 2, quad.Source.Width * quad.Source.Height, 3);
+    }
+
+    [Fact]
+    public void Camera_view_sends_its_camera_and_rectangle_to_the_backend()
+    {
+        using var f = new UiFixture();
+        var camera = f.World.Create("model camera").Add<Camera>();
+        var view = f.MakeWidget<UiCameraView>("view", f.Root.Windows, 100, 0, 300, 400);
+        view.Camera = camera;
+        var list = new DrawList2D();
+        f.Root.Collect(list, EstimatingTextMeasurer.Instance);
+        var cmd = Assert.Single(list.Commands);
+        Assert.Equal(DrawKind2D.CameraView, cmd.Kind);
+        Assert.Same(camera, cmd.Camera);
+        Assert.Equal(new Rect(590, 160, 300, 400), cmd.Rect);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Text;
+using Tarnwick.Engine.Platform;
+using Tarnwick.Services;
+
+namespace Tarnwick.Tests.Services;
+
+public sealed class LocalServicesTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-services-").FullName;
+    private readonly ServiceQueue _queue = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private T Await<T>(Action<Action<T>> call)
+    {
+        var got = false;
+        T result = default!;
+        call(r => { result = r; got = true; });
+        Assert.False(got);
+        for (var i = 0; i < 10 && !got; i++) _queue.Pump();
+        Assert.True(got);
+        return result;
+    }
+
+    [Fact]
+    public void Sign_in_answers_later_and_a_sign_out_holds_against_silent_attempts_across_runs()
+    {
+        var client = new LocalPlayGamesClient(_folder, _queue);
+        Assert.True(Await<bool>(done => client.Authenticate(false, (ok, _) => done(ok))));
+        client.SignOut();
+
+        var nextRun = new LocalPlayGamesClient(_folder, _queue);
+        Assert.False(Await<bool>(done => nextRun.Authenticate(false, (ok, _) => done(ok))));
+        Assert.True(Await<bool>(done => nextRun.Authenticate(true, (ok, _) => done(ok))));
+        Assert.True(nextRun.IsAuthenticated);
+    }
+
+    [Fact]
+    public void Saved_game_round_trips_and_each_step_can_fail()
+    {
+        var client = new LocalPlayGamesClient(_folder, _queue);
+        Assert.Equal(SavedGameStatus.NotAuthorized, Await<SavedGameStatus>(done => client.OpenSavedGame("TarnwickSaveAccountData", (s, _) => done(s))));
+        Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok)));
+
+        SavedGameHandle? handle = null;
+        Await<SavedGameStatus>(done => client.OpenSavedGame("TarnwickSaveAccountData", (s, h) => { handle = h; done(s); }));
+        Assert.Empty(Await<byte[]>(done => client.ReadSavedGame(handle!, (_, b) => done(b))));
+        var bytes = Encoding.UTF8.GetBytes("{\"m_gold\":5}");
+        Assert.Equal(SavedGameStatus.Success, Await<SavedGameStatus>(done => client.CommitSavedGame(handle!, bytes, (s, _) => done(s))));
+        Assert.Equal(bytes, Await<byte[]>(done => client.ReadSavedGame(handle!, (_, b) => done(b))));
+        Assert.True(File.Exists(Path.Combine(_folder, "cloud", "TarnwickSaveAccountData.json")));
+
+        foreach (var op in new[] { "open", "read", "commit" }) client.Faults.FailNext(op);
+        Assert.Equal(SavedGameStatus.InternalError, Await<SavedGameStatus>(done => client.OpenSavedGame("TarnwickSaveAccountData", (s, _) => done(s))));
+        Assert.Equal(SavedGameStatus.InternalError, Await<SavedGameStatus>(done => client.ReadSavedGame(handle!, (s, _) => done(s))));
+        Assert.Equal(SavedGameStatus.InternalError, Await<SavedGameStatus>(done => client.CommitSavedGame(handle!, [1], (s, _) => done(s))));
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(_folder, "cloud", "TarnwickSaveAccountData.json")));
+    }
+
+    [Fact]
+    public void A_saved_game_name_cannot_leave_the_cloud_folder()
+    {
+        var client = new LocalPlayGamesClient(_folder, _queue);
+        Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok)));
+        Assert.Equal(SavedGameStatus.InternalError, Await<SavedGameStatus>(done => client.OpenSavedGame("../escape", (s, _) => done(s))));
+    }
+
+    [Fact]
+    public void Leaderboard_keeps_each_players_best_and_persists()
+    {
+        var client = new LocalPlayGamesClient(_folder, _queue);
+        Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok)));
+        Assert.True(Await<bool>(done => client.ReportScore("board", 150, done)));
+        Assert.True(Await<bool>(done => client.ReportScore("board", 120, done)));
+        var scores = Await<IReadOnlyList<LeaderboardScore>>(done => new LocalPlayGamesClient(_folder, _queue).LoadScores("board", done));
+        Assert.Equal(150, Assert.Single(scores).Value);
+    }
+
+    private sealed class InstantPresenter(bool finish) : IAdPresenter
+    {
+        public bool Banner;
+        public void ShowAd(string unit, float seconds, Action<bool> onDone) => onDone(finish);
+        public void SetBanner(bool visible) => Banner = visible;
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "Loaded", "Rewarded", "Closed" })]
+    [InlineData(false, new[] { "Loaded", "Closed" })]
+    public void First_network_rewards_only_an_ad_watched_to_the_end(bool finish, string[] events)
+    {
+        var ads = new LocalAdNetworks(_folder, _queue, new InstantPresenter(finish));
+        var seen = new List<string>();
+        ads.First.Loaded += () => seen.Add("Loaded");
+        ads.First.Rewarded += () => seen.Add("Rewarded");
+        ads.First.Closed += () => seen.Add("Closed");
+        ads.First.LoadRewarded("unit");
+        Assert.False(ads.First.IsRewardedLoaded);
+        for (var i = 0; i < 5; i++) _queue.Pump();
+        ads.First.ShowRewarded();
+        Assert.Equal(events, seen);
+        Assert.Equal(1, ads.AdsShown);
+    }
+
+    [Fact]
+    public void Load_failure_and_video_results_are_reported()
+    {
+        var ads = new LocalAdNetworks(_folder, _queue, new InstantPresenter(true));
+        ads.Faults.FailNext("ad_load");
+        Assert.Equal("no fill", Await<string>(done => { ads.First.FailedToLoad += done; ads.First.LoadRewarded("unit"); }));
+
+        Assert.False(ads.Video.IsReady("rewardedVideo"));
+        ads.Video.Initialize("game", testMode: true);
+        Assert.True(ads.Video.IsReady("rewardedVideo"));
+        VideoAdResult? result = null;
+        ads.Video.Show("rewardedVideo", r => result = r);
+        Assert.Equal(VideoAdResult.Finished, result);
+        ads.Faults.FailNext("video_show");
+        Assert.Equal(VideoAdResult.Failed, Await<VideoAdResult>(done => ads.Video.Show("rewardedVideo", done)));
+    }
+}
