@@ -2,7 +2,7 @@ using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Tweening;
 
-public enum Ease { Linear, EaseIn, EaseOut, EaseInOut }
+public enum Ease { Linear, EaseIn, EaseOut, EaseInOut, BackOut }
 
 public enum TweenStyle { Once, Loop, PingPong }
 
@@ -115,6 +115,7 @@ public abstract class Tween : Behaviour
         Ease.EaseIn => 1f - MathF.Cos(t * MathF.PI * 0.5f),
         Ease.EaseOut => MathF.Sin(t * MathF.PI * 0.5f),
         Ease.EaseInOut => (1f - MathF.Cos(t * MathF.PI)) * 0.5f,
+        Ease.BackOut => 1f + 2.70158f * MathF.Pow(t - 1f, 3) + 1.70158f * MathF.Pow(t - 1f, 2), // overshoots, then settles
         _ => t,
     };
 
