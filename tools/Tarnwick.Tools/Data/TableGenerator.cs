@@ -44,6 +44,8 @@ public static class TableGenerator
         forms.Save(folder, "PetData");
         skills.Save(folder, "PetSkillLevelUp");
         Ultimates().Save(folder, "UltimateData");
+        ProgressionGenerator.Write(data, folder);
+        CombatContentGenerator.Write(folder);
         Console.WriteLine($"wrote the formulaic tables into {folder}");
         return 0;
     }
