@@ -10,7 +10,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | check-data [DIR] | save-loop DIR");
+            Console.Error.WriteLine("usage: Tarnwick.Tools gen-sounds [DIR] | gen-tables [DIR] | check-data [DIR] | save-loop DIR");
             return 2;
         }
         switch (args[0])
@@ -21,6 +21,8 @@ public static class Program
                 foreach (var f in SoundCatalog.WriteAll(dir)) Console.WriteLine(f);
                 return 0;
             }
+            case "gen-tables":
+                return TableGenerator.Run(args.Length > 1 ? args[1] : Path.Combine("src", "Tarnwick", "ProjectData", "TableData"));
             case "check-data":
                 return DataCheckCommand.Run(args.Length > 1 ? args[1] : null);
             case "save-loop" when args.Length > 1:

@@ -1,4 +1,5 @@
 using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Tools.Data;
 
@@ -13,6 +14,8 @@ public static class DataCheckCommand
             Console.Error.WriteLine($"no folder '{folder}'");
             return 2;
         }
+        // The problems are the report; the loader's own log lines would only repeat them.
+        Logger.Current = new Logger();
         var check = CDataCheck.Run(folder);
         foreach (var problem in check.Problems) Console.WriteLine(problem);
         var rows = check.Data.Tables.Values.Sum(t => t.RowCount);

@@ -13,6 +13,9 @@ public enum E_CharacterOpenType { eNone = -1, eStageCount = 0, eGold = 1 }
 public static class CActionEnum
 {
     public enum E_ActionEventType { eNone = 0, ePlayEffect = 1, ePlaySound = 2, eShakeCamera = 3 }
+
+    /// <summary>The camera axis a shake moves along.</summary>
+    public enum E_Direction { eRight = 0, eUp = 1 }
 }
 
 /// <summary>Which monster ranks a defence wave draws from.</summary>

@@ -1,0 +1,40 @@
+namespace Tarnwick.Data;
+
+/// <summary>What the store windows and the peddler rely on in their tables.</summary>
+public static class CStoreRules
+{
+    /// <summary>The peddler shows two packages and may refresh them, so at least four are on offer.</summary>
+    public const int PeddlerPackagesOnOffer = 4;
+
+    /// <summary>The peddler shows four distinct trades a visit.</summary>
+    public const int PeddlerTradesOnOffer = 4;
+
+    /// <summary>The goods kinds each store list shows.</summary>
+    public static readonly E_PayRewardType[] ListedGoods =
+    [
+        E_PayRewardType.eRemoveADs, E_PayRewardType.eGold, E_PayRewardType.eGem, E_PayRewardType.eMagicSpell, E_PayRewardType.eNicrium,
+        E_PayRewardType.eGoldAds, E_PayRewardType.eGemAds, E_PayRewardType.eAutoTicketAds, E_PayRewardType.eAutoTicket,
+        E_PayRewardType.eDevilTowerKeyAds, E_PayRewardType.eDevilTowerKey,
+    ];
+
+    /// <summary>Goods sold for money name their product and show a price in both currencies.</summary>
+    public static void CheckMoney(CDataCheck check, CParse row, bool inApp, string productId, int won, float dollars)
+    {
+        if (!inApp) return;
+        if (productId.Length == 0) check.Report(row, "goods sold for money need a product identifier");
+        if (won <= 0 || dollars <= 0) check.Report(row, "goods sold for money need a won and a dollar price");
+    }
+
+    /// <summary>A package lists only products with an amount, so it must have one, and each product with an amount an item.</summary>
+    public static void CheckProducts(CDataCheck check, CParse row, params int[] codesAndAmounts)
+    {
+        var any = false;
+        for (var i = 0; i < codesAndAmounts.Length; i += 2)
+        {
+            if (codesAndAmounts[i + 1] <= 0) continue;
+            any = true;
+            if (codesAndAmounts[i] <= 0) check.Report(row, $"product {i / 2 + 1} has an amount but no item");
+        }
+        if (!any) check.Report(row, "a package that gives nothing");
+    }
+}

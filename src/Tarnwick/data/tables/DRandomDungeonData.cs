@@ -1,0 +1,61 @@
+namespace Tarnwick.Data;
+
+/// <summary>One kind of hidden dungeon in a floor band, with its chance out of 100.</summary>
+public sealed class DRandomDungeonData : CRow<DRandomDungeonData>, IRow<DRandomDungeonData>
+{
+    public static CSchema<DRandomDungeonData> Schema { get; } = new(
+        Col<DRandomDungeonData>.Int("StageCheckStart", r => ref r.StageCheckStart_Original),
+        Col<DRandomDungeonData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
+        Col<DRandomDungeonData>.Float("GeneratePer", r => ref r.GeneratePer_Original),
+        Col<DRandomDungeonData>.Bool("ScalingUsable", r => ref r.ScalingUsable_Original),
+        Col<DRandomDungeonData>.Int("ItemRewardValue", r => ref r.ItemRewardValue_Original));
+
+    private int StageCheckStart_Original;
+    private int GeneralTypeCode_Original;
+    private float GeneratePer_Original;
+    private bool ScalingUsable_Original;
+    private int ItemRewardValue_Original;
+
+    /// <summary>Floor band: (floor - 1) / 40.</summary>
+    public int StageCheckStart => StageCheckStart_Original;
+
+    /// <summary>Which of a dungeon volume's contents, counted from 1.</summary>
+    public int GeneralTypeCode => GeneralTypeCode_Original;
+
+    /// <summary>Chance in percent, one decimal.</summary>
+    public float GeneratePer => GeneratePer_Original;
+
+    public bool ScalingUsable => ScalingUsable_Original;
+
+    /// <summary>Value of every pickup the dungeon places.</summary>
+    public int ItemRewardValue => ItemRewardValue_Original;
+}
+
+public sealed class DRandomDungeonDataTable() : CGroupedTable<int, DRandomDungeonData, int>(r => r.GeneralTypeCode)
+{
+    /// <summary>Every floor band exists and its windows cover the whole roll 0 to 999.</summary>
+    public override void Check(CTableDataManager data, CDataCheck check)
+    {
+        var lastBand = (CWorldCodes.FloorCount - 1) / 40;
+        for (var band = 0; band <= lastBand; band++)
+        {
+            var rows = GetListData(band);
+            if (rows is null)
+            {
+                check.Report(this, $"hidden-dungeon band {band} is missing");
+                continue;
+            }
+            var covered = rows.Sum(r => (int)(r.GeneratePer * 10f));
+            if (covered != 1000) check.Report(rows[0], $"band {band} covers {covered} of the rolls 0 to 999");
+            foreach (var row in rows)
+                if (row.GeneralTypeCode < 1) check.Report(row, $"kind {row.GeneralTypeCode} names no dungeon content");
+        }
+        foreach (var band in m_dicTable.Keys)
+            if (band < 0 || band > lastBand) check.Report(m_dicTable[band][0], $"band {band} serves no floor");
+    }
+}
+
+public sealed partial class CTableDataManager
+{
+    public DRandomDungeonDataTable RandomDungeonDataTable { get; private set; } = new();
+}

@@ -1,0 +1,60 @@
+namespace Tarnwick.Data;
+
+/// <summary>A step of one of the two reward passes and the ranking points at which it opens.</summary>
+public sealed class DVeldrunPassData : CRow<DVeldrunPassData>, IRow<DVeldrunPassData>
+{
+    public static CSchema<DVeldrunPassData> Schema { get; } = new(
+        Col<DVeldrunPassData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
+        Col<DVeldrunPassData>.Enum<E_VeldrunPassType>("VeldrunPassType", r => ref r.VeldrunPassType_Original),
+        Col<DVeldrunPassData>.Int("RewardItemCode", r => ref r.RewardItemCode_Original),
+        Col<DVeldrunPassData>.Int("RewardCount", r => ref r.RewardCount_Original),
+        Col<DVeldrunPassData>.Int("NeedRankingPoint", r => ref r.NeedRankingPoint_Original),
+        Col<DVeldrunPassData>.Int("AddRewardCount", r => ref r.AddRewardCount_Original));
+
+    private int GeneralTypeCode_Original;
+    private E_VeldrunPassType VeldrunPassType_Original;
+    private int RewardItemCode_Original;
+    private int RewardCount_Original;
+    private int NeedRankingPoint_Original;
+    private int AddRewardCount_Original;
+
+    public int GeneralTypeCode => GeneralTypeCode_Original;
+    public E_VeldrunPassType VeldrunPassType => VeldrunPassType_Original;
+
+    /// <summary>Normal pass: the reward's item.</summary>
+    public int RewardItemCode => RewardItemCode_Original;
+
+    /// <summary>Normal pass: the count; hunter pass: the reward group.</summary>
+    public int RewardCount => RewardCount_Original;
+
+    public int NeedRankingPoint => NeedRankingPoint_Original;
+    public int AddRewardCount => AddRewardCount_Original;
+}
+
+public sealed class DVeldrunPassDataTable : CKeyedTable<int, DVeldrunPassData>
+{
+    /// <summary>Both passes have steps in rising order, each naming a reward that exists.</summary>
+    public override void Check(CTableDataManager data, CDataCheck check)
+    {
+        foreach (var type in Enum.GetValues<E_VeldrunPassType>())
+        {
+            var steps = m_dicTable.Values.Where(r => r.VeldrunPassType == type).ToList();
+            if (steps.Count == 0) check.Report(this, $"the {type} has no steps");
+            for (var i = 1; i < steps.Count; i++)
+                if (steps[i].NeedRankingPoint < steps[i - 1].NeedRankingPoint) check.Report(steps[i], "a pass step opens before the one before it");
+        }
+        foreach (var row in m_dicTable.Values)
+        {
+            if (row.VeldrunPassType == E_VeldrunPassType.eHunterPass)
+            {
+                if (data.HunterPassRewardGroupTable.GetListData(row.RewardCount) is null) check.Report(row, $"RewardCount: {row.RewardCount} is no hunter-pass reward group");
+            }
+            else if (data.ItemTable.GetData(row.RewardItemCode) is null) check.Report(row, $"RewardItemCode: {row.RewardItemCode} is no key of Item");
+        }
+    }
+}
+
+public sealed partial class CTableDataManager
+{
+    public DVeldrunPassDataTable VeldrunPassDataTable { get; private set; } = new();
+}

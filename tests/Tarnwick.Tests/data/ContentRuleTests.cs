@@ -1,0 +1,68 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Tests.Data;
+
+/// <summary>
+/// The world, store and reward rules the game relies on: each case breaks one line of the shipped files and the
+/// data check must name the fault.
+/// </summary>
+public class ContentRuleTests
+{
+    private static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData");
+
+    /// <summary>File, the start of the lines to change, their replacement (null: removed), the problem expected.</summary>
+    public static TheoryData<string, string, string?, string> Breaks => new()
+    {
+        { "Map", "101004;", null, "Map:0: map 101004 is missing" },
+        { "Map", "101002;", "101005;Scene_Lobby;1;0.7;201002;0", "Map:2: map 101005 is none of the four scene maps" },
+        { "DungeonData", "200;", null, "DungeonData:0: floor 200 is missing" },
+        { "RandomDungeonData", "0;1;", "0;1;39.9;false;0", "RandomDungeonData:1: band 0 covers 999 of the rolls 0 to 999" },
+        { "RandomDungeonData", "4;1;", "5;1;47.5;false;0", "RandomDungeonData:25: band 5 serves no floor" },
+        { "DropItemData", "106000;1;", "106000;1;10007;true;60;75;5,10;1;1;0;10,10;eSpecialItem;30;20,2;20,2001,2007,3;20,2101,2105,1,3;20,30;20,50",
+            "DropItemData:5: Special3: buff 3 reads 5 values" },
+        { "DropItemData", "106000;1;", "106000;1;10007;true;60;75;5,10;1;1;0;10,10;eSpecialItem;30;20,2;20,1001,1003,3,6;20,2101,2105,1,3;20,30;20,50",
+            "DropItemData:5: Special3: 1001 is no monster" },
+        { "DropItemTypeData", "10009;", "10009;22009;210;106000;10007;2;803009", "DropItemTypeData:6: pickup kind 10009 is described by text 209" },
+        { "ItemUpgrade", "20101;5;", "20101;5;eAttackPower;20;9001;3300;0;0;0;0", "ItemUpgrade:6: a level below the highest needs both prices" },
+        { "PeddlerStore", "3300", "33001;9001;eNormal;30000;20;3;0.005", "PeddlerStore:0: the peddler shows 4 distinct trades, so as many need a weight" },
+        { "PeddlerStore", "33003;", "33003;9003;eNormal;10;0;3;1.5", "PeddlerStore:3: a zolium trade without a price" },
+        { "HunterStore", "35008;", null, "HunterStore:0: the eLucifer buy window finds no ePackageHunter offer" },
+        { "GoogleLeaderboard", "leaderboard_guarding_the_castle;", null, "GoogleLeaderboard:0: leaderboard \"leaderboard_guarding_the_castle\" is missing" },
+        { "RouletteData", "100003;", null, "RouletteData:0: roulette sector 100003 is missing" },
+        { "RouletteData", "100005;", "100005;9002;5000;20000;50000;1", "RouletteData:5: sector 100005 keeps a eGold amount but pays eGem" },
+        { "AttendanceWeekGroup", "40101;7;", null, "AttendanceWeekGroup:1: week group 40101 has 6 days, not 7" },
+        { "MissionData", "39001;", "39001;24001;eCumulativeEnemyKillCount;0;300;100;39101", "MissionData:1: step 0 must be 1 or more" },
+        { "EmblemLevelData", "2;50;", "2;51;75;26001;804001", "EmblemLevelData:2: a level must begin where the one before ends" },
+        { "ShopPackage", "31003;", "31003;true;;x;0;23603;806003;1200;0.99;0.5;2400;1.99;true;0;eDaily;0;0;0;0;0;24;9002;80;9006;5;9007;3;0;0",
+            "ShopPackage:3: goods sold for money need a product identifier" },
+        { "Effect", "HealEffect;", null, "Effect:0: effect \"HealEffect\" is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void A_broken_rule_is_reported(string file, string lineStart, string? replacement, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-rules-").FullName;
+        var previous = Logger.Current;
+        Logger.Current = new Logger(new CaptureSink());
+        try
+        {
+            foreach (var path in Directory.GetFiles(ShippedFolder)) File.Copy(path, Path.Combine(folder, Path.GetFileName(path)));
+            var target = Path.Combine(folder, file + ".txt");
+            var lines = File.ReadAllLines(target).ToList();
+            Assert.Contains(lines, l => l.StartsWith(lineStart, StringComparison.Ordinal));
+            lines = lines.Select(l => l.StartsWith(lineStart, StringComparison.Ordinal) ? replacement : l).OfType<string>().ToList();
+            File.WriteAllText(target, string.Join("\n", lines) + "\n");
+
+            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+
+            Assert.Contains(expected, problems);
+        }
+        finally
+        {
+            Logger.Current = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Tests.Data;
+
+/// <summary>The design files the game ships load whole and pass the data check.</summary>
+public class ShippedContentTests
+{
+    private static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData");
+
+    [Fact]
+    public void The_shipped_files_load_cleanly_and_pass_the_data_check()
+    {
+        var previous = Logger.Current;
+        Logger.Current = new Logger(new CaptureSink());
+        try
+        {
+            var check = CDataCheck.Run(ShippedFolder);
+            Assert.Null(check.Data.LoadResult.Error);
+            Assert.True(check.Problems.Count == 0, string.Join("\n", check.Problems));
+            // Files whose row class is not written yet may still be missing; every other file must be there.
+            var missing = check.Data.LoadResult.Problems.Where(p => p.Line == 0).Select(p => p.File);
+            var pending = CTableLoadOrder.Files.Where(f => check.Data.FindTable(f.Table) is CPendingTable).Select(f => f.File);
+            Assert.Empty(missing.Except(pending));
+        }
+        finally
+        {
+            Logger.Current = previous;
+        }
+    }
+
+    [Fact]
+    public void The_data_check_reports_each_broken_reference_and_text_at_its_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-check-").FullName;
+        var previous = Logger.Current;
+        Logger.Current = new Logger(new CaptureSink());
+        try
+        {
+            foreach (var file in Directory.GetFiles(ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            Replace(folder, "Character", 2, l => "1002;99999" + l[l.IndexOf(';', 5)..]);
+            Replace(folder, "TextSkill", 3, l => l[..(l.LastIndexOf(';') + 1)]);
+            Replace(folder, "DefaultValue", 23, l => "1000023;eTimeRewardMaxCumulativeLimitTime;0");
+            Replace(folder, "Character", 3, l => l.Replace(";3.0,3.4;", ";3.0;", StringComparison.Ordinal));
+
+            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+
+            Assert.Contains("Character:2: TextNameCode: 99999 is no key of TextData", problems);
+            Assert.Contains(problems, p => p.StartsWith("TextSkill:3: text ", StringComparison.Ordinal) && p.EndsWith("has no eTaiwanese text", StringComparison.Ordinal));
+            Assert.Contains("DefaultValue:0: row 1000023 must exist with a value above 0", problems);
+            Assert.Contains("Character:3: BaseSpeed: needs at least 2 values", problems);
+        }
+        finally
+        {
+            Logger.Current = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Replace(string folder, string file, int line, Func<string, string> change)
+    {
+        var path = Path.Combine(folder, file + ".txt");
+        var lines = File.ReadAllLines(path);
+        lines[line - 1] = change(lines[line - 1]);
+        File.WriteAllText(path, string.Join("\n", lines) + "\n");
+    }
+}

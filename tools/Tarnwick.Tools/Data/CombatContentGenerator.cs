@@ -1,0 +1,195 @@
+using Tarnwick.Data;
+using Move = Tarnwick.CProjectileEnum.E_MoveType;
+using Shape = Tarnwick.CProjectileEnum.E_ShapeType;
+using Spawn = Tarnwick.CProjectileEnum.E_AttacthType;
+
+namespace Tarnwick.Tools.Data;
+
+/// <summary>
+/// The projectiles, their events, the effects and the camera shakes. Every projectile starts from one set of
+/// defaults and names only what makes it itself, so its 57 columns stay readable.
+/// </summary>
+public static class CombatContentGenerator
+{
+    public static void Write(string folder)
+    {
+        Projectiles().Save(folder, "Projectile");
+        ProjectileEvents().Save(folder, "ProjectileEvent");
+        Effects().Save(folder, "Effect");
+        Shakes().Save(folder, "CameraShake");
+    }
+
+    private static Dictionary<string, object> Defaults(string name) => new()
+    {
+        ["ProjectileNameKey"] = name, ["ProjectileResource"] = "Projectile_" + name, ["DamageRate"] = 1f,
+        ["IsBodyEffectBlockAble"] = false, ["IsEffectCrahsCheck"] = false, ["IsCrashDetection"] = true, ["IsDamageCheck"] = true,
+        ["CrashCheckRepeatTick"] = 0f, ["FrameCrashTickCount"] = 0, ["NotRemoveType"] = false, ["AppliedTargetReset"] = 0f,
+        ["IsContinuous"] = false, ["ContinuousTick"] = 0f, ["PierceCount"] = 1, ["ActiveTimeEffect"] = "", ["HitEffect"] = "Fx_Hit",
+        ["ShapeType"] = Shape.eSphere, ["UsePointCrash"] = false, ["ShapeInStartSize"] = 0f, ["ShapeSize"] = 0.6f, ["ShapeAngle"] = 180f,
+        ["LineWidth"] = 0f, ["LineLength"] = 0f, ["CreatedOffsetPos"] = "0,0.8,0.5", ["OffsetType"] = E_OffsetType.eLocal,
+        ["AffectMoveType"] = CProjectileEnum.E_AffectMoveTyp.eNone, ["AffectMoveDuration"] = 0f, ["AffectMoveSpeed"] = 0f,
+        ["AffectBreakDuration"] = 0f, ["AffectBreakSpeed"] = 0f, ["MoveType"] = Move.eStraight, ["StartDelay"] = 0f,
+        ["DelayTimeEffect"] = "", ["LifeTime"] = 1f, ["LifeTimeMoveLength"] = 10f, ["OwnerDieIsRelease"] = false,
+        ["HitType"] = CProjectileEnum.E_HitType.eHit, ["HitReturnDuration"] = 0.2f, ["SpawnType"] = Spawn.eCreatorAndNearEnemy,
+        ["RandomOffSetStartLength"] = 0f, ["RandomOffsetPosLength"] = 0f, ["HasSplashDamage"] = false, ["SplashRange"] = 0f,
+        ["SplashHitEffect"] = "", ["BodyEffect"] = "", ["HitProjectile"] = "", ["ParentSocket"] = "",
+        ["OptionCrateTimeType"] = CProjectileEnum.E_OptionCreateType.eNone, ["OptionKey"] = E_OptionEntity.eNone,
+        ["OptionCreateRate"] = 0f, ["OptionDuration"] = 0f, ["OptionValue"] = 0f, ["HitSound"] = "hit_slash", ["HitedShakeID"] = "",
+        ["LastRemoveTime"] = 0f, ["IsRotation"] = false, ["RotateToSec"] = 0f,
+    };
+
+    /// <summary>A melee arc in front of the creator: it stays with the creator and hits everything in the sector once.</summary>
+    private static (string, object)[] Arc(float size, float angle, float life = 0.3f) =>
+    [
+        ("MoveType", Move.eCreatorAttatch), ("SpawnType", Spawn.eCreator), ("ShapeSize", size), ("ShapeAngle", angle),
+        ("PierceCount", 0), ("LifeTime", life), ("LifeTimeMoveLength", 0f), ("CreatedOffsetPos", "0,0,0"), ("OwnerDieIsRelease", true),
+    ];
+
+    /// <summary>A shot that flies straight at the nearest enemy and ends at its first hit.</summary>
+    private static (string, object)[] Shot(float length, float life, string body, float size = 0.5f) =>
+        [("LifeTimeMoveLength", length), ("LifeTime", life), ("BodyEffect", body), ("ShapeSize", size), ("UsePointCrash", false)];
+
+    /// <summary>A lasting area that hits every unit in it once a tick.</summary>
+    private static (string, object)[] Area(float size, float life, float tick, Spawn spawn, string body) =>
+    [
+        ("MoveType", Move.eNone), ("SpawnType", spawn), ("ShapeSize", size), ("PierceCount", 0), ("LifeTime", life),
+        ("LifeTimeMoveLength", 0f), ("IsContinuous", true), ("ContinuousTick", tick), ("BodyEffect", body), ("CreatedOffsetPos", "0,0,0"),
+    ];
+
+    private static IEnumerable<(string Name, (string, object)[] Cells)> Recipes()
+    {
+        yield return ("Proj_SwordSlash", Arc(2.2f, 60));
+        yield return ("Proj_ShieldBash", [.. Arc(2.5f, 180, 0.25f), ("AffectMoveType", CProjectileEnum.E_AffectMoveTyp.ePushForward),
+            ("AffectMoveDuration", 0.15f), ("AffectMoveSpeed", 12f), ("AffectBreakDuration", 0.1f), ("AffectBreakSpeed", 4f),
+            ("HitSound", "hit_blunt"), ("HitedShakeID", "Shake_Small")]);
+        yield return ("Proj_AxeCleave", [.. Arc(2.4f, 75), ("HitSound", "hit_blunt")]);
+        yield return ("Proj_Whirlwind", [.. Area(2.6f, 2f, 0.4f, Spawn.eCreator, "Fx_Whirlwind"), ("MoveType", Move.eCreatorFollow),
+            ("IsRotation", true), ("RotateToSec", 0.5f)]);
+        yield return ("Proj_MagicBolt", [.. Shot(14, 0.9f, "Fx_MagicBolt"), ("HitEffect", "Fx_HitMagic"), ("HitSound", "hit_magic")]);
+        yield return ("Proj_Fireball", [.. Shot(12, 1.0f, "Fx_Fireball", 0.7f), ("HitProjectile", "Proj_FireballBlast"),
+            ("HitEffect", "Fx_Explosion"), ("HitSound", "explosion")]);
+        yield return ("Proj_FireballBlast", [.. Arc(2.2f, 180, 0.2f), ("MoveType", Move.eNone), ("SpawnType", Spawn.eParentProjectile),
+            ("DamageRate", 0.6f), ("HitEffect", "Fx_Explosion"), ("HitSound", "explosion"), ("HitedShakeID", "Shake_Small")]);
+        yield return ("Proj_ChainLightning", [.. Shot(18, 1.6f, "Fx_Lightning"), ("MoveType", Move.eNearEnemyToNearEnemyMove),
+            ("PierceCount", 4), ("HitEffect", "Fx_HitMagic"), ("HitSound", "thunder"), ("OptionCrateTimeType", CProjectileEnum.E_OptionCreateType.eTargetHitTime),
+            ("OptionKey", E_OptionEntity.eProjectile_Stun), ("OptionCreateRate", 25f), ("OptionDuration", 1f)]);
+        yield return ("Proj_Arrow", [.. Shot(16, 0.8f, "Fx_Arrow", 0.4f), ("HitSound", "hit_slash")]);
+        yield return ("Proj_MultiShot", [.. Shot(14, 0.8f, "Fx_Arrow", 0.4f), ("SpawnType", Spawn.eCreator)]);
+        yield return ("Proj_PiercingArrow", [.. Shot(20, 0.9f, "Fx_Arrow"), ("ShapeType", Shape.eLine), ("LineWidth", 1.2f),
+            ("LineLength", 1.5f), ("PierceCount", 0)]);
+        yield return ("Proj_HolySword", [.. Arc(2.3f, 70), ("HitEffect", "Fx_HitHoly")]);
+        yield return ("Proj_Judgement", [.. Area(2.5f, 0.6f, 0f, Spawn.eNearEnemy, "Fx_Judgement"), ("IsContinuous", false),
+            ("StartDelay", 0.4f), ("DelayTimeEffect", "Fx_HitHoly"), ("HitSound", "thunder"), ("HitedShakeID", "Shake_Big")]);
+        yield return ("Proj_LightOrb", [.. Shot(12, 1.0f, "Fx_LightOrb"), ("HitEffect", "Fx_HitHoly"), ("HitSound", "hit_magic")]);
+        yield return ("Proj_Sanctuary", [.. Area(3.5f, 5f, 1f, Spawn.eMainPlayer, "Fx_Sanctuary"), ("DamageRate", 0f),
+            ("IsDamageCheck", false), ("HitType", CProjectileEnum.E_HitType.eNone), ("HitEffect", ""), ("HitSound", ""),
+            ("OptionCrateTimeType", CProjectileEnum.E_OptionCreateType.eCreateTime), ("OptionKey", E_OptionEntity.eHpRegenPer),
+            ("OptionCreateRate", 100f), ("OptionDuration", 5f), ("OptionValue", 3f)]);
+        yield return ("Proj_SpearThrust", [.. Arc(0.5f, 180, 0.25f), ("ShapeType", Shape.eLine), ("LineWidth", 1.2f), ("LineLength", 3.5f)]);
+        yield return ("Proj_DragonLeap", [.. Arc(2.8f, 180, 0.3f), ("MoveType", Move.eArcAngle), ("SpawnType", Spawn.eNearEnemy),
+            ("LifeTime", 0.6f), ("HitEffect", "Fx_Explosion"), ("HitSound", "hit_blunt"), ("HitedShakeID", "Shake_Big")]);
+        yield return ("Proj_DragonBreath", [.. Area(1f, 1.5f, 0.3f, Spawn.eCreator, "Fx_DragonBreath"), ("MoveType", Move.eCreatorAttatchRotation),
+            ("ShapeType", Shape.eLine), ("LineWidth", 2f), ("LineLength", 5f), ("HitEffect", "Fx_Explosion"), ("HitSound", "fireball")]);
+        yield return ("Proj_DarkOrb", [.. Shot(11, 1.1f, "Fx_DarkOrb", 0.6f), ("HitEffect", "Fx_DarkCurse"), ("HitSound", "hit_magic"),
+            ("OptionCrateTimeType", CProjectileEnum.E_OptionCreateType.eTargetHitTime), ("OptionKey", E_OptionEntity.eProjectile_MoveSpeedPer),
+            ("OptionCreateRate", 100f), ("OptionDuration", 2f), ("OptionValue", -30f)]);
+        yield return ("Proj_ShadowStep", [.. Arc(2f, 180, 0.25f), ("SpawnType", Spawn.eNearEnemy), ("MoveType", Move.eNone),
+            ("HitEffect", "Fx_DarkCurse")]);
+        yield return ("Proj_MonsterClaw", [.. Arc(1.4f, 50, 0.25f), ("HitReturnDuration", 0.15f)]);
+        yield return ("Proj_MonsterSpit", [.. Shot(9, 1.2f, "Fx_Spit"), ("HitEffect", "Fx_Poison"), ("HitSound", "poison")]);
+        yield return ("Proj_BossSlam", [.. Arc(3.5f, 180, 0.3f), ("StartDelay", 0.5f), ("DelayTimeEffect", "Fx_Explosion"),
+            ("AffectMoveType", CProjectileEnum.E_AffectMoveTyp.ePushDiffDirection), ("AffectMoveDuration", 0.2f), ("AffectMoveSpeed", 10f),
+            ("HitSound", "hit_blunt"), ("HitedShakeID", "Shake_Big")]);
+        yield return ("Proj_PetBite", [.. Arc(1.3f, 60, 0.2f), ("HitSound", "hit_slash")]);
+    }
+
+    private static RowWriter Projectiles()
+    {
+        var w = new RowWriter(DProjectile.Schema);
+        foreach (var (name, cells) in Recipes())
+        {
+            var row = Defaults(name);
+            foreach (var (column, value) in cells) row[column] = value;
+            w.Row([.. row.Select(kv => (kv.Key, kv.Value))]);
+        }
+        return w;
+    }
+
+    private static RowWriter ProjectileEvents()
+    {
+        var w = new RowWriter(DProjectileEvent.Schema);
+        void Event(string projectile, int index, CProjectileEnum.E_ProjectileEventType type, float start, float duration, string param, float angle = 0) =>
+            w.Row(("ProjectileNameKey", projectile), ("Index", index), ("ProjectileEventType", type), ("StartTime", start),
+                ("Duration", duration), ("ProjectileEventParam", param), ("AngleProjectile", angle));
+        Event("Proj_SwordSlash", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "swing");
+        Event("Proj_AxeCleave", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "swing");
+        Event("Proj_Fireball", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "fireball");
+        Event("Proj_Arrow", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "arrow_shot");
+        Event("Proj_Judgement", 1, CProjectileEnum.E_ProjectileEventType.ePlayEffect, 0, 0.4f, "Fx_Warning");
+        Event("Proj_Judgement", 2, CProjectileEnum.E_ProjectileEventType.eShakeCamera, 0.4f, 0.3f, "Shake_Big");
+        Event("Proj_BossSlam", 1, CProjectileEnum.E_ProjectileEventType.ePlayEffect, 0, 0.5f, "Fx_Warning");
+        Event("Proj_DragonBreath", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "fireball");
+        Event("Proj_Whirlwind", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "swing");
+        Event("Proj_Whirlwind", 2, CProjectileEnum.E_ProjectileEventType.ePlaySound, 1f, 0, "swing");
+        Event("Proj_ChainLightning", 1, CProjectileEnum.E_ProjectileEventType.eShakeCamera, 0, 0.2f, "Shake_Small");
+        Event("Proj_DragonLeap", 1, CProjectileEnum.E_ProjectileEventType.eCreateProjectile, 0.6f, 0, "Proj_FireballBlast", 0);
+        return w;
+    }
+
+    private static RowWriter Effects()
+    {
+        var w = new RowWriter(DEffect.Schema);
+        void Fx(string name, float life, string sound = "", int pool = 8, CCharacterEnum.E_Class load = CCharacterEnum.E_Class.eCommon) =>
+            w.Row(("Name", name), ("EffectLifeTime", life), ("Resource", "Effect_" + name), ("Sound", sound), ("MaxLimitCount", pool),
+                ("EffectLoadType", load));
+        Fx("Buff_Start", 1f, "buff", 4);
+        Fx("StunState", 2f, "", 10);
+        Fx("HealEffect", 1f, "heal", 6);
+        Fx("ImmortalShow", 2f, "buff", 4);
+        Fx("MagicBuff", 1f, "buff", 2);
+        Fx("SpecialState_Power", 10f, "", 4);
+        Fx("Buf_atk_up", 3f, "buff", 6);
+        Fx("IceFX", 2f, "ice", 10);
+        Fx("ElectronicSlow", 2f, "thunder", 10);
+        Fx("PetSkillPortalFx", 10f, "portal_open", 2, CCharacterEnum.E_Class.ePet);
+        Fx("noty_dircetDrag", 0f, "", 1, CCharacterEnum.E_Class.ePlayer);
+        Fx("noty_pick_point", 0f, "", 1, CCharacterEnum.E_Class.ePlayer);
+        Fx("noty_target", 0f, "", 1, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Spawn", 1f, "", 10);
+        Fx("Fx_Shield", 4f, "buff", 4, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Buff", 2f, "buff", 6);
+        Fx("Fx_Heal", 1f, "heal", 6);
+        Fx("Fx_DarkCurse", 1f, "debuff", 10);
+        Fx("Fx_GameWin", 3f, "victory", 1, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Hit", 0.4f, "", 20);
+        Fx("Fx_HitMagic", 0.4f, "", 20);
+        Fx("Fx_HitHoly", 0.5f, "", 12, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Explosion", 0.8f, "", 10);
+        Fx("Fx_Poison", 0.8f, "", 10, CCharacterEnum.E_Class.eMonster);
+        Fx("Fx_Warning", 0.5f, "", 6, CCharacterEnum.E_Class.eMonster);
+        Fx("Fx_Whirlwind", 2f, "", 2, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_MagicBolt", 1f, "", 10, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Fireball", 1f, "", 8, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Lightning", 1.6f, "", 4, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Arrow", 1f, "", 20, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Judgement", 0.6f, "", 4, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_LightOrb", 1f, "", 8, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Sanctuary", 5f, "heal", 2, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_DragonBreath", 1.5f, "", 2, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_DarkOrb", 1.1f, "", 8, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Spit", 1.2f, "", 10, CCharacterEnum.E_Class.eMonster);
+        return w;
+    }
+
+    private static RowWriter Shakes()
+    {
+        var w = new RowWriter(DCameraShake.Schema);
+        void Shake(string name, CActionEnum.E_Direction direction, float low, float high, float pump, float duration, int loops, bool hold) =>
+            w.Row(("Name", name), ("Direction", direction), ("ShakeIn", low), ("Shake", high), ("IsStaticShake", false), ("Pump", pump),
+                ("IsStaticPump", false), ("Duration", duration), ("LoopCount", loops), ("ShakeTick", 0.03f), ("ContinueShake", hold));
+        Shake("Shake_Small", CActionEnum.E_Direction.eRight, 0.02f, 0.06f, 0.02f, 0.25f, 1, false);
+        Shake("Shake_Big", CActionEnum.E_Direction.eUp, 0.08f, 0.2f, 0.08f, 0.45f, 1, true);
+        Shake("Shake_Rumble", CActionEnum.E_Direction.eRight, 0.03f, 0.08f, 0f, 0.5f, 3, true);
+        return w;
+    }
+}

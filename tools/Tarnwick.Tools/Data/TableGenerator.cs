@@ -1,0 +1,193 @@
+using Tarnwick.Data;
+
+namespace Tarnwick.Tools.Data;
+
+/// <summary>
+/// "gen-tables [DIR]": writes the formulaic design files (level rows, defence waves, pet forms and skills,
+/// ultimates, potentiality levels) from the hand-written ones beside them. Deterministic: a curve is one edit
+/// here and one run.
+/// </summary>
+public static class TableGenerator
+{
+    public const int HunterLevels = 50;
+    public const int SkillLevels = 20;
+    public const int Waves = 500;
+    public const int PetSteps = 3;
+    public const int GoldItem = 9001;
+
+    private static readonly Dictionary<int, (E_OptionEntity Option, float PerLevel)> Passives = new()
+    {
+        [100104] = (E_OptionEntity.eDefencePer, 1.5f),
+        [100204] = (E_OptionEntity.eAttackPer, 1.5f),
+        [100304] = (E_OptionEntity.eCoolTimePer, -0.8f),
+        [100404] = (E_OptionEntity.eCriticlaPer, 0.5f),
+        [100504] = (E_OptionEntity.eDamageDecreasePer, -0.8f),
+        [100604] = (E_OptionEntity.eHpRegenPer, 0.05f),
+        [100704] = (E_OptionEntity.eDidPer, 0.2f),
+        [100804] = (E_OptionEntity.eHP_AbsorptionPer, 0.3f),
+    };
+
+    public static int Run(string folder)
+    {
+        var data = CTableDataManager.LoadFolder(folder);
+        if (data.LoadResult.Error is { } error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+        HunterLevelRows(data).Save(folder, "CharacterLevelUpInfo");
+        ActiveSkillLevels(data).Save(folder, "ActiveSkillLevelUp");
+        PassiveSkillLevels(data).Save(folder, "PassiveSkillLevelUp");
+        DefenceWaves().Save(folder, "MonsterSpawnData");
+        AbilityLevels(data).Save(folder, "AddAbilityLevelGroupData");
+        var (forms, skills) = PetRows(data);
+        forms.Save(folder, "PetData");
+        skills.Save(folder, "PetSkillLevelUp");
+        Ultimates().Save(folder, "UltimateData");
+        ProgressionGenerator.Write(data, folder);
+        CombatContentGenerator.Write(folder);
+        Console.WriteLine($"wrote the formulaic tables into {folder}");
+        return 0;
+    }
+
+    private static IEnumerable<DCharacter> Units(CTableDataManager data, CCharacterEnum.E_Class kind) =>
+        data.CharacterTable.GetDictionaryAllData().Values.Where(c => c.ClassType == kind);
+
+    /// <summary>Health and attack grow steadily; the price grows faster, so late levels are a real goal.</summary>
+    private static RowWriter HunterLevelRows(CTableDataManager data)
+    {
+        var w = new RowWriter(DCharacterLevelUpInfo.Schema);
+        foreach (var hunter in Units(data, CCharacterEnum.E_Class.ePlayer))
+            for (var level = 0; level < HunterLevels; level++)
+                w.Row(("CharacterCode", hunter.GeneralTypeCode), ("Level", level), ("Grade", 1 + level / 10),
+                    ("MaxHpPer", (int)(hunter.BaseHp * 0.08f * level + 2 * level * level)),
+                    ("AtkPower", (int)(hunter.BasePow * 0.07f * level + 0.25f * level * level)),
+                    ("MaterialItemCode", GoldItem), ("Price", 200 + (int)(150 * Math.Pow(level, 1.6))));
+        return w;
+    }
+
+    private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
+        Units(data, CCharacterEnum.E_Class.ePlayer)
+            .SelectMany(h => data.SkillBaseTable.GetListData(h.GeneralTypeCode) ?? [])
+            .Where(s => (s.SkillType == CSkillEnum.E_SkillType.ePassive) == passive);
+
+    private static RowWriter ActiveSkillLevels(CTableDataManager data)
+    {
+        var w = new RowWriter(DActiveSkillLevelUp.Schema);
+        foreach (var skill in HunterSkills(data, passive: false))
+            for (var level = 0; level < SkillLevels; level++)
+                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", level == 0 ? 0 : 300 * level * level),
+                    ("SkLvAttPercent", 4f * level), ("SkLvCoolTime", skill.SkillType == CSkillEnum.E_SkillType.eBase ? 0f : -1f * level),
+                    ("SkLvProjectileSpeedPer", 1f * level), ("SkLvDuration", 0.05f * level), ("SkLvProjectileCount", level / 5),
+                    ("SkLvRange", 0.02f * level), ("ShieldValue", 200 + 40f * level), ("ShieldRecoverySec", 5 + 1f * level),
+                    ("HealRecoveryPer", 10 + 0.8f * level), ("SpecialState", false));
+        return w;
+    }
+
+    private static RowWriter PassiveSkillLevels(CTableDataManager data)
+    {
+        var w = new RowWriter(DPassiveSkillLevelUp.Schema);
+        foreach (var skill in HunterSkills(data, passive: true))
+        {
+            var (option, step) = Passives[skill.SkillCode];
+            for (var level = 0; level < SkillLevels; level++)
+                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", level == 0 ? 0 : 400 * level * level),
+                    ("SkLvValue", step * (level + 1)), ("OptionEntityType", option), ("TextDescCode", skill.TextDescCode));
+        }
+        return w;
+    }
+
+    /// <summary>
+    /// Waves grow in size for the first hundred, then in strength: every 5th wave brings elites, every 10th a boss,
+    /// every 50th only bosses.
+    /// </summary>
+    private static RowWriter DefenceWaves()
+    {
+        var w = new RowWriter(DMonsterSpawnData.Schema);
+        for (var wave = 1; wave <= Waves; wave++)
+        {
+            var type = wave % 50 == 0 ? E_MonsterWaveType.eBoss
+                : wave % 10 == 0 ? E_MonsterWaveType.eNormal_Boss
+                : wave % 5 == 0 ? E_MonsterWaveType.eNormal_Elite
+                : wave > 300 && wave % 2 == 0 ? E_MonsterWaveType.eElite
+                : E_MonsterWaveType.eNormal;
+            var batches = type == E_MonsterWaveType.eBoss ? 1 : Math.Min(3 + wave / 20, 8);
+            w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
+                ("CreatCount", batches), ("DmgRatio", 1f + 0.035f * (wave - 1) + 0.00006f * (wave - 1) * (wave - 1)),
+                ("HpRatio", 1f + 0.05f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
+                ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 50 + 10 * wave), ("MonsterReward", 5 + wave / 10));
+        }
+        return w;
+    }
+
+    private static RowWriter AbilityLevels(CTableDataManager data)
+    {
+        var w = new RowWriter(DAddAbilityLevelGroupData.Schema);
+        foreach (var ability in data.AddAbilityLevelUpDataTable.GetDictionaryAllData().Values)
+        {
+            var step = ability.AbilityOptionType switch
+            {
+                E_AddAbilityOptionType.eDidPer => 1f,
+                E_AddAbilityOptionType.eCriticlaPer or E_AddAbilityOptionType.eEnemyDieHPRecoveryPer => 3f,
+                E_AddAbilityOptionType.OneTimeHPDecovery => 30f,
+                _ => 6f,
+            };
+            var total = 0f;
+            for (var level = 1; level <= ability.MaxLimitLevel; level++)
+            {
+                var add = step * (1 + (level - 1) * 0.25f);
+                total += add;
+                w.Row(("AddAbilityLevelGroupCode", ability.AddAbilityLevelGroupCode), ("Level", level), ("AbilityValue", add),
+                    ("CumulativeAbilityValue", total));
+            }
+        }
+        return w;
+    }
+
+    /// <summary>Every family in three steps; only the first step comes out of boxes, the others by evolving.</summary>
+    private static (RowWriter Forms, RowWriter Skills) PetRows(CTableDataManager data)
+    {
+        var forms = new RowWriter(DPetData.Schema);
+        var skills = new RowWriter(DPetSkillLevelUp.Schema);
+        var pets = Units(data, CCharacterEnum.E_Class.ePet).ToList();
+        for (var kind = 0; kind < pets.Count; kind++)
+        {
+            var unit = pets[kind];
+            var tier = unit.RacialType switch
+            {
+                CCharacterEnum.E_RacialType.eLowPet => 1,
+                CCharacterEnum.E_RacialType.eMiddlePet => 2,
+                CCharacterEnum.E_RacialType.eHight => 3,
+                _ => 4,
+            };
+            var skillCode = 31001 + kind;
+            for (var step = 1; step <= PetSteps; step++)
+            {
+                forms.Row(("GeneralTypeCode", 33000 + kind * 10 + step), ("CharacterTypeCode", unit.GeneralTypeCode),
+                    ("PetKindType", (E_PetKindType)kind), ("SkillCode", skillCode), ("NameTextKey", unit.TextNameCode),
+                    ("UltimateLevel", step), ("Step", step), ("Grade", step), ("Level", 1), ("NeedPromotionCount", step),
+                    ("RandomOptCount", Math.Min(step + tier / 2, 3)), ("RandomOptGroupCode", tier), ("GachaItemGroupCode", tier),
+                    ("IconImageCode", unit.ImageCharacterIcon), ("BackgroundImageCode", 600000 + tier), ("EyesIndex", kind % 4),
+                    ("Rate", step == 1 ? 1f : 0f));
+                var power = tier + step;
+                skills.Row(("SkillCode", skillCode), ("SkillLevel", step), ("SkLvAttPercent", 60f + 20 * power),
+                    ("SkLvCoolTime", -3f * step), ("SkLvDuration", 5f * step), ("Param1", 20f + 10 * power), ("Param2", 1f + 0.5f * step),
+                    ("Param3", 3f * power), ("Param4", 8f - step), ("NameTextKey", 41001 + kind), ("DescTextCode", 42001 + kind),
+                    ("IconImageCode", 500001 + kind));
+            }
+        }
+        return (forms, skills);
+    }
+
+    private static RowWriter Ultimates()
+    {
+        var w = new RowWriter(DUltimateData.Schema);
+        float[] values = [50, 40, 0, 35, 500, 30];
+        for (var u = 0; u < 6; u++)
+            for (var level = 1; level <= PetSteps; level++)
+                w.Row(("GeneralTypeCode", 32001 + u), ("Level", level), ("UltimateType", (E_Ultimate)u), ("NameTextKey", 43001 + u),
+                    ("DescTextKey", 43101 + u), ("CoolTime", 60f - 10 * level), ("DurationTime", 4f + level), ("MaxUsableCount", level),
+                    ("Param1", values[u] * (1 + 0.3f * (level - 1))), ("IconImageCode", 700001 + u));
+        return w;
+    }
+}
