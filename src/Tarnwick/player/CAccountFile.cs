@@ -1,0 +1,186 @@
+using System.Globalization;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Platform;
+
+namespace Tarnwick.Player;
+
+/// <summary>How a save went: written, or not (the record in memory is kept and the next save tries again).</summary>
+public readonly record struct CSaveResult(bool Saved, string Error)
+{
+    public static readonly CSaveResult Ok = new(true, "");
+}
+
+/// <summary>Where the record in use came from at start-up, and what the player should be told.</summary>
+public enum E_AccountSource { eFile, eBackup, eNewAccount }
+
+public sealed record CLoadResult(CAccountData Account, E_AccountSource Source, IReadOnlyList<string> MovedAside, CSaveResult FirstSave);
+
+/// <summary>
+/// The account's file on disk. A save goes to a temporary file in the same folder, is flushed to disk and
+/// renamed over the old file, whose previous contents stay as the ".bak" copy: a crash, a kill or a full disk at
+/// any moment leaves a whole record, old or new. A file that cannot be read is never overwritten: the copy is
+/// tried, and what cannot be read is moved aside before a new account is started.
+/// </summary>
+public sealed class CAccountFile
+{
+    public const string BackupSuffix = ".bak";
+    public const string CorruptMark = ".corrupt-";
+    public const string OldVersionMark = ".old-version-";
+
+    private readonly Func<DateTime> _now;
+
+    /// <summary>Set when an unreadable file could not be moved aside: saving would overwrite it.</summary>
+    private string? _blockedReason;
+
+    public CAccountFile(string path, Func<DateTime>? now = null)
+    {
+        FilePath = path;
+        _now = now ?? (() => DateTime.Now);
+    }
+
+    public string FilePath { get; }
+    public string BackupPath => FilePath + BackupSuffix;
+
+    public CSaveResult Save(CAccountData account)
+    {
+        if (_blockedReason is not null) return Failed(_blockedReason);
+        byte[] bytes;
+        try { bytes = CSaveCodec.Serialize(account); }
+        catch (MessagePack.MessagePackSerializationException e) { return Failed($"the record could not be encoded: {e.Message}"); }
+        try
+        {
+            AtomicFile.Write(FilePath, bytes, BackupPath);
+            return CSaveResult.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Failed(e.Message);
+        }
+    }
+
+    private CSaveResult Failed(string reason)
+    {
+        Log.Error(this, $"save not written: {FilePath}: {reason}");
+        return new CSaveResult(false, reason);
+    }
+
+    /// <summary>Reads the file (or its copy) as it stands; null when neither holds a whole record.</summary>
+    public CAccountData? TryRead(string path, out string error)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                error = "no file";
+                return null;
+            }
+            if (info.Length > CSaveCodec.MaxFileBytes)
+            {
+                error = $"the file holds {info.Length} bytes, more than {CSaveCodec.MaxFileBytes}";
+                return null;
+            }
+            return CSaveCodec.TryDeserialize(File.ReadAllBytes(path), out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Start-up read. Order: the file; when it cannot be read, its copy; when neither can, both are moved aside.
+    /// A record that fails the version rule is copied aside. In both cases a new account from
+    /// <paramref name="createDefault"/> is written at once; the returned account never lacks a record.
+    /// </summary>
+    public CLoadResult Load(int currentVersion, Func<PlayerInfo> createDefault)
+    {
+        RemoveStaleTemporaries();
+        var moved = new List<string>();
+        var mainExists = File.Exists(FilePath);
+        var account = TryRead(FilePath, out var mainError);
+        var source = E_AccountSource.eFile;
+        if (account is null && (mainExists || File.Exists(BackupPath)))
+        {
+            if (mainExists) Log.Error(this, $"save file unreadable: {FilePath}: {mainError}");
+            account = TryRead(BackupPath, out var backupError);
+            if (account is not null)
+            {
+                source = E_AccountSource.eBackup;
+                Log.Warning(this, $"continuing from the backup copy: {BackupPath}");
+            }
+            else if (File.Exists(BackupPath)) Log.Error(this, $"backup copy unreadable: {BackupPath}: {backupError}");
+            // Neither unreadable file may be replaced by the next save; keep them for inspection.
+            if (mainExists) MoveAside(FilePath, CorruptMark, moved);
+            if (account is null) MoveAside(BackupPath, CorruptMark, moved);
+        }
+
+        if (account is not null)
+        {
+            var version = account.PlayerInfoData!.m_nSaveFileVersion;
+            if (CAccountData.IsVersionKept(version, currentVersion))
+                return new CLoadResult(account, source, moved, CSaveResult.Ok);
+            Log.Warning(this, $"save file of data version {version} is older than {currentVersion}: a new account replaces it");
+            CopyAside(source == E_AccountSource.eFile ? FilePath : BackupPath, OldVersionMark + version.ToString(CultureInfo.InvariantCulture) + "-", moved);
+        }
+
+        var fresh = new CAccountData { PlayerInfoData = createDefault() };
+        var saved = Save(fresh);
+        return new CLoadResult(fresh, E_AccountSource.eNewAccount, moved, saved);
+    }
+
+    /// <summary>A write cut short by a crash leaves its temporary file behind; none is ever read.</summary>
+    private void RemoveStaleTemporaries()
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+        if (!Directory.Exists(folder)) return;
+        foreach (var stale in Directory.GetFiles(folder, "." + Path.GetFileName(FilePath) + ".*.tmp"))
+        {
+            try { File.Delete(stale); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning(this, $"stale temporary file not removed: {stale}: {e.Message}"); }
+        }
+    }
+
+    private string AsideName(string path, string mark)
+    {
+        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var name = path + mark + stamp;
+        for (var n = 1; File.Exists(name); n++) name = path + mark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return name;
+    }
+
+    private void MoveAside(string path, string mark, List<string> moved)
+    {
+        if (!File.Exists(path)) return;
+        var target = AsideName(path, mark);
+        try
+        {
+            File.Move(path, target);
+            Log.Warning(this, $"moved aside: {target}");
+            moved.Add(target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _blockedReason = $"the unreadable file {path} could not be moved aside ({e.Message}); it is not overwritten";
+            Log.Error(this, _blockedReason);
+        }
+    }
+
+    private void CopyAside(string path, string mark, List<string> moved)
+    {
+        if (!File.Exists(path)) return;
+        var target = AsideName(path, mark);
+        try
+        {
+            File.Copy(path, target);
+            Log.Warning(this, $"copied aside: {target}");
+            moved.Add(target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _blockedReason = $"the old file {path} could not be copied aside ({e.Message}); it is not overwritten";
+            Log.Error(this, _blockedReason);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Player;
+
+// Start-up load and the reload after a cloud copy replaced the record.
+public sealed partial class CGameDataManager
+{
+    /// <summary>
+    /// Loads the record (or creates and writes a new account), then runs the upgrade steps for older saves,
+    /// each in its own guard. The game never runs with a null record.
+    /// </summary>
+    public CLoadResult Initialize()
+    {
+        m_listDefaultValue = Tables.DefaultValueTable.GetDictionaryAllData().Values.ToList();
+        var folder = m_strSaveFolder.Length > 0 ? m_strSaveFolder : World.Services.Platform.DataFolder;
+        m_pAccountFile = new CAccountFile(CAccountData.SavePath(folder, m_strProjectName));
+        var result = m_pAccountFile.Load(m_nSaveDataVersion, () => CDefaultAccount.Build(this));
+        m_pAccountData = result.Account;
+        m_PlayerInfo = result.Account.PlayerInfoData!;
+        if (result.MovedAside.Count > 0 || result.Source == E_AccountSource.eBackup)
+            PlayerNotice(result.Source == E_AccountSource.eBackup
+                ? "Your save file was damaged; your progress was restored from its backup copy."
+                : "Your save file was damaged and could not be read. It was kept aside, and a new account was started.");
+        if (!result.FirstSave.Saved)
+        {
+            m_bSaveFailureTold = true;
+            PlayerNotice("Your new account could not be saved: " + result.FirstSave.Error + ". The game keeps trying.");
+        }
+        RunUpgradeSteps();
+        return result;
+    }
+
+    /// <summary>Brings a record that replaced the one in use up to the current tables.</summary>
+    public void ReLoadData() => RunUpgradeSteps();
+
+    /// <summary>The six steps in their fixed order; a failure in one is logged and the next still runs.</summary>
+    private void RunUpgradeSteps()
+    {
+        (int Number, Action Step)[] steps =
+        [
+            (1, InitAddPackageStoreData), (2, InitTutorialData), (3, InitDailyGameLoginInfo), (4, InitContinueDayInfo),
+            (5, InitDungeonStageInfo), (6, InitPetInfo),
+        ];
+        foreach (var (number, step) in steps)
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                Log.Error(this, $"{number} = e.Message = {e.Message}");
+            }
+        }
+    }
+}

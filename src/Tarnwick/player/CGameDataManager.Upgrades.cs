@@ -1,0 +1,86 @@
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Player;
+
+// Upgrade steps for records read from older saves. Each writes the file itself when it runs to its end; on a
+// default account none of them changes anything.
+public sealed partial class CGameDataManager
+{
+    public const int TowerFloorCount = 200;
+
+    /// <summary>Copies each tutorial step's needed level from the table.</summary>
+    public void InitTutorialData()
+    {
+        foreach (var row in Tables.TutorialDataTable.GetDictionaryAllData().Values)
+        {
+            var pTutorialInfo = m_PlayerInfo.FindTutorialInfoByTypeCode(row.GeneralTypeCode);
+            if (pTutorialInfo is null)
+            {
+                Log.Error(this, "pTutorialInfo == null");
+                continue;
+            }
+            if (pTutorialInfo.m_needLevel != row.NeedLevel) pTutorialInfo.m_needLevel = row.NeedLevel;
+        }
+        SaveAccountData();
+    }
+
+    /// <summary>Rebuilds a tower record list from the time of a longer tower into exactly 200 floors.</summary>
+    public void InitDungeonStageInfo()
+    {
+        var list = m_PlayerInfo.m_listDungeonInfo;
+        if (list is null) return;
+        if (list.Count <= TowerFloorCount)
+        {
+            Log.Info(this, "CGameDataManager.Get.m_PlayerInfo.DungeonInfo.Count : " + list.Count);
+            return;
+        }
+        m_PlayerInfo.m_devilTowerKeyCount = 20;
+        Log.Error(this, "CGameDataManager.Get.m_PlayerInfo.DungeonInfo.Count : " + list.Count);
+
+        var best = m_PlayerInfo.FindMaxClearDungeonFloor();
+        var old = m_PlayerInfo.FindDungeonByIndex(best);
+        var a = best < 2 ? 1 : (int)(best * 0.4f);
+        m_PlayerInfo.m_lastPlayDungeon = a;
+        m_PlayerInfo.m_selectStage = a;
+
+        var rebuilt = new List<CDungeonInfo>(TowerFloorCount);
+        for (var floor = 1; floor <= TowerFloorCount; floor++)
+        {
+            var info = new CDungeonInfo { m_stageIndex = floor };
+            if (floor <= a)
+            {
+                if (floor == TowerFloorCount)
+                {
+                    Log.Info(this, "i : " + (floor - 1));
+                    info.m_playTime = old?.m_playTime ?? 0f;
+                    info.m_IsClear = old?.m_IsClear ?? false;
+                }
+                else
+                {
+                    info.m_playTime = 35f;
+                    info.m_IsClear = true;
+                }
+            }
+            rebuilt.Add(info);
+        }
+        list.Clear();
+        m_PlayerInfo.m_listDungeonInfo = rebuilt;
+        SaveAccountData();
+    }
+
+    /// <summary>Creates the pet list and the pet inventory size where a record lacks them.</summary>
+    public void InitPetInfo()
+    {
+        if (m_PlayerInfo.m_listPetBaseInfo is null)
+        {
+            m_PlayerInfo.m_listPetBaseInfo = new();
+            m_PlayerInfo.m_petCreateBaseIndex = 100;
+            SaveAccountData();
+        }
+        if (m_PlayerInfo.m_petInventory == 0)
+        {
+            m_PlayerInfo.m_petInventory = 300;
+            SaveAccountData();
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.Player;
+
+/// <summary>
+/// Owns the player's progress for the run: the save file's root and the record in use, plus values that are
+/// never saved (the battle run's counters, the lobby's selections, the sound switches, the cached defaults).
+/// Every change of the record is followed by <see cref="SaveAccountData"/>, the one save call of the game.
+/// </summary>
+public sealed partial class CGameDataManager : Behaviour
+{
+    public static class ObjectName
+    {
+        public const string Owner = "GameDataManager";
+    }
+
+    public enum E_SpecialAbilityType { eNone = -1, eCharacter = 0, eSkill = 1, eSmithy = 2, eGuardianStone = 3, ePet = 4 }
+
+    public enum E_PositionDirectType { eNone = -1, eLeft = 0, eRight = 1, eBot = 2, eTop = 3 }
+
+    [ThreadStatic] private static CGameDataManager? s_instance;
+
+    private CAccountData? m_pAccountData;
+    public PlayerInfo m_PlayerInfo = null!;
+    public int m_selectAbilityCode;
+    private bool m_checkBGMSoundState = true;
+    private bool m_checkEffctSoundState = true;
+    public bool m_bIsAutoMode;
+    public int m_nInGameGetGold;
+    public int m_normalMonsterCount;
+    public int m_eliteMonsterCount;
+    public int m_nReviveCount;
+    public int m_selectPetCreateIndex;
+    public int m_resultPetCreateIndex;
+    private bool m_bIsBaseStepPlay = true;
+    private int m_nPlayWave = 1;
+    private int m_nWaveKillScore;
+    private int m_nWaveKillCount;
+    private E_SpecialAbilityType m_eSpecialAbilityType = E_SpecialAbilityType.eCharacter;
+    public E_PositionDirectType m_eNowPositionDirectType = E_PositionDirectType.eRight;
+    private List<DDefaultValue> m_listDefaultValue = new();
+
+    /// <summary>Six tints of the windows' labels and sprites.</summary>
+    public Color[] BaseColor =
+    [
+        Color.White, new(1f, 0.85f, 0.3f), new(0.45f, 0.85f, 1f), new(0.5f, 1f, 0.5f), new(1f, 0.4f, 0.4f), new(0.6f, 0.6f, 0.6f),
+    ];
+
+    // Set by the root before Initialize: where the file lives and which data version is current.
+    public string m_strSaveFolder = "";
+    public string m_strProjectName = "Tarnwick";
+    public int m_nSaveDataVersion = 1;
+    public CTableDataManager? m_pTableData;
+    public CAdvertisingTimeManager? m_pClock;
+
+    private CAccountFile? m_pAccountFile;
+    private bool m_bSaveFailureTold;
+
+    /// <summary>The manager of the running game, or null before the root made it.</summary>
+    public static CGameDataManager? Get => s_instance;
+
+    public CAccountData? AccountData => m_pAccountData;
+    public CAccountFile? AccountFile => m_pAccountFile;
+    public int SelectAbilityCode { get => m_selectAbilityCode; set => m_selectAbilityCode = value; }
+    public bool BGMSoundState { get => m_checkBGMSoundState; set => m_checkBGMSoundState = value; }
+    public bool EffectSoundState { get => m_checkEffctSoundState; set => m_checkEffctSoundState = value; }
+    public bool IsAutoMode { get => m_bIsAutoMode; set => m_bIsAutoMode = value; }
+    public bool IsBaseStepPlay { get => m_bIsBaseStepPlay; set => m_bIsBaseStepPlay = value; }
+    public int PlayWave { get => m_nPlayWave; set => m_nPlayWave = value; }
+    public int WaveKillScore { get => m_nWaveKillScore; set => m_nWaveKillScore = value; }
+    public int WaveKillCount { get => m_nWaveKillCount; set => m_nWaveKillCount = value; }
+    public E_SpecialAbilityType SpecialAbilityType { get => m_eSpecialAbilityType; set => m_eSpecialAbilityType = value; }
+    public E_PositionDirectType NowPositionDirectType { get => m_eNowPositionDirectType; set => m_eNowPositionDirectType = value; }
+    public List<DDefaultValue> DefaultValue => m_listDefaultValue;
+
+    public CTableDataManager Tables => m_pTableData ?? CTableDataManager.Get;
+
+    public CAdvertisingTimeManager Clock => m_pClock ?? throw new InvalidOperationException("the game clock is not bound to the player data");
+
+    /// <summary>The design tables the record's rules read: the running manager's, else the live data manager.</summary>
+    public static CTableDataManager TableData => s_instance?.Tables ?? CTableDataManager.Get;
+
+    /// <summary>The game clock the record's timers compare with.</summary>
+    public static CAdvertisingTimeManager GameClock =>
+        s_instance?.Clock ?? throw new InvalidOperationException("no player data manager with a game clock");
+
+    /// <summary>
+    /// Something the player must be told (a save that failed, a damaged file moved aside). The windows show it;
+    /// until they bind, it is logged.
+    /// </summary>
+    public Action<string> PlayerNotice { get; set; } = message => Log.Warning(typeof(CGameDataManager), message);
+
+    protected override void OnCreate() => s_instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    /// <summary>Saves through the manager of the running game; a caller without one gets a failure, not a crash.</summary>
+    public static CSaveResult Save()
+    {
+        if (s_instance is not null) return s_instance.SaveAccountData();
+        Log.Error(typeof(CGameDataManager), "no player data manager: the record is not saved");
+        return new CSaveResult(false, "no player data manager");
+    }
+
+    /// <summary>
+    /// Writes the whole account. A failure keeps the record in memory, is told to the player once until a
+    /// save succeeds again, and is answered as a result; the next save tries again.
+    /// </summary>
+    public CSaveResult SaveAccountData()
+    {
+        if (m_pAccountData is null || m_pAccountFile is null)
+        {
+            Log.Error(this, "SaveAccountData before Initialize: nothing to save");
+            return new CSaveResult(false, "the player data is not loaded");
+        }
+        m_pAccountData.PlayerInfoData = m_PlayerInfo;
+        var result = m_pAccountFile.Save(m_pAccountData);
+        if (result.Saved) m_bSaveFailureTold = false;
+        else if (!m_bSaveFailureTold)
+        {
+            m_bSaveFailureTold = true;
+            PlayerNotice("Your progress could not be saved: " + result.Error + ". The game keeps trying.");
+        }
+        return result;
+    }
+
+    public void ResetRunCounters()
+    {
+        m_nInGameGetGold = 0;
+        m_normalMonsterCount = 0;
+        m_eliteMonsterCount = 0;
+        m_nReviveCount = 0;
+        m_nWaveKillScore = 0;
+        m_nWaveKillCount = 0;
+        m_nPlayWave = 1;
+    }
+
+    public void AddNormalMonsterCount(int addCount) => m_normalMonsterCount += addCount;
+
+    public void AddEliteMonsterCount(int addCount) => m_eliteMonsterCount += addCount;
+
+    public Color GetBaseColor(int nIndex) => nIndex >= 0 && nIndex < BaseColor.Length && nIndex <= 5 ? BaseColor[nIndex] : BaseColor[0];
+
+    /// <summary>The first cached default of the kind; a kind without a row answers 0 and logs the error.</summary>
+    public int GetDefault(E_DefaultValueType eDefaultType)
+    {
+        foreach (var row in m_listDefaultValue)
+            if (row.DefaultValueType == eDefaultType) return row.Value;
+        Log.Error(this, $"GetDefault : no default value of kind {eDefaultType}");
+        return 0;
+    }
+
+    /// <summary>Whether the player owns at least the count of the currency an equip type stands for.</summary>
+    public bool CheckGetWealth(eEquipType eType, int nItemCount)
+    {
+        var owned = eType switch
+        {
+            eEquipType.eGold => m_PlayerInfo.m_gold,
+            eEquipType.eGem => m_PlayerInfo.m_gem,
+            eEquipType.eMagicSpell => m_PlayerInfo.m_magicSpell,
+            eEquipType.eNicrium => m_PlayerInfo.m_nicrium,
+            eEquipType.eZolium => m_PlayerInfo.m_zolium,
+            _ => (int?)null,
+        };
+        return owned is not null && owned >= nItemCount;
+    }
+
+    /// <summary>The party leader.</summary>
+    public CCharacterInfo? GetMainCharacterInfo() => m_PlayerInfo.FindCharacterByTypeCode(m_PlayerInfo.m_nSelectCharacterCode);
+
+    /// <summary>The hunter at a list position; a position outside the list answers null and logs.</summary>
+    public CCharacterInfo? GetCharacterInfo(int nSlot)
+    {
+        var list = m_PlayerInfo.m_lstMainCharacter;
+        if (list is not null && nSlot >= 0 && nSlot < list.Count) return list[nSlot];
+        Log.Error(this, $"GetCharacterInfo : no hunter at position {nSlot}");
+        return null;
+    }
+
+    /// <summary>A fresh hunter record, not added to the player record, for building a unit from a type code.</summary>
+    public static CCharacterInfo GetNewCharacterInfo(int PlayerGeneralTypeCode, E_Class eClassType)
+    {
+        var info = CCharacterInfo.Create();
+        info.m_nPlayerGeneralTypeCode = PlayerGeneralTypeCode;
+        info.m_ClassType = eClassType;
+        return info;
+    }
+}

@@ -1,0 +1,110 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.Tests.Player;
+
+/// <summary>The player-data tests touch the data manager's static accessor; they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PlayerCollection
+{
+    public const string Name = "player data";
+}
+
+/// <summary>
+/// A headless world on a temporary data folder with small design files written cell by cell, a game clock on a
+/// settable device time and the player data manager bound to both.
+/// </summary>
+public sealed class PlayerFixture : IDisposable
+{
+    private readonly string _tableFolder;
+    private readonly HeadlessBackend _backend = new(0.1f);
+
+    public PlayerFixture()
+    {
+        DataFolder = Directory.CreateTempSubdirectory("tarnwick-player-").FullName;
+        _tableFolder = Path.Combine(DataFolder, "tables");
+        Directory.CreateDirectory(_tableFolder);
+        Host = new Host(_backend, new HostOptions { DataFolder = DataFolder, FixedDeltaTime = 0.1f, Seed = 1234 }, DataFolder, logToFile: false);
+    }
+
+    public string DataFolder { get; }
+    public Host Host { get; }
+    public World World => Host.World;
+    public CaptureSink Log => Host.Capture;
+    public DateTime Now { get; set; } = new(2025, 3, 14, 9, 26, 53);
+    public CGameDataManager? Manager { get; private set; }
+    public CAdvertisingTimeManager? Clock { get; private set; }
+    public List<string> Notices { get; } = new();
+    public string SavePath => CAccountData.SavePath(DataFolder, "Tarnwick");
+    public PlayerInfo Record => Manager!.m_PlayerInfo;
+
+    /// <summary>Writes a design file: one line per row, each cell given by column name, the rest at neutral values.</summary>
+    public void Table<TRow>(string file, params (string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
+    {
+        var schema = TRow.Schema;
+        var lines = rows.Select(cells => string.Join(";", schema.Columns.Select(c =>
+        {
+            foreach (var (name, value) in cells)
+                if (name == c.Name) return Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            return Neutral(c);
+        })));
+        File.WriteAllText(Path.Combine(_tableFolder, file + ".txt"), string.Join("\n", lines));
+    }
+
+    private static string Neutral(CColumn column) => column.Kind switch
+    {
+        E_ColumnKind.eBool => "false",
+        E_ColumnKind.eEnum => Enum.GetNames(column.ValueType)[0],
+        E_ColumnKind.eText => "x",
+        E_ColumnKind.eIntList or E_ColumnKind.eFloatList => "0,0",
+        E_ColumnKind.eTextList => "x",
+        E_ColumnKind.eVector => "0,0,0",
+        _ => "0",
+    };
+
+    /// <summary>The tables a default account reads, one or two rows each, with the first hunter 1001.</summary>
+    public void SmallTables()
+    {
+        Table<DCharacter>("Character",
+            [("GeneralTypeCode", 1001), ("ClassType", "ePlayer"), ("RacialType", "eKnight"), ("CharacterOpenType", "eGold"), ("IsOpen", "true")],
+            [("GeneralTypeCode", 1002), ("ClassType", "ePlayer"), ("RacialType", "eMage"), ("CharacterOpenType", "eStageCount"), ("OpenCondition", 5)],
+            [("GeneralTypeCode", 5001), ("ClassType", "eMonster"), ("RacialType", "eNormal")]);
+        Table<DSkillBase>("SkillBase",
+            [("PlayerCode", 1001), ("SkillCode", 100101), ("SkillType", "eBase")],
+            [("PlayerCode", 1001), ("SkillCode", 100102), ("SkillType", "eNormal")],
+            [("PlayerCode", 1001), ("SkillCode", 100103), ("SkillType", "eSpecial")]);
+        Table<DGuardianStoneData>("GuardianStoneData", [("GeneralTypeCode", 3001), ("GuardianStoneType", "eLuck"), ("IsOpen", "true")]);
+        Table<DTutorialData>("TutorialData",
+            [("GeneralTypeCode", 1), ("GroupIndex", 1), ("NeedLevel", 0)],
+            [("GeneralTypeCode", 2), ("GroupIndex", 1), ("NeedLevel", 3)]);
+        Table<DDefaultValue>("DefaultValue",
+            [("GeneralTypeCode", 1000001), ("DefaultValueType", "eDailyMissionFreeCount"), ("Value", 2)],
+            [("GeneralTypeCode", 1000002), ("DefaultValueType", "ColosseumOneDayAvailableCount"), ("Value", 5)],
+            [("GeneralTypeCode", 1000003), ("DefaultValueType", "eLatentAbilitySaveCount"), ("Value", 25)]);
+    }
+
+    /// <summary>Binds clock, tables and manager in the world and runs the start-up load.</summary>
+    public CLoadResult Start(int dataVersion = 1)
+    {
+        var root = World.Create("Root");
+        Clock = World.Create("AdvertisingTimeManager", root).Add<CAdvertisingTimeManager>();
+        Clock.DeviceTime = () => Now;
+        Clock.Initialize();
+        Manager = World.Create(CGameDataManager.ObjectName.Owner, root).Add<CGameDataManager>();
+        Manager.m_pTableData = CTableDataManager.LoadFolder(_tableFolder);
+        Manager.m_pClock = Clock;
+        Manager.m_nSaveDataVersion = dataVersion;
+        Manager.PlayerNotice = Notices.Add;
+        return Manager.Initialize();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+    }
+}

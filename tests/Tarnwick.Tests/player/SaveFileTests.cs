@@ -1,0 +1,197 @@
+using MessagePack;
+using Tarnwick.Player;
+
+namespace Tarnwick.Tests.Player;
+
+[Collection(PlayerCollection.Name)]
+public sealed class SaveFileTests : IDisposable
+{
+    private readonly PlayerFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static byte[] Bytes(PlayerInfo p) => CSaveCodec.Serialize(new CAccountData { PlayerInfoData = p });
+
+    [Fact]
+    public void A_new_player_gets_a_default_account_that_is_on_disk_before_the_upgrade_steps_and_reads_back_equal()
+    {
+        _f.SmallTables();
+        var file = new CAccountFile(_f.SavePath);
+        var written = file.Load(1, () => { Assert.False(File.Exists(_f.SavePath)); return PlayerInfo.Create(); });
+        Assert.Equal(E_AccountSource.eNewAccount, written.Source);
+        Assert.True(File.Exists(_f.SavePath));
+
+        File.Delete(_f.SavePath);
+        var result = _f.Start();
+        Assert.Equal(E_AccountSource.eNewAccount, result.Source);
+        Assert.Same(_f.Manager!.AccountData!.PlayerInfoData, _f.Record);
+        var onDisk = new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!;
+        Assert.Equal(Bytes(_f.Record), Bytes(onDisk.PlayerInfoData!));
+        Assert.Empty(_f.Notices);
+    }
+
+    [Fact]
+    public void The_default_account_holds_the_starting_values()
+    {
+        _f.SmallTables();
+        _f.Start();
+        var p = _f.Record;
+        Assert.Equal(3, p.m_lstPresetInfo!.Count);
+        Assert.All(p.m_lstPresetInfo, preset => Assert.Equal([1001, 1002], preset.m_lstPresetPositionInfo!.Select(s => s.m_nCharacterCode)));
+        Assert.Equal([0, 1, 2, 3, 4], p.m_listAddAbilityRegistryInfo!.Select(s => s.m_slotIndex));
+        Assert.Equal([(1001, true, 0, true), (1002, false, -1, false)],
+            p.m_lstMainCharacter!.Select(h => (h.m_nPlayerGeneralTypeCode, h.m_isEquip, h.m_SlotIndex, h.m_isOpen)));
+        Assert.Equal([100101, 100102, 100103], p.m_lstMainCharacter![0].m_lstPlayerSKill!.Select(s => s.m_nGeneralSkillTypeCode));
+        Assert.True(p.m_lstMainCharacter![0].m_lstPlayerSKill!.TrueForAll(s => s.m_bIsEquip));
+        Assert.True(p.m_lstMainCharacter[0].m_lstPlayerSKill![0].m_bBaseSkill);
+        Assert.Equal([100102, 100103], p.m_listAcquisitionSkillInfo!.Select(s => s.m_generalTypeCode));
+        Assert.Equal((30, 300, 100, -1, 3600, 1001, 1001), (p.m_devilTowerKeyCount, p.m_petInventory, p.m_petCreateBaseIndex,
+            p.m_progressTutorialIndex, p.m_PeddlerMaxWaitingTimeValue, p.m_nSelectCharacterCode, p.m_selectJobIndex));
+        Assert.Equal((2, 5), (p.m_dailyMissionFreeCount, p.m_colosseumOneDayAvailableCount));
+        Assert.True(p.m_bIsNewVeldrunPassAccount && p.m_bIsOldUserRewardAccount);
+        Assert.Equal((-1, -1), (p.m_listGuardianStoneInfo![0].m_characterTypeCode, p.m_listGuardianStoneInfo[0].m_equipSlotIndex));
+        Assert.Equal([0, 3], p.m_listTutorialInfo!.Select(t => t.m_needLevel));
+        Assert.Null(p.m_strMissionSaveTime);
+        Assert.Equal("", p.m_strColosseumUseSaveTime);
+        Assert.NotNull(p.m_listPetBaseInfo);
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(1, -5, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(1, 7, true)]
+    [InlineData(3, 2, true)]
+    [InlineData(3, 1, false)]
+    [InlineData(2, 1, false)]
+    public void The_version_rule_keeps_or_replaces_a_file(int current, int fileVersion, bool kept)
+    {
+        _f.SmallTables();
+        var old = PlayerInfo.Create();
+        old.m_nSaveFileVersion = fileVersion;
+        old.m_gold = 777;
+        new CAccountFile(_f.SavePath).Save(new CAccountData { PlayerInfoData = old });
+
+        var result = _f.Start(current);
+
+        Assert.Equal(kept, result.Source == E_AccountSource.eFile);
+        Assert.Equal(kept ? 777 : 0, _f.Record.m_gold);
+        if (kept) return;
+        Assert.Equal(current, _f.Record.m_nSaveFileVersion);
+        var aside = Assert.Single(result.MovedAside);
+        Assert.Contains(CAccountFile.OldVersionMark, aside);
+        Assert.Equal(777, new CAccountFile(aside).TryRead(aside, out _)!.PlayerInfoData!.m_gold);
+        Assert.True(_f.Log.Contains("is older than", Tarnwick.Engine.Logging.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Members_absent_from_a_file_read_as_type_defaults_and_null_stays_apart_from_empty()
+    {
+        // An older file that knew only a few members: nothing else may take a creation default.
+        var bytes = MessagePackSerializer.Serialize(new Dictionary<string, Dictionary<string, object?>>
+        {
+            ["PlayerInfoData"] = new() { ["m_nSaveFileVersion"] = 1, ["m_gold"] = 5, ["m_strDataSaveTime"] = null, ["m_strTestSaveTime"] = "" },
+        });
+        var p = CSaveCodec.TryDeserialize(bytes, out var error)!.PlayerInfoData!;
+        Assert.Equal("", error);
+        Assert.Equal((5, 0, 0, 0, 0), (p.m_gold, p.m_petInventory, p.m_petCreateBaseIndex, p.m_nSelectCharacterCode, p.m_lastPlayWave));
+        Assert.False(p.m_bIsNewVeldrunPassAccount || p.m_bIsOldUserRewardAccount);
+        Assert.Null(p.m_listPetBaseInfo);
+        Assert.Null(p.m_strDataSaveTime);
+        Assert.Equal("", p.m_strTestSaveTime);
+
+        var back = CSaveCodec.TryDeserialize(Bytes(p), out _)!.PlayerInfoData!;
+        Assert.Null(back.m_strDataSaveTime);
+        Assert.Equal("", back.m_strTestSaveTime);
+        Assert.Null(back.m_strMissionSaveTime);
+    }
+
+    [Fact]
+    public void Every_member_survives_a_round_trip_including_the_private_ones()
+    {
+        var p = CSampleAccount.LateGame(42);
+        p.RouletteGem = 9;
+        p.SaveAddAbilitySlotIndex = 3;
+        var back = CSaveCodec.TryDeserialize(Bytes(p), out _)!.PlayerInfoData!;
+        Assert.Equal(Bytes(p), Bytes(back));
+        Assert.Equal((9, 3), (back.RouletteGem, back.SaveAddAbilitySlotIndex));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        var whole = Bytes(CSampleAccount.LateGame(7));
+        var deep = new byte[4000];
+        Array.Fill(deep, (byte)0x91); // arrays nested far past the depth limit
+        return new()
+        {
+            { "garbage", "this is not a save file at all"u8.ToArray() },
+            { "truncated", whole[..(whole.Length / 2)] },
+            { "trailing bytes", [.. whole, 0xC0, 0xC0] },
+            { "empty", [] },
+            { "no record", MessagePackSerializer.Serialize(new Dictionary<string, int> { ["PlayerInfoData"] = 3 }) },
+            { "deep nesting", deep },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_never_overwritten_and_the_game_starts(string kind, byte[] contents)
+    {
+        _f.SmallTables();
+        File.WriteAllBytes(_f.SavePath, contents);
+
+        var result = _f.Start();
+
+        Assert.Equal(E_AccountSource.eNewAccount, result.Source);
+        Assert.NotNull(_f.Record);
+        var aside = Assert.Single(result.MovedAside);
+        Assert.Contains(CAccountFile.CorruptMark, aside);
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.True(File.Exists(_f.SavePath), kind);
+        Assert.Single(_f.Notices);
+        Assert.True(_f.Log.Contains("save file unreadable", Tarnwick.Engine.Logging.LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_damaged_file_with_a_good_backup_continues_from_the_backup_and_keeps_the_damaged_file()
+    {
+        _f.SmallTables();
+        var file = new CAccountFile(_f.SavePath);
+        file.Save(new CAccountData { PlayerInfoData = CSampleAccount.LateGame(1) });
+        file.Save(new CAccountData { PlayerInfoData = CSampleAccount.LateGame(2) });
+        File.WriteAllBytes(_f.SavePath, [1, 2, 3]);
+
+        var result = _f.Start();
+
+        Assert.Equal(E_AccountSource.eBackup, result.Source);
+        Assert.Equal(1, CSampleAccount.ReadStamp(_f.Record));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Assert.Single(result.MovedAside)));
+        _f.Record.m_gold = 1;
+        Assert.True(_f.Manager!.SaveAccountData().Saved);
+        Assert.Equal(1, CSampleAccount.ReadStamp(file.TryRead(file.BackupPath, out _)!.PlayerInfoData!));
+    }
+
+    [Fact]
+    public void A_failed_save_is_reported_keeps_the_record_tells_the_player_once_and_the_next_save_retries()
+    {
+        _f.SmallTables();
+        _f.Start();
+        File.Delete(_f.SavePath);
+        Directory.CreateDirectory(_f.SavePath); // the rename over the save path now fails
+        _f.Record.m_gold = 123;
+
+        var first = _f.Manager!.SaveAccountData();
+        var second = _f.Manager.SaveAccountData();
+
+        Assert.False(first.Saved);
+        Assert.False(second.Saved);
+        Assert.NotEqual("", first.Error);
+        Assert.Single(_f.Notices);
+        Assert.Equal(123, _f.Record.m_gold);
+        Assert.Empty(Directory.GetFiles(_f.DataFolder, "*.tmp"));
+
+        Directory.Delete(_f.SavePath);
+        Assert.True(_f.Manager.SaveAccountData().Saved);
+        Assert.Equal(123, new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_gold);
+    }
+}
