@@ -51,11 +51,13 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void Render(World world)
     {
         Fonts.Refresh();
-        Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
         _batcher.ResetCounters();
 
         world.CollectActive(_cameras);
         StableByDepth(_cameras);
+        // A clearing camera over the whole window clears it anyway; a full-screen clear is not free in software GL.
+        if (_cameras.Count == 0 || !_cameras[0].ClearsScreen || _cameras[0].Viewport != new Rect(0, 0, 1, 1))
+            Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
         world.CollectActive(_drawers3D);
         world.CollectActive(_lights);
         int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();

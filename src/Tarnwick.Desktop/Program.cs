@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Platform;
 using Tarnwick.Engine.RaylibBackend;
 
 namespace Tarnwick.Desktop;
@@ -30,9 +31,23 @@ public static class Program
         IHostBackend backend = parsed.Headless
             ? new HeadlessBackend(options.FixedDeltaTime ?? 1f / 60f)
             : new RaylibBackend(GameResources.Root);
-        try
+        Host host;
+        try { host = new Host(backend, options, GameResources.Root); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            using var host = new Host(backend, options, GameResources.Root);
+            Console.Error.WriteLine($"Tarnwick.Desktop: cannot use the data folder '{options.DataFolder ?? DataFolder.Default()}': {e.Message}");
+            backend.Dispose();
+            return 2;
+        }
+        catch (InvalidOperationException e)
+        {
+            // The window could not open (no display, no GL).
+            Console.Error.WriteLine($"Tarnwick.Desktop: {e.Message}");
+            backend.Dispose();
+            return 1;
+        }
+        using (host)
+        {
             if (script is not null)
             {
                 var scripted = new ScriptedInput();
@@ -42,13 +57,7 @@ public static class Program
             }
             TarnwickGame.Install(host.World);
             host.Run();
-            return 0;
         }
-        catch (InvalidOperationException e) when (!parsed.Headless)
-        {
-            Console.Error.WriteLine($"Tarnwick.Desktop: {e.Message}");
-            backend.Dispose();
-            return 1;
-        }
+        return 0;
     }
 }

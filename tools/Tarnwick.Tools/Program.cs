@@ -15,7 +15,7 @@ public static class Program
         ("gen-tables", "gen-tables [DIR]", dir => TableGenerator.Run(dir ?? Shipped("TableData"))),
         ("gen-atlases", "gen-atlases [DIR]", dir => Print(AtlasCatalog.WriteAll(dir ?? Shipped("Atlases")))),
         ("gen-sounds", "gen-sounds [DIR]", dir => Print(SoundCatalog.WriteAll(dir ?? Shipped("Sound")))),
-        ("save-loop", "save-loop DIR", dir => dir is null ? 2 : SaveLoopCommand.Run(dir, Console.Out)),
+        ("save-loop", "save-loop DIR", dir => dir is null ? Usage() : SaveLoopCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)
@@ -24,10 +24,15 @@ public static class Program
         if (command.Run is null)
         {
             if (args.Length > 0) Console.Error.WriteLine($"unknown command '{args[0]}'");
-            Console.Error.WriteLine("usage: Tarnwick.Tools " + string.Join(" | ", Commands.Select(c => c.Usage)));
-            return 2;
+            return Usage();
         }
         return command.Run(args.Length > 1 ? args[1] : null);
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: Tarnwick.Tools " + string.Join(" | ", Commands.Select(c => c.Usage)));
+        return 2;
     }
 
     private static int Print(IEnumerable<string> written)

@@ -331,7 +331,8 @@ public sealed class NavGrid
     {
         var dx = System.Math.Abs(a % Width - b % Width);
         var dz = System.Math.Abs(a / Width - b / Width);
-        return System.Math.Max(dx, dz) + (Diagonal - 1f) * System.Math.Min(dx, dz);
+        // A hair above the true distance: among equal paths the search keeps to the one nearest the goal instead of widening.
+        return (System.Math.Max(dx, dz) + (Diagonal - 1f) * System.Math.Min(dx, dz)) * 1.001f;
     }
 
     /// <summary>Labels the walkable cells by connected region (four neighbours suffice: a diagonal step needs both sides open).</summary>

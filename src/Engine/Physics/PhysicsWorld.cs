@@ -17,6 +17,8 @@ public sealed class PhysicsWorld
     private HashSet<TriggerPair> _next = new();
     private readonly List<TriggerPair> _events = new();
     private readonly List<Collider> _snapshot = new();
+    private readonly List<WorldShape> _shapes = new();
+    private readonly List<Bounds> _bounds = new();
 
     public PhysicsWorld() => Array.Fill(_collides, ~0);
 
@@ -141,16 +143,29 @@ public sealed class PhysicsWorld
         _snapshot.Clear();
         _snapshot.AddRange(_colliders);
         _next.Clear();
-        foreach (var trigger in _snapshot)
+        var hasTrigger = false;
+        foreach (var c in _snapshot) hasTrigger |= c.IsTrigger;
+        if (hasTrigger)
         {
-            if (!trigger.IsTrigger) continue;
-            var volume = trigger.Shape();
-            var volumeBounds = volume.Bounds;
-            foreach (var other in _snapshot)
+            // Each shape is placed once a frame, not once per volume.
+            _shapes.Clear();
+            _bounds.Clear();
+            foreach (var c in _snapshot)
             {
-                if (other.IsTrigger || other.Object == trigger.Object || !GetLayerCollision(trigger.Layer, other.Layer)) continue;
-                var shape = other.Shape();
-                if (volumeBounds.Intersects(shape.Bounds) && volume.Overlaps(shape)) _next.Add(new TriggerPair(trigger, other));
+                var shape = c.Shape();
+                _shapes.Add(shape);
+                _bounds.Add(shape.Bounds);
+            }
+            for (var t = 0; t < _snapshot.Count; t++)
+            {
+                var trigger = _snapshot[t];
+                if (!trigger.IsTrigger) continue;
+                for (var o = 0; o < _snapshot.Count; o++)
+                {
+                    var other = _snapshot[o];
+                    if (other.IsTrigger || other.Object == trigger.Object || !GetLayerCollision(trigger.Layer, other.Layer)) continue;
+                    if (_bounds[t].Intersects(_bounds[o]) && _shapes[t].Overlaps(_shapes[o])) _next.Add(new TriggerPair(trigger, other));
+                }
             }
         }
 

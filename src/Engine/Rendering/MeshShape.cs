@@ -25,7 +25,7 @@ public sealed class MeshShape : Behaviour, IDraw3D
     public void Collect(DrawList3D list)
     {
         if (!Visible) return;
-        var c = Material.Color * Tint;
+        var c = Material.DrawColor * Tint;
         if (Flash > 0) c = Color.Lerp(c, Color.White.WithAlpha(c.A), Flash);
         var m = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.WorldMatrix;
         list.Mesh(Shape, m, c);

@@ -47,7 +47,7 @@ public abstract class Behaviour
         {
             if (_enabled == value) return;
             _enabled = value;
-            Object.World?.RefreshEnabled(this);
+            Object?.World?.RefreshEnabled(this); // may be set before the behaviour is added
         }
     }
 

@@ -62,4 +62,30 @@ public sealed partial class CCharacterInfo
 
     /// <summary>Level + amount, never below 0 and without an upper bound.</summary>
     public void AddLevel(int AddLevel) => m_level = (int)Math.Clamp((long)m_level + AddLevel, 0, int.MaxValue);
+
+    /// <summary>Appends one item per item row of the racial type, at level 0; the list is not emptied first.</summary>
+    public void MakeEquipItem(E_RacialType eRequiredClassType)
+    {
+        var tables = CGameDataManager.TableData;
+        m_listEquipItem ??= new();
+        foreach (var row in tables.ItemTable.GetDictionaryAllData().Values)
+        {
+            if (row.RequiredClass != eRequiredClassType) continue;
+            var item = new CEquipItem
+            {
+                m_generalTypeCode = row.GeneralTypeCode,
+                m_baseAbility = row.BaseAbility,
+                m_equipType = row.EquipType,
+                m_openLevel = row.OpenLevel,
+                m_itemAbilityType = row.ItemAbilityType,
+            };
+            var pItemUpgrade = tables.ItemUpgradeTable.GetData(row.GeneralTypeCode, 0);
+            if (pItemUpgrade is null) Log.Error(this, "pItemUpgrade == null");
+            else item.m_addAbilityValue = pItemUpgrade.AddAbilityValue;
+            m_listEquipItem.Add(item);
+        }
+    }
+
+    /// <summary>Every item of the hunter is at its last upgrade level.</summary>
+    public bool IsEquipAllMaxLevel() => (m_listEquipItem ?? []).TrueForAll(CEquipItem.IsMaxLevel);
 }

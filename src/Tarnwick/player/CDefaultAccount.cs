@@ -27,8 +27,16 @@ public static partial class CDefaultAccount
         SetScalars(manager, p);
         var hunterRows = AddHunters(manager, p);
         AddGuardianStones(manager, p);
+        AddItemBook(manager, p);
         AddAcquisitionSkills(manager, p);
+        AddAchievements(manager, p);
+        AddTowerFloors(manager, p);
         AddPresets(p, hunterRows);
+        AddWeeklyAttendance(manager, p);
+        AddLoginStreak(manager, p);
+        AddPasses(manager, p);
+        AddTimeReward(manager, p);
+        AddStorePackages(manager, p);
         AddTutorial(manager, p);
         AddPotentialitySlots(p);
         SetTail(p);
@@ -73,6 +81,7 @@ public static partial class CDefaultAccount
             hunter.m_isEquip = i == 0;
             hunter.m_SlotIndex = i == 0 ? 0 : -1;
             hunter.MakeActiveSkills(E_Class.ePlayer, row.GeneralTypeCode, true);
+            hunter.MakeEquipItem(row.RacialType);
             p.m_lstMainCharacter!.Add(hunter);
             codes.Add(row.GeneralTypeCode);
             i++;

@@ -38,7 +38,8 @@ public sealed partial class CGameDataManager
     {
         (int Number, Action Step)[] steps =
         [
-            (2, InitTutorialData), (5, InitDungeonStageInfo), (6, InitPetInfo),
+            (1, InitAddPackageStoreData), (2, InitTutorialData), (3, InitDailyGameLoginInfo), (4, InitContinueDayInfo),
+            (5, InitDungeonStageInfo), (6, InitPetInfo),
         ];
         foreach (var (number, step) in steps)
         {

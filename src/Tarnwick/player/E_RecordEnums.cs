@@ -1,6 +1,6 @@
 namespace Tarnwick;
 
-// Kinds stored only in the player's records (the others come with the design tables); their numbers are what the save file holds.
+// The kinds stored in the player's records; their numbers are what the save file holds.
 
 public enum E_GoodsType { eNone = -1, eSingular = 0, ePackage = 1 }
 
@@ -13,3 +13,4 @@ public enum E_PetKind
 }
 
 public enum E_PetGradeType { eNone = 0, eNormal = 1, eElite = 2, eUnique = 3 }
+

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Tarnwick.Bench;
+
+/// <summary>One benchmark: a name, the figures it reports and the code that measures them.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    IReadOnlyList<string> Figures { get; }
+    void Run(BenchReport report);
+}
+
+/// <summary>Prints the figures asked for as they come, each once.</summary>
+public sealed class BenchReport(IReadOnlyList<string> wanted)
+{
+    private readonly HashSet<string> _done = new(StringComparer.Ordinal);
+
+    public bool Wants(string figure) => wanted.Contains(figure) && !_done.Contains(figure);
+
+    public void Figure(string name, double value, string unit)
+    {
+        if (!Wants(name)) return;
+        _done.Add(name);
+        Console.WriteLine($"{name}: {value.ToString(value >= 100 ? "F0" : "F3", CultureInfo.InvariantCulture)} {unit}");
+    }
+
+    public void Unavailable(string name, string why)
+    {
+        if (!Wants(name)) return;
+        _done.Add(name);
+        Console.WriteLine($"{name}: unavailable ({why})");
+    }
+
+    /// <summary>Every wanted figure not yet printed reads as unavailable for this reason.</summary>
+    public void UnavailableAll(string why)
+    {
+        foreach (var f in wanted) Unavailable(f, why);
+    }
+}
+
+internal static class BenchTools
+{
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static double Percentile(List<double> values, double p)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        if (sorted.Count == 0) return double.NaN;
+        var i = (int)System.Math.Clamp(System.Math.Ceiling(p / 100 * sorted.Count) - 1, 0, sorted.Count - 1);
+        return sorted[i];
+    }
+
+    /// <summary>The folder holding Tarnwick.slnx above the running program.</summary>
+    public static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Tarnwick.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("Tarnwick.slnx not found above the benchmark");
+    }
+}

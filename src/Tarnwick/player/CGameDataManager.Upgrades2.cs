@@ -1,0 +1,84 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Player;
+
+// Upgrade steps over the store, streak and login-mark records.
+public sealed partial class CGameDataManager
+{
+    public bool CheckExistData(DShopPackage pShopPackage) => m_PlayerInfo.FindShopPackageInfoByTypeCode(pShopPackage.GeneralTypeCode) is not null;
+
+    /// <summary>Adds every package row the record lacks, whatever the counts; records whose rows left the table stay.</summary>
+    public void InitAddPackageStoreData()
+    {
+        var rows = Tables.ShopPackageTable.GetDictionaryAllData().Values.ToList();
+        var list = m_PlayerInfo.m_listShopPackageInfo;
+        if (list is null) return;
+        if (list.Count == 0 || rows.Count == 0)
+        {
+            Log.Error(this, "CGameDataManager.Get.m_PlayerInfo.ShopPackageInfo.Count : " + list.Count);
+            Log.Error(this, "listShopPackageData.Count : " + rows.Count);
+            return;
+        }
+        foreach (var row in rows)
+            if (!CheckExistData(row)) list.Add(CDefaultAccount.NewPackage(m_PlayerInfo, row));
+        SaveAccountData();
+    }
+
+    /// <summary>Marks numbered across the whole streak are renumbered 0, 1, 2 ... within each step.</summary>
+    public void InitDailyGameLoginInfo()
+    {
+        var marks = m_PlayerInfo.m_listDailyGameLoginInfo;
+        if (marks is null)
+        {
+            Log.Error(this, "CGameDataManager.Get.m_PlayerInfo.DailyGameLoginInfo == null");
+            return;
+        }
+        if (marks.Count(m => m.m_dayCount == 0) != 1) return;
+        foreach (var row in Tables.ContinuationAttendanceDataTable.GetDictionaryAllData().Values)
+        {
+            var day = 0;
+            foreach (var mark in m_PlayerInfo.FindDailyGameLoginInfoByTypeCod(row.GeneralTypeCode)) mark.m_dayCount = day++;
+        }
+        SaveAccountData();
+    }
+
+    /// <summary>Copies each streak step's day count from the table, matching steps by code; missing steps are appended.</summary>
+    public void InitContinueDayInfo()
+    {
+        var board = m_PlayerInfo.m_continuationAttendanceBaseInfo;
+        if (board is null)
+        {
+            Log.Error(this, "CGameDataManager.Get.m_PlayerInfo.m_attendanceBaseInfo == null");
+            return;
+        }
+        var steps = board.m_listContinuationAttendanceDayInfo;
+        if (steps is null)
+        {
+            Log.Error(this, "m_listContinuationAttendanceDayInfo == null || listContinuationAttendanceData == null");
+            return;
+        }
+        foreach (var row in Tables.ContinuationAttendanceDataTable.GetDictionaryAllData().Values)
+        {
+            var step = steps.Find(s => s.m_generalTypeCode == row.GeneralTypeCode);
+            if (step is null)
+                steps.Add(new CContinuationAttendanceDayInfo
+                {
+                    m_generalTypeCode = row.GeneralTypeCode,
+                    m_stepCount = row.StepCount,
+                    m_continueDayCount = row.ContinueDayCount,
+                    m_rewardItemCode = row.RewardItemCode,
+                    m_rewardItemCount = row.RewardItemCount,
+                });
+            else if (step.m_continueDayCount != row.ContinueDayCount) step.m_continueDayCount = row.ContinueDayCount;
+        }
+        SaveAccountData();
+    }
+
+    public bool CheckGetWealth(DItem? pItemData, int nItemCount)
+    {
+        if (pItemData is not null) return CheckGetWealth(pItemData.EquipType, nItemCount);
+        Log.Error(this, "pItemData1 == null");
+        return false;
+    }
+}

@@ -1,0 +1,99 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Player;
+
+// Weekly attendance, the login streak and the wandering peddler's timing.
+public sealed partial class PlayerInfo
+{
+    public const int PeddlerCoolDownMinutes = 60;
+
+    /// <summary>A streak board at step 1 with a step record per row and a login-day mark per day of each step.</summary>
+    internal CContinuationAttendanceBaseInfo BuildContinuationAttendance(CTableDataManager tables, string now)
+    {
+        var rows = tables.ContinuationAttendanceDataTable.GetDictionaryAllData().Values.ToList();
+        var board = CContinuationAttendanceBaseInfo.Create();
+        board.m_nowStepCount = 1;
+        board.m_maxStepCount = rows.Count;
+        board.m_strNowDay = now;
+        m_listDailyGameLoginInfo ??= new();
+        foreach (var row in rows)
+        {
+            board.m_listContinuationAttendanceDayInfo!.Add(new CContinuationAttendanceDayInfo
+            {
+                m_generalTypeCode = row.GeneralTypeCode,
+                m_continueDayCount = row.ContinueDayCount,
+                m_stepCount = row.StepCount,
+                m_rewardItemCode = row.RewardItemCode,
+                m_rewardItemCount = row.RewardItemCount,
+            });
+            for (var d = 0; d < row.ContinueDayCount; d++)
+                m_listDailyGameLoginInfo.Add(new CDailyGameLoginInfo { m_generalTypeCode = row.GeneralTypeCode, m_dayCount = d, m_strDaily = now });
+        }
+        return board;
+    }
+
+    /// <summary>Rebuilds the weekly board for a week (week 1 past the table's last week); no day is receivable yet.</summary>
+    public CSaveResult CreateAttendanceBaseInfo(int nWeekCount)
+    {
+        var tables = CGameDataManager.TableData;
+        var rows = tables.AttendanceBaseTable.GetDictionaryAllData().Values.ToList();
+        var week = rows.Count < nWeekCount ? 1 : nWeekCount;
+        m_attendanceBaseInfo?.m_listAttendanceDayInfo?.Clear();
+        m_attendanceBaseInfo = null;
+        var weekRow = week >= 1 && week <= rows.Count ? rows[week - 1] : null;
+        var days = weekRow is null ? null : tables.AttendanceWeekGroupTable.GetListData(weekRow.AttendanceRewardGroupCode);
+        if (weekRow is null || days is null)
+        {
+            Log.Error(this, "listAttendanceWeekGroup == null");
+            return CGameDataManager.Save();
+        }
+        var now = CGameDataManager.GameClock.NowUpdateTime;
+        var board = CAttendanceBaseInfo.Create();
+        board.m_generalTypeCode = weekRow.GeneralTypeCode;
+        board.m_nowWeekCount = week;
+        board.m_nowDayCount = 1;
+        board.m_strNowDay = now;
+        Log.Info(this, "-------------------------------------------> listAttendanceWeekGroup.Count : " + days.Count);
+        foreach (var day in days)
+            board.m_listAttendanceDayInfo!.Add(new CAttendanceDayInfo
+            {
+                m_rewardGroupCode = weekRow.AttendanceRewardGroupCode,
+                m_dayCount = day.DayCount,
+                m_rewardItemCode = day.RewardItemCode,
+                m_rewardItemCount = day.RewardItemCount,
+                m_strReceiptDay = now,
+            });
+        m_attendanceBaseInfo = board;
+        return CGameDataManager.Save();
+    }
+
+    /// <summary>Rebuilds the login-streak board and all its login-day marks from the table, then saves.</summary>
+    public CSaveResult CreateContinuationAttendanceBaseInfo()
+    {
+        m_continuationAttendanceBaseInfo?.m_listContinuationAttendanceDayInfo?.Clear();
+        m_continuationAttendanceBaseInfo = null;
+        m_listDailyGameLoginInfo?.Clear();
+        m_continuationAttendanceBaseInfo = BuildContinuationAttendance(CGameDataManager.TableData, CGameDataManager.GameClock.GetNowUpdateTime());
+        return CGameDataManager.Save();
+    }
+
+    private static bool IsSet(string? text) => !string.IsNullOrWhiteSpace(text);
+
+    /// <summary>The peddler may come back once an hour has passed since it left; the go-back time is then cleared.</summary>
+    public bool CheckPeddlerNextOpenTime()
+    {
+        if (!IsSet(m_strPeddlerGoToBackTime)) return true;
+        if (!CGameDataManager.GameClock.CheckOverMinuteTime(m_strPeddlerGoToBackTime!, PeddlerCoolDownMinutes)) return false;
+        m_strPeddlerGoToBackTime = "";
+        return true;
+    }
+
+    /// <summary>With a chance of nRate in 100, once the cool-down is over, the peddler becomes due.</summary>
+    public void SetPeddlerAppearanceRate(int nRate)
+    {
+        if (Tarnwick.Engine.Scene.World.Current.Random.Range(0, 100) < nRate && CheckPeddlerNextOpenTime()) m_checkPeddlerShow = true;
+    }
+
+    public void RemovePeddlerGoodsByType(E_GoodsType eGoodsType) => m_listPeddlerGoodsInfo?.RemoveAll(g => g.m_goodsType == eGoodsType);
+}

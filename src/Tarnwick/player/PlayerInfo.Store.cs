@@ -1,0 +1,157 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Player;
+
+// Store packages: when a package's offer period starts, and which packages the store lists now.
+public sealed partial class PlayerInfo
+{
+    /// <summary>The open date of a dated package is read in this year.</summary>
+    public const int PackageOpenYear = 2020;
+
+    private static CAdvertisingTimeManager Clock => CGameDataManager.GameClock;
+
+    private bool LevelReached(CShopPackageInfo p) => GetHuntersTotalLevelCount() >= p.m_openPackageCondition;
+
+    private static bool PeriodOver(CShopPackageInfo p) => Clock.CheckOverTimeSecond(p.m_strRemainedSaveTime!, p.m_purchasePeriod * 3600);
+
+    /// <summary>Sets the period start of a newly made package record.</summary>
+    public void SetShopPackageInfo(CShopPackageInfo p)
+    {
+        switch (p.m_eCreatePackageCondition)
+        {
+            case E_CreatePackageCondition.eDaily or E_CreatePackageCondition.eWeekly or E_CreatePackageCondition.eMonthly:
+                if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                break;
+            case E_CreatePackageCondition.eSpecialDay:
+                if (p.m_openMonth > 0 && p.m_openDay > 0) p.m_strRemainedSaveTime = Clock.GetSpecialDate(p.m_openMonth, p.m_openDay);
+                break;
+            case E_CreatePackageCondition.eNone when p.m_previousPurchaseCheck == 0:
+                if (p.m_openPackageCondition != 0 && !LevelReached(p)) break;
+                if (p.m_openPackageCondition != 0 && p.m_purchasePeriod != 0 && IsSet(p.m_strRemainedSaveTime))
+                    Log.Warning(this, "pShopPackageInfo.m_strRemainedSaveTime : " + p.m_strRemainedSaveTime);
+                else p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                break;
+            case E_CreatePackageCondition.eNone:
+                var previous = FindShopPackageInfoByTypeCode(p.m_previousPurchaseCheck);
+                if (previous is null)
+                {
+                    Log.Error(this, "previousShopPackage == null");
+                    break;
+                }
+                if (!previous.m_checkBuy) break;
+                if (p.m_openPackageCondition == 0) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                else if (!LevelReached(p)) break;
+                else if (p.m_purchasePeriod == 0 || !IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                else if (PeriodOver(p)) p.m_checkBuy = true;
+                break;
+        }
+    }
+
+    /// <summary>The packages to show now, in list order; opens, closes and restarts packages on the way, then saves.</summary>
+    public List<CShopPackageInfo> FindShopPackageInfoPossibleOpen()
+    {
+        var listed = new List<CShopPackageInfo>();
+        var rows = CGameDataManager.TableData.ShopPackageTable;
+        foreach (var p in m_listShopPackageInfo ?? [])
+        {
+            var row = rows.GetData(p.m_generalTypeCode);
+            if (row is null)
+            {
+                Log.Error(this, "pShopPackageData == null");
+                continue;
+            }
+            if (p.m_checkBuy ? ListBought(p) : ListOpen(p, row.PurchasePeriod, row.OpenMonth, row.OpenDay)) listed.Add(p);
+        }
+        CGameDataManager.Save();
+        return listed;
+    }
+
+    private bool SpecialDayOpen(CShopPackageInfo p) =>
+        p.m_openMonth > 0 && p.m_openDay > 0 && Clock.CheckOverTimeSecond(p.m_openMonth, p.m_openDay, p.m_purchasePeriod * 3600);
+
+    private static bool DateReached(int month, int day) => Clock.CheckDateBeforeTimeData(PackageOpenYear, month, day);
+
+    private bool ListOpen(CShopPackageInfo p, int rowPeriod, int rowMonth, int rowDay)
+    {
+        switch (p.m_eCreatePackageCondition)
+        {
+            case E_CreatePackageCondition.eDaily or E_CreatePackageCondition.eWeekly or E_CreatePackageCondition.eMonthly:
+                if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                return true;
+            case E_CreatePackageCondition.eSpecialDay:
+                if (!SpecialDayOpen(p)) return false;
+                Log.Error(this, "m_strTestSaveTime : " + m_strTestSaveTime);
+                return true;
+            case E_CreatePackageCondition.eNone when p.m_previousPurchaseCheck != 0:
+                var previous = FindShopPackageInfoByTypeCode(p.m_previousPurchaseCheck);
+                if (previous is null)
+                {
+                    Log.Error(this, "previousShopPackage == null");
+                    return false;
+                }
+                if (!previous.m_checkBuy) return false;
+                if (p.m_openPackageCondition != 0)
+                {
+                    if (!LevelReached(p)) return false;
+                    if (p.m_purchasePeriod != 0 && IsSet(p.m_strRemainedSaveTime))
+                    {
+                        if (!PeriodOver(p)) return true;
+                        p.m_checkBuy = true;
+                        return false;
+                    }
+                    p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                    return true;
+                }
+                if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                return rowPeriod != 0 || rowDay <= 0 || rowMonth <= 0 || DateReached(rowMonth, rowDay);
+            case E_CreatePackageCondition.eNone:
+                if (p.m_openPackageCondition != 0)
+                {
+                    if (!LevelReached(p)) return false;
+                    if (p.m_purchasePeriod == 0) return true;
+                    if (!IsSet(p.m_strRemainedSaveTime))
+                    {
+                        p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                        return true;
+                    }
+                    if (!PeriodOver(p)) return true;
+                    p.m_checkBuy = true;
+                    return false;
+                }
+                return rowPeriod != 0 || rowDay <= 0 || rowMonth <= 0 || DateReached(rowMonth, rowDay);
+            default:
+                return false;
+        }
+    }
+
+    private bool ListBought(CShopPackageInfo p)
+    {
+        if (!p.m_repurchase) return false;
+        var daily = p.m_eCreatePackageCondition == E_CreatePackageCondition.eDaily;
+        if (!IsSet(p.m_strRemainedSaveTime))
+        {
+            if (daily) Log.Info(this, "pShopPackageInfo.m_strRemainedSaveTime : " + p.m_strRemainedSaveTime);
+            return false;
+        }
+        switch (p.m_eCreatePackageCondition)
+        {
+            case E_CreatePackageCondition.eDaily:
+                Log.Info(this, "pShopPackageInfo.m_strRemainedSaveTime : " + p.m_strRemainedSaveTime);
+                return true;
+            case E_CreatePackageCondition.eWeekly or E_CreatePackageCondition.eMonthly:
+                return true;
+            case E_CreatePackageCondition.eSpecialDay:
+                if (!Clock.CheckNextYear(p.m_strRemainedSaveTime!))
+                {
+                    Log.Error(this, "한 해가 지나지 않았다.");
+                    return false;
+                }
+                if (!SpecialDayOpen(p)) return false;
+                p.m_checkBuy = false;
+                return true;
+            default:
+                return false;
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Tweening;
+
+namespace Tarnwick.Engine.Tests.Tweening;
+
+public class TweenTests
+{
+    private sealed class Fade : Behaviour, IAlphaTarget
+    {
+        public float Alpha { get; set; } = 1f;
+    }
+
+    private sealed class Banner : Behaviour
+    {
+        public ScaleTween? Tween;
+        public int Finishes;
+        public void OnShown(Tween t) => Finishes++;
+    }
+
+    private static T Attach<T>(SceneObject o, T behaviour) where T : Behaviour
+    {
+        o.Add(behaviour);
+        return behaviour;
+    }
+
+    private static ScaleTween Scale(float duration = 1f, float delay = 0f, TweenStyle style = TweenStyle.Once) => new()
+    {
+        From = Vector3.Zero, To = Vector3.One, Duration = duration, Delay = delay, Style = style, Enabled = false,
+    };
+
+    [Theory]
+    [InlineData(TweenStyle.Once, 0.25f, 0.25f, true)]
+    [InlineData(TweenStyle.Once, 1.5f, 1f, false)]
+    [InlineData(TweenStyle.Loop, 1.25f, 0.25f, true)]
+    [InlineData(TweenStyle.PingPong, 1.25f, 0.75f, true)]
+    [InlineData(TweenStyle.PingPong, 2.25f, 0.25f, true)]
+    public void The_factor_follows_the_style(TweenStyle style, float seconds, float factor, bool stillPlaying)
+    {
+        var t = Scale(style: style);
+        new SceneObject().Add(t);
+        t.PlayForward();
+        foreach (var _ in Enumerable.Range(0, (int)(seconds / 0.25f))) t.Advance(0.25f);
+        Assert.Equal(factor, t.Factor, 3);
+        Assert.Equal(stillPlaying, t.Enabled);
+        Assert.Equal(new Vector3(factor), t.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Restart_in_either_order_replays_the_delay_and_raises_finished_each_time()
+    {
+        using var f = new HeadlessFixture(frameSeconds: 0.25f);
+        var o = f.World.Create("banner");
+        var t = Attach(o, Scale(duration: 0.5f, delay: 0.25f));
+        var finished = 0;
+        t.Finished += _ => finished++;
+
+        t.PlayForward();
+        t.ResetToBeginning();
+        Assert.Equal(Vector3.Zero, o.Transform.LocalScale);
+        f.Frames(1);
+        Assert.Equal(0f, t.Factor); // still in its delay
+        f.Frames(2);
+        Assert.Equal((1, false), (finished, t.Enabled));
+
+        t.ResetToBeginning();
+        t.PlayForward();
+        f.Frames(2);
+        Assert.Equal(new Vector3(0.5f), o.Transform.LocalScale);
+        f.Frames(5);
+        Assert.Equal(2, finished);
+    }
+
+    [Fact]
+    public void Reverse_and_ignoring_game_speed()
+    {
+        using var f = new HeadlessFixture(frameSeconds: 0.25f);
+        f.World.Time.TimeScale = 0f;
+        var o = f.World.Create("popup");
+        var fade = o.Add<Fade>();
+        var t = Attach(o, new AlphaTween { From = 0, To = 1, Duration = 1, IgnoreTimeScale = true, Ease = Ease.EaseIn });
+        t.PlayReverse();
+        t.ResetToBeginning();
+        Assert.Equal(1f, fade.Alpha);
+        f.Frames(2);
+        Assert.Equal(1f - MathF.Cos(0.5f * MathF.PI * 0.5f), fade.Alpha, 4);
+        f.Frames(2);
+        Assert.Equal(0f, fade.Alpha);
+        Assert.False(t.Enabled);
+    }
+
+    [Fact]
+    public void Handlers_bound_on_a_template_call_the_copy()
+    {
+        using var f = new HeadlessFixture(frameSeconds: 0.5f);
+        var template = new SceneObject("banner");
+        var banner = template.Add<Banner>();
+        banner.Tween = Attach(template.AddChild("scale"), Scale(duration: 0.5f));
+        banner.Tween.Finished += banner.OnShown;
+
+        var copy = f.World.Instantiate(template).Get<Banner>()!;
+        copy.Tween!.PlayForward();
+        f.Frames(1);
+        Assert.Equal((1, 0), (copy.Finishes, banner.Finishes));
+    }
+}

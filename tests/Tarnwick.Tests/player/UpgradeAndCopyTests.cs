@@ -1,0 +1,135 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Platform;
+using Tarnwick.Player;
+
+namespace Tarnwick.Tests.Player;
+
+[Collection(PlayerCollection.Name)]
+public sealed class UpgradeAndCopyTests : IDisposable
+{
+    private readonly PlayerFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private void StartWith(PlayerInfo old)
+    {
+        new CAccountFile(_f.SavePath).Save(new CAccountData { PlayerInfoData = old });
+        _f.Start();
+    }
+
+    [Theory]
+    [InlineData(201, 0, 1, new[] { 1 })]
+    [InlineData(201, 1, 1, new[] { 1 })]
+    [InlineData(300, 300, 120, new[] { 1, 120 })]
+    [InlineData(500, 500, 200, new[] { 1, 200 })]
+    public void An_old_tower_list_is_rebuilt_into_200_floors(int records, int lastCleared, int a, int[] clearedEnds)
+    {
+        _f.SmallTables();
+        var old = CSampleAccount.LateGame(0);
+        old.m_listDungeonInfo = Enumerable.Range(1, records)
+            .Select(f => new CDungeonInfo { m_stageIndex = f, m_IsClear = f <= lastCleared, m_playTime = f == 500 ? 77f : 1f }).ToList();
+        StartWith(old);
+
+        var p = _f.Record;
+        Assert.Equal(200, p.m_listDungeonInfo!.Count);
+        Assert.Equal((20, a, a), (p.m_devilTowerKeyCount, p.m_lastPlayDungeon, p.m_selectStage));
+        Assert.Equal(Enumerable.Range(1, a), p.m_listDungeonInfo.Where(d => d.m_IsClear).Select(d => d.m_stageIndex));
+        Assert.Equal(clearedEnds[0], p.m_listDungeonInfo.First(d => d.m_IsClear).m_stageIndex);
+        Assert.Equal(a == 200 ? 77f : 35f, p.m_listDungeonInfo[a - 1].m_playTime);
+        Assert.Equal(a < 200 ? 0f : 77f, p.m_listDungeonInfo[199].m_playTime);
+    }
+
+    [Fact]
+    public void A_list_of_exactly_200_floors_is_left_alone_and_a_missing_pet_list_is_repaired()
+    {
+        _f.SmallTables();
+        var old = CSampleAccount.LateGame(3);
+        old.m_listPetBaseInfo = null;
+        old.m_petInventory = 0;
+        old.m_devilTowerKeyCount = 9;
+        StartWith(old);
+        var p = _f.Record;
+        Assert.Equal((200, 9), (p.m_listDungeonInfo!.Count, p.m_devilTowerKeyCount));
+        Assert.True(p.m_listDungeonInfo.TrueForAll(d => (int)d.m_playTime == 3));
+        Assert.Equal((0, 100, 300), (p.m_listPetBaseInfo!.Count, p.m_petCreateBaseIndex, p.m_petInventory));
+        Assert.Equal(300, new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_petInventory);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Login_marks_numbered_across_the_streak_restart_in_every_step(bool acrossTheStreak)
+    {
+        _f.SmallTables();
+        _f.Table<DContinuationAttendanceData>("ContinuationAttendanceData",
+            [("GeneralTypeCode", 1), ("StepCount", 1), ("ContinueDayCount", 7)],
+            [("GeneralTypeCode", 2), ("StepCount", 2), ("ContinueDayCount", 7)],
+            [("GeneralTypeCode", 3), ("StepCount", 3), ("ContinueDayCount", 7)]);
+        var old = CSampleAccount.LateGame(0);
+        old.m_listDailyGameLoginInfo = Enumerable.Range(0, 21)
+            .Select(i => new CDailyGameLoginInfo { m_generalTypeCode = i / 7 + 1, m_dayCount = acrossTheStreak ? i : i % 7 }).ToList();
+        StartWith(old);
+        Assert.Equal(Enumerable.Range(0, 21).Select(i => i % 7), _f.Record.m_listDailyGameLoginInfo!.Select(m => m.m_dayCount));
+    }
+
+    [Fact]
+    public void A_failing_step_is_logged_and_the_later_steps_still_run()
+    {
+        _f.SmallTables();
+        var old = CSampleAccount.LateGame(0);
+        old.m_listShopPackageInfo = new();
+        old.m_listPetBaseInfo = null;
+        old.m_listTutorialInfo!.Add(null!); // a broken entry makes the tutorial step throw
+        StartWith(old);
+        Assert.True(_f.Log.Contains("2 = e.Message = "));
+        Assert.True(_f.Log.Contains("listShopPackageData.Count : "));
+        Assert.NotNull(_f.Record.m_listPetBaseInfo);
+    }
+
+    [Fact]
+    public void The_cloud_copy_leaves_out_the_six_private_fields_round_trips_and_is_checked_before_use()
+    {
+        var p = CSampleAccount.LateGame(11);
+        p.m_strTestSaveTime = "";
+        var json = CCloudCopy.ToJson(p);
+        foreach (var key in new[] { "m_rouletteGold1", "m_rouletteGem", "m_rouletteMagicSpell", "m_rouletteNicrium", "m_rouletteGold2", "m_saveAddAbilitySlotIndex", "PetInventory" })
+            Assert.DoesNotContain("\"" + key + "\"", json);
+        Assert.Contains("\"m_eVeldrunPassType\":1", json);
+
+        var back = CCloudCopy.TryParse(json, 1, out var error)!;
+        Assert.Equal("", error);
+        Assert.Equal(CSaveCodec.Serialize(new CAccountData { PlayerInfoData = p }), CSaveCodec.Serialize(new CAccountData { PlayerInfoData = back }));
+        Assert.Equal("", back.m_strTestSaveTime);
+        Assert.Null(back.m_strLobbyAdsSaveTime);
+
+        Assert.Null(CCloudCopy.TryParse(json.Replace("\"m_nSaveFileVersion\":1", "\"m_nSaveFileVersion\":0"), 1, out error));
+        Assert.Contains("older", error);
+        Assert.Null(CCloudCopy.TryParse("{\"m_nSaveFileVersion\":1}", 1, out error));
+        Assert.Contains("m_lstMainCharacter", error);
+        Assert.Null(CCloudCopy.TryParse("{not json", 1, out _));
+    }
+
+    [Theory]
+    [InlineData(null, 0, false, false, "")]
+    [InlineData("False", 0, false, true, "False")]
+    [InlineData("True", 0, true, true, "True")]
+    [InlineData("42", 42, false, true, "42")]
+    [InlineData("forty", 0, false, true, "forty")]
+    public void Preferences_read_by_kind_and_unparsable_texts_count_as_absent(string? stored, int asInt, bool asBool, bool isReg, string asText)
+    {
+        var reg = _f.World.Create(CRegistManager.ObjectName.Owner).Add<CRegistManager>();
+        reg.Store = new PreferenceStore(Path.Combine(_f.DataFolder, "prefs.json"));
+        if (stored is not null) reg.SaveReg_Value(CRegistManager.E_RegID.eLanguage, stored);
+        Assert.Equal(asInt, reg.LoadReg_Int(CRegistManager.E_RegID.eLanguage));
+        Assert.Equal(asBool, reg.LoadReg_Bool(CRegistManager.E_RegID.eLanguage));
+        Assert.Equal(isReg, reg.CheckReg_Bool(CRegistManager.E_RegID.eLanguage));
+        Assert.Equal(asText, reg.LoadReg_String(CRegistManager.E_RegID.eLanguage));
+
+        reg.SaveReg_Value(CRegistManager.E_RegID.eBGMSoundState, true);
+        Assert.True(new PreferenceStore(Path.Combine(_f.DataFolder, "prefs.json")).GetString("eBGMSoundState") == "True");
+        reg.m_eRemoveRegEnum = CRegistManager.E_RegID.eLanguage;
+        reg.Initialize();
+        Assert.False(reg.IsReg(CRegistManager.E_RegID.eLanguage));
+        Assert.True(reg.IsReg(CRegistManager.E_RegID.eBGMSoundState));
+    }
+}
