@@ -248,8 +248,8 @@ public sealed class CSoundManager : Behaviour
 
     public void SetSoundInfo()
     {
-        var regist = CProjectManager.Existing?.RegistManager;
-        var data = CProjectManager.Existing?.GameDataManager;
+        var regist = CProjectManager.Existing?.RegistManager ?? World.FindBehaviour<CRegistManager>();
+        var data = CProjectManager.Existing?.GameDataManager ?? World.FindBehaviour<CGameDataManager>();
         var bgm = ReadSwitch(regist, CRegistManager.E_RegID.eBGMSoundState);
         var fx = ReadSwitch(regist, CRegistManager.E_RegID.eEffectSoundState);
         if (data is not null)

@@ -23,10 +23,12 @@ public static class CSoundTemplate
     {
         var o = parent.AddChild(name);
         o.Add<AudioSource>().Loop = true;
-        var sound = o.Add<CSoundManager>();
         var effect = o.AddChild(CSoundManager.EffectNodeName);
         for (var i = 0; i < EffectSources; i++) effect.AddChild("Source" + i).Add<AudioSource>();
-        sound.m_UiButtionSource = o.AddChild("UiButton").Add<AudioSource>();
+        var button = o.AddChild("UiButton").Add<AudioSource>();
+        // Last, so the pool under "Effect" is there when the manager binds it.
+        var sound = o.Add<CSoundManager>();
+        sound.m_UiButtionSource = button;
         var resources = World.CurrentOrNull?.Resources;
         sound.m_pBgmClips = MusicFiles.Select(f => resources?.Load<AudioClip>("ProjectData/Sound/Bgm/" + f)).ToArray();
         sound.m_pUiButtonClips = resources?.Load<AudioClip>("ProjectData/Sound/Fx/" + ButtonClip);

@@ -1,0 +1,246 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+using Tarnwick.Services;
+
+namespace Tarnwick.Tests.Services;
+
+[Collection(GameCollection.Name)]
+public sealed class ServiceManagerTests : IDisposable
+{
+    private readonly GameFixture _game = new(frameSeconds: 0.1f);
+    private readonly CServiceHub _hub;
+    private readonly ServiceFaults _faults = new();
+    private readonly FakePresenter _presenter = new();
+    private readonly FakeRecord _record = new();
+    private readonly CGoogleLoginManager _login;
+    private readonly CAdsManager _ads;
+
+    public ServiceManagerTests()
+    {
+        var root = new SceneObject("Root");
+        CServicesTemplate.Build(root);
+        _hub = root.FindChild(CServiceHub.ObjectName)!.Get<CServiceHub>()!;
+        _hub.m_pSettings = new CServiceSettings();
+        _hub.m_pQueue = new Engine.Platform.ServiceQueue();
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.m_pQueue, _faults);
+        var networks = new LocalAdNetworks(_game.Folder, _hub.m_pQueue, _presenter, _faults);
+        _hub.m_pRewardedAds = networks.First;
+        _hub.m_pVideoAds = networks.Video;
+        _hub.m_pCloudRecord = _record;
+        _game.World.Add(root);
+        _login = root.FindChild("GoogleLoginManager")!.Get<CGoogleLoginManager>()!;
+        _ads = root.FindChild("AdsManager")!.Get<CAdsManager>()!;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private sealed class FakePresenter : IAdPresenter
+    {
+        public Action<bool>? Showing;
+        public bool Banner;
+        public void ShowAd(string unit, float seconds, Action<bool> onDone) => Showing = onDone;
+        public void SetBanner(bool visible) => Banner = visible;
+
+        public void End(bool finished)
+        {
+            var done = Showing!;
+            Showing = null;
+            done(finished);
+        }
+    }
+
+    private sealed class FakeRecord : ICloudRecord
+    {
+        public string Json = "{\"m_gold\":7}";
+        public string? Replaced;
+        public bool Sound = true;
+        public string? CurrentJson() => Json;
+
+        public bool TryReplace(string json, out string error)
+        {
+            error = Sound ? "" : "not a record";
+            if (Sound) Replaced = json;
+            return Sound;
+        }
+    }
+
+    private List<bool> Answers(Action<Action<bool>> call, int frames = 10)
+    {
+        var answers = new List<bool>();
+        call(answers.Add);
+        _game.Frames(frames);
+        return answers;
+    }
+
+    [Fact]
+    public void Sign_in_answers_on_a_later_frame_and_a_failure_leaves_the_flag_down()
+    {
+        _faults.FailNext("signin");
+        _login.Initialize();
+        Assert.False(_login.CheckGoogleLoginState);
+        _game.Frames(3);
+        Assert.False(_login.IsSignIn());
+
+        _login.SingIn(true);
+        Assert.False(_login.IsSignIn());
+        _game.Frames(2);
+        Assert.True(_login.IsSignIn());
+        Assert.True(_login.CheckGoogleLoginState);
+
+        _login.SingOut();
+        _login.SingIn(false);
+        _game.Frames(2);
+        Assert.False(_login.IsSignIn());
+    }
+
+    [Fact]
+    public void The_cloud_copy_round_trips_and_every_failure_answers_false_exactly_once()
+    {
+        Assert.Equal([false], Answers(_login.SaveToCloud));
+        _login.SingIn(true);
+        _game.Frames(2);
+
+        Assert.Equal([false], Answers(_login.CheckToSaveData));
+        Assert.Equal([true], Answers(_login.SaveToCloud));
+        Assert.Equal([true], Answers(_login.CheckToSaveData));
+        Assert.Equal([true], Answers(_login.LoadFromCloud));
+        Assert.Equal(_record.Json, _record.Replaced);
+
+        var first = new List<bool>();
+        _login.SaveToCloud(first.Add);
+        Assert.Equal([false], Answers(_login.LoadFromCloud, frames: 0));
+        _game.Frames(10);
+        Assert.Equal([true], first);
+
+        _record.Sound = false;
+        _record.Replaced = null;
+        Assert.Equal([false], Answers(_login.LoadFromCloud));
+        Assert.Null(_record.Replaced);
+
+        foreach (var step in new[] { "open", "commit", "read" })
+        {
+            _faults.FailNext(step);
+            Assert.Equal([false], Answers(step == "commit" ? _login.SaveToCloud : _login.LoadFromCloud));
+        }
+        Assert.False(_login.IsCloudBusy);
+    }
+
+    [Theory]
+    [InlineData("<span class=\"htlgb\">1.0.1<", CGoogleLoginManager.E_AppVersionCheck.eNewVersion)]
+    [InlineData("<span class=\"htlgb\">0.9.9<", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    [InlineData("", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    public void The_version_check_reads_the_page_and_records_the_apps_own_version(string page, CGoogleLoginManager.E_AppVersionCheck expected)
+    {
+        _login.m_lstAppUrl.Add("https://store.example/app");
+        _login.m_fnFetchPage = _ =>
+        {
+            var op = new StorePageFetcher.FetchOperation();
+            op.Finish(page);
+            return op;
+        };
+        _login.VersionCheckStart();
+        _game.Frames(2);
+        Assert.Equal(expected, _login.m_eVersionCheck);
+        Assert.Equal((1, 0, 0), (_login.m_nVersionFirst, _login.m_nVersionMiddle, _login.m_nVersionLast));
+    }
+
+    [Fact]
+    public void An_offline_store_page_ends_the_check_quickly_as_not_newer()
+    {
+        _login.m_lstAppUrl.Add("http://127.0.0.1:9/none");
+        _login.m_fnFetchPage = new StorePageFetcher { TimeLimit = TimeSpan.FromSeconds(2) }.Get;
+        _login.VersionCheckStart();
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (_login.m_nVersionFirst == 0 && DateTime.UtcNow < until) _game.Frames(1);
+        Assert.Equal(CGoogleLoginManager.E_AppVersionCheck.eNone, _login.m_eVersionCheck);
+        Assert.Equal(1, _login.m_nVersionFirst);
+    }
+
+    private int _grants;
+
+    private void Request() => _ads.RewardShow(E_PositionState.eRoulettePopup, () => _grants++);
+
+    [Fact]
+    public void Outside_live_routing_every_ad_goes_to_the_video_network_and_pays_only_when_watched_to_the_end()
+    {
+        _ads.Initialize();
+        _game.Frames(5);
+        _ads.NowAdsIndex = 1;
+        Request();
+        Assert.NotNull(_presenter.Showing);
+        Assert.Equal(2, _ads.NowAdsIndex);
+        _presenter.End(false);
+        _game.Frames(3);
+        Assert.Equal(0, _grants);
+        Assert.False(_ads.CheckAdsShowing);
+
+        Request();
+        _presenter.End(true);
+        _game.Frames(1);
+        Assert.Equal(0, _grants);
+        _game.Frames(1);
+        Assert.Equal(1, _grants);
+
+        Request();
+        Assert.Null(_presenter.Showing);
+        _game.Frames(51);
+        Request();
+        Assert.NotNull(_presenter.Showing);
+    }
+
+    [Fact]
+    public void Live_routing_alternates_the_networks_and_the_first_pays_nothing_for_an_ad_closed_early()
+    {
+        _hub.Settings.m_bLiveAdRouting = true;
+        _ads.Initialize();
+        _game.Frames(5);
+        var used = new List<bool>();
+        for (var i = 0; i < 4; i++)
+        {
+            used.Add(_ads.IsVideoAds());
+            Request();
+            _presenter.End(true);
+            _game.Frames(52);
+        }
+        Assert.Equal([true, false, true, false], used);
+        Assert.Equal(0, _ads.NowAdsIndex);
+        Assert.Equal(4, _grants);
+
+        _ads.NowAdsIndex = 1;
+        Request();
+        _presenter.End(false);
+        _game.Frames(5);
+        Assert.Equal(4, _grants);
+    }
+
+    [Fact]
+    public void With_ad_removal_the_grant_runs_two_frames_later_without_an_ad_and_the_banner_stays_down()
+    {
+        _hub.m_fnAdsRemoved = () => true;
+        _ads.Initialize();
+        Request();
+        Assert.Null(_presenter.Showing);
+        _game.Frames(1);
+        Assert.Equal(0, _grants);
+        _game.Frames(1);
+        Assert.Equal(1, _grants);
+        Assert.Equal(0, _ads.NowAdsIndex);
+
+        _ads.m_pGoogleAdMobbMng!.BottomBannerShow();
+        Assert.False(_presenter.Banner);
+        _hub.m_fnAdsRemoved = () => false;
+        _ads.m_pGoogleAdMobbMng.BottomBannerShow();
+        Assert.True(_presenter.Banner);
+        _ads.HideBottomBannerWhenShown();
+        Assert.False(_presenter.Banner);
+    }
+
+    [Fact]
+    public void Ad_index_wraps_at_four() 
+    {
+        _ads.NowAdsIndex = 4;
+        Assert.Equal(0, _ads.NowAdsIndex);
+        _ads.NowAdsIndex = 3;
+        Assert.Equal(3, _ads.NowAdsIndex);
+    }
+}
