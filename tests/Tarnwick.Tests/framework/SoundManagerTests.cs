@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Framework;
 
