@@ -2,6 +2,7 @@ using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Platform;
 using Tarnwick.Engine.RaylibBackend;
+using Tarnwick.Framework;
 
 namespace Tarnwick.Desktop;
 
@@ -55,7 +56,12 @@ public static class Program
                 var player = new InputScriptPlayer(script, scripted, () => host.World.Platform.ScreenHeight, host.RequestScreenshot);
                 host.BeforeFrame = player.Apply;
             }
-            TarnwickGame.Install(host.World);
+            if (parsed.RenderCheck)
+            {
+                CPlaceholderScene.Register(host.World);
+                host.World.Scenes.LoadAsync(CPlaceholderScene.Name);
+            }
+            else TarnwickGame.Install(host.World);
             host.Run();
         }
         return 0;

@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Tarnwick.Engine.Hosting;
 
-/// <summary>What the desktop program was asked to do.</summary>
-public sealed record CommandLineOptions(HostOptions Host, bool Headless, bool ShowHelp);
+/// <summary>What the desktop program was asked to do; RenderCheck shows the drawing check scene instead of the game.</summary>
+public sealed record CommandLineOptions(HostOptions Host, bool Headless, bool ShowHelp, bool RenderCheck = false);
 
 /// <summary>
 /// The desktop program's options. Every value is checked here so a bad one ends the run with a clear message
@@ -22,6 +22,7 @@ public static class CommandLine
                                  FRAME key NAME | FRAME click X Y | FRAME drag X1 Y1 X2 Y2 FRAMES | FRAME screenshot PATH
                                  (window pixels from the top-left)
           --size WxH           window size (default 1280x720)
+          --render-check       show a test scene (lit figures, text in every language) instead of the game
           --help               this text
         """;
 
@@ -33,6 +34,7 @@ public static class CommandLine
         error = null;
         var host = new HostOptions();
         var headless = false;
+        var renderCheck = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
@@ -48,10 +50,11 @@ public static class CommandLine
                 return Fail(out error, $"{arg} is given more than once");
 
             if (arg is "--help" or "-h") return new CommandLineOptions(host, headless, ShowHelp: true);
-            if (arg == "--headless")
+            if (arg is "--headless" or "--render-check")
             {
-                if (inline is not null) return Fail(out error, "--headless takes no value");
-                headless = true;
+                if (inline is not null) return Fail(out error, $"{arg} takes no value");
+                if (arg == "--headless") headless = true;
+                else renderCheck = true;
                 continue;
             }
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size"))
@@ -92,7 +95,7 @@ public static class CommandLine
                     break;
             }
         }
-        return new CommandLineOptions(host, headless, ShowHelp: false);
+        return new CommandLineOptions(host, headless, ShowHelp: false, renderCheck);
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -7,9 +7,9 @@ using Tarnwick.Engine.Scenes;
 namespace Tarnwick.Framework;
 
 /// <summary>
-/// The scene the desktop shell shows until the game's own start-up takes over: a lit ground, a few primitive
-/// figures (the red cube stands at +x, so it must appear on the right), a line of text in each language and the
-/// frame counter. It proves the window's whole drawing path.
+/// The drawing check the desktop program shows with --render-check: a lit ground, a few primitive figures
+/// (the red cube stands at +x, so it must appear on the right), a line of text in each language and the frame
+/// counter. It proves the window's whole drawing path on a player's machine, and CI checks its picture.
 /// </summary>
 public static class CPlaceholderScene
 {

@@ -11,10 +11,11 @@ public class CommandLineTests
         try
         {
             var o = CommandLine.Parse(["--data-dir", "d", "--frames", "300", "--screenshot", "out/shot.PNG", "--fixed-dt", "0.0143",
-                "--headless", "--input", script, "--size=1600x900"], out var error);
+                "--headless", "--input", script, "--size=1600x900", "--render-check"], out var error);
             Assert.Null(error);
             Assert.NotNull(o);
             Assert.True(o.Headless);
+            Assert.True(o.RenderCheck);
             Assert.Equal(Path.GetFullPath("d"), o.Host.DataFolder);
             Assert.Equal(300, o.Host.Frames);
             Assert.Equal(Path.GetFullPath("out/shot.PNG"), o.Host.ScreenshotPath);
@@ -25,7 +26,7 @@ public class CommandLineTests
         finally { File.Delete(script); }
 
         var plain = CommandLine.Parse([], out _)!;
-        Assert.False(plain.Headless);
+        Assert.False(plain.Headless || plain.RenderCheck);
         Assert.Equal((1280, 720, 70), (plain.Host.Width, plain.Host.Height, plain.Host.TargetFrameRate));
         Assert.Null(plain.Host.Frames);
     }
