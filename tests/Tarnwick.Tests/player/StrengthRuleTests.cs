@@ -129,4 +129,24 @@ public sealed class StrengthRuleTests : IDisposable
         _f.Record.SaveAddAbilitySaveInfo(new CAddAbilitySaveInfo { m_clearGrade = 3 });
         Assert.Equal([3], _f.Record.m_listAddAbilitySaveInfo!.Select(r => r.m_clearGrade));
     }
+
+    [Theory]
+    [InlineData(9008, 40, true)]
+    [InlineData(9008, 41, false)]
+    [InlineData(9009, 3, true)]  // gems
+    [InlineData(9013, 0, false)] // an auto-play ticket is no currency, whatever the count
+    [InlineData(9014, 0, false)] // nor is a tower key
+    [InlineData(0, 0, false)]    // no item
+    public void Owning_enough_of_an_items_currency(int itemCode, int count, bool enough)
+    {
+        _f.SmallTables();
+        _f.Table<DItem>("Item",
+            [("GeneralTypeCode", 9008), ("EquipType", "eGold")], [("GeneralTypeCode", 9009), ("EquipType", "eGem")],
+            [("GeneralTypeCode", 9013), ("EquipType", "eAuto")], [("GeneralTypeCode", 9014), ("EquipType", "eKey")]);
+        _f.Start();
+        (_f.Record.m_gold, _f.Record.m_gem, _f.Record.m_nAutoPlayKeyCount, _f.Record.m_devilTowerKeyCount) = (40, 3, 50, 50);
+        var item = _f.Manager!.Tables.ItemTable.GetData(itemCode);
+        Assert.Equal(enough, _f.Manager.CheckGetWealth(item, count));
+        Assert.Equal(item is null, _f.Log.Entries.Any(e => e.Message == "pItemData1 == null"));
+    }
 }
