@@ -1,7 +1,7 @@
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Framework;
 
-namespace Tarnwick.Tests.framework;
+namespace Tarnwick.Tests.Framework;
 
 public class PlaceholderSceneTests
 {
