@@ -26,14 +26,14 @@ public static class CStoreRules
     }
 
     /// <summary>A package lists only products with an amount, so it must have one, and each product with an amount an item.</summary>
-    public static void CheckProducts(CDataCheck check, CParse row, params int[] codesAndAmounts)
+    public static void CheckProducts(CDataCheck check, CParse row, IReadOnlyList<CProduct> products)
     {
         var any = false;
-        for (var i = 0; i < codesAndAmounts.Length; i += 2)
+        for (var i = 0; i < products.Count; i++)
         {
-            if (codesAndAmounts[i + 1] <= 0) continue;
+            if (products[i].Amount <= 0) continue;
             any = true;
-            if (codesAndAmounts[i] <= 0) check.Report(row, $"product {i / 2 + 1} has an amount but no item");
+            if (products[i].TypeCode <= 0) check.Report(row, $"product {i + 1} has an amount but no item");
         }
         if (!any) check.Report(row, "a package that gives nothing");
     }

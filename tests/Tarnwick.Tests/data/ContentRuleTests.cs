@@ -36,6 +36,10 @@ public class ContentRuleTests
         { "EmblemLevelData", "2;50;", "2;51;75;26001;804001", "EmblemLevelData:2: a level must begin where the one before ends" },
         { "ShopPackage", "31003;", "31003;true;;x;0;23603;806003;1200;0.99;0.5;2400;1.99;true;0;eDaily;0;0;0;0;0;24;9002;80;9006;5;9007;3;0;0",
             "ShopPackage:3: goods sold for money need a product identifier" },
+        { "PeddlerPackage", "32003;", "32003;true;p;p;0;0;23703;806103;3300;2.99;0.55;7500;6.99;1;9003;60;9001;50000;0;0;0;7",
+            "PeddlerPackage:3: product 4 has an amount but no item" },
+        { "PeddlerPackage", "32003;", "32003;true;p;p;0;0;23703;806103;3300;2.99;0.55;7500;6.99;1;9003;0;9001;0;0;0;0;0",
+            "PeddlerPackage:3: a package that gives nothing" },
         { "Effect", "HealEffect;", null, "Effect:0: effect \"HealEffect\" is missing" },
     };
 

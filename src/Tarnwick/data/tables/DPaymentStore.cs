@@ -1,14 +1,13 @@
 namespace Tarnwick.Data;
 
 /// <summary>Currency, ticket and key goods of the store, for money, gems or an advertisement.</summary>
-public sealed class DPaymentStore : CRow<DPaymentStore>, IRow<DPaymentStore>
+public sealed class DPaymentStore : CStoreGoodsRow<DPaymentStore>, IRow<DPaymentStore>
 {
     public static CSchema<DPaymentStore> Schema { get; } = new(
+    [
         Col<DPaymentStore>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
         Col<DPaymentStore>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DPaymentStore>.Bool("IsInApp", r => ref r.IsInApp_Original),
-        Col<DPaymentStore>.Text("GoogleStoreID", r => ref r.GoogleStoreID_Original),
-        Col<DPaymentStore>.Text("AppStoreID", r => ref r.AppStoreID_Original),
+        .. StoreIdColumns(),
         Col<DPaymentStore>.Enum<E_PayRewardType>("PayRewardType", r => ref r.PayRewardType_Original),
         Col<DPaymentStore>.Int("WonPrice", r => ref r.WonPrice_Original),
         Col<DPaymentStore>.Float("DollarPrice", r => ref r.DollarPrice_Original),
@@ -16,13 +15,11 @@ public sealed class DPaymentStore : CRow<DPaymentStore>, IRow<DPaymentStore>
         Col<DPaymentStore>.Int("Grade", r => ref r.Grade_Original),
         Col<DPaymentStore>.Int("RewardItemType", r => ref r.RewardItemType_Original).OptRef("Item"),
         Col<DPaymentStore>.Int("RewardAmount", r => ref r.RewardAmount_Original),
-        Col<DPaymentStore>.Int("BonusValue", r => ref r.BonusValue_Original));
+        Col<DPaymentStore>.Int("BonusValue", r => ref r.BonusValue_Original),
+    ]);
 
     private int GeneralTypeCode_Original;
     private int NameTextKey_Original;
-    private bool IsInApp_Original;
-    private string GoogleStoreID_Original = "";
-    private string AppStoreID_Original = "";
     private E_PayRewardType PayRewardType_Original;
     private int WonPrice_Original;
     private float DollarPrice_Original;
@@ -34,9 +31,6 @@ public sealed class DPaymentStore : CRow<DPaymentStore>, IRow<DPaymentStore>
 
     public int GeneralTypeCode => GeneralTypeCode_Original;
     public int NameTextKey => NameTextKey_Original;
-    public bool IsInApp => IsInApp_Original;
-    public string GoogleStoreID => GoogleStoreID_Original;
-    public string AppStoreID => AppStoreID_Original;
     public E_PayRewardType PayRewardType => PayRewardType_Original;
     public int WonPrice => WonPrice_Original;
     public float DollarPrice => DollarPrice_Original;
@@ -56,7 +50,7 @@ public sealed class DPaymentStoreTable : CKeyedTable<int, DPaymentStore>
             if (!m_dicTable.Values.Any(r => r.PayRewardType == kind)) check.Report(this, $"the store lists no {kind} goods");
         foreach (var row in m_dicTable.Values)
         {
-            CStoreRules.CheckMoney(check, row, row.IsInApp, row.GoogleStoreID, row.WonPrice, row.DollarPrice);
+            row.CheckMoney(check, row.WonPrice, row.DollarPrice);
             if (row.PayRewardType != E_PayRewardType.eRemoveADs && row.RewardAmount <= 0) check.Report(row, "goods that give nothing");
         }
     }

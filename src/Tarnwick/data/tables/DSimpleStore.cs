@@ -1,26 +1,23 @@
 namespace Tarnwick.Data;
 
 /// <summary>The reward-pass purchase.</summary>
-public sealed class DSimpleStore : CRow<DSimpleStore>, IRow<DSimpleStore>
+public sealed class DSimpleStore : CStoreGoodsRow<DSimpleStore>, IRow<DSimpleStore>
 {
     public static CSchema<DSimpleStore> Schema { get; } = new(
+    [
         Col<DSimpleStore>.Int("GeneralTypCode", r => ref r.GeneralTypCode_Original),
         Col<DSimpleStore>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(optional: true),
         Col<DSimpleStore>.Int("DescTextKey", r => ref r.DescTextKey_Original).TextKey(optional: true),
-        Col<DSimpleStore>.Bool("IsInApp", r => ref r.IsInApp_Original),
-        Col<DSimpleStore>.Text("GoogleStoreID", r => ref r.GoogleStoreID_Original),
-        Col<DSimpleStore>.Text("AppStoreID", r => ref r.AppStoreID_Original),
+        .. StoreIdColumns(),
         Col<DSimpleStore>.Enum<E_SimpleStoreType>("SimpleStoreType", r => ref r.SimpleStoreType_Original),
         Col<DSimpleStore>.Int("Pay", r => ref r.Pay_Original),
         Col<DSimpleStore>.Float("Dalla", r => ref r.Dalla_Original),
-        Col<DSimpleStore>.Int("PaymentRewardGroupIndex", r => ref r.PaymentRewardGroupIndex_Original));
+        Col<DSimpleStore>.Int("PaymentRewardGroupIndex", r => ref r.PaymentRewardGroupIndex_Original),
+    ]);
 
     private int GeneralTypCode_Original;
     private int NameTextKey_Original;
     private int DescTextKey_Original;
-    private bool IsInApp_Original;
-    private string GoogleStoreID_Original = "";
-    private string AppStoreID_Original = "";
     private E_SimpleStoreType SimpleStoreType_Original;
     private int Pay_Original;
     private float Dalla_Original;
@@ -29,9 +26,6 @@ public sealed class DSimpleStore : CRow<DSimpleStore>, IRow<DSimpleStore>
     public int GeneralTypCode => GeneralTypCode_Original;
     public int NameTextKey => NameTextKey_Original;
     public int DescTextKey => DescTextKey_Original;
-    public bool IsInApp => IsInApp_Original;
-    public string GoogleStoreID => GoogleStoreID_Original;
-    public string AppStoreID => AppStoreID_Original;
     public E_SimpleStoreType SimpleStoreType => SimpleStoreType_Original;
 
     /// <summary>Price in won.</summary>
@@ -49,7 +43,7 @@ public sealed class DSimpleStoreTable : CKeyedTable<int, DSimpleStore>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         if (!m_dicTable.Values.Any(r => r.SimpleStoreType == E_SimpleStoreType.eHunterPass)) check.Report(this, "the hunter pass is not for sale");
-        foreach (var row in m_dicTable.Values) CStoreRules.CheckMoney(check, row, row.IsInApp, row.GoogleStoreID, row.Pay, row.Dalla);
+        foreach (var row in m_dicTable.Values) row.CheckMoney(check, row.Pay, row.Dalla);
     }
 }
 
