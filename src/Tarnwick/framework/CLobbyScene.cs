@@ -1,41 +1,15 @@
 using Tarnwick.Player;
-using System.Collections;
-using Tarnwick.Engine.Routines;
 
 namespace Tarnwick.Framework;
 
 /// <summary>The lobby: loads its map scene and shows the lobby window; its state is already on the stack.</summary>
-public sealed class CLobbyScene : CBaseScene
+public sealed class CLobbyScene : CWindowScene
 {
-    public float m_fFadeInDelayForGUI = 1f;
-    public float m_fFadeOutDelayForGUI = 1f;
+    protected override string MainWindow => CUIKey.UILobbyManager;
 
-    public override void BuildTasks()
+    protected override void OnMainWindowShown()
     {
-        AddStep("Initialize", Initialize);
-        AddStep("LoadMapInfo", LoadMapScene);
-        AddStep("GameLogoUI", GameLogoUI);
-    }
-
-    private static IEnumerator Initialize()
-    {
-        yield return null;
-    }
-
-    private static IEnumerator GameLogoUI()
-    {
-        CUIManager.Get?.SetVisible(CUIKey.UILobbyManager, true, true);
         if (CGameDataManager.Get is { m_PlayerInfo.AllClearTutorial: false }) CTutorialManager.Get?.SetTutorialProgressInfo();
         if (CGameDataManager.Get is { } data) data.NowPositionDirectType = CGameDataManager.E_PositionDirectType.eRight;
-        yield return null;
-    }
-
-    public override void OnLoadingComplete() => StartRoutine(Opening());
-
-    private IEnumerator Opening()
-    {
-        CSceneMusic.Play(m_nMapGeneralTypeCode);
-        yield return Wait.Seconds(m_fFadeInDelayForGUI);
-        yield return null;
     }
 }
