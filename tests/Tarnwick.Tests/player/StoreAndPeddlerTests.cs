@@ -67,19 +67,11 @@ public sealed class StoreAndPeddlerTests : IDisposable
         StartWithPackages();
         var p = _f.Record;
         var row = _f.Manager!.Tables.ShopPackageTable.GetData(code)!;
-        var package = new CShopPackageInfo
-        {
-            m_generalTypeCode = code,
-            m_previousPurchaseCheck = row.PreviousPurchaseCheck,
-            m_openPackageCondition = row.OpenPackageCondition,
-            m_openMonth = row.OpenMonth,
-            m_openDay = row.OpenDay,
-            m_purchasePeriod = row.PurchasePeriod,
-            m_eCreatePackageCondition = row.CreatePackageCondition,
-            m_repurchase = repurchase,
-            m_checkBuy = bought,
-            m_strRemainedSaveTime = startHoursAgo < 0 ? "" : HoursAgo(startHoursAgo),
-        };
+        // The record as the account makes it from its row, then put in the case's state.
+        var package = CDefaultAccount.NewPackage(p, row);
+        package.m_repurchase = repurchase;
+        package.m_checkBuy = bought;
+        package.m_strRemainedSaveTime = startHoursAgo < 0 ? "" : HoursAgo(startHoursAgo);
         var before = package.m_strRemainedSaveTime;
         p.m_listShopPackageInfo = [package];
         if (code == 107) p.m_listShopPackageInfo.Insert(0, new CShopPackageInfo { m_generalTypeCode = 106, m_checkBuy = previousBought });
