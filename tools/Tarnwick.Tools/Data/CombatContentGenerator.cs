@@ -1,5 +1,9 @@
 using Tarnwick.Data;
+using EventType = Tarnwick.CProjectileEnum.E_ProjectileEventType;
+using Load = Tarnwick.CCharacterEnum.E_Class;
 using Move = Tarnwick.CProjectileEnum.E_MoveType;
+using OptionTime = Tarnwick.CProjectileEnum.E_OptionCreateType;
+using Push = Tarnwick.CProjectileEnum.E_AffectMoveTyp;
 using Shape = Tarnwick.CProjectileEnum.E_ShapeType;
 using Spawn = Tarnwick.CProjectileEnum.E_AttacthType;
 
@@ -27,13 +31,13 @@ public static class CombatContentGenerator
         ["IsContinuous"] = false, ["ContinuousTick"] = 0f, ["PierceCount"] = 1, ["ActiveTimeEffect"] = "", ["HitEffect"] = "Fx_Hit",
         ["ShapeType"] = Shape.eSphere, ["UsePointCrash"] = false, ["ShapeInStartSize"] = 0f, ["ShapeSize"] = 0.6f, ["ShapeAngle"] = 180f,
         ["LineWidth"] = 0f, ["LineLength"] = 0f, ["CreatedOffsetPos"] = "0,0.8,0.5", ["OffsetType"] = E_OffsetType.eLocal,
-        ["AffectMoveType"] = CProjectileEnum.E_AffectMoveTyp.eNone, ["AffectMoveDuration"] = 0f, ["AffectMoveSpeed"] = 0f,
+        ["AffectMoveType"] = Push.eNone, ["AffectMoveDuration"] = 0f, ["AffectMoveSpeed"] = 0f,
         ["AffectBreakDuration"] = 0f, ["AffectBreakSpeed"] = 0f, ["MoveType"] = Move.eStraight, ["StartDelay"] = 0f,
         ["DelayTimeEffect"] = "", ["LifeTime"] = 1f, ["LifeTimeMoveLength"] = 10f, ["OwnerDieIsRelease"] = false,
         ["HitType"] = CProjectileEnum.E_HitType.eHit, ["HitReturnDuration"] = 0.2f, ["SpawnType"] = Spawn.eCreatorAndNearEnemy,
         ["RandomOffSetStartLength"] = 0f, ["RandomOffsetPosLength"] = 0f, ["HasSplashDamage"] = false, ["SplashRange"] = 0f,
         ["SplashHitEffect"] = "", ["BodyEffect"] = "", ["HitProjectile"] = "", ["ParentSocket"] = "",
-        ["OptionCrateTimeType"] = CProjectileEnum.E_OptionCreateType.eNone, ["OptionKey"] = E_OptionEntity.eNone,
+        ["OptionCrateTimeType"] = OptionTime.eNone, ["OptionKey"] = E_OptionEntity.eNone,
         ["OptionCreateRate"] = 0f, ["OptionDuration"] = 0f, ["OptionValue"] = 0f, ["HitSound"] = "hit_slash", ["HitedShakeID"] = "",
         ["LastRemoveTime"] = 0f, ["IsRotation"] = false, ["RotateToSec"] = 0f,
     };
@@ -56,11 +60,23 @@ public static class CombatContentGenerator
         ("LifeTimeMoveLength", 0f), ("IsContinuous", true), ("ContinuousTick", tick), ("BodyEffect", body), ("CreatedOffsetPos", "0,0,0"),
     ];
 
+    /// <summary>Pushes what it hits, then lets it slide to a stop.</summary>
+    private static (string, object)[] Pushes(Push push, float duration, float speed, float breakDuration = 0f, float breakSpeed = 0f) =>
+    [
+        ("AffectMoveType", push), ("AffectMoveDuration", duration), ("AffectMoveSpeed", speed), ("AffectBreakDuration", breakDuration),
+        ("AffectBreakSpeed", breakSpeed),
+    ];
+
+    /// <summary>Puts an option on what it hits (or on its creator) by a chance in percent, for some seconds.</summary>
+    private static (string, object)[] Option(OptionTime when, E_OptionEntity key, float rate, float duration, float value = 0f) =>
+    [
+        ("OptionCrateTimeType", when), ("OptionKey", key), ("OptionCreateRate", rate), ("OptionDuration", duration), ("OptionValue", value),
+    ];
+
     private static IEnumerable<(string Name, (string, object)[] Cells)> Recipes()
     {
         yield return ("Proj_SwordSlash", Arc(2.2f, 60));
-        yield return ("Proj_ShieldBash", [.. Arc(2.5f, 180, 0.25f), ("AffectMoveType", CProjectileEnum.E_AffectMoveTyp.ePushForward),
-            ("AffectMoveDuration", 0.15f), ("AffectMoveSpeed", 12f), ("AffectBreakDuration", 0.1f), ("AffectBreakSpeed", 4f),
+        yield return ("Proj_ShieldBash", [.. Arc(2.5f, 180, 0.25f), .. Pushes(Push.ePushForward, 0.15f, 12f, 0.1f, 4f),
             ("HitSound", "hit_blunt"), ("HitedShakeID", "Shake_Small")]);
         yield return ("Proj_AxeCleave", [.. Arc(2.4f, 75), ("HitSound", "hit_blunt")]);
         yield return ("Proj_Whirlwind", [.. Area(2.6f, 2f, 0.4f, Spawn.eCreator, "Fx_Whirlwind"), ("MoveType", Move.eCreatorFollow),
@@ -71,8 +87,8 @@ public static class CombatContentGenerator
         yield return ("Proj_FireballBlast", [.. Arc(2.2f, 180, 0.2f), ("MoveType", Move.eNone), ("SpawnType", Spawn.eParentProjectile),
             ("DamageRate", 0.6f), ("HitEffect", "Fx_Explosion"), ("HitSound", "explosion"), ("HitedShakeID", "Shake_Small")]);
         yield return ("Proj_ChainLightning", [.. Shot(18, 1.6f, "Fx_Lightning"), ("MoveType", Move.eNearEnemyToNearEnemyMove),
-            ("PierceCount", 4), ("HitEffect", "Fx_HitMagic"), ("HitSound", "thunder"), ("OptionCrateTimeType", CProjectileEnum.E_OptionCreateType.eTargetHitTime),
-            ("OptionKey", E_OptionEntity.eProjectile_Stun), ("OptionCreateRate", 25f), ("OptionDuration", 1f)]);
+            ("PierceCount", 4), ("HitEffect", "Fx_HitMagic"), ("HitSound", "thunder"),
+            .. Option(OptionTime.eTargetHitTime, E_OptionEntity.eProjectile_Stun, 25f, 1f)]);
         yield return ("Proj_Arrow", [.. Shot(16, 0.8f, "Fx_Arrow", 0.4f), ("HitSound", "hit_slash")]);
         yield return ("Proj_MultiShot", [.. Shot(14, 0.8f, "Fx_Arrow", 0.4f), ("SpawnType", Spawn.eCreator)]);
         yield return ("Proj_PiercingArrow", [.. Shot(20, 0.9f, "Fx_Arrow"), ("ShapeType", Shape.eLine), ("LineWidth", 1.2f),
@@ -83,23 +99,20 @@ public static class CombatContentGenerator
         yield return ("Proj_LightOrb", [.. Shot(12, 1.0f, "Fx_LightOrb"), ("HitEffect", "Fx_HitHoly"), ("HitSound", "hit_magic")]);
         yield return ("Proj_Sanctuary", [.. Area(3.5f, 5f, 1f, Spawn.eMainPlayer, "Fx_Sanctuary"), ("DamageRate", 0f),
             ("IsDamageCheck", false), ("HitType", CProjectileEnum.E_HitType.eNone), ("HitEffect", ""), ("HitSound", ""),
-            ("OptionCrateTimeType", CProjectileEnum.E_OptionCreateType.eCreateTime), ("OptionKey", E_OptionEntity.eHpRegenPer),
-            ("OptionCreateRate", 100f), ("OptionDuration", 5f), ("OptionValue", 3f)]);
+            .. Option(OptionTime.eCreateTime, E_OptionEntity.eHpRegenPer, 100f, 5f, 3f)]);
         yield return ("Proj_SpearThrust", [.. Arc(0.5f, 180, 0.25f), ("ShapeType", Shape.eLine), ("LineWidth", 1.2f), ("LineLength", 3.5f)]);
         yield return ("Proj_DragonLeap", [.. Arc(2.8f, 180, 0.3f), ("MoveType", Move.eArcAngle), ("SpawnType", Spawn.eNearEnemy),
             ("LifeTime", 0.6f), ("HitEffect", "Fx_Explosion"), ("HitSound", "hit_blunt"), ("HitedShakeID", "Shake_Big")]);
         yield return ("Proj_DragonBreath", [.. Area(1f, 1.5f, 0.3f, Spawn.eCreator, "Fx_DragonBreath"), ("MoveType", Move.eCreatorAttatchRotation),
             ("ShapeType", Shape.eLine), ("LineWidth", 2f), ("LineLength", 5f), ("HitEffect", "Fx_Explosion"), ("HitSound", "fireball")]);
         yield return ("Proj_DarkOrb", [.. Shot(11, 1.1f, "Fx_DarkOrb", 0.6f), ("HitEffect", "Fx_DarkCurse"), ("HitSound", "hit_magic"),
-            ("OptionCrateTimeType", CProjectileEnum.E_OptionCreateType.eTargetHitTime), ("OptionKey", E_OptionEntity.eProjectile_MoveSpeedPer),
-            ("OptionCreateRate", 100f), ("OptionDuration", 2f), ("OptionValue", -30f)]);
+            .. Option(OptionTime.eTargetHitTime, E_OptionEntity.eProjectile_MoveSpeedPer, 100f, 2f, -30f)]);
         yield return ("Proj_ShadowStep", [.. Arc(2f, 180, 0.25f), ("SpawnType", Spawn.eNearEnemy), ("MoveType", Move.eNone),
             ("HitEffect", "Fx_DarkCurse")]);
         yield return ("Proj_MonsterClaw", [.. Arc(1.4f, 50, 0.25f), ("HitReturnDuration", 0.15f)]);
         yield return ("Proj_MonsterSpit", [.. Shot(9, 1.2f, "Fx_Spit"), ("HitEffect", "Fx_Poison"), ("HitSound", "poison")]);
         yield return ("Proj_BossSlam", [.. Arc(3.5f, 180, 0.3f), ("StartDelay", 0.5f), ("DelayTimeEffect", "Fx_Explosion"),
-            ("AffectMoveType", CProjectileEnum.E_AffectMoveTyp.ePushDiffDirection), ("AffectMoveDuration", 0.2f), ("AffectMoveSpeed", 10f),
-            ("HitSound", "hit_blunt"), ("HitedShakeID", "Shake_Big")]);
+            .. Pushes(Push.ePushDiffDirection, 0.2f, 10f), ("HitSound", "hit_blunt"), ("HitedShakeID", "Shake_Big")]);
         yield return ("Proj_PetBite", [.. Arc(1.3f, 60, 0.2f), ("HitSound", "hit_slash")]);
     }
 
@@ -115,31 +128,36 @@ public static class CombatContentGenerator
         return w;
     }
 
+    /// <summary>Each projectile's events are numbered from 1 in the order they are written.</summary>
     private static RowWriter ProjectileEvents()
     {
         var w = new RowWriter(DProjectileEvent.Schema);
-        void Event(string projectile, int index, CProjectileEnum.E_ProjectileEventType type, float start, float duration, string param, float angle = 0) =>
-            w.Row(("ProjectileNameKey", projectile), ("Index", index), ("ProjectileEventType", type), ("StartTime", start),
-                ("Duration", duration), ("ProjectileEventParam", param), ("AngleProjectile", angle));
-        Event("Proj_SwordSlash", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "swing");
-        Event("Proj_AxeCleave", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "swing");
-        Event("Proj_Fireball", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "fireball");
-        Event("Proj_Arrow", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "arrow_shot");
-        Event("Proj_Judgement", 1, CProjectileEnum.E_ProjectileEventType.ePlayEffect, 0, 0.4f, "Fx_Warning");
-        Event("Proj_Judgement", 2, CProjectileEnum.E_ProjectileEventType.eShakeCamera, 0.4f, 0.3f, "Shake_Big");
-        Event("Proj_BossSlam", 1, CProjectileEnum.E_ProjectileEventType.ePlayEffect, 0, 0.5f, "Fx_Warning");
-        Event("Proj_DragonBreath", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "fireball");
-        Event("Proj_Whirlwind", 1, CProjectileEnum.E_ProjectileEventType.ePlaySound, 0, 0, "swing");
-        Event("Proj_Whirlwind", 2, CProjectileEnum.E_ProjectileEventType.ePlaySound, 1f, 0, "swing");
-        Event("Proj_ChainLightning", 1, CProjectileEnum.E_ProjectileEventType.eShakeCamera, 0, 0.2f, "Shake_Small");
-        Event("Proj_DragonLeap", 1, CProjectileEnum.E_ProjectileEventType.eCreateProjectile, 0.6f, 0, "Proj_FireballBlast", 0);
+        var written = new Dictionary<string, int>();
+        void Event(string projectile, EventType type, float start, float duration, string param) =>
+            w.Row(("ProjectileNameKey", projectile), ("Index", written[projectile] = written.GetValueOrDefault(projectile) + 1),
+                ("ProjectileEventType", type), ("StartTime", start), ("Duration", duration), ("ProjectileEventParam", param),
+                ("AngleProjectile", 0f));
+        void Sound(string projectile, string sound, float start = 0) => Event(projectile, EventType.ePlaySound, start, 0, sound);
+        Sound("Proj_SwordSlash", "swing");
+        Sound("Proj_AxeCleave", "swing");
+        Sound("Proj_Fireball", "fireball");
+        Sound("Proj_Arrow", "arrow_shot");
+        Event("Proj_Judgement", EventType.ePlayEffect, 0, 0.4f, "Fx_Warning");
+        Event("Proj_Judgement", EventType.eShakeCamera, 0.4f, 0.3f, "Shake_Big");
+        Event("Proj_BossSlam", EventType.ePlayEffect, 0, 0.5f, "Fx_Warning");
+        Sound("Proj_DragonBreath", "fireball");
+        Sound("Proj_Whirlwind", "swing");
+        Sound("Proj_Whirlwind", "swing", start: 1f);
+        Event("Proj_ChainLightning", EventType.eShakeCamera, 0, 0.2f, "Shake_Small");
+        Event("Proj_DragonLeap", EventType.eCreateProjectile, 0.6f, 0, "Proj_FireballBlast");
         return w;
     }
 
+    /// <summary>The effects by name: life, sound, pool size and which units' loading brings them in.</summary>
     private static RowWriter Effects()
     {
         var w = new RowWriter(DEffect.Schema);
-        void Fx(string name, float life, string sound = "", int pool = 8, CCharacterEnum.E_Class load = CCharacterEnum.E_Class.eCommon) =>
+        void Fx(string name, float life, string sound = "", int pool = 8, Load load = Load.eCommon) =>
             w.Row(("Name", name), ("EffectLifeTime", life), ("Resource", "Effect_" + name), ("Sound", sound), ("MaxLimitCount", pool),
                 ("EffectLoadType", load));
         Fx("Buff_Start", 1f, "buff", 4);
@@ -151,33 +169,33 @@ public static class CombatContentGenerator
         Fx("Buf_atk_up", 3f, "buff", 6);
         Fx("IceFX", 2f, "ice", 10);
         Fx("ElectronicSlow", 2f, "thunder", 10);
-        Fx("PetSkillPortalFx", 10f, "portal_open", 2, CCharacterEnum.E_Class.ePet);
-        Fx("noty_dircetDrag", 0f, "", 1, CCharacterEnum.E_Class.ePlayer);
-        Fx("noty_pick_point", 0f, "", 1, CCharacterEnum.E_Class.ePlayer);
-        Fx("noty_target", 0f, "", 1, CCharacterEnum.E_Class.ePlayer);
+        Fx("PetSkillPortalFx", 10f, "portal_open", 2, Load.ePet);
+        Fx("noty_dircetDrag", 0f, "", 1, Load.ePlayer);
+        Fx("noty_pick_point", 0f, "", 1, Load.ePlayer);
+        Fx("noty_target", 0f, "", 1, Load.ePlayer);
         Fx("Fx_Spawn", 1f, "", 10);
-        Fx("Fx_Shield", 4f, "buff", 4, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_Shield", 4f, "buff", 4, Load.ePlayer);
         Fx("Fx_Buff", 2f, "buff", 6);
         Fx("Fx_Heal", 1f, "heal", 6);
         Fx("Fx_DarkCurse", 1f, "debuff", 10);
-        Fx("Fx_GameWin", 3f, "victory", 1, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_GameWin", 3f, "victory", 1, Load.ePlayer);
         Fx("Fx_Hit", 0.4f, "", 20);
         Fx("Fx_HitMagic", 0.4f, "", 20);
-        Fx("Fx_HitHoly", 0.5f, "", 12, CCharacterEnum.E_Class.ePlayer);
+        Fx("Fx_HitHoly", 0.5f, "", 12, Load.ePlayer);
         Fx("Fx_Explosion", 0.8f, "", 10);
-        Fx("Fx_Poison", 0.8f, "", 10, CCharacterEnum.E_Class.eMonster);
-        Fx("Fx_Warning", 0.5f, "", 6, CCharacterEnum.E_Class.eMonster);
-        Fx("Fx_Whirlwind", 2f, "", 2, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_MagicBolt", 1f, "", 10, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_Fireball", 1f, "", 8, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_Lightning", 1.6f, "", 4, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_Arrow", 1f, "", 20, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_Judgement", 0.6f, "", 4, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_LightOrb", 1f, "", 8, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_Sanctuary", 5f, "heal", 2, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_DragonBreath", 1.5f, "", 2, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_DarkOrb", 1.1f, "", 8, CCharacterEnum.E_Class.ePlayer);
-        Fx("Fx_Spit", 1.2f, "", 10, CCharacterEnum.E_Class.eMonster);
+        Fx("Fx_Poison", 0.8f, "", 10, Load.eMonster);
+        Fx("Fx_Warning", 0.5f, "", 6, Load.eMonster);
+        Fx("Fx_Whirlwind", 2f, "", 2, Load.ePlayer);
+        Fx("Fx_MagicBolt", 1f, "", 10, Load.ePlayer);
+        Fx("Fx_Fireball", 1f, "", 8, Load.ePlayer);
+        Fx("Fx_Lightning", 1.6f, "", 4, Load.ePlayer);
+        Fx("Fx_Arrow", 1f, "", 20, Load.ePlayer);
+        Fx("Fx_Judgement", 0.6f, "", 4, Load.ePlayer);
+        Fx("Fx_LightOrb", 1f, "", 8, Load.ePlayer);
+        Fx("Fx_Sanctuary", 5f, "heal", 2, Load.ePlayer);
+        Fx("Fx_DragonBreath", 1.5f, "", 2, Load.ePlayer);
+        Fx("Fx_DarkOrb", 1.1f, "", 8, Load.ePlayer);
+        Fx("Fx_Spit", 1.2f, "", 10, Load.eMonster);
         return w;
     }
 
