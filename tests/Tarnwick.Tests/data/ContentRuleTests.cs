@@ -41,6 +41,8 @@ public class ContentRuleTests
         { "PeddlerPackage", "32003;", "32003;true;p;p;0;0;23703;806103;3300;2.99;0.55;7500;6.99;1;9003;0;9001;0;0;0;0;0",
             "PeddlerPackage:3: a package that gives nothing" },
         { "Effect", "HealEffect;", null, "Effect:0: effect \"HealEffect\" is missing" },
+        { "ActionEvent", "1001;spawn;1.0;ePlaySound;", "1001;spawn;1.0;ePlaySound;0;no_clip;0.5",
+            "ActionEvent:2: Parameters: 'no_clip' is no key of SoundClip" },
     };
 
     [Theory]

@@ -37,6 +37,7 @@ public sealed class DActionEvent : CRow<DActionEvent>, IRow<DActionEvent>
 
 public sealed class DActionEventTable() : CGroupedTable<int, DActionEvent, string>(r => r.ActionName)
 {
+    /// <summary>Effect, sound and shake events name a row of the table their kind reads.</summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         foreach (var row in m_dicTable.Values.SelectMany(list => list))
@@ -48,8 +49,7 @@ public sealed class DActionEventTable() : CGroupedTable<int, DActionEvent, strin
                 CActionEnum.E_ActionEventType.eShakeCamera => "CameraShake",
                 _ => null,
             };
-            if (target is not null && data.FindTable(target) is { Schema: not null } table && !table.HasKey(row.Parameters))
-                check.Report(row, $"Parameters: '{row.Parameters}' is no key of {target}");
+            if (target is not null) check.KnownName(row, "Parameters", row.Parameters, target, optional: false);
         }
     }
 }
