@@ -150,36 +150,24 @@ public sealed class CAccountFile
         return name;
     }
 
-    private void MoveAside(string path, string mark, List<string> moved)
-    {
-        if (!File.Exists(path)) return;
-        var target = AsideName(path, mark);
-        try
-        {
-            File.Move(path, target);
-            Log.Warning(this, $"moved aside: {target}");
-            moved.Add(target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _blockedReason = $"the unreadable file {path} could not be moved aside ({e.Message}); it is not overwritten";
-            Log.Error(this, _blockedReason);
-        }
-    }
+    private void MoveAside(string path, string mark, List<string> moved) => PutAside(path, mark, moved, File.Move, "moved", "the unreadable file");
 
-    private void CopyAside(string path, string mark, List<string> moved)
+    private void CopyAside(string path, string mark, List<string> moved) => PutAside(path, mark, moved, File.Copy, "copied", "the old file");
+
+    /// <summary>Moves or copies the file to a stamped name beside it; when that fails, saving is blocked so it is not overwritten.</summary>
+    private void PutAside(string path, string mark, List<string> moved, Action<string, string> put, string done, string what)
     {
         if (!File.Exists(path)) return;
         var target = AsideName(path, mark);
         try
         {
-            File.Copy(path, target);
-            Log.Warning(this, $"copied aside: {target}");
+            put(path, target);
+            Log.Warning(this, $"{done} aside: {target}");
             moved.Add(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _blockedReason = $"the old file {path} could not be copied aside ({e.Message}); it is not overwritten";
+            _blockedReason = $"{what} {path} could not be {done} aside ({e.Message}); it is not overwritten";
             Log.Error(this, _blockedReason);
         }
     }
