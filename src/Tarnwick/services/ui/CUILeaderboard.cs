@@ -9,7 +9,7 @@ namespace Tarnwick.Services;
 /// <summary>Our leaderboard window: the best scores of the tower board and the defence board, the player's marked.</summary>
 public sealed class CUILeaderboard : CUIBase
 {
-    public const string Key = "UILeaderboard";
+    public const string Key = CUIKey.UILeaderboard;
     public const int RowsShown = 10;
 
     public UiLabel? m_labelTowerTitle;

@@ -11,7 +11,7 @@ namespace Tarnwick.Services;
 /// </summary>
 public sealed class CUIRewardAd : CUIBase
 {
-    public const string Key = "UIRewardAd";
+    public const string Key = CUIKey.UIRewardAd;
 
     public UiLabel? m_labelCountdown;
     public UiLabel? m_labelUnit;
