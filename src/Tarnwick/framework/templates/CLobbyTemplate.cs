@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
@@ -79,6 +80,6 @@ public static class CLobbyTemplate
         Rect(h, "Grip", 88, -26, 12, 30, new Color(0.32f, 0.20f, 0.12f));
         var plate = Place(h, "Plate", 0, 250);
         Sliced(plate, "title_plate", 200, 46, new Color(0.6f, 0.45f, 0.2f));
-        Label(plate, "Level", 0, 0, 24, CWindowKit.Text, "Lv.1");
+        Label(plate, "Level", 0, 0, 24, CWindowKit.Text, string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.LevelFormat), 1));
     }
 }

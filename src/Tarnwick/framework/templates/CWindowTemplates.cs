@@ -113,7 +113,7 @@ public static class CWindowTemplates
         var name = Place(o, "GameName", -180, 90);
         name.Add<UiPanel>().Alpha = 0f;
         Label(name, "Title", 0, 0, 120, Gold, "TARNWICK");
-        Label(name, "Subtitle", 0, -90, 34, CWindowKit.Text, "Hunters of the Devil Tower");
+        Caption(Label(name, "Subtitle", 0, -90, 34, CWindowKit.Text), CTexts.TitleSubtitle);
         w.m_tweenAlphaGameNameLogo = Tween(name, 0f, 1f, 1.0f, 1.8f);
 
         var start = Place(o, "GameTitle", 0, -250);
@@ -178,15 +178,12 @@ public static class CWindowTemplates
         w.m_labelBtnEffectSoundOff = Caption(Button(f, "EffectOff", 300, 95, 160, 56, w.OnClickBtnEffectSoundOff, quiet: true).Caption, CTexts.SoundOff);
 
         w.m_labelLanguageDesc = Label(f, "LanguageDesc", -400, 20, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        (string Name, Action Click)[] languages =
-        [
-            ("한국어", w.OnClick_Kor), ("English", w.OnClick_Eng), ("Bahasa", w.OnClick_Indonesian),
-            ("简体中文", w.OnClick_Chinese), ("繁體中文", w.OnClick_Taiwanese),
-        ];
+        Action[] languages = [w.OnClick_Kor, w.OnClick_Eng, w.OnClick_Indonesian, w.OnClick_Chinese, w.OnClick_Taiwanese];
         for (var i = 0; i < languages.Length; i++)
-            Button(f, "Language" + i, -340 + i * 170, -45, 156, 56, languages[i].Click, quiet: true, fontSize: 24).Caption.Text = languages[i].Name;
+            Caption(Button(f, "Language" + i, -340 + i * 170, -45, 156, 56, languages[i], quiet: true, fontSize: 24).Caption, CTexts.LanguageNames[i]);
 
         w.m_labelGoogleCloudSaveDesc = Label(f, "CloudDesc", -400, -125, 30, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelSignInState = Label(f, "SignInState", -180, -125, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelLastSaveTimeDesc = Label(f, "LastSaveDesc", -400, -170, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelLastSaveTimeValue = Label(f, "LastSaveValue", -180, -170, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelGoogleLogin = Button(f, "SignIn", 120, -140, 160, 56, w.OnClick_GoogleLogIn, quiet: true, fontSize: 24).Caption;
