@@ -38,6 +38,11 @@ public static class CTexts
     public const int Peddler = 2987;
     public const int CloudSave = 2988;
     public const int CloudLoad = 2989;
+    public const int LevelFormat = 3101;
+    public const int GameName = 3102;
+    public const int GameSubtitle = 3103;
+    public const int StudioName = 3104;
+    public const int PartyLeader = 3105;
 
     /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()

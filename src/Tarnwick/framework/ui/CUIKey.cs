@@ -13,4 +13,5 @@ public static class CUIKey
     public const string UICreditManager = "UICreditManager";
     public const string UITutorialManager = "UITutorialManager";
     public const string UISpecialAbilityManager = "UISpecialAbilityManager";
+    public const string UIIntro = "UIIntro";
 }
