@@ -48,11 +48,14 @@ public static class CTexts
     public const int NoScores = 2997;
     public const int SignedIn = 2998;
     public const int SignedOut = 2999;
-    public const int TitleSubtitle = 3000;
-    public const int LevelFormat = 3001;
 
     /// <summary>Each language's own name, the same in every language, in the order of the options' buttons.</summary>
     public static readonly int[] LanguageNames = [3002, 3003, 3004, 3005, 3006];
+    public const int LevelFormat = 3101;
+    public const int GameName = 3102;
+    public const int GameSubtitle = 3103;
+    public const int StudioName = 3104;
+    public const int PartyLeader = 3105;
 
     /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()

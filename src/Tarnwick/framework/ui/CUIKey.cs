@@ -65,4 +65,5 @@ public static class CUIKey
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(CUIKey).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToArray();
+    public const string UIIntro = "UIIntro";
 }
