@@ -3,6 +3,8 @@ namespace Tarnwick.Engine.Platform;
 /// <summary>
 /// Replaces a file so a crash at any moment leaves either the old or the new contents:
 /// write a temporary file in the same folder, flush it to disk, rename it over the target.
+/// With a backup path the previous contents stay there: the old file is re-linked (not copied) under the
+/// backup name before the rename, so at every instant the target or the backup holds a whole file.
 /// </summary>
 public static class AtomicFile
 {
@@ -19,8 +21,9 @@ public static class AtomicFile
                 fs.Flush(flushToDisk: true);
             }
             if (backupPath is not null && File.Exists(path))
-                File.Copy(path, backupPath, overwrite: true);
-            File.Move(temp, path, overwrite: true);
+                File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(temp, path, overwrite: true);
             FlushFolder(folder);
         }
         finally

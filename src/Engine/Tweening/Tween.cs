@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Tweening;
@@ -8,13 +9,21 @@ public enum TweenStyle { Once, Loop, PingPong }
 
 /// <summary>
 /// A timed change from a start to an end, played while the behaviour is enabled: it waits <see cref="Delay"/>
-/// seconds, then runs its factor from 0 to 1 (or back) over <see cref="Duration"/> seconds, each frame
-/// applying the eased factor. A once-style tween that reaches its end applies it, switches itself off and
-/// raises <see cref="Finished"/>. To restart: <see cref="ResetToBeginning"/> and <see cref="PlayForward"/>,
-/// in either order. Handlers bound on a template to behaviours of the same template follow its copies.
+/// seconds (counted from its first frame of play), then runs its factor from 0 to 1 (or back) over
+/// <see cref="Duration"/> seconds, each frame applying the eased factor. A once-style tween that reaches its end
+/// applies it, switches itself off and then runs its finished handlers in the order added; each handler is
+/// called even when one before it throws, and a handler may play the tween again. A tween of no length (zero,
+/// negative or not a number) jumps to its end and finishes, whatever its style. To restart:
+/// <see cref="ResetToBeginning"/> and <see cref="PlayForward"/>, in either order. Handlers bound on a template to
+/// behaviours of the same template follow its copies.
 /// </summary>
 public abstract class Tween : Behaviour
 {
+    // Finishing counts as reached this close to the end, so float steps that add up to 0.9999999 do not cost a frame.
+    private const float EndSlack = 1e-5f;
+
+    private readonly List<Delegate> _finished = new();
+    private bool _delayPending = true;
     private float _delayLeft;
     private int _direction = 1;
 
@@ -34,29 +43,47 @@ public abstract class Tween : Behaviour
 
     public bool IsForward => _direction > 0;
 
-    public event Action<Tween>? Finished;
+    public event Action<Tween>? Finished
+    {
+        add => AddFinished(value!);
+        remove => RemoveFinished(value!);
+    }
+
+    public void AddFinished(Action handler) => AddHandler(handler);
+
+    /// <summary>A handler that receives the tween.</summary>
+    public void AddFinished(Action<Tween> handler) => AddHandler(handler);
+
+    public bool RemoveFinished(Delegate handler) => _finished.Remove(handler);
+
+    public void ClearFinished() => _finished.Clear();
+
+    private protected void AddHandler(Delegate? handler)
+    {
+        if (handler is not null) _finished.Add(handler);
+    }
 
     public void PlayForward() => Play(forward: true);
 
     public void PlayReverse() => Play(forward: false);
 
+    /// <summary>Plays on from where it is now in the given direction; one that was switched off waits its delay first.</summary>
     public void Play(bool forward)
     {
         _direction = forward ? 1 : -1;
         if (Enabled) return;
-        _delayLeft = Delay;
+        _delayPending = true;
         Enabled = true;
     }
 
     /// <summary>Back to where the current direction starts (0 forward, 1 in reverse), applied at once; the delay runs again.</summary>
     public void ResetToBeginning()
     {
-        Factor = IsForward ? 0f : 1f;
-        _delayLeft = Delay;
-        Apply(Eased(Factor));
+        _delayPending = true;
+        Sample(IsForward ? 0f : 1f);
     }
 
-    /// <summary>Applies the value at a factor without playing.</summary>
+    /// <summary>Moves to a factor and applies its value without playing.</summary>
     public void Sample(float factor)
     {
         Factor = System.Math.Clamp(factor, 0f, 1f);
@@ -68,6 +95,11 @@ public abstract class Tween : Behaviour
     /// <summary>Plays on by the given seconds; the engine calls it once a frame while the tween is enabled.</summary>
     public void Advance(float seconds)
     {
+        if (_delayPending)
+        {
+            _delayPending = false;
+            _delayLeft = Delay;
+        }
         if (_delayLeft > 0)
         {
             _delayLeft -= seconds;
@@ -75,30 +107,35 @@ public abstract class Tween : Behaviour
             seconds = -_delayLeft;
             _delayLeft = 0;
         }
-        if (Duration <= 0)
+        var step = seconds / Duration;
+        if (!(Duration > 0) || !float.IsFinite(step))
         {
             Finish();
             return;
         }
-        var f = Factor + seconds / Duration * _direction;
+        var f = Factor + step * _direction;
         switch (Style)
         {
-            case TweenStyle.Once when IsForward ? f >= 1f : f <= 0f:
-                Factor = System.Math.Clamp(f, 0f, 1f);
+            case TweenStyle.Once when IsForward ? f >= 1f - EndSlack : f <= EndSlack:
                 Finish();
                 return;
+            case TweenStyle.Once:
+                break;
             case TweenStyle.Loop:
                 f -= MathF.Floor(f);
                 break;
             case TweenStyle.PingPong:
-                while (f > 1f || f < 0f)
+                // Folded back into 0..1: every odd whole turn past an end runs the other way.
+                var turns = MathF.Floor(f);
+                f -= turns;
+                if (turns % 2f != 0f)
                 {
-                    f = f > 1f ? 2f - f : -f;
+                    f = 1f - f;
                     _direction = -_direction;
                 }
                 break;
         }
-        Factor = f;
+        Factor = System.Math.Clamp(f, 0f, 1f);
         Apply(Eased(Factor));
     }
 
@@ -107,7 +144,24 @@ public abstract class Tween : Behaviour
         Factor = IsForward ? 1f : 0f;
         Apply(Eased(Factor));
         Enabled = false;
-        Finished?.Invoke(this);
+        foreach (var handler in _finished.ToArray())
+        {
+            try
+            {
+                CallFinished(handler);
+            }
+            catch (Exception e) { Log.Error(this, $"handler {handler.Method.Name} failed: {e}"); }
+        }
+    }
+
+    /// <summary>Calls one finished handler; a kind of tween that takes handlers of its own type calls those here.</summary>
+    private protected virtual void CallFinished(Delegate handler)
+    {
+        switch (handler)
+        {
+            case Action a: a(); break;
+            case Action<Tween> t: t(this); break;
+        }
     }
 
     private float Eased(float t) => Curve?.Invoke(t) ?? Ease switch

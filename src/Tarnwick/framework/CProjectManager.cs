@@ -163,6 +163,7 @@ public sealed class CProjectManager : Behaviour
         data.m_pTableData = m_pTableDataManager;
         data.m_pClock = m_pAdvertisingTimeManager;
         data.PlayerNotice = ShowPlayerNotice;
+        if (m_pStateManager is { } states) data.PeddlerWindows = new CPeddlerWindows(states);
         if (Services.CServiceHub.Get is { } hub)
         {
             hub.m_pCloudRecord = new CPlayerCloudRecord(data, m_nSaveDataVersion);

@@ -89,6 +89,9 @@ public sealed partial class CGameDataManager : Behaviour
     public static CAdvertisingTimeManager GameClock =>
         s_instance?.Clock ?? throw new InvalidOperationException("no player data manager with a game clock");
 
+    /// <summary>The windows the peddler shows itself in; unbound until the state manager binds it.</summary>
+    public IPeddlerWindows? PeddlerWindows { get; set; }
+
     /// <summary>
     /// Something the player must be told (a save that failed, a damaged file moved aside). The windows show it;
     /// until they bind, it is logged.

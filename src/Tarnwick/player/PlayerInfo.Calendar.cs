@@ -95,5 +95,30 @@ public sealed partial class PlayerInfo
         if (Tarnwick.Engine.Scene.World.Current.Random.Range(0, 100) < nRate && CheckPeddlerNextOpenTime()) m_checkPeddlerShow = true;
     }
 
+    /// <summary>
+    /// Makes the peddler visible: its button in the lobby, or, from any other state, its appearance popup (the
+    /// growth window first hides its hunter figure). Saves in every case.
+    /// </summary>
+    public CSaveResult SetPeddlerBaseInfo()
+    {
+        var windows = CGameDataManager.Get?.PeddlerWindows;
+        if (windows is null) Log.Error(this, "pLobbyManagerUI == null");
+        else if (windows.NowState == E_PositionState.eLobby) ShowPeddlerButton(windows);
+        else
+        {
+            if (windows.NowState == E_PositionState.eSpecialAbilityPopup && !windows.HideGrowthHunterFigure())
+                Log.Error(this, "pLobbyManagerUI == null");
+            ShowPeddlerButton(windows);
+            windows.EnterPeddlerAppearPopup();
+        }
+        return CGameDataManager.Save();
+    }
+
+    private void ShowPeddlerButton(IPeddlerWindows windows)
+    {
+        if (windows.ShowLobbyPeddlerButton()) Log.Warning(this, "pLobbyManagerUI != null");
+        else Log.Error(this, "pLobbyManagerUI == null");
+    }
+
     public void RemovePeddlerGoodsByType(E_GoodsType eGoodsType) => m_listPeddlerGoodsInfo?.RemoveAll(g => g.m_goodsType == eGoodsType);
 }

@@ -93,4 +93,29 @@ public class PlatformTests
             f.Log.Entries.Select(e => (e.Level, e.Sender, e.Message)));
         Assert.Equal("[Error] Named : named", f.Log.Entries[2].ToString());
     }
+
+    [Fact]
+    public void A_write_with_a_backup_keeps_exactly_the_previous_contents_and_leaves_no_temporary_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-atomic-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "record.dat");
+            var backup = path + ".bak";
+            AtomicFile.Write(path, "one"u8, backup);
+            Assert.False(File.Exists(backup));
+            AtomicFile.Write(path, "two"u8, backup);
+            AtomicFile.Write(path, "three"u8, backup);
+            // Each write replaces the file whole; the backup is the one before, untouched by the later write.
+            Assert.Equal("three", File.ReadAllText(path));
+            Assert.Equal("two", File.ReadAllText(backup));
+            AtomicFile.Write(path, "four"u8);
+            Assert.Equal(("four", "two"), (File.ReadAllText(path), File.ReadAllText(backup)));
+            Assert.Equal(["record.dat", "record.dat.bak"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

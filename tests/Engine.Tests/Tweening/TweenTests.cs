@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweening;
 
@@ -44,6 +45,74 @@ public class TweenTests
         Assert.Equal(factor, t.Factor, 3);
         Assert.Equal(stillPlaying, t.Enabled);
         Assert.Equal(new Vector3(factor), t.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(TweenStyle.Once, 0f)]
+    [InlineData(TweenStyle.Once, -1f)]
+    [InlineData(TweenStyle.Once, float.NaN)]
+    [InlineData(TweenStyle.Loop, 0f)]
+    [InlineData(TweenStyle.Loop, 1e-40f)]
+    [InlineData(TweenStyle.PingPong, 1e-40f)]
+    [InlineData(TweenStyle.PingPong, float.NaN)]
+    public void A_tween_of_no_length_jumps_to_its_end_and_finishes(TweenStyle style, float duration)
+    {
+        var t = Scale(duration: duration, style: style);
+        new SceneObject().Add(t);
+        var finished = 0;
+        t.Finished += _ => finished++;
+        t.PlayForward();
+        t.Advance(0.25f);
+        Assert.Equal((1f, false, 1), (t.Factor, t.Enabled, finished));
+        Assert.Equal(Vector3.One, t.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_very_short_ping_pong_folds_many_turns_in_one_frame_and_stays_between_its_ends()
+    {
+        var t = Scale(duration: 1e-30f, style: TweenStyle.PingPong);
+        new SceneObject().Add(t);
+        t.PlayForward();
+        t.Advance(0.25f);
+        Assert.InRange(t.Factor, 0f, 1f);
+        Assert.True(t.Enabled);
+    }
+
+    [Fact]
+    public void The_delay_counts_from_the_first_frame_of_play_even_when_set_late_or_never_played()
+    {
+        var played = Scale(duration: 1f);
+        new SceneObject().Add(played);
+        played.PlayForward();
+        played.Delay = 0.5f;                       // set after play, before its first frame
+        played.Advance(0.25f);
+        Assert.Equal(0f, played.Factor);
+
+        var enabled = Scale(duration: 1f, delay: 0.5f);
+        enabled.Enabled = true;                    // switched on directly rather than played
+        new SceneObject().Add(enabled);
+        enabled.Advance(0.75f);
+        Assert.Equal(0.25f, enabled.Factor, 4);
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_logged_and_the_others_still_run_in_order()
+    {
+        using var f = new HeadlessFixture(frameSeconds: 0.5f);
+        var t = Attach(f.World.Create("banner"), Scale(duration: 0.5f));
+        var order = new List<string>();
+        void Second() => order.Add("second");
+        t.AddFinished(() => order.Add("first"));
+        t.AddFinished(() => throw new InvalidOperationException("boom"));
+        t.Finished += _ => order.Add("event");
+        t.AddFinished(Second);
+        Assert.True(t.RemoveFinished(Second));
+        t.AddFinished(Second);
+
+        t.PlayForward();
+        f.Frames(1);
+        Assert.Equal(["first", "event", "second"], order);
+        Assert.Contains("failed: System.InvalidOperationException: boom", f.Log.Messages(LogLevel.Error).Single());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Tweening;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Tweens;
 
@@ -59,6 +60,24 @@ public class MotionTests
         f.Frames(6);
         Assert.Equal(2, finishes);
         Assert.Equal(Vector3.Zero, row.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Window_tweens_play_on_while_the_game_is_paused_and_world_tweens_wait()
+    {
+        using var f = new UiFixture(frameSeconds: 0.1f);
+        f.World.Time.TimeScale = 0f;
+        var window = f.Make("window", f.Root.Windows).Add<UiPositionTween>();
+        window.To = new Vector3(100, 0, 0);
+        var world = f.Make("marker", f.Root.Windows).Add<PositionTween>();
+        world.To = new Vector3(100, 0, 0);
+        UiTween? finished = null;
+        window.AddFinished(t => finished = t);
+
+        f.Frames(10);
+        Assert.Same(window, finished);
+        Assert.Equal(new Vector3(100, 0, 0), window.Transform.LocalPosition);
+        Assert.Equal((0f, true), (world.Factor, world.Enabled));
     }
 
     private static (UiFixture, UiScrollView, UiPanel, UiTable) ScrollList(int rows)

@@ -37,6 +37,8 @@ public class ContentRuleTests
         { "ShopPackage", "31003;", "31003;true;;x;0;23603;806003;1200;0.99;0.5;2400;1.99;true;0;eDaily;0;0;0;0;0;24;9002;80;9006;5;9007;3;0;0",
             "ShopPackage:3: goods sold for money need a product identifier" },
         { "Effect", "HealEffect;", null, "Effect:0: effect \"HealEffect\" is missing" },
+        { "UI", "UILeaderboard;", null, "UI:0: window key \"UILeaderboard\" has no row" },
+        { "UI", "UIJoystick;", null, "UI:0: window key \"UIJoystick\" has no row" },
     };
 
     [Theory]

@@ -5,7 +5,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Framework;
 
-namespace Tarnwick.Tests.framework;
+namespace Tarnwick.Tests.Framework;
 
 public class PlaceholderSceneTests
 {

@@ -56,6 +56,13 @@ public sealed class CrashSafetyTests : IDisposable
             var stamp = CSampleAccount.ReadStamp(account!.PlayerInfoData!);
             Assert.True(stamp is not null, $"kill {kill}: the record mixes two saves");
             Assert.True(stamp == reported || stamp == reported + 1, $"kill {kill}: holds save {stamp}, the loop had reported {reported}");
+            // The backup, once there, is itself a whole save: replacing the file never writes into it.
+            if (File.Exists(file.BackupPath))
+            {
+                var previous = file.TryRead(file.BackupPath, out var backupError);
+                Assert.True(previous is not null, $"kill {kill}: the backup does not load ({backupError})");
+                Assert.True(CSampleAccount.ReadStamp(previous!.PlayerInfoData!) is not null, $"kill {kill}: the backup mixes two saves");
+            }
         }
 
         // What the kills left behind half-written is cleared at the next start-up, and the record is kept.

@@ -87,6 +87,13 @@ public sealed class PlayerFixture : IDisposable
             [("GeneralTypeCode", 1000003), ("DefaultValueType", "eLatentAbilitySaveCount"), ("Value", 25)]);
     }
 
+    /// <summary>The design content the game ships with, in place of hand-written rows.</summary>
+    public void ShippedTables()
+    {
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData"), "*.txt"))
+            File.Copy(file, Path.Combine(_tableFolder, Path.GetFileName(file)), overwrite: true);
+    }
+
     /// <summary>Binds clock, tables and manager in the world and runs the start-up load.</summary>
     public CLoadResult Start(int dataVersion = 1)
     {

@@ -56,6 +56,47 @@ public sealed class SaveFileTests : IDisposable
         Assert.NotNull(p.m_listPetBaseInfo);
     }
 
+    [Fact]
+    public void The_default_account_built_from_the_shipped_content_starts_every_board_at_its_first_entry()
+    {
+        _f.ShippedTables();
+        _f.Start();
+        var p = _f.Record;
+        var tables = _f.Manager!.Tables;
+        var hunterCount = tables.CharacterTable.GetDictionaryAllData().Values.Count(r => r.ClassType == Tarnwick.CCharacterEnum.E_Class.ePlayer);
+        Assert.True(hunterCount > 1);
+        Assert.Equal(hunterCount, p.m_lstMainCharacter!.Count);
+        Assert.Equal([1001], p.m_lstMainCharacter.Where(h => h.m_isEquip).Select(h => h.m_nPlayerGeneralTypeCode));
+        Assert.Equal(0, p.m_lstMainCharacter[0].m_SlotIndex);
+        Assert.All(p.m_lstMainCharacter.Skip(1), h => Assert.Equal(-1, h.m_SlotIndex));
+        Assert.Equal(3, p.m_lstPresetInfo!.Count);
+        Assert.All(p.m_lstPresetInfo, preset => Assert.Equal(hunterCount, preset.m_lstPresetPositionInfo!.Count));
+        Assert.Equal(5, p.m_listAddAbilityRegistryInfo!.Count);
+        Assert.Equal((30, 300, 100, -1, 3600, 1001), (p.m_devilTowerKeyCount, p.m_petInventory, p.m_petCreateBaseIndex,
+            p.m_progressTutorialIndex, p.m_PeddlerMaxWaitingTimeValue, p.m_nSelectCharacterCode));
+
+        var days = p.m_attendanceBaseInfo!.m_listAttendanceDayInfo!;
+        Assert.True(days.Count > 1);
+        Assert.Equal([true], days.Where(d => d.m_isPossibilityReceipt).Select(d => d == days[0]));
+        Assert.False(string.IsNullOrEmpty(days[0].m_strReceiptDay));
+        Assert.All(days.Skip(1), d => Assert.Equal("", d.m_strReceiptDay));
+
+        var rewards = p.m_timeRewardBaseInfo!.m_listTimeRewardInfo!;
+        Assert.True(rewards.Count > 1);
+        Assert.Equal([true], rewards.Where(r => r.m_checkSelect).Select(r => r == rewards[0]));
+        Assert.Equal((28800, 600, 48), (p.m_timeRewardBaseInfo.m_maxCumulativeLimitTime, p.m_timeRewardBaseInfo.m_timeRewardResetTime,
+            p.m_timeRewardBaseInfo.m_maxTimeCount));
+
+        // Slot indexes count within each pass, so the hunter pass starts again at 0.
+        foreach (var type in new[] { E_VeldrunPassType.eNormalPass, E_VeldrunPassType.eHunterPass })
+        {
+            var slots = p.m_listVeldrunPassInfo!.Where(s => s.m_eVeldrunPassType == type).Select(s => s.m_slotIndex).ToList();
+            Assert.NotEmpty(slots);
+            Assert.Equal(Enumerable.Range(0, slots.Count), slots);
+        }
+        Assert.Equal(tables.VeldrunPassDataTable.GetDictionaryAllData().Count, p.m_listVeldrunPassInfo!.Count);
+    }
+
     [Theory]
     [InlineData(1, 0, false)]
     [InlineData(1, -5, false)]

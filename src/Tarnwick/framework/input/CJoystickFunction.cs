@@ -12,7 +12,7 @@ namespace Tarnwick.Framework;
 /// </summary>
 public sealed class CJoystickFunction : CUIBase
 {
-    public const string Key = "UIJoystick";
+    public const string Key = CUIKey.UIJoystick;
     public const float NoTouchAlpha = 0.3f;
 
     public bool m_bUseJoystickInertia;

@@ -41,6 +41,20 @@ public sealed class FrameworkPartsTests
     }
 
     [Fact]
+    public void The_peddler_rule_reaches_the_lobby_through_the_state_and_window_managers()
+    {
+        using var game = InLobby();
+        var windows = game.Root.GameDataManager!.PeddlerWindows!;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        lobby.ActivePeddlerButton(false);
+        Assert.Equal(eLobby, windows.NowState);
+        Assert.True(windows.ShowLobbyPeddlerButton());
+        Assert.True(lobby.m_btnPeddler!.ActiveSelf);
+        windows.EnterPeddlerAppearPopup();
+        Assert.Equal([eLogoManager, eLobby, ePeddlerAppearPopup], game.States.Stack);
+    }
+
+    [Fact]
     public void A_window_that_cannot_be_made_leaves_its_state_for_the_back_key()
     {
         using var game = InLobby();

@@ -1,0 +1,66 @@
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Engine.Testing;
+
+/// <summary>
+/// A headless host with a fixed frame time and a fixed seed on a fresh temporary data folder, for one test. The
+/// data folder is also the resource root unless another is given; a kept folder is used as it is and outlives
+/// the fixture (for runs that restart on the same data).
+/// </summary>
+public class HeadlessFixture : IDisposable
+{
+    private readonly bool _keepFolder;
+
+    public HeadlessFixture(float frameSeconds = 0.1f, string? resourceRoot = null, int screenWidth = 1280, int screenHeight = 720,
+        string? keptFolder = null, string folderPrefix = "tarnwick-test-")
+    {
+        _keepFolder = keptFolder is not null;
+        DataFolder = keptFolder ?? Directory.CreateTempSubdirectory(folderPrefix).FullName;
+        ResourceRoot = resourceRoot ?? DataFolder;
+        Backend = new HeadlessBackend(frameSeconds);
+        Host = new Host(Backend,
+            new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = 1234, Width = screenWidth, Height = screenHeight },
+            ResourceRoot, logToFile: false);
+    }
+
+    public string DataFolder { get; }
+    public string ResourceRoot { get; }
+    public HeadlessBackend Backend { get; }
+    public Host Host { get; }
+    public World World => Host.World;
+    public CaptureSink Log => Host.Capture;
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Host.RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds; throws when it still does not after the limit.</summary>
+    public void FramesUntil(Func<bool> condition, int limit = 600, string what = "condition")
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return;
+            Host.RunFrame();
+        }
+        if (!condition()) throw new TimeoutException($"{what} not reached within {limit} frames");
+    }
+
+    /// <summary>Writes a file under the resource root, creating its folders.</summary>
+    public void WriteResource(string relativePath, byte[] bytes)
+    {
+        var path = Path.Combine(ResourceRoot, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+        if (_keepFolder) return;
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,30 @@
+using Tarnwick.Player;
+using Tarnwick.UI.Lobby;
+
+namespace Tarnwick.Framework;
+
+/// <summary>What the peddler's arrival rule asks of the windows, answered by the state and window managers.</summary>
+public sealed class CPeddlerWindows(CStateManager states) : IPeddlerWindows
+{
+    public E_PositionState NowState
+    {
+        get
+        {
+            states.GetNowState();
+            return states.m_eNowState;
+        }
+    }
+
+    public bool ShowLobbyPeddlerButton()
+    {
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UILobbyManager) is not CUILobbyManager lobby) return false;
+        lobby.ActivePeddlerButton(true);
+        return true;
+    }
+
+    /// <summary>The growth window and its hunter figure come with the lobby's growth screens; until then there is none to hide.</summary>
+    public bool HideGrowthHunterFigure() => false;
+
+    public void EnterPeddlerAppearPopup() =>
+        states.Instate(E_PositionState.ePeddlerAppearPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+}
