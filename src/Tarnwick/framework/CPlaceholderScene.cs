@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Data;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -56,7 +57,8 @@ public static class CPlaceholderScene
         var spinner = Figure(world, "Spinner", PrimitiveShape.Cube, new Vector3(0, 3.2f, 1.5f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0.2f, 0.85f, 0.8f));
         spinner.Add<CPlaceholderSpin>();
 
-        world.Create("Overlay").Add<CPlaceholderOverlay>();
+        var tables = CTableDataManager.LoadFolder(Path.Combine(world.Resources.Root, "ProjectData", "TableData"));
+        world.Create("Overlay").Add<CPlaceholderOverlay>().m_lstLines = CPlaceholderOverlay.LinesFrom(tables);
 
         var ui = world.Create("UI Root");
         ui.Layer = CWindowKit.UiLayer;

@@ -56,6 +56,7 @@ public static class CTexts
     public const int GameSubtitle = 3103;
     public const int StudioName = 3104;
     public const int PartyLeader = 3105;
+    public const int Welcome = 3106;
 
     /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()

@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using System.Numerics;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Math;
@@ -41,16 +42,19 @@ public class PlaceholderSceneTests
     }
 
     [Fact]
-    public void The_five_language_lines_are_drawn_and_measured()
+    public void The_five_language_lines_come_from_the_text_tables_and_are_drawn_and_measured()
     {
         using var f = new GameFixture();
         var overlay = f.World.Create("overlay").Add<CPlaceholderOverlay>();
+        overlay.m_lstLines = CPlaceholderOverlay.LinesFrom(CTableDataManager.LoadFolder(Path.Combine(GameResources.Root, "ProjectData", "TableData")));
+        Assert.Equal("English: Welcome to Tarnwick, hunter!", overlay.m_lstLines[(int)E_Language.eEnglish]);
+        Assert.Equal("한국어: 타른윅에 오신 것을 환영합니다, 헌터님!", overlay.m_lstLines[(int)E_Language.eKorean]);
         var list = new DrawList2D();
         overlay.Collect(list, EstimatingTextMeasurer.Instance);
-        var texts = list.Commands.Where(c => c.Kind == DrawKind2D.Text).Select(c => c.Text).ToList();
-        Assert.Equal(CPlaceholderOverlay.s_arrLines, texts);
+        var texts = list.Commands.Where(c => c.Kind == DrawKind2D.Text).Select(c => c.Text!).ToList();
+        Assert.Equal(overlay.m_lstLines, texts);
         var box = list.Commands.First(c => c.Kind == DrawKind2D.Quad).Rect;
-        Assert.True(box.Width > EstimatingTextMeasurer.Instance.Measure(CPlaceholderOverlay.s_arrLines[2], 28));
+        Assert.True(box.Width > EstimatingTextMeasurer.Instance.Measure(overlay.m_lstLines[2], 28));
     }
 }
 
