@@ -29,16 +29,16 @@ public sealed class FrameBenchmark : IBenchmark
             report.UnavailableAll("no display");
             return;
         }
-        var ours = MeasureOurs(out var meshes, out var eye, out var target, out var alloc);
+        var ours = MeasureOurs(out var meshes, out var eye, out var target, out var lines, out var alloc);
         report.Figure("frame_ms_p50", BenchTools.Percentile(ours, 50), "ms");
         report.Figure("frame_ms_p99", BenchTools.Percentile(ours, 99), "ms");
         report.Figure("alloc_bytes_per_frame", alloc, "B");
         if (!report.Wants("frame_ratio_vs_bare")) return;
-        var bare = MeasureBare(meshes, eye, target);
+        var bare = MeasureBare(meshes, eye, target, lines);
         report.Figure("frame_ratio_vs_bare", BenchTools.Percentile(ours, 50) / BenchTools.Percentile(bare, 50), "x");
     }
 
-    private static List<double> MeasureOurs(out List<DrawCommand3D> meshes, out Vector3 eye, out Vector3 target, out double allocPerFrame)
+    private static List<double> MeasureOurs(out List<DrawCommand3D> meshes, out Vector3 eye, out Vector3 target, out IReadOnlyList<string> lines, out double allocPerFrame)
     {
         var data = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
         var times = new List<double>(Measured);
@@ -66,13 +66,14 @@ public sealed class FrameBenchmark : IBenchmark
             var cam = host.World.FindBehaviour<Camera>()!;
             eye = cam.Transform.Position;
             target = eye + cam.Transform.Forward;
+            lines = host.World.FindBehaviour<CPlaceholderOverlay>()!.m_lstLines;
         }
         finally { Directory.Delete(data, recursive: true); }
         return times;
     }
 
     /// <summary>The plain way: Raylib's own meshes and default material, one draw call per primitive.</summary>
-    private static unsafe List<double> MeasureBare(List<DrawCommand3D> meshes, Vector3 eye, Vector3 target)
+    private static unsafe List<double> MeasureBare(List<DrawCommand3D> meshes, Vector3 eye, Vector3 target, IReadOnlyList<string> lines)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Tarnwick bare loop");
@@ -90,7 +91,6 @@ public sealed class FrameBenchmark : IBenchmark
             shapes[PrimitiveShape.Capsule] = shapes[PrimitiveShape.Cylinder];
             shapes[PrimitiveShape.Quad] = shapes[PrimitiveShape.Plane];
             var material = Raylib.LoadMaterialDefault();
-            var lines = CPlaceholderOverlay.s_arrLines;
             var codepoints = string.Concat(lines).EnumerateRunes().Select(r => r.Value).Concat(Enumerable.Range(32, 95)).Distinct().ToArray();
             var font = Raylib.LoadFontEx(Path.Combine(GameResources.Root, RaylibBackend.DefaultFontPath), 32, codepoints, codepoints.Length);
             static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -117,7 +117,7 @@ public sealed class FrameBenchmark : IBenchmark
                 }
                 Raylib.EndMode3D();
                 Raylib.DrawRectangle(12, 10, 620, 212, new Color(0, 0, 0, 140));
-                for (var i = 0; i < lines.Length; i++) Raylib.DrawTextEx(font, lines[i], new Vector2(24, 20 + 40 * i), 28, 0, Color.White);
+                for (var i = 0; i < lines.Count; i++) Raylib.DrawTextEx(font, lines[i], new Vector2(24, 20 + 40 * i), 28, 0, Color.White);
                 Raylib.DrawTextEx(font, "FPS 0.0", new Vector2(1190, 18), 22, 0, Color.Yellow);
                 Raylib.EndDrawing();
                 if (frame >= Warmup) times.Add(sw.Elapsed.TotalMilliseconds);

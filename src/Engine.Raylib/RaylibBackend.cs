@@ -14,6 +14,7 @@ public sealed class RaylibBackend : IHostBackend
     private RaylibRenderer? _renderer;
     private RaylibAudio? _audio;
     private FontLibrary? _fonts;
+    private readonly FrameTarget _frame = new();
     private string? _deferredNote;
     private bool _open;
 
@@ -21,6 +22,7 @@ public sealed class RaylibBackend : IHostBackend
     public RaylibBackend(string resourceRoot)
     {
         ResourceRoot = resourceRoot;
+        Input = new RaylibInput(_frame);
     }
 
     public string ResourceRoot { get; }
@@ -34,7 +36,7 @@ public sealed class RaylibBackend : IHostBackend
     public PlatformKind Kind => PlatformKind.Desktop;
     public IRenderer Renderer => _renderer ?? throw new InvalidOperationException("the window is not open");
     public IAudioBackend Audio { get; private set; } = null!;
-    public IInputSource Input { get; } = new RaylibInput();
+    public IInputSource Input { get; }
     public IUrlOpener UrlOpener { get; } = new XdgUrlOpener();
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
@@ -65,7 +67,7 @@ public sealed class RaylibBackend : IHostBackend
         glyphs.AddFolder(Path.Combine(ResourceRoot, TextFolder));
         _fonts = new FontLibrary(Path.Combine(ResourceRoot, DefaultFontPath), glyphs);
         _fonts.Get(null);
-        _renderer = new RaylibRenderer(_fonts);
+        _renderer = new RaylibRenderer(_fonts, _frame);
 
         // A missing device is reported once below, as the game's own warning.
         AlsaQuiet.Apply();
@@ -92,14 +94,24 @@ public sealed class RaylibBackend : IHostBackend
             Log.Warning(this, note);
             _deferredNote = null;
         }
-        ScreenWidth = Raylib.GetScreenWidth();
-        ScreenHeight = Raylib.GetScreenHeight();
-        Raylib.BeginDrawing();
+        var before = _frame.Scale;
+        _frame.Begin();
+        ScreenWidth = _frame.Width;
+        ScreenHeight = _frame.Height;
+        if (_frame.Scale.Scaled && _frame.Scale != before)
+            Log.Info(this, $"drawing {ScreenWidth}x{ScreenHeight}, stretched over the {_frame.Scale.WindowWidth}x{_frame.Scale.WindowHeight} window");
     }
 
-    public void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame() => _frame.End();
 
-    /// <summary>Writes what has been drawn so far this frame; the host asks before the frame is presented.</summary>
+    public void SetRenderSize(int width, int height) => _frame.Ask(width, height);
+
+    public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => _frame.Scale.WindowToPointer(window);
+
+    /// <summary>
+    /// Writes what has been drawn so far this frame as the window shows it (a smaller picture stretched over it);
+    /// the host asks before the frame is presented.
+    /// </summary>
     public bool SaveScreenshot(string path)
     {
         if (!_open) return false;
@@ -114,7 +126,9 @@ public sealed class RaylibBackend : IHostBackend
             return false;
         }
         Rlgl.DrawRenderBatchActive();
+        _frame.Blit();
         var image = Raylib.LoadImageFromScreen();
+        _frame.Resume();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) Log.Error(this, $"cannot write a screenshot to '{path}'");
@@ -125,6 +139,7 @@ public sealed class RaylibBackend : IHostBackend
     {
         if (!_open) return;
         _renderer?.Dispose();
+        _frame.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -7,8 +7,8 @@ using Rect = Tarnwick.Engine.Math.Rect;
 
 namespace Tarnwick.Engine.RaylibBackend;
 
-/// <summary>The GUI pass drawn straight to the window; buttons click on release over them, as touches do.</summary>
-internal sealed class RaylibGui(FontLibrary fonts) : IGui
+/// <summary>The GUI pass drawn over the frame's picture; buttons click on release over them, as touches do.</summary>
+internal sealed class RaylibGui(FontLibrary fonts, FrameTarget frame) : IGui
 {
     private static readonly Color ButtonColor = new(0.2f, 0.22f, 0.27f, 0.9f);
     private static readonly Color ButtonHover = new(0.3f, 0.33f, 0.4f, 0.95f);
@@ -19,8 +19,8 @@ internal sealed class RaylibGui(FontLibrary fonts) : IGui
 
     public void Begin(World world)
     {
-        ScreenWidth = Raylib.GetScreenWidth();
-        ScreenHeight = Raylib.GetScreenHeight();
+        ScreenWidth = frame.Width;
+        ScreenHeight = frame.Height;
         _input = world.Input;
     }
 

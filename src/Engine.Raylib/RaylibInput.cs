@@ -4,15 +4,14 @@ using Tarnwick.Engine.Input;
 
 namespace Tarnwick.Engine.RaylibBackend;
 
-/// <summary>The mouse as the first finger (pixels from the bottom-left) and the keys the game reads.</summary>
-internal sealed class RaylibInput : IInputSource
+/// <summary>The mouse as the first finger (picture pixels from the bottom-left) and the keys the game reads.</summary>
+internal sealed class RaylibInput(FrameTarget target) : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
 
     public void Poll(InputFrame frame)
     {
-        var m = Raylib.GetMousePosition();
-        frame.MousePosition = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+        frame.MousePosition = target.Mouse();
         frame.MouseHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);

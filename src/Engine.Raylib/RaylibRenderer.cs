@@ -29,15 +29,17 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly LitShader _shader = new();
     private readonly TextureCache _textures = new();
     private readonly RaylibGui _gui;
+    private readonly FrameTarget _frame;
     private Texture2D _white;
 
     private static readonly Comparer<(int Depth, int Order, IDraw2D Drawer)> ByDrawDepth =
         Comparer<(int Depth, int Order, IDraw2D Drawer)>.Create((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
 
-    public RaylibRenderer(FontLibrary fonts)
+    public RaylibRenderer(FontLibrary fonts, FrameTarget frame)
     {
         Fonts = fonts;
-        _gui = new RaylibGui(fonts);
+        _frame = frame;
+        _gui = new RaylibGui(fonts, frame);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (!_shader.IsValid) Logging.Log.Error(this, "the lit shader did not compile; the world is not drawn");
     }
@@ -60,7 +62,7 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
         world.CollectActive(_drawers3D);
         world.CollectActive(_lights);
-        int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
+        int screenW = _frame.Width, screenH = _frame.Height;
         foreach (var cam in _cameras) DrawCamera(world, cam, cam.PixelRect, screenW, screenH);
 
         DrawScreenLists(world);
@@ -186,6 +188,7 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         DrawCamera(world, cam, new Rect(0, 0, w, h), w, h);
         cam.ScreenSizeOverride = saved;
         Raylib.EndTextureMode();
+        _frame.Resume();
         if (_clips.Count > 0) ApplyClip(_clips[^1]);
         // Render textures are stored bottom-up.
         Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, -h), new Rectangle(c.Rect.X, c.Rect.Y, w, h), Vector2.Zero, 0, Space.ToRaylib(c.Color));

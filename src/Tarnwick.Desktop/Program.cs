@@ -53,7 +53,7 @@ public static class Program
             {
                 var scripted = new ScriptedInput();
                 host.World.Input.Source = scripted;
-                var player = new InputScriptPlayer(script, scripted, () => host.World.Platform.ScreenHeight, host.RequestScreenshot);
+                var player = new InputScriptPlayer(script, scripted, host.RequestScreenshot, host.WindowToPointer);
                 host.BeforeFrame = player.Apply;
             }
             if (parsed.RenderCheck)

@@ -13,6 +13,7 @@ public static class TarnwickGame
         CWindowTemplates.Register(world.Resources);
         Services.CServiceWindows.Register(world.Resources);
         CJoystickTemplate.Register(world.Resources);
+        Entity.CHunterModelBuilder.Register(world.Resources);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>

@@ -8,6 +8,7 @@ namespace Tarnwick.Engine.Hosting;
 public sealed class HeadlessBackend : IHostBackend
 {
     private double _clock;
+    private int _askedWidth, _askedHeight;
 
     public HeadlessBackend(float frameSeconds = 1f / 60f)
     {
@@ -24,8 +25,15 @@ public sealed class HeadlessBackend : IHostBackend
     public IInputSource Input => ScriptedInput;
     public RecordingUrlOpener Urls { get; } = new();
     public IUrlOpener UrlOpener => Urls;
-    public int ScreenWidth { get; set; } = 1280;
-    public int ScreenHeight { get; set; } = 720;
+    /// <summary>The pretend window; setting the screen size sets it.</summary>
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+
+    /// <summary>The picture the game draws: the window, or the smaller render size asked for, as the window would.</summary>
+    public int ScreenWidth { get => Scale.Width; set => WindowWidth = value; }
+    public int ScreenHeight { get => Scale.Height; set => WindowHeight = value; }
+
+    public RenderScale Scale => RenderScale.Fit(WindowWidth, WindowHeight, _askedWidth, _askedHeight);
     public bool CloseRequested => false;
     public double RealTime => _clock;
 
@@ -35,6 +43,10 @@ public sealed class HeadlessBackend : IHostBackend
         ScreenHeight = options.Height;
         if (options.FixedDeltaTime is { } dt) FrameSeconds = dt;
     }
+
+    public void SetRenderSize(int width, int height) => (_askedWidth, _askedHeight) = (width, height);
+
+    public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => Scale.WindowToPointer(window);
 
     public void BeginFrame() { }
 

@@ -85,8 +85,12 @@ public sealed class Host : IDisposable
         return frames;
     }
 
+    /// <summary>A window pixel from the top-left to the pointer position the game sees, for scripted input.</summary>
+    public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => _backend.WindowToPointer(window);
+
     public void RunFrame()
     {
+        _backend.SetRenderSize(World.Platform.RenderWidth, World.Platform.RenderHeight);
         _backend.BeginFrame();
         var now = _backend.RealTime;
         var dt = _options.FixedDeltaTime ?? (float)System.Math.Min(0.25, now - _lastRealTime);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Platform;
@@ -16,8 +17,15 @@ public interface IHostBackend : IDisposable
     IInputSource Input { get; }
     IUrlOpener UrlOpener { get; }
 
+    /// <summary>The size of the picture the game draws this frame (the window's, or the render size asked for).</summary>
     int ScreenWidth { get; }
     int ScreenHeight { get; }
+
+    /// <summary>The render size the platform asks for (0 = the window's own); the host passes it before each frame.</summary>
+    void SetRenderSize(int width, int height) { }
+
+    /// <summary>A window pixel from the top-left to the pointer position the game sees (picture pixels from the bottom-left).</summary>
+    Vector2 WindowToPointer(Vector2 window) => new(window.X, ScreenHeight - window.Y);
 
     /// <summary>The user closed the window.</summary>
     bool CloseRequested { get; }

@@ -125,17 +125,23 @@ public sealed class InputScriptPlayer
 {
     private readonly IReadOnlyList<ScriptEvent> _events;
     private readonly ScriptedInput _input;
-    private readonly Func<int> _screenHeight;
+    private readonly Func<Vector2, Vector2> _toPointer;
     private readonly Action<string> _screenshot;
     private readonly Dictionary<long, List<Key>> _keyReleases = new();
     private readonly SortedDictionary<long, (Vector2 Pixel, bool Down)> _pointer = new();
     private int _next;
 
     public InputScriptPlayer(InputScript script, ScriptedInput input, Func<int> screenHeight, Action<string> screenshot)
+        : this(script, input, screenshot, p => new Vector2(p.X, screenHeight() - p.Y))
+    {
+    }
+
+    /// <param name="windowToPointer">Maps the script's window pixels to the pointer the game sees (see <see cref="Host.WindowToPointer"/>).</param>
+    public InputScriptPlayer(InputScript script, ScriptedInput input, Action<string> screenshot, Func<Vector2, Vector2> windowToPointer)
     {
         _events = script.Events;
         _input = input;
-        _screenHeight = screenHeight;
+        _toPointer = windowToPointer;
         _screenshot = screenshot;
     }
 
@@ -174,7 +180,7 @@ public sealed class InputScriptPlayer
 
         if (_pointer.Remove(frame, out var p))
         {
-            _input.MousePosition = new Vector2(p.Pixel.X, _screenHeight() - p.Pixel.Y);
+            _input.MousePosition = _toPointer(p.Pixel);
             _input.MouseHeld[0] = p.Down;
         }
     }

@@ -12,6 +12,7 @@ public sealed class DelayedCalls
     }
 
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
     private readonly GameTime _time;
     private long _order;
 
@@ -37,9 +38,13 @@ public sealed class DelayedCalls
 
     internal void Tick()
     {
-        var due = _entries.Where(e => !e.Cancelled && e.DueAt <= _time.GameTimeSinceStart + Routine.TimeTolerance)
-                          .OrderBy(e => e.DueAt).ThenBy(e => e.Order).ToList();
-        foreach (var e in due)
+        var now = _time.GameTimeSinceStart + Routine.TimeTolerance;
+        _due.Clear();
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.DueAt <= now) _due.Add(e);
+        if (_due.Count == 0 && !_entries.Exists(e => e.Cancelled)) return;
+        _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        foreach (var e in _due)
         {
             if (e.Cancelled) continue;
             e.Cancelled = true;

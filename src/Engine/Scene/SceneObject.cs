@@ -27,6 +27,9 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
+    /// <summary>The same list, for engine loops that run every frame: its enumerator is a struct, so walking it allocates nothing.</summary>
+    internal List<Behaviour> BehaviourList => _behaviours;
+
     /// <summary>The world this object lives in; null while it is a detached template.</summary>
     public World? World { get; private set; }
 

@@ -47,8 +47,9 @@ public sealed partial class UiRoot
     public SceneObject? Pick(Vector2 ui)
     {
         SceneObject? hit = null;
-        foreach (var child in DrawOrder(Object))
-            PickTree(child, UiXform.Identity.Child(child.Transform), null, ui, ref hit);
+        var order = DrawOrder(Object);
+        for (var i = 0; i < order.Count; i++)
+            PickTree(order[i], UiXform.Identity.Child(order[i].Transform), null, ui, ref hit);
         return hit;
     }
 
@@ -75,13 +76,14 @@ public sealed partial class UiRoot
         }
         if ((clip is null || clip.Value.Contains(p.X, p.Y)) && IsTarget(o) && HitArea(o, x) is { } area && area.Contains(p.X, p.Y))
             hit = o;
-        foreach (var child in DrawOrder(o))
-            PickTree(child, x.Child(child.Transform), clip, p, ref hit);
+        var order = DrawOrder(o);
+        for (var i = 0; i < order.Count; i++)
+            PickTree(order[i], x.Child(order[i].Transform), clip, p, ref hit);
     }
 
     private static bool IsTarget(SceneObject o)
     {
-        foreach (var b in o.Behaviours)
+        foreach (var b in o.BehaviourList)
         {
             if (!b.Enabled || b.IsRemoved) continue;
             if (b is IUiPointerHandler or IUiDragHandler or IUiScrollHandler) return true;
@@ -92,7 +94,7 @@ public sealed partial class UiRoot
 
     private static Rect? HitArea(SceneObject o, UiXform x)
     {
-        foreach (var b in o.Behaviours)
+        foreach (var b in o.BehaviourList)
             if (b is Widget { Enabled: true } w) return x.Apply(w.LocalRect);
         if (o.Get<UiPanel>() is { Enabled: true, Clipping: true } panel) return x.Apply(panel.ClipRect);
         return UiBounds.Of(o) is { } bounds ? x.Apply(bounds) : null;
@@ -101,7 +103,7 @@ public sealed partial class UiRoot
     private SceneObject? Nearest<T>(SceneObject? from) where T : class
     {
         for (var o = from; o is not null && o != Object; o = o.Parent)
-            foreach (var b in o.Behaviours)
+            foreach (var b in o.BehaviourList)
                 if (b is T && b.Enabled && !b.IsRemoved) return o;
         return null;
     }

@@ -67,8 +67,9 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
         Measurer = measurer;
         FollowScreen();
         if (_ctx is null || _ctx.List != list || _ctx.Measurer != measurer || _ctx.Camera != Camera) _ctx = new UiDrawContext(list, measurer, Camera);
-        foreach (var child in DrawOrder(Object))
-            DrawTree(child, UiXform.Identity.Child(child.Transform), 1f, _ctx);
+        var order = DrawOrder(Object);
+        for (var i = 0; i < order.Count; i++)
+            DrawTree(order[i], UiXform.Identity.Child(order[i].Transform), 1f, _ctx);
     }
 
     private static void DrawTree(SceneObject o, UiXform x, float alpha, UiDrawContext ctx)
@@ -76,33 +77,50 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var panel = o.Get<UiPanel>();
         if (panel is { Enabled: true }) alpha *= panel.Alpha;
-        foreach (var b in o.Behaviours)
+        foreach (var b in o.BehaviourList)
             if (b is Widget { Enabled: true } w) alpha *= w.Alpha;
         if (alpha <= 0f) return;
         var clip = panel is { Enabled: true, Clipping: true };
         if (clip) ctx.List.PushClip(ctx.ToScreen(x, panel!.ClipRect));
-        foreach (var b in o.Behaviours)
+        foreach (var b in o.BehaviourList)
             if (b is Widget { Enabled: true, IsRemoved: false } w) w.Draw(ctx, x, alpha);
-        foreach (var child in DrawOrder(o))
-            DrawTree(child, x.Child(child.Transform), alpha, ctx);
+        var order = DrawOrder(o);
+        for (var i = 0; i < order.Count; i++)
+            DrawTree(order[i], x.Child(order[i].Transform), alpha, ctx);
         if (clip) ctx.List.PopClip();
     }
 
-    /// <summary>Children in drawing order: by panel depth, then child order; the top window root last.</summary>
+    /// <summary>
+    /// Children in drawing order: by panel depth, then child order; the top window root last. In child order
+    /// that is the child list itself, walked by index (no copy, no enumerator: this runs for every node every frame).
+    /// </summary>
     internal static IReadOnlyList<SceneObject> DrawOrder(SceneObject o)
     {
         var children = o.Children;
         var needsSort = false;
-        foreach (var c in children)
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
             if (c.Get<UiPanel>() is { Depth: not 0 } || c.Name == TopWindowsName && c.Parent?.Get<UiRoot>() is not null) { needsSort = true; break; }
-        if (!needsSort) return children.ToArray();
-        return children
-            .Select((c, i) => (c, i))
-            .OrderBy(p => p.c.Name == TopWindowsName && p.c.Parent?.Get<UiRoot>() is not null ? 1 : 0)
-            .ThenBy(p => p.c.Get<UiPanel>()?.Depth ?? 0)
-            .ThenBy(p => p.i)
-            .Select(p => p.c)
-            .ToArray();
+        }
+        if (!needsSort) return children;
+        var sorted = new SceneObject[children.Count];
+        var keys = new (int Top, int Depth)[children.Count];
+        // A stable insertion sort: equal keys keep their child order.
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            var c = children[i];
+            var key = (c.Name == TopWindowsName && c.Parent?.Get<UiRoot>() is not null ? 1 : 0, c.Get<UiPanel>()?.Depth ?? 0);
+            var j = i - 1;
+            for (; j >= 0 && (keys[j].Top > key.Item1 || keys[j].Top == key.Item1 && keys[j].Depth > key.Item2); j--)
+            {
+                sorted[j + 1] = sorted[j];
+                keys[j + 1] = keys[j];
+            }
+            sorted[j + 1] = c;
+            keys[j + 1] = key;
+        }
+        return sorted;
     }
 
     // ---- geometry --------------------------------------------------------------------------

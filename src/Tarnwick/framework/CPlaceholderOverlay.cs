@@ -2,6 +2,7 @@ using System.Globalization;
 using Tarnwick.Engine.Gui;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Data;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Framework;
@@ -9,14 +10,13 @@ namespace Tarnwick.Framework;
 /// <summary>One line in each of the game's five languages through the screen lists, and the frame rate through the GUI pass.</summary>
 public sealed class CPlaceholderOverlay : Behaviour, IDraw2D
 {
-    public static readonly string[] s_arrLines =
-    [
-        "한국어: 타른윅에 오신 것을 환영합니다, 헌터님!",
-        "English: Welcome to Tarnwick, hunter!",
-        "Bahasa Indonesia: Selamat datang di Tarnwick, pemburu!",
-        "简体中文：欢迎来到塔恩维克，猎人！",
-        "繁體中文：歡迎來到塔恩維克，獵人！",
-    ];
+    /// <summary>The welcome line in every language, each led by its language's own name, as the text tables give them.</summary>
+    public IReadOnlyList<string> m_lstLines { get; set; } = [];
+
+    public static IReadOnlyList<string> LinesFrom(CTableDataManager tables) =>
+        Enum.GetValues<E_Language>()
+            .Select(language => tables.GetText(CTexts.LanguageNames[(int)language], language) + ": " + tables.GetText(CTexts.Welcome, language))
+            .ToArray();
 
     /// <summary>Seconds of real time a frame-rate reading averages over.</summary>
     public float m_fSampleSeconds = 0.5f;
@@ -46,11 +46,12 @@ public sealed class CPlaceholderOverlay : Behaviour, IDraw2D
     public void Collect(DrawList2D list, ITextMeasurer measurer)
     {
         const float size = 28f, lineHeight = 40f, left = 24f, top = 20f;
+        if (m_lstLines.Count == 0) return;
         var width = 0f;
-        foreach (var line in s_arrLines) width = MathF.Max(width, measurer.Measure(line, size));
-        list.Quad(new Rect(left - 12, top - 10, width + 24, lineHeight * s_arrLines.Length + 12), new Color(0, 0, 0, 0.55f));
-        for (var i = 0; i < s_arrLines.Length; i++)
-            list.Text(new Rect(left, top + i * lineHeight, width, size), s_arrLines[i], size, Color.White);
+        foreach (var line in m_lstLines) width = MathF.Max(width, measurer.Measure(line, size));
+        list.Quad(new Rect(left - 12, top - 10, width + 24, lineHeight * m_lstLines.Count + 12), new Color(0, 0, 0, 0.55f));
+        for (var i = 0; i < m_lstLines.Count; i++)
+            list.Text(new Rect(left, top + i * lineHeight, width, size), m_lstLines[i], size, Color.White);
     }
 
     protected override void OnGui(IGui gui)

@@ -38,6 +38,25 @@ public static class CTexts
     public const int Peddler = 2987;
     public const int CloudSave = 2988;
     public const int CloudLoad = 2989;
+    public const int Advertisement = 2990;
+    public const int AdTagline = 2991;
+    public const int AdRewardHint = 2992;
+    public const int BannerLine = 2993;
+    public const int DevilTowerBoard = 2994;
+    public const int DefenceBoard = 2995;
+    public const int You = 2996;
+    public const int NoScores = 2997;
+    public const int SignedIn = 2998;
+    public const int SignedOut = 2999;
+
+    /// <summary>Each language's own name, the same in every language, in the order of the options' buttons.</summary>
+    public static readonly int[] LanguageNames = [3002, 3003, 3004, 3005, 3006];
+    public const int LevelFormat = 3101;
+    public const int GameName = 3102;
+    public const int GameSubtitle = 3103;
+    public const int StudioName = 3104;
+    public const int PartyLeader = 3105;
+    public const int Welcome = 3106;
 
     /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()

@@ -43,6 +43,8 @@ public class ContentRuleTests
         { "Effect", "HealEffect;", null, "Effect:0: effect \"HealEffect\" is missing" },
         { "ActionEvent", "1001;spawn;1.0;ePlaySound;", "1001;spawn;1.0;ePlaySound;0;no_clip;0.5",
             "ActionEvent:2: Parameters: 'no_clip' is no key of SoundClip" },
+        { "UI", "UILeaderboard;", null, "UI:0: window key \"UILeaderboard\" has no row" },
+        { "UI", "UIJoystick;", null, "UI:0: window key \"UIJoystick\" has no row" },
     };
 
     [Theory]

@@ -3,6 +3,7 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 
 namespace Tarnwick.Tests.Framework;
@@ -164,6 +165,22 @@ public sealed class CameraAndInputTests : IDisposable
         Assert.NotEqual(Vector2.Zero, stick.m_v2Direction);
         for (var i = 0; i < 6; i++) Release(stick);
         Assert.Equal(Vector2.Zero, stick.m_v2Direction);
+    }
+
+    [Fact]
+    public void On_a_larger_screen_the_base_still_lands_under_the_thumb()
+    {
+        using var game = new GameFixture(frameSeconds: 0.1f, screenWidth: 1920, screenHeight: 1080);
+        var root = game.World.Create("UI Root").Add<UiRoot>();
+        var stick = game.World.Add(CJoystickTemplate.Build()).Get<CJoystickFunction>()!;
+        stick.Object.SetParent(root.Windows, keepWorldPose: false);
+        game.Frames(1);
+        game.Backend.ScriptedInput.MouseHeld[0] = true;
+        game.Backend.ScriptedInput.MousePosition = new Vector2(300, 225);
+        game.Frames(1);
+        stick.GetInput();
+        // 1.5 pixels a unit, from the centre.
+        Assert.Equal(new Vector3(-440, -210, 0), stick.m_pMain!.Transform.LocalPosition);
     }
 
     [Fact]

@@ -52,6 +52,33 @@ public sealed class TitleAndSceneTests
     }
 
     [Fact]
+    public void The_lobby_shows_the_party_leader_through_its_camera_view_and_a_new_leader_on_the_next_show()
+    {
+        var (game, title) = AtTitle();
+        using var _ = game;
+        title.m_nowGameStartTime = 2.0f;
+        title.OnClickClose();
+        game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
+        var lobby = (Tarnwick.UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        var stage = lobby.m_pLeaderStage!;
+        var view = stage.Object.Get<Tarnwick.Engine.Ui.UiCameraView>()!;
+        Assert.Same(stage.StageCamera, view.Camera);
+        Assert.False(view.Camera!.Enabled); // it draws through the view, never over the whole screen
+        Assert.Equal(1001, stage.m_pModel!.m_nCharacterCode);
+        Assert.Equal(("Aldric the Knight", "Lv.1"), (lobby.m_labelLeaderName!.Text, lobby.m_labelLeaderLevel!.Text));
+
+        var first = stage.m_pStage;
+        Tarnwick.Player.CGameDataManager.Get!.m_PlayerInfo.m_nSelectCharacterCode = 1002;
+        lobby.SetVisible(false);
+        game.Frames(1);
+        Assert.False(first.IsAlive());
+        lobby.SetVisible(true);
+        game.Frames(1);
+        Assert.Equal(1002, stage.m_pModel!.m_nCharacterCode);
+        Assert.Equal("Brakka the Warrior", lobby.m_labelLeaderName.Text);
+    }
+
+    [Fact]
     public void A_newer_store_version_asks_to_update_and_both_answers_quit()
     {
         var (game, title) = AtTitle();

@@ -93,6 +93,19 @@ internal static class AtlasCatalog
             c.Fill(Circle(18, 17, 12), Vertical(Hex("FFF0B0"), GoldDark, 5, 30));
             Shine(c, Circle(18, 17, 12), 14);
         });
+        // Drawn white so the joystick window tints them; a soft ring for the base, a domed disc for the knob.
+        yield return new("joystick_base", 128, 128, c =>
+        {
+            c.Fill(Circle(64, 64, 60), new Vector4(1, 1, 1, 0.25f), 2f);
+            c.Fill(Ring(Circle(64, 64, 56), 4f), new Vector4(1, 1, 1, 1), 1.5f);
+        });
+        yield return new("joystick_knob", 64, 64, c =>
+        {
+            var o = Circle(32, 32, 28);
+            c.Fill(Move(o, 0, 2), Shadow, 3f);
+            c.Fill(o, Vertical(new Vector4(1, 1, 1, 1), new Vector4(0.75f, 0.75f, 0.75f, 1), 4, 60));
+            Shine(c, o, 24, 0.35f);
+        });
         yield return new("check_box", 40, 40, c => Panel(c, 8, 2, Gold, GoldDark, Hex("2A1D16"), Hex("4A3426"), inset: 2), 12, 12, 12, 12);
         yield return new("check_mark", 40, 40, c =>
         {

@@ -1,3 +1,5 @@
+using Tarnwick.Framework;
+
 namespace Tarnwick.Data;
 
 /// <summary>A window (or sub-window) template by its key.</summary>
@@ -20,7 +22,15 @@ public sealed class DUI : CRow<DUI>, IRow<DUI>
     public int BGMIndex => BGMIndex_Original;
 }
 
-public sealed class DUITable : CKeyedTable<string, DUI>;
+public sealed class DUITable : CKeyedTable<string, DUI>
+{
+    /// <summary>A window the code opens by a key without a row cannot be created.</summary>
+    public override void Check(CTableDataManager data, CDataCheck check)
+    {
+        foreach (var key in CUIKey.All)
+            if (!m_dicTable.ContainsKey(key)) check.Report(this, $"window key \"{key}\" has no row");
+    }
+}
 
 public sealed partial class CTableDataManager
 {

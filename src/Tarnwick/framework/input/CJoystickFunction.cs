@@ -12,7 +12,7 @@ namespace Tarnwick.Framework;
 /// </summary>
 public sealed class CJoystickFunction : CUIBase
 {
-    public const string Key = "UIJoystick";
+    public const string Key = CUIKey.UIJoystick;
     public const float NoTouchAlpha = 0.3f;
 
     public bool m_bUseJoystickInertia;
@@ -125,8 +125,14 @@ public sealed class CJoystickFunction : CUIBase
         return null;
     }
 
+    /// <summary>A pointer position in the joystick window's units: its UI root's own mapping when it has one.</summary>
     private Vector3 ToWindowUnits(Vector2 p)
     {
+        if (Object.GetInParent<UiRoot>() is { } root)
+        {
+            var at = root.Camera.PointerToUi(p);
+            return new Vector3(at.X, at.Y, 0f);
+        }
         var platform = World.Platform;
         var r = CProjectManager.Existing?.UIManager is { ScreenResolutionRatio: > 0f } ui ? ui.ScreenResolutionRatio : 1f;
         return new Vector3((p.X - platform.ScreenWidth / 2f) * r, (p.Y - platform.ScreenHeight / 2f) * r, 0f);

@@ -12,10 +12,14 @@ public static class CSceneTemplates
     public const string LogoMapScene = "Scene_Logo";
     public const string LobbyMapScene = "Scene_Lobby";
 
+    /// <summary>The intro controller's template; the scene switch never loads it.</summary>
+    public const string IntroScenePath = "ProjectData/ScenePrefab/IntroScene";
+
     public static void Register(ResourceLibrary resources, SceneLoader scenes)
     {
         resources.RegisterTemplate(CSceneManager.LogoScenePath, () => Controller<CLogoScene>("LogoScene", E_SceneType.eLogo, CSceneManager.LogoMapCode));
         resources.RegisterTemplate(CSceneManager.LobbyScenePath, () => Controller<CLobbyScene>("LobbyScene", E_SceneType.eLobby, CSceneManager.LobbyMapCode));
+        resources.RegisterTemplate(IntroScenePath, () => Controller<CIntroScene>("IntroScene", E_SceneType.eIntro, 0));
         scenes.Register(new SceneDefinition(LogoMapScene, new Color(0.35f, 0.35f, 0.45f), false, _ => { }));
         scenes.Register(new SceneDefinition(LobbyMapScene, new Color(0.45f, 0.42f, 0.4f), false, _ => { }));
     }

@@ -25,6 +25,7 @@ public static class CWindowKit
     public static readonly Color QuietButtonFill = new(0.24f, 0.28f, 0.40f);
 
     public const string AtlasPath = "ProjectData/Atlases/UiCommon";
+    public const string IconAtlasPath = "ProjectData/Atlases/UiIcons";
 
     /// <summary>The shared atlas of panels, frames and buttons; without it the pieces fall back to flat colours.</summary>
     private static SpriteAtlas? Atlas => World.CurrentOrNull?.Resources.Load<SpriteAtlas>(AtlasPath);
@@ -49,6 +50,25 @@ public static class CWindowKit
         widget.Height = h;
         widget.BlocksPointer = blocks;
         return widget;
+    }
+
+    /// <summary>An icon of the icon atlas at its own size scaled to fit; nothing is drawn when the atlas is missing.</summary>
+    public static UiSprite Icon(SceneObject parent, string name, float x, float y, float size, string icon, Color? tint = null)
+    {
+        var s = Place(parent, name, x, y).Add<UiSprite>();
+        if (World.CurrentOrNull?.Resources.Load<SpriteAtlas>(IconAtlasPath) is { } atlas) s.SetSprite(atlas, icon);
+        s.Width = size;
+        s.Height = size;
+        s.Color = tint ?? Color.White;
+        return s;
+    }
+
+    /// <summary>A soft round light of the shared atlas (a flat square without it).</summary>
+    public static Widget Glow(SceneObject parent, string name, float x, float y, float w, float h, Color color)
+    {
+        var g = Sliced(Place(parent, name, x, y), "glow", w, h, Color.Clear);
+        g.Color = color;
+        return g;
     }
 
     /// <summary>A child placed at a UI position (origin at the screen centre, y up).</summary>

@@ -95,36 +95,40 @@ public static class CWindowTemplates
     private static SceneObject Title()
     {
         var o = Window<CUILogoManager>(CUIKey.UILogoManager, out var w);
-        Rect(o, "Sky", 0, 120, 4000, 600, new Color(0.10f, 0.13f, 0.26f));
-        Rect(o, "Dusk", 0, -180, 4000, 400, new Color(0.24f, 0.16f, 0.24f));
-        Rect(o, "Ground", 0, -330, 4000, 120, new Color(0.07f, 0.06f, 0.09f));
+        BuildNightSky(o);
 
         var company = Place(o, "CompanyLogo", 0, 0);
         company.Add<UiPanel>();
-        Label(company, "Name", 0, 0, 44, CWindowKit.Text, "TARNWICK STUDIO");
+        Rect(company, "Curtain", 0, 0, 4000, 4000, new Color(0.03f, 0.03f, 0.06f));
+        Caption(Label(company, "Name", 0, 10, 48, CWindowKit.Text), CTexts.StudioName);
+        Sliced(Place(company, "Rule", 0, -40), "divider", 420, 8, Gold);
         w.m_tweenAlphaCompanyLogo = Tween(company, 1f, 0f, 1.2f, 0.6f);
         w.m_tweenAlphaCompanyLogo.AddFinished(w.OnFinishCompanyTweenAlpha);
 
         var tower = Place(o, "Character", 330, -40);
         tower.Add<UiPanel>().Alpha = 0f;
         BuildTower(tower);
+        BuildTitleCharacter(Place(tower, "Hunter", -130, -80));
         w.m_tweenAlphaCharacterLogo = Tween(tower, 0f, 1f, 1.0f, 1.6f);
 
-        var name = Place(o, "GameName", -180, 90);
+        var name = Place(o, "GameName", -300, 130);
         name.Add<UiPanel>().Alpha = 0f;
-        Label(name, "Title", 0, 0, 120, Gold, "TARNWICK");
-        Label(name, "Subtitle", 0, -90, 34, CWindowKit.Text, "Hunters of the Devil Tower");
+        Glow(name, "Halo", 0, 0, 760, 260, new Color(1f, 0.7f, 0.35f, 0.18f));
+        Caption(Label(name, "Title", 0, 10, 124, Gold), CTexts.GameName);
+        Sliced(Place(name, "Ribbon", 0, -92), "title_ribbon", 540, 64, HeaderFill);
+        Caption(Label(name, "Subtitle", 0, -90, 32, CWindowKit.Text), CTexts.GameSubtitle);
         w.m_tweenAlphaGameNameLogo = Tween(name, 0f, 1f, 1.0f, 1.8f);
 
-        var start = Place(o, "GameTitle", 0, -250);
+        var start = Place(o, "GameTitle", -300, -230);
         start.Add<UiPanel>().Alpha = 0f;
-        Caption(Label(start, "TouchToStart", 0, 0, 34, CWindowKit.Text), CTexts.TouchToStart);
+        Sliced(Place(start, "Plate", 0, 0), "panel_dark", 420, 64, PanelFill);
+        Caption(Label(start, "TouchToStart", 0, 2, 32, Gold), CTexts.TouchToStart);
         w.m_tweenGameTitle = Tween(start, 0f, 1f, 0.8f, 2.6f);
         w.m_tweenGameTitle.AddFinished(w.OnFinishTweenAlpha);
 
         var sparks = Place(o, "ParticleCamera", 0, 0);
-        for (var i = 0; i < 14; i++)
-            Rect(sparks, "Spark" + i, -600 + i * 93, 200 - (i * 37 % 140), 6, 6, Gold with { A = 0.7f });
+        for (var i = 0; i < 16; i++)
+            Glow(sparks, "Spark" + i, -620 + i * 83, -260 + (i * 53 % 220), 18, 18, new Color(1f, 0.72f, 0.35f, 0.75f));
         w.m_particleCamera = sparks;
 
         var tap = Place(o, "TapButton", 0, 0);
@@ -148,19 +152,58 @@ public static class CWindowTemplates
         return t;
     }
 
-    /// <summary>The devil tower on the horizon: stacked storeys narrowing to a lit spire.</summary>
+    /// <summary>Dusk over the hills: banded sky, a moon, stars, and the dark land the tower rises from.</summary>
+    private static void BuildNightSky(SceneObject o)
+    {
+        Color top = new(0.04f, 0.05f, 0.15f), low = new(0.50f, 0.25f, 0.27f);
+        for (var i = 0; i < 14; i++) Rect(o, "Sky" + i, 0, 345 - i * 45, 4000, 46, Color.Lerp(top, low, i * i / 169f));
+        for (var i = 0; i < 24; i++)
+        {
+            var size = 3 + i % 3 * 2;
+            Rect(o, "Star" + i, -620 + i * 137 % 1240, 340 - i * 71 % 230, size, size, new Color(1f, 0.95f, 0.85f, 0.5f + i % 4 * 0.12f));
+        }
+        Glow(o, "MoonHalo", -520, 250, 240, 240, new Color(1f, 0.92f, 0.75f, 0.3f));
+        Glow(o, "Moon", -520, 250, 96, 96, new Color(1f, 0.97f, 0.88f));
+        Color hill = new(0.10f, 0.08f, 0.14f), nearHill = new(0.06f, 0.05f, 0.09f);
+        for (var i = 0; i < 7; i++) Rect(o, "Hill" + i, -700 + i * 230, -210 + i * 29 % 50, 300, 140 + i * 41 % 70, hill);
+        Rect(o, "Ground", 0, -335, 4000, 130, nearHill);
+        Glow(o, "Horizon", 200, -260, 1400, 90, new Color(1f, 0.5f, 0.3f, 0.16f));
+    }
+
+    /// <summary>The devil tower: a broad keep narrowing storey by storey to a burning beacon.</summary>
     private static void BuildTower(SceneObject parent)
     {
-        var stone = new Color(0.16f, 0.14f, 0.22f);
+        var stone = new Color(0.17f, 0.14f, 0.23f);
+        var edge = new Color(0.28f, 0.22f, 0.33f);
         for (var i = 0; i < 7; i++)
         {
-            var w = 200 - i * 22;
-            Rect(parent, "Storey" + i, 0, -250 + i * 62, w, 60, stone with { R = stone.R + i * 0.015f });
-            Rect(parent, "Window" + i, 0, -250 + i * 62, 14, 22, new Color(1f, 0.55f, 0.25f, 0.9f));
+            var w = 220 - i * 24;
+            var y = -250 + i * 62;
+            Rect(parent, "Storey" + i, 0, y, w, 60, stone with { R = stone.R + i * 0.012f });
+            Rect(parent, "Ledge" + i, 0, y + 30, w + 14, 8, edge);
+            for (var k = -1; k <= 1; k += 2) Rect(parent, $"Merlon{i}_{k}", k * (w / 2f + 2), y + 40, 12, 12, edge);
+            Glow(parent, "WindowGlow" + i, 0, y, 46, 46, new Color(1f, 0.5f, 0.2f, 0.35f));
+            Rect(parent, "Window" + i, 0, y - 2, 14, 24, new Color(1f, 0.62f, 0.28f));
         }
-        Rect(parent, "Spire", 0, 200, 24, 80, stone);
-        Rect(parent, "Beacon", 0, 250, 30, 30, new Color(1f, 0.3f, 0.25f));
+        Rect(parent, "Spire", 0, 200, 26, 90, stone);
+        Glow(parent, "BeaconGlow", 0, 262, 150, 150, new Color(1f, 0.3f, 0.2f, 0.45f));
+        Glow(parent, "Beacon", 0, 262, 40, 40, new Color(1f, 0.45f, 0.3f));
     }
+
+    /// <summary>The title character, a knight acting in front of the tower.</summary>
+    private static void BuildTitleCharacter(SceneObject o)
+    {
+        var view = o.Add<UiCameraView>();
+        view.Width = 380;
+        view.Height = 440;
+        var stage = o.Add<CModelViewStage>();
+        stage.m_nCharacterCode = TitleCharacterCode;
+        stage.m_bLogoCharacter = true;
+        stage.m_nLogoAnimationIndex = (int)Entity.CHunterMotion.E_Motion.eSwing;
+    }
+
+    /// <summary>The hunter row the title shows: the first knight.</summary>
+    public const int TitleCharacterCode = 1001;
 
     private static SceneObject Options()
     {
@@ -168,26 +211,29 @@ public static class CWindowTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 900, 600);
         w.m_labelMainTitle = Label(f, "Title", 0, 300, 36, CWindowKit.Text);
-        Button(f, "Close", 410, 265, 64, 56, w.OnClickClose, quiet: true, fontSize: 28).Caption.Text = "X";
+        var close = Button(f, "Close", 410, 265, 64, 56, w.OnClickClose, quiet: true);
+        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        (string Icon, float Y)[] rows = [("icon_music", 170), ("icon_sound_on", 95), ("icon_info", 20), ("icon_chest", -125)];
+        foreach (var (icon, y) in rows) Icon(f, "Icon_" + icon, -418, y, 40, icon, Gold);
+        Sliced(Place(f, "Rule0", 0, 58), "divider", 800, 6, PanelRim);
+        Sliced(Place(f, "Rule1", 0, -88), "divider", 800, 6, PanelRim);
+        Sliced(Place(f, "Rule2", 0, -200), "divider", 800, 6, PanelRim);
 
-        w.m_labelBackgroundSoundDesc = Label(f, "MusicDesc", -400, 170, 30, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelBackgroundSoundDesc = Label(f, "MusicDesc", -380, 170, 30, CWindowKit.Text, alignment: TextAlignment.Left);
         w.m_labelBtnBackgroundSoundOn = Caption(Button(f, "MusicOn", 120, 170, 160, 56, w.OnClickBtnBackgroundSoundOn, quiet: true).Caption, CTexts.SoundOn);
         w.m_labelBtnBackgroundSoundOff = Caption(Button(f, "MusicOff", 300, 170, 160, 56, w.OnClickBtnBackgroundSoundOff, quiet: true).Caption, CTexts.SoundOff);
-        w.m_labelEffectSoundDesc = Label(f, "EffectDesc", -400, 95, 30, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelEffectSoundDesc = Label(f, "EffectDesc", -380, 95, 30, CWindowKit.Text, alignment: TextAlignment.Left);
         w.m_labelBtnEffectSoundOn = Caption(Button(f, "EffectOn", 120, 95, 160, 56, w.OnClickBtnEffectSoundOn, quiet: true).Caption, CTexts.SoundOn);
         w.m_labelBtnEffectSoundOff = Caption(Button(f, "EffectOff", 300, 95, 160, 56, w.OnClickBtnEffectSoundOff, quiet: true).Caption, CTexts.SoundOff);
 
-        w.m_labelLanguageDesc = Label(f, "LanguageDesc", -400, 20, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        (string Name, Action Click)[] languages =
-        [
-            ("한국어", w.OnClick_Kor), ("English", w.OnClick_Eng), ("Bahasa", w.OnClick_Indonesian),
-            ("简体中文", w.OnClick_Chinese), ("繁體中文", w.OnClick_Taiwanese),
-        ];
+        w.m_labelLanguageDesc = Label(f, "LanguageDesc", -380, 20, 30, CWindowKit.Text, alignment: TextAlignment.Left);
+        Action[] languages = [w.OnClick_Kor, w.OnClick_Eng, w.OnClick_Indonesian, w.OnClick_Chinese, w.OnClick_Taiwanese];
         for (var i = 0; i < languages.Length; i++)
-            Button(f, "Language" + i, -340 + i * 170, -45, 156, 56, languages[i].Click, quiet: true, fontSize: 24).Caption.Text = languages[i].Name;
+            Caption(Button(f, "Language" + i, -340 + i * 170, -45, 156, 56, languages[i], quiet: true, fontSize: 24).Caption, CTexts.LanguageNames[i]);
 
-        w.m_labelGoogleCloudSaveDesc = Label(f, "CloudDesc", -400, -125, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_labelLastSaveTimeDesc = Label(f, "LastSaveDesc", -400, -170, 22, SubText, alignment: TextAlignment.Left);
+        w.m_labelGoogleCloudSaveDesc = Label(f, "CloudDesc", -380, -125, 30, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelSignInState = Label(f, "SignInState", -180, -125, 22, SubText, alignment: TextAlignment.Left);
+        w.m_labelLastSaveTimeDesc = Label(f, "LastSaveDesc", -380, -170, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelLastSaveTimeValue = Label(f, "LastSaveValue", -180, -170, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelGoogleLogin = Button(f, "SignIn", 120, -140, 160, 56, w.OnClick_GoogleLogIn, quiet: true, fontSize: 24).Caption;
         w.m_labelGoogleLogOut = Button(f, "SignOut", 300, -140, 160, 56, w.OnClick_GoogleLogOut, quiet: true, fontSize: 24).Caption;

@@ -1,6 +1,11 @@
+using System.Reflection;
+
 namespace Tarnwick.Framework;
 
-/// <summary>Window keys used by the framework itself; every key is its window class's name without the leading C.</summary>
+/// <summary>
+/// Every window key the game opens a window by; a key is its window class's name without the leading C. The data
+/// check reads <see cref="All"/>, so a key added here without an interface row is reported.
+/// </summary>
 public static class CUIKey
 {
     public const string UILogoManager = "UILogoManager";
@@ -13,4 +18,52 @@ public static class CUIKey
     public const string UICreditManager = "UICreditManager";
     public const string UITutorialManager = "UITutorialManager";
     public const string UISpecialAbilityManager = "UISpecialAbilityManager";
+
+    // Windows the position states open.
+    public const string UIAcquisitionSkillPopup = "UIAcquisitionSkillPopup";
+    public const string UIAttendanceManager = "UIAttendanceManager";
+    public const string UIBuyHunterPopup = "UIBuyHunterPopup";
+    public const string UICharacterSelectManager = "UICharacterSelectManager";
+    public const string UICumulativeTimeRewardPopup = "UICumulativeTimeRewardPopup";
+    public const string UIDefenceDungeonSelectManager = "UIDefenceDungeonSelectManager";
+    public const string UIDefenceResultManager = "UIDefenceResultManager";
+    public const string UIDungeonSelectManager = "UIDungeonSelectManager";
+    public const string UIGuardianStoneAwakenPopup = "UIGuardianStoneAwakenPopup";
+    public const string UIHunterPassBuyPopup = "UIHunterPassBuyPopup";
+    public const string UIHunterPassRewardPopup = "UIHunterPassRewardPopup";
+    public const string UIIllustrationManager = "UIIllustrationManager";
+    public const string UIMoreGamePopup = "UIMoreGamePopup";
+    public const string UIOldUserRewardPopup = "UIOldUserRewardPopup";
+    public const string UIPeddlerAppearPopup = "UIPeddlerAppearPopup";
+    public const string UIPeddlerManager = "UIPeddlerManager";
+    public const string UIPetEvolutionManager = "UIPetEvolutionManager";
+    public const string UIPetFixedOptionConfirmationPopup = "UIPetFixedOptionConfirmationPopup";
+    public const string UIPetGachaBoxOpenPopup = "UIPetGachaBoxOpenPopup";
+    public const string UIPetGachaProbabilityPopup = "UIPetGachaProbabilityPopup";
+    public const string UIPetManager = "UIPetManager";
+    public const string UIPetOptionChangePopup = "UIPetOptionChangePopup";
+    public const string UIPetRuleDescriptionPopup = "UIPetRuleDescriptionPopup";
+    public const string UIPetSelectUltimatePopup = "UIPetSelectUltimatePopup";
+    public const string UIResultManager = "UIResultManager";
+    public const string UIRoulettePopup = "UIRoulettePopup";
+    public const string UISkillRenderer = "UISkillRenderer";
+    public const string UISkillSelectPopup = "UISkillSelectPopup";
+    public const string UIStageManager = "UIStageManager";
+    public const string UIStageSelectPopup = "UIStageSelectPopup";
+    public const string UIStoreManager = "UIStoreManager";
+    public const string UITimeRewardPopup = "UITimeRewardPopup";
+    public const string UIUpgradePopup = "UIUpgradePopup";
+    public const string UIVeldrunPassAddRewardPopup = "UIVeldrunPassAddRewardPopup";
+    public const string UIVeldrunPassManager = "UIVeldrunPassManager";
+
+    // The services' windows and the joystick.
+    public const string UIRewardAd = "UIRewardAd";
+    public const string UIBannerStrip = "UIBannerStrip";
+    public const string UILeaderboard = "UILeaderboard";
+    public const string UIJoystick = "UIJoystick";
+
+    /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
+    public static IReadOnlyList<string> All { get; } = typeof(CUIKey).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToArray();
+    public const string UIIntro = "UIIntro";
 }

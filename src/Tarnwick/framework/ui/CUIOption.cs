@@ -23,7 +23,11 @@ public sealed partial class CUIOption : CUIBase, IRetext
     public UiLabel? m_labelLastSaveTimeValue;
     public UiLabel? m_labelGoogleLogin;
     public UiLabel? m_labelGoogleLogOut;
+    public UiLabel? m_labelSignInState;
     public float m_fClickTimeTick;
+
+    /// <summary>The sign-in state last shown; sign-in answers on a later frame, so the window follows it.</summary>
+    private bool? m_bShownSignIn;
 
     /// <summary>Seconds a sound button stays locked after a press, so a double press switches once.</summary>
     public const float SoundLockSeconds = 0.2f;
@@ -60,6 +64,21 @@ public sealed partial class CUIOption : CUIBase, IRetext
         var data = CGameDataManager.Get;
         ApplySoundState(E_SoundState.BGMSound, data?.BGMSoundState ?? true);
         ApplySoundState(E_SoundState.FXSound, data?.EffectSoundState ?? true);
+        m_bShownSignIn = null;
+        ShowSignIn();
+    }
+
+    private void ShowSignIn()
+    {
+        var signedIn = CGoogleLoginManager.Get?.IsSignIn() ?? false;
+        if (m_bShownSignIn == signedIn) return;
+        m_bShownSignIn = signedIn;
+        var chosen = CGameDataManager.Get?.GetBaseColor(0) ?? ChosenColor;
+        var other = CGameDataManager.Get?.GetBaseColor(5) ?? OtherColor;
+        SetText(m_labelSignInState, CTexts.Get(signedIn ? CTexts.SignedIn : CTexts.SignedOut));
+        if (m_labelSignInState is not null) m_labelSignInState.Color = signedIn ? chosen : other;
+        if (m_labelGoogleLogin is not null) m_labelGoogleLogin.Color = signedIn ? chosen : other;
+        if (m_labelGoogleLogOut is not null) m_labelGoogleLogOut.Color = signedIn ? other : chosen;
     }
 
     private static void SetText(UiLabel? label, string text)
@@ -89,7 +108,11 @@ public sealed partial class CUIOption : CUIBase, IRetext
         }
     }
 
-    protected override void OnUpdate() => m_fClickTimeTick = System.Math.Max(0f, m_fClickTimeTick - Time.DeltaTime);
+    protected override void OnUpdate()
+    {
+        m_fClickTimeTick = System.Math.Max(0f, m_fClickTimeTick - Time.DeltaTime);
+        if (this.visible) ShowSignIn();
+    }
 
     public void OnClickBtnBackgroundSoundOn() => PressSound(E_SoundState.BGMSound, true);
     public void OnClickBtnBackgroundSoundOff() => PressSound(E_SoundState.BGMSound, false);

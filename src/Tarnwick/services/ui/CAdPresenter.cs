@@ -16,7 +16,7 @@ public sealed class CAdPresenter : IAdPresenter
             return;
         }
         window.SetVisible(true);
-        window.Play(unit.Length > 0 ? unit : "Tarnwick", seconds, onDone);
+        window.Play(unit, seconds, onDone);
     }
 
     public void SetBanner(bool visible)

@@ -4,6 +4,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using static Tarnwick.Framework.CWindowKit;
+using static Tarnwick.Framework.CWindowTemplates;
 
 namespace Tarnwick.Services;
 
@@ -36,11 +37,10 @@ public static class CServiceWindows
         var o = Window<CUIRewardAd>(CUIRewardAd.Key, out var ad);
         Rect(o, "Screen", 0, 0, 4000, 4000, new Engine.Math.Color(0.02f, 0.03f, 0.06f, 0.96f), blocks: true);
         var frame = Frame(o, "Frame", 0, 20, 760, 430);
-        Label(frame, "Title", 0, 181, 30, Text, "Advertisement");
-        ad.m_labelUnit = Label(frame, "Unit", 0, 90, 26, SubText);
-        Label(frame, "Tagline", 0, 30, 34, Gold, "Tarnwick — the tower awaits");
-        ad.m_labelCountdown = Label(frame, "Countdown", 0, -50, 64, Text);
-        var track = Rect(frame, "Track", 0, -130, 560, 18, QuietButtonFill);
+        Caption(Label(frame, "Title", 0, 211, 36, Text), CTexts.Advertisement);
+        Caption(Label(frame, "Tagline", 0, 100, 34, Gold, maxWidth: 680), CTexts.AdTagline);
+        ad.m_labelCountdown = Label(frame, "Countdown", 0, 10, 64, Text);
+        var track = Rect(frame, "Track", 0, -70, 560, 18, QuietButtonFill);
         var fill = Place(track.Object, "Fill", -280, 0).Add<UiRectangle>();
         fill.Pivot = Pivot.Left;
         fill.Width = 560;
@@ -49,7 +49,8 @@ public static class CServiceWindows
         var bar = track.Object.Add<UiProgressBar>();
         bar.Foreground = fill;
         ad.m_pProgress = bar;
-        var close = Button(frame, "Close", 330, 180, 70, 70, ad.OnClickClose, quiet: true, fontSize: 34);
+        Caption(Label(frame, "Hint", 0, -130, 24, SubText, maxWidth: 680), CTexts.AdRewardHint);
+        var close = Button(frame, "Close", 330, 170, 64, 56, ad.OnClickClose, quiet: true, fontSize: 28);
         close.Caption.Text = "X";
         return o;
     }
@@ -59,7 +60,7 @@ public static class CServiceWindows
         var o = Window<CUIBannerStrip>(CUIBannerStrip.Key, out _);
         var strip = Rect(o, "Strip", 0, -325, 1280, 70, new Engine.Math.Color(0.10f, 0.12f, 0.20f, 0.95f));
         Rect(strip.Object, "Rim", 0, 35, 1280, 3, PanelRim);
-        Label(strip.Object, "Text", 0, 0, 26, Gold, "Tarnwick — new floors every week");
+        Caption(Label(strip.Object, "Text", 0, 0, 26, Gold), CTexts.BannerLine);
         return o;
     }
 
@@ -68,20 +69,41 @@ public static class CServiceWindows
         var o = Window<CUILeaderboard>(CUILeaderboard.Key, out var board);
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, 0, 980, 600);
-        Label(frame, "Title", 0, 296, 32, Text, "Leaderboards");
-        board.m_labelTowerTitle = Label(frame, "TowerTitle", -240, 200, 28, Gold, "Devil Tower");
-        board.m_labelDefenceTitle = Label(frame, "DefenceTitle", 240, 200, 28, Gold, "Defence");
-        board.m_labelTowerRows = Rows(frame, "Tower", -240);
-        board.m_labelDefenceRows = Rows(frame, "Defence", 240);
-        Button(frame, "Close", 0, -250, 220, 64, board.OnClickClose, quiet: true).Caption.Text = "OK";
+        Caption(Label(frame, "Title", 0, 300, 36, Text), CTexts.Leaderboard);
+        Board(frame, "Tower", -240, CTexts.DevilTowerBoard, out board.m_pTowerRows, out board.m_labelTowerEmpty);
+        Board(frame, "Defence", 240, CTexts.DefenceBoard, out board.m_pDefenceRows, out board.m_labelDefenceEmpty);
+        Caption(Button(frame, "Close", 0, -250, 240, 66, board.OnClickClose).Caption, CTexts.Close);
         return o;
     }
 
-    private static UiLabel?[] Rows(SceneObject frame, string name, float x)
+    private const float RowHeight = 34f;
+
+    /// <summary>One board's column: its name, a sunken list of rows, and the line shown while it has no scores.</summary>
+    private static void Board(SceneObject frame, string name, float x, int titleKey, out CLeaderboardRow[] rows, out UiLabel empty)
     {
-        var rows = new UiLabel?[CUILeaderboard.RowsShown];
+        Caption(Label(frame, name + "Title", x, 205, 30, Gold), titleKey);
+        var list = Place(frame, name + "List", x, -3);
+        Rect(list, "Well", 0, 0, 440, RowsHeight + 16, new Engine.Math.Color(0.08f, 0.05f, 0.05f, 0.55f));
+        rows = new CLeaderboardRow[CUILeaderboard.RowsShown];
         for (var i = 0; i < rows.Length; i++)
-            rows[i] = Label(frame, name + "Row" + i, x - 200, 150 - i * 38, 24, CWindowKit.Text, alignment: TextAlignment.Left);
-        return rows;
+        {
+            var y = RowsHeight / 2 - RowHeight / 2 - i * RowHeight;
+            var line = Place(list, "Row" + i, 0, y);
+            if (i % 2 == 0) Rect(line, "Stripe", 0, 0, 424, RowHeight, new Engine.Math.Color(1f, 1f, 1f, 0.04f));
+            var row = line.Add<CLeaderboardRow>();
+            row.m_labelRank = Aligned(Label(line, "Rank", -150, 0, 24, Text, alignment: TextAlignment.Right), Pivot.Right);
+            row.m_labelName = Label(line, "Name", -130, 0, 24, Text, alignment: TextAlignment.Left);
+            row.m_labelScore = Aligned(Label(line, "Score", 196, 0, 24, Text, alignment: TextAlignment.Right), Pivot.Right);
+            rows[i] = row;
+        }
+        empty = Label(list, "Empty", 0, 0, 26, SubText);
+    }
+
+    private static float RowsHeight => CUILeaderboard.RowsShown * RowHeight;
+
+    private static UiLabel Aligned(UiLabel label, Pivot pivot)
+    {
+        label.Pivot = pivot;
+        return label;
     }
 }

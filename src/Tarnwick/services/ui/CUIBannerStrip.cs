@@ -5,5 +5,5 @@ namespace Tarnwick.Services;
 /// <summary>The bottom banner: a strip along the screen's lower edge while a defence battle runs.</summary>
 public sealed class CUIBannerStrip : CUIBase
 {
-    public const string Key = "UIBannerStrip";
+    public const string Key = CUIKey.UIBannerStrip;
 }

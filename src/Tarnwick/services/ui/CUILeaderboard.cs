@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwick.Data;
+using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
@@ -7,15 +8,18 @@ using Tarnwick.Framework;
 namespace Tarnwick.Services;
 
 /// <summary>Our leaderboard window: the best scores of the tower board and the defence board, the player's marked.</summary>
-public sealed class CUILeaderboard : CUIBase
+public sealed class CUILeaderboard : CUIBase, IRetext
 {
-    public const string Key = "UILeaderboard";
+    public const string Key = CUIKey.UILeaderboard;
     public const int RowsShown = 10;
 
-    public UiLabel? m_labelTowerTitle;
-    public UiLabel? m_labelDefenceTitle;
-    public UiLabel?[] m_labelTowerRows = [];
-    public UiLabel?[] m_labelDefenceRows = [];
+    public static readonly Color MineColor = new(1f, 0.84f, 0.42f);
+    public static readonly Color OtherColor = new(0.93f, 0.94f, 0.97f);
+
+    public CLeaderboardRow[] m_pTowerRows = [];
+    public CLeaderboardRow[] m_pDefenceRows = [];
+    public UiLabel? m_labelTowerEmpty;
+    public UiLabel? m_labelDefenceEmpty;
 
     public static void Open()
     {
@@ -26,16 +30,26 @@ public sealed class CUILeaderboard : CUIBase
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (!visible) return;
-        var login = CGoogleLoginManager.Get;
-        Fill(m_labelTowerRows, login?.m_leaderData_DemonTower);
-        Fill(m_labelDefenceRows, login?.m_leaderData_Defence);
+        if (visible) Fill();
     }
 
-    private static void Fill(UiLabel?[] rows, DGoogleLeaderboard? board)
+    public void RefreshText()
+    {
+        if (this.visible) Fill();
+    }
+
+    private void Fill()
+    {
+        var login = CGoogleLoginManager.Get;
+        Fill(m_pTowerRows, m_labelTowerEmpty, login?.m_leaderData_DemonTower);
+        Fill(m_pDefenceRows, m_labelDefenceEmpty, login?.m_leaderData_Defence);
+    }
+
+    private static void Fill(CLeaderboardRow[] rows, UiLabel? empty, DGoogleLeaderboard? board)
     {
         foreach (var row in rows)
-            if (row is not null) row.Text = "";
+            if (row.IsAlive()) row.Clear();
+        if (empty is not null) empty.Text = "";
         if (board is null || CServiceHub.Get is not { } hub) return;
         var client = hub.PlayGames;
         var me = client.UserId;
@@ -44,20 +58,48 @@ public sealed class CUILeaderboard : CUIBase
             var best = scores.OrderByDescending(s => s.Value).Take(rows.Length).ToList();
             for (var i = 0; i < rows.Length; i++)
             {
-                if (rows[i] is not { } label || !label.IsAlive()) continue;
-                label.Text = i < best.Count ? Line(i + 1, best[i], best[i].UserId == me) : "";
+                if (!rows[i].IsAlive()) continue;
+                if (i < best.Count) rows[i].Show(i + 1, best[i], best[i].UserId == me);
+                else rows[i].Clear();
             }
+            if (empty.IsAlive()) empty.Text = best.Count == 0 ? CTexts.Get(CTexts.NoScores) : "";
         });
     }
-
-    internal static string Line(int rank, LeaderboardScore score, bool mine) =>
-        (mine ? "[ffd66b]" : "") + rank.ToString(CultureInfo.InvariantCulture) + ".  " + (mine ? "You" : Short(score.UserId)) + "   "
-        + score.Value.ToString("#,##0", CultureInfo.InvariantCulture) + (mine ? "[-]" : "");
-
-    private static string Short(string id) => id.Length > 14 ? id[..14] : id;
 
     public void OnClickClose()
     {
         if (IsSingleTouch) CProjectManager.Existing?.UIManager?.RemoveUI(Key);
     }
+}
+
+/// <summary>One line of a board: rank, player and score in their own columns.</summary>
+public sealed class CLeaderboardRow : Behaviour
+{
+    public UiLabel? m_labelRank;
+    public UiLabel? m_labelName;
+    public UiLabel? m_labelScore;
+
+    public void Show(int rank, LeaderboardScore score, bool mine)
+    {
+        var color = mine ? CUILeaderboard.MineColor : CUILeaderboard.OtherColor;
+        Set(m_labelRank, rank.ToString(CultureInfo.InvariantCulture) + ".", color);
+        Set(m_labelName, mine ? CTexts.Get(CTexts.You) : Short(score.UserId), color);
+        Set(m_labelScore, score.Value.ToString("#,##0", CultureInfo.InvariantCulture), color);
+    }
+
+    public void Clear()
+    {
+        Set(m_labelRank, "", CUILeaderboard.OtherColor);
+        Set(m_labelName, "", CUILeaderboard.OtherColor);
+        Set(m_labelScore, "", CUILeaderboard.OtherColor);
+    }
+
+    private static void Set(UiLabel? label, string text, Color color)
+    {
+        if (!label.IsAlive()) return;
+        label.Text = text;
+        label.Color = color;
+    }
+
+    private static string Short(string id) => id.Length > 14 ? id[..14] : id;
 }

@@ -11,10 +11,9 @@ namespace Tarnwick.Services;
 /// </summary>
 public sealed class CUIRewardAd : CUIBase
 {
-    public const string Key = "UIRewardAd";
+    public const string Key = CUIKey.UIRewardAd;
 
     public UiLabel? m_labelCountdown;
-    public UiLabel? m_labelUnit;
     public UiProgressBar? m_pProgress;
     public float m_fDuration = 5f;
     public float m_fElapsed;
@@ -30,7 +29,7 @@ public sealed class CUIRewardAd : CUIBase
         m_fDuration = System.Math.Max(0.1f, seconds);
         m_fElapsed = 0f;
         m_bPlaying = true;
-        if (m_labelUnit is not null) m_labelUnit.Text = unit;
+        Log.Info(this, "playing an ad of unit " + (unit.Length > 0 ? unit : "(none)"));
         Refresh();
     }
 

@@ -1,6 +1,8 @@
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using System.Globalization;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 
 namespace Tarnwick.UI.Lobby;
 
@@ -13,6 +15,9 @@ public sealed class CUILobbyManager : CUIBase, IRetext
     public UiLabel? m_labelPlay;
     public UiLabel? m_labelOption;
     public SceneObject? m_btnPeddler;
+    public CModelViewStage? m_pLeaderStage;
+    public UiLabel? m_labelLeaderName;
+    public UiLabel? m_labelLeaderLevel;
 
     /// <summary>Times the window rebuilt itself on being shown; a show without re-initialisation keeps it.</summary>
     public int m_nInitializeCount;
@@ -29,6 +34,18 @@ public sealed class CUILobbyManager : CUIBase, IRetext
     {
         if (m_labelPlay is not null) m_labelPlay.Text = CTexts.Get(CTexts.Play);
         if (m_labelOption is not null) m_labelOption.Text = CTexts.Get(CTexts.OptionTitle);
+        RefreshLeader();
+    }
+
+    /// <summary>Names the leader on its plate (levels are kept from 0 and shown from 1); a leader without a record or row leaves it empty.</summary>
+    private void RefreshLeader()
+    {
+        var code = m_pLeaderStage?.ResolveCharacterCode() ?? 0;
+        var row = CProjectManager.Existing?.TableDataManager?.CharacterTable.GetData(code);
+        var record = CGameDataManager.Get?.m_PlayerInfo.FindCharacterByTypeCode(code);
+        if (m_labelLeaderName is not null) m_labelLeaderName.Text = row is null ? "" : CTexts.Get(row.TextNameCode);
+        if (m_labelLeaderLevel is not null)
+            m_labelLeaderLevel.Text = record is null ? "" : string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.LevelFormat), record.m_level + 1);
     }
 
     /// <summary>Shows or hides the peddler's button as the peddler arrives or leaves.</summary>

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarnwick.Engine.Hosting;
+
+namespace Tarnwick.Engine.RaylibBackend;
+
+/// <summary>
+/// Where a frame is drawn: straight into the window, or, when a smaller render size is asked for, into a render
+/// texture of that size that is stretched over the window when the frame is presented. The display mode is never
+/// changed. Everything that sizes the picture or reads the pointer asks this, not the window.
+/// </summary>
+internal sealed class FrameTarget : IDisposable
+{
+    private RenderTexture2D _texture;
+    private int _askedWidth, _askedHeight;
+
+    public RenderScale Scale { get; private set; } = RenderScale.Fit(1, 1, 0, 0);
+    public int Width => Scale.Width;
+    public int Height => Scale.Height;
+
+    public void Ask(int width, int height) => (_askedWidth, _askedHeight) = (width, height);
+
+    /// <summary>Starts the frame: sizes the picture from the window and the asked size, and binds it.</summary>
+    public void Begin()
+    {
+        Scale = RenderScale.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _askedWidth, _askedHeight);
+        Raylib.BeginDrawing();
+        if (!Scale.Scaled)
+        {
+            Release();
+            return;
+        }
+        if (_texture.Id == 0 || _texture.Texture.Width != Width || _texture.Texture.Height != Height)
+        {
+            Release();
+            _texture = Raylib.LoadRenderTexture(Width, Height);
+            Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_texture);
+    }
+
+    /// <summary>Binds the picture again after something drew into a texture of its own (Raylib does not nest them).</summary>
+    public void Resume()
+    {
+        if (Scale.Scaled && _texture.Id != 0) Raylib.BeginTextureMode(_texture);
+    }
+
+    /// <summary>Stretches the picture over the window; drawing continues into the picture after <see cref="Resume"/>.</summary>
+    public void Blit()
+    {
+        if (!Scale.Scaled || _texture.Id == 0) return;
+        Raylib.EndTextureMode();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Scale.WindowWidth, Scale.WindowHeight),
+            Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void End()
+    {
+        Blit();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The mouse in picture pixels from the bottom-left.</summary>
+    public Vector2 Mouse() => Scale.WindowToPointer(Raylib.GetMousePosition());
+
+    private void Release()
+    {
+        if (_texture.Id == 0) return;
+        Raylib.UnloadRenderTexture(_texture);
+        _texture = default;
+    }
+
+    public void Dispose() => Release();
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Entity;
+using Tarnwick.Player;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// A small lit stage with one hunter figure, filmed by a camera that draws only into this object's camera view.
+/// The stage lives while the view is shown; each stage stands apart from the others so no camera sees two.
+/// </summary>
+public sealed class CModelViewStage : Behaviour
+{
+    /// <summary>The layer stage figures live on: only stage cameras show it.</summary>
+    public const int StageLayer = 8;
+
+    private const float StageSpacing = 100f;
+    private static int s_nNextSlot;
+
+    /// <summary>The hunter row to show; 0 shows the player's leader.</summary>
+    public int m_nCharacterCode;
+
+    /// <summary>Whether the title character's animation rides on the figure, with these settings.</summary>
+    public bool m_bLogoCharacter;
+    public int m_nLogoAnimationIndex = 1;
+
+    public float m_fModelYaw = 20f;
+    public float m_fCameraDistance = 4.6f;
+    public float m_fCameraHeight = 1.5f;
+    public float m_fLookHeight = 0.95f;
+    public float m_fFieldOfView = 30f;
+
+    /// <summary>The round floor under the figure; clear leaves it out.</summary>
+    public Color m_FloorColor = Color.Clear;
+
+    public SceneObject? m_pStage;
+    public CHunterModel? m_pModel;
+
+    public Camera? StageCamera => m_pStage?.GetInChildren<Camera>();
+
+    protected override void OnEnable() => Build();
+
+    protected override void OnDisable() => Teardown();
+
+    protected override void OnDestroy() => Teardown();
+
+    /// <summary>The code shown: the set one, else the leader of the player record, else the record's chosen hunter.</summary>
+    public int ResolveCharacterCode()
+    {
+        if (m_nCharacterCode != 0) return m_nCharacterCode;
+        var data = CGameDataManager.Get;
+        return data?.GetMainCharacterInfo()?.m_nPlayerGeneralTypeCode ?? data?.m_PlayerInfo.m_nSelectCharacterCode ?? 0;
+    }
+
+    /// <summary>Builds the stage afresh, so a new leader shows at once.</summary>
+    public void Build()
+    {
+        Teardown();
+        var origin = new Vector3(StageSpacing * (1 + s_nNextSlot++ % 1000), -StageSpacing, 0);
+        var stage = World.Create("ModelStage:" + Object.Name);
+        stage.Layer = StageLayer;
+        stage.Transform.Position = origin;
+        m_pStage = stage;
+
+        var eye = World.Create("Camera", stage);
+        eye.Transform.LocalPosition = new Vector3(0, m_fCameraHeight, m_fCameraDistance);
+        eye.Transform.LookAt(origin + new Vector3(0, m_fLookHeight, 0));
+        var camera = eye.Add<Camera>();
+        camera.FieldOfView = m_fFieldOfView;
+        camera.Near = 0.1f;
+        camera.Far = StageSpacing * 0.5f;
+        camera.ClearsScreen = false;
+        camera.CullingMask = 1 << StageLayer;
+        // It draws through the view alone, never as a camera of the whole screen.
+        camera.Enabled = false;
+
+        var sun = World.Create("Sun", stage);
+        sun.Transform.Rotation = Angles.Euler(45, 160, 0);
+        sun.Add<Light>().Intensity = 1.05f;
+
+        if (m_FloorColor.A > 0)
+        {
+            var floor = World.Create("Floor", stage);
+            floor.Layer = StageLayer;
+            floor.Transform.LocalPosition = new Vector3(0, -0.06f, 0);
+            var disc = floor.Add<MeshShape>();
+            disc.Shape = PrimitiveShape.Cylinder;
+            disc.Size = new Vector3(1.8f, 0.1f, 1.8f);
+            disc.Material = new Material("floor", m_FloorColor);
+        }
+
+        m_pModel = CHunterModelBuilder.Create(World, ResolveCharacterCode(), stage, StageLayer);
+        if (m_pModel is not null)
+        {
+            m_pModel.Transform.LocalRotation = Angles.Yaw(m_fModelYaw);
+            if (m_bLogoCharacter)
+            {
+                var logo = m_pModel.Object.Add<CLogoCharacterAnimation>();
+                logo.m_nAnimationIndex = m_nLogoAnimationIndex;
+                logo.m_bRePlay = true;
+            }
+        }
+        if (Object.Get<UiCameraView>() is { } view) view.Camera = camera;
+    }
+
+    private void Teardown()
+    {
+        if (Object.Get<UiCameraView>() is { } view) view.Camera = null;
+        if (m_pStage.IsAlive()) World.Destroy(m_pStage);
+        m_pStage = null;
+        m_pModel = null;
+    }
+}
