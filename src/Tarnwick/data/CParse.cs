@@ -60,9 +60,10 @@ public abstract class CParse
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v : throw new CCellException($"'{text}' is not a whole number");
 
+    /// <summary>A finite number: "NaN", "Infinity" and values past the float range would poison every sum they enter.</summary>
     public static float ParseFloat(string text) =>
         float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
-            CultureInfo.InvariantCulture, out var v)
+            CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v : throw new CCellException($"'{text}' is not a number");
 
     public static bool ParseBool(string text) => ParseInt(text) == 1;

@@ -54,6 +54,16 @@ public class CellConversionTests
     public void Ints_reject_none_tokens_empty_and_non_numbers(string cell) =>
         Assert.Throws<CCellException>(() => CParse.ParseInt(CParse.GetCheckNoneString(cell)));
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("1e40")]
+    [InlineData("nodata")]
+    [InlineData("")]
+    public void Floats_reject_none_tokens_empty_and_values_that_are_not_finite(string cell) =>
+        Assert.Throws<CCellException>(() => CParse.ParseFloat(CParse.GetCheckNoneString(cell)));
+
     [Fact]
     public void Lists_skip_empty_pieces()
     {
