@@ -1,0 +1,50 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Tests.Data;
+
+/// <summary>A bad cell in a shipped file, met at start-up: the first group names it and no account is made or saved.</summary>
+[Collection(GameCollection.Name)]
+public sealed class BrokenDataStartupTests
+{
+    [Theory]
+    [InlineData("TextPopup", 1, 0, "x", "TextKey", "'x' is not a whole number")]
+    [InlineData("Character", 2, 6, "nodata", "Exp", "'' is not a whole number")]
+    [InlineData("PatchRewardValue", 1, 1, "eDiamond", "RewardKind", "'eDiamond' is not a member of E_RewardKind")]
+    public void A_bad_cell_is_logged_by_the_first_group_and_stops_before_any_account(
+        string file, int line, int column, string cell, string columnName, string reason)
+    {
+        var copy = Directory.CreateTempSubdirectory("tarnwick-bad-cell-").FullName;
+        try
+        {
+            var data = Path.Combine(copy, "ProjectData", "TableData");
+            Directory.CreateDirectory(data);
+            foreach (var path in Directory.GetFiles(Path.Combine(GameResources.Root, "ProjectData", "TableData")))
+                File.Copy(path, Path.Combine(data, Path.GetFileName(path)));
+            var target = Path.Combine(data, file + ".txt");
+            var lines = File.ReadAllText(target).Split('\n');
+            var cells = lines[line - 1].Split(';');
+            cells[column] = cell;
+            lines[line - 1] = string.Join(";", cells);
+            File.WriteAllText(target, string.Join("\n", lines));
+
+            using var game = new GameFixture(packaged: true, resourceRoot: copy);
+            var root = game.Start();
+            game.Frames(3);
+
+            Assert.Contains($"1 InitializeManager() : e = {file}:{line}: column {column} ({columnName}): {reason}",
+                game.Log.Messages(LogLevel.Error));
+            var tables = CTableDataManager.Get;
+            var fileNumber = CTableLoadOrder.Files.ToList().FindIndex(f => f.File == file) + 1;
+            Assert.Equal(fileNumber, tables.LoadResult.FilesRead.Count);
+            Assert.True(root.IsPlayerDataBroken);
+            Assert.Empty(Directory.GetFiles(game.Folder, "*.dat", SearchOption.AllDirectories));
+            Assert.True(CUIMessageBox.Existing?.Visible);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+}
