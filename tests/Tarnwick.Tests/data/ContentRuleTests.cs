@@ -15,6 +15,9 @@ public class ContentRuleTests
     public static TheoryData<string, string, string?, string> Breaks => new()
     {
         { "Map", "101004;", null, "Map:0: map 101004 is missing" },
+        { "Character", "", null, "Character:0: no units: a new account would start without a hunter" },
+        { "Character", "1001;", "1001;11001;11101;ePlayer;eKnight;eHpPer;0;10;1;3.2,3.6;620;48;0;;51001;0;0;0;0;0;0;0;0;0;;eStageCount;true;5;0;false;8;20;0;101001",
+            "Character:1: the first hunter must be owned from the start" },
         { "Map", "101002;", "101005;Scene_Lobby;1;0.7;201002;0", "Map:2: map 101005 is none of the four scene maps" },
         { "DungeonData", "200;", null, "DungeonData:0: floor 200 is missing" },
         { "RandomDungeonData", "0;1;", "0;1;39.9;false;0", "RandomDungeonData:1: band 0 covers 999 of the rolls 0 to 999" },

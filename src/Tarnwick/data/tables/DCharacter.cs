@@ -122,10 +122,10 @@ public sealed class DCharacterTable : CKeyedTable<int, DCharacter>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         var first = m_dicTable.Values.FirstOrDefault();
-        if (first is null) return;
-        if (first.GeneralTypeCode != 1001 || first.ClassType != CCharacterEnum.E_Class.ePlayer)
+        if (first is null) check.Report(this, "no units: a new account would start without a hunter");
+        else if (first.GeneralTypeCode != 1001 || first.ClassType != CCharacterEnum.E_Class.ePlayer)
             check.Report(first, "the first row must be hunter 1001");
-        else if (!first.IsOpen && !(first.CharacterOpenType == E_CharacterOpenType.eStageCount && first.OpenCondition < 1))
+        else if (!(first.CharacterOpenType == E_CharacterOpenType.eStageCount ? first.OpenCondition < 1 : first.IsOpen))
             check.Report(first, "the first hunter must be owned from the start");
     }
 }
