@@ -107,6 +107,7 @@ public sealed class ServiceManagerTests : IDisposable
         Assert.Equal([true], Answers(_login.CheckToSaveData));
         Assert.Equal([true], Answers(_login.LoadFromCloud));
         Assert.Equal(_record.Json, _record.Replaced);
+        Assert.True(_game.Log.Contains("strData : " + _record.Json));
 
         var first = new List<bool>();
         _login.SaveToCloud(first.Add);
