@@ -128,13 +128,14 @@ public sealed partial class CGoogleLoginManager
 
     public void ProcessCloudData(byte[] bytes)
     {
+        var text = BytesToString(bytes);
+        Log.Info(this, "strData : " + text);
         if (bytes.Length == 0)
         {
             Log.Info(this, "No Data saved to the Cloud!");
             Finish(false);
             return;
         }
-        var text = BytesToString(bytes);
         if (Hub.m_pCloudRecord is not { } record)
         {
             Log.Error(this, "no player record to replace");

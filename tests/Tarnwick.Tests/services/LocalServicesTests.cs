@@ -76,6 +76,19 @@ public sealed class LocalServicesTests : IDisposable
         Assert.Equal(150, Assert.Single(scores).Value);
     }
 
+    [Fact]
+    public void An_unreadable_state_file_is_kept_aside_before_the_next_save_replaces_it()
+    {
+        var boards = Path.Combine(_folder, "playgames", "leaderboards.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(boards)!);
+        File.WriteAllText(boards, "{ not json");
+        var client = new LocalPlayGamesClient(_folder, _queue);
+        Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok)));
+        Assert.True(Await<bool>(done => client.ReportScore("board", 5, done)));
+        Assert.Equal("{ not json", File.ReadAllText(boards + ".unreadable"));
+        Assert.Equal(5, Assert.Single(new LocalPlayGamesClient(_folder, _queue).Scores("board")).Value);
+    }
+
     private sealed class InstantPresenter(bool finish) : IAdPresenter
     {
         public bool Banner;

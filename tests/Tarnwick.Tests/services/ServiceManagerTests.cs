@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Tarnwick.Data;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Framework;
 using Tarnwick.Services;
@@ -7,7 +9,7 @@ namespace Tarnwick.Tests.Services;
 [Collection(GameCollection.Name)]
 public sealed class ServiceManagerTests : IDisposable
 {
-    private readonly GameFixture _game = new(frameSeconds: 0.1f);
+    private readonly GameFixture _game = new(frameSeconds: 0.1f, packaged: true);
     private readonly CServiceHub _hub;
     private readonly ServiceFaults _faults = new();
     private readonly FakePresenter _presenter = new();
@@ -105,6 +107,7 @@ public sealed class ServiceManagerTests : IDisposable
         Assert.Equal([true], Answers(_login.CheckToSaveData));
         Assert.Equal([true], Answers(_login.LoadFromCloud));
         Assert.Equal(_record.Json, _record.Replaced);
+        Assert.True(_game.Log.Contains("strData : " + _record.Json));
 
         var first = new List<bool>();
         _login.SaveToCloud(first.Add);
@@ -242,5 +245,93 @@ public sealed class ServiceManagerTests : IDisposable
         Assert.Equal(0, _ads.NowAdsIndex);
         _ads.NowAdsIndex = 3;
         Assert.Equal(3, _ads.NowAdsIndex);
+    }
+
+    // ---- achievements and leaderboards --------------------------------------------------------
+
+    private const string DirectAchievement = "CgkItarnwickEAIQ10";
+    private const string SteppedAchievement = "CgkItarnwickEAIQ21";
+
+    /// <summary>The design tables, then the manager's start-up: the silent sign-in and the two board rows.</summary>
+    private void SignedInWithTables()
+    {
+        var tables = _game.World.Create("TableDataManager");
+        tables.Add<CTextParseEntity>();
+        tables.Add<CTableDataManager>().Initialize();
+        _login.Initialize();
+        _game.Frames(2);
+        Assert.True(_login.IsSignIn());
+    }
+
+    private LocalPlayGamesClient PlayGames => (LocalPlayGamesClient)_hub.m_pPlayGames!;
+
+    [Theory]
+    [InlineData(true, true, 100.0, 0)]
+    [InlineData(false, true, 0.0, 0)]
+    [InlineData(true, false, 0.0, 0)]
+    public void Achievements_report_only_when_enabled_and_signed_in(bool report, bool signedIn, double percent, int steps)
+    {
+        SignedInWithTables();
+        _hub.Settings.m_bReportAchievements = report;
+        if (!signedIn) _login.SingOut();
+        _login.CheckAchieveMent(DirectAchievement);
+        _login.CheckAchieveMent(DirectAchievement);
+        _login.CheckAchieveMent(SteppedAchievement);
+        _login.CheckAchieveMent(SteppedAchievement);
+        _login.CheckAchieveMent("no-such-achievement");
+        Assert.Equal(percent, PlayGames.Achievements.GetValueOrDefault(DirectAchievement)?.Percent ?? 0.0);
+        Assert.Equal(steps, PlayGames.Achievements.GetValueOrDefault(DirectAchievement)?.Steps ?? 0);
+        Assert.Equal(report && signedIn ? 2 : 0, PlayGames.Achievements.GetValueOrDefault(SteppedAchievement)?.Steps ?? 0);
+        Assert.DoesNotContain("no-such-achievement", PlayGames.Achievements.Keys);
+    }
+
+    /// <summary>Puts entries on both boards and starts a new run of the local service, signed in.</summary>
+    private void SeedBoards(long? mine, long? other)
+    {
+        var me = PlayGames.UserId;
+        var entries = new List<LeaderboardScore>();
+        if (mine is { } m) entries.Add(new LeaderboardScore(me, m));
+        if (other is { } o) entries.Add(new LeaderboardScore("someone-else", o));
+        var boards = new[] { _login.m_leaderData_DemonTower!, _login.m_leaderData_Defence! }.ToDictionary(b => b.GPGSID, _ => entries);
+        File.WriteAllText(Path.Combine(_game.Folder, "playgames", "leaderboards.json"), JsonSerializer.Serialize(boards));
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.Queue, _faults);
+        _login.SingIn(true);
+        _game.Frames(2);
+        Assert.Equal(me, PlayGames.UserId);
+    }
+
+    [Theory]
+    [InlineData(E_InGameMode.eDevilTower, 150L, null, 120, false)]
+    [InlineData(E_InGameMode.eDevilTower, 100L, null, 120, true)]
+    [InlineData(E_InGameMode.eDevilTower, null, 500L, 120, true)]
+    [InlineData(E_InGameMode.eDefence, null, null, 0, true)]
+    [InlineData(E_InGameMode.eDefence, -5L, null, 0, false)]
+    [InlineData(E_InGameMode.eDefence, null, null, 1000000, true)]
+    [InlineData(E_InGameMode.eDefence, null, null, 1000001, false)]
+    [InlineData(E_InGameMode.eLobby, null, null, 120, false)]
+    public void A_score_is_posted_only_when_it_beats_the_players_own_entry(E_InGameMode mode, long? mine, long? other, int score, bool reported)
+    {
+        SignedInWithTables();
+        SeedBoards(mine, other);
+        _game.Log.Clear();
+        _login.SaveLeaderBoard(mode, score);
+        _game.Frames(5);
+        Assert.Equal(reported, _game.Log.Contains("CheckLeaderboardState()::success = True"));
+        var board = mode == E_InGameMode.eDefence ? _login.m_leaderData_Defence! : _login.m_leaderData_DemonTower!;
+        if (reported) Assert.Contains(new LeaderboardScore(PlayGames.UserId, score), PlayGames.Scores(board.GPGSID));
+    }
+
+    [Fact]
+    public void A_score_without_a_board_or_while_signed_out_is_dropped_with_its_log_line()
+    {
+        SignedInWithTables();
+        _login.SingOut();
+        _login.SaveLeaderBoard(E_InGameMode.eDevilTower, 10);
+        Assert.True(_game.Log.Contains("IsSignIn() == false"));
+        _login.m_leaderData_Defence = null;
+        _login.SaveLeaderBoard(E_InGameMode.eDefence, 10);
+        Assert.True(_game.Log.Contains("pLeaderBoardData == null"));
+        _game.Frames(5);
+        Assert.False(_game.Log.Contains("CheckLeaderboardState()"));
     }
 }

@@ -8,6 +8,8 @@ namespace Tarnwick.Services;
 internal sealed class JsonFile<T> where T : class, new()
 {
     private static readonly JsonSerializerOptions s_options = new() { WriteIndented = true, IncludeFields = true };
+    public const string UnreadableSuffix = ".unreadable";
+
     private readonly string _path;
 
     public JsonFile(string path)
@@ -34,7 +36,23 @@ internal sealed class JsonFile<T> where T : class, new()
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error(this, $"unreadable, starting empty: {_path}: {e.Message}");
+            KeepAside();
             return null;
+        }
+    }
+
+    /// <summary>The next save rewrites the file, so an unreadable one is copied aside first and nothing is lost.</summary>
+    private void KeepAside()
+    {
+        var aside = _path + UnreadableSuffix;
+        try
+        {
+            File.Copy(_path, aside, overwrite: true);
+            Log.Warning(this, $"the unreadable file is kept as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(this, $"could not keep the unreadable file aside: {aside}: {e.Message}");
         }
     }
 }
