@@ -50,6 +50,12 @@ public sealed class StorePageFetcher
         {
             op.Finish("");
         }
+        catch (Exception e)
+        {
+            // Nothing may leave the check waiting for ever: any other failure also ends it with an empty page.
+            Engine.Logging.Log.Warning(typeof(StorePageFetcher), $"store page request failed: {e.GetType().Name}: {e.Message}");
+            op.Finish("");
+        }
     }
 
     /// <summary>Done once the page (or an empty text) has arrived; safe to poll from the main thread.</summary>
