@@ -131,6 +131,7 @@ public sealed class CStateManager : Behaviour
     private void Enter(CStateRow row, E_PositionState eFromState, bool bInit)
     {
         var ui = CUIManager.Get;
+        var windowOpened = true;
         switch (row.Enter)
         {
             case E_EnterAction.eWindow:
@@ -143,16 +144,18 @@ public sealed class CStateManager : Behaviour
                 if (ui?.GetUIUnit(row.Key!).IsAlive() != true) ui?.SetVisible(row.Key!, true, true);
                 break;
             case E_EnterAction.eWindowOrRefresh:
-                EnterOrRefresh(row, bInit);
+                windowOpened = EnterOrRefresh(row, bInit);
                 break;
             case E_EnterAction.eSpecial:
-                EnterSpecial(row, eFromState, bInit);
+                windowOpened = EnterSpecial(row, eFromState, bInit);
                 break;
         }
-        TutorialHooks(row.State);
+        // A tutorial step follows the window it points at: a refreshed window or a scene still loading shows none yet.
+        if (windowOpened) TutorialHooks(row.State);
     }
 
-    private static void EnterOrRefresh(CStateRow row, bool bInit)
+    /// <summary>True when the window had to be opened; a live one is only refreshed (when visible) or left.</summary>
+    private static bool EnterOrRefresh(CStateRow row, bool bInit)
     {
         var ui = CUIManager.Get;
         var window = ui?.GetUIUnit(row.Key!);
@@ -160,20 +163,26 @@ public sealed class CStateManager : Behaviour
         {
             var bInitUsed = row.State == E_PositionState.eSpecialAbilityPopup ? bInit : true;
             ui?.SetVisible(row.Key!, true, bInitUsed);
+            return true;
         }
-        else if (window.Visible && window is IStateReenter reenter)
-            reenter.OnStateReenter();
+        if (window.Visible && window is IStateReenter reenter) reenter.OnStateReenter();
+        return false;
     }
 
-    private void EnterSpecial(CStateRow row, E_PositionState eFromState, bool bInit)
+    /// <summary>False when entering loaded the lobby scene instead of showing its window.</summary>
+    private bool EnterSpecial(CStateRow row, E_PositionState eFromState, bool bInit)
     {
         var scenes = CSceneManager.Get;
         switch (row.State)
         {
             case E_PositionState.eLobby:
                 Time.TimeScale = 1f;
-                if (eFromState == E_PositionState.eNone) scenes?.LoadScene(E_SceneType.eLobby, CSceneManager.LobbyMapCode);
-                else CUIManager.Get?.SetVisible(row.Key!, true, bInit);
+                if (eFromState == E_PositionState.eNone)
+                {
+                    scenes?.LoadScene(E_SceneType.eLobby, CSceneManager.LobbyMapCode);
+                    return false;
+                }
+                CUIManager.Get?.SetVisible(row.Key!, true, bInit);
                 break;
             case E_PositionState.eInGame:
                 scenes?.LoadScene(E_SceneType.eInGame, CSceneManager.InGameMapCode);
@@ -192,6 +201,7 @@ public sealed class CStateManager : Behaviour
                 CallLater(nameof(InvokeStop), 0.1f, InvokeStop);
                 break;
         }
+        return true;
     }
 
     /// <summary>The leave steps of the states that do more than close a window; false when nothing is re-entered.</summary>

@@ -54,6 +54,27 @@ public sealed class FrameworkPartsTests
         Assert.Equal([eLogoManager, eLobby, ePeddlerAppearPopup], game.States.Stack);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Coming_back_to_the_front_rereads_the_clock_and_signs_in_again_only_in_the_lobby(bool windowAbove, bool signsIn)
+    {
+        using var game = InLobby();
+        var services = game.Root.GoogleLoginManager!;
+        services.SingOut();
+        if (windowAbove) game.States.Instate(eOption, false, eNone, eNone, true);
+        var clock = game.Root.AdvertisingTimeManager!;
+        clock.DeviceTime = () => new DateTime(2031, 5, 6, 7, 8, 9);
+
+        game.World.SetPaused(true);
+        Assert.NotEqual(new DateTime(2031, 5, 6, 7, 8, 9), clock.NowUpdateDataTime);
+        game.World.SetPaused(false);
+        game.Frames(3);
+
+        Assert.Equal(new DateTime(2031, 5, 6, 7, 8, 9), clock.NowUpdateDataTime);
+        Assert.Equal(signsIn, services.IsSignIn());
+    }
+
     [Fact]
     public void A_window_that_cannot_be_made_leaves_its_state_for_the_back_key()
     {

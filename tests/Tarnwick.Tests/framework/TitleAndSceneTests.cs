@@ -120,10 +120,28 @@ public sealed class TitleAndSceneTests
         Assert.Equal(firstLobbyColour, scenes.GetAmbientLightColor(E_SceneType.eLobby));
 
         game.World.Scenes.AmbientLight = Color.Red;
+        var data = game.Root.GameDataManager!;
+        (data.m_nInGameGetGold, data.m_normalMonsterCount, data.m_eliteMonsterCount, data.m_nReviveCount) = (50, 3, 1, 2);
+        (data.PlayWave, data.WaveKillScore, data.WaveKillCount) = (7, 40, 9);
+        (scenes.m_eInGameMode, scenes.m_bFullGaugeState) = (E_InGameMode.eDefence, true);
+        var cache = game.Root.ResourceManager!;
+        Assert.NotNull(cache.LoadResData(CSceneManager.LogoScenePath));
+        var lobbyWindow = game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        var lobbyBefore = scenes.CurrentScene;
         scenes.LoadScene(E_SceneType.eLobby, 0);
         Assert.Equal(firstLobbyColour, game.World.Scenes.AmbientLight);
         Assert.Equal(CSceneManager.LobbyMapCode, scenes.CurrentScene!.m_nMapGeneralTypeCode);
         Assert.Equal(E_GamePlayState.eNone, scenes.m_eGamePlayState);
+        Assert.Equal((0, 0, 0, 0), (data.m_nInGameGetGold, data.m_normalMonsterCount, data.m_eliteMonsterCount, data.m_nReviveCount));
+        Assert.Equal((1, 0, 0), (data.PlayWave, data.WaveKillScore, data.WaveKillCount));
+        Assert.Equal((E_InGameMode.eLobby, false), (scenes.m_eInGameMode, scenes.m_bFullGaugeState));
+        Assert.Null(cache.FindRes(CSceneManager.LogoScenePath));
+        Assert.False(game.UI.ExistUIUnit(CUIKey.UILobbyManager));
+        Assert.True(game.UI.ExistUIUnit(CUIKey.UILoading)); // marked to survive scene changes
+        game.Frames(1);
+        Assert.False(lobbyWindow.IsAlive());
+        Assert.False(lobbyBefore.IsAlive());
+        Assert.NotSame(lobbyBefore, scenes.CurrentScene);
 
         scenes.m_eGamePlayState = E_GamePlayState.ePlay;
         scenes.LoadScene(E_SceneType.eIntro, 0);
