@@ -75,6 +75,28 @@ public sealed class FrameworkPartsTests
         Assert.Equal(signsIn, services.IsSignIn());
     }
 
+    [Theory]
+    [InlineData("<span class=\"htlgb\">9.0.0<", true)]
+    [InlineData("<span class=\"htlgb\">0.0.1<", false)]
+    public void Showing_the_lobby_runs_a_due_store_page_recheck_and_offers_a_newer_version(string page, bool offered)
+    {
+        using var game = InLobby();
+        var login = game.Root.GoogleLoginManager!;
+        login.m_fnFetchPage = _ =>
+        {
+            var op = new StorePageFetcher.FetchOperation();
+            op.Finish(page);
+            return op;
+        };
+        login.m_bReDownAppCheck = true;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        lobby.SetVisible(true);
+        Assert.False(login.m_bReDownAppCheck);
+        game.Frames(3);
+        Assert.Equal(offered, game.States.Stack.Contains(eMessageBox));
+        if (offered) Assert.Equal(CTexts.Get(CTexts.NewVersion), CUIMessageBox.Get!.MessageText);
+    }
+
     [Fact]
     public void A_window_that_cannot_be_made_leaves_its_state_for_the_back_key()
     {

@@ -104,20 +104,6 @@ public sealed class CUILogoManager : CUIBase
     private void ShowNewVersion()
     {
         m_bNewVersionDown = true;
-        CStateManager.Get.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
-        var box = CUIMessageBox.Get;
-        if (box is null) return;
-        box.SetButtonLabel(CTexts.Get(CTexts.GoToStore), CTexts.Get(CTexts.QuitGame));
-        box.SetText(CUIMessageBox.eState.OKCancel, CTexts.Get(CTexts.NewVersion), OnEventAppDown, OnEventGameQuit, null);
+        CNewVersionOffer.Show();
     }
-
-    /// <summary>Opens the store page when one is set, and quits either way so the player is never left on the title.</summary>
-    public void OnEventAppDown()
-    {
-        var root = CProjectManager.Get;
-        if (root.m_lstAppUrl.Count > 0) World.Platform.OpenUrl(root.m_lstAppUrl[0]);
-        root.ApplicationQuit();
-    }
-
-    public void OnEventGameQuit() => CProjectManager.Get.ApplicationQuit();
 }

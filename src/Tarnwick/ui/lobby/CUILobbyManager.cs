@@ -3,6 +3,8 @@ using Tarnwick.Engine.Ui;
 using System.Globalization;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Services;
+using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.UI.Lobby;
 
@@ -28,6 +30,21 @@ public sealed class CUILobbyManager : CUIBase, IRetext
         if (!visible) return;
         if (m_bUIInitialize) m_nInitializeCount++;
         RefreshText();
+        NewVersionCheck();
+    }
+
+    /// <summary>A store-page re-check when the play-games service says one is due (at most once every ten minutes).</summary>
+    public void NewVersionCheck()
+    {
+        if (CGoogleLoginManager.Get is not { m_bReDownAppCheck: true } login) return;
+        login.m_bReDownAppCheck = false;
+        StartRoutine(login.AppVersionReCheck(OnEventNewDown));
+    }
+
+    public void OnEventNewDown()
+    {
+        Log.Info(this, "OnEventNewDown()");
+        CNewVersionOffer.Show();
     }
 
     public void RefreshText()
