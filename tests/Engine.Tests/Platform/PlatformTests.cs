@@ -72,6 +72,42 @@ public class PlatformTests
         Assert.Equal(!opened, f.Log.Contains("refused to open", LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("ko-KR", SystemLanguage.Korean)]
+    [InlineData("en_US", SystemLanguage.English)]
+    [InlineData("id-ID", SystemLanguage.Indonesian)]
+    [InlineData("in", SystemLanguage.Indonesian)]
+    [InlineData("zh-CN", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-Hans-SG", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hant", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-HK", SystemLanguage.ChineseTraditional)]
+    [InlineData("de-DE", SystemLanguage.Other)]
+    [InlineData("", SystemLanguage.Other)]
+    public void The_system_culture_maps_to_the_languages_the_game_knows(string culture, SystemLanguage language) =>
+        Assert.Equal(language, SystemLanguages.FromCultureName(culture));
+
+    [Fact]
+    public void The_system_language_can_be_set_for_the_run()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-test-").FullName;
+        try
+        {
+            using var host = new Engine.Hosting.Host(new Engine.Hosting.HeadlessBackend(),
+                new Engine.Hosting.HostOptions { DataFolder = folder, Language = SystemLanguage.Indonesian }, folder, logToFile: false);
+            Assert.Equal(SystemLanguage.Indonesian, host.World.Platform.SystemLanguage);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/p", "/xdg/Tarnwick")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/Tarnwick")]
+    [InlineData(" ", "/home/p", "/home/p/.local/share/Tarnwick")]
+    [InlineData("relative/data", "/home/p", "/home/p/.local/share/Tarnwick")]
+    public void The_data_folder_follows_the_desktop_rules(string? xdgDataHome, string home, string expected) =>
+        Assert.Equal(expected, DataFolder.Resolve(xdgDataHome, home));
+
     [Fact]
     public void Quit_is_a_request_the_host_loop_honours()
     {
