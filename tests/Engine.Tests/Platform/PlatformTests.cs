@@ -131,6 +131,30 @@ public class PlatformTests
     }
 
     [Fact]
+    public void A_run_logs_to_a_file_under_logs_in_the_data_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-test-").FullName;
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            using (var host = new Engine.Hosting.Host(new Engine.Hosting.HeadlessBackend(0.5f),
+                       new Engine.Hosting.HostOptions { DataFolder = folder }, folder))
+            {
+                host.RunFrame();
+                Log.Warning("Sender", "kept on disk");
+            }
+            var line = Assert.Single(File.ReadAllLines(Assert.Single(Directory.GetFiles(Path.Combine(folder, "logs"), "*.log"))));
+            Assert.Equal("     0.500 [Warning] Sender : kept on disk", line);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_write_with_a_backup_keeps_exactly_the_previous_contents_and_leaves_no_temporary_file()
     {
         var folder = Directory.CreateTempSubdirectory("tarnwick-atomic-").FullName;
