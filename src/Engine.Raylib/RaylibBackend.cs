@@ -40,6 +40,8 @@ public sealed class RaylibBackend : IHostBackend
     public IUrlOpener UrlOpener { get; } = new XdgUrlOpener();
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
+    public bool Minimized => _open && Raylib.IsWindowMinimized();
+    public bool Focused => !_open || Raylib.IsWindowFocused();
     public bool CloseRequested => _open && Raylib.WindowShouldClose();
     public double RealTime => _open ? Raylib.GetTime() : 0;
 

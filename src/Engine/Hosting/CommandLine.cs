@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Engine.Platform;
 
 namespace Tarnwick.Engine.Hosting;
 
@@ -22,6 +23,8 @@ public static class CommandLine
                                  FRAME key NAME | FRAME click X Y | FRAME drag X1 Y1 X2 Y2 FRAMES | FRAME screenshot PATH
                                  (window pixels from the top-left)
           --size WxH           window size (default 1280x720)
+          --language NAME      the system language the game sees: korean, english, indonesian,
+                                 chinesesimplified, chinesetraditional, other, or a culture name such as zh-TW
           --render-check       show a test scene (lit figures, text in every language) instead of the game
           --help               this text
         """;
@@ -57,7 +60,7 @@ public static class CommandLine
                 else renderCheck = true;
                 continue;
             }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language"))
                 return Fail(out error, $"unknown option '{args[i]}' (try --help)");
 
             var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
@@ -92,6 +95,11 @@ public static class CommandLine
                     if (!TryParseSize(value, out var w, out var h))
                         return Fail(out error, $"--size needs WIDTHxHEIGHT in pixels (each 64 to {MaxSide}), not '{value}'");
                     host = host with { Width = w, Height = h };
+                    break;
+                case "--language":
+                    if (!SystemLanguages.TryParse(value, out var language))
+                        return Fail(out error, $"--language needs korean, english, indonesian, chinesesimplified, chinesetraditional, other or a culture name such as zh-TW, not '{value}'");
+                    host = host with { Language = language };
                     break;
             }
         }

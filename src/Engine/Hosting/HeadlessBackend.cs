@@ -34,6 +34,9 @@ public sealed class HeadlessBackend : IHostBackend
     public int ScreenHeight { get => Scale.Height; set => WindowHeight = value; }
 
     public RenderScale Scale => RenderScale.Fit(WindowWidth, WindowHeight, _askedWidth, _askedHeight);
+    /// <summary>The pretend window's state, for tests of pause and resume.</summary>
+    public bool Minimized { get; set; }
+    public bool Focused { get; set; } = true;
     public bool CloseRequested => false;
     public double RealTime => _clock;
 

@@ -19,6 +19,7 @@ public sealed class Host : IDisposable
     private double _lastRealTime;
     private long _framesRun;
     private bool _finalShotTaken;
+    private bool _paused;
 
     public Host(IHostBackend backend, HostOptions options, string resourceRoot, bool logToFile = true)
     {
@@ -92,6 +93,7 @@ public sealed class Host : IDisposable
     {
         _backend.SetRenderSize(World.Platform.RenderWidth, World.Platform.RenderHeight);
         _backend.BeginFrame();
+        UpdatePaused();
         var now = _backend.RealTime;
         var dt = _options.FixedDeltaTime ?? (float)System.Math.Min(0.25, now - _lastRealTime);
         _lastRealTime = now;
@@ -113,6 +115,19 @@ public sealed class Host : IDisposable
         _screenshots.Clear();
         _backend.EndFrame();
         AfterFrame?.Invoke(World.Time.FrameCount);
+    }
+
+    /// <summary>
+    /// A minimised window is an application in the background; so is an unfocused one when the game does not run in
+    /// the background. Behaviours hear each change once, before the frame's updates.
+    /// </summary>
+    private void UpdatePaused()
+    {
+        var paused = _backend.Minimized || (!_backend.Focused && !World.Platform.RunInBackground);
+        if (paused == _paused) return;
+        _paused = paused;
+        Log.Info(this, paused ? "application paused" : "application resumed");
+        World.SetPaused(paused);
     }
 
     private void TakeScreenshot(string path)

@@ -27,6 +27,12 @@ public interface IHostBackend : IDisposable
     /// <summary>A window pixel from the top-left to the pointer position the game sees (picture pixels from the bottom-left).</summary>
     Vector2 WindowToPointer(Vector2 window) => new(window.X, ScreenHeight - window.Y);
 
+    /// <summary>The window is minimised: the application is in the background.</summary>
+    bool Minimized => false;
+
+    /// <summary>The window has the keyboard focus.</summary>
+    bool Focused => true;
+
     /// <summary>The user closed the window.</summary>
     bool CloseRequested { get; }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tarnwick.Engine.Logging;
@@ -56,7 +57,7 @@ public sealed class FileSink : ILogSink, IDisposable
     public void Write(in LogEntry entry)
     {
         if (_writer is null) return;
-        try { _writer.WriteLine($"{entry.RealTime,10:F3} {entry}"); }
+        try { _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entry.RealTime,10:F3} {entry}")); }
         catch (IOException) { }
     }
 

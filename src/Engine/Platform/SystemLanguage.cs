@@ -23,7 +23,8 @@ public static class SystemLanguages
     /// <summary>Parses a name given on the command line or in a setting ("korean", "en", "zh-TW"...).</summary>
     public static bool TryParse(string text, out SystemLanguage language)
     {
-        if (Enum.TryParse(text, ignoreCase: true, out language) && Enum.IsDefined(language)) return true;
+        // Names only: the enum parser would take "1" for English.
+        if (text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out language) && Enum.IsDefined(language)) return true;
         language = FromCultureName(text);
         return language != SystemLanguage.Other || text.Equals("other", StringComparison.OrdinalIgnoreCase);
     }

@@ -11,7 +11,7 @@ public class CommandLineTests
         try
         {
             var o = CommandLine.Parse(["--data-dir", "d", "--frames", "300", "--screenshot", "out/shot.PNG", "--fixed-dt", "0.0143",
-                "--headless", "--input", script, "--size=1600x900", "--render-check"], out var error);
+                "--headless", "--input", script, "--size=1600x900", "--render-check", "--language", "zh-TW"], out var error);
             Assert.Null(error);
             Assert.NotNull(o);
             Assert.True(o.Headless);
@@ -22,6 +22,7 @@ public class CommandLineTests
             Assert.Equal(0.0143f, o.Host.FixedDeltaTime);
             Assert.Equal(script, o.Host.InputScriptPath);
             Assert.Equal((1600, 900), (o.Host.Width, o.Host.Height));
+            Assert.Equal(Engine.Platform.SystemLanguage.ChineseTraditional, o.Host.Language);
         }
         finally { File.Delete(script); }
 
@@ -29,6 +30,7 @@ public class CommandLineTests
         Assert.False(plain.Headless || plain.RenderCheck);
         Assert.Equal((1280, 720, 70), (plain.Host.Width, plain.Host.Height, plain.Host.TargetFrameRate));
         Assert.Null(plain.Host.Frames);
+        Assert.Null(plain.Host.Language);
     }
 
     [Theory]
@@ -49,6 +51,8 @@ public class CommandLineTests
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--frames is given more than once", "--frames", "2", "--frames", "3")]
     [InlineData("--data-dir needs a value", "--data-dir", "")]
+    [InlineData("--language needs korean", "--language", "klingon")]
+    [InlineData("--language needs korean", "--language", "1")]
     public void A_bad_option_is_named_in_the_error(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -72,6 +72,42 @@ public class PlatformTests
         Assert.Equal(!opened, f.Log.Contains("refused to open", LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("ko-KR", SystemLanguage.Korean)]
+    [InlineData("en_US", SystemLanguage.English)]
+    [InlineData("id-ID", SystemLanguage.Indonesian)]
+    [InlineData("in", SystemLanguage.Indonesian)]
+    [InlineData("zh-CN", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-Hans-SG", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hant", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-HK", SystemLanguage.ChineseTraditional)]
+    [InlineData("de-DE", SystemLanguage.Other)]
+    [InlineData("", SystemLanguage.Other)]
+    public void The_system_culture_maps_to_the_languages_the_game_knows(string culture, SystemLanguage language) =>
+        Assert.Equal(language, SystemLanguages.FromCultureName(culture));
+
+    [Fact]
+    public void The_system_language_can_be_set_for_the_run()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-test-").FullName;
+        try
+        {
+            using var host = new Engine.Hosting.Host(new Engine.Hosting.HeadlessBackend(),
+                new Engine.Hosting.HostOptions { DataFolder = folder, Language = SystemLanguage.Indonesian }, folder, logToFile: false);
+            Assert.Equal(SystemLanguage.Indonesian, host.World.Platform.SystemLanguage);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/p", "/xdg/Tarnwick")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/Tarnwick")]
+    [InlineData(" ", "/home/p", "/home/p/.local/share/Tarnwick")]
+    [InlineData("relative/data", "/home/p", "/home/p/.local/share/Tarnwick")]
+    public void The_data_folder_follows_the_desktop_rules(string? xdgDataHome, string home, string expected) =>
+        Assert.Equal(expected, DataFolder.Resolve(xdgDataHome, home));
+
     [Fact]
     public void Quit_is_a_request_the_host_loop_honours()
     {
@@ -92,6 +128,30 @@ public class PlatformTests
             [(LogLevel.Info, nameof(PlatformTests), "plain"), (LogLevel.Warning, nameof(PreferenceStore), "typed"), (LogLevel.Error, "Named", "named")],
             f.Log.Entries.Select(e => (e.Level, e.Sender, e.Message)));
         Assert.Equal("[Error] Named : named", f.Log.Entries[2].ToString());
+    }
+
+    [Fact]
+    public void A_run_logs_to_a_file_under_logs_in_the_data_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-test-").FullName;
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            using (var host = new Engine.Hosting.Host(new Engine.Hosting.HeadlessBackend(0.5f),
+                       new Engine.Hosting.HostOptions { DataFolder = folder }, folder))
+            {
+                host.RunFrame();
+                Log.Warning("Sender", "kept on disk");
+            }
+            var line = Assert.Single(File.ReadAllLines(Assert.Single(Directory.GetFiles(Path.Combine(folder, "logs"), "*.log"))));
+            Assert.Equal("     0.500 [Warning] Sender : kept on disk", line);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -102,6 +102,35 @@ public class FrameOrderTests
         Assert.Equal(["a:pause", "b:pause", "a:resume", "b:resume"], log);
     }
 
+    [Theory]
+    [InlineData(true, "minimise, unfocus, restore, focus", "a:pause|a:resume")]
+    [InlineData(false, "minimise, unfocus, restore, focus", "a:pause|a:resume")]
+    [InlineData(true, "unfocus, focus", "")]
+    [InlineData(false, "unfocus, focus", "a:pause|a:resume")]
+    [InlineData(false, "unfocus, minimise, restore, focus", "a:pause|a:resume")]
+    public void The_window_going_to_the_background_pauses_and_coming_back_resumes(bool runInBackground, string steps, string expected)
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        f.World.Platform.RunInBackground = runInBackground;
+        Make(f.World, log, "a");
+        f.Frames(1);
+        log.Clear();
+        foreach (var step in steps.Split(", "))
+        {
+            switch (step)
+            {
+                case "minimise": f.Backend.Minimized = true; break;
+                case "restore": f.Backend.Minimized = false; break;
+                case "unfocus": f.Backend.Focused = false; break;
+                case "focus": f.Backend.Focused = true; break;
+            }
+            f.Frames(2);
+        }
+        Assert.Equal(expected, string.Join("|", log.Where(e => !e.EndsWith(":update") && !e.EndsWith(":late"))));
+        Assert.Equal(expected.Length > 0, f.Log.Contains("application paused", Logging.LogLevel.Info));
+    }
+
     [Fact]
     public void Persistent_trees_keep_running_through_several_scene_loads()
     {

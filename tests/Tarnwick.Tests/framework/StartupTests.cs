@@ -35,6 +35,23 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void Coming_back_from_a_minimised_window_takes_over_the_device_time()
+    {
+        using var game = new GameFixture(packaged: true);
+        game.Start();
+        game.Frames(3);
+        var clock = CAdvertisingTimeManager.Get!;
+        Assert.True(clock.IsAdvancing);
+        clock.DeviceTime = () => new DateTime(2030, 5, 6, 7, 8, 9);
+        game.Backend.Minimized = true;
+        game.Frames(2);
+        Assert.NotEqual(2030, clock.m_nowYear);
+        game.Backend.Minimized = false;
+        game.Frames(1);
+        Assert.Equal((2030, 5, 6, 7, 8), (clock.m_nowYear, clock.m_nowMonth, clock.m_nowDay, clock.m_nowHour, clock.m_nowMinute));
+    }
+
+    [Fact]
     public void Broken_player_data_stops_at_a_box_that_only_quits_and_never_reaches_the_title()
     {
         using var game = new GameFixture(packaged: true);
