@@ -1,3 +1,5 @@
+using Tarnwick.Engine.Scene;
+
 namespace Tarnwick.Data;
 
 /// <summary>What every design table offers the data manager and the data check, whatever its key and shape.</summary>
@@ -64,6 +66,10 @@ public abstract class CGroupedTable<TKey, TRow, TSub>(Func<TRow, TSub> subKey) :
             if (EqualityComparer<TSub>.Default.Equals(subKey(row), sub)) return row;
         return null;
     }
+
+    /// <summary>One of the key's rows, each as likely, drawn from the world's random; null when the key is absent.</summary>
+    public TRow? GetRandomData(TKey key) =>
+        m_dicTable.TryGetValue(key, out var list) ? list[World.Current.Random.Range(0, list.Count)] : null;
 
     public Dictionary<TKey, List<TRow>> GetDictionaryAllData() => m_dicTable;
 

@@ -65,6 +65,21 @@ public class TableShapeTests
     }
 
     [Fact]
+    public void A_random_row_of_a_key_is_any_of_its_rows_from_the_worlds_random()
+    {
+        using var fixture = new DataFixture();
+        fixture.Write("CharacterLevelUpInfo", "5;1;1;10;1;1;100", "6;0;1;0;0;1;0", "5;2;1;20;2;1;200", "5;1;1;30;3;1;300");
+        var table = fixture.Load().CharacterLevelUpInfoTable;
+        using var host = new Tarnwick.Engine.Testing.HeadlessFixture();
+
+        var drawn = Enumerable.Range(0, 60).Select(_ => table.GetRandomData(5)!.Price).ToHashSet();
+
+        Assert.Equal([100, 200, 300], drawn.Order());
+        Assert.Equal(0, table.GetRandomData(6)!.Price);
+        Assert.Null(table.GetRandomData(7));
+    }
+
+    [Fact]
     public void Texts_share_one_key_space_and_follow_the_language_at_each_call()
     {
         using var fixture = new DataFixture();
