@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Framework;
@@ -84,11 +85,30 @@ public sealed partial class CResourceManager : Behaviour
     public Texture? LoadTexture(string pathName) => LoadResData(pathName) as Texture;
 
     /// <summary>A sprite atlas asset, loaded past the cache; load errors are logged, never raised.</summary>
-    public SpriteAtlas? GetKitAtlas(string strPath)
+    public SpriteAtlas? GetKitAtlas(string strPath) => Guarded(() => World.Resources.Load<SpriteAtlas>(strPath));
+
+    /// <summary>The sprite widget of a template, loaded past the cache; none when the path holds no such template.</summary>
+    public UiSprite? GetSprite(string strPath)
+    {
+        Log.Info(this, "strPath : " + strPath);
+        return Guarded(() => World.Resources.Load<SceneObject>(strPath)?.Get<UiSprite>());
+    }
+
+    /// <summary>The atlas a template's sprite widget draws from, loaded past the cache; none for anything else.</summary>
+    public SpriteAtlas? GetAtlas(string strPath) => Guarded(() => World.Resources.Load<SceneObject>(strPath)?.Get<UiSprite>()?.Atlas);
+
+    /// <summary>Puts an icon on a sprite: the atlas of a template at the path first, else the atlas asset there.</summary>
+    public void SetIconImage(string filePath, string fileName, UiSprite? pSprite)
+    {
+        if (pSprite is null) return;
+        pSprite.SetSprite(GetAtlas(filePath) ?? GetKitAtlas(filePath), fileName);
+    }
+
+    private T? Guarded<T>(Func<T?> load) where T : class
     {
         try
         {
-            return World.Resources.Load<SpriteAtlas>(strPath);
+            return load();
         }
         catch (Exception e)
         {

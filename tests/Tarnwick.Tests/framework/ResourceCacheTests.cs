@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Ui;
 using System.Numerics;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Resources;
@@ -138,5 +139,36 @@ public class ResourceCacheTests
         var atlas = s.Cache.GetKitAtlas("ProjectData\\Icon\\Gold");
         Assert.NotNull(atlas?.GetSprite("coin"));
         Assert.IsType<Texture>(s.Cache.FindRes("ProjectData/Icon/Gold"));
+    }
+
+    [Fact]
+    public void An_icon_takes_a_templates_atlas_first_then_an_atlas_asset_and_keeps_its_name_when_neither_exists()
+    {
+        using var s = new Setup();
+        s.F.WriteResource("ProjectData/Icon/Gold.atlas", "coin 0 0 4 4\n"u8.ToArray());
+        var asset = s.Cache.GetKitAtlas("ProjectData/Icon/Gold")!;
+        s.F.World.Resources.RegisterTemplate("ProjectData/Icon/Holder", () =>
+        {
+            var o = new SceneObject("Holder");
+            o.Add<UiSprite>().Atlas = asset;
+            return o;
+        });
+
+        var icon = s.F.World.Create("icon").Add<UiSprite>();
+        s.Cache.SetIconImage("ProjectData/Icon/Holder", "coin", icon);
+        Assert.Same(asset, icon.Atlas);
+        Assert.NotNull(s.Cache.GetSprite("ProjectData/Icon/Holder"));
+        Assert.True(s.F.Log.Contains("strPath : ProjectData/Icon/Holder"));
+
+        var plain = s.F.World.Create("plain").Add<UiSprite>();
+        s.Cache.SetIconImage("ProjectData/Icon/Gold", "coin", plain);
+        Assert.Same(asset, plain.Atlas);
+        Assert.Null(s.Cache.GetAtlas("ProjectData/Icon/Gold"));
+
+        var missing = s.F.World.Create("missing").Add<UiSprite>();
+        s.Cache.SetIconImage("ProjectData/Icon/None", "coin", missing);
+        Assert.Null(missing.Atlas);
+        Assert.Equal("coin", missing.SpriteName);
+        s.Cache.SetIconImage("ProjectData/Icon/Gold", "coin", null);
     }
 }
