@@ -32,10 +32,18 @@ public sealed class CaptureSink : ILogSink
         _entries.Where(e => level is null || e.Level == level).Select(e => e.Message);
 }
 
-/// <summary>Appends to one file per run under the data folder's logs directory.</summary>
+/// <summary>
+/// Appends to one file per run under the data folder's logs directory. Logging must never end the game: a line
+/// that cannot be written (a full disk, a removed folder) is dropped and counted, and the count goes out in front
+/// of the next line that can be written. Lines go straight to the stream, unbuffered, so nothing is left over
+/// to fail again at exit.
+/// </summary>
 public sealed class FileSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? _writer;
+    private static readonly UTF8Encoding s_utf8 = new(false);
+    private readonly Stream? _stream;
+    private readonly object _gate = new();
+    private long _dropped;
 
     public FileSink(string logsFolder)
     {
@@ -44,7 +52,7 @@ public sealed class FileSink : ILogSink, IDisposable
             Directory.CreateDirectory(logsFolder);
             var name = $"tarnwick-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log";
             FilePath = Path.Combine(logsFolder, name);
-            _writer = new StreamWriter(FilePath, append: true, new UTF8Encoding(false)) { AutoFlush = true };
+            _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,14 +60,43 @@ public sealed class FileSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>A sink over any stream; the sink owns it.</summary>
+    public FileSink(Stream stream) => _stream = stream;
+
     public string? FilePath { get; }
+
+    /// <summary>Lines lost to failed writes and not yet reported in the file.</summary>
+    public long Dropped
+    {
+        get { lock (_gate) return _dropped; }
+    }
 
     public void Write(in LogEntry entry)
     {
-        if (_writer is null) return;
-        try { _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entry.RealTime,10:F3} {entry}")); }
-        catch (IOException) { }
+        if (_stream is null) return;
+        var line = string.Create(CultureInfo.InvariantCulture, $"{entry.RealTime,10:F3} {entry}\n");
+        lock (_gate)
+        {
+            var text = _dropped == 0 ? line
+                : string.Create(CultureInfo.InvariantCulture, $"{entry.RealTime,10:F3} [Warning] FileSink : {_dropped} log line(s) could not be written and were dropped\n{line}");
+            try
+            {
+                _stream.Write(s_utf8.GetBytes(text));
+                _dropped = 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+            {
+                _dropped++;
+            }
+        }
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            try { _stream?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
+        }
+    }
 }
