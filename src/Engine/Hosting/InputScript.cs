@@ -20,17 +20,19 @@ public sealed class InputScript
     /// <summary>The events by frame, in file order within a frame.</summary>
     public IReadOnlyList<ScriptEvent> Events { get; }
 
+    /// <summary>Far above any real script: a frame's events fit in a line of a few dozen characters.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     public static InputScript? Load(string path, out string? error)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var file = Platform.RegularFile.Read(path, MaxFileBytes);
+        if (!file.Ok)
         {
-            error = $"cannot read input script '{path}': {e.Message}";
+            error = $"cannot read the input script: {file.Reason}";
             return null;
         }
-        var script = Parse(text, out error);
-        if (error is not null) error = $"{path}: {error}";
+        var script = Parse(file.Text(), out error);
+        if (error is not null) error = $"{Logging.Excerpt.OfPath(path)}: {error}";
         return script;
     }
 

@@ -10,23 +10,39 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
 
+    /// <summary>A handful of short texts; anything near this size is not a file the game wrote.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     /// <summary>A store on a file; null keeps it in memory only.</summary>
     public PreferenceStore(string? path)
     {
         _path = path;
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        var file = RegularFile.Read(path, MaxFileBytes);
+        if (file.Error == FileReadError.Missing) return;
+        if (!file.Ok)
+        {
+            Unreadable(path, file.Reason);
+            return;
+        }
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            var read = JsonSerializer.Deserialize<Dictionary<string, string?>>(file.Text());
             if (read is not null)
                 foreach (var (k, v) in read)
                     if (v is not null) _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            Log.Error(this, $"preferences unreadable, starting empty: {path}: {e.Message}");
-            TryMoveAside(path);
+            Unreadable(path, e.Message);
         }
+    }
+
+    /// <summary>Every later set rewrites the file, so an unreadable one is moved aside first.</summary>
+    private void Unreadable(string path, string reason)
+    {
+        Log.Error(this, $"preferences unreadable, starting empty: {Excerpt.OfPath(path)}: {reason}");
+        TryMoveAside(path);
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -59,7 +75,7 @@ public sealed class PreferenceStore
 
     private bool Parsed(string key, string text, bool ok)
     {
-        if (!ok) Log.Warning(this, $"preference '{key}' is not a number: '{text}'");
+        if (!ok) Log.Warning(this, $"preference '{Excerpt.Of(key)}' is not a number: '{Excerpt.Of(text)}'");
         return ok;
     }
 

@@ -1,0 +1,133 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Engine.Platform;
+
+public enum FileReadError { None, Missing, NotRegular, TooLarge, Unreadable }
+
+/// <summary>A whole file's bytes, or why there are none; <see cref="Reason"/> is a sentence for the log.</summary>
+public readonly record struct FileRead(byte[]? Bytes, FileReadError Error, string Reason)
+{
+    public bool Ok => Error == FileReadError.None;
+
+    /// <summary>The bytes as UTF-8 text without a byte-order mark; invalid sequences read as replacement characters.</summary>
+    public string Text()
+    {
+        var bytes = Bytes ?? [];
+        var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+    }
+}
+
+/// <summary>
+/// Reads every file the game keeps or is handed (save, preferences, service state, input scripts, resources).
+/// Only a regular file is read: a FIFO would block the open for good and a link to /dev/zero reads for ever, so
+/// the file is opened without blocking and its type checked on the open handle. The cap counts the bytes actually
+/// read, never the length the file reports (a device reports 0).
+/// </summary>
+public static class RegularFile
+{
+    public static FileRead Read(string path, int maxBytes)
+    {
+        SafeFileHandle handle;
+        try
+        {
+            if (!TryOpen(path, out handle, out var refusal)) return refusal;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e is FileNotFoundException or DirectoryNotFoundException
+                ? Missing(path)
+                : new FileRead(null, FileReadError.Unreadable, $"cannot open '{Excerpt.OfPath(path)}': {e.Message}");
+        }
+        using (handle)
+        {
+            try { return ReadCapped(handle, path, maxBytes); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                return new FileRead(null, FileReadError.Unreadable, $"cannot read '{Excerpt.OfPath(path)}': {e.Message}");
+            }
+        }
+    }
+
+    private static FileRead ReadCapped(SafeFileHandle handle, string path, int maxBytes)
+    {
+        // One byte past the cap tells a file at the cap from a longer one.
+        var buffer = new byte[System.Math.Min(maxBytes + 1L, 64 * 1024)];
+        var total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (total > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"'{Excerpt.OfPath(path)}' holds more than {maxBytes} bytes");
+                Array.Resize(ref buffer, (int)System.Math.Min(maxBytes + 1L, buffer.Length * 2L));
+            }
+            var n = RandomAccess.Read(handle, buffer.AsSpan(total), total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (total > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"'{Excerpt.OfPath(path)}' holds more than {maxBytes} bytes");
+        Array.Resize(ref buffer, total);
+        return new FileRead(buffer, FileReadError.None, "");
+    }
+
+    private static FileRead Missing(string path) => new(null, FileReadError.Missing, $"no file '{Excerpt.OfPath(path)}'");
+
+    private static FileRead NotRegular(string path) =>
+        new(null, FileReadError.NotRegular, $"'{Excerpt.OfPath(path)}' is not a regular file (a folder, device, pipe or socket) and is not read");
+
+    private static bool TryOpen(string path, out SafeFileHandle handle, out FileRead refusal)
+    {
+        refusal = default;
+        handle = null!;
+        if (path.Contains('\0'))
+        {
+            refusal = new FileRead(null, FileReadError.Unreadable, "a file path cannot hold a NUL character");
+            return false;
+        }
+        if (!OperatingSystem.IsLinux())
+        {
+            if (Directory.Exists(path)) { refusal = NotRegular(path); return false; }
+            if (!File.Exists(path)) { refusal = Missing(path); return false; }
+            handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return true;
+        }
+        var fd = Posix.open(path, Posix.O_RDONLY | Posix.O_NONBLOCK | Posix.O_CLOEXEC);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            refusal = errno == Posix.ENOENT || errno == Posix.ENOTDIR ? Missing(path)
+                : new FileRead(null, FileReadError.Unreadable, $"cannot open '{Excerpt.OfPath(path)}': {Marshal.GetPInvokeErrorMessage(errno)}");
+            return false;
+        }
+        handle = new SafeFileHandle(fd, ownsHandle: true);
+        var status = new byte[Posix.StatxSize];
+        if (Posix.statx(fd, "", Posix.AT_EMPTY_PATH, Posix.STATX_TYPE, status) != 0
+            || (BitConverter.ToUInt16(status, Posix.StatxModeOffset) & Posix.S_IFMT) != Posix.S_IFREG)
+        {
+            handle.Dispose();
+            refusal = NotRegular(path);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The few Linux calls the open needs; statx has one layout on every architecture.</summary>
+    private static class Posix
+    {
+        public const int O_RDONLY = 0, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
+        public const int AT_EMPTY_PATH = 0x1000;
+        public const uint STATX_TYPE = 1;
+        public const int StatxSize = 256, StatxModeOffset = 28;
+        public const int S_IFMT = 0xF000, S_IFREG = 0x8000;
+        public const int ENOENT = 2, ENOTDIR = 20;
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] status);
+    }
+}
