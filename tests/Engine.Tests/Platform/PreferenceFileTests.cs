@@ -25,21 +25,33 @@ public sealed class PreferenceFileTests
             case "16 MB": File.WriteAllText(path, "{\"eLanguage\":\"" + new string('1', 16 * 1024 * 1024) + "\"}"); break;
             case "a number value": File.WriteAllText(path, "{\"eLanguage\":2}"); break;
             case "deep nesting": File.WriteAllText(path, "{\"a\":" + new string('[', 5000)); break;
-            case "a folder": Directory.CreateDirectory(path); break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
+                break;
         }
+        // Refused, not waited on: the store is opened aside so a regression fails here instead of hanging the run.
         var logger = Logger.Current;
-        var prefs = await Task.Run(() =>
+        await Task.Run(() =>
         {
             Logger.Current = logger;
-            return new PreferenceStore(path);
+            try { Check(new PreferenceStore(path)); }
+            finally { Logger.Current = null!; }
         }).WaitAsync(TimeSpan.FromSeconds(30));
 
-        Assert.False(prefs.HasKey("eLanguage"));
-        Assert.True(f.Log.Contains("preferences unreadable, starting empty", LogLevel.Error));
-        Assert.Equal(keptAside, Directory.GetFileSystemEntries(f.DataFolder, "prefs.json.corrupt-*").Length == 1);
-        prefs.SetString("eLanguage", "2");
-        if (keptAside) Assert.Equal("2", new PreferenceStore(path).GetString("eLanguage"));
-        else Assert.True(f.Log.Contains("preferences not written", LogLevel.Error));
+        void Check(PreferenceStore prefs)
+        {
+            Assert.False(prefs.HasKey("eLanguage"));
+            Assert.True(f.Log.Contains("preferences unreadable, starting empty", LogLevel.Error));
+            Assert.Equal(keptAside, Directory.GetFileSystemEntries(f.DataFolder, "prefs.json.corrupt-*").Length == 1);
+            prefs.SetString("eLanguage", "2");
+            if (keptAside) Assert.Equal("2", new PreferenceStore(path).GetString("eLanguage"));
+            else
+            {
+                Assert.True(f.Log.Contains("preferences not written", LogLevel.Error));
+                Assert.Equal("kept", File.ReadAllText(Path.Combine(path, "inside.txt")));
+            }
+        }
     }
 
     [Fact]
