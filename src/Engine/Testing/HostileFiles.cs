@@ -39,31 +39,51 @@ public static class HostileFiles
     }
 
     /// <summary>
-    /// Runs the loader over every variation on a thread of its own, with its log captured, and fails with the
-    /// case that threw or with the case it was stuck on when the limit passes.
+    /// Runs the loader over every variation, its log kept out of the test output, and fails naming the case that
+    /// threw or the case it was stuck on when the limit passed.
     /// </summary>
     public static void Fuzz(byte[] good, int seed, int count, Action<byte[]> load, TimeSpan limit)
     {
         var current = "";
+        try
+        {
+            WithinTime(() =>
+            {
+                Logger.Current = new Logger(new CaptureSink());
+                var n = 0;
+                foreach (var (kind, bytes) in Variations(good, seed, count))
+                {
+                    current = $"case {n++} ({kind}, {bytes.Length} bytes)";
+                    load(bytes);
+                }
+                return n;
+            }, limit);
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException)
+        {
+            throw new InvalidOperationException($"{current}: {e.Message}", e.InnerException ?? e);
+        }
+    }
+
+    /// <summary>
+    /// Runs a load on a thread of its own, logging to the caller's logger, so a load that blocks (on a pipe, say)
+    /// fails the test instead of hanging the run.
+    /// </summary>
+    public static T WithinTime<T>(Func<T> load, TimeSpan limit)
+    {
+        var logger = Logger.Current;
+        T result = default!;
         Exception? failure = null;
         var thread = new Thread(() =>
         {
-            Logger.Current = new Logger(new CaptureSink());
-            var n = 0;
-            foreach (var (kind, bytes) in Variations(good, seed, count))
-            {
-                current = $"case {n++} ({kind}, {bytes.Length} bytes)";
-                try { load(bytes); }
-                catch (Exception e)
-                {
-                    failure = new InvalidOperationException($"{current} threw", e);
-                    return;
-                }
-            }
-        }, maxStackSize: 16 * 1024 * 1024) { IsBackground = true };
+            Logger.Current = logger;
+            try { result = load(); }
+            catch (Exception e) { failure = e; }
+        }) { IsBackground = true };
         thread.Start();
-        if (!thread.Join(limit)) throw new TimeoutException($"the loader did not finish {current} within {limit}");
-        if (failure is not null) throw failure;
+        if (!thread.Join(limit)) throw new TimeoutException($"the load did not finish within {limit}");
+        if (failure is not null) throw new InvalidOperationException("the load threw", failure);
+        return result;
     }
 
     private static byte[] Damaged(byte[] good, Damage kind, GameRandom random)

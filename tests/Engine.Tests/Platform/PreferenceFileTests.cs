@@ -14,7 +14,7 @@ public sealed class PreferenceFileTests
     [InlineData("a number value", true)]
     [InlineData("deep nesting", true)]
     [InlineData("a folder", false)]
-    public async Task A_damaged_preference_file_starts_an_empty_store(string damage, bool keptAside)
+    public void A_damaged_preference_file_starts_an_empty_store(string damage, bool keptAside)
     {
         using var f = new HeadlessFixture();
         var path = Path.Combine(f.DataFolder, "prefs.json");
@@ -30,14 +30,7 @@ public sealed class PreferenceFileTests
                 File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
                 break;
         }
-        // Refused, not waited on: the store is opened aside so a regression fails here instead of hanging the run.
-        var logger = Logger.Current;
-        await Task.Run(() =>
-        {
-            Logger.Current = logger;
-            try { Check(new PreferenceStore(path)); }
-            finally { Logger.Current = null!; }
-        }).WaitAsync(TimeSpan.FromSeconds(30));
+        Check(HostileFiles.WithinTime(() => new PreferenceStore(path), TimeSpan.FromSeconds(30)));
 
         void Check(PreferenceStore prefs)
         {
