@@ -41,7 +41,7 @@ public sealed class InputScript
         var file = Platform.RegularFile.Read(path, MaxFileBytes);
         if (!file.Ok)
         {
-            error = $"cannot read the input script: {file.Reason}";
+            error = $"the input script '{Logging.Excerpt.OfPath(path)}' {file.Reason}";
             return null;
         }
         var script = Parse(file.Text(), out error);

@@ -1,13 +1,12 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
-using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Engine.Platform;
 
 public enum FileReadError { None, Missing, NotRegular, TooLarge, Unreadable }
 
-/// <summary>A whole file's bytes, or why there are none; <see cref="Reason"/> is a sentence for the log.</summary>
+/// <summary>A whole file's bytes, or why there are none; <see cref="Reason"/> goes in the log after the file's path.</summary>
 public readonly record struct FileRead(byte[]? Bytes, FileReadError Error, string Reason)
 {
     public bool Ok => Error == FileReadError.None;
@@ -39,20 +38,20 @@ public static class RegularFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return e is FileNotFoundException or DirectoryNotFoundException
-                ? Missing(path)
-                : new FileRead(null, FileReadError.Unreadable, $"cannot open '{Excerpt.OfPath(path)}': {e.Message}");
+                ? s_missing
+                : new FileRead(null, FileReadError.Unreadable, $"cannot be opened: {e.Message}");
         }
         using (handle)
         {
-            try { return ReadCapped(handle, path, maxBytes); }
+            try { return ReadCapped(handle, maxBytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                return new FileRead(null, FileReadError.Unreadable, $"cannot read '{Excerpt.OfPath(path)}': {e.Message}");
+                return new FileRead(null, FileReadError.Unreadable, $"cannot be read: {e.Message}");
             }
         }
     }
 
-    private static FileRead ReadCapped(SafeFileHandle handle, string path, int maxBytes)
+    private static FileRead ReadCapped(SafeFileHandle handle, int maxBytes)
     {
         // One byte past the cap tells a file at the cap from a longer one.
         var buffer = new byte[System.Math.Min(maxBytes + 1L, 64 * 1024)];
@@ -61,22 +60,22 @@ public static class RegularFile
         {
             if (total == buffer.Length)
             {
-                if (total > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"'{Excerpt.OfPath(path)}' holds more than {maxBytes} bytes");
+                if (total > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"holds more than {maxBytes} bytes");
                 Array.Resize(ref buffer, (int)System.Math.Min(maxBytes + 1L, buffer.Length * 2L));
             }
             var n = RandomAccess.Read(handle, buffer.AsSpan(total), total);
             if (n == 0) break;
             total += n;
         }
-        if (total > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"'{Excerpt.OfPath(path)}' holds more than {maxBytes} bytes");
+        if (total > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"holds more than {maxBytes} bytes");
         Array.Resize(ref buffer, total);
         return new FileRead(buffer, FileReadError.None, "");
     }
 
-    private static FileRead Missing(string path) => new(null, FileReadError.Missing, $"no file '{Excerpt.OfPath(path)}'");
+    private static readonly FileRead s_missing = new(null, FileReadError.Missing, "does not exist");
 
-    private static FileRead NotRegular(string path) =>
-        new(null, FileReadError.NotRegular, $"'{Excerpt.OfPath(path)}' is not a regular file (a folder, device, pipe or socket) and is not read");
+    private static readonly FileRead s_notRegular =
+        new(null, FileReadError.NotRegular, "is not a regular file (a folder, device, pipe or socket) and is not read");
 
     private static bool TryOpen(string path, out SafeFileHandle handle, out FileRead refusal)
     {
@@ -84,13 +83,13 @@ public static class RegularFile
         handle = null!;
         if (path.Contains('\0'))
         {
-            refusal = new FileRead(null, FileReadError.Unreadable, "a file path cannot hold a NUL character");
+            refusal = new FileRead(null, FileReadError.Unreadable, "has a NUL character in its path");
             return false;
         }
         if (!OperatingSystem.IsLinux())
         {
-            if (Directory.Exists(path)) { refusal = NotRegular(path); return false; }
-            if (!File.Exists(path)) { refusal = Missing(path); return false; }
+            if (Directory.Exists(path)) { refusal = s_notRegular; return false; }
+            if (!File.Exists(path)) { refusal = s_missing; return false; }
             handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             return true;
         }
@@ -98,8 +97,8 @@ public static class RegularFile
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            refusal = errno == Posix.ENOENT || errno == Posix.ENOTDIR ? Missing(path)
-                : new FileRead(null, FileReadError.Unreadable, $"cannot open '{Excerpt.OfPath(path)}': {Marshal.GetPInvokeErrorMessage(errno)}");
+            refusal = errno == Posix.ENOENT || errno == Posix.ENOTDIR ? s_missing
+                : new FileRead(null, FileReadError.Unreadable, $"cannot be opened: {Marshal.GetPInvokeErrorMessage(errno)}");
             return false;
         }
         handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -108,7 +107,7 @@ public static class RegularFile
             || (BitConverter.ToUInt16(status, Posix.StatxModeOffset) & Posix.S_IFMT) != Posix.S_IFREG)
         {
             handle.Dispose();
-            refusal = NotRegular(path);
+            refusal = s_notRegular;
             return false;
         }
         return true;

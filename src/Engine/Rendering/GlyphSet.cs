@@ -45,7 +45,7 @@ public sealed class GlyphSet
             var file = Platform.RegularFile.Read(path, Resources.ResourceLibrary.MaxFileBytes);
             if (!file.Ok)
             {
-                Logging.Log.Warning(this, $"cannot read a file for its characters: {file.Reason}");
+                Logging.Log.Warning(this, $"cannot read '{Logging.Excerpt.OfPath(path)}' for its characters: {file.Reason}");
                 continue;
             }
             Add(file.Text());

@@ -128,7 +128,7 @@ public sealed class ResourceLibrary
     private FileRead ReadFile(string path)
     {
         var file = RegularFile.Read(path, MaxFileBytes);
-        if (!file.Ok) Log.Error(this, $"resource not read: {file.Reason}");
+        if (!file.Ok) Log.Error(this, $"resource not read: {Excerpt.OfPath(path)}: {file.Reason}");
         return file;
     }
 

@@ -59,7 +59,7 @@ public sealed class CServiceSettings
         var path = Path.Combine(dataFolder, FileName);
         var file = RegularFile.Read(path, MaxFileBytes);
         if (file.Error == FileReadError.Missing) return new CServiceSettings();
-        if (!file.Ok) return Defaults(file.Reason);
+        if (!file.Ok) return Defaults(Excerpt.OfPath(path) + ": " + file.Reason);
         CServiceSettings? read;
         try { read = JsonSerializer.Deserialize<CServiceSettings>(file.Text(), s_options); }
         catch (Exception e) when (e is JsonException or NotSupportedException)

@@ -144,7 +144,7 @@ public class InputScriptTests
             if (kind == "fifo") HostileFiles.MakeFifo(path);
             if (kind == "too large") File.WriteAllText(path, string.Concat(Enumerable.Repeat("1 key A\n", InputScript.MaxFileBytes / 8 + 1)));
             var script = HostileFiles.WithinTime(() => InputScript.Load(path, out var e) is null ? e : null, TimeSpan.FromSeconds(30));
-            Assert.StartsWith("cannot read the input script: ", script);
+            Assert.StartsWith("the input script ", script);
             Assert.Contains(expected, script);
         }
         finally

@@ -18,6 +18,8 @@ internal sealed class JsonFile<T> where T : class, new()
     /// <summary>Far above what a local service writes; a larger file is damaged.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
+    private const string Sender = "JsonFile";
+
     private readonly string _path;
     private readonly Func<T, string?> _problem;
     private bool _blocked;
@@ -36,18 +38,18 @@ internal sealed class JsonFile<T> where T : class, new()
     {
         if (_blocked)
         {
-            Log.Error(this, $"not written, the unreadable file could not be kept aside: {Excerpt.OfPath(_path)}");
+            Log.Error(Sender, $"not written, the unreadable file could not be kept aside: {Excerpt.OfPath(_path)}");
             return;
         }
         if (_problem(Value) is { } problem)
         {
-            Log.Error(this, $"not written, the state is damaged: {Excerpt.OfPath(_path)}: {problem}");
+            Log.Error(Sender, $"not written, the state is damaged: {Excerpt.OfPath(_path)}: {problem}");
             return;
         }
         try { AtomicFile.WriteText(_path, JsonSerializer.Serialize(Value, s_options)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(this, $"not written: {Excerpt.OfPath(_path)}: {e.Message}");
+            Log.Error(Sender, $"not written: {Excerpt.OfPath(_path)}: {e.Message}");
         }
     }
 
@@ -68,7 +70,7 @@ internal sealed class JsonFile<T> where T : class, new()
 
     private T? Unreadable(string reason)
     {
-        Log.Error(this, $"unreadable, starting empty: {Excerpt.OfPath(_path)}: {reason}");
+        Log.Error(Sender, $"unreadable, starting empty: {Excerpt.OfPath(_path)}: {reason}");
         KeepAside();
         return null;
     }
@@ -83,13 +85,13 @@ internal sealed class JsonFile<T> where T : class, new()
         try
         {
             File.Move(_path, aside, overwrite: true);
-            Log.Warning(this, $"the unreadable file is kept as {Excerpt.OfPath(aside)}");
+            Log.Warning(Sender, $"the unreadable file is kept as {Excerpt.OfPath(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Writing now would destroy the only copy.
             _blocked = true;
-            Log.Error(this, $"could not keep the unreadable file aside: {Excerpt.OfPath(aside)}: {e.Message}");
+            Log.Error(Sender, $"could not keep the unreadable file aside: {Excerpt.OfPath(aside)}: {e.Message}");
         }
     }
 }

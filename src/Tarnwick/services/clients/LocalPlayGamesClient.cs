@@ -132,11 +132,12 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
         _queue.Post(() =>
         {
             if (fail) { onRead(SavedGameStatus.InternalError, []); return; }
-            var file = RegularFile.Read(SlotPath(handle.Name), MaxSavedGameBytes);
+            var path = SlotPath(handle.Name);
+            var file = RegularFile.Read(path, MaxSavedGameBytes);
             if (file.Ok || file.Error == FileReadError.Missing) onRead(SavedGameStatus.Success, file.Bytes ?? []);
             else
             {
-                Log.Error(this, $"saved game unreadable: {file.Reason}");
+                Log.Error(this, $"saved game unreadable: {Excerpt.OfPath(path)}: {file.Reason}");
                 onRead(SavedGameStatus.InternalError, []);
             }
         });
