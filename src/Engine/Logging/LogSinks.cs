@@ -3,14 +3,17 @@ using System.Text;
 
 namespace Tarnwick.Engine.Logging;
 
-public sealed class StandardErrorSink : ILogSink
+/// <summary>Writes to standard error, or to the given writer.</summary>
+public sealed class StandardErrorSink(TextWriter? writer = null) : ILogSink
 {
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
 
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinimumLevel) return;
-        Console.Error.WriteLine(entry.ToString());
+        // Standard error may be a file on a full disk or a closed pipe; the log file keeps the line regardless.
+        try { (writer ?? Console.Error).WriteLine(entry.ToString()); }
+        catch (IOException) { }
     }
 }
 

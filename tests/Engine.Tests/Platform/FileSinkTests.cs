@@ -70,4 +70,23 @@ public sealed class FileSinkTests
         sink.Write(Entry("after dispose"));
         Assert.Equal(2, sink.Dropped);
     }
+
+    [Fact]
+    public void A_real_full_device_loses_lines_without_throwing()
+    {
+        var sink = new FileSink(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
+        sink.Write(Entry("lost"));
+        sink.Write(Entry("lost too"));
+        sink.Dispose();
+        Assert.Equal(2, sink.Dropped);
+    }
+
+    [Fact]
+    public void A_failing_standard_error_does_not_throw()
+    {
+        var disk = new FullDisk();
+        var sink = new StandardErrorSink(new StreamWriter(disk) { AutoFlush = true });
+        disk.Full = true;
+        sink.Write(Entry("lost"));
+    }
 }
