@@ -58,11 +58,14 @@ public sealed class PreferenceStore
         return _values.TryGetValue(key, out var text) && Parsed(key, text, int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value));
     }
 
-    /// <summary>A stored number; false (a malformed value logged) when absent or not a number.</summary>
+    /// <summary>A stored finite number; false (a malformed value logged) when absent, not a number, infinite or NaN.</summary>
     public bool TryGetFloat(string key, out float value)
     {
         value = 0;
-        return _values.TryGetValue(key, out var text) && Parsed(key, text, float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value));
+        if (!_values.TryGetValue(key, out var text)) return false;
+        if (Parsed(key, text, float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))) return true;
+        value = 0;
+        return false;
     }
 
     public int GetInt(string key, int fallback) => TryGetInt(key, out var v) ? v : fallback;
@@ -71,7 +74,12 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+    /// <summary>Stores a finite number; an infinite or NaN one is refused with a logged error, as a read would refuse it.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+        else Log.Error(this, $"preference '{Excerpt.Of(key)}' not stored: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number");
+    }
 
     private bool Parsed(string key, string text, bool ok)
     {

@@ -102,15 +102,29 @@ public static class RegularFile
             return false;
         }
         handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (IsRegular(fd)) return true;
+        handle.Dispose();
+        refusal = s_notRegular;
+        return false;
+    }
+
+    /// <summary>
+    /// False only when the system says the open file is something else. Where statx is missing (an old kernel, a
+    /// strict sandbox) the file is taken as it is: the non-blocking open and the cap on bytes read still keep a
+    /// pipe or a device from stalling the game.
+    /// </summary>
+    private static bool IsRegular(int fd)
+    {
         var status = new byte[Posix.StatxSize];
-        if (Posix.statx(fd, "", Posix.AT_EMPTY_PATH, Posix.STATX_TYPE, status) != 0
-            || (BitConverter.ToUInt16(status, Posix.StatxModeOffset) & Posix.S_IFMT) != Posix.S_IFREG)
+        try
         {
-            handle.Dispose();
-            refusal = s_notRegular;
-            return false;
+            if (Posix.statx(fd, "", Posix.AT_EMPTY_PATH, Posix.STATX_TYPE, status) != 0) return true;
         }
-        return true;
+        catch (EntryPointNotFoundException)
+        {
+            return true;
+        }
+        return (BitConverter.ToUInt16(status, Posix.StatxModeOffset) & Posix.S_IFMT) == Posix.S_IFREG;
     }
 
     /// <summary>The few Linux calls the open needs; statx has one layout on every architecture.</summary>
