@@ -72,7 +72,7 @@ public sealed class ServiceFileTests : IDisposable
 
     [Theory]
     [InlineData("playgames/achievements.json", """{"ach":null}""", "achievements 0", "achievement 'ach' has no state")]
-    [InlineData("playgames/achievements.json", """{"ach":{"Percent":1e309,"Steps":1}}""", "achievements 0", "")]
+    [InlineData("playgames/achievements.json", """{"ach":{"Percent":1e309,"Steps":1}}""", "achievements 0", "percent outside 0 to 100")]
     [InlineData("playgames/achievements.json", """{"ach":{"Percent":-5,"Steps":1}}""", "achievements 0", "percent outside 0 to 100")]
     [InlineData("playgames/achievements.json", """{"ach":{"Percent":5,"Steps":-1}}""", "achievements 0", "negative steps")]
     [InlineData("playgames/achievements.json", "link to /dev/zero", "achievements 0", "is not a regular file")]
@@ -143,7 +143,7 @@ public sealed class ServiceFileTests : IDisposable
     [InlineData("""{"m_strServiceFail":null,"m_bStartSignedOut":true}""", "m_strServiceFail cannot be null")]
     [InlineData("""{"m_nLeaderboardMaxRecord":-5,"m_bStartSignedOut":true}""", "m_nLeaderboardMaxRecord cannot be -5")]
     [InlineData("""{"m_fAdSeconds":-1,"m_bStartSignedOut":true}""", "m_fAdSeconds cannot be -1")]
-    [InlineData("""{"m_fAdSeconds":1e39}""", "")]
+    [InlineData("""{"m_fAdSeconds":1e39}""", "m_fAdSeconds cannot be")]
     [InlineData("fifo", "is not a regular file")]
     [InlineData("{\"m_strAndroidAppId\":\"" + "\u0007bell", "")]
     public void A_bad_setting_keeps_its_default_with_a_logged_error(string content, string why)
