@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
 
 namespace Tarnwick.Engine.Hosting;
@@ -50,7 +51,7 @@ public static class CommandLine
                 arg = arg[..eq];
             }
             if (!seen.Add(arg) && arg != "--help")
-                return Fail(out error, $"{arg} is given more than once");
+                return Fail(out error, $"{Excerpt.Of(arg)} is given more than once");
 
             if (arg is "--help" or "-h") return new CommandLineOptions(host, headless, ShowHelp: true);
             if (arg is "--headless" or "--render-check")
@@ -61,11 +62,14 @@ public static class CommandLine
                 continue;
             }
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language"))
-                return Fail(out error, $"unknown option '{args[i]}' (try --help)");
+                return Fail(out error, $"unknown option '{Excerpt.Of(args[i])}' (try --help)");
 
             var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
             if (string.IsNullOrWhiteSpace(value))
                 return Fail(out error, $"{arg} needs a value");
+            // No value of ours holds one, and a path with a NUL would throw deep in the file system calls.
+            if (value.Any(char.IsControl))
+                return Fail(out error, $"{arg} cannot take a value with control characters: '{Excerpt.Of(value)}'");
 
             switch (arg)
             {
@@ -74,31 +78,31 @@ public static class CommandLine
                     break;
                 case "--frames":
                     if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                        return Fail(out error, $"--frames needs a whole number of at least 1, not '{value}'");
+                        return Fail(out error, $"--frames needs a whole number of at least 1, not '{Excerpt.Of(value)}'");
                     host = host with { Frames = frames };
                     break;
                 case "--screenshot":
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return Fail(out error, $"--screenshot writes a PNG: the path must end in .png, not '{value}'");
+                        return Fail(out error, $"--screenshot writes a PNG: the path must end in .png, not '{Excerpt.OfPath(value)}'");
                     host = host with { ScreenshotPath = Path.GetFullPath(value) };
                     break;
                 case "--fixed-dt":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !float.IsFinite(dt) || dt <= 0 || dt > 1)
-                        return Fail(out error, $"--fixed-dt needs seconds above 0 and at most 1, not '{value}'");
+                        return Fail(out error, $"--fixed-dt needs seconds above 0 and at most 1, not '{Excerpt.Of(value)}'");
                     host = host with { FixedDeltaTime = dt };
                     break;
                 case "--input":
-                    if (!File.Exists(value)) return Fail(out error, $"--input: no file '{value}'");
+                    if (!File.Exists(value)) return Fail(out error, $"--input: no file '{Excerpt.OfPath(value)}'");
                     host = host with { InputScriptPath = Path.GetFullPath(value) };
                     break;
                 case "--size":
                     if (!TryParseSize(value, out var w, out var h))
-                        return Fail(out error, $"--size needs WIDTHxHEIGHT in pixels (each 64 to {MaxSide}), not '{value}'");
+                        return Fail(out error, $"--size needs WIDTHxHEIGHT in pixels (each 64 to {MaxSide}), not '{Excerpt.Of(value)}'");
                     host = host with { Width = w, Height = h };
                     break;
                 case "--language":
                     if (!SystemLanguages.TryParse(value, out var language))
-                        return Fail(out error, $"--language needs korean, english, indonesian, chinesesimplified, chinesetraditional, other or a culture name such as zh-TW, not '{value}'");
+                        return Fail(out error, $"--language needs korean, english, indonesian, chinesesimplified, chinesetraditional, other or a culture name such as zh-TW, not '{Excerpt.Of(value)}'");
                     host = host with { Language = language };
                     break;
             }

@@ -15,22 +15,37 @@ public readonly record struct ScriptEvent(long Frame, ScriptEventKind Kind, Key 
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>About 40 hours at 70 frames a second: later frames are typing errors, and keep frame sums far from overflow.</summary>
+    public const long MaxFrame = 10_000_000;
+
+    /// <summary>A drag's own frames: over two minutes at 70 frames a second; the player holds a step per frame.</summary>
+    public const int MaxDragFrames = 10_000;
+
+    /// <summary>Points a window of any allowed size can hold.</summary>
+    public const float MaxPixel = 16384;
+
+    private static readonly Dictionary<string, Key> s_keys = Enum.GetNames<Key>()
+        .Where(n => n != nameof(Key.None))
+        .ToDictionary(n => n, Enum.Parse<Key>, StringComparer.OrdinalIgnoreCase);
+
     private InputScript(List<ScriptEvent> events) => Events = events;
 
     /// <summary>The events by frame, in file order within a frame.</summary>
     public IReadOnlyList<ScriptEvent> Events { get; }
 
+    /// <summary>Far above any real script: a frame's events fit in a line of a few dozen characters.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     public static InputScript? Load(string path, out string? error)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var file = Platform.RegularFile.Read(path, MaxFileBytes);
+        if (!file.Ok)
         {
-            error = $"cannot read input script '{path}': {e.Message}";
+            error = $"the input script '{Logging.Excerpt.OfPath(path)}' {file.Reason}";
             return null;
         }
-        var script = Parse(text, out error);
-        if (error is not null) error = $"{path}: {error}";
+        var script = Parse(file.Text(), out error);
+        if (error is not null) error = $"{Logging.Excerpt.OfPath(path)}: {error}";
         return script;
     }
 
@@ -46,7 +61,7 @@ public sealed class InputScript
             var ev = ParseLine(line, out var why);
             if (ev is null)
             {
-                error = $"line {n + 1}: {why} in '{line}'";
+                error = $"line {n + 1}: {why} in '{Logging.Excerpt.Of(line)}'";
                 return null;
             }
             events.Add(ev.Value);
@@ -60,9 +75,9 @@ public sealed class InputScript
     {
         var f = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         why = "";
-        if (f.Length < 2 || !long.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        if (f.Length < 2 || !long.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame is < 1 or > MaxFrame)
         {
-            why = "a line starts with a frame number of at least 1 and an event";
+            why = $"a line starts with a frame number from 1 to {MaxFrame} and an event";
             return null;
         }
         switch (f[1])
@@ -77,40 +92,40 @@ public sealed class InputScript
             case "click":
                 if (f.Length != 4 || !TryPoint(f[2], f[3], out var at))
                 {
-                    why = "'click' takes X Y, pixels of at least 0";
+                    why = $"'click' takes X Y, pixels from 0 to {MaxPixel}";
                     return null;
                 }
                 return new ScriptEvent(frame, ScriptEventKind.Click, From: at, To: at);
             case "drag":
                 if (f.Length != 7 || !TryPoint(f[2], f[3], out var from) || !TryPoint(f[4], f[5], out var to)
-                    || !int.TryParse(f[6], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    || !int.TryParse(f[6], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > MaxDragFrames)
                 {
-                    why = "'drag' takes X1 Y1 X2 Y2 FRAMES: pixels of at least 0 and at least 1 frame";
+                    why = $"'drag' takes X1 Y1 X2 Y2 FRAMES: pixels from 0 to {MaxPixel} and 1 to {MaxDragFrames} frames";
                     return null;
                 }
                 return new ScriptEvent(frame, ScriptEventKind.Drag, From: from, To: to, Frames: frames);
             case "screenshot":
                 var path = line[(line.IndexOf("screenshot", StringComparison.Ordinal) + "screenshot".Length)..].Trim();
-                if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || path.Any(char.IsControl))
                 {
-                    why = "'screenshot' takes a path ending in .png";
+                    why = "'screenshot' takes a path ending in .png, without control characters";
                     return null;
                 }
                 return new ScriptEvent(frame, ScriptEventKind.Screenshot, Path: System.IO.Path.GetFullPath(path));
             default:
-                why = $"unknown event '{f[1]}' (key, click, drag or screenshot)";
+                why = $"unknown event '{Logging.Excerpt.Of(f[1])}' (key, click, drag or screenshot)";
                 return null;
         }
     }
 
-    private static bool TryKey(string name, out Key key) =>
-        Enum.TryParse(name, ignoreCase: true, out key) && !char.IsAsciiDigit(name[0]) && key != Key.None;
+    /// <summary>Names only: the enum parser would also take numbers ("-1", "+5") and lists ("A,B").</summary>
+    private static bool TryKey(string name, out Key key) => s_keys.TryGetValue(name, out key);
 
     private static bool TryPoint(string x, string y, out Vector2 point)
     {
         point = default;
         if (!float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var px) || !float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var py)) return false;
-        if (!float.IsFinite(px) || !float.IsFinite(py) || px < 0 || py < 0) return false;
+        if (px is not (>= 0 and <= MaxPixel) || py is not (>= 0 and <= MaxPixel)) return false;
         point = new Vector2(px, py);
         return true;
     }

@@ -58,7 +58,7 @@ public sealed class PlatformServices
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning(this, $"refused to open a web address that is not http or https: '{address}'");
+            Log.Warning(this, $"refused to open a web address that is not http or https: '{Logging.Excerpt.Of(address)}'");
             return false;
         }
         UrlOpener.Open(uri);

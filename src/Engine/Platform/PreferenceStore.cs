@@ -10,23 +10,39 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
 
+    /// <summary>A handful of short texts; anything near this size is not a file the game wrote.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     /// <summary>A store on a file; null keeps it in memory only.</summary>
     public PreferenceStore(string? path)
     {
         _path = path;
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        var file = RegularFile.Read(path, MaxFileBytes);
+        if (file.Error == FileReadError.Missing) return;
+        if (!file.Ok)
+        {
+            Unreadable(path, file.Reason);
+            return;
+        }
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            var read = JsonSerializer.Deserialize<Dictionary<string, string?>>(file.Text());
             if (read is not null)
                 foreach (var (k, v) in read)
                     if (v is not null) _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            Log.Error(this, $"preferences unreadable, starting empty: {path}: {e.Message}");
-            TryMoveAside(path);
+            Unreadable(path, e.Message);
         }
+    }
+
+    /// <summary>Every later set rewrites the file, so an unreadable one is moved aside first.</summary>
+    private void Unreadable(string path, string reason)
+    {
+        Log.Error(this, $"preferences unreadable, starting empty: {Excerpt.OfPath(path)}: {reason}");
+        TryMoveAside(path);
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -42,11 +58,14 @@ public sealed class PreferenceStore
         return _values.TryGetValue(key, out var text) && Parsed(key, text, int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value));
     }
 
-    /// <summary>A stored number; false (a malformed value logged) when absent or not a number.</summary>
+    /// <summary>A stored finite number; false (a malformed value logged) when absent, not a number, infinite or NaN.</summary>
     public bool TryGetFloat(string key, out float value)
     {
         value = 0;
-        return _values.TryGetValue(key, out var text) && Parsed(key, text, float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value));
+        if (!_values.TryGetValue(key, out var text)) return false;
+        if (Parsed(key, text, float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))) return true;
+        value = 0;
+        return false;
     }
 
     public int GetInt(string key, int fallback) => TryGetInt(key, out var v) ? v : fallback;
@@ -55,11 +74,16 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+    /// <summary>Stores a finite number; an infinite or NaN one is refused with a logged error, as a read would refuse it.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+        else Log.Error(this, $"preference '{Excerpt.Of(key)}' not stored: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number");
+    }
 
     private bool Parsed(string key, string text, bool ok)
     {
-        if (!ok) Log.Warning(this, $"preference '{key}' is not a number: '{text}'");
+        if (!ok) Log.Warning(this, $"preference '{Excerpt.Of(key)}' is not a number: '{Excerpt.Of(text)}'");
         return ok;
     }
 

@@ -42,11 +42,14 @@ public sealed class GlyphSet
         var files = 0;
         foreach (var path in Directory.EnumerateFiles(folder, pattern, SearchOption.AllDirectories))
         {
-            try { Add(File.ReadAllText(path, Encoding.UTF8)); files++; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            var file = Platform.RegularFile.Read(path, Resources.ResourceLibrary.MaxFileBytes);
+            if (!file.Ok)
             {
-                Logging.Log.Warning(this, $"cannot read '{path}' for its characters: {e.Message}");
+                Logging.Log.Warning(this, $"cannot read '{Logging.Excerpt.OfPath(path)}' for its characters: {file.Reason}");
+                continue;
             }
+            Add(file.Text());
+            files++;
         }
         return files;
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Platform;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Resources;
@@ -19,6 +20,9 @@ public sealed class ResourceLibrary
     private static readonly string[] ImageExtensions = [".png"];
     private static readonly string[] AudioExtensions = [".wav"];
     private static readonly string[] FontExtensions = [".ttf", ".otf"];
+
+    /// <summary>Far above the largest packaged table or sound; a file past it is damaged, not content.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
 
     private readonly Dictionary<string, Func<SceneObject>> _builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
@@ -119,7 +123,14 @@ public sealed class ResourceLibrary
         return null;
     }
 
-    private TextAsset? LoadText(string key) => Find(key, TextExtensions) is { } p ? new TextAsset(key, File.ReadAllBytes(p)) : null;
+    private TextAsset? LoadText(string key) => Find(key, TextExtensions) is { } p && ReadFile(p).Bytes is { } bytes ? new TextAsset(key, bytes) : null;
+
+    private FileRead ReadFile(string path)
+    {
+        var file = RegularFile.Read(path, MaxFileBytes);
+        if (!file.Ok) Log.Error(this, $"resource not read: {Excerpt.OfPath(path)}: {file.Reason}");
+        return file;
+    }
 
     private Texture? LoadTexture(string key)
     {
@@ -136,10 +147,10 @@ public sealed class ResourceLibrary
     private SpriteAtlas? LoadAtlas(string key)
     {
         var listPath = FullPath(key) + ".atlas";
-        if (!File.Exists(listPath) || LoadTexture(key) is not { } texture) return null;
+        if (!File.Exists(listPath) || LoadTexture(key) is not { } texture || ReadFile(listPath) is not { Ok: true } list) return null;
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         var lineNo = 0;
-        foreach (var raw in File.ReadLines(listPath))
+        foreach (var raw in list.Text().Split('\n'))
         {
             lineNo++;
             var line = raw.Trim();
@@ -147,7 +158,7 @@ public sealed class ResourceLibrary
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (f.Length is not (5 or 9) || !TryFloats(f.AsSpan(1), out var v))
             {
-                Log.Error(this, $"{listPath}:{lineNo}: bad sprite line '{line}'");
+                Log.Error(this, $"{listPath}:{lineNo}: bad sprite line '{Excerpt.Of(line)}'");
                 continue;
             }
             sprites[f[0]] = f.Length == 9
@@ -174,22 +185,20 @@ public sealed class ResourceLibrary
     }
 
     /// <summary>Seconds of a PCM WAV file, read from its header; 0 when unreadable.</summary>
-    private static float ReadWavLength(string path)
+    private float ReadWavLength(string path)
     {
-        try
+        if (ReadFile(path).Bytes is not { } bytes) return 0f;
+        int byteRate = 0, dataSize = 0;
+        for (var i = 12; i + 8 <= bytes.Length;)
         {
-            var bytes = File.ReadAllBytes(path);
-            int byteRate = 0, dataSize = 0;
-            for (var i = 12; i + 8 <= bytes.Length;)
-            {
-                var id = System.Text.Encoding.ASCII.GetString(bytes, i, 4);
-                var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i + 4));
-                if (id == "fmt " && i + 20 <= bytes.Length) byteRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i + 16));
-                if (id == "data") { dataSize = System.Math.Min(size, bytes.Length - i - 8); break; }
-                i += 8 + size + (size & 1);
-            }
-            return byteRate > 0 ? (float)dataSize / byteRate : 0f;
+            var id = System.Text.Encoding.ASCII.GetString(bytes, i, 4);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i + 4));
+            // A negative or overlong chunk size would walk backwards or past the end: the header is damaged.
+            if (size < 0 || (size > bytes.Length - i - 8 && id != "data")) break;
+            if (id == "fmt " && i + 20 <= bytes.Length) byteRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i + 16));
+            if (id == "data") { dataSize = System.Math.Min(size, bytes.Length - i - 8); break; }
+            i += 8 + size + (size & 1);
         }
-        catch (IOException) { return 0f; }
+        return byteRate > 0 ? (float)dataSize / byteRate : 0f;
     }
 }

@@ -1,3 +1,5 @@
+using Tarnwick.Engine.Logging;
+
 namespace Tarnwick.Data;
 
 /// <summary>
@@ -69,7 +71,7 @@ public sealed class CDataCheck
     public void KnownName(CParse row, string column, string name, string table, bool optional = true)
     {
         if ((optional && name.Length == 0) || IsPending(table)) return;
-        if (!Data.FindTable(table)!.HasKey(name)) Report(row, $"{column}: '{name}' is no key of {table}");
+        if (!Data.FindTable(table)!.HasKey(name)) Report(row, $"{column}: '{Excerpt.Of(name)}' is no key of {table}");
     }
 
     private bool IsPending(string table) => Data.FindTable(table) is null or CPendingTable;
@@ -113,5 +115,5 @@ public sealed class CDataCheck
         }
     }
 
-    private static string Show(object code) => code is string s ? $"'{s}'" : code.ToString()!;
+    private static string Show(object code) => code is string s ? $"'{Excerpt.Of(s)}'" : code.ToString()!;
 }

@@ -58,19 +58,19 @@ public abstract class CParse
 
     public static int ParseInt(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
-            ? v : throw new CCellException($"'{text}' is not a whole number");
+            ? v : throw new CCellException($"'{Excerpt.Of(text)}' is not a whole number");
 
     /// <summary>A finite number: "NaN", "Infinity" and values past the float range would poison every sum they enter.</summary>
     public static float ParseFloat(string text) =>
         float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
             CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
-            ? v : throw new CCellException($"'{text}' is not a number");
+            ? v : throw new CCellException($"'{Excerpt.Of(text)}' is not a number");
 
     public static bool ParseBool(string text) => ParseInt(text) == 1;
 
     /// <summary>A member name in any case, or a number taken as it stands even when no member has it.</summary>
     public static TEnum ParseEnum<TEnum>(string text) where TEnum : struct, Enum =>
-        EnumNames<TEnum>.Parse(text) ?? throw new CCellException($"'{text}' is not a member of {typeof(TEnum).Name}");
+        EnumNames<TEnum>.Parse(text) ?? throw new CCellException($"'{Excerpt.Of(text)}' is not a member of {typeof(TEnum).Name}");
 
     private static class EnumNames<TEnum> where TEnum : struct, Enum
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Data;
 
@@ -42,10 +43,10 @@ public static class CSkillEventParams
             switch (layout[i])
             {
                 case P.Float when !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _):
-                    check.Report(row, $"{column}: '{value}' is not a number");
+                    check.Report(row, $"{column}: '{Excerpt.Of(value)}' is not a number");
                     break;
                 case P.Int when !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _):
-                    check.Report(row, $"{column}: '{value}' is not a whole number");
+                    check.Report(row, $"{column}: '{Excerpt.Of(value)}' is not a whole number");
                     break;
                 case P.Projectile:
                     check.KnownName(row, column, value, "Projectile", optional: false);

@@ -139,6 +139,6 @@ public abstract class CBaseScene : Behaviour
     {
         if (m_dicTable.Count == 0 || !m_dicTable.Remove(m_nMapFileParseIndex++, out var text)) return;
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var code)) m_nMapGeneralTypeCode = code;
-        else Log.Error(this, $"map code is not a number: '{text}'");
+        else Log.Error(this, $"map code is not a number: '{Excerpt.Of(text)}'");
     }
 }

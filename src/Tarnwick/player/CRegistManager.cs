@@ -65,7 +65,7 @@ public sealed class CRegistManager : Behaviour
     public void SaveReg_Value(E_RegID eID, int value) => Store.SetString(Key(eID), value.ToString(CultureInfo.InvariantCulture));
     public void SaveReg_Value(E_RegID eID, long value) => Store.SetString(Key(eID), value.ToString(CultureInfo.InvariantCulture));
     public void SaveReg_Value(E_RegID eID, byte value) => Store.SetString(Key(eID), value.ToString(CultureInfo.InvariantCulture));
-    public void SaveReg_Value(E_RegID eID, float value) => Store.SetString(Key(eID), value.ToString(CultureInfo.InvariantCulture));
+    public void SaveReg_Value(E_RegID eID, float value) => Store.SetFloat(Key(eID), value);
     public void SaveReg_Value(E_RegID eID, bool value) => Store.SetString(Key(eID), value ? "True" : "False");
     public void SaveReg_Value(E_RegID eID, string value) => Store.SetString(Key(eID), value);
 
@@ -81,7 +81,7 @@ public sealed class CRegistManager : Behaviour
         Parsed(eID, (string s, out byte v) => byte.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
 
     public float LoadReg_Float(E_RegID eID) =>
-        Parsed(eID, (string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v));
+        Parsed(eID, (string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v));
 
     public bool LoadReg_Bool(E_RegID eID) => Parsed(eID, (string s, out bool v) => bool.TryParse(s, out v));
 
@@ -101,7 +101,7 @@ public sealed class CRegistManager : Behaviour
         var text = LoadReg_String(eID);
         if (text.Length == 0) return default;
         if (parse(text.Trim(), out var value)) return value;
-        Log.Warning(this, $"preference {Key(eID)} holds '{text}', which is not a {typeof(T).Name}; read as absent");
+        Log.Warning(this, $"preference {Key(eID)} holds '{Excerpt.Of(text)}', which is not a {typeof(T).Name}; read as absent");
         return default;
     }
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Platform;
 
 namespace Tarnwick.Services;
 
@@ -34,6 +36,9 @@ public sealed class CServiceSettings
     /// <summary>Seconds one of our ads plays before it counts as watched.</summary>
     public float m_fAdSeconds = 5f;
 
+    /// <summary>Longer than any real ad: a value past it would hold the player in the ad window.</summary>
+    public const float MaxAdSeconds = 120f;
+
     public string m_strAndroidAppId = "";
     public string m_strTestAdRewardId = "";
     public string m_strTestAdBannerId = "";
@@ -45,16 +50,55 @@ public sealed class CServiceSettings
 
     private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
+    /// <summary>A few dozen settings; a larger file is not one a person wrote.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>The file's settings; defaults for a missing file, and for an unreadable one with a logged error.</summary>
     public static CServiceSettings Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path)) return new CServiceSettings();
-        try { return JsonSerializer.Deserialize<CServiceSettings>(File.ReadAllText(path), s_options) ?? new CServiceSettings(); }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        var file = RegularFile.Read(path, MaxFileBytes);
+        if (file.Error == FileReadError.Missing) return new CServiceSettings();
+        if (!file.Ok) return Defaults(Excerpt.OfPath(path) + ": " + file.Reason);
+        CServiceSettings? read;
+        try { read = JsonSerializer.Deserialize<CServiceSettings>(file.Text(), s_options); }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            Log.Error(typeof(CServiceSettings), "unreadable, using defaults: " + path + ": " + e.Message);
-            return new CServiceSettings();
+            return Defaults(Excerpt.OfPath(path) + ": " + e.Message);
         }
+        if (read is null) return new CServiceSettings();
+        read.RefuseBadValues(path);
+        return read;
+    }
+
+    /// <summary>A setting the file gives a value no code expects (a null text, a negative cap) keeps its default.</summary>
+    private void RefuseBadValues(string path)
+    {
+        var defaults = new CServiceSettings();
+        foreach (var field in typeof(CServiceSettings).GetFields())
+        {
+            if (field.FieldType != typeof(string) || field.IsLiteral || field.GetValue(this) is not null) continue;
+            Refused(path, field.Name, "null");
+            field.SetValue(this, field.GetValue(defaults));
+        }
+        if (m_nLeaderboardMaxRecord < 0)
+        {
+            Refused(path, nameof(m_nLeaderboardMaxRecord), m_nLeaderboardMaxRecord.ToString(CultureInfo.InvariantCulture));
+            m_nLeaderboardMaxRecord = defaults.m_nLeaderboardMaxRecord;
+        }
+        if (!float.IsFinite(m_fAdSeconds) || m_fAdSeconds is < 0 or > MaxAdSeconds)
+        {
+            Refused(path, nameof(m_fAdSeconds), m_fAdSeconds.ToString(CultureInfo.InvariantCulture));
+            m_fAdSeconds = defaults.m_fAdSeconds;
+        }
+    }
+
+    private static void Refused(string path, string setting, string value) =>
+        Log.Error(typeof(CServiceSettings), $"{Excerpt.OfPath(path)}: {setting} cannot be {Excerpt.Of(value)}, using its default");
+
+    private static CServiceSettings Defaults(string reason)
+    {
+        Log.Error(typeof(CServiceSettings), "unreadable, using defaults: " + reason);
+        return new CServiceSettings();
     }
 }

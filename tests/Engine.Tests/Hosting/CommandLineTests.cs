@@ -53,9 +53,20 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", "")]
     [InlineData("--language needs korean", "--language", "klingon")]
     [InlineData("--language needs korean", "--language", "1")]
+    [InlineData("--data-dir cannot take a value with control characters: 'data\\u0000dir'", "--data-dir", "data\0dir")]
+    [InlineData("--screenshot cannot take a value with control characters: 'a\\nb.png'", "--screenshot", "a\nb.png")]
+    [InlineData("unknown option '--\\u001b[2J'", "--\u001b[2J")]
     public void A_bad_option_is_named_in_the_error(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void A_huge_bad_value_is_quoted_as_a_short_excerpt()
+    {
+        Assert.Null(CommandLine.Parse(["--frames", new string('9', 1_000_000)], out var error));
+        Assert.StartsWith("--frames needs a whole number", error);
+        Assert.True(error!.Length < 300);
     }
 }

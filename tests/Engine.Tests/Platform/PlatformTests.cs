@@ -42,6 +42,22 @@ public class PlatformTests
         Assert.False(prefs.TryGetFloat("absent", out _));
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("1e39")]
+    public void A_stored_float_that_is_not_finite_reads_as_absent(string stored)
+    {
+        using var f = new HeadlessFixture();
+        var prefs = f.World.Platform.Preferences;
+        prefs.SetString("k", stored);
+        Assert.Equal(2.5f, prefs.GetFloat("k", 2.5f));
+        Assert.True(f.Log.Contains("preference 'k' is not a number", LogLevel.Warning));
+        prefs.SetFloat("k", float.NaN);
+        Assert.Equal(stored, prefs.GetString("k"));
+        Assert.True(f.Log.Contains("preference 'k' not stored", LogLevel.Error));
+    }
+
     [Fact]
     public void A_corrupt_preference_file_is_logged_moved_aside_and_replaced_by_an_empty_store()
     {

@@ -12,6 +12,7 @@ public sealed class BrokenDataStartupTests
     [InlineData("TextPopup", 1, 0, "x", "TextKey", "'x' is not a whole number")]
     [InlineData("Character", 2, 6, "nodata", "Exp", "'' is not a whole number")]
     [InlineData("PatchRewardValue", 1, 1, "eDiamond", "RewardKind", "'eDiamond' is not a member of E_RewardKind")]
+    [InlineData("TextPopup", 1, 0, "\u001b[2J9999999999999999999999999999999999999999999999999999999999999999999999", "TextKey", "'\\u001b[2J99999999999999999999999999999999999999999999999999999999… (74 characters)' is not a whole number")]
     public void A_bad_cell_is_logged_by_the_first_group_and_stops_before_any_account(
         string file, int line, int column, string cell, string columnName, string reason)
     {

@@ -132,4 +132,19 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.False(reg.IsReg(CRegistManager.E_RegID.eLanguage));
         Assert.True(reg.IsReg(CRegistManager.E_RegID.eBGMSoundState));
     }
+
+    [Theory]
+    [InlineData("0.25", 0.25f)]
+    [InlineData("NaN", 0f)]
+    [InlineData("-Infinity", 0f)]
+    [InlineData("1e39", 0f)]
+    public void A_stored_float_reads_only_when_finite_and_a_non_finite_one_is_never_stored(string stored, float read)
+    {
+        var reg = _f.World.Create(CRegistManager.ObjectName.Owner).Add<CRegistManager>();
+        reg.Store = new PreferenceStore(Path.Combine(_f.DataFolder, "prefs.json"));
+        reg.SaveReg_Value(CRegistManager.E_RegID.eLanguage, stored);
+        Assert.Equal(read, reg.LoadReg_Float(CRegistManager.E_RegID.eLanguage));
+        reg.SaveReg_Value(CRegistManager.E_RegID.eLanguage, float.PositiveInfinity);
+        Assert.Equal(stored, reg.LoadReg_String(CRegistManager.E_RegID.eLanguage));
+    }
 }

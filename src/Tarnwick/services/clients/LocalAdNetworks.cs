@@ -12,7 +12,7 @@ public sealed class LocalAdNetworks
 
     public LocalAdNetworks(string dataFolder, ServiceQueue queue, IAdPresenter presenter, ServiceFaults? faults = null, float adSeconds = 5f)
     {
-        _history = new JsonFile<AdHistory>(Path.Combine(dataFolder, "ads.json"));
+        _history = new JsonFile<AdHistory>(Path.Combine(dataFolder, "ads.json"), AdHistory.Problem);
         Faults = faults ?? new ServiceFaults();
         First = new RewardedClient(this, queue, presenter, adSeconds);
         Video = new VideoClient(this, queue, presenter, adSeconds);
@@ -26,8 +26,9 @@ public sealed class LocalAdNetworks
 
     private void Count(bool finished)
     {
-        _history.Value.Shown++;
-        if (finished) _history.Value.Finished++;
+        // Counters stop at the top of their range rather than wrap negative.
+        if (_history.Value.Shown < int.MaxValue) _history.Value.Shown++;
+        if (finished && _history.Value.Finished < int.MaxValue) _history.Value.Finished++;
         _history.Save();
     }
 
@@ -35,6 +36,8 @@ public sealed class LocalAdNetworks
     {
         public int Shown { get; set; }
         public int Finished { get; set; }
+
+        public static string? Problem(AdHistory history) => history.Shown < 0 || history.Finished < 0 ? "a negative ad count" : null;
     }
 
     private sealed class RewardedClient(LocalAdNetworks owner, ServiceQueue queue, IAdPresenter presenter, float seconds) : IRewardedAdClient

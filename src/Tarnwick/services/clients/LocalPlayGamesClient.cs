@@ -11,6 +11,9 @@ namespace Tarnwick.Services;
 /// </summary>
 public sealed class LocalPlayGamesClient : IPlayGamesClient
 {
+    /// <summary>A saved game holds one account record; the service refuses anything larger.</summary>
+    public const int MaxSavedGameBytes = 16 * 1024 * 1024;
+
     private readonly ServiceQueue _queue;
     private readonly string _folder;
     private readonly string _cloudFolder;
@@ -25,9 +28,9 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
         Faults = faults ?? new ServiceFaults();
         _folder = Path.Combine(dataFolder, "playgames");
         _cloudFolder = Path.Combine(dataFolder, "cloud");
-        _account = new JsonFile<AccountState>(Path.Combine(_folder, "account.json"));
-        _achievements = new JsonFile<Dictionary<string, AchievementState>>(Path.Combine(_folder, "achievements.json"));
-        _boards = new JsonFile<Dictionary<string, List<LeaderboardScore>>>(Path.Combine(_folder, "leaderboards.json"));
+        _account = new JsonFile<AccountState>(Path.Combine(_folder, "account.json"), AccountState.Problem);
+        _achievements = new JsonFile<Dictionary<string, AchievementState>>(Path.Combine(_folder, "achievements.json"), AchievementState.Problem);
+        _boards = new JsonFile<Dictionary<string, List<LeaderboardScore>>>(Path.Combine(_folder, "leaderboards.json"), BoardsProblem);
         if (startSignedOut && !_account.Value.SignedOut)
         {
             _account.Value.SignedOut = true;
@@ -73,7 +76,7 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
 
     public void ReportProgress(string achievementId, double percent)
     {
-        if (!_authenticated || Faults.ShouldFail("achievement")) return;
+        if (!_authenticated || !double.IsFinite(percent) || Faults.ShouldFail("achievement")) return;
         var a = _achievements.Value.TryGetValue(achievementId, out var s) ? s : _achievements.Value[achievementId] = new AchievementState();
         a.Percent = System.Math.Max(a.Percent, System.Math.Clamp(percent, 0, 100));
         _achievements.Save();
@@ -81,9 +84,9 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
 
     public void Increment(string achievementId, int steps)
     {
-        if (!_authenticated || Faults.ShouldFail("achievement")) return;
+        if (!_authenticated || steps <= 0 || Faults.ShouldFail("achievement")) return;
         var a = _achievements.Value.TryGetValue(achievementId, out var s) ? s : _achievements.Value[achievementId] = new AchievementState();
-        a.Steps += steps;
+        a.Steps = (int)System.Math.Min(int.MaxValue, (long)a.Steps + steps);
         _achievements.Save();
     }
 
@@ -129,14 +132,12 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
         _queue.Post(() =>
         {
             if (fail) { onRead(SavedGameStatus.InternalError, []); return; }
-            try
+            var path = SlotPath(handle.Name);
+            var file = RegularFile.Read(path, MaxSavedGameBytes);
+            if (file.Ok || file.Error == FileReadError.Missing) onRead(SavedGameStatus.Success, file.Bytes ?? []);
+            else
             {
-                var path = SlotPath(handle.Name);
-                onRead(SavedGameStatus.Success, File.Exists(path) ? File.ReadAllBytes(path) : []);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error(this, $"saved game unreadable: {e.Message}");
+                Log.Error(this, $"saved game unreadable: {Excerpt.OfPath(path)}: {file.Reason}");
                 onRead(SavedGameStatus.InternalError, []);
             }
         });
@@ -172,15 +173,38 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
 
     private string SlotPath(string name) => Path.Combine(_cloudFolder, name + ".json");
 
+    private static string? BoardsProblem(Dictionary<string, List<LeaderboardScore>> boards)
+    {
+        foreach (var (id, list) in boards)
+        {
+            if (list is null) return $"leaderboard '{Excerpt.Of(id)}' has no score list";
+            if (list.Any(s => s.UserId is null)) return $"leaderboard '{Excerpt.Of(id)}' has a score without a player";
+        }
+        return null;
+    }
+
     public sealed class AccountState
     {
         public string UserId { get; set; } = "";
         public bool SignedOut { get; set; }
+
+        public static string? Problem(AccountState account) => account.UserId is null ? "the account has no user id" : null;
     }
 
     public sealed class AchievementState
     {
         public double Percent { get; set; }
         public int Steps { get; set; }
+
+        public static string? Problem(Dictionary<string, AchievementState> achievements)
+        {
+            foreach (var (id, a) in achievements)
+            {
+                if (a is null) return $"achievement '{Excerpt.Of(id)}' has no state";
+                if (!double.IsFinite(a.Percent) || a.Percent is < 0 or > 100) return $"achievement '{Excerpt.Of(id)}' has a percent outside 0 to 100";
+                if (a.Steps < 0) return $"achievement '{Excerpt.Of(id)}' has negative steps";
+            }
+            return null;
+        }
     }
 }
