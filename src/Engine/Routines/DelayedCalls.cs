@@ -3,23 +3,23 @@ using Tarnwick.Engine.Timing;
 
 namespace Tarnwick.Engine.Routines;
 
-/// <summary>Calls by name, on an owner, after some seconds of game time.</summary>
+/// <summary>
+/// Calls by name, on an owner, after some seconds of a clock (the owner's unless another is named). Calls due in
+/// the same frame fire in order of their due time, each on its own clock, then in the order they were scheduled.
+/// </summary>
 public sealed class DelayedCalls
 {
-    private sealed record Entry(Behaviour Owner, string Name, double DueAt, Action Action, long Order)
+    private sealed record Entry(Behaviour Owner, string Name, Clock Clock, double DueAt, Action Action, long Order)
     {
         public bool Cancelled { get; set; }
     }
 
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
-    private readonly GameTime _time;
     private long _order;
 
-    internal DelayedCalls(GameTime time) => _time = time;
-
-    internal void Schedule(Behaviour owner, string name, float seconds, Action action) =>
-        _entries.Add(new Entry(owner, name, _time.GameTimeSinceStart + System.Math.Max(0, seconds), action, _order++));
+    internal void Schedule(Behaviour owner, string name, float seconds, Action action, Clock clock) =>
+        _entries.Add(new Entry(owner, name, clock, clock.Time + System.Math.Max(0, seconds), action, _order++));
 
     internal void Cancel(Behaviour owner, string name)
     {
@@ -38,10 +38,9 @@ public sealed class DelayedCalls
 
     internal void Tick()
     {
-        var now = _time.GameTimeSinceStart + Routine.TimeTolerance;
         _due.Clear();
         foreach (var e in _entries)
-            if (!e.Cancelled && e.DueAt <= now) _due.Add(e);
+            if (!e.Cancelled && e.DueAt <= e.Clock.Time + Routine.TimeTolerance) _due.Add(e);
         if (_due.Count == 0 && !_entries.Exists(e => e.Cancelled)) return;
         _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
         foreach (var e in _due)

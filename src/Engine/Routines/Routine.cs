@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Timing;
 
 namespace Tarnwick.Engine.Routines;
 
@@ -27,6 +28,7 @@ public sealed class Routine
 
     internal object? Waiting;
     internal double ResumeAt;
+    private Clock? _waitClock;
     internal long LastStepFrame = -1;
 
     public void Stop()
@@ -35,6 +37,7 @@ public sealed class Routine
         IsDone = true;
         _stack.Clear();
         Waiting = null;
+        _waitClock = null;
     }
 
     /// <summary>Runs steps until one waits; nested enumerators run at once.</summary>
@@ -71,8 +74,9 @@ public sealed class Routine
     private void SetWait(object? current)
     {
         Waiting = current;
-        if (current is SecondsWait s)
-            ResumeAt = (s.Scaled ? _scheduler.Time.GameTimeSinceStart : _scheduler.Time.RealTimeSinceStart) + s.Duration;
+        if (current is not SecondsWait s) return;
+        _waitClock = s.Real ? _scheduler.Time.Real : s.Clock ?? Owner.LocalClock;
+        ResumeAt = _waitClock.Time + s.Duration;
     }
 
     internal bool IsWaitingForEndOfFrame => Waiting is EndOfFrameWait;
@@ -84,7 +88,7 @@ public sealed class Routine
         {
             null => true,
             EndOfFrameWait => false,
-            SecondsWait s => (s.Scaled ? _scheduler.Time.GameTimeSinceStart : _scheduler.Time.RealTimeSinceStart) >= ResumeAt - TimeTolerance,
+            SecondsWait => _waitClock!.Time >= ResumeAt - TimeTolerance,
             UntilWait u => u.Condition(),
             Routine r => r.IsDone,
             IAsyncOperation op => op.IsDone,

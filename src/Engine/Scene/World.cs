@@ -24,7 +24,7 @@ public sealed partial class World
     {
         Services = services;
         Routines = new RoutineScheduler(Time);
-        Calls = new DelayedCalls(Time);
+        Calls = new DelayedCalls();
         s_current = this;
     }
 

@@ -16,7 +16,7 @@ namespace Tarnwick.Engine.Timing;
 ///    one costs one object and dropping it costs nothing.
 /// 3. Scale is never negative: a negative or NaN scale counts as 0.
 /// 4. Who takes a clock: a routine's timed waits and a behaviour's delayed calls count their owner's
-///    <see cref="Scene.Behaviour.Clock"/>, which is the object's <see cref="Scene.SceneObject.Clock"/> (set on an
+///    <see cref="Scene.Behaviour.LocalClock"/>, which is the object's <see cref="Scene.SceneObject.Clock"/> (set on an
 ///    object, it holds for everything below it) or, by default, the game clock; tweens, particle systems, trails
 ///    and the animator run on the same. <c>Wait.Seconds(s, clock)</c> and <c>CallLater(name, s, action, clock)</c>
 ///    name another; <c>Wait.RealSeconds</c> and tweens that ignore the time scale count real time.
