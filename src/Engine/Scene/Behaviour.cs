@@ -25,6 +25,11 @@ namespace Tarnwick.Engine.Scene;
 ///    After it, <c>IsAlive()</c> is false, its routines and delayed calls are gone and no hook runs again.
 /// A behaviour on a detached template runs no hook at all.
 ///
+/// A hook that throws ends alone: the frame and the other behaviours go on. A behaviour whose OnCreate throws is
+/// left disabled (<see cref="Enabled"/> false: no OnEnable, OnStart or OnUpdate until someone enables it). A hook's
+/// first failure is logged whole; later failures of the same hook are counted and summed up in one line at most
+/// every 10 seconds of real time (how many, and the last error).
+///
 /// Time: routines' timed waits, delayed calls and the engine's timed behaviours (tweens, particles, trails, the
 /// animator) count <see cref="LocalClock"/>: the one given by <see cref="SetClock"/>, else the object's (see
 /// <see cref="SceneObject.Clock"/>), which is the game clock unless someone above set another. A copy made from a
@@ -36,6 +41,7 @@ public abstract class Behaviour
     internal bool Created;
     internal bool Started;
     internal bool EnabledState;
+    internal HookFaults? Faults;
     private bool _enabled = true;
     private Clock? _clock;
 
@@ -109,6 +115,7 @@ public abstract class Behaviour
         copy.Sequence = 0;
         copy._clock = null;
         copy.Created = copy.Started = copy.EnabledState = false;
+        copy.Faults = null;
         copy.IsRemoved = false;
         return copy;
     }
