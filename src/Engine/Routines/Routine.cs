@@ -13,9 +13,9 @@ public sealed class Routine
     private readonly Stack<IEnumerator> _stack = new();
     private readonly RoutineScheduler _scheduler;
 
-    // One waiter of each kind, lent from the moment a step makes it until the routine sees it yielded.
-    private readonly SecondsWait _seconds = new();
-    private readonly UntilWait _until = new();
+    // One waiter of each kind, lent from the moment a step makes it until a routine yields it (usually this one).
+    private readonly SecondsWait _seconds;
+    private readonly UntilWait _until;
     private bool _secondsLent;
     private bool _untilLent;
     private bool _warnedReyield;
@@ -30,6 +30,8 @@ public sealed class Routine
         _scheduler = scheduler;
         Owner = owner;
         _stack.Push(steps);
+        _seconds = new SecondsWait { Lender = this };
+        _until = new UntilWait { Lender = this };
     }
 
     /// <summary>
@@ -128,22 +130,21 @@ public sealed class Routine
     private void SetWait(object? current)
     {
         Waiting = current;
-        switch (current)
+        if (current is SecondsWait s)
         {
-            case SecondsWait s:
-                if (s == _seconds) _secondsLent = Returned(_secondsLent);
-                _waitClock = s.Real ? _scheduler.Time.Real : s.Clock ?? Owner.LocalClock;
-                ResumeAt = _waitClock.Time + s.Duration;
-                break;
-            case UntilWait u:
-                if (u == _until) _untilLent = Returned(_untilLent);
-                _condition = u.Condition;
-                _negate = u.Negate;
-                break;
+            if (s.Lender is { } lender) lender._secondsLent = Returned(lender._secondsLent);
+            _waitClock = s.Real ? _scheduler.Time.Real : s.Clock ?? Owner.LocalClock;
+            ResumeAt = _waitClock.Time + s.Duration;
+        }
+        else if (current is UntilWait u)
+        {
+            if (u.Lender is { } lender) lender._untilLent = Returned(lender._untilLent);
+            _condition = u.Condition;
+            _negate = u.Negate;
         }
     }
 
-    /// <summary>The routine's own waiter came back; one yielded twice holds whatever it was last lent for.</summary>
+    /// <summary>A routine's own waiter came back; one yielded twice holds whatever it was last lent for.</summary>
     private bool Returned(bool lent)
     {
         if (!lent && !_warnedReyield)

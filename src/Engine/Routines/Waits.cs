@@ -29,6 +29,7 @@ internal sealed class EndOfFrameWait : Wait { }
 
 internal sealed class SecondsWait : Wait
 {
+    public Routine? Lender; // the routine whose own waiter this is; null for one made outside any routine
     public float Duration;
     public Clock? Clock;
     public bool Real;
@@ -36,6 +37,7 @@ internal sealed class SecondsWait : Wait
 
 internal sealed class UntilWait : Wait
 {
+    public Routine? Lender;
     public Func<bool> Condition = null!;
     public bool Negate;
 }

@@ -16,18 +16,19 @@ namespace Tarnwick.Engine.Timing;
 ///    one costs one object and dropping it costs nothing.
 /// 3. Scale is never negative: a negative or NaN scale counts as 0.
 /// 4. Who takes a clock: a routine's timed waits and a behaviour's delayed calls count their owner's
-///    <see cref="Scene.Behaviour.LocalClock"/>, which is the object's <see cref="Scene.SceneObject.Clock"/> (set on an
-///    object, it holds for everything below it) or, by default, the game clock; tweens, particle systems, trails
-///    and the animator run on the same. <c>Wait.Seconds(s, clock)</c> and <c>CallLater(name, s, action, clock)</c>
+///    <see cref="Scene.Behaviour.LocalClock"/>: the behaviour's own if it was given one, else its object's
+///    <see cref="Scene.SceneObject.Clock"/> (set on an object, it holds for everything below it), else the game
+///    clock. Tweens, particle systems, trails and the animator run on the same. <c>Wait.Seconds(s, clock)</c> and <c>CallLater(name, s, action, clock)</c>
 ///    name another; <c>Wait.RealSeconds</c> and tweens that ignore the time scale count real time.
 ///
 /// Which timer counts which time, one line each:
 ///     scene loading steps                                          frames of the task runner, no clock
-///     routines, fades, music, window and leave delays              game clock (the default)
+///     routines, fades, music, window delays                        game clock (the default)
 ///     windows that must move while the game stands still           real time
 ///     the date-time clock                                          game clock, whole seconds
 ///     stage timers: spawn delays, trigger re-arm, traps, waves     battle clock
-///     win slow motion, revive countdown, guardian-stone timers     battle clock
+///     win slow motion, revive countdown, guardian-stone timers,
+///       pet ultimate                                               battle clock
 ///     a unit's state leave timers                                  battle clock: Wait.Seconds(s, battle)
 ///     clone lifetime, slow-effect time (they run through the pause)  battle.UnpausedDeltaTime
 ///     unit timers: hit recovery, actions, options, regeneration,

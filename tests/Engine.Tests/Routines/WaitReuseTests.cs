@@ -109,6 +109,31 @@ public class WaitReuseTests
     }
 
     [Fact]
+    public void A_wait_handed_to_another_routine_keeps_its_value_when_its_maker_waits_again()
+    {
+        using var f = new HeadlessFixture(frameSeconds: 0.1f);
+        var owner = f.World.Create("owner").Add<Owner>();
+        var frames = new List<(string, long)>();
+        owner.StartRoutine(Maker());
+        f.Frames(10);
+        Assert.Equal([("maker", 1L), ("helper", 3L)], frames);
+        Assert.Empty(f.Log.Messages(LogLevel.Warning));
+
+        IEnumerator Maker()
+        {
+            owner.StartRoutine(Helper(Wait.Seconds(0.3f)));
+            yield return Wait.Seconds(0.1f);
+            frames.Add(("maker", f.World.Time.FrameCount));
+        }
+
+        IEnumerator Helper(Wait wait)
+        {
+            yield return wait;
+            frames.Add(("helper", f.World.Time.FrameCount));
+        }
+    }
+
+    [Fact]
     public void Yielding_a_reused_wait_again_is_logged_once()
     {
         using var f = new HeadlessFixture(frameSeconds: 0.1f);
