@@ -119,7 +119,7 @@ public sealed class ParticleSystem : Behaviour, IDraw3D, IAlphaTarget
         return new Vector3(sin * MathF.Cos(around), cos, sin * MathF.Sin(around));
     }
 
-    protected internal override void OnUpdate() => Simulate(Time.DeltaTime);
+    protected internal override void OnUpdate() => Simulate(LocalClock.DeltaTime);
 
     /// <summary>Moves the system on by the given seconds; the engine calls it once a frame.</summary>
     public void Simulate(float seconds)

@@ -8,7 +8,7 @@ namespace Tarnwick.Engine.Effects;
 
 /// <summary>
 /// A fading line behind a moving object: it keeps the points its object passed (one each time it has moved
-/// <see cref="MinVertexDistance"/>) for <see cref="Lifetime"/> seconds, and draws them from the start colour at
+/// <see cref="MinVertexDistance"/>) for <see cref="Lifetime"/> seconds of its clock, and draws them from the start colour at
 /// the object to the end colour at the oldest point. Pooled effects call <see cref="Clear"/> when reused so
 /// that no line jumps from where they were last.
 /// </summary>
@@ -34,8 +34,10 @@ public sealed class TrailRenderer : Behaviour, IDraw3D, IAlphaTarget
 
     protected internal override void OnLateUpdate()
     {
-        var now = Time.GameTimeSinceStart;
-        _points.RemoveAll(p => now - p.Time >= Lifetime);
+        var now = LocalClock.Time;
+        var expired = 0;
+        while (expired < _points.Count && now - _points[expired].Time >= Lifetime) expired++; // oldest first
+        _points.RemoveRange(0, expired);
         if (!Emitting) return;
         var pos = Transform.Position;
         if (_points.Count == 0 || Vector3.Distance(_points[^1].Position, pos) >= MinVertexDistance) _points.Add((pos, now));
@@ -44,7 +46,7 @@ public sealed class TrailRenderer : Behaviour, IDraw3D, IAlphaTarget
     public void Collect(DrawList3D list)
     {
         if (_points.Count == 0 || Object.World is null) return;
-        var now = Time.GameTimeSinceStart;
+        var now = LocalClock.Time;
         var head = Transform.Position;
         var newer = head;
         var newerAge = 0f;

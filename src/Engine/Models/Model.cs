@@ -104,7 +104,7 @@ public sealed class Model : Behaviour
     protected internal override void OnUpdate()
     {
         if (!IsFlashing) return;
-        _flashLeft -= Time.DeltaTime * TimeScale;
+        _flashLeft -= LocalClock.DeltaTime * TimeScale;
         if (_flashLeft <= 0) SetFlash(0f);
     }
 

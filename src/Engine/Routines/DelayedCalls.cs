@@ -3,23 +3,41 @@ using Tarnwick.Engine.Timing;
 
 namespace Tarnwick.Engine.Routines;
 
-/// <summary>Calls by name, on an owner, after some seconds of game time.</summary>
+/// <summary>
+/// Calls by name, on an owner, after some seconds of a clock (the owner's unless another is named). Calls due in
+/// the same frame fire in order of their due time, each on its own clock, then in the order they were scheduled.
+/// Entries are reused, so scheduling and firing allocate nothing once the pool has grown to the busiest frame.
+/// </summary>
 public sealed class DelayedCalls
 {
-    private sealed record Entry(Behaviour Owner, string Name, double DueAt, Action Action, long Order)
+    private sealed class Entry
     {
-        public bool Cancelled { get; set; }
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Clock Clock = null!;
+        public double DueAt;
+        public Action Action = null!;
+        public long Order;
+        public bool Cancelled;
     }
 
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
-    private readonly GameTime _time;
+    private readonly Stack<Entry> _free = new();
     private long _order;
 
-    internal DelayedCalls(GameTime time) => _time = time;
-
-    internal void Schedule(Behaviour owner, string name, float seconds, Action action) =>
-        _entries.Add(new Entry(owner, name, _time.GameTimeSinceStart + System.Math.Max(0, seconds), action, _order++));
+    internal void Schedule(Behaviour owner, string name, float seconds, Action action, Clock clock)
+    {
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Clock = clock;
+        e.DueAt = clock.Time + System.Math.Max(0, seconds);
+        e.Action = action;
+        e.Order = _order++;
+        e.Cancelled = false;
+        _entries.Add(e);
+    }
 
     internal void Cancel(Behaviour owner, string name)
     {
@@ -33,16 +51,23 @@ public sealed class DelayedCalls
             if (e.Owner == owner) e.Cancelled = true;
     }
 
-    internal bool IsPending(Behaviour owner, string name) =>
-        _entries.Any(e => !e.Cancelled && e.Owner == owner && e.Name == name);
+    internal bool IsPending(Behaviour owner, string name)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
+        return false;
+    }
 
     internal void Tick()
     {
-        var now = _time.GameTimeSinceStart + Routine.TimeTolerance;
         _due.Clear();
+        var anyCancelled = false;
         foreach (var e in _entries)
-            if (!e.Cancelled && e.DueAt <= now) _due.Add(e);
-        if (_due.Count == 0 && !_entries.Exists(e => e.Cancelled)) return;
+        {
+            if (e.Cancelled) anyCancelled = true;
+            else if (e.DueAt <= e.Clock.Time + Routine.TimeTolerance) _due.Add(e);
+        }
+        if (_due.Count == 0 && !anyCancelled) return;
         _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
         foreach (var e in _due)
         {
@@ -52,6 +77,27 @@ public sealed class DelayedCalls
             try { e.Action(); }
             catch (Exception ex) { Logging.Log.Error(e.Owner, $"delayed call '{e.Name}' failed: {ex}"); }
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        _due.Clear();
+        Recycle();
+    }
+
+    /// <summary>Moves done and cancelled entries back to the pool, keeping the others in order.</summary>
+    private void Recycle()
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled)
+            {
+                _entries[kept++] = e;
+                continue;
+            }
+            e.Owner = null!;
+            e.Action = null!;
+            e.Clock = null!;
+            _free.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

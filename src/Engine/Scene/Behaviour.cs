@@ -24,6 +24,16 @@ namespace Tarnwick.Engine.Scene;
 /// 6. <see cref="OnDestroy"/> once, when its object (or an ancestor) is destroyed or the behaviour is removed.
 ///    After it, <c>IsAlive()</c> is false, its routines and delayed calls are gone and no hook runs again.
 /// A behaviour on a detached template runs no hook at all.
+///
+/// A hook that throws ends alone: the frame and the other behaviours go on. A behaviour whose OnCreate throws is
+/// left disabled (<see cref="Enabled"/> false: no OnEnable, OnStart or OnUpdate until someone enables it). A hook's
+/// first failure is logged whole; later failures of the same hook are counted and summed up in one line at most
+/// every 10 seconds of real time (how many, and the last error).
+///
+/// Time: routines' timed waits, delayed calls and the engine's timed behaviours (tweens, particles, trails, the
+/// animator) count <see cref="LocalClock"/>: the one given by <see cref="SetClock"/>, else the object's (see
+/// <see cref="SceneObject.Clock"/>), which is the game clock unless someone above set another. A copy made from a
+/// template or a live object starts without a clock of its own.
 /// </summary>
 public abstract class Behaviour
 {
@@ -31,12 +41,20 @@ public abstract class Behaviour
     internal bool Created;
     internal bool Started;
     internal bool EnabledState;
+    internal HookFaults? Faults;
     private bool _enabled = true;
+    private Clock? _clock;
 
     public SceneObject Object { get; private set; } = null!;
     public Transform Transform => Object.Transform;
     public World World => Object.World ?? throw new InvalidOperationException($"{GetType().Name} is not in a world.");
     public GameTime Time => World.Time;
+
+    /// <summary>The clock this behaviour's waits, delayed calls and timed work count.</summary>
+    public Clock LocalClock => _clock ?? Object.Clock;
+
+    /// <summary>Gives this behaviour a clock of its own; null follows its object's again.</summary>
+    public void SetClock(Clock? clock) => _clock = clock;
     public string Name => Object.Name;
     public bool IsRemoved { get; internal set; }
 
@@ -76,8 +94,11 @@ public abstract class Behaviour
 
     public void StopAllRoutines() => Object.World?.Routines.StopAll(this);
 
-    /// <summary>Calls the action after the given seconds of game time; the name lets it be cancelled.</summary>
-    public void CallLater(string name, float seconds, Action action) => World.Calls.Schedule(this, name, seconds, action);
+    /// <summary>Calls the action after the given seconds of this behaviour's clock; the name lets it be cancelled.</summary>
+    public void CallLater(string name, float seconds, Action action) => World.Calls.Schedule(this, name, seconds, action, LocalClock);
+
+    /// <summary>Calls the action after the given seconds of another clock (real time: <c>Time.Real</c>).</summary>
+    public void CallLater(string name, float seconds, Action action, Clock clock) => World.Calls.Schedule(this, name, seconds, action, clock);
 
     public void CancelCall(string name) => Object.World?.Calls.Cancel(this, name);
 
@@ -92,7 +113,9 @@ public abstract class Behaviour
         var copy = (Behaviour)MemberwiseClone();
         copy.Object = owner;
         copy.Sequence = 0;
+        copy._clock = null;
         copy.Created = copy.Started = copy.EnabledState = false;
+        copy.Faults = null;
         copy.IsRemoved = false;
         return copy;
     }

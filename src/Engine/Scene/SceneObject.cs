@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Timing;
 
 namespace Tarnwick.Engine.Scene;
 
@@ -12,6 +13,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = new();
     private readonly List<Behaviour> _behaviours = new();
     private bool _activeSelf = true;
+    private Clock? _clock;
 
     public SceneObject(string name = "Object")
     {
@@ -43,6 +45,15 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
 
     public SceneObject Root => Parent?.Root ?? this;
+
+    /// <summary>
+    /// The clock its behaviours count (a unit's own clock, say): the one given by <see cref="SetClock"/>, else its
+    /// parent's, else the world's game clock.
+    /// </summary>
+    public Clock Clock => _clock ?? Parent?.Clock ?? World?.Time ?? throw new InvalidOperationException($"'{Name}' is not in a world.");
+
+    /// <summary>Gives this object and everything below it a clock; null follows the parent's again.</summary>
+    public void SetClock(Clock? clock) => _clock = clock;
 
     public void SetActive(bool active)
     {

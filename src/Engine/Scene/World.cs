@@ -24,7 +24,7 @@ public sealed partial class World
     {
         Services = services;
         Routines = new RoutineScheduler(Time);
-        Calls = new DelayedCalls(Time);
+        Calls = new DelayedCalls();
         s_current = this;
     }
 
@@ -93,7 +93,7 @@ public sealed partial class World
         b.Sequence = ++_sequence;
         b.Created = true;
         _behaviours.Add(b);
-        Call(b, Hook.Create);
+        if (!Call(b, Hook.Create, outcome: "; the behaviour is disabled")) b.Enabled = false; // half-made: run nothing more
         RefreshEnabled(b);
     }
 
@@ -285,10 +285,12 @@ public sealed partial class World
 
     private static bool IsUpdatable(Behaviour b) => !b.IsRemoved && !b.Object.IsDestroyed && b.IsActiveAndEnabled;
 
-    private enum Hook { Create, Enable, Start, Update, LateUpdate, Gui, Disable, Pause, Resume, Destroy }
+    internal enum Hook { Create, Enable, Start, Update, LateUpdate, Gui, Disable, Pause, Resume, Destroy }
 
-    /// <summary>A hook that throws ends alone: it is logged and the frame goes on.</summary>
-    private static void Call(Behaviour b, Hook hook, IGui? gui = null)
+    internal const int HookCount = (int)Hook.Destroy + 1;
+
+    /// <summary>A hook that throws ends alone: it is logged (see <see cref="HookFaults"/>) and the frame goes on. False when it threw.</summary>
+    private bool Call(Behaviour b, Hook hook, IGui? gui = null, string outcome = "")
     {
         try
         {
@@ -305,7 +307,12 @@ public sealed partial class World
                 case Hook.Resume: b.OnPause(false); break;
                 case Hook.Destroy: b.OnDestroy(); break;
             }
+            return true;
         }
-        catch (Exception e) { Logging.Log.Error(b, $"On{hook} failed: {e}"); }
+        catch (Exception e)
+        {
+            HookFaults.Report(b, hook, e, Time.RealTimeSinceStart, outcome);
+            return false;
+        }
     }
 }

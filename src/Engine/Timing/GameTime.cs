@@ -1,44 +1,34 @@
 namespace Tarnwick.Engine.Timing;
 
 /// <summary>
-/// Frame time of one world. The host feeds it the real length of each frame; everything else follows.
-/// TimeScale is the game speed (the game uses 0, 0.33 and 1).
+/// The game clock of one world, under real time (see <see cref="Clock"/>). The host feeds it the real length of each
+/// frame; everything else follows. TimeScale is the game speed (the game uses 0, 0.33 and 1).
 /// </summary>
-public sealed class GameTime
+public sealed class GameTime : Clock
 {
-    private float _timeScale = 1f;
+    public GameTime() : base(new RealTime()) { }
 
-    /// <summary>Scaled seconds of the current frame.</summary>
-    public float DeltaTime { get; private set; }
+    /// <summary>Real time: the host's frame lengths, never scaled or paused.</summary>
+    public Clock Real => Parent!;
 
     /// <summary>Real seconds of the current frame.</summary>
-    public float UnscaledDeltaTime { get; private set; }
+    public float UnscaledDeltaTime => Real.DeltaTime;
 
     public float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = value < 0 ? 0 : value;
+        get => Scale;
+        set => Scale = value;
     }
 
     /// <summary>Scaled seconds since the world started, up to the start of this frame's work.</summary>
-    public double GameTimeSinceStart { get; private set; }
+    public double GameTimeSinceStart => Time;
 
     /// <summary>Real seconds since the world started.</summary>
-    public double RealTimeSinceStart { get; private set; }
+    public double RealTimeSinceStart => Real.Time;
 
-    public float Now => (float)GameTimeSinceStart;
     public float RealNow => (float)RealTimeSinceStart;
 
-    /// <summary>Frames begun so far; the first frame is frame 1.</summary>
-    public long FrameCount { get; private set; }
+    internal void Advance(float unscaledDelta) => AdvanceReal(unscaledDelta);
 
-    internal void Advance(float unscaledDelta)
-    {
-        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0) unscaledDelta = 0;
-        FrameCount++;
-        UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * _timeScale;
-        RealTimeSinceStart += unscaledDelta;
-        GameTimeSinceStart += DeltaTime;
-    }
+    private sealed class RealTime : Clock;
 }

@@ -35,7 +35,7 @@ public abstract class Tween : Behaviour
     /// <summary>A shape of its own for the factor (0 to 1 in, usually 0 to 1 out), used in place of <see cref="Ease"/>.</summary>
     public Func<float, float>? Curve { get; set; }
 
-    /// <summary>Count real time instead of game time (windows that must move while the game is paused or slowed).</summary>
+    /// <summary>Count real time instead of its clock (windows that must move while the game is paused or slowed).</summary>
     public bool IgnoreTimeScale { get; set; }
 
     /// <summary>How far it has played, 0 at the start and 1 at the end, before easing.</summary>
@@ -90,7 +90,7 @@ public abstract class Tween : Behaviour
         Apply(Eased(Factor));
     }
 
-    protected internal override void OnUpdate() => Advance(IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void OnUpdate() => Advance(IgnoreTimeScale ? Time.UnscaledDeltaTime : LocalClock.DeltaTime);
 
     /// <summary>Plays on by the given seconds; the engine calls it once a frame while the tween is enabled.</summary>
     public void Advance(float seconds)
