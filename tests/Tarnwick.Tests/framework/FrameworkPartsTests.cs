@@ -40,6 +40,25 @@ public sealed class FrameworkPartsTests
         Assert.False(lobby.m_btnPeddler!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_peddler_that_becomes_due_in_the_lobby_shows_its_button_and_over_a_window_its_popup(bool optionsOpen)
+    {
+        using var game = InLobby();
+        var info = game.Root.GameDataManager!.m_PlayerInfo;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        lobby.ActivePeddlerButton(false);
+        if (optionsOpen) game.States.Instate(eOption, false, eNone, eNone, true);
+        info.m_checkPeddlerShow = true;
+        info.m_strPeddlerSaveTime = "";
+
+        game.Frames(12);
+        Assert.True(lobby.m_btnPeddler!.ActiveSelf);
+        Assert.False(string.IsNullOrEmpty(info.m_strPeddlerSaveTime));
+        Assert.Equal(optionsOpen ? [eLogoManager, eLobby, eOption, ePeddlerAppearPopup] : [eLogoManager, eLobby], game.States.Stack);
+    }
+
     [Fact]
     public void The_peddler_rule_reaches_the_lobby_through_the_state_and_window_managers()
     {
