@@ -1,4 +1,5 @@
 using Tarnwick.Player;
+using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 
@@ -291,8 +292,16 @@ public sealed class CStateManager : Behaviour
             m_fBackCheckTick -= m_fBackCheckTime;
         }
         if (CSceneManager.Get?.CurrentScene is { SceneType: E_SceneType.eLobby }) UpdatePeddler();
-        if (World.Input.BackPressed) OnBackKey();
+        var input = World.Input;
+        if (input.BackPressed) OnBackKey();
+        else if (input.GetKeyUp(Key.Enter) || input.GetKeyUp(Key.Space)) OnDefaultKey();
     }
+
+    /// <summary>The window the keys go to: the topmost shown window when it takes them itself.</summary>
+    private IDialogKeys? KeyWindow() => m_bIsBlockEscape ? null : CUIManager.Get?.TopmostWindow() as IDialogKeys;
+
+    /// <summary>Enter and Space run the default action of the dialog on top; elsewhere they do nothing.</summary>
+    public void OnDefaultKey() => KeyWindow()?.OnDefaultKey();
 
     private void UpdatePeddler()
     {
@@ -307,6 +316,12 @@ public sealed class CStateManager : Behaviour
     /// <summary>What the back key does in the current state.</summary>
     public void OnBackKey()
     {
+        // The back key acts on the topmost window: a dialog over the state's own window answers it first.
+        if (KeyWindow() is { } dialog)
+        {
+            dialog.OnCancelKey();
+            return;
+        }
         GetNowState();
         var now = m_eNowState;
         if (now is E_PositionState.eLobby or E_PositionState.eDungeonSelectManager && CGameDataManager.Get?.m_bIsAutoMode == true) return;

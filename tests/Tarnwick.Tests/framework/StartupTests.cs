@@ -70,6 +70,18 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void Escape_on_the_broken_player_data_box_runs_its_only_action_and_never_leaves_an_empty_window()
+    {
+        using var game = new GameFixture(packaged: true);
+        var root = game.Start();
+        root.m_fnBeforeStartupCall = name => { if (name == "PlayerData") throw new IOException("save unreadable"); };
+        game.Frames(5);
+
+        game.PressBack();
+        Assert.True(game.World.Platform.QuitRequested);
+    }
+
+    [Fact]
     public void Tables_that_lost_rows_make_no_account_and_stop_at_the_notice()
     {
         var copy = Directory.CreateTempSubdirectory("tarnwick-broken-data-").FullName;

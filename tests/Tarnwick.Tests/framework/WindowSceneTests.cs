@@ -63,4 +63,46 @@ public sealed class WindowSceneTests
             .Tap("ok", () => Find(game, CUIKey.UIMessageBox, "Frame/OkCancel/Ok"))
             .Assert("the game asked to quit", () => game.World.Platform.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.Escape, false)]
+    public void Enter_and_space_run_the_questions_ok_and_escape_its_cancel(Key key, bool quits)
+    {
+        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.Start();
+        var steps = SceneSteps.For(game.Host, game.Backend);
+        steps
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+            .Key("press back", Key.Escape)
+            .Assert("the quit question shows", () => CUIMessageBox.Existing is { Visible: true, MessageText: "Game Quit?" })
+            .Key("press " + key, key)
+            .Assert("the box is gone", () => !CUIMessageBox.Existing!.Visible)
+            .Assert(quits ? "the game asked to quit" : "back in the lobby, still running",
+                () => game.World.Platform.QuitRequested == quits && game.States.Stack[^1] == eLobby);
+    }
+
+    [Fact]
+    public void A_notice_over_the_options_takes_the_keys_and_closes_alone()
+    {
+        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.Start();
+        var steps = SceneSteps.For(game.Host, game.Backend);
+        var acknowledged = 0;
+        steps
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+            .Tap("open the options", () => Find(game, CUIKey.UILobbyManager, "OptionButton"))
+            .Do("a notice shows over them", () => CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "notice", () => acknowledged++, null, null))
+            .Key("space does nothing to the options", Key.Space)
+            .Assert("space acknowledged the notice", () => acknowledged == 1 && !CUIMessageBox.Existing!.Visible && game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true)
+            .Do("another notice shows", () => CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "notice", () => acknowledged++, null, null))
+            .Key("press back", Key.Escape)
+            .Assert("back closed only the notice", () => acknowledged == 2 && !CUIMessageBox.Existing!.Visible
+                && game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true && game.States.Stack[^1] == eOption)
+            .Key("press back again", Key.Escape)
+            .Assert("now the options close", () => !game.UI.ExistUIUnit(CUIKey.UIOption) && game.States.Stack[^1] == eLobby);
+    }
 }

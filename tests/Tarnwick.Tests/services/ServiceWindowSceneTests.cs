@@ -82,4 +82,24 @@ public sealed class ServiceWindowSceneTests
             .Tap("close", () => game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Object.FindChild("Frame/Close"))
             .Assert("the window is gone", () => !game.UI.ExistUIUnit(CUIKey.UILeaderboard));
     }
+
+    [Fact]
+    public void Back_over_the_options_closes_the_leaderboard_first_then_the_options()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        steps
+            .Tap("open the options", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("OptionButton"))
+            .Do("open the leaderboard from them", () => game.Root.GoogleLoginManager!.OnLeaderboard())
+            .WaitUntil("the leaderboard shows", () => game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true)
+            .Key("press back", Engine.Input.Key.Escape)
+            .Assert("only the leaderboard closed", () => !game.UI.ExistUIUnit(CUIKey.UILeaderboard)
+                && game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true && game.States.Stack[^1] == E_PositionState.eOption)
+            .Do("open the leaderboard again", () => game.Root.GoogleLoginManager!.OnLeaderboard())
+            .WaitUntil("the leaderboard shows", () => game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true)
+            .Key("enter closes it too", Engine.Input.Key.Enter)
+            .Assert("the options remain", () => !game.UI.ExistUIUnit(CUIKey.UILeaderboard) && game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true)
+            .Key("press back again", Engine.Input.Key.Escape)
+            .Assert("now the options close", () => !game.UI.ExistUIUnit(CUIKey.UIOption) && game.States.Stack[^1] == E_PositionState.eLobby);
+    }
 }

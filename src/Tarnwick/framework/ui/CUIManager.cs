@@ -136,6 +136,30 @@ public sealed class CUIManager : Behaviour
 
     public bool ExistUIUnit(string key) => m_DicActivatedUIUnits.ContainsKey(key);
 
+    /// <summary>
+    /// The shown window drawn above all others, which is the one the keys act on: the topmost root's windows are
+    /// above the normal root's, and within a root a higher panel depth, then a later child, is drawn on top.
+    /// </summary>
+    public CUIBase? TopmostWindow()
+    {
+        foreach (var root in new[] { mainLastUIs, mainUIs })
+        {
+            if (root is null || !root.ActiveInHierarchy) continue;
+            CUIBase? top = null;
+            var topDepth = int.MinValue;
+            foreach (var child in root.Children)
+            {
+                if (!child.ActiveInHierarchy || child.Get<CUIBase>() is not { Visible: true } window) continue;
+                var depth = child.Get<UiPanel>()?.Depth ?? 0;
+                if (depth < topDepth) continue;
+                top = window;
+                topDepth = depth;
+            }
+            if (top is not null) return top;
+        }
+        return null;
+    }
+
     // ---- showing, hiding, removing ---------------------------------------------------------
 
     public CUIBase? SetVisible(string key, bool visible, bool bUIInitialize)
