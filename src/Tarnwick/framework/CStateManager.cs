@@ -1,5 +1,7 @@
 using Tarnwick.Player;
+using System.Collections;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 
@@ -199,7 +201,7 @@ public sealed class CStateManager : Behaviour
                 break;
             case E_PositionState.eSkillSelectPopup:
                 CUIManager.Get?.SetVisible(row.Key!, true, true);
-                CallLater(nameof(InvokeStop), 0.1f, InvokeStop);
+                SpeedChangeLater(InvokeStop);
                 break;
         }
         return true;
@@ -232,7 +234,7 @@ public sealed class CStateManager : Behaviour
             case E_PositionState.eSkillSelectPopup:
                 ui?.RemoveUI(row.Key!);
                 SetOldInGameState(E_PositionState.eInGame);
-                CallLater(nameof(InvokePlay), 0.1f, InvokePlay);
+                SpeedChangeLater(InvokePlay);
                 return false;
             case E_PositionState.eTutorialManager:
                 if (CTutorialManager.Get is { } tutorial) tutorial.m_checkTutorialProgressState = false;
@@ -265,6 +267,28 @@ public sealed class CStateManager : Behaviour
     }
 
     // ---- game speed and handlers -----------------------------------------------------------
+
+    /// <summary>Seconds between a skill choice opening or closing and the game speed following it.</summary>
+    public const float SpeedChangeDelay = 0.1f;
+
+    private Routine? m_pSpeedChange;
+
+    /// <summary>
+    /// A game-speed change of the skill choice, after <see cref="SpeedChangeDelay"/> real seconds: the one that
+    /// resumes play is due while the speed is 0, when game time stands still. A newer change replaces one still
+    /// waiting, so a choice closed at once is never stopped after it resumed.
+    /// </summary>
+    private void SpeedChangeLater(Action change)
+    {
+        StopRoutine(m_pSpeedChange);
+        m_pSpeedChange = StartRoutine(AfterRealDelay(change));
+    }
+
+    private static IEnumerator AfterRealDelay(Action change)
+    {
+        yield return Wait.RealSeconds(SpeedChangeDelay);
+        change();
+    }
 
     public void InvokeStop() => Time.TimeScale = 0f;
 

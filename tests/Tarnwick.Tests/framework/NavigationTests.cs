@@ -122,4 +122,23 @@ public sealed class NavigationTests
         Assert.Equal(eDungeonSelectManager, game.States.m_eOldState);
         Assert.False(game.UI.ExistUIUnit(CUIKey.UIGameOuit));
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void Leaving_the_skill_choice_resumes_play_even_though_game_time_stood_still(int framesOpen)
+    {
+        using var game = AtLogo();
+        Arrange(game, [eLogoManager, eLobby, eDungeonSelectManager, eInGame]);
+        var states = game.States;
+
+        states.Instate(eSkillSelectPopup, false, eNone, eNone, true);
+        game.Frames(framesOpen);
+        if (framesOpen > 0) Assert.Equal(0f, game.World.Time.TimeScale);
+        states.OutState();
+        game.Frames(3);
+
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(eInGame, states.m_eNowState);
+    }
 }
