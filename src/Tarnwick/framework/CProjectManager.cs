@@ -37,6 +37,7 @@ public sealed class CProjectManager : Behaviour
 
     public List<string> m_lstAppUrl = new();
     public int m_nSaveDataVersion = 1;
+    /// <summary>The build's defaults for the services' settings, which "services.json" may override.</summary>
     public bool IsLiveBuild;
     public int LeaderboarMaxRecord = 1000000;
 

@@ -1,12 +1,13 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Services;
 
 /// <summary>
-/// The platform services' settings, read from "services.json" in the data folder when it exists. Vendor
-/// identifiers are empty unless that file gives them; what a released build does differently is four separate
-/// switches rather than one.
+/// The platform services' settings: the build's defaults (the root's live-build switch and leaderboard cap), over
+/// which "services.json" in the data folder may set any field. Vendor identifiers are empty unless that file gives
+/// them; what a released build does differently is four separate switches, so the file can change one alone.
 /// </summary>
 public sealed class CServiceSettings
 {
@@ -43,18 +44,39 @@ public sealed class CServiceSettings
     public string m_strLiveAdFullScreenId = "";
     public string m_strVideoGameId = "";
 
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
+    private static readonly JsonDocumentOptions s_document = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>The file's settings; defaults for a missing file, and for an unreadable one with a logged error.</summary>
-    public static CServiceSettings Load(string dataFolder)
+    /// <summary>What a build does by default: a live build reports achievements, uses the live ads and posts any score.</summary>
+    public static CServiceSettings ForBuild(bool bLiveBuild, int nLeaderboardMaxRecord) => new()
+    {
+        m_bReportAchievements = bLiveBuild,
+        m_bCapLeaderboard = !bLiveBuild,
+        m_nLeaderboardMaxRecord = nLeaderboardMaxRecord,
+        m_bLiveAdRouting = bLiveBuild,
+        m_bLiveAdIdentifiers = bLiveBuild,
+    };
+
+    /// <summary>
+    /// The defaults with the file's fields set over them; the defaults alone for a missing file, and for an
+    /// unreadable one with a logged error.
+    /// </summary>
+    public static CServiceSettings Load(string dataFolder, CServiceSettings defaults)
     {
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path)) return new CServiceSettings();
-        try { return JsonSerializer.Deserialize<CServiceSettings>(File.ReadAllText(path), s_options) ?? new CServiceSettings(); }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        if (!File.Exists(path)) return defaults;
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllText(path), documentOptions: s_document) is not JsonObject file)
+                throw new JsonException("the file holds no object");
+            var merged = JsonSerializer.SerializeToNode(defaults, s_options)!.AsObject();
+            foreach (var (name, value) in file) merged[name] = value?.DeepClone();
+            return merged.Deserialize<CServiceSettings>(s_options) ?? defaults;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
             Log.Error(typeof(CServiceSettings), "unreadable, using defaults: " + path + ": " + e.Message);
-            return new CServiceSettings();
+            return defaults;
         }
     }
 }
