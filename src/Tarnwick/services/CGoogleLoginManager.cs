@@ -16,7 +16,6 @@ public sealed partial class CGoogleLoginManager : Behaviour
     public enum E_DataStateType { eNone = 0, eSaveState = 1, eLoadState = 2, eCheckData = 3, eDeleteData = 4 }
 
     public const string NotSignedInError = "구글 로그인 되지 않았습니다.'/n'구글 로그인 후 이용해 주세요.";
-    public const int SignInFailedText = 251;
 
     public Action<bool>? callback;
     public bool isSave;
@@ -107,7 +106,7 @@ public sealed partial class CGoogleLoginManager : Behaviour
             m_checkGoogleLoginState = success;
             if (success) return;
             Log.Warning(this, "SingIn() failed : " + error);
-            if (bMessageCheck) ShowOkBox(CTexts.Get(SignInFailedText));
+            if (bMessageCheck) ShowOkBox(CTexts.Get(CTexts.SignInFailed));
         });
     }
 

@@ -242,14 +242,14 @@ public sealed class FrameworkPartsTests
 
         option.OnClick_SaveData();
         game.FramesUntil(() => box()?.Visible == true, what: "first save answered");
-        Assert.Equal(CTexts.Get(CUIOption.CloudSaved), box()!.MessageText);
+        Assert.Equal(CTexts.Get(CTexts.CloudSaved), box()!.MessageText);
         Assert.False(string.IsNullOrEmpty(game.Root.GameDataManager!.m_PlayerInfo.m_strDataSaveTime));
         box()!.OnOK();
         Assert.Equal(eOption, game.States.Stack[^1]);
 
         option.OnClick_SaveData();
         game.FramesUntil(() => box()?.Visible == true, what: "overwrite question");
-        Assert.Equal(CTexts.Get(CUIOption.CloudOverwriteAsk), box()!.MessageText);
+        Assert.Equal(CTexts.Get(CTexts.CloudOverwriteAsk), box()!.MessageText);
         Assert.True(box()!.IsTwoButtons);
         box()!.OnCancel();
         game.Frames(10);
@@ -276,9 +276,9 @@ public sealed class FrameworkPartsTests
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         option.OnClick_LoadData();
         var box = CUIMessageBox.Existing!;
-        Assert.Equal(CTexts.Get(CUIOption.CloudLoadAsk), box.MessageText);
+        Assert.Equal(CTexts.Get(CTexts.CloudLoadAsk), box.MessageText);
         box.OnOK();
-        game.FramesUntil(() => box.Visible && box.MessageText == CTexts.Get(CUIOption.CloudLoaded), what: "load answered");
+        game.FramesUntil(() => box.Visible && box.MessageText == CTexts.Get(CTexts.CloudLoaded), what: "load answered");
 
         Assert.Equal(3, data.m_PlayerInfo.m_failureGamePlayCount);
         Assert.True(File.Exists(data.AccountFile!.FilePath + CPlayerCloudRecord.BeforeCloudSuffix));

@@ -84,6 +84,24 @@ public sealed class ServiceWindowSceneTests
     }
 
     [Fact]
+    public void A_failed_sign_in_from_the_options_says_so_in_the_chosen_language()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        var client = (LocalPlayGamesClient)CServiceHub.Get!.PlayGames;
+        steps
+            .Do("sign out", client.SignOut)
+            .Tap("open the options", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("OptionButton"))
+            .Do("the next sign-in fails", () => client.Faults.FailNext("signin"))
+            .Tap("sign in", () => game.UI.GetUIUnit(CUIKey.UIOption)?.Object.FindChild("Frame/SignIn"))
+            .WaitUntil("a box answers", () => CUIMessageBox.Existing?.Visible == true)
+            .Assert("it says the sign-in failed", () => CUIMessageBox.Existing!.MessageText == "Sign-in failed. Please try again.",
+                () => CUIMessageBox.Existing!.MessageText)
+            .Key("back closes the box", Engine.Input.Key.Escape)
+            .Assert("the options remain", () => !CUIMessageBox.Existing!.Visible && game.States.Stack[^1] == E_PositionState.eOption);
+    }
+
+    [Fact]
     public void Back_over_the_options_closes_the_leaderboard_first_then_the_options()
     {
         var (game, steps) = InLobby();

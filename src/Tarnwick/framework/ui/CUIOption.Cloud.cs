@@ -5,13 +5,6 @@ namespace Tarnwick.Framework;
 // The cloud copy of the record: each answer of the play-games service opens the next message box.
 public sealed partial class CUIOption
 {
-    public const int CloudOverwriteAsk = 254;
-    public const int CloudSaved = 252;
-    public const int CloudSaveFailed = 253;
-    public const int CloudLoadAsk = 277;
-    public const int CloudLoaded = 255;
-    public const int CloudLoadFailed = 256;
-
     public void OnClick_SaveData()
     {
         if (IsSingleTouch) CGoogleLoginManager.Get?.CheckToSaveData(OnCallBack_FileCheck);
@@ -25,7 +18,7 @@ public sealed partial class CUIOption
             OnCallBack_SaveOk();
             return;
         }
-        Ask(CloudOverwriteAsk, OnCallBack_SaveOk);
+        Ask(CTexts.CloudOverwriteAsk, OnCallBack_SaveOk);
     }
 
     public void OnCallBack_SaveOk() => CGoogleLoginManager.Get?.SaveToCloud(OnCallBack_SaveResult);
@@ -34,10 +27,10 @@ public sealed partial class CUIOption
     {
         if (!bSaveResult)
         {
-            Tell(CloudSaveFailed);
+            Tell(CTexts.CloudSaveFailed);
             return;
         }
-        Tell(CloudSaved);
+        Tell(CTexts.CloudSaved);
         if (CGameDataManager.Get is { } data && CAdvertisingTimeManager.Get is { } clock)
         {
             data.m_PlayerInfo.m_strDataSaveTime = clock.GetNowDataSaveTime();
@@ -48,7 +41,7 @@ public sealed partial class CUIOption
 
     public void OnClick_LoadData()
     {
-        if (IsSingleTouch) Ask(CloudLoadAsk, OnEventLoadStart);
+        if (IsSingleTouch) Ask(CTexts.CloudLoadAsk, OnEventLoadStart);
     }
 
     public void OnEventLoadStart() => CGoogleLoginManager.Get?.LoadFromCloud(OnCallBack_FileLoad);
@@ -58,10 +51,10 @@ public sealed partial class CUIOption
         CUIManager.Get?.RemoveWaitingUI();
         if (!bLoadFile)
         {
-            Tell(CloudLoadFailed);
+            Tell(CTexts.CloudLoadFailed);
             return;
         }
-        Tell(CloudLoaded);
+        Tell(CTexts.CloudLoaded);
         CTutorialManager.Get?.ResetNowTutorialInfo();
         if (CGameDataManager.Get is not { } data) return;
         data.ReLoadData();
