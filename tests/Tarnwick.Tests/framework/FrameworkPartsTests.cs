@@ -59,6 +59,21 @@ public sealed class FrameworkPartsTests
         Assert.Equal(optionsOpen ? [eLogoManager, eLobby, eOption, ePeddlerAppearPopup] : [eLogoManager, eLobby], game.States.Stack);
     }
 
+    [Theory]
+    [InlineData(true, "2030;1;1;0;0;0", true)]
+    [InlineData(true, "", false)]
+    [InlineData(false, "2030;1;1;0;0;0", false)]
+    public void The_lobby_shows_the_peddlers_button_from_the_record_when_it_opens(bool show, string since, bool button)
+    {
+        using var game = InLobby();
+        var info = game.Root.GameDataManager!.m_PlayerInfo;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        lobby.ActivePeddlerButton(!button);
+        (info.m_checkPeddlerShow, info.m_strPeddlerSaveTime) = (show, since);
+        game.UI.SetVisible(CUIKey.UILobbyManager, true, true);
+        Assert.Equal(button, lobby.m_btnPeddler!.ActiveSelf);
+    }
+
     [Fact]
     public void The_peddler_rule_reaches_the_lobby_through_the_state_and_window_managers()
     {
@@ -282,5 +297,40 @@ public sealed class FrameworkPartsTests
 
         Assert.Equal(3, data.m_PlayerInfo.m_failureGamePlayCount);
         Assert.True(File.Exists(data.AccountFile!.FilePath + CPlayerCloudRecord.BeforeCloudSuffix));
+    }
+
+    [Fact]
+    public void After_a_cloud_load_the_lobby_shows_the_loaded_leader_and_the_options_when_the_copy_was_saved()
+    {
+        using var game = InLobby();
+        var services = game.Root.GoogleLoginManager!;
+        var data = game.Root.GameDataManager!;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        services.SingIn(false);
+        game.FramesUntil(() => services.CheckGoogleLoginState, what: "signed in");
+        var leader = data.m_PlayerInfo.m_nSelectCharacterCode;
+        var other = data.m_PlayerInfo.m_lstMainCharacter!.First(c => c.m_nPlayerGeneralTypeCode != leader).m_nPlayerGeneralTypeCode;
+
+        data.m_PlayerInfo.m_nSelectCharacterCode = other;
+        game.States.Instate(eOption, false, eNone, eNone, true);
+        var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+        option.OnClick_SaveData();
+        game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "cloud save answered");
+        var savedAt = data.m_PlayerInfo.m_strDataSaveTime;
+        CUIMessageBox.Existing!.OnOK();
+        data.m_PlayerInfo.m_nSelectCharacterCode = leader;
+        data.m_PlayerInfo.m_strDataSaveTime = "";
+        lobby.m_pLeaderStage!.Build();
+        Assert.Equal(leader, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
+
+        option.OnClick_LoadData();
+        CUIMessageBox.Existing!.OnOK();
+        game.FramesUntil(() => CUIMessageBox.Existing is { Visible: true } box && box.MessageText == CTexts.Get(CTexts.CloudLoaded), what: "load answered");
+        Assert.Equal(other, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
+        CUIMessageBox.Existing!.OnOK();
+        Assert.False(string.IsNullOrEmpty(savedAt));
+        Assert.Equal(savedAt, option.m_labelLastSaveTimeValue!.Text);
+        option.OnClickClose();
+        Assert.Equal(other, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
     }
 }

@@ -1,4 +1,5 @@
 using Tarnwick.Player;
+using Tarnwick.UI.Lobby;
 
 namespace Tarnwick.Framework;
 
@@ -21,22 +22,33 @@ public sealed partial class CUIOption
         Ask(CTexts.CloudOverwriteAsk, OnCallBack_SaveOk);
     }
 
-    public void OnCallBack_SaveOk() => CGoogleLoginManager.Get?.SaveToCloud(OnCallBack_SaveResult);
+    /// <summary>The save time the record had before a cloud save began, put back when the save fails.</summary>
+    private string? m_strSaveTimeBefore;
+
+    /// <summary>The copy carries the time it is saved at, so after a load "last saved" tells when that copy was made.</summary>
+    public void OnCallBack_SaveOk()
+    {
+        if (CGameDataManager.Get?.m_PlayerInfo is { } info && CAdvertisingTimeManager.Get is { } clock)
+        {
+            m_strSaveTimeBefore = info.m_strDataSaveTime;
+            info.m_strDataSaveTime = clock.GetNowDataSaveTime();
+        }
+        CGoogleLoginManager.Get?.SaveToCloud(OnCallBack_SaveResult);
+    }
 
     public void OnCallBack_SaveResult(bool bSaveResult)
     {
+        var data = CGameDataManager.Get;
         if (!bSaveResult)
         {
+            if (data?.m_PlayerInfo is { } info) info.m_strDataSaveTime = m_strSaveTimeBefore;
             Tell(CTexts.CloudSaveFailed);
             return;
         }
         Tell(CTexts.CloudSaved);
-        if (CGameDataManager.Get is { } data && CAdvertisingTimeManager.Get is { } clock)
-        {
-            data.m_PlayerInfo.m_strDataSaveTime = clock.GetNowDataSaveTime();
-            SetText(m_labelLastSaveTimeValue, data.m_PlayerInfo.m_strDataSaveTime);
-            data.SaveAccountData();
-        }
+        if (data is null) return;
+        SetText(m_labelLastSaveTimeValue, data.m_PlayerInfo.m_strDataSaveTime ?? "");
+        data.SaveAccountData();
     }
 
     public void OnClick_LoadData()
@@ -59,6 +71,7 @@ public sealed partial class CUIOption
         if (CGameDataManager.Get is not { } data) return;
         data.ReLoadData();
         data.SaveAccountData();
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UILobbyManager) is CUILobbyManager lobby) lobby.RefreshFromRecord();
     }
 
     private static void Ask(int textKey, Action onOk)
