@@ -164,6 +164,7 @@ public sealed class CProjectManager : Behaviour
         data.m_pTableData = m_pTableDataManager;
         data.m_pClock = m_pAdvertisingTimeManager;
         data.PlayerNotice = ShowPlayerNotice;
+        data.ConsoleLog = line => m_pLogManager?.LogToGUI(line, data);
         if (m_pStateManager is { } states) data.PeddlerWindows = new CPeddlerWindows(states);
         if (Services.CServiceHub.Get is { } hub)
         {

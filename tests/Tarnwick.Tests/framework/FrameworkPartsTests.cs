@@ -333,4 +333,17 @@ public sealed class FrameworkPartsTests
         option.OnClickClose();
         Assert.Equal(other, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
     }
+
+    [Fact]
+    public void A_failing_reload_step_reaches_the_on_screen_console_of_a_log_build()
+    {
+        using var game = InLobby();
+        game.Root.SettingManager!.m_bLogBuildMode = true;
+        var data = game.Root.GameDataManager!;
+        data.m_PlayerInfo.m_listTutorialInfo!.Insert(0, null!); // a broken entry makes the tutorial step throw
+
+        data.ReLoadData();
+        Assert.Contains(game.Root.LogManager!.m_ListLogMessage, m => m.message.StartsWith("2 = e.Message = ", StringComparison.Ordinal));
+        Assert.Contains(game.Log.Messages(Engine.Logging.LogLevel.Error), m => m.StartsWith("2 = e.Message = ", StringComparison.Ordinal));
+    }
 }
