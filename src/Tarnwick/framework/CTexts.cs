@@ -67,6 +67,8 @@ public static class CTexts
     public const int StudioName = 3104;
     public const int PartyLeader = 3105;
     public const int Welcome = 3106;
+    public const int SignInNeeded = 3201;
+    public const int CloudNoCopy = 3202;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -91,12 +91,16 @@ public sealed partial class CGoogleLoginManager : Behaviour
 
     public bool IsSignIn() => CServiceHub.Get?.PlayGames.IsAuthenticated ?? false;
 
-    public void SingIn(bool bMessageCheck)
+    public void SingIn(bool bMessageCheck) => SingIn(bMessageCheck, null);
+
+    /// <summary>Signs in; <paramref name="onSignedIn"/> runs once the player is signed in (at once when already).</summary>
+    public void SingIn(bool bMessageCheck, Action? onSignedIn)
     {
         if (IsSignIn())
         {
             RemoveWaiting();
             m_checkGoogleLoginState = true;
+            onSignedIn?.Invoke();
             return;
         }
         // A press of the sign-in button is the player asking; the silent attempt at start-up never prompts.
@@ -104,10 +108,30 @@ public sealed partial class CGoogleLoginManager : Behaviour
         {
             RemoveWaiting();
             m_checkGoogleLoginState = success;
-            if (success) return;
+            if (success)
+            {
+                onSignedIn?.Invoke();
+                return;
+            }
             Log.Warning(this, "SingIn() failed : " + error);
             if (bMessageCheck) ShowOkBox(CTexts.Get(CTexts.SignInFailed));
         });
+    }
+
+    /// <summary>
+    /// True when signed in. Otherwise a box says that this needs a sign-in and offers one; <paramref name="retry"/>
+    /// runs once the player has signed in from it.
+    /// </summary>
+    public bool RequireSignIn(Action retry)
+    {
+        if (IsSignIn()) return true;
+        Log.Info(this, "IsSignIn() == false");
+        if (CProjectManager.Existing is not null && CUIMessageBox.Get is { } box)
+        {
+            box.SetButtonLabel(CTexts.Get(CTexts.SignIn), CTexts.Get(CTexts.Cancel));
+            box.SetText_NotOutState(CUIMessageBox.eState.OKCancel, CTexts.Get(CTexts.SignInNeeded), () => SingIn(true, retry), null, null);
+        }
+        return false;
     }
 
     public void SingOut() => CServiceHub.Get?.PlayGames.SignOut();
@@ -163,11 +187,8 @@ public sealed partial class CGoogleLoginManager : Behaviour
     private void OpenServiceWindow(string what, Action open)
     {
         Log.Info(this, what);
-        if (!IsSignIn())
-        {
-            Log.Error(this, NotSignedInError);
-            return;
-        }
+        if (!IsSignIn()) Log.Error(this, NotSignedInError);
+        if (!RequireSignIn(() => OpenServiceWindow(what, open))) return;
         Log.Info(this, "IsSignIn() = " + IsSignIn());
         open();
     }

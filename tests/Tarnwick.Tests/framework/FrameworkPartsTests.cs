@@ -290,6 +290,7 @@ public sealed class FrameworkPartsTests
         game.States.Instate(eOption, false, eNone, eNone, true);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         option.OnClick_LoadData();
+        game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "the copy is found");
         var box = CUIMessageBox.Existing!;
         Assert.Equal(CTexts.Get(CTexts.CloudLoadAsk), box.MessageText);
         box.OnOK();
@@ -324,6 +325,7 @@ public sealed class FrameworkPartsTests
         Assert.Equal(leader, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
 
         option.OnClick_LoadData();
+        game.FramesUntil(() => CUIMessageBox.Existing is { Visible: true } box && box.MessageText == CTexts.Get(CTexts.CloudLoadAsk), what: "the copy is found");
         CUIMessageBox.Existing!.OnOK();
         game.FramesUntil(() => CUIMessageBox.Existing is { Visible: true } box && box.MessageText == CTexts.Get(CTexts.CloudLoaded), what: "load answered");
         Assert.Equal(other, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);

@@ -101,6 +101,37 @@ public sealed class ServiceWindowSceneTests
             .Assert("the options remain", () => !CUIMessageBox.Existing!.Visible && game.States.Stack[^1] == E_PositionState.eOption);
     }
 
+    [Theory]
+    [InlineData("Frame/CloudSave", "cloud saved")]
+    [InlineData("Frame/CloudLoad", "no cloud copy")]
+    [InlineData("Frame/Leaderboard", "leaderboard")]
+    public void Signed_out_the_options_cloud_and_leaderboard_offer_a_sign_in_and_then_go_on(string button, string outcome)
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        SceneObject? Option(string path) => game.UI.GetUIUnit(CUIKey.UIOption)?.Object.FindChild(path);
+        SceneObject? Box(string path) => game.UI.GetUIUnit(CUIKey.UIMessageBox)?.Object.FindChild(path);
+        var box = () => CUIMessageBox.Existing;
+        bool Done() => outcome switch
+        {
+            "cloud saved" => box() is { Visible: true, MessageText: "Saved to the cloud." },
+            "no cloud copy" => box() is { Visible: true, MessageText: "There is no copy in the cloud yet." },
+            _ => game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true,
+        };
+        steps
+            .Do("sign out", () => CServiceHub.Get!.PlayGames.SignOut())
+            .Tap("open the options", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("OptionButton"))
+            .Tap("press " + button, () => Option(button))
+            .Assert("a box says a sign-in is needed and offers it", () => box() is { Visible: true, IsTwoButtons: true, MessageText: "You need to sign in for this. Sign in now?", OkCaption: "Sign in" },
+                () => box()?.MessageText ?? "(no box)")
+            .Tap("cancel", () => Box("Frame/OkCancel/Cancel"))
+            .Assert("nothing else happened", () => !box()!.Visible && !CServiceHub.Get!.PlayGames.IsAuthenticated && game.States.Stack[^1] == E_PositionState.eOption)
+            .Tap("press " + button + " again", () => Option(button))
+            .Tap("sign in", () => Box("Frame/OkCancel/Ok"))
+            .WaitUntil("signed in, it goes on: " + outcome, Done, detail: () => box()?.MessageText ?? "(no box)")
+            .Assert("signed in", () => CServiceHub.Get!.PlayGames.IsAuthenticated);
+    }
+
     [Fact]
     public void Back_over_the_options_closes_the_leaderboard_first_then_the_options()
     {

@@ -8,7 +8,13 @@ public sealed partial class CUIOption
 {
     public void OnClick_SaveData()
     {
-        if (IsSingleTouch) CGoogleLoginManager.Get?.CheckToSaveData(OnCallBack_FileCheck);
+        if (IsSingleTouch) StartSave();
+    }
+
+    // Signed out, the player is asked to sign in first; the save goes on once signed in.
+    private void StartSave()
+    {
+        if (CGoogleLoginManager.Get is { } login && login.RequireSignIn(StartSave)) login.CheckToSaveData(OnCallBack_FileCheck);
     }
 
     public void OnCallBack_FileCheck(bool bIsFile)
@@ -53,7 +59,20 @@ public sealed partial class CUIOption
 
     public void OnClick_LoadData()
     {
-        if (IsSingleTouch) Ask(CTexts.CloudLoadAsk, OnEventLoadStart);
+        if (IsSingleTouch) StartLoad();
+    }
+
+    /// <summary>A load offers to replace the progress only when there is a copy to replace it with.</summary>
+    private void StartLoad()
+    {
+        if (CGoogleLoginManager.Get is { } login && login.RequireSignIn(StartLoad)) login.CheckToSaveData(OnCallBack_LoadCheck);
+    }
+
+    public void OnCallBack_LoadCheck(bool bIsFile)
+    {
+        CUIManager.Get?.RemoveWaitingUI();
+        if (bIsFile) Ask(CTexts.CloudLoadAsk, OnEventLoadStart);
+        else Tell(CGoogleLoginManager.Get?.IsCloudCopyMissing == true ? CTexts.CloudNoCopy : CTexts.CloudLoadFailed);
     }
 
     public void OnEventLoadStart() => CGoogleLoginManager.Get?.LoadFromCloud(OnCallBack_FileLoad);
@@ -63,7 +82,7 @@ public sealed partial class CUIOption
         CUIManager.Get?.RemoveWaitingUI();
         if (!bLoadFile)
         {
-            Tell(CTexts.CloudLoadFailed);
+            Tell(CGoogleLoginManager.Get?.IsCloudCopyMissing == true ? CTexts.CloudNoCopy : CTexts.CloudLoadFailed);
             return;
         }
         Tell(CTexts.CloudLoaded);
