@@ -101,6 +101,17 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_fresh_start_warns_of_nothing_and_keeps_the_new_accounts_line_at_info()
+    {
+        using var game = new GameFixture(packaged: true);
+        game.Start();
+        game.FramesUntil(() => game.UI.GetUIUnit(CUIKey.UILogoManager)?.Visible == true, what: "title");
+
+        Assert.True(game.Log.Contains("SaveDefaultPlayerInfo()::pPlayerInfo.m_nSaveFileVersion = 1", LogLevel.Info));
+        Assert.Empty(game.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.ToString()));
+    }
+
+    [Fact]
     public void Tables_that_lost_rows_make_no_account_and_stop_at_the_notice()
     {
         var copy = Directory.CreateTempSubdirectory("tarnwick-broken-data-").FullName;
