@@ -46,10 +46,10 @@ public class ShippedContentTests
 
             var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
 
-            Assert.Contains("Character:2: TextNameCode: 99999 is no key of TextData", problems);
-            Assert.Contains(problems, p => p.StartsWith("TextSkill:3: text ", StringComparison.Ordinal) && p.EndsWith("has no eTaiwanese text", StringComparison.Ordinal));
-            Assert.Contains("DefaultValue:0: row 1000023 must exist with a value above 0", problems);
-            Assert.Contains("Character:3: BaseSpeed: needs at least 2 values", problems);
+            Assert.Contains("Character.txt:2: TextNameCode: 99999 is no key of TextData", problems);
+            Assert.Contains(problems, p => p.StartsWith("TextSkill.txt:3: text ", StringComparison.Ordinal) && p.EndsWith("has no eTaiwanese text", StringComparison.Ordinal));
+            Assert.Contains("DefaultValue.txt: row 1000023 must exist with a value above 0", problems);
+            Assert.Contains("Character.txt:3: BaseSpeed: needs at least 2 values", problems);
         }
         finally
         {
@@ -72,7 +72,7 @@ public class ShippedContentTests
 
             var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
 
-            Assert.Equal([$"TextPopup:0: text {CTexts.SignInFailed}, named by the code, has no row"], problems);
+            Assert.Equal([$"TextPopup.txt: text {CTexts.SignInFailed}, named by the code, has no row"], problems);
         }
         finally
         {
