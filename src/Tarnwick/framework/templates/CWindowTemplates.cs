@@ -63,6 +63,7 @@ public static class CWindowTemplates
     private static SceneObject Waiting()
     {
         var o = Window<CUIWaiting>(CUIKey.UIWaiting, out var w);
+        o.Get<UiPanel>()!.Depth = CUIWaiting.PanelDepth;
         w.m_bIsDontDestory = true;
         w.spriteBlock = Dimmer(o).Object;
         var spinner = Place(o, "Spinner", 0, 0);

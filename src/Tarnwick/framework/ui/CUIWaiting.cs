@@ -3,9 +3,15 @@ using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Framework;
 
-/// <summary>Shown while a platform service works: a spinner over a blocker that takes every touch.</summary>
-public sealed class CUIWaiting : CUIBase
+/// <summary>
+/// Shown while a platform service works: a spinner over a blocker that takes every touch, above every normal
+/// window however late that one was opened, and deaf to the keys, since there is nothing to answer yet.
+/// </summary>
+public sealed class CUIWaiting : CUIBase, IDialogKeys
 {
+    /// <summary>Panel depth of the window: normal windows keep depth 0, so this one draws and takes presses above them.</summary>
+    public const int PanelDepth = 1000;
+
     public SceneObject? spriteLoading;
     public SceneObject? spriteBlock;
 
@@ -16,6 +22,10 @@ public sealed class CUIWaiting : CUIBase
         spriteLoading?.SetActive(true);
         spriteBlock?.SetActive(true);
     }
+
+    public void OnDefaultKey() { }
+
+    public void OnCancelKey() { }
 
     public void OnClose()
     {
