@@ -133,6 +133,26 @@ public sealed class ServiceWindowSceneTests
     }
 
     [Fact]
+    public void A_notice_stays_above_a_board_opened_after_the_box_was_made_and_a_banner_never_takes_the_keys()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        var acknowledged = 0;
+        steps
+            .Do("the box is made before the board", () => CUIMessageBox.Get!.SetVisible(false))
+            .Do("open the leaderboard", CUILeaderboard.Open)
+            .Do("a notice shows", () => CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "notice", () => acknowledged++, null, null))
+            .Do("a banner shows after it", () => new CAdPresenter().SetBanner(true))
+            .Tap("the notice's button takes a press", () => game.UI.GetUIUnit(CUIKey.UIMessageBox)?.Object.FindChild("Frame/Ok/Ok"))
+            .Assert("acknowledged, the board still open", () => acknowledged == 1 && game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true)
+            .Do("another notice shows", () => CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "notice", () => acknowledged++, null, null))
+            .Key("press back", Engine.Input.Key.Escape)
+            .Assert("back answered the notice, not the board", () => acknowledged == 2 && game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true)
+            .Key("press back again", Engine.Input.Key.Escape)
+            .Assert("then it closed the board", () => !game.UI.ExistUIUnit(CUIKey.UILeaderboard) && game.UI.GetUIUnit(CUIKey.UIBannerStrip)?.Visible == true);
+    }
+
+    [Fact]
     public void Back_over_the_options_closes_the_leaderboard_first_then_the_options()
     {
         var (game, steps) = InLobby();

@@ -18,6 +18,12 @@ public sealed class CUIManager : Behaviour
 
     public enum eAttachType { Normal = 0, LastUI = 1, ComboEffect = 2 }
 
+    /// <summary>
+    /// Panel depth of the windows that stay above the others of their root however late those were opened: the
+    /// message box and the waiting window. Other windows keep depth 0.
+    /// </summary>
+    public const int ModalDepth = 1000;
+
     public SceneObject? uiRoot;
     public SceneObject? mainUIs;
     public SceneObject? mainLastUIs;
@@ -149,7 +155,7 @@ public sealed class CUIManager : Behaviour
             var topDepth = int.MinValue;
             foreach (var child in root.Children)
             {
-                if (!child.ActiveInHierarchy || child.Get<CUIBase>() is not { Visible: true } window) continue;
+                if (!child.ActiveInHierarchy || child.Get<CUIBase>() is not { Visible: true, IsKeyTarget: true } window) continue;
                 var depth = child.Get<UiPanel>()?.Depth ?? 0;
                 if (depth < topDepth) continue;
                 top = window;

@@ -9,8 +9,6 @@ namespace Tarnwick.Framework;
 /// </summary>
 public sealed class CUIWaiting : CUIBase, IDialogKeys
 {
-    /// <summary>Panel depth of the window: normal windows keep depth 0, so this one draws and takes presses above them.</summary>
-    public const int PanelDepth = 1000;
 
     public SceneObject? spriteLoading;
     public SceneObject? spriteBlock;
