@@ -91,10 +91,8 @@ public sealed partial class CGoogleLoginManager : Behaviour
 
     public bool IsSignIn() => CServiceHub.Get?.PlayGames.IsAuthenticated ?? false;
 
-    public void SingIn(bool bMessageCheck) => SingIn(bMessageCheck, null);
-
     /// <summary>Signs in; <paramref name="onSignedIn"/> runs once the player is signed in (at once when already).</summary>
-    public void SingIn(bool bMessageCheck, Action? onSignedIn)
+    public void SingIn(bool bMessageCheck, Action? onSignedIn = null)
     {
         if (IsSignIn())
         {
