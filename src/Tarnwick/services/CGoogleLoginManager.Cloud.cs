@@ -29,6 +29,7 @@ public sealed partial class CGoogleLoginManager
 
     private void OpenCloud(E_DataStateType mode, bool save, Action<bool>? handler)
     {
+        IsCloudCopyMissing = false;
         if (IsCloudBusy)
         {
             Log.Warning(this, "a cloud operation is under way : " + m_eDataStateType + ", refused : " + mode);
@@ -36,7 +37,6 @@ public sealed partial class CGoogleLoginManager
             return;
         }
         callback = handler;
-        IsCloudCopyMissing = false;
         ShowWaiting();
         if (!IsSignIn())
         {
