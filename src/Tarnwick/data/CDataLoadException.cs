@@ -5,7 +5,7 @@ public sealed class CCellException(string message) : Exception(message);
 
 /// <summary>A design file that stopped loading at a bad cell: where, and why.</summary>
 public sealed class CDataLoadException(string file, int line, int column, string columnName, string reason)
-    : Exception($"{file}:{line}: column {column} ({columnName}): {reason}")
+    : Exception($"{CDataProblem.Where(file, line)}: column {column} ({columnName}): {reason}")
 {
     public string File { get; } = file;
 

@@ -47,7 +47,7 @@ public sealed partial class CTableDataManager : Behaviour
         {
             Log.Error(this, "CTableDataManager::Initialize()::m_pLoader == null");
             LoadResult = new CTableLoadResult();
-            LoadResult.Add(new CDataProblem("TableDataManager", 0, "no line reader beside the data manager"));
+            LoadResult.Add(new CDataProblem("", 0, "the table data manager has no line reader beside it"));
             return;
         }
         Load(entity.m_pTextParseMng);

@@ -1,9 +1,16 @@
 namespace Tarnwick.Data;
 
-/// <summary>One thing wrong with the design files, as "file:line: message" (line 0 when it concerns the whole file).</summary>
+/// <summary>
+/// One thing wrong with the design files: <see cref="File"/> is the file's name in the load order, <see cref="Line"/>
+/// its 1-based line or 0 when it concerns the whole file. Shown as "Skill.txt:2: message" (or "Skill.txt: message"),
+/// the file named as it is on disk so that editors and terminals can jump to it.
+/// </summary>
 public readonly record struct CDataProblem(string File, int Line, string Message)
 {
-    public override string ToString() => $"{File}:{Line}: {Message}";
+    public override string ToString() => File.Length == 0 ? Message : $"{Where(File, Line)}: {Message}";
+
+    /// <summary>"Skill.txt:2", or "Skill.txt" for the whole file.</summary>
+    public static string Where(string file, int line) => line > 0 ? $"{file}{CTextParseMng.FileExtension}:{line}" : file + CTextParseMng.FileExtension;
 }
 
 /// <summary>

@@ -15,6 +15,9 @@ public sealed class CTextParseMng
 {
     public const string DefaultFolder = "ProjectData\\TableData\\";
 
+    /// <summary>The design files' extension on disk; the load order names them without it.</summary>
+    public const string FileExtension = ".txt";
+
     private readonly ResourceLibrary _resources;
     private readonly List<int> _sourceLines = new();
 
@@ -146,7 +149,7 @@ public sealed class CTextParseMng
         if (table.TryAdd(key, row)) return;
         var earlier = table[key];
         Result.Replace(new CDataProblem(row.SourceFile, row.SourceLine,
-            $"key {key} again: replaces the row of {earlier.SourceFile}:{earlier.SourceLine}"));
+            $"key {key} again: replaces the row of {CDataProblem.Where(earlier.SourceFile, earlier.SourceLine)}"));
         table[key] = row;
     }
 

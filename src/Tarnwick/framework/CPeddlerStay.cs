@@ -11,14 +11,14 @@ public static class CPeddlerStay
 
     public static void Check(CStateManager states)
     {
-        if (CGameDataManager.Get is not { m_PlayerInfo: { m_checkPeddlerShow: true } info } data) return;
+        if (CGameDataManager.Get is not { m_PlayerInfo: { m_checkPeddlerShow: true } info }) return;
         var clock = CAdvertisingTimeManager.Get;
         if (clock is null) return;
         if (string.IsNullOrEmpty(info.m_strPeddlerSaveTime))
         {
             info.m_strPeddlerSaveTime = clock.NowUpdateTime;
             Reset(info);
-            data.SaveAccountData();
+            info.SetPeddlerBaseInfo();
             return;
         }
         if (clock.CheckOverSecondTime(info.m_strPeddlerSaveTime, info.m_PeddlerMaxWaitingTimeValue)) return;

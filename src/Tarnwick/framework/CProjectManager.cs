@@ -37,6 +37,7 @@ public sealed class CProjectManager : Behaviour
 
     public List<string> m_lstAppUrl = new();
     public int m_nSaveDataVersion = 1;
+    /// <summary>The build's defaults for the services' settings, which "services.json" may override.</summary>
     public bool IsLiveBuild;
     public int LeaderboarMaxRecord = 1000000;
 
@@ -163,6 +164,7 @@ public sealed class CProjectManager : Behaviour
         data.m_pTableData = m_pTableDataManager;
         data.m_pClock = m_pAdvertisingTimeManager;
         data.PlayerNotice = ShowPlayerNotice;
+        data.ConsoleLog = line => m_pLogManager?.LogToGUI(line, data);
         if (m_pStateManager is { } states) data.PeddlerWindows = new CPeddlerWindows(states);
         if (Services.CServiceHub.Get is { } hub)
         {

@@ -1,4 +1,7 @@
 using Tarnwick.Player;
+using System.Collections;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 
@@ -198,7 +201,7 @@ public sealed class CStateManager : Behaviour
                 break;
             case E_PositionState.eSkillSelectPopup:
                 CUIManager.Get?.SetVisible(row.Key!, true, true);
-                CallLater(nameof(InvokeStop), 0.1f, InvokeStop);
+                SpeedChangeLater(InvokeStop);
                 break;
         }
         return true;
@@ -231,7 +234,7 @@ public sealed class CStateManager : Behaviour
             case E_PositionState.eSkillSelectPopup:
                 ui?.RemoveUI(row.Key!);
                 SetOldInGameState(E_PositionState.eInGame);
-                CallLater(nameof(InvokePlay), 0.1f, InvokePlay);
+                SpeedChangeLater(InvokePlay);
                 return false;
             case E_PositionState.eTutorialManager:
                 if (CTutorialManager.Get is { } tutorial) tutorial.m_checkTutorialProgressState = false;
@@ -265,6 +268,28 @@ public sealed class CStateManager : Behaviour
 
     // ---- game speed and handlers -----------------------------------------------------------
 
+    /// <summary>Seconds between a skill choice opening or closing and the game speed following it.</summary>
+    public const float SpeedChangeDelay = 0.1f;
+
+    private Routine? m_pSpeedChange;
+
+    /// <summary>
+    /// A game-speed change of the skill choice, after <see cref="SpeedChangeDelay"/> real seconds: the one that
+    /// resumes play is due while the speed is 0, when game time stands still. A newer change replaces one still
+    /// waiting, so a choice closed at once is never stopped after it resumed.
+    /// </summary>
+    private void SpeedChangeLater(Action change)
+    {
+        StopRoutine(m_pSpeedChange);
+        m_pSpeedChange = StartRoutine(AfterRealDelay(change));
+    }
+
+    private static IEnumerator AfterRealDelay(Action change)
+    {
+        yield return Wait.RealSeconds(SpeedChangeDelay);
+        change();
+    }
+
     public void InvokeStop() => Time.TimeScale = 0f;
 
     public void InvokePlay() => Time.TimeScale = 1f;
@@ -291,8 +316,16 @@ public sealed class CStateManager : Behaviour
             m_fBackCheckTick -= m_fBackCheckTime;
         }
         if (CSceneManager.Get?.CurrentScene is { SceneType: E_SceneType.eLobby }) UpdatePeddler();
-        if (World.Input.BackPressed) OnBackKey();
+        var input = World.Input;
+        if (input.BackPressed) OnBackKey();
+        else if (input.GetKeyUp(Key.Enter) || input.GetKeyUp(Key.Space)) OnDefaultKey();
     }
+
+    /// <summary>The window the keys go to: the topmost shown window when it takes them itself.</summary>
+    private IDialogKeys? KeyWindow() => m_bIsBlockEscape ? null : CUIManager.Get?.TopmostWindow() as IDialogKeys;
+
+    /// <summary>Enter and Space run the default action of the dialog on top; elsewhere they do nothing.</summary>
+    public void OnDefaultKey() => KeyWindow()?.OnDefaultKey();
 
     private void UpdatePeddler()
     {
@@ -307,6 +340,12 @@ public sealed class CStateManager : Behaviour
     /// <summary>What the back key does in the current state.</summary>
     public void OnBackKey()
     {
+        // The back key acts on the topmost window: a dialog over the state's own window answers it first.
+        if (KeyWindow() is { } dialog)
+        {
+            dialog.OnCancelKey();
+            return;
+        }
         GetNowState();
         var now = m_eNowState;
         if (now is E_PositionState.eLobby or E_PositionState.eDungeonSelectManager && CGameDataManager.Get?.m_bIsAutoMode == true) return;

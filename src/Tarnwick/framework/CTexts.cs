@@ -1,11 +1,21 @@
+using System.Reflection;
+
 namespace Tarnwick.Framework;
 
 /// <summary>
-/// Texts of the framework's own windows, by their text-table keys, in the chosen language. The box that reports
-/// unreadable data keeps an English fallback, since the table may be what failed.
+/// Every text key the code names (rows name their own), in one place, with the text in the chosen language. The
+/// data check reads <see cref="All"/>, so a key named here without a row in all five languages is reported. The
+/// box that reports unreadable data keeps an English fallback, since the table may be what failed.
 /// </summary>
 public static class CTexts
 {
+    public const int SignInFailed = 251;
+    public const int CloudSaved = 252;
+    public const int CloudSaveFailed = 253;
+    public const int CloudOverwriteAsk = 254;
+    public const int CloudLoaded = 255;
+    public const int CloudLoadFailed = 256;
+    public const int CloudLoadAsk = 277;
     public const int NewVersion = 265;
     public const int GoToStore = 2958;
     public const int QuitGame = 2959;
@@ -57,6 +67,12 @@ public static class CTexts
     public const int StudioName = 3104;
     public const int PartyLeader = 3105;
     public const int Welcome = 3106;
+    public const int SignInNeeded = 3201;
+    public const int CloudNoCopy = 3202;
+
+    /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
+    public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(int)).Select(f => (int)f.GetRawConstantValue()!).Concat(LanguageNames).ToArray();
 
     /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()

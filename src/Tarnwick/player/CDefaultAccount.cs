@@ -23,7 +23,7 @@ public static partial class CDefaultAccount
     public static void SaveDefaultPlayerInfo(CGameDataManager manager, PlayerInfo p)
     {
         p.m_nSaveFileVersion = manager.m_nSaveDataVersion;
-        Log.Warning(typeof(CAccountData), "SaveDefaultPlayerInfo()::pPlayerInfo.m_nSaveFileVersion = " + p.m_nSaveFileVersion);
+        Log.Info(typeof(CAccountData), "SaveDefaultPlayerInfo()::pPlayerInfo.m_nSaveFileVersion = " + p.m_nSaveFileVersion);
         SetScalars(manager, p);
         var hunterRows = AddHunters(manager, p);
         AddGuardianStones(manager, p);

@@ -30,6 +30,9 @@ public sealed partial class CGameDataManager
         return result;
     }
 
+    /// <summary>Writes a line to the on-screen log console of log builds; the root binds it.</summary>
+    public Action<string> ConsoleLog { get; set; } = _ => { };
+
     /// <summary>Brings a record that replaced the one in use up to the current tables.</summary>
     public void ReLoadData() => RunUpgradeSteps();
 
@@ -49,7 +52,9 @@ public sealed partial class CGameDataManager
             }
             catch (Exception e)
             {
-                Log.Error(this, $"{number} = e.Message = {e.Message}");
+                var line = $"{number} = e.Message = {e.Message}";
+                Log.Error(this, line);
+                ConsoleLog(line);
             }
         }
     }

@@ -16,6 +16,9 @@ public sealed partial class CGoogleLoginManager
 
     public bool IsCloudBusy => m_eDataStateType != E_DataStateType.eNone;
 
+    /// <summary>Whether the last check or load found no copy at all, as against failing to reach or read one.</summary>
+    public bool IsCloudCopyMissing { get; private set; }
+
     public void CheckToSaveData(Action<bool> handler) => OpenCloud(E_DataStateType.eCheckData, true, handler);
 
     public void SaveToCloud(Action<bool> handler) => OpenCloud(E_DataStateType.eSaveState, true, handler);
@@ -26,6 +29,7 @@ public sealed partial class CGoogleLoginManager
 
     private void OpenCloud(E_DataStateType mode, bool save, Action<bool>? handler)
     {
+        IsCloudCopyMissing = false;
         if (IsCloudBusy)
         {
             Log.Warning(this, "a cloud operation is under way : " + m_eDataStateType + ", refused : " + mode);
@@ -110,7 +114,7 @@ public sealed partial class CGoogleLoginManager
             }
             Log.Info(this, "bytes.Length : " + bytes.Length);
             if (bytes.Length > 0) Log.Info(this, "데이타가 존재한다!");
-            else Log.Info(this, "No Data saved to the Cloud!");
+            else NoCopy();
             Finish(bytes.Length > 0);
             return;
         }
@@ -132,7 +136,7 @@ public sealed partial class CGoogleLoginManager
         Log.Info(this, "strData : " + text);
         if (bytes.Length == 0)
         {
-            Log.Info(this, "No Data saved to the Cloud!");
+            NoCopy();
             Finish(false);
             return;
         }
@@ -151,6 +155,12 @@ public sealed partial class CGoogleLoginManager
         Log.Info(this, "데이타 로드 성공!");
         CProjectManager.Existing?.LogManager?.LogToGUI("데이타 로드 성공!", this);
         Finish(true);
+    }
+
+    private void NoCopy()
+    {
+        Log.Info(this, "No Data saved to the Cloud!");
+        IsCloudCopyMissing = true;
     }
 
     public static byte[] StringToBytes(string text) => Encoding.UTF8.GetBytes(text);

@@ -16,7 +16,6 @@ public sealed partial class CGoogleLoginManager : Behaviour
     public enum E_DataStateType { eNone = 0, eSaveState = 1, eLoadState = 2, eCheckData = 3, eDeleteData = 4 }
 
     public const string NotSignedInError = "구글 로그인 되지 않았습니다.'/n'구글 로그인 후 이용해 주세요.";
-    public const int SignInFailedText = 251;
 
     public Action<bool>? callback;
     public bool isSave;
@@ -92,12 +91,14 @@ public sealed partial class CGoogleLoginManager : Behaviour
 
     public bool IsSignIn() => CServiceHub.Get?.PlayGames.IsAuthenticated ?? false;
 
-    public void SingIn(bool bMessageCheck)
+    /// <summary>Signs in; <paramref name="onSignedIn"/> runs once the player is signed in (at once when already).</summary>
+    public void SingIn(bool bMessageCheck, Action? onSignedIn = null)
     {
         if (IsSignIn())
         {
             RemoveWaiting();
             m_checkGoogleLoginState = true;
+            onSignedIn?.Invoke();
             return;
         }
         // A press of the sign-in button is the player asking; the silent attempt at start-up never prompts.
@@ -105,10 +106,30 @@ public sealed partial class CGoogleLoginManager : Behaviour
         {
             RemoveWaiting();
             m_checkGoogleLoginState = success;
-            if (success) return;
+            if (success)
+            {
+                onSignedIn?.Invoke();
+                return;
+            }
             Log.Warning(this, "SingIn() failed : " + error);
-            if (bMessageCheck) ShowOkBox(CTexts.Get(SignInFailedText));
+            if (bMessageCheck) ShowOkBox(CTexts.Get(CTexts.SignInFailed));
         });
+    }
+
+    /// <summary>
+    /// True when signed in. Otherwise a box says that this needs a sign-in and offers one; <paramref name="retry"/>
+    /// runs once the player has signed in from it.
+    /// </summary>
+    public bool RequireSignIn(Action retry)
+    {
+        if (IsSignIn()) return true;
+        Log.Info(this, "IsSignIn() == false");
+        if (CProjectManager.Existing is not null && CUIMessageBox.Get is { } box)
+        {
+            box.SetButtonLabel(CTexts.Get(CTexts.SignIn), CTexts.Get(CTexts.Cancel));
+            box.SetText_NotOutState(CUIMessageBox.eState.OKCancel, CTexts.Get(CTexts.SignInNeeded), () => SingIn(true, retry), null, null);
+        }
+        return false;
     }
 
     public void SingOut() => CServiceHub.Get?.PlayGames.SignOut();
@@ -164,11 +185,8 @@ public sealed partial class CGoogleLoginManager : Behaviour
     private void OpenServiceWindow(string what, Action open)
     {
         Log.Info(this, what);
-        if (!IsSignIn())
-        {
-            Log.Error(this, NotSignedInError);
-            return;
-        }
+        if (!IsSignIn()) Log.Error(this, NotSignedInError);
+        if (!RequireSignIn(() => OpenServiceWindow(what, open))) return;
         Log.Info(this, "IsSignIn() = " + IsSignIn());
         open();
     }

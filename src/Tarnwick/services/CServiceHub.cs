@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Platform;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Framework;
 
 namespace Tarnwick.Services;
 
@@ -39,7 +40,7 @@ public sealed class CServiceHub : Behaviour
     {
         s_instance = this;
         var folder = World.Platform.DataFolder;
-        m_pSettings ??= CServiceSettings.Load(folder);
+        m_pSettings ??= CServiceSettings.Load(folder, BuildDefaults());
         m_pQueue ??= new ServiceQueue();
         var faults = ServiceFaults.Parse(m_pSettings.m_strServiceFail);
         if (faults.HasAny) Log.Warning(this, "service faults in force: " + m_pSettings.m_strServiceFail);
@@ -51,6 +52,11 @@ public sealed class CServiceHub : Behaviour
             m_pVideoAds ??= ads.Video;
         }
     }
+
+    /// <summary>The root's build switches; a hub without a root runs as a build that is not live.</summary>
+    private static CServiceSettings BuildDefaults() => CProjectManager.Existing is { } root
+        ? CServiceSettings.ForBuild(root.IsLiveBuild, root.LeaderboarMaxRecord)
+        : new CServiceSettings();
 
     protected override void OnUpdate() => m_pQueue?.Pump();
 

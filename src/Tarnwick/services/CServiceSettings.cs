@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
 
 namespace Tarnwick.Services;
 
 /// <summary>
-/// The platform services' settings, read from "services.json" in the data folder when it exists. Vendor
-/// identifiers are empty unless that file gives them; what a released build does differently is four separate
-/// switches rather than one.
+/// The platform services' settings: the build's defaults (the root's live-build switch and leaderboard cap), over
+/// which "services.json" in the data folder may set any field. Vendor identifiers are empty unless that file gives
+/// them; what a released build does differently is four separate switches, so the file can change one alone.
 /// </summary>
 public sealed class CServiceSettings
 {
@@ -48,33 +49,55 @@ public sealed class CServiceSettings
     public string m_strLiveAdFullScreenId = "";
     public string m_strVideoGameId = "";
 
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
+    private static readonly JsonDocumentOptions s_document = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>A few dozen settings; a larger file is not one a person wrote.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    /// <summary>The file's settings; defaults for a missing file, and for an unreadable one with a logged error.</summary>
-    public static CServiceSettings Load(string dataFolder)
+    /// <summary>What a build does by default: a live build reports achievements, uses the live ads and posts any score.</summary>
+    public static CServiceSettings ForBuild(bool bLiveBuild, int nLeaderboardMaxRecord) => new()
     {
+        m_bReportAchievements = bLiveBuild,
+        m_bCapLeaderboard = !bLiveBuild,
+        m_nLeaderboardMaxRecord = nLeaderboardMaxRecord,
+        m_bLiveAdRouting = bLiveBuild,
+        m_bLiveAdIdentifiers = bLiveBuild,
+    };
+
+    /// <summary>
+    /// The defaults (a plain build's when none are given) with the file's fields set over them; the defaults alone
+    /// for a missing file, and for an unreadable one with a logged error. A field the file gives a value no code
+    /// expects keeps its default.
+    /// </summary>
+    public static CServiceSettings Load(string dataFolder, CServiceSettings? defaults = null)
+    {
+        defaults ??= new CServiceSettings();
         var path = Path.Combine(dataFolder, FileName);
         var file = RegularFile.Read(path, MaxFileBytes);
-        if (file.Error == FileReadError.Missing) return new CServiceSettings();
-        if (!file.Ok) return Defaults(Excerpt.OfPath(path) + ": " + file.Reason);
+        if (file.Error == FileReadError.Missing) return defaults;
+        if (!file.Ok) return Unreadable(defaults, Excerpt.OfPath(path) + ": " + file.Reason);
         CServiceSettings? read;
-        try { read = JsonSerializer.Deserialize<CServiceSettings>(file.Text(), s_options); }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        try
         {
-            return Defaults(Excerpt.OfPath(path) + ": " + e.Message);
+            if (JsonNode.Parse(file.Text(), documentOptions: s_document) is not JsonObject fields)
+                throw new JsonException("the file holds no object");
+            var merged = JsonSerializer.SerializeToNode(defaults, s_options)!.AsObject();
+            foreach (var (name, value) in fields) merged[name] = value?.DeepClone();
+            read = merged.Deserialize<CServiceSettings>(s_options);
         }
-        if (read is null) return new CServiceSettings();
-        read.RefuseBadValues(path);
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            return Unreadable(defaults, Excerpt.OfPath(path) + ": " + e.Message);
+        }
+        if (read is null) return defaults;
+        read.RefuseBadValues(path, defaults);
         return read;
     }
 
     /// <summary>A setting the file gives a value no code expects (a null text, a negative cap) keeps its default.</summary>
-    private void RefuseBadValues(string path)
+    private void RefuseBadValues(string path, CServiceSettings defaults)
     {
-        var defaults = new CServiceSettings();
         foreach (var field in typeof(CServiceSettings).GetFields())
         {
             if (field.FieldType != typeof(string) || field.IsLiteral || field.GetValue(this) is not null) continue;
@@ -96,9 +119,9 @@ public sealed class CServiceSettings
     private static void Refused(string path, string setting, string value) =>
         Log.Error(typeof(CServiceSettings), $"{Excerpt.OfPath(path)}: {setting} cannot be {Excerpt.Of(value)}, using its default");
 
-    private static CServiceSettings Defaults(string reason)
+    private static CServiceSettings Unreadable(CServiceSettings defaults, string reason)
     {
         Log.Error(typeof(CServiceSettings), "unreadable, using defaults: " + reason);
-        return new CServiceSettings();
+        return defaults;
     }
 }

@@ -34,7 +34,7 @@ public sealed class BrokenDataStartupTests
             var root = game.Start();
             game.Frames(3);
 
-            Assert.Contains($"1 InitializeManager() : e = {file}:{line}: column {column} ({columnName}): {reason}",
+            Assert.Contains($"1 InitializeManager() : e = {file}.txt:{line}: column {column} ({columnName}): {reason}",
                 game.Log.Messages(LogLevel.Error));
             var tables = CTableDataManager.Get;
             var fileNumber = CTableLoadOrder.Files.ToList().FindIndex(f => f.File == file) + 1;

@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Framework;
 
 namespace Tarnwick.Tests.Data;
 
@@ -45,10 +46,33 @@ public class ShippedContentTests
 
             var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
 
-            Assert.Contains("Character:2: TextNameCode: 99999 is no key of TextData", problems);
-            Assert.Contains(problems, p => p.StartsWith("TextSkill:3: text ", StringComparison.Ordinal) && p.EndsWith("has no eTaiwanese text", StringComparison.Ordinal));
-            Assert.Contains("DefaultValue:0: row 1000023 must exist with a value above 0", problems);
-            Assert.Contains("Character:3: BaseSpeed: needs at least 2 values", problems);
+            Assert.Contains("Character.txt:2: TextNameCode: 99999 is no key of TextData", problems);
+            Assert.Contains(problems, p => p.StartsWith("TextSkill.txt:3: text ", StringComparison.Ordinal) && p.EndsWith("has no eTaiwanese text", StringComparison.Ordinal));
+            Assert.Contains("DefaultValue.txt: row 1000023 must exist with a value above 0", problems);
+            Assert.Contains("Character.txt:3: BaseSpeed: needs at least 2 values", problems);
+        }
+        finally
+        {
+            Logger.Current = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_data_check_reports_a_text_the_code_names_that_has_no_row()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-check-").FullName;
+        var previous = Logger.Current;
+        Logger.Current = new Logger(new CaptureSink());
+        try
+        {
+            foreach (var file in Directory.GetFiles(ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            var popup = Path.Combine(folder, "TextPopup.txt");
+            File.WriteAllLines(popup, File.ReadAllLines(popup).Where(l => !l.StartsWith(CTexts.SignInFailed + ";", StringComparison.Ordinal)));
+
+            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+
+            Assert.Equal([$"TextPopup.txt: text {CTexts.SignInFailed}, named by the code, has no row"], problems);
         }
         finally
         {

@@ -44,7 +44,7 @@ public class TableLoaderTests
         var error = data.LoadResult.Error;
         Assert.NotNull(error);
         Assert.Equal((file, 2, badColumn), (error.File, error.Line, error.Column));
-        Assert.StartsWith($"{file}:2: column {badColumn}", error.Message);
+        Assert.StartsWith($"{file}.txt:2: column {badColumn}", error.Message);
         Assert.False(data.LoadResult.IsClean);
         Assert.Equal(FileOrder.Take(fileNumber), data.LoadResult.FilesRead);
         var earlierTextRows = tableName == "TextData" ? 2 * (fileNumber - 1) : 0;

@@ -40,6 +40,40 @@ public sealed class FrameworkPartsTests
         Assert.False(lobby.m_btnPeddler!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_peddler_that_becomes_due_in_the_lobby_shows_its_button_and_over_a_window_its_popup(bool optionsOpen)
+    {
+        using var game = InLobby();
+        var info = game.Root.GameDataManager!.m_PlayerInfo;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        lobby.ActivePeddlerButton(false);
+        if (optionsOpen) game.States.Instate(eOption, false, eNone, eNone, true);
+        info.m_checkPeddlerShow = true;
+        info.m_strPeddlerSaveTime = "";
+
+        game.Frames(12);
+        Assert.True(lobby.m_btnPeddler!.ActiveSelf);
+        Assert.False(string.IsNullOrEmpty(info.m_strPeddlerSaveTime));
+        Assert.Equal(optionsOpen ? [eLogoManager, eLobby, eOption, ePeddlerAppearPopup] : [eLogoManager, eLobby], game.States.Stack);
+    }
+
+    [Theory]
+    [InlineData(true, "2030;1;1;0;0;0", true)]
+    [InlineData(true, "", false)]
+    [InlineData(false, "2030;1;1;0;0;0", false)]
+    public void The_lobby_shows_the_peddlers_button_from_the_record_when_it_opens(bool show, string since, bool button)
+    {
+        using var game = InLobby();
+        var info = game.Root.GameDataManager!.m_PlayerInfo;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        lobby.ActivePeddlerButton(!button);
+        (info.m_checkPeddlerShow, info.m_strPeddlerSaveTime) = (show, since);
+        game.UI.SetVisible(CUIKey.UILobbyManager, true, true);
+        Assert.Equal(button, lobby.m_btnPeddler!.ActiveSelf);
+    }
+
     [Fact]
     public void The_peddler_rule_reaches_the_lobby_through_the_state_and_window_managers()
     {
@@ -223,14 +257,14 @@ public sealed class FrameworkPartsTests
 
         option.OnClick_SaveData();
         game.FramesUntil(() => box()?.Visible == true, what: "first save answered");
-        Assert.Equal(CTexts.Get(CUIOption.CloudSaved), box()!.MessageText);
+        Assert.Equal(CTexts.Get(CTexts.CloudSaved), box()!.MessageText);
         Assert.False(string.IsNullOrEmpty(game.Root.GameDataManager!.m_PlayerInfo.m_strDataSaveTime));
         box()!.OnOK();
         Assert.Equal(eOption, game.States.Stack[^1]);
 
         option.OnClick_SaveData();
         game.FramesUntil(() => box()?.Visible == true, what: "overwrite question");
-        Assert.Equal(CTexts.Get(CUIOption.CloudOverwriteAsk), box()!.MessageText);
+        Assert.Equal(CTexts.Get(CTexts.CloudOverwriteAsk), box()!.MessageText);
         Assert.True(box()!.IsTwoButtons);
         box()!.OnCancel();
         game.Frames(10);
@@ -256,12 +290,62 @@ public sealed class FrameworkPartsTests
         game.States.Instate(eOption, false, eNone, eNone, true);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         option.OnClick_LoadData();
+        game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "the copy is found");
         var box = CUIMessageBox.Existing!;
-        Assert.Equal(CTexts.Get(CUIOption.CloudLoadAsk), box.MessageText);
+        Assert.Equal(CTexts.Get(CTexts.CloudLoadAsk), box.MessageText);
         box.OnOK();
-        game.FramesUntil(() => box.Visible && box.MessageText == CTexts.Get(CUIOption.CloudLoaded), what: "load answered");
+        game.FramesUntil(() => box.Visible && box.MessageText == CTexts.Get(CTexts.CloudLoaded), what: "load answered");
 
         Assert.Equal(3, data.m_PlayerInfo.m_failureGamePlayCount);
         Assert.True(File.Exists(data.AccountFile!.FilePath + CPlayerCloudRecord.BeforeCloudSuffix));
+    }
+
+    [Fact]
+    public void After_a_cloud_load_the_lobby_shows_the_loaded_leader_and_the_options_when_the_copy_was_saved()
+    {
+        using var game = InLobby();
+        var services = game.Root.GoogleLoginManager!;
+        var data = game.Root.GameDataManager!;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        services.SingIn(false);
+        game.FramesUntil(() => services.CheckGoogleLoginState, what: "signed in");
+        var leader = data.m_PlayerInfo.m_nSelectCharacterCode;
+        var other = data.m_PlayerInfo.m_lstMainCharacter!.First(c => c.m_nPlayerGeneralTypeCode != leader).m_nPlayerGeneralTypeCode;
+
+        data.m_PlayerInfo.m_nSelectCharacterCode = other;
+        game.States.Instate(eOption, false, eNone, eNone, true);
+        var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+        option.OnClick_SaveData();
+        game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "cloud save answered");
+        var savedAt = data.m_PlayerInfo.m_strDataSaveTime;
+        CUIMessageBox.Existing!.OnOK();
+        data.m_PlayerInfo.m_nSelectCharacterCode = leader;
+        data.m_PlayerInfo.m_strDataSaveTime = "";
+        lobby.m_pLeaderStage!.Build();
+        Assert.Equal(leader, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
+
+        option.OnClick_LoadData();
+        game.FramesUntil(() => CUIMessageBox.Existing is { Visible: true } box && box.MessageText == CTexts.Get(CTexts.CloudLoadAsk), what: "the copy is found");
+        CUIMessageBox.Existing!.OnOK();
+        game.FramesUntil(() => CUIMessageBox.Existing is { Visible: true } box && box.MessageText == CTexts.Get(CTexts.CloudLoaded), what: "load answered");
+        Assert.Equal(other, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
+        CUIMessageBox.Existing!.OnOK();
+        Assert.False(string.IsNullOrEmpty(savedAt));
+        Assert.Equal(savedAt, option.m_labelLastSaveTimeValue!.Text);
+        option.OnClickClose();
+        Assert.Equal(other, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
+    }
+
+    [Fact]
+    public void A_failing_reload_step_reaches_the_on_screen_console_of_a_log_build()
+    {
+        using var game = InLobby();
+        game.Root.SettingManager!.m_bLogBuildMode = true;
+        var data = game.Root.GameDataManager!;
+        data.m_PlayerInfo.m_listTutorialInfo!.Insert(0, null!); // a broken entry makes the tutorial step throw
+
+        data.ReLoadData();
+        Assert.Contains(game.Root.LogManager!.m_ListLogMessage, m => m.message.StartsWith("2 = e.Message = ", StringComparison.Ordinal));
+        Assert.Contains(game.Log.Messages(Engine.Logging.LogLevel.Error), m => m.StartsWith("2 = e.Message = ", StringComparison.Ordinal));
     }
 }

@@ -122,4 +122,47 @@ public sealed class NavigationTests
         Assert.Equal(eDungeonSelectManager, game.States.m_eOldState);
         Assert.False(game.UI.ExistUIUnit(CUIKey.UIGameOuit));
     }
+
+    [Theory]
+    [InlineData(Engine.Input.Key.Enter, eLobby, 1)]
+    [InlineData(Engine.Input.Key.Space, eLobby, 1)]
+    [InlineData(Engine.Input.Key.Escape, eInGame, 0)]
+    public void On_the_battles_quit_dialog_enter_quits_the_battle_and_escape_goes_back_to_it(Engine.Input.Key key, E_PositionState after, int failures)
+    {
+        using var game = AtLogo();
+        Arrange(game, [eLogoManager, eLobby, eDungeonSelectManager, eInGame]);
+        game.Scenes.m_eInGameMode = E_InGameMode.eDevilTower;
+        var info = game.Root.GameDataManager!.m_PlayerInfo;
+        var before = info.m_failureGamePlayCount;
+
+        game.PressBack();
+        Assert.Equal(eInGameQuit, game.States.Stack[^1]);
+        game.Backend.ScriptedInput.KeysHeld.Add(key);
+        game.Frames(1);
+        game.Backend.ScriptedInput.KeysHeld.Remove(key);
+        game.Frames(1);
+
+        Assert.Equal(after, game.States.m_eNowState);
+        Assert.Equal(before + failures, info.m_failureGamePlayCount);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void Leaving_the_skill_choice_resumes_play_even_though_game_time_stood_still(int framesOpen)
+    {
+        using var game = AtLogo();
+        Arrange(game, [eLogoManager, eLobby, eDungeonSelectManager, eInGame]);
+        var states = game.States;
+
+        states.Instate(eSkillSelectPopup, false, eNone, eNone, true);
+        game.Frames(framesOpen);
+        if (framesOpen > 0) Assert.Equal(0f, game.World.Time.TimeScale);
+        states.OutState();
+        game.Frames(3);
+
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(eInGame, states.m_eNowState);
+    }
 }

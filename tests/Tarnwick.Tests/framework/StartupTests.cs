@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Framework;
+using Tarnwick.Services;
 
 namespace Tarnwick.Tests.Framework;
 
@@ -32,6 +33,24 @@ public sealed class StartupTests
         Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message == text + "injected");
         var expected = AllCalls.Where(c => c != failing && c != skipped).ToList();
         Assert.Equal(expected, ran);
+    }
+
+    [Theory]
+    [InlineData(false, null, false, true)]
+    [InlineData(true, null, true, false)]
+    [InlineData(true, "{ \"m_bReportAchievements\": false }", false, false)]
+    public void The_roots_build_switches_are_the_services_defaults_that_the_settings_file_may_override(bool live, string? file, bool reports, bool caps)
+    {
+        using var game = new GameFixture(packaged: true);
+        if (file is not null) File.WriteAllText(Path.Combine(game.Folder, CServiceSettings.FileName), file);
+        var template = CRootTemplate.Build();
+        template.Get<CProjectManager>()!.IsLiveBuild = live;
+        template.Get<CProjectManager>()!.LeaderboarMaxRecord = 500;
+        game.World.Instantiate(template);
+
+        var settings = CServiceHub.Get!.Settings;
+        Assert.Equal((reports, caps, 500), (settings.m_bReportAchievements, settings.m_bCapLeaderboard, settings.m_nLeaderboardMaxRecord));
+        Assert.Equal((live, live), (settings.m_bLiveAdRouting, settings.m_bLiveAdIdentifiers));
     }
 
     [Fact]
@@ -67,6 +86,29 @@ public sealed class StartupTests
         Assert.False(box.IsTwoButtons);
         box.OnOK();
         Assert.True(game.World.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_on_the_broken_player_data_box_runs_its_only_action_and_never_leaves_an_empty_window()
+    {
+        using var game = new GameFixture(packaged: true);
+        var root = game.Start();
+        root.m_fnBeforeStartupCall = name => { if (name == "PlayerData") throw new IOException("save unreadable"); };
+        game.Frames(5);
+
+        game.PressBack();
+        Assert.True(game.World.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void A_fresh_start_warns_of_nothing_and_keeps_the_new_accounts_line_at_info()
+    {
+        using var game = new GameFixture(packaged: true);
+        game.Start();
+        game.FramesUntil(() => game.UI.GetUIUnit(CUIKey.UILogoManager)?.Visible == true, what: "title");
+
+        Assert.True(game.Log.Contains("SaveDefaultPlayerInfo()::pPlayerInfo.m_nSaveFileVersion = 1", LogLevel.Info));
+        Assert.Empty(game.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.ToString()));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.E_PositionState;
@@ -62,5 +63,81 @@ public sealed class WindowSceneTests
             .Key("press back again", Key.Escape)
             .Tap("ok", () => Find(game, CUIKey.UIMessageBox, "Frame/OkCancel/Ok"))
             .Assert("the game asked to quit", () => game.World.Platform.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.Escape, false)]
+    public void Enter_and_space_run_the_questions_ok_and_escape_its_cancel(Key key, bool quits)
+    {
+        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.Start();
+        var steps = SceneSteps.For(game.Host, game.Backend);
+        steps
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+            .Key("press back", Key.Escape)
+            .Assert("the quit question shows", () => CUIMessageBox.Existing is { Visible: true, MessageText: "Game Quit?" })
+            .Key("press " + key, key)
+            .Assert("the box is gone", () => !CUIMessageBox.Existing!.Visible)
+            .Assert(quits ? "the game asked to quit" : "back in the lobby, still running",
+                () => game.World.Platform.QuitRequested == quits && game.States.Stack[^1] == eLobby);
+    }
+
+    [Fact]
+    public void A_notice_over_the_options_takes_the_keys_and_closes_alone()
+    {
+        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.Start();
+        var steps = SceneSteps.For(game.Host, game.Backend);
+        var acknowledged = 0;
+        steps
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+            .Tap("open the options", () => Find(game, CUIKey.UILobbyManager, "OptionButton"))
+            .Do("a notice shows over them", () => CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "notice", () => acknowledged++, null, null))
+            .Key("space does nothing to the options", Key.Space)
+            .Assert("space acknowledged the notice", () => acknowledged == 1 && !CUIMessageBox.Existing!.Visible && game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true)
+            .Do("another notice shows", () => CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "notice", () => acknowledged++, null, null))
+            .Key("press back", Key.Escape)
+            .Assert("back closed only the notice", () => acknowledged == 2 && !CUIMessageBox.Existing!.Visible
+                && game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true && game.States.Stack[^1] == eOption)
+            .Key("press back again", Key.Escape)
+            .Assert("now the options close", () => !game.UI.ExistUIUnit(CUIKey.UIOption) && game.States.Stack[^1] == eLobby);
+    }
+
+    /// <summary>What a press on the centre of the object would land on.</summary>
+    private static SceneObject? WhatTakes(SceneObject o)
+    {
+        var root = UiRoot.Of(o)!;
+        var area = root.UiRectOf(o)!.Value;
+        return root.Pick(new System.Numerics.Vector2(area.X + area.Width / 2, area.Y + area.Height / 2));
+    }
+
+    [Fact]
+    public void The_waiting_window_covers_an_options_window_opened_after_it_and_takes_the_back_key()
+    {
+        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.Start();
+        var steps = SceneSteps.For(game.Host, game.Backend);
+        SceneObject? Close() => Find(game, CUIKey.UIOption, "Frame/Close");
+        steps
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+            .Do("a service works once and ends", () =>
+            {
+                game.UI.CreateWaitingUI();
+                game.UI.RemoveWaitingUI();
+            })
+            .Tap("open the options", () => Find(game, CUIKey.UILobbyManager, "OptionButton"))
+            .Do("a service works again", game.UI.CreateWaitingUI)
+            .Assert("the options' buttons are covered", () => WhatTakes(Close()!)?.GetInParent<CUIWaiting>() is not null,
+                () => WhatTakes(Close()!)?.Name ?? "nothing")
+            .Key("press back", Key.Escape)
+            .Assert("the options stay while the service works", () => game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true && game.States.Stack[^1] == eOption)
+            .Do("the service ends", game.UI.RemoveWaitingUI)
+            .Key("press back", Key.Escape)
+            .Assert("now back closes the options", () => !game.UI.ExistUIUnit(CUIKey.UIOption));
     }
 }

@@ -57,6 +57,19 @@ public sealed class LocalServicesTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(_folder, "cloud", "TarnwickSaveAccountData.json")));
     }
 
+    [Theory]
+    [InlineData(null, true, 500, "")]
+    [InlineData("{ \"m_nLeaderboardMaxRecord\": 9, // a comment\n \"m_strVideoGameId\": \"v\", }", true, 9, "v")]
+    [InlineData("{ \"m_bReportAchievements\": false }", false, 500, "")]
+    [InlineData("{ \"m_bReportAchievements\": 3 }", true, 500, "")]
+    [InlineData("[1]", true, 500, "")]
+    public void The_settings_file_sets_only_what_it_names_over_the_builds_defaults(string? file, bool reports, int cap, string videoId)
+    {
+        if (file is not null) File.WriteAllText(Path.Combine(_folder, CServiceSettings.FileName), file);
+        var settings = CServiceSettings.Load(_folder, CServiceSettings.ForBuild(true, 500));
+        Assert.Equal((reports, cap, videoId, true), (settings.m_bReportAchievements, settings.m_nLeaderboardMaxRecord, settings.m_strVideoGameId, settings.m_bLiveAdRouting));
+    }
+
     [Fact]
     public void A_saved_game_name_cannot_leave_the_cloud_folder()
     {

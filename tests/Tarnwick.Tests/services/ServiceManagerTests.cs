@@ -103,6 +103,9 @@ public sealed class ServiceManagerTests : IDisposable
         _game.Frames(2);
 
         Assert.Equal([false], Answers(_login.CheckToSaveData));
+        Assert.True(_login.IsCloudCopyMissing);
+        Assert.Equal([false], Answers(_login.LoadFromCloud));
+        Assert.True(_login.IsCloudCopyMissing);
         Assert.Equal([true], Answers(_login.SaveToCloud));
         Assert.Equal([true], Answers(_login.CheckToSaveData));
         Assert.Equal([true], Answers(_login.LoadFromCloud));
@@ -124,6 +127,7 @@ public sealed class ServiceManagerTests : IDisposable
         {
             _faults.FailNext(step);
             Assert.Equal([false], Answers(step == "commit" ? _login.SaveToCloud : _login.LoadFromCloud));
+            Assert.False(_login.IsCloudCopyMissing);
         }
         Assert.False(_login.IsCloudBusy);
     }

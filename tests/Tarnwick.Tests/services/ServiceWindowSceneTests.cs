@@ -82,4 +82,93 @@ public sealed class ServiceWindowSceneTests
             .Tap("close", () => game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Object.FindChild("Frame/Close"))
             .Assert("the window is gone", () => !game.UI.ExistUIUnit(CUIKey.UILeaderboard));
     }
+
+    [Fact]
+    public void A_failed_sign_in_from_the_options_says_so_in_the_chosen_language()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        var client = (LocalPlayGamesClient)CServiceHub.Get!.PlayGames;
+        steps
+            .Do("sign out", client.SignOut)
+            .Tap("open the options", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("OptionButton"))
+            .Do("the next sign-in fails", () => client.Faults.FailNext("signin"))
+            .Tap("sign in", () => game.UI.GetUIUnit(CUIKey.UIOption)?.Object.FindChild("Frame/SignIn"))
+            .WaitUntil("a box answers", () => CUIMessageBox.Existing?.Visible == true)
+            .Assert("it says the sign-in failed", () => CUIMessageBox.Existing!.MessageText == "Sign-in failed. Please try again.",
+                () => CUIMessageBox.Existing!.MessageText)
+            .Key("back closes the box", Engine.Input.Key.Escape)
+            .Assert("the options remain", () => !CUIMessageBox.Existing!.Visible && game.States.Stack[^1] == E_PositionState.eOption);
+    }
+
+    [Theory]
+    [InlineData("Frame/CloudSave", "cloud saved")]
+    [InlineData("Frame/CloudLoad", "no cloud copy")]
+    [InlineData("Frame/Leaderboard", "leaderboard")]
+    public void Signed_out_the_options_cloud_and_leaderboard_offer_a_sign_in_and_then_go_on(string button, string outcome)
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        SceneObject? Option(string path) => game.UI.GetUIUnit(CUIKey.UIOption)?.Object.FindChild(path);
+        SceneObject? Box(string path) => game.UI.GetUIUnit(CUIKey.UIMessageBox)?.Object.FindChild(path);
+        var box = () => CUIMessageBox.Existing;
+        bool Done() => outcome switch
+        {
+            "cloud saved" => box() is { Visible: true, MessageText: "Saved to the cloud." },
+            "no cloud copy" => box() is { Visible: true, MessageText: "There is no copy in the cloud yet." },
+            _ => game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true,
+        };
+        steps
+            .Do("sign out", () => CServiceHub.Get!.PlayGames.SignOut())
+            .Tap("open the options", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("OptionButton"))
+            .Tap("press " + button, () => Option(button))
+            .Assert("a box says a sign-in is needed and offers it", () => box() is { Visible: true, IsTwoButtons: true, MessageText: "You need to sign in for this. Sign in now?", OkCaption: "Sign in" },
+                () => box()?.MessageText ?? "(no box)")
+            .Tap("cancel", () => Box("Frame/OkCancel/Cancel"))
+            .Assert("nothing else happened", () => !box()!.Visible && !CServiceHub.Get!.PlayGames.IsAuthenticated && game.States.Stack[^1] == E_PositionState.eOption)
+            .Tap("press " + button + " again", () => Option(button))
+            .Tap("sign in", () => Box("Frame/OkCancel/Ok"))
+            .WaitUntil("signed in, it goes on: " + outcome, Done, detail: () => box()?.MessageText ?? "(no box)")
+            .Assert("signed in", () => CServiceHub.Get!.PlayGames.IsAuthenticated);
+    }
+
+    [Fact]
+    public void A_notice_stays_above_a_board_opened_after_the_box_was_made_and_a_banner_never_takes_the_keys()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        var acknowledged = 0;
+        steps
+            .Do("the box is made before the board", () => CUIMessageBox.Get!.SetVisible(false))
+            .Do("open the leaderboard", CUILeaderboard.Open)
+            .Do("a notice shows", () => CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "notice", () => acknowledged++, null, null))
+            .Do("a banner shows after it", () => new CAdPresenter().SetBanner(true))
+            .Tap("the notice's button takes a press", () => game.UI.GetUIUnit(CUIKey.UIMessageBox)?.Object.FindChild("Frame/Ok/Ok"))
+            .Assert("acknowledged, the board still open", () => acknowledged == 1 && game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true)
+            .Do("another notice shows", () => CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "notice", () => acknowledged++, null, null))
+            .Key("press back", Engine.Input.Key.Escape)
+            .Assert("back answered the notice, not the board", () => acknowledged == 2 && game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true)
+            .Key("press back again", Engine.Input.Key.Escape)
+            .Assert("then it closed the board", () => !game.UI.ExistUIUnit(CUIKey.UILeaderboard) && game.UI.GetUIUnit(CUIKey.UIBannerStrip)?.Visible == true);
+    }
+
+    [Fact]
+    public void Back_over_the_options_closes_the_leaderboard_first_then_the_options()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        steps
+            .Tap("open the options", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("OptionButton"))
+            .Do("open the leaderboard from them", () => game.Root.GoogleLoginManager!.OnLeaderboard())
+            .WaitUntil("the leaderboard shows", () => game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true)
+            .Key("press back", Engine.Input.Key.Escape)
+            .Assert("only the leaderboard closed", () => !game.UI.ExistUIUnit(CUIKey.UILeaderboard)
+                && game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true && game.States.Stack[^1] == E_PositionState.eOption)
+            .Do("open the leaderboard again", () => game.Root.GoogleLoginManager!.OnLeaderboard())
+            .WaitUntil("the leaderboard shows", () => game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Visible == true)
+            .Key("enter closes it too", Engine.Input.Key.Enter)
+            .Assert("the options remain", () => !game.UI.ExistUIUnit(CUIKey.UILeaderboard) && game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true)
+            .Key("press back again", Engine.Input.Key.Escape)
+            .Assert("now the options close", () => !game.UI.ExistUIUnit(CUIKey.UIOption) && game.States.Stack[^1] == E_PositionState.eLobby);
+    }
 }

@@ -1,3 +1,5 @@
+using Tarnwick.Framework;
+
 namespace Tarnwick.Data;
 
 /// <summary>A text in the five languages. Thirteen files fill the one table; a later file's key replaces an earlier one.</summary>
@@ -41,9 +43,14 @@ public sealed class DTextDataTable : CKeyedTable<int, DTextData>
 {
     private static readonly E_Language[] Languages = Enum.GetValues<E_Language>();
 
-    /// <summary>The game never falls back from one language to another, so every text needs all five.</summary>
+    /// <summary>
+    /// The game never falls back from one language to another, so every text needs all five; and a key the code
+    /// names without a row would show an empty text.
+    /// </summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
+        foreach (var key in CTexts.All)
+            if (!m_dicTable.ContainsKey(key)) check.Report(this, $"text {key}, named by the code, has no row");
         foreach (var row in m_dicTable.Values)
             foreach (var language in Languages)
                 if (string.IsNullOrWhiteSpace(row.GetText(language))) check.Report(row, $"text {row.TextKey} has no {language} text");

@@ -48,6 +48,7 @@ public static class CWindowTemplates
     private static SceneObject MessageBox()
     {
         var o = Window<CUIMessageBox>(CUIKey.UIMessageBox, out var box);
+        o.Get<UiPanel>()!.Depth = CUIManager.ModalDepth;
         box.m_bIsDontDestory = true;
         box.m_pBgImage = Dimmer(o).Object;
         var frame = Frame(o, "Frame", 0, 0, 640, 340, header: false);
@@ -63,6 +64,7 @@ public static class CWindowTemplates
     private static SceneObject Waiting()
     {
         var o = Window<CUIWaiting>(CUIKey.UIWaiting, out var w);
+        o.Get<UiPanel>()!.Depth = CUIManager.ModalDepth;
         w.m_bIsDontDestory = true;
         w.spriteBlock = Dimmer(o).Object;
         var spinner = Place(o, "Spinner", 0, 0);

@@ -55,6 +55,12 @@ public sealed class CModelViewStage : Behaviour
         return data?.GetMainCharacterInfo()?.m_nPlayerGeneralTypeCode ?? data?.m_PlayerInfo.m_nSelectCharacterCode ?? 0;
     }
 
+    /// <summary>Builds the stage again when the figure it shows is no longer the one to show (a new leader, a loaded record).</summary>
+    public void Refresh()
+    {
+        if (IsActiveAndEnabled && m_pModel?.m_nCharacterCode != ResolveCharacterCode()) Build();
+    }
+
     /// <summary>Builds the stage afresh, so a new leader shows at once.</summary>
     public void Build()
     {

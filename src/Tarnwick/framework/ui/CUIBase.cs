@@ -23,6 +23,9 @@ public class CUIBase : Behaviour
 
     protected override void OnCloned() => panels = null;
 
+    /// <summary>Whether the keys may act on the window when it is the topmost; a strip shown beside the play is passed over.</summary>
+    public virtual bool IsKeyTarget => true;
+
     public virtual void SetVisible(bool visible)
     {
         this.visible = visible;

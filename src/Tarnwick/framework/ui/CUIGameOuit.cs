@@ -2,7 +2,7 @@ using Tarnwick.Player;
 namespace Tarnwick.Framework;
 
 /// <summary>The battle's quit confirmation; the game stands still while it is up.</summary>
-public sealed class CUIGameOuit : CUIBase
+public sealed class CUIGameOuit : CUIBase, IDialogKeys
 {
     protected override void OnUpdate()
     {
@@ -27,4 +27,8 @@ public sealed class CUIGameOuit : CUIBase
     {
         if (IsSingleTouch) CStateManager.Get.OutState();
     }
+
+    public void OnDefaultKey() => OnClick_Ok();
+
+    public void OnCancelKey() => OnClick_Cancel();
 }

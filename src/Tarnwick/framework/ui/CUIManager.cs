@@ -18,6 +18,12 @@ public sealed class CUIManager : Behaviour
 
     public enum eAttachType { Normal = 0, LastUI = 1, ComboEffect = 2 }
 
+    /// <summary>
+    /// Panel depth of the windows that stay above the others of their root however late those were opened: the
+    /// message box and the waiting window. Other windows keep depth 0.
+    /// </summary>
+    public const int ModalDepth = 1000;
+
     public SceneObject? uiRoot;
     public SceneObject? mainUIs;
     public SceneObject? mainLastUIs;
@@ -135,6 +141,30 @@ public sealed class CUIManager : Behaviour
         m_DicActivatedUIUnits.TryGetValue(key, out var w) && w.IsAlive() ? w : null;
 
     public bool ExistUIUnit(string key) => m_DicActivatedUIUnits.ContainsKey(key);
+
+    /// <summary>
+    /// The shown window drawn above all others, which is the one the keys act on: the topmost root's windows are
+    /// above the normal root's, and within a root a higher panel depth, then a later child, is drawn on top.
+    /// </summary>
+    public CUIBase? TopmostWindow()
+    {
+        foreach (var root in new[] { mainLastUIs, mainUIs })
+        {
+            if (root is null || !root.ActiveInHierarchy) continue;
+            CUIBase? top = null;
+            var topDepth = int.MinValue;
+            foreach (var child in root.Children)
+            {
+                if (!child.ActiveInHierarchy || child.Get<CUIBase>() is not { Visible: true, IsKeyTarget: true } window) continue;
+                var depth = child.Get<UiPanel>()?.Depth ?? 0;
+                if (depth < topDepth) continue;
+                top = window;
+                topDepth = depth;
+            }
+            if (top is not null) return top;
+        }
+        return null;
+    }
 
     // ---- showing, hiding, removing ---------------------------------------------------------
 

@@ -7,7 +7,7 @@ namespace Tarnwick.Framework;
 /// The one modal message box, with one or two buttons and their callbacks. OK and Cancel hide it, leave the
 /// message-box state (unless shown with <see cref="SetText_NotOutState"/>) and then run their callback.
 /// </summary>
-public sealed class CUIMessageBox : CUIBase
+public sealed class CUIMessageBox : CUIBase, IDialogKeys
 {
     public enum eState { None = 0, OK = 1, OKCancel = 2 }
 
@@ -114,6 +114,15 @@ public sealed class CUIMessageBox : CUIBase
     public void OnOK() => Press(okCallBack);
 
     public void OnCancel() => Press(cancelCallBack);
+
+    public void OnDefaultKey() => OnOK();
+
+    /// <summary>Escape cancels a question; a box with one button has only its OK to run.</summary>
+    public void OnCancelKey()
+    {
+        if (IsTwoButtons) OnCancel();
+        else OnOK();
+    }
 
     private void Press(Action? callback)
     {

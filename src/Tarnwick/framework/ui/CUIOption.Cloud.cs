@@ -1,20 +1,20 @@
 using Tarnwick.Player;
+using Tarnwick.UI.Lobby;
 
 namespace Tarnwick.Framework;
 
 // The cloud copy of the record: each answer of the play-games service opens the next message box.
 public sealed partial class CUIOption
 {
-    public const int CloudOverwriteAsk = 254;
-    public const int CloudSaved = 252;
-    public const int CloudSaveFailed = 253;
-    public const int CloudLoadAsk = 277;
-    public const int CloudLoaded = 255;
-    public const int CloudLoadFailed = 256;
-
     public void OnClick_SaveData()
     {
-        if (IsSingleTouch) CGoogleLoginManager.Get?.CheckToSaveData(OnCallBack_FileCheck);
+        if (IsSingleTouch) StartSave();
+    }
+
+    // Signed out, the player is asked to sign in first; the save goes on once signed in.
+    private void StartSave()
+    {
+        if (CGoogleLoginManager.Get is { } login && login.RequireSignIn(StartSave)) login.CheckToSaveData(OnCallBack_FileCheck);
     }
 
     public void OnCallBack_FileCheck(bool bIsFile)
@@ -25,30 +25,54 @@ public sealed partial class CUIOption
             OnCallBack_SaveOk();
             return;
         }
-        Ask(CloudOverwriteAsk, OnCallBack_SaveOk);
+        Ask(CTexts.CloudOverwriteAsk, OnCallBack_SaveOk);
     }
 
-    public void OnCallBack_SaveOk() => CGoogleLoginManager.Get?.SaveToCloud(OnCallBack_SaveResult);
+    /// <summary>The save time the record had before a cloud save began, put back when the save fails.</summary>
+    private string? m_strSaveTimeBefore;
+
+    /// <summary>The copy carries the time it is saved at, so after a load "last saved" tells when that copy was made.</summary>
+    public void OnCallBack_SaveOk()
+    {
+        if (CGameDataManager.Get?.m_PlayerInfo is { } info && CAdvertisingTimeManager.Get is { } clock)
+        {
+            m_strSaveTimeBefore = info.m_strDataSaveTime;
+            info.m_strDataSaveTime = clock.GetNowDataSaveTime();
+        }
+        CGoogleLoginManager.Get?.SaveToCloud(OnCallBack_SaveResult);
+    }
 
     public void OnCallBack_SaveResult(bool bSaveResult)
     {
+        var data = CGameDataManager.Get;
         if (!bSaveResult)
         {
-            Tell(CloudSaveFailed);
+            if (data?.m_PlayerInfo is { } info) info.m_strDataSaveTime = m_strSaveTimeBefore;
+            Tell(CTexts.CloudSaveFailed);
             return;
         }
-        Tell(CloudSaved);
-        if (CGameDataManager.Get is { } data && CAdvertisingTimeManager.Get is { } clock)
-        {
-            data.m_PlayerInfo.m_strDataSaveTime = clock.GetNowDataSaveTime();
-            SetText(m_labelLastSaveTimeValue, data.m_PlayerInfo.m_strDataSaveTime);
-            data.SaveAccountData();
-        }
+        Tell(CTexts.CloudSaved);
+        if (data is null) return;
+        SetText(m_labelLastSaveTimeValue, data.m_PlayerInfo.m_strDataSaveTime ?? "");
+        data.SaveAccountData();
     }
 
     public void OnClick_LoadData()
     {
-        if (IsSingleTouch) Ask(CloudLoadAsk, OnEventLoadStart);
+        if (IsSingleTouch) StartLoad();
+    }
+
+    /// <summary>A load offers to replace the progress only when there is a copy to replace it with.</summary>
+    private void StartLoad()
+    {
+        if (CGoogleLoginManager.Get is { } login && login.RequireSignIn(StartLoad)) login.CheckToSaveData(OnCallBack_LoadCheck);
+    }
+
+    public void OnCallBack_LoadCheck(bool bIsFile)
+    {
+        CUIManager.Get?.RemoveWaitingUI();
+        if (bIsFile) Ask(CTexts.CloudLoadAsk, OnEventLoadStart);
+        else Tell(CGoogleLoginManager.Get?.IsCloudCopyMissing == true ? CTexts.CloudNoCopy : CTexts.CloudLoadFailed);
     }
 
     public void OnEventLoadStart() => CGoogleLoginManager.Get?.LoadFromCloud(OnCallBack_FileLoad);
@@ -58,14 +82,15 @@ public sealed partial class CUIOption
         CUIManager.Get?.RemoveWaitingUI();
         if (!bLoadFile)
         {
-            Tell(CloudLoadFailed);
+            Tell(CGoogleLoginManager.Get?.IsCloudCopyMissing == true ? CTexts.CloudNoCopy : CTexts.CloudLoadFailed);
             return;
         }
-        Tell(CloudLoaded);
+        Tell(CTexts.CloudLoaded);
         CTutorialManager.Get?.ResetNowTutorialInfo();
         if (CGameDataManager.Get is not { } data) return;
         data.ReLoadData();
         data.SaveAccountData();
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UILobbyManager) is CUILobbyManager lobby) lobby.RefreshFromRecord();
     }
 
     private static void Ask(int textKey, Action onOk)

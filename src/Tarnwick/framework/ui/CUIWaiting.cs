@@ -3,9 +3,13 @@ using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Framework;
 
-/// <summary>Shown while a platform service works: a spinner over a blocker that takes every touch.</summary>
-public sealed class CUIWaiting : CUIBase
+/// <summary>
+/// Shown while a platform service works: a spinner over a blocker that takes every touch, above every normal
+/// window however late that one was opened, and deaf to the keys, since there is nothing to answer yet.
+/// </summary>
+public sealed class CUIWaiting : CUIBase, IDialogKeys
 {
+
     public SceneObject? spriteLoading;
     public SceneObject? spriteBlock;
 
@@ -16,6 +20,10 @@ public sealed class CUIWaiting : CUIBase
         spriteLoading?.SetActive(true);
         spriteBlock?.SetActive(true);
     }
+
+    public void OnDefaultKey() { }
+
+    public void OnCancelKey() { }
 
     public void OnClose()
     {

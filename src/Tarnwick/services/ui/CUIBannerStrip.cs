@@ -6,4 +6,7 @@ namespace Tarnwick.Services;
 public sealed class CUIBannerStrip : CUIBase
 {
     public const string Key = CUIKey.UIBannerStrip;
+
+    // The keys go to the windows of the battle under it.
+    public override bool IsKeyTarget => false;
 }

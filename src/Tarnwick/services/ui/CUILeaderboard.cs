@@ -8,7 +8,7 @@ using Tarnwick.Framework;
 namespace Tarnwick.Services;
 
 /// <summary>Our leaderboard window: the best scores of the tower board and the defence board, the player's marked.</summary>
-public sealed class CUILeaderboard : CUIBase, IRetext
+public sealed class CUILeaderboard : CUIBase, IRetext, IDialogKeys
 {
     public const string Key = CUIKey.UILeaderboard;
     public const int RowsShown = 10;
@@ -70,6 +70,11 @@ public sealed class CUILeaderboard : CUIBase, IRetext
     {
         if (IsSingleTouch) CProjectManager.Existing?.UIManager?.RemoveUI(Key);
     }
+
+    // Closing is the board's only action.
+    public void OnDefaultKey() => OnClickClose();
+
+    public void OnCancelKey() => OnClickClose();
 }
 
 /// <summary>One line of a board: rank, player and score in their own columns.</summary>

@@ -9,7 +9,7 @@ namespace Tarnwick.Services;
 /// Our own rewarded ad: it plays for a few seconds of real time with a countdown; the close button ends it at
 /// any time, and only an ad that ran to its end counts as watched.
 /// </summary>
-public sealed class CUIRewardAd : CUIBase
+public sealed class CUIRewardAd : CUIBase, IDialogKeys
 {
     public const string Key = CUIKey.UIRewardAd;
 
@@ -54,6 +54,11 @@ public sealed class CUIRewardAd : CUIBase
         Log.Info(this, "closed after " + m_fElapsed.ToString("0.0", CultureInfo.InvariantCulture) + " s of " + m_fDuration.ToString("0.0", CultureInfo.InvariantCulture));
         End(m_fElapsed >= m_fDuration);
     }
+
+    // Escape is the close button; an ad has no default to run early.
+    public void OnDefaultKey() { }
+
+    public void OnCancelKey() => OnClickClose();
 
     private void End(bool finished)
     {

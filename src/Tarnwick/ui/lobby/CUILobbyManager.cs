@@ -28,7 +28,11 @@ public sealed class CUILobbyManager : CUIBase, IRetext
     {
         base.SetVisible(visible);
         if (!visible) return;
-        if (m_bUIInitialize) m_nInitializeCount++;
+        if (m_bUIInitialize)
+        {
+            m_nInitializeCount++;
+            RefreshFromRecord();
+        }
         RefreshText();
         NewVersionCheck();
     }
@@ -63,6 +67,18 @@ public sealed class CUILobbyManager : CUIBase, IRetext
         if (m_labelLeaderName is not null) m_labelLeaderName.Text = row is null ? "" : CTexts.Get(row.TextNameCode);
         if (m_labelLeaderLevel is not null)
             m_labelLeaderLevel.Text = record is null ? "" : string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.LevelFormat), record.m_level + 1);
+    }
+
+    /// <summary>
+    /// What the window shows of the player record, read again: the leader's figure and plate, and the peddler's
+    /// button while it stays. Called on each re-initialising show and when a cloud copy replaced the record.
+    /// </summary>
+    public void RefreshFromRecord()
+    {
+        m_pLeaderStage?.Refresh();
+        RefreshLeader();
+        if (CGameDataManager.Get?.m_PlayerInfo is { } info)
+            ActivePeddlerButton(info.m_checkPeddlerShow && !string.IsNullOrEmpty(info.m_strPeddlerSaveTime));
     }
 
     /// <summary>Shows or hides the peddler's button as the peddler arrives or leaves.</summary>
