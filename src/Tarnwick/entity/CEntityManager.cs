@@ -252,7 +252,9 @@ public sealed partial class CEntityManager : Behaviour
 
     // ---- the frame -----------------------------------------------------------------------------
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => StepFrame();
+
+    internal void StepFrame()
     {
         m_pTeamOptionMng.Update(BattleClock.DeltaTime);
         m_bStepping = true;

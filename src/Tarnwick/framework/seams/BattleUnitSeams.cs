@@ -14,7 +14,9 @@ public interface IUnitAbility
 {
     /// <summary>The stored death flag; only the unit's own death setter writes it.</summary>
     bool IsDeadState { get; set; }
-    float Hp { get; }
+
+    /// <summary>Current health; a hit writes the damage formula's answer here.</summary>
+    float Hp { get; set; }
     float MaxHp { get; }
     int DieExp { get; }
     void AddHp(float fAddHp, bool bShieldOver);
@@ -49,6 +51,9 @@ public interface IUnitRules
 {
     IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner);
     IOptionStore MakeOptionStore();
+
+    /// <summary>The defender's health after the hit (the damage formula); the attacker is none for traps.</summary>
+    float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer);
 
     /// <summary>Stones that react to a monster's death (absorption, fighting spirit).</summary>
     void OnMonsterDied(CEntity pDying, CEntityManager pRegistry);
@@ -154,6 +159,8 @@ public sealed class CNoUnitRules : IUnitRules
 {
     public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new CPlainAbility(100f);
     public IOptionStore MakeOptionStore() => new CNoOptions();
+    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
+        (pDefender.GetAbility()?.Hp ?? 0f) - fAtkDamage * (1f + fAtkPer / 100f);
     public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) { }
     public float ReviveTimeFactor(CEntity pHunter) => 1f;
     public void OnRevived(CEntity pUnit, CEntityManager pRegistry) { }
