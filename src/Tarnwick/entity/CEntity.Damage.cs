@@ -12,7 +12,7 @@ public sealed partial class CEntity
         var ability = GetAbility();
         if (registry is null || ability is null || ability.IsDeadState) return false;
         var hp = registry.Seams.Rules.GetDamagedHp(pAttacker.IsAliveUnit() ? pAttacker : null, this, fAtkDamage, fAtkPer);
-        ability.Hp = hp;
+        ability.Hp = MathF.Max(0f, hp); // an overkill must not leave a debt that a full heal would not cover
         OnDamagedEvent();
         if (hp > 0) return true;
         IsDead = true;

@@ -7,6 +7,9 @@ namespace Tarnwick.Entity;
 // per-frame handler only in play. Then the unit's components, in handle order.
 public sealed partial class CEntity
 {
+    // Sums of frame times fall a hair short of the whole they add up to (50 × 0.1 s).
+    private const float TickTolerance = 1e-4f;
+
     internal void StepEntity(CEntityManager registry)
     {
         var battle = registry.BattleClock;
@@ -14,7 +17,7 @@ public sealed partial class CEntity
         {
             battle.Scale = WinSlowScale;
             m_fWinSlowShowTick += battle.DeltaTime;
-            if (m_fWinSlowShowTick >= m_fWinSlowShowTime)
+            if (m_fWinSlowShowTick + TickTolerance >= m_fWinSlowShowTime)
             {
                 m_bWinShowStart = false;
                 battle.Scale = 1f;
@@ -52,7 +55,7 @@ public sealed partial class CEntity
             if (m_bReviveStart)
             {
                 m_fReviveTick += battle.DeltaTime;
-                if (m_fReviveTick >= m_fReviveTime)
+                if (m_fReviveTick + TickTolerance >= m_fReviveTime)
                 {
                     m_fReviveTick = 0f;
                     m_bReviveStart = false;
