@@ -83,6 +83,7 @@ public sealed partial class CEntity : Behaviour
 
     private CEntityManager? m_pRegistry;
     private bool m_bDeleted;
+    internal bool m_bStepFaultLogged;
     private Clock? m_pClock;
 
     // Lengths of the unit's named actions, by state number (NaN: the unit has no row for it), read once.
@@ -246,6 +247,7 @@ public sealed partial class CEntity : Behaviour
     /// <summary>Takes the unit out of the registry (with its stats object) when asked, then destroys it.</summary>
     public void DeleteEntity(bool bRemove)
     {
+        if (m_bDeleted) return;
         m_bDeleted = true;
         var registry = Registry;
         if (bRemove && registry is not null)
@@ -253,7 +255,7 @@ public sealed partial class CEntity : Behaviour
             registry.Unregister(m_nEntityKey);
             registry.RemoveAbility(m_nEntityKey);
         }
-        World.Destroy(Object);
+        Object.World?.Destroy(Object);
     }
 
     /// <summary>The registry's stats object for the unit's key, or none.</summary>

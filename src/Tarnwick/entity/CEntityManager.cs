@@ -20,6 +20,7 @@ namespace Tarnwick.Entity;
 /// 5. Late steps: units deleted during the frame leave the step list, units registered during it join it (they
 ///    step from the next frame), in key order.
 /// A unit registered or deleted mid-frame therefore never steps twice or out of order, and no step allocates.
+/// A unit whose step throws ends only its own step that frame (logged once for the unit); the others go on.
 ///
 /// Keys run 1 to 989999, then wrap to 1, skipping keys still in use. Every kept unit reference (main hunter,
 /// sacrifice holder, pet, party members) is tested for life before use and forgotten by <see cref="ClearEntity"/>.
@@ -263,7 +264,7 @@ public sealed partial class CEntityManager : Behaviour
             for (var i = 0; i < m_lstStep.Count; i++)
             {
                 var unit = m_lstStep[i];
-                if (unit is not null && !unit.IsDeleted) unit.StepEntity(this);
+                if (unit is not null && !unit.IsDeleted) StepUnit(unit);
             }
             if (Seams.Scene.PlayState == E_GamePlayState.ePlay)
                 foreach (var unit in m_lstStep)
@@ -273,6 +274,18 @@ public sealed partial class CEntityManager : Behaviour
         {
             m_bStepping = false;
             LateStep();
+        }
+    }
+
+    /// <summary>One unit's step; a unit that throws ends only its own step, and is logged once.</summary>
+    private void StepUnit(CEntity unit)
+    {
+        try { unit.StepEntity(this); }
+        catch (Exception e)
+        {
+            if (unit.m_bStepFaultLogged) return;
+            unit.m_bStepFaultLogged = true;
+            Log.Error(unit, "StepEntity failed (logged once for this unit): " + e);
         }
     }
 
