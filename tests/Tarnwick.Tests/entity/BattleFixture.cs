@@ -133,7 +133,17 @@ internal sealed class FakeWindows : IBattleWindows
     public void EnterResult() => Count(nameof(EnterResult));
     public void EnterDefenceResult() => Count(nameof(EnterDefenceResult));
     public void ReportDefenceWipe() => Count(nameof(ReportDefenceWipe));
-    public IHPGauge? GetHPGauge(CEntity pUnit) => null;
+    public readonly List<FakeGauge> Gauges = new();
+    public bool GivesGauges = true;
+
+    public IHPGauge? GetHPGauge(CEntity pUnit)
+    {
+        if (!GivesGauges) return null;
+        var gauge = new FakeGauge();
+        Gauges.Add(gauge);
+        return gauge;
+    }
+
     public void OnCombo(CEntity pUnit) => Count(nameof(OnCombo));
 }
 
@@ -154,4 +164,20 @@ internal sealed class FakeRecord : IBattleRecord
     public void SetPeddlerAppearanceRate(int nRate) => Count(nameof(SetPeddlerAppearanceRate));
     public void AddGuardianKill(int nHunterCode) => Count(nameof(AddGuardianKill));
     public void AddRunRevive() => Count(nameof(AddRunRevive));
+}
+
+internal sealed class FakeGauge : IHPGauge
+{
+    public event Action? OnRelease;
+    public CEntity? Unit;
+    public int Refreshes;
+    public bool Released;
+    public void Activate(CEntity pUnit, CEntity.E_Force eForce) => Unit = pUnit;
+    public void Refresh() => Refreshes++;
+
+    public void Release()
+    {
+        Released = true;
+        OnRelease?.Invoke();
+    }
 }
