@@ -18,7 +18,7 @@ public sealed class CPlayerCloudRecord(CGameDataManager data, int saveDataVersio
         if (data.AccountFile?.FilePath is { } path && File.Exists(path))
         {
             try { File.Copy(path, path + BeforeCloudSuffix, overwrite: true); }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 error = "the local save could not be kept aside: " + e.Message;
                 Log.Error(this, error);

@@ -239,6 +239,33 @@ public sealed class FrameworkPartsTests
     }
 
     [Fact]
+    public void A_cloud_save_whose_check_cannot_read_the_copy_says_so_and_writes_nothing()
+    {
+        using var game = InLobby();
+        var services = game.Root.GoogleLoginManager!;
+        var client = (LocalPlayGamesClient)CServiceHub.Get!.PlayGames;
+        services.SingIn(false);
+        game.FramesUntil(() => services.CheckGoogleLoginState, what: "signed in");
+        var saved = false;
+        services.SaveToCloud(ok => saved = ok);
+        game.FramesUntil(() => saved, what: "cloud copy written");
+        var copy = Directory.GetFiles(game.Folder, "*SaveAccountData*", SearchOption.AllDirectories).Single(f => f.Contains("cloud", StringComparison.Ordinal));
+        var before = File.ReadAllBytes(copy);
+        game.Root.GameDataManager!.m_PlayerInfo.m_failureGamePlayCount = 42;
+        game.States.Instate(eOption, false, eNone, eNone, true);
+        var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+
+        client.Faults.FailNext("read");
+        option.OnClick_SaveData();
+        game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "check answered");
+
+        Assert.Equal(CTexts.Get(CUIOption.CloudSaveFailed), CUIMessageBox.Existing!.MessageText);
+        game.Frames(10);
+        Assert.Equal(before, File.ReadAllBytes(copy));
+        Assert.False(services.IsCloudBusy);
+    }
+
+    [Fact]
     public void A_cloud_load_asks_then_replaces_the_record_and_keeps_the_local_file_aside()
     {
         using var game = InLobby();

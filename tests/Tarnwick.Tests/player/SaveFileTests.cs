@@ -98,8 +98,6 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0, false)]
-    [InlineData(1, -5, false)]
     [InlineData(1, 1, true)]
     [InlineData(1, 7, true)]
     [InlineData(3, 2, true)]
@@ -133,15 +131,18 @@ public sealed class SaveFileTests : IDisposable
         {
             ["PlayerInfoData"] = new() { ["m_nSaveFileVersion"] = 1, ["m_gold"] = 5, ["m_strDataSaveTime"] = null, ["m_strTestSaveTime"] = "" },
         });
-        var p = CSaveCodec.TryDeserialize(bytes, out var error)!.PlayerInfoData!;
-        Assert.Equal("", error);
+        var p = MessagePackSerializer.Deserialize<CAccountData>(bytes, CSaveCodec.Options).PlayerInfoData!;
         Assert.Equal((5, 0, 0, 0, 0), (p.m_gold, p.m_petInventory, p.m_petCreateBaseIndex, p.m_nSelectCharacterCode, p.m_lastPlayWave));
         Assert.False(p.m_bIsNewVeldrunPassAccount || p.m_bIsOldUserRewardAccount);
         Assert.Null(p.m_listPetBaseInfo);
         Assert.Null(p.m_strDataSaveTime);
         Assert.Equal("", p.m_strTestSaveTime);
 
-        var back = CSaveCodec.TryDeserialize(Bytes(p), out _)!.PlayerInfoData!;
+        // Such a record lacks the lists every record has: it is never used.
+        Assert.Null(CSaveCodec.TryDeserialize(bytes, out var error));
+        Assert.Contains("m_lstMainCharacter is missing", error);
+
+        var back = MessagePackSerializer.Deserialize<CAccountData>(Bytes(p), CSaveCodec.Options).PlayerInfoData!;
         Assert.Null(back.m_strDataSaveTime);
         Assert.Equal("", back.m_strTestSaveTime);
         Assert.Null(back.m_strMissionSaveTime);

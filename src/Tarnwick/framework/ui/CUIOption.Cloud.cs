@@ -17,15 +17,22 @@ public sealed partial class CUIOption
         if (IsSingleTouch) CGoogleLoginManager.Get?.CheckToSaveData(OnCallBack_FileCheck);
     }
 
-    public void OnCallBack_FileCheck(bool bIsFile)
+    /// <summary>No copy: save at once. A copy: ask first. A copy that could not be read: fail, writing nothing over it.</summary>
+    public void OnCallBack_FileCheck(CGoogleLoginManager.E_CloudAnswer eCheck)
     {
         CUIManager.Get?.RemoveWaitingUI();
-        if (!bIsFile)
+        switch (eCheck)
         {
-            OnCallBack_SaveOk();
-            return;
+            case CGoogleLoginManager.E_CloudAnswer.eNoCopy:
+                OnCallBack_SaveOk();
+                break;
+            case CGoogleLoginManager.E_CloudAnswer.eDone:
+                Ask(CloudOverwriteAsk, OnCallBack_SaveOk);
+                break;
+            default:
+                Tell(CloudSaveFailed);
+                break;
         }
-        Ask(CloudOverwriteAsk, OnCallBack_SaveOk);
     }
 
     public void OnCallBack_SaveOk() => CGoogleLoginManager.Get?.SaveToCloud(OnCallBack_SaveResult);
