@@ -236,4 +236,26 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(_f.Manager.SaveAccountData().Saved);
         Assert.Equal(123, new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_gold);
     }
+
+    [Fact]
+    public void A_folder_in_the_backups_place_is_moved_aside_and_saving_goes_on()
+    {
+        _f.SmallTables();
+        _f.Start();
+        var file = new CAccountFile(_f.SavePath);
+        File.Delete(file.BackupPath);
+        Directory.CreateDirectory(file.BackupPath);
+        File.WriteAllText(Path.Combine(file.BackupPath, "inside.txt"), "kept");
+        _f.Record.m_gold = 55;
+
+        Assert.True(_f.Manager!.SaveAccountData().Saved);
+        _f.Record.m_gold = 66;
+        Assert.True(_f.Manager.SaveAccountData().Saved);
+
+        Assert.Equal(55, file.TryRead(file.BackupPath, out _)!.PlayerInfoData!.m_gold);
+        Assert.Equal(66, file.TryRead(file.FilePath, out _)!.PlayerInfoData!.m_gold);
+        var aside = Assert.Single(Directory.GetDirectories(_f.DataFolder, "*" + CAccountFile.BackupSuffix + CAccountFile.CorruptMark + "*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.Empty(_f.Notices);
+    }
 }
