@@ -60,16 +60,15 @@ public sealed class CAccountFile
     public string FilePath { get; }
     public string BackupPath => FilePath + BackupSuffix;
 
-    /// <summary>Encodes and writes at once, on the calling thread; a failure is logged.</summary>
+    /// <summary>Encodes and writes at once, on the calling thread. The caller logs a failure (<see cref="Logged"/>).</summary>
     public CSaveResult Save(CAccountData account)
     {
         var ready = Prepare();
-        if (!ready.Saved) return Logged(ready);
+        if (!ready.Saved) return ready;
         byte[] bytes;
         try { bytes = CSaveCodec.Serialize(account); }
-        catch (MessagePack.MessagePackSerializationException e) { return Logged(CSaveResult.Failure($"the record could not be encoded: {e.Message}")); }
-        var result = Write(bytes);
-        return result.Saved ? result : Logged(result);
+        catch (MessagePack.MessagePackSerializationException e) { return CSaveResult.Failure($"the record could not be encoded: {e.Message}"); }
+        return Write(bytes);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Tarnwick.Framework;
 using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
@@ -66,8 +67,13 @@ public sealed class DamagedSaveTests : IDisposable
         var asideBytes = result.MovedAside.Select(File.ReadAllBytes).ToList();
         if (keptAside > 0) Assert.Contains(asideBytes, b => b.SequenceEqual(main!));
         if (keptAside > 1) Assert.Contains(asideBytes, b => b.SequenceEqual(backup!));
-        Assert.Equal(told == Told.eNothing ? 0 : 1, _f.Notices.Count);
-        if (told != Told.eNothing) Assert.Contains(told == Told.eRestoredFromBackup ? "backup" : "new account", _f.Notices[0]);
+        Assert.Equal(told switch
+        {
+            Told.eNothing => [],
+            Told.eRestoredFromBackup => [CTexts.SaveRestoredFromBackup],
+            _ => new[] { CTexts.SaveSetAsideNewAccount },
+        }, _f.Notices);
+        Assert.True(_f.Manager!.FlushSaves().Saved);
         Assert.Equal(gold, file.TryRead(file.FilePath, out _)!.PlayerInfoData!.m_gold);
     }
 

@@ -53,7 +53,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.Equal((200, 9), (p.m_listDungeonInfo!.Count, p.m_devilTowerKeyCount));
         Assert.True(p.m_listDungeonInfo.TrueForAll(d => (int)d.m_playTime == 3));
         Assert.Equal((0, 100, 300), (p.m_listPetBaseInfo!.Count, p.m_petCreateBaseIndex, p.m_petInventory));
-        Assert.Equal(300, new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_petInventory);
+        Assert.Equal(300, _f.OnDisk()!.m_petInventory);
     }
 
     [Theory]
