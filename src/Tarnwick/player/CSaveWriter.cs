@@ -9,11 +9,13 @@ namespace Tarnwick.Player;
 /// the account file's crash-safe replacement, so a kill at any moment still leaves the old record or the new one.
 /// Three buffers rotate under the lock (encoding, waiting, being written) and no record bytes are copied.
 /// The writer logs nothing (the log belongs to the game thread): results come back through <see cref="TakeResult"/>.
-/// The writer is a foreground thread that ends when nothing waits, so a closing process finishes the last write.
+/// The thread stays for a while after a write, so a burst of saves never pays for starting it, and ends when idle;
+/// while it lives, a closing process waits for the last write.
 /// </summary>
 public sealed class CSaveWriter(CAccountFile file)
 {
     private const int StartCapacity = 256 * 1024;
+    private const int IdleMilliseconds = 10_000;
 
     private readonly object m_lock = new();
     private ArrayBufferWriter<byte> m_encoding = new(StartCapacity);
@@ -42,9 +44,11 @@ public sealed class CSaveWriter(CAccountFile file)
             m_bWaiting = true;
             if (m_pThread is null)
             {
-                m_pThread = new Thread(Run) { IsBackground = false, Name = "save writer" };
+                m_pThread = new Thread(Run) { IsBackground = true, Name = "save writer" };
+                AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
                 m_pThread.Start();
             }
+            else Monitor.PulseAll(m_lock);
         }
         return CSaveResult.Ok;
     }
@@ -75,6 +79,8 @@ public sealed class CSaveWriter(CAccountFile file)
         }
     }
 
+    private void OnProcessExit(object? sender, EventArgs e) => Flush();
+
     private void Run()
     {
         while (true)
@@ -85,8 +91,13 @@ public sealed class CSaveWriter(CAccountFile file)
                 if (!m_bWaiting)
                 {
                     m_bWriting = false;
-                    m_pThread = null;
                     Monitor.PulseAll(m_lock);
+                    if (!m_bWaiting) Monitor.Wait(m_lock, IdleMilliseconds);
+                }
+                if (!m_bWaiting)
+                {
+                    m_pThread = null;
+                    AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
                     return;
                 }
                 (m_waiting, m_writing) = (m_writing, m_waiting);
