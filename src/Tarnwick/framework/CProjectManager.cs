@@ -174,8 +174,9 @@ public sealed class CProjectManager : Behaviour
     }
 
     /// <summary>A one-button notice that leaves the position state alone (a failed save, a damaged file set aside).</summary>
-    private void ShowPlayerNotice(string message)
+    private void ShowPlayerNotice(int textKey)
     {
+        var message = CTexts.Get(textKey);
         Log.Warning(this, message);
         CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, message, null, null, null);
     }
@@ -243,6 +244,7 @@ public sealed class CProjectManager : Behaviour
     public void ApplicationQuit()
     {
         Log.Warning(this, "ApplicationQuit()");
+        m_pGameDataManager?.FlushSaves();
         World.Platform.Quit();
     }
 }

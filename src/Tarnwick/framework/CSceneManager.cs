@@ -43,6 +43,8 @@ public sealed class CSceneManager : Behaviour
     {
         m_eInGameMode = E_InGameMode.eLobby;
         CGameDataManager.Get?.ResetRunCounters();
+        // The next scene's loading may take a while; the saves so far are on disk before it starts.
+        CGameDataManager.Get?.FlushSaves();
         m_eGamePlayState = E_GamePlayState.eNone;
         m_bFullGaugeState = false;
         Clear();

@@ -15,9 +15,12 @@ public sealed partial class CGoogleLoginManager : Behaviour
 
     public enum E_DataStateType { eNone = 0, eSaveState = 1, eLoadState = 2, eCheckData = 3, eDeleteData = 4 }
 
+    /// <summary>How a cloud operation ended; a check tells a missing copy apart from one it could not read.</summary>
+    public enum E_CloudAnswer { eFailed = 0, eDone = 1, eNoCopy = 2 }
+
     public const string NotSignedInError = "구글 로그인 되지 않았습니다.'/n'구글 로그인 후 이용해 주세요.";
 
-    public Action<bool>? callback;
+    public Action<E_CloudAnswer>? callback;
     public bool isSave;
     public bool m_checkGoogleLoginState;
     public E_AppVersionCheck m_eVersionCheck;

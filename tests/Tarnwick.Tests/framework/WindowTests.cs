@@ -127,9 +127,12 @@ public sealed class WindowTests
         option.m_labelMainTitle!.Text = "stale";
 
         var save = Path.Combine(game.Folder, "Tarnwick_SaveAccountData.dat");
+        var data = game.Root.GameDataManager!;
+        data.FlushSaves();
         Assert.True(File.Exists(save));
         File.Delete(save);
         option.OnClick_Kor();
+        data.FlushSaves();
         Assert.False(File.Exists(save));
         Assert.Equal(E_Language.eKorean, settings.m_eLanguage);
         Assert.Equal("1", prefs.GetString("eLanguage"));
@@ -138,6 +141,7 @@ public sealed class WindowTests
 
         option.OnClick_Eng();
         Assert.Equal("2", prefs.GetString("eLanguage"));
+        data.FlushSaves();
         Assert.True(File.Exists(save));
     }
 

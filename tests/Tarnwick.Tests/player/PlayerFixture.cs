@@ -38,9 +38,16 @@ public sealed class PlayerFixture : IDisposable
     public DateTime Now { get; set; } = new(2025, 3, 14, 9, 26, 53);
     public CGameDataManager? Manager { get; private set; }
     public CAdvertisingTimeManager? Clock { get; private set; }
-    public List<string> Notices { get; } = new();
+    public List<int> Notices { get; } = new();
     public string SavePath => CAccountData.SavePath(DataFolder, "Tarnwick");
     public PlayerInfo Record => Manager!.m_PlayerInfo;
+
+    /// <summary>The record in a file of the data folder once every queued save is written (the save file by default).</summary>
+    public PlayerInfo? OnDisk(string? path = null)
+    {
+        Manager?.FlushSaves();
+        return new CAccountFile(SavePath).TryRead(path ?? SavePath, out _)?.PlayerInfoData;
+    }
 
     /// <summary>Writes a design file: one line per row, each cell given by column name, the rest at neutral values.</summary>
     public void Table<TRow>(string file, params (string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
@@ -111,6 +118,7 @@ public sealed class PlayerFixture : IDisposable
 
     public void Dispose()
     {
+        Manager?.FlushSaves(); // a write still under way would bring the deleted folder back
         Host.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }

@@ -34,6 +34,7 @@ public sealed class RecordRuleTests : IDisposable
         p.AddDevilTowerCount(-31);
         Assert.Equal(-1, p.m_devilTowerKeyCount);
 
+        _f.Manager!.FlushSaves();
         var before = File.GetLastWriteTimeUtc(_f.SavePath);
         File.SetLastWriteTimeUtc(_f.SavePath, before.AddHours(-1));
         p.m_WaveRankingPoint = 5;
@@ -43,7 +44,7 @@ public sealed class RecordRuleTests : IDisposable
         Assert.Equal(before.AddHours(-1), File.GetLastWriteTimeUtc(_f.SavePath));
 
         Assert.True(p.AddColosseumRankingPoint(7).Saved);
-        Assert.Equal(107, new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_nowRankingPoint);
+        Assert.Equal(107, _f.OnDisk()!.m_nowRankingPoint);
     }
 
     [Fact]

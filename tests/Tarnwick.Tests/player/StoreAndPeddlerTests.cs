@@ -84,7 +84,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
         var expectedStart = start switch { "unset" => "", "now" => _f.Clock!.NowUpdateTime, _ => before };
         Assert.Equal(expectedStart, package.m_strRemainedSaveTime);
         // The walk saves what it changed.
-        var onDisk = new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!;
+        var onDisk = _f.OnDisk()!;
         Assert.Equal(package.m_checkBuy, onDisk.FindShopPackageInfoByTypeCode(code)!.m_checkBuy);
     }
 
@@ -161,7 +161,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
 
         Assert.Equal(calls, string.Join(" ", windows.Calls));
         Assert.Contains(_f.Log.Entries, e => e.Message == logged);
-        Assert.True(new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_checkPeddlerShow);
+        Assert.True(_f.OnDisk()!.m_checkPeddlerShow);
     }
 
     [Fact]
