@@ -117,26 +117,20 @@ public sealed class CAccountFile
     /// <summary>Reads the file (or its copy) as it stands; null when neither holds a whole record.</summary>
     public CAccountData? TryRead(string path, out string error)
     {
-        try
+        // Only a regular file is read, and never more than the cap: a FIFO or a link to a device in the save's
+        // place must not hang start-up or fill memory.
+        var file = RegularFile.Read(path, CSaveCodec.MaxFileBytes);
+        if (file.Error == FileReadError.Missing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                error = "no file";
-                return null;
-            }
-            if (info.Length > CSaveCodec.MaxFileBytes)
-            {
-                error = $"the file holds {info.Length} bytes, more than {CSaveCodec.MaxFileBytes}";
-                return null;
-            }
-            return CSaveCodec.TryDeserialize(File.ReadAllBytes(path), out error);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
+            error = "no file";
             return null;
         }
+        if (!file.Ok)
+        {
+            error = file.Reason;
+            return null;
+        }
+        return CSaveCodec.TryDeserialize(file.Bytes!, out error);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 
@@ -75,6 +76,23 @@ public sealed class DamagedSaveTests : IDisposable
         }, _f.Notices);
         Assert.True(_f.Manager!.FlushSaves().Saved);
         Assert.Equal(gold, file.TryRead(file.FilePath, out _)!.PlayerInfoData!.m_gold);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void A_special_file_in_the_saves_place_neither_hangs_nor_fills_memory(string kind)
+    {
+        _f.SmallTables();
+        var file = new CAccountFile(_f.SavePath);
+        if (kind == "fifo") HostileFiles.MakeFifo(file.FilePath);
+        else HostileFiles.LinkToDevZero(file.FilePath);
+        File.WriteAllBytes(file.BackupPath, Whole);
+
+        HostileFiles.WithinTime(() => _f.Start(), TimeSpan.FromSeconds(10));
+
+        Assert.Equal(321, _f.Record.m_gold);
+        Assert.Equal([CTexts.SaveRestoredFromBackup], _f.Notices);
     }
 
     private static string Json(Action<PlayerInfo> change)
