@@ -128,4 +128,24 @@ public static class CWindowKit
         var caption = Label(o, "Caption", 0, 2, fontSize, Text);
         return (button, caption);
     }
+
+    /// <summary>
+    /// A button that is one of a set of choices: the same pressable face as any button, plus the checked look
+    /// (gold rim, tick badge on the corner) that the window shows on the current choice.
+    /// </summary>
+    public static (CChoiceButton Choice, UiLabel Caption) Choice(SceneObject parent, string name, float x, float y, float w, float h,
+        Action onClick, float fontSize = 28)
+    {
+        var (button, caption) = Button(parent, name, x, y, w, h, onClick, quiet: true, fontSize: fontSize);
+        var choice = button.Object.Add<CChoiceButton>();
+        var check = Place(button.Object, "Check", 0, 0);
+        // Without the atlas the rim falls back to nothing rather than a flat block over the caption.
+        Sliced(check, "frame_gold", w + 10, h + 10, Color.Clear);
+        var badge = Place(check, "Badge", w / 2 - 6, h / 2 - 6);
+        Sliced(badge, "btn_round", 30, 30, PanelFill);
+        Icon(badge, "Tick", 0, 0, 24, "icon_check");
+        check.SetActive(false);
+        choice.m_pCheck = check;
+        return (choice, caption);
+    }
 }

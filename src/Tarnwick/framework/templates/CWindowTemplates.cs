@@ -220,29 +220,39 @@ public static class CWindowTemplates
         Sliced(Place(f, "Rule2", 0, -200), "divider", 800, 6, PanelRim);
 
         w.m_labelBackgroundSoundDesc = Label(f, "MusicDesc", -380, 170, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_labelBtnBackgroundSoundOn = Caption(Button(f, "MusicOn", 120, 170, 160, 56, w.OnClickBtnBackgroundSoundOn, quiet: true).Caption, CTexts.SoundOn);
-        w.m_labelBtnBackgroundSoundOff = Caption(Button(f, "MusicOff", 300, 170, 160, 56, w.OnClickBtnBackgroundSoundOff, quiet: true).Caption, CTexts.SoundOff);
+        w.m_pBackgroundSoundOn = TextedChoice(f, "MusicOn", 120, 170, w.OnClickBtnBackgroundSoundOn, CTexts.SoundOn, out w.m_labelBtnBackgroundSoundOn);
+        w.m_pBackgroundSoundOff = TextedChoice(f, "MusicOff", 300, 170, w.OnClickBtnBackgroundSoundOff, CTexts.SoundOff, out w.m_labelBtnBackgroundSoundOff);
         w.m_labelEffectSoundDesc = Label(f, "EffectDesc", -380, 95, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_labelBtnEffectSoundOn = Caption(Button(f, "EffectOn", 120, 95, 160, 56, w.OnClickBtnEffectSoundOn, quiet: true).Caption, CTexts.SoundOn);
-        w.m_labelBtnEffectSoundOff = Caption(Button(f, "EffectOff", 300, 95, 160, 56, w.OnClickBtnEffectSoundOff, quiet: true).Caption, CTexts.SoundOff);
+        w.m_pEffectSoundOn = TextedChoice(f, "EffectOn", 120, 95, w.OnClickBtnEffectSoundOn, CTexts.SoundOn, out w.m_labelBtnEffectSoundOn);
+        w.m_pEffectSoundOff = TextedChoice(f, "EffectOff", 300, 95, w.OnClickBtnEffectSoundOff, CTexts.SoundOff, out w.m_labelBtnEffectSoundOff);
 
         w.m_labelLanguageDesc = Label(f, "LanguageDesc", -380, 20, 30, CWindowKit.Text, alignment: TextAlignment.Left);
         Action[] languages = [w.OnClick_Kor, w.OnClick_Eng, w.OnClick_Indonesian, w.OnClick_Chinese, w.OnClick_Taiwanese];
+        w.m_pLanguages = new CChoiceButton[languages.Length];
         for (var i = 0; i < languages.Length; i++)
-            Caption(Button(f, "Language" + i, -340 + i * 170, -45, 156, 56, languages[i], quiet: true, fontSize: 24).Caption, CTexts.LanguageNames[i]);
+            w.m_pLanguages[i] = TextedChoice(f, "Language" + i, -340 + i * 170, -45, languages[i], CTexts.LanguageNames[i], out _, width: 156, fontSize: 24);
 
         w.m_labelGoogleCloudSaveDesc = Label(f, "CloudDesc", -380, -125, 30, CWindowKit.Text, alignment: TextAlignment.Left);
         w.m_labelSignInState = Label(f, "SignInState", -180, -125, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelLastSaveTimeDesc = Label(f, "LastSaveDesc", -380, -170, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelLastSaveTimeValue = Label(f, "LastSaveValue", -180, -170, 22, SubText, alignment: TextAlignment.Left);
-        w.m_labelGoogleLogin = Button(f, "SignIn", 120, -140, 160, 56, w.OnClick_GoogleLogIn, quiet: true, fontSize: 24).Caption;
-        w.m_labelGoogleLogOut = Button(f, "SignOut", 300, -140, 160, 56, w.OnClick_GoogleLogOut, quiet: true, fontSize: 24).Caption;
+        w.m_pGoogleLogin = TextedChoice(f, "SignIn", 120, -140, w.OnClick_GoogleLogIn, CTexts.SignIn, out w.m_labelGoogleLogin, fontSize: 24);
+        w.m_pGoogleLogOut = TextedChoice(f, "SignOut", 300, -140, w.OnClick_GoogleLogOut, CTexts.SignOut, out w.m_labelGoogleLogOut, fontSize: 24);
 
         Caption(Button(f, "CloudSave", -330, -240, 200, 60, w.OnClick_SaveData, quiet: true, fontSize: 24).Caption, CTexts.CloudSave);
         Caption(Button(f, "CloudLoad", -115, -240, 200, 60, w.OnClick_LoadData, quiet: true, fontSize: 24).Caption, CTexts.CloudLoad);
         Caption(Button(f, "Leaderboard", 100, -240, 200, 60, w.OnClick_GoogleLeaderBoard, quiet: true, fontSize: 24).Caption, CTexts.Leaderboard);
-        Caption(Button(f, "Credits", 320, -240, 200, 60, w.OnClickCredit, fontSize: 24).Caption, CTexts.Credits);
+        Caption(Button(f, "Credits", 320, -240, 200, 60, w.OnClickCredit, quiet: true, fontSize: 24).Caption, CTexts.Credits);
         return o;
+    }
+
+    /// <summary>A choice button of the options (56 high) whose caption is a text key.</summary>
+    private static CChoiceButton TextedChoice(SceneObject f, string name, float x, float y, Action onClick, int textKey, out UiLabel caption,
+        float width = 160, float fontSize = 28)
+    {
+        var (choice, label) = Choice(f, name, x, y, width, 56, onClick, fontSize);
+        caption = Caption(label, textKey);
+        return choice;
     }
 
     private static SceneObject GameQuit()
