@@ -79,6 +79,16 @@ public static class CWindowKit
         return o;
     }
 
+    /// <summary>Keeps the object to a screen edge, and stretches its widget, on screens wider than the design.</summary>
+    public static T Fit<T>(T piece, UiEdge edge = UiEdge.None, bool stretch = false) where T : class
+    {
+        var o = piece as SceneObject ?? (piece as Behaviour)?.Object ?? throw new ArgumentException("a scene object or behaviour", nameof(piece));
+        var fit = o.Add<UiScreenFit>();
+        fit.Edge = edge;
+        fit.StretchWidth = stretch;
+        return piece;
+    }
+
     public static UiRectangle Rect(SceneObject parent, string name, float x, float y, float w, float h, Color color, bool blocks = false)
     {
         var r = Place(parent, name, x, y).Add<UiRectangle>();

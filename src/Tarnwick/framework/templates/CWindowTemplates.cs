@@ -165,9 +165,11 @@ public static class CWindowTemplates
         Glow(o, "MoonHalo", -520, 250, 240, 240, new Color(1f, 0.92f, 0.75f, 0.3f));
         Glow(o, "Moon", -520, 250, 96, 96, new Color(1f, 0.97f, 0.88f));
         Color hill = new(0.10f, 0.08f, 0.14f), nearHill = new(0.06f, 0.05f, 0.09f);
-        for (var i = 0; i < 7; i++) Rect(o, "Hill" + i, -700 + i * 230, -210 + i * 29 % 50, 300, 140 + i * 41 % 70, hill);
+        // Hills run far past the design screen, so a wide window shows land to both edges.
+        for (var i = -6; i < 13; i++)
+            Rect(o, "Hill" + i, -700 + i * 230, -210 + CLobbyTemplate.Wrap(i * 29, 50), 300, 140 + CLobbyTemplate.Wrap(i * 41, 70), hill);
         Rect(o, "Ground", 0, -335, 4000, 130, nearHill);
-        Glow(o, "Horizon", 200, -260, 1400, 90, new Color(1f, 0.5f, 0.3f, 0.16f));
+        Fit(Glow(o, "Horizon", 200, -260, 1400, 90, new Color(1f, 0.5f, 0.3f, 0.16f)), stretch: true);
     }
 
     /// <summary>The devil tower: a broad keep narrowing storey by storey to a burning beacon.</summary>
@@ -196,6 +198,8 @@ public static class CWindowTemplates
         var view = o.Add<UiCameraView>();
         view.Width = 380;
         view.Height = 440;
+        // The tower fades in behind it: a half-faded figure would show the tower through its body.
+        view.FadeFromDark = true;
         var stage = o.Add<CModelViewStage>();
         stage.m_nCharacterCode = TitleCharacterCode;
         stage.m_bLogoCharacter = true;
