@@ -63,6 +63,30 @@ public class ScreenTests
         Assert.Equal(1400f, bar.Width, 3);
     }
 
+    [Fact]
+    public void On_a_tall_screen_fitted_pieces_keep_to_the_top_and_bottom_and_a_backdrop_grows_towards_its_edge()
+    {
+        using var f = new UiFixture();
+        f.Headless.Backend.ScreenWidth = 1024;
+        f.Headless.Backend.ScreenHeight = 768;
+        var top = f.Make("top", f.Root.Windows, 550, 322);
+        top.Add<UiScreenFit>().Edge = UiEdge.Top | UiEdge.Right;
+        var ground = f.Make("ground", f.Root.Windows, 0, -300).Add<UiRectangle>();
+        ground.Width = 4000;
+        ground.Height = 120;
+        var fit = ground.Object.Add<UiScreenFit>();
+        fit.Edge = UiEdge.Bottom;
+        fit.StretchHeight = true;
+        f.Frames(2);
+
+        // 1024 pixels show the design's 1280 units, so 768 pixels show 960: 120 more above and below.
+        Assert.Equal(960f, f.Root.Camera.VisibleSize.Y, 3);
+        Assert.Equal((550f, 322f + 120f), (top.Transform.LocalPosition.X, top.Transform.LocalPosition.Y));
+        // The ground keeps its top edge (at -240) and reaches the screen's bottom (at -480).
+        Assert.Equal(-240f, ground.Transform.LocalPosition.Y + ground.Height / 2, 3);
+        Assert.Equal(-480f, ground.Transform.LocalPosition.Y - ground.Height / 2, 3);
+    }
+
     private readonly record struct Rect2(float X, float Y, float W, float H)
     {
         public static Rect2 Of(Math.Rect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));

@@ -20,20 +20,20 @@ public static class CLobbyTemplate
         BuildLeader(w, o);
 
         var top = Place(o, "TopBar", 0, 322);
-        Fit(Sliced(top, "panel_dark", 1400, 92, new Color(0.06f, 0.07f, 0.12f, 0.92f)), stretch: true);
-        var brand = Fit(Place(o, "Brand", 0, 322), UiEdge.Left);
+        Fit(Sliced(top, "panel_dark", 1400, 92, new Color(0.06f, 0.07f, 0.12f, 0.92f)), UiEdge.Top, stretchWidth: true);
+        var brand = Fit(Place(o, "Brand", 0, 322), UiEdge.Left | UiEdge.Top);
         Icon(brand, "Emblem", -600, 0, 56, "icon_tower", Gold);
         CWindowTemplates.Caption(Label(brand, "Name", -560, 0, 34, Gold, alignment: TextAlignment.Left), CTexts.GameName);
         w.m_labelOption = Button(o, "OptionButton", 550, 322, 170, 60, w.OnClickOption, quiet: true, fontSize: 26).Caption;
-        Fit(w.m_labelOption.Object.Parent!, UiEdge.Right);
+        Fit(w.m_labelOption.Object.Parent!, UiEdge.Right | UiEdge.Top);
 
         var bottom = Place(o, "BottomBar", 0, -318);
-        Fit(Sliced(bottom, "panel_dark", 1400, 110, new Color(0.06f, 0.07f, 0.12f, 0.92f)), stretch: true);
-        w.m_btnPeddler = Fit(Button(o, "PeddlerButton", -500, -290, 220, 84, w.OnClickPeddler, quiet: true, fontSize: 28).Button.Object, UiEdge.Left);
+        Fit(Sliced(bottom, "panel_dark", 1400, 110, new Color(0.06f, 0.07f, 0.12f, 0.92f)), UiEdge.Bottom, stretchWidth: true);
+        w.m_btnPeddler = Fit(Button(o, "PeddlerButton", -500, -290, 220, 84, w.OnClickPeddler, quiet: true, fontSize: 28).Button.Object, UiEdge.Left | UiEdge.Bottom);
         Caption(w.m_btnPeddler.FindChild("Caption")!.Get<UiLabel>()!, CTexts.Peddler);
         w.m_btnPeddler.SetActive(false);
         w.m_labelPlay = Button(o, "PlayButton", 470, -270, 320, 120, w.OnClickPlay, fontSize: 48).Caption;
-        Fit(w.m_labelPlay.Object.Parent!, UiEdge.Right);
+        Fit(w.m_labelPlay.Object.Parent!, UiEdge.Right | UiEdge.Bottom);
         return o;
     }
 
@@ -41,7 +41,9 @@ public static class CLobbyTemplate
     private static void BuildBackdrop(SceneObject o)
     {
         Color[] sky = [new(0.07f, 0.08f, 0.20f), new(0.10f, 0.11f, 0.26f), new(0.15f, 0.13f, 0.30f), new(0.24f, 0.16f, 0.30f), new(0.36f, 0.20f, 0.28f)];
+        // The highest band of sky and the square reach up and down to a taller screen's edges.
         for (var i = 0; i < sky.Length; i++) Rect(o, "Sky" + i, 0, 330 - i * 90, 4000, 92, sky[i]);
+        Fit(o.FindChild("Sky0")!, UiEdge.Top, stretchHeight: true);
         Glow(o, "MoonHalo", -430, 200, 260, 260, new Color(1f, 0.95f, 0.8f, 0.35f));
         Glow(o, "Moon", -430, 200, 110, 110, new Color(1f, 0.97f, 0.85f));
         var far = Place(o, "Tower", 300, 20);
@@ -70,7 +72,7 @@ public static class CLobbyTemplate
             Rect(house, "Light2", 35, h / 6f, 20, 24, new Color(1f, 0.72f, 0.35f, Wrap(i, 3) == 0 ? 0.25f : 0.9f));
             Rect(house, "Door", 0, 22 - h / 2f, 26, 44, new Color(0.20f, 0.13f, 0.10f));
         }
-        Rect(o, "Square", 0, -190, 4000, 300, new Color(0.21f, 0.18f, 0.20f));
+        Fit(Rect(o, "Square", 0, -190, 4000, 300, new Color(0.21f, 0.18f, 0.20f)), UiEdge.Bottom, stretchHeight: true);
         for (var row = 0; row < 3; row++)
             for (var i = -14; i < 30; i++)
                 Rect(o, $"Stone{row}_{i}", -690 + i * 92 + row % 2 * 46, -70 - row * 44, 84 + row * 6, 8, new Color(0.27f, 0.23f, 0.25f));

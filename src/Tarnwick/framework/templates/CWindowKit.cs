@@ -79,13 +79,14 @@ public static class CWindowKit
         return o;
     }
 
-    /// <summary>Keeps the object to a screen edge, and stretches its widget, on screens wider than the design.</summary>
-    public static T Fit<T>(T piece, UiEdge edge = UiEdge.None, bool stretch = false) where T : class
+    /// <summary>Keeps the object to screen edges, and stretches its widget, on screens that show more than the design.</summary>
+    public static T Fit<T>(T piece, UiEdge edge = UiEdge.None, bool stretchWidth = false, bool stretchHeight = false) where T : class
     {
         var o = piece as SceneObject ?? (piece as Behaviour)?.Object ?? throw new ArgumentException("a scene object or behaviour", nameof(piece));
         var fit = o.Add<UiScreenFit>();
         fit.Edge = edge;
-        fit.StretchWidth = stretch;
+        fit.StretchWidth = stretchWidth;
+        fit.StretchHeight = stretchHeight;
         return piece;
     }
 
