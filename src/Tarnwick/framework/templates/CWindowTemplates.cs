@@ -170,7 +170,8 @@ public static class CWindowTemplates
         // Hills run far past the design screen, so a wide window shows land to both edges.
         for (var i = -6; i < 13; i++)
             Rect(o, "Hill" + i, -700 + i * 230, -210 + CLobbyTemplate.Wrap(i * 29, 50), 300, 140 + CLobbyTemplate.Wrap(i * 41, 70), hill);
-        Fit(Rect(o, "Ground", 0, -335, 4000, 130, nearHill), UiEdge.Bottom, stretchHeight: true);
+        // The ground starts where the lowest band of sky ends (-263), so no sliver of black shows between them.
+        Fit(Rect(o, "Ground", 0, -331.5f, 4000, 137, nearHill), UiEdge.Bottom, stretchHeight: true);
         Fit(Glow(o, "Horizon", 200, -260, 1400, 90, new Color(1f, 0.5f, 0.3f, 0.16f)), stretchWidth: true);
     }
 
