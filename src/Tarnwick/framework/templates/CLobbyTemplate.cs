@@ -42,8 +42,11 @@ public static class CLobbyTemplate
     {
         Color[] sky = [new(0.07f, 0.08f, 0.20f), new(0.10f, 0.11f, 0.26f), new(0.15f, 0.13f, 0.30f), new(0.24f, 0.16f, 0.30f), new(0.36f, 0.20f, 0.28f)];
         // The highest band of sky and the square reach up and down to a taller screen's edges.
-        for (var i = 0; i < sky.Length; i++) Rect(o, "Sky" + i, 0, 330 - i * 90, 4000, 92, sky[i]);
-        Fit(o.FindChild("Sky0")!, UiEdge.Top, stretchHeight: true);
+        for (var i = 0; i < sky.Length; i++)
+        {
+            var band = Rect(o, "Sky" + i, 0, 330 - i * 90, 4000, 92, sky[i]);
+            if (i == 0) Fit(band, UiEdge.Top, stretchHeight: true);
+        }
         Glow(o, "MoonHalo", -430, 200, 260, 260, new Color(1f, 0.95f, 0.8f, 0.35f));
         Glow(o, "Moon", -430, 200, 110, 110, new Color(1f, 0.97f, 0.85f));
         var far = Place(o, "Tower", 300, 20);
@@ -77,9 +80,6 @@ public static class CLobbyTemplate
             for (var i = -14; i < 30; i++)
                 Rect(o, $"Stone{row}_{i}", -690 + i * 92 + row % 2 * 46, -70 - row * 44, 84 + row * 6, 8, new Color(0.27f, 0.23f, 0.25f));
     }
-
-    /// <summary>A remainder that stays positive for the pieces left of the design screen.</summary>
-    internal static int Wrap(int value, int modulus) => (value % modulus + modulus) % modulus;
 
     /// <summary>The party's leader standing on a lit stage in the square, under a plate with its name and level.</summary>
     private static void BuildLeader(CUILobbyManager w, SceneObject o)

@@ -80,15 +80,24 @@ public static class CWindowKit
     }
 
     /// <summary>Keeps the object to screen edges, and stretches its widget, on screens that show more than the design.</summary>
-    public static T Fit<T>(T piece, UiEdge edge = UiEdge.None, bool stretchWidth = false, bool stretchHeight = false) where T : class
+    public static SceneObject Fit(SceneObject o, UiEdge edge = UiEdge.None, bool stretchWidth = false, bool stretchHeight = false)
     {
-        var o = piece as SceneObject ?? (piece as Behaviour)?.Object ?? throw new ArgumentException("a scene object or behaviour", nameof(piece));
         var fit = o.Add<UiScreenFit>();
         fit.Edge = edge;
         fit.StretchWidth = stretchWidth;
         fit.StretchHeight = stretchHeight;
-        return piece;
+        return o;
     }
+
+    /// <summary><see cref="Fit(SceneObject, UiEdge, bool, bool)"/> for the object of a widget.</summary>
+    public static T Fit<T>(T widget, UiEdge edge = UiEdge.None, bool stretchWidth = false, bool stretchHeight = false) where T : Widget
+    {
+        Fit(widget.Object, edge, stretchWidth, stretchHeight);
+        return widget;
+    }
+
+    /// <summary>A remainder that stays positive, for rows of scenery that run left of the centre too.</summary>
+    public static int Wrap(int value, int modulus) => (value % modulus + modulus) % modulus;
 
     public static UiRectangle Rect(SceneObject parent, string name, float x, float y, float w, float h, Color color, bool blocks = false)
     {

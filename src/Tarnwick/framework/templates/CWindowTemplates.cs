@@ -156,9 +156,12 @@ public static class CWindowTemplates
     private static void BuildNightSky(SceneObject o)
     {
         Color top = new(0.04f, 0.05f, 0.15f), low = new(0.50f, 0.25f, 0.27f);
-        for (var i = 0; i < 14; i++) Rect(o, "Sky" + i, 0, 345 - i * 45, 4000, 46, Color.Lerp(top, low, i * i / 169f));
         // The highest band of sky and the ground reach up and down to a taller screen's edges.
-        Fit(o.FindChild("Sky0")!, UiEdge.Top, stretchHeight: true);
+        for (var i = 0; i < 14; i++)
+        {
+            var band = Rect(o, "Sky" + i, 0, 345 - i * 45, 4000, 46, Color.Lerp(top, low, i * i / 169f));
+            if (i == 0) Fit(band, UiEdge.Top, stretchHeight: true);
+        }
         for (var i = 0; i < 24; i++)
         {
             var size = 3 + i % 3 * 2;
@@ -169,7 +172,7 @@ public static class CWindowTemplates
         Color hill = new(0.10f, 0.08f, 0.14f), nearHill = new(0.06f, 0.05f, 0.09f);
         // Hills run far past the design screen, so a wide window shows land to both edges.
         for (var i = -6; i < 13; i++)
-            Rect(o, "Hill" + i, -700 + i * 230, -210 + CLobbyTemplate.Wrap(i * 29, 50), 300, 140 + CLobbyTemplate.Wrap(i * 41, 70), hill);
+            Rect(o, "Hill" + i, -700 + i * 230, -210 + Wrap(i * 29, 50), 300, 140 + Wrap(i * 41, 70), hill);
         // The ground starts where the lowest band of sky ends (-263), so no sliver of black shows between them.
         Fit(Rect(o, "Ground", 0, -331.5f, 4000, 137, nearHill), UiEdge.Bottom, stretchHeight: true);
         Fit(Glow(o, "Horizon", 200, -260, 1400, 90, new Color(1f, 0.5f, 0.3f, 0.16f)), stretchWidth: true);

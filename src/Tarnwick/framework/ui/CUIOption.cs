@@ -61,8 +61,6 @@ public sealed partial class CUIOption : CUIBase, IRetext
         SetText(m_labelEffectSoundDesc, CTexts.Get(CTexts.EffectDesc));
         SetText(m_labelGoogleCloudSaveDesc, CTexts.Get(CTexts.CloudSaveDesc));
         SetText(m_labelLanguageDesc, CTexts.Get(CTexts.LanguageDesc));
-        SetText(m_labelGoogleLogin, CTexts.Get(CTexts.SignIn));
-        SetText(m_labelGoogleLogOut, CTexts.Get(CTexts.SignOut));
         SetText(m_labelLastSaveTimeDesc, CTexts.Get(CTexts.LastSaveDesc));
         SetText(m_labelLastSaveTimeValue, CGameDataManager.Get?.m_PlayerInfo?.DataSaveTime ?? "");
         m_fClickTimeTick = 0f;
