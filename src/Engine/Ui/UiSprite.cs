@@ -171,11 +171,26 @@ public sealed class UiRectangle : Widget
 /// <summary>Shows what a scene camera sees inside the widget (a hunter model standing in a window).</summary>
 public sealed class UiCameraView : Widget
 {
+    /// <summary>Past this share of a fade the figure is fully solid; before it, only a dark ghost shows.</summary>
+    private const float SolidFrom = 0.25f;
+
     public Rendering.Camera? Camera { get; set; }
+
+    /// <summary>
+    /// A fade comes out of the dark: the picture stays solid (soon after the fade starts) and brightens, instead
+    /// of letting what is behind show through a half-faded figure.
+    /// </summary>
+    public bool FadeFromDark { get; set; }
 
     protected internal override void Draw(UiDrawContext ctx, in UiXform xform, float alpha)
     {
         if (!Camera.IsAlive() || alpha <= 0f) return;
-        ctx.List.CameraView(ctx.ToScreen(xform, LocalRect), Camera, DrawColor(alpha));
+        var color = DrawColor(alpha);
+        if (FadeFromDark && alpha < 1f)
+        {
+            var c = DrawColor(1f);
+            color = new Color(c.R * alpha, c.G * alpha, c.B * alpha, c.A * System.MathF.Min(1f, alpha / SolidFrom));
+        }
+        ctx.List.CameraView(ctx.ToScreen(xform, LocalRect), Camera, color);
     }
 }

@@ -95,7 +95,7 @@ public sealed class NavigationTests
         Assert.True(box.Visible);
         Assert.True(box.IsTwoButtons);
         Assert.Equal("Game Quit?", box.MessageText);
-        Assert.Equal(("OK", "CANCEL"), (box.OkCaption, box.CancelCaption));
+        Assert.Equal(("OK", "Cancel"), (box.OkCaption, box.CancelCaption));
 
         game.PressBack();
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
