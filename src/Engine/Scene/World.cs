@@ -76,6 +76,16 @@ public sealed partial class World
         return copy;
     }
 
+    /// <summary>A top-level copy that starts inactive whatever the template's flag: it gets OnCreate, not OnEnable.</summary>
+    internal SceneObject InstantiateInactive(SceneObject template)
+    {
+        var copy = TemplateCloner.Clone(template);
+        copy.SetActiveRaw(false);
+        _roots.Add(copy);
+        Adopt(copy);
+        return copy;
+    }
+
     internal void Adopt(SceneObject tree)
     {
         var objects = tree.SelfAndDescendants().ToList();
