@@ -19,6 +19,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _snapshot = new();
     private readonly List<WorldShape> _shapes = new();
     private readonly List<Bounds> _bounds = new();
+    private readonly List<Behaviour> _listeners = new();
+    private readonly List<TriggerPair> _leaving = new();
+
+    // A comparison, not a comparer: sorting with a comparer wraps it in a new delegate on every call.
+    private static readonly Comparison<RaycastHit> s_nearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     public PhysicsWorld() => Array.Fill(_collides, ~0);
 
@@ -78,11 +83,19 @@ public sealed class PhysicsWorld
     public List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int mask = Layers.AllMask, bool hitTriggers = false)
     {
         var hits = new List<RaycastHit>();
+        RaycastAll(ray, hits, maxDistance, mask, hitTriggers);
+        return hits;
+    }
+
+    /// <summary>The same hits into the caller's list (cleared first); returns how many. Allocates nothing.</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, int mask = Layers.AllMask, bool hitTriggers = false)
+    {
+        hits.Clear();
         var ray1 = Normalized(ray);
         foreach (var c in _colliders)
             if (Accepts(c, mask, hitTriggers) && c.Raycast(ray1, maxDistance, out var h)) hits.Add(h);
-        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        return hits;
+        hits.Sort(s_nearestFirst);
+        return hits.Count;
     }
 
     /// <summary>
@@ -105,18 +118,33 @@ public sealed class PhysicsWorld
 
     // ---- overlap queries ---------------------------------------------------------------------
 
-    public List<Collider> OverlapSphere(Vector3 center, float radius, int mask = Layers.AllMask, bool includeTriggers = false) =>
-        Overlap(WorldShape.Round(center, center, radius), mask, includeTriggers);
-
-    public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int mask = Layers.AllMask, bool includeTriggers = false) =>
-        Overlap(WorldShape.Box(center, rotation, halfExtents), mask, includeTriggers);
-
-    private List<Collider> Overlap(WorldShape query, int mask, bool includeTriggers)
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int mask = Layers.AllMask, bool includeTriggers = false)
     {
         var list = new List<Collider>();
-        foreach (var c in _colliders)
-            if (Accepts(c, mask, includeTriggers) && c.Shape().Overlaps(query)) list.Add(c);
+        Overlap(WorldShape.Round(center, center, radius), list, mask, includeTriggers);
         return list;
+    }
+
+    /// <summary>The colliders touching the sphere into the caller's list (cleared first); returns how many. Allocates nothing.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int mask = Layers.AllMask, bool includeTriggers = false) =>
+        Overlap(WorldShape.Round(center, center, radius), results, mask, includeTriggers);
+
+    public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int mask = Layers.AllMask, bool includeTriggers = false)
+    {
+        var list = new List<Collider>();
+        Overlap(WorldShape.Box(center, rotation, halfExtents), list, mask, includeTriggers);
+        return list;
+    }
+
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int mask = Layers.AllMask, bool includeTriggers = false) =>
+        Overlap(WorldShape.Box(center, rotation, halfExtents), results, mask, includeTriggers);
+
+    private int Overlap(in WorldShape query, List<Collider> results, int mask, bool includeTriggers)
+    {
+        results.Clear();
+        foreach (var c in _colliders)
+            if (Accepts(c, mask, includeTriggers) && c.Shape().Overlaps(query)) results.Add(c);
+        return results.Count;
     }
 
     private static bool Accepts(Collider c, int mask, bool triggers) => (triggers || !c.IsTrigger) && Layers.InMask(c.Layer, mask);
@@ -132,7 +160,10 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider c)
     {
         _colliders.Remove(c);
-        _touching.RemoveWhere(p => p.Trigger == c || p.Other == c);
+        _leaving.Clear();
+        foreach (var p in _touching)
+            if (p.Trigger == c || p.Other == c) _leaving.Add(p);
+        foreach (var p in _leaving) _touching.Remove(p);
     }
 
     // ---- trigger volumes ---------------------------------------------------------------------
@@ -184,10 +215,14 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static void Notify(SceneObject target, Collider other, bool entered)
+    private void Notify(SceneObject target, Collider other, bool entered)
     {
-        foreach (var b in target.Behaviours.ToArray())
+        // A stack of snapshots, as in the world's tree walks: a listener may change the behaviours it sits among.
+        var start = _listeners.Count;
+        _listeners.AddRange(target.BehaviourList);
+        for (var i = start; i < _listeners.Count; i++)
         {
+            var b = _listeners[i];
             if (b is not ITriggerListener listener || !b.IsAlive() || !b.IsActiveAndEnabled) continue;
             try
             {
@@ -196,6 +231,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception ex) { Logging.Log.Error(b, $"{(entered ? "OnTriggerEnter" : "OnTriggerExit")} failed: {ex}"); }
         }
+        _listeners.RemoveRange(start, _listeners.Count - start);
     }
 
     private readonly record struct TriggerPair(Collider Trigger, Collider Other, bool Entered = false)

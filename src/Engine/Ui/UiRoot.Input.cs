@@ -47,9 +47,10 @@ public sealed partial class UiRoot
     public SceneObject? Pick(Vector2 ui)
     {
         SceneObject? hit = null;
-        var order = DrawOrder(Object);
-        for (var i = 0; i < order.Count; i++)
-            PickTree(order[i], UiXform.Identity.Child(order[i].Transform), null, ui, ref hit);
+        var start = PushDrawOrder(Object, _order);
+        for (var i = start; i < _order.Count; i++)
+            PickTree(_order[i], UiXform.Identity.Child(_order[i].Transform), null, ui, ref hit, _order);
+        PopDrawOrder(_order, start);
         return hit;
     }
 
@@ -66,7 +67,7 @@ public sealed partial class UiRoot
     public static bool IsPointerOverAnyUi() =>
         World.CurrentOrNull?.FindBehaviours<UiRoot>().Any(r => r.IsPointerOverUi()) ?? false;
 
-    private static void PickTree(SceneObject o, UiXform x, Rect? clip, Vector2 p, ref SceneObject? hit)
+    private static void PickTree(SceneObject o, UiXform x, Rect? clip, Vector2 p, ref SceneObject? hit, List<SceneObject> order)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         if (o.Get<UiPanel>() is { Enabled: true, Clipping: true } panel)
@@ -76,9 +77,11 @@ public sealed partial class UiRoot
         }
         if ((clip is null || clip.Value.Contains(p.X, p.Y)) && IsTarget(o) && HitArea(o, x) is { } area && area.Contains(p.X, p.Y))
             hit = o;
-        var order = DrawOrder(o);
-        for (var i = 0; i < order.Count; i++)
-            PickTree(order[i], x.Child(order[i].Transform), clip, p, ref hit);
+        var start = PushDrawOrder(o, order);
+        var end = order.Count;
+        for (var i = start; i < end; i++)
+            PickTree(order[i], x.Child(order[i].Transform), clip, p, ref hit, order);
+        PopDrawOrder(order, start);
     }
 
     private static bool IsTarget(SceneObject o)
