@@ -30,6 +30,9 @@ public sealed class SceneObject
     /// <summary>The same list, for engine loops that run every frame: its enumerator is a struct, so walking it allocates nothing.</summary>
     internal List<Behaviour> BehaviourList => _behaviours;
 
+    /// <summary>The child list itself, for engine walks by index.</summary>
+    internal List<SceneObject> ChildList => _children;
+
     /// <summary>The world this object lives in; null while it is a detached template.</summary>
     public World? World { get; private set; }
 
@@ -75,6 +78,7 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         World?.DetachRoot(this);
         Parent = parent;
+        Transform.MarkStale();
         if (parent is null) World?.AttachRoot(this);
         else
         {
@@ -250,6 +254,7 @@ public sealed class SceneObject
         IsDestroyed = true;
         Parent?._children.Remove(this);
         Parent = null;
+        Transform.MarkStale();
     }
 
     internal void ClearChildrenList() => _children.Clear();
