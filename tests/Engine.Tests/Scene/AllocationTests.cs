@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Physics;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Tests.Scene;
@@ -55,7 +56,7 @@ public class AllocationTests
         var found = new List<Counter>();
         Assert.Equal(0, Allocated(() => hunter.GetAllInChildren(found)));
         Assert.Equal(counters, found);
-        Assert.Equal(0, Allocated(() => hunter.GetInChildren<Engine.Rendering.Camera>()));
+        Assert.Equal(0, Allocated(() => hunter.GetInChildren<Camera>()));
     }
 
     [Fact]
@@ -81,5 +82,26 @@ public class AllocationTests
         Assert.Equal(f.World.Physics.RaycastAll(ray, 50f), hits);
         Assert.Equal(5, hits.Count);
         Assert.True(hits.Select(h => h.Distance).SequenceEqual(hits.Select(h => h.Distance).Order()));
+    }
+    [Fact]
+    public void A_steady_frame_of_50_units_allocates_nothing_including_the_draw_lists()
+    {
+        using var f = new HeadlessFixture(frameSeconds: 1f / 30f);
+        f.Backend.NullRenderer.CollectDraws = true;
+        var units = CrowdScene.Build(f.World, 50);
+        f.Frames(120);
+        var draws = f.Backend.NullRenderer.World3D.Commands;
+        Assert.Contains(draws, d => d.Kind == DrawKind3D.Billboard); // particles are drawn
+        Assert.True(draws.Count(d => d.Kind == DrawKind3D.Mesh) >= 150);
+        Assert.All(units, u => Assert.NotNull(u.NearestEnemy));
+
+        // Ten seconds: every unit fires and its shots come back to the pool several times over.
+        var fired = units.Sum(u => u.ShotsFired);
+        var bytes = f.FrameAllocations(300);
+        Assert.True(units.Sum(u => u.ShotsFired) - fired > 50 * 5, "units fire from the pool while measured");
+        var allocating = bytes.Select((b, i) => (Frame: i, Bytes: b)).Where(x => x.Bytes != 0).ToList();
+        Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating.Take(10).Select(x => $"#{x.Frame} {x.Bytes} B")));
+        Assert.All(units, u => Assert.Equal(420, u.RoutineSteps));
+        Assert.All(units, u => Assert.True(u.NearCount >= 1)); // at least itself
     }
 }
