@@ -265,6 +265,7 @@ public sealed class PhysicsWorld
         Sync();
         _grid.Refresh();
         _next.Clear();
+        ReserveTouching();
         // No hook runs in this loop, so the collider list cannot change under it.
         foreach (var trigger in _colliders)
         {
@@ -292,6 +293,22 @@ public sealed class PhysicsWorld
             Notify(e.Other.Object, e.Trigger, e.Entered);
         }
     }
+
+    /// <summary>
+    /// Room for every pair that could touch (up to a bound), so the pair sets do not grow on the frame a crowd first
+    /// packs into a volume: a steady battle allocates nothing however its units wander.
+    /// </summary>
+    private void ReserveTouching()
+    {
+        var triggers = 0;
+        foreach (var c in _colliders)
+            if (c.IsTrigger) triggers++;
+        var room = (int)System.Math.Min((long)triggers * (_colliders.Count - triggers), MaxReservedPairs);
+        _touching.EnsureCapacity(room);
+        _next.EnsureCapacity(room);
+    }
+
+    private const int MaxReservedPairs = 4096;
 
     private void Notify(SceneObject target, Collider other, bool entered)
     {
