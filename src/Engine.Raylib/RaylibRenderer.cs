@@ -20,6 +20,7 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Rect> _clips = new();
     private readonly Dictionary<Camera, RenderTexture2D> _views = new();
     private readonly HashSet<Camera> _viewsUsed = new();
+    private readonly List<Camera> _viewsUnused = new();
     private readonly DrawList3D _list3D = new();
     private readonly DrawList2D _list2D = new();
     private readonly PrimitiveBatcher _batcher = new();
@@ -179,9 +180,12 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drops the textures of camera views not shown this frame.</summary>
     private void PruneViews()
     {
-        foreach (var cam in _views.Keys.ToArray())
+        // Into a kept list, not a copy of the keys: the lobby shows a view every frame.
+        _viewsUnused.Clear();
+        foreach (var cam in _views.Keys)
+            if (!_viewsUsed.Contains(cam)) _viewsUnused.Add(cam);
+        foreach (var cam in _viewsUnused)
         {
-            if (_viewsUsed.Contains(cam)) continue;
             Raylib.UnloadRenderTexture(_views[cam]);
             _views.Remove(cam);
         }
