@@ -31,7 +31,7 @@ public sealed class CSoundManager : Behaviour
     public AudioSource[] m_pAudioSourceArray = [];
     public AudioSource? m_UiButtionSource;
     public Dictionary<string, CSoundClipEntity> m_DicClipTable = new();
-    private readonly List<string> m_listReleaseKeys = new();
+    private readonly List<string> m_ListReleaseKeys = new();
     public float m_fSoundFXMaxDistanceSQR;
     public float m_fBgmVolume = 1f;
     public float m_fFxVolume = 1f;
@@ -147,10 +147,10 @@ public sealed class CSoundManager : Behaviour
     {
         var now = Time.Now;
         // One kept list of keys: the pass runs every ten seconds for the whole game.
-        m_listReleaseKeys.Clear();
+        m_ListReleaseKeys.Clear();
         foreach (var (key, entry) in m_DicClipTable)
-            if (now - entry.lastAccessTime > m_fClipReleaseDelay) m_listReleaseKeys.Add(key);
-        foreach (var key in m_listReleaseKeys) m_DicClipTable.Remove(key);
+            if (now - entry.lastAccessTime > m_fClipReleaseDelay) m_ListReleaseKeys.Add(key);
+        foreach (var key in m_ListReleaseKeys) m_DicClipTable.Remove(key);
     }
 
     public void ClearClips() => m_DicClipTable.Clear();
