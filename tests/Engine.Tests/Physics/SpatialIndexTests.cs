@@ -135,6 +135,34 @@ public class SpatialIndexTests
     }
 
     [Fact]
+    public void Nearest_measures_to_the_surface_and_skips_the_asker_other_layers_and_what_is_out_of_reach()
+    {
+        using var f = new HeadlessFixture();
+        SphereCollider Unit(string name, float x, float radius, int layer)
+        {
+            var o = f.World.Create(name);
+            o.Layer = layer;
+            o.Transform.Position = new Vector3(x, 0, 0);
+            return (SphereCollider)o.Add(new SphereCollider { Radius = radius });
+        }
+        var self = Unit("self", 0, 0.5f, Layers.Monster);
+        var small = Unit("small", 3, 0.5f, Layers.Monster);   // surface 2.5 away
+        var big = Unit("big", -6, 4f, Layers.Monster);        // centre farther, surface 2 away
+        Unit("friend", 1, 0.5f, Layers.Player);
+        var p = f.World.Physics;
+        var mask = Layers.MaskOf(Layers.Monster);
+
+        Assert.True(p.Nearest(Vector3.Zero, out var found, mask: mask, ignore: self.Object));
+        Assert.Same(big, found);
+        Assert.True(p.Nearest(Vector3.Zero, out found, mask: mask));
+        Assert.Same(self, found); // inside it: distance 0
+        Assert.False(p.Nearest(Vector3.Zero, out _, 1.5f, mask, ignore: self.Object));
+        big.Radius = 1f; // a shape change counts at once
+        Assert.True(p.Nearest(Vector3.Zero, out found, mask: mask, ignore: self.Object));
+        Assert.Same(small, found);
+    }
+
+    [Fact]
     public void Volumes_hear_the_same_colliders_a_full_scan_finds_inside_them()
     {
         using var f = new HeadlessFixture();
