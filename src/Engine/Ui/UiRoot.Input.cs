@@ -119,17 +119,21 @@ public sealed partial class UiRoot
         if (_press is not null)
         {
             _press.MaxTouches = System.Math.Max(_press.MaxTouches, count);
+            // By index here and below: Touches is a read-only view, and foreach over one boxes its enumerator
+            // on every frame a finger is down.
+            var touches = input.Touches;
             Touch? tracked = null;
-            foreach (var t in input.Touches)
-                if (t.FingerId == _press.FingerId) { tracked = t; break; }
+            for (var i = 0; i < touches.Count; i++)
+                if (touches[i].FingerId == _press.FingerId) { tracked = touches[i]; break; }
             if (tracked is not { } touch) { EndPress(_press.LastUi, cancelled: true); return; }
             var ui = Camera.PointerToUi(touch.Position);
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) { Move(ui); EndPress(ui, touch.Phase == TouchPhase.Canceled); }
             else Move(ui);
             return;
         }
-        foreach (var t in input.Touches)
+        for (var i = 0; i < input.Touches.Count; i++)
         {
+            var t = input.Touches[i];
             if (t.Phase != TouchPhase.Began) continue;
             BeginPress(t.FingerId, Camera.PointerToUi(t.Position), count);
             break;
@@ -156,11 +160,17 @@ public sealed partial class UiRoot
             press.Drag = Nearest<IUiDragHandler>(press.Hit);
             press.NoDrag = press.Drag is null;
             if (press.Drag is not { } d) return;
-            SendDrag(d, h => h.OnDragStart(Event(d, ui)));
+            StartDrag(d, ui);
             delta = ui - press.StartUi;
         }
-        if (press.Drag is { } drag && delta != Vector2.Zero) SendDrag(drag, h => h.OnDrag(Event(drag, ui), delta));
+        if (press.Drag is { } drag && delta != Vector2.Zero) DragBy(drag, ui, delta);
     }
+
+    // The handlers' lambdas live in their own methods: a lambda in Move would capture its parameter, and the
+    // closure would be made on every frame a finger rests, drag or not.
+    private void StartDrag(SceneObject d, Vector2 ui) => SendDrag(d, h => h.OnDragStart(Event(d, ui)));
+
+    private void DragBy(SceneObject drag, Vector2 ui, Vector2 delta) => SendDrag(drag, h => h.OnDrag(Event(drag, ui), delta));
 
     private void EndPress(Vector2 ui, bool cancelled)
     {

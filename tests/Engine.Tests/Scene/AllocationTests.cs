@@ -103,5 +103,11 @@ public class AllocationTests
         Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating.Take(10).Select(x => $"#{x.Frame} {x.Bytes} B")));
         Assert.All(units, u => Assert.Equal(420, u.RoutineSteps));
         Assert.All(units, u => Assert.True(u.NearCount >= 1)); // at least itself
+
+        // The same with a finger held down and a key pressed, as while steering through a fight.
+        f.Backend.ScriptedInput.MouseHeld[0] = true;
+        f.Backend.ScriptedInput.KeysHeld.Add(Engine.Input.Key.W);
+        f.Frames(10);
+        Assert.True(f.FrameAllocations(60).All(b => b == 0), "a held press allocates");
     }
 }

@@ -24,5 +24,17 @@ public sealed class SteadyFrameTests
         var bytes = game.FrameAllocations(300);
         var allocating = bytes.Select((b, i) => (Frame: i, Bytes: b)).Where(f => f.Bytes != 0).ToList();
         Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating.Take(10).Select(f => $"#{f.Frame} {f.Bytes} B")));
+
+        // A finger resting on the Play button (it acts only when lifted) and a steering key held.
+        var play = game.UI.GetUIUnit(CUIKey.UILobbyManager)!.Object.GetAllInChildren<Tarnwick.Engine.Ui.UiButton>()
+            .Select(b => b.Object).First(o => o.Name.Contains("Play", StringComparison.OrdinalIgnoreCase));
+        var root = Tarnwick.Engine.Ui.UiRoot.Of(play)!;
+        var area = root.UiRectOf(play)!.Value;
+        game.Backend.ScriptedInput.MousePosition = root.Camera.UiToPointer(new System.Numerics.Vector2(area.X + area.Width / 2, area.Y + area.Height / 2));
+        game.Backend.ScriptedInput.MouseHeld[0] = true;
+        game.Backend.ScriptedInput.KeysHeld.Add(Tarnwick.Engine.Input.Key.W);
+        game.Frames(10);
+        Assert.Same(play, root.PressedObject);
+        Assert.True(game.FrameAllocations(60).All(b => b == 0), "a held press allocates");
     }
 }
