@@ -128,11 +128,12 @@ public sealed class UiSprite : Widget
         // Borders keep their pixel size in UI units and shrink together when the widget is smaller than both.
         var kx = System.Math.Min(1f, r.Width / MathF.Max(1e-3f, s.BorderLeft + s.BorderRight));
         var ky = System.Math.Min(1f, r.Height / MathF.Max(1e-3f, s.BorderBottom + s.BorderTop));
-        float[] xs = [r.X, r.X + s.BorderLeft * kx, r.XMax - s.BorderRight * kx, r.XMax];
-        float[] ys = [r.Y, r.Y + s.BorderBottom * ky, r.YMax - s.BorderTop * ky, r.YMax];
+        // On the stack: every sliced sprite draws every frame.
+        Span<float> xs = [r.X, r.X + s.BorderLeft * kx, r.XMax - s.BorderRight * kx, r.XMax];
+        Span<float> ys = [r.Y, r.Y + s.BorderBottom * ky, r.YMax - s.BorderTop * ky, r.YMax];
         var reg = s.Region;
-        float[] us = [0, s.BorderLeft / reg.Width, 1 - s.BorderRight / reg.Width, 1];
-        float[] vs = [0, s.BorderBottom / reg.Height, 1 - s.BorderTop / reg.Height, 1];
+        Span<float> us = [0, s.BorderLeft / reg.Width, 1 - s.BorderRight / reg.Width, 1];
+        Span<float> vs = [0, s.BorderBottom / reg.Height, 1 - s.BorderTop / reg.Height, 1];
         for (var j = 0; j < 3; j++)
             for (var i = 0; i < 3; i++)
             {

@@ -24,6 +24,10 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     private DateTime m_nowUpdateDataTime;
     private float m_fNowEleapseTime;
     private string m_strUpdateNowTime = "";
+    // Timers read the now text only when they start, so a frame only marks it stale and the next read makes it.
+    private DateTime m_textMoment;
+    private bool m_bTextStale;
+    private bool m_bDevicePaddedText;
     private string m_strTestTime = "";
     private bool m_checkAdsTimeState;
     private readonly HashSet<string> m_setUnreadableTexts = new(StringComparer.Ordinal);
@@ -47,7 +51,19 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     }
 
     /// <summary>Now as a date-time text; the text that starts a timer.</summary>
-    public string NowUpdateTime => m_strUpdateNowTime;
+    public string NowUpdateTime
+    {
+        get
+        {
+            if (m_bTextStale)
+            {
+                m_bTextStale = false;
+                m_strUpdateNowTime = CDateTimeText.Format(m_nowUpdateDataTime);
+                m_textMoment = m_nowUpdateDataTime;
+            }
+            return m_strUpdateNowTime;
+        }
+    }
 
     /// <summary>The first now text of the run.</summary>
     public string TestTime => m_strTestTime;
@@ -70,8 +86,9 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     public string GetNowUpdateTime()
     {
         ReadDevice();
-        m_strUpdateNowTime = CDateTimeText.Format(m_nowUpdateDataTime);
-        return m_strUpdateNowTime;
+        m_bDevicePaddedText = false;
+        m_bTextStale = true;
+        return NowUpdateTime;
     }
 
     /// <summary>"2021-3-7 9:5": the cloud-save time shown in the options.</summary>
@@ -88,13 +105,21 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
             m_fNowEleapseTime -= 1f;
             NowUpdateDataTime = m_nowUpdateDataTime.AddSeconds(1);
         }
-        m_strUpdateNowTime = CDateTimeText.Format(m_nowUpdateDataTime);
+        // The device's padded text stands until the first frame after it is read, then the usual form follows.
+        if (m_bDevicePaddedText || m_textMoment != m_nowUpdateDataTime)
+        {
+            m_bDevicePaddedText = false;
+            m_bTextStale = true;
+        }
     }
 
     private void ReadDevice()
     {
         m_strUpdateNowTime = CDateTimeText.FormatPadded(DeviceTime());
         NowUpdateDataTime = CDateTimeText.Parse(m_strUpdateNowTime);
+        m_textMoment = m_nowUpdateDataTime;
+        m_bTextStale = false;
+        m_bDevicePaddedText = true;
     }
 
     private DateTime Today => DeviceTime().Date;
