@@ -42,14 +42,16 @@ public sealed class UiScreenFit : Behaviour
         var visible = root.Camera.VisibleSize;
         var (x, width) = Fit(_designX, _designWidth, visible.X - UiCamera.DesignWidth, Side(UiEdge.Left, UiEdge.Right), StretchWidth);
         var (y, height) = Fit(_designY, _designHeight, visible.Y - UiCamera.DesignHeight, Side(UiEdge.Bottom, UiEdge.Top), StretchHeight);
+        // Written only when the screen changed, so a steady frame leaves the cached world pose alone.
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = p with { X = x, Y = y };
+        if (p.X != x || p.Y != y) Transform.LocalPosition = p with { X = x, Y = y };
         if (widget is null) return;
-        if (StretchWidth) widget.Width = width;
-        if (StretchHeight) widget.Height = height;
+        if (StretchWidth && widget.Width != width) widget.Width = width;
+        if (StretchHeight && widget.Height != height) widget.Height = height;
     }
 
-    private int Side(UiEdge low, UiEdge high) => Edge.HasFlag(low) ? -1 : Edge.HasFlag(high) ? 1 : 0;
+    // Bit tests rather than HasFlag, which boxes the enum in unoptimised builds: this runs every frame.
+    private int Side(UiEdge low, UiEdge high) => (Edge & low) != 0 ? -1 : (Edge & high) != 0 ? 1 : 0;
 
     /// <summary>Position and size on one axis, given the extra the screen shows there (split over both sides).</summary>
     private static (float Position, float Size) Fit(float position, float size, float extra, int side, bool stretch)
