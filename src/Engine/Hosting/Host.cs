@@ -32,12 +32,12 @@ public sealed class Host : IDisposable
         var logger = new Logger(() => backend.RealTime, new StandardErrorSink { MinimumLevel = LogLevel.Warning }, Capture);
         if (logToFile)
         {
-            _fileSink = new FileSink(Path.Combine(dataFolder, "logs"));
+            _fileSink = new FileSink(Path.Combine(dataFolder, "logs"), backend.Clock.Now);
             logger.AddSink(_fileSink);
         }
         Logger.Current = logger;
         var language = options.Language ?? SystemLanguages.FromCultureName(System.Globalization.CultureInfo.CurrentUICulture.Name);
-        var platform = new PlatformServices(dataFolder, backend.Kind, language, backend.UrlOpener, options.AppVersion)
+        var platform = new PlatformServices(dataFolder, backend.Kind, language, backend.UrlOpener, options.AppVersion, backend.Clock)
         {
             ScreenWidth = backend.ScreenWidth,
             ScreenHeight = backend.ScreenHeight,
@@ -51,7 +51,8 @@ public sealed class Host : IDisposable
             Resources = new ResourceLibrary(resourceRoot),
             Platform = platform,
             Logger = logger,
-            Random = new Randomness.GameRandom(options.Seed),
+            // A pinned seed repeats the run whatever the game reseeds from; otherwise the time of day starts it.
+            Random = options.Seed is { } seed ? Randomness.GameRandom.Pinned(seed) : new Randomness.GameRandom(unchecked((int)backend.Clock.Now.Ticks)),
         });
         _lastRealTime = backend.RealTime;
     }

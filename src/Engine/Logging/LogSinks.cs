@@ -37,12 +37,13 @@ public sealed class FileSink : ILogSink, IDisposable
 {
     private readonly StreamWriter? _writer;
 
-    public FileSink(string logsFolder)
+    /// <summary>A new file named after the run's start time and the process.</summary>
+    public FileSink(string logsFolder, DateTime started)
     {
         try
         {
             Directory.CreateDirectory(logsFolder);
-            var name = $"tarnwick-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log";
+            var name = $"tarnwick-{started:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log";
             FilePath = Path.Combine(logsFolder, name);
             _writer = new StreamWriter(FilePath, append: true, new UTF8Encoding(false)) { AutoFlush = true };
         }

@@ -10,8 +10,8 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
 
-    /// <summary>A store on a file; null keeps it in memory only.</summary>
-    public PreferenceStore(string? path)
+    /// <summary>A store on a file; null keeps it in memory only. The clock stamps a damaged file moved aside.</summary>
+    public PreferenceStore(string? path, PlatformClock? clock = null)
     {
         _path = path;
         if (path is null || !File.Exists(path)) return;
@@ -25,7 +25,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Error(this, $"preferences unreadable, starting empty: {path}: {e.Message}");
-            TryMoveAside(path);
+            TryMoveAside(path, (clock ?? PlatformClock.System).Now);
         }
     }
 
@@ -90,9 +90,9 @@ public sealed class PreferenceStore
         }
     }
 
-    private static void TryMoveAside(string path)
+    private static void TryMoveAside(string path, DateTime now)
     {
-        try { File.Move(path, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}", overwrite: true); }
+        try { File.Move(path, $"{path}.corrupt-{now:yyyyMMddHHmmss}", overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -25,8 +25,10 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     private string m_strTestTime = "";
     private bool m_checkAdsTimeState;
 
-    /// <summary>The device's local time; tests put a fake clock here.</summary>
-    public Func<DateTime> DeviceTime { get; set; } = () => DateTime.Now;
+    /// <summary>The device's local time, the platform clock's unless a test puts a fake clock here.</summary>
+    public Func<DateTime>? DeviceTime { get; set; }
+
+    private DateTime DeviceNow => DeviceTime?.Invoke() ?? World.Platform.Clock.Now;
 
     public DateTime NowUpdateDataTime
     {
@@ -90,11 +92,11 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
 
     private void ReadDevice()
     {
-        m_strUpdateNowTime = CDateTimeText.FormatPadded(DeviceTime());
+        m_strUpdateNowTime = CDateTimeText.FormatPadded(DeviceNow);
         NowUpdateDataTime = CDateTimeText.Parse(m_strUpdateNowTime);
     }
 
-    private DateTime Today => DeviceTime().Date;
+    private DateTime Today => DeviceNow.Date;
 
     private double ElapsedSeconds(string strSaveTime) => (m_nowUpdateDataTime - CDateTimeText.Parse(strSaveTime)).TotalSeconds;
 

@@ -37,7 +37,7 @@ public sealed class CSettingManager : Behaviour
         platform.TargetFrameRate = m_nFramePerSecondMax;
         platform.ScreenMaySleep = false;
         m_pResolution = (platform.ScreenWidth, platform.ScreenHeight, m_nFramePerSecondMax);
-        World.Random.Reseed((short)(DateTime.Now.Ticks >> 32));
+        World.Random.Reseed(unchecked((short)(World.Platform.Clock.Now.Ticks >> 32)));
     }
 
     protected override void OnStart()

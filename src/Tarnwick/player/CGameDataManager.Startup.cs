@@ -13,7 +13,7 @@ public sealed partial class CGameDataManager
     {
         m_listDefaultValue = Tables.DefaultValueTable.GetDictionaryAllData().Values.ToList();
         var folder = m_strSaveFolder.Length > 0 ? m_strSaveFolder : World.Services.Platform.DataFolder;
-        m_pAccountFile = new CAccountFile(CAccountData.SavePath(folder, m_strProjectName));
+        m_pAccountFile = new CAccountFile(CAccountData.SavePath(folder, m_strProjectName), World.Platform.Clock);
         var result = m_pAccountFile.Load(m_nSaveDataVersion, () => CDefaultAccount.Build(this));
         m_pAccountData = result.Account;
         m_PlayerInfo = result.Account.PlayerInfoData!;
