@@ -69,7 +69,7 @@ public sealed class CProjectManager : Behaviour
     {
         get
         {
-            if (m_pSingleton.IsAlive() && m_pSingleton.Object.World == World.CurrentOrNull) return m_pSingleton;
+            if (m_pSingleton.InThisWorld() is { } current) return current;
             m_pSingleton = null;
             var world = World.Current;
             var found = world.Find(ObjectName);
@@ -87,7 +87,7 @@ public sealed class CProjectManager : Behaviour
 
     /// <summary>The root when one lives in this thread's world; never creates one.</summary>
     public static CProjectManager? Existing =>
-        m_pSingleton.IsAlive() && m_pSingleton.Object.World == World.CurrentOrNull ? m_pSingleton : null;
+        m_pSingleton.InThisWorld();
 
     protected override void OnCreate()
     {

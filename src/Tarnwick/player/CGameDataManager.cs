@@ -61,8 +61,8 @@ public sealed partial class CGameDataManager : Behaviour
     private CAccountFile? m_pAccountFile;
     private bool m_bSaveFailureTold;
 
-    /// <summary>The manager of the running game, or null before the root made it.</summary>
-    public static CGameDataManager? Get => s_instance;
+    /// <summary>The manager of this thread's world, or null before the root made it.</summary>
+    public static CGameDataManager? Get => s_instance.InThisWorld();
 
     public CAccountData? AccountData => m_pAccountData;
     public CAccountFile? AccountFile => m_pAccountFile;
@@ -83,11 +83,14 @@ public sealed partial class CGameDataManager : Behaviour
     public CAdvertisingTimeManager Clock => m_pClock ?? throw new InvalidOperationException("the game clock is not bound to the player data");
 
     /// <summary>The design tables the record's rules read: the running manager's, else the live data manager.</summary>
-    public static CTableDataManager TableData => s_instance?.Tables ?? CTableDataManager.Get;
+    public static CTableDataManager TableData => Get?.Tables ?? CTableDataManager.Get;
 
     /// <summary>The game clock the record's timers compare with.</summary>
     public static CAdvertisingTimeManager GameClock =>
-        s_instance?.Clock ?? throw new InvalidOperationException("no player data manager with a game clock");
+        Get?.Clock ?? throw new InvalidOperationException("no player data manager with a game clock");
+
+    /// <summary>Shows a daily mission's completion in battle; unbound until the battle interface binds it.</summary>
+    public Action<int>? DailyMissionNotice { get; set; }
 
     /// <summary>The windows the peddler shows itself in; unbound until the state manager binds it.</summary>
     public IPeddlerWindows? PeddlerWindows { get; set; }
@@ -108,7 +111,7 @@ public sealed partial class CGameDataManager : Behaviour
     /// <summary>Saves through the manager of the running game; a caller without one gets a failure, not a crash.</summary>
     public static CSaveResult Save()
     {
-        if (s_instance is not null) return s_instance.SaveAccountData();
+        if (Get is { } manager) return manager.SaveAccountData();
         Log.Error(typeof(CGameDataManager), "no player data manager: the record is not saved");
         return new CSaveResult(false, "no player data manager");
     }

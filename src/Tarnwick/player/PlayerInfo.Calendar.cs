@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Randomness;
 
 namespace Tarnwick.Player;
 
@@ -90,9 +91,9 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>With a chance of nRate in 100, once the cool-down is over, the peddler becomes due.</summary>
-    public void SetPeddlerAppearanceRate(int nRate)
+    public void SetPeddlerAppearanceRate(int nRate, GameRandom random)
     {
-        if (Tarnwick.Engine.Scene.World.Current.Random.Range(0, 100) < nRate && CheckPeddlerNextOpenTime()) m_checkPeddlerShow = true;
+        if (random.Range(0, 100) < nRate && CheckPeddlerNextOpenTime()) m_checkPeddlerShow = true;
     }
 
     /// <summary>

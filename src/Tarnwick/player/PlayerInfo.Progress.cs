@@ -1,5 +1,5 @@
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Randomness;
 using Tarnwick.Data;
 
 namespace Tarnwick.Player;
@@ -38,9 +38,8 @@ public sealed partial class PlayerInfo
         step == 1 || step <= 0 ? range(min, max + 1) : min + step * range(0, (max - min) / step + 1);
 
     /// <summary>Appends a mission drawn from the row: its target and a weighted reward. Does not save.</summary>
-    public void AddDailyMission(DMissionData pMissionData)
+    public void AddDailyMission(DMissionData pMissionData, GameRandom random)
     {
-        var random = World.Current.Random;
         var mission = new CDailyMissionInfo
         {
             m_generalTypeCode = pMissionData.GeneralTypeCode,
@@ -98,13 +97,11 @@ public sealed partial class PlayerInfo
         SetDailyMissionAllClear();
     }
 
-    /// <summary>Asks the battle window to show a mission's completion; the battle interface binds it.</summary>
-    public static Action<int>? DailyMissionNotice { get; set; }
-
+    /// <summary>Asks the battle window, through the running game's data manager, to show a mission's completion.</summary>
     public void SetInGameDailyMissionNotice(int nGeneralTypeCode)
     {
-        if (DailyMissionNotice is null) Log.Error(this, "pInGameManagerUI == null");
-        else DailyMissionNotice(nGeneralTypeCode);
+        if (CGameDataManager.Get?.DailyMissionNotice is { } notice) notice(nGeneralTypeCode);
+        else Log.Error(this, "pInGameManagerUI == null");
     }
 
     /// <summary>Clearing every mission of the day calls the peddler, once its cool-down is over.</summary>

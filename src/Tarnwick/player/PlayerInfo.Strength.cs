@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Randomness;
 
 namespace Tarnwick.Player;
 
@@ -50,11 +50,10 @@ public sealed partial class PlayerInfo
     /// A spot the player has not placed gets a random point within the field's radius, clear of every other
     /// hunter's spot; after the last try without one it keeps its old point. Stays marked as not placed.
     /// </summary>
-    public void SetPresetChecking(int nCharacterCode)
+    public void SetPresetChecking(int nCharacterCode, GameRandom random)
     {
         var spot = GetPresetPositioningInfo(nCharacterCode);
         if (spot is null || spot.m_bSettinged) return;
-        var random = World.Current.Random;
         for (var i = 0; i < PlacementTries; i++)
         {
             var r = random.Range(0f, PlacementRadius);

@@ -27,7 +27,7 @@ public sealed class CServiceHub : Behaviour
 
     [ThreadStatic] private static CServiceHub? s_instance;
 
-    public static CServiceHub? Get => s_instance.IsAlive() && s_instance.Object.World == World.CurrentOrNull ? s_instance : null;
+    public static CServiceHub? Get => s_instance.InThisWorld();
 
     public CServiceSettings Settings => m_pSettings!;
     public ServiceQueue Queue => m_pQueue!;

@@ -5,7 +5,6 @@ using Tarnwick.Framework;
 namespace Tarnwick.Tests.Data;
 
 /// <summary>A bad cell in a shipped file, met at start-up: the first group names it and no account is made or saved.</summary>
-[Collection(GameCollection.Name)]
 public sealed class BrokenDataStartupTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class WindowTests
 {
     private static GameFixture Started(int width = 1280, int height = 720)

@@ -7,13 +7,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-/// <summary>The player-data tests touch the data manager's static accessor; they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PlayerCollection
-{
-    public const string Name = "player data";
-}
-
 /// <summary>
 /// A headless world on a temporary data folder with small design files written cell by cell, a game clock on a
 /// settable device time and the player data manager bound to both.

@@ -3,7 +3,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class RecordRuleTests : IDisposable
 {
     private readonly PlayerFixture _f = new();
@@ -121,8 +120,8 @@ public sealed class RecordRuleTests : IDisposable
         _f.Start();
         var p = _f.Record;
         var row = _f.Manager!.Tables.PetDataTable.GetData(1)!;
-        Assert.True(p.CreatePetInfo(row).Saved);
-        Assert.True(p.CreatePetInfo(row).Saved);
+        Assert.True(p.CreatePetInfo(row, _f.World.Random).Saved);
+        Assert.True(p.CreatePetInfo(row, _f.World.Random).Saved);
         var pet = p.m_listPetBaseInfo![0];
         Assert.Equal(2, pet.m_listPetRandomOptionInfo!.Select(o => o.m_eRandomOptionType).Distinct().Count());
         Assert.All(pet.m_listPetRandomOptionInfo!, o => Assert.InRange(o.m_randomOptionVaue, 1f, 2f));
@@ -155,25 +154,18 @@ public sealed class RecordRuleTests : IDisposable
         _f.Start();
         var p = _f.Record;
         var notices = new List<int>();
-        PlayerInfo.DailyMissionNotice = notices.Add;
-        try
-        {
-            foreach (var row in _f.Manager!.Tables.MissionDataTable.GetDictionaryAllData().Values) p.AddDailyMission(row);
-            Assert.All(p.m_listDailyMissionInfo!, m => Assert.Equal((2, 6), (m.m_rewardItemTypeCode, m.m_rewardCount)));
-            for (var i = 0; i < 4; i++) p.AddProgressDailyMission(E_MissionType.eCumulativeEnemyKillCount, 0);
-            var kills = p.FindDailyMissionByTypeCode(1)!;
-            Assert.Equal((2, 1f), (kills.m_missionNowProgressValue, kills.m_gradeValue));
-            Assert.Equal([1], notices);
+        _f.Manager!.DailyMissionNotice = notices.Add;
+        foreach (var row in _f.Manager!.Tables.MissionDataTable.GetDictionaryAllData().Values) p.AddDailyMission(row, _f.World.Random);
+        Assert.All(p.m_listDailyMissionInfo!, m => Assert.Equal((2, 6), (m.m_rewardItemTypeCode, m.m_rewardCount)));
+        for (var i = 0; i < 4; i++) p.AddProgressDailyMission(E_MissionType.eCumulativeEnemyKillCount, 0);
+        var kills = p.FindDailyMissionByTypeCode(1)!;
+        Assert.Equal((2, 1f), (kills.m_missionNowProgressValue, kills.m_gradeValue));
+        Assert.Equal([1], notices);
 
-            p.m_survivalTime = 250;
-            p.AddProgressDailyMission(E_MissionType.eCumulativeStarCount, 0);
-            p.m_survivalTime = 301;
-            p.AddProgressDailyMission(E_MissionType.eCumulativeStarCount, 0);
-            Assert.Equal(2, p.FindDailyMissionByTypeCode(2)!.m_missionNowProgressValue);
-        }
-        finally
-        {
-            PlayerInfo.DailyMissionNotice = null;
-        }
+        p.m_survivalTime = 250;
+        p.AddProgressDailyMission(E_MissionType.eCumulativeStarCount, 0);
+        p.m_survivalTime = 301;
+        p.AddProgressDailyMission(E_MissionType.eCumulativeStarCount, 0);
+        Assert.Equal(2, p.FindDailyMissionByTypeCode(2)!.m_missionNowProgressValue);
     }
 }

@@ -4,7 +4,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class StoreAndPeddlerTests : IDisposable
 {
     private const int LastYear = 24 * 365;
@@ -110,14 +109,14 @@ public sealed class StoreAndPeddlerTests : IDisposable
         Advance(TimeSpan.FromMinutes(59));
         Assert.False(p.CheckPeddlerNextOpenTime());
         Assert.Equal(left, p.m_strPeddlerGoToBackTime);
-        p.SetPeddlerAppearanceRate(100);
+        p.SetPeddlerAppearanceRate(100, _f.World.Random);
         Assert.False(p.m_checkPeddlerShow);
 
-        for (var i = 0; i < 200; i++) p.SetPeddlerAppearanceRate(0);
+        for (var i = 0; i < 200; i++) p.SetPeddlerAppearanceRate(0, _f.World.Random);
         Assert.False(p.m_checkPeddlerShow);
 
         Advance(TimeSpan.FromMinutes(1));
-        p.SetPeddlerAppearanceRate(100);
+        p.SetPeddlerAppearanceRate(100, _f.World.Random);
         Assert.True(p.m_checkPeddlerShow);
         Assert.Equal("", p.m_strPeddlerGoToBackTime);
     }

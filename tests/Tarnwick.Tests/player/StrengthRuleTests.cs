@@ -4,7 +4,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class StrengthRuleTests : IDisposable
 {
     private readonly PlayerFixture _f = new();
@@ -87,13 +86,13 @@ public sealed class StrengthRuleTests : IDisposable
         for (var round = 0; round < 50; round++)
         {
             spots[0].m_fX = spots[0].m_fZ = 0f;
-            p.SetPresetChecking(1);
+            p.SetPresetChecking(1, _f.World.Random);
             var point = new Vector2(spots[0].m_fX, spots[0].m_fZ);
             Assert.True(point.Length() > 1f && point.Length() <= PlayerInfo.PlacementRadius, $"round {round}: {point}");
             Assert.True(Vector2.Distance(point, new Vector2(2f, 2f)) > 1f, $"round {round}: {point}");
             Assert.False(spots[0].m_bSettinged);
         }
-        p.SetPresetChecking(4);
+        p.SetPresetChecking(4, _f.World.Random);
         Assert.Equal((2f, 2f), (spots[3].m_fX, spots[3].m_fZ));
 
         // Every point of the field within the spacing of some spot: the spot keeps its old point.
@@ -102,7 +101,7 @@ public sealed class StrengthRuleTests : IDisposable
         for (var gx = -5; gx <= 5; gx++)
             for (var gz = -5; gz <= 5; gz++)
                 spots.Add(Spot(100 + spots.Count, gx, gz));
-        p.SetPresetChecking(1);
+        p.SetPresetChecking(1, _f.World.Random);
         Assert.Equal((9f, 9f), (spots[0].m_fX, spots[0].m_fZ));
     }
 

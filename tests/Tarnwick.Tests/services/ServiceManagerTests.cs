@@ -6,7 +6,6 @@ using Tarnwick.Services;
 
 namespace Tarnwick.Tests.Services;
 
-[Collection(GameCollection.Name)]
 public sealed class ServiceManagerTests : IDisposable
 {
     private readonly GameFixture _game = new(frameSeconds: 0.1f, packaged: true);
