@@ -14,7 +14,9 @@ public sealed class PlatformClock
 
     private PlatformClock(Func<DateTime> now) => _now = now;
 
+#pragma warning disable RS0030 // The one reading of the system clock: everything else asks a PlatformClock.
     public static PlatformClock System { get; } = new(() => DateTime.Now);
+#pragma warning restore RS0030
 
     /// <summary>A clock at <paramref name="start"/> plus the seconds another clock has counted.</summary>
     public static PlatformClock Fixed(DateTime start, Func<double> elapsedSeconds) => new(() => start.AddSeconds(elapsedSeconds()));

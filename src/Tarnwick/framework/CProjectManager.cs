@@ -71,7 +71,9 @@ public sealed class CProjectManager : Behaviour
         {
             if (m_pSingleton.InThisWorld() is { } current) return current;
             m_pSingleton = null;
+#pragma warning disable RS0030 // The root's own accessor, at the edge: it builds the root in this thread's world.
             var world = World.Current;
+#pragma warning restore RS0030
             var found = world.Find(ObjectName);
             Log.Info(typeof(CProjectManager), "find " + ObjectName + " : " + (found?.Name ?? "none"));
             if (found?.Get<CProjectManager>() is { } live) m_pSingleton = live;
