@@ -19,7 +19,7 @@ public sealed class GameFixture : HeadlessFixture
     /// <summary>Data folder (and resource root unless packaged); a kept folder outlives the fixture, for restarts.</summary>
     public string Folder => DataFolder;
 
-    public CProjectManager Root => CProjectManager.Get;
+    public CProjectManager Root => CProjectManager.Require();
     public CStateManager States => Root.StateManager!;
     public CUIManager UI => Root.UIManager!;
     public CSceneManager Scenes => Root.SceneManager!;

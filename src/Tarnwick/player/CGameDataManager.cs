@@ -78,12 +78,12 @@ public sealed partial class CGameDataManager : Behaviour
     public E_PositionDirectType NowPositionDirectType { get => m_eNowPositionDirectType; set => m_eNowPositionDirectType = value; }
     public List<DDefaultValue> DefaultValue => m_listDefaultValue;
 
-    public CTableDataManager Tables => m_pTableData ?? CTableDataManager.Get;
+    public CTableDataManager Tables => m_pTableData ?? CTableDataManager.Require();
 
     public CAdvertisingTimeManager Clock => m_pClock ?? throw new InvalidOperationException("the game clock is not bound to the player data");
 
     /// <summary>The design tables the record's rules read: the running manager's, else the live data manager.</summary>
-    public static CTableDataManager TableData => Get?.Tables ?? CTableDataManager.Get;
+    public static CTableDataManager TableData => Get?.Tables ?? CTableDataManager.Require();
 
     /// <summary>The game clock the record's timers compare with.</summary>
     public static CAdvertisingTimeManager GameClock =>

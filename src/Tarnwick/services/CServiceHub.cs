@@ -29,6 +29,8 @@ public sealed class CServiceHub : Behaviour
 
     public static CServiceHub? Get => s_instance.InThisWorld();
 
+    public static CServiceHub Require() => Framework.CManagers.Require(Get);
+
     public CServiceSettings Settings => m_pSettings!;
     public ServiceQueue Queue => m_pQueue!;
     public IPlayGamesClient PlayGames => m_pPlayGames!;

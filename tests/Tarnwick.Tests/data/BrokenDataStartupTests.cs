@@ -34,7 +34,7 @@ public sealed class BrokenDataStartupTests
 
             Assert.Contains($"1 InitializeManager() : e = {file}:{line}: column {column} ({columnName}): {reason}",
                 game.Log.Messages(LogLevel.Error));
-            var tables = CTableDataManager.Get;
+            var tables = CTableDataManager.Require();
             var fileNumber = CTableLoadOrder.Files.ToList().FindIndex(f => f.File == file) + 1;
             Assert.Equal(fileNumber, tables.LoadResult.FilesRead.Count);
             Assert.True(root.IsPlayerDataBroken);

@@ -17,6 +17,19 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void A_window_is_shown_and_hidden_only_through_SetVisible_which_the_state_follows()
+    {
+        using var game = Started();
+        var title = game.UI.GetUIUnit(CUIKey.UILogoManager)!;
+        // A settable Visible once marked a window shown without showing it.
+        Assert.False(typeof(CUIBase).GetProperty(nameof(CUIBase.Visible))!.CanWrite);
+        title.SetVisible(false);
+        Assert.Equal((false, false), (title.Visible, title.Object.ActiveSelf));
+        title.SetVisible(true);
+        Assert.Equal((true, true), (title.Visible, title.Object.ActiveSelf));
+    }
+
+    [Fact]
     public void An_unknown_key_logs_its_failure_and_yields_none()
     {
         using var game = Started();

@@ -119,7 +119,7 @@ public sealed class CUIMessageBox : CUIBase
     {
         if (!IsSingleTouch) return;
         SetVisible(false);
-        if (m_bUserOutState) CStateManager.Get.OutState();
+        if (m_bUserOutState) CStateManager.Require().OutState();
         callback?.Invoke();
     }
 
