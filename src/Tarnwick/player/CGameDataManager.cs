@@ -82,12 +82,8 @@ public sealed partial class CGameDataManager : Behaviour
 
     public CAdvertisingTimeManager Clock => m_pClock ?? throw new InvalidOperationException("the game clock is not bound to the player data");
 
-    /// <summary>The design tables the record's rules read: the running manager's, else the live data manager.</summary>
-    public static CTableDataManager TableData => Get?.Tables ?? CTableDataManager.Require();
-
-    /// <summary>The game clock the record's timers compare with.</summary>
-    public static CAdvertisingTimeManager GameClock =>
-        Get?.Clock ?? throw new InvalidOperationException("no player data manager with a game clock");
+    /// <summary>What the record's rules read: these tables, this clock and the world's generator.</summary>
+    public CRecordContext Context => new(Tables, Clock, World.Random);
 
     /// <summary>Shows a daily mission's completion in battle; unbound until the battle interface binds it.</summary>
     public Action<int>? DailyMissionNotice { get; set; }

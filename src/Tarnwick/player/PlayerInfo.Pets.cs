@@ -49,12 +49,13 @@ public sealed partial class PlayerInfo
     };
 
     /// <summary>Makes a pet from a pet row with fresh random options, adds it and saves; a null row only saves.</summary>
-    public CSaveResult CreatePetInfo(DPetData? pResultPetData, GameRandom random)
+    public CSaveResult CreatePetInfo(DPetData? pResultPetData, CRecordContext context)
     {
         if (pResultPetData is null) return CGameDataManager.Save();
         var pet = NewPet(pResultPetData);
         var candidates = new List<DPetRandomOptionGroup>(
-            CGameDataManager.TableData.PetRandomOptionGroupTable.GetListData(pResultPetData.RandomOptGroupCode) ?? []);
+            context.Tables.PetRandomOptionGroupTable.GetListData(pResultPetData.RandomOptGroupCode) ?? []);
+        var random = context.Random;
         while (pet.m_listPetRandomOptionInfo!.Count < pResultPetData.RandomOptCount && candidates.Count > 0)
         {
             var pick = random.Range(0, candidates.Count);
@@ -66,16 +67,17 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>Makes the next step's pet of the given pet, adds it (the given pet stays) and saves.</summary>
-    public CSaveResult CreateEvolutionPet(CPetBaseInfo pSelectPetInfo, GameRandom random)
+    public CSaveResult CreateEvolutionPet(CPetBaseInfo pSelectPetInfo, CRecordContext context)
     {
-        var table = CGameDataManager.TableData.PetDataTable;
+        var table = context.Tables.PetDataTable;
+        var random = context.Random;
         var now = table.GetData(pSelectPetInfo.m_generalTypeCode);
         var next = now is null ? null : table.GetDictionaryAllData().Values
             .FirstOrDefault(r => r.PetKindType == now.PetKindType && r.Step == now.Step + 1);
         if (next is null) return CGameDataManager.Save();
 
         var pet = NewPet(next);
-        var options = CGameDataManager.TableData.PetRandomOptionGroupTable;
+        var options = context.Tables.PetRandomOptionGroupTable;
         if (next.Grade > pSelectPetInfo.m_grade)
         {
             var pool = new List<DPetRandomOptionGroup>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Randomness;
 
@@ -13,11 +14,11 @@ public sealed partial class PlayerInfo
     public const int PlacementTries = 1000;
 
     /// <summary>A hunter the record lacks counts as done; a level without its row is not at the top.</summary>
-    public bool IsCharacterMaxLevel(int nCharacterCode)
+    public bool IsCharacterMaxLevel(int nCharacterCode, CTableDataManager tables)
     {
         var hunter = FindCharacterByTypeCode(nCharacterCode);
         if (hunter is null) return true;
-        var table = CGameDataManager.TableData.CharacterLevelUpInfoTable;
+        var table = tables.CharacterLevelUpInfoTable;
         var levels = table.GetListData(nCharacterCode);
         var now = table.GetData(nCharacterCode, hunter.m_level);
         if (levels is null || now is null)
@@ -28,9 +29,9 @@ public sealed partial class PlayerInfo
         return now.Level >= levels.Count - 1;
     }
 
-    public bool IsAllCharacterMaxLevel() => (m_lstMainCharacter ?? []).TrueForAll(h => IsCharacterMaxLevel(h.m_nPlayerGeneralTypeCode));
+    public bool IsAllCharacterMaxLevel(CTableDataManager tables) => (m_lstMainCharacter ?? []).TrueForAll(h => IsCharacterMaxLevel(h.m_nPlayerGeneralTypeCode, tables));
 
-    public bool IsAllIemMaxLevel() => (m_lstMainCharacter ?? []).TrueForAll(h => h.IsEquipAllMaxLevel());
+    public bool IsAllIemMaxLevel(CTableDataManager tables) => (m_lstMainCharacter ?? []).TrueForAll(h => h.IsEquipAllMaxLevel(tables));
 
     public void SetSelectPreset(int nIndex) => m_nSelectPresetIndex = nIndex;
 

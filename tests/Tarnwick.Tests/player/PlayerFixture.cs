@@ -35,6 +35,9 @@ public sealed class PlayerFixture : IDisposable
     public string SavePath => CAccountData.SavePath(DataFolder, "Tarnwick");
     public PlayerInfo Record => Manager!.m_PlayerInfo;
 
+    /// <summary>What the record's rules read in this fixture's game.</summary>
+    public CRecordContext Context => Manager!.Context;
+
     /// <summary>Writes a design file: one line per row, each cell given by column name, the rest at neutral values.</summary>
     public void Table<TRow>(string file, params (string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
     {

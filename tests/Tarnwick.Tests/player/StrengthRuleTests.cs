@@ -32,7 +32,7 @@ public sealed class StrengthRuleTests : IDisposable
         var p = StartWithLevels();
         var hunter = p.FindCharacterByTypeCode(code);
         if (hunter is not null) hunter.m_level = level;
-        Assert.Equal(max, p.IsCharacterMaxLevel(code));
+        Assert.Equal(max, p.IsCharacterMaxLevel(code, _f.Context.Tables));
         Assert.Equal(logged, _f.Log.Entries.Any(e => e.Message == "pNowCharacterLevelUpInfo == null"));
     }
 
@@ -42,18 +42,18 @@ public sealed class StrengthRuleTests : IDisposable
         var p = StartWithLevels();
         p.m_lstMainCharacter!.RemoveAll(h => h.m_nPlayerGeneralTypeCode == 1002);
         p.m_lstMainCharacter[0].m_level = 2;
-        Assert.True(p.IsAllCharacterMaxLevel());
+        Assert.True(p.IsAllCharacterMaxLevel(_f.Context.Tables));
         p.m_lstMainCharacter.Add(CGameDataManager.GetNewCharacterInfo(1002, Tarnwick.CCharacterEnum.E_Class.ePlayer));
-        Assert.False(p.IsAllCharacterMaxLevel());
+        Assert.False(p.IsAllCharacterMaxLevel(_f.Context.Tables));
 
         var items = p.m_lstMainCharacter[0].m_listEquipItem!;
         items.Clear();
         items.Add(new CEquipItem { m_generalTypeCode = 7001, m_itemLevel = 1 });
         p.m_lstMainCharacter[1].m_listEquipItem!.Clear();
-        Assert.True(p.IsAllIemMaxLevel());
+        Assert.True(p.IsAllIemMaxLevel(_f.Context.Tables));
         p.m_lstMainCharacter[1].m_listEquipItem!.Add(new CEquipItem { m_generalTypeCode = 7001, m_itemLevel = 0 });
-        Assert.False(p.IsAllIemMaxLevel());
-        Assert.True(p.m_lstMainCharacter[0].IsEquipAllMaxLevel());
+        Assert.False(p.IsAllIemMaxLevel(_f.Context.Tables));
+        Assert.True(p.m_lstMainCharacter[0].IsEquipAllMaxLevel(_f.Context.Tables));
     }
 
     private static CPresetPositionInfo Spot(int code, float x, float z, bool placed = false) =>
