@@ -23,7 +23,7 @@ public sealed class ServiceManagerTests : IDisposable
         _hub = root.FindChild(CServiceHub.ObjectName)!.Get<CServiceHub>()!;
         _hub.m_pSettings = new CServiceSettings();
         _hub.m_pQueue = new Engine.Platform.ServiceQueue();
-        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.m_pQueue, _faults);
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.m_pQueue, _game.World.Random, _faults);
         var networks = new LocalAdNetworks(_game.Folder, _hub.m_pQueue, _presenter, _faults);
         _hub.m_pRewardedAds = networks.First;
         _hub.m_pVideoAds = networks.Video;
@@ -293,7 +293,7 @@ public sealed class ServiceManagerTests : IDisposable
         if (other is { } o) entries.Add(new LeaderboardScore("someone-else", o));
         var boards = new[] { _login.m_leaderData_DemonTower!, _login.m_leaderData_Defence! }.ToDictionary(b => b.GPGSID, _ => entries);
         File.WriteAllText(Path.Combine(_game.Folder, "playgames", "leaderboards.json"), JsonSerializer.Serialize(boards));
-        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.Queue, _faults);
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.Queue, _game.World.Random, _faults);
         _login.SingIn(true);
         _game.Frames(2);
         Assert.Equal(me, PlayGames.UserId);
