@@ -63,6 +63,31 @@ public sealed class DeterminismTests : IDisposable
         Assert.NotEqual(first.NextDraw, Play(seed: 78).NextDraw);
     }
 
+    [Fact]
+    public void Without_a_pinned_seed_the_settings_and_each_loading_window_reseed_from_the_platform_clock()
+    {
+        var data = Path.Combine(_folder, "free");
+        var options = new HostOptions { DataFolder = data, FixedDeltaTime = 0.25f };
+        using var host = new Host(new HeadlessBackend(0.25f), options, GameResources.Root, logToFile: false);
+        var random = host.World.Random;
+        var clock = host.World.Platform.Clock;
+        Assert.False(random.IsPinned);
+
+        // The root (and its settings) is made at the headless day's start.
+        TarnwickGame.Install(host.World);
+        Assert.Equal((int)unchecked((short)(clock.Now.Ticks >> 32)), random.Seed);
+
+        CUILoading? loading = null;
+        for (var i = 0; i < 200 && loading is null; i++)
+        {
+            var before = clock.Now;
+            host.RunFrame();
+            loading = host.World.FindBehaviours<CUILoading>().FirstOrDefault();
+            if (loading is not null) Assert.Equal(unchecked((int)(before.Ticks & 0xFFFFFFFF)), random.Seed);
+        }
+        Assert.NotNull(loading);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
