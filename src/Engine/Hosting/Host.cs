@@ -15,6 +15,7 @@ public sealed class Host : IDisposable
     private readonly IHostBackend _backend;
     private readonly HostOptions _options;
     private readonly FileSink? _fileSink;
+    private readonly Logger _logger;
     private readonly List<string> _screenshots = new();
     private double _lastRealTime;
     private long _framesRun;
@@ -36,6 +37,7 @@ public sealed class Host : IDisposable
             logger.AddSink(_fileSink);
         }
         Logger.Current = logger;
+        _logger = logger;
         var language = options.Language ?? SystemLanguages.FromCultureName(System.Globalization.CultureInfo.CurrentUICulture.Name);
         var platform = new PlatformServices(dataFolder, backend.Kind, language, backend.UrlOpener, options.AppVersion, backend.Clock)
         {
@@ -139,6 +141,8 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         _backend.Dispose();
+        // Code that runs on this thread later (the next test, a next run) must not write to a closed file.
+        _logger.Release();
         _fileSink?.Dispose();
     }
 }
