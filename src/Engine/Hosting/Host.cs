@@ -141,8 +141,10 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         _backend.Dispose();
-        // Code that runs on this thread later (the next test, a next run) must not write to a closed file.
+        // Code that runs on this thread later (the next test, a next run) must not write to a closed file, nor
+        // find this run's world and the objects in it.
         _logger.Release();
+        World.Release();
         _fileSink?.Dispose();
     }
 }
