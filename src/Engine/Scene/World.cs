@@ -51,6 +51,12 @@ public sealed partial class World
     /// <summary>Makes this the thread's current world (a host running several worlds in turn).</summary>
     public void MakeCurrent() => s_current = this;
 
+    /// <summary>Stops being the thread's current world, if it is: its run has ended.</summary>
+    public void Release()
+    {
+        if (s_current == this) s_current = null;
+    }
+
     // ---- creation --------------------------------------------------------------------------
 
     /// <summary>Creates a live, empty top-level object.</summary>

@@ -32,8 +32,10 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     private bool m_checkAdsTimeState;
     private readonly HashSet<string> m_setUnreadableTexts = new(StringComparer.Ordinal);
 
-    /// <summary>The device's local time; tests put a fake clock here.</summary>
-    public Func<DateTime> DeviceTime { get; set; } = () => DateTime.Now;
+    /// <summary>The device's local time, the platform clock's unless a test puts a fake clock here.</summary>
+    public Func<DateTime>? DeviceTime { get; set; }
+
+    private DateTime DeviceNow => DeviceTime?.Invoke() ?? World.Platform.Clock.Now;
 
     public DateTime NowUpdateDataTime
     {
@@ -115,14 +117,14 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
 
     private void ReadDevice()
     {
-        m_strUpdateNowTime = CDateTimeText.FormatPadded(DeviceTime());
+        m_strUpdateNowTime = CDateTimeText.FormatPadded(DeviceNow);
         NowUpdateDataTime = CDateTimeText.Parse(m_strUpdateNowTime);
         m_textMoment = m_nowUpdateDataTime;
         m_bTextStale = false;
         m_bDevicePaddedText = true;
     }
 
-    private DateTime Today => DeviceTime().Date;
+    private DateTime Today => DeviceNow.Date;
 
     /// <summary>The saved moment, or null when nothing was saved or the text does not read.</summary>
     private DateTime? Saved(string? strSaveTime)

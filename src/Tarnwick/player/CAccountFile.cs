@@ -46,15 +46,16 @@ public sealed class CAccountFile
     public const string CorruptMark = ".corrupt-";
     public const string OldVersionMark = ".old-version-";
 
-    private readonly Func<DateTime> _now;
+    private readonly PlatformClock _clock;
 
     /// <summary>Set when an unreadable file could not be moved aside: saving would overwrite it.</summary>
     private string? _blockedReason;
 
-    public CAccountFile(string path, Func<DateTime>? now = null)
+    /// <summary>A file at a path; the clock (the system's unless given) stamps the names of files moved aside.</summary>
+    public CAccountFile(string path, PlatformClock? clock = null)
     {
         FilePath = path;
-        _now = now ?? (() => DateTime.Now);
+        _clock = clock ?? PlatformClock.System;
     }
 
     public string FilePath { get; }
@@ -188,7 +189,7 @@ public sealed class CAccountFile
 
     private string AsideName(string path, string mark)
     {
-        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var name = path + mark + stamp;
         for (var n = 1; File.Exists(name) || Directory.Exists(name); n++) name = path + mark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         return name;

@@ -62,8 +62,8 @@ public sealed partial class CGameDataManager : Behaviour
     private CSaveWriter? m_pSaveWriter;
     private bool m_bSaveFailureTold;
 
-    /// <summary>The manager of the running game, or null before the root made it.</summary>
-    public static CGameDataManager? Get => s_instance;
+    /// <summary>The manager of this thread's world, or null before the root made it.</summary>
+    public static CGameDataManager? Get => s_instance.InThisWorld();
 
     public CAccountData? AccountData => m_pAccountData;
     public CAccountFile? AccountFile => m_pAccountFile;
@@ -79,16 +79,15 @@ public sealed partial class CGameDataManager : Behaviour
     public E_PositionDirectType NowPositionDirectType { get => m_eNowPositionDirectType; set => m_eNowPositionDirectType = value; }
     public List<DDefaultValue> DefaultValue => m_listDefaultValue;
 
-    public CTableDataManager Tables => m_pTableData ?? CTableDataManager.Get;
+    public CTableDataManager Tables => m_pTableData ?? CTableDataManager.Require();
 
     public CAdvertisingTimeManager Clock => m_pClock ?? throw new InvalidOperationException("the game clock is not bound to the player data");
 
-    /// <summary>The design tables the record's rules read: the running manager's, else the live data manager.</summary>
-    public static CTableDataManager TableData => s_instance?.Tables ?? CTableDataManager.Get;
+    /// <summary>What the record's rules read: these tables, this clock and the world's generator.</summary>
+    public CRecordContext Context => new(Tables, Clock, World.Random);
 
-    /// <summary>The game clock the record's timers compare with.</summary>
-    public static CAdvertisingTimeManager GameClock =>
-        s_instance?.Clock ?? throw new InvalidOperationException("no player data manager with a game clock");
+    /// <summary>Shows a daily mission's completion in battle; unbound until the battle interface binds it.</summary>
+    public Action<int>? DailyMissionNotice { get; set; }
 
     /// <summary>The windows the peddler shows itself in; unbound until the state manager binds it.</summary>
     public IPeddlerWindows? PeddlerWindows { get; set; }
@@ -119,7 +118,7 @@ public sealed partial class CGameDataManager : Behaviour
     /// <summary>Saves through the manager of the running game; a caller without one gets a failure, not a crash.</summary>
     public static CSaveResult Save()
     {
-        if (s_instance is not null) return s_instance.SaveAccountData();
+        if (Get is { } manager) return manager.SaveAccountData();
         Log.Error(typeof(CGameDataManager), "no player data manager: the record is not saved");
         return new CSaveResult(false, "no player data manager");
     }

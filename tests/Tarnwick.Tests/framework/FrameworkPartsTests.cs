@@ -6,7 +6,6 @@ using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class FrameworkPartsTests
 {
     private static GameFixture InLobby()

@@ -2,7 +2,6 @@ using Tarnwick.Framework;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class SteadyFrameTests
 {
     [Fact]

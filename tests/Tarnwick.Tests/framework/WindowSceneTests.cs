@@ -9,7 +9,6 @@ using static Tarnwick.E_PositionState;
 namespace Tarnwick.Tests.Framework;
 
 /// <summary>The real windows driven like a player would, through named steps.</summary>
-[Collection(GameCollection.Name)]
 public sealed class WindowSceneTests
 {
     private static SceneObject? Find(GameFixture game, string key, string path) =>

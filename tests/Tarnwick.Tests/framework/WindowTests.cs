@@ -6,7 +6,6 @@ using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class WindowTests
 {
     private static GameFixture Started(int width = 1280, int height = 720)
@@ -15,6 +14,19 @@ public sealed class WindowTests
         game.Start();
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
         return game;
+    }
+
+    [Fact]
+    public void A_window_is_shown_and_hidden_only_through_SetVisible_which_the_state_follows()
+    {
+        using var game = Started();
+        var title = game.UI.GetUIUnit(CUIKey.UILogoManager)!;
+        // A settable Visible once marked a window shown without showing it.
+        Assert.False(typeof(CUIBase).GetProperty(nameof(CUIBase.Visible))!.CanWrite);
+        title.SetVisible(false);
+        Assert.Equal((false, false), (title.Visible, title.Object.ActiveSelf));
+        title.SetVisible(true);
+        Assert.Equal((true, true), (title.Visible, title.Object.ActiveSelf));
     }
 
     [Fact]
@@ -193,8 +205,9 @@ public sealed class WindowTests
     {
         using var game = Started();
         var keys = new SortedSet<int>(s_codeCaptions);
-        foreach (var window in CUIManager.FallbackPaths.Keys)
-            foreach (var button in game.UI.CreateSubUI(window)!.GetAllInChildren<Engine.Ui.UiButton>())
+        // Every window whose template exists: the interface rows of windows still to come have none yet.
+        foreach (var window in game.Root.TableDataManager!.UITable.GetDictionaryAllData().Keys)
+            foreach (var button in game.UI.CreateSubUI(window)?.GetAllInChildren<Engine.Ui.UiButton>() ?? [])
                 foreach (var caption in button.Object.GetAllInChildren<CTextLabel>())
                     keys.Add(caption.m_nTextKey);
         Assert.Contains(CTexts.SoundOn, keys);

@@ -8,7 +8,6 @@ namespace Tarnwick.Tests.Player;
 /// Each loader against damaged input, one table each: which record is used, what is kept aside, what the player
 /// is told. The save rows start from small reproducer files where a fault was found that way.
 /// </summary>
-[Collection(PlayerCollection.Name)]
 public sealed class DamagedSaveTests : IDisposable
 {
     private readonly PlayerFixture _f = new();

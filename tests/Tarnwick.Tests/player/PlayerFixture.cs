@@ -7,13 +7,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-/// <summary>The player-data tests touch the data manager's static accessor; they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PlayerCollection
-{
-    public const string Name = "player data";
-}
-
 /// <summary>
 /// A headless world on a temporary data folder with small design files written cell by cell, a game clock on a
 /// settable device time and the player data manager bound to both.
@@ -48,6 +41,9 @@ public sealed class PlayerFixture : IDisposable
         Manager?.FlushSaves();
         return new CAccountFile(SavePath).TryRead(path ?? SavePath, out _)?.PlayerInfoData;
     }
+
+    /// <summary>What the record's rules read in this fixture's game.</summary>
+    public CRecordContext Context => Manager!.Context;
 
     /// <summary>Writes a design file: one line per row, each cell given by column name, the rest at neutral values.</summary>
     public void Table<TRow>(string file, params (string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>

@@ -3,7 +3,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class SaveFileTests : IDisposable
 {
     private readonly PlayerFixture _f = new();

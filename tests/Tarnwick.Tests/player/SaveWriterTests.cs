@@ -2,7 +2,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class SaveWriterTests : IDisposable
 {
     private readonly PlayerFixture _f = new();

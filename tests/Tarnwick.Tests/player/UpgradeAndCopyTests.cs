@@ -4,7 +4,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class UpgradeAndCopyTests : IDisposable
 {
     private readonly PlayerFixture _f = new();

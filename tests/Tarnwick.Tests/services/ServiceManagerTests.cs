@@ -6,7 +6,6 @@ using Tarnwick.Services;
 
 namespace Tarnwick.Tests.Services;
 
-[Collection(GameCollection.Name)]
 public sealed class ServiceManagerTests : IDisposable
 {
     private readonly GameFixture _game = new(frameSeconds: 0.1f, packaged: true);
@@ -24,7 +23,7 @@ public sealed class ServiceManagerTests : IDisposable
         _hub = root.FindChild(CServiceHub.ObjectName)!.Get<CServiceHub>()!;
         _hub.m_pSettings = new CServiceSettings();
         _hub.m_pQueue = new Engine.Platform.ServiceQueue();
-        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.m_pQueue, _faults);
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.m_pQueue, _game.World.Random, _faults);
         var networks = new LocalAdNetworks(_game.Folder, _hub.m_pQueue, _presenter, _faults);
         _hub.m_pRewardedAds = networks.First;
         _hub.m_pVideoAds = networks.Video;
@@ -332,7 +331,7 @@ public sealed class ServiceManagerTests : IDisposable
         if (other is { } o) entries.Add(new LeaderboardScore("someone-else", o));
         var boards = new[] { _login.m_leaderData_DemonTower!, _login.m_leaderData_Defence! }.ToDictionary(b => b.GPGSID, _ => entries);
         File.WriteAllText(Path.Combine(_game.Folder, "playgames", "leaderboards.json"), JsonSerializer.Serialize(boards));
-        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.Queue, _faults);
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.Queue, _game.World.Random, _faults);
         _login.SingIn(true);
         _game.Frames(2);
         Assert.Equal(me, PlayGames.UserId);

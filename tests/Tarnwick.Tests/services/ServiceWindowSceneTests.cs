@@ -7,7 +7,6 @@ using Tarnwick.Services;
 namespace Tarnwick.Tests.Services;
 
 /// <summary>The services' own windows in the running game, driven through named steps.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ServiceWindowSceneTests
 {
     private static (GameFixture Game, SceneSteps Steps) InLobby()

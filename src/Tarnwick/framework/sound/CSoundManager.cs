@@ -41,7 +41,7 @@ public sealed class CSoundManager : Behaviour
 
     [ThreadStatic] private static CSoundManager? s_instance;
 
-    public static CSoundManager? Get => CProjectManager.Existing?.SoundManager ?? (s_instance.IsAlive() ? s_instance : null);
+    public static CSoundManager? Get => CProjectManager.Existing?.SoundManager ?? s_instance.InThisWorld();
 
     public float BGMVolume { get => m_fBgmVolume; set => m_fBgmVolume = value; }
 
@@ -159,14 +159,7 @@ public sealed class CSoundManager : Behaviour
     private AudioClip? LoadClip(string path) =>
         CProjectManager.Existing?.ResourceManager is { } cache ? cache.LoadSoundClip(path) : World.Resources.Load<AudioClip>(path);
 
-    private static DSoundClipTable? Rows
-    {
-        get
-        {
-            try { return CTableDataManager.Get.SoundClipTable; }
-            catch (InvalidOperationException) { return null; }
-        }
-    }
+    private static DSoundClipTable? Rows => CTableDataManager.Get?.SoundClipTable;
 
     public void PlayUiButton(bool bState)
     {

@@ -23,11 +23,8 @@ public static class CWindowTemplates
         Add(resources, CUIKey.UILobbyManager, CLobbyTemplate.Build);
     }
 
-    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build)
-    {
-        CUIManager.FallbackPaths[key] = key;
+    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build) =>
         resources.RegisterTemplate(CUIManager.UIFolder + key, build);
-    }
 
     /// <summary>A label whose text is a text-table key, re-texted with the language.</summary>
     internal static UiLabel Caption(UiLabel label, int textKey)

@@ -112,13 +112,13 @@ public sealed partial class CUIOption
 
     private static void Ask(int textKey, Action onOk)
     {
-        CStateManager.Get.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, CTexts.Get(textKey), onOk, null, null);
     }
 
     private static void Tell(int textKey)
     {
-        CStateManager.Get.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(textKey), null, null, null);
     }
 }

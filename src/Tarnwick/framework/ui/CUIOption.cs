@@ -48,7 +48,7 @@ public sealed partial class CUIOption : CUIBase, IRetext
 
     public void RefreshText()
     {
-        if (this.visible) Fill();
+        if (Visible) Fill();
     }
 
     private void Fill()
@@ -110,7 +110,7 @@ public sealed partial class CUIOption : CUIBase, IRetext
     protected override void OnUpdate()
     {
         m_fClickTimeTick = System.Math.Max(0f, m_fClickTimeTick - Time.DeltaTime);
-        if (this.visible) ShowSignIn();
+        if (Visible) ShowSignIn();
     }
 
     public void OnClickBtnBackgroundSoundOn() => PressSound(E_SoundState.BGMSound, true);
@@ -164,11 +164,11 @@ public sealed partial class CUIOption : CUIBase, IRetext
     {
         if (!IsSingleTouch) return;
         Log.Info(this, "OnClickCredit()");
-        CStateManager.Get.Instate(E_PositionState.eCreditManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Instate(E_PositionState.eCreditManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Get.OutState();
+        if (IsSingleTouch) CStateManager.Require().OutState();
     }
 }

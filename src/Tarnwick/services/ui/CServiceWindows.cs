@@ -18,11 +18,8 @@ public static class CServiceWindows
         Add(resources, CUILeaderboard.Key, Leaderboard);
     }
 
-    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build)
-    {
-        CUIManager.FallbackPaths[key] = key;
+    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build) =>
         resources.RegisterTemplate(CUIManager.UIFolder + key, build);
-    }
 
     private static SceneObject Window<T>(string key, out T window) where T : CUIBase, new()
     {

@@ -35,7 +35,7 @@ public sealed class CUILeaderboard : CUIBase, IRetext, IDialogKeys
 
     public void RefreshText()
     {
-        if (this.visible) Fill();
+        if (Visible) Fill();
     }
 
     private void Fill()
