@@ -1,8 +1,15 @@
 #!/usr/bin/env bash
-# Installs what a fresh Debian machine lacks, then starts the game (under a virtual screen when there is no display).
-# Any arguments go to the game, e.g. ./run.sh --size 1600x900
+# Installs what a fresh Debian machine lacks, builds, then starts the game in its window; any arguments go to the
+# game, e.g. ./run.sh --size 1600x900. Paths among them are relative to the folder it is run from.
+# Without a display there is no window to see: with no arguments it plays the tour (examples/tour.txt) on a virtual
+# screen from a fresh data folder, writes the screenshots to a new folder, prints where they are and exits;
+# with arguments it runs the game with them on the virtual screen (give --frames so that it ends).
 set -euo pipefail
-cd "$(dirname "$0")"
+root=$(cd "$(dirname "$0")" && pwd)
+command -v dotnet >/dev/null || {
+  echo "run.sh: the .NET 10 SDK (dotnet) is missing: https://learn.microsoft.com/dotnet/core/install/linux-debian" >&2
+  exit 1
+}
 need=()
 for p in libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 xvfb xauth; do
   dpkg -s "$p" >/dev/null 2>&1 || need+=("$p")
@@ -11,8 +18,20 @@ if [ ${#need[@]} -gt 0 ]; then
   sudo=""; [ "$(id -u)" -ne 0 ] && sudo="sudo"
   $sudo apt-get update -qq && $sudo apt-get install -y -qq "${need[@]}"
 fi
-dotnet build src/Tarnwick.Desktop -c Release --nologo -v q
-if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1920x1080x24" dotnet src/Tarnwick.Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll "$@"
-fi
-exec dotnet src/Tarnwick.Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll "$@"
+dotnet build "$root/src/Tarnwick.Desktop" -c Release --nologo -v q
+game=(dotnet "$root/src/Tarnwick.Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll")
+[ -n "${DISPLAY:-}" ] && exec "${game[@]}" "$@"
+
+virtual=(xvfb-run -a -s "-screen 0 1280x720x24")
+[ $# -gt 0 ] && exec "${virtual[@]}" "${game[@]}" "$@"
+
+out=$(mktemp -d "${TMPDIR:-/tmp}/tarnwick-tour.XXXXXX")
+echo "run.sh: no display, so the tour plays on a virtual screen; screenshots go to $out"
+# The tour's clicks are pixels of a 1280x720 window at a fixed 1/30 s a frame; its last step quits the game, the
+# frame budget only bounds a run that goes wrong. The sound device a virtual screen lacks is not worth a word.
+(cd "$out" && "${virtual[@]}" "${game[@]}" --size 1280x720 --fixed-dt 0.0333 --frames 900 --language english \
+  --data-dir "$out/data" --input "$root/examples/tour.txt") 2> >(grep -v '^ALSA lib' >&2)
+shots=("$out"/*.png)
+[ -e "${shots[0]}" ] || { echo "run.sh: the tour wrote no screenshots" >&2; exit 1; }
+echo "run.sh: the tour's screenshots (the log is in $out/data/logs):"
+printf '  %s\n' "${shots[@]}"

@@ -5,12 +5,14 @@ using Tarnwick.Player;
 namespace Tarnwick.Bench;
 
 /// <summary>
-/// The save runs after every change of the record: time it for a full late-game record against a plain durable
-/// write (write, flush to disk, rename) of the same bytes in the same run.
+/// The save runs after every change of the record: time one save to disk (encode, hand to the background writer,
+/// wait for the crash-safe write with its backup) for a full late-game record against a bare durable write (write,
+/// flush to disk, rename) of the same bytes in the same run.
 /// </summary>
 public sealed class SaveBenchmark : IBenchmark
 {
-    private const int Rounds = 60;
+    private const int Rounds = 120;
+    private const int WarmUp = 20;
 
     public string Name => "save";
     public IReadOnlyList<string> Figures { get; } = ["save_ms_p50", "save_ms_p95", "save_ratio_vs_durable_write", "save_bytes"];
@@ -22,21 +24,34 @@ public sealed class SaveBenchmark : IBenchmark
         {
             var record = CSampleAccount.LateGame(1);
             var account = new CAccountData { PlayerInfoData = record };
-            var file = new CAccountFile(CAccountData.SavePath(folder, "Tarnwick"));
+            var writer = new CSaveWriter(new CAccountFile(CAccountData.SavePath(folder, "Tarnwick")));
             var plain = Path.Combine(folder, "plain.dat");
             var bytes = CSaveCodec.Serialize(account);
             var save = new List<double>();
             var durable = new List<double>();
-            for (var i = 0; i < Rounds + 5; i++)
+            var watch = new Stopwatch();
+            double Save()
             {
-                CSampleAccount.Stamp(record, i);
-                var watch = Stopwatch.StartNew();
-                if (!file.Save(account).Saved) throw new IOException("benchmark save failed");
-                var saveMs = watch.Elapsed.TotalMilliseconds;
+                watch.Restart();
+                if (!writer.Queue(account).Saved || !writer.Flush().Saved) throw new IOException("benchmark save failed");
+                return watch.Elapsed.TotalMilliseconds;
+            }
+            double Durable()
+            {
                 watch.Restart();
                 AtomicFile.Write(plain, bytes);
-                var durableMs = watch.Elapsed.TotalMilliseconds;
-                if (i < 5) continue; // warm-up
+                return watch.Elapsed.TotalMilliseconds;
+            }
+            for (var i = 0; i < Rounds + WarmUp; i++)
+            {
+                // A game saves after minutes of play: its encoder code is compiled in full by then.
+                if (i == WarmUp) Thread.Sleep(300);
+                CSampleAccount.Stamp(record, i);
+                // Alternating which goes first keeps the disk's own rhythm out of the ratio.
+                double saveMs, durableMs;
+                if (i % 2 == 0) (saveMs, durableMs) = (Save(), Durable());
+                else (durableMs, saveMs) = (Durable(), Save());
+                if (i < WarmUp) continue;
                 save.Add(saveMs);
                 durable.Add(durableMs);
             }

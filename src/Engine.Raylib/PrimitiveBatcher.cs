@@ -14,7 +14,7 @@ internal sealed class PrimitiveBatcher : IDisposable
     private const int FloatsPerInstance = 20;
     private const int Stride = FloatsPerInstance * sizeof(float);
 
-    private enum MeshKind { Cube, Sphere, Cylinder, Cone, Plane, Count }
+    private enum MeshKind { Cube, Sphere, Cylinder, Cone, Plane, Capsule, Count }
 
     /// <summary>A shape is one or more unit meshes, each placed by a matrix in the shape's own space.</summary>
     private readonly record struct Part(MeshKind Mesh, Matrix4x4 Local);
@@ -31,29 +31,38 @@ internal sealed class PrimitiveBatcher : IDisposable
         _meshes[(int)MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 18);
         _meshes[(int)MeshKind.Cone] = Raylib.GenMeshCone(0.5f, 1, 18);
         _meshes[(int)MeshKind.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
+        _meshes[(int)MeshKind.Capsule] = CapsuleMesh(18, 6);
         for (var i = 0; i < _opaque.Length; i++)
         {
             _opaque[i] = new Bucket(_meshes[i]);
             _transparent[i] = new Bucket(_meshes[i]);
         }
         var downHalf = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        var halfHeight = Matrix4x4.CreateScale(1, 0.5f, 1);
         _parts = new Part[(int)PrimitiveShape.Quad + 1][];
         _parts[(int)PrimitiveShape.Cube] = [new(MeshKind.Cube, Matrix4x4.Identity)];
         _parts[(int)PrimitiveShape.Sphere] = [new(MeshKind.Sphere, Matrix4x4.Identity)];
         // Raylib's cylinder and cone stand on y = 0; the game's unit shapes are centred.
         _parts[(int)PrimitiveShape.Cylinder] = [new(MeshKind.Cylinder, downHalf)];
         _parts[(int)PrimitiveShape.Cone] = [new(MeshKind.Cone, downHalf)];
-        // A capsule filling the unit box: a body of half the height between two caps of a quarter each.
-        _parts[(int)PrimitiveShape.Capsule] =
-        [
-            new(MeshKind.Cylinder, downHalf * halfHeight),
-            new(MeshKind.Sphere, halfHeight * Matrix4x4.CreateTranslation(0, 0.25f, 0)),
-            new(MeshKind.Sphere, halfHeight * Matrix4x4.CreateTranslation(0, -0.25f, 0)),
-        ];
+        _parts[(int)PrimitiveShape.Capsule] = [new(MeshKind.Capsule, Matrix4x4.Identity)];
         _parts[(int)PrimitiveShape.Plane] = [new(MeshKind.Plane, Matrix4x4.Identity)];
         // The quad stands upright and faces a camera looking along +z.
         _parts[(int)PrimitiveShape.Quad] = [new(MeshKind.Plane, Matrix4x4.CreateRotationX(-MathF.PI / 2))];
+    }
+
+    /// <summary>The engine's seamless unit capsule, uploaded as a Raylib mesh.</summary>
+    private static unsafe Mesh CapsuleMesh(int slices, int capRings)
+    {
+        var (positions, normals, indices) = CapsuleGeometry.Build(slices, capRings);
+        var mesh = new Mesh(positions.Length, indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
+        normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
+        indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     /// <summary>Instances drawn by the last <see cref="Draw"/>, and the calls it took.</summary>

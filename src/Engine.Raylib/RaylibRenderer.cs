@@ -15,14 +15,12 @@ namespace Tarnwick.Engine.RaylibBackend;
 /// </summary>
 internal sealed partial class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly List<Camera> _cameras = new();
-    private readonly List<IDraw3D> _drawers3D = new();
-    private readonly List<IDraw2D> _drawers2D = new();
-    private readonly List<(int Depth, int Order, IDraw2D Drawer)> _sorted2D = new();
+    private readonly DrawCollector _collector = new();
     private readonly List<Light> _lights = new();
     private readonly List<Rect> _clips = new();
     private readonly Dictionary<Camera, RenderTexture2D> _views = new();
     private readonly HashSet<Camera> _viewsUsed = new();
+    private readonly List<Camera> _viewsUnused = new();
     private readonly DrawList3D _list3D = new();
     private readonly DrawList2D _list2D = new();
     private readonly PrimitiveBatcher _batcher = new();
@@ -31,9 +29,6 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibGui _gui;
     private readonly FrameTarget _frame;
     private Texture2D _white;
-
-    private static readonly Comparer<(int Depth, int Order, IDraw2D Drawer)> ByDrawDepth =
-        Comparer<(int Depth, int Order, IDraw2D Drawer)>.Create((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
 
     public RaylibRenderer(FontLibrary fonts, FrameTarget frame)
     {
@@ -55,32 +50,19 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         Fonts.Refresh();
         _batcher.ResetCounters();
 
-        world.CollectActive(_cameras);
-        StableByDepth(_cameras);
+        _collector.Begin(world);
+        var cameras = _collector.Cameras;
         // A clearing camera over the whole window clears it anyway; a full-screen clear is not free in software GL.
-        if (_cameras.Count == 0 || !_cameras[0].ClearsScreen || _cameras[0].Viewport != new Rect(0, 0, 1, 1))
+        if (cameras.Count == 0 || !cameras[0].ClearsScreen || cameras[0].Viewport != new Rect(0, 0, 1, 1))
             Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
-        world.CollectActive(_drawers3D);
         world.CollectActive(_lights);
         int screenW = _frame.Width, screenH = _frame.Height;
-        foreach (var cam in _cameras) DrawCamera(world, cam, cam.PixelRect, screenW, screenH);
+        for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], cameras[i].PixelRect, screenW, screenH);
 
         DrawScreenLists(world);
         if (_views.Count > 0) PruneViews();
         _gui.Begin(world);
         world.RunGui(_gui);
-    }
-
-    /// <summary>List.Sort is not stable; cameras of equal depth keep their creation order.</summary>
-    private static void StableByDepth(List<Camera> cameras)
-    {
-        for (var i = 1; i < cameras.Count; i++)
-        {
-            var c = cameras[i];
-            var j = i - 1;
-            while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
-            cameras[j + 1] = c;
-        }
     }
 
     /// <summary>Draws one camera into a rectangle (pixels from the bottom-left) of the current target.</summary>
@@ -123,14 +105,15 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.MatrixMode(MatrixMode.ModelView);
 
-        _list3D.Clear();
-        foreach (var d in _drawers3D)
-            if (d is Behaviour b && (cam.CullingMask & (1 << (b.Object.Layer & 31))) != 0) d.Collect(_list3D);
+        _collector.Collect3D(cam, _list3D);
 
         _batcher.Clear();
         var frustum = cam.GetFrustum();
-        foreach (var c in _list3D.Commands)
+        // By index: Commands is a read-only view, and foreach over one boxes its enumerator every frame.
+        var commands = _list3D.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             switch (c.Kind)
             {
                 case DrawKind3D.Mesh:
@@ -197,9 +180,12 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drops the textures of camera views not shown this frame.</summary>
     private void PruneViews()
     {
-        foreach (var cam in _views.Keys.ToArray())
+        // Into a kept list, not a copy of the keys: the lobby shows a view every frame.
+        _viewsUnused.Clear();
+        foreach (var cam in _views.Keys)
+            if (!_viewsUsed.Contains(cam)) _viewsUnused.Add(cam);
+        foreach (var cam in _viewsUnused)
         {
-            if (_viewsUsed.Contains(cam)) continue;
             Raylib.UnloadRenderTexture(_views[cam]);
             _views.Remove(cam);
         }
@@ -219,15 +205,14 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawScreenLists(World world)
     {
-        world.CollectActive(_drawers2D);
-        _sorted2D.Clear();
-        for (var i = 0; i < _drawers2D.Count; i++) _sorted2D.Add((_drawers2D[i].DrawDepth, i, _drawers2D[i]));
-        _sorted2D.Sort(ByDrawDepth);
-        foreach (var (_, _, drawer) in _sorted2D)
+        var drawers = _collector.ScreenDrawers;
+        for (var d = 0; d < drawers.Count; d++)
         {
+            var drawer = drawers[d];
             _list2D.Clear();
             drawer.Collect(_list2D, Fonts);
-            foreach (var c in _list2D.Commands) Draw2D(world, c);
+            var commands = _list2D.Commands;
+            for (var i = 0; i < commands.Count; i++) Draw2D(world, commands[i]);
             // A drawer that forgets to pop its clip must not clip the next one.
             if (_clips.Count > 0)
             {

@@ -20,6 +20,6 @@ public static class TarnwickGame
     public static CProjectManager Install(World world)
     {
         RegisterContent(world);
-        return CProjectManager.Get;
+        return CProjectManager.Require();
     }
 }

@@ -3,13 +3,6 @@ using Tarnwick.Framework;
 
 namespace Tarnwick.Tests;
 
-/// <summary>Tests that touch the game's per-world statics run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameCollection
-{
-    public const string Name = "game statics";
-}
-
 /// <summary>
 /// The engine's headless fixture for game tests. By default the temporary folder is also the resource root; with
 /// <c>packaged</c> the game's own packaged resources and content are used.
@@ -26,7 +19,7 @@ public sealed class GameFixture : HeadlessFixture
     /// <summary>Data folder (and resource root unless packaged); a kept folder outlives the fixture, for restarts.</summary>
     public string Folder => DataFolder;
 
-    public CProjectManager Root => CProjectManager.Get;
+    public CProjectManager Root => CProjectManager.Require();
     public CStateManager States => Root.StateManager!;
     public CUIManager UI => Root.UIManager!;
     public CSceneManager Scenes => Root.SceneManager!;

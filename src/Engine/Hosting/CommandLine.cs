@@ -26,6 +26,8 @@ public static class CommandLine
           --size WxH           window size (default 1280x720)
           --language NAME      the system language the game sees: korean, english, indonesian,
                                  chinesesimplified, chinesetraditional, other, or a culture name such as zh-TW
+          --seed N             pin the random generator to seed N (a whole number): the game's own reseeds
+                                 are ignored, so a headless run with the same input repeats exactly
           --render-check       show a test scene (lit figures, text in every language) instead of the game
           --help               this text
         """;
@@ -61,7 +63,7 @@ public static class CommandLine
                 else renderCheck = true;
                 continue;
             }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language" or "--seed"))
                 return Fail(out error, $"unknown option '{Excerpt.Of(args[i])}' (try --help)");
 
             var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
@@ -104,6 +106,11 @@ public static class CommandLine
                     if (!SystemLanguages.TryParse(value, out var language))
                         return Fail(out error, $"--language needs korean, english, indonesian, chinesesimplified, chinesetraditional, other or a culture name such as zh-TW, not '{Excerpt.Of(value)}'");
                     host = host with { Language = language };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(out error, $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{Excerpt.Of(value)}'");
+                    host = host with { Seed = seed };
                     break;
             }
         }

@@ -15,5 +15,5 @@ public sealed class EngineServices
     public required ResourceLibrary Resources { get; init; }
     public required PlatformServices Platform { get; init; }
     public required Logging.Logger Logger { get; init; }
-    public GameRandom Random { get; init; } = new();
+    public required GameRandom Random { get; init; }
 }

@@ -4,7 +4,10 @@ using Tarnwick.Engine.Platform;
 
 namespace Tarnwick.Engine.Hosting;
 
-/// <summary>No window, the null renderer, null audio and a fake clock that moves by a fixed step each frame.</summary>
+/// <summary>
+/// No window, the null renderer, null audio and a fake clock that moves by a fixed step each frame; the date and
+/// time of day start at <see cref="PlatformClock.HeadlessStart"/> and follow that clock.
+/// </summary>
 public sealed class HeadlessBackend : IHostBackend
 {
     private double _clock;
@@ -14,7 +17,10 @@ public sealed class HeadlessBackend : IHostBackend
     {
         FrameSeconds = frameSeconds;
         Audio = new NullAudioBackend(() => _clock);
+        Clock = PlatformClock.Fixed(PlatformClock.HeadlessStart, () => _clock);
     }
+
+    public PlatformClock Clock { get; }
 
     public float FrameSeconds { get; set; }
     public PlatformKind Kind => PlatformKind.Headless;

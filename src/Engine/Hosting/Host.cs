@@ -15,6 +15,7 @@ public sealed class Host : IDisposable
     private readonly IHostBackend _backend;
     private readonly HostOptions _options;
     private readonly FileSink? _fileSink;
+    private readonly Logger _logger;
     private readonly List<string> _screenshots = new();
     private double _lastRealTime;
     private long _framesRun;
@@ -32,12 +33,13 @@ public sealed class Host : IDisposable
         var logger = new Logger(() => backend.RealTime, new StandardErrorSink { MinimumLevel = LogLevel.Warning }, Capture);
         if (logToFile)
         {
-            _fileSink = new FileSink(Path.Combine(dataFolder, "logs"));
+            _fileSink = new FileSink(Path.Combine(dataFolder, "logs"), backend.Clock.Now);
             logger.AddSink(_fileSink);
         }
         Logger.Current = logger;
+        _logger = logger;
         var language = options.Language ?? SystemLanguages.FromCultureName(System.Globalization.CultureInfo.CurrentUICulture.Name);
-        var platform = new PlatformServices(dataFolder, backend.Kind, language, backend.UrlOpener, options.AppVersion)
+        var platform = new PlatformServices(dataFolder, backend.Kind, language, backend.UrlOpener, options.AppVersion, backend.Clock)
         {
             ScreenWidth = backend.ScreenWidth,
             ScreenHeight = backend.ScreenHeight,
@@ -51,7 +53,8 @@ public sealed class Host : IDisposable
             Resources = new ResourceLibrary(resourceRoot),
             Platform = platform,
             Logger = logger,
-            Random = new Randomness.GameRandom(options.Seed),
+            // A pinned seed repeats the run whatever the game reseeds from; otherwise the time of day starts it.
+            Random = options.Seed is { } seed ? Randomness.GameRandom.Pinned(seed) : new Randomness.GameRandom(unchecked((int)backend.Clock.Now.Ticks)),
         });
         _lastRealTime = backend.RealTime;
     }
@@ -138,6 +141,10 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         _backend.Dispose();
+        // Code that runs on this thread later (the next test, a next run) must not write to a closed file, nor
+        // find this run's world and the objects in it.
+        _logger.Release();
+        World.Release();
         _fileSink?.Dispose();
     }
 }

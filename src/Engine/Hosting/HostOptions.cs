@@ -21,6 +21,7 @@ public sealed record HostOptions
 
     public string? InputScriptPath { get; init; }
     public SystemLanguage? Language { get; init; }
+    /// <summary>Pins the random generator: the game's reseeds are ignored, so the run can be repeated.</summary>
     public int? Seed { get; init; }
     public string AppVersion { get; init; } = "1.0.0";
 }

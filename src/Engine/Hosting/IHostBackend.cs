@@ -39,6 +39,9 @@ public interface IHostBackend : IDisposable
     /// <summary>Seconds since the backend started, from its own clock.</summary>
     double RealTime { get; }
 
+    /// <summary>The device's date and time; the system's unless the backend fixes it.</summary>
+    PlatformClock Clock => PlatformClock.System;
+
     void Open(HostOptions options);
     void BeginFrame();
     void EndFrame();

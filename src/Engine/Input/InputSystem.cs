@@ -92,7 +92,8 @@ public sealed class ScriptedInput : IInputSource
     {
         frame.MousePosition = MousePosition;
         Array.Copy(MouseHeld, frame.MouseHeld, 3);
-        frame.KeysHeld.UnionWith(KeysHeld);
+        // A plain loop: UnionWith takes the set as a sequence and boxes its enumerator while a key is held.
+        foreach (var key in KeysHeld) frame.KeysHeld.Add(key);
         frame.ExtraTouches = ExtraTouches;
         frame.Touches.AddRange(Touches);
     }

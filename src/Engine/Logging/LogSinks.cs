@@ -48,12 +48,13 @@ public sealed class FileSink : ILogSink, IDisposable
     private readonly object _gate = new();
     private long _dropped;
 
-    public FileSink(string logsFolder)
+    /// <summary>A new file named after the run's start time and the process.</summary>
+    public FileSink(string logsFolder, DateTime started)
     {
         try
         {
             Directory.CreateDirectory(logsFolder);
-            var name = $"tarnwick-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log";
+            var name = $"tarnwick-{started:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log";
             FilePath = Path.Combine(logsFolder, name);
             _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }

@@ -23,6 +23,12 @@ public sealed class Logger
         set => s_current = value;
     }
 
+    /// <summary>Stops being this thread's logger, if it is: what logs next on the thread goes to standard error.</summary>
+    public void Release()
+    {
+        if (s_current == this) s_current = null;
+    }
+
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     public void Write(LogLevel level, string sender, string message)

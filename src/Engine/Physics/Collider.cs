@@ -12,11 +12,18 @@ namespace Tarnwick.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     private PhysicsWorld? _registeredIn;
+    private Vector3 _center;
+
+    // The physics world's bookkeeping: the grid handle (-1 while not registered), the registration order, and
+    // whether the box must be placed again before the next query.
+    internal int IndexHandle = -1;
+    internal long IndexSequence;
+    internal bool IndexStale;
 
     public bool IsTrigger { get; set; }
 
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
     public int Layer => Object.Layer;
 
@@ -48,7 +55,15 @@ public abstract class Collider : Behaviour
         _registeredIn = null;
     }
 
-    protected internal override void OnCloned() => _registeredIn = null;
+    protected internal override void OnCloned()
+    {
+        _registeredIn = null;
+        IndexHandle = -1;
+        IndexStale = false;
+    }
+
+    /// <summary>Sizes set by the subclasses tell the physics world, whose grid keeps the shape's box.</summary>
+    private protected void ShapeChanged() => _registeredIn?.OnShapeChanged(this);
 
     /// <summary>The largest scale factor among the given axes, for radii that must stay round.</summary>
     private protected static float MaxAbs(float a, float b, float c = 0) => MathF.Max(MathF.Abs(a), MathF.Max(MathF.Abs(b), MathF.Abs(c)));
@@ -56,7 +71,9 @@ public abstract class Collider : Behaviour
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
     internal override WorldShape Shape()
     {
@@ -68,7 +85,9 @@ public sealed class SphereCollider : Collider
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
 
     internal override WorldShape Shape() =>
         WorldShape.Box(Transform.TransformPoint(Center), Transform.Rotation, Size * 0.5f * Transform.LossyScale);
@@ -79,9 +98,13 @@ public enum CapsuleAxis { X, Y, Z }
 /// <summary>A capsule along one local axis; Height is the full length, caps included.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private CapsuleAxis _direction = CapsuleAxis.Y;
+
+    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    public float Height { get => _height; set { _height = value; ShapeChanged(); } }
+    public CapsuleAxis Direction { get => _direction; set { _direction = value; ShapeChanged(); } }
 
     internal override WorldShape Shape()
     {

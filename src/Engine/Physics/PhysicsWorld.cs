@@ -5,20 +5,32 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Physics;
 
 /// <summary>
-/// The colliders of one world: ray casts, overlap queries and the trigger volumes, checked once a frame
+/// The colliders of one world: ray casts, overlap and nearest queries and the trigger volumes, checked once a frame
 /// before the updates. Which layers meet which is the layer-collision setting: every pair meets until told
-/// otherwise, and a collider enters a trigger volume only when their two layers meet.
+/// otherwise, and a collider enters a trigger volume only when their two layers meet. Overlaps, nearest queries
+/// and trigger volumes look only at the colliders a <see cref="SpatialGrid"/> places near them; a collider whose
+/// object moves (or whose shape changes) is placed again before the next query, so they answer as a scan of every
+/// collider would, in the order the colliders were registered.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new();
+    private readonly SpatialGrid _grid = new();
+    private Collider?[] _byHandle = new Collider?[16];
+    private readonly List<Collider> _stale = new();
+    private readonly List<int> _found = new();
+    private readonly List<Collider> _candidates = new();
+    private long _sequence;
     private readonly int[] _collides = new int[32];
     private HashSet<TriggerPair> _touching = new();
     private HashSet<TriggerPair> _next = new();
     private readonly List<TriggerPair> _events = new();
-    private readonly List<Collider> _snapshot = new();
-    private readonly List<WorldShape> _shapes = new();
-    private readonly List<Bounds> _bounds = new();
+    private readonly List<Behaviour> _listeners = new();
+    private readonly List<TriggerPair> _leaving = new();
+
+    // Comparisons, not comparers: sorting with a comparer wraps it in a new delegate on every call.
+    private static readonly Comparison<RaycastHit> s_nearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<Collider> s_registrationOrder = (a, b) => a.IndexSequence.CompareTo(b.IndexSequence);
 
     public PhysicsWorld() => Array.Fill(_collides, ~0);
 
@@ -78,11 +90,19 @@ public sealed class PhysicsWorld
     public List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int mask = Layers.AllMask, bool hitTriggers = false)
     {
         var hits = new List<RaycastHit>();
+        RaycastAll(ray, hits, maxDistance, mask, hitTriggers);
+        return hits;
+    }
+
+    /// <summary>The same hits into the caller's list (cleared first); returns how many. Allocates nothing.</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, int mask = Layers.AllMask, bool hitTriggers = false)
+    {
+        hits.Clear();
         var ray1 = Normalized(ray);
         foreach (var c in _colliders)
             if (Accepts(c, mask, hitTriggers) && c.Raycast(ray1, maxDistance, out var h)) hits.Add(h);
-        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        return hits;
+        hits.Sort(s_nearestFirst);
+        return hits.Count;
     }
 
     /// <summary>
@@ -105,18 +125,102 @@ public sealed class PhysicsWorld
 
     // ---- overlap queries ---------------------------------------------------------------------
 
-    public List<Collider> OverlapSphere(Vector3 center, float radius, int mask = Layers.AllMask, bool includeTriggers = false) =>
-        Overlap(WorldShape.Round(center, center, radius), mask, includeTriggers);
-
-    public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int mask = Layers.AllMask, bool includeTriggers = false) =>
-        Overlap(WorldShape.Box(center, rotation, halfExtents), mask, includeTriggers);
-
-    private List<Collider> Overlap(WorldShape query, int mask, bool includeTriggers)
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int mask = Layers.AllMask, bool includeTriggers = false)
     {
         var list = new List<Collider>();
-        foreach (var c in _colliders)
-            if (Accepts(c, mask, includeTriggers) && c.Shape().Overlaps(query)) list.Add(c);
+        Overlap(WorldShape.Round(center, center, radius), list, mask, includeTriggers);
         return list;
+    }
+
+    /// <summary>The colliders touching the sphere into the caller's list (cleared first); returns how many. Allocates nothing.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int mask = Layers.AllMask, bool includeTriggers = false) =>
+        Overlap(WorldShape.Round(center, center, radius), results, mask, includeTriggers);
+
+    public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int mask = Layers.AllMask, bool includeTriggers = false)
+    {
+        var list = new List<Collider>();
+        Overlap(WorldShape.Box(center, rotation, halfExtents), list, mask, includeTriggers);
+        return list;
+    }
+
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int mask = Layers.AllMask, bool includeTriggers = false) =>
+        Overlap(WorldShape.Box(center, rotation, halfExtents), results, mask, includeTriggers);
+
+    private int Overlap(in WorldShape query, List<Collider> results, int mask, bool includeTriggers)
+    {
+        results.Clear();
+        foreach (var c in Near(query.Bounds))
+            if (Accepts(c, mask, includeTriggers) && c.Shape().Overlaps(query)) results.Add(c);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// The collider of the mask nearest to the point (by the distance to its surface, 0 inside), within the
+    /// distance; among equally near ones the first registered. Colliders of the ignored object do not count
+    /// (a unit looking for its nearest neighbour).
+    /// </summary>
+    public bool Nearest(Vector3 point, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Collider? nearest, float maxDistance = float.PositiveInfinity,
+        int mask = Layers.AllMask, bool includeTriggers = false, SceneObject? ignore = null)
+    {
+        Sync();
+        nearest = null;
+        var best = float.PositiveInfinity;
+        _found.Clear();
+        _grid.BeginNearest(point, _found);
+        do
+        {
+            foreach (var h in _found)
+            {
+                var c = _byHandle[h]!;
+                if (!Accepts(c, mask, includeTriggers) || c.Object == ignore) continue;
+                var d = c.Shape().Distance(point);
+                if (d > maxDistance || d > best || d == best && nearest!.IndexSequence < c.IndexSequence) continue;
+                best = d;
+                nearest = c;
+            }
+            _found.Clear();
+            // Everything not yet seen lies at least RingReach away: nearer than that, nothing can beat or tie it.
+            if (best < _grid.RingReach || _grid.RingReach > maxDistance) break;
+        }
+        while (_grid.NextRing(_found));
+        return nearest is not null;
+    }
+
+    /// <summary>The colliders the grid places near the box, in registration order. Reused: read it before the next query.</summary>
+    private List<Collider> Near(Bounds area)
+    {
+        Sync();
+        _found.Clear();
+        _grid.Query(area, _found);
+        _candidates.Clear();
+        foreach (var h in _found) _candidates.Add(_byHandle[h]!);
+        _candidates.Sort(s_registrationOrder);
+        return _candidates;
+    }
+
+    /// <summary>Gives the grid the new boxes of colliders that moved since the last query.</summary>
+    private void Sync()
+    {
+        foreach (var c in _stale)
+        {
+            c.IndexStale = false;
+            if (c.IndexHandle >= 0) _grid.Move(c.IndexHandle, c.Bounds);
+        }
+        _stale.Clear();
+    }
+
+    /// <summary>The transform of an object with registered colliders went stale: their boxes must be placed again.</summary>
+    internal void OnMoved(SceneObject o)
+    {
+        foreach (var b in o.BehaviourList)
+            if (b is Collider c) OnShapeChanged(c);
+    }
+
+    internal void OnShapeChanged(Collider c)
+    {
+        if (c.IndexHandle < 0 || c.IndexStale || c.IndexHandle >= _byHandle.Length || _byHandle[c.IndexHandle] != c) return;
+        c.IndexStale = true;
+        _stale.Add(c);
     }
 
     private static bool Accepts(Collider c, int mask, bool triggers) => (triggers || !c.IsTrigger) && Layers.InMask(c.Layer, mask);
@@ -125,14 +229,32 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        if (!_colliders.Contains(c)) _colliders.Add(c);
+        if (c.IndexHandle >= 0) return;
+        _colliders.Add(c);
+        c.IndexSequence = ++_sequence;
+        c.IndexStale = false;
+        c.IndexHandle = _grid.Add(c.Bounds);
+        if (c.IndexHandle >= _byHandle.Length) Array.Resize(ref _byHandle, _byHandle.Length * 2);
+        _byHandle[c.IndexHandle] = c;
+        c.Transform.Watchers++;
+        c.Transform.WatchedBy = this;
     }
 
     /// <summary>A collider that goes away leaves its volumes silently: no exit is reported for it.</summary>
     internal void Unregister(Collider c)
     {
         _colliders.Remove(c);
-        _touching.RemoveWhere(p => p.Trigger == c || p.Other == c);
+        if (c.IndexHandle >= 0)
+        {
+            _grid.Remove(c.IndexHandle);
+            _byHandle[c.IndexHandle] = null;
+            c.IndexHandle = -1;
+            c.Transform.Watchers--;
+        }
+        _leaving.Clear();
+        foreach (var p in _touching)
+            if (p.Trigger == c || p.Other == c) _leaving.Add(p);
+        foreach (var p in _leaving) _touching.Remove(p);
     }
 
     // ---- trigger volumes ---------------------------------------------------------------------
@@ -140,32 +262,20 @@ public sealed class PhysicsWorld
     /// <summary>Finds which colliders are inside which volumes and reports the changes since the last frame.</summary>
     internal void StepTriggers()
     {
-        _snapshot.Clear();
-        _snapshot.AddRange(_colliders);
+        Sync();
+        _grid.Refresh();
         _next.Clear();
-        var hasTrigger = false;
-        foreach (var c in _snapshot) hasTrigger |= c.IsTrigger;
-        if (hasTrigger)
+        ReserveTouching();
+        // No hook runs in this loop, so the collider list cannot change under it.
+        foreach (var trigger in _colliders)
         {
-            // Each shape is placed once a frame, not once per volume.
-            _shapes.Clear();
-            _bounds.Clear();
-            foreach (var c in _snapshot)
+            if (!trigger.IsTrigger) continue;
+            var shape = trigger.Shape();
+            var bounds = shape.Bounds;
+            foreach (var other in Near(bounds))
             {
-                var shape = c.Shape();
-                _shapes.Add(shape);
-                _bounds.Add(shape.Bounds);
-            }
-            for (var t = 0; t < _snapshot.Count; t++)
-            {
-                var trigger = _snapshot[t];
-                if (!trigger.IsTrigger) continue;
-                for (var o = 0; o < _snapshot.Count; o++)
-                {
-                    var other = _snapshot[o];
-                    if (other.IsTrigger || other.Object == trigger.Object || !GetLayerCollision(trigger.Layer, other.Layer)) continue;
-                    if (_bounds[t].Intersects(_bounds[o]) && _shapes[t].Overlaps(_shapes[o])) _next.Add(new TriggerPair(trigger, other));
-                }
+                if (other.IsTrigger || other.Object == trigger.Object || !GetLayerCollision(trigger.Layer, other.Layer)) continue;
+                if (bounds.Intersects(_grid.BoundsOf(other.IndexHandle)) && shape.Overlaps(other.Shape())) _next.Add(new TriggerPair(trigger, other));
             }
         }
 
@@ -184,10 +294,30 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static void Notify(SceneObject target, Collider other, bool entered)
+    /// <summary>
+    /// Room for every pair that could touch (up to a bound), so the pair sets do not grow on the frame a crowd first
+    /// packs into a volume: a steady battle allocates nothing however its units wander.
+    /// </summary>
+    private void ReserveTouching()
     {
-        foreach (var b in target.Behaviours.ToArray())
+        var triggers = 0;
+        foreach (var c in _colliders)
+            if (c.IsTrigger) triggers++;
+        var room = (int)System.Math.Min((long)triggers * (_colliders.Count - triggers), MaxReservedPairs);
+        _touching.EnsureCapacity(room);
+        _next.EnsureCapacity(room);
+    }
+
+    private const int MaxReservedPairs = 4096;
+
+    private void Notify(SceneObject target, Collider other, bool entered)
+    {
+        // A stack of snapshots, as in the world's tree walks: a listener may change the behaviours it sits among.
+        var start = _listeners.Count;
+        _listeners.AddRange(target.BehaviourList);
+        for (var i = start; i < _listeners.Count; i++)
         {
+            var b = _listeners[i];
             if (b is not ITriggerListener listener || !b.IsAlive() || !b.IsActiveAndEnabled) continue;
             try
             {
@@ -196,6 +326,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception ex) { Logging.Log.Error(b, $"{(entered ? "OnTriggerEnter" : "OnTriggerExit")} failed: {ex}"); }
         }
+        _listeners.RemoveRange(start, _listeners.Count - start);
     }
 
     private readonly record struct TriggerPair(Collider Trigger, Collider Other, bool Entered = false)

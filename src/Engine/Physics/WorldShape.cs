@@ -39,6 +39,10 @@ internal readonly struct WorldShape
         }
     }
 
+    /// <summary>From the point to the surface; 0 inside.</summary>
+    public float Distance(Vector3 p) =>
+        IsBox ? MathF.Sqrt(PointDistanceSquaredLocal(ToBoxLocal(p))) : MathF.Max(0f, Vector3.Distance(p, ClosestOnSegment(A, B, p)) - Radius);
+
     public bool Contains(Vector3 p)
     {
         if (!IsBox) return Vector3.DistanceSquared(p, ClosestOnSegment(A, B, p)) <= Radius * Radius;

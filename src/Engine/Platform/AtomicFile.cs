@@ -1,10 +1,16 @@
+using System.Runtime.InteropServices;
+
 namespace Tarnwick.Engine.Platform;
 
 /// <summary>
 /// Replaces a file so a crash at any moment leaves either the old or the new contents:
 /// write a temporary file in the same folder, flush it to disk, rename it over the target.
-/// With a backup path the previous contents stay there: the old file is re-linked (not copied) under the
-/// backup name before the rename, so at every instant the target or the backup holds a whole file.
+/// With a backup path the previous contents stay there, and the backup is never missing: the current file is
+/// first hard-linked (copied where links are not possible) under a temporary name, that name is renamed over
+/// the backup, and only then is the new file renamed over the target. Each rename replaces its target in one
+/// step, so a kill at any moment leaves the target whole and a backup holding the previous contents (or, just
+/// before the last rename, the same contents as the target). File.Replace is not used: on Linux it unlinks the
+/// backup before re-linking it.
 /// </summary>
 public static class AtomicFile
 {
@@ -12,7 +18,8 @@ public static class AtomicFile
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var temp = TemporaryName(folder, path);
+        string? previous = null;
         try
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
@@ -21,18 +28,44 @@ public static class AtomicFile
                 fs.Flush(flushToDisk: true);
             }
             if (backupPath is not null && File.Exists(path))
-                File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
-            else
-                File.Move(temp, path, overwrite: true);
+            {
+                previous = TemporaryName(folder, path);
+                LinkOrCopy(path, previous);
+                File.Move(previous, backupPath, overwrite: true);
+            }
+            File.Move(temp, path, overwrite: true);
             FlushFolder(folder);
         }
         finally
         {
             if (File.Exists(temp)) File.Delete(temp);
+            if (previous is not null && File.Exists(previous)) File.Delete(previous);
         }
     }
 
     public static void WriteText(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Hidden, beside the target, and matching ".{name}.*.tmp" so a start-up can clear what a kill left.</summary>
+    private static string TemporaryName(string folder, string path) =>
+        Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+
+    /// <summary>A second name for the same bytes costs nothing to write; a copy is flushed like the new file.</summary>
+    private static void LinkOrCopy(string existing, string newName)
+    {
+        if (!OperatingSystem.IsWindows() && TryLink(existing, newName)) return;
+        File.Copy(existing, newName);
+        using var handle = File.OpenHandle(newName, FileMode.Open, FileAccess.ReadWrite);
+        RandomAccess.FlushToDisk(handle);
+    }
+
+    private static bool TryLink(string existing, string newName)
+    {
+        try { return link(existing, newName) == 0; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string oldPath, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath);
 
     /// <summary>Makes the rename itself durable where the system allows opening a folder.</summary>
     private static void FlushFolder(string folder)

@@ -17,16 +17,21 @@ public sealed class RecordingUrlOpener : IUrlOpener
 /// <summary>What the application knows about where it runs, and what it may ask of the system.</summary>
 public sealed class PlatformServices
 {
-    public PlatformServices(string dataFolder, PlatformKind kind, SystemLanguage language, IUrlOpener urlOpener, string appVersion = "1.0.0")
+    public PlatformServices(string dataFolder, PlatformKind kind, SystemLanguage language, IUrlOpener urlOpener, string appVersion = "1.0.0",
+        PlatformClock? clock = null)
     {
+        Clock = clock ?? PlatformClock.System;
         DataFolder = dataFolder;
         Kind = kind;
         SystemLanguage = language;
         UrlOpener = urlOpener;
         AppVersion = appVersion;
         Directory.CreateDirectory(dataFolder);
-        Preferences = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
+        Preferences = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"), Clock);
     }
+
+    /// <summary>The device's date and time: game code reads the time of day here and nowhere else.</summary>
+    public PlatformClock Clock { get; }
 
     public string DataFolder { get; }
     public string AppVersion { get; }

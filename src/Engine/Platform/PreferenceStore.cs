@@ -13,10 +13,13 @@ public sealed class PreferenceStore
     /// <summary>A handful of short texts; anything near this size is not a file the game wrote.</summary>
     public const int MaxFileBytes = 256 * 1024;
 
-    /// <summary>A store on a file; null keeps it in memory only.</summary>
-    public PreferenceStore(string? path)
+    private readonly PlatformClock _clock;
+
+    /// <summary>A store on a file; null keeps it in memory only. The clock stamps a damaged file moved aside.</summary>
+    public PreferenceStore(string? path, PlatformClock? clock = null)
     {
         _path = path;
+        _clock = clock ?? PlatformClock.System;
         if (path is null) return;
         var file = RegularFile.Read(path, MaxFileBytes);
         if (file.Error == FileReadError.Missing) return;
@@ -42,7 +45,7 @@ public sealed class PreferenceStore
     private void Unreadable(string path, string reason)
     {
         Log.Error(this, $"preferences unreadable, starting empty: {Excerpt.OfPath(path)}: {reason}");
-        TryMoveAside(path);
+        TryMoveAside(path, _clock.Now);
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -114,9 +117,9 @@ public sealed class PreferenceStore
         }
     }
 
-    private static void TryMoveAside(string path)
+    private static void TryMoveAside(string path, DateTime now)
     {
-        try { File.Move(path, $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}", overwrite: true); }
+        try { File.Move(path, $"{path}.corrupt-{now:yyyyMMddHHmmss}", overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -1,22 +1,34 @@
 namespace Tarnwick.Engine.Randomness;
 
-/// <summary>The engine-wide random generator. Seedable so tests and replays are repeatable.</summary>
+/// <summary>
+/// The engine-wide random generator: every random draw of the game comes from here, so a seed repeats a run.
+/// A pinned generator (a seed given by the host: the command line, a test fixture) ignores the game's own
+/// reseeds, which would otherwise bring the time of day into a run that was asked to repeat.
+/// </summary>
 public sealed class GameRandom
 {
     private Random _random;
 
-    public GameRandom(int? seed = null)
+    public GameRandom(int seed)
     {
-        Seed = seed ?? Environment.TickCount;
-        _random = new Random(Seed);
+        Seed = seed;
+        _random = NewSource(seed);
     }
+
+    /// <summary>A generator that keeps its seed through every <see cref="Reseed"/>.</summary>
+    public static GameRandom Pinned(int seed) => new(seed) { IsPinned = true };
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed)
+    public bool IsPinned { get; private init; }
+
+    /// <summary>Starts again from a seed; false, and nothing changes, when the generator is pinned.</summary>
+    public bool Reseed(int seed)
     {
+        if (IsPinned) return false;
         Seed = seed;
-        _random = new Random(seed);
+        _random = NewSource(seed);
+        return true;
     }
 
     /// <summary>Draws from the given source from now on: tests inject a scripted sequence here.</summary>
@@ -37,4 +49,8 @@ public sealed class GameRandom
     public float Value => Range(0f, 1f);
 
     public double NextDouble() => _random.NextDouble();
+
+#pragma warning disable RS0030 // The one seeded source of the game's draws: everything else asks this class.
+    private static Random NewSource(int seed) => new(seed);
+#pragma warning restore RS0030
 }

@@ -32,6 +32,9 @@ public sealed class SceneObject
     /// <summary>The same list, for engine loops that run every frame: its enumerator is a struct, so walking it allocates nothing.</summary>
     internal List<Behaviour> BehaviourList => _behaviours;
 
+    /// <summary>The child list itself, for engine walks by index.</summary>
+    internal List<SceneObject> ChildList => _children;
+
     /// <summary>The world this object lives in; null while it is a detached template.</summary>
     public World? World { get; private set; }
 
@@ -86,6 +89,7 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         World?.DetachRoot(this);
         Parent = parent;
+        Transform.MarkStale();
         if (parent is null) World?.AttachRoot(this);
         else
         {
@@ -142,13 +146,29 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>This object and every descendant, depth first in child order.</summary>
+    /// <summary>This object and every descendant, depth first in child order, as they stand when the walk begins.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var c in _children.ToArray())
-            foreach (var d in c.SelfAndDescendants())
-                yield return d;
+        var all = new List<SceneObject>();
+        CollectSelfAndDescendants(all);
+        return all;
+    }
+
+    /// <summary>Adds this object and every descendant, depth first in child order, to the list (not cleared).</summary>
+    public void CollectSelfAndDescendants(List<SceneObject> into)
+    {
+        into.Add(this);
+        for (var i = 0; i < _children.Count; i++) _children[i].CollectSelfAndDescendants(into);
+    }
+
+    /// <summary>
+    /// Adds the behaviours of this tree, object by object depth first, to the list (not cleared). The engine takes
+    /// the whole tree first and runs hooks after, so a hook that changes the tree cannot derail the walk.
+    /// </summary>
+    internal void CollectTreeBehaviours(List<Behaviour> into)
+    {
+        into.AddRange(_behaviours);
+        for (var i = 0; i < _children.Count; i++) _children[i].CollectTreeBehaviours(into);
     }
 
     // ---- behaviours ------------------------------------------------------------------------
@@ -188,24 +208,41 @@ public sealed class SceneObject
     /// <summary>On this object first, then its descendants depth first in child order.</summary>
     public T? GetInChildren<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in SelfAndDescendants())
-        {
-            if (!includeInactive && !o.ActiveInHierarchy && o != this) continue;
-            if (o.Get<T>() is { } t) return t;
-        }
+        if (Get<T>() is { } own) return own;
+        for (var i = 0; i < _children.Count; i++)
+            if (_children[i].FindInTree<T>(includeInactive) is { } t) return t;
+        return null;
+    }
+
+    private T? FindInTree<T>(bool includeInactive) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+            if (Get<T>() is { } t) return t;
+        for (var i = 0; i < _children.Count; i++)
+            if (_children[i].FindInTree<T>(includeInactive) is { } d) return d;
         return null;
     }
 
     public List<T> GetAllInChildren<T>(bool includeInactive = true) where T : class
     {
         var list = new List<T>();
-        foreach (var o in SelfAndDescendants())
-        {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var b in o._behaviours)
-                if (!b.IsRemoved && b is T t) list.Add(t);
-        }
+        GetAllInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>The same walk into the caller's list (cleared first), for code that runs every frame.</summary>
+    public void GetAllInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    {
+        into.Clear();
+        AddAllInTree(into, includeInactive);
+    }
+
+    private void AddAllInTree<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+            foreach (var b in _behaviours)
+                if (!b.IsRemoved && b is T t) into.Add(t);
+        for (var i = 0; i < _children.Count; i++) _children[i].AddAllInTree(into, includeInactive);
     }
 
     public T? GetInParent<T>() where T : class
@@ -228,6 +265,7 @@ public sealed class SceneObject
         IsDestroyed = true;
         Parent?._children.Remove(this);
         Parent = null;
+        Transform.MarkStale();
     }
 
     internal void ClearChildrenList() => _children.Clear();

@@ -18,6 +18,11 @@ public sealed partial class World
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _frameList = new();
     private readonly List<SceneObject> _pendingDestroy = new();
+
+    // Scratch for tree walks, used as a stack: a walk appends its tree, runs its hooks over its own part and cuts
+    // the list back, so a hook that starts another walk (a SetActive inside OnEnable) leaves the outer one intact.
+    private readonly List<Behaviour> _walkBehaviours = new();
+    private readonly List<SceneObject> _walkObjects = new();
     private long _sequence;
 
     public World(EngineServices services)
@@ -45,6 +50,12 @@ public sealed partial class World
 
     /// <summary>Makes this the thread's current world (a host running several worlds in turn).</summary>
     public void MakeCurrent() => s_current = this;
+
+    /// <summary>Stops being the thread's current world, if it is: its run has ended.</summary>
+    public void Release()
+    {
+        if (s_current == this) s_current = null;
+    }
 
     // ---- creation --------------------------------------------------------------------------
 
@@ -76,13 +87,26 @@ public sealed partial class World
         return copy;
     }
 
+    /// <summary>A top-level copy that starts inactive whatever the template's flag: it gets OnCreate, not OnEnable.</summary>
+    internal SceneObject InstantiateInactive(SceneObject template)
+    {
+        var copy = TemplateCloner.Clone(template);
+        copy.SetActiveRaw(false);
+        _roots.Add(copy);
+        Adopt(copy);
+        return copy;
+    }
+
     internal void Adopt(SceneObject tree)
     {
-        var objects = tree.SelfAndDescendants().ToList();
-        foreach (var o in objects) o.SetWorld(this);
-        foreach (var o in objects)
-            foreach (var b in o.Behaviours.ToArray())
-                MakeLive(b);
+        var start = _walkObjects.Count;
+        tree.CollectSelfAndDescendants(_walkObjects);
+        for (var i = start; i < _walkObjects.Count; i++) _walkObjects[i].SetWorld(this);
+        _walkObjects.RemoveRange(start, _walkObjects.Count - start);
+        var first = _walkBehaviours.Count;
+        tree.CollectTreeBehaviours(_walkBehaviours);
+        for (var i = first; i < _walkBehaviours.Count; i++) MakeLive(_walkBehaviours[i]);
+        _walkBehaviours.RemoveRange(first, _walkBehaviours.Count - first);
     }
 
     internal void OnBehaviourAdded(Behaviour b) => MakeLive(b);
@@ -108,9 +132,10 @@ public sealed partial class World
 
     internal void OnActivationChanged(SceneObject changed)
     {
-        foreach (var o in changed.SelfAndDescendants())
-            foreach (var b in o.Behaviours.ToArray())
-                RefreshEnabled(b);
+        var start = _walkBehaviours.Count;
+        changed.CollectTreeBehaviours(_walkBehaviours);
+        for (var i = start; i < _walkBehaviours.Count; i++) RefreshEnabled(_walkBehaviours[i]);
+        _walkBehaviours.RemoveRange(start, _walkBehaviours.Count - start);
     }
 
     internal void RefreshEnabled(Behaviour b)
@@ -167,17 +192,24 @@ public sealed partial class World
     public void DestroyNow(SceneObject? o)
     {
         if (!o.IsAlive()) return;
-        var tree = o.SelfAndDescendants().ToList();
-        foreach (var obj in tree)
-            foreach (var b in obj.Behaviours.ToArray())
-                Retire(b, disable: true);
+        var start = _walkObjects.Count;
+        o.CollectSelfAndDescendants(_walkObjects);
+        for (var i = start; i < _walkObjects.Count; i++)
+        {
+            var first = _walkBehaviours.Count;
+            _walkBehaviours.AddRange(_walkObjects[i].BehaviourList);
+            for (var j = first; j < _walkBehaviours.Count; j++) Retire(_walkBehaviours[j], disable: true);
+            _walkBehaviours.RemoveRange(first, _walkBehaviours.Count - first);
+        }
         o.MarkDestroyed();
         DetachRoot(o);
-        foreach (var obj in tree)
+        for (var i = start; i < _walkObjects.Count; i++)
         {
+            var obj = _walkObjects[i];
             if (obj != o) obj.MarkDestroyed();
             obj.SetWorld(null);
         }
+        _walkObjects.RemoveRange(start, _walkObjects.Count - start);
     }
 
     /// <summary>Removes one behaviour from its object (OnDisable, then OnDestroy).</summary>

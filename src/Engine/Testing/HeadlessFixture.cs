@@ -48,6 +48,22 @@ public class HeadlessFixture : IDisposable
         if (!condition()) throw new TimeoutException($"{what} not reached within {limit} frames");
     }
 
+    /// <summary>
+    /// Runs frames and returns the bytes each allocated on this thread (the world runs on it), for the tests and the
+    /// benchmark that hold steady frames to zero. Turn on the null renderer's draw collection to count it too.
+    /// </summary>
+    public long[] FrameAllocations(int frames)
+    {
+        var bytes = new long[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Host.RunFrame();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return bytes;
+    }
+
     /// <summary>Writes a file under the resource root, creating its folders.</summary>
     public void WriteResource(string relativePath, byte[] bytes)
     {

@@ -47,9 +47,10 @@ public sealed partial class UiRoot
     public SceneObject? Pick(Vector2 ui)
     {
         SceneObject? hit = null;
-        var order = DrawOrder(Object);
-        for (var i = 0; i < order.Count; i++)
-            PickTree(order[i], UiXform.Identity.Child(order[i].Transform), null, ui, ref hit);
+        var start = PushDrawOrder(Object, _order);
+        for (var i = start; i < _order.Count; i++)
+            PickTree(_order[i], UiXform.Identity.Child(_order[i].Transform), null, ui, ref hit, _order);
+        PopDrawOrder(_order, start);
         return hit;
     }
 
@@ -66,7 +67,7 @@ public sealed partial class UiRoot
     public static bool IsPointerOverAnyUi() =>
         World.CurrentOrNull?.FindBehaviours<UiRoot>().Any(r => r.IsPointerOverUi()) ?? false;
 
-    private static void PickTree(SceneObject o, UiXform x, Rect? clip, Vector2 p, ref SceneObject? hit)
+    private static void PickTree(SceneObject o, UiXform x, Rect? clip, Vector2 p, ref SceneObject? hit, List<SceneObject> order)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         if (o.Get<UiPanel>() is { Enabled: true, Clipping: true } panel)
@@ -76,9 +77,11 @@ public sealed partial class UiRoot
         }
         if ((clip is null || clip.Value.Contains(p.X, p.Y)) && IsTarget(o) && HitArea(o, x) is { } area && area.Contains(p.X, p.Y))
             hit = o;
-        var order = DrawOrder(o);
-        for (var i = 0; i < order.Count; i++)
-            PickTree(order[i], x.Child(order[i].Transform), clip, p, ref hit);
+        var start = PushDrawOrder(o, order);
+        var end = order.Count;
+        for (var i = start; i < end; i++)
+            PickTree(order[i], x.Child(order[i].Transform), clip, p, ref hit, order);
+        PopDrawOrder(order, start);
     }
 
     private static bool IsTarget(SceneObject o)
@@ -116,17 +119,21 @@ public sealed partial class UiRoot
         if (_press is not null)
         {
             _press.MaxTouches = System.Math.Max(_press.MaxTouches, count);
+            // By index here and below: Touches is a read-only view, and foreach over one boxes its enumerator
+            // on every frame a finger is down.
+            var touches = input.Touches;
             Touch? tracked = null;
-            foreach (var t in input.Touches)
-                if (t.FingerId == _press.FingerId) { tracked = t; break; }
+            for (var i = 0; i < touches.Count; i++)
+                if (touches[i].FingerId == _press.FingerId) { tracked = touches[i]; break; }
             if (tracked is not { } touch) { EndPress(_press.LastUi, cancelled: true); return; }
             var ui = Camera.PointerToUi(touch.Position);
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) { Move(ui); EndPress(ui, touch.Phase == TouchPhase.Canceled); }
             else Move(ui);
             return;
         }
-        foreach (var t in input.Touches)
+        for (var i = 0; i < input.Touches.Count; i++)
         {
+            var t = input.Touches[i];
             if (t.Phase != TouchPhase.Began) continue;
             BeginPress(t.FingerId, Camera.PointerToUi(t.Position), count);
             break;
@@ -153,11 +160,17 @@ public sealed partial class UiRoot
             press.Drag = Nearest<IUiDragHandler>(press.Hit);
             press.NoDrag = press.Drag is null;
             if (press.Drag is not { } d) return;
-            SendDrag(d, h => h.OnDragStart(Event(d, ui)));
+            StartDrag(d, ui);
             delta = ui - press.StartUi;
         }
-        if (press.Drag is { } drag && delta != Vector2.Zero) SendDrag(drag, h => h.OnDrag(Event(drag, ui), delta));
+        if (press.Drag is { } drag && delta != Vector2.Zero) DragBy(drag, ui, delta);
     }
+
+    // The handlers' lambdas live in their own methods: a lambda in Move would capture its parameter, and the
+    // closure would be made on every frame a finger rests, drag or not.
+    private void StartDrag(SceneObject d, Vector2 ui) => SendDrag(d, h => h.OnDragStart(Event(d, ui)));
+
+    private void DragBy(SceneObject drag, Vector2 ui, Vector2 delta) => SendDrag(drag, h => h.OnDrag(Event(drag, ui), delta));
 
     private void EndPress(Vector2 ui, bool cancelled)
     {

@@ -20,6 +20,7 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
     private readonly List<AudioSource> _voices = new();
     private int _nextVoice;
     private UiDrawContext? _ctx;
+    private readonly List<SceneObject> _order = new();
 
     public UiCamera Camera { get; private set; } = new();
 
@@ -67,12 +68,13 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
         Measurer = measurer;
         FollowScreen();
         if (_ctx is null || _ctx.List != list || _ctx.Measurer != measurer || _ctx.Camera != Camera) _ctx = new UiDrawContext(list, measurer, Camera);
-        var order = DrawOrder(Object);
-        for (var i = 0; i < order.Count; i++)
-            DrawTree(order[i], UiXform.Identity.Child(order[i].Transform), 1f, _ctx);
+        var start = PushDrawOrder(Object, _order);
+        for (var i = start; i < _order.Count; i++)
+            DrawTree(_order[i], UiXform.Identity.Child(_order[i].Transform), 1f, _ctx, _order);
+        PopDrawOrder(_order, start);
     }
 
-    private static void DrawTree(SceneObject o, UiXform x, float alpha, UiDrawContext ctx)
+    private static void DrawTree(SceneObject o, UiXform x, float alpha, UiDrawContext ctx, List<SceneObject> order)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var panel = o.Get<UiPanel>();
@@ -84,44 +86,43 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
         if (clip) ctx.List.PushClip(ctx.ToScreen(x, panel!.ClipRect));
         foreach (var b in o.BehaviourList)
             if (b is Widget { Enabled: true, IsRemoved: false } w) w.Draw(ctx, x, alpha);
-        var order = DrawOrder(o);
-        for (var i = 0; i < order.Count; i++)
-            DrawTree(order[i], x.Child(order[i].Transform), alpha, ctx);
+        var start = PushDrawOrder(o, order);
+        var end = order.Count;
+        for (var i = start; i < end; i++)
+            DrawTree(order[i], x.Child(order[i].Transform), alpha, ctx, order);
+        PopDrawOrder(order, start);
         if (clip) ctx.List.PopClip();
     }
 
     /// <summary>
-    /// Children in drawing order: by panel depth, then child order; the top window root last. In child order
-    /// that is the child list itself, walked by index (no copy, no enumerator: this runs for every node every frame).
+    /// Appends the children in drawing order to the stack and returns where they start: by panel depth, then child
+    /// order; the top window root last. The caller walks them and cuts the stack back with <see cref="PopDrawOrder"/>;
+    /// deeper levels push above, so one list serves the whole tree (this runs for every node every frame, and a
+    /// copy per node would be the collector's work).
     /// </summary>
-    internal static IReadOnlyList<SceneObject> DrawOrder(SceneObject o)
+    internal static int PushDrawOrder(SceneObject o, List<SceneObject> stack)
     {
+        var start = stack.Count;
         var children = o.Children;
-        var needsSort = false;
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (c.Get<UiPanel>() is { Depth: not 0 } || c.Name == TopWindowsName && c.Parent?.Get<UiRoot>() is not null) { needsSort = true; break; }
+            // A stable insertion sort: equal keys keep their child order.
+            var key = OrderKey(c);
+            var j = stack.Count - 1;
+            stack.Add(c);
+            for (; j >= start && Later(OrderKey(stack[j]), key); j--) stack[j + 1] = stack[j];
+            stack[j + 1] = c;
         }
-        if (!needsSort) return children;
-        var sorted = new SceneObject[children.Count];
-        var keys = new (int Top, int Depth)[children.Count];
-        // A stable insertion sort: equal keys keep their child order.
-        for (var i = 0; i < sorted.Length; i++)
-        {
-            var c = children[i];
-            var key = (c.Name == TopWindowsName && c.Parent?.Get<UiRoot>() is not null ? 1 : 0, c.Get<UiPanel>()?.Depth ?? 0);
-            var j = i - 1;
-            for (; j >= 0 && (keys[j].Top > key.Item1 || keys[j].Top == key.Item1 && keys[j].Depth > key.Item2); j--)
-            {
-                sorted[j + 1] = sorted[j];
-                keys[j + 1] = keys[j];
-            }
-            sorted[j + 1] = c;
-            keys[j + 1] = key;
-        }
-        return sorted;
+        return start;
     }
+
+    internal static void PopDrawOrder(List<SceneObject> stack, int start) => stack.RemoveRange(start, stack.Count - start);
+
+    private static (int Top, int Depth) OrderKey(SceneObject c) =>
+        (c.Name == TopWindowsName && c.Parent?.Get<UiRoot>() is not null ? 1 : 0, c.Get<UiPanel>()?.Depth ?? 0);
+
+    private static bool Later((int Top, int Depth) a, (int Top, int Depth) b) => a.Top > b.Top || a.Top == b.Top && a.Depth > b.Depth;
 
     // ---- geometry --------------------------------------------------------------------------
 

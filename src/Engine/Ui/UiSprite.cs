@@ -128,11 +128,12 @@ public sealed class UiSprite : Widget
         // Borders keep their pixel size in UI units and shrink together when the widget is smaller than both.
         var kx = System.Math.Min(1f, r.Width / MathF.Max(1e-3f, s.BorderLeft + s.BorderRight));
         var ky = System.Math.Min(1f, r.Height / MathF.Max(1e-3f, s.BorderBottom + s.BorderTop));
-        float[] xs = [r.X, r.X + s.BorderLeft * kx, r.XMax - s.BorderRight * kx, r.XMax];
-        float[] ys = [r.Y, r.Y + s.BorderBottom * ky, r.YMax - s.BorderTop * ky, r.YMax];
+        // On the stack: every sliced sprite draws every frame.
+        Span<float> xs = [r.X, r.X + s.BorderLeft * kx, r.XMax - s.BorderRight * kx, r.XMax];
+        Span<float> ys = [r.Y, r.Y + s.BorderBottom * ky, r.YMax - s.BorderTop * ky, r.YMax];
         var reg = s.Region;
-        float[] us = [0, s.BorderLeft / reg.Width, 1 - s.BorderRight / reg.Width, 1];
-        float[] vs = [0, s.BorderBottom / reg.Height, 1 - s.BorderTop / reg.Height, 1];
+        Span<float> us = [0, s.BorderLeft / reg.Width, 1 - s.BorderRight / reg.Width, 1];
+        Span<float> vs = [0, s.BorderBottom / reg.Height, 1 - s.BorderTop / reg.Height, 1];
         for (var j = 0; j < 3; j++)
             for (var i = 0; i < 3; i++)
             {
@@ -171,11 +172,26 @@ public sealed class UiRectangle : Widget
 /// <summary>Shows what a scene camera sees inside the widget (a hunter model standing in a window).</summary>
 public sealed class UiCameraView : Widget
 {
+    /// <summary>Past this share of a fade the figure is fully solid; before it, only a dark ghost shows.</summary>
+    private const float SolidFrom = 0.25f;
+
     public Rendering.Camera? Camera { get; set; }
+
+    /// <summary>
+    /// A fade comes out of the dark: the picture stays solid (soon after the fade starts) and brightens, instead
+    /// of letting what is behind show through a half-faded figure.
+    /// </summary>
+    public bool FadeFromDark { get; set; }
 
     protected internal override void Draw(UiDrawContext ctx, in UiXform xform, float alpha)
     {
         if (!Camera.IsAlive() || alpha <= 0f) return;
-        ctx.List.CameraView(ctx.ToScreen(xform, LocalRect), Camera, DrawColor(alpha));
+        var color = DrawColor(alpha);
+        if (FadeFromDark && alpha < 1f)
+        {
+            var c = DrawColor(1f);
+            color = new Color(c.R * alpha, c.G * alpha, c.B * alpha, c.A * System.MathF.Min(1f, alpha / SolidFrom));
+        }
+        ctx.List.CameraView(ctx.ToScreen(xform, LocalRect), Camera, color);
     }
 }

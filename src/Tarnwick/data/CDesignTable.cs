@@ -1,4 +1,4 @@
-using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Randomness;
 
 namespace Tarnwick.Data;
 
@@ -67,9 +67,9 @@ public abstract class CGroupedTable<TKey, TRow, TSub>(Func<TRow, TSub> subKey) :
         return null;
     }
 
-    /// <summary>One of the key's rows, each as likely, drawn from the world's random; null when the key is absent.</summary>
-    public TRow? GetRandomData(TKey key) =>
-        m_dicTable.TryGetValue(key, out var list) ? list[World.Current.Random.Range(0, list.Count)] : null;
+    /// <summary>One of the key's rows, each as likely, drawn from the generator given; null when the key is absent.</summary>
+    public TRow? GetRandomData(TKey key, GameRandom random) =>
+        m_dicTable.TryGetValue(key, out var list) ? list[random.Range(0, list.Count)] : null;
 
     public Dictionary<TKey, List<TRow>> GetDictionaryAllData() => m_dicTable;
 

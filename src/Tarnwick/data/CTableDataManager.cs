@@ -18,8 +18,10 @@ public sealed partial class CTableDataManager : Behaviour
 
     private readonly Dictionary<string, CDesignTable> _tables = new(StringComparer.Ordinal);
 
-    /// <summary>The data manager of the running game.</summary>
-    public static CTableDataManager Get => s_current ?? throw new InvalidOperationException("no design data manager is live");
+    /// <summary>The data manager of this thread's world, or null.</summary>
+    public static CTableDataManager? Get => s_current.InThisWorld();
+
+    public static CTableDataManager Require() => Framework.CManagers.Require(Get);
 
     public CTextParseMng? m_pLoader { get; private set; }
 

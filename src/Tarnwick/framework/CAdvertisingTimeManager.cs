@@ -8,6 +8,8 @@ namespace Tarnwick.Framework;
 /// The game clock: now, advanced by the scaled frame time one whole second at a time and brought back to the
 /// device's time at start-up, on resume and whenever a timer starts. Every timer of the game stores a date-time
 /// text and compares it with now through the operations here. Today and the current year come from the device.
+/// A saved text that does not read as a moment (a damaged save or copy) counts as absent: no timer is running,
+/// so nothing is still waiting, every period is over and no time has been counted; each such text is logged once.
 /// </summary>
 public sealed partial class CAdvertisingTimeManager : Behaviour
 {
@@ -22,11 +24,18 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     private DateTime m_nowUpdateDataTime;
     private float m_fNowEleapseTime;
     private string m_strUpdateNowTime = "";
+    // Timers read the now text only when they start, so a frame only marks it stale and the next read makes it.
+    private DateTime m_textMoment;
+    private bool m_bTextStale;
+    private bool m_bDevicePaddedText;
     private string m_strTestTime = "";
     private bool m_checkAdsTimeState;
+    private readonly HashSet<string> m_setUnreadableTexts = new(StringComparer.Ordinal);
 
-    /// <summary>The device's local time; tests put a fake clock here.</summary>
-    public Func<DateTime> DeviceTime { get; set; } = () => DateTime.Now;
+    /// <summary>The device's local time, the platform clock's unless a test puts a fake clock here.</summary>
+    public Func<DateTime>? DeviceTime { get; set; }
+
+    private DateTime DeviceNow => DeviceTime?.Invoke() ?? World.Platform.Clock.Now;
 
     public DateTime NowUpdateDataTime
     {
@@ -44,7 +53,19 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     }
 
     /// <summary>Now as a date-time text; the text that starts a timer.</summary>
-    public string NowUpdateTime => m_strUpdateNowTime;
+    public string NowUpdateTime
+    {
+        get
+        {
+            if (m_bTextStale)
+            {
+                m_bTextStale = false;
+                m_strUpdateNowTime = CDateTimeText.Format(m_nowUpdateDataTime);
+                m_textMoment = m_nowUpdateDataTime;
+            }
+            return m_strUpdateNowTime;
+        }
+    }
 
     /// <summary>The first now text of the run.</summary>
     public string TestTime => m_strTestTime;
@@ -67,8 +88,9 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     public string GetNowUpdateTime()
     {
         ReadDevice();
-        m_strUpdateNowTime = CDateTimeText.Format(m_nowUpdateDataTime);
-        return m_strUpdateNowTime;
+        m_bDevicePaddedText = false;
+        m_bTextStale = true;
+        return NowUpdateTime;
     }
 
     /// <summary>"2021-3-7 9:5": the cloud-save time shown in the options.</summary>
@@ -85,18 +107,37 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
             m_fNowEleapseTime -= 1f;
             NowUpdateDataTime = m_nowUpdateDataTime.AddSeconds(1);
         }
-        m_strUpdateNowTime = CDateTimeText.Format(m_nowUpdateDataTime);
+        // The device's padded text stands until the first frame after it is read, then the usual form follows.
+        if (m_bDevicePaddedText || m_textMoment != m_nowUpdateDataTime)
+        {
+            m_bDevicePaddedText = false;
+            m_bTextStale = true;
+        }
     }
 
     private void ReadDevice()
     {
-        m_strUpdateNowTime = CDateTimeText.FormatPadded(DeviceTime());
+        m_strUpdateNowTime = CDateTimeText.FormatPadded(DeviceNow);
         NowUpdateDataTime = CDateTimeText.Parse(m_strUpdateNowTime);
+        m_textMoment = m_nowUpdateDataTime;
+        m_bTextStale = false;
+        m_bDevicePaddedText = true;
     }
 
-    private DateTime Today => DeviceTime().Date;
+    private DateTime Today => DeviceNow.Date;
 
-    private double ElapsedSeconds(string strSaveTime) => (m_nowUpdateDataTime - CDateTimeText.Parse(strSaveTime)).TotalSeconds;
+    /// <summary>The saved moment, or null when nothing was saved or the text does not read.</summary>
+    private DateTime? Saved(string? strSaveTime)
+    {
+        if (string.IsNullOrEmpty(strSaveTime)) return null;
+        if (CDateTimeText.TryParse(strSaveTime, out var moment)) return moment;
+        // Once per text: a lobby asks once a second, and one line says all there is to say. Bounded against a flood.
+        if (m_setUnreadableTexts.Count < 64 && m_setUnreadableTexts.Add(strSaveTime))
+            Log.Error(this, "not a date-time text, taken as absent : '" + (strSaveTime.Length > 40 ? strSaveTime[..40] + "…" : strSaveTime) + "'");
+        return null;
+    }
+
+    private double? ElapsedSeconds(string? strSaveTime) => Saved(strSaveTime) is { } saved ? (m_nowUpdateDataTime - saved).TotalSeconds : null;
 
     // ---- texts built from texts ------------------------------------------------------------
 
@@ -104,31 +145,32 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     public string GetSpecialDate(int nMonth, int nDay) => CDateTimeText.Format(new DateTime(Today.Year, nMonth, nDay));
 
     /// <summary>The saved moment plus some minutes.</summary>
+    /// <summary>The saved moment plus some minutes; an absent moment counts from now.</summary>
     public string GetAddRemainingTime(string strSaveTime, int nAddTime) =>
-        CDateTimeText.Format(CDateTimeText.Parse(strSaveTime).AddMinutes(nAddTime));
+        CDateTimeText.Format((Saved(strSaveTime) ?? m_nowUpdateDataTime).AddMinutes(nAddTime));
 
     public string GetAddSecondsTime(string strSaveTime, double addSeconds) =>
-        CDateTimeText.Format(CDateTimeText.Parse(strSaveTime).AddSeconds(addSeconds));
+        CDateTimeText.Format((Saved(strSaveTime) ?? m_nowUpdateDataTime).AddSeconds(addSeconds));
 
     public string GetAddNextDayTime(string strSaveTime, int nDayCount) =>
-        CDateTimeText.Format(CDateTimeText.Parse(strSaveTime).AddDays(nDayCount));
+        CDateTimeText.Format((Saved(strSaveTime) ?? m_nowUpdateDataTime).AddDays(nDayCount));
 
-    /// <summary>"year/month/day hour:minute" of a saved moment, for display.</summary>
+    /// <summary>"year/month/day hour:minute" of a saved moment, for display; "" when absent.</summary>
     public string GetSaveDateTime(string strSaveTime)
     {
-        var t = CDateTimeText.Parse(strSaveTime);
+        if (Saved(strSaveTime) is not { } t) return "";
         return string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2} {3}:{4}", t.Year, t.Month, t.Day, t.Hour, t.Minute);
     }
 
     // ---- tests -----------------------------------------------------------------------------
 
     /// <summary>True while the span since the saved moment is still shorter than the seconds given.</summary>
-    public bool CheckOverSecondTime(string strSaveTime, int nSeconds) => ElapsedSeconds(strSaveTime) < nSeconds;
+    public bool CheckOverSecondTime(string strSaveTime, int nSeconds) => ElapsedSeconds(strSaveTime) is { } s && s < nSeconds;
 
     /// <summary>True once the span since the saved moment has reached the seconds given.</summary>
-    public bool CheckOverTimeSecond(string strSaveTime, int nSeconds) => ElapsedSeconds(strSaveTime) >= nSeconds;
+    public bool CheckOverTimeSecond(string strSaveTime, int nSeconds) => ElapsedSeconds(strSaveTime) is not { } s || s >= nSeconds;
 
-    public bool CheckOverMinuteTime(string strSaveTime, int nMinutes) => ElapsedSeconds(strSaveTime) / 60.0 >= nMinutes;
+    public bool CheckOverMinuteTime(string strSaveTime, int nMinutes) => ElapsedSeconds(strSaveTime) is not { } s || s / 60.0 >= nMinutes;
 
     /// <summary>True inside the first seconds after 00:00 of the month and day in the current year.</summary>
     public bool CheckOverTimeSecond(int nMonth, int nDay, int nSeconds)
@@ -143,21 +185,22 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     /// True on another calendar day than the saved one. The whole date counts: a player back on the same day
     /// of a later month still gets the daily reset.
     /// </summary>
-    public bool CheckNextDay(string strSaveTime) => CDateTimeText.Parse(strSaveTime).Date != Today;
+    public bool CheckNextDay(string strSaveTime) => Saved(strSaveTime) is not { } saved || saved.Date != Today;
 
     /// <summary>True once now is past 00:00 of the first Sunday after the saved day.</summary>
-    public bool CheckNextWeek(string strSaveTime) => m_nowUpdateDataTime > NextSunday(strSaveTime);
+    public bool CheckNextWeek(string strSaveTime) => Saved(strSaveTime) is not { } saved || m_nowUpdateDataTime > NextSunday(saved);
 
     public bool CheckNextMonth(string strSaveTime)
     {
-        var saved = CDateTimeText.Parse(strSaveTime);
+        if (Saved(strSaveTime) is not { } saved) return true;
         var today = Today;
         return saved.Month != today.Month || saved.Year != today.Year;
     }
 
     public bool CheckNextYear(string strSaveTime)
     {
-        var saved = CDateTimeText.Parse(strSaveTime).Year;
+        if (Saved(strSaveTime) is not { } moment) return true;
+        var saved = moment.Year;
         var current = Today.Year;
         var savedLine = "SaveTimeDateTime.Year : " + saved.ToString(CultureInfo.InvariantCulture);
         var currentLine = "DateTime.Today.Year : " + current.ToString(CultureInfo.InvariantCulture);
@@ -183,12 +226,12 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
             Log.Error(this, "GetPerMinuteCount : nMinute = " + nMinute.ToString(CultureInfo.InvariantCulture));
             return 0;
         }
-        return CDateTimeText.Whole(ElapsedSeconds(strSaveTime) / 60.0) / nMinute;
+        return ElapsedSeconds(strSaveTime) is { } s ? CDateTimeText.Whole(s / 60.0) / nMinute : 0;
     }
 
     /// <summary>Seconds left of a span of minutes that began at the saved moment; never below 0.</summary>
     public int GetAutoPlayRemainedTime(string strSaveTime, int nMinute) =>
-        System.Math.Max(0, nMinute * 60 - CDateTimeText.Whole(ElapsedSeconds(strSaveTime)));
+        ElapsedSeconds(strSaveTime) is { } s ? System.Math.Max(0, nMinute * 60 - CDateTimeText.Whole(s)) : 0;
 
     /// <summary>Whole seconds since the saved moment; 0 (logged) when nothing was saved.</summary>
     public int GetRemainedTimeValue(string? strSaveTime)
@@ -198,7 +241,7 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
             Log.Error(this, "strSaveTime == null");
             return 0;
         }
-        return CDateTimeText.Whole(ElapsedSeconds(strSaveTime));
+        return ElapsedSeconds(strSaveTime) is { } s ? CDateTimeText.Whole(s) : 0;
     }
 
     public int GetTestRemainedTimeValue(string? strSaveTime, string strTestTime)
@@ -208,23 +251,23 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
             Log.Error(this, "strSaveTime == null");
             return 0;
         }
-        return CDateTimeText.Whole((CDateTimeText.Parse(strTestTime) - CDateTimeText.Parse(strSaveTime)).TotalSeconds);
+        return Saved(strTestTime) is { } test && Saved(strSaveTime) is { } saved ? CDateTimeText.Whole((test - saved).TotalSeconds) : 0;
     }
 
     public int Get2020YearCloseDayRemainedSecondTime(int nOpenMonth, int nOpenDay, int nCloseMonth, int nCloseDay) =>
         System.Math.Max(0, CDateTimeText.Whole((new DateTime(2020, nCloseMonth, nCloseDay) - new DateTime(2020, nOpenMonth, nOpenDay)).TotalSeconds));
 
     /// <summary>Calendar days from the saved date to now's date.</summary>
-    public int GetDailyCount(string strSaveTime) => (m_nowUpdateDataTime.Date - CDateTimeText.Parse(strSaveTime).Date).Days;
+    public int GetDailyCount(string strSaveTime) => Saved(strSaveTime) is { } saved ? (m_nowUpdateDataTime.Date - saved.Date).Days : 0;
 
     public int GetRemainedNextDayMidnightTime(string strSaveTime) =>
-        SecondsUntil(CDateTimeText.Parse(strSaveTime).Date.AddDays(1));
+        Saved(strSaveTime) is { } saved ? SecondsUntil(saved.Date.AddDays(1)) : 0;
 
-    public int GetRemainedNextWeekyMidnightTime(string strSaveTime) => SecondsUntil(NextSunday(strSaveTime));
+    public int GetRemainedNextWeekyMidnightTime(string strSaveTime) => Saved(strSaveTime) is { } saved ? SecondsUntil(NextSunday(saved)) : 0;
 
     public int GetRemainedNextMonthMidnightTime(string strSaveTime)
     {
-        var saved = CDateTimeText.Parse(strSaveTime);
+        if (Saved(strSaveTime) is not { } saved) return 0;
         return SecondsUntil(new DateTime(saved.Year, saved.Month, 1).AddMonths(1));
     }
 
@@ -234,9 +277,5 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     private int SecondsUntil(DateTime moment) => CDateTimeText.Whole((moment - m_nowUpdateDataTime).TotalSeconds);
 
     /// <summary>00:00 of the first Sunday after the saved day; a saved Sunday gives the Sunday a week later.</summary>
-    private static DateTime NextSunday(string strSaveTime)
-    {
-        var saved = CDateTimeText.Parse(strSaveTime).Date;
-        return saved.AddDays(7 - (int)saved.DayOfWeek);
-    }
+    private static DateTime NextSunday(DateTime saved) => saved.Date.AddDays(7 - (int)saved.Date.DayOfWeek);
 }

@@ -9,15 +9,20 @@ namespace Tarnwick.Framework;
 public static class CDateTimeText
 {
     /// <summary>The moment of a stored text; a text that is not six integers forming a date is a format error.</summary>
-    public static DateTime Parse(string? text)
+    public static DateTime Parse(string? text) => TryParse(text, out var moment) ? moment : throw new FormatException($"not a date-time text: '{text}'");
+
+    /// <summary>The moment of a stored text, or false when it is not six integers forming a date.</summary>
+    public static bool TryParse(string? text, out DateTime moment)
     {
+        moment = default;
         var fields = (text ?? "").Split(';');
+        if (fields.Length < 6) return false;
         var v = new int[6];
-        if (fields.Length < 6) throw Bad(text);
         for (var i = 0; i < 6; i++)
-            if (!int.TryParse(fields[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out v[i])) throw Bad(text);
-        try { return new DateTime(v[0], v[1], v[2], v[3], v[4], v[5]); }
-        catch (ArgumentOutOfRangeException) { throw Bad(text); }
+            if (!int.TryParse(fields[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out v[i])) return false;
+        try { moment = new DateTime(v[0], v[1], v[2], v[3], v[4], v[5]); }
+        catch (ArgumentOutOfRangeException) { return false; }
+        return true;
     }
 
     public static string Format(DateTime t) => string.Join(";",
@@ -29,6 +34,4 @@ public static class CDateTimeText
 
     /// <summary>Whole units of a span, cut toward zero and held inside the integer range.</summary>
     public static int Whole(double units) => (int)System.Math.Clamp(System.Math.Truncate(units), int.MinValue, int.MaxValue);
-
-    private static FormatException Bad(string? text) => new($"not a date-time text: '{text}'");
 }

@@ -9,7 +9,7 @@ public sealed class CLobbySkillRendererManager : Behaviour
     public Transform? m_trEnemyPosition;
     public SceneObject? m_pSkilCamera;
 
-    public static CLobbySkillRendererManager? Get => CProjectManager.Get.LobbySkillRendererManager;
+    public static CLobbySkillRendererManager? Get => CProjectManager.Get?.LobbySkillRendererManager;
 
     public void SetActiveSkillCamera(bool bActive) => m_pSkilCamera?.SetActive(bActive);
 }

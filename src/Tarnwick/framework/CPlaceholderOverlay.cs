@@ -48,7 +48,8 @@ public sealed class CPlaceholderOverlay : Behaviour, IDraw2D
         const float size = 28f, lineHeight = 40f, left = 24f, top = 20f;
         if (m_lstLines.Count == 0) return;
         var width = 0f;
-        foreach (var line in m_lstLines) width = MathF.Max(width, measurer.Measure(line, size));
+        // By index: foreach over a read-only list boxes its enumerator every frame.
+        for (var i = 0; i < m_lstLines.Count; i++) width = MathF.Max(width, measurer.Measure(m_lstLines[i], size));
         list.Quad(new Rect(left - 12, top - 10, width + 24, lineHeight * m_lstLines.Count + 12), new Color(0, 0, 0, 0.55f));
         for (var i = 0; i < m_lstLines.Count; i++)
             list.Text(new Rect(left, top + i * lineHeight, width, size), m_lstLines[i], size, Color.White);

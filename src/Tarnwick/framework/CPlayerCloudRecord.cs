@@ -15,10 +15,11 @@ public sealed class CPlayerCloudRecord(CGameDataManager data, int saveDataVersio
     public bool TryReplace(string json, out string error)
     {
         if (CCloudCopy.TryParse(json, saveDataVersion, out error) is not { } record) return false;
+        data.FlushSaves(); // the copy kept aside is the newest local record, not one still on its way to disk
         if (data.AccountFile?.FilePath is { } path && File.Exists(path))
         {
             try { File.Copy(path, path + BeforeCloudSuffix, overwrite: true); }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 error = "the local save could not be kept aside: " + e.Message;
                 Log.Error(this, error);

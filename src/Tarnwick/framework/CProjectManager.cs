@@ -66,14 +66,21 @@ public sealed class CProjectManager : Behaviour
     public CLobbySkillRendererManager? LobbySkillRendererManager => m_pLobbySkillRendererManager;
     public CTutorialManager? TutorialManager => m_pTutorialManager;
 
-    /// <summary>The root of this thread's world, found by name or built from its template when none exists yet.</summary>
-    public static CProjectManager Get
+    /// <summary>
+    /// The root of this thread's world, found by name or built from its template when none exists yet; null, and
+    /// logged, when there is no world or the template makes none.
+    /// </summary>
+    public static CProjectManager? Get
     {
         get
         {
-            if (m_pSingleton.IsAlive() && m_pSingleton.Object.World == World.CurrentOrNull) return m_pSingleton;
+            if (m_pSingleton.InThisWorld() is { } current) return current;
             m_pSingleton = null;
-            var world = World.Current;
+            if (World.CurrentOrNull is not { } world)
+            {
+                Log.Error(typeof(CProjectManager), "no world on this thread for the root");
+                return null;
+            }
             var found = world.Find(ObjectName);
             Log.Info(typeof(CProjectManager), "find " + ObjectName + " : " + (found?.Name ?? "none"));
             if (found?.Get<CProjectManager>() is { } live) m_pSingleton = live;
@@ -83,13 +90,16 @@ public sealed class CProjectManager : Behaviour
                 Log.Info(typeof(CProjectManager), "load " + TemplatePath + " : " + (template is null ? "none" : template.Name));
                 if (template is not null) world.Instantiate(template);
             }
-            return m_pSingleton ?? throw new InvalidOperationException("the root object '" + TemplatePath + "' could not be made");
+            if (m_pSingleton is null) Log.Error(typeof(CProjectManager), "the root object '" + TemplatePath + "' could not be made");
+            return m_pSingleton;
         }
     }
 
+    public static CProjectManager Require() => CManagers.Require(Get);
+
     /// <summary>The root when one lives in this thread's world; never creates one.</summary>
     public static CProjectManager? Existing =>
-        m_pSingleton.IsAlive() && m_pSingleton.Object.World == World.CurrentOrNull ? m_pSingleton : null;
+        m_pSingleton.InThisWorld();
 
     protected override void OnCreate()
     {
@@ -175,8 +185,9 @@ public sealed class CProjectManager : Behaviour
     }
 
     /// <summary>A one-button notice that leaves the position state alone (a failed save, a damaged file set aside).</summary>
-    private void ShowPlayerNotice(string message)
+    private void ShowPlayerNotice(int textKey)
     {
+        var message = CTexts.Get(textKey);
         Log.Warning(this, message);
         CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, message, null, null, null);
     }
@@ -244,6 +255,7 @@ public sealed class CProjectManager : Behaviour
     public void ApplicationQuit()
     {
         Log.Warning(this, "ApplicationQuit()");
+        m_pGameDataManager?.FlushSaves();
         World.Platform.Quit();
     }
 }

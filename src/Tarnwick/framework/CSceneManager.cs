@@ -31,7 +31,7 @@ public sealed class CSceneManager : Behaviour
     public bool m_bSceneChangeStart;
     public Dictionary<E_SceneType, Color> m_lstAmbientLightColors = new();
 
-    public static CSceneManager? Get => CProjectManager.Get.SceneManager;
+    public static CSceneManager? Get => CProjectManager.Get?.SceneManager;
 
     public CBaseScene? CurrentScene => m_pCurrentScene.IsAlive() ? m_pCurrentScene : null;
     public E_SceneType NewSceneType => m_eNewSceneType;
@@ -44,6 +44,8 @@ public sealed class CSceneManager : Behaviour
     {
         m_eInGameMode = E_InGameMode.eLobby;
         CGameDataManager.Get?.ResetRunCounters();
+        // The next scene's loading may take a while; the saves so far are on disk before it starts.
+        CGameDataManager.Get?.FlushSaves();
         m_eGamePlayState = E_GamePlayState.eNone;
         m_bFullGaugeState = false;
         Clear();

@@ -22,7 +22,7 @@ public sealed class CSettingManager : Behaviour
     public float m_fScreenLengthHalf = 1.724f;
     public bool m_bTestImmortal;
 
-    public static CSettingManager? Get => CProjectManager.Get.SettingManager;
+    public static CSettingManager? Get => CProjectManager.Get?.SettingManager;
 
     public bool IsImmortalMode { get => m_bTestImmortal; set => m_bTestImmortal = value; }
     public int Turn3PortalOpen { get => m_nTurn3PortalOpen; set => m_nTurn3PortalOpen = value; }
@@ -37,7 +37,7 @@ public sealed class CSettingManager : Behaviour
         platform.TargetFrameRate = m_nFramePerSecondMax;
         platform.ScreenMaySleep = false;
         m_pResolution = (platform.ScreenWidth, platform.ScreenHeight, m_nFramePerSecondMax);
-        World.Random.Reseed((short)(DateTime.Now.Ticks >> 32));
+        World.Random.Reseed(unchecked((short)(World.Platform.Clock.Now.Ticks >> 32)));
     }
 
     protected override void OnStart()

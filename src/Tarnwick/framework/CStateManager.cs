@@ -25,7 +25,9 @@ public sealed class CStateManager : Behaviour
     public float m_fNowPeddlerCheckTime = 1f;
     public bool m_bIsBlockEscape;
 
-    public static CStateManager Get => CProjectManager.Get.StateManager!;
+    public static CStateManager? Get => CProjectManager.Get?.StateManager;
+
+    public static CStateManager Require() => CManagers.Require(Get);
 
     public bool CheckComback { get => m_checkComback; set => m_checkComback = value; }
     public bool IsBlockEscape { get => m_bIsBlockEscape; set => m_bIsBlockEscape = value; }
@@ -295,14 +297,14 @@ public sealed class CStateManager : Behaviour
 
     public void InvokePlay() => Time.TimeScale = 1f;
 
-    public void OnEventQuit() => CProjectManager.Get.ApplicationQuit();
+    public void OnEventQuit() => CProjectManager.Require().ApplicationQuit();
 
     public void OnOkLobbyMove() => Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);
 
     public void OnClickAppQuitOk()
     {
         RemoveNowState();
-        CProjectManager.Get.ApplicationQuit();
+        CProjectManager.Require().ApplicationQuit();
     }
 
     // ---- per frame -------------------------------------------------------------------------

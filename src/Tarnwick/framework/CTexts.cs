@@ -74,6 +74,13 @@ public static class CTexts
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(int)).Select(f => (int)f.GetRawConstantValue()!).Concat(LanguageNames).ToArray();
 
+    // What the player is told about the save file, in plain words; the details go to the log.
+    public const int SaveFailedNoPermission = 3150;
+    public const int SaveFailedDiskFull = 3151;
+    public const int SaveFailedOther = 3152;
+    public const int SaveRestoredFromBackup = 3153;
+    public const int SaveSetAsideNewAccount = 3154;
+
     /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()
     {

@@ -4,10 +4,29 @@ using Tarnwick.Engine.Platform;
 
 namespace Tarnwick.Player;
 
-/// <summary>How a save went: written, or not (the record in memory is kept and the next save tries again).</summary>
-public readonly record struct CSaveResult(bool Saved, string Error)
+/// <summary>Why a save was not written, in the words the player is told.</summary>
+public enum E_SaveFault { eNone, eNoPermission, eDiskFull, eOther }
+
+/// <summary>
+/// How a save went: written, or not (the record in memory is kept and the next save tries again). The error is
+/// for the log; the player hears only the kind of fault.
+/// </summary>
+public readonly record struct CSaveResult(bool Saved, string Error, E_SaveFault Fault = E_SaveFault.eNone)
 {
     public static readonly CSaveResult Ok = new(true, "");
+
+    public static CSaveResult Failure(string error, E_SaveFault fault = E_SaveFault.eOther) => new(false, error, fault);
+
+    /// <summary>The fault an exception of the file system stands for.</summary>
+    public static CSaveResult From(Exception e) => Failure(e.Message, e switch
+    {
+        UnauthorizedAccessException => E_SaveFault.eNoPermission,
+        // Unix reports the errno, Windows a Win32 code in the low word: ENOSPC, EDQUOT, ERROR_HANDLE_DISK_FULL, ERROR_DISK_FULL.
+        IOException io when (io.HResult & 0xFFFF) is 28 or 122 or 39 or 112 => E_SaveFault.eDiskFull,
+        // EROFS: a read-only file system.
+        IOException io when io.HResult == 30 => E_SaveFault.eNoPermission,
+        _ => E_SaveFault.eOther,
+    });
 }
 
 /// <summary>Where the record in use came from at start-up, and what the player should be told.</summary>
@@ -27,26 +46,57 @@ public sealed class CAccountFile
     public const string CorruptMark = ".corrupt-";
     public const string OldVersionMark = ".old-version-";
 
-    private readonly Func<DateTime> _now;
+    private readonly PlatformClock _clock;
 
     /// <summary>Set when an unreadable file could not be moved aside: saving would overwrite it.</summary>
     private string? _blockedReason;
 
-    public CAccountFile(string path, Func<DateTime>? now = null)
+    /// <summary>A file at a path; the clock (the system's unless given) stamps the names of files moved aside.</summary>
+    public CAccountFile(string path, PlatformClock? clock = null)
     {
         FilePath = path;
-        _now = now ?? (() => DateTime.Now);
+        _clock = clock ?? PlatformClock.System;
     }
 
     public string FilePath { get; }
     public string BackupPath => FilePath + BackupSuffix;
 
+    /// <summary>Encodes and writes at once, on the calling thread. The caller logs a failure (<see cref="Logged"/>).</summary>
     public CSaveResult Save(CAccountData account)
     {
-        if (_blockedReason is not null) return Failed(_blockedReason);
+        var ready = Prepare();
+        if (!ready.Saved) return ready;
         byte[] bytes;
         try { bytes = CSaveCodec.Serialize(account); }
-        catch (MessagePack.MessagePackSerializationException e) { return Failed($"the record could not be encoded: {e.Message}"); }
+        catch (MessagePack.MessagePackSerializationException e) { return CSaveResult.Failure($"the record could not be encoded: {e.Message}"); }
+        return Write(bytes);
+    }
+
+    /// <summary>
+    /// Readies the file's place for a write, on the game thread (which owns the log): refuses while an unreadable
+    /// file could not be kept, and moves aside a backup slot that is not a file (a folder of that name would fail
+    /// every save for good; it holds no record).
+    /// </summary>
+    public CSaveResult Prepare()
+    {
+        if (_blockedReason is not null) return CSaveResult.Failure(_blockedReason);
+        if (!Directory.Exists(BackupPath)) return CSaveResult.Ok;
+        var target = AsideName(BackupPath, CorruptMark);
+        try
+        {
+            Directory.Move(BackupPath, target);
+            Log.Warning(this, $"the backup slot was a folder; moved aside: {target}");
+            return CSaveResult.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CSaveResult.From(e) with { Error = $"the backup slot {BackupPath} is a folder that could not be moved aside: {e.Message}" };
+        }
+    }
+
+    /// <summary>Writes encoded bytes; safe on any thread, as it logs nothing. Call <see cref="Prepare"/> first.</summary>
+    public CSaveResult Write(ReadOnlySpan<byte> bytes)
+    {
         try
         {
             AtomicFile.Write(FilePath, bytes, BackupPath);
@@ -54,39 +104,34 @@ public sealed class CAccountFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Failed(e.Message);
+            return CSaveResult.From(e);
         }
     }
 
-    private CSaveResult Failed(string reason)
+    /// <summary>Logs a failed save with its details; the player is told by the data manager in plain words.</summary>
+    public CSaveResult Logged(CSaveResult result)
     {
-        Log.Error(this, $"save not written: {FilePath}: {reason}");
-        return new CSaveResult(false, reason);
+        if (!result.Saved) Log.Error(this, $"save not written: {FilePath}: {result.Error}");
+        return result;
     }
 
     /// <summary>Reads the file (or its copy) as it stands; null when neither holds a whole record.</summary>
     public CAccountData? TryRead(string path, out string error)
     {
-        try
+        // Only a regular file is read, and never more than the cap: a FIFO or a link to a device in the save's
+        // place must not hang start-up or fill memory.
+        var file = RegularFile.Read(path, CSaveCodec.MaxFileBytes);
+        if (file.Error == FileReadError.Missing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                error = "no file";
-                return null;
-            }
-            if (info.Length > CSaveCodec.MaxFileBytes)
-            {
-                error = $"the file holds {info.Length} bytes, more than {CSaveCodec.MaxFileBytes}";
-                return null;
-            }
-            return CSaveCodec.TryDeserialize(File.ReadAllBytes(path), out error);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
+            error = "no file";
             return null;
         }
+        if (!file.Ok)
+        {
+            error = file.Reason;
+            return null;
+        }
+        return CSaveCodec.TryDeserialize(file.Bytes!, out error);
     }
 
     /// <summary>
@@ -144,9 +189,9 @@ public sealed class CAccountFile
 
     private string AsideName(string path, string mark)
     {
-        var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var name = path + mark + stamp;
-        for (var n = 1; File.Exists(name); n++) name = path + mark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (var n = 1; File.Exists(name) || Directory.Exists(name); n++) name = path + mark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         return name;
     }
 

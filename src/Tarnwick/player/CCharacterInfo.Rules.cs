@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using static Tarnwick.CCharacterEnum;
 
@@ -7,10 +8,10 @@ namespace Tarnwick.Player;
 public sealed partial class CCharacterInfo
 {
     /// <summary>Rebuilds the skill list from the hunter's skill rows, in group order, each in its own slot.</summary>
-    public void MakeActiveSkills(E_Class eClass, int nPlayerCode, bool bAllEquipSkill)
+    public void MakeActiveSkills(E_Class eClass, int nPlayerCode, bool bAllEquipSkill, CTableDataManager tables)
     {
         m_lstPlayerSKill?.Clear();
-        var rows = CGameDataManager.TableData.SkillBaseTable.GetListData(nPlayerCode);
+        var rows = tables.SkillBaseTable.GetListData(nPlayerCode);
         if (rows is null || rows.Count == 0) return;
         var skills = new List<CSkillInfo>(rows.Count);
         try
@@ -64,9 +65,8 @@ public sealed partial class CCharacterInfo
     public void AddLevel(int AddLevel) => m_level = (int)Math.Clamp((long)m_level + AddLevel, 0, int.MaxValue);
 
     /// <summary>Appends one item per item row of the racial type, at level 0; the list is not emptied first.</summary>
-    public void MakeEquipItem(E_RacialType eRequiredClassType)
+    public void MakeEquipItem(E_RacialType eRequiredClassType, CTableDataManager tables)
     {
-        var tables = CGameDataManager.TableData;
         m_listEquipItem ??= new();
         foreach (var row in tables.ItemTable.GetDictionaryAllData().Values)
         {
@@ -87,5 +87,5 @@ public sealed partial class CCharacterInfo
     }
 
     /// <summary>Every item of the hunter is at its last upgrade level.</summary>
-    public bool IsEquipAllMaxLevel() => (m_listEquipItem ?? []).TrueForAll(CEquipItem.IsMaxLevel);
+    public bool IsEquipAllMaxLevel(CTableDataManager tables) => (m_listEquipItem ?? []).TrueForAll(item => CEquipItem.IsMaxLevel(item, tables));
 }

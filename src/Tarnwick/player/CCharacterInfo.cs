@@ -70,6 +70,6 @@ public sealed class CEquipItem
     public void AddItemLevel(int AddLevel) => m_itemLevel = Math.Max(0, m_itemLevel + AddLevel);
 
     /// <summary>At its last level: the item's upgrade rows number its level + 1.</summary>
-    public static bool IsMaxLevel(CEquipItem item) =>
-        (CGameDataManager.TableData.ItemUpgradeTable.GetListData(item.m_generalTypeCode)?.Count ?? 0) == item.m_itemLevel + 1;
+    public static bool IsMaxLevel(CEquipItem item, Data.CTableDataManager tables) =>
+        (tables.ItemUpgradeTable.GetListData(item.m_generalTypeCode)?.Count ?? 0) == item.m_itemLevel + 1;
 }

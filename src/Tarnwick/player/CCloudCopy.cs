@@ -25,8 +25,8 @@ public static class CCloudCopy
     public static string ToJson(PlayerInfo record) => JsonSerializer.Serialize(record, Options);
 
     /// <summary>
-    /// Parses and checks a copy: it must decode as a record, pass the version rule and carry every list
-    /// the game reads without a check. Null and the reason otherwise.
+    /// Parses and checks a copy: it must decode as a record, pass the version rule and the record check with its
+    /// date texts, and hold hunters. Null and the reason otherwise.
     /// </summary>
     public static PlayerInfo? TryParse(string? json, int currentVersion, out string error)
     {
@@ -57,31 +57,11 @@ public static class CCloudCopy
             error = $"the copy's data version {record.m_nSaveFileVersion} is older than {currentVersion}";
             return null;
         }
-        var missing = MissingLists(record);
-        error = missing.Count == 0 ? "" : "the copy lacks " + string.Join(", ", missing);
-        return missing.Count == 0 ? record : null;
-    }
-
-    /// <summary>The lists every new account has and the game indexes directly; the pet list is repaired at start-up.</summary>
-    private static List<string> MissingLists(PlayerInfo r)
-    {
-        var missing = new List<string>();
-        void Need(object? list, string name)
-        {
-            if (list is null) missing.Add(name);
-        }
-        Need(r.m_lstMainCharacter, nameof(r.m_lstMainCharacter));
-        Need(r.m_listGuardianStoneInfo, nameof(r.m_listGuardianStoneInfo));
-        Need(r.m_listDropItemInfo, nameof(r.m_listDropItemInfo));
-        Need(r.m_listAchievementInfo, nameof(r.m_listAchievementInfo));
-        Need(r.m_listDungeonInfo, nameof(r.m_listDungeonInfo));
-        Need(r.m_lstPresetInfo, nameof(r.m_lstPresetInfo));
-        Need(r.m_listShopPackageInfo, nameof(r.m_listShopPackageInfo));
-        Need(r.m_listTutorialInfo, nameof(r.m_listTutorialInfo));
-        Need(r.m_listVeldrunPassInfo, nameof(r.m_listVeldrunPassInfo));
-        Need(r.m_listAddAbilityRegistryInfo, nameof(r.m_listAddAbilityRegistryInfo));
-        if (r.m_lstMainCharacter is { Count: 0 }) missing.Add("hunters");
-        return missing;
+        error = CRecordCheck.Problem(record, checkDates: true);
+        if (error.Length == 0 && record.m_lstMainCharacter is { Count: 0 }) error = "the copy holds no hunters";
+        if (error.Length == 0) return record;
+        error = "the copy is unsound: " + error;
+        return null;
     }
 
     /// <summary>Records expose named accessors as properties; only the fields are the record.</summary>

@@ -122,11 +122,11 @@ public static partial class CDefaultAccount
     private static void AddStorePackages(CGameDataManager manager, PlayerInfo p)
     {
         foreach (var row in manager.Tables.ShopPackageTable.GetDictionaryAllData().Values)
-            p.m_listShopPackageInfo!.Add(NewPackage(p, row));
+            p.m_listShopPackageInfo!.Add(NewPackage(p, row, manager.Clock));
     }
 
     /// <summary>A package record as a new account or an upgrade step makes it, with its period start set.</summary>
-    public static CShopPackageInfo NewPackage(PlayerInfo p, Tarnwick.Data.DShopPackage row)
+    public static CShopPackageInfo NewPackage(PlayerInfo p, Tarnwick.Data.DShopPackage row, Framework.CAdvertisingTimeManager clock)
     {
         var package = new CShopPackageInfo
         {
@@ -140,7 +140,7 @@ public static partial class CDefaultAccount
             m_repurchase = row.Repurchase,
             m_strRemainedSaveTime = "",
         };
-        p.SetShopPackageInfo(package);
+        p.SetShopPackageInfo(package, clock);
         return package;
     }
 }

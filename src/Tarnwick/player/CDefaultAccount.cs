@@ -80,8 +80,8 @@ public static partial class CDefaultAccount
             };
             hunter.m_isEquip = i == 0;
             hunter.m_SlotIndex = i == 0 ? 0 : -1;
-            hunter.MakeActiveSkills(E_Class.ePlayer, row.GeneralTypeCode, true);
-            hunter.MakeEquipItem(row.RacialType);
+            hunter.MakeActiveSkills(E_Class.ePlayer, row.GeneralTypeCode, true, manager.Tables);
+            hunter.MakeEquipItem(row.RacialType, manager.Tables);
             p.m_lstMainCharacter!.Add(hunter);
             codes.Add(row.GeneralTypeCode);
             i++;

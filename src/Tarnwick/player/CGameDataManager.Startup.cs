@@ -1,3 +1,4 @@
+using Tarnwick.Framework;
 using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Player;
@@ -13,19 +14,14 @@ public sealed partial class CGameDataManager
     {
         m_listDefaultValue = Tables.DefaultValueTable.GetDictionaryAllData().Values.ToList();
         var folder = m_strSaveFolder.Length > 0 ? m_strSaveFolder : World.Services.Platform.DataFolder;
-        m_pAccountFile = new CAccountFile(CAccountData.SavePath(folder, m_strProjectName));
+        m_pAccountFile = new CAccountFile(CAccountData.SavePath(folder, m_strProjectName), World.Platform.Clock);
+        m_pSaveWriter = new CSaveWriter(m_pAccountFile);
         var result = m_pAccountFile.Load(m_nSaveDataVersion, () => CDefaultAccount.Build(this));
         m_pAccountData = result.Account;
         m_PlayerInfo = result.Account.PlayerInfoData!;
         if (result.MovedAside.Count > 0 || result.Source == E_AccountSource.eBackup)
-            PlayerNotice(result.Source == E_AccountSource.eBackup
-                ? "Your save file was damaged; your progress was restored from its backup copy."
-                : "Your save file was damaged and could not be read. It was kept aside, and a new account was started.");
-        if (!result.FirstSave.Saved)
-        {
-            m_bSaveFailureTold = true;
-            PlayerNotice("Your new account could not be saved: " + result.FirstSave.Error + ". The game keeps trying.");
-        }
+            PlayerNotice(result.Source == E_AccountSource.eBackup ? CTexts.SaveRestoredFromBackup : CTexts.SaveSetAsideNewAccount);
+        Report(result.FirstSave);
         RunUpgradeSteps();
         return result;
     }

@@ -21,7 +21,7 @@ public sealed partial class CGameDataManager
             return;
         }
         foreach (var row in rows)
-            if (!CheckExistData(row)) list.Add(CDefaultAccount.NewPackage(m_PlayerInfo, row));
+            if (!CheckExistData(row)) list.Add(CDefaultAccount.NewPackage(m_PlayerInfo, row, Clock));
         SaveAccountData();
     }
 

@@ -59,10 +59,11 @@ public sealed partial class CGameDataManager : Behaviour
     public CAdvertisingTimeManager? m_pClock;
 
     private CAccountFile? m_pAccountFile;
+    private CSaveWriter? m_pSaveWriter;
     private bool m_bSaveFailureTold;
 
-    /// <summary>The manager of the running game, or null before the root made it.</summary>
-    public static CGameDataManager? Get => s_instance;
+    /// <summary>The manager of this thread's world, or null before the root made it.</summary>
+    public static CGameDataManager? Get => s_instance.InThisWorld();
 
     public CAccountData? AccountData => m_pAccountData;
     public CAccountFile? AccountFile => m_pAccountFile;
@@ -78,62 +79,104 @@ public sealed partial class CGameDataManager : Behaviour
     public E_PositionDirectType NowPositionDirectType { get => m_eNowPositionDirectType; set => m_eNowPositionDirectType = value; }
     public List<DDefaultValue> DefaultValue => m_listDefaultValue;
 
-    public CTableDataManager Tables => m_pTableData ?? CTableDataManager.Get;
+    public CTableDataManager Tables => m_pTableData ?? CTableDataManager.Require();
 
     public CAdvertisingTimeManager Clock => m_pClock ?? throw new InvalidOperationException("the game clock is not bound to the player data");
 
-    /// <summary>The design tables the record's rules read: the running manager's, else the live data manager.</summary>
-    public static CTableDataManager TableData => s_instance?.Tables ?? CTableDataManager.Get;
+    /// <summary>What the record's rules read: these tables, this clock and the world's generator.</summary>
+    public CRecordContext Context => new(Tables, Clock, World.Random);
 
-    /// <summary>The game clock the record's timers compare with.</summary>
-    public static CAdvertisingTimeManager GameClock =>
-        s_instance?.Clock ?? throw new InvalidOperationException("no player data manager with a game clock");
+    /// <summary>Shows a daily mission's completion in battle; unbound until the battle interface binds it.</summary>
+    public Action<int>? DailyMissionNotice { get; set; }
 
     /// <summary>The windows the peddler shows itself in; unbound until the state manager binds it.</summary>
     public IPeddlerWindows? PeddlerWindows { get; set; }
 
     /// <summary>
-    /// Something the player must be told (a save that failed, a damaged file moved aside). The windows show it;
-    /// until they bind, it is logged.
+    /// Something the player must be told (a save that failed, a damaged file moved aside), as a text key. The
+    /// windows show its text; until they bind, it is logged.
     /// </summary>
-    public Action<string> PlayerNotice { get; set; } = message => Log.Warning(typeof(CGameDataManager), message);
+    public Action<int> PlayerNotice { get; set; } = key => Log.Warning(typeof(CGameDataManager), "player notice " + key);
 
     protected override void OnCreate() => s_instance = this;
 
+    // A finished background write is reported on the next frame; checking costs one read when nothing finished.
+    protected override void OnUpdate() => ReportFinishedWrites();
+
+    // The application may be closed from the background without another frame: what is queued goes to disk first.
+    protected override void OnPause(bool paused)
+    {
+        if (paused) FlushSaves();
+    }
+
     protected override void OnDestroy()
     {
+        FlushSaves();
         if (s_instance == this) s_instance = null;
     }
 
     /// <summary>Saves through the manager of the running game; a caller without one gets a failure, not a crash.</summary>
     public static CSaveResult Save()
     {
-        if (s_instance is not null) return s_instance.SaveAccountData();
+        if (Get is { } manager) return manager.SaveAccountData();
         Log.Error(typeof(CGameDataManager), "no player data manager: the record is not saved");
         return new CSaveResult(false, "no player data manager");
     }
 
     /// <summary>
-    /// Writes the whole account. A failure keeps the record in memory, is told to the player once until a
-    /// save succeeds again, and is answered as a result; the next save tries again.
+    /// Saves the whole account. The frame pays only for encoding; the file is written in the background (see
+    /// <see cref="CSaveWriter"/>). The answer says whether the record could be encoded and queued; a write that then
+    /// fails is reported on a later frame or by <see cref="FlushSaves"/>. A failure keeps the record in memory, is
+    /// told to the player once until a save succeeds again, and the next save tries again.
     /// </summary>
     public CSaveResult SaveAccountData()
     {
-        if (m_pAccountData is null || m_pAccountFile is null)
+        if (m_pAccountData is null || m_pSaveWriter is null)
         {
             Log.Error(this, "SaveAccountData before Initialize: nothing to save");
             return new CSaveResult(false, "the player data is not loaded");
         }
         m_pAccountData.PlayerInfoData = m_PlayerInfo;
-        var result = m_pAccountFile.Save(m_pAccountData);
-        if (result.Saved) m_bSaveFailureTold = false;
-        else if (!m_bSaveFailureTold)
-        {
-            m_bSaveFailureTold = true;
-            PlayerNotice("Your progress could not be saved: " + result.Error + ". The game keeps trying.");
-        }
+        var queued = m_pSaveWriter.Queue(m_pAccountData);
+        if (!queued.Saved) Report(queued);
+        else ReportFinishedWrites();
+        return queued;
+    }
+
+    /// <summary>Waits until every queued save is on disk (before pause, quit and scene change); the last write's result.</summary>
+    public CSaveResult FlushSaves()
+    {
+        if (m_pSaveWriter is null) return CSaveResult.Ok;
+        var result = m_pSaveWriter.Flush();
+        ReportFinishedWrites();
         return result;
     }
+
+    private void ReportFinishedWrites()
+    {
+        if (m_pSaveWriter is not null && m_pSaveWriter.TakeResult(out var result)) Report(result);
+    }
+
+    /// <summary>Details go to the log; the player hears once, in plain words, until a save succeeds again.</summary>
+    private void Report(CSaveResult result)
+    {
+        if (result.Saved)
+        {
+            m_bSaveFailureTold = false;
+            return;
+        }
+        m_pAccountFile?.Logged(result);
+        if (m_bSaveFailureTold) return;
+        m_bSaveFailureTold = true;
+        PlayerNotice(SaveFailedText(result.Fault));
+    }
+
+    public static int SaveFailedText(E_SaveFault fault) => fault switch
+    {
+        E_SaveFault.eNoPermission => CTexts.SaveFailedNoPermission,
+        E_SaveFault.eDiskFull => CTexts.SaveFailedDiskFull,
+        _ => CTexts.SaveFailedOther,
+    };
 
     public void ResetRunCounters()
     {

@@ -38,7 +38,7 @@ public sealed class CRegistManager : Behaviour
 
     private PreferenceStore? m_pStore;
 
-    public static CRegistManager? Get => s_instance;
+    public static CRegistManager? Get => s_instance.InThisWorld();
 
     /// <summary>The store in use: the platform's unless one was given.</summary>
     public PreferenceStore Store

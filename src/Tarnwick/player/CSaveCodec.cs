@@ -26,7 +26,7 @@ public static class CSaveCodec
 
     public static byte[] Serialize(CAccountData account) => MessagePackSerializer.Serialize(account, Options);
 
-    /// <summary>Decodes a whole file; a short, long, malformed or record-less file gives null and the reason.</summary>
+    /// <summary>Decodes and checks a whole file; a short, long, malformed, record-less or unsound file gives null and the reason.</summary>
     public static CAccountData? TryDeserialize(ReadOnlyMemory<byte> bytes, out string error)
     {
         if (bytes.Length == 0)
@@ -44,6 +44,7 @@ public static class CSaveCodec
             var account = MessagePackSerializer.Deserialize<CAccountData>(bytes, Options, out var read);
             if (read != bytes.Length) error = $"{bytes.Length - read} bytes follow the record";
             else if (account?.PlayerInfoData is null) error = "the file holds no player record";
+            else if (CRecordCheck.Problem(account.PlayerInfoData) is { Length: > 0 } problem) error = "the record is unsound: " + problem;
             else
             {
                 error = "";

@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Framework;
 
 namespace Tarnwick.Player;
 
@@ -34,9 +35,9 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>Rebuilds the weekly board for a week (week 1 past the table's last week); no day is receivable yet.</summary>
-    public CSaveResult CreateAttendanceBaseInfo(int nWeekCount)
+    public CSaveResult CreateAttendanceBaseInfo(int nWeekCount, CRecordContext context)
     {
-        var tables = CGameDataManager.TableData;
+        var tables = context.Tables;
         var rows = tables.AttendanceBaseTable.GetDictionaryAllData().Values.ToList();
         var week = rows.Count < nWeekCount ? 1 : nWeekCount;
         m_attendanceBaseInfo?.m_listAttendanceDayInfo?.Clear();
@@ -48,7 +49,7 @@ public sealed partial class PlayerInfo
             Log.Error(this, "listAttendanceWeekGroup == null");
             return CGameDataManager.Save();
         }
-        var now = CGameDataManager.GameClock.NowUpdateTime;
+        var now = context.Clock.NowUpdateTime;
         var board = CAttendanceBaseInfo.Create();
         board.m_generalTypeCode = weekRow.GeneralTypeCode;
         board.m_nowWeekCount = week;
@@ -69,30 +70,30 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>Rebuilds the login-streak board and all its login-day marks from the table, then saves.</summary>
-    public CSaveResult CreateContinuationAttendanceBaseInfo()
+    public CSaveResult CreateContinuationAttendanceBaseInfo(CRecordContext context)
     {
         m_continuationAttendanceBaseInfo?.m_listContinuationAttendanceDayInfo?.Clear();
         m_continuationAttendanceBaseInfo = null;
         m_listDailyGameLoginInfo?.Clear();
-        m_continuationAttendanceBaseInfo = BuildContinuationAttendance(CGameDataManager.TableData, CGameDataManager.GameClock.GetNowUpdateTime());
+        m_continuationAttendanceBaseInfo = BuildContinuationAttendance(context.Tables, context.Clock.GetNowUpdateTime());
         return CGameDataManager.Save();
     }
 
     private static bool IsSet(string? text) => !string.IsNullOrWhiteSpace(text);
 
     /// <summary>The peddler may come back once an hour has passed since it left; the go-back time is then cleared.</summary>
-    public bool CheckPeddlerNextOpenTime()
+    public bool CheckPeddlerNextOpenTime(CAdvertisingTimeManager clock)
     {
         if (!IsSet(m_strPeddlerGoToBackTime)) return true;
-        if (!CGameDataManager.GameClock.CheckOverMinuteTime(m_strPeddlerGoToBackTime!, PeddlerCoolDownMinutes)) return false;
+        if (!clock.CheckOverMinuteTime(m_strPeddlerGoToBackTime!, PeddlerCoolDownMinutes)) return false;
         m_strPeddlerGoToBackTime = "";
         return true;
     }
 
     /// <summary>With a chance of nRate in 100, once the cool-down is over, the peddler becomes due.</summary>
-    public void SetPeddlerAppearanceRate(int nRate)
+    public void SetPeddlerAppearanceRate(int nRate, CRecordContext context)
     {
-        if (Tarnwick.Engine.Scene.World.Current.Random.Range(0, 100) < nRate && CheckPeddlerNextOpenTime()) m_checkPeddlerShow = true;
+        if (context.Random.Range(0, 100) < nRate && CheckPeddlerNextOpenTime(context.Clock)) m_checkPeddlerShow = true;
     }
 
     /// <summary>

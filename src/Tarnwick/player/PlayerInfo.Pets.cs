@@ -1,6 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Randomness;
 
 namespace Tarnwick.Player;
 
@@ -21,8 +21,8 @@ public sealed partial class PlayerInfo
     public static float SnapOptionValue(float value, float max) =>
         value >= max - 0.1f ? max : MathF.Truncate(value * 10f) / 10f;
 
-    private static float DrawOptionValue(DPetRandomOptionGroup row) =>
-        SnapOptionValue(World.Current.Random.Range(row.RandomOptionMin, row.RandomOptionMax), row.RandomOptionMax);
+    private static float DrawOptionValue(DPetRandomOptionGroup row, GameRandom random) =>
+        SnapOptionValue(random.Range(row.RandomOptionMin, row.RandomOptionMax), row.RandomOptionMax);
 
     private CPetBaseInfo NewPet(DPetData row)
     {
@@ -41,25 +41,25 @@ public sealed partial class PlayerInfo
         return pet;
     }
 
-    private static CPetRandomOptionInfo NewOption(DPetRandomOptionGroup row) => new()
+    private static CPetRandomOptionInfo NewOption(DPetRandomOptionGroup row, GameRandom random) => new()
     {
         m_randomOptGroupCode = row.RandomOptGroupCode,
         m_eRandomOptionType = row.RandomOptionType,
-        m_randomOptionVaue = DrawOptionValue(row),
+        m_randomOptionVaue = DrawOptionValue(row, random),
     };
 
     /// <summary>Makes a pet from a pet row with fresh random options, adds it and saves; a null row only saves.</summary>
-    public CSaveResult CreatePetInfo(DPetData? pResultPetData)
+    public CSaveResult CreatePetInfo(DPetData? pResultPetData, CRecordContext context)
     {
         if (pResultPetData is null) return CGameDataManager.Save();
         var pet = NewPet(pResultPetData);
         var candidates = new List<DPetRandomOptionGroup>(
-            CGameDataManager.TableData.PetRandomOptionGroupTable.GetListData(pResultPetData.RandomOptGroupCode) ?? []);
-        var random = World.Current.Random;
+            context.Tables.PetRandomOptionGroupTable.GetListData(pResultPetData.RandomOptGroupCode) ?? []);
+        var random = context.Random;
         while (pet.m_listPetRandomOptionInfo!.Count < pResultPetData.RandomOptCount && candidates.Count > 0)
         {
             var pick = random.Range(0, candidates.Count);
-            pet.m_listPetRandomOptionInfo.Add(NewOption(candidates[pick]));
+            pet.m_listPetRandomOptionInfo.Add(NewOption(candidates[pick], random));
             candidates.RemoveAt(pick);
         }
         m_listPetBaseInfo!.Add(pet);
@@ -67,23 +67,23 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>Makes the next step's pet of the given pet, adds it (the given pet stays) and saves.</summary>
-    public CSaveResult CreateEvolutionPet(CPetBaseInfo pSelectPetInfo)
+    public CSaveResult CreateEvolutionPet(CPetBaseInfo pSelectPetInfo, CRecordContext context)
     {
-        var table = CGameDataManager.TableData.PetDataTable;
+        var table = context.Tables.PetDataTable;
+        var random = context.Random;
         var now = table.GetData(pSelectPetInfo.m_generalTypeCode);
         var next = now is null ? null : table.GetDictionaryAllData().Values
             .FirstOrDefault(r => r.PetKindType == now.PetKindType && r.Step == now.Step + 1);
         if (next is null) return CGameDataManager.Save();
 
         var pet = NewPet(next);
-        var options = CGameDataManager.TableData.PetRandomOptionGroupTable;
+        var options = context.Tables.PetRandomOptionGroupTable;
         if (next.Grade > pSelectPetInfo.m_grade)
         {
             var pool = new List<DPetRandomOptionGroup>();
             foreach (var row in options.GetListData(next.RandomOptGroupCode) ?? [])
                 for (var n = (int)(row.OptionSelectRate * 100); n > 0; n--) pool.Add(row);
             var fixedType = pSelectPetInfo.FindFixedRandomOptionType();
-            var random = World.Current.Random;
             while (pet.m_listPetRandomOptionInfo!.Count < next.RandomOptCount && pool.Count > 0)
             {
                 // The first pick keeps the old pet's fixed option kind when the new pool offers it.
@@ -91,7 +91,7 @@ public sealed partial class PlayerInfo
                     ? pool.FindAll(r => r.RandomOptionType == fixedType) : pool;
                 if (from.Count == 0) from = pool;
                 var picked = from[random.Range(0, from.Count)];
-                pet.m_listPetRandomOptionInfo.Add(NewOption(picked));
+                pet.m_listPetRandomOptionInfo.Add(NewOption(picked, random));
                 pool.RemoveAll(r => r.RandomOptionType == picked.RandomOptionType);
             }
         }
@@ -106,7 +106,7 @@ public sealed partial class PlayerInfo
                     Log.Error(this, "pPetRandomOptionGroup == null");
                     return new CSaveResult(false, "pPetRandomOptionGroup == null");
                 }
-                var option = NewOption(row);
+                var option = NewOption(row, random);
                 option.m_isChange = old[i].m_isChange;
                 option.m_isFixed = old[i].m_isFixed;
                 pet.m_listPetRandomOptionInfo!.Add(option);

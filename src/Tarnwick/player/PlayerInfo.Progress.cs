@@ -1,5 +1,5 @@
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
 using Tarnwick.Data;
 
 namespace Tarnwick.Player;
@@ -11,18 +11,18 @@ public sealed partial class PlayerInfo
     public const int AchievementTypeCount = 23;
 
     /// <summary>Ignored above level 34; a positive amount recomputes the level.</summary>
-    public void AddEmblemPoint(int fAddPoint)
+    public void AddEmblemPoint(int fAddPoint, CTableDataManager tables)
     {
         if (m_emblemLevel > EmblemTopLevel) return;
         m_nEmblemAccumulatePoint += fAddPoint;
-        if (fAddPoint > 0) SetEmblemLevelToPoint();
+        if (fAddPoint > 0) SetEmblemLevelToPoint(tables);
     }
 
     /// <summary>The level follows the points and never falls: rows below the current level are skipped.</summary>
-    public void SetEmblemLevelToPoint()
+    public void SetEmblemLevelToPoint(CTableDataManager tables)
     {
         m_emblemBeforeLevel = m_emblemLevel;
-        foreach (var row in CGameDataManager.TableData.EmblemLevelDataTable.GetDictionaryAllData().Values)
+        foreach (var row in tables.EmblemLevelDataTable.GetDictionaryAllData().Values)
         {
             if (row.Level < m_emblemLevel) continue;
             if (m_nEmblemAccumulatePoint >= (long)unchecked(row.NowAccumulateExperience + row.NeedExperienceToNextLevel)) continue;
@@ -38,16 +38,16 @@ public sealed partial class PlayerInfo
         step == 1 || step <= 0 ? range(min, max + 1) : min + step * range(0, (max - min) / step + 1);
 
     /// <summary>Appends a mission drawn from the row: its target and a weighted reward. Does not save.</summary>
-    public void AddDailyMission(DMissionData pMissionData)
+    public void AddDailyMission(DMissionData pMissionData, CRecordContext context)
     {
-        var random = World.Current.Random;
+        var random = context.Random;
         var mission = new CDailyMissionInfo
         {
             m_generalTypeCode = pMissionData.GeneralTypeCode,
             m_missionType = pMissionData.MissionType,
             m_missionClearConditionValue = SteppedValue(pMissionData.ClearValueMin, pMissionData.ClearValueMax, pMissionData.BetweenValue, random.Range),
         };
-        var rewards = CGameDataManager.TableData.MissionRewardGroupTable.GetListData(pMissionData.RewardGroupCode);
+        var rewards = context.Tables.MissionRewardGroupTable.GetListData(pMissionData.RewardGroupCode);
         if (rewards is null) Log.Error(this, "listMissionRewardGroup == null");
         else
         {
@@ -68,7 +68,7 @@ public sealed partial class PlayerInfo
     public static int StarsOfRun(int seconds) => seconds switch { <= 0 => 0, <= 210 => 3, <= 270 => 2, <= 300 => 1, _ => 0 };
 
     /// <summary>Advances the first mission of the type; never past its target, with one completion notice.</summary>
-    public void AddProgressDailyMission(E_MissionType eMissionType, int addGold)
+    public void AddProgressDailyMission(E_MissionType eMissionType, int addGold, CAdvertisingTimeManager clock)
     {
         var mission = FindDailyMissionByMissionType(eMissionType);
         if (mission is null) return;
@@ -95,24 +95,22 @@ public sealed partial class PlayerInfo
             mission.m_gradeValue = mission.m_missionClearConditionValue == 0 ? 1f
                 : (float)mission.m_missionNowProgressValue / mission.m_missionClearConditionValue;
         }
-        SetDailyMissionAllClear();
+        SetDailyMissionAllClear(clock);
     }
 
-    /// <summary>Asks the battle window to show a mission's completion; the battle interface binds it.</summary>
-    public static Action<int>? DailyMissionNotice { get; set; }
-
+    /// <summary>Asks the battle window, through the running game's data manager, to show a mission's completion.</summary>
     public void SetInGameDailyMissionNotice(int nGeneralTypeCode)
     {
-        if (DailyMissionNotice is null) Log.Error(this, "pInGameManagerUI == null");
-        else DailyMissionNotice(nGeneralTypeCode);
+        if (CGameDataManager.Get?.DailyMissionNotice is { } notice) notice(nGeneralTypeCode);
+        else Log.Error(this, "pInGameManagerUI == null");
     }
 
     /// <summary>Clearing every mission of the day calls the peddler, once its cool-down is over.</summary>
-    public void SetDailyMissionAllClear()
+    public void SetDailyMissionAllClear(CAdvertisingTimeManager clock)
     {
         var list = m_listDailyMissionInfo;
         if (list is not { Count: > 0 } || !list.TrueForAll(m => m.m_missionNowProgressValue >= m.m_missionClearConditionValue)) return;
-        if (CheckPeddlerNextOpenTime()) m_checkPeddlerShow = true;
+        if (CheckPeddlerNextOpenTime(clock)) m_checkPeddlerShow = true;
     }
 
     /// <summary>One entry per achievement line in type order: its step in progress, else its last step, else null.</summary>

@@ -9,28 +9,26 @@ public sealed partial class PlayerInfo
     /// <summary>The open date of a dated package is read in this year.</summary>
     public const int PackageOpenYear = 2020;
 
-    private static CAdvertisingTimeManager Clock => CGameDataManager.GameClock;
-
     private bool LevelReached(CShopPackageInfo p) => GetHuntersTotalLevelCount() >= p.m_openPackageCondition;
 
-    private static bool PeriodOver(CShopPackageInfo p) => Clock.CheckOverTimeSecond(p.m_strRemainedSaveTime!, p.m_purchasePeriod * 3600);
+    private static bool PeriodOver(CShopPackageInfo p, CAdvertisingTimeManager clock) => clock.CheckOverTimeSecond(p.m_strRemainedSaveTime!, p.m_purchasePeriod * 3600);
 
     /// <summary>Sets the period start of a newly made package record.</summary>
-    public void SetShopPackageInfo(CShopPackageInfo p)
+    public void SetShopPackageInfo(CShopPackageInfo p, CAdvertisingTimeManager clock)
     {
         switch (p.m_eCreatePackageCondition)
         {
             case E_CreatePackageCondition.eDaily or E_CreatePackageCondition.eWeekly or E_CreatePackageCondition.eMonthly:
-                if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = clock.NowUpdateTime;
                 break;
             case E_CreatePackageCondition.eSpecialDay:
-                if (p.m_openMonth > 0 && p.m_openDay > 0) p.m_strRemainedSaveTime = Clock.GetSpecialDate(p.m_openMonth, p.m_openDay);
+                if (p.m_openMonth > 0 && p.m_openDay > 0) p.m_strRemainedSaveTime = clock.GetSpecialDate(p.m_openMonth, p.m_openDay);
                 break;
             case E_CreatePackageCondition.eNone when p.m_previousPurchaseCheck == 0:
                 if (p.m_openPackageCondition != 0 && !LevelReached(p)) break;
                 if (p.m_openPackageCondition != 0 && p.m_purchasePeriod != 0 && IsSet(p.m_strRemainedSaveTime))
                     Log.Warning(this, "pShopPackageInfo.m_strRemainedSaveTime : " + p.m_strRemainedSaveTime);
-                else p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                else p.m_strRemainedSaveTime = clock.NowUpdateTime;
                 break;
             case E_CreatePackageCondition.eNone:
                 var previous = FindShopPackageInfoByTypeCode(p.m_previousPurchaseCheck);
@@ -40,19 +38,19 @@ public sealed partial class PlayerInfo
                     break;
                 }
                 if (!previous.m_checkBuy) break;
-                if (p.m_openPackageCondition == 0) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                if (p.m_openPackageCondition == 0) p.m_strRemainedSaveTime = clock.NowUpdateTime;
                 else if (!LevelReached(p)) break;
-                else if (p.m_purchasePeriod == 0 || !IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
-                else if (PeriodOver(p)) p.m_checkBuy = true;
+                else if (p.m_purchasePeriod == 0 || !IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = clock.NowUpdateTime;
+                else if (PeriodOver(p, clock)) p.m_checkBuy = true;
                 break;
         }
     }
 
     /// <summary>The packages to show now, in list order; opens, closes and restarts packages on the way, then saves.</summary>
-    public List<CShopPackageInfo> FindShopPackageInfoPossibleOpen()
+    public List<CShopPackageInfo> FindShopPackageInfoPossibleOpen(CRecordContext context)
     {
         var listed = new List<CShopPackageInfo>();
-        var rows = CGameDataManager.TableData.ShopPackageTable;
+        var rows = context.Tables.ShopPackageTable;
         foreach (var p in m_listShopPackageInfo ?? [])
         {
             var row = rows.GetData(p.m_generalTypeCode);
@@ -61,26 +59,26 @@ public sealed partial class PlayerInfo
                 Log.Error(this, "pShopPackageData == null");
                 continue;
             }
-            if (p.m_checkBuy ? ListBought(p) : ListOpen(p, row.PurchasePeriod, row.OpenMonth, row.OpenDay)) listed.Add(p);
+            if (p.m_checkBuy ? ListBought(p, context.Clock) : ListOpen(p, row.PurchasePeriod, row.OpenMonth, row.OpenDay, context.Clock)) listed.Add(p);
         }
         CGameDataManager.Save();
         return listed;
     }
 
-    private bool SpecialDayOpen(CShopPackageInfo p) =>
-        p.m_openMonth > 0 && p.m_openDay > 0 && Clock.CheckOverTimeSecond(p.m_openMonth, p.m_openDay, p.m_purchasePeriod * 3600);
+    private static bool SpecialDayOpen(CShopPackageInfo p, CAdvertisingTimeManager clock) =>
+        p.m_openMonth > 0 && p.m_openDay > 0 && clock.CheckOverTimeSecond(p.m_openMonth, p.m_openDay, p.m_purchasePeriod * 3600);
 
-    private static bool DateReached(int month, int day) => Clock.CheckDateBeforeTimeData(PackageOpenYear, month, day);
+    private static bool DateReached(int month, int day, CAdvertisingTimeManager clock) => clock.CheckDateBeforeTimeData(PackageOpenYear, month, day);
 
-    private bool ListOpen(CShopPackageInfo p, int rowPeriod, int rowMonth, int rowDay)
+    private bool ListOpen(CShopPackageInfo p, int rowPeriod, int rowMonth, int rowDay, CAdvertisingTimeManager clock)
     {
         switch (p.m_eCreatePackageCondition)
         {
             case E_CreatePackageCondition.eDaily or E_CreatePackageCondition.eWeekly or E_CreatePackageCondition.eMonthly:
-                if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = clock.NowUpdateTime;
                 return true;
             case E_CreatePackageCondition.eSpecialDay:
-                if (!SpecialDayOpen(p)) return false;
+                if (!SpecialDayOpen(p, clock)) return false;
                 Log.Error(this, "m_strTestSaveTime : " + m_strTestSaveTime);
                 return true;
             case E_CreatePackageCondition.eNone when p.m_previousPurchaseCheck != 0:
@@ -96,15 +94,15 @@ public sealed partial class PlayerInfo
                     if (!LevelReached(p)) return false;
                     if (p.m_purchasePeriod != 0 && IsSet(p.m_strRemainedSaveTime))
                     {
-                        if (!PeriodOver(p)) return true;
+                        if (!PeriodOver(p, clock)) return true;
                         p.m_checkBuy = true;
                         return false;
                     }
-                    p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                    p.m_strRemainedSaveTime = clock.NowUpdateTime;
                     return true;
                 }
-                if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = Clock.NowUpdateTime;
-                return rowPeriod != 0 || rowDay <= 0 || rowMonth <= 0 || DateReached(rowMonth, rowDay);
+                if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = clock.NowUpdateTime;
+                return rowPeriod != 0 || rowDay <= 0 || rowMonth <= 0 || DateReached(rowMonth, rowDay, clock);
             case E_CreatePackageCondition.eNone:
                 if (p.m_openPackageCondition != 0)
                 {
@@ -112,20 +110,20 @@ public sealed partial class PlayerInfo
                     if (p.m_purchasePeriod == 0) return true;
                     if (!IsSet(p.m_strRemainedSaveTime))
                     {
-                        p.m_strRemainedSaveTime = Clock.NowUpdateTime;
+                        p.m_strRemainedSaveTime = clock.NowUpdateTime;
                         return true;
                     }
-                    if (!PeriodOver(p)) return true;
+                    if (!PeriodOver(p, clock)) return true;
                     p.m_checkBuy = true;
                     return false;
                 }
-                return rowPeriod != 0 || rowDay <= 0 || rowMonth <= 0 || DateReached(rowMonth, rowDay);
+                return rowPeriod != 0 || rowDay <= 0 || rowMonth <= 0 || DateReached(rowMonth, rowDay, clock);
             default:
                 return false;
         }
     }
 
-    private bool ListBought(CShopPackageInfo p)
+    private bool ListBought(CShopPackageInfo p, CAdvertisingTimeManager clock)
     {
         if (!p.m_repurchase) return false;
         var daily = p.m_eCreatePackageCondition == E_CreatePackageCondition.eDaily;
@@ -142,12 +140,12 @@ public sealed partial class PlayerInfo
             case E_CreatePackageCondition.eWeekly or E_CreatePackageCondition.eMonthly:
                 return true;
             case E_CreatePackageCondition.eSpecialDay:
-                if (!Clock.CheckNextYear(p.m_strRemainedSaveTime!))
+                if (!clock.CheckNextYear(p.m_strRemainedSaveTime!))
                 {
                     Log.Error(this, "한 해가 지나지 않았다.");
                     return false;
                 }
-                if (!SpecialDayOpen(p)) return false;
+                if (!SpecialDayOpen(p, clock)) return false;
                 p.m_checkBuy = false;
                 return true;
             default:

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Randomness;
 
 namespace Tarnwick.Player;
 
@@ -13,11 +14,11 @@ public sealed partial class PlayerInfo
     public const int PlacementTries = 1000;
 
     /// <summary>A hunter the record lacks counts as done; a level without its row is not at the top.</summary>
-    public bool IsCharacterMaxLevel(int nCharacterCode)
+    public bool IsCharacterMaxLevel(int nCharacterCode, CTableDataManager tables)
     {
         var hunter = FindCharacterByTypeCode(nCharacterCode);
         if (hunter is null) return true;
-        var table = CGameDataManager.TableData.CharacterLevelUpInfoTable;
+        var table = tables.CharacterLevelUpInfoTable;
         var levels = table.GetListData(nCharacterCode);
         var now = table.GetData(nCharacterCode, hunter.m_level);
         if (levels is null || now is null)
@@ -28,9 +29,9 @@ public sealed partial class PlayerInfo
         return now.Level >= levels.Count - 1;
     }
 
-    public bool IsAllCharacterMaxLevel() => (m_lstMainCharacter ?? []).TrueForAll(h => IsCharacterMaxLevel(h.m_nPlayerGeneralTypeCode));
+    public bool IsAllCharacterMaxLevel(CTableDataManager tables) => (m_lstMainCharacter ?? []).TrueForAll(h => IsCharacterMaxLevel(h.m_nPlayerGeneralTypeCode, tables));
 
-    public bool IsAllIemMaxLevel() => (m_lstMainCharacter ?? []).TrueForAll(h => h.IsEquipAllMaxLevel());
+    public bool IsAllIemMaxLevel(CTableDataManager tables) => (m_lstMainCharacter ?? []).TrueForAll(h => h.IsEquipAllMaxLevel(tables));
 
     public void SetSelectPreset(int nIndex) => m_nSelectPresetIndex = nIndex;
 
@@ -50,11 +51,10 @@ public sealed partial class PlayerInfo
     /// A spot the player has not placed gets a random point within the field's radius, clear of every other
     /// hunter's spot; after the last try without one it keeps its old point. Stays marked as not placed.
     /// </summary>
-    public void SetPresetChecking(int nCharacterCode)
+    public void SetPresetChecking(int nCharacterCode, GameRandom random)
     {
         var spot = GetPresetPositioningInfo(nCharacterCode);
         if (spot is null || spot.m_bSettinged) return;
-        var random = World.Current.Random;
         for (var i = 0; i < PlacementTries; i++)
         {
             var r = random.Range(0f, PlacementRadius);

@@ -31,7 +31,7 @@ public sealed class CAdsManager : Behaviour
 
     [ThreadStatic] private static CAdsManager? s_instance;
 
-    public static CAdsManager? Get => CProjectManager.Existing?.AdsManager ?? (s_instance.IsAlive() ? s_instance : null);
+    public static CAdsManager? Get => CProjectManager.Existing?.AdsManager ?? s_instance.InThisWorld();
 
     public bool IsAdmobDelay => m_checkAdmobDelay;
     public bool IsCheckADLoading => m_checkADLoading;
@@ -40,7 +40,7 @@ public sealed class CAdsManager : Behaviour
     public int NowAdsIndex { get => m_nAdsIndex; set => m_nAdsIndex = value >= 4 ? 0 : value; }
     public int NowInterstitialIndex { get => m_nInterstitialIndex; set => m_nInterstitialIndex = value >= 4 ? 0 : value; }
 
-    internal static CServiceHub Hub => CServiceHub.Get ?? throw new InvalidOperationException("the service hub is not running");
+    internal static CServiceHub Hub => CServiceHub.Require();
 
     protected override void OnCreate() => s_instance = this;
 

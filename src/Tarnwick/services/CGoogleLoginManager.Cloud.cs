@@ -5,9 +5,10 @@ using Tarnwick.Framework;
 namespace Tarnwick.Services;
 
 /// <summary>
-/// The cloud copy: one saved game holding the record's JSON text. Every operation answers its handler exactly
-/// once, false on any failure (signed out, a step failing, an empty or unsound copy); a second operation while
-/// one is under way is refused.
+/// The cloud copy: one saved game holding the record's JSON text. Every operation ends and answers its handler
+/// exactly once whatever fails (signed out, a step failing or throwing, an empty or unsound copy); a second
+/// operation while one is under way is refused. A check that could not read the copy answers a failure, never
+/// "no copy", so nothing is written over a copy that could not be seen.
 /// </summary>
 public sealed partial class CGoogleLoginManager
 {
@@ -16,24 +17,21 @@ public sealed partial class CGoogleLoginManager
 
     public bool IsCloudBusy => m_eDataStateType != E_DataStateType.eNone;
 
-    /// <summary>Whether the last check or load found no copy at all, as against failing to reach or read one.</summary>
-    public bool IsCloudCopyMissing { get; private set; }
+    /// <summary>eDone: a copy with data exists; eNoCopy: the copy is empty or absent; eFailed: it could not be read.</summary>
+    public void CheckToSaveData(Action<E_CloudAnswer> handler) => OpenCloud(E_DataStateType.eCheckData, true, handler);
 
-    public void CheckToSaveData(Action<bool> handler) => OpenCloud(E_DataStateType.eCheckData, true, handler);
+    public void SaveToCloud(Action<bool> handler) => OpenCloud(E_DataStateType.eSaveState, true, a => handler(a == E_CloudAnswer.eDone));
 
-    public void SaveToCloud(Action<bool> handler) => OpenCloud(E_DataStateType.eSaveState, true, handler);
-
-    public void LoadFromCloud(Action<bool> handler) => OpenCloud(E_DataStateType.eLoadState, false, handler);
+    public void LoadFromCloud(Action<bool> handler) => OpenCloud(E_DataStateType.eLoadState, false, a => handler(a == E_CloudAnswer.eDone));
 
     public void DeleteToSaveData() => OpenCloud(E_DataStateType.eDeleteData, true, null);
 
-    private void OpenCloud(E_DataStateType mode, bool save, Action<bool>? handler)
+    private void OpenCloud(E_DataStateType mode, bool save, Action<E_CloudAnswer>? handler)
     {
-        IsCloudCopyMissing = false;
         if (IsCloudBusy)
         {
             Log.Warning(this, "a cloud operation is under way : " + m_eDataStateType + ", refused : " + mode);
-            handler?.Invoke(false);
+            Answer(handler, E_CloudAnswer.eFailed);
             return;
         }
         callback = handler;
@@ -41,32 +39,53 @@ public sealed partial class CGoogleLoginManager
         if (!IsSignIn())
         {
             Log.Info(this, "IsSignIn() == false");
-            Finish(false);
+            Finish(E_CloudAnswer.eFailed);
             return;
         }
         m_eDataStateType = mode;
         isSave = save;
         if (mode != E_DataStateType.eLoadState) Log.Info(this, "isSave : " + isSave);
-        Client.OpenSavedGame(GameSaveFileName, OnFileSaveAndLoad);
-        if (mode == E_DataStateType.eDeleteData) RemoveWaiting();
+        Guarded("open", () =>
+        {
+            Client.OpenSavedGame(GameSaveFileName, OnFileSaveAndLoad);
+            if (mode == E_DataStateType.eDeleteData) RemoveWaiting();
+        });
     }
 
     /// <summary>Ends the operation under way: the waiting window comes down and the handler hears once.</summary>
-    private void Finish(bool success)
+    private void Finish(E_CloudAnswer answer)
     {
         m_eDataStateType = E_DataStateType.eNone;
         RemoveWaiting();
         var handler = callback;
         callback = null;
-        handler?.Invoke(success);
+        Answer(handler, answer);
     }
 
-    public void OnFileSaveAndLoad(SavedGameStatus status, SavedGameHandle? handle)
+    /// <summary>A handler that throws is logged; the operation has already ended, so later ones still run.</summary>
+    private void Answer(Action<E_CloudAnswer>? handler, E_CloudAnswer answer)
+    {
+        try { handler?.Invoke(answer); }
+        catch (Exception e) { Log.Error(this, "the cloud handler failed : " + e); }
+    }
+
+    /// <summary>Any exception inside a step ends the operation as failed instead of leaving it under way for good.</summary>
+    private void Guarded(string step, Action body)
+    {
+        try { body(); }
+        catch (Exception e)
+        {
+            Log.Error(this, "the cloud step '" + step + "' failed : " + e);
+            Finish(E_CloudAnswer.eFailed);
+        }
+    }
+
+    public void OnFileSaveAndLoad(SavedGameStatus status, SavedGameHandle? handle) => Guarded("opened", () =>
     {
         if (status != SavedGameStatus.Success || handle is null)
         {
             Log.Warning(this, "Error opening Saved Game " + status);
-            Finish(false);
+            Finish(E_CloudAnswer.eFailed);
             return;
         }
         Log.Info(this, "m_eDataStateType : " + m_eDataStateType);
@@ -77,7 +96,7 @@ public sealed partial class CGoogleLoginManager
                 if (json is null)
                 {
                     Log.Error(this, "no player record to save");
-                    Finish(false);
+                    Finish(E_CloudAnswer.eFailed);
                     return;
                 }
                 Client.CommitSavedGame(handle, StringToBytes(json), OnGameSave);
@@ -91,17 +110,17 @@ public sealed partial class CGoogleLoginManager
                 m_eDataStateType = E_DataStateType.eNone;
                 break;
         }
-    }
+    });
 
     public void OnGameSave(SavedGameStatus status, SavedGameHandle? handle)
     {
         Log.Info(this, "OnGameSave()");
         if (status == SavedGameStatus.Success) Log.Info(this, "Saving");
         else Log.Error(this, "Error Saving " + status);
-        Finish(status == SavedGameStatus.Success);
+        Finish(status == SavedGameStatus.Success ? E_CloudAnswer.eDone : E_CloudAnswer.eFailed);
     }
 
-    public void OnGameLoad(SavedGameStatus status, byte[] bytes)
+    public void OnGameLoad(SavedGameStatus status, byte[] bytes) => Guarded("read", () =>
     {
         Log.Info(this, "OnGameLoad()");
         if (m_eDataStateType == E_DataStateType.eCheckData)
@@ -109,13 +128,13 @@ public sealed partial class CGoogleLoginManager
             if (status != SavedGameStatus.Success)
             {
                 Log.Warning(this, "Error Loading " + status);
-                Finish(false);
+                Finish(E_CloudAnswer.eFailed);
                 return;
             }
             Log.Info(this, "bytes.Length : " + bytes.Length);
             if (bytes.Length > 0) Log.Info(this, "데이타가 존재한다!");
-            else NoCopy();
-            Finish(bytes.Length > 0);
+            else Log.Info(this, "No Data saved to the Cloud!");
+            Finish(bytes.Length > 0 ? E_CloudAnswer.eDone : E_CloudAnswer.eNoCopy);
             return;
         }
         if (m_eDataStateType != E_DataStateType.eLoadState) return;
@@ -123,45 +142,39 @@ public sealed partial class CGoogleLoginManager
         if (status != SavedGameStatus.Success)
         {
             Log.Warning(this, "Error Loading " + status);
-            Finish(false);
+            Finish(E_CloudAnswer.eFailed);
             return;
         }
         Log.Info(this, "bytes.Length : " + bytes.Length);
         ProcessCloudData(bytes);
-    }
+    });
 
-    public void ProcessCloudData(byte[] bytes)
+    public void ProcessCloudData(byte[] bytes) => Guarded("replace", () =>
     {
         var text = BytesToString(bytes);
         Log.Info(this, "strData : " + text);
         if (bytes.Length == 0)
         {
-            NoCopy();
-            Finish(false);
+            Log.Info(this, "No Data saved to the Cloud!");
+            Finish(E_CloudAnswer.eNoCopy);
             return;
         }
         if (Hub.m_pCloudRecord is not { } record)
         {
             Log.Error(this, "no player record to replace");
-            Finish(false);
+            Finish(E_CloudAnswer.eFailed);
             return;
         }
         if (!record.TryReplace(text, out var error))
         {
             Log.Error(this, "the cloud copy is not a sound record, nothing replaced : " + error);
-            Finish(false);
+            Finish(E_CloudAnswer.eFailed);
             return;
         }
         Log.Info(this, "데이타 로드 성공!");
         CProjectManager.Existing?.LogManager?.LogToGUI("데이타 로드 성공!", this);
-        Finish(true);
-    }
-
-    private void NoCopy()
-    {
-        Log.Info(this, "No Data saved to the Cloud!");
-        IsCloudCopyMissing = true;
-    }
+        Finish(E_CloudAnswer.eDone);
+    });
 
     public static byte[] StringToBytes(string text) => Encoding.UTF8.GetBytes(text);
 

@@ -15,9 +15,12 @@ public sealed partial class CGoogleLoginManager : Behaviour
 
     public enum E_DataStateType { eNone = 0, eSaveState = 1, eLoadState = 2, eCheckData = 3, eDeleteData = 4 }
 
+    /// <summary>How a cloud operation ended; a check tells a missing copy apart from one it could not read.</summary>
+    public enum E_CloudAnswer { eFailed = 0, eDone = 1, eNoCopy = 2 }
+
     public const string NotSignedInError = "구글 로그인 되지 않았습니다.'/n'구글 로그인 후 이용해 주세요.";
 
-    public Action<bool>? callback;
+    public Action<E_CloudAnswer>? callback;
     public bool isSave;
     public bool m_checkGoogleLoginState;
     public E_AppVersionCheck m_eVersionCheck;
@@ -35,14 +38,14 @@ public sealed partial class CGoogleLoginManager : Behaviour
 
     [ThreadStatic] private static CGoogleLoginManager? s_instance;
 
-    public static CGoogleLoginManager? Get => CProjectManager.Existing?.GoogleLoginManager ?? (s_instance.IsAlive() ? s_instance : null);
+    public static CGoogleLoginManager? Get => CProjectManager.Existing?.GoogleLoginManager ?? s_instance.InThisWorld();
 
     public bool CheckGoogleLoginState => m_checkGoogleLoginState;
     public bool CheckAchievementOpen => m_checkAchievementOpen;
     public bool CheckLeaderboardOpen => m_checkLeaderboardOpen;
     public bool IsReDownAppCheck { get => m_bReDownAppCheck; set => m_bReDownAppCheck = value; }
 
-    private static CServiceHub Hub => CServiceHub.Get ?? throw new InvalidOperationException("the service hub is not running");
+    private static CServiceHub Hub => CServiceHub.Require();
     private static IPlayGamesClient Client => Hub.PlayGames;
 
     protected override void OnCreate() => s_instance = this;
@@ -63,20 +66,19 @@ public sealed partial class CGoogleLoginManager : Behaviour
             Client.WindowRequested += OnWindowRequested;
             SingIn(false);
         }
-        catch (Exception e) { LogInitializeError(e); }
-        try
+        catch (Exception e) { LogInitializeError(e.Message); }
+        if (CTableDataManager.Get?.GoogleLeaderboardTable is { } boards)
         {
-            var boards = CTableDataManager.Get.GoogleLeaderboardTable;
             m_leaderData_DemonTower = boards.GetData(CRewardRules.TowerLeaderboard);
             m_leaderData_Defence = boards.GetData(CRewardRules.DefenceLeaderboard);
         }
-        catch (Exception e) { LogInitializeError(e); }
+        else LogInitializeError("no design data for the leaderboards");
     }
 
-    private void LogInitializeError(Exception e)
+    private void LogInitializeError(string message)
     {
-        Log.Error(this, "CGoogleLoginManager::Initialize() : e = " + e.Message);
-        CProjectManager.Existing?.LogManager?.LogToGUI("CGoogleLoginManager::Initialize() : e = " + e.Message, this);
+        Log.Error(this, "CGoogleLoginManager::Initialize() : e = " + message);
+        CProjectManager.Existing?.LogManager?.LogToGUI("CGoogleLoginManager::Initialize() : e = " + message, this);
     }
 
     protected override void OnUpdate()
@@ -161,14 +163,7 @@ public sealed partial class CGoogleLoginManager : Behaviour
         if (row is not null && row.GPGSID.Length > 0) CheckAchieveMent(row.GPGSID);
     }
 
-    private static DGoogleAchievementTable? AchievementRows
-    {
-        get
-        {
-            try { return CTableDataManager.Get.GoogleAchievementTable; }
-            catch (InvalidOperationException) { return null; }
-        }
-    }
+    private static DGoogleAchievementTable? AchievementRows => CTableDataManager.Get?.GoogleAchievementTable;
 
     public void OnAchievement() => OpenServiceWindow("OnAchievement()", () =>
     {

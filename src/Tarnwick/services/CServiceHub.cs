@@ -28,7 +28,9 @@ public sealed class CServiceHub : Behaviour
 
     [ThreadStatic] private static CServiceHub? s_instance;
 
-    public static CServiceHub? Get => s_instance.IsAlive() && s_instance.Object.World == World.CurrentOrNull ? s_instance : null;
+    public static CServiceHub? Get => s_instance.InThisWorld();
+
+    public static CServiceHub Require() => Framework.CManagers.Require(Get);
 
     public CServiceSettings Settings => m_pSettings!;
     public ServiceQueue Queue => m_pQueue!;
@@ -44,7 +46,7 @@ public sealed class CServiceHub : Behaviour
         m_pQueue ??= new ServiceQueue();
         var faults = ServiceFaults.Parse(m_pSettings.m_strServiceFail);
         if (faults.HasAny) Log.Warning(this, "service faults in force: " + m_pSettings.m_strServiceFail);
-        m_pPlayGames ??= new LocalPlayGamesClient(folder, m_pQueue, faults, m_pSettings.m_bStartSignedOut);
+        m_pPlayGames ??= new LocalPlayGamesClient(folder, m_pQueue, World.Random, faults, m_pSettings.m_bStartSignedOut);
         if (m_pRewardedAds is null || m_pVideoAds is null)
         {
             var ads = new LocalAdNetworks(folder, m_pQueue, m_pAdPresenter ??= new CAdPresenter(), faults, m_pSettings.m_fAdSeconds);

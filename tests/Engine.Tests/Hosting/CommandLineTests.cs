@@ -11,7 +11,7 @@ public class CommandLineTests
         try
         {
             var o = CommandLine.Parse(["--data-dir", "d", "--frames", "300", "--screenshot", "out/shot.PNG", "--fixed-dt", "0.0143",
-                "--headless", "--input", script, "--size=1600x900", "--render-check", "--language", "zh-TW"], out var error);
+                "--headless", "--input", script, "--size=1600x900", "--render-check", "--language", "zh-TW", "--seed", "-42"], out var error);
             Assert.Null(error);
             Assert.NotNull(o);
             Assert.True(o.Headless);
@@ -23,6 +23,7 @@ public class CommandLineTests
             Assert.Equal(script, o.Host.InputScriptPath);
             Assert.Equal((1600, 900), (o.Host.Width, o.Host.Height));
             Assert.Equal(Engine.Platform.SystemLanguage.ChineseTraditional, o.Host.Language);
+            Assert.Equal(-42, o.Host.Seed);
         }
         finally { File.Delete(script); }
 
@@ -31,6 +32,7 @@ public class CommandLineTests
         Assert.Equal((1280, 720, 70), (plain.Host.Width, plain.Host.Height, plain.Host.TargetFrameRate));
         Assert.Null(plain.Host.Frames);
         Assert.Null(plain.Host.Language);
+        Assert.Null(plain.Host.Seed);
     }
 
     [Theory]
@@ -56,6 +58,10 @@ public class CommandLineTests
     [InlineData("--data-dir cannot take a value with control characters: 'data\\u0000dir'", "--data-dir", "data\0dir")]
     [InlineData("--screenshot cannot take a value with control characters: 'a\\nb.png'", "--screenshot", "a\nb.png")]
     [InlineData("unknown option '--\\u001b[2J'", "--\u001b[2J")]
+    [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--seed needs a whole number", "--seed", "99999999999")]
+    [InlineData("--seed needs a whole number", "--seed", "seven")]
+    [InlineData("--seed needs a value", "--seed")]
     public void A_bad_option_is_named_in_the_error(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

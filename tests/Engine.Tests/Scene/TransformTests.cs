@@ -75,4 +75,55 @@ public class TransformTests
         var b = a.AddChild("b");
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+    /// <summary>The world matrix worked out afresh from the local ones, as no cache could.</summary>
+    private static Matrix4x4 FromLocals(SceneObject o)
+    {
+        var m = Matrix4x4.Identity;
+        for (var p = o; p is not null; p = p.Parent) m *= p.Transform.LocalMatrix;
+        return m;
+    }
+
+    private static void SameAsFresh(SceneObject o)
+    {
+        var fresh = FromLocals(o);
+        var cached = o.Transform.WorldMatrix;
+        for (var i = 0; i < 4; i++)
+            for (var j = 0; j < 4; j++)
+                Assert.True(MathF.Abs(fresh[i, j] - cached[i, j]) < 1e-3f, $"{o.Name}: world matrix [{i},{j}] is {cached[i, j]}, afresh {fresh[i, j]}");
+        Near(Vector3.Transform(Vector3.Zero, fresh), o.Transform.Position);
+        Near(Vector3.TransformNormal(Vector3.UnitZ, fresh) / o.Transform.LossyScale.Z, o.Transform.Forward);
+    }
+
+    [Fact]
+    public void Cached_world_poses_follow_every_change_of_an_ancestor()
+    {
+        var root = new SceneObject("root");
+        var arm = root.AddChild("arm");
+        var hand = arm.AddChild("hand");
+        var finger = hand.AddChild("finger");
+        var other = new SceneObject("other");
+        arm.Transform.LocalPosition = new Vector3(0, 1, 0);
+        hand.Transform.LocalPosition = new Vector3(0, 0, 2);
+        finger.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        other.Transform.LocalPosition = new Vector3(-5, 0, 0);
+        SceneObject[] all = [root, arm, hand, finger, other];
+        foreach (var o in all) SameAsFresh(o); // now every pose is cached
+
+        Action[] changes =
+        [
+            () => root.Transform.LocalPosition = new Vector3(10, 0, 3),
+            () => arm.Transform.LocalRotation = Angles.Yaw(90),
+            () => root.Transform.LocalScale = new Vector3(2, 2, 2),
+            () => hand.Transform.Position = new Vector3(1, 1, 1),
+            () => hand.SetParent(other, keepWorldPose: false),
+            () => other.Transform.LocalEuler = new Vector3(0, -45, 10),
+            () => hand.SetParent(root, keepWorldPose: true),
+            () => root.Transform.Translate(new Vector3(0, 0, -7)),
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            foreach (var o in all) SameAsFresh(o);
+        }
+    }
 }

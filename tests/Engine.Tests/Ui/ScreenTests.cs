@@ -28,6 +28,65 @@ public class ScreenTests
         Assert.Equal(new Rect2(1635, 945, 150, 90), Rect2.Of(Assert.Single(list.Commands).Rect));
     }
 
+    [Fact]
+    public void On_a_wide_screen_fitted_pieces_keep_to_their_edge_and_bars_reach_both_edges()
+    {
+        using var f = new UiFixture();
+        f.Headless.Backend.ScreenWidth = 1600;
+        f.Headless.Backend.ScreenHeight = 500;
+        var button = f.Button("right", f.Root.Windows, 550, 300, 160, 60);
+        button.Object.Add<UiScreenFit>().Edge = UiEdge.Right;
+        var clicks = 0;
+        button.AddClick(() => clicks++);
+        var bar = f.Make("bar", f.Root.Windows, 0, -300).Add<UiRectangle>();
+        bar.Width = 1400;
+        bar.Height = 100;
+        bar.Object.Add<UiScreenFit>().StretchWidth = true;
+        var left = f.Make("left", f.Root.Windows, -600, 0);
+        left.Add<UiScreenFit>().Edge = UiEdge.Left;
+        f.Frames(2);
+
+        // 500 pixels high shows the design's 720 units, so 1600 pixels show 2304: 512 more on each side.
+        Assert.Equal(2304f, f.Root.Camera.VisibleSize.X, 3);
+        Assert.Equal(550f + 512f, button.Transform.LocalPosition.X, 3);
+        Assert.Equal(-600f - 512f, left.Transform.LocalPosition.X, 3);
+        Assert.Equal(1400f + 1024f, bar.Width, 3);
+        var screen = f.Root.ScreenRectOf(bar.Object)!.Value;
+        Assert.True(screen.X < 0 && screen.XMax > 1600, $"the bar spans {screen.X}..{screen.XMax}");
+        f.Steps.Tap("tap the button at the right edge", () => button.Object);
+        Assert.Equal(1, clicks);
+
+        f.Headless.Backend.ScreenWidth = 1280;
+        f.Headless.Backend.ScreenHeight = 720;
+        f.Frames(2);
+        Assert.Equal(550f, button.Transform.LocalPosition.X, 3);
+        Assert.Equal(1400f, bar.Width, 3);
+    }
+
+    [Fact]
+    public void On_a_tall_screen_fitted_pieces_keep_to_the_top_and_bottom_and_a_backdrop_grows_towards_its_edge()
+    {
+        using var f = new UiFixture();
+        f.Headless.Backend.ScreenWidth = 1024;
+        f.Headless.Backend.ScreenHeight = 768;
+        var top = f.Make("top", f.Root.Windows, 550, 322);
+        top.Add<UiScreenFit>().Edge = UiEdge.Top | UiEdge.Right;
+        var ground = f.Make("ground", f.Root.Windows, 0, -300).Add<UiRectangle>();
+        ground.Width = 4000;
+        ground.Height = 120;
+        var fit = ground.Object.Add<UiScreenFit>();
+        fit.Edge = UiEdge.Bottom;
+        fit.StretchHeight = true;
+        f.Frames(2);
+
+        // 1024 pixels show the design's 1280 units, so 768 pixels show 960: 120 more above and below.
+        Assert.Equal(960f, f.Root.Camera.VisibleSize.Y, 3);
+        Assert.Equal((550f, 322f + 120f), (top.Transform.LocalPosition.X, top.Transform.LocalPosition.Y));
+        // The ground keeps its top edge (at -240) and reaches the screen's bottom (at -480).
+        Assert.Equal(-240f, ground.Transform.LocalPosition.Y + ground.Height / 2, 3);
+        Assert.Equal(-480f, ground.Transform.LocalPosition.Y - ground.Height / 2, 3);
+    }
+
     private readonly record struct Rect2(float X, float Y, float W, float H)
     {
         public static Rect2 Of(Math.Rect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));

@@ -179,4 +179,23 @@ public class WidgetTests
         Assert.Same(camera, cmd.Camera);
         Assert.Equal(new Rect(590, 160, 300, 400), cmd.Rect);
     }
+
+    [Theory]
+    [InlineData(false, 0.5f, 1f, 0.5f)]   // a plain view lets what is behind show through
+    [InlineData(true, 0.5f, 0.5f, 1f)]    // fading from the dark it stays solid and brightens
+    [InlineData(true, 0.1f, 0.1f, 0.4f)]  // only the first moments of the fade show a dark ghost
+    [InlineData(true, 1f, 1f, 1f)]
+    public void A_camera_view_under_a_fading_panel_fades_from_the_dark_when_asked(bool fromDark, float panelAlpha, float brightness, float opacity)
+    {
+        using var f = new UiFixture();
+        var group = f.Make("group", f.Root.Windows);
+        group.Add<UiPanel>().Alpha = panelAlpha;
+        var view = f.MakeWidget<UiCameraView>("view", group, 0, 0, 300, 400);
+        view.Camera = f.World.Create("model camera").Add<Camera>();
+        view.FadeFromDark = fromDark;
+        var list = new DrawList2D();
+        f.Root.Collect(list, EstimatingTextMeasurer.Instance);
+        var c = Assert.Single(list.Commands).Color;
+        Assert.Equal((brightness, brightness, brightness, opacity), (MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), MathF.Round(c.A, 3)));
+    }
 }

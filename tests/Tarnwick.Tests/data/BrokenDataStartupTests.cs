@@ -5,7 +5,6 @@ using Tarnwick.Framework;
 namespace Tarnwick.Tests.Data;
 
 /// <summary>A bad cell in a shipped file, met at start-up: the first group names it and no account is made or saved.</summary>
-[Collection(GameCollection.Name)]
 public sealed class BrokenDataStartupTests
 {
     [Theory]
@@ -36,7 +35,7 @@ public sealed class BrokenDataStartupTests
 
             Assert.Contains($"1 InitializeManager() : e = {file}.txt:{line}: column {column} ({columnName}): {reason}",
                 game.Log.Messages(LogLevel.Error));
-            var tables = CTableDataManager.Get;
+            var tables = CTableDataManager.Require();
             var fileNumber = CTableLoadOrder.Files.ToList().FindIndex(f => f.File == file) + 1;
             Assert.Equal(fileNumber, tables.LoadResult.FilesRead.Count);
             Assert.True(root.IsPlayerDataBroken);

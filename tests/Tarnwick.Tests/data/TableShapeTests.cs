@@ -65,18 +65,18 @@ public class TableShapeTests
     }
 
     [Fact]
-    public void A_random_row_of_a_key_is_any_of_its_rows_from_the_worlds_random()
+    public void A_random_row_of_a_key_is_any_of_its_rows_from_the_generator_given()
     {
         using var fixture = new DataFixture();
         fixture.Write("CharacterLevelUpInfo", "5;1;1;10;1;1;100", "6;0;1;0;0;1;0", "5;2;1;20;2;1;200", "5;1;1;30;3;1;300");
         var table = fixture.Load().CharacterLevelUpInfoTable;
-        using var host = new Tarnwick.Engine.Testing.HeadlessFixture();
+        var random = new Tarnwick.Engine.Randomness.GameRandom(3);
 
-        var drawn = Enumerable.Range(0, 60).Select(_ => table.GetRandomData(5)!.Price).ToHashSet();
+        var drawn = Enumerable.Range(0, 60).Select(_ => table.GetRandomData(5, random)!.Price).ToHashSet();
 
         Assert.Equal([100, 200, 300], drawn.Order());
-        Assert.Equal(0, table.GetRandomData(6)!.Price);
-        Assert.Null(table.GetRandomData(7));
+        Assert.Equal(0, table.GetRandomData(6, random)!.Price);
+        Assert.Null(table.GetRandomData(7, random));
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-[Collection(GameCollection.Name)]
 public sealed class DeathAndReviveTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using static Tarnwick.Entity.CHunterLook;
 
 namespace Tarnwick.Tests.Entity;
 
-[Collection(GameCollection.Name)]
 public sealed class HunterModelTests
 {
     private static GameFixture Started()

@@ -5,7 +5,6 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-[Collection(GameCollection.Name)]
 public sealed class MiniBattleTests
 {
     [Fact]

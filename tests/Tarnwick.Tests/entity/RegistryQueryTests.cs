@@ -6,7 +6,6 @@ using static Tarnwick.Framework.CInGameEnum;
 
 namespace Tarnwick.Tests.Entity;
 
-[Collection(GameCollection.Name)]
 public sealed class RegistryQueryTests
 {
     [Fact]

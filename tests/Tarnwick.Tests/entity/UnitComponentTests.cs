@@ -3,7 +3,6 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-[Collection(GameCollection.Name)]
 public sealed class UnitComponentTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Tarnwick.Framework;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class CameraAndInputTests : IDisposable
 {
     private readonly GameFixture _game = new(frameSeconds: 0.1f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Randomness;
 using Tarnwick.Framework;
 
 namespace Tarnwick.Tests.Framework;
@@ -6,13 +7,13 @@ namespace Tarnwick.Tests.Framework;
 public class ClientMathTests
 {
     /// <summary>How many of the draws 0..range-1 make the roll succeed.</summary>
-    private static int Successes(int range, Func<bool> roll)
+    private static int Successes(int range, Func<GameRandom, bool> roll)
     {
-        using var f = new GameFixture();
-        f.World.Random.UseSource(new ScriptedRandom(Enumerable.Range(0, range)));
+        var random = new GameRandom(1);
+        random.UseSource(new ScriptedRandom(Enumerable.Range(0, range)));
         var n = 0;
         for (var i = 0; i < range; i++)
-            if (roll()) n++;
+            if (roll(random)) n++;
         return n;
     }
 
@@ -24,7 +25,7 @@ public class ClientMathTests
     [InlineData(100, 100)]
     [InlineData(150, 100)]
     public void Percent_of_100_succeeds_on_draws_below_it(int percent, int successes) =>
-        Assert.Equal(successes, Successes(100, () => CClientMath.IsInPercent100(percent)));
+        Assert.Equal(successes, Successes(100, random => CClientMath.IsInPercent100(percent, random)));
 
     [Theory]
     [InlineData(12.5f, 125)]
@@ -36,7 +37,7 @@ public class ClientMathTests
     [InlineData(100f, 1000)]
     [InlineData(250f, 1000)]
     public void Percent_of_1000_keeps_one_decimal(float percent, int successes) =>
-        Assert.Equal(successes, Successes(1000, () => CClientMath.IsInPercent1000(percent)));
+        Assert.Equal(successes, Successes(1000, random => CClientMath.IsInPercent1000(percent, random)));
 
     [Theory]
     [InlineData(5f, true)]
@@ -51,11 +52,11 @@ public class ClientMathTests
     [InlineData(0f, 0.5f)]
     public void Random_ground_offsets_are_flat_and_within_the_lengths(float min, float max)
     {
-        using var f = new GameFixture();
+        var random = new GameRandom(11);
         var directions = new HashSet<int>();
         for (var i = 0; i < 500; i++)
         {
-            var v = CUtilClass.GetXZRandomRange(min, max);
+            var v = CUtilClass.GetXZRandomRange(min, max, random);
             Assert.Equal(0f, v.Y);
             Assert.InRange(v.Length(), min - 1e-4f, max + 1e-4f);
             if (v.Length() > 1e-3f) directions.Add((int)MathF.Floor(MathF.Atan2(v.X, v.Z) / MathF.PI * 2 + 2));

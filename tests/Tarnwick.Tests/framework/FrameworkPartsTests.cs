@@ -6,7 +6,6 @@ using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class FrameworkPartsTests
 {
     private static GameFixture InLobby()
@@ -270,6 +269,58 @@ public sealed class FrameworkPartsTests
         game.Frames(10);
         Assert.False(box()!.Visible);
         Assert.Equal(eOption, game.States.Stack[^1]);
+    }
+
+    [Theory]
+    [InlineData(E_Language.eEnglish, "progress could not be saved")]
+    [InlineData(E_Language.eKorean, "저장하지 못했습니다")]
+    public void A_failed_save_tells_the_player_in_their_language_without_paths_and_logs_the_details(E_Language language, string words)
+    {
+        using var game = InLobby();
+        game.Root.SettingManager!.m_eLanguage = language;
+        var data = game.Root.GameDataManager!;
+        data.FlushSaves();
+        var path = data.AccountFile!.FilePath;
+        File.Delete(path);
+        Directory.CreateDirectory(path); // the rename over the save path now fails
+
+        data.m_PlayerInfo.m_gold = 77;
+        data.SaveAccountData();
+        game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "save failure shown");
+
+        var text = CUIMessageBox.Existing!.MessageText;
+        Assert.Equal(CTexts.Get(CTexts.SaveFailedOther), text);
+        Assert.Contains(words, text);
+        Assert.DoesNotContain(game.Folder, text);
+        Assert.Contains(game.Log.Messages(Engine.Logging.LogLevel.Error), m => m.Contains("save not written", StringComparison.Ordinal) && m.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(77, data.m_PlayerInfo.m_gold);
+    }
+
+    [Fact]
+    public void A_cloud_save_whose_check_cannot_read_the_copy_says_so_and_writes_nothing()
+    {
+        using var game = InLobby();
+        var services = game.Root.GoogleLoginManager!;
+        var client = (LocalPlayGamesClient)CServiceHub.Get!.PlayGames;
+        services.SingIn(false);
+        game.FramesUntil(() => services.CheckGoogleLoginState, what: "signed in");
+        var saved = false;
+        services.SaveToCloud(ok => saved = ok);
+        game.FramesUntil(() => saved, what: "cloud copy written");
+        var copy = Directory.GetFiles(game.Folder, "*SaveAccountData*", SearchOption.AllDirectories).Single(f => f.Contains("cloud", StringComparison.Ordinal));
+        var before = File.ReadAllBytes(copy);
+        game.Root.GameDataManager!.m_PlayerInfo.m_failureGamePlayCount = 42;
+        game.States.Instate(eOption, false, eNone, eNone, true);
+        var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+
+        client.Faults.FailNext("read");
+        option.OnClick_SaveData();
+        game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "check answered");
+
+        Assert.Equal(CTexts.Get(CTexts.CloudSaveFailed), CUIMessageBox.Existing!.MessageText);
+        game.Frames(10);
+        Assert.Equal(before, File.ReadAllBytes(copy));
+        Assert.False(services.IsCloudBusy);
     }
 
     [Fact]

@@ -141,8 +141,18 @@ public class GameClockTests
         Assert.Equal(2, s.F.Log.Messages(LogLevel.Error).Count(m => m == "strSaveTime == null"));
         Assert.Equal(0, s.Clock.GetPerMinuteCount("2024;1;5;9;0;0", 0));
 
+        // An unreadable saved text (a damaged save or copy) is an absent one: no timer runs, and it is logged once.
         foreach (var bad in new[] { "2024;1;5;10;0", "2024;13;5;10;0;0", "2024;1;x;10;0;0", "" })
-            Assert.Throws<FormatException>(() => s.Clock.CheckOverTimeSecond(bad, 60));
+            for (var second = 0; second < 3; second++)
+            {
+                Assert.False(s.Clock.CheckOverSecondTime(bad, 60));
+                Assert.True(s.Clock.CheckOverTimeSecond(bad, 60) && s.Clock.CheckOverMinuteTime(bad, 60));
+                Assert.True(s.Clock.CheckNextDay(bad) && s.Clock.CheckNextWeek(bad) && s.Clock.CheckNextMonth(bad) && s.Clock.CheckNextYear(bad));
+                Assert.Equal((0, 0, 0, 0), (s.Clock.GetPerMinuteCount(bad, 5), s.Clock.GetDailyCount(bad), s.Clock.GetAutoPlayRemainedTime(bad, 5), s.Clock.GetRemainedNextDayMidnightTime(bad)));
+                Assert.Equal("2024;1;5;10;30;0", s.Clock.GetAddRemainingTime(bad, 30));
+                Assert.Equal("", s.Clock.GetSaveDateTime(bad));
+            }
+        Assert.Equal(3, s.F.Log.Messages(LogLevel.Error).Count(m => m.StartsWith("not a date-time text", StringComparison.Ordinal)));
     }
 
     [Fact]

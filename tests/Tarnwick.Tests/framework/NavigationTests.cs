@@ -5,7 +5,6 @@ using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class NavigationTests
 {
     /// <summary>The game at its logo state, with plain windows behind every key the table names.</summary>
@@ -14,7 +13,6 @@ public sealed class NavigationTests
         var game = new GameFixture(packaged: true);
         foreach (var key in new[] { "UIPetManager", "UIPetEvolutionManager", "UIDungeonSelectManager", "UIResultManager", "UISkillRenderer" })
         {
-            CUIManager.FallbackPaths[key] = key;
             game.World.Resources.RegisterTemplate(CUIManager.UIFolder + key, () => { var o = new SceneObject(key); o.Add<CUITmpBase>(); return o; });
         }
         game.Start();
@@ -95,7 +93,7 @@ public sealed class NavigationTests
         Assert.True(box.Visible);
         Assert.True(box.IsTwoButtons);
         Assert.Equal("Game Quit?", box.MessageText);
-        Assert.Equal(("OK", "CANCEL"), (box.OkCaption, box.CancelCaption));
+        Assert.Equal(("OK", "Cancel"), (box.OkCaption, box.CancelCaption));
 
         game.PressBack();
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);

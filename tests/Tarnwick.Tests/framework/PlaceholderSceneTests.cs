@@ -59,7 +59,6 @@ public class PlaceholderSceneTests
 }
 
 /// <summary>The test figure, steered by scripted keys and pointer, with the follow camera behind it.</summary>
-[Collection(GameCollection.Name)]
 public sealed class PlaceholderSteerTests : IDisposable
 {
     private readonly GameFixture _game = new(frameSeconds: 0.1f, packaged: true);

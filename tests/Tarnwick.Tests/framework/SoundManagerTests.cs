@@ -6,7 +6,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly GameFixture _game = new(frameSeconds: 0.1f, packaged: true);
@@ -100,7 +99,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Every_shipped_sound_has_a_row_and_every_row_loads()
     {
-        var rows = CTableDataManager.Get.SoundClipTable.GetDictionaryAllData().Values.ToList();
+        var rows = CTableDataManager.Require().SoundClipTable.GetDictionaryAllData().Values.ToList();
         var files = Directory.GetFiles(Path.Combine(GameResources.Root, "ProjectData", "Sound"), "*.wav", SearchOption.AllDirectories)
             .Select(Path.GetFileNameWithoutExtension).ToHashSet();
         Assert.Equal(files.Order(), rows.Select(r => Path.GetFileNameWithoutExtension(r.FileName)).Order());

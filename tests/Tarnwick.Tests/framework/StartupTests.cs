@@ -4,7 +4,6 @@ using Tarnwick.Services;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class StartupTests
 {
     private static readonly string[] AllCalls = ["TableData", "Clock", "Preferences", "PlayerData", "Tutorial", "Sound", "SignIn", "Ads"];

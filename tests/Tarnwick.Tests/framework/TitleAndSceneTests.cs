@@ -7,7 +7,6 @@ using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class TitleAndSceneTests
 {
     private static (GameFixture, CUILogoManager) AtTitle()

@@ -9,7 +9,6 @@ using static Tarnwick.E_PositionState;
 namespace Tarnwick.Tests.Framework;
 
 /// <summary>The real windows driven like a player would, through named steps.</summary>
-[Collection(GameCollection.Name)]
 public sealed class WindowSceneTests
 {
     private static SceneObject? Find(GameFixture game, string key, string path) =>
@@ -139,5 +138,34 @@ public sealed class WindowSceneTests
             .Do("the service ends", game.UI.RemoveWaitingUI)
             .Key("press back", Key.Escape)
             .Assert("now back closes the options", () => !game.UI.ExistUIUnit(CUIKey.UIOption));
+    }
+
+    [Theory]
+    [InlineData(1600, 500)]
+    [InlineData(1024, 768)]
+    public void On_a_screen_of_another_shape_the_lobby_bars_reach_the_edges_and_its_buttons_keep_to_their_corners(int width, int height)
+    {
+        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true, screenWidth: width, screenHeight: height);
+        game.Start();
+        var steps = SceneSteps.For(game.Host, game.Backend);
+        Engine.Ui.UiRoot Ui() => game.World.FindBehaviour<Engine.Ui.UiRoot>()!;
+        Engine.Math.Rect Screen(string path) => Ui().ScreenRectOf(Find(game, CUIKey.UILobbyManager, path)!)!.Value;
+        // The picture may be drawn smaller than the window (its height is capped), so measure against what it draws.
+        int W() => Ui().Camera.ScreenWidth;
+        int H() => Ui().Camera.ScreenHeight;
+
+        steps
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+            .Assert("the top bar spans the screen from its top edge", () => Screen("TopBar") is var r && r.X <= 0 && r.XMax >= W() && r.Y <= 0,
+                () => Screen("TopBar").ToString())
+            .Assert("the bottom bar spans the screen down to its bottom edge", () => Screen("BottomBar") is var r && r.X <= 0 && r.XMax >= W() && r.YMax >= H(),
+                () => Screen("BottomBar").ToString())
+            .Assert("the options button sits in the top right corner", () => Screen("OptionButton") is var r && r.XMax <= W() && W() - r.XMax < 40 && r.Y < 40,
+                () => Screen("OptionButton").ToString())
+            .Assert("the play button sits in the bottom right corner", () => Screen("PlayButton") is var r && r.XMax <= W() && W() - r.XMax < 40 && H() - r.YMax < 80,
+                () => Screen("PlayButton").ToString())
+            .Tap("open the options", () => Find(game, CUIKey.UILobbyManager, "OptionButton"))
+            .Assert("the options show", () => game.UI.GetUIUnit(CUIKey.UIOption)?.Visible == true);
     }
 }

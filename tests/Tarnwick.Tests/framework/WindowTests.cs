@@ -6,7 +6,6 @@ using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
 
-[Collection(GameCollection.Name)]
 public sealed class WindowTests
 {
     private static GameFixture Started(int width = 1280, int height = 720)
@@ -15,6 +14,19 @@ public sealed class WindowTests
         game.Start();
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
         return game;
+    }
+
+    [Fact]
+    public void A_window_is_shown_and_hidden_only_through_SetVisible_which_the_state_follows()
+    {
+        using var game = Started();
+        var title = game.UI.GetUIUnit(CUIKey.UILogoManager)!;
+        // A settable Visible once marked a window shown without showing it.
+        Assert.False(typeof(CUIBase).GetProperty(nameof(CUIBase.Visible))!.CanWrite);
+        title.SetVisible(false);
+        Assert.Equal((false, false), (title.Visible, title.Object.ActiveSelf));
+        title.SetVisible(true);
+        Assert.Equal((true, true), (title.Visible, title.Object.ActiveSelf));
     }
 
     [Fact]
@@ -79,7 +91,7 @@ public sealed class WindowTests
         box.SetText(CUIMessageBox.eState.OKCancel, "first", null, null, null);
         Assert.Equal(("A", "B"), (box.OkCaption, box.CancelCaption));
         box.SetText(CUIMessageBox.eState.OKCancel, "second", null, null, null);
-        Assert.Equal(("OK", "CANCEL"), (box.OkCaption, box.CancelCaption));
+        Assert.Equal(("OK", "Cancel"), (box.OkCaption, box.CancelCaption));
 
         var order = new List<string>();
         states.Instate(eMessageBox, false, eNone, eNone, true);
@@ -127,9 +139,12 @@ public sealed class WindowTests
         option.m_labelMainTitle!.Text = "stale";
 
         var save = Path.Combine(game.Folder, "Tarnwick_SaveAccountData.dat");
+        var data = game.Root.GameDataManager!;
+        data.FlushSaves();
         Assert.True(File.Exists(save));
         File.Delete(save);
         option.OnClick_Kor();
+        data.FlushSaves();
         Assert.False(File.Exists(save));
         Assert.Equal(E_Language.eKorean, settings.m_eLanguage);
         Assert.Equal("1", prefs.GetString("eLanguage"));
@@ -138,6 +153,7 @@ public sealed class WindowTests
 
         option.OnClick_Eng();
         Assert.Equal("2", prefs.GetString("eLanguage"));
+        data.FlushSaves();
         Assert.True(File.Exists(save));
     }
 
@@ -158,5 +174,59 @@ public sealed class WindowTests
         game.Frames(2);
         option.OnClickBtnBackgroundSoundOn();
         Assert.True(sound.m_bSwichBGM);
+    }
+
+    [Fact]
+    public void The_options_check_the_current_choices_and_every_choice_stays_pressable()
+    {
+        using var game = Started();
+        game.States.Instate(eOption, false, eNone, eNone, true);
+        var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+        CChoiceButton?[] Checked() => option.Object.GetAllInChildren<CChoiceButton>().Where(c => c.Checked).ToArray();
+
+        option.OnClick_Kor();
+        option.OnClickBtnBackgroundSoundOff();
+        game.Frames(1);
+        Assert.Equal([option.m_pBackgroundSoundOff, option.m_pEffectSoundOn, option.m_pLanguages[0], option.m_pGoogleLogin], Checked());
+
+        option.OnClick_GoogleLogOut();
+        option.OnClick_Taiwanese();
+        game.FramesUntil(() => option.m_pGoogleLogOut!.Checked, what: "the sign-out shown");
+        Assert.Equal([option.m_pBackgroundSoundOff, option.m_pEffectSoundOn, option.m_pLanguages[4], option.m_pGoogleLogOut], Checked());
+        Assert.All(option.Object.GetAllInChildren<Engine.Ui.UiButton>(), b => Assert.True(b.Interactable));
+        Assert.All(option.Object.GetAllInChildren<CChoiceButton>(), c => Assert.Equal(CWindowKit.Text, c.Object.FindChild("Caption")!.Get<Engine.Ui.UiLabel>()!.Color));
+    }
+
+    /// <summary>Captions the windows set from code rather than from a caption of their template.</summary>
+    private static readonly int[] s_codeCaptions = [CTexts.Ok, CTexts.Cancel, CTexts.Play, CTexts.OptionTitle, CTexts.GoToStore, CTexts.QuitGame];
+
+    [Fact]
+    public void Every_button_caption_is_in_sentence_case_in_every_language_with_letter_case()
+    {
+        using var game = Started();
+        var keys = new SortedSet<int>(s_codeCaptions);
+        // Every window whose template exists: the interface rows of windows still to come have none yet.
+        foreach (var window in game.Root.TableDataManager!.UITable.GetDictionaryAllData().Keys)
+            foreach (var button in game.UI.CreateSubUI(window)?.GetAllInChildren<Engine.Ui.UiButton>() ?? [])
+                foreach (var caption in button.Object.GetAllInChildren<CTextLabel>())
+                    keys.Add(caption.m_nTextKey);
+        Assert.Contains(CTexts.SoundOn, keys);
+        var tables = game.Root.TableDataManager!;
+        var wrong = (from key in keys
+                     from language in new[] { E_Language.eEnglish, E_Language.eIndonesian }
+                     let text = tables.GetText(key, language)
+                     where !IsSentenceCase(text)
+                     select $"{key} {language}: '{text}'").ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    /// <summary>A capital first letter and lower case after it; short words in capitals (OK) are abbreviations.</summary>
+    private static bool IsSentenceCase(string text)
+    {
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0 || !char.IsLetter(words[0][0])) return words.Length > 0;
+        if (char.IsLower(words[0][0])) return false;
+        return words.Select((w, i) => (w, i)).All(p =>
+            p.w.Length <= 2 && p.w.All(char.IsUpper) || p.w.Skip(p.i == 0 ? 1 : 0).All(c => !char.IsUpper(c)));
     }
 }

@@ -13,7 +13,7 @@ public sealed class CrashSafetyTests : IDisposable
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>Starts the save loop and kills it at a random moment; answers the last save it reported.</summary>
+    /// <summary>Starts the save loop and kills it at a random moment after its second save; answers the last save it reported.</summary>
     private int RunAndKill(Random random)
     {
         var tools = Path.Combine(AppContext.BaseDirectory, "Tarnwick.Tools.dll");
@@ -23,15 +23,16 @@ public sealed class CrashSafetyTests : IDisposable
         start.ArgumentList.Add(_folder);
         using var child = Process.Start(start)!;
         var last = 0;
-        var firstSave = new ManualResetEventSlim();
+        var secondSave = new ManualResetEventSlim();
         child.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null || !e.Data.StartsWith("saved ", StringComparison.Ordinal)) return;
-            Volatile.Write(ref last, int.Parse(e.Data.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture));
-            firstSave.Set();
+            var stamp = int.Parse(e.Data.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture);
+            Volatile.Write(ref last, stamp);
+            if (stamp >= 2) secondSave.Set();
         };
         child.BeginOutputReadLine();
-        if (!firstSave.Wait(TimeSpan.FromSeconds(30)))
+        if (!secondSave.Wait(TimeSpan.FromSeconds(30)))
         {
             child.Kill(entireProcessTree: true);
             Assert.Fail("the save loop never saved: " + child.StandardError.ReadToEnd());
@@ -51,18 +52,17 @@ public sealed class CrashSafetyTests : IDisposable
         {
             var reported = RunAndKill(random);
 
-            var account = file.TryRead(file.FilePath, out var error) ?? file.TryRead(file.BackupPath, out _);
-            Assert.True(account is not null, $"kill {kill}: neither the file nor its copy loads ({error})");
+            var account = file.TryRead(file.FilePath, out var error);
+            Assert.True(account is not null, $"kill {kill}: the file does not load ({error})");
             var stamp = CSampleAccount.ReadStamp(account!.PlayerInfoData!);
             Assert.True(stamp is not null, $"kill {kill}: the record mixes two saves");
             Assert.True(stamp == reported || stamp == reported + 1, $"kill {kill}: holds save {stamp}, the loop had reported {reported}");
-            // The backup, once there, is itself a whole save: replacing the file never writes into it.
-            if (File.Exists(file.BackupPath))
-            {
-                var previous = file.TryRead(file.BackupPath, out var backupError);
-                Assert.True(previous is not null, $"kill {kill}: the backup does not load ({backupError})");
-                Assert.True(CSampleAccount.ReadStamp(previous!.PlayerInfoData!) is not null, $"kill {kill}: the backup mixes two saves");
-            }
+            // From the second save on, the backup is there after every kill and is itself a whole save: replacing
+            // the file never removes or writes into it.
+            var previous = file.TryRead(file.BackupPath, out var backupError);
+            Assert.True(previous is not null, $"kill {kill}: the backup is missing or does not load ({backupError})");
+            var previousStamp = CSampleAccount.ReadStamp(previous!.PlayerInfoData!);
+            Assert.True(previousStamp == stamp - 1 || previousStamp == stamp, $"kill {kill}: the backup holds save {previousStamp} beside save {stamp}");
         }
 
         // What the kills left behind half-written is cleared at the next start-up, and the record is kept.

@@ -7,13 +7,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-/// <summary>The player-data tests touch the data manager's static accessor; they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PlayerCollection
-{
-    public const string Name = "player data";
-}
-
 /// <summary>
 /// A headless world on a temporary data folder with small design files written cell by cell, a game clock on a
 /// settable device time and the player data manager bound to both.
@@ -38,9 +31,19 @@ public sealed class PlayerFixture : IDisposable
     public DateTime Now { get; set; } = new(2025, 3, 14, 9, 26, 53);
     public CGameDataManager? Manager { get; private set; }
     public CAdvertisingTimeManager? Clock { get; private set; }
-    public List<string> Notices { get; } = new();
+    public List<int> Notices { get; } = new();
     public string SavePath => CAccountData.SavePath(DataFolder, "Tarnwick");
     public PlayerInfo Record => Manager!.m_PlayerInfo;
+
+    /// <summary>The record in a file of the data folder once every queued save is written (the save file by default).</summary>
+    public PlayerInfo? OnDisk(string? path = null)
+    {
+        Manager?.FlushSaves();
+        return new CAccountFile(SavePath).TryRead(path ?? SavePath, out _)?.PlayerInfoData;
+    }
+
+    /// <summary>What the record's rules read in this fixture's game.</summary>
+    public CRecordContext Context => Manager!.Context;
 
     /// <summary>Writes a design file: one line per row, each cell given by column name, the rest at neutral values.</summary>
     public void Table<TRow>(string file, params (string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
@@ -111,6 +114,7 @@ public sealed class PlayerFixture : IDisposable
 
     public void Dispose()
     {
+        Manager?.FlushSaves(); // a write still under way would bring the deleted folder back
         Host.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }

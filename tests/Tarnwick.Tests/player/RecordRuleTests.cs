@@ -3,7 +3,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class RecordRuleTests : IDisposable
 {
     private readonly PlayerFixture _f = new();
@@ -34,6 +33,7 @@ public sealed class RecordRuleTests : IDisposable
         p.AddDevilTowerCount(-31);
         Assert.Equal(-1, p.m_devilTowerKeyCount);
 
+        _f.Manager!.FlushSaves();
         var before = File.GetLastWriteTimeUtc(_f.SavePath);
         File.SetLastWriteTimeUtc(_f.SavePath, before.AddHours(-1));
         p.m_WaveRankingPoint = 5;
@@ -43,7 +43,7 @@ public sealed class RecordRuleTests : IDisposable
         Assert.Equal(before.AddHours(-1), File.GetLastWriteTimeUtc(_f.SavePath));
 
         Assert.True(p.AddColosseumRankingPoint(7).Saved);
-        Assert.Equal(107, new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_nowRankingPoint);
+        Assert.Equal(107, _f.OnDisk()!.m_nowRankingPoint);
     }
 
     [Fact]
@@ -56,16 +56,16 @@ public sealed class RecordRuleTests : IDisposable
             [("Level", 3), ("NowAccumulateExperience", 300), ("NeedExperienceToNextLevel", 300)]);
         _f.Start();
         var p = _f.Record;
-        p.AddEmblemPoint(100); // exactly the end of level 1's band
+        p.AddEmblemPoint(100, _f.Context.Tables); // exactly the end of level 1's band
         Assert.Equal((2, 1, 0L), (p.m_emblemLevel, p.m_emblemBeforeLevel, p.m_nEmblemNowPoint));
-        p.AddEmblemPoint(250);
+        p.AddEmblemPoint(250, _f.Context.Tables);
         Assert.Equal((3, 50L, 0L), (p.m_emblemLevel, p.m_nEmblemNowPoint, p.m_nEmblemBeforePoint));
-        p.AddEmblemPoint(-1000); // a loss never lowers the level
+        p.AddEmblemPoint(-1000, _f.Context.Tables); // a loss never lowers the level
         Assert.Equal(3, p.m_emblemLevel);
 
         p.m_emblemLevel = 35;
         var points = p.m_nEmblemAccumulatePoint;
-        p.AddEmblemPoint(1000);
+        p.AddEmblemPoint(1000, _f.Context.Tables);
         Assert.Equal((35, points), (p.m_emblemLevel, p.m_nEmblemAccumulatePoint));
     }
 
@@ -121,8 +121,8 @@ public sealed class RecordRuleTests : IDisposable
         _f.Start();
         var p = _f.Record;
         var row = _f.Manager!.Tables.PetDataTable.GetData(1)!;
-        Assert.True(p.CreatePetInfo(row).Saved);
-        Assert.True(p.CreatePetInfo(row).Saved);
+        Assert.True(p.CreatePetInfo(row, _f.Context).Saved);
+        Assert.True(p.CreatePetInfo(row, _f.Context).Saved);
         var pet = p.m_listPetBaseInfo![0];
         Assert.Equal(2, pet.m_listPetRandomOptionInfo!.Select(o => o.m_eRandomOptionType).Distinct().Count());
         Assert.All(pet.m_listPetRandomOptionInfo!, o => Assert.InRange(o.m_randomOptionVaue, 1f, 2f));
@@ -155,25 +155,18 @@ public sealed class RecordRuleTests : IDisposable
         _f.Start();
         var p = _f.Record;
         var notices = new List<int>();
-        PlayerInfo.DailyMissionNotice = notices.Add;
-        try
-        {
-            foreach (var row in _f.Manager!.Tables.MissionDataTable.GetDictionaryAllData().Values) p.AddDailyMission(row);
-            Assert.All(p.m_listDailyMissionInfo!, m => Assert.Equal((2, 6), (m.m_rewardItemTypeCode, m.m_rewardCount)));
-            for (var i = 0; i < 4; i++) p.AddProgressDailyMission(E_MissionType.eCumulativeEnemyKillCount, 0);
-            var kills = p.FindDailyMissionByTypeCode(1)!;
-            Assert.Equal((2, 1f), (kills.m_missionNowProgressValue, kills.m_gradeValue));
-            Assert.Equal([1], notices);
+        _f.Manager!.DailyMissionNotice = notices.Add;
+        foreach (var row in _f.Manager!.Tables.MissionDataTable.GetDictionaryAllData().Values) p.AddDailyMission(row, _f.Context);
+        Assert.All(p.m_listDailyMissionInfo!, m => Assert.Equal((2, 6), (m.m_rewardItemTypeCode, m.m_rewardCount)));
+        for (var i = 0; i < 4; i++) p.AddProgressDailyMission(E_MissionType.eCumulativeEnemyKillCount, 0, _f.Clock!);
+        var kills = p.FindDailyMissionByTypeCode(1)!;
+        Assert.Equal((2, 1f), (kills.m_missionNowProgressValue, kills.m_gradeValue));
+        Assert.Equal([1], notices);
 
-            p.m_survivalTime = 250;
-            p.AddProgressDailyMission(E_MissionType.eCumulativeStarCount, 0);
-            p.m_survivalTime = 301;
-            p.AddProgressDailyMission(E_MissionType.eCumulativeStarCount, 0);
-            Assert.Equal(2, p.FindDailyMissionByTypeCode(2)!.m_missionNowProgressValue);
-        }
-        finally
-        {
-            PlayerInfo.DailyMissionNotice = null;
-        }
+        p.m_survivalTime = 250;
+        p.AddProgressDailyMission(E_MissionType.eCumulativeStarCount, 0, _f.Clock!);
+        p.m_survivalTime = 301;
+        p.AddProgressDailyMission(E_MissionType.eCumulativeStarCount, 0, _f.Clock!);
+        Assert.Equal(2, p.FindDailyMissionByTypeCode(2)!.m_missionNowProgressValue);
     }
 }

@@ -3,7 +3,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class SaveFileTests : IDisposable
 {
     private readonly PlayerFixture _f = new();
@@ -25,8 +24,7 @@ public sealed class SaveFileTests : IDisposable
         var result = _f.Start();
         Assert.Equal(E_AccountSource.eNewAccount, result.Source);
         Assert.Same(_f.Manager!.AccountData!.PlayerInfoData, _f.Record);
-        var onDisk = new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!;
-        Assert.Equal(Bytes(_f.Record), Bytes(onDisk.PlayerInfoData!));
+        Assert.Equal(Bytes(_f.Record), Bytes(_f.OnDisk()!));
         Assert.Empty(_f.Notices);
     }
 
@@ -98,8 +96,6 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0, false)]
-    [InlineData(1, -5, false)]
     [InlineData(1, 1, true)]
     [InlineData(1, 7, true)]
     [InlineData(3, 2, true)]
@@ -133,15 +129,18 @@ public sealed class SaveFileTests : IDisposable
         {
             ["PlayerInfoData"] = new() { ["m_nSaveFileVersion"] = 1, ["m_gold"] = 5, ["m_strDataSaveTime"] = null, ["m_strTestSaveTime"] = "" },
         });
-        var p = CSaveCodec.TryDeserialize(bytes, out var error)!.PlayerInfoData!;
-        Assert.Equal("", error);
+        var p = MessagePackSerializer.Deserialize<CAccountData>(bytes, CSaveCodec.Options).PlayerInfoData!;
         Assert.Equal((5, 0, 0, 0, 0), (p.m_gold, p.m_petInventory, p.m_petCreateBaseIndex, p.m_nSelectCharacterCode, p.m_lastPlayWave));
         Assert.False(p.m_bIsNewVeldrunPassAccount || p.m_bIsOldUserRewardAccount);
         Assert.Null(p.m_listPetBaseInfo);
         Assert.Null(p.m_strDataSaveTime);
         Assert.Equal("", p.m_strTestSaveTime);
 
-        var back = CSaveCodec.TryDeserialize(Bytes(p), out _)!.PlayerInfoData!;
+        // Such a record lacks the lists every record has: it is never used.
+        Assert.Null(CSaveCodec.TryDeserialize(bytes, out var error));
+        Assert.Contains("m_lstMainCharacter is missing", error);
+
+        var back = MessagePackSerializer.Deserialize<CAccountData>(Bytes(p), CSaveCodec.Options).PlayerInfoData!;
         Assert.Null(back.m_strDataSaveTime);
         Assert.Equal("", back.m_strTestSaveTime);
         Assert.Null(back.m_strMissionSaveTime);
@@ -209,7 +208,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Assert.Single(result.MovedAside)));
         _f.Record.m_gold = 1;
         Assert.True(_f.Manager!.SaveAccountData().Saved);
-        Assert.Equal(1, CSampleAccount.ReadStamp(file.TryRead(file.BackupPath, out _)!.PlayerInfoData!));
+        Assert.Equal(1, CSampleAccount.ReadStamp(_f.OnDisk(file.BackupPath)!));
     }
 
     [Fact]
@@ -217,22 +216,70 @@ public sealed class SaveFileTests : IDisposable
     {
         _f.SmallTables();
         _f.Start();
+        _f.Manager!.FlushSaves();
         File.Delete(_f.SavePath);
         Directory.CreateDirectory(_f.SavePath); // the rename over the save path now fails
         _f.Record.m_gold = 123;
 
-        var first = _f.Manager!.SaveAccountData();
-        var second = _f.Manager.SaveAccountData();
+        // The frame only queues; the background write fails and reaches the player on the next flush or frame.
+        Assert.True(_f.Manager.SaveAccountData().Saved);
+        var first = _f.Manager.FlushSaves();
+        _f.Manager.SaveAccountData();
+        var second = _f.Manager.FlushSaves();
 
         Assert.False(first.Saved);
         Assert.False(second.Saved);
         Assert.NotEqual("", first.Error);
-        Assert.Single(_f.Notices);
+        Assert.Equal([Tarnwick.Framework.CTexts.SaveFailedOther], _f.Notices);
+        Assert.True(_f.Log.Contains("save not written", Tarnwick.Engine.Logging.LogLevel.Error));
         Assert.Equal(123, _f.Record.m_gold);
         Assert.Empty(Directory.GetFiles(_f.DataFolder, "*.tmp"));
 
         Directory.Delete(_f.SavePath);
         Assert.True(_f.Manager.SaveAccountData().Saved);
-        Assert.Equal(123, new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_gold);
+        Assert.Equal(123, _f.OnDisk()!.m_gold);
+    }
+
+    [Fact]
+    public void A_folder_in_the_backups_place_is_moved_aside_and_saving_goes_on()
+    {
+        _f.SmallTables();
+        _f.Start();
+        _f.Manager!.FlushSaves();
+        var file = new CAccountFile(_f.SavePath);
+        File.Delete(file.BackupPath);
+        Directory.CreateDirectory(file.BackupPath);
+        File.WriteAllText(Path.Combine(file.BackupPath, "inside.txt"), "kept");
+        _f.Record.m_gold = 55;
+
+        Assert.True(_f.Manager.SaveAccountData().Saved);
+        _f.Manager.FlushSaves();
+        _f.Record.m_gold = 66;
+        Assert.True(_f.Manager.SaveAccountData().Saved);
+
+        Assert.Equal(66, _f.OnDisk()!.m_gold);
+        Assert.Equal(55, _f.OnDisk(file.BackupPath)!.m_gold);
+        var aside = Assert.Single(Directory.GetDirectories(_f.DataFolder, "*" + CAccountFile.BackupSuffix + CAccountFile.CorruptMark + "*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.Empty(_f.Notices);
+    }
+
+    public static TheoryData<Exception, E_SaveFault, int> Faults => new()
+    {
+        { new UnauthorizedAccessException("Access to the path '/tmp/.x.tmp' is denied."), E_SaveFault.eNoPermission, Tarnwick.Framework.CTexts.SaveFailedNoPermission },
+        { new IOException("Read-only file system : '/tmp/.x.tmp'", 30), E_SaveFault.eNoPermission, Tarnwick.Framework.CTexts.SaveFailedNoPermission },
+        { new IOException("No space left on device : '/tmp/.x.tmp'", 28), E_SaveFault.eDiskFull, Tarnwick.Framework.CTexts.SaveFailedDiskFull },
+        { new IOException("Disk quota exceeded", 122), E_SaveFault.eDiskFull, Tarnwick.Framework.CTexts.SaveFailedDiskFull },
+        { new IOException("There is not enough space on the disk.", unchecked((int)0x80070070)), E_SaveFault.eDiskFull, Tarnwick.Framework.CTexts.SaveFailedDiskFull },
+        { new IOException("Is a directory : '/tmp/save.dat'", 21), E_SaveFault.eOther, Tarnwick.Framework.CTexts.SaveFailedOther },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_failed_save_tells_the_player_its_kind_in_plain_words_and_keeps_the_details_for_the_log(Exception e, E_SaveFault fault, int text)
+    {
+        var result = CSaveResult.From(e);
+        Assert.Equal((false, fault, e.Message), (result.Saved, result.Fault, result.Error));
+        Assert.Equal(text, CGameDataManager.SaveFailedText(result.Fault));
     }
 }

@@ -4,7 +4,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class StoreAndPeddlerTests : IDisposable
 {
     private const int LastYear = 24 * 365;
@@ -68,7 +67,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
         var p = _f.Record;
         var row = _f.Manager!.Tables.ShopPackageTable.GetData(code)!;
         // The record as the account makes it from its row, then put in the case's state.
-        var package = CDefaultAccount.NewPackage(p, row);
+        var package = CDefaultAccount.NewPackage(p, row, _f.Clock!);
         package.m_repurchase = repurchase;
         package.m_checkBuy = bought;
         package.m_strRemainedSaveTime = startHoursAgo < 0 ? "" : HoursAgo(startHoursAgo);
@@ -77,14 +76,14 @@ public sealed class StoreAndPeddlerTests : IDisposable
         if (code == 107) p.m_listShopPackageInfo.Insert(0, new CShopPackageInfo { m_generalTypeCode = 106, m_checkBuy = previousBought });
         p.m_lstMainCharacter![0].m_level = totalLevel;
 
-        var shown = p.FindShopPackageInfoPossibleOpen();
+        var shown = p.FindShopPackageInfoPossibleOpen(_f.Context);
 
         Assert.Equal(listed, shown.Contains(package));
         Assert.Equal(boughtAfter, package.m_checkBuy);
         var expectedStart = start switch { "unset" => "", "now" => _f.Clock!.NowUpdateTime, _ => before };
         Assert.Equal(expectedStart, package.m_strRemainedSaveTime);
         // The walk saves what it changed.
-        var onDisk = new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!;
+        var onDisk = _f.OnDisk()!;
         Assert.Equal(package.m_checkBuy, onDisk.FindShopPackageInfoByTypeCode(code)!.m_checkBuy);
     }
 
@@ -93,7 +92,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
     {
         StartWithPackages();
         _f.Record.m_listShopPackageInfo = [new CShopPackageInfo { m_generalTypeCode = 999, m_eCreatePackageCondition = E_CreatePackageCondition.eDaily }];
-        Assert.Empty(_f.Record.FindShopPackageInfoPossibleOpen());
+        Assert.Empty(_f.Record.FindShopPackageInfoPossibleOpen(_f.Context));
         Assert.Contains(_f.Log.Entries, e => e.Message == "pShopPackageData == null");
     }
 
@@ -103,21 +102,21 @@ public sealed class StoreAndPeddlerTests : IDisposable
         _f.SmallTables();
         _f.Start();
         var p = _f.Record;
-        Assert.True(p.CheckPeddlerNextOpenTime());
+        Assert.True(p.CheckPeddlerNextOpenTime(_f.Clock!));
 
         p.m_strPeddlerGoToBackTime = _f.Clock!.NowUpdateTime;
         var left = p.m_strPeddlerGoToBackTime;
         Advance(TimeSpan.FromMinutes(59));
-        Assert.False(p.CheckPeddlerNextOpenTime());
+        Assert.False(p.CheckPeddlerNextOpenTime(_f.Clock!));
         Assert.Equal(left, p.m_strPeddlerGoToBackTime);
-        p.SetPeddlerAppearanceRate(100);
+        p.SetPeddlerAppearanceRate(100, _f.Context);
         Assert.False(p.m_checkPeddlerShow);
 
-        for (var i = 0; i < 200; i++) p.SetPeddlerAppearanceRate(0);
+        for (var i = 0; i < 200; i++) p.SetPeddlerAppearanceRate(0, _f.Context);
         Assert.False(p.m_checkPeddlerShow);
 
         Advance(TimeSpan.FromMinutes(1));
-        p.SetPeddlerAppearanceRate(100);
+        p.SetPeddlerAppearanceRate(100, _f.Context);
         Assert.True(p.m_checkPeddlerShow);
         Assert.Equal("", p.m_strPeddlerGoToBackTime);
     }
@@ -161,7 +160,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
 
         Assert.Equal(calls, string.Join(" ", windows.Calls));
         Assert.Contains(_f.Log.Entries, e => e.Message == logged);
-        Assert.True(new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_checkPeddlerShow);
+        Assert.True(_f.OnDisk()!.m_checkPeddlerShow);
     }
 
     [Fact]

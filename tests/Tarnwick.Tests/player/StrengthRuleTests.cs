@@ -4,7 +4,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class StrengthRuleTests : IDisposable
 {
     private readonly PlayerFixture _f = new();
@@ -33,7 +32,7 @@ public sealed class StrengthRuleTests : IDisposable
         var p = StartWithLevels();
         var hunter = p.FindCharacterByTypeCode(code);
         if (hunter is not null) hunter.m_level = level;
-        Assert.Equal(max, p.IsCharacterMaxLevel(code));
+        Assert.Equal(max, p.IsCharacterMaxLevel(code, _f.Context.Tables));
         Assert.Equal(logged, _f.Log.Entries.Any(e => e.Message == "pNowCharacterLevelUpInfo == null"));
     }
 
@@ -43,18 +42,18 @@ public sealed class StrengthRuleTests : IDisposable
         var p = StartWithLevels();
         p.m_lstMainCharacter!.RemoveAll(h => h.m_nPlayerGeneralTypeCode == 1002);
         p.m_lstMainCharacter[0].m_level = 2;
-        Assert.True(p.IsAllCharacterMaxLevel());
+        Assert.True(p.IsAllCharacterMaxLevel(_f.Context.Tables));
         p.m_lstMainCharacter.Add(CGameDataManager.GetNewCharacterInfo(1002, Tarnwick.CCharacterEnum.E_Class.ePlayer));
-        Assert.False(p.IsAllCharacterMaxLevel());
+        Assert.False(p.IsAllCharacterMaxLevel(_f.Context.Tables));
 
         var items = p.m_lstMainCharacter[0].m_listEquipItem!;
         items.Clear();
         items.Add(new CEquipItem { m_generalTypeCode = 7001, m_itemLevel = 1 });
         p.m_lstMainCharacter[1].m_listEquipItem!.Clear();
-        Assert.True(p.IsAllIemMaxLevel());
+        Assert.True(p.IsAllIemMaxLevel(_f.Context.Tables));
         p.m_lstMainCharacter[1].m_listEquipItem!.Add(new CEquipItem { m_generalTypeCode = 7001, m_itemLevel = 0 });
-        Assert.False(p.IsAllIemMaxLevel());
-        Assert.True(p.m_lstMainCharacter[0].IsEquipAllMaxLevel());
+        Assert.False(p.IsAllIemMaxLevel(_f.Context.Tables));
+        Assert.True(p.m_lstMainCharacter[0].IsEquipAllMaxLevel(_f.Context.Tables));
     }
 
     private static CPresetPositionInfo Spot(int code, float x, float z, bool placed = false) =>
@@ -87,13 +86,13 @@ public sealed class StrengthRuleTests : IDisposable
         for (var round = 0; round < 50; round++)
         {
             spots[0].m_fX = spots[0].m_fZ = 0f;
-            p.SetPresetChecking(1);
+            p.SetPresetChecking(1, _f.World.Random);
             var point = new Vector2(spots[0].m_fX, spots[0].m_fZ);
             Assert.True(point.Length() > 1f && point.Length() <= PlayerInfo.PlacementRadius, $"round {round}: {point}");
             Assert.True(Vector2.Distance(point, new Vector2(2f, 2f)) > 1f, $"round {round}: {point}");
             Assert.False(spots[0].m_bSettinged);
         }
-        p.SetPresetChecking(4);
+        p.SetPresetChecking(4, _f.World.Random);
         Assert.Equal((2f, 2f), (spots[3].m_fX, spots[3].m_fZ));
 
         // Every point of the field within the spacing of some spot: the spot keeps its old point.
@@ -102,7 +101,7 @@ public sealed class StrengthRuleTests : IDisposable
         for (var gx = -5; gx <= 5; gx++)
             for (var gz = -5; gz <= 5; gz++)
                 spots.Add(Spot(100 + spots.Count, gx, gz));
-        p.SetPresetChecking(1);
+        p.SetPresetChecking(1, _f.World.Random);
         Assert.Equal((9f, 9f), (spots[0].m_fX, spots[0].m_fZ));
     }
 

@@ -4,7 +4,6 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public sealed class UpgradeAndCopyTests : IDisposable
 {
     private readonly PlayerFixture _f = new();
@@ -44,7 +43,8 @@ public sealed class UpgradeAndCopyTests : IDisposable
     {
         _f.SmallTables();
         var old = CSampleAccount.LateGame(3);
-        old.m_listPetBaseInfo = null;
+        old.m_listPetBaseInfo = null; // a save from before pets: no pet list, base index or inventory
+        old.m_petCreateBaseIndex = 0;
         old.m_petInventory = 0;
         old.m_devilTowerKeyCount = 9;
         StartWith(old);
@@ -52,7 +52,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.Equal((200, 9), (p.m_listDungeonInfo!.Count, p.m_devilTowerKeyCount));
         Assert.True(p.m_listDungeonInfo.TrueForAll(d => (int)d.m_playTime == 3));
         Assert.Equal((0, 100, 300), (p.m_listPetBaseInfo!.Count, p.m_petCreateBaseIndex, p.m_petInventory));
-        Assert.Equal(300, new CAccountFile(_f.SavePath).TryRead(_f.SavePath, out _)!.PlayerInfoData!.m_petInventory);
+        Assert.Equal(300, _f.OnDisk()!.m_petInventory);
     }
 
     [Theory]
@@ -76,11 +76,13 @@ public sealed class UpgradeAndCopyTests : IDisposable
     public void A_failing_step_is_logged_and_the_later_steps_still_run()
     {
         _f.SmallTables();
+        _f.Start();
         var old = CSampleAccount.LateGame(0);
         old.m_listShopPackageInfo = new();
         old.m_listPetBaseInfo = null;
         old.m_listTutorialInfo!.Add(null!); // a broken entry makes the tutorial step throw
-        StartWith(old);
+        _f.Manager!.m_PlayerInfo = old;
+        _f.Manager.ReLoadData();
         Assert.True(_f.Log.Contains("2 = e.Message = "));
         Assert.True(_f.Log.Contains("listShopPackageData.Count : "));
         Assert.NotNull(_f.Record.m_listPetBaseInfo);

@@ -8,6 +8,7 @@ public sealed class LocalServicesTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-services-").FullName;
     private readonly ServiceQueue _queue = new();
+    private readonly Tarnwick.Engine.Randomness.GameRandom _random = new(8);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -23,13 +24,30 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
+    public void The_account_id_comes_from_the_generator_once_and_stays_with_the_folder()
+    {
+        string IdIn(string folder, int seed)
+        {
+            var client = new LocalPlayGamesClient(folder, _queue, new Tarnwick.Engine.Randomness.GameRandom(seed));
+            Assert.True(Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok))));
+            return client.UserId;
+        }
+        var other = Path.Combine(_folder, "other");
+        var first = IdIn(_folder, 3);
+        Assert.Matches("^local-[0-9a-f]{12}$", first);
+        Assert.Equal(first, IdIn(other, 3));
+        Assert.Equal(first, IdIn(_folder, 4));
+        Assert.NotEqual(first, IdIn(Path.Combine(_folder, "third"), 4));
+    }
+
+    [Fact]
     public void Sign_in_answers_later_and_a_sign_out_holds_against_silent_attempts_across_runs()
     {
-        var client = new LocalPlayGamesClient(_folder, _queue);
+        var client = new LocalPlayGamesClient(_folder, _queue, _random);
         Assert.True(Await<bool>(done => client.Authenticate(false, (ok, _) => done(ok))));
         client.SignOut();
 
-        var nextRun = new LocalPlayGamesClient(_folder, _queue);
+        var nextRun = new LocalPlayGamesClient(_folder, _queue, _random);
         Assert.False(Await<bool>(done => nextRun.Authenticate(false, (ok, _) => done(ok))));
         Assert.True(Await<bool>(done => nextRun.Authenticate(true, (ok, _) => done(ok))));
         Assert.True(nextRun.IsAuthenticated);
@@ -38,7 +56,7 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void Saved_game_round_trips_and_each_step_can_fail()
     {
-        var client = new LocalPlayGamesClient(_folder, _queue);
+        var client = new LocalPlayGamesClient(_folder, _queue, _random);
         Assert.Equal(SavedGameStatus.NotAuthorized, Await<SavedGameStatus>(done => client.OpenSavedGame("TarnwickSaveAccountData", (s, _) => done(s))));
         Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok)));
 
@@ -73,7 +91,7 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void A_saved_game_name_cannot_leave_the_cloud_folder()
     {
-        var client = new LocalPlayGamesClient(_folder, _queue);
+        var client = new LocalPlayGamesClient(_folder, _queue, _random);
         Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok)));
         Assert.Equal(SavedGameStatus.InternalError, Await<SavedGameStatus>(done => client.OpenSavedGame("../escape", (s, _) => done(s))));
     }
@@ -81,11 +99,11 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void Leaderboard_keeps_each_players_best_and_persists()
     {
-        var client = new LocalPlayGamesClient(_folder, _queue);
+        var client = new LocalPlayGamesClient(_folder, _queue, _random);
         Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok)));
         Assert.True(Await<bool>(done => client.ReportScore("board", 150, done)));
         Assert.True(Await<bool>(done => client.ReportScore("board", 120, done)));
-        var scores = Await<IReadOnlyList<LeaderboardScore>>(done => new LocalPlayGamesClient(_folder, _queue).LoadScores("board", done));
+        var scores = Await<IReadOnlyList<LeaderboardScore>>(done => new LocalPlayGamesClient(_folder, _queue, _random).LoadScores("board", done));
         Assert.Equal(150, Assert.Single(scores).Value);
     }
 
@@ -95,11 +113,11 @@ public sealed class LocalServicesTests : IDisposable
         var boards = Path.Combine(_folder, "playgames", "leaderboards.json");
         Directory.CreateDirectory(Path.GetDirectoryName(boards)!);
         File.WriteAllText(boards, "{ not json");
-        var client = new LocalPlayGamesClient(_folder, _queue);
+        var client = new LocalPlayGamesClient(_folder, _queue, _random);
         Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok)));
         Assert.True(Await<bool>(done => client.ReportScore("board", 5, done)));
         Assert.Equal("{ not json", File.ReadAllText(boards + ".unreadable"));
-        Assert.Equal(5, Assert.Single(new LocalPlayGamesClient(_folder, _queue).Scores("board")).Value);
+        Assert.Equal(5, Assert.Single(new LocalPlayGamesClient(_folder, _queue, _random).Scores("board")).Value);
     }
 
     private sealed class InstantPresenter(bool finish) : IAdPresenter

@@ -41,7 +41,7 @@ public sealed class ServiceFileTests : IDisposable
 
     private LocalPlayGamesClient SignedIn()
     {
-        var client = HostileFiles.WithinTime(() => new LocalPlayGamesClient(_folder, _queue), s_limit);
+        var client = HostileFiles.WithinTime(() => new LocalPlayGamesClient(_folder, _queue, new Tarnwick.Engine.Randomness.GameRandom(7)), s_limit);
         client.Authenticate(true, (_, _) => { });
         _queue.Pump();
         return client;
@@ -106,7 +106,7 @@ public sealed class ServiceFileTests : IDisposable
         client.ReportScore("board", 70, ok => saved = ok);
         _queue.Pump();
         Assert.True(saved);
-        Assert.Equal(70, Assert.Single(new LocalPlayGamesClient(_folder, _queue).Scores("board")).Value);
+        Assert.Equal(70, Assert.Single(new LocalPlayGamesClient(_folder, _queue, new Tarnwick.Engine.Randomness.GameRandom(7)).Scores("board")).Value);
         Assert.Equal(fixture, File.ReadAllText(PathOf("playgames/leaderboards.json") + ".unreadable"));
     }
 
@@ -165,7 +165,7 @@ public sealed class ServiceFileTests : IDisposable
         HostileFiles.Fuzz(Encoding.UTF8.GetBytes(good), seed: 11, count: 210, bytes =>
         {
             File.WriteAllBytes(PathOf(file), bytes);
-            var client = new LocalPlayGamesClient(_folder, _queue);
+            var client = new LocalPlayGamesClient(_folder, _queue, new Tarnwick.Engine.Randomness.GameRandom(7));
             client.Authenticate(true, (_, _) => { });
             _queue.Pump();
             client.ReportScore("board", 3, _ => { });

@@ -6,7 +6,6 @@ using Tarnwick.Services;
 
 namespace Tarnwick.Tests.Services;
 
-[Collection(GameCollection.Name)]
 public sealed class ServiceManagerTests : IDisposable
 {
     private readonly GameFixture _game = new(frameSeconds: 0.1f, packaged: true);
@@ -24,7 +23,7 @@ public sealed class ServiceManagerTests : IDisposable
         _hub = root.FindChild(CServiceHub.ObjectName)!.Get<CServiceHub>()!;
         _hub.m_pSettings = new CServiceSettings();
         _hub.m_pQueue = new Engine.Platform.ServiceQueue();
-        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.m_pQueue, _faults);
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.m_pQueue, _game.World.Random, _faults);
         var networks = new LocalAdNetworks(_game.Folder, _hub.m_pQueue, _presenter, _faults);
         _hub.m_pRewardedAds = networks.First;
         _hub.m_pVideoAds = networks.Video;
@@ -56,19 +55,23 @@ public sealed class ServiceManagerTests : IDisposable
         public string Json = "{\"m_gold\":7}";
         public string? Replaced;
         public bool Sound = true;
-        public string? CurrentJson() => Json;
+        public Exception? Throws;
+        public string? CurrentJson() => Throws is null ? Json : throw Throws;
 
         public bool TryReplace(string json, out string error)
         {
+            if (Throws is not null) throw Throws;
             error = Sound ? "" : "not a record";
             if (Sound) Replaced = json;
             return Sound;
         }
     }
 
-    private List<bool> Answers(Action<Action<bool>> call, int frames = 10)
+    private List<bool> Answers(Action<Action<bool>> call, int frames = 10) => Answers<bool>(call, frames);
+
+    private List<T> Answers<T>(Action<Action<T>> call, int frames = 10)
     {
-        var answers = new List<bool>();
+        var answers = new List<T>();
         call(answers.Add);
         _game.Frames(frames);
         return answers;
@@ -102,12 +105,9 @@ public sealed class ServiceManagerTests : IDisposable
         _login.SingIn(true);
         _game.Frames(2);
 
-        Assert.Equal([false], Answers(_login.CheckToSaveData));
-        Assert.True(_login.IsCloudCopyMissing);
-        Assert.Equal([false], Answers(_login.LoadFromCloud));
-        Assert.True(_login.IsCloudCopyMissing);
+        Assert.Equal([CGoogleLoginManager.E_CloudAnswer.eNoCopy], Answers<CGoogleLoginManager.E_CloudAnswer>(_login.CheckToSaveData));
         Assert.Equal([true], Answers(_login.SaveToCloud));
-        Assert.Equal([true], Answers(_login.CheckToSaveData));
+        Assert.Equal([CGoogleLoginManager.E_CloudAnswer.eDone], Answers<CGoogleLoginManager.E_CloudAnswer>(_login.CheckToSaveData));
         Assert.Equal([true], Answers(_login.LoadFromCloud));
         Assert.Equal(_record.Json, _record.Replaced);
         Assert.True(_game.Log.Contains("strData : " + _record.Json));
@@ -127,9 +127,42 @@ public sealed class ServiceManagerTests : IDisposable
         {
             _faults.FailNext(step);
             Assert.Equal([false], Answers(step == "commit" ? _login.SaveToCloud : _login.LoadFromCloud));
-            Assert.False(_login.IsCloudCopyMissing);
         }
         Assert.False(_login.IsCloudBusy);
+    }
+
+    [Fact]
+    public void A_check_that_cannot_read_the_copy_answers_failed_never_no_copy()
+    {
+        _login.SingIn(true);
+        _game.Frames(2);
+        Assert.True(Answers(_login.SaveToCloud).Single());
+        foreach (var step in new[] { "open", "read" })
+        {
+            _faults.FailNext(step);
+            Assert.Equal([CGoogleLoginManager.E_CloudAnswer.eFailed], Answers<CGoogleLoginManager.E_CloudAnswer>(_login.CheckToSaveData));
+        }
+        _login.SingOut();
+        Assert.Equal([CGoogleLoginManager.E_CloudAnswer.eFailed], Answers<CGoogleLoginManager.E_CloudAnswer>(_login.CheckToSaveData));
+    }
+
+    [Fact]
+    public void A_step_or_handler_that_throws_ends_the_operation_once_and_the_next_one_still_runs()
+    {
+        _login.SingIn(true);
+        _game.Frames(2);
+        Assert.True(Answers(_login.SaveToCloud).Single());
+
+        _record.Throws = new UnauthorizedAccessException("read-only save folder");
+        Assert.Equal([false], Answers(_login.LoadFromCloud));
+        Assert.Equal([false], Answers(_login.SaveToCloud));
+        Assert.False(_login.IsCloudBusy);
+
+        _record.Throws = null;
+        _login.SaveToCloud(_ => throw new InvalidOperationException("a broken window"));
+        _game.Frames(10);
+        Assert.False(_login.IsCloudBusy);
+        Assert.Equal([true], Answers(_login.LoadFromCloud));
     }
 
     [Theory]
@@ -298,7 +331,7 @@ public sealed class ServiceManagerTests : IDisposable
         if (other is { } o) entries.Add(new LeaderboardScore("someone-else", o));
         var boards = new[] { _login.m_leaderData_DemonTower!, _login.m_leaderData_Defence! }.ToDictionary(b => b.GPGSID, _ => entries);
         File.WriteAllText(Path.Combine(_game.Folder, "playgames", "leaderboards.json"), JsonSerializer.Serialize(boards));
-        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.Queue, _faults);
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.Queue, _game.World.Random, _faults);
         _login.SingIn(true);
         _game.Frames(2);
         Assert.Equal(me, PlayGames.UserId);

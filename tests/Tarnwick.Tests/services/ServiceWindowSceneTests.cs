@@ -7,7 +7,6 @@ using Tarnwick.Services;
 namespace Tarnwick.Tests.Services;
 
 /// <summary>The services' own windows in the running game, driven through named steps.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ServiceWindowSceneTests
 {
     private static (GameFixture Game, SceneSteps Steps) InLobby()
@@ -53,6 +52,8 @@ public sealed class ServiceWindowSceneTests
             .Assert("the watched ad paid once and its window is gone", () => rewarded == 1 && !game.UI.ExistUIUnit(CUIKey.UIRewardAd));
     }
 
+    private static SceneObject? Find(GameFixture game, string path) => game.UI.GetUIUnit(CUIKey.UILeaderboard)?.Object.FindChild(path);
+
     [Fact]
     public void The_leaderboard_lists_a_posted_score_as_the_players_own_in_the_chosen_language()
     {
@@ -72,6 +73,8 @@ public sealed class ServiceWindowSceneTests
                 && LabelText(game, CUIKey.UILeaderboard, tower + "Rank") == "1.")
             .Assert("the empty defence board says so", () => LabelText(game, CUIKey.UILeaderboard, defence + "Empty") == "No scores yet"
                 && LabelText(game, CUIKey.UILeaderboard, defence + "Row0/Name") == "")
+            .Assert("the empty board's line sits on a plain well, no row stripe under it", () =>
+                Find(game, defence + "Row4/Stripe")?.ActiveSelf == false && Find(game, tower + "Stripe")?.ActiveSelf == true)
             .Do("switch to Korean", () =>
             {
                 CSettingManager.Get!.m_eLanguage = E_Language.eKorean;

@@ -47,7 +47,7 @@ public sealed class CCameraMng : Behaviour
     /// <summary>The bloom of the world camera; null when the camera has none.</summary>
     public CBloomSettings? m_pBloom;
 
-    public static CCameraMng? Get => m_pSingleton.IsAlive() && m_pSingleton.Object.World == World.CurrentOrNull ? m_pSingleton : null;
+    public static CCameraMng? Get => m_pSingleton.InThisWorld();
 
     public Transform? TrFollowingTarget
     {

@@ -117,9 +117,11 @@ public sealed class CJoystickFunction : CUIBase
             m_vClickPosition = input.MousePosition;
             return Accept(m_vClickPosition) ? m_vClickPosition : null;
         }
-        foreach (var touch in input.Touches)
+        // By index: foreach over the read-only touch list boxes its enumerator on every frame the stick is held.
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            m_vClickPosition = touch.Position;
+            m_vClickPosition = touches[i].Position;
             if (Accept(m_vClickPosition)) return m_vClickPosition;
         }
         return null;

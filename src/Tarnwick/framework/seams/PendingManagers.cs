@@ -9,7 +9,7 @@ public sealed class CTutorialManager : Behaviour
 {
     public bool m_checkTutorialProgressState;
     public bool m_checkTutorilalWaiting;
-    public static CTutorialManager? Get => CProjectManager.Get.TutorialManager;
+    public static CTutorialManager? Get => CProjectManager.Get?.TutorialManager;
     public E_ButtonDivision? NowButtonDivision => null;
     public void Initialize() { }
     public void SetTutorialProgressInfo() { }
@@ -20,13 +20,13 @@ public sealed class CTutorialManager : Behaviour
 
 public sealed class CProjectileManager : Behaviour
 {
-    public static CProjectileManager? Get => CProjectManager.Get.ProjectileManager;
+    public static CProjectileManager? Get => CProjectManager.Get?.ProjectileManager;
     public void ReleaseAll() { }
 }
 
 public sealed class CEffectManager : Behaviour
 {
-    public static CEffectManager? Get => CProjectManager.Get.EffectManager;
+    public static CEffectManager? Get => CProjectManager.Get?.EffectManager;
     public void RemoveMoveNavy() { }
     public void ClearEffect() { }
 }

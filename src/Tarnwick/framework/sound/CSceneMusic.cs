@@ -26,9 +26,7 @@ public static class CSceneMusic
 
     private static (int Index, float Volume) Lookup(int nMapCode)
     {
-        DMap? row = null;
-        try { row = CTableDataManager.Get.MapTable.GetData(nMapCode); }
-        catch (InvalidOperationException) { }
+        var row = CTableDataManager.Get?.MapTable.GetData(nMapCode);
         if (row is not null) return (row.BgmIndex, row.BgmVolum);
         if (s_sceneDefaults.TryGetValue(nMapCode, out var fallback)) return fallback;
         Log.Warning(typeof(CSceneMusic), "no map row for music, nMapCode = " + nMapCode);

@@ -31,6 +31,7 @@ public sealed class CSoundManager : Behaviour
     public AudioSource[] m_pAudioSourceArray = [];
     public AudioSource? m_UiButtionSource;
     public Dictionary<string, CSoundClipEntity> m_DicClipTable = new();
+    private readonly List<string> m_ListReleaseKeys = new();
     public float m_fSoundFXMaxDistanceSQR;
     public float m_fBgmVolume = 1f;
     public float m_fFxVolume = 1f;
@@ -40,7 +41,7 @@ public sealed class CSoundManager : Behaviour
 
     [ThreadStatic] private static CSoundManager? s_instance;
 
-    public static CSoundManager? Get => CProjectManager.Existing?.SoundManager ?? (s_instance.IsAlive() ? s_instance : null);
+    public static CSoundManager? Get => CProjectManager.Existing?.SoundManager ?? s_instance.InThisWorld();
 
     public float BGMVolume { get => m_fBgmVolume; set => m_fBgmVolume = value; }
 
@@ -78,10 +79,12 @@ public sealed class CSoundManager : Behaviour
 
     private IEnumerator ReleaseLoop()
     {
+        // A timed wait holds only its length, so one serves every pass of this never-ending loop.
+        var pass = Wait.Seconds(ReleasePassSeconds);
         while (true)
         {
             ReleaseClips();
-            yield return Wait.Seconds(ReleasePassSeconds);
+            yield return pass;
         }
     }
 
@@ -143,8 +146,11 @@ public sealed class CSoundManager : Behaviour
     public void ReleaseClips()
     {
         var now = Time.Now;
-        foreach (var key in m_DicClipTable.Where(p => now - p.Value.lastAccessTime > m_fClipReleaseDelay).Select(p => p.Key).ToList())
-            m_DicClipTable.Remove(key);
+        // One kept list of keys: the pass runs every ten seconds for the whole game.
+        m_ListReleaseKeys.Clear();
+        foreach (var (key, entry) in m_DicClipTable)
+            if (now - entry.lastAccessTime > m_fClipReleaseDelay) m_ListReleaseKeys.Add(key);
+        foreach (var key in m_ListReleaseKeys) m_DicClipTable.Remove(key);
     }
 
     public void ClearClips() => m_DicClipTable.Clear();
@@ -153,14 +159,7 @@ public sealed class CSoundManager : Behaviour
     private AudioClip? LoadClip(string path) =>
         CProjectManager.Existing?.ResourceManager is { } cache ? cache.LoadSoundClip(path) : World.Resources.Load<AudioClip>(path);
 
-    private static DSoundClipTable? Rows
-    {
-        get
-        {
-            try { return CTableDataManager.Get.SoundClipTable; }
-            catch (InvalidOperationException) { return null; }
-        }
-    }
+    private static DSoundClipTable? Rows => CTableDataManager.Get?.SoundClipTable;
 
     public void PlayUiButton(bool bState)
     {

@@ -17,20 +17,23 @@ public static class CLobbyTemplate
         var w = o.Add<CUILobbyManager>();
         o.Add<UiPanel>();
         BuildBackdrop(o);
-        BuildLeader(w, Place(o, "Hunter", -40, -60));
+        BuildLeader(w, o);
 
         var top = Place(o, "TopBar", 0, 322);
-        Sliced(top, "panel_dark", 1400, 92, new Color(0.06f, 0.07f, 0.12f, 0.92f));
-        Icon(top, "Emblem", -600, 0, 56, "icon_tower", Gold);
-        CWindowTemplates.Caption(Label(top, "Name", -560, 0, 34, Gold, alignment: TextAlignment.Left), CTexts.GameName);
+        Fit(Sliced(top, "panel_dark", 1400, 92, new Color(0.06f, 0.07f, 0.12f, 0.92f)), UiEdge.Top, stretchWidth: true);
+        var brand = Fit(Place(o, "Brand", 0, 322), UiEdge.Left | UiEdge.Top);
+        Icon(brand, "Emblem", -600, 0, 56, "icon_tower", Gold);
+        CWindowTemplates.Caption(Label(brand, "Name", -560, 0, 34, Gold, alignment: TextAlignment.Left), CTexts.GameName);
         w.m_labelOption = Button(o, "OptionButton", 550, 322, 170, 60, w.OnClickOption, quiet: true, fontSize: 26).Caption;
+        Fit(w.m_labelOption.Object.Parent!, UiEdge.Right | UiEdge.Top);
 
         var bottom = Place(o, "BottomBar", 0, -318);
-        Sliced(bottom, "panel_dark", 1400, 110, new Color(0.06f, 0.07f, 0.12f, 0.92f));
-        w.m_btnPeddler = Button(o, "PeddlerButton", -500, -290, 220, 84, w.OnClickPeddler, quiet: true, fontSize: 28).Button.Object;
+        Fit(Sliced(bottom, "panel_dark", 1400, 110, new Color(0.06f, 0.07f, 0.12f, 0.92f)), UiEdge.Bottom, stretchWidth: true);
+        w.m_btnPeddler = Fit(Button(o, "PeddlerButton", -500, -290, 220, 84, w.OnClickPeddler, quiet: true, fontSize: 28).Button.Object, UiEdge.Left | UiEdge.Bottom);
         Caption(w.m_btnPeddler.FindChild("Caption")!.Get<UiLabel>()!, CTexts.Peddler);
         w.m_btnPeddler.SetActive(false);
         w.m_labelPlay = Button(o, "PlayButton", 470, -270, 320, 120, w.OnClickPlay, fontSize: 48).Caption;
+        Fit(w.m_labelPlay.Object.Parent!, UiEdge.Right | UiEdge.Bottom);
         return o;
     }
 
@@ -38,7 +41,12 @@ public static class CLobbyTemplate
     private static void BuildBackdrop(SceneObject o)
     {
         Color[] sky = [new(0.07f, 0.08f, 0.20f), new(0.10f, 0.11f, 0.26f), new(0.15f, 0.13f, 0.30f), new(0.24f, 0.16f, 0.30f), new(0.36f, 0.20f, 0.28f)];
-        for (var i = 0; i < sky.Length; i++) Rect(o, "Sky" + i, 0, 330 - i * 90, 4000, 92, sky[i]);
+        // The highest band of sky and the square reach up and down to a taller screen's edges.
+        for (var i = 0; i < sky.Length; i++)
+        {
+            var band = Rect(o, "Sky" + i, 0, 330 - i * 90, 4000, 92, sky[i]);
+            if (i == 0) Fit(band, UiEdge.Top, stretchHeight: true);
+        }
         Glow(o, "MoonHalo", -430, 200, 260, 260, new Color(1f, 0.95f, 0.8f, 0.35f));
         Glow(o, "Moon", -430, 200, 110, 110, new Color(1f, 0.97f, 0.85f));
         var far = Place(o, "Tower", 300, 20);
@@ -52,10 +60,11 @@ public static class CLobbyTemplate
         Rect(far, "Beacon", 0, 296, 16, 16, new Color(1f, 0.3f, 0.25f));
         var wall = new Color(0.09f, 0.08f, 0.13f);
         var roof = new Color(0.16f, 0.08f, 0.11f);
-        for (var i = 0; i < 9; i++)
+        // Houses and paving run far past the design screen, so a wide window shows the town to both edges.
+        for (var i = -8; i < 17; i++)
         {
             if (i == 5) continue;
-            var h = 90 + i * 37 % 80;
+            var h = 90 + Wrap(i * 37, 80);
             var x = -700 + i * 170;
             var house = Place(o, "House" + i, x, -40 + h / 2f);
             Rect(house, "Wall", 0, 0, 150, h, wall);
@@ -63,24 +72,29 @@ public static class CLobbyTemplate
             for (var k = 0; k < 4; k++) Rect(house, "Roof" + k, 0, h / 2f + 8 + k * 14, 166 - k * 40, 16, roof);
             Rect(house, "Chimney", 45, h / 2f + 40, 16, 36, roof);
             Rect(house, "Light", -35, h / 6f, 20, 24, new Color(1f, 0.72f, 0.35f, 0.9f));
-            Rect(house, "Light2", 35, h / 6f, 20, 24, new Color(1f, 0.72f, 0.35f, i % 3 == 0 ? 0.25f : 0.9f));
+            Rect(house, "Light2", 35, h / 6f, 20, 24, new Color(1f, 0.72f, 0.35f, Wrap(i, 3) == 0 ? 0.25f : 0.9f));
             Rect(house, "Door", 0, 22 - h / 2f, 26, 44, new Color(0.20f, 0.13f, 0.10f));
         }
-        Rect(o, "Square", 0, -190, 4000, 300, new Color(0.21f, 0.18f, 0.20f));
+        Fit(Rect(o, "Square", 0, -190, 4000, 300, new Color(0.21f, 0.18f, 0.20f)), UiEdge.Bottom, stretchHeight: true);
         for (var row = 0; row < 3; row++)
-            for (var i = 0; i < 16; i++)
+            for (var i = -14; i < 30; i++)
                 Rect(o, $"Stone{row}_{i}", -690 + i * 92 + row % 2 * 46, -70 - row * 44, 84 + row * 6, 8, new Color(0.27f, 0.23f, 0.25f));
     }
 
     /// <summary>The party's leader standing on a lit stage in the square, under a plate with its name and level.</summary>
-    private static void BuildLeader(CUILobbyManager w, SceneObject h)
+    private static void BuildLeader(CUILobbyManager w, SceneObject o)
     {
-        Glow(h, "Lamplight", 0, -175, 560, 150, new Color(1f, 0.75f, 0.4f, 0.5f));
+        // The lamplight pools on the stones behind the stage; drawn after the figure it would wash over its boots.
+        Glow(o, "Lamplight", -40, -200, 560, 150, new Color(1f, 0.75f, 0.4f, 0.5f));
+        // Filmed from far enough back that the whole stage disc fits in the view, above the bottom bar.
+        var h = Place(o, "Hunter", -40, -25);
         var view = h.Add<UiCameraView>();
         view.Width = 420;
         view.Height = 480;
+        view.FadeFromDark = true;
         var stage = h.Add<CModelViewStage>();
         stage.m_FloorColor = new Color(0.34f, 0.28f, 0.26f);
+        stage.m_fCameraDistance = 5.3f;
         w.m_pLeaderStage = stage;
 
         var plate = Place(h, "Plate", 0, 230);

@@ -79,6 +79,26 @@ public static class CWindowKit
         return o;
     }
 
+    /// <summary>Keeps the object to screen edges, and stretches its widget, on screens that show more than the design.</summary>
+    public static SceneObject Fit(SceneObject o, UiEdge edge = UiEdge.None, bool stretchWidth = false, bool stretchHeight = false)
+    {
+        var fit = o.Add<UiScreenFit>();
+        fit.Edge = edge;
+        fit.StretchWidth = stretchWidth;
+        fit.StretchHeight = stretchHeight;
+        return o;
+    }
+
+    /// <summary><see cref="Fit(SceneObject, UiEdge, bool, bool)"/> for the object of a widget.</summary>
+    public static T Fit<T>(T widget, UiEdge edge = UiEdge.None, bool stretchWidth = false, bool stretchHeight = false) where T : Widget
+    {
+        Fit(widget.Object, edge, stretchWidth, stretchHeight);
+        return widget;
+    }
+
+    /// <summary>A remainder that stays positive, for rows of scenery that run left of the centre too.</summary>
+    public static int Wrap(int value, int modulus) => (value % modulus + modulus) % modulus;
+
     public static UiRectangle Rect(SceneObject parent, string name, float x, float y, float w, float h, Color color, bool blocks = false)
     {
         var r = Place(parent, name, x, y).Add<UiRectangle>();
@@ -127,5 +147,25 @@ public static class CWindowKit
         button.AddClick(onClick);
         var caption = Label(o, "Caption", 0, 2, fontSize, Text);
         return (button, caption);
+    }
+
+    /// <summary>
+    /// A button that is one of a set of choices: the same pressable face as any button, plus the checked look
+    /// (gold rim, tick badge on the corner) that the window shows on the current choice.
+    /// </summary>
+    public static (CChoiceButton Choice, UiLabel Caption) Choice(SceneObject parent, string name, float x, float y, float w, float h,
+        Action onClick, float fontSize = 28)
+    {
+        var (button, caption) = Button(parent, name, x, y, w, h, onClick, quiet: true, fontSize: fontSize);
+        var choice = button.Object.Add<CChoiceButton>();
+        var check = Place(button.Object, "Check", 0, 0);
+        // Without the atlas the rim falls back to nothing rather than a flat block over the caption.
+        Sliced(check, "frame_gold", w + 10, h + 10, Color.Clear);
+        var badge = Place(check, "Badge", w / 2 - 6, h / 2 - 6);
+        Sliced(badge, "btn_round", 30, 30, PanelFill);
+        Icon(badge, "Tick", 0, 0, 24, "icon_check");
+        check.SetActive(false);
+        choice.m_pCheck = check;
+        return (choice, caption);
     }
 }

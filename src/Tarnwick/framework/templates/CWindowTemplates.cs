@@ -23,11 +23,8 @@ public static class CWindowTemplates
         Add(resources, CUIKey.UILobbyManager, CLobbyTemplate.Build);
     }
 
-    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build)
-    {
-        CUIManager.FallbackPaths[key] = key;
+    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build) =>
         resources.RegisterTemplate(CUIManager.UIFolder + key, build);
-    }
 
     /// <summary>A label whose text is a text-table key, re-texted with the language.</summary>
     internal static UiLabel Caption(UiLabel label, int textKey)
@@ -158,7 +155,12 @@ public static class CWindowTemplates
     private static void BuildNightSky(SceneObject o)
     {
         Color top = new(0.04f, 0.05f, 0.15f), low = new(0.50f, 0.25f, 0.27f);
-        for (var i = 0; i < 14; i++) Rect(o, "Sky" + i, 0, 345 - i * 45, 4000, 46, Color.Lerp(top, low, i * i / 169f));
+        // The highest band of sky and the ground reach up and down to a taller screen's edges.
+        for (var i = 0; i < 14; i++)
+        {
+            var band = Rect(o, "Sky" + i, 0, 345 - i * 45, 4000, 46, Color.Lerp(top, low, i * i / 169f));
+            if (i == 0) Fit(band, UiEdge.Top, stretchHeight: true);
+        }
         for (var i = 0; i < 24; i++)
         {
             var size = 3 + i % 3 * 2;
@@ -167,9 +169,12 @@ public static class CWindowTemplates
         Glow(o, "MoonHalo", -520, 250, 240, 240, new Color(1f, 0.92f, 0.75f, 0.3f));
         Glow(o, "Moon", -520, 250, 96, 96, new Color(1f, 0.97f, 0.88f));
         Color hill = new(0.10f, 0.08f, 0.14f), nearHill = new(0.06f, 0.05f, 0.09f);
-        for (var i = 0; i < 7; i++) Rect(o, "Hill" + i, -700 + i * 230, -210 + i * 29 % 50, 300, 140 + i * 41 % 70, hill);
-        Rect(o, "Ground", 0, -335, 4000, 130, nearHill);
-        Glow(o, "Horizon", 200, -260, 1400, 90, new Color(1f, 0.5f, 0.3f, 0.16f));
+        // Hills run far past the design screen, so a wide window shows land to both edges.
+        for (var i = -6; i < 13; i++)
+            Rect(o, "Hill" + i, -700 + i * 230, -210 + Wrap(i * 29, 50), 300, 140 + Wrap(i * 41, 70), hill);
+        // The ground starts where the lowest band of sky ends (-263), so no sliver of black shows between them.
+        Fit(Rect(o, "Ground", 0, -331.5f, 4000, 137, nearHill), UiEdge.Bottom, stretchHeight: true);
+        Fit(Glow(o, "Horizon", 200, -260, 1400, 90, new Color(1f, 0.5f, 0.3f, 0.16f)), stretchWidth: true);
     }
 
     /// <summary>The devil tower: a broad keep narrowing storey by storey to a burning beacon.</summary>
@@ -198,6 +203,8 @@ public static class CWindowTemplates
         var view = o.Add<UiCameraView>();
         view.Width = 380;
         view.Height = 440;
+        // The tower fades in behind it: a half-faded figure would show the tower through its body.
+        view.FadeFromDark = true;
         var stage = o.Add<CModelViewStage>();
         stage.m_nCharacterCode = TitleCharacterCode;
         stage.m_bLogoCharacter = true;
@@ -222,29 +229,39 @@ public static class CWindowTemplates
         Sliced(Place(f, "Rule2", 0, -200), "divider", 800, 6, PanelRim);
 
         w.m_labelBackgroundSoundDesc = Label(f, "MusicDesc", -380, 170, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_labelBtnBackgroundSoundOn = Caption(Button(f, "MusicOn", 120, 170, 160, 56, w.OnClickBtnBackgroundSoundOn, quiet: true).Caption, CTexts.SoundOn);
-        w.m_labelBtnBackgroundSoundOff = Caption(Button(f, "MusicOff", 300, 170, 160, 56, w.OnClickBtnBackgroundSoundOff, quiet: true).Caption, CTexts.SoundOff);
+        w.m_pBackgroundSoundOn = TextedChoice(f, "MusicOn", 120, 170, w.OnClickBtnBackgroundSoundOn, CTexts.SoundOn, out w.m_labelBtnBackgroundSoundOn);
+        w.m_pBackgroundSoundOff = TextedChoice(f, "MusicOff", 300, 170, w.OnClickBtnBackgroundSoundOff, CTexts.SoundOff, out w.m_labelBtnBackgroundSoundOff);
         w.m_labelEffectSoundDesc = Label(f, "EffectDesc", -380, 95, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_labelBtnEffectSoundOn = Caption(Button(f, "EffectOn", 120, 95, 160, 56, w.OnClickBtnEffectSoundOn, quiet: true).Caption, CTexts.SoundOn);
-        w.m_labelBtnEffectSoundOff = Caption(Button(f, "EffectOff", 300, 95, 160, 56, w.OnClickBtnEffectSoundOff, quiet: true).Caption, CTexts.SoundOff);
+        w.m_pEffectSoundOn = TextedChoice(f, "EffectOn", 120, 95, w.OnClickBtnEffectSoundOn, CTexts.SoundOn, out w.m_labelBtnEffectSoundOn);
+        w.m_pEffectSoundOff = TextedChoice(f, "EffectOff", 300, 95, w.OnClickBtnEffectSoundOff, CTexts.SoundOff, out w.m_labelBtnEffectSoundOff);
 
         w.m_labelLanguageDesc = Label(f, "LanguageDesc", -380, 20, 30, CWindowKit.Text, alignment: TextAlignment.Left);
         Action[] languages = [w.OnClick_Kor, w.OnClick_Eng, w.OnClick_Indonesian, w.OnClick_Chinese, w.OnClick_Taiwanese];
+        w.m_pLanguages = new CChoiceButton[languages.Length];
         for (var i = 0; i < languages.Length; i++)
-            Caption(Button(f, "Language" + i, -340 + i * 170, -45, 156, 56, languages[i], quiet: true, fontSize: 24).Caption, CTexts.LanguageNames[i]);
+            w.m_pLanguages[i] = TextedChoice(f, "Language" + i, -340 + i * 170, -45, languages[i], CTexts.LanguageNames[i], out _, width: 156, fontSize: 24);
 
         w.m_labelGoogleCloudSaveDesc = Label(f, "CloudDesc", -380, -125, 30, CWindowKit.Text, alignment: TextAlignment.Left);
         w.m_labelSignInState = Label(f, "SignInState", -180, -125, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelLastSaveTimeDesc = Label(f, "LastSaveDesc", -380, -170, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelLastSaveTimeValue = Label(f, "LastSaveValue", -180, -170, 22, SubText, alignment: TextAlignment.Left);
-        w.m_labelGoogleLogin = Button(f, "SignIn", 120, -140, 160, 56, w.OnClick_GoogleLogIn, quiet: true, fontSize: 24).Caption;
-        w.m_labelGoogleLogOut = Button(f, "SignOut", 300, -140, 160, 56, w.OnClick_GoogleLogOut, quiet: true, fontSize: 24).Caption;
+        w.m_pGoogleLogin = TextedChoice(f, "SignIn", 120, -140, w.OnClick_GoogleLogIn, CTexts.SignIn, out w.m_labelGoogleLogin, fontSize: 24);
+        w.m_pGoogleLogOut = TextedChoice(f, "SignOut", 300, -140, w.OnClick_GoogleLogOut, CTexts.SignOut, out w.m_labelGoogleLogOut, fontSize: 24);
 
         Caption(Button(f, "CloudSave", -330, -240, 200, 60, w.OnClick_SaveData, quiet: true, fontSize: 24).Caption, CTexts.CloudSave);
         Caption(Button(f, "CloudLoad", -115, -240, 200, 60, w.OnClick_LoadData, quiet: true, fontSize: 24).Caption, CTexts.CloudLoad);
         Caption(Button(f, "Leaderboard", 100, -240, 200, 60, w.OnClick_GoogleLeaderBoard, quiet: true, fontSize: 24).Caption, CTexts.Leaderboard);
-        Caption(Button(f, "Credits", 320, -240, 200, 60, w.OnClickCredit, fontSize: 24).Caption, CTexts.Credits);
+        Caption(Button(f, "Credits", 320, -240, 200, 60, w.OnClickCredit, quiet: true, fontSize: 24).Caption, CTexts.Credits);
         return o;
+    }
+
+    /// <summary>A choice button of the options (56 high) whose caption is a text key.</summary>
+    private static CChoiceButton TextedChoice(SceneObject f, string name, float x, float y, Action onClick, int textKey, out UiLabel caption,
+        float width = 160, float fontSize = 28)
+    {
+        var (choice, label) = Choice(f, name, x, y, width, 56, onClick, fontSize);
+        caption = Caption(label, textKey);
+        return choice;
     }
 
     private static SceneObject GameQuit()

@@ -18,7 +18,7 @@ public sealed class CModelViewStage : Behaviour
     public const int StageLayer = 8;
 
     private const float StageSpacing = 100f;
-    private static int s_nNextSlot;
+    private const string StagePrefix = "ModelStage:";
 
     /// <summary>The hunter row to show; 0 shows the player's leader.</summary>
     public int m_nCharacterCode;
@@ -65,8 +65,8 @@ public sealed class CModelViewStage : Behaviour
     public void Build()
     {
         Teardown();
-        var origin = new Vector3(StageSpacing * (1 + s_nNextSlot++ % 1000), -StageSpacing, 0);
-        var stage = World.Create("ModelStage:" + Object.Name);
+        var origin = new Vector3(StageSpacing * (1 + FreeSlot()), -StageSpacing, 0);
+        var stage = World.Create(StagePrefix + Object.Name);
         stage.Layer = StageLayer;
         stage.Transform.Position = origin;
         m_pStage = stage;
@@ -111,6 +111,19 @@ public sealed class CModelViewStage : Behaviour
         }
         if (Object.Get<UiCameraView>() is { } view) view.Camera = camera;
     }
+
+    /// <summary>
+    /// The lowest place in the row that no stage of this world stands on; a stage torn down this frame still
+    /// stands until the frame ends, so its place stays taken until then.
+    /// </summary>
+    private int FreeSlot()
+    {
+        var slot = 0;
+        while (World.Roots.Any(r => r.Name.StartsWith(StagePrefix, StringComparison.Ordinal) && SlotOf(r) == slot)) slot++;
+        return slot;
+    }
+
+    private static int SlotOf(SceneObject stage) => (int)MathF.Round(stage.Transform.Position.X / StageSpacing) - 1;
 
     private void Teardown()
     {

@@ -8,7 +8,7 @@ public static class CNewVersionOffer
 {
     public static void Show()
     {
-        CStateManager.Get.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
         var box = CUIMessageBox.Get;
         if (box is null) return;
         box.SetButtonLabel(CTexts.Get(CTexts.GoToStore), CTexts.Get(CTexts.QuitGame));
@@ -17,10 +17,10 @@ public static class CNewVersionOffer
 
     public static void OpenStoreAndQuit()
     {
-        var root = CProjectManager.Get;
+        var root = CProjectManager.Require();
         if (root.m_lstAppUrl.Count > 0) root.World.Platform.OpenUrl(root.m_lstAppUrl[0]);
         root.ApplicationQuit();
     }
 
-    public static void Quit() => CProjectManager.Get.ApplicationQuit();
+    public static void Quit() => CProjectManager.Require().ApplicationQuit();
 }

@@ -6,11 +6,12 @@ namespace Tarnwick.Framework;
 
 /// <summary>
 /// The base of every window: created hidden under a window root, cached by its key, shown and hidden through
-/// <see cref="SetVisible(bool)"/>, which each window overrides to fill itself when shown.
+/// <see cref="SetVisible(bool)"/>, which each window overrides to fill itself when shown. It is the one way to show
+/// or hide a window: <see cref="Visible"/> only reads the state, so no window can be marked shown without showing.
 /// </summary>
 public class CUIBase : Behaviour
 {
-    public bool visible;
+    private bool m_bVisible;
     public UiPanel[]? panels;
     public string m_strKey = "";
     public bool m_bIsDontDestory;
@@ -18,7 +19,7 @@ public class CUIBase : Behaviour
 
     public string UIKey { get => m_strKey; set => m_strKey = value; }
     public bool IsDontDestroy { get => m_bIsDontDestory; set => m_bIsDontDestory = value; }
-    public bool Visible { get => visible; set => visible = value; }
+    public bool Visible => m_bVisible;
     public bool UIInitialize { get => m_bUIInitialize; set => m_bUIInitialize = value; }
 
     protected override void OnCloned() => panels = null;
@@ -28,7 +29,7 @@ public class CUIBase : Behaviour
 
     public virtual void SetVisible(bool visible)
     {
-        this.visible = visible;
+        m_bVisible = visible;
         if (Object.ActiveSelf != visible) Object.SetActive(visible);
     }
 
@@ -116,7 +117,7 @@ public class CUIBaseWork : CUIBase
     public void OnClickClose()
     {
         Engine.Logging.Log.Info(this, "OnClickClose()");
-        if (IsSingleTouch) CStateManager.Get.OutState();
+        if (IsSingleTouch) CStateManager.Require().OutState();
     }
 }
 

@@ -6,7 +6,7 @@ public sealed class CUIGameOuit : CUIBase, IDialogKeys
 {
     protected override void OnUpdate()
     {
-        if (CSceneManager.Get?.m_eGamePlayState == E_GamePlayState.ePause) CStateManager.Get.OutState();
+        if (CSceneManager.Get?.m_eGamePlayState == E_GamePlayState.ePause) CStateManager.Require().OutState();
     }
 
     public void OnClick_Ok()
@@ -19,13 +19,13 @@ public sealed class CUIGameOuit : CUIBase, IDialogKeys
             data.m_PlayerInfo.AddFailureGamePlayCount(1);
             data.SaveAccountData();
         }
-        CStateManager.Get.Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);
+        CStateManager.Require().Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);
         CUIManager.Get?.RemoveUI(CUIKey.UIGameOuit);
     }
 
     public void OnClick_Cancel()
     {
-        if (IsSingleTouch) CStateManager.Get.OutState();
+        if (IsSingleTouch) CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClick_Ok();

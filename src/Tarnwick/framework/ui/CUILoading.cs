@@ -11,7 +11,8 @@ public sealed class CUILoading : CUIBaseLoading
 
     public float Progress => m_LoadingBar?.Value ?? 0f;
 
-    protected override void OnCreate() => World.Random.Reseed((int)(DateTime.Now.Ticks & 0xFFFFFFFF));
+    // Each loading window starts a new random sequence from the time of day (a pinned seed keeps its own).
+    protected override void OnCreate() => World.Random.Reseed(unchecked((int)(World.Platform.Clock.Now.Ticks & 0xFFFFFFFF)));
 
     public override void SetVisible(bool visible)
     {

@@ -43,10 +43,7 @@ public sealed class CUIManager : Behaviour
     public float screenResolutionRatio;
     public float screenResolutionRateRoot;
 
-    /// <summary>Paths of the framework's windows while the interface table is not loaded.</summary>
-    internal static readonly Dictionary<string, string> FallbackPaths = new(StringComparer.Ordinal);
-
-    public static CUIManager? Get => CProjectManager.Get.UIManager;
+    public static CUIManager? Get => CProjectManager.Get?.UIManager;
 
     public float ScreenResolutionRatio => screenResolutionRatio;
     public float ScreenResolutionRatioRoot => screenResolutionRateRoot;
@@ -123,10 +120,13 @@ public sealed class CUIManager : Behaviour
         return CResourceManager.LoadTemplate(UIFolder + path);
     }
 
-    /// <summary>The interface row's path; the framework's own windows also answer before the table is loaded.</summary>
-    private static string? ResourcePathOf(string key) =>
-        CProjectManager.Get.TableDataManager?.UITable.GetData(key)?.ResourcePath is { Length: > 0 } path ? path
-        : FallbackPaths.GetValueOrDefault(key);
+    /// <summary>
+    /// The interface row's path; a window whose template is registered under its own key (the framework's, which
+    /// the title needs before the table is loaded) also answers without a row.
+    /// </summary>
+    private string? ResourcePathOf(string key) =>
+        CProjectManager.Get?.TableDataManager?.UITable.GetData(key)?.ResourcePath is { Length: > 0 } path ? path
+        : World.Resources.HasTemplate(UIFolder + key) ? key : null;
 
     /// <summary>The template of a sub-window (rows, slots, effects), not placed anywhere.</summary>
     public SceneObject? CreateSubUI(string key)

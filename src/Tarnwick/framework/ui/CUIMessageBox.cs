@@ -41,7 +41,7 @@ public sealed class CUIMessageBox : CUIBase, IDialogKeys
     }
 
     /// <summary>The box when one lives; never creates it.</summary>
-    public static CUIMessageBox? Existing => instance.IsAlive() && instance.Object.World == World.CurrentOrNull ? instance : null;
+    public static CUIMessageBox? Existing => instance.InThisWorld();
 
     public string MessageText => m_MessageLabel?.Text ?? "";
     public string OkCaption => m_strOkLabel;
@@ -128,7 +128,7 @@ public sealed class CUIMessageBox : CUIBase, IDialogKeys
     {
         if (!IsSingleTouch) return;
         SetVisible(false);
-        if (m_bUserOutState) CStateManager.Get.OutState();
+        if (m_bUserOutState) CStateManager.Require().OutState();
         callback?.Invoke();
     }
 

@@ -17,15 +17,22 @@ public sealed partial class CUIOption
         if (CGoogleLoginManager.Get is { } login && login.RequireSignIn(StartSave)) login.CheckToSaveData(OnCallBack_FileCheck);
     }
 
-    public void OnCallBack_FileCheck(bool bIsFile)
+    /// <summary>No copy: save at once. A copy: ask first. A copy that could not be read: fail, writing nothing over it.</summary>
+    public void OnCallBack_FileCheck(CGoogleLoginManager.E_CloudAnswer eCheck)
     {
         CUIManager.Get?.RemoveWaitingUI();
-        if (!bIsFile)
+        switch (eCheck)
         {
-            OnCallBack_SaveOk();
-            return;
+            case CGoogleLoginManager.E_CloudAnswer.eNoCopy:
+                OnCallBack_SaveOk();
+                break;
+            case CGoogleLoginManager.E_CloudAnswer.eDone:
+                Ask(CTexts.CloudOverwriteAsk, OnCallBack_SaveOk);
+                break;
+            default:
+                Tell(CTexts.CloudSaveFailed);
+                break;
         }
-        Ask(CTexts.CloudOverwriteAsk, OnCallBack_SaveOk);
     }
 
     /// <summary>The save time the record had before a cloud save began, put back when the save fails.</summary>
@@ -68,11 +75,21 @@ public sealed partial class CUIOption
         if (CGoogleLoginManager.Get is { } login && login.RequireSignIn(StartLoad)) login.CheckToSaveData(OnCallBack_LoadCheck);
     }
 
-    public void OnCallBack_LoadCheck(bool bIsFile)
+    public void OnCallBack_LoadCheck(CGoogleLoginManager.E_CloudAnswer eCheck)
     {
         CUIManager.Get?.RemoveWaitingUI();
-        if (bIsFile) Ask(CTexts.CloudLoadAsk, OnEventLoadStart);
-        else Tell(CGoogleLoginManager.Get?.IsCloudCopyMissing == true ? CTexts.CloudNoCopy : CTexts.CloudLoadFailed);
+        switch (eCheck)
+        {
+            case CGoogleLoginManager.E_CloudAnswer.eDone:
+                Ask(CTexts.CloudLoadAsk, OnEventLoadStart);
+                break;
+            case CGoogleLoginManager.E_CloudAnswer.eNoCopy:
+                Tell(CTexts.CloudNoCopy);
+                break;
+            default:
+                Tell(CTexts.CloudLoadFailed);
+                break;
+        }
     }
 
     public void OnEventLoadStart() => CGoogleLoginManager.Get?.LoadFromCloud(OnCallBack_FileLoad);
@@ -82,7 +99,7 @@ public sealed partial class CUIOption
         CUIManager.Get?.RemoveWaitingUI();
         if (!bLoadFile)
         {
-            Tell(CGoogleLoginManager.Get?.IsCloudCopyMissing == true ? CTexts.CloudNoCopy : CTexts.CloudLoadFailed);
+            Tell(CTexts.CloudLoadFailed);
             return;
         }
         Tell(CTexts.CloudLoaded);
@@ -95,13 +112,13 @@ public sealed partial class CUIOption
 
     private static void Ask(int textKey, Action onOk)
     {
-        CStateManager.Get.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, CTexts.Get(textKey), onOk, null, null);
     }
 
     private static void Tell(int textKey)
     {
-        CStateManager.Get.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(textKey), null, null, null);
     }
 }

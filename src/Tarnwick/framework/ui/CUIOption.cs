@@ -1,6 +1,5 @@
 using Tarnwick.Player;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.Framework;
@@ -24,6 +23,15 @@ public sealed partial class CUIOption : CUIBase, IRetext
     public UiLabel? m_labelGoogleLogin;
     public UiLabel? m_labelGoogleLogOut;
     public UiLabel? m_labelSignInState;
+    public CChoiceButton? m_pBackgroundSoundOn;
+    public CChoiceButton? m_pBackgroundSoundOff;
+    public CChoiceButton? m_pEffectSoundOn;
+    public CChoiceButton? m_pEffectSoundOff;
+    public CChoiceButton? m_pGoogleLogin;
+    public CChoiceButton? m_pGoogleLogOut;
+
+    /// <summary>The language buttons in <see cref="E_Language"/> order.</summary>
+    public CChoiceButton?[] m_pLanguages = [];
     public float m_fClickTimeTick;
 
     /// <summary>The sign-in state last shown; sign-in answers on a later frame, so the window follows it.</summary>
@@ -31,9 +39,6 @@ public sealed partial class CUIOption : CUIBase, IRetext
 
     /// <summary>Seconds a sound button stays locked after a press, so a double press switches once.</summary>
     public const float SoundLockSeconds = 0.2f;
-
-    public static readonly Color ChosenColor = new(1f, 0.86f, 0.42f);
-    public static readonly Color OtherColor = new(0.55f, 0.58f, 0.66f);
 
     public override void SetVisible(bool visible)
     {
@@ -43,7 +48,7 @@ public sealed partial class CUIOption : CUIBase, IRetext
 
     public void RefreshText()
     {
-        if (this.visible) Fill();
+        if (Visible) Fill();
     }
 
     private void Fill()
@@ -56,11 +61,10 @@ public sealed partial class CUIOption : CUIBase, IRetext
         SetText(m_labelEffectSoundDesc, CTexts.Get(CTexts.EffectDesc));
         SetText(m_labelGoogleCloudSaveDesc, CTexts.Get(CTexts.CloudSaveDesc));
         SetText(m_labelLanguageDesc, CTexts.Get(CTexts.LanguageDesc));
-        SetText(m_labelGoogleLogin, CTexts.Get(CTexts.SignIn));
-        SetText(m_labelGoogleLogOut, CTexts.Get(CTexts.SignOut));
         SetText(m_labelLastSaveTimeDesc, CTexts.Get(CTexts.LastSaveDesc));
         SetText(m_labelLastSaveTimeValue, CGameDataManager.Get?.m_PlayerInfo?.DataSaveTime ?? "");
         m_fClickTimeTick = 0f;
+        CChoiceButton.Choose(m_pLanguages, (int)(CSettingManager.Get?.m_eLanguage ?? E_Language.eEnglish));
         var data = CGameDataManager.Get;
         ApplySoundState(E_SoundState.BGMSound, data?.BGMSoundState ?? true);
         ApplySoundState(E_SoundState.FXSound, data?.EffectSoundState ?? true);
@@ -73,12 +77,9 @@ public sealed partial class CUIOption : CUIBase, IRetext
         var signedIn = CGoogleLoginManager.Get?.IsSignIn() ?? false;
         if (m_bShownSignIn == signedIn) return;
         m_bShownSignIn = signedIn;
-        var chosen = CGameDataManager.Get?.GetBaseColor(0) ?? ChosenColor;
-        var other = CGameDataManager.Get?.GetBaseColor(5) ?? OtherColor;
         SetText(m_labelSignInState, CTexts.Get(signedIn ? CTexts.SignedIn : CTexts.SignedOut));
-        if (m_labelSignInState is not null) m_labelSignInState.Color = signedIn ? chosen : other;
-        if (m_labelGoogleLogin is not null) m_labelGoogleLogin.Color = signedIn ? chosen : other;
-        if (m_labelGoogleLogOut is not null) m_labelGoogleLogOut.Color = signedIn ? other : chosen;
+        m_pGoogleLogin?.SetChecked(signedIn);
+        m_pGoogleLogOut?.SetChecked(!signedIn);
     }
 
     private static void SetText(UiLabel? label, string text)
@@ -88,13 +89,11 @@ public sealed partial class CUIOption : CUIBase, IRetext
 
     private void ApplySoundState(E_SoundState kind, bool on)
     {
-        var (onLabel, offLabel) = kind == E_SoundState.BGMSound
-            ? (m_labelBtnBackgroundSoundOn, m_labelBtnBackgroundSoundOff)
-            : (m_labelBtnEffectSoundOn, m_labelBtnEffectSoundOff);
-        var chosen = CGameDataManager.Get?.GetBaseColor(0) ?? ChosenColor;
-        var other = CGameDataManager.Get?.GetBaseColor(5) ?? OtherColor;
-        if (onLabel is not null) onLabel.Color = on ? chosen : other;
-        if (offLabel is not null) offLabel.Color = on ? other : chosen;
+        var (onChoice, offChoice) = kind == E_SoundState.BGMSound
+            ? (m_pBackgroundSoundOn, m_pBackgroundSoundOff)
+            : (m_pEffectSoundOn, m_pEffectSoundOff);
+        onChoice?.SetChecked(on);
+        offChoice?.SetChecked(!on);
         var sound = CSoundManager.Get;
         if (kind == E_SoundState.BGMSound)
         {
@@ -111,7 +110,7 @@ public sealed partial class CUIOption : CUIBase, IRetext
     protected override void OnUpdate()
     {
         m_fClickTimeTick = System.Math.Max(0f, m_fClickTimeTick - Time.DeltaTime);
-        if (this.visible) ShowSignIn();
+        if (Visible) ShowSignIn();
     }
 
     public void OnClickBtnBackgroundSoundOn() => PressSound(E_SoundState.BGMSound, true);
@@ -165,11 +164,11 @@ public sealed partial class CUIOption : CUIBase, IRetext
     {
         if (!IsSingleTouch) return;
         Log.Info(this, "OnClickCredit()");
-        CStateManager.Get.Instate(E_PositionState.eCreditManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Instate(E_PositionState.eCreditManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Get.OutState();
+        if (IsSingleTouch) CStateManager.Require().OutState();
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
+using Tarnwick.Engine.Randomness;
 
 namespace Tarnwick.Services;
 
@@ -22,7 +23,8 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
     private readonly JsonFile<Dictionary<string, List<LeaderboardScore>>> _boards;
     private bool _authenticated;
 
-    public LocalPlayGamesClient(string dataFolder, ServiceQueue queue, ServiceFaults? faults = null, bool startSignedOut = false)
+    /// <param name="random">Draws the account's id the first time, so a seeded run makes the same account.</param>
+    public LocalPlayGamesClient(string dataFolder, ServiceQueue queue, GameRandom random, ServiceFaults? faults = null, bool startSignedOut = false)
     {
         _queue = queue;
         Faults = faults ?? new ServiceFaults();
@@ -38,7 +40,8 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
         }
         if (string.IsNullOrEmpty(_account.Value.UserId))
         {
-            _account.Value.UserId = "local-" + Guid.NewGuid().ToString("N")[..12];
+            _account.Value.UserId = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"local-{random.Range(0, 1 << 24):x6}{random.Range(0, 1 << 24):x6}");
             _account.Save();
         }
     }

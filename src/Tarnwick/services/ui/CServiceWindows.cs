@@ -18,11 +18,8 @@ public static class CServiceWindows
         Add(resources, CUILeaderboard.Key, Leaderboard);
     }
 
-    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build)
-    {
-        CUIManager.FallbackPaths[key] = key;
+    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build) =>
         resources.RegisterTemplate(CUIManager.UIFolder + key, build);
-    }
 
     private static SceneObject Window<T>(string key, out T window) where T : CUIBase, new()
     {
@@ -89,8 +86,8 @@ public static class CServiceWindows
         {
             var y = RowsHeight / 2 - RowHeight / 2 - i * RowHeight;
             var line = Place(list, "Row" + i, 0, y);
-            if (i % 2 == 0) Rect(line, "Stripe", 0, 0, 424, RowHeight, new Engine.Math.Color(1f, 1f, 1f, 0.04f));
             var row = line.Add<CLeaderboardRow>();
+            if (i % 2 == 0) row.m_pStripe = Rect(line, "Stripe", 0, 0, 424, RowHeight, new Engine.Math.Color(1f, 1f, 1f, 0.04f)).Object;
             row.m_labelRank = Aligned(Label(line, "Rank", -150, 0, 24, Text, alignment: TextAlignment.Right), Pivot.Right);
             row.m_labelName = Label(line, "Name", -130, 0, 24, Text, alignment: TextAlignment.Left);
             row.m_labelScore = Aligned(Label(line, "Score", 196, 0, 24, Text, alignment: TextAlignment.Right), Pivot.Right);

@@ -35,7 +35,7 @@ public sealed class CUILeaderboard : CUIBase, IRetext, IDialogKeys
 
     public void RefreshText()
     {
-        if (this.visible) Fill();
+        if (Visible) Fill();
     }
 
     private void Fill()
@@ -84,8 +84,12 @@ public sealed class CLeaderboardRow : Behaviour
     public UiLabel? m_labelName;
     public UiLabel? m_labelScore;
 
+    /// <summary>The shading of every other row; an empty row shows none, so the empty board's line sits on a plain well.</summary>
+    public SceneObject? m_pStripe;
+
     public void Show(int rank, LeaderboardScore score, bool mine)
     {
+        if (m_pStripe.IsAlive()) m_pStripe.SetActive(true);
         var color = mine ? CUILeaderboard.MineColor : CUILeaderboard.OtherColor;
         Set(m_labelRank, rank.ToString(CultureInfo.InvariantCulture) + ".", color);
         Set(m_labelName, mine ? CTexts.Get(CTexts.You) : Short(score.UserId), color);
@@ -94,6 +98,7 @@ public sealed class CLeaderboardRow : Behaviour
 
     public void Clear()
     {
+        if (m_pStripe.IsAlive()) m_pStripe.SetActive(false);
         Set(m_labelRank, "", CUILeaderboard.OtherColor);
         Set(m_labelName, "", CUILeaderboard.OtherColor);
         Set(m_labelScore, "", CUILeaderboard.OtherColor);

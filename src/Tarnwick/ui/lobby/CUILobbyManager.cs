@@ -86,16 +86,16 @@ public sealed class CUILobbyManager : CUIBase, IRetext
 
     public void OnClickPlay()
     {
-        if (IsSingleTouch) CStateManager.Get.Instate(E_PositionState.eDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 
     public void OnClickPeddler()
     {
-        if (IsSingleTouch) CStateManager.Get.Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 
     public void OnClickOption()
     {
-        if (IsSingleTouch) CStateManager.Get.Instate(E_PositionState.eOption, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eOption, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 }
