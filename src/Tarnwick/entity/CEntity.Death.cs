@@ -14,7 +14,6 @@ public sealed partial class CEntity
     public const float MinReviveSeconds = 1f;
     public const float MaxReviveDecreasePer = -90f;
 
-    private bool m_bIsDead;
     private bool m_bWinShowStart;
     private float m_fWinSlowShowTime = 1.5f;
     private float m_fWinSlowShowTick;
@@ -45,7 +44,6 @@ public sealed partial class CEntity
             if (ability is null) return;
             var wasDead = ability.IsDeadState;
             ability.IsDeadState = value;
-            m_bIsDead = value;
             if (!value || wasDead) return;
             var registry = Registry!;
             if (m_dClassType == E_Class.ePlayer)
@@ -56,9 +54,6 @@ public sealed partial class CEntity
             else if (m_dClassType == E_Class.eMonster) OnMonsterDied(registry);
         }
     }
-
-    /// <summary>The stored mirror of the stats object's flag.</summary>
-    public bool IsDeadMirror => m_bIsDead;
 
     private void OnMonsterDied(CEntityManager registry)
     {

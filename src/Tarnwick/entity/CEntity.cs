@@ -228,7 +228,7 @@ public sealed partial class CEntity : Behaviour
     public void ActivateEntity(CEntityManager pRegistry, E_State eState, bool bAddRegister, bool bParentAttach)
     {
         Object.SetActive(true);
-        if (bAddRegister && m_pCharacterInfo is not null) pRegistry.Register(this, bParentAttach);
+        if (bAddRegister) pRegistry.Register(this, bParentAttach);
         ChangeState(eState, 0);
     }
 
@@ -310,6 +310,12 @@ public sealed partial class CEntity : Behaviour
     private void SetEffect(int index, bool bActive)
     {
         if (index < m_lstEffectObject.Count && m_lstEffectObject[index].IsAlive()) m_lstEffectObject[index].SetActive(bActive);
+    }
+
+    /// <summary>A skill starts: entering eAttack plays the action the skill names.</summary>
+    public void OnAttackSkill(string strActionEventKey)
+    {
+        if (m_pEntityAction is not null) m_pEntityAction.m_strActionEventKey = strActionEventKey;
     }
 
     /// <summary>Forwards a landed hit to the combo counter when the unit counts combos.</summary>

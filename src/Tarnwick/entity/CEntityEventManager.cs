@@ -9,9 +9,6 @@ public sealed class CEntityEventManager
     }
 
     private readonly Dictionary<int, CEventState> m_DicSActionStates = new();
-    private CEventState? m_pEventState;
-
-    public CEventState? LastEvent => m_pEventState;
 
     public void AddEventState(int eEntityEvent, Action pEvent)
     {
@@ -23,7 +20,6 @@ public sealed class CEntityEventManager
     public void OnStateEvent(int eEntityEvent)
     {
         if (!m_DicSActionStates.TryGetValue(eEntityEvent, out var entry)) return;
-        m_pEventState = entry;
         entry.m_pEvent();
     }
 }

@@ -47,7 +47,6 @@ public sealed partial class CEntityManager : Behaviour
     private bool m_bStepping;
     private bool m_bStepHasHoles;
     private int m_nMakeEntityKey = 1;
-    private int m_nDropItemIndex = 1;
     private int m_nMonsterCount;
     private IOptionStore m_pTeamOptionMng = new CNoOptions();
     private readonly List<CEntity> m_lstTemaEntity = new();
@@ -67,8 +66,6 @@ public sealed partial class CEntityManager : Behaviour
     public IOptionStore TeamOptionMng => m_pTeamOptionMng;
     public IReadOnlyList<CEntity> TeamEntity => m_lstTemaEntity;
     public SceneObject? AbilityRoot => m_trAbilityRoot;
-    public int NextKey => m_nMakeEntityKey;
-    public int DropItemIndex => m_nDropItemIndex;
 
     /// <summary>The scene's main hunter while it exists.</summary>
     public CEntity? LiveMainEntity => Seams.Scene.MainEntity is { } m && IsLiveUnit(m) ? m : null;
@@ -302,7 +299,7 @@ public sealed partial class CEntityManager : Behaviour
 
     // ---- clean-up ------------------------------------------------------------------------------
 
-    /// <summary>Destroys every unit, stats object and pickup of the battle; keys and drop items count from 1 again.</summary>
+    /// <summary>Destroys every unit, stats object and pickup of the battle; keys count from 1 again.</summary>
     public void ReSetEntity()
     {
         foreach (var map in m_dicEntitys.Values)
@@ -312,7 +309,6 @@ public sealed partial class CEntityManager : Behaviour
         DestroyChildren(m_trDropItemRoot);
         DestroyChildren(m_trPlayerRoot);
         m_nMakeEntityKey = 1;
-        m_nDropItemIndex = 1;
         m_dicEntitys.Clear();
         m_dicOrdered.Clear();
         m_dicKeyClass.Clear();
@@ -329,6 +325,7 @@ public sealed partial class CEntityManager : Behaviour
         m_lstTemaEntity.Clear();
         m_nMonsterCount = 0;
         m_pGuadianStone_Sacrifice = null;
+        Seams.Scene.MainEntity = null;
         SetEquipPet(null, 0f);
         BattleClock = new Clock(World.Time);
     }

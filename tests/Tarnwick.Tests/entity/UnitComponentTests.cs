@@ -50,10 +50,10 @@ public sealed class UnitComponentTests
         Assert.Equal(0, hunter.EntityAction.PlayingCount);
         Assert.True(hunter.EntityAI.StartDelayCheck);
 
-        hunter.EntityAction.m_strActionEventKey = "skill2";
+        hunter.OnAttackSkill("skill2");
         hunter.ChangeState(E_State.eAttack, 0);
         Assert.Equal(1, hunter.EntityAction.PlayingCount);
-        hunter.EntityAction.m_strActionEventKey = "no such action";
+        hunter.OnAttackSkill("no such action");
         hunter.ChangeState(E_State.eAttack, 0);
         Assert.Equal(1, hunter.EntityAction.PlayingCount);
     }
