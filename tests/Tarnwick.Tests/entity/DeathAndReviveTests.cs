@@ -182,4 +182,33 @@ public sealed class DeathAndReviveTests
         Assert.DoesNotContain(clone, battle.Registry.TeamEntity);
         Assert.Null(battle.Registry.GetClassTypeEntity(Tarnwick.CCharacterEnum.E_Class.ePlayer, clone.Key));
     }
+
+    [Theory]
+    [InlineData(2.5f, 24, 1)] // a chance of 2.5 % drops under 25 of 1000
+    [InlineData(2.5f, 25, 0)]
+    [InlineData(0f, -1, 0)]   // a pet kind without drops draws nothing
+    public void The_pets_drop_is_a_draw_out_of_a_thousand_per_ordinary_kill(float chance, int draw, int drops)
+    {
+        using var battle = new BattleFixture();
+        battle.Registry.SetEquipPet(battle.Unit(3001, bParty: false), chance);
+        battle.Game.World.Random.UseSource(new Tarnwick.Tests.Framework.ScriptedRandom(draw < 0 ? [] : [draw]));
+        battle.Unit(2001).TakeHit(null, 1000f, 0f);
+        Assert.Equal(drops, battle.Scene.Drops);
+    }
+
+    [Fact]
+    public void A_defence_kill_feeds_the_wave_and_the_main_hunters_abilities_but_no_tower_counter()
+    {
+        using var battle = new BattleFixture(E_InGameMode.eDefence);
+        battle.Windows.IsTowerWindowOpen = false;
+        battle.Scene.MainEntity = battle.Unit(1001);
+        var monster = battle.Unit(2001, x: 1f);
+        monster.m_nWaveScore = 12;
+        monster.TakeHit(null, 1000f, 0f);
+        Assert.Equal(1, battle.Record["AddWaveKill"]);
+        Assert.Equal(1, battle.Windows["DefenceMonsterKill"]);
+        Assert.Equal(0, battle.Windows["AddKillCount"]);
+        Assert.DoesNotContain(battle.Record.Calls, c => c.Key is "AddNormalMonsterCount" or "AddCumulativeEnemyKill" or "AddGuardianKill");
+        Assert.Equal(1, battle.Ability(battle.Scene.MainEntity).KillsCounted);
+    }
 }

@@ -175,7 +175,8 @@ public sealed class CPlainAbility(float fMaxHp) : IUnitAbility
     public int DieExp { get; set; }
     public void AddHp(float fAddHp, bool bShieldOver) => Hp = System.Math.Min(MaxHp, Hp + fAddHp);
     public void SetImmortalState(float fSeconds) { }
-    public void CountKill(Vector3 vDiePosition) { }
+    public int KillsCounted { get; private set; }
+    public void CountKill(Vector3 vDiePosition) => KillsCounted++;
     public void UpdateAbility(float fDeltaTime) { }
     public void Release() { }
 }
