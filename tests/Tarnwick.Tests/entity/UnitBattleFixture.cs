@@ -12,11 +12,11 @@ namespace Tarnwick.Tests.Entity;
 /// A headless world with a unit registry whose neighbours are recording fakes, and the shipped design tables.
 /// Frames are 0.1 s; play state ePlay in the tower unless a test says otherwise.
 /// </summary>
-internal sealed class BattleFixture : IDisposable
+internal sealed class UnitBattleFixture : IDisposable
 {
     public const float Frame = 0.1f;
 
-    public BattleFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
+    public UnitBattleFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
     {
         Game = new GameFixture(frameSeconds: Frame);
         Tables = CTableDataManager.LoadFolder(Path.Combine(GameResources.Root, "ProjectData", "TableData"));
