@@ -68,7 +68,7 @@ public sealed class RaylibBackend : IHostBackend
         var glyphs = new GlyphSet();
         glyphs.AddFolder(Path.Combine(ResourceRoot, TextFolder));
         _fonts = new FontLibrary(Path.Combine(ResourceRoot, DefaultFontPath), glyphs);
-        _fonts.Get(null);
+        _fonts.Preload();
         _renderer = new RaylibRenderer(_fonts, _frame);
 
         // A missing device is reported once below, as the game's own warning.
