@@ -48,6 +48,23 @@ public sealed class SmallBehaviourTests
         Assert.Equal(switches, asked);
     }
 
+    [Theory]
+    [InlineData(true, 3f, 0.5f, 3f, 0.5f)]
+    [InlineData(true, 0f, 0f, 8.5f, 0.85f)]
+    [InlineData(true, 0f, 0.4f, 8.5f, 0.4f)]
+    [InlineData(true, 2f, 0f, 2f, 0.85f)]
+    [InlineData(false, 3f, 0.5f, 1f, 0.1f)]
+    public void A_map_sets_the_cameras_bloom_with_zero_meaning_the_default_unless_the_bloom_is_off(
+        bool enabled, float intensity, float threshold, float expectedIntensity, float expectedThreshold)
+    {
+        using var game = new GameFixture();
+        var camera = game.World.Create("Camera").Add<CCameraMng>();
+        camera.SetBloom(1f, 1f); // a camera without bloom ignores it
+        camera.m_pBloom = new CBloomSettings { m_bEnabled = enabled, m_fIntensity = 1f, m_fThreshold = 0.1f };
+        camera.SetBloom(intensity, threshold);
+        Assert.Equal((expectedIntensity, expectedThreshold), (camera.m_pBloom.m_fIntensity, camera.m_pBloom.m_fThreshold));
+    }
+
     /// <summary>GUI pixels from the top-left, as the pointer (from the bottom-left) gives them.</summary>
     private static void Pointer(GameFixture game, float x, float y, bool held)
     {
