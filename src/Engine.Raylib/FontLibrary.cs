@@ -26,6 +26,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     private sealed class Entry
     {
         public Font Font;
+        public bool Loaded;
         public int Version = -1;
         public bool Failed;
 
@@ -34,11 +35,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>A font's glyphs and atlas image in memory: all of a font but its texture, which only the window's thread may make.</summary>
-    private sealed unsafe class Rasterised(Font font, Image atlas, int version)
+    private sealed unsafe class Rasterised(Font font, Image atlas, int[] codepoints)
     {
         public Font Font = font;
         public Image Atlas = atlas;
-        public int Version { get; } = version;
+        public int[] Codepoints { get; } = codepoints;
 
         public void Free()
         {
@@ -57,16 +58,25 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public GlyphSet Glyphs { get; }
 
     /// <summary>
-    /// Starts rasterising the default font on a worker thread. Every character of the text tables in five
-    /// languages makes it the longest step of opening the window; the game builds its root and loads its tables
-    /// and account meanwhile, and the first text drawn or measured waits only for what is left.
+    /// Starts gathering the characters of the text files under a folder and rasterising the default font for them
+    /// on a worker thread. Every character of the text tables in five languages makes it the longest step of
+    /// opening the window; the game builds its root and loads its tables and account meanwhile, and the first
+    /// text drawn or measured waits only for what is left.
     /// </summary>
-    public void Preload()
+    public void Preload(string textFolder)
     {
         if (_defaultPath is not { } path || _fonts.ContainsKey(path)) return;
-        var codepoints = Glyphs.ToArray();
-        var version = Glyphs.Version;
-        _fonts[path] = new Entry { Pending = Task.Run(() => Rasterise(path, codepoints, version)) };
+        var known = Glyphs.ToArray();
+        _fonts[path] = new Entry
+        {
+            Pending = Task.Run(() =>
+            {
+                var glyphs = new GlyphSet();
+                glyphs.Add(known);
+                glyphs.AddFolder(textFolder);
+                return Rasterise(path, glyphs.ToArray());
+            }),
+        };
     }
 
     /// <summary>Rebuilds atlases that miss characters met since they were built; true when any was rebuilt.</summary>
@@ -105,10 +115,10 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         Upload(path, e, pending.Result);
     }
 
-    private void Load(string path, Entry e) => Upload(path, e, Rasterise(path, Glyphs.ToArray(), Glyphs.Version));
+    private void Load(string path, Entry e) => Upload(path, e, Rasterise(path, Glyphs.ToArray()));
 
     /// <summary>The glyphs and the atlas image, touching no window state, so any thread may run it; null when the file is no font.</summary>
-    private static unsafe Rasterised? Rasterise(string path, int[] codepoints, int version)
+    private static unsafe Rasterised? Rasterise(string path, int[] codepoints)
     {
         byte[] data;
         try { data = File.ReadAllBytes(path); }
@@ -123,13 +133,14 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             // Made here rather than by the GPU driver: a software driver spends longer on it than on everything else.
             Raylib.ImageMipmaps(&atlas);
             var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
-            return new Rasterised(font, atlas, version);
+            return new Rasterised(font, atlas, codepoints);
         }
     }
 
     private void Upload(string path, Entry e, Rasterised? rasterised)
     {
-        if (e.Version >= 0) Raylib.UnloadFont(e.Font);
+        if (e.Loaded) Raylib.UnloadFont(e.Font);
+        e.Loaded = false;
         var font = rasterised?.Font ?? default;
         if (rasterised is not null)
         {
@@ -145,7 +156,10 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         e.Font = font;
-        e.Version = rasterised.Version;
+        e.Loaded = true;
+        // The set only grows: the atlas is current when the set, with its characters added, is no larger.
+        Glyphs.Add(rasterised.Codepoints);
+        e.Version = Glyphs.Count == rasterised.Codepoints.Length ? Glyphs.Version : -1;
     }
 
     public unsafe void Draw(string text, Vector2 topLeft, float size, Math.Color color, FontAsset? asset)
@@ -179,7 +193,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         foreach (var e in _fonts.Values)
         {
             e.Pending?.Result?.Free();
-            if (!e.Failed && e.Version >= 0) Raylib.UnloadFont(e.Font);
+            if (e.Loaded) Raylib.UnloadFont(e.Font);
         }
         _fonts.Clear();
     }
