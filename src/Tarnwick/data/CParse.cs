@@ -67,7 +67,8 @@ public abstract class CParse
     }
 
     // A cell that already reads as a number would not change under CheckNone (whose tokens and "'/n'" are no
-    // numbers), so the cell readers try it as written and convert only what fails.
+    // numbers), so the cell readers try it as written and convert only what fails. The two number readers run
+    // for most cells at start-up and are compiled fully at first call, as the schema's line reader is.
 
     /// <summary>An int column's cell: converted, then read as a whole number.</summary>
     public static int ReadIntCell(ReadOnlySpan<char> cell) => TryParseInt(cell, out var v) ? v : ParseInt(CheckNone(cell));
@@ -82,6 +83,7 @@ public abstract class CParse
     /// A sign and ASCII digits, as the invariant culture reads them. Most cells are short plain numbers: they are
     /// summed here directly (nine digits cannot overflow), everything else goes to the framework's parser.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryParseInt(ReadOnlySpan<char> text, out int value)
     {
         var negative = text.Length > 0 && text[0] == '-';
@@ -107,6 +109,7 @@ public abstract class CParse
     /// here: its digits and the power of ten are both exact floats, so one division rounds it exactly as the
     /// framework's parser would. Anything else goes to that parser.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryParseFloat(ReadOnlySpan<char> text, out float value)
     {
         var negative = text.Length > 0 && text[0] == '-';

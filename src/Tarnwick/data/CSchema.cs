@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tarnwick.Data;
 
 /// <summary>A column that could not be read, by its place in the line.</summary>
@@ -35,6 +37,9 @@ public sealed class CSchema<TRow> : ISchema where TRow : CParse
     public CColumn? Find(string name) => Array.Find(_columns, c => c.Name == name);
 
     /// <summary>Reads the columns straight from the line's cells, with no text made for a cell that is not a text.</summary>
+    // Runs for every line at start-up: compiled fully at first call, since precompiled code cannot inline the
+    // framework's span helpers it leans on.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Load(TRow row, ReadOnlySpan<char> line)
     {
         var cellCount = line.Count(';') + 1;
