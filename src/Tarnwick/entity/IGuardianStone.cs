@@ -19,8 +19,8 @@ public interface IGuardianStone
     /// <summary>Dominate: the next normal hit of another party member is a critical.</summary>
     bool IsCriticaled { get; set; }
 
-    /// <summary>The main use counter (Revival's one party revival counts on it).</summary>
-    int NowUseCount { get; set; }
+    /// <summary>The main use limit; an upgraded Revival keeps its one party revival here (1 until used).</summary>
+    int OverUseCount { get; set; }
 
     void ReStartEvent();
     void ReStartSecondEvent();
