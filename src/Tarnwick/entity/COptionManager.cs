@@ -67,6 +67,9 @@ public sealed class COptionManager(bool bPartyStore = false)
     public bool IsOptionEntity(E_OptionEntity eOption) =>
         m_dicOption.TryGetValue((int)eOption, out var list) && list.Count > 0;
 
+    /// <summary>How many entries the kind holds now.</summary>
+    internal int CountOf(E_OptionEntity eOption) => m_dicOption.TryGetValue((int)eOption, out var list) ? list.Count : 0;
+
     /// <summary>Takes no damage while one of the immortality kinds is held.</summary>
     public bool IsImmmortalOption() =>
         IsOptionEntity(E_OptionEntity.eGuadianStone_Immortal) || IsOptionEntity(E_OptionEntity.eGuadianStone_DuctilityImmortal)
@@ -141,7 +144,7 @@ public sealed class COptionManager(bool bPartyStore = false)
         var hp = ability.Hp - ability.MaxHp * fPercent / 100f;
         if (hp <= 0f)
         {
-            if (!string.IsNullOrEmpty(ability.Row?.DieTrap)) owner.LeaveDieTrap();
+            owner.LeaveDieTrap();
             ability.Hp = 0f;
             owner.Kill();
         }

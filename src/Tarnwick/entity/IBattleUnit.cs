@@ -57,7 +57,7 @@ public interface IBattleUnit
     /// <summary>The model back at its unscaled size, when the pet's party buff runs out.</summary>
     void ResetModelScale();
 
-    /// <summary>Creates the die trap its design row names at its position, with its attack power.</summary>
+    /// <summary>Creates the die trap its design row names (if any) at its position, with its attack power and force.</summary>
     void LeaveDieTrap();
 
     /// <summary>Hands a skill to the unit's auto-play components.</summary>
