@@ -101,15 +101,19 @@ public sealed partial class CAbilityEntity(int nEntityKey)
     /// <summary>The first party member, in party order, holding an open stone of that type.</summary>
     public static IBattleUnit? GetHaveGuadianStoneEntity(CBattleContext ctx, E_GuardianStoneType eType)
     {
-        foreach (var member in ctx.Registry.Party)
-            if (member.Exists && member.Ability.IsGuadianStone(eType)) return member;
+        // By index: a foreach over the list's interface would box its enumerator on every hit.
+        var party = ctx.Registry.Party;
+        for (var i = 0; i < party.Count; i++)
+            if (party[i] is { Exists: true } member && member.Ability.IsGuadianStone(eType)) return member;
         return null;
     }
 
     /// <summary>The leader's base ability is off while the player has an Emptiness stone equipped and open.</summary>
     public static bool IsBaseAbilityUsable(CBattleContext ctx)
     {
-        foreach (var stone in ctx.Player.m_listGuardianStoneInfo ?? [])
+        var stones = ctx.Player.m_listGuardianStoneInfo;
+        if (stones is null) return true;
+        foreach (var stone in stones)
             if (stone.m_eGuardianStoneType == E_GuardianStoneType.eEmptiness && stone.m_isEquip && stone.m_isOpen) return false;
         return true;
     }

@@ -215,11 +215,13 @@ internal static class CDamageSteps
         if (!hit.IsDying || hit.IsSaved || !hit.Defender.IsPlayer()) return;
         var ctx = hit.Ctx;
         if (CAbilityEntity.GetTeamGuadianStoneState(ctx, E_GuardianStoneType.eRevival) is not { IsUpgrade: true, OverUseCount: 1 } stone) return;
-        foreach (var member in ctx.Registry.Party)
-            if (member != hit.Defender && !member.IsDummy && member.IsLiving()) return;
+        var party = ctx.Registry.Party;
+        for (var i = 0; i < party.Count; i++)
+            if (party[i] != hit.Defender && !party[i].IsDummy && party[i].IsLiving()) return;
         stone.OverUseCount = 0;
-        foreach (var member in ctx.Registry.Party)
+        for (var i = 0; i < party.Count; i++)
         {
+            var member = party[i];
             if (member == hit.Defender || member.IsDummy || !member.Exists) continue;
             member.Revive();
             member.PlayEffect("HealEffect", 1f);
@@ -232,12 +234,9 @@ internal static class CDamageSteps
     {
         if (!hit.IsDying || hit.IsSaved || !hit.Defender.IsPlayer() || !hit.Defender.Ability.IsFirstCollaboration) return;
         IGuardianStone? stone = null;
-        foreach (var member in hit.Ctx.Registry.Party)
-        {
-            if (member == hit.Defender || !member.Exists) continue;
-            stone = member.Ability.GetGuadianStoneState(E_GuardianStoneType.eCollaboration);
-            if (stone is not null) break;
-        }
+        var party = hit.Ctx.Registry.Party;
+        for (var i = 0; i < party.Count && stone is null; i++)
+            if (party[i] != hit.Defender && party[i].Exists) stone = party[i].Ability.GetGuadianStoneState(E_GuardianStoneType.eCollaboration);
         if (stone is not { IsUpgrade: true }) return;
         hit.Defender.Ability.IsFirstCollaboration = false;
         hit.NewHp = hit.Defender.Ability.MaxHp * stone.Row.UpgradeParam1 / 100f;

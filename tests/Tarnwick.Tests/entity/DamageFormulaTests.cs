@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Entity;
+using Tarnwick.Entity.Testing;
 using static Tarnwick.CCharacterEnum.E_RacialType;
 
 using static Tarnwick.E_GuardianStoneType;
@@ -10,12 +11,12 @@ namespace Tarnwick.Tests.Entity;
 /// <summary>A hit set up on a fresh battle: who strikes whom, the rolls it will draw, and what it must come to.</summary>
 public sealed record DamageCase(string Name, float Raw, float NewHp, float Dealt)
 {
-    internal Func<BattleFixture, (FakeUnit? Attacker, FakeUnit Defender)> Arrange { get; init; } = b => (b.Monster(), b.Hunter());
+    internal Func<BattleFixture, (CHeadlessUnit? Attacker, CHeadlessUnit Defender)> Arrange { get; init; } = b => (b.Monster(), b.Hunter());
     public float AtkPer { get; init; }
     public CSkillEnum.E_SkillType Skill { get; init; } = CSkillEnum.E_SkillType.eBase;
     public float[] Floats { get; init; } = [];
     public int[] Ints { get; init; } = [];
-    internal Action<BattleFixture, FakeUnit?, FakeUnit>? Then { get; init; }
+    internal Action<BattleFixture, CHeadlessUnit?, CHeadlessUnit>? Then { get; init; }
     public override string ToString() => Name;
 }
 

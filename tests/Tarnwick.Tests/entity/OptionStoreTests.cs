@@ -1,4 +1,5 @@
 using Tarnwick.Entity;
+using Tarnwick.Entity.Testing;
 using static Tarnwick.E_OptionEntity;
 
 namespace Tarnwick.Tests.Entity;
