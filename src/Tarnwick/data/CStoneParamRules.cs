@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tarnwick.Data;
 
 /// <summary>
@@ -36,8 +34,7 @@ internal static class CStoneParamRules
             if (row.GuardianStoneType == kind && !holds(row, data)) check.Report(row, $"{column}: stone kind {kind} needs {need}");
     }
 
-    private static float? Number(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) ? value : null;
+    private static float? Number(string text) => CDesignNumber.TryParse(text, out var value) ? value : null;
 
     private static bool IsSkill(CTableDataManager data, int code) =>
         data.SkillBaseTable.m_dicTable.Values.Any(list => list.Exists(s => s.SkillCode == code));

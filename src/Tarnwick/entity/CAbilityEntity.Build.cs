@@ -75,6 +75,7 @@ public sealed partial class CAbilityEntity
             else own.AddOption(CAbilityBonusTables.ForBaseAbility(leaderRow.BaseAbilityType), 0f, leaderRow.BaseAbilityValue);
         }
 
+        StartDropItemCollection(ctx);
         foreach (var item in info.m_listEquipItem ?? []) ApplyItem(ctx, item);
 
         foreach (var stone in ctx.Player.m_listGuardianStoneInfo ?? [])

@@ -60,6 +60,9 @@ public interface IBattleUnit
     /// <summary>Creates the die trap its design row names (if any) at its position, with its attack power and force.</summary>
     void LeaveDieTrap();
 
+    /// <summary>A hunter picked up a buff pickup of this kind.</summary>
+    void OnDropItem(int nGeneralTypeCode);
+
     /// <summary>Hands a skill to the unit's auto-play components.</summary>
     void AddAutoSkill(int nSkillCode, int nSkillLevel);
 }

@@ -29,6 +29,7 @@ public sealed class AbilityBuildTests : IDisposable
         Write(DSkillBase.Schema, "SkillBase", Cells(Hunter, "SkillCode", $"{Passive}", "SkillType", "ePassive", "PassiveCategoryType", "eTeam"));
         Write(DDungeonData.Schema, "DungeonData", Cells(3, "HpRatio", "2", "DmgRatio", "1.5", "BossHpRatio", "4"));
         Write(DMonsterSpawnData.Schema, "MonsterSpawnData", Cells(4, "HpRatio", "3", "DmgRatio", "2"));
+        Write(DDropItemTypeData.Schema, "DropItemTypeData", Cells(10004), Cells(10005));
     }
 
     public void Dispose() => _data.Dispose();
@@ -178,6 +179,28 @@ public sealed class AbilityBuildTests : IDisposable
 
         hunter.Options.AddOption(E_OptionEntity.eMoveSpeedPer, 0, -200);
         Assert.Equal(0.4f, hunter.Ability.MoveLengthPerSec(battle.Context), 3);
+    }
+
+    [Fact]
+    public void A_hunter_counts_its_pickups_and_its_run_into_the_battle_and_the_record()
+    {
+        var battle = Battle();
+        var player = battle.Context.Player;
+        player.m_longestRun = 40;
+        var unit = battle.Hunter();
+        battle.Random.Floats(3f);
+        unit.Ability.InitAbility(battle.Context, HunterInfo(level: 2), unit);
+
+        unit.Ability.AddDropItem(battle.Context, 10005, 2);
+        unit.Ability.AddDropItem(battle.Context, 10004, 1);
+        unit.Ability.AddDropItem(battle.Context, 99999, 1);
+        unit.Ability.AddMoveLength(battle.Context, 30);
+        unit.Ability.AddMoveLength(battle.Context, 20);
+
+        Assert.Equal((2, 1, 0), (unit.Ability.GetDropItemCount(10005), unit.Ability.GetDropItemCount(10004), unit.Ability.GetDropItemCount(99999)));
+        Assert.Equal(4, player.m_cumulativeDropItemCount);
+        Assert.Equal([10005], unit.PickedUp);
+        Assert.Equal((50, 50L), (unit.Ability.MoveLength, player.m_longestRun));
     }
 
     private BattleFixture Battle() => new(_data.Load());

@@ -31,6 +31,7 @@ public sealed class CHeadlessUnit : IBattleUnit
     public List<(float Value, int Kind, bool Second)> Numbers { get; } = new();
     public List<string> Effects { get; } = new();
     public List<(int Code, int Level)> AutoSkills { get; } = new();
+    public List<int> PickedUp { get; } = new();
 
     public CHeadlessUnit WithHealth(float hp, float max)
     {
@@ -53,5 +54,6 @@ public sealed class CHeadlessUnit : IBattleUnit
     public void SetMoveAnimationRatio(float fRatio) { }
     public void ResetModelScale() => Effects.Add("unscaled");
     public void LeaveDieTrap() => DieTraps++;
+    public void OnDropItem(int nGeneralTypeCode) => PickedUp.Add(nGeneralTypeCode);
     public void AddAutoSkill(int nSkillCode, int nSkillLevel) => AutoSkills.Add((nSkillCode, nSkillLevel));
 }
