@@ -24,7 +24,7 @@ public sealed class DamageFormulaBenchmark : IBenchmark
     {
         var registry = new CHeadlessRegistry();
         var ctx = new CBattleContext(new CTableDataManager(), new CGameRandomSource(new GameRandom(1234)), new CFixedClock(), registry, PlayerInfo.Create());
-        var party = ctx.PartyOptions;
+        var party = ctx.Registry.PartyOptions;
         party.AddOption(E_OptionEntity.eDefencePer, 0, 20);
         party.AddOption(E_OptionEntity.eCriticlaPer, 0, 25);
         party.AddOption(E_OptionEntity.eEnemyAttackDecreasePer, 0, -15);

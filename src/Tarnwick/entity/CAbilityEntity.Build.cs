@@ -123,7 +123,7 @@ public sealed partial class CAbilityEntity
         var store = ctx.Tables.SkillBaseTable.GetData(m_nPlayerGeneralTypeCode, skill.m_nGeneralSkillTypeCode)?.PassiveCategoryType switch
         {
             E_PassiveCategoryType.eMyself => m_pOwner!.Options,
-            E_PassiveCategoryType.eTeam => ctx.PartyOptions,
+            E_PassiveCategoryType.eTeam => ctx.Registry.PartyOptions,
             _ => null,
         };
         if (store is null) Log.Error(this, $"passive skill {skill.m_nGeneralSkillTypeCode} of hunter {m_nPlayerGeneralTypeCode} names no store (SkillBase row or PassiveCategoryType); it adds nothing");
@@ -157,7 +157,7 @@ public sealed partial class CAbilityEntity
             return;
         }
         var (kind, sign) = CAbilityBonusTables.ForPetOption(option.m_eRandomOptionType);
-        ctx.PartyOptions.AddOption(kind, 0f, value * sign);
+        ctx.Registry.PartyOptions.AddOption(kind, 0f, value * sign);
     }
 
     /// <summary>The pet's health option: the percentage grows, the maximum is made again, and health rises by the same gain.</summary>
@@ -190,7 +190,7 @@ public sealed partial class CAbilityEntity
         if (GetHaveGuadianStoneEntity(ctx, E_GuardianStoneType.eShield) is { } holder && holder.Ability.Shield > 0f
             && holder.Ability.GetGuadianStoneState(E_GuardianStoneType.eShield) is { IsUpgrade: true } shield)
             m_fAttackPower *= 1f + shield.Row.UpgradeParam1 / 100f;
-        var party = ctx.PartyOptions;
+        var party = ctx.Registry.PartyOptions;
         var per = row.RacialType switch
         {
             CCharacterEnum.E_RacialType.eNormal => party.GetValue(E_OptionEntity.eNormalMaxHPDecreasePer),

@@ -121,7 +121,7 @@ public sealed partial class CAbilityEntity(int nEntityKey)
     /// <summary>Current move speed, with the own, party and stone percentages.</summary>
     public float MoveLengthPerSec(CBattleContext ctx)
     {
-        var party = ctx.PartyOptions;
+        var party = ctx.Registry.PartyOptions;
         var own = m_pOwner?.Options;
         var p = (own?.GetValue(E_OptionEntity.eMoveSpeedPer) ?? 0f) + (own?.GetValue(E_OptionEntity.eProjectile_MoveSpeedPer) ?? 0f);
         var classType = m_pDCharacter?.ClassType;
@@ -148,7 +148,7 @@ public sealed partial class CAbilityEntity(int nEntityKey)
     public float GetHpRecorvery(CBattleContext ctx)
     {
         var p = m_pOwner?.Options.GetValue(E_OptionEntity.eHpRegenPer) ?? 0f;
-        if (m_pDCharacter?.ClassType == CCharacterEnum.E_Class.ePlayer) p += ctx.PartyOptions.GetValue(E_OptionEntity.eHpRegenPer);
+        if (m_pDCharacter?.ClassType == CCharacterEnum.E_Class.ePlayer) p += ctx.Registry.PartyOptions.GetValue(E_OptionEntity.eHpRegenPer);
         if (m_pDCharacter?.BaseAbilityType == E_BaseAbilityType.eHPRcoveryPer && IsBaseAbilityUsable(ctx)) p += m_pDCharacter.BaseAbilityValue;
         return m_fMaxHp * p / 100f;
     }

@@ -7,7 +7,7 @@ namespace Tarnwick.Entity;
 /// <summary>Switches for trying battles by hand; all off in a normal run.</summary>
 public sealed class CBattleDebug
 {
-    /// <summary>Hunters take no damage. Only a debug build's settings turn it on.</summary>
+    /// <summary>Hunters take no damage. The battle scene passes it on only in a log build.</summary>
     public bool m_bTestImmortal;
 
     /// <summary>The play-games achievement reported the first time a hunter runs more than 30 % faster.</summary>
@@ -42,6 +42,4 @@ public sealed class CBattleContext(
 
     /// <summary>The defence wave being fought; monsters built in defence take its row.</summary>
     public int Wave { get; set; }
-
-    public COptionManager PartyOptions => Registry.PartyOptions;
 }

@@ -14,6 +14,7 @@ internal static class CDamageSteps
 
     public static readonly (string Name, DamageStep Step)[] All =
     [
+        ("a dead defender takes nothing more", AlreadyDead),
         ("immune defender keeps its health", Immune),
         ("attacker's Jungle Law raises the attack percentage", JungleLaw),
         ("defender's defence", Defence),
@@ -35,6 +36,12 @@ internal static class CDamageSteps
         ("Revival of the party", RevivalSave),
         ("Collaboration save", CollaborationSave),
     ];
+
+    // Callers skip the dead; this keeps a late hit from reflecting, counting stones or saving a dead unit all the same.
+    private static void AlreadyDead(ref CDamageHit hit)
+    {
+        if (hit.Defender.IsDead) hit.KeepHealth();
+    }
 
     private static void Immune(ref CDamageHit hit)
     {
@@ -59,8 +66,8 @@ internal static class CDamageSteps
         var percent = defender.Options.GetValue(E_OptionEntity.eDefencePer);
         if (defender.IsPlayer())
         {
-            flat += hit.Ctx.PartyOptions.GetValue(E_OptionEntity.eDefencePower);
-            percent += hit.Ctx.PartyOptions.GetValue(E_OptionEntity.eDefencePer);
+            flat += hit.Ctx.Registry.PartyOptions.GetValue(E_OptionEntity.eDefencePower);
+            percent += hit.Ctx.Registry.PartyOptions.GetValue(E_OptionEntity.eDefencePer);
         }
         hit.Defence = percent > 0f ? flat * (1f + percent / 100f) : flat;
     }
@@ -76,7 +83,7 @@ internal static class CDamageSteps
     {
         var attacker = hit.Attacker;
         if (!attacker.IsMonster()) return;
-        var party = hit.Ctx.PartyOptions;
+        var party = hit.Ctx.Registry.PartyOptions;
         var change = party.GetValue(E_OptionEntity.eEnemyAttackDecreasePer) + attacker!.Options.GetValue(E_OptionEntity.eEnemyAttackDecreasePer);
         if (attacker.RacialType == CCharacterEnum.E_RacialType.eNormal) change += party.GetValue(E_OptionEntity.eNormalAttackDecreasePer);
         if (attacker.RacialType == CCharacterEnum.E_RacialType.eElite) change += party.GetValue(E_OptionEntity.eEliteAttackDecreasePer);
@@ -97,7 +104,7 @@ internal static class CDamageSteps
     private static void DamageTaken(ref CDamageHit hit)
     {
         var own = hit.Defender.Options;
-        var change = hit.Defender.IsPlayer() ? hit.Ctx.PartyOptions.GetValue(E_OptionEntity.eDamageDecreasePer) : 0f;
+        var change = hit.Defender.IsPlayer() ? hit.Ctx.Registry.PartyOptions.GetValue(E_OptionEntity.eDamageDecreasePer) : 0f;
         if (own.IsOptionEntity(E_OptionEntity.eDamageDecreasePer)) change = own.GetValue(E_OptionEntity.eDamageDecreasePer);
         if (own.IsOptionEntity(E_OptionEntity.eGuadianStone_DoubleEdgedDmgPer)) change = own.GetValue(E_OptionEntity.eGuadianStone_DoubleEdgedDmgPer);
         if (change != 0f) hit.AtkDamaged += change * hit.AtkDamaged / 100f;
@@ -109,7 +116,7 @@ internal static class CDamageSteps
         var ctx = hit.Ctx;
         var ability = attacker.Ability;
         var chance = attacker.Options.GetValue(E_OptionEntity.eCriticlaPer);
-        if (attacker.IsPlayer()) chance += ctx.PartyOptions.GetValue(E_OptionEntity.eCriticlaPer);
+        if (attacker.IsPlayer()) chance += ctx.Registry.PartyOptions.GetValue(E_OptionEntity.eCriticlaPer);
         if (ability.GetGuadianStoneState(E_GuardianStoneType.eTranscendence) is { IsUpgrade: true } transcendence && attacker.Options.IsImmmortalOption())
             chance += transcendence.Row.UpgradeParam2;
         if (ability.GetGuadianStoneState(E_GuardianStoneType.eSelection) is { } selection) chance += selection.GetSelectionValue(E_OptionEntity.eCriticlaPer);
@@ -139,10 +146,10 @@ internal static class CDamageSteps
         hit.IsDamaged = true;
         var ctx = hit.Ctx;
         var defender = hit.Defender;
-        if (defender.IsPlayer() && ctx.PartyOptions.IsOptionEntity(E_OptionEntity.eDamageReplectionPer) && hit.Attacker.IsLiving())
+        if (defender.IsPlayer() && ctx.Registry.PartyOptions.IsOptionEntity(E_OptionEntity.eDamageReplectionPer) && hit.Attacker.IsLiving())
         {
             var attacker = hit.Attacker!;
-            var reflected = hit.AtkDamaged * (1f + ctx.PartyOptions.GetValue(E_OptionEntity.eDamageReplectionPer) / 100f);
+            var reflected = hit.AtkDamaged * (1f + ctx.Registry.PartyOptions.GetValue(E_OptionEntity.eDamageReplectionPer) / 100f);
             LoseHealth(attacker, reflected);
             attacker.PlayEffect("hit_gun_01", -1f);
         }
@@ -183,7 +190,7 @@ internal static class CDamageSteps
         if (hit.Attacker is not { Exists: true } attacker) return;
         if (hit.Defender.RacialType is CCharacterEnum.E_RacialType.eBoss or CCharacterEnum.E_RacialType.eElite) return;
         var chance = attacker.Options.GetValue(E_OptionEntity.eDidPer);
-        if (attacker.IsPlayer()) chance += hit.Ctx.PartyOptions.GetValue(E_OptionEntity.eDidPer);
+        if (attacker.IsPlayer()) chance += hit.Ctx.Registry.PartyOptions.GetValue(E_OptionEntity.eDidPer);
         if (chance > 0f && hit.Ctx.Random.Range(0f, 100f) < chance) hit.NewHp = 0f;
     }
 

@@ -25,6 +25,11 @@ public sealed class DamageFormulaTests
     public static TheoryData<DamageCase> Cases => new()
     {
         new("no attacker (a trap): raw damage", 100, 900, 100) { Arrange = b => (null, b.Hunter()) },
+        new("a dead defender takes nothing and reflects nothing", 100, 0, 0)
+        {
+            Arrange = b => { var h = b.Hunter(); h.Kill(); b.Party.AddOption(eDamageReplectionPer, 10, 50); return (b.Monster(), h); },
+            Then = (_, a, _) => Assert.Equal(1000f, a!.Ability.Hp),
+        },
         new("defence 95 against raw 100 leaves a tenth, not 5", 100, 990, 10)
         {
             Arrange = b => { var h = b.Hunter(); h.Options.AddOption(eDefencePower, 0, 95); return (b.Monster(), h); },
