@@ -10,10 +10,9 @@ namespace Tarnwick.Entity;
 public sealed partial class CAbilityEntity
 {
     /// <summary>Builds the stats of a unit just registered: hunter, pet or monster by its row's class.</summary>
-    public void InitAbility(CBattleContext ctx, CCharacterInfo pCharacterInfo, IBattleUnit pOwner)
+    public void InitAbility(CBattleContext ctx, CCharacterInfo pCharacterInfo)
     {
-        m_pOwner = pOwner;
-        pOwner.Options.OwnerEntity = pOwner;
+        m_pOwner.Options.OwnerEntity = m_pOwner;
         m_nPlayerGeneralTypeCode = pCharacterInfo.m_nPlayerGeneralTypeCode;
         m_pDCharacter = ctx.Tables.CharacterTable.GetData(m_nPlayerGeneralTypeCode);
         m_fAccountMaxHp = 0f;
@@ -31,7 +30,7 @@ public sealed partial class CAbilityEntity
                 BuildHunter(ctx, pCharacterInfo);
                 break;
         }
-        pOwner.SetMoveAnimationRatio(m_pDCharacter.MoveAniSpeed);
+        m_pOwner.SetMoveAnimationRatio(m_pDCharacter.MoveAniSpeed);
         m_DieExp = m_pDCharacter.Exp;
         m_fMoveSpeed = DrawMoveSpeed(ctx, m_pDCharacter);
         m_fMaxHp = m_fHp = m_fAccountMaxHp * (1f + m_fMaxHpPer / 100f);
@@ -61,7 +60,7 @@ public sealed partial class CAbilityEntity
     private void BuildHunter(CBattleContext ctx, CCharacterInfo info)
     {
         var row = m_pDCharacter!;
-        var own = m_pOwner!.Options;
+        var own = m_pOwner.Options;
         var level = ctx.Tables.CharacterLevelUpInfoTable.GetData(m_nPlayerGeneralTypeCode, info.m_level);
         if (level is null) Log.Error(this, $"hunter {m_nPlayerGeneralTypeCode}: no CharacterLevelUpInfo row for level {info.m_level}; the level adds nothing");
         m_fAccountMaxHp = row.BaseHp + (level?.MaxHpPer ?? 0);
@@ -107,7 +106,7 @@ public sealed partial class CAbilityEntity
         }
         var value = design.BaseAbility + upgrade.AddAbilityValue;
         if (item.m_itemAbilityType == E_ItemAbilityType.eHealPoint) m_fAccountMaxHp += value;
-        else m_pOwner!.Options.AddOption(CAbilityBonusTables.ForItem(item.m_itemAbilityType), 0f, value);
+        else m_pOwner.Options.AddOption(CAbilityBonusTables.ForItem(item.m_itemAbilityType), 0f, value);
     }
 
     private void ApplyPassive(CBattleContext ctx, CSkillInfo skill)
@@ -122,7 +121,7 @@ public sealed partial class CAbilityEntity
         if (GetGuadianStoneState(E_GuardianStoneType.eEmptiness) is { IsUpgrade: true } emptiness) value *= emptiness.Row.UpgradeParam1 / 100f;
         var store = ctx.Tables.SkillBaseTable.GetData(m_nPlayerGeneralTypeCode, skill.m_nGeneralSkillTypeCode)?.PassiveCategoryType switch
         {
-            E_PassiveCategoryType.eMyself => m_pOwner!.Options,
+            E_PassiveCategoryType.eMyself => m_pOwner.Options,
             E_PassiveCategoryType.eTeam => ctx.Registry.PartyOptions,
             _ => null,
         };
@@ -137,14 +136,14 @@ public sealed partial class CAbilityEntity
         foreach (var option in ctx.Registry.EquippedPet?.m_listPetRandomOptionInfo ?? []) ApplyPetOption(ctx, option);
         if (ctx.Registry.PetSkillRow is { } skill)
         {
-            if (skill.SkLvCoolTime != 0f) m_pOwner!.Options.AddOption(E_OptionEntity.eCoolTimePer, 0f, skill.SkLvCoolTime);
-            if (skill.SkLvDuration != 0f) m_pOwner!.Options.AddOption(E_OptionEntity.eSkillLifeTimePer, 0f, skill.SkLvDuration);
+            if (skill.SkLvCoolTime != 0f) m_pOwner.Options.AddOption(E_OptionEntity.eCoolTimePer, 0f, skill.SkLvCoolTime);
+            if (skill.SkLvDuration != 0f) m_pOwner.Options.AddOption(E_OptionEntity.eSkillLifeTimePer, 0f, skill.SkLvDuration);
         }
         else if (ctx.Registry.EquippedPet is not null)
         {
             Log.Error(this, $"pet {m_nPlayerGeneralTypeCode}: no PetSkillLevelUp row for the equipped pet; its skill modifiers are left out");
         }
-        foreach (var skill2 in info.m_lstPlayerSKill ?? []) m_pOwner!.AddAutoSkill(skill2.m_nGeneralSkillTypeCode, skill2.m_nSkillLevel);
+        foreach (var skill2 in info.m_lstPlayerSKill ?? []) m_pOwner.AddAutoSkill(skill2.m_nGeneralSkillTypeCode, skill2.m_nSkillLevel);
     }
 
     private static void ApplyPetOption(CBattleContext ctx, CPetRandomOptionInfo option)

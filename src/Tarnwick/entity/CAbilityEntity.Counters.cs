@@ -20,7 +20,7 @@ public sealed partial class CAbilityEntity
         if (m_dicDropItemCollection.TryGetValue(nGeneralTypeCode, out var count)) m_dicDropItemCollection[nGeneralTypeCode] = count + nAddCount;
         ctx.Player.AddCumulativeDropItemCount(nAddCount);
         ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeItemCount, 0);
-        if (m_pOwner.IsPlayer() && nGeneralTypeCode is 10005 or (>= 10007 and <= 10012)) m_pOwner!.OnDropItem(nGeneralTypeCode);
+        if (m_pOwner.IsPlayer() && nGeneralTypeCode is 10005 or (>= 10007 and <= 10012)) m_pOwner.OnDropItem(nGeneralTypeCode);
     }
 
     /// <summary>Distance moved: the battle's total, the record's longest run and cumulative distance, and the day's mission.</summary>

@@ -11,12 +11,12 @@ namespace Tarnwick.Entity;
 /// Per frame (<see cref="Update"/>): the stones' steps, immortality, shield regeneration, and, while the owner
 /// lives, invincibility and health regeneration, all on the owner's own time except the stones.
 /// </summary>
-public sealed partial class CAbilityEntity(int nEntityKey)
+public sealed partial class CAbilityEntity(int nEntityKey, IBattleUnit pOwner)
 {
     private const float c_fMinPercent = -90f;
 
     private readonly int m_nEntityKey = nEntityKey;
-    private IBattleUnit? m_pOwner;
+    private readonly IBattleUnit m_pOwner = pOwner;
     private bool m_bDead;
     private int m_nPlayerGeneralTypeCode;
     private int m_DieExp;
@@ -47,7 +47,7 @@ public sealed partial class CAbilityEntity(int nEntityKey)
     private bool m_bFirstCollaboration;
 
     public int Key => m_nEntityKey;
-    public IBattleUnit? Owner => m_pOwner;
+    public IBattleUnit Owner => m_pOwner;
 
     /// <summary>Written by the unit's death setter.</summary>
     public bool IsDeadState { get => m_bDead; set => m_bDead = value; }
@@ -122,12 +122,11 @@ public sealed partial class CAbilityEntity(int nEntityKey)
     public float MoveLengthPerSec(CBattleContext ctx)
     {
         var party = ctx.Registry.PartyOptions;
-        var own = m_pOwner?.Options;
-        var p = (own?.GetValue(E_OptionEntity.eMoveSpeedPer) ?? 0f) + (own?.GetValue(E_OptionEntity.eProjectile_MoveSpeedPer) ?? 0f);
-        var classType = m_pDCharacter?.ClassType;
-        var racial = m_pDCharacter?.RacialType;
-        if (classType == CCharacterEnum.E_Class.ePlayer) p += party.GetValue(E_OptionEntity.eMoveSpeedPer);
-        if (classType == CCharacterEnum.E_Class.eMonster) p += party.GetValue(E_OptionEntity.eEnemyMoveSpeedDecreasePer);
+        var own = m_pOwner.Options;
+        var p = own.GetValue(E_OptionEntity.eMoveSpeedPer) + own.GetValue(E_OptionEntity.eProjectile_MoveSpeedPer);
+        var racial = m_pOwner.RacialType;
+        if (m_pOwner.IsPlayer()) p += party.GetValue(E_OptionEntity.eMoveSpeedPer);
+        if (m_pOwner.IsMonster()) p += party.GetValue(E_OptionEntity.eEnemyMoveSpeedDecreasePer);
         if (racial == CCharacterEnum.E_RacialType.eNormal) p += party.GetValue(E_OptionEntity.eNormalMoveSpeedDecreasePer);
         if (racial == CCharacterEnum.E_RacialType.eElite) p += party.GetValue(E_OptionEntity.eEliteMoveSpeedDecreasePer);
         p = MathF.Max(p, c_fMinPercent);
@@ -136,7 +135,7 @@ public sealed partial class CAbilityEntity(int nEntityKey)
             if (jungle.IsUpgrade) p += jungle.Row.Param3 * jungle.Row.UpgradeParam1 / 100f;
             else if (HpRate < 0.5f) p += jungle.Row.Param3;
         }
-        if (classType == CCharacterEnum.E_Class.ePlayer && p > 30f && m_bFIrstOverSpeed30PerCheck)
+        if (m_pOwner.IsPlayer() && p > 30f && m_bFIrstOverSpeed30PerCheck)
         {
             m_bFIrstOverSpeed30PerCheck = false;
             if (ctx.Debug.m_strSpeedAchievementId.Length > 0) ctx.Registry.ReportAchievement(ctx.Debug.m_strSpeedAchievementId);
@@ -147,8 +146,8 @@ public sealed partial class CAbilityEntity(int nEntityKey)
     /// <summary>Health regenerated per step: a share of max health from the own, party and leader-row percentages.</summary>
     public float GetHpRecorvery(CBattleContext ctx)
     {
-        var p = m_pOwner?.Options.GetValue(E_OptionEntity.eHpRegenPer) ?? 0f;
-        if (m_pDCharacter?.ClassType == CCharacterEnum.E_Class.ePlayer) p += ctx.Registry.PartyOptions.GetValue(E_OptionEntity.eHpRegenPer);
+        var p = m_pOwner.Options.GetValue(E_OptionEntity.eHpRegenPer);
+        if (m_pOwner.IsPlayer()) p += ctx.Registry.PartyOptions.GetValue(E_OptionEntity.eHpRegenPer);
         if (m_pDCharacter?.BaseAbilityType == E_BaseAbilityType.eHPRcoveryPer && IsBaseAbilityUsable(ctx)) p += m_pDCharacter.BaseAbilityValue;
         return m_fMaxHp * p / 100f;
     }
@@ -171,12 +170,12 @@ public sealed partial class CAbilityEntity(int nEntityKey)
             hp = m_fMaxHp;
         }
         m_fHp = hp;
-        if (fAddHp > 0f && before < m_fMaxHp) m_pOwner?.ShowHealNumber(fAddHp);
-        m_pOwner?.RefreshHealthBar();
-        if (m_fHp <= 0f && m_pOwner is { Exists: true, IsDead: false } owner)
+        if (fAddHp > 0f && before < m_fMaxHp) m_pOwner.ShowHealNumber(fAddHp);
+        m_pOwner.RefreshHealthBar();
+        if (m_fHp <= 0f && m_pOwner.IsLiving())
         {
             m_fHp = 0f;
-            owner.Kill();
+            m_pOwner.Kill();
         }
     }
 
@@ -218,7 +217,7 @@ public sealed partial class CAbilityEntity(int nEntityKey)
         }
         m_fShield = MathF.Min(m_fShield, m_fShieldMax);
         var rate = m_bShieldActive && m_fShieldMax > 0f ? m_fShield / m_fShieldMax : 0f;
-        m_pOwner?.ShowShield(rate);
+        m_pOwner.ShowShield(rate);
     }
 
     /// <summary>A new maximum written directly (stone and pick effects); the build's two parts stay as they were.</summary>
@@ -229,7 +228,7 @@ public sealed partial class CAbilityEntity(int nEntityKey)
     {
         m_bImmotalState = true;
         m_fImmotalTick = 0f;
-        m_pOwner?.ShowImmortalGauge(1f);
+        m_pOwner.ShowImmortalGauge(1f);
     }
 
     /// <summary>Invincible for the time given, unless a longer invincibility runs.</summary>
@@ -239,17 +238,16 @@ public sealed partial class CAbilityEntity(int nEntityKey)
         m_fInvincibleTick = 0f;
         m_bInvincible = true;
         m_fInvicibleTime = fInvincibleTime;
-        m_pOwner?.ShowInvincible(true);
+        m_pOwner.ShowInvincible(true);
     }
 
     public void Update(CBattleContext ctx)
     {
         foreach (var stone in m_dicGuadianStone.Values) stone.Update(ctx);
-        var owner = m_pOwner is { Exists: true } living ? living : null;
-        var delta = owner?.TimeDelta ?? ctx.Clock.FrameDelta;
+        var delta = m_pOwner.Exists ? m_pOwner.TimeDelta : ctx.Clock.FrameDelta;
         UpdateImmortal(delta);
         UpdateShieldRegen(delta);
-        if (owner is null || owner.IsDead || m_bDead) return;
+        if (!m_pOwner.IsLiving() || m_bDead) return;
         UpdateInvincible(delta);
         UpdateHpRegen(ctx, delta);
     }
@@ -262,10 +260,10 @@ public sealed partial class CAbilityEntity(int nEntityKey)
         {
             m_bImmotalState = false;
             m_fImmotalTick = 0f;
-            m_pOwner?.ShowImmortalGauge(0f);
+            m_pOwner.ShowImmortalGauge(0f);
             return;
         }
-        m_pOwner?.ShowImmortalGauge((m_fImmotalTime - m_fImmotalTick) / m_fImmotalTime);
+        m_pOwner.ShowImmortalGauge((m_fImmotalTime - m_fImmotalTick) / m_fImmotalTime);
     }
 
     private void UpdateShieldRegen(float fDelta)
@@ -274,7 +272,7 @@ public sealed partial class CAbilityEntity(int nEntityKey)
         m_fShieldAccountTick += fDelta;
         if (m_fShieldAccountTick < m_fShieldAccountCheckTime) return;
         m_fShieldAccountTick -= m_fShieldAccountCheckTime;
-        var step = m_fShieldSetValue * (1f + (m_pOwner?.Options.GetValue(E_OptionEntity.eRecoveryShieldPer) ?? 0f) / 100f);
+        var step = m_fShieldSetValue * (1f + m_pOwner.Options.GetValue(E_OptionEntity.eRecoveryShieldPer) / 100f);
         m_fShield = MathF.Min(m_fShieldMax, m_fShield + step);
         ActiveShieldEffect();
     }
@@ -286,7 +284,7 @@ public sealed partial class CAbilityEntity(int nEntityKey)
         if (m_fInvincibleTick < m_fInvicibleTime) return;
         m_bInvincible = false;
         m_fInvincibleTick = 0f;
-        m_pOwner?.ShowInvincible(false);
+        m_pOwner.ShowInvincible(false);
     }
 
     private void UpdateHpRegen(CBattleContext ctx, float fDelta)

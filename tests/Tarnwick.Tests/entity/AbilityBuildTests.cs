@@ -41,7 +41,7 @@ public sealed class AbilityBuildTests : IDisposable
         var unit = battle.Hunter();
         battle.Random.Floats(3.5f);
 
-        unit.Ability.InitAbility(battle.Context, HunterInfo(level: 2), unit);
+        unit.Ability.InitAbility(battle.Context, HunterInfo(level: 2));
 
         Assert.Equal(1650f, unit.Ability.MaxHp, 3); // (1000 + 300 + 200) × 1.1
         Assert.Equal(unit.Ability.MaxHp, unit.Ability.Hp);
@@ -59,17 +59,17 @@ public sealed class AbilityBuildTests : IDisposable
         var battle = Battle();
         var leader = battle.Hunter();
         battle.Random.Floats(3f, 3f, 3f);
-        leader.Ability.InitAbility(battle.Context, HunterInfo(level: 2, code: Leader), leader);
+        leader.Ability.InitAbility(battle.Context, HunterInfo(level: 2, code: Leader));
         battle.Registry.MainUnit = leader;
 
         var unit = battle.Hunter();
-        unit.Ability.InitAbility(battle.Context, HunterInfo(level: 2), unit);
+        unit.Ability.InitAbility(battle.Context, HunterInfo(level: 2));
         Assert.Equal(1500f, unit.Ability.MaxHp, 3);
         Assert.Equal(6f + 7f, unit.Options.GetValue(E_OptionEntity.eCriticlaPer));
 
         battle.Context.Player.m_listGuardianStoneInfo!.Add(new CGuardianStoneInfo { m_eGuardianStoneType = E_GuardianStoneType.eEmptiness, m_isEquip = true, m_isOpen = true });
         var other = battle.Hunter();
-        other.Ability.InitAbility(battle.Context, HunterInfo(level: 2), other);
+        other.Ability.InitAbility(battle.Context, HunterInfo(level: 2));
         Assert.Equal(6f, other.Options.GetValue(E_OptionEntity.eCriticlaPer));
     }
 
@@ -83,7 +83,7 @@ public sealed class AbilityBuildTests : IDisposable
         info.m_listEquipItem!.Add(new CEquipItem { m_generalTypeCode = 20999, m_isOpen = true, m_itemAbilityType = E_ItemAbilityType.eAttackPower });
         info.m_lstPlayerSKill![0].m_nSkillLevel = 5;
 
-        unit.Ability.InitAbility(battle.Context, info, unit);
+        unit.Ability.InitAbility(battle.Context, info);
 
         Assert.Equal(1320f, unit.Ability.MaxHp, 3); // (1000 + 200) × 1.1
         Assert.Equal(50f, unit.Ability.AttackPower);
@@ -108,7 +108,7 @@ public sealed class AbilityBuildTests : IDisposable
         var unit = battle.Monster();
         battle.Random.Floats(2f);
 
-        unit.Ability.InitAbility(battle.Context, new CCharacterInfo { m_nPlayerGeneralTypeCode = code }, unit);
+        unit.Ability.InitAbility(battle.Context, new CCharacterInfo { m_nPlayerGeneralTypeCode = code });
 
         Assert.Equal(maxHp, unit.Ability.MaxHp, 3);
         Assert.Equal(attack, unit.Ability.AttackPower, 3);
@@ -123,13 +123,13 @@ public sealed class AbilityBuildTests : IDisposable
         battle.Party.AddOption(E_OptionEntity.eEnemyHpDecreasePer, 0, -60);
         var unit = battle.Monster();
         battle.Random.Floats(2f, 2f);
-        unit.Ability.InitAbility(battle.Context, new CCharacterInfo { m_nPlayerGeneralTypeCode = Monster }, unit);
+        unit.Ability.InitAbility(battle.Context, new CCharacterInfo { m_nPlayerGeneralTypeCode = Monster });
         Assert.Equal(-90f, unit.Ability.MaxHpPer);
         Assert.Equal(100f, unit.Ability.MaxHp, 3);
 
         battle.Context.Player.m_lastPlayDungeon = 99;
         var lost = battle.Monster();
-        lost.Ability.InitAbility(battle.Context, new CCharacterInfo { m_nPlayerGeneralTypeCode = Monster }, lost);
+        lost.Ability.InitAbility(battle.Context, new CCharacterInfo { m_nPlayerGeneralTypeCode = Monster });
         Assert.Equal(0f, lost.Ability.MaxHp);
         Assert.Contains(_data.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no DungeonData row for floor 99", StringComparison.Ordinal));
     }
@@ -140,7 +140,7 @@ public sealed class AbilityBuildTests : IDisposable
         var battle = Battle();
         var hunter = battle.Hunter();
         battle.Random.Floats(3f, 5f);
-        hunter.Ability.InitAbility(battle.Context, HunterInfo(level: 2), hunter);
+        hunter.Ability.InitAbility(battle.Context, HunterInfo(level: 2));
         hunter.Ability.Hp = 1000f;
         battle.Registry.EquippedPet = new CPetBaseInfo
         {
@@ -152,7 +152,7 @@ public sealed class AbilityBuildTests : IDisposable
         };
         var pet = battle.Pet();
 
-        pet.Ability.InitAbility(battle.Context, new CCharacterInfo { m_nPlayerGeneralTypeCode = Pet }, pet);
+        pet.Ability.InitAbility(battle.Context, new CCharacterInfo { m_nPlayerGeneralTypeCode = Pet });
 
         Assert.Equal(1f, pet.Ability.MaxHp);
         Assert.Equal(40f, pet.Ability.AttackPower);
@@ -169,7 +169,7 @@ public sealed class AbilityBuildTests : IDisposable
         battle.Debug.m_strSpeedAchievementId = "fast";
         var hunter = battle.Hunter();
         battle.Random.Floats(4f);
-        hunter.Ability.InitAbility(battle.Context, HunterInfo(level: 2), hunter);
+        hunter.Ability.InitAbility(battle.Context, HunterInfo(level: 2));
         hunter.Options.AddOption(E_OptionEntity.eMoveSpeedPer, 0, 20);
         battle.Party.AddOption(E_OptionEntity.eMoveSpeedPer, 0, 15);
 
@@ -189,7 +189,7 @@ public sealed class AbilityBuildTests : IDisposable
         player.m_longestRun = 40;
         var unit = battle.Hunter();
         battle.Random.Floats(3f);
-        unit.Ability.InitAbility(battle.Context, HunterInfo(level: 2), unit);
+        unit.Ability.InitAbility(battle.Context, HunterInfo(level: 2));
 
         unit.Ability.AddDropItem(battle.Context, 10005, 2);
         unit.Ability.AddDropItem(battle.Context, 10004, 1);

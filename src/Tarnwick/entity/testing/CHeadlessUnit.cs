@@ -11,7 +11,7 @@ public sealed class CHeadlessUnit : IBattleUnit
         EntityKey = key;
         ClassType = classType;
         RacialType = racial;
-        Ability = new CAbilityEntity(EntityKey);
+        Ability = new CAbilityEntity(EntityKey, this);
         Options.OwnerEntity = this;
     }
 
