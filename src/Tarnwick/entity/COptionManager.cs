@@ -107,9 +107,10 @@ public sealed class COptionManager(bool bPartyStore = false)
                 list.RemoveAt(i);
             }
         }
-        if (owner is null) return;
-        // The party store's owner is only the leader whose time it borrows: its animation is the leader's own store's business.
-        if (!m_bPartyStore && !IsStopOption()) owner.SetAnimationSpeed(1f);
+        // The party store's owner is only the leader whose time it borrows: its animation and immunity are the
+        // leader's own store's business.
+        if (owner is null || m_bPartyStore) return;
+        if (!IsStopOption()) owner.SetAnimationSpeed(1f);
         if (wasImmortal && !IsImmmortalOption()
             && owner.Ability.GetGuadianStoneState(E_GuardianStoneType.eDuctility) is { IsUpgrade: true } ductility)
             AddOption(E_OptionEntity.eDamageDecreasePer, ductility.Row.UpgradeParam1, ductility.Row.UpgradeParam2);
