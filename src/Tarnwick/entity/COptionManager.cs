@@ -126,7 +126,8 @@ public sealed class COptionManager(bool bPartyStore = false)
             foreach (var entry in list)
             {
                 if (!entry.Update_Evnet(delta)) continue;
-                if (entry.OptionKey == E_OptionEntity.eDamageEventPerSec && owner.IsLiving()) LoseShareOfHealth(owner!, entry.OptionValue);
+                // A death runs the unit's death accounting, which may add options here: stop before the lists change under us.
+                if (entry.OptionKey == E_OptionEntity.eDamageEventPerSec && owner.IsLiving() && LoseShareOfHealth(owner!, entry.OptionValue)) return;
             }
         }
     }
@@ -139,22 +140,23 @@ public sealed class COptionManager(bool bPartyStore = false)
 
     public void ClearAll() => m_dicOption.Clear();
 
-    private static void LoseShareOfHealth(IBattleUnit owner, float fPercent)
+    /// <summary>True when the loss killed the owner.</summary>
+    private static bool LoseShareOfHealth(IBattleUnit owner, float fPercent)
     {
         var ability = owner.Ability;
         var hp = ability.Hp - ability.MaxHp * fPercent / 100f;
-        if (hp <= 0f)
-        {
-            owner.LeaveDieTrap();
-            ability.Hp = 0f;
-            owner.Kill();
-        }
-        else
+        owner.PlayEffect("hit_gun_01", -1f);
+        if (hp > 0f)
         {
             ability.Hp = hp;
+            owner.RefreshHealthBar();
+            return false;
         }
-        owner.PlayEffect("hit_gun_01", -1f);
+        owner.LeaveDieTrap();
+        ability.Hp = 0f;
         owner.RefreshHealthBar();
+        owner.Kill();
+        return true;
     }
 
     private List<COptionEntity> GetOrMakeList(E_OptionEntity eOption)

@@ -124,6 +124,7 @@ public sealed class OptionStoreTests
         var unit = battle.Hunter(250, 1000);
         unit.TimeDelta = 0.5f;
         unit.Options.AddEventOption(eDamageEventPerSec, 10f, 1f, 10f, 0f);
+        unit.Killed = () => unit.Options.AddOption(eHpRegenPer, 0, 1); // a death that adds an option while the events run
 
         var health = new List<float>();
         for (var i = 0; i < 6; i++)

@@ -40,7 +40,10 @@ public sealed class CHeadlessUnit : IBattleUnit
         return this;
     }
 
-    public void Kill() { Ability.Hp = 0f; IsDead = true; }
+    /// <summary>What the unit's death accounting does besides, for a test to play a death's knock-on effects.</summary>
+    public Action? Killed { get; set; }
+
+    public void Kill() { Ability.Hp = 0f; IsDead = true; Killed?.Invoke(); }
     public void Revive() { IsDead = false; Ability.Hp = Ability.MaxHp; Revives++; }
     public void OnDamagedEvent() => Hits++;
     public void PlayEffect(string strEffectKey, float fDuration) => Effects.Add(strEffectKey);
