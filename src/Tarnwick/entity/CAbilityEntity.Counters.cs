@@ -19,7 +19,7 @@ public sealed partial class CAbilityEntity
     {
         if (m_dicDropItemCollection.TryGetValue(nGeneralTypeCode, out var count)) m_dicDropItemCollection[nGeneralTypeCode] = count + nAddCount;
         ctx.Player.AddCumulativeDropItemCount(nAddCount);
-        ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeItemCount, 0);
+        if (ctx.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeItemCount, 0, clock);
         if (m_pOwner.IsPlayer() && nGeneralTypeCode is 10005 or (>= 10007 and <= 10012)) m_pOwner.OnDropItem(nGeneralTypeCode);
     }
 
@@ -29,7 +29,7 @@ public sealed partial class CAbilityEntity
         m_nMoveLength += nAddMove;
         if (m_nMoveLength > ctx.Player.m_longestRun) ctx.Player.m_longestRun = m_nMoveLength;
         ctx.Player.AddCumulativeMoveDistance(nAddMove);
-        ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeMoveCount, 0);
+        if (ctx.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeMoveCount, 0, clock);
     }
 
     private void StartDropItemCollection(CBattleContext ctx)

@@ -26,7 +26,8 @@ public sealed class CBattleContext(
     IBattleRegistry registry,
     PlayerInfo player,
     CBattleDebug? debug = null,
-    IGuardianStoneFactory? stones = null)
+    IGuardianStoneFactory? stones = null,
+    CAdvertisingTimeManager? gameClock = null)
 {
     public CTableDataManager Tables { get; } = tables;
     public IBattleRandom Random { get; } = random;
@@ -37,6 +38,12 @@ public sealed class CBattleContext(
 
     /// <summary>Makes hunters' stones; none builds hunters without their stone.</summary>
     public IGuardianStoneFactory? Stones { get; } = stones;
+
+    /// <summary>
+    /// The game clock the record's dated rules read (the day's missions call the peddler by it); rule tests without
+    /// a host have none, and then no mission progress is recorded.
+    /// </summary>
+    public CAdvertisingTimeManager? GameClock { get; } = gameClock;
 
     public E_InGameMode Mode { get; set; } = E_InGameMode.eDevilTower;
 

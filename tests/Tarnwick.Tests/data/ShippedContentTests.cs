@@ -98,10 +98,10 @@ public class ShippedContentTests
 
             var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
 
-            Assert.Contains("GuardianStoneData:10: Param4: stone kind eVeteran needs its bonus period in seconds, a number above 0", problems);
-            Assert.Contains("GuardianStoneData:17: Param3: stone kind eTranscendence needs the period between two saves, above 0", problems);
-            Assert.Contains("PetRandomOptionGroup:0: no pool gives the random option eInstantDeath", problems);
-            Assert.Contains("UltimateData:16: CoolTime: an ultimate needs a cool time above 0", problems);
+            Assert.Contains("GuardianStoneData.txt:10: Param4: stone kind eVeteran needs its bonus period in seconds, a number above 0", problems);
+            Assert.Contains("GuardianStoneData.txt:17: Param3: stone kind eTranscendence needs the period between two saves, above 0", problems);
+            Assert.Contains("PetRandomOptionGroup.txt: no pool gives the random option eInstantDeath", problems);
+            Assert.Contains("UltimateData.txt:16: CoolTime: an ultimate needs a cool time above 0", problems);
             Assert.Equal(4, problems.Count);
         }
         finally
