@@ -180,4 +180,18 @@ public sealed class RegistryQueryTests
         Assert.Equal(3, order.Count);
         Assert.Single(battle.Game.Log.Messages(Tarnwick.Engine.Logging.LogLevel.Error), m => m.Contains("StepEntity failed"));
     }
+
+    [Fact]
+    public void A_unit_activated_again_keeps_its_key_and_is_counted_once()
+    {
+        using var battle = new UnitBattleFixture();
+        var monster = battle.Unit(2001);
+        var key = monster.Key;
+        monster.ActivateEntity(battle.Registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+        Assert.Equal(key, monster.Key);
+        Assert.Equal(1, battle.Registry.MonsterCount);
+        var list = new List<CEntity>();
+        battle.Registry.GetEntityList(E_Class.eMonster, bDeadCheck: false, list);
+        Assert.Equal([monster], list);
+    }
 }
