@@ -5,12 +5,12 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class MiniBattleTests
+public sealed class MiniBattleTests(ShippedTables tables) : IClassFixture<ShippedTables>
 {
     [Fact]
     public void A_scripted_floor_counts_its_kills_revives_a_hunter_with_growing_waits_and_ends_in_the_result()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var leader = battle.Unit(1001);
         var hunter = battle.Unit(1002, x: -1f);
         leader.m_bMainPlayer = true;
