@@ -1,5 +1,6 @@
 using Tarnwick.Framework;
 using Tarnwick.Services;
+using Tarnwick.Tests.Services;
 
 namespace Tarnwick.Tests.Framework;
 
@@ -34,7 +35,7 @@ public sealed class SteadyFrameTests
     public void A_store_page_arriving_in_a_steady_lobby_allocates_nothing(string page)
     {
         var pending = new List<StorePageFetcher.FetchOperation>();
-        using var game = InSteadyLobby(login => login.m_fnFetchPage = _ =>
+        using var game = InSteadyLobby(FakeStorePage.Address, login => login.m_fnFetchPage = _ =>
         {
             var op = new StorePageFetcher.FetchOperation();
             pending.Add(op);
@@ -49,11 +50,12 @@ public sealed class SteadyFrameTests
         Assert.Equal(1, game.Root.GoogleLoginManager!.m_nVersionFirst); // the check did read the page
     }
 
-    private static GameFixture InSteadyLobby(Action<CGoogleLoginManager>? prepare = null)
+    private static GameFixture InSteadyLobby(string? storePage = null, Action<CGoogleLoginManager>? prepare = null)
     {
         var game = new GameFixture(frameSeconds: 0.1f, packaged: true);
         try
         {
+            if (storePage is not null) FakeStorePage.SetAddress(game, storePage);
             game.Backend.NullRenderer.CollectDraws = true;
             game.Start();
             prepare?.Invoke(game.Root.GoogleLoginManager!);

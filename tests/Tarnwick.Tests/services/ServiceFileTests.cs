@@ -144,6 +144,10 @@ public sealed class ServiceFileTests : IDisposable
     [InlineData("""{"m_nLeaderboardMaxRecord":-5,"m_bStartSignedOut":true}""", "m_nLeaderboardMaxRecord cannot be -5")]
     [InlineData("""{"m_fAdSeconds":-1,"m_bStartSignedOut":true}""", "m_fAdSeconds cannot be -1")]
     [InlineData("""{"m_fAdSeconds":1e39}""", "m_fAdSeconds cannot be")]
+    [InlineData("""{"m_strStorePageAddress":"ftp://store.example/x","m_bStartSignedOut":true}""", "m_strStorePageAddress cannot be")]
+    [InlineData("""{"m_strStorePageAddress":"store.example/tarnwick"}""", "m_strStorePageAddress cannot be")]
+    [InlineData("""{"m_strStorePageAddress":"file:///etc/passwd"}""", "m_strStorePageAddress cannot be")]
+    [InlineData("""{"m_strStorePageAddress":null}""", "m_strStorePageAddress cannot be null")]
     [InlineData("fifo", "is not a regular file")]
     [InlineData("{\"m_strAndroidAppId\":\"" + "\u0007bell", "")]
     public void A_bad_setting_keeps_its_default_with_a_logged_error(string content, string why)
@@ -152,8 +156,8 @@ public sealed class ServiceFileTests : IDisposable
         var settings = HostileFiles.WithinTime(() => CServiceSettings.Load(_folder), s_limit);
         var defaults = new CServiceSettings();
         Assert.Equal(
-            (defaults.m_strAndroidAppId, defaults.m_strServiceFail, defaults.m_nLeaderboardMaxRecord, defaults.m_fAdSeconds),
-            (settings.m_strAndroidAppId, settings.m_strServiceFail, settings.m_nLeaderboardMaxRecord, settings.m_fAdSeconds));
+            (defaults.m_strAndroidAppId, defaults.m_strServiceFail, defaults.m_nLeaderboardMaxRecord, defaults.m_fAdSeconds, defaults.m_strStorePageAddress),
+            (settings.m_strAndroidAppId, settings.m_strServiceFail, settings.m_nLeaderboardMaxRecord, settings.m_fAdSeconds, settings.m_strStorePageAddress));
         // Only the bad value is replaced: the rest of a readable file still counts.
         Assert.Equal(content.Contains("m_bStartSignedOut", StringComparison.Ordinal), settings.m_bStartSignedOut);
         var error = Assert.Single(_log.Messages(LogLevel.Error));

@@ -184,15 +184,44 @@ public sealed class ServiceManagerTests : IDisposable
         Assert.Equal((1, 0, 0), (_login.m_nVersionFirst, _login.m_nVersionMiddle, _login.m_nVersionLast));
     }
 
-    [Fact]
-    public void An_offline_store_page_ends_the_check_quickly_as_not_newer()
+    private sealed class StubHandler(Func<CancellationToken, Task<HttpResponseMessage>> answer) : HttpMessageHandler
     {
-        _login.m_lstAppUrl.Add("http://127.0.0.1:9/none");
-        _login.m_fnFetchPage = new StorePageFetcher { TimeLimit = TimeSpan.FromSeconds(2) }.Get;
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token) => answer(token);
+    }
+
+    private static Task<HttpResponseMessage> Answer(string store, CancellationToken token) => store switch
+    {
+        "refused" => Task.FromException<HttpResponseMessage>(new HttpRequestException("connection refused")),
+        "silent" => Silent(token),
+        "answers" => Task.FromResult(new HttpResponseMessage { Content = new StringContent(FakeStorePage.NewerPage) }),
+        "not found" => Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.NotFound) { Content = new StringContent(FakeStorePage.NewerPage) }),
+        "too large" => Task.FromResult(new HttpResponseMessage { Content = new StringContent(FakeStorePage.NewerPage + new string(' ', 100)) }),
+        _ => throw new ArgumentOutOfRangeException(nameof(store)),
+    };
+
+    private static async Task<HttpResponseMessage> Silent(CancellationToken token)
+    {
+        await Task.Delay(Timeout.Infinite, token);
+        return new HttpResponseMessage();
+    }
+
+    // The real fetcher over a stubbed network: a page that answers is read; each failure, the newer version it may
+    // carry included, reads as no page and ends the check as not newer.
+    [Theory]
+    [InlineData("answers", CGoogleLoginManager.E_AppVersionCheck.eNewVersion)]
+    [InlineData("refused", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    [InlineData("silent", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    [InlineData("not found", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    [InlineData("too large", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    public void The_fetched_store_page_is_read_and_a_failing_one_ends_the_check_quickly_as_not_newer(string store, CGoogleLoginManager.E_AppVersionCheck expected)
+    {
+        _login.m_lstAppUrl.Add(FakeStorePage.Address);
+        _login.m_fnFetchPage = new StorePageFetcher(new StubHandler(token => Answer(store, token)))
+            { TimeLimit = TimeSpan.FromSeconds(0.5), MaxBytes = 64 }.Get;
         _login.VersionCheckStart();
         var until = DateTime.UtcNow.AddSeconds(5);
         while (_login.m_nVersionFirst == 0 && DateTime.UtcNow < until) _game.Frames(1);
-        Assert.Equal(CGoogleLoginManager.E_AppVersionCheck.eNone, _login.m_eVersionCheck);
+        Assert.Equal(expected, _login.m_eVersionCheck);
         Assert.Equal(1, _login.m_nVersionFirst);
     }
 
