@@ -124,7 +124,7 @@ public sealed class RaylibBackend : IHostBackend
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(this, $"cannot write a screenshot to '{path}': {e.Message}");
+            Log.Error(this, $"cannot write a screenshot to '{Excerpt.OfPath(path)}': {Excerpt.OfMessage(e)}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();
@@ -133,7 +133,7 @@ public sealed class RaylibBackend : IHostBackend
         _frame.Resume();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!ok) Log.Error(this, $"cannot write a screenshot to '{path}'");
+        if (!ok) Log.Error(this, $"cannot write a screenshot to '{Excerpt.OfPath(path)}'");
         return ok;
     }
 
