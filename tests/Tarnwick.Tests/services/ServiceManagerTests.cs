@@ -147,6 +147,20 @@ public sealed class ServiceManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_copy_is_quoted_in_the_log_as_a_short_printable_excerpt()
+    {
+        _login.SingIn(true);
+        _game.Frames(2);
+        _record.Json = "{\"m_gold\":7,\"note\":\"\u001b[2J" + new string('z', 100_000) + "\"}";
+        Assert.True(Answers(_login.SaveToCloud).Single());
+        Assert.Equal([true], Answers(_login.LoadFromCloud));
+
+        var line = Assert.Single(_game.Log.Messages(), m => m.StartsWith("strData : ", StringComparison.Ordinal));
+        Assert.True(line.Length < 200, $"{line.Length} characters logged");
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
     public void A_step_or_handler_that_throws_ends_the_operation_once_and_the_next_one_still_runs()
     {
         _login.SingIn(true);
