@@ -47,7 +47,7 @@ public sealed class CServiceHub : Behaviour
         if (m_pSettings.m_strStorePageAddress.Length > 0) CProjectManager.Existing?.m_lstAppUrl.Insert(0, m_pSettings.m_strStorePageAddress);
         m_pQueue ??= new ServiceQueue();
         var faults = ServiceFaults.Parse(m_pSettings.m_strServiceFail);
-        if (faults.HasAny) Log.Warning(this, "service faults in force: " + m_pSettings.m_strServiceFail);
+        if (faults.HasAny) Log.Warning(this, "service faults in force: " + Excerpt.Of(m_pSettings.m_strServiceFail));
         m_pPlayGames ??= new LocalPlayGamesClient(folder, m_pQueue, World.Random, faults, m_pSettings.m_bStartSignedOut);
         if (m_pRewardedAds is null || m_pVideoAds is null)
         {

@@ -94,7 +94,7 @@ public sealed class CServiceSettings
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            return Unreadable(defaults, Excerpt.OfPath(path) + ": " + e.Message);
+            return Unreadable(defaults, Excerpt.OfPath(path) + ": " + Excerpt.OfMessage(e));
         }
         if (read is null) return defaults;
         read.RefuseBadValues(path, defaults);

@@ -95,6 +95,30 @@ public sealed class ServiceFileTests : IDisposable
         if (content is not ("fifo" or "link to /dev/zero")) Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    /// <summary>A name or value of 100 000 characters opening with a terminal escape, in the file's own shape.</summary>
+    private static readonly string s_flood = "\\u001b[2J" + new string('z', 100_000);
+
+    [Theory]
+    [InlineData(CServiceSettings.FileName, "a long unknown name", "{\"NAME\":1}")]
+    [InlineData(CServiceSettings.FileName, "a long text for a number", "{\"m_nLeaderboardMaxRecord\":\"NAME\"}")]
+    [InlineData("playgames/achievements.json", "a long achievement with no state", "{\"NAME\":null}")]
+    [InlineData("playgames/achievements.json", "a long text for a state", "{\"NAME\":\"NAME\"}")]
+    [InlineData("playgames/leaderboards.json", "a long board with no list", "{\"NAME\":null}")]
+    [InlineData("ads.json", "a long text for a count", "{\"Shown\":\"NAME\"}")]
+    public void A_flood_in_a_service_file_is_quoted_short_and_printable(string file, string damage, string shape)
+    {
+        Put(file, shape.Replace("NAME", s_flood, StringComparison.Ordinal));
+        if (file == CServiceSettings.FileName) HostileFiles.WithinTime(() => CServiceSettings.Load(_folder), s_limit);
+        else Loaded(file);
+        var lines = _log.Messages().ToList();
+        Assert.NotEmpty(lines);
+        foreach (var line in lines)
+        {
+            Assert.True(line.Length < 600, $"{damage}: {line.Length} characters logged");
+            Assert.False(line.Any(char.IsControl), $"{damage}: a control character logged");
+        }
+    }
+
     [Fact]
     public void A_leaderboard_file_with_a_null_list_is_kept_aside_and_new_scores_are_saved()
     {

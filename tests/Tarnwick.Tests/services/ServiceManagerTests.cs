@@ -147,6 +147,36 @@ public sealed class ServiceManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_copy_is_quoted_in_the_log_as_a_short_printable_excerpt()
+    {
+        _login.SingIn(true);
+        _game.Frames(2);
+        _record.Json = "{\"m_gold\":7,\"note\":\"\u001b[2J" + new string('z', 100_000) + "\"}";
+        Assert.True(Answers(_login.SaveToCloud).Single());
+        Assert.Equal([true], Answers(_login.LoadFromCloud));
+
+        var line = Assert.Single(_game.Log.Messages(), m => m.StartsWith("strData : ", StringComparison.Ordinal));
+        Assert.True(line.Length < 200, $"{line.Length} characters logged");
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
+    public void A_user_id_from_the_account_file_is_quoted_in_the_log_as_a_short_printable_excerpt()
+    {
+        var account = Path.Combine(_game.Folder, "playgames", "account.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(account)!);
+        File.WriteAllText(account, "{\"UserId\":\"\\u001b[2J" + new string('z', 100_000) + "\",\"SignedOut\":false}");
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.m_pQueue!, _game.World.Random, _faults);
+        _login.SingIn(true);
+        _game.Frames(2);
+
+        Assert.StartsWith("\u001b[2J", _login.GetGoogleId(), StringComparison.Ordinal);
+        var line = Assert.Single(_game.Log.Messages(), m => m.StartsWith("strUiserID : ", StringComparison.Ordinal));
+        Assert.True(line.Length < 200, $"{line.Length} characters logged");
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
     public void A_step_or_handler_that_throws_ends_the_operation_once_and_the_next_one_still_runs()
     {
         _login.SingIn(true);
