@@ -1,3 +1,4 @@
+using Tarnwick.Entity;
 using Tarnwick.Player;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;

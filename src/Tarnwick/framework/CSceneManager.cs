@@ -1,3 +1,4 @@
+using Tarnwick.Entity;
 using Tarnwick.Player;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;

@@ -1,3 +1,4 @@
+using Tarnwick.Entity;
 using Tarnwick.Player;
 using System.Collections;
 using Tarnwick.Engine.Input;

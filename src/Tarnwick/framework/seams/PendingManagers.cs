@@ -18,13 +18,6 @@ public sealed class CTutorialManager : Behaviour
     public void ResetNowTutorialInfo() { }
 }
 
-public sealed class CEntityManager : Behaviour
-{
-    public static CEntityManager? Get => CProjectManager.Get?.EntityManager;
-    public void ClearEntity() { }
-    public void ClearUIEntity() { }
-}
-
 public sealed class CProjectileManager : Behaviour
 {
     public static CProjectileManager? Get => CProjectManager.Get?.ProjectileManager;

@@ -1,0 +1,61 @@
+using Tarnwick.Framework;
+using static Tarnwick.CCharacterEnum;
+using static Tarnwick.Entity.CEntity;
+
+namespace Tarnwick.Entity;
+
+/// <summary>
+/// The head-up health gauge of a unit: a hunter takes one from its first frame, any other unit on its first
+/// damage; the gauge goes back to its pool when the unit dies or when the gauge releases itself.
+/// </summary>
+public sealed class CEntityHPGaugeComponent : CEntityOwner
+{
+    private IHPGauge? m_pHpBar;
+
+    public IHPGauge? HpBar => m_pHpBar;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (m_pOwner is not null) m_pOwner.Events(E_State.eDie).OnEnter += ReleaseGauge;
+    }
+
+    protected override void OnStart()
+    {
+        if (m_pOwner?.ClassType == E_Class.ePlayer) TakeGauge();
+    }
+
+    public void OnDamaged()
+    {
+        if (m_pHpBar is not null) m_pHpBar.Refresh();
+        else TakeGauge();
+    }
+
+    private void TakeGauge()
+    {
+        var owner = m_pOwner;
+        var windows = owner?.Registry?.Seams.Windows;
+        if (owner is null || windows is null) return;
+        var gauge = windows.GetHPGauge(owner);
+        if (gauge is null) return;
+        m_pHpBar = gauge;
+        gauge.OnRelease += OnReleasedHpBar;
+        gauge.Activate(owner, owner.ForceType);
+    }
+
+    private void ReleaseGauge()
+    {
+        var gauge = m_pHpBar;
+        if (gauge is null) return;
+        gauge.OnRelease -= OnReleasedHpBar;
+        m_pHpBar = null;
+        gauge.Release();
+    }
+
+    private void OnReleasedHpBar()
+    {
+        if (m_pHpBar is null) return;
+        m_pHpBar.OnRelease -= OnReleasedHpBar;
+        m_pHpBar = null;
+    }
+}

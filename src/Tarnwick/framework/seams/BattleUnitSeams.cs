@@ -1,0 +1,270 @@
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Entity;
+using Tarnwick.Player;
+
+namespace Tarnwick.Framework;
+
+// What the battle units ask of the subsystems that have not landed yet: the unit rules (stats objects, options,
+// guardian stones), the scene and map, the battle windows, the run's record and the combat actions. The registry
+// holds one CBattleSeams; each piece is a do-nothing stand-in until its subsystem wires the real one.
+
+/// <summary>A unit's stats object, as the unit and the registry use it.</summary>
+public interface IUnitAbility
+{
+    /// <summary>The stored death flag; only the unit's own death setter writes it.</summary>
+    bool IsDeadState { get; set; }
+
+    /// <summary>Current health; a hit writes the damage formula's answer here.</summary>
+    float Hp { get; set; }
+    float MaxHp { get; }
+    int DieExp { get; }
+    void AddHp(float fAddHp, bool bShieldOver);
+    void SetImmortalState(float fSeconds);
+
+    /// <summary>The main hunter's in-run abilities that count kills near a position.</summary>
+    void CountKill(Vector3 vDiePosition);
+
+    /// <summary>One frame of the stats object's own timers, on its unit's clock.</summary>
+    void UpdateAbility(float fDeltaTime);
+
+    void Release();
+}
+
+/// <summary>A store of option modifiers: a unit's own, or the party's.</summary>
+public interface IOptionStore
+{
+    /// <summary>The summed value of a kind; 0 when the store holds none.</summary>
+    float GetValue(E_OptionEntity eKind);
+
+    /// <summary>An ice or stun option holds the unit.</summary>
+    bool IsStopOption();
+
+    /// <summary>Ages the entries and runs their timed events.</summary>
+    void Update(float fDeltaTime);
+
+    void Clear();
+}
+
+/// <summary>The unit rules: stats objects, option stores and the guardian-stone reactions to deaths and revives.</summary>
+public interface IUnitRules
+{
+    IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner);
+    IOptionStore MakeOptionStore();
+
+    /// <summary>The defender's health after the hit (the damage formula); the attacker is none for traps.</summary>
+    float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer);
+
+    /// <summary>Stones that react to a monster's death (absorption, fighting spirit).</summary>
+    void OnMonsterDied(CEntity pDying, CEntityManager pRegistry);
+
+    /// <summary>The factor a hunter's own stones put on its revive wait (1 without one).</summary>
+    float ReviveTimeFactor(CEntity pHunter);
+
+    /// <summary>Stones that react to a revive (heartless, revival).</summary>
+    void OnRevived(CEntity pUnit, CEntityManager pRegistry);
+}
+
+/// <summary>The scene, map, camera and the player's target marker.</summary>
+public interface IBattleScene
+{
+    E_InGameMode Mode { get; }
+    E_GamePlayState PlayState { get; set; }
+    bool IsFullGauge { get; }
+    int LastPlayDungeon { get; }
+
+    /// <summary>The scene's main hunter (may be dead or gone; callers test it).</summary>
+    CEntity? MainEntity { get; set; }
+
+    /// <summary>The unit under the player's target marker, or none.</summary>
+    CEntity? MarkedTarget { get; }
+
+    float CameraYaw { get; }
+    void FollowCamera(CEntity pUnit);
+    bool IsReachable(Vector3 vPosition);
+    Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries);
+    void CreateDropItem(Vector3 vPosition);
+}
+
+/// <summary>A head-up health gauge from the gauge pool.</summary>
+public interface IHPGauge
+{
+    event Action OnRelease;
+    void Activate(CEntity pUnit, CEntity.E_Force eForce);
+    void Refresh();
+    void Release();
+}
+
+/// <summary>The tower and defence battle windows, the result states and the head-up display.</summary>
+public interface IBattleWindows
+{
+    bool IsTowerWindowOpen { get; }
+    void AddMonsterExp(float fDieExp);
+    void AddKillCount(int nAddCount);
+    void SetMonsterCount(int nCount);
+    void SetDie(CEntity pUnit);
+    void SetRevive(CEntity pUnit);
+    void SetChangePlayer(CEntity? pUnit);
+    void DefenceMonsterKill();
+    void DefenceSetDie(CEntity pUnit);
+    void ShowWinFx();
+    void EnterResult();
+    void EnterDefenceResult();
+    void ReportDefenceWipe();
+    IHPGauge? GetHPGauge(CEntity pUnit);
+    void OnCombo(CEntity pUnit);
+}
+
+/// <summary>The run's counters and the player record's tallies that deaths and revives feed.</summary>
+public interface IBattleRecord
+{
+    void AddNormalMonsterCount();
+    void AddEliteMonsterCount();
+    void AddWaveKill(int nScore);
+    void AddCumulativeEnemyKill();
+    void AddCumulativeEliteKill();
+    void AddCumulativeBossKill();
+    void AddDailyMission(E_MissionType eMission);
+    void SetPeddlerAppearanceRate(int nRate);
+    void AddGuardianKill(int nHunterCode);
+    void AddRunRevive();
+}
+
+/// <summary>One named action of a unit: its timed effects, sounds and shakes.</summary>
+public interface IActionEvent
+{
+    bool IsFinished { get; }
+    void InitializeAction();
+    void Update();
+}
+
+/// <summary>The combat pieces units use: their named actions and effects loaded ahead.</summary>
+public interface IBattleCombat
+{
+    IActionEvent BuildAction(string strName, CEntity pOwner, float fLength, IReadOnlyList<DActionEvent> lstRows);
+    void PrepareEffectLoad(string strEffectName);
+}
+
+/// <summary>The neighbours of one battle's units; every piece starts as a stand-in that does nothing.</summary>
+public sealed class CBattleSeams
+{
+    public IUnitRules Rules = new CNoUnitRules();
+    public IBattleScene Scene = new CNoBattleScene();
+    public IBattleWindows Windows = new CNoBattleWindows();
+    public IBattleRecord Record = new CNoBattleRecord();
+    public IBattleCombat Combat = new CTimedActionCombat();
+}
+
+public sealed class CNoUnitRules : IUnitRules
+{
+    public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new CPlainAbility(100f);
+    public IOptionStore MakeOptionStore() => new CNoOptions();
+    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
+        (pDefender.GetAbility()?.Hp ?? 0f) - fAtkDamage * (1f + fAtkPer / 100f);
+    public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) { }
+    public float ReviveTimeFactor(CEntity pHunter) => 1f;
+    public void OnRevived(CEntity pUnit, CEntityManager pRegistry) { }
+}
+
+/// <summary>A stats object with health only, until the real one lands.</summary>
+public sealed class CPlainAbility(float fMaxHp) : IUnitAbility
+{
+    public bool IsDeadState { get; set; }
+    public float Hp { get; set; } = fMaxHp;
+    public float MaxHp { get; set; } = fMaxHp;
+    public int DieExp { get; set; }
+    public void AddHp(float fAddHp, bool bShieldOver) => Hp = System.Math.Min(MaxHp, Hp + fAddHp);
+    public void SetImmortalState(float fSeconds) { }
+    public int KillsCounted { get; private set; }
+    public void CountKill(Vector3 vDiePosition) => KillsCounted++;
+    public void UpdateAbility(float fDeltaTime) { }
+    public void Release() { }
+}
+
+public sealed class CNoOptions : IOptionStore
+{
+    public float GetValue(E_OptionEntity eKind) => 0f;
+    public bool IsStopOption() => false;
+    public void Update(float fDeltaTime) { }
+    public void Clear() { }
+}
+
+public sealed class CNoBattleScene : IBattleScene
+{
+    public E_InGameMode Mode => E_InGameMode.eLobby;
+    public E_GamePlayState PlayState { get; set; }
+    public bool IsFullGauge => false;
+    public int LastPlayDungeon => 1;
+    public CEntity? MainEntity { get; set; }
+    public CEntity? MarkedTarget => null;
+    public float CameraYaw => 0f;
+    public void FollowCamera(CEntity pUnit) { }
+    public bool IsReachable(Vector3 vPosition) => true;
+    public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) => vCenter;
+    public void CreateDropItem(Vector3 vPosition) { }
+}
+
+public sealed class CNoBattleWindows : IBattleWindows
+{
+    public bool IsTowerWindowOpen => false;
+    public void AddMonsterExp(float fDieExp) { }
+    public void AddKillCount(int nAddCount) { }
+    public void SetMonsterCount(int nCount) { }
+    public void SetDie(CEntity pUnit) { }
+    public void SetRevive(CEntity pUnit) { }
+    public void SetChangePlayer(CEntity? pUnit) { }
+    public void DefenceMonsterKill() { }
+    public void DefenceSetDie(CEntity pUnit) { }
+    public void ShowWinFx() { }
+    public void EnterResult() { }
+    public void EnterDefenceResult() { }
+    public void ReportDefenceWipe() { }
+    public IHPGauge? GetHPGauge(CEntity pUnit) => null;
+    public void OnCombo(CEntity pUnit) { }
+}
+
+public sealed class CNoBattleRecord : IBattleRecord
+{
+    public void AddNormalMonsterCount() { }
+    public void AddEliteMonsterCount() { }
+    public void AddWaveKill(int nScore) { }
+    public void AddCumulativeEnemyKill() { }
+    public void AddCumulativeEliteKill() { }
+    public void AddCumulativeBossKill() { }
+    public void AddDailyMission(E_MissionType eMission) { }
+    public void SetPeddlerAppearanceRate(int nRate) { }
+    public void AddGuardianKill(int nHunterCode) { }
+    public void AddRunRevive() { }
+}
+
+/// <summary>Actions that only last their length on the owner's clock, until combat builds their events.</summary>
+public sealed class CTimedActionCombat : IBattleCombat
+{
+    public IActionEvent BuildAction(string strName, CEntity pOwner, float fLength, IReadOnlyList<DActionEvent> lstRows) =>
+        new CTimedAction(pOwner, fLength);
+
+    public void PrepareEffectLoad(string strEffectName) { }
+
+    private sealed class CTimedAction(CEntity pOwner, float fLength) : IActionEvent
+    {
+        private float m_fElapsed;
+        private bool m_bStarted;
+        public bool IsFinished { get; private set; }
+
+        public void InitializeAction()
+        {
+            m_fElapsed = 0f;
+            m_bStarted = true;
+            IsFinished = false;
+        }
+
+        public void Update()
+        {
+            if (!m_bStarted || IsFinished) return;
+            m_fElapsed += pOwner.GetTimeDelta();
+            if (m_fElapsed < fLength) return;
+            IsFinished = true;
+            m_bStarted = false;
+        }
+    }
+}

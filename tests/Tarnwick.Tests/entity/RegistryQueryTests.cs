@@ -1,0 +1,197 @@
+using System.Numerics;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+using static Tarnwick.CCharacterEnum;
+using static Tarnwick.Framework.CInGameEnum;
+
+namespace Tarnwick.Tests.Entity;
+
+public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<ShippedTables>
+{
+    [Fact]
+    public void The_nearest_enemy_skips_the_dead_the_applied_and_ties_go_to_the_later_key()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var hunter = battle.Unit(1001);
+        var near = battle.Unit(2001, x: 2f);
+        var tie = battle.Unit(2002, z: -2f);
+        var far = battle.Unit(2003, x: 9f);
+        Assert.Equal(tie, battle.Registry.GetNearEnemy(hunter, bDeadCheck: true, null));
+        Assert.Equal(near, battle.Registry.GetNearEnemy(hunter, bDeadCheck: true, [tie]));
+
+        tie.IsDead = true;
+        Assert.Equal(near, battle.Registry.GetNearEnemy(hunter, bDeadCheck: true, null));
+        Assert.Equal(tie, battle.Registry.GetNearEnemy(hunter, bDeadCheck: false, null));
+        Assert.Equal(far, battle.Registry.GetNearEnemy(hunter, bDeadCheck: true, [near])); // a dead applied target no longer excludes
+        near.Object.SetActive(false);
+        Assert.Equal(far, battle.Registry.GetNearEnemy(hunter, bDeadCheck: true, null));
+    }
+
+    [Fact]
+    public void The_marked_unit_comes_first_only_for_the_party_and_only_while_it_is_a_living_enemy()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var hunter = battle.Unit(1001);
+        var ally = battle.Unit(1002, x: 1f);
+        var pet = battle.Unit(3001, x: 1f);
+        var near = battle.Unit(2001, x: 2f);
+        var marked = battle.Unit(2002, x: 8f);
+        battle.Scene.MarkedTarget = marked;
+        Assert.Equal(marked, battle.Registry.GetNearEnemy(hunter, true, null));
+        Assert.Equal(marked, battle.Registry.GetNearEnemy(pet, true, null));
+        Assert.Equal(ally, battle.Registry.GetNearEnemy(near, true, null)); // a monster never gets the marker, nor a pet
+
+        battle.Scene.MarkedTarget = ally;
+        Assert.Equal(near, battle.Registry.GetNearEnemy(hunter, true, null));
+        battle.Scene.MarkedTarget = marked;
+        marked.IsDead = true;
+        Assert.Equal(near, battle.Registry.GetNearEnemy(hunter, true, null));
+    }
+
+    [Fact]
+    public void Range_side_and_sorted_queries_fill_the_callers_list()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var hunter = battle.Unit(1001);
+        var ahead = battle.Unit(2001, z: 3f);
+        var behind = battle.Unit(2002, z: -3f);
+        var high = battle.Unit(2003, x: 1f);
+        high.Position = new Vector3(1f, 5f, 0f);
+        var list = new List<CEntity>();
+
+        battle.Registry.GetLengthTeamList(hunter, E_Class.eMonster, 4f, E_DirectPosition.eFront, list);
+        Assert.Equal([ahead], list);
+        battle.Registry.GetLengthTeamList(hunter, E_Class.eMonster, 4f, E_DirectPosition.eBack, list);
+        Assert.Equal([behind, high], list);
+        battle.Registry.GetLengthTeamList(hunter, E_Class.eMonster, 0f, E_DirectPosition.eNone, list);
+        Assert.Equal(3, list.Count);
+
+        Assert.Equal(high, battle.Registry.GetNearLengthEnemy(hunter, 4f, 0f));
+        Assert.NotEqual(high, battle.Registry.GetNearLengthEnemy(hunter, 4f, 2f));
+        Assert.Null(battle.Registry.GetNearLengthEnemy(hunter, 0.5f, 0f));
+
+        battle.Registry.GetEntitySortedListRange(hunter, Vector3.Zero, list); // 3, 3 and about 5.1: ties keep key order
+        Assert.Equal([ahead, behind, high], list);
+    }
+
+    [Fact]
+    public void Party_queries_pick_the_lowest_health_share_leave_clones_out_and_answer_none_when_nobody_is_left()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var a = battle.Unit(1001);
+        var b = battle.Unit(1002);
+        var clone = battle.Unit(1003);
+        clone.SetDummy(30f);
+        battle.Ability(a).Hp = 40f;
+        battle.Ability(b).Hp = 70f;
+        battle.Ability(clone).Hp = 10f;
+        Assert.Equal(a, battle.Registry.GetHighHealthRatePlayer());
+        Assert.Equal(2, battle.Registry.GetLifeTeamCount(a));
+        var monster = battle.Unit(2001, x: 5f);
+        b.Position = new Vector3(4f, 0f, 0f);
+        Assert.Equal(b, battle.Registry.GetNearPlayer(monster));
+
+        var random = new Tarnwick.Engine.Randomness.GameRandom(7);
+        var drawn = Enumerable.Range(0, 40).Select(_ => battle.Registry.GetRandomTeamPlayer(a, random)).Distinct().ToList();
+        Assert.Equal(2, drawn.Count);
+        Assert.DoesNotContain(a, drawn);
+
+        b.IsDead = true;
+        clone.IsDead = true;
+        Assert.Null(battle.Registry.GetRandomTeamPlayer(a, random));
+        Assert.True(battle.Registry.IsAllDiePlayer(a));
+        a.IsDead = true;
+        Assert.True(battle.Registry.IsOriginalAllDiePlayer());
+        Assert.Null(battle.Registry.GetHighHealthRatePlayer());
+        Assert.Null(battle.Registry.GetNearPlayer(monster));
+    }
+
+    [Theory]
+    // mode, last played dungeon, monsters, over
+    [InlineData(E_InGameMode.eDevilTower, 1, 15, false)]
+    [InlineData(E_InGameMode.eDevilTower, 1, 16, true)]
+    [InlineData(E_InGameMode.eDevilTower, 3, 30, false)]
+    [InlineData(E_InGameMode.eDevilTower, 3, 31, true)]
+    [InlineData(E_InGameMode.eDevilTower, 5, 41, true)]
+    [InlineData(E_InGameMode.eDevilTower, 7, 100, false)]
+    [InlineData(E_InGameMode.eDevilTower, 7, 101, true)]
+    [InlineData(E_InGameMode.eDefence, 1, 101, false)]
+    public void The_tower_caps_its_monsters_by_the_dungeon(E_InGameMode mode, int dungeon, int monsters, bool over)
+    {
+        using var battle = new UnitBattleFixture(tables, mode);
+        battle.Scene.LastPlayDungeon = dungeon;
+        for (var i = 0; i < monsters; i++) battle.Unit(2001, x: i);
+        Assert.Equal(monsters, battle.Registry.MonsterCount);
+        Assert.Equal(over, battle.Registry.IsFloorMaxMonsterOver());
+    }
+
+    [Fact]
+    public void Keys_wrap_after_989999_skipping_keys_still_in_use_and_a_clear_forgets_every_unit()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var first = battle.Unit(1001);
+        Assert.Equal(1, first.Key);
+        battle.Registry.SetNextKey(989999);
+        Assert.Equal(989999, battle.Unit(2001).Key);
+        Assert.Equal(2, battle.Unit(2002).Key); // 1 is still in use
+        battle.Scene.MainEntity = first;
+        battle.Registry.GuadianStone_Sacrifice = first;
+
+        battle.Registry.ClearEntity();
+        battle.Frames(1);
+        Assert.True(first.IsDeleted);
+        Assert.Null(battle.Registry.LiveMainEntity);
+        Assert.Null(battle.Registry.GuadianStone_Sacrifice);
+        Assert.Empty(battle.Registry.TeamEntity);
+        Assert.Equal(0, battle.Registry.MonsterCount);
+        Assert.Equal(1, battle.Unit(1002).Key);
+    }
+
+    [Fact]
+    public void Units_step_in_key_order_and_a_unit_deleted_mid_frame_steps_no_more()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var order = new List<int>();
+        var units = Enumerable.Range(0, 4).Select(i => battle.Unit(2001, x: i, bParty: false)).ToList();
+        foreach (var unit in units)
+        {
+            var key = unit.Key;
+            unit.Events(CEntity.E_State.eIdle1).OnUpdate += () => order.Add(key);
+        }
+        battle.Frames(1);
+        Assert.Equal([1, 2, 3, 4], order);
+
+        units[0].Events(CEntity.E_State.eIdle1).OnUpdate += () => units[2].DeleteEntity(true);
+        order.Clear();
+        battle.Frames(2);
+        Assert.Equal([1, 2, 4, 1, 2, 4], order);
+    }
+
+    [Fact]
+    public void A_unit_whose_step_throws_stops_only_itself_and_is_logged_once()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var order = new List<int>();
+        var bad = battle.Unit(2001, bParty: false);
+        var good = battle.Unit(2002, bParty: false);
+        bad.Events(CEntity.E_State.eIdle1).OnUpdate += () => throw new InvalidOperationException("broken handler");
+        good.Events(CEntity.E_State.eIdle1).OnUpdate += () => order.Add(good.Key);
+        battle.Frames(3);
+        Assert.Equal(3, order.Count);
+        Assert.Single(battle.Game.Log.Messages(Tarnwick.Engine.Logging.LogLevel.Error), m => m.Contains("StepEntity failed"));
+    }
+
+    [Fact]
+    public void A_unit_activated_again_keeps_its_key_and_is_counted_once()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var monster = battle.Unit(2001);
+        var key = monster.Key;
+        monster.ActivateEntity(battle.Registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+        Assert.Equal(key, monster.Key);
+        Assert.Equal(1, battle.Registry.MonsterCount);
+        var list = new List<CEntity>();
+        battle.Registry.GetEntityList(E_Class.eMonster, bDeadCheck: false, list);
+        Assert.Equal([monster], list);
+    }
+}

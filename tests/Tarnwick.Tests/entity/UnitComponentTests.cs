@@ -1,0 +1,86 @@
+using Tarnwick.Entity;
+using static Tarnwick.Entity.CEntity;
+
+namespace Tarnwick.Tests.Entity;
+
+public sealed class UnitComponentTests(ShippedTables tables) : IClassFixture<ShippedTables>
+{
+    [Fact]
+    public void A_hunter_has_a_gauge_from_its_first_frame_a_monster_from_its_first_damage_and_both_lose_it_at_death()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var hunter = battle.Unit(1001);
+        var monster = battle.Unit(2001, x: 2f);
+        battle.Frames(1);
+        Assert.Equal(hunter, battle.Windows.Gauges.Single().Unit);
+        Assert.Null(monster.EntityHPGauge!.HpBar);
+
+        monster.TakeHit(hunter, 10f, 0f);
+        var gauge = (FakeGauge)monster.EntityHPGauge.HpBar!;
+        Assert.Equal(monster, gauge.Unit);
+        monster.TakeHit(hunter, 10f, 0f);
+        Assert.Equal(1, gauge.Refreshes);
+        monster.TakeHit(hunter, 1000f, 0f);
+        Assert.True(gauge.Released);
+        Assert.Null(monster.EntityHPGauge.HpBar);
+    }
+
+    [Fact]
+    public void A_gauge_that_releases_itself_is_forgotten_and_no_gauge_to_give_leaves_the_unit_without_one()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var monster = battle.Unit(2001);
+        monster.OnDamagedEvent();
+        var gauge = battle.Windows.Gauges.Single();
+        gauge.Release();
+        Assert.Null(monster.EntityHPGauge!.HpBar);
+        battle.Windows.GivesGauges = false;
+        monster.OnDamagedEvent();
+        Assert.Null(monster.EntityHPGauge.HpBar);
+    }
+
+    [Fact]
+    public void Entering_a_state_plays_its_action_until_it_ends_and_the_plain_AI_marks_the_end_of_the_spawn()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var hunter = battle.Unit(1001, eFirst: E_State.eSpawn); // "spawn" lasts 1 s
+        Assert.Equal(1, hunter.EntityAction!.PlayingCount);
+        Assert.False(hunter.EntityAI!.StartDelayCheck);
+        battle.Frames(10);
+        Assert.Equal(0, hunter.EntityAction.PlayingCount);
+        Assert.True(hunter.EntityAI.StartDelayCheck);
+
+        hunter.OnAttackSkill("skill2");
+        hunter.ChangeState(E_State.eAttack, 0);
+        Assert.Equal(1, hunter.EntityAction.PlayingCount);
+        hunter.OnAttackSkill("no such action");
+        hunter.ChangeState(E_State.eAttack, 0);
+        Assert.Equal(1, hunter.EntityAction.PlayingCount);
+    }
+
+    [Fact]
+    public void State_effect_objects_switch_by_index_and_a_template_with_fewer_is_left_alone_past_its_end()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var unit = battle.Unit(1001);
+        var shield = battle.Game.World.Create("Shield33", unit.Object);
+        shield.SetActive(false);
+        unit.m_lstEffectObject.Add(shield);
+        unit.SetEnityEffectState(E_EntityEffectState.eShield33PerOn);
+        Assert.True(shield.ActiveSelf);
+        unit.SetEnityEffectState(E_EntityEffectState.eInvincibleOn); // index 3 is missing: nothing happens
+        unit.SetEnityEffectState(E_EntityEffectState.eShieldOff);
+        Assert.False(shield.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4001, 1, 1)]
+    [InlineData(4015, 15, 1)]
+    [InlineData(4107, 7, 2)]
+    [InlineData(4315, 15, 4)]
+    [InlineData(4016, 1, 1)]
+    [InlineData(4401, 1, 1)]
+    [InlineData(3001, 1, 1)]
+    public void Pet_codes_give_their_kind_and_grade(int code, int kind, int grade) =>
+        Assert.Equal((kind, grade), PetKindAndGrade(code));
+}
