@@ -14,6 +14,19 @@ public sealed class CUltimateSkillMng(IUltimateBattle battle)
 {
     private const float c_fStrikeDelay = 1.5f;
 
+    /// <summary>What each kind does when fired and when its delayed strike comes; one row per kind, in kind order from eNone.</summary>
+    private static readonly (E_Ultimate Kind, Action<CUltimateSkillMng, CBattleContext>? Fire, Action<CUltimateSkillMng>? Strike)[] s_Kinds =
+    [
+        (E_Ultimate.eNone, null, null),
+        (E_Ultimate.eUltimate1, (u, _) => u.Slow(), null),
+        (E_Ultimate.eUltimate2, (u, _) => u.ArmStrike(), u => u.Strike()),
+        (E_Ultimate.eUltimate3, (u, ctx) => u.MakeClones(ctx), null),
+        // The last three only spend a use and stay usable.
+        (E_Ultimate.eUltimate4, null, null),
+        (E_Ultimate.eUltimate5, null, null),
+        (E_Ultimate.eUltimate6, null, null),
+    ];
+
     private int m_nGeneralTypeCode;
     private int m_nLevel;
     private E_Ultimate m_eUltimateType = E_Ultimate.eNone;
@@ -50,6 +63,12 @@ public sealed class CUltimateSkillMng(IUltimateBattle battle)
     public float MaxCoolTime => m_fMaxCoolTime;
     public float DurationTime => m_fDurationTime;
     public DUltimateData? Row => m_pDUltimateData;
+
+    /// <summary>The kinds in table order, for a check that every kind has its row.</summary>
+    public static IEnumerable<E_Ultimate> Kinds => s_Kinds.Select(k => k.Kind);
+
+    private static (E_Ultimate Kind, Action<CUltimateSkillMng, CBattleContext>? Fire, Action<CUltimateSkillMng>? Strike) KindOf(E_Ultimate eKind) =>
+        (int)eKind + 1 is var i && i >= 0 && i < s_Kinds.Length ? s_Kinds[i] : s_Kinds[0];
 
     /// <summary>Set-up from the equipped pet's record; nothing when the pet has no ultimate.</summary>
     public void InitUltimateSkillInfo(CBattleContext ctx)
@@ -119,7 +138,7 @@ public sealed class CUltimateSkillMng(IUltimateBattle battle)
         if (m_fEventTick < m_fEventTime) return;
         m_fEventTick = 0f;
         m_bStartEvet = false;
-        if (m_eUltimateType == E_Ultimate.eUltimate2) Strike();
+        KindOf(m_eUltimateType).Strike?.Invoke(this);
     }
 
     /// <summary>Fires the ultimate; false when the pet has none, it is cooling down or no use is left.</summary>
@@ -129,30 +148,28 @@ public sealed class CUltimateSkillMng(IUltimateBattle battle)
         m_fNowCoolTime = 0f;
         m_nUsableCount--;
         m_fDurationTick = 0f;
-        switch (m_eUltimateType)
-        {
-            case E_Ultimate.eUltimate1:
-                m_bCoolTimeUsableSkill = false;
-                m_bDrationStart = true;
-                m_pBattle.ShowMatrixWindow(GetRemainDurationTime());
-                m_pBattle.FillEnemies(m_lstUnits);
-                foreach (var monster in m_lstUnits)
-                    if (monster.IsLiving() && monster.IsMonster()) m_pBattle.SetMatrix(monster, m_fValue / 100f, GetRemainDurationTime());
-                m_lstUnits.Clear();
-                break;
-            case E_Ultimate.eUltimate2:
-                m_bStartEvet = true;
-                m_fEventTick = 0f;
-                m_bCoolTimeUsableSkill = false;
-                m_pBattle.ShowDragonFx();
-                break;
-            case E_Ultimate.eUltimate3:
-                m_bCoolTimeUsableSkill = false;
-                MakeClones(ctx);
-                break;
-        }
+        KindOf(m_eUltimateType).Fire?.Invoke(this, ctx);
         m_pBattle.RefreshUseCount();
         return true;
+    }
+
+    private void Slow()
+    {
+        m_bCoolTimeUsableSkill = false;
+        m_bDrationStart = true;
+        m_pBattle.ShowMatrixWindow(GetRemainDurationTime());
+        m_pBattle.FillEnemies(m_lstUnits);
+        foreach (var monster in m_lstUnits)
+            if (monster.IsLiving() && monster.IsMonster()) m_pBattle.SetMatrix(monster, m_fValue / 100f, GetRemainDurationTime());
+        m_lstUnits.Clear();
+    }
+
+    private void ArmStrike()
+    {
+        m_bStartEvet = true;
+        m_fEventTick = 0f;
+        m_bCoolTimeUsableSkill = false;
+        m_pBattle.ShowDragonFx();
     }
 
     // The strike kills at 0 or below, like every other hit.
@@ -181,6 +198,7 @@ public sealed class CUltimateSkillMng(IUltimateBattle battle)
 
     private void MakeClones(CBattleContext ctx)
     {
+        m_bCoolTimeUsableSkill = false;
         m_lstUnits.Clear();
         m_lstUnits.AddRange(ctx.Registry.Party);
         var size = m_lstUnits.Count;
