@@ -36,6 +36,7 @@ public sealed class CGuadianStoneState : IGuardianStone
     private int m_nSecondNowUseCount;
     private bool m_bIsCriticaled;
     private int m_nSkillCode;
+    private float? m_fParam4Number;
 
     // The counter-attack's targets, kept so a strike allocates nothing.
     internal List<IBattleUnit> Targets { get; } = new();
@@ -76,6 +77,12 @@ public sealed class CGuadianStoneState : IGuardianStone
 
     /// <summary>Overwhelmed: the dash skill the stone holds.</summary>
     public int SkillCode => m_nSkillCode;
+
+    /// <summary>Param4 read as a number, once: a text that is not one is logged and read as 0.</summary>
+    public float Param4Number => m_fParam4Number ??= CDesignNumber.Parse(Row.Param4, 0f, $"stone {Row.GeneralTypeCode} ({Type}) Param4");
+
+    /// <summary>What the kind does, in a line (for the log).</summary>
+    public string Trigger => m_pKind.Trigger;
 
     /// <summary>Runs the kind's set-up; called once when the hunter's stats are built.</summary>
     public void SetUp(CBattleContext ctx) => m_pKind.SetUp?.Invoke(this, ctx);
@@ -143,11 +150,7 @@ public sealed class CGuadianStoneState : IGuardianStone
     /// <summary>Overwhelmed counts its dashes without the limit's wrap-around.</summary>
     internal void AddUse() => m_nNowUseCount++;
 
-    public void SetAddOption(E_OptionEntity eOptionEntity, float fValue) => AddSelectionOption(eOptionEntity, fValue, 0f);
-
     public void AddSelectionOption(E_OptionEntity eOption, float fValue, float fMaxValue) => m_dicOption.AddOption(eOption, 0f, fValue, 0, fMaxValue);
-
-    public bool IsSelectionOptionEntity(E_OptionEntity eOptionEntity) => m_dicOption.IsOptionEntity(eOptionEntity);
 
     public float GetSelectionValue(E_OptionEntity eOption) => m_dicOption.GetValue(eOption);
 

@@ -155,9 +155,9 @@ public static class CGuardianStoneEvents
     {
         var party = ctx.Registry.PartyOptions;
         if (!party.IsOptionEntity(E_OptionEntity.eGuadianStone_ElitDeadBuf)
-            || CAbilityEntity.GetTeamGuadianStoneState(ctx, E_GuardianStoneType.eFightingSpirit) is not { } stone) return;
+            || CAbilityEntity.GetTeamGuadianStoneState(ctx, E_GuardianStoneType.eFightingSpirit) is not CGuadianStoneState stone) return;
         var row = stone.Row;
-        var job = (int)CDesignNumber.Parse(row.Param4, 0f, $"stone {row.GeneralTypeCode} (eFightingSpirit) Param4, its job code");
+        var job = (int)stone.Param4Number;
         party.AddOption(E_OptionEntity.eMoveSpeedPer, row.Param1, row.Param2, job);
         party.AddOption(E_OptionEntity.eAttackPer, row.Param1, row.Param3, job);
         if (stone.IsUpgrade) party.AddOption(E_OptionEntity.eCriticlaPer, row.Param1, row.UpgradeParam1, job);

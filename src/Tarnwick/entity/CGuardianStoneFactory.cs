@@ -17,6 +17,7 @@ public sealed class CGuardianStoneFactory(IGuardianStoneBattle battle) : IGuardi
         if (info.m_eGuardianStoneType != row.GuardianStoneType)
             Log.Warning(this, $"stone {row.GeneralTypeCode}: the record says {info.m_eGuardianStoneType}, the design row {row.GuardianStoneType}; the row's kind is used");
         var stone = new CGuadianStoneState(ability.Owner, info, row, battle);
+        Log.Info(this, $"hunter {ability.PlayerGeneralTypeCode} carries stone {row.GeneralTypeCode}{(info.m_isUpgrade ? " (awakened)" : "")}: {stone.Trigger}");
         stone.SetUp(ctx);
         return stone;
     }

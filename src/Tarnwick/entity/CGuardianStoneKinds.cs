@@ -30,12 +30,12 @@ internal static class CGuardianStoneKinds
     public const int c_nOverwhelmedDashSkill = 100117100;
 
     // Selection's bonuses: the kind drawn and the parameter it adds.
-    private static readonly (E_OptionEntity Kind, Func<DGuardianStoneData, float> Value)[] s_SelectionKinds =
+    private static readonly (E_OptionEntity Kind, Func<CGuadianStoneState, float> Value)[] s_SelectionKinds =
     [
-        (E_OptionEntity.eAttackPer, r => r.Param1),
-        (E_OptionEntity.eCriticlaPer, r => r.Param2),
-        (E_OptionEntity.eCoolTimePer, r => r.Param3),
-        (E_OptionEntity.eHP_AbsorptionPer, r => CDesignNumber.Parse(r.Param4, 0f, $"stone {r.GeneralTypeCode} (eSelection) Param4, its kill-healing bonus")),
+        (E_OptionEntity.eAttackPer, s => s.Row.Param1),
+        (E_OptionEntity.eCriticlaPer, s => s.Row.Param2),
+        (E_OptionEntity.eCoolTimePer, s => s.Row.Param3),
+        (E_OptionEntity.eHP_AbsorptionPer, s => s.Param4Number),
     ];
 
     public static readonly CGuardianStoneKind[] All =
@@ -71,7 +71,7 @@ internal static class CGuardianStoneKinds
         new(E_GuardianStoneType.eAbsorption, "a monster dying within P1: max health + P2 %, and with chance U1 % option 28 += U2"),
         new(E_GuardianStoneType.eVeteran, "every P4 s (awakened U1 s) a random permanent bonus: attack P1, critical P2 or cool time P3")
         {
-            SetUp = (s, ctx) => StartPeriod(s, s.IsUpgrade ? s.Row.UpgradeParam1 : CDesignNumber.Parse(s.Row.Param4, 0f, PeriodName(s))),
+            SetUp = (s, ctx) => StartPeriod(s, s.IsUpgrade ? s.Row.UpgradeParam1 : s.Param4Number),
             OnTimer = (s, ctx) =>
             {
                 var roll = ctx.Random.Range(0, 100);
@@ -83,7 +83,7 @@ internal static class CGuardianStoneKinds
         },
         new(E_GuardianStoneType.eGuardian, "every P4 s the party gains max health P1 % or defence P2; awakened, also regeneration U2 for U1 s")
         {
-            SetUp = (s, ctx) => StartPeriod(s, CDesignNumber.Parse(s.Row.Param4, 0f, PeriodName(s))),
+            SetUp = (s, ctx) => StartPeriod(s, s.Param4Number),
             OnTimer = GuardianBonus,
         },
         new(E_GuardianStoneType.eColdBlooded, "extra damage of P1 % of the defender's health; awakened U2 % with chance U1 % (damage formula)"),
@@ -188,8 +188,6 @@ internal static class CGuardianStoneKinds
     public static CGuardianStoneKind Of(E_GuardianStoneType eKind) =>
         (int)eKind >= 0 && (int)eKind < All.Length ? All[(int)eKind] : All[0];
 
-    private static string PeriodName(CGuadianStoneState s) => $"stone {s.Row.GeneralTypeCode} ({s.Type}) Param4, its period";
-
     // A period of 0 would fire every frame: such a stone stays ready and never fires its timer.
     private static void StartPeriod(CGuadianStoneState s, float fPeriod)
     {
@@ -245,7 +243,7 @@ internal static class CGuardianStoneKinds
         var holder = s.Owner;
         var held = s.SkillCode;
         if (!s.IsOverUseAble() || !battle.IsSkillReady(holder, held)) return false;
-        var strike = (int)CDesignNumber.Parse(s.Row.Param4, 0f, $"stone {s.Row.GeneralTypeCode} (eOverwhelmed) Param4, its skill code");
+        var strike = (int)s.Param4Number;
         if (strike != 0 && battle.IsEnemyInSkillRange(holder, strike)) battle.StartSkill(holder, strike);
         else
         {
@@ -264,7 +262,7 @@ internal static class CGuardianStoneKinds
     {
         if (!s.CountUse()) return false;
         var holder = s.Owner;
-        var damage = holder.Ability.AttackPower * CDesignNumber.Parse(s.Row.Param4, 0f, $"stone {s.Row.GeneralTypeCode} (eCounterAttack) Param4, its strike's share") / 100f;
+        var damage = holder.Ability.AttackPower * s.Param4Number / 100f;
         var targets = s.Targets;
         s.Battle.MonstersWithin(holder, s.Row.Param2, targets);
         foreach (var monster in targets)
@@ -292,6 +290,6 @@ internal static class CGuardianStoneKinds
     {
         var index = nSkip >= 0 && nDraw >= nSkip ? nDraw + 1 : nDraw;
         var (kind, value) = s_SelectionKinds[index];
-        s.AddSelectionOption(kind, value(s.Row), 0f);
+        s.AddSelectionOption(kind, value(s), 0f);
     }
 }

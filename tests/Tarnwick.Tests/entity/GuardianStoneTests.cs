@@ -590,4 +590,28 @@ public sealed class GuardianStoneTests
         Assert.False(h.Options.IsOptionEntity(eAttackPer));
         Assert.True(data.Log.Contains("its timed bonus is off"));
     }
+
+    [Theory]
+    [InlineData("2.5", 2.5f, false)]
+    [InlineData("2,5", 0f, true)]
+    public void Param4_reads_with_the_invariant_culture_and_a_bad_number_is_logged_once_and_read_as_0(string param4, float expected, bool logged)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            using var data = new Tarnwick.Tests.Data.DataFixture();
+            var w = new StoneWorld();
+            var h = w.B.Hunter();
+            w.Give(h, eSelection, false, p4: param4);
+            w.B.Random.Ints(3, 3);
+            for (var i = 0; i < 22; i++) CGuardianStoneEvents.OnComboHit(w.Ctx, h);
+            Assert.Equal(expected * 2, CGuardianStoneBonuses.KillHealPercent(h));
+            Assert.Equal(logged ? 1 : 0, data.Log.Entries.Count(e => e.Message.Contains("is not a number")));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
 }
