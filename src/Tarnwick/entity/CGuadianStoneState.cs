@@ -38,8 +38,10 @@ public sealed class CGuadianStoneState : IGuardianStone
     private int m_nSkillCode;
     private float? m_fParam4Number;
 
-    // The counter-attack's targets, kept so a strike allocates nothing.
-    internal List<IBattleUnit> Targets { get; } = new();
+    // The counter-attack's target lists, one per strike under way (a death inside a strike may set off another),
+    // kept so a strike allocates nothing after the first.
+    private readonly List<List<IBattleUnit>> m_lstTargets = new();
+    private int m_nStrikeDepth;
 
     // Selection's bonuses follow the permanent adding rule of an option store, so they live in one without owner.
     private readonly COptionManager m_dicOption = new();
@@ -145,6 +147,19 @@ public sealed class CGuadianStoneState : IGuardianStone
         if (m_nSecondOverUseCount < 1 || m_nSecondNowUseCount <= m_nSecondOverUseCount) return false;
         m_nSecondNowUseCount = 0;
         return true;
+    }
+
+    /// <summary>An empty list for one strike's targets; hand it back with <see cref="ReturnTargets"/>.</summary>
+    internal List<IBattleUnit> RentTargets()
+    {
+        if (m_nStrikeDepth == m_lstTargets.Count) m_lstTargets.Add(new List<IBattleUnit>());
+        return m_lstTargets[m_nStrikeDepth++];
+    }
+
+    internal void ReturnTargets(List<IBattleUnit> lstTargets)
+    {
+        lstTargets.Clear();
+        m_nStrikeDepth--;
     }
 
     /// <summary>Overwhelmed counts its dashes without the limit's wrap-around.</summary>

@@ -263,7 +263,7 @@ internal static class CGuardianStoneKinds
         if (!s.CountUse()) return false;
         var holder = s.Owner;
         var damage = holder.Ability.AttackPower * s.Param4Number / 100f;
-        var targets = s.Targets;
+        var targets = s.RentTargets();
         s.Battle.MonstersWithin(holder, s.Row.Param2, targets);
         foreach (var monster in targets)
         {
@@ -281,7 +281,7 @@ internal static class CGuardianStoneKinds
             }
             monster.RefreshHealthBar();
         }
-        targets.Clear();
+        s.ReturnTargets(targets);
         return false;
     }
 

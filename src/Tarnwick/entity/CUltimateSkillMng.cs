@@ -176,8 +176,10 @@ public sealed class CUltimateSkillMng(IUltimateBattle battle)
     private void Strike()
     {
         m_pBattle.FillEnemies(m_lstUnits);
-        foreach (var enemy in m_lstUnits)
+        // By index: a death's accounting runs inside the loop and must not break it.
+        for (var i = 0; i < m_lstUnits.Count; i++)
         {
+            var enemy = m_lstUnits[i];
             if (!enemy.IsLiving()) continue;
             var ability = enemy.Ability;
             var hp = ability.Hp - ability.MaxHp * m_fValue / 100f;

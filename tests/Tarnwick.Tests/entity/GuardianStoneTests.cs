@@ -470,6 +470,23 @@ public sealed class GuardianStoneTests
                 Assert.True(weak.IsDead);
             },
         },
+        new(eCounterAttack, "a death during a strike that sets off another strike leaves both whole")
+        {
+            Check = w =>
+            {
+                var h = w.B.Hunter();
+                h.Ability.AttackPower = 100;
+                w.Give(h, eCounterAttack, false, p1: 1, p2: 5, p3: 1, p4: "150");
+                var weak = w.B.Monster(hp: 100);
+                var tough = w.B.Monster();
+                weak.Killed = () => { w.Hit(w.B.Monster(), h, 10); w.Hit(w.B.Monster(), h, 10); };
+                w.Battle.Near.AddRange([weak, tough]);
+                w.Hit(w.B.Monster(), h, 10);
+                w.Hit(w.B.Monster(), h, 10);
+                Assert.True(weak.IsDead);
+                Assert.Equal(700f, tough.Ability.Hp);
+            },
+        },
         new(eEmptiness, "the party's revive time changes at set-up")
         {
             Check = w =>
