@@ -40,6 +40,11 @@ public static class CGuardianStoneBonuses
         return (percent, factor);
     }
 
+    /// <summary>Overwhelmed: the damage percentage of the skill its dash starts near an enemy (P1); none for other skills.</summary>
+    public static float? SkillDamagePercent(IBattleUnit pUnit, int nSkillCode) =>
+        pUnit.Ability.GetGuadianStoneState(E_GuardianStoneType.eOverwhelmed) is CGuadianStoneState stone && nSkillCode != 0 && (int)stone.Param4Number == nSkillCode
+            ? stone.Row.Param1 : null;
+
     /// <summary>Selection's bonus to the healing of a kill (percent of max health).</summary>
     public static float KillHealPercent(IBattleUnit pUnit) =>
         pUnit.Ability.GetGuadianStoneState(E_GuardianStoneType.eSelection)?.GetSelectionValue(E_OptionEntity.eHP_AbsorptionPer) ?? 0f;

@@ -341,6 +341,16 @@ public sealed class GuardianStoneTests
                 Assert.False(CGuardianStoneEvents.OnDash(w.Ctx, w.Battle, h));
             },
         },
+        new(eOverwhelmed, "the skill its dash starts near an enemy deals P1 % of its damage")
+        {
+            Check = w =>
+            {
+                var h = w.B.Hunter();
+                w.Give(h, eOverwhelmed, false, p1: 15, p4: "100102");
+                Assert.Equal(15f, CGuardianStoneBonuses.SkillDamagePercent(h, 100102));
+                Assert.Null(CGuardianStoneBonuses.SkillDamagePercent(h, 100103));
+            },
+        },
         new(eOverwhelmed, "one dash and then 3 s: the timer starts the held dash's cool-down and the count starts over")
         {
             Check = w =>
