@@ -1,4 +1,6 @@
+using Tarnwick.Data;
 using Tarnwick.Entity;
+using Tarnwick.Player;
 using Tarnwick.Framework;
 using static Tarnwick.CCharacterEnum.E_RacialType;
 using Tarnwick.Entity.Testing;
@@ -640,5 +642,35 @@ public sealed class GuardianStoneTests
         {
             System.Globalization.CultureInfo.CurrentCulture = culture;
         }
+    }
+
+    public static TheoryData<int> ShippedStones =>
+        new(CTableDataManager.LoadFolder(Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData")).GuardianStoneDataTable.m_dicTable.Keys);
+
+    [Theory]
+    [MemberData(nameof(ShippedStones))]
+    public void Every_shipped_stone_comes_into_battle_on_a_hunter_without_a_logged_problem(int stoneCode)
+    {
+        using var log = new Tarnwick.Tests.Data.DataFixture();
+        var tables = CTableDataManager.LoadFolder(Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData"));
+        var row = tables.GuardianStoneDataTable.GetData(stoneCode)!;
+        var player = PlayerInfo.Create();
+        player.m_listGuardianStoneInfo = [new CGuardianStoneInfo
+        {
+            m_generalTypeCode = stoneCode, m_eGuardianStoneType = row.GuardianStoneType, m_characterTypeCode = 1001,
+            m_isEquip = true, m_isOpen = true, m_isUpgrade = true,
+        }];
+        var world = new StoneWorld();
+        var b = new BattleFixture(tables, player, new CGuardianStoneFactory(world.Battle));
+        var hunter = b.Hunter();
+        b.Random.Floats(3.4f);
+        var info = CCharacterInfo.Create();
+        info.m_nPlayerGeneralTypeCode = 1001;
+        info.m_level = 1;
+
+        hunter.Ability.InitAbility(b.Context, info);
+
+        Assert.Equal(row.GuardianStoneType, hunter.Ability.GetGuadianStoneState(row.GuardianStoneType)?.Type);
+        Assert.DoesNotContain(log.Log.Entries, e => e.Level >= Tarnwick.Engine.Logging.LogLevel.Warning);
     }
 }
