@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using Tarnwick.Entity;
 using Tarnwick.Entity.Testing;
 using Tarnwick.Player;
@@ -170,5 +171,30 @@ public sealed class UltimateSkillTests : IDisposable
             Assert.Equal(["ImmortalShow", "MagicBuff"], c.Effects);
         });
         Assert.False(_ultimate.IsUsable);
+    }
+
+    public static TheoryData<int, int> ShippedUltimates()
+    {
+        var tables = CTableDataManager.LoadFolder(Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData"));
+        var data = new TheoryData<int, int>();
+        foreach (var row in tables.UltimateDataTable.m_dicTable.Values.SelectMany(list => list)) data.Add(row.GeneralTypeCode, row.Level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedUltimates))]
+    public void Every_shipped_ultimate_sets_up_from_its_row_and_fires_after_its_cool_down(int code, int level)
+    {
+        var tables = CTableDataManager.LoadFolder(Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData"));
+        var row = tables.UltimateDataTable.GetData(code, level)!;
+        var b = new BattleFixture(tables);
+        b.Clock.FrameDelta = Frame;
+        b.Registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = code, m_level = level, e_eUltimate = row.UltimateType } };
+        var ultimate = new CUltimateSkillMng(_battle);
+        ultimate.InitUltimateSkillInfo(b.Context);
+        Assert.Same(row, ultimate.Row);
+        for (var i = (int)MathF.Ceiling(row.CoolTime / Frame); i > 0; i--) ultimate.Update_UltimateSkill(b.Context);
+        Assert.True(ultimate.StartUltimateSkill(b.Context));
+        Assert.Equal(row.MaxUsableCount - 1, ultimate.UsableCount);
     }
 }
