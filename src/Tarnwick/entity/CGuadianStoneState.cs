@@ -67,9 +67,6 @@ public sealed class CGuadianStoneState : IGuardianStone
     public bool IsCriticaled { get => m_bIsCriticaled; set => m_bIsCriticaled = value; }
     public int OverUseCount { get => m_nOverUseCount; set => m_nOverUseCount = value; }
     public int NowUseCount => m_nNowUseCount;
-    public int SecondNowUseCount => m_nSecondNowUseCount;
-    public float DurationTime => m_fDurationTime;
-    public float SecondDurationTime => m_fSecondDurationTime;
     public IBattleUnit Owner => m_pOwner;
     internal IGuardianStoneBattle Battle => m_pBattle;
 

@@ -50,18 +50,13 @@ public sealed class CUltimateSkillMng(IUltimateBattle battle)
     private readonly List<IBattleUnit> m_lstUnits = new();
     private readonly List<IBattleUnit> m_lstClones = new();
 
-    public int GeneralTypeCode => m_nGeneralTypeCode;
-    public int Level => m_nLevel;
     public E_Ultimate UltimateType => m_eUltimateType;
     public bool IsStart => m_bStart;
     public bool IsLearnedSkill => m_bLearnedSkill;
     public int UsableCount => m_nUsableCount;
     public bool IsUsable => m_bCoolTimeUsableSkill;
     public bool IsDurationTime => m_bDrationStart;
-    public bool IsStrikePending => m_bStartEvet;
     public float Value => m_fValue;
-    public float MaxCoolTime => m_fMaxCoolTime;
-    public float DurationTime => m_fDurationTime;
     public DUltimateData? Row => m_pDUltimateData;
 
     /// <summary>The kinds in table order, for a check that every kind has its row.</summary>
