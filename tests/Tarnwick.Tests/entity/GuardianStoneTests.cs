@@ -673,4 +673,21 @@ public sealed class GuardianStoneTests
         Assert.Equal(row.GuardianStoneType, hunter.Ability.GetGuadianStoneState(row.GuardianStoneType)?.Type);
         Assert.DoesNotContain(log.Log.Entries, e => e.Level >= Tarnwick.Engine.Logging.LogLevel.Warning);
     }
+
+    [Fact]
+    public void A_stone_row_without_kind_is_logged_and_left_out_and_a_record_of_another_kind_takes_the_row_s()
+    {
+        using var data = new Tarnwick.Tests.Data.DataFixture();
+        var w = new StoneWorld();
+        var h = w.B.Hunter();
+        var factory = new CGuardianStoneFactory(w.Battle);
+        var info = new CGuardianStoneInfo { m_generalTypeCode = 7000, m_eGuardianStoneType = eLuck, m_isEquip = true, m_isOpen = true };
+
+        Assert.Null(factory.Create(w.Ctx, h.Ability, info, BattleFixture.StoneRow(E_GuardianStoneType.eNone, 0, 0, 0, "", 0, 0)));
+        Assert.True(data.Log.Contains("has no kind"));
+        var stone = factory.Create(w.Ctx, h.Ability, info, BattleFixture.StoneRow(eDevilishHomicide, 5, 0, 0, "", 0, 0));
+        Assert.Equal(eDevilishHomicide, stone!.Type);
+        Assert.Equal(5f, h.Options.GetValue(eDidPer));
+        Assert.True(data.Log.Contains("the row's kind is used", Tarnwick.Engine.Logging.LogLevel.Warning));
+    }
 }
