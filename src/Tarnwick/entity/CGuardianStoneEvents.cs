@@ -59,9 +59,8 @@ public static class CGuardianStoneEvents
     public static void OnMonsterDied(CBattleContext ctx, IGuardianStoneBattle battle, IBattleUnit pMonster)
     {
         if (CAbilityEntity.GetHaveGuadianStoneEntity(ctx, E_GuardianStoneType.eAbsorption) is { } absorber && absorber.IsLiving()
-            && battle.Distance(absorber, pMonster) <= absorber.Ability.GetGuadianStoneState(E_GuardianStoneType.eAbsorption)!.Row.Param1)
+            && absorber.Ability.GetGuadianStoneState(E_GuardianStoneType.eAbsorption)!.Row is var row && battle.Distance(absorber, pMonster) <= row.Param1)
         {
-            var row = absorber.Ability.GetGuadianStoneState(E_GuardianStoneType.eAbsorption)!.Row;
             CGuadianStoneState.MaxHpUp(absorber, row.Param2);
             if (ctx.Random.Range(0, 100) < row.UpgradeParam1) CGuadianStoneState.DefencePer(absorber, row.UpgradeParam2, 0f);
         }
