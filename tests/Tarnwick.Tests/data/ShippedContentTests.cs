@@ -111,6 +111,35 @@ public class ShippedContentTests
         }
     }
 
+    [Fact]
+    public void The_data_check_reports_stone_lengths_counts_and_caps_and_ultimates_no_battle_can_meet()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-check-").FullName;
+        var previous = Logger.Current;
+        Logger.Current = new Logger(new CaptureSink());
+        try
+        {
+            foreach (var file in Directory.GetFiles(ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            Replace(folder, "GuardianStoneData", 3, l => l.Replace(";-15;2;0;;", ";-15;0;0;;", StringComparison.Ordinal));
+            Replace(folder, "GuardianStoneData", 22, l => l.Replace(";10;15;true;", ";10;0;true;", StringComparison.Ordinal));
+            Replace(folder, "UltimateData", 1, l => l.Replace(";43101;50;5;", ";43101;50;0;", StringComparison.Ordinal));
+            for (var line = 16; line <= 18; line++) Replace(folder, "UltimateData", line, l => "32006;" + (line - 6) + l[7..]);
+
+            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+
+            Assert.Contains("GuardianStoneData:3: Param2: stone kind eSlowdown needs how long a hit slows, above 0 (0 would slow for good)", problems);
+            Assert.Contains("GuardianStoneData:22: UpgradeParam2: stone kind eSacrifice needs the cap of a hit on it in percent of max health, above 0 (0 would make it take nothing)", problems);
+            Assert.Contains("UltimateData:1: DurationTime: an ultimate of kind eUltimate1 needs a duration above 0", problems);
+            Assert.Contains("UltimateData:0: no pet offers an ultimate of kind eUltimate6: no row of it has a level a pet's UltimateLevel names", problems);
+            Assert.Equal(4, problems.Count);
+        }
+        finally
+        {
+            Logger.Current = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void Replace(string folder, string file, int line, Func<string, string> change)
     {
         var path = Path.Combine(folder, file + ".txt");

@@ -49,9 +49,25 @@ public sealed class DUltimateDataTable() : CGroupedTable<int, DUltimateData, int
             if (row.CoolTime <= 0f) check.Report(row, "CoolTime: an ultimate needs a cool time above 0");
             if (row.MaxUsableCount < 1) check.Report(row, "MaxUsableCount: an ultimate needs at least one use");
         }
+        foreach (var row in rows)
+        {
+            if (row.UltimateType is E_Ultimate.eUltimate1 or E_Ultimate.eUltimate3 && row.DurationTime <= 0f)
+                check.Report(row, $"DurationTime: an ultimate of kind {row.UltimateType} needs a duration above 0");
+            if (row.UltimateType == E_Ultimate.eUltimate1 && row.Param1 is <= 0f or >= 100f)
+                check.Report(row, "Param1: a slow needs the monsters' time in percent, above 0 and below 100");
+            if (row.UltimateType == E_Ultimate.eUltimate2 && row.Param1 <= 0f)
+                check.Report(row, "Param1: a strike needs a share of max health above 0");
+        }
         var kinds = rows.Select(r => r.UltimateType).ToHashSet();
+        // A pet offers the rows of its own ultimate level, so only those rows can come into a battle.
+        var offered = data.PetDataTable.m_dicTable.Values.Select(p => p.UltimateLevel).ToHashSet();
+        var met = rows.Where(r => offered.Contains(r.Level)).Select(r => r.UltimateType).ToHashSet();
         foreach (var kind in Enum.GetValues<E_Ultimate>())
-            if (kind != E_Ultimate.eNone && !kinds.Contains(kind)) check.Report(this, $"no ultimate of kind {kind}");
+        {
+            if (kind == E_Ultimate.eNone) continue;
+            if (!kinds.Contains(kind)) check.Report(this, $"no ultimate of kind {kind}");
+            else if (!met.Contains(kind)) check.Report(this, $"no pet offers an ultimate of kind {kind}: no row of it has a level a pet's UltimateLevel names");
+        }
     }
 }
 
