@@ -127,10 +127,10 @@ public class ShippedContentTests
 
             var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
 
-            Assert.Contains("GuardianStoneData:3: Param2: stone kind eSlowdown needs how long a hit slows, above 0 (0 would slow for good)", problems);
-            Assert.Contains("GuardianStoneData:22: UpgradeParam2: stone kind eSacrifice needs the cap of a hit on it in percent of max health, above 0 (0 would make it take nothing)", problems);
-            Assert.Contains("UltimateData:1: DurationTime: an ultimate of kind eUltimate1 needs a duration above 0", problems);
-            Assert.Contains("UltimateData:0: no pet offers an ultimate of kind eUltimate6: no row of it has a level a pet's UltimateLevel names", problems);
+            Assert.Contains("GuardianStoneData.txt:3: Param2: stone kind eSlowdown needs how long a hit slows, above 0 (0 would slow for good)", problems);
+            Assert.Contains("GuardianStoneData.txt:22: UpgradeParam2: stone kind eSacrifice needs the cap of a hit on it in percent of max health, above 0 (0 would make it take nothing)", problems);
+            Assert.Contains("UltimateData.txt:1: DurationTime: an ultimate of kind eUltimate1 needs a duration above 0", problems);
+            Assert.Contains("UltimateData.txt: no pet offers an ultimate of kind eUltimate6: no row of it has a level a pet's UltimateLevel names", problems);
             Assert.Equal(4, problems.Count);
         }
         finally
