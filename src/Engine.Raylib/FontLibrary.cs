@@ -16,6 +16,9 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Glyphs are rasterised at this size and scaled to the size asked for.</summary>
     public const int BaseSize = 32;
 
+    /// <summary>Space around each glyph in the atlas, as Raylib leaves it, so filtering does not bleed neighbours in.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly Dictionary<string, Entry> _fonts = new(StringComparer.Ordinal);
     private readonly string? _defaultPath;
     private byte[] _utf8 = new byte[256];
@@ -23,8 +26,27 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     private sealed class Entry
     {
         public Font Font;
+        public bool Loaded;
         public int Version = -1;
         public bool Failed;
+
+        /// <summary>Glyphs being rasterised on a worker thread, not yet uploaded.</summary>
+        public Task<Rasterised?>? Pending;
+    }
+
+    /// <summary>A font's glyphs and atlas image in memory: all of a font but its texture, which only the window's thread may make.</summary>
+    private sealed unsafe class Rasterised(Font font, Image atlas, int[] codepoints)
+    {
+        public Font Font = font;
+        public Image Atlas = atlas;
+        public int[] Codepoints { get; } = codepoints;
+
+        public void Free()
+        {
+            Raylib.UnloadImage(Atlas);
+            Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+            Raylib.MemFree(Font.Recs);
+        }
     }
 
     public FontLibrary(string? defaultPath, GlyphSet glyphs)
@@ -35,12 +57,35 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public GlyphSet Glyphs { get; }
 
+    /// <summary>
+    /// Starts gathering the characters of the text files under a folder and rasterising the default font for them
+    /// on a worker thread. Every character of the text tables in five languages makes it the longest step of
+    /// opening the window; the game builds its root and loads its tables and account meanwhile, and the first
+    /// text drawn or measured waits only for what is left.
+    /// </summary>
+    public void Preload(string textFolder)
+    {
+        if (_defaultPath is not { } path || _fonts.ContainsKey(path)) return;
+        var known = Glyphs.ToArray();
+        _fonts[path] = new Entry
+        {
+            Pending = Task.Run(() =>
+            {
+                var glyphs = new GlyphSet();
+                glyphs.Add(known);
+                glyphs.AddFolder(textFolder);
+                return Rasterise(path, glyphs.ToArray());
+            }),
+        };
+    }
+
     /// <summary>Rebuilds atlases that miss characters met since they were built; true when any was rebuilt.</summary>
     public bool Refresh()
     {
         var rebuilt = false;
         foreach (var (path, e) in _fonts)
         {
+            Finish(path, e);
             if (e.Failed || e.Version == Glyphs.Version) continue;
             Load(path, e);
             rebuilt = true;
@@ -58,24 +103,63 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             _fonts[path] = e;
             Load(path, e);
         }
+        Finish(path, e);
         return e.Failed ? Raylib.GetFontDefault() : e.Font;
     }
 
-    private void Load(string path, Entry e)
+    /// <summary>Uploads a font rasterised on the worker, waiting for it when it is not done yet.</summary>
+    private void Finish(string path, Entry e)
     {
-        if (e.Version >= 0) Raylib.UnloadFont(e.Font);
-        var codepoints = Glyphs.ToArray();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        if (e.Pending is not { } pending) return;
+        e.Pending = null;
+        Upload(path, e, pending.Result);
+    }
+
+    private void Load(string path, Entry e) => Upload(path, e, Rasterise(path, Glyphs.ToArray()));
+
+    /// <summary>The glyphs and the atlas image, touching no window state, so any thread may run it; null when the file is no font.</summary>
+    private static unsafe Rasterised? Rasterise(string path, int[] codepoints)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
         {
+            var glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            // Made here rather than by the GPU driver: a software driver spends longer on it than on everything else.
+            Raylib.ImageMipmaps(&atlas);
+            var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+            return new Rasterised(font, atlas, codepoints);
+        }
+    }
+
+    private void Upload(string path, Entry e, Rasterised? rasterised)
+    {
+        if (e.Loaded) Raylib.UnloadFont(e.Font);
+        e.Loaded = false;
+        var font = rasterised?.Font ?? default;
+        if (rasterised is not null)
+        {
+            font.Texture = Raylib.LoadTextureFromImage(rasterised.Atlas);
+            Raylib.UnloadImage(rasterised.Atlas);
+        }
+        if (rasterised is null || !Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            if (rasterised is not null) Raylib.UnloadFont(font);
             Log.Error(this, $"cannot load the font '{path}'; text falls back to the built-in Latin font");
             e.Failed = true;
             return;
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         e.Font = font;
-        e.Version = Glyphs.Version;
+        e.Loaded = true;
+        // The set only grows: the atlas is current when the set, with its characters added, is no larger.
+        Glyphs.Add(rasterised.Codepoints);
+        e.Version = Glyphs.Count == rasterised.Codepoints.Length ? Glyphs.Version : -1;
     }
 
     public unsafe void Draw(string text, Vector2 topLeft, float size, Math.Color color, FontAsset? asset)
@@ -107,7 +191,10 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public void Dispose()
     {
         foreach (var e in _fonts.Values)
-            if (!e.Failed && e.Version >= 0) Raylib.UnloadFont(e.Font);
+        {
+            e.Pending?.Result?.Free();
+            if (e.Loaded) Raylib.UnloadFont(e.Font);
+        }
         _fonts.Clear();
     }
 }

@@ -65,10 +65,8 @@ public sealed class RaylibBackend : IHostBackend
         ScreenWidth = Raylib.GetScreenWidth();
         ScreenHeight = Raylib.GetScreenHeight();
 
-        var glyphs = new GlyphSet();
-        glyphs.AddFolder(Path.Combine(ResourceRoot, TextFolder));
-        _fonts = new FontLibrary(Path.Combine(ResourceRoot, DefaultFontPath), glyphs);
-        _fonts.Get(null);
+        _fonts = new FontLibrary(Path.Combine(ResourceRoot, DefaultFontPath), new GlyphSet());
+        _fonts.Preload(Path.Combine(ResourceRoot, TextFolder));
         _renderer = new RaylibRenderer(_fonts, _frame);
 
         // A missing device is reported once below, as the game's own warning.

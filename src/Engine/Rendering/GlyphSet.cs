@@ -35,6 +35,16 @@ public sealed class GlyphSet
         return added;
     }
 
+    /// <summary>Adds characters by code point; true when any was new.</summary>
+    public bool Add(IEnumerable<int> codepoints)
+    {
+        var added = false;
+        foreach (var codepoint in codepoints)
+            if (_codepoints.Add(codepoint)) added = true;
+        if (added) Version++;
+        return added;
+    }
+
     /// <summary>Adds every UTF-8 text file matching the pattern under the folder; returns the files read.</summary>
     public int AddFolder(string folder, string pattern = "*.txt")
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tarnwick.Data;
 
@@ -6,6 +7,9 @@ public enum E_ColumnKind { eInt, eFloat, eBool, eEnum, eText, eIntList, eFloatLi
 
 /// <summary>Hands the loader the storage of one column field of a row.</summary>
 public delegate ref T FieldRef<in TRow, T>(TRow row);
+
+/// <summary>Turns one cell, a span of its line, into a value.</summary>
+public delegate T CellReader<out T>(ReadOnlySpan<char> cell);
 
 /// <summary>
 /// One column of a row class: its name, kind and field, and what the data check needs to know of it
@@ -56,7 +60,7 @@ public abstract class CColumn
         return this;
     }
 
-    internal abstract void Read(CParse row, string cell);
+    internal abstract void Read(CParse row, ReadOnlySpan<char> cell);
 
     /// <summary>The codes the cell holds, for cross-table checks: one for scalars, every item for lists.</summary>
     public abstract IEnumerable<object> Codes(CParse row);
@@ -64,10 +68,11 @@ public abstract class CColumn
     public abstract object Value(CParse row);
 }
 
-public sealed class CColumn<TRow, T>(string name, E_ColumnKind kind, FieldRef<TRow, T> field, Func<string, T> read)
+public sealed class CColumn<TRow, T>(string name, E_ColumnKind kind, FieldRef<TRow, T> field, CellReader<T> read)
     : CColumn(name, kind, typeof(T)) where TRow : CParse
 {
-    internal override void Read(CParse row, string cell) => field((TRow)row) = read(cell);
+    // Only the schema of TRow calls this, with a TRow: the unchecked cast spares a type test on every cell.
+    internal override void Read(CParse row, ReadOnlySpan<char> cell) => field(Unsafe.As<TRow>(row)) = read(cell);
 
     public override object Value(CParse row) => field((TRow)row)!;
 
@@ -89,19 +94,19 @@ public sealed class CColumn<TRow, T>(string name, E_ColumnKind kind, FieldRef<TR
 public static class Col<TRow> where TRow : CParse
 {
     public static CColumn Int(string name, FieldRef<TRow, int> f) =>
-        new CColumn<TRow, int>(name, E_ColumnKind.eInt, f, c => CParse.ParseInt(CParse.GetCheckNoneString(c)));
+        new CColumn<TRow, int>(name, E_ColumnKind.eInt, f, CParse.ReadIntCell);
 
     public static CColumn Float(string name, FieldRef<TRow, float> f) =>
-        new CColumn<TRow, float>(name, E_ColumnKind.eFloat, f, c => CParse.ParseFloat(CParse.GetCheckNoneString(c)));
+        new CColumn<TRow, float>(name, E_ColumnKind.eFloat, f, CParse.ReadFloatCell);
 
     public static CColumn Bool(string name, FieldRef<TRow, bool> f) =>
-        new CColumn<TRow, bool>(name, E_ColumnKind.eBool, f, c => CParse.ParseBool(CParse.GetCheckNoneString(c)));
+        new CColumn<TRow, bool>(name, E_ColumnKind.eBool, f, CParse.ReadBoolCell);
 
     public static CColumn Text(string name, FieldRef<TRow, string> f) =>
-        new CColumn<TRow, string>(name, E_ColumnKind.eText, f, CParse.GetCheckNoneString);
+        new CColumn<TRow, string>(name, E_ColumnKind.eText, f, c => CParse.CheckNone(c).ToString());
 
     public static CColumn Enum<TEnum>(string name, FieldRef<TRow, TEnum> f) where TEnum : struct, System.Enum =>
-        new CColumn<TRow, TEnum>(name, E_ColumnKind.eEnum, f, c => CParse.ParseEnum<TEnum>(CParse.GetCheckNoneString(c)));
+        new CColumn<TRow, TEnum>(name, E_ColumnKind.eEnum, f, c => CParse.ParseEnum<TEnum>(CParse.CheckNone(c)));
 
     public static CColumn IntList(string name, FieldRef<TRow, IReadOnlyList<int>> f) =>
         new CColumn<TRow, IReadOnlyList<int>>(name, E_ColumnKind.eIntList, f, CParse.GetList_Int);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tarnwick.Data;
 
 /// <summary>A column that could not be read, by its place in the line.</summary>
@@ -34,25 +36,33 @@ public sealed class CSchema<TRow> : ISchema where TRow : CParse
 
     public CColumn? Find(string name) => Array.Find(_columns, c => c.Name == name);
 
-    public void Load(TRow row, string line)
+    /// <summary>Reads the columns straight from the line's cells, with no text made for a cell that is not a text.</summary>
+    // Runs for every line at start-up: compiled fully at first call, since precompiled code cannot inline the
+    // framework's span helpers it leans on.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Load(TRow row, ReadOnlySpan<char> line)
     {
-        var cells = line.Split(';');
-        if (cells.Length < _columns.Length)
+        var cellCount = line.Count(';') + 1;
+        if (cellCount < _columns.Length)
         {
-            var missing = _columns[cells.Length];
-            throw new CColumnException(cells.Length, missing.Name,
-                $"the line has {cells.Length} columns, the row reads {_columns.Length}");
+            var missing = _columns[cellCount];
+            throw new CColumnException(cellCount, missing.Name,
+                $"the line has {cellCount} columns, the row reads {_columns.Length}");
         }
-        for (var i = 0; i < _columns.Length; i++)
+        var rest = line;
+        var i = 0;
+        try
         {
-            try
+            for (; i < _columns.Length; i++)
             {
-                _columns[i].Read(row, cells[i]);
+                var cut = rest.IndexOf(';');
+                _columns[i].Read(row, cut < 0 ? rest : rest[..cut]);
+                rest = cut < 0 ? [] : rest[(cut + 1)..];
             }
-            catch (CCellException e)
-            {
-                throw new CColumnException(i, _columns[i].Name, e.Message);
-            }
+        }
+        catch (CCellException e)
+        {
+            throw new CColumnException(i, _columns[i].Name, e.Message);
         }
     }
 }
@@ -66,5 +76,5 @@ public interface IRow<TSelf> where TSelf : CParse
 /// <summary>Base of the row classes: loading a line is reading the row's schema.</summary>
 public abstract class CRow<TSelf> : CParse where TSelf : CRow<TSelf>, IRow<TSelf>
 {
-    public override void LoadValue(string line) => TSelf.Schema.Load((TSelf)this, line);
+    public override void LoadValue(ReadOnlySpan<char> line) => TSelf.Schema.Load((TSelf)this, line);
 }

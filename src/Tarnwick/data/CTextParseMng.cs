@@ -30,8 +30,11 @@ public sealed class CTextParseMng
     public string m_strTextDataFolder { get; }
     public E_TextPaseFolderType m_eParseFolderType { get; } = E_TextPaseFolderType.eResoures;
 
-    /// <summary>The kept lines of the file being read, by their kept line number.</summary>
-    public List<string> m_Key { get; } = new();
+    /// <summary>
+    /// The kept lines of the file being read, by their kept line number, as places in its text: rows are read
+    /// straight from the text, so no line becomes a string of its own.
+    /// </summary>
+    public List<Range> m_Key { get; } = new();
 
     public int m_ReadIndex { get; private set; }
 
@@ -39,12 +42,29 @@ public sealed class CTextParseMng
     public CTableLoadResult Result { get; set; } = new();
 
     private string _file = "";
+    private string _text = "";
+
+    // Holds a kept line with its carriage returns taken out; reused for every such line.
+    private char[] _cleaned = [];
 
     public void DestroyKey()
     {
         m_Key.Clear();
         _sourceLines.Clear();
+        _text = "";
         m_ReadIndex = 0;
+    }
+
+    /// <summary>A kept line as a row reads it: without carriage returns. Valid until the next call.</summary>
+    private ReadOnlySpan<char> KeptLine(int index)
+    {
+        var line = _text.AsSpan(m_Key[index]);
+        if (!line.Contains('\r')) return line;
+        if (_cleaned.Length < line.Length) _cleaned = new char[line.Length];
+        var length = 0;
+        foreach (var c in line)
+            if (c != '\r') _cleaned[length++] = c;
+        return _cleaned.AsSpan(0, length);
     }
 
     public void TextAssetDataLoad(string path)
@@ -60,6 +80,7 @@ public sealed class CTextParseMng
         var text = asset.Text;
         _resources.Unload(path);
         if (text.Length < 2) return;
+        _text = text;
 
         var fields = -1;
         var lineNo = 0;
@@ -70,7 +91,7 @@ public sealed class CTextParseMng
             if (fields < 0) fields = count;
             if (count == fields)
             {
-                m_Key.Add(line.Contains('\r') ? line.ToString().Replace("\r", "", StringComparison.Ordinal) : line.ToString());
+                m_Key.Add(range);
                 _sourceLines.Add(lineNo + 1);
             }
             else if (!line.IsWhiteSpace())
@@ -114,8 +135,8 @@ public sealed class CTextParseMng
         Begin(fileName);
         for (m_ReadIndex = 0; m_ReadIndex < m_Key.Count; m_ReadIndex++)
         {
-            var line = m_Key[m_ReadIndex];
-            if (skipEmpty && line.Length == 0) continue;
+            var line = KeptLine(m_ReadIndex);
+            if (skipEmpty && line.IsEmpty) continue;
             var row = new TRow();
             try
             {

@@ -28,7 +28,7 @@ public static class CWorldCodes
     public static readonly string[] CodeNamedEffects =
     [
         "Buff_Start", "StunState", "HealEffect", "ImmortalShow", "MagicBuff", "SpecialState_Power", "Buf_atk_up", "IceFX",
-        "ElectronicSlow", "PetSkillPortalFx", "noty_dircetDrag", "noty_pick_point", "noty_target",
+        "ElectronicSlow", "PetSkillPortalFx", "noty_dircetDrag", "noty_pick_point", "noty_target", "hit_gun_01",
     ];
 
     /// <summary>How many values each buff reads from its list (buff 1 first).</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Tarnwick.Engine.Gui;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Routines;
@@ -20,6 +21,9 @@ public sealed class CFPSCounter : Behaviour
     public Color m_pColor = Color.White;
     public string m_strFPS = "";
 
+    // Where the pointer holds the window, from its top-left corner, while it is being dragged.
+    private Vector2? m_vDragGrab;
+
     protected override void OnEnable() => StartRoutine(Readings());
 
     protected override void OnStart() =>
@@ -28,10 +32,34 @@ public sealed class CFPSCounter : Behaviour
     /// <summary>Real frame rate, so a paused or slowed game still reads true; frames of no length are skipped.</summary>
     protected override void OnUpdate()
     {
+        Drag();
         var dt = Time.UnscaledDeltaTime;
         if (dt <= 0) return;
         m_fAccum += 1f / dt;
         m_nFrames++;
+    }
+
+    /// <summary>
+    /// With <see cref="m_bAllowDrag"/>, a press on the window picks it up and it follows the pointer until the
+    /// press ends, kept whole on the screen; <see cref="m_rtStartRect"/> keeps where it was left.
+    /// </summary>
+    private void Drag()
+    {
+        var input = World.Input;
+        if (!m_bAllowDrag || !input.GetMouseButton(0))
+        {
+            m_vDragGrab = null;
+            return;
+        }
+        float screenWidth = World.Platform.ScreenWidth, screenHeight = World.Platform.ScreenHeight;
+        // The pointer counts from the bottom-left, the GUI from the top-left.
+        var pointer = new Vector2(input.MousePosition.X, screenHeight - input.MousePosition.Y);
+        var rect = m_rtStartRect;
+        if (input.GetMouseButtonDown(0) && rect.Contains(pointer.X, pointer.Y)) m_vDragGrab = pointer - new Vector2(rect.X, rect.Y);
+        if (m_vDragGrab is not { } grab) return;
+        var x = System.Math.Clamp(pointer.X - grab.X, 0, System.Math.Max(0, screenWidth - rect.Width));
+        var y = System.Math.Clamp(pointer.Y - grab.Y, 0, System.Math.Max(0, screenHeight - rect.Height));
+        m_rtStartRect = new Rect(x, y, rect.Width, rect.Height);
     }
 
     private IEnumerator Readings()

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Randomness;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Entity;
 
 namespace Tarnwick.Framework;
 
@@ -13,4 +15,8 @@ public static class CUtilClass
         var offset = direction * random.Range(fMin, fMax);
         return offset with { Y = 0f };
     }
+
+    /// <summary>The side a unit of the given side fights: the monsters for the party, the party for everyone else.</summary>
+    public static CEntity.E_Force GetReverseForce(CEntity.E_Force eCheckForece) =>
+        eCheckForece == CEntity.E_Force.eBlue ? CEntity.E_Force.eRed : CEntity.E_Force.eBlue;
 }

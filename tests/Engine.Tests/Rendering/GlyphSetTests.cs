@@ -33,4 +33,17 @@ public class GlyphSetTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    [Fact]
+    public void Merging_another_sets_characters_moves_the_version_only_for_new_ones()
+    {
+        var glyphs = new GlyphSet();
+        var other = new GlyphSet();
+        other.Add("이름");
+        var version = glyphs.Version;
+        Assert.True(glyphs.Add(other.ToArray()));
+        Assert.Equal((version + 1, other.Count), (glyphs.Version, glyphs.Count));
+        Assert.False(glyphs.Add(other.ToArray()));
+        Assert.Equal(version + 1, glyphs.Version);
+    }
 }

@@ -105,4 +105,50 @@ public class CellConversionTests
             System.Globalization.CultureInfo.CurrentCulture = saved;
         }
     }
+
+    private const System.Globalization.NumberStyles FloatStyles = System.Globalization.NumberStyles.AllowLeadingSign
+        | System.Globalization.NumberStyles.AllowDecimalPoint | System.Globalization.NumberStyles.AllowExponent;
+
+    // What a cell meant before the readers took short cuts: convert, then the framework's parser.
+    private static int? ReferenceInt(string cell) =>
+        int.TryParse(CParse.GetCheckNoneString(cell), System.Globalization.NumberStyles.AllowLeadingSign,
+            System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : null;
+
+    private static float? ReferenceFloat(string cell) =>
+        float.TryParse(CParse.GetCheckNoneString(cell), FloatStyles, System.Globalization.CultureInfo.InvariantCulture, out var v)
+        && float.IsFinite(v) ? v : null;
+
+    private static T? Read<T>(Func<T> read) where T : struct
+    {
+        try { return read(); }
+        catch (CCellException) { return null; }
+    }
+
+    [Theory]
+    [InlineData("0")] [InlineData("-0")] [InlineData("+7")] [InlineData("007")] [InlineData("123456789")]
+    [InlineData("1234567890")] [InlineData("2147483647")] [InlineData("2147483648")] [InlineData("-2147483648")]
+    [InlineData("1.5")] [InlineData(".5")] [InlineData("5.")] [InlineData("-.5")] [InlineData("0.1")] [InlineData("1234567")]
+    [InlineData("12345678")] [InlineData("0.30000001")] [InlineData("9.999999")] [InlineData("1e3")] [InlineData("1.2.3")]
+    [InlineData("TRUE")] [InlineData("false")] [InlineData("nodata")] [InlineData("")] [InlineData("-")] [InlineData("+")]
+    [InlineData(".")] [InlineData("-.")] [InlineData("1'/n'")] [InlineData(" 1")] [InlineData("1 ")] [InlineData("--1")]
+    public void Number_cells_read_as_converting_and_parsing_would(string cell)
+    {
+        Assert.Equal(ReferenceInt(cell), Read(() => CParse.ReadIntCell(cell)));
+        var expected = ReferenceFloat(cell);
+        var actual = Read(() => CParse.ReadFloatCell(cell));
+        Assert.Equal(expected.HasValue, actual.HasValue);
+        if (expected is { } e) Assert.Equal(BitConverter.SingleToInt32Bits(e), BitConverter.SingleToInt32Bits(actual!.Value));
+    }
+
+    [Fact]
+    public void Plain_decimals_round_exactly_as_the_framework_rounds_them()
+    {
+        var random = new Random(20261226);
+        for (var i = 0; i < 20000; i++)
+        {
+            var digits = new string(Enumerable.Range(0, random.Next(1, 9)).Select(_ => (char)('0' + random.Next(10))).ToArray());
+            var cell = (random.Next(3) == 0 ? "-" : "") + digits.Insert(random.Next(digits.Length + 1), ".");
+            Assert.Equal(BitConverter.SingleToInt32Bits(ReferenceFloat(cell)!.Value), BitConverter.SingleToInt32Bits(CParse.ReadFloatCell(cell)));
+        }
+    }
 }

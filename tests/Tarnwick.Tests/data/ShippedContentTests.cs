@@ -81,6 +81,36 @@ public class ShippedContentTests
         }
     }
 
+    [Fact]
+    public void The_data_check_reports_the_stone_pet_and_ultimate_rules_the_battle_relies_on()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-check-").FullName;
+        var previous = Logger.Current;
+        Logger.Current = new Logger(new CaptureSink());
+        try
+        {
+            foreach (var file in Directory.GetFiles(ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            Replace(folder, "GuardianStoneData", 10, l => l.Replace(";0;12;8;", ";0;12,5;8;", StringComparison.Ordinal));
+            Replace(folder, "GuardianStoneData", 17, l => l.Replace(";2;60;;", ";2;0;;", StringComparison.Ordinal));
+            Replace(folder, "PetRandomOptionGroup", 18, l => l.Replace("eInstantDeath", "eCriticalPer", StringComparison.Ordinal));
+            Replace(folder, "PetRandomOptionGroup", 27, l => l.Replace("eInstantDeath", "eCriticalPer", StringComparison.Ordinal));
+            Replace(folder, "UltimateData", 16, l => l.Replace(";43106;50;", ";43106;0;", StringComparison.Ordinal));
+
+            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+
+            Assert.Contains("GuardianStoneData.txt:10: Param4: stone kind eVeteran needs its bonus period in seconds, a number above 0", problems);
+            Assert.Contains("GuardianStoneData.txt:17: Param3: stone kind eTranscendence needs the period between two saves, above 0", problems);
+            Assert.Contains("PetRandomOptionGroup.txt: no pool gives the random option eInstantDeath", problems);
+            Assert.Contains("UltimateData.txt:16: CoolTime: an ultimate needs a cool time above 0", problems);
+            Assert.Equal(4, problems.Count);
+        }
+        finally
+        {
+            Logger.Current = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void Replace(string folder, string file, int line, Func<string, string> change)
     {
         var path = Path.Combine(folder, file + ".txt");

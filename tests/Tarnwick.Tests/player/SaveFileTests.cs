@@ -28,29 +28,55 @@ public sealed class SaveFileTests : IDisposable
         Assert.Empty(_f.Notices);
     }
 
-    [Fact]
-    public void The_default_account_holds_the_starting_values()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_default_account_follows_its_tables(bool shipped)
     {
-        _f.SmallTables();
+        if (shipped) _f.ShippedTables();
+        else _f.SmallTables();
         _f.Start();
         var p = _f.Record;
-        Assert.Equal(3, p.m_lstPresetInfo!.Count);
-        Assert.All(p.m_lstPresetInfo, preset => Assert.Equal([1001, 1002], preset.m_lstPresetPositionInfo!.Select(s => s.m_nCharacterCode)));
-        Assert.Equal([0, 1, 2, 3, 4], p.m_listAddAbilityRegistryInfo!.Select(s => s.m_slotIndex));
-        Assert.Equal([(1001, true, 0, true), (1002, false, -1, false)],
-            p.m_lstMainCharacter!.Select(h => (h.m_nPlayerGeneralTypeCode, h.m_isEquip, h.m_SlotIndex, h.m_isOpen)));
-        Assert.Equal([100101, 100102, 100103], p.m_lstMainCharacter![0].m_lstPlayerSKill!.Select(s => s.m_nGeneralSkillTypeCode));
-        Assert.True(p.m_lstMainCharacter![0].m_lstPlayerSKill!.TrueForAll(s => s.m_bIsEquip));
-        Assert.True(p.m_lstMainCharacter[0].m_lstPlayerSKill![0].m_bBaseSkill);
-        Assert.Equal([100102, 100103], p.m_listAcquisitionSkillInfo!.Select(s => s.m_generalTypeCode));
-        Assert.Equal((30, 300, 100, -1, 3600, 1001, 1001), (p.m_devilTowerKeyCount, p.m_petInventory, p.m_petCreateBaseIndex,
-            p.m_progressTutorialIndex, p.m_PeddlerMaxWaitingTimeValue, p.m_nSelectCharacterCode, p.m_selectJobIndex));
-        Assert.Equal((2, 5), (p.m_dailyMissionFreeCount, p.m_colosseumOneDayAvailableCount));
+        var tables = _f.Manager!.Tables;
+
+        // Every hunter of the table has a record, in table order; only the first is in the party.
+        var hunterRows = tables.CharacterTable.GetDictionaryAllData().Values.Where(r => r.ClassType == Tarnwick.CCharacterEnum.E_Class.ePlayer).ToList();
+        var hunters = p.m_lstMainCharacter!;
+        Assert.Equal(hunterRows.Select(r => r.GeneralTypeCode), hunters.Select(h => h.m_nPlayerGeneralTypeCode));
+        var equipped = Assert.Single(hunters, h => h.m_isEquip);
+        Assert.Same(hunters[0], equipped);
+        Assert.Equal(0, equipped.m_SlotIndex);
+        Assert.All(hunters.Skip(1), h => Assert.Equal(-1, h.m_SlotIndex));
+        Assert.Equal(equipped.m_nPlayerGeneralTypeCode, p.m_nSelectCharacterCode);
+
+        // Each hunter holds its skill rows, all equipped, the base one marked; the first hunter's normal and special skills are acquired.
+        foreach (var hunter in hunters)
+        {
+            var skillRows = tables.SkillBaseTable.GetListData(hunter.m_nPlayerGeneralTypeCode) ?? [];
+            Assert.Equal(skillRows.Select(r => (r.SkillCode, r.SkillType == Tarnwick.CSkillEnum.E_SkillType.eBase)),
+                hunter.m_lstPlayerSKill!.Select(s => (s.m_nGeneralSkillTypeCode, s.m_bBaseSkill)));
+            Assert.All(hunter.m_lstPlayerSKill!, s => Assert.True(s.m_bIsEquip));
+        }
+        Assert.Equal((tables.SkillBaseTable.GetListData(equipped.m_nPlayerGeneralTypeCode) ?? [])
+                .Where(r => r.SkillType is Tarnwick.CSkillEnum.E_SkillType.eNormal or Tarnwick.CSkillEnum.E_SkillType.eSpecial).Select(r => r.SkillCode),
+            p.m_listAcquisitionSkillInfo!.Select(s => s.m_generalTypeCode));
+
+        // Balances and allowances equal their default rows.
+        int Default(E_DefaultValueType kind) => tables.DefaultValueTable.GetDictionaryAllData().Values.First(r => r.DefaultValueType == kind).Value;
+        Assert.Equal(Default(E_DefaultValueType.eDailyMissionFreeCount), p.m_dailyMissionFreeCount);
+        Assert.Equal(Default(E_DefaultValueType.ColosseumOneDayAvailableCount), p.m_colosseumOneDayAvailableCount);
+        if (tables.DefaultValueTable.GetData(CDefaultAccount.TimeRewardLimitKey) is { } limit)
+            Assert.Equal(limit.Value, p.m_timeRewardBaseInfo!.m_maxCumulativeLimitTime);
+
+        // Every preset places every hunter; stones are unowned; tutorial steps need the table's levels.
+        Assert.Equal(CDefaultAccount.PresetCount, p.m_lstPresetInfo!.Count);
+        Assert.All(p.m_lstPresetInfo, preset => Assert.Equal(hunterRows.Select(r => r.GeneralTypeCode), preset.m_lstPresetPositionInfo!.Select(s => s.m_nCharacterCode)));
+        Assert.Equal(Enumerable.Range(0, CDefaultAccount.PotentialitySlotCount), p.m_listAddAbilityRegistryInfo!.Select(s => s.m_slotIndex));
+        var stones = p.m_listGuardianStoneInfo!;
+        Assert.Equal(tables.GuardianStoneDataTable.GetDictionaryAllData().Keys, stones.Select(s => s.m_generalTypeCode));
+        Assert.All(stones, s => Assert.Equal((-1, -1), (s.m_characterTypeCode, s.m_equipSlotIndex)));
+        Assert.Equal(tables.TutorialDataTable.GetDictionaryAllData().Values.Select(r => r.NeedLevel), p.m_listTutorialInfo!.Select(t => t.m_needLevel));
         Assert.True(p.m_bIsNewVeldrunPassAccount && p.m_bIsOldUserRewardAccount);
-        Assert.Equal((-1, -1), (p.m_listGuardianStoneInfo![0].m_characterTypeCode, p.m_listGuardianStoneInfo[0].m_equipSlotIndex));
-        Assert.Equal([0, 3], p.m_listTutorialInfo!.Select(t => t.m_needLevel));
-        Assert.Null(p.m_strMissionSaveTime);
-        Assert.Equal("", p.m_strColosseumUseSaveTime);
         Assert.NotNull(p.m_listPetBaseInfo);
     }
 

@@ -180,6 +180,7 @@ public static class CombatContentGenerator
         Fx("Fx_DarkCurse", 1f, "debuff", 10);
         Fx("Fx_GameWin", 3f, "victory", 1, Load.ePlayer);
         Fx("Fx_Hit", 0.4f, "", 20);
+        Fx("hit_gun_01", 0.4f, "", 20);
         Fx("Fx_HitMagic", 0.4f, "", 20);
         Fx("Fx_HitHoly", 0.5f, "", 12, Load.ePlayer);
         Fx("Fx_Explosion", 0.8f, "", 10);

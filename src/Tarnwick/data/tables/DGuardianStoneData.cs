@@ -82,9 +82,10 @@ public sealed class DGuardianStoneData : CRow<DGuardianStoneData>, IRow<DGuardia
 
 public sealed class DGuardianStoneDataTable : CKeyedTable<int, DGuardianStoneData>
 {
-    /// <summary>Every kind of stone is in the game once.</summary>
+    /// <summary>Every kind of stone is in the game once, with the parameters its battle effect reads.</summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
+        foreach (var row in m_dicTable.Values) CStoneParamRules.Check(row, data, check);
         var kinds = m_dicTable.Values.Select(r => r.GuardianStoneType).ToHashSet();
         foreach (var kind in Enum.GetValues<E_GuardianStoneType>())
             if (kind != E_GuardianStoneType.eNone && !kinds.Contains(kind)) check.Report(this, $"no stone of kind {kind}");

@@ -25,10 +25,14 @@ public sealed class DPetRandomOptionGroup : CRow<DPetRandomOptionGroup>, IRow<DP
 
 public sealed class DPetRandomOptionGroupTable() : CGroupedTable<int, DPetRandomOptionGroup, E_RandomOptionType>(r => r.RandomOptionType)
 {
+    /// <summary>Every random option a pet can carry into battle is in some pool.</summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         foreach (var row in m_dicTable.Values.SelectMany(list => list))
             if (row.RandomOptionMin > row.RandomOptionMax) check.Report(row, "RandomOptionMin is above RandomOptionMax");
+        var kinds = m_dicTable.Values.SelectMany(list => list).Select(r => r.RandomOptionType).ToHashSet();
+        foreach (var kind in Enum.GetValues<E_RandomOptionType>())
+            if (kind != E_RandomOptionType.eNone && !kinds.Contains(kind)) check.Report(this, $"no pool gives the random option {kind}");
     }
 }
 

@@ -38,7 +38,22 @@ public sealed class DUltimateData : CRow<DUltimateData>, IRow<DUltimateData>
     public int IconImageCode => IconImageCode_Original;
 }
 
-public sealed class DUltimateDataTable() : CGroupedTable<int, DUltimateData, int>(r => r.Level);
+public sealed class DUltimateDataTable() : CGroupedTable<int, DUltimateData, int>(r => r.Level)
+{
+    /// <summary>Every kind of ultimate can be chosen, and each row can be used and cools down for a while.</summary>
+    public override void Check(CTableDataManager data, CDataCheck check)
+    {
+        var rows = m_dicTable.Values.SelectMany(list => list).ToList();
+        foreach (var row in rows)
+        {
+            if (row.CoolTime <= 0f) check.Report(row, "CoolTime: an ultimate needs a cool time above 0");
+            if (row.MaxUsableCount < 1) check.Report(row, "MaxUsableCount: an ultimate needs at least one use");
+        }
+        var kinds = rows.Select(r => r.UltimateType).ToHashSet();
+        foreach (var kind in Enum.GetValues<E_Ultimate>())
+            if (kind != E_Ultimate.eNone && !kinds.Contains(kind)) check.Report(this, $"no ultimate of kind {kind}");
+    }
+}
 
 public sealed partial class CTableDataManager
 {

@@ -9,4 +9,6 @@ public sealed class CCameraConfig
     public float cameraDistanceMax = 10f;
     public Vector3 cameraObjectViewPoint;
     public Vector3 cameraViewAngles;
+
+    public CCameraConfig Copy() => (CCameraConfig)MemberwiseClone();
 }
