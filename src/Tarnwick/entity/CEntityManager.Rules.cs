@@ -15,12 +15,13 @@ public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
 
     /// <summary>
     /// Wires the real unit rules for a battle (the scene, windows, record and combat seams stay as given). Call
-    /// before units are registered: their stats objects and option stores come from these rules.
+    /// before units are registered: their stats objects and option stores come from these rules. The rolls come from
+    /// the world's seeded generator unless a source is given.
     /// </summary>
     public CBattleContext UseRules(CTableDataManager pTables, PlayerInfo pPlayer, CAdvertisingTimeManager? pGameClock = null,
-        IGuardianStoneFactory? pStones = null, CBattleDebug? pDebug = null)
+        IGuardianStoneFactory? pStones = null, CBattleDebug? pDebug = null, IBattleRandom? pRandom = null)
     {
-        var ctx = new CBattleContext(pTables, new CGameRandomSource(World.Random), this, this, pPlayer, pDebug, pStones, pGameClock)
+        var ctx = new CBattleContext(pTables, pRandom ?? new CGameRandomSource(World.Random), this, this, pPlayer, pDebug, pStones, pGameClock)
         {
             Mode = Seams.Scene.Mode,
         };
