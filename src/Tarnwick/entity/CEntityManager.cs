@@ -124,6 +124,12 @@ public sealed partial class CEntityManager : Behaviour
     /// <summary>Gives the unit the next free key, files it under its class and makes its stats object.</summary>
     public void Register(CEntity pEntity, bool bParentAttach)
     {
+        if (pEntity.Registry == this && GetClassTypeEntity(pEntity.ClassType, pEntity.Key) == pEntity)
+        {
+            // A unit activated again keeps its key: filed twice it would step twice and count twice.
+            Log.Warning(this, "Register : already registered, key " + pEntity.Key);
+            return;
+        }
         var key = TakeKey();
         var eClass = pEntity.ClassType;
         if (!m_dicEntitys.TryGetValue(eClass, out var map)) m_dicEntitys[eClass] = map = new Dictionary<int, CEntity>();

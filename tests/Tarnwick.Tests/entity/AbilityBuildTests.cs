@@ -203,7 +203,7 @@ public sealed class AbilityBuildTests : IDisposable
         Assert.Equal((50, 50L), (unit.Ability.MoveLength, player.m_longestRun));
     }
 
-    private RuleFixture Battle() => new(_data.Load());
+    private BattleFixture Battle() => new(_data.Load());
 
     private static CCharacterInfo HunterInfo(int level, int code = Hunter)
     {

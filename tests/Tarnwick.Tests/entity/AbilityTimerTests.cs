@@ -8,7 +8,7 @@ public sealed class AbilityTimerTests
     [Fact]
     public void Regeneration_shield_and_protection_timers_run_on_the_owner_s_own_time_and_stop_for_a_dead_owner()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         battle.Clock.FrameDelta = 1f; // the plain clock would finish every timer at once
         var unit = battle.Hunter(500, 1000);
         unit.TimeDelta = 0.5f;
@@ -44,9 +44,9 @@ public sealed class AbilityTimerTests
     [Fact]
     public void Healing_past_the_maximum_with_a_Shield_stone_becomes_a_capped_shield_without_a_heal_number()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         var unit = battle.Hunter(1000, 1000);
-        RuleFixture.Give(unit, E_GuardianStoneType.eShield, p1: 20);
+        BattleFixture.Give(unit, E_GuardianStoneType.eShield, p1: 20);
 
         unit.Ability.AddHp(500, bOverHpCheck: true);
 

@@ -1,184 +1,81 @@
-using System.Numerics;
+using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Entity;
-using Tarnwick.Framework;
+using Tarnwick.Entity.Testing;
 using Tarnwick.Player;
-using static Tarnwick.CCharacterEnum;
-using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-/// <summary>
-/// A headless world with a unit registry whose neighbours are recording fakes, and the shipped design tables.
-/// Frames are 0.1 s; play state ePlay in the tower unless a test says otherwise.
-/// </summary>
-internal sealed class BattleFixture : IDisposable
+/// <summary>A stone with a design row and the state the damage rules read; its use counting is scripted.</summary>
+internal sealed class FakeStone(E_GuardianStoneType type, DGuardianStoneData row, bool upgraded) : IGuardianStone
 {
-    public const float Frame = 0.1f;
+    public E_GuardianStoneType Type => type;
+    public DGuardianStoneData Row => row;
+    public bool IsOpen => true;
+    public bool IsUpgrade => upgraded;
+    public bool IsEventAble { get; set; } = true;
+    public bool IsSecondEventAble { get; set; } = true;
+    public bool IsCriticaled { get; set; }
+    public int OverUseCount { get; set; }
+    public bool PlayEventResult { get; set; }
+    public int Uses { get; private set; }
+    public float Frenzy { get; private set; }
+    public float Selection { get; set; }
 
-    public BattleFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
+    public void ReStartEvent() => IsEventAble = false;
+    public void ReStartSecondEvent() => IsSecondEventAble = false;
+    public bool PlayEvent(CBattleContext ctx) { Uses++; return PlayEventResult; }
+    public float GetSelectionValue(E_OptionEntity eOption) => eOption == E_OptionEntity.eCriticlaPer ? Selection : 0f;
+    public void AddFrenzy(CBattleContext ctx, float fChangePercent) => Frenzy += fChangePercent;
+    public void Update(CBattleContext ctx) { }
+}
+
+/// <summary>A battle without a host: a context over given tables, a scripted random source and a fake registry.</summary>
+internal sealed class BattleFixture
+{
+    public BattleFixture(CTableDataManager? tables = null, PlayerInfo? player = null, IGuardianStoneFactory? stones = null)
     {
-        Game = new GameFixture(frameSeconds: Frame);
-        Tables = CTableDataManager.LoadFolder(Path.Combine(GameResources.Root, "ProjectData", "TableData"));
-        Registry = Game.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        Scene.Mode = eMode;
-        Registry.SetSeams(new CBattleSeams { Rules = Rules, Scene = Scene, Windows = Windows, Record = Record });
-        Scene.PlayState = E_GamePlayState.ePlay;
+        Context = new CBattleContext(tables ?? new CTableDataManager(), Random, Clock, Registry, player ?? PlayerInfo.Create(), Debug, stones);
     }
 
-    public GameFixture Game { get; }
-    public CTableDataManager Tables { get; }
-    public CEntityManager Registry { get; }
-    public FakeRules Rules { get; } = new();
-    public FakeScene Scene { get; } = new();
-    public FakeWindows Windows { get; } = new();
-    public FakeRecord Record { get; } = new();
+    public CScriptedRandom Random { get; } = new();
+    public CFixedClock Clock { get; } = new();
+    public CHeadlessRegistry Registry { get; } = new();
+    public CBattleDebug Debug { get; } = new();
+    public CBattleContext Context { get; }
+    public COptionManager Party => Registry.PartyOptions;
 
-    /// <summary>A unit of a design code, built, activated and registered; party units join the party list.</summary>
-    public CEntity Unit(int nCode, float x = 0f, float z = 0f, E_State eFirst = E_State.eIdle1, bool bParty = true)
+    private int _nextKey;
+
+    /// <summary>A hunter, added to the party.</summary>
+    public CHeadlessUnit Hunter(float hp = 1000f, float max = 1000f)
     {
-        var row = Tables.CharacterTable.GetData(nCode);
-        var obj = Game.World.Create("Unit" + nCode);
-        obj.SetActive(false);
-        var unit = obj.Add<CEntity>();
-        obj.Add<CEntityActionComponent>();
-        obj.Add<CEntityAIComponent>();
-        obj.Add<CEntityHPGaugeComponent>();
-        unit.m_dClassType = row?.ClassType ?? E_Class.eMonster;
-        unit.m_eForce = unit.m_dClassType is E_Class.ePlayer or E_Class.ePet ? E_Force.eBlue : E_Force.eRed;
-        unit.InitializeEntityComponets(new CCharacterInfo { m_nPlayerGeneralTypeCode = nCode }, Tables, new CTimedActionCombat());
-        unit.Position = new Vector3(x, 0, z);
-        unit.ActivateEntity(Registry, eFirst, bAddRegister: true, bParentAttach: true);
-        if (bParty && unit.m_dClassType == E_Class.ePlayer) Registry.AddTeamEntity(unit);
+        var unit = new CHeadlessUnit(++_nextKey, CCharacterEnum.E_Class.ePlayer, CCharacterEnum.E_RacialType.eKnight).WithHealth(hp, max);
+        Registry.Members.Add(unit);
         return unit;
     }
 
-    public CPlainAbility Ability(CEntity unit) => (CPlainAbility)unit.GetAbility()!;
+    public CHeadlessUnit Monster(CCharacterEnum.E_RacialType racial = CCharacterEnum.E_RacialType.eNormal, float hp = 1000f) =>
+        new CHeadlessUnit(++_nextKey, CCharacterEnum.E_Class.eMonster, racial).WithHealth(hp, hp);
 
-    public void Frames(int n) => Game.Frames(n);
+    public CHeadlessUnit Pet() => new CHeadlessUnit(++_nextKey, CCharacterEnum.E_Class.ePet, CCharacterEnum.E_RacialType.eLowPet).WithHealth(1f, 1f);
 
-    /// <summary>Frames until the condition holds; the number of frames it took.</summary>
-    public int FramesUntil(Func<bool> condition, int limit = 2000)
+    /// <summary>Gives the unit an open stone; a second stone on one unit takes another key.</summary>
+    public static FakeStone Give(CHeadlessUnit unit, E_GuardianStoneType type, bool upgraded = false,
+        float p1 = 0, float p2 = 0, float p3 = 0, string p4 = "", float u1 = 0, float u2 = 0, int key = 0)
     {
-        for (var i = 0; i < limit; i++)
-        {
-            if (condition()) return i;
-            Game.Host.RunFrame();
-        }
-        throw new TimeoutException("not reached within " + limit + " frames");
+        var stone = new FakeStone(type, StoneRow(type, p1, p2, p3, p4, u1, u2), upgraded);
+        unit.Ability.SetGuadianStone(key, stone);
+        return stone;
     }
 
-    public void Dispose() => Game.Dispose();
-}
-
-internal sealed class FakeOptions : IOptionStore
-{
-    public readonly Dictionary<E_OptionEntity, float> Values = new();
-    public float GetValue(E_OptionEntity eKind) => Values.GetValueOrDefault(eKind);
-    public bool IsStopOption() => false;
-    public void Update(float fDeltaTime) { }
-    public void Clear() => Values.Clear();
-}
-
-internal sealed class FakeRules : IUnitRules
-{
-    public float StoneFactor = 1f;
-    public int Revived;
-
-    public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new CPlainAbility(100f) { DieExp = 5 };
-    public IOptionStore MakeOptionStore() => new FakeOptions();
-    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
-        pDefender.GetAbility()!.Hp - fAtkDamage;
-    public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) { }
-    public float ReviveTimeFactor(CEntity pHunter) => StoneFactor;
-    public void OnRevived(CEntity pUnit, CEntityManager pRegistry) => Revived++;
-}
-
-internal sealed class FakeScene : IBattleScene
-{
-    public E_InGameMode Mode { get; set; }
-    public E_GamePlayState PlayState { get; set; }
-    public bool IsFullGauge { get; set; }
-    public int LastPlayDungeon { get; set; } = 1;
-    public CEntity? MainEntity { get; set; }
-    public CEntity? MarkedTarget { get; set; }
-    public float CameraYaw => 0f;
-    public void FollowCamera(CEntity pUnit) { }
-    public Func<Vector3, bool> Reachable = _ => true;
-    public bool IsReachable(Vector3 vPosition) => Reachable(vPosition);
-    public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) => vCenter;
-    public int Drops;
-    public void CreateDropItem(Vector3 vPosition) => Drops++;
-}
-
-/// <summary>Counts each window call by name.</summary>
-internal sealed class FakeWindows : IBattleWindows
-{
-    public readonly Dictionary<string, int> Calls = new();
-    public bool IsTowerWindowOpen { get; set; } = true;
-    public float Exp;
-    public CEntity? ChangedTo;
-
-    public int this[string name] => Calls.GetValueOrDefault(name);
-    private void Count(string name) => Calls[name] = this[name] + 1;
-
-    public void AddMonsterExp(float fDieExp) { Exp += fDieExp; Count(nameof(AddMonsterExp)); }
-    public void AddKillCount(int nAddCount) => Count(nameof(AddKillCount));
-    public void SetMonsterCount(int nCount) => Count(nameof(SetMonsterCount));
-    public void SetDie(CEntity pUnit) => Count(nameof(SetDie));
-    public void SetRevive(CEntity pUnit) => Count(nameof(SetRevive));
-    public void SetChangePlayer(CEntity? pUnit) { ChangedTo = pUnit; Count(nameof(SetChangePlayer)); }
-    public void DefenceMonsterKill() => Count(nameof(DefenceMonsterKill));
-    public void DefenceSetDie(CEntity pUnit) => Count(nameof(DefenceSetDie));
-    public void ShowWinFx() => Count(nameof(ShowWinFx));
-    public void EnterResult() => Count(nameof(EnterResult));
-    public void EnterDefenceResult() => Count(nameof(EnterDefenceResult));
-    public void ReportDefenceWipe() => Count(nameof(ReportDefenceWipe));
-    public readonly List<FakeGauge> Gauges = new();
-    public bool GivesGauges = true;
-
-    public IHPGauge? GetHPGauge(CEntity pUnit)
+    public static DGuardianStoneData StoneRow(E_GuardianStoneType type, float p1, float p2, float p3, string p4, float u1, float u2)
     {
-        if (!GivesGauges) return null;
-        var gauge = new FakeGauge();
-        Gauges.Add(gauge);
-        return gauge;
+        var row = new DGuardianStoneData();
+        row.LoadValue(string.Join(';', "7000", "1", "1", "1", type.ToString(), "2020", "1", "1", "true", "0", "9004", "1", "9005", "1", "0",
+            F(p1), F(p2), F(p3), p4, F(u1), F(u2), "false", "false"));
+        return row;
     }
 
-    public void OnCombo(CEntity pUnit) => Count(nameof(OnCombo));
-}
-
-/// <summary>Counts each record call by name (daily missions by their kind).</summary>
-internal sealed class FakeRecord : IBattleRecord
-{
-    public readonly Dictionary<string, int> Calls = new();
-    public int this[string name] => Calls.GetValueOrDefault(name);
-    private void Count(string name) => Calls[name] = this[name] + 1;
-
-    public void AddNormalMonsterCount() => Count(nameof(AddNormalMonsterCount));
-    public void AddEliteMonsterCount() => Count(nameof(AddEliteMonsterCount));
-    public void AddWaveKill(int nScore) => Count(nameof(AddWaveKill));
-    public void AddCumulativeEnemyKill() => Count(nameof(AddCumulativeEnemyKill));
-    public void AddCumulativeEliteKill() => Count(nameof(AddCumulativeEliteKill));
-    public void AddCumulativeBossKill() => Count(nameof(AddCumulativeBossKill));
-    public void AddDailyMission(E_MissionType eMission) => Count(eMission.ToString());
-    public void SetPeddlerAppearanceRate(int nRate) => Count(nameof(SetPeddlerAppearanceRate));
-    public void AddGuardianKill(int nHunterCode) => Count(nameof(AddGuardianKill));
-    public void AddRunRevive() => Count(nameof(AddRunRevive));
-}
-
-internal sealed class FakeGauge : IHPGauge
-{
-    public event Action? OnRelease;
-    public CEntity? Unit;
-    public int Refreshes;
-    public bool Released;
-    public void Activate(CEntity pUnit, CEntity.E_Force eForce) => Unit = pUnit;
-    public void Refresh() => Refreshes++;
-
-    public void Release()
-    {
-        Released = true;
-        OnRelease?.Invoke();
-    }
+    private static string F(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

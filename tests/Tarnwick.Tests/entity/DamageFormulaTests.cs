@@ -11,12 +11,12 @@ namespace Tarnwick.Tests.Entity;
 /// <summary>A hit set up on a fresh battle: who strikes whom, the rolls it will draw, and what it must come to.</summary>
 public sealed record DamageCase(string Name, float Raw, float NewHp, float Dealt)
 {
-    internal Func<RuleFixture, (CHeadlessUnit? Attacker, CHeadlessUnit Defender)> Arrange { get; init; } = b => (b.Monster(), b.Hunter());
+    internal Func<BattleFixture, (CHeadlessUnit? Attacker, CHeadlessUnit Defender)> Arrange { get; init; } = b => (b.Monster(), b.Hunter());
     public float AtkPer { get; init; }
     public CSkillEnum.E_SkillType Skill { get; init; } = CSkillEnum.E_SkillType.eBase;
     public float[] Floats { get; init; } = [];
     public int[] Ints { get; init; } = [];
-    internal Action<RuleFixture, CHeadlessUnit?, CHeadlessUnit>? Then { get; init; }
+    internal Action<BattleFixture, CHeadlessUnit?, CHeadlessUnit>? Then { get; init; }
     public override string ToString() => Name;
 }
 
@@ -77,11 +77,11 @@ public sealed class DamageFormulaTests
         new("the attack percentage", 100, 850, 150) { Arrange = b => (b.Hunter(), b.Monster()), AtkPer = 50 },
         new("the attacker's Jungle Law adds its percentage at half health or more", 100, 875, 125)
         {
-            Arrange = b => { var h = b.Hunter(); RuleFixture.Give(h, eJungleLaw, p2: 25); return (h, b.Monster()); },
+            Arrange = b => { var h = b.Hunter(); BattleFixture.Give(h, eJungleLaw, p2: 25); return (h, b.Monster()); },
         },
         new("and nothing below half health", 100, 900, 100)
         {
-            Arrange = b => { var h = b.Hunter(400); RuleFixture.Give(h, eJungleLaw, p2: 25); return (h, b.Monster()); },
+            Arrange = b => { var h = b.Hunter(400); BattleFixture.Give(h, eJungleLaw, p2: 25); return (h, b.Monster()); },
         },
         new("a pet's hit deals its skill row's share", 100, 960, 40)
         {
@@ -115,12 +115,12 @@ public sealed class DamageFormulaTests
         },
         new("Selection's critical bonus counts in the chance", 100, 800, 200)
         {
-            Arrange = b => { var h = b.Hunter(); RuleFixture.Give(h, eSelection).Selection = 40; return (h, b.Monster()); },
+            Arrange = b => { var h = b.Hunter(); BattleFixture.Give(h, eSelection).Selection = 40; return (h, b.Monster()); },
             Floats = [39f],
         },
         new("the holder's Dominate use that says so is a critical", 100, 800, 200)
         {
-            Arrange = b => { var h = b.Hunter(); RuleFixture.Give(h, eDominate).PlayEventResult = true; return (h, b.Monster()); },
+            Arrange = b => { var h = b.Hunter(); BattleFixture.Give(h, eDominate).PlayEventResult = true; return (h, b.Monster()); },
             Skill = CSkillEnum.E_SkillType.eNormal,
         },
         new("an own critical with another member's Dominate flag set doubles once, and the flag clears", 100, 800, 200)
@@ -128,7 +128,7 @@ public sealed class DamageFormulaTests
             Arrange = b =>
             {
                 var holder = b.Hunter();
-                RuleFixture.Give(holder, eDominate, upgraded: true).IsCriticaled = true;
+                BattleFixture.Give(holder, eDominate, upgraded: true).IsCriticaled = true;
                 var h = b.Hunter();
                 h.Options.AddOption(eCriticlaPer, 0, 100);
                 return (h, b.Monster());
@@ -138,17 +138,17 @@ public sealed class DamageFormulaTests
         },
         new("another member's Dominate flag waits for a normal hit", 100, 900, 100)
         {
-            Arrange = b => { var holder = b.Hunter(); RuleFixture.Give(holder, eDominate, upgraded: true).IsCriticaled = true; return (b.Hunter(), b.Monster()); },
+            Arrange = b => { var holder = b.Hunter(); BattleFixture.Give(holder, eDominate, upgraded: true).IsCriticaled = true; return (b.Hunter(), b.Monster()); },
             Then = (b, _, _) => Assert.True(b.Registry.Members[0].Ability.GetGuadianStoneState(eDominate)!.IsCriticaled),
         },
         new("Cold Blooded adds a share of the defender's health, shown apart", 100, 350, 150)
         {
-            Arrange = b => { var h = b.Hunter(); RuleFixture.Give(h, eColdBlooded, p1: 10); return (h, b.Monster(hp: 500)); },
+            Arrange = b => { var h = b.Hunter(); BattleFixture.Give(h, eColdBlooded, p1: 10); return (h, b.Monster(hp: 500)); },
             Then = (_, _, d) => Assert.Equal([(100f, 0, false), (50f, 2, true)], d.Numbers),
         },
         new("an upgraded Cold Blooded roll below its chance takes the upgraded share", 100, 300, 200)
         {
-            Arrange = b => { var h = b.Hunter(); RuleFixture.Give(h, eColdBlooded, upgraded: true, p1: 10, u1: 30, u2: 20); return (h, b.Monster(hp: 500)); },
+            Arrange = b => { var h = b.Hunter(); BattleFixture.Give(h, eColdBlooded, upgraded: true, p1: 10, u1: 30, u2: 20); return (h, b.Monster(hp: 500)); },
             Ints = [29],
         },
         new("a shield absorbs the whole hit, breaks, and shows nothing", 250, 1000, 0)
@@ -180,25 +180,25 @@ public sealed class DamageFormulaTests
         },
         new("the holder's upgraded Sacrifice caps a hit, and the holder pays no share of its own hit", 500, 800, 200)
         {
-            Arrange = b => { var h = b.Hunter(); RuleFixture.Give(h, eSacrifice, upgraded: true, p1: 50, u2: 20); b.Registry.SacrificeUnit = h; return (b.Monster(), h); },
+            Arrange = b => { var h = b.Hunter(); BattleFixture.Give(h, eSacrifice, upgraded: true, p1: 50, u2: 20); b.Registry.SacrificeUnit = h; return (b.Monster(), h); },
         },
         new("the sacrifice unit takes its share of a hit on another hunter", 100, 930, 70)
         {
-            Arrange = b => { var s = b.Hunter(); RuleFixture.Give(s, eSacrifice, p1: 30); b.Registry.SacrificeUnit = s; return (b.Monster(), b.Hunter()); },
+            Arrange = b => { var s = b.Hunter(); BattleFixture.Give(s, eSacrifice, p1: 30); b.Registry.SacrificeUnit = s; return (b.Monster(), b.Hunter()); },
             Then = (b, _, _) => { Assert.Equal(970f, b.Registry.Members[0].Ability.Hp); Assert.Equal(1, b.Registry.Members[0].Hits); },
         },
         new("a dead sacrifice unit takes nothing", 100, 900, 100)
         {
-            Arrange = b => { var s = b.Hunter(); RuleFixture.Give(s, eSacrifice, p1: 30); s.Kill(); b.Registry.SacrificeUnit = s; return (b.Monster(), b.Hunter()); },
+            Arrange = b => { var s = b.Hunter(); BattleFixture.Give(s, eSacrifice, p1: 30); s.Kill(); b.Registry.SacrificeUnit = s; return (b.Monster(), b.Hunter()); },
         },
         new("Frenzy counts the share lost after the sacrifice share", 200, 900, 100)
         {
-            Arrange = b => { var s = b.Hunter(); RuleFixture.Give(s, eSacrifice, p1: 50); b.Registry.SacrificeUnit = s; var h = b.Hunter(); RuleFixture.Give(h, eFrenzy, p1: 20); return (b.Monster(), h); },
+            Arrange = b => { var s = b.Hunter(); BattleFixture.Give(s, eSacrifice, p1: 50); b.Registry.SacrificeUnit = s; var h = b.Hunter(); BattleFixture.Give(h, eFrenzy, p1: 20); return (b.Monster(), h); },
             Then = (_, _, d) => Assert.Equal(10f, ((FakeStone)d.Ability.GetGuadianStoneState(eFrenzy)!).Frenzy, 3),
         },
         new("Counter Attack counts each damaging hit on its holder", 100, 900, 100)
         {
-            Arrange = b => { var h = b.Hunter(); RuleFixture.Give(h, eCounterAttack); return (b.Monster(), h); },
+            Arrange = b => { var h = b.Hunter(); BattleFixture.Give(h, eCounterAttack); return (b.Monster(), h); },
             Then = (_, _, d) => Assert.Equal(1, ((FakeStone)d.Ability.GetGuadianStoneState(eCounterAttack)!).Uses),
         },
         new("an instant-kill roll below the chance kills", 100, 0, 100)
@@ -220,7 +220,7 @@ public sealed class DamageFormulaTests
         },
         new("a ready Transcendence saves at its share and restarts", 100, 300, 100)
         {
-            Arrange = b => { var h = b.Hunter(50); RuleFixture.Give(h, eTranscendence, p1: 30, p2: 2); return (b.Monster(), h); },
+            Arrange = b => { var h = b.Hunter(50); BattleFixture.Give(h, eTranscendence, p1: 30, p2: 2); return (b.Monster(), h); },
             Then = (_, _, d) => { Assert.False(d.Ability.GetGuadianStoneState(eTranscendence)!.IsEventAble); Assert.True(d.Options.IsOptionEntity(eGuadianStone_Immortal)); },
         },
         new("with a ready Exchange as well, Exchange's share decides and both restart", 100, 200, 100)
@@ -228,8 +228,8 @@ public sealed class DamageFormulaTests
             Arrange = b =>
             {
                 var h = b.Hunter(50);
-                RuleFixture.Give(h, eTranscendence, p1: 30, p2: 2);
-                RuleFixture.Give(h, eExchange, upgraded: true, u1: 20, key: 1);
+                BattleFixture.Give(h, eTranscendence, p1: 30, p2: 2);
+                BattleFixture.Give(h, eExchange, upgraded: true, u1: 20, key: 1);
                 return (b.Monster(), h);
             },
             Then = (_, _, d) => { Assert.False(d.Ability.GetGuadianStoneState(eTranscendence)!.IsEventAble); Assert.False(d.Ability.GetGuadianStoneState(eExchange)!.IsSecondEventAble); },
@@ -239,7 +239,7 @@ public sealed class DamageFormulaTests
             Arrange = b =>
             {
                 var holder = b.Hunter();
-                RuleFixture.Give(holder, eRevival, upgraded: true).OverUseCount = 1;
+                BattleFixture.Give(holder, eRevival, upgraded: true).OverUseCount = 1;
                 holder.Kill();
                 var other = b.Hunter();
                 other.Kill();
@@ -260,7 +260,7 @@ public sealed class DamageFormulaTests
         },
         new("another member's upgraded Collaboration saves once at its share", 100, 250, 100)
         {
-            Arrange = b => { var c = b.Hunter(); RuleFixture.Give(c, eCollaboration, upgraded: true, u1: 25); var h = b.Hunter(50); h.Ability.IsFirstCollaboration = true; return (b.Monster(), h); },
+            Arrange = b => { var c = b.Hunter(); BattleFixture.Give(c, eCollaboration, upgraded: true, u1: 25); var h = b.Hunter(50); h.Ability.IsFirstCollaboration = true; return (b.Monster(), h); },
             Then = (b, a, d) =>
             {
                 Assert.False(d.Ability.IsFirstCollaboration);
@@ -274,7 +274,7 @@ public sealed class DamageFormulaTests
     [MemberData(nameof(Cases))]
     public void A_hit_goes_through_the_steps_in_order(DamageCase c)
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         var (attacker, defender) = c.Arrange(battle);
         battle.Random.Floats(c.Floats);
         battle.Random.Ints(c.Ints);
@@ -295,7 +295,7 @@ public sealed class DamageFormulaTests
     [InlineData(0, 10, 100)]
     public void Damage_as_a_share_of_max_health_is_capped_and_guards_a_max_of_zero(float max, float damage, float share)
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         Assert.Equal(share, CDamageFormula.GetHpPer(battle.Hunter(max, max), damage), 3);
     }
 

@@ -10,7 +10,7 @@ public sealed class MiniBattleTests
     [Fact]
     public void A_scripted_floor_counts_its_kills_revives_a_hunter_with_growing_waits_and_ends_in_the_result()
     {
-        using var battle = new BattleFixture();
+        using var battle = new UnitBattleFixture();
         var leader = battle.Unit(1001);
         var hunter = battle.Unit(1002, x: -1f);
         leader.m_bMainPlayer = true;

@@ -45,7 +45,7 @@ public sealed class OptionStoreTests
     [Fact]
     public void Timed_entries_run_out_on_the_owner_s_own_time_and_a_refresh_starts_their_time_again()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         battle.Clock.FrameDelta = 1f;
         var unit = battle.Hunter();
         unit.TimeDelta = 0.4f; // slowed: the plain clock would end the entries at once
@@ -69,7 +69,7 @@ public sealed class OptionStoreTests
     [Fact]
     public void A_store_without_a_living_owner_ages_on_the_plain_clock()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         battle.Clock.FrameDelta = 0.5f;
         var gone = battle.Hunter();
         gone.TimeDelta = 0f;
@@ -86,7 +86,7 @@ public sealed class OptionStoreTests
     [Fact]
     public void A_stop_option_holds_the_animation_until_the_last_one_ends_and_the_party_store_never_resets_it()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         var unit = battle.Hunter();
         unit.Options.AddOption(eProjectile_IceState, 0.3f, 0f);
         unit.Options.AddOption(eProjectile_Stun, 0.5f, 0f);
@@ -110,7 +110,7 @@ public sealed class OptionStoreTests
     [Fact]
     public void The_pet_buff_returns_the_model_to_its_size_when_it_runs_out()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         var unit = battle.Hunter();
         unit.Options.AddOption(ePlayerBuff, 0.1f, 0);
         Age(battle, unit.Options, 1);
@@ -120,7 +120,7 @@ public sealed class OptionStoreTests
     [Fact]
     public void A_damage_event_takes_its_share_every_period_and_a_unit_it_takes_to_0_dies_leaving_its_trap()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         var unit = battle.Hunter(250, 1000);
         unit.TimeDelta = 0.5f;
         unit.Options.AddEventOption(eDamageEventPerSec, 10f, 1f, 10f, 0f);
@@ -142,7 +142,7 @@ public sealed class OptionStoreTests
     [Fact]
     public void An_event_add_re_arms_the_kind_s_entries_with_the_capped_value()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         var unit = battle.Hunter();
         unit.Options.AddEventOption(eDamageEventPerSec, 5f, 1f, 10f, 0f);
         unit.Options.AddEventOption(eDamageEventPerSec, 5f, 1f, 40f, 25f);
@@ -153,9 +153,9 @@ public sealed class OptionStoreTests
     [Fact]
     public void An_upgraded_Ductility_holder_gets_its_damage_change_when_its_immortality_ends()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         var unit = battle.Hunter();
-        RuleFixture.Give(unit, E_GuardianStoneType.eDuctility, upgraded: true, u1: 3, u2: -40);
+        BattleFixture.Give(unit, E_GuardianStoneType.eDuctility, upgraded: true, u1: 3, u2: -40);
         unit.Options.AddOption(eGuadianStone_Immortal, 0.1f, 0);
 
         Age(battle, unit.Options, 1);
@@ -166,7 +166,7 @@ public sealed class OptionStoreTests
     [Fact]
     public void An_effect_option_on_the_party_store_makes_the_leader_its_owner()
     {
-        var battle = new RuleFixture();
+        var battle = new BattleFixture();
         var leader = battle.Hunter();
         battle.Registry.MainUnit = leader;
 
@@ -176,7 +176,7 @@ public sealed class OptionStoreTests
         Assert.Contains("Fx_Heal", leader.Effects);
     }
 
-    private static void Age(RuleFixture battle, COptionManager store, int frames)
+    private static void Age(BattleFixture battle, COptionManager store, int frames)
     {
         for (var i = 0; i < frames; i++) store.Update_OptionManager(battle.Context);
     }

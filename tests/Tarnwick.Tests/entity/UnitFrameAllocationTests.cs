@@ -8,7 +8,7 @@ public sealed class UnitFrameAllocationTests
     [Fact]
     public void Steady_frames_of_a_party_and_sixty_monsters_allocate_nothing()
     {
-        using var battle = new BattleFixture();
+        using var battle = new UnitBattleFixture();
         var leader = battle.Unit(1001);
         battle.Scene.MainEntity = leader;
         for (var i = 0; i < 7; i++) battle.Unit(1002 + i % 7, x: -i);
