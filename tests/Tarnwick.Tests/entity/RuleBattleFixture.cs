@@ -62,6 +62,17 @@ internal sealed class RuleBattleFixture : IDisposable
         for (var i = 0; i < n; i++) Player.Host.RunFrame();
     }
 
+    /// <summary>Frames until the condition holds; the number of frames it took.</summary>
+    public int FramesUntilCondition(Func<bool> condition, int limit = 2000)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return i;
+            Player.Host.RunFrame();
+        }
+        throw new TimeoutException("not reached within " + limit + " frames");
+    }
+
     public void Dispose() => Player.Dispose();
 }
 
