@@ -57,6 +57,11 @@ public sealed class MiniBattleTests
         Assert.Equal([40, 60, 80], waits); // 4 s, then half of it more per earlier revive
         Assert.Equal(hunter.Ability.MaxHp, hunter.Ability.Hp);
         Assert.All(monsters, m => Assert.True(m.IsDead));
+        battle.Frames(11);
+        var bodies = new List<CEntity>();
+        battle.Registry.GetEntityList(E_Class.eMonster, bDeadCheck: false, bodies);
+        Assert.Empty(bodies); // bodies gone after their second
+        Assert.Equal((3, 0), (battle.Windows["SetDie"], battle.Windows["SetChangePlayer"])); // the leader never fell
         Assert.Equal(15, battle.Windows["AddKillCount"]);
         Assert.Equal(exp, battle.Windows.Exp); // the gauge is fed by each kill's row
         Assert.Equal((12, 3, 3), (battle.Player.Manager!.m_normalMonsterCount, battle.Player.Manager.m_eliteMonsterCount, battle.Player.Manager.m_nReviveCount));
