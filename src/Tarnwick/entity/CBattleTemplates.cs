@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Data;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
@@ -22,8 +23,8 @@ public static class CBattleTemplates
     /// <summary>The traps there are, by name: their ring colour and own damage percent.</summary>
     public static readonly IReadOnlyList<(string Name, Color Colour, float DamagePercent)> Traps =
     [
-        ("Trap_Poison", new Color(0.35f, 0.85f, 0.3f, 0.6f), 0f),
-        ("Trap_Fire", new Color(1f, 0.45f, 0.15f, 0.6f), 20f),
+        (CTrapNames.Poison, new Color(0.35f, 0.85f, 0.3f, 0.6f), 0f),
+        (CTrapNames.Fire, new Color(1f, 0.45f, 0.15f, 0.6f), 20f),
     ];
 
     public static void Register(ResourceLibrary resources)

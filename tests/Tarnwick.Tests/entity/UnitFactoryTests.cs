@@ -88,6 +88,16 @@ public sealed class UnitFactoryTests
     }
 
     [Fact]
+    public void Every_trap_the_data_may_name_and_every_battle_unit_has_a_template()
+    {
+        using var battle = new RuleBattleFixture();
+        var resources = battle.Player.World.Resources;
+        Assert.All(CTrapNames.All, name => Assert.True(resources.HasTemplate(CBattleTemplates.TrapFolder + name), name));
+        Assert.All([CBattleTemplates.GamePlayer, CBattleTemplates.DefencePlayer, CBattleTemplates.PetPlayer, CBattleTemplates.MonsterPlayer,
+            CBattleTemplates.DropItemPath], path => Assert.True(resources.HasTemplate(path), path));
+    }
+
+    [Fact]
     public void A_monster_with_a_die_trap_leaves_it_where_it_fell()
     {
         using var battle = new RuleBattleFixture();
