@@ -9,7 +9,7 @@ namespace Tarnwick.Entity;
 
 /// <summary>
 /// The battle's templates, built from primitives: the unit bodies the factory fills (hunters, defence hunters, the
-/// pet, monsters), the traps units leave behind, and the pickup.
+/// pet, monsters, and the lobby and skill-preview figures), the traps units leave behind, and the pickup.
 /// </summary>
 public static class CBattleTemplates
 {
@@ -17,6 +17,9 @@ public static class CBattleTemplates
     public const string DefencePlayer = "ProjectData/Entity/DefencePlayer";
     public const string PetPlayer = "ProjectData/Entity/PetPlayer";
     public const string MonsterPlayer = "ProjectData/Entity/MonsterPlayer";
+    public const string LobbyPlayer = "ProjectData/Entity/LobbyPlayer";
+    public const string LobbyPetPlayer = "ProjectData/Entity/LobbyPetPlayer";
+    public const string SkillPlayer = "ProjectData/Entity/SkillPlayer";
     public const string TrapFolder = "ProjectData/TrapItem/";
     public const string DropItemPath = "ProjectData/DropItem/DropItem";
 
@@ -33,6 +36,9 @@ public static class CBattleTemplates
         resources.RegisterTemplate(DefencePlayer, () => Unit("DefencePlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.7f, 0.8f)));
         resources.RegisterTemplate(PetPlayer, () => Unit("PetPlayer", new Vector3(0.4f, 0.5f, 0.5f), new Color(0.95f, 0.8f, 0.4f)));
         resources.RegisterTemplate(MonsterPlayer, () => Unit("MonsterPlayer", new Vector3(0.7f, 1.4f, 0.7f), new Color(0.7f, 0.25f, 0.25f)));
+        resources.RegisterTemplate(LobbyPlayer, () => Unit("LobbyPlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.5f, 0.9f)));
+        resources.RegisterTemplate(LobbyPetPlayer, () => Unit("LobbyPetPlayer", new Vector3(0.4f, 0.5f, 0.5f), new Color(0.95f, 0.8f, 0.4f)));
+        resources.RegisterTemplate(SkillPlayer, () => Unit("SkillPlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.5f, 0.5f, 0.9f)));
         foreach (var (name, colour, percent) in Traps) resources.RegisterTemplate(TrapFolder + name, () => Trap(name, colour, percent));
         resources.RegisterTemplate(DropItemPath, DropItem);
     }

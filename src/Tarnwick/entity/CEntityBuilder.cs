@@ -52,6 +52,46 @@ public static class CEntityBuilder
         return unit;
     }
 
+    /// <summary>
+    /// A lobby or skill-preview unit: as a battle unit, named and layered by the class given (-1: the lobby figure on
+    /// the widget kit's layer). None (after a log) for a path that is no template.
+    /// </summary>
+    public static CEntity? CreateEntityLobbyPlayer(CEntityManager pRegistry, CTableDataManager pTables, CCharacterInfo pInfo,
+        CEntity.E_Force eForce, E_Class eClassType, int nCharacterCode, string strPlayerBornEntityName, CModelEnum.E_LayersType eLayer)
+    {
+        var template = Template(pRegistry.World, strPlayerBornEntityName);
+        if (template is null)
+        {
+            Log.Error(typeof(CEntityBuilder), "strPlayerBornEntityName = " + strPlayerBornEntityName);
+            return null;
+        }
+        var obj = pRegistry.World.Instantiate(template);
+        obj.SetActive(false);
+        var unit = obj.Get<CEntity>()!;
+        unit.m_eLayersType = eLayer;
+        unit.m_eForce = eForce;
+        unit.m_dClassType = pTables.CharacterTable.GetData(nCharacterCode)?.ClassType ?? eClassType;
+        unit.InitializeEntityComponets(pInfo, pTables, pRegistry.Seams.Combat);
+        var (name, layer) = LobbyNameAndLayer(eClassType);
+        obj.Name = name;
+        if (layer >= 0) SetLayer(obj, layer);
+        if (eLayer == CModelEnum.E_LayersType.eKitUILabyer) SetKitUILayer(obj);
+        else if (eLayer == CModelEnum.E_LayersType.eUILayer) SetUILayer(obj);
+        return unit;
+    }
+
+    /// <summary>The lobby names and layers by class; -1 leaves the template's layers.</summary>
+    public static (string Name, int Layer) LobbyNameAndLayer(E_Class eClass) => eClass switch
+    {
+        E_Class.ePlayer => ("Player", Layers.Player),
+        E_Class.eNpc => ("Npc", -1),
+        E_Class.eMonster => ("Monster", Layers.Monster),
+        E_Class.eSkillRenderer => ("SkillRenderer", CModelViewStage.StageLayer),
+        E_Class.eCommon => ("Common", Layers.Default),
+        E_Class.eNone => ("LobbyPlayer", CWindowKit.UiLayer),
+        _ => ("None", -1),
+    };
+
     /// <summary>The object name and render layer of a unit by its class; -1 leaves the template's layers.</summary>
     public static (string Name, int Layer) NameAndLayer(E_Class eClass) => eClass switch
     {

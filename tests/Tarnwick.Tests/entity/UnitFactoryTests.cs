@@ -30,6 +30,21 @@ public sealed class UnitFactoryTests
     }
 
     [Theory]
+    [InlineData(1001, E_Class.ePlayer, "ProjectData/Entity/LobbyPlayer", "Player", Layers.Player)]
+    [InlineData(1001, E_Class.eNone, "ProjectData/Entity/LobbyPlayer", "LobbyPlayer", CWindowKit.UiLayer)]
+    [InlineData(3001, E_Class.eSkillRenderer, "ProjectData/Entity/SkillPlayer", "SkillRenderer", CModelViewStage.StageLayer)]
+    [InlineData(9999, E_Class.eCommon, "ProjectData/Entity/LobbyPetPlayer", "Common", Layers.Default)] // no row needed in the lobby
+    public void A_lobby_unit_is_named_and_layered_by_the_class_asked(int code, E_Class eClass, string path, string name, int layer)
+    {
+        using var battle = new RuleBattleFixture();
+        var unit = CEntityBuilder.CreateEntityLobbyPlayer(battle.Registry, battle.Tables, new Tarnwick.Player.CCharacterInfo { m_nPlayerGeneralTypeCode = code },
+            CEntity.E_Force.eBlue, eClass, code, path, CModelEnum.E_LayersType.e3dLayer)!;
+        Assert.Equal(name, unit.Object.Name);
+        Assert.All(unit.Object.SelfAndDescendants(), o => Assert.Equal(layer, o.Layer));
+        Assert.False(unit.Object.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(9999, "ProjectData/Entity/MonsterPlayer", "nCharacterCode = 9999")]
     [InlineData(2001, "ProjectData/Entity/NoSuchPlayer", "strPlayerBornEntityName = ProjectData/Entity/NoSuchPlayer")]
     [InlineData(2001, "ProjectData/TableData/Character", "strPlayerBornEntityName = ProjectData/TableData/Character")]
