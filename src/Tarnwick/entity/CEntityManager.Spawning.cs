@@ -134,7 +134,9 @@ public sealed partial class CEntityManager
             case E_DropItemType.eInvincibleItem:
                 if (party.IsOptionEntity(E_OptionEntity.eParty_InvincibilityPer) || own.IsOptionEntity(E_OptionEntity.eParty_InvincibilityPer))
                 {
-                    var seconds = PickupInvincibleSeconds * own.GetValue(E_OptionEntity.eParty_InvincibilityPer) / 100f;
+                    // The share comes from whichever store holds it: a party-store entry alone must not give 0 s.
+                    var share = own.GetValue(E_OptionEntity.eParty_InvincibilityPer) + party.GetValue(E_OptionEntity.eParty_InvincibilityPer);
+                    var seconds = PickupInvincibleSeconds * share / 100f;
                     foreach (var member in m_lstTemaEntity)
                         if (IsLiveUnit(member) && member.GetAbility() is CUnitStats stats) stats.Stats.SetInvincible(seconds);
                 }
@@ -157,14 +159,18 @@ public sealed partial class CEntityManager
         }
     }
 
-    /// <summary>Heals every party member carrying the party pickup-heal option by its share of the given percent.</summary>
+    /// <summary>
+    /// Heals every party member under the party pickup-heal option by its share of the given percent: its own entry
+    /// and the party store's (an entry in the party store alone must heal the party, not nobody).
+    /// </summary>
     public void TeamHeal(float fItemHearPer)
     {
         var share = MathF.Min(fItemHearPer, 100f) / 100f;
+        var partyPer = m_pContext?.Registry.PartyOptions.GetValue(E_OptionEntity.eParty_ItemHpPer) ?? 0f;
         foreach (var member in m_lstTemaEntity)
         {
             if (!IsLiveUnit(member) || member.GetAbility() is not CUnitStats stats) continue;
-            var per = member.Options.GetValue(E_OptionEntity.eParty_ItemHpPer);
+            var per = member.Options.GetValue(E_OptionEntity.eParty_ItemHpPer) + partyPer;
             if (per <= 0f) continue;
             stats.Stats.AddHp(stats.Stats.MaxHp * share * per / 100f, true);
             member.PlayEffect("HealEffect", 1f);

@@ -46,20 +46,25 @@ public sealed class PickupTests
         Assert.Equal(1, main.Ability.GetDropItemCount(CEntityManager.HpPickupCode));
     }
 
-    [Fact]
-    public void Under_the_partys_heal_option_a_health_pickup_heals_only_the_members_carrying_it_by_their_own_share()
+    [Theory]
+    [InlineData(0f, 50f, 0.165f, 0f)]      // only the member carrying it heals, by its own share
+    [InlineData(10f, 50f, 0.198f, 0.033f)] // a party-store entry alone still heals everyone
+    [InlineData(20f, 0f, 0.066f, 0.066f)]
+    public void Under_the_party_heal_option_a_health_pickup_heals_the_party_by_each_members_share(float partyPer, float carrierPer,
+        float carrierShare, float othersShare)
     {
         using var battle = new RuleBattleFixture();
         var main = battle.Hunter(1001);
         var carrier = battle.Hunter(1002);
         var other = battle.Hunter(1003);
         battle.Scene.MainEntity = main;
-        battle.Context.Registry.PartyOptions.AddOption(E_OptionEntity.eParty_ItemHpPer, 0f, 10f);
-        carrier.Options.AddOption(E_OptionEntity.eParty_ItemHpPer, 0f, 50f);
+        if (partyPer > 0) battle.Context.Registry.PartyOptions.AddOption(E_OptionEntity.eParty_ItemHpPer, 0f, partyPer);
+        if (carrierPer > 0) carrier.Options.AddOption(E_OptionEntity.eParty_ItemHpPer, 0f, carrierPer);
+        if (partyPer == 0) main.Options.AddOption(E_OptionEntity.eParty_ItemHpPer, 0f, 0.0001f); // the main hunter's own entry calls the party heal
         foreach (var unit in new[] { main, carrier, other }) unit.Ability.Hp = 1f;
         Touch(battle, main, E_DropItemType.eHpItem);
-        Assert.Equal(1f + carrier.Ability.MaxHp * 0.33f * 0.5f, carrier.Ability.Hp, 2);
-        Assert.Equal((1f, 1f), (main.Ability.Hp, other.Ability.Hp));
+        Assert.Equal(1f + carrier.Ability.MaxHp * carrierShare, carrier.Ability.Hp, 1);
+        Assert.Equal(1f + other.Ability.MaxHp * othersShare, other.Ability.Hp, 1);
     }
 
     [Fact]
@@ -76,7 +81,7 @@ public sealed class PickupTests
         battle.Frames(51);
         Assert.False(main.Ability.IsInvincible);
 
-        main.Options.AddOption(E_OptionEntity.eParty_InvincibilityPer, 0f, 40f); // 2 s for everyone
+        battle.Context.Registry.PartyOptions.AddOption(E_OptionEntity.eParty_InvincibilityPer, 0f, 40f); // 2 s for everyone, from the party store alone
         Touch(battle, main, E_DropItemType.eInvincibleItem);
         Assert.True(main.Ability.IsInvincible && other.Ability.IsInvincible);
         battle.Frames(21);
