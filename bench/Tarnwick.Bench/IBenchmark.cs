@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Player;
 
 namespace Tarnwick.Bench;
 
@@ -49,6 +50,25 @@ internal static class BenchTools
         if (sorted.Count == 0) return double.NaN;
         var i = (int)System.Math.Clamp(System.Math.Ceiling(p / 100 * sorted.Count) - 1, 0, sorted.Count - 1);
         return sorted[i];
+    }
+
+    /// <summary>
+    /// Runs a save measurement on a late-game record with its own background writer, in a temporary data folder
+    /// that is removed afterwards.
+    /// </summary>
+    public static void WithLateGameSave(Action<string, PlayerInfo, CAccountData, CSaveWriter> measure)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
+        try
+        {
+            var record = CSampleAccount.LateGame(1);
+            var account = new CAccountData { PlayerInfoData = record };
+            measure(folder, record, account, new CSaveWriter(new CAccountFile(CAccountData.SavePath(folder, "Tarnwick"))));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
     }
 
     /// <summary>The folder holding Tarnwick.slnx above the running program.</summary>

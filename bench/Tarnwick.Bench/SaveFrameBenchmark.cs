@@ -16,36 +16,25 @@ public sealed class SaveFrameBenchmark : IBenchmark
     public string Name => "save_frame";
     public IReadOnlyList<string> Figures { get; } = ["save_frame_ms_p50", "save_frame_ms_p95"];
 
-    public void Run(BenchReport report)
+    public void Run(BenchReport report) => BenchTools.WithLateGameSave((_, record, account, writer) =>
     {
-        var folder = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
-        try
+        var frame = new List<double>();
+        var watch = new Stopwatch();
+        for (var burst = 0; burst < Bursts + WarmUpBursts; burst++)
         {
-            var record = CSampleAccount.LateGame(1);
-            var account = new CAccountData { PlayerInfoData = record };
-            var writer = new CSaveWriter(new CAccountFile(CAccountData.SavePath(folder, "Tarnwick")));
-            var frame = new List<double>();
-            var watch = new Stopwatch();
-            for (var burst = 0; burst < Bursts + WarmUpBursts; burst++)
+            // A game saves after minutes of play: its encoder code is compiled in full by then.
+            if (burst == WarmUpBursts) Thread.Sleep(300);
+            for (var i = 0; i < BurstSaves; i++)
             {
-                // A game saves after minutes of play: its encoder code is compiled in full by then.
-                if (burst == WarmUpBursts) Thread.Sleep(300);
-                for (var i = 0; i < BurstSaves; i++)
-                {
-                    CSampleAccount.Stamp(record, burst * BurstSaves + i);
-                    watch.Restart();
-                    if (!writer.Queue(account).Saved) throw new IOException("benchmark save could not be queued");
-                    var ms = watch.Elapsed.TotalMilliseconds;
-                    if (burst >= WarmUpBursts) frame.Add(ms);
-                }
-                if (!writer.Flush().Saved) throw new IOException("benchmark save failed");
+                CSampleAccount.Stamp(record, burst * BurstSaves + i);
+                watch.Restart();
+                if (!writer.Queue(account).Saved) throw new IOException("benchmark save could not be queued");
+                var ms = watch.Elapsed.TotalMilliseconds;
+                if (burst >= WarmUpBursts) frame.Add(ms);
             }
-            report.Figure("save_frame_ms_p50", BenchTools.Percentile(frame, 50), "ms");
-            report.Figure("save_frame_ms_p95", BenchTools.Percentile(frame, 95), "ms");
+            if (!writer.Flush().Saved) throw new IOException("benchmark save failed");
         }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
-    }
+        report.Figure("save_frame_ms_p50", BenchTools.Percentile(frame, 50), "ms");
+        report.Figure("save_frame_ms_p95", BenchTools.Percentile(frame, 95), "ms");
+    });
 }

@@ -122,7 +122,7 @@ public sealed class RaylibBackend : IHostBackend
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(this, $"cannot write a screenshot to '{path}': {e.Message}");
+            Log.Error(this, $"cannot write a screenshot to '{Excerpt.OfPath(path)}': {Excerpt.OfMessage(e)}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();
@@ -131,7 +131,7 @@ public sealed class RaylibBackend : IHostBackend
         _frame.Resume();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!ok) Log.Error(this, $"cannot write a screenshot to '{path}'");
+        if (!ok) Log.Error(this, $"cannot write a screenshot to '{Excerpt.OfPath(path)}'");
         return ok;
     }
 

@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
 using Tarnwick.Engine.RaylibBackend;
 using Tarnwick.Framework;
@@ -36,7 +37,7 @@ public static class Program
         try { host = new Host(backend, options, GameResources.Root); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Tarnwick.Desktop: cannot use the data folder '{options.DataFolder ?? DataFolder.Default()}': {e.Message}");
+            Console.Error.WriteLine($"Tarnwick.Desktop: cannot use the data folder '{Excerpt.OfPath(options.DataFolder ?? DataFolder.Default())}': {Excerpt.OfMessage(e)}");
             backend.Dispose();
             return 2;
         }

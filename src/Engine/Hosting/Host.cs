@@ -135,7 +135,7 @@ public sealed class Host : IDisposable
 
     private void TakeScreenshot(string path)
     {
-        if (!_backend.SaveScreenshot(path)) Log.Warning(this, $"no screenshot written to '{path}' (this backend draws nothing)");
+        if (!_backend.SaveScreenshot(path)) Log.Warning(this, $"no screenshot written to '{Excerpt.OfPath(path)}' (this backend draws nothing)");
     }
 
     public void Dispose()

@@ -16,6 +16,12 @@ public static class Excerpt
 
     public static string OfPath(string? path) => Of(path, PathLength);
 
+    /// <summary>
+    /// A decoder's own message: it may quote a name or a path from the damaged input (a JSON path holds the keys),
+    /// so it is cut like any quote, long enough to keep what went wrong and where.
+    /// </summary>
+    public static string OfMessage(Exception e) => Of(e.Message, PathLength * 2);
+
     public static string Of(string? text, int maxChars = DefaultLength)
     {
         if (text is null) return "(null)";

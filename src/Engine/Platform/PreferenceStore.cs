@@ -37,7 +37,7 @@ public sealed class PreferenceStore
         }
         catch (JsonException e)
         {
-            Unreadable(path, e.Message);
+            Unreadable(path, Excerpt.OfMessage(e));
         }
     }
 

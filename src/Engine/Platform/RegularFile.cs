@@ -28,7 +28,24 @@ public readonly record struct FileRead(byte[]? Bytes, FileReadError Error, strin
 /// </summary>
 public static class RegularFile
 {
-    public static FileRead Read(string path, int maxBytes)
+    public static FileRead Read(string path, int maxBytes) => Open(path, handle => ReadCapped(handle, maxBytes));
+
+    /// <summary>
+    /// For a file another reader loads itself (the backend's picture, font and sound loaders, which would block on a
+    /// pipe or read a device for ever): the first <paramref name="headBytes"/> bytes, for a look at the header,
+    /// once the file is known to be a regular one no longer than the cap.
+    /// </summary>
+    public static FileRead ReadHead(string path, int headBytes, long maxBytes) => Open(path, handle =>
+    {
+        if (RandomAccess.GetLength(handle) > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"holds more than {maxBytes} bytes");
+        var head = new byte[headBytes];
+        var total = 0;
+        for (int n; total < head.Length && (n = RandomAccess.Read(handle, head.AsSpan(total), total)) > 0;) total += n;
+        Array.Resize(ref head, total);
+        return new FileRead(head, FileReadError.None, "");
+    });
+
+    private static FileRead Open(string path, Func<SafeFileHandle, FileRead> read)
     {
         SafeFileHandle handle;
         try
@@ -43,7 +60,7 @@ public static class RegularFile
         }
         using (handle)
         {
-            try { return ReadCapped(handle, maxBytes); }
+            try { return read(handle); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 return new FileRead(null, FileReadError.Unreadable, $"cannot be read: {e.Message}");

@@ -132,16 +132,25 @@ public sealed class ResourceLibrary
         return file;
     }
 
+    /// <summary>The backend reads pictures and fonts itself: only a regular file within the cap is handed to it.</summary>
+    private FileRead ReadHead(string path, int headBytes)
+    {
+        var file = RegularFile.ReadHead(path, headBytes, MaxFileBytes);
+        if (!file.Ok) Log.Error(this, $"resource not read: {Excerpt.OfPath(path)}: {file.Reason}");
+        return file;
+    }
+
     private Texture? LoadTexture(string key)
     {
-        if (Find(key, ImageExtensions) is not { } p) return null;
-        var (w, h) = ReadPngSize(p);
+        if (Find(key, ImageExtensions) is not { } p || ReadHead(p, PngHeaderBytes).Bytes is not { } header) return null;
+        var (w, h) = PngSize(header);
         return new Texture(p, w, h);
     }
 
-    private AudioClip? LoadAudio(string key) => Find(key, AudioExtensions) is { } p ? new AudioClip(p, ReadWavLength(p)) : null;
+    private AudioClip? LoadAudio(string key) =>
+        Find(key, AudioExtensions) is { } p && ReadFile(p).Bytes is { } bytes ? new AudioClip(p, WavLength(bytes)) : null;
 
-    private FontAsset? LoadFont(string key) => Find(key, FontExtensions) is { } p ? new FontAsset(p) : null;
+    private FontAsset? LoadFont(string key) => Find(key, FontExtensions) is { } p && ReadHead(p, 0).Ok ? new FontAsset(p) : null;
 
     /// <summary>An atlas is a PNG plus a ".atlas" text beside it: one sprite a line, "name x y w h [left bottom right top]".</summary>
     private SpriteAtlas? LoadAtlas(string key)
@@ -176,18 +185,15 @@ public sealed class ResourceLibrary
         return true;
     }
 
-    private static (int, int) ReadPngSize(string path)
-    {
-        Span<byte> header = stackalloc byte[24];
-        using var fs = File.OpenRead(path);
-        if (fs.Read(header) < 24) return (0, 0);
-        return (BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
-    }
+    private const int PngHeaderBytes = 24;
 
-    /// <summary>Seconds of a PCM WAV file, read from its header; 0 when unreadable.</summary>
-    private float ReadWavLength(string path)
+    private static (int, int) PngSize(byte[] header) => header.Length < PngHeaderBytes
+        ? (0, 0)
+        : (BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(20)));
+
+    /// <summary>Seconds of a PCM WAV file, read from its header; 0 when the header does not read.</summary>
+    private static float WavLength(byte[] bytes)
     {
-        if (ReadFile(path).Bytes is not { } bytes) return 0f;
         int byteRate = 0, dataSize = 0;
         for (var i = 12; i + 8 <= bytes.Length;)
         {

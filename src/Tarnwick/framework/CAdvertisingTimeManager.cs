@@ -133,7 +133,7 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
         if (CDateTimeText.TryParse(strSaveTime, out var moment)) return moment;
         // Once per text: a lobby asks once a second, and one line says all there is to say. Bounded against a flood.
         if (m_setUnreadableTexts.Count < 64 && m_setUnreadableTexts.Add(strSaveTime))
-            Log.Error(this, "not a date-time text, taken as absent : '" + (strSaveTime.Length > 40 ? strSaveTime[..40] + "…" : strSaveTime) + "'");
+            Log.Error(this, "not a date-time text, taken as absent : '" + Excerpt.Of(strSaveTime, 40) + "'");
         return null;
     }
 
@@ -144,7 +144,6 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     /// <summary>00:00:00 of the month and day in the device's current year.</summary>
     public string GetSpecialDate(int nMonth, int nDay) => CDateTimeText.Format(new DateTime(Today.Year, nMonth, nDay));
 
-    /// <summary>The saved moment plus some minutes.</summary>
     /// <summary>The saved moment plus some minutes; an absent moment counts from now.</summary>
     public string GetAddRemainingTime(string strSaveTime, int nAddTime) =>
         CDateTimeText.Format((Saved(strSaveTime) ?? m_nowUpdateDataTime).AddMinutes(nAddTime));

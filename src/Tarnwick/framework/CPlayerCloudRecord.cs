@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Platform;
 using Tarnwick.Player;
 using Tarnwick.Services;
 
@@ -16,17 +17,35 @@ public sealed class CPlayerCloudRecord(CGameDataManager data, int saveDataVersio
     {
         if (CCloudCopy.TryParse(json, saveDataVersion, out error) is not { } record) return false;
         data.FlushSaves(); // the copy kept aside is the newest local record, not one still on its way to disk
-        if (data.AccountFile?.FilePath is { } path && File.Exists(path))
+        if (data.AccountFile?.FilePath is { } path && !TryKeepAside(path, out error))
         {
-            try { File.Copy(path, path + BeforeCloudSuffix, overwrite: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = "the local save could not be kept aside: " + e.Message;
-                Log.Error(this, error);
-                return false;
-            }
+            Log.Error(this, error);
+            return false;
         }
         data.m_PlayerInfo = record;
+        return true;
+    }
+
+    /// <summary>
+    /// Read like the save itself (a regular file, under the save's cap) and written crash-safe: a pipe or an
+    /// endless device in the save's place must not stall or fill the disk, and a kill must not leave half a copy.
+    /// </summary>
+    private static bool TryKeepAside(string path, out string error)
+    {
+        error = "";
+        var local = RegularFile.Read(path, CSaveCodec.MaxFileBytes);
+        if (local.Error == FileReadError.Missing) return true;
+        if (!local.Ok)
+        {
+            error = $"the local save could not be kept aside: {Excerpt.OfPath(path)} {local.Reason}";
+            return false;
+        }
+        try { AtomicFile.Write(path + BeforeCloudSuffix, local.Bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = "the local save could not be kept aside: " + e.Message;
+            return false;
+        }
         return true;
     }
 }

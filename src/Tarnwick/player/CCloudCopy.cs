@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Player;
 
@@ -44,7 +45,7 @@ public static class CCloudCopy
         try { record = JsonSerializer.Deserialize<PlayerInfo>(json, Options); }
         catch (JsonException e)
         {
-            error = e.Message;
+            error = Excerpt.OfMessage(e);
             return null;
         }
         if (record is null)

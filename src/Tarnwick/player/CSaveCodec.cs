@@ -1,5 +1,6 @@
 using MessagePack;
 using MessagePack.Resolvers;
+using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Player;
 
@@ -53,7 +54,7 @@ public static class CSaveCodec
         }
         catch (MessagePackSerializationException e)
         {
-            error = e.InnerException is null ? e.Message : $"{e.Message} {e.InnerException.Message}";
+            error = e.InnerException is { } inner ? $"{Excerpt.OfMessage(e)} {Excerpt.OfMessage(inner)}" : Excerpt.OfMessage(e);
         }
         return null;
     }

@@ -27,7 +27,7 @@ public sealed partial class PlayerInfo
             case E_CreatePackageCondition.eNone when p.m_previousPurchaseCheck == 0:
                 if (p.m_openPackageCondition != 0 && !LevelReached(p)) break;
                 if (p.m_openPackageCondition != 0 && p.m_purchasePeriod != 0 && IsSet(p.m_strRemainedSaveTime))
-                    Log.Warning(this, "pShopPackageInfo.m_strRemainedSaveTime : " + p.m_strRemainedSaveTime);
+                    Log.Warning(this, "pShopPackageInfo.m_strRemainedSaveTime : " + Excerpt.Of(p.m_strRemainedSaveTime));
                 else p.m_strRemainedSaveTime = clock.NowUpdateTime;
                 break;
             case E_CreatePackageCondition.eNone:
@@ -79,7 +79,7 @@ public sealed partial class PlayerInfo
                 return true;
             case E_CreatePackageCondition.eSpecialDay:
                 if (!SpecialDayOpen(p, clock)) return false;
-                Log.Error(this, "m_strTestSaveTime : " + m_strTestSaveTime);
+                Log.Error(this, "m_strTestSaveTime : " + Excerpt.Of(m_strTestSaveTime));
                 return true;
             case E_CreatePackageCondition.eNone when p.m_previousPurchaseCheck != 0:
                 var previous = FindShopPackageInfoByTypeCode(p.m_previousPurchaseCheck);

@@ -33,7 +33,7 @@ public sealed class CGoogleAdMobMng : Behaviour
 
     public void Initialize()
     {
-        Log.Info(this, "CGoogleAdMobMng : Initialize() : m_appId = " + m_appId);
+        Log.Info(this, "CGoogleAdMobMng : Initialize() : m_appId = " + Excerpt.Of(m_appId));
         var settings = CAdsManager.Hub.Settings;
         m_appId = settings.m_strAndroidAppId;
         var live = settings.m_bLiveAdIdentifiers;

@@ -152,7 +152,7 @@ public sealed partial class CGoogleLoginManager
     public void ProcessCloudData(byte[] bytes) => Guarded("replace", () =>
     {
         var text = BytesToString(bytes);
-        Log.Info(this, "strData : " + text);
+        Log.Info(this, "strData : " + Excerpt.Of(text));
         if (bytes.Length == 0)
         {
             Log.Info(this, "No Data saved to the Cloud!");
@@ -167,7 +167,7 @@ public sealed partial class CGoogleLoginManager
         }
         if (!record.TryReplace(text, out var error))
         {
-            Log.Error(this, "the cloud copy is not a sound record, nothing replaced : " + error);
+            Log.Error(this, "the cloud copy was not loaded, nothing replaced : " + error);
             Finish(E_CloudAnswer.eFailed);
             return;
         }

@@ -25,7 +25,7 @@ public sealed partial class CGoogleLoginManager
 
     private void OnEventVersion(bool newer) { }
 
-    public static (int First, int Middle, int Last) VersionPaser(string text) => CStoreVersion.VersionPaser(text);
+    public static (int First, int Middle, int Last) VersionPaser(ReadOnlySpan<char> text) => CStoreVersion.VersionPaser(text);
 
     public IEnumerator AppVersionCheck(Action<bool> handler)
     {
@@ -33,7 +33,12 @@ public sealed partial class CGoogleLoginManager
         CProjectManager.Existing?.LogManager?.LogToGUI("AppVersionCheck()", this);
         var page = m_fnFetchPage(AppUrls[0]);
         yield return Wait.Until(() => page.IsDone);
-        var store = CStoreVersion.FindStoreVersion(page.Text);
+        ReadVersionCheck(page.Text, handler);
+    }
+
+    private void ReadVersionCheck(string page, Action<bool> handler)
+    {
+        var store = CStoreVersion.FindStoreVersion(page);
         var appText = World.Platform.AppVersion;
         (int First, int Middle, int Last) app, storeVersion;
         try
@@ -44,17 +49,17 @@ public sealed partial class CGoogleLoginManager
         catch (FormatException e)
         {
             Log.Error(this, BadVersionError + e.Message);
-            Log.Error(this, "app version = " + appText + ", store version = " + store);
+            Log.Error(this, $"app version = {appText}, store version = {store}");
             m_eVersionCheck = E_AppVersionCheck.eFailed;
             handler(false);
-            yield break;
+            return;
         }
         (m_nVersionFirst, m_nVersionMiddle, m_nVersionLast) = app;
         if (CStoreVersion.IsNewer(app, storeVersion))
         {
             handler(true);
             m_eVersionCheck = E_AppVersionCheck.eNewVersion;
-            yield break;
+            return;
         }
         m_eVersionCheck = E_AppVersionCheck.eNone;
         handler(false);
@@ -65,11 +70,12 @@ public sealed partial class CGoogleLoginManager
         if (AppUrls.Count == 0) yield break;
         var page = m_fnFetchPage(AppUrls[0]);
         yield return Wait.Until(() => page.IsDone);
-        try
-        {
-            if (CStoreVersion.IsNewer(VersionPaser(World.Platform.AppVersion), VersionPaser(CStoreVersion.FindStoreVersion(page.Text))))
-                pActionNewDown();
-        }
-        catch (FormatException) { }
+        if (IsNewerInStore(page.Text)) pActionNewDown();
+    }
+
+    private bool IsNewerInStore(string page)
+    {
+        try { return CStoreVersion.IsNewer(VersionPaser(World.Platform.AppVersion), VersionPaser(CStoreVersion.FindStoreVersion(page))); }
+        catch (FormatException) { return false; }
     }
 }

@@ -139,7 +139,7 @@ public sealed partial class CGoogleLoginManager : Behaviour
     public string GetGoogleId()
     {
         var id = CServiceHub.Get?.PlayGames.UserId ?? "";
-        Log.Info(this, "strUiserID : " + id);
+        Log.Info(this, "strUiserID : " + Excerpt.Of(id));
         return id;
     }
 

@@ -43,9 +43,11 @@ public sealed class CServiceHub : Behaviour
         s_instance = this;
         var folder = World.Platform.DataFolder;
         m_pSettings ??= CServiceSettings.Load(folder, BuildDefaults());
+        // The store page is the settings' first address: a build without one never sends the version check's request.
+        if (m_pSettings.m_strStorePageAddress.Length > 0) CProjectManager.Existing?.m_lstAppUrl.Insert(0, m_pSettings.m_strStorePageAddress);
         m_pQueue ??= new ServiceQueue();
         var faults = ServiceFaults.Parse(m_pSettings.m_strServiceFail);
-        if (faults.HasAny) Log.Warning(this, "service faults in force: " + m_pSettings.m_strServiceFail);
+        if (faults.HasAny) Log.Warning(this, "service faults in force: " + Excerpt.Of(m_pSettings.m_strServiceFail));
         m_pPlayGames ??= new LocalPlayGamesClient(folder, m_pQueue, World.Random, faults, m_pSettings.m_bStartSignedOut);
         if (m_pRewardedAds is null || m_pVideoAds is null)
         {

@@ -40,6 +40,12 @@ public sealed class CServiceSettings
     /// <summary>Longer than any real ad: a value past it would hold the player in the ad window.</summary>
     public const float MaxAdSeconds = 120f;
 
+    /// <summary>
+    /// The store page the version check reads and the update offer opens (http or https); empty for a build with
+    /// no store page, whose check then ends at once without a request.
+    /// </summary>
+    public string m_strStorePageAddress = "";
+
     public string m_strAndroidAppId = "";
     public string m_strTestAdRewardId = "";
     public string m_strTestAdBannerId = "";
@@ -88,14 +94,17 @@ public sealed class CServiceSettings
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            return Unreadable(defaults, Excerpt.OfPath(path) + ": " + e.Message);
+            return Unreadable(defaults, Excerpt.OfPath(path) + ": " + Excerpt.OfMessage(e));
         }
         if (read is null) return defaults;
         read.RefuseBadValues(path, defaults);
         return read;
     }
 
-    /// <summary>A setting the file gives a value no code expects (a null text, a negative cap) keeps its default.</summary>
+    /// <summary>
+    /// A setting the file gives a value no code expects (a null text, a negative cap, a store page that is not a web
+    /// address) keeps its default.
+    /// </summary>
     private void RefuseBadValues(string path, CServiceSettings defaults)
     {
         foreach (var field in typeof(CServiceSettings).GetFields())
@@ -103,6 +112,11 @@ public sealed class CServiceSettings
             if (field.FieldType != typeof(string) || field.IsLiteral || field.GetValue(this) is not null) continue;
             Refused(path, field.Name, "null");
             field.SetValue(this, field.GetValue(defaults));
+        }
+        if (m_strStorePageAddress.Length > 0 && !StorePageFetcher.IsWebAddress(m_strStorePageAddress, out _))
+        {
+            Refused(path, nameof(m_strStorePageAddress), m_strStorePageAddress);
+            m_strStorePageAddress = defaults.m_strStorePageAddress;
         }
         if (m_nLeaderboardMaxRecord < 0)
         {

@@ -1,41 +1,57 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Tarnwick.Services;
 
-/// <summary>Reads the version shown on the store page and compares it with the app's own.</summary>
-public static partial class CStoreVersion
+/// <summary>
+/// Reads the version shown on the store page and compares it with the app's own. Everything works on spans of
+/// the texts and allocates nothing: the page arrives whenever the network answers, so the frame that reads it
+/// may be any steady frame.
+/// </summary>
+public static class CStoreVersion
 {
-    [GeneratedRegex("<span class=\"htlgb\">[0-9]{1,3}[.][0-9]{1,3}[.][0-9]{1,3}<", RegexOptions.IgnoreCase, matchTimeoutMilliseconds: 1000)]
-    private static partial Regex SpanPattern();
+    private const string SpanOpening = "<span class=\"htlgb\">";
 
-    [GeneratedRegex("[0-9]{1,3}[.][0-9]{1,3}[.][0-9]{1,3}", RegexOptions.None, matchTimeoutMilliseconds: 1000)]
-    private static partial Regex NumberPattern();
-
-    /// <summary>The version text inside the page's version span, or "" when the page has none.</summary>
-    public static string FindStoreVersion(string page)
+    /// <summary>The version text inside the page's version span (three numbers of one to three digits, then '&lt;'), or empty when the page has none.</summary>
+    public static ReadOnlySpan<char> FindStoreVersion(ReadOnlySpan<char> page)
     {
-        try
+        while (true)
         {
-            var span = SpanPattern().Match(page);
-            var inner = NumberPattern().Match(span.Success ? span.Value : "");
-            return inner.Success ? inner.Value : "";
+            var at = page.IndexOf(SpanOpening, StringComparison.OrdinalIgnoreCase);
+            if (at < 0) return [];
+            page = page[(at + SpanOpening.Length)..];
+            var length = VersionLength(page);
+            if (length > 0 && length < page.Length && page[length] == '<') return page[..length];
         }
-        catch (RegexMatchTimeoutException)
+    }
+
+    /// <summary>The length of the "d.d.d" run at the start of the text (one to three digits a part), or 0 when it has none.</summary>
+    private static int VersionLength(ReadOnlySpan<char> text)
+    {
+        var i = 0;
+        for (var part = 0; part < 3; part++)
         {
-            return "";
+            if (part > 0)
+            {
+                if (i >= text.Length || text[i] != '.') return 0;
+                i++;
+            }
+            var digits = 0;
+            while (i < text.Length && char.IsAsciiDigit(text[i]) && digits < 3) { i++; digits++; }
+            if (digits == 0) return 0;
         }
+        return i;
     }
 
     /// <summary>Three dot-separated integers; any other count of parts reads as 0.0.0. A part that is no number throws.</summary>
-    public static (int First, int Middle, int Last) VersionPaser(string text)
+    public static (int First, int Middle, int Last) VersionPaser(ReadOnlySpan<char> text)
     {
-        var parts = text.Split('.');
-        if (parts.Length != 3) return (0, 0, 0);
-        return (Parse(parts[0]), Parse(parts[1]), Parse(parts[2]));
+        if (text.Count('.') != 2) return (0, 0, 0);
+        var first = text.IndexOf('.');
+        var last = text.LastIndexOf('.');
+        return (Parse(text[..first]), Parse(text[(first + 1)..last]), Parse(text[(last + 1)..]));
     }
 
-    private static int Parse(string part) =>
+    private static int Parse(ReadOnlySpan<char> part) =>
         int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"'{part}' is not a version number");
 
     /// <summary>Compared component by component from the first, so 1.4.9 is older than 1.5.0.</summary>

@@ -46,6 +46,21 @@ public class HostScreenshotTests
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_names_its_path_in_a_short_excerpt()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-test-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, new string('d', 100_000), "shot.png");
+            using var host = new Host(new HeadlessBackend(), new HostOptions { DataFolder = folder, Frames = 2, ScreenshotPath = path, FixedDeltaTime = 0.1f }, folder, logToFile: false);
+            host.Run();
+            var line = Assert.Single(host.Capture.Messages(Logging.LogLevel.Warning), m => m.StartsWith("no screenshot written", StringComparison.Ordinal));
+            Assert.True(line.Length < 400, $"{line.Length} characters logged");
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
     public void A_quit_ends_the_run_with_the_final_screenshot_of_its_frame()
     {
         using var f = new HeadlessFixture();

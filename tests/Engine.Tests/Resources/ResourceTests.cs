@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
 
 namespace Tarnwick.Engine.Tests.Resources;
 
@@ -27,6 +28,38 @@ public class ResourceTests
         Assert.Equal(found, text is not null);
         if (text is not null) Assert.Equal(("DText", "key\tvalue"), (text.Name, text.Text));
         else Assert.True(f.Log.Contains("no TextAsset at", Logging.LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(".png", "a link to /dev/zero")]
+    [InlineData(".png", "a pipe")]
+    [InlineData(".png", "a file over the cap")]
+    [InlineData(".wav", "a link to /dev/zero")]
+    [InlineData(".wav", "a pipe")]
+    [InlineData(".ttf", "a link to /dev/zero")]
+    [InlineData(".ttf", "a pipe")]
+    [InlineData(".ttf", "a file over the cap")]
+    public void A_picture_sound_or_font_that_is_no_regular_file_within_the_cap_is_refused_before_the_backend_reads_it(string extension, string damage)
+    {
+        using var f = new HeadlessFixture();
+        var path = Path.Combine(f.DataFolder, "Art", "Thing" + extension);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        switch (damage)
+        {
+            case "a link to /dev/zero": HostileFiles.LinkToDevZero(path); break;
+            case "a pipe": HostileFiles.MakeFifo(path); break;
+            default:
+                using (var big = File.Create(path)) big.SetLength(ResourceLibrary.MaxFileBytes + 1L);
+                break;
+        }
+        object? loaded = HostileFiles.WithinTime(() => extension switch
+        {
+            ".png" => (object?)f.World.Resources.Load<Texture>("Art/Thing"),
+            ".wav" => f.World.Resources.Load<AudioClip>("Art/Thing"),
+            _ => f.World.Resources.Load<FontAsset>("Art/Thing"),
+        }, TimeSpan.FromSeconds(20));
+        Assert.Null(loaded);
+        Assert.Contains(f.Log.Messages(Logging.LogLevel.Error), m => m.StartsWith("resource not read", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -30,8 +30,8 @@ public class ShippedContentTests
         }
     }
 
-    [Fact]
-    public void The_data_check_reports_each_broken_reference_and_text_at_its_line()
+    /// <summary>Runs a check on a temporary copy of the shipped files, its log kept out of the test output.</summary>
+    private static void WithShippedCopy(Action<string> check)
     {
         var folder = Directory.CreateTempSubdirectory("tarnwick-check-").FullName;
         var previous = Logger.Current;
@@ -39,6 +39,20 @@ public class ShippedContentTests
         try
         {
             foreach (var file in Directory.GetFiles(ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            check(folder);
+        }
+        finally
+        {
+            Logger.Current = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_data_check_reports_each_broken_reference_and_text_at_its_line()
+    {
+        WithShippedCopy(folder =>
+        {
             Replace(folder, "Character", 2, l => "1002;99999" + l[l.IndexOf(';', 5)..]);
             Replace(folder, "TextSkill", 3, l => l[..(l.LastIndexOf(';') + 1)]);
             Replace(folder, "DefaultValue", 23, l => "1000023;eTimeRewardMaxCumulativeLimitTime;0");
@@ -50,35 +64,21 @@ public class ShippedContentTests
             Assert.Contains(problems, p => p.StartsWith("TextSkill.txt:3: text ", StringComparison.Ordinal) && p.EndsWith("has no eTaiwanese text", StringComparison.Ordinal));
             Assert.Contains("DefaultValue.txt: row 1000023 must exist with a value above 0", problems);
             Assert.Contains("Character.txt:3: BaseSpeed: needs at least 2 values", problems);
-        }
-        finally
-        {
-            Logger.Current = previous;
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     [Fact]
     public void The_data_check_reports_a_text_the_code_names_that_has_no_row()
     {
-        var folder = Directory.CreateTempSubdirectory("tarnwick-check-").FullName;
-        var previous = Logger.Current;
-        Logger.Current = new Logger(new CaptureSink());
-        try
+        WithShippedCopy(folder =>
         {
-            foreach (var file in Directory.GetFiles(ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
             var popup = Path.Combine(folder, "TextPopup.txt");
             File.WriteAllLines(popup, File.ReadAllLines(popup).Where(l => !l.StartsWith(CTexts.SignInFailed + ";", StringComparison.Ordinal)));
 
             var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
 
             Assert.Equal([$"TextPopup.txt: text {CTexts.SignInFailed}, named by the code, has no row"], problems);
-        }
-        finally
-        {
-            Logger.Current = previous;
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     [Fact]

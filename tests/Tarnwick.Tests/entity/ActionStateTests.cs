@@ -4,7 +4,7 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class ActionStateTests
+public sealed class ActionStateTests(ShippedTables tables) : IClassFixture<ShippedTables>
 {
     [Theory]
     // requested, active, allowed
@@ -53,7 +53,7 @@ public sealed class ActionStateTests
     [Fact]
     public void A_running_unit_asked_to_run_again_only_steers_and_a_refused_path_keeps_its_goal()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001);
         var enters = 0;
         unit.Events(E_State.eRun).OnEnter += () => enters++;
@@ -90,7 +90,7 @@ public sealed class ActionStateTests
     [InlineData(1001, E_State.eHit, E_State.eIdle1, 1.0f)]
     public void Each_leave_timer_ends_its_state_after_its_time(int code, E_State entered, E_State next, float seconds)
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(code, eFirst: entered);
         var frames = battle.FramesUntil(() => unit.ActiveState != entered);
         Assert.Equal(next, unit.ActiveState);
@@ -100,7 +100,7 @@ public sealed class ActionStateTests
     [Fact]
     public void An_idle_unit_replays_its_idle_once_a_second_and_a_frame_with_exactly_one_timer()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001);
         var enters = 0;
         unit.Events(E_State.eIdle1).OnEnter += () => enters++;
@@ -112,7 +112,7 @@ public sealed class ActionStateTests
     [Fact]
     public void The_win_pose_replays_itself_and_a_state_change_cancels_the_timer_of_the_state_left()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001, eFirst: E_State.eWin);
         var wins = 0;
         unit.Events(E_State.eWin).OnEnter += () => wins++;
@@ -129,7 +129,7 @@ public sealed class ActionStateTests
     [Fact]
     public void A_slowed_unit_stays_hit_twice_as_long_and_timers_stand_still_in_the_logical_pause()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001);
         unit.SetMatrix(0.5f, 100f);
         battle.Frames(1);
@@ -151,7 +151,7 @@ public sealed class ActionStateTests
     [InlineData(1001, 0f, false)]   // a dead hunter waits for its revive
     public void A_dead_body_is_deleted_after_its_time_but_a_hunter_stays(int code, float seconds, bool deleted)
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(code, bParty: false);
         var key = unit.Key;
         unit.IsDead = true;

@@ -4,7 +4,7 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class DeathAndReviveTests
+public sealed class DeathAndReviveTests(ShippedTables tables) : IClassFixture<ShippedTables>
 {
     [Theory]
     // base, growth per revive, earlier revives, option decrease %, stone factor, expected wait
@@ -23,7 +23,7 @@ public sealed class DeathAndReviveTests
     [Fact]
     public void A_hunter_revives_after_waits_that_grow_and_options_of_its_own_and_the_party_add_up()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         battle.Unit(1002);
         hunter.IniReviveInfo(10f, 20f);
@@ -48,7 +48,7 @@ public sealed class DeathAndReviveTests
     [Fact]
     public void An_early_revive_ends_the_countdown_so_the_hunter_is_not_revived_twice()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         hunter.IniReviveInfo(3f, 0f);
         hunter.TakeHit(null, 1000f, 0f);
@@ -63,7 +63,7 @@ public sealed class DeathAndReviveTests
     [Fact]
     public void The_revive_countdown_stands_still_outside_play()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         hunter.IniReviveInfo(1f, 0f);
         hunter.TakeHit(null, 1000f, 0f);
@@ -77,7 +77,7 @@ public sealed class DeathAndReviveTests
     [Fact]
     public void A_death_is_accounted_once_and_a_dead_defender_takes_no_more_hits()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         battle.Scene.MainEntity = battle.Unit(1001);
         var monster = battle.Unit(2001, x: 3f);
         Assert.Equal(1, battle.Registry.MonsterCount);
@@ -98,7 +98,7 @@ public sealed class DeathAndReviveTests
     [InlineData(3001)] // a pet's death is no kill
     public void Only_a_monster_death_counts_as_a_kill(int code)
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(code, bParty: false);
         unit.IsDead = true;
         Assert.DoesNotContain(battle.Record.Calls, c => c.Key != "AddRunRevive");
@@ -109,7 +109,7 @@ public sealed class DeathAndReviveTests
     [Fact]
     public void A_boss_before_the_full_gauge_is_only_a_lifetime_kill_and_with_it_wins_the_floor_after_the_slow_motion()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         battle.Scene.MainEntity = battle.Unit(1001);
         battle.Unit(2201, x: 2f).TakeHit(null, 1000f, 0f);
         Assert.Equal(1, battle.Record["AddCumulativeEnemyKill"]);
@@ -135,7 +135,7 @@ public sealed class DeathAndReviveTests
     [Fact]
     public void The_last_defence_hunter_ends_the_run_even_while_others_count_down()
     {
-        using var battle = new UnitBattleFixture(E_InGameMode.eDefence);
+        using var battle = new UnitBattleFixture(tables, E_InGameMode.eDefence);
         var first = battle.Unit(1001);
         var second = battle.Unit(1002);
         battle.Scene.MainEntity = first;
@@ -154,7 +154,7 @@ public sealed class DeathAndReviveTests
     [Fact]
     public void A_hunter_revived_while_the_whole_party_was_down_takes_the_lead_in_the_tower()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var first = battle.Unit(1001);
         var second = battle.Unit(1002);
         battle.Scene.MainEntity = first;
@@ -169,7 +169,7 @@ public sealed class DeathAndReviveTests
     [Fact]
     public void A_clone_that_dies_or_outlives_its_time_leaves_the_party_before_it_goes()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var clone = battle.Unit(1001);
         clone.SetDummy(0.5f);
         var other = battle.Unit(1002);
@@ -189,7 +189,7 @@ public sealed class DeathAndReviveTests
     [InlineData(0f, -1, 0)]   // a pet kind without drops draws nothing
     public void The_pets_drop_is_a_draw_out_of_a_thousand_per_ordinary_kill(float chance, int draw, int drops)
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         battle.Registry.SetEquipPet(battle.Unit(3001, bParty: false), chance);
         battle.Game.World.Random.UseSource(new Tarnwick.Tests.Framework.ScriptedRandom(draw < 0 ? [] : [draw]));
         battle.Unit(2001).TakeHit(null, 1000f, 0f);
@@ -199,7 +199,7 @@ public sealed class DeathAndReviveTests
     [Fact]
     public void A_defence_kill_feeds_the_wave_and_the_main_hunters_abilities_but_no_tower_counter()
     {
-        using var battle = new UnitBattleFixture(E_InGameMode.eDefence);
+        using var battle = new UnitBattleFixture(tables, E_InGameMode.eDefence);
         battle.Windows.IsTowerWindowOpen = false;
         battle.Scene.MainEntity = battle.Unit(1001);
         var monster = battle.Unit(2001, x: 1f);

@@ -6,12 +6,12 @@ using static Tarnwick.Framework.CInGameEnum;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class RegistryQueryTests
+public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<ShippedTables>
 {
     [Fact]
     public void The_nearest_enemy_skips_the_dead_the_applied_and_ties_go_to_the_later_key()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         var near = battle.Unit(2001, x: 2f);
         var tie = battle.Unit(2002, z: -2f);
@@ -30,7 +30,7 @@ public sealed class RegistryQueryTests
     [Fact]
     public void The_marked_unit_comes_first_only_for_the_party_and_only_while_it_is_a_living_enemy()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         var ally = battle.Unit(1002, x: 1f);
         var pet = battle.Unit(3001, x: 1f);
@@ -51,7 +51,7 @@ public sealed class RegistryQueryTests
     [Fact]
     public void Range_side_and_sorted_queries_fill_the_callers_list()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         var ahead = battle.Unit(2001, z: 3f);
         var behind = battle.Unit(2002, z: -3f);
@@ -77,7 +77,7 @@ public sealed class RegistryQueryTests
     [Fact]
     public void Party_queries_pick_the_lowest_health_share_leave_clones_out_and_answer_none_when_nobody_is_left()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var a = battle.Unit(1001);
         var b = battle.Unit(1002);
         var clone = battle.Unit(1003);
@@ -118,7 +118,7 @@ public sealed class RegistryQueryTests
     [InlineData(E_InGameMode.eDefence, 1, 101, false)]
     public void The_tower_caps_its_monsters_by_the_dungeon(E_InGameMode mode, int dungeon, int monsters, bool over)
     {
-        using var battle = new UnitBattleFixture(mode);
+        using var battle = new UnitBattleFixture(tables, mode);
         battle.Scene.LastPlayDungeon = dungeon;
         for (var i = 0; i < monsters; i++) battle.Unit(2001, x: i);
         Assert.Equal(monsters, battle.Registry.MonsterCount);
@@ -128,7 +128,7 @@ public sealed class RegistryQueryTests
     [Fact]
     public void Keys_wrap_after_989999_skipping_keys_still_in_use_and_a_clear_forgets_every_unit()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var first = battle.Unit(1001);
         Assert.Equal(1, first.Key);
         battle.Registry.SetNextKey(989999);
@@ -150,7 +150,7 @@ public sealed class RegistryQueryTests
     [Fact]
     public void Units_step_in_key_order_and_a_unit_deleted_mid_frame_steps_no_more()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var order = new List<int>();
         var units = Enumerable.Range(0, 4).Select(i => battle.Unit(2001, x: i, bParty: false)).ToList();
         foreach (var unit in units)
@@ -170,7 +170,7 @@ public sealed class RegistryQueryTests
     [Fact]
     public void A_unit_whose_step_throws_stops_only_itself_and_is_logged_once()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var order = new List<int>();
         var bad = battle.Unit(2001, bParty: false);
         var good = battle.Unit(2002, bParty: false);
@@ -184,7 +184,7 @@ public sealed class RegistryQueryTests
     [Fact]
     public void A_unit_activated_again_keeps_its_key_and_is_counted_once()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var monster = battle.Unit(2001);
         var key = monster.Key;
         monster.ActivateEntity(battle.Registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);

@@ -9,17 +9,23 @@ using static Tarnwick.Entity.CEntity;
 namespace Tarnwick.Tests.Entity;
 
 /// <summary>
-/// A headless world with a unit registry whose neighbours are recording fakes, and the shipped design tables.
+/// A headless world with a unit registry whose neighbours are recording fakes, over the shipped design tables.
 /// Frames are 0.1 s; play state ePlay in the tower unless a test says otherwise.
 /// </summary>
+/// <summary>The shipped design tables, loaded once for a test class: read-only, so its tests may share them.</summary>
+public sealed class ShippedTables
+{
+    public CTableDataManager Tables { get; } = CTableDataManager.LoadFolder(Path.Combine(GameResources.Root, "ProjectData", "TableData"));
+}
+
 internal sealed class UnitBattleFixture : IDisposable
 {
     public const float Frame = 0.1f;
 
-    public UnitBattleFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
+    public UnitBattleFixture(ShippedTables pTables, E_InGameMode eMode = E_InGameMode.eDevilTower)
     {
         Game = new GameFixture(frameSeconds: Frame);
-        Tables = CTableDataManager.LoadFolder(Path.Combine(GameResources.Root, "ProjectData", "TableData"));
+        Tables = pTables.Tables;
         Registry = Game.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Scene.Mode = eMode;
         Registry.SetSeams(new CBattleSeams { Rules = Rules, Scene = Scene, Windows = Windows, Record = Record });

@@ -3,12 +3,12 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class UnitComponentTests
+public sealed class UnitComponentTests(ShippedTables tables) : IClassFixture<ShippedTables>
 {
     [Fact]
     public void A_hunter_has_a_gauge_from_its_first_frame_a_monster_from_its_first_damage_and_both_lose_it_at_death()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         var monster = battle.Unit(2001, x: 2f);
         battle.Frames(1);
@@ -28,7 +28,7 @@ public sealed class UnitComponentTests
     [Fact]
     public void A_gauge_that_releases_itself_is_forgotten_and_no_gauge_to_give_leaves_the_unit_without_one()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var monster = battle.Unit(2001);
         monster.OnDamagedEvent();
         var gauge = battle.Windows.Gauges.Single();
@@ -42,7 +42,7 @@ public sealed class UnitComponentTests
     [Fact]
     public void Entering_a_state_plays_its_action_until_it_ends_and_the_plain_AI_marks_the_end_of_the_spawn()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001, eFirst: E_State.eSpawn); // "spawn" lasts 1 s
         Assert.Equal(1, hunter.EntityAction!.PlayingCount);
         Assert.False(hunter.EntityAI!.StartDelayCheck);
@@ -61,7 +61,7 @@ public sealed class UnitComponentTests
     [Fact]
     public void State_effect_objects_switch_by_index_and_a_template_with_fewer_is_left_alone_past_its_end()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001);
         var shield = battle.Game.World.Create("Shield33", unit.Object);
         shield.SetActive(false);

@@ -4,12 +4,12 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class UnitFrameAllocationTests
+public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixture<ShippedTables>
 {
     [Fact]
     public void Steady_frames_of_a_party_and_sixty_monsters_allocate_nothing()
     {
-        using var battle = new UnitBattleFixture();
+        using var battle = new UnitBattleFixture(tables);
         var leader = battle.Unit(1001);
         battle.Scene.MainEntity = leader;
         for (var i = 0; i < 7; i++) battle.Unit(1002 + i % 7, x: -i);

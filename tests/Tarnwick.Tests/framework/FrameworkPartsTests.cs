@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Platform;
 using Tarnwick.Services;
+using Tarnwick.Tests.Services;
 using Tarnwick.Framework;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.E_PositionState;
@@ -8,9 +9,10 @@ namespace Tarnwick.Tests.Framework;
 
 public sealed class FrameworkPartsTests
 {
-    private static GameFixture InLobby()
+    private static GameFixture InLobby(string? storePage = null)
     {
         var game = new GameFixture(packaged: true);
+        if (storePage is not null) FakeStorePage.SetAddress(game, storePage);
         game.Start();
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
         game.States.Instate(eLobby, false, eNone, eNone, true);
@@ -113,14 +115,10 @@ public sealed class FrameworkPartsTests
     [InlineData("<span class=\"htlgb\">0.0.1<", false)]
     public void Showing_the_lobby_runs_a_due_store_page_recheck_and_offers_a_newer_version(string page, bool offered)
     {
-        using var game = InLobby();
+        using var game = InLobby(FakeStorePage.Address);
         var login = game.Root.GoogleLoginManager!;
-        login.m_fnFetchPage = _ =>
-        {
-            var op = new StorePageFetcher.FetchOperation();
-            op.Finish(page);
-            return op;
-        };
+        var fetcher = new FakeStorePage(page);
+        login.m_fnFetchPage = fetcher.Fetch;
         login.m_bReDownAppCheck = true;
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         lobby.SetVisible(true);
@@ -128,6 +126,7 @@ public sealed class FrameworkPartsTests
         game.Frames(3);
         Assert.Equal(offered, game.States.Stack.Contains(eMessageBox));
         if (offered) Assert.Equal(CTexts.Get(CTexts.NewVersion), CUIMessageBox.Get!.MessageText);
+        Assert.Equal([FakeStorePage.Address], fetcher.Asked);
     }
 
     [Fact]

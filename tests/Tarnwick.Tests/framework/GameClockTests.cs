@@ -156,6 +156,17 @@ public class GameClockTests
     }
 
     [Fact]
+    public void An_unreadable_saved_text_is_quoted_short_and_printable()
+    {
+        using var s = new Setup("2024-01-05 10:00:00");
+        Assert.True(s.Clock.CheckNextDay("\u001b[2J\0" + new string('9', 100_000)));
+        var line = Assert.Single(s.F.Log.Messages(LogLevel.Error), m => m.StartsWith("not a date-time text", StringComparison.Ordinal));
+        Assert.True(line.Length < 200, $"{line.Length} characters logged");
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains("\\u001b", line);
+    }
+
+    [Fact]
     public void The_year_test_logs_both_years_as_errors_only_when_they_are_equal()
     {
         using var s = new Setup("2024-05-01 00:00:00");

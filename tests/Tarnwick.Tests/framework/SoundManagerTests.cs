@@ -79,6 +79,7 @@ public sealed class SoundManagerTests : IDisposable
             if (seconds >= 40) Assert.False(_sound.m_DicClipTable.ContainsKey("coin"), $"coin dropped by {seconds} s");
         }
         Assert.True(_sound.m_DicClipTable.ContainsKey("heal"));
+        Assert.DoesNotContain(_game.Log.Messages(Engine.Logging.LogLevel.Warning), m => m.Contains("yielded again", StringComparison.Ordinal));
     }
 
     [Fact]

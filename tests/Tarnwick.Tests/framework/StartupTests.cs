@@ -69,13 +69,20 @@ public sealed class StartupTests
         Assert.Equal((2030, 5, 6, 7, 8), (clock.m_nowYear, clock.m_nowMonth, clock.m_nowDay, clock.m_nowHour, clock.m_nowMinute));
     }
 
+    /// <summary>A start whose player data cannot be read, five frames on.</summary>
+    private static GameFixture WithBrokenPlayerData(out CProjectManager root)
+    {
+        var game = new GameFixture(packaged: true);
+        root = game.Start();
+        root.m_fnBeforeStartupCall = name => { if (name == "PlayerData") throw new IOException("save unreadable"); };
+        game.Frames(5);
+        return game;
+    }
+
     [Fact]
     public void Broken_player_data_stops_at_a_box_that_only_quits_and_never_reaches_the_title()
     {
-        using var game = new GameFixture(packaged: true);
-        var root = game.Start();
-        root.m_fnBeforeStartupCall = name => { if (name == "PlayerData") throw new IOException("save unreadable"); };
-        game.Frames(5);
+        using var game = WithBrokenPlayerData(out var root);
 
         Assert.True(root.IsPlayerDataBroken);
         Assert.Null(game.Scenes.CurrentScene);
@@ -90,10 +97,7 @@ public sealed class StartupTests
     [Fact]
     public void Escape_on_the_broken_player_data_box_runs_its_only_action_and_never_leaves_an_empty_window()
     {
-        using var game = new GameFixture(packaged: true);
-        var root = game.Start();
-        root.m_fnBeforeStartupCall = name => { if (name == "PlayerData") throw new IOException("save unreadable"); };
-        game.Frames(5);
+        using var game = WithBrokenPlayerData(out _);
 
         game.PressBack();
         Assert.True(game.World.Platform.QuitRequested);

@@ -3,16 +3,19 @@ using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Framework;
 using Tarnwick.Services;
+using Tarnwick.Tests.Services;
 using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
 
 public sealed class TitleAndSceneTests
 {
-    private static (GameFixture, CUILogoManager) AtTitle()
+    private static (GameFixture, CUILogoManager) AtTitle(string? storePage = null, FakeStorePage? fetcher = null)
     {
         var game = new GameFixture(frameSeconds: 0.25f, packaged: true);
+        if (storePage is not null) FakeStorePage.SetAddress(game, storePage);
         game.Start();
+        if (fetcher is not null) game.Root.GoogleLoginManager!.m_fnFetchPage = fetcher.Fetch;
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
         var title = (CUILogoManager)game.UI.GetUIUnit(CUIKey.UILogoManager)!;
         title.OnFinishTweenAlpha();
@@ -95,6 +98,38 @@ public sealed class TitleAndSceneTests
         Assert.True(game.World.Platform.QuitRequested);
         Assert.Empty(game.Backend.Urls.Opened);
         Assert.True(title.m_bNewVersionDown);
+    }
+
+    [Fact]
+    public void A_build_without_a_store_page_never_asks_for_one_and_the_title_goes_on_to_the_lobby()
+    {
+        var fetcher = new FakeStorePage(FakeStorePage.NewerPage);
+        var (game, _) = AtTitle(fetcher: fetcher);
+        using var __ = game;
+        game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
+        game.Frames(5); // the lobby's re-check is due on its first show
+
+        Assert.Empty(fetcher.Asked);
+        Assert.Empty(game.Root.m_lstAppUrl);
+        var login = game.Root.GoogleLoginManager!;
+        Assert.Equal((CGoogleLoginManager.E_AppVersionCheck.eNone, 0), (login.m_eVersionCheck, login.m_nVersionFirst));
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack);
+    }
+
+    [Fact]
+    public void The_store_page_setting_is_the_page_the_title_checks_and_the_update_offer_opens()
+    {
+        var fetcher = new FakeStorePage(FakeStorePage.NewerPage);
+        var (game, _) = AtTitle(FakeStorePage.Address, fetcher);
+        using var __ = game;
+        game.Frames(20);
+
+        Assert.Equal([FakeStorePage.Address], fetcher.Asked);
+        Assert.Equal(CGoogleLoginManager.E_AppVersionCheck.eNewVersion, game.Root.GoogleLoginManager!.m_eVersionCheck);
+        Assert.Equal([eLogoManager, eMessageBox], game.States.Stack);
+        CUIMessageBox.Existing!.OnOK();
+        Assert.Equal([new Uri(FakeStorePage.Address)], game.Backend.Urls.Opened);
+        Assert.True(game.World.Platform.QuitRequested);
     }
 
     [Fact]

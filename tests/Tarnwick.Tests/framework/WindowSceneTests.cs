@@ -14,6 +14,19 @@ public sealed class WindowSceneTests
     private static SceneObject? Find(GameFixture game, string key, string path) =>
         game.UI.GetUIUnit(key)?.Object.FindChild(path);
 
+    /// <summary>The game started and its lobby up, the loading screen gone.</summary>
+    private static SceneSteps InLobby(GameFixture game)
+    {
+        game.Start();
+        return SceneSteps.For(game.Host, game.Backend)
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+    }
+
+    private static SceneSteps AtTheQuitQuestion(GameFixture game) => InLobby(game)
+        .Key("press back", Key.Escape)
+        .Assert("the quit question shows", () => CUIMessageBox.Existing is { Visible: true, MessageText: "Game Quit?" });
+
     [Fact]
     public void Title_to_lobby_then_options_switch_language_and_back_out()
     {
@@ -48,13 +61,7 @@ public sealed class WindowSceneTests
     public void Escape_in_the_lobby_asks_and_cancel_keeps_playing()
     {
         using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.Start();
-        var steps = SceneSteps.For(game.Host, game.Backend);
-        steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
-            .Key("press back", Key.Escape)
-            .Assert("the quit question shows", () => CUIMessageBox.Existing is { Visible: true, MessageText: "Game Quit?" })
+        AtTheQuitQuestion(game)
             .Tap("a two-finger press on cancel does nothing", () => Find(game, CUIKey.UIMessageBox, "Frame/OkCancel/Cancel"), touches: 2)
             .Assert("the question is still up", () => CUIMessageBox.Existing!.Visible)
             .Tap("cancel", () => Find(game, CUIKey.UIMessageBox, "Frame/OkCancel/Cancel"))
@@ -71,13 +78,7 @@ public sealed class WindowSceneTests
     public void Enter_and_space_run_the_questions_ok_and_escape_its_cancel(Key key, bool quits)
     {
         using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.Start();
-        var steps = SceneSteps.For(game.Host, game.Backend);
-        steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
-            .Key("press back", Key.Escape)
-            .Assert("the quit question shows", () => CUIMessageBox.Existing is { Visible: true, MessageText: "Game Quit?" })
+        AtTheQuitQuestion(game)
             .Key("press " + key, key)
             .Assert("the box is gone", () => !CUIMessageBox.Existing!.Visible)
             .Assert(quits ? "the game asked to quit" : "back in the lobby, still running",
@@ -88,12 +89,8 @@ public sealed class WindowSceneTests
     public void A_notice_over_the_options_takes_the_keys_and_closes_alone()
     {
         using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.Start();
-        var steps = SceneSteps.For(game.Host, game.Backend);
         var acknowledged = 0;
-        steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        InLobby(game)
             .Tap("open the options", () => Find(game, CUIKey.UILobbyManager, "OptionButton"))
             .Do("a notice shows over them", () => CUIMessageBox.Get!.SetText_NotOutState(CUIMessageBox.eState.OK, "notice", () => acknowledged++, null, null))
             .Key("space does nothing to the options", Key.Space)
@@ -118,12 +115,8 @@ public sealed class WindowSceneTests
     public void The_waiting_window_covers_an_options_window_opened_after_it_and_takes_the_back_key()
     {
         using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.Start();
-        var steps = SceneSteps.For(game.Host, game.Backend);
         SceneObject? Close() => Find(game, CUIKey.UIOption, "Frame/Close");
-        steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        InLobby(game)
             .Do("a service works once and ends", () =>
             {
                 game.UI.CreateWaitingUI();
@@ -146,17 +139,13 @@ public sealed class WindowSceneTests
     public void On_a_screen_of_another_shape_the_lobby_bars_reach_the_edges_and_its_buttons_keep_to_their_corners(int width, int height)
     {
         using var game = new GameFixture(frameSeconds: 0.05f, packaged: true, screenWidth: width, screenHeight: height);
-        game.Start();
-        var steps = SceneSteps.For(game.Host, game.Backend);
         Engine.Ui.UiRoot Ui() => game.World.FindBehaviour<Engine.Ui.UiRoot>()!;
         Engine.Math.Rect Screen(string path) => Ui().ScreenRectOf(Find(game, CUIKey.UILobbyManager, path)!)!.Value;
         // The picture may be drawn smaller than the window (its height is capped), so measure against what it draws.
         int W() => Ui().Camera.ScreenWidth;
         int H() => Ui().Camera.ScreenHeight;
 
-        steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        InLobby(game)
             .Assert("the top bar spans the screen from its top edge", () => Screen("TopBar") is var r && r.X <= 0 && r.XMax >= W() && r.Y <= 0,
                 () => Screen("TopBar").ToString())
             .Assert("the bottom bar spans the screen down to its bottom edge", () => Screen("BottomBar") is var r && r.X <= 0 && r.XMax >= W() && r.YMax >= H(),

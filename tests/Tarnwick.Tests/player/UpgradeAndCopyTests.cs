@@ -112,6 +112,43 @@ public sealed class UpgradeAndCopyTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a save", true)]
+    [InlineData("no save yet", true)]
+    [InlineData("a file larger than any save", false)]
+    [InlineData("a pipe", false)]
+    [InlineData("a link to /dev/zero", false)]
+    public async Task A_cloud_load_keeps_aside_only_what_reads_as_a_file_and_otherwise_changes_nothing(string local, bool loads)
+    {
+        _f.SmallTables();
+        _f.Start();
+        var copy = CCloudCopy.ToJson(_f.Record);
+        _f.Record.m_failureGamePlayCount = 5;
+        _f.Manager!.SaveAccountData();
+        _f.Manager.FlushSaves();
+        var kept = File.ReadAllBytes(_f.SavePath);
+        var aside = _f.SavePath + Tarnwick.Framework.CPlayerCloudRecord.BeforeCloudSuffix;
+        switch (local)
+        {
+            case "no save yet": File.Delete(_f.SavePath); break;
+            case "a file larger than any save":
+                using (var big = File.Create(_f.SavePath)) big.SetLength(CSaveCodec.MaxFileBytes + 1L);
+                break;
+            case "a pipe": File.Delete(_f.SavePath); Tarnwick.Engine.Testing.HostileFiles.MakeFifo(_f.SavePath); break;
+            case "a link to /dev/zero": File.Delete(_f.SavePath); Tarnwick.Engine.Testing.HostileFiles.LinkToDevZero(_f.SavePath); break;
+        }
+
+        var record = new Tarnwick.Framework.CPlayerCloudRecord(_f.Manager, 1);
+        // A pipe would block the copy for good: the answer must come at all.
+        var (replaced, why) = await Task.Run(() => (record.TryReplace(copy, out var error), error)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(loads, replaced);
+        Assert.Equal(loads ? 0 : 5, _f.Record.m_failureGamePlayCount);
+        if (local == "a save") Assert.Equal(kept, File.ReadAllBytes(aside));
+        if (!loads) Assert.Contains("could not be kept aside", why);
+        if (local != "a save") Assert.False(File.Exists(aside));
+    }
+
+    [Theory]
     [InlineData(null, 0, false, false, "")]
     [InlineData("False", 0, false, true, "False")]
     [InlineData("True", 0, true, true, "True")]

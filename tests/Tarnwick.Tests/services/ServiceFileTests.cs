@@ -95,6 +95,30 @@ public sealed class ServiceFileTests : IDisposable
         if (content is not ("fifo" or "link to /dev/zero")) Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    /// <summary>A name or value of 100 000 characters opening with a terminal escape, in the file's own shape.</summary>
+    private static readonly string s_flood = "\\u001b[2J" + new string('z', 100_000);
+
+    [Theory]
+    [InlineData(CServiceSettings.FileName, "a long unknown name", "{\"NAME\":1}")]
+    [InlineData(CServiceSettings.FileName, "a long text for a number", "{\"m_nLeaderboardMaxRecord\":\"NAME\"}")]
+    [InlineData("playgames/achievements.json", "a long achievement with no state", "{\"NAME\":null}")]
+    [InlineData("playgames/achievements.json", "a long text for a state", "{\"NAME\":\"NAME\"}")]
+    [InlineData("playgames/leaderboards.json", "a long board with no list", "{\"NAME\":null}")]
+    [InlineData("ads.json", "a long text for a count", "{\"Shown\":\"NAME\"}")]
+    public void A_flood_in_a_service_file_is_quoted_short_and_printable(string file, string damage, string shape)
+    {
+        Put(file, shape.Replace("NAME", s_flood, StringComparison.Ordinal));
+        if (file == CServiceSettings.FileName) HostileFiles.WithinTime(() => CServiceSettings.Load(_folder), s_limit);
+        else Loaded(file);
+        var lines = _log.Messages().ToList();
+        Assert.NotEmpty(lines);
+        foreach (var line in lines)
+        {
+            Assert.True(line.Length < 600, $"{damage}: {line.Length} characters logged");
+            Assert.False(line.Any(char.IsControl), $"{damage}: a control character logged");
+        }
+    }
+
     [Fact]
     public void A_leaderboard_file_with_a_null_list_is_kept_aside_and_new_scores_are_saved()
     {
@@ -144,6 +168,10 @@ public sealed class ServiceFileTests : IDisposable
     [InlineData("""{"m_nLeaderboardMaxRecord":-5,"m_bStartSignedOut":true}""", "m_nLeaderboardMaxRecord cannot be -5")]
     [InlineData("""{"m_fAdSeconds":-1,"m_bStartSignedOut":true}""", "m_fAdSeconds cannot be -1")]
     [InlineData("""{"m_fAdSeconds":1e39}""", "m_fAdSeconds cannot be")]
+    [InlineData("""{"m_strStorePageAddress":"ftp://store.example/x","m_bStartSignedOut":true}""", "m_strStorePageAddress cannot be")]
+    [InlineData("""{"m_strStorePageAddress":"store.example/tarnwick"}""", "m_strStorePageAddress cannot be")]
+    [InlineData("""{"m_strStorePageAddress":"file:///etc/passwd"}""", "m_strStorePageAddress cannot be")]
+    [InlineData("""{"m_strStorePageAddress":null}""", "m_strStorePageAddress cannot be null")]
     [InlineData("fifo", "is not a regular file")]
     [InlineData("{\"m_strAndroidAppId\":\"" + "\u0007bell", "")]
     public void A_bad_setting_keeps_its_default_with_a_logged_error(string content, string why)
@@ -152,8 +180,8 @@ public sealed class ServiceFileTests : IDisposable
         var settings = HostileFiles.WithinTime(() => CServiceSettings.Load(_folder), s_limit);
         var defaults = new CServiceSettings();
         Assert.Equal(
-            (defaults.m_strAndroidAppId, defaults.m_strServiceFail, defaults.m_nLeaderboardMaxRecord, defaults.m_fAdSeconds),
-            (settings.m_strAndroidAppId, settings.m_strServiceFail, settings.m_nLeaderboardMaxRecord, settings.m_fAdSeconds));
+            (defaults.m_strAndroidAppId, defaults.m_strServiceFail, defaults.m_nLeaderboardMaxRecord, defaults.m_fAdSeconds, defaults.m_strStorePageAddress),
+            (settings.m_strAndroidAppId, settings.m_strServiceFail, settings.m_nLeaderboardMaxRecord, settings.m_fAdSeconds, settings.m_strStorePageAddress));
         // Only the bad value is replaced: the rest of a readable file still counts.
         Assert.Equal(content.Contains("m_bStartSignedOut", StringComparison.Ordinal), settings.m_bStartSignedOut);
         var error = Assert.Single(_log.Messages(LogLevel.Error));

@@ -147,6 +147,36 @@ public sealed class ServiceManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_copy_is_quoted_in_the_log_as_a_short_printable_excerpt()
+    {
+        _login.SingIn(true);
+        _game.Frames(2);
+        _record.Json = "{\"m_gold\":7,\"note\":\"\u001b[2J" + new string('z', 100_000) + "\"}";
+        Assert.True(Answers(_login.SaveToCloud).Single());
+        Assert.Equal([true], Answers(_login.LoadFromCloud));
+
+        var line = Assert.Single(_game.Log.Messages(), m => m.StartsWith("strData : ", StringComparison.Ordinal));
+        Assert.True(line.Length < 200, $"{line.Length} characters logged");
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
+    public void A_user_id_from_the_account_file_is_quoted_in_the_log_as_a_short_printable_excerpt()
+    {
+        var account = Path.Combine(_game.Folder, "playgames", "account.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(account)!);
+        File.WriteAllText(account, "{\"UserId\":\"\\u001b[2J" + new string('z', 100_000) + "\",\"SignedOut\":false}");
+        _hub.m_pPlayGames = new LocalPlayGamesClient(_game.Folder, _hub.m_pQueue!, _game.World.Random, _faults);
+        _login.SingIn(true);
+        _game.Frames(2);
+
+        Assert.StartsWith("\u001b[2J", _login.GetGoogleId(), StringComparison.Ordinal);
+        var line = Assert.Single(_game.Log.Messages(), m => m.StartsWith("strUiserID : ", StringComparison.Ordinal));
+        Assert.True(line.Length < 200, $"{line.Length} characters logged");
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
     public void A_step_or_handler_that_throws_ends_the_operation_once_and_the_next_one_still_runs()
     {
         _login.SingIn(true);
@@ -184,15 +214,44 @@ public sealed class ServiceManagerTests : IDisposable
         Assert.Equal((1, 0, 0), (_login.m_nVersionFirst, _login.m_nVersionMiddle, _login.m_nVersionLast));
     }
 
-    [Fact]
-    public void An_offline_store_page_ends_the_check_quickly_as_not_newer()
+    private sealed class StubHandler(Func<CancellationToken, Task<HttpResponseMessage>> answer) : HttpMessageHandler
     {
-        _login.m_lstAppUrl.Add("http://127.0.0.1:9/none");
-        _login.m_fnFetchPage = new StorePageFetcher { TimeLimit = TimeSpan.FromSeconds(2) }.Get;
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token) => answer(token);
+    }
+
+    private static Task<HttpResponseMessage> Answer(string store, CancellationToken token) => store switch
+    {
+        "refused" => Task.FromException<HttpResponseMessage>(new HttpRequestException("connection refused")),
+        "silent" => Silent(token),
+        "answers" => Task.FromResult(new HttpResponseMessage { Content = new StringContent(FakeStorePage.NewerPage) }),
+        "not found" => Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.NotFound) { Content = new StringContent(FakeStorePage.NewerPage) }),
+        "too large" => Task.FromResult(new HttpResponseMessage { Content = new StringContent(FakeStorePage.NewerPage + new string(' ', 100)) }),
+        _ => throw new ArgumentOutOfRangeException(nameof(store)),
+    };
+
+    private static async Task<HttpResponseMessage> Silent(CancellationToken token)
+    {
+        await Task.Delay(Timeout.Infinite, token);
+        return new HttpResponseMessage();
+    }
+
+    // The real fetcher over a stubbed network: a page that answers is read; each failure, the newer version it may
+    // carry included, reads as no page and ends the check as not newer.
+    [Theory]
+    [InlineData("answers", CGoogleLoginManager.E_AppVersionCheck.eNewVersion)]
+    [InlineData("refused", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    [InlineData("silent", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    [InlineData("not found", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    [InlineData("too large", CGoogleLoginManager.E_AppVersionCheck.eNone)]
+    public void The_fetched_store_page_is_read_and_a_failing_one_ends_the_check_quickly_as_not_newer(string store, CGoogleLoginManager.E_AppVersionCheck expected)
+    {
+        _login.m_lstAppUrl.Add(FakeStorePage.Address);
+        _login.m_fnFetchPage = new StorePageFetcher(new StubHandler(token => Answer(store, token)))
+            { TimeLimit = TimeSpan.FromSeconds(0.5), MaxBytes = 64 }.Get;
         _login.VersionCheckStart();
         var until = DateTime.UtcNow.AddSeconds(5);
         while (_login.m_nVersionFirst == 0 && DateTime.UtcNow < until) _game.Frames(1);
-        Assert.Equal(CGoogleLoginManager.E_AppVersionCheck.eNone, _login.m_eVersionCheck);
+        Assert.Equal(expected, _login.m_eVersionCheck);
         Assert.Equal(1, _login.m_nVersionFirst);
     }
 

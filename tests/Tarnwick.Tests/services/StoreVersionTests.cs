@@ -23,7 +23,7 @@ public class StoreVersionTests
     [InlineData("<span class=\"htlgb\">1.2</span>", "")]
     [InlineData("", "")]
     public void Store_version_is_read_only_from_the_version_span(string page, string expected) =>
-        Assert.Equal(expected, CStoreVersion.FindStoreVersion(page));
+        Assert.Equal(expected, CStoreVersion.FindStoreVersion(page).ToString());
 
     [Fact]
     public void A_part_that_is_no_number_fails_the_parse() =>

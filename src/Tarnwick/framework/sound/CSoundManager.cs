@@ -79,12 +79,10 @@ public sealed class CSoundManager : Behaviour
 
     private IEnumerator ReleaseLoop()
     {
-        // A timed wait holds only its length, so one serves every pass of this never-ending loop.
-        var pass = Wait.Seconds(ReleasePassSeconds);
         while (true)
         {
             ReleaseClips();
-            yield return pass;
+            yield return Wait.Seconds(ReleasePassSeconds);
         }
     }
 

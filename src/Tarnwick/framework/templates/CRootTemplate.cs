@@ -12,8 +12,7 @@ public static class CRootTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject(CProjectManager.ObjectName);
-        var project = root.Add<CProjectManager>();
-        project.m_lstAppUrl.Add("https://tarnwick.example/store");
+        root.Add<CProjectManager>();
 
         var settings = Child<CSettingManager>(root, "SettingManager");
         var fps = root.AddChild("FPSCounter");

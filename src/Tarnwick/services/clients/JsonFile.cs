@@ -62,7 +62,7 @@ internal sealed class JsonFile<T> where T : class, new()
         try { value = JsonSerializer.Deserialize<T>(file.Text(), s_options); }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            return Unreadable(e.Message);
+            return Unreadable(Excerpt.OfMessage(e));
         }
         if (value is null) return Unreadable("the file holds null");
         return _problem(value) is { } problem ? Unreadable(problem) : value;

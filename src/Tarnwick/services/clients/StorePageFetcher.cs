@@ -12,14 +12,24 @@ public sealed class StorePageFetcher
 {
     private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
+    private readonly HttpClient _http;
+
+    /// <summary>The shared client of the run, or one over the given handler (tests answer without a network).</summary>
+    public StorePageFetcher(HttpMessageHandler? handler = null) =>
+        _http = handler is null ? s_http : new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+
     public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(5);
     public int MaxBytes { get; init; } = 2 * 1024 * 1024;
+
+    /// <summary>An address the fetcher will request: absolute, http or https.</summary>
+    public static bool IsWebAddress(string address, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri) =>
+        Uri.TryCreate(address, UriKind.Absolute, out uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>Starts the request; poll the operation each frame, then read its text.</summary>
     public FetchOperation Get(string address)
     {
         var op = new FetchOperation();
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!IsWebAddress(address, out var uri))
         {
             op.Finish("");
             return op;
@@ -33,7 +43,7 @@ public sealed class StorePageFetcher
         using var cts = new CancellationTokenSource(TimeLimit);
         try
         {
-            using var response = await s_http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) { op.Finish(""); return; }
             await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
             var buffer = new MemoryStream();
