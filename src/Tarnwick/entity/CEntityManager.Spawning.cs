@@ -117,8 +117,13 @@ public sealed partial class CEntityManager
     /// <summary>What a pickup the main hunter touched does; needs the battle rules (options and counters).</summary>
     public void SetItemEffect(CDropItem pDropItem)
     {
+        if (m_pContext is not { } ctx)
+        {
+            Log.Error(this, "SetItemEffect: the battle rules are not wired; the pickup does nothing");
+            return;
+        }
         var main = LiveMainEntity;
-        if (m_pContext is not { } ctx || main is null || main.GetAbility() is not CUnitStats) return;
+        if (main is null || main.GetAbility() is not CUnitStats) return;
         var party = ctx.Registry.PartyOptions;
         var own = main.Options;
         switch (pDropItem.m_eDropItemType)
