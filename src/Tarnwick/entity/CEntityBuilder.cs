@@ -20,47 +20,30 @@ public static class CEntityBuilder
         CEntity.E_Force eForce, int nCharacterCode, string strPlayerBornEntityName, CModelEnum.E_LayersType eLayer)
     {
         var row = pTables.CharacterTable.GetData(nCharacterCode);
-        var template = Template(pRegistry.World, strPlayerBornEntityName);
-        if (template is null)
-        {
-            Log.Error(typeof(CEntityBuilder), "strPlayerBornEntityName = " + strPlayerBornEntityName);
-            return null;
-        }
-        if (row is null)
+        if (row is null && HasTemplate(pRegistry, strPlayerBornEntityName))
         {
             Log.Error(typeof(CEntityBuilder), "nCharacterCode = " + nCharacterCode);
             return null;
         }
-        var obj = pRegistry.World.Instantiate(template);
-        obj.SetActive(false);
-        var unit = obj.Get<CEntity>();
-        if (unit is null)
-        {
-            Log.Error(typeof(CEntityBuilder), "no unit on the template " + strPlayerBornEntityName);
-            pRegistry.World.Destroy(obj);
-            return null;
-        }
-        unit.m_eLayersType = eLayer;
-        unit.m_eForce = eForce;
-        unit.m_dClassType = row.ClassType;
-        unit.InitializeEntityComponets(pInfo, pTables, pRegistry.Seams.Combat);
-        var (name, layer) = NameAndLayer(row.ClassType);
-        obj.Name = name;
-        if (layer >= 0) SetLayer(obj, layer);
-        if (eLayer == CModelEnum.E_LayersType.eKitUILabyer) SetKitUILayer(obj);
-        else if (eLayer == CModelEnum.E_LayersType.eUILayer) SetUILayer(obj);
-        return unit;
+        return Build(pRegistry, pTables, pInfo, eForce, row?.ClassType ?? E_Class.eNone, NameAndLayer(row?.ClassType ?? E_Class.eNone),
+            strPlayerBornEntityName, eLayer);
     }
 
     /// <summary>
     /// A lobby or skill-preview unit: as a battle unit, named and layered by the class given (-1: the lobby figure on
-    /// the widget kit's layer). None (after a log) for a path that is no template.
+    /// the widget kit's layer); a code without a row keeps the class given. None (after a log) for a path that is no
+    /// template.
     /// </summary>
     public static CEntity? CreateEntityLobbyPlayer(CEntityManager pRegistry, CTableDataManager pTables, CCharacterInfo pInfo,
-        CEntity.E_Force eForce, E_Class eClassType, int nCharacterCode, string strPlayerBornEntityName, CModelEnum.E_LayersType eLayer)
+        CEntity.E_Force eForce, E_Class eClassType, int nCharacterCode, string strPlayerBornEntityName, CModelEnum.E_LayersType eLayer) =>
+        Build(pRegistry, pTables, pInfo, eForce, pTables.CharacterTable.GetData(nCharacterCode)?.ClassType ?? eClassType,
+            LobbyNameAndLayer(eClassType), strPlayerBornEntityName, eLayer);
+
+    private static CEntity? Build(CEntityManager pRegistry, CTableDataManager pTables, CCharacterInfo pInfo, CEntity.E_Force eForce,
+        E_Class eClass, (string Name, int Layer) naming, string strPlayerBornEntityName, CModelEnum.E_LayersType eLayer)
     {
         var template = Template(pRegistry.World, strPlayerBornEntityName);
-        if (template is null)
+        if (template?.Get<CEntity>() is null)
         {
             Log.Error(typeof(CEntityBuilder), "strPlayerBornEntityName = " + strPlayerBornEntityName);
             return null;
@@ -70,11 +53,10 @@ public static class CEntityBuilder
         var unit = obj.Get<CEntity>()!;
         unit.m_eLayersType = eLayer;
         unit.m_eForce = eForce;
-        unit.m_dClassType = pTables.CharacterTable.GetData(nCharacterCode)?.ClassType ?? eClassType;
+        unit.m_dClassType = eClass;
         unit.InitializeEntityComponets(pInfo, pTables, pRegistry.Seams.Combat);
-        var (name, layer) = LobbyNameAndLayer(eClassType);
-        obj.Name = name;
-        if (layer >= 0) SetLayer(obj, layer);
+        obj.Name = naming.Name;
+        if (naming.Layer >= 0) SetLayer(obj, naming.Layer);
         if (eLayer == CModelEnum.E_LayersType.eKitUILabyer) SetKitUILayer(obj);
         else if (eLayer == CModelEnum.E_LayersType.eUILayer) SetUILayer(obj);
         return unit;
@@ -149,6 +131,8 @@ public static class CEntityBuilder
     {
         foreach (var part in pObj.SelfAndDescendants()) part.Layer = nLayer;
     }
+
+    private static bool HasTemplate(CEntityManager pRegistry, string path) => pRegistry.World.Resources.HasTemplate(path);
 
     private static SceneObject? Template(World world, string path) =>
         world.Resources.HasTemplate(path) ? world.Resources.Load<SceneObject>(path) : null;
