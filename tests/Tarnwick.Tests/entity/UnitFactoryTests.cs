@@ -48,6 +48,7 @@ public sealed class UnitFactoryTests
     [InlineData(9999, "ProjectData/Entity/MonsterPlayer", "nCharacterCode = 9999")]
     [InlineData(2001, "ProjectData/Entity/NoSuchPlayer", "strPlayerBornEntityName = ProjectData/Entity/NoSuchPlayer")]
     [InlineData(2001, "ProjectData/TableData/Character", "strPlayerBornEntityName = ProjectData/TableData/Character")]
+    [InlineData(2001, "ProjectData/DropItem/DropItem", "strPlayerBornEntityName = ProjectData/DropItem/DropItem")] // a template, but of no unit
     public void A_missing_row_or_a_path_that_is_no_template_makes_nothing_after_its_log(int code, string path, string logged)
     {
         using var battle = new RuleBattleFixture();
