@@ -46,5 +46,6 @@ public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
     /// <summary>The equipped pet's skill row at its step; the battle start sets it with the pet.</summary>
     public DPetSkillLevelUp? PetSkillRow { get; set; }
 
-    public void ReportAchievement(string strAchievementId) => Seams.Windows.ReportAchievement(strAchievementId);
+    /// <summary>Through the play-games service, which checks the sign-in and the live-build switch itself.</summary>
+    public void ReportAchievement(string strAchievementId) => Services.CGoogleLoginManager.Get?.CheckAchieveMent(strAchievementId);
 }

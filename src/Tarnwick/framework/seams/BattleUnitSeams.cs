@@ -131,9 +131,6 @@ public interface IBattleWindows
     /// <summary>A hunter picked up a buff pickup of this kind.</summary>
     void OnDropItem(CEntity pUnit, int nGeneralTypeCode) { }
 
-    /// <summary>A play-games achievement, through the service interface; it never blocks a rule.</summary>
-    void ReportAchievement(string strAchievementId) { }
-
     /// <summary>The gold a pickup gave, rising over the unit's health bar.</summary>
     void ShowGold(CEntity pUnit, int nAmount) { }
 }
