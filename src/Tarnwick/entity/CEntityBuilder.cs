@@ -104,7 +104,7 @@ public static class CEntityBuilder
         trap.m_eOwnerForece = pOwner?.ForceType ?? CEntity.E_Force.eNone;
         if (fSize > 0f) trap.m_fRidius = fSize;
         trap.m_fDamage = fDamage * (1f + (trap.m_fDamagePercent + fAddDamagePer) / 100f);
-        pRegistry.AddTrap(trap);
+        pRegistry.AddTrapItem(trap);
         return trap;
     }
 

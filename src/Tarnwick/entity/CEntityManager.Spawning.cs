@@ -39,7 +39,20 @@ public sealed partial class CEntityManager
     /// <summary>The battle's random source: the rules' one, or the world's seeded generator under stand-in rules.</summary>
     private IBattleRandom Dice => m_pContext?.Random ?? (m_pDice ??= new CGameRandomSource(World.Random));
 
-    internal void AddTrap(CTrapItem pTrap) => m_lstTrapItem.Add(pTrap);
+    public void AddTrapItem(CTrapItem pTrap)
+    {
+        if (!m_lstTrapItem.Contains(pTrap)) m_lstTrapItem.Add(pTrap);
+    }
+
+    public void ReMoveTrapItem(CTrapItem pTrap) => m_lstTrapItem.Remove(pTrap);
+
+    /// <summary>Files a pickup the stage made; it ages with the others (only the pet's take effect here).</summary>
+    public void AddDropItem(CDropItem pDropItem)
+    {
+        if (!m_lstDropItem.Contains(pDropItem)) m_lstDropItem.Add(pDropItem);
+    }
+
+    public void RemoveDropItem(CDropItem pDropItem) => m_lstDropItem.Remove(pDropItem);
 
     /// <summary>
     /// A reachable point around a centre, at a ground distance between the two ranges. After 100 unreachable tries
@@ -104,7 +117,7 @@ public sealed partial class CEntityManager
         var kind = s_arrPetPickupKinds[Dice.Range(0, s_arrPetPickupKinds.Length)];
         if (CEntityBuilder.CreateDropItem(this, kind, at) is not { } item) return;
         item.m_bIsPetItem = true;
-        m_lstDropItem.Add(item);
+        AddDropItem(item);
     }
 
     /// <summary>Every pickup not yet drawn within the distance (in space) of the point starts flying to the hunter.</summary>
@@ -182,7 +195,10 @@ public sealed partial class CEntityManager
         }
     }
 
-    /// <summary>Late step: pickups age and fly; one the main hunter touches takes effect and goes, as does one past its time.</summary>
+    /// <summary>
+    /// Late step: pickups age and fly; one past its time goes, and a pet's pickup the living main hunter touches takes
+    /// effect and goes (the stage collects its own).
+    /// </summary>
     private void StepPickups()
     {
         var main = LiveMainEntity is { IsDead: false } m ? m : null;
@@ -196,7 +212,7 @@ public sealed partial class CEntityManager
                 continue;
             }
             item.Step(delta, main);
-            var touched = main is not null && item.IsCrash(main);
+            var touched = item.m_bIsPetItem && main is not null && item.IsCrash(main);
             if (!touched && !item.IsOverTime) continue;
             if (touched) SetItemEffect(item);
             m_lstDropItem.RemoveAt(i);

@@ -335,6 +335,8 @@ public sealed partial class CEntityManager : Behaviour
         m_pGuadianStone_Sacrifice = null;
         Seams.Scene.MainEntity = null;
         SetEquipPet(null, 0f);
+        EquippedPet = null;
+        PetSkillRow = null;
         BattleClock = new Clock(World.Time);
     }
 

@@ -115,6 +115,23 @@ public sealed class PickupTests
     }
 
     [Fact]
+    public void A_stage_pickup_filed_with_the_registry_is_left_to_the_stage_on_touch_but_goes_at_its_time()
+    {
+        using var battle = new RuleBattleFixture();
+        var main = battle.Hunter(1001);
+        battle.Scene.MainEntity = main;
+        var item = CEntityBuilder.CreateDropItem(battle.Registry, E_DropItemType.eGoldItem, main.Position)!;
+        battle.Registry.AddDropItem(item);
+        battle.Registry.AddDropItem(item);
+        battle.Frames(5);
+        Assert.Single(battle.Registry.DropItems);
+        Assert.Equal(0, battle.Player.Manager!.m_nInGameGetGold);
+        battle.Frames((int)(CDropItem.LifeSeconds * 10));
+        Assert.Empty(battle.Registry.DropItems);
+        Assert.False(item.Object.IsLive);
+    }
+
+    [Fact]
     public void Without_a_main_hunter_the_pet_makes_no_pickup()
     {
         using var battle = new RuleBattleFixture();
