@@ -10,9 +10,10 @@ using static Tarnwick.CCharacterEnum;
 namespace Tarnwick.Bench;
 
 /// <summary>
-/// The battle units' own frame, headless: 8 hunters, a pet and 60 monsters in play, a third of them running, each
-/// asking for its nearest enemy, then the registry's step (every unit in key order, its timers, its components and
-/// the stats objects). Timed apart from the engine's frame; the registry is stepped by hand after each frame.
+/// The battle units' own frame on the real rules, headless: 8 hunters, a pet and 60 monsters made by the factory and
+/// in play, a third of them running, each asking for its nearest enemy, then the registry's step (every unit in key
+/// order, its timers, its option ageing, its components and the stats objects with their regeneration). Timed apart
+/// from the engine's frame; the registry is stepped by hand after each frame.
 /// </summary>
 public sealed class UnitsBenchmark : IBenchmark
 {
@@ -28,19 +29,29 @@ public sealed class UnitsBenchmark : IBenchmark
         var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
         var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         registry.Enabled = false;
+        CBattleTemplates.Register(f.World.Resources);
         var seams = new CBattleSeams();
         seams.Scene.PlayState = E_GamePlayState.ePlay;
         registry.SetSeams(seams);
+        var ctx = registry.UseRules(tables, PlayerInfo.Create());
         var units = new List<CEntity>();
-        for (var i = 0; i < 8; i++) units.Add(Unit(f, registry, tables, 1001 + i, new Vector3(-i, 0, 0)));
-        units.Add(Unit(f, registry, tables, 3001, new Vector3(0, 0, -1)));
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 8; i++)
         {
-            var monster = Unit(f, registry, tables, 2001 + i % 6, new Vector3(3 + i % 10, 0, i / 10f));
-            if (i % 3 == 0) monster.ChangeState(CEntity.E_State.eRun, 0);
-            units.Add(monster);
+            var hunter = Unit(registry, tables, 1001 + i, E_Class.ePlayer, CBattleTemplates.GamePlayer, new Vector3(-i, 0, 0));
+            hunter.Options.AddOption(E_OptionEntity.eHpRegenPer, 0f, 1f);
+            hunter.Ability.Hp = hunter.Ability.MaxHp / 2;
+            units.Add(hunter);
         }
         seams.Scene.MainEntity = units[0];
+        units.Add(Unit(registry, tables, 3001, E_Class.ePet, CBattleTemplates.PetPlayer, new Vector3(0, 0, -1)));
+        for (var i = 0; i < 60; i++)
+        {
+            var monster = Unit(registry, tables, 2001 + i % 6, E_Class.eMonster, CBattleTemplates.MonsterPlayer, new Vector3(3 + i % 10, 0, i / 10f));
+            if (i % 3 == 0) monster.ChangeState(CEntity.E_State.eRun, 0);
+            monster.Options.AddOption(E_OptionEntity.eAttackPer, 1e6f, 5f);
+            units.Add(monster);
+        }
+        ctx.Registry.PartyOptions.AddOption(E_OptionEntity.eAttackPer, 1e6f, 3f);
 
         var times = new List<double>(Measured);
         long bytes = 0;
@@ -64,20 +75,14 @@ public sealed class UnitsBenchmark : IBenchmark
         report.Figure("units_alloc_bytes_per_frame", (double)bytes / Measured, "B");
     }
 
-    private static CEntity Unit(HeadlessFixture f, CEntityManager registry, CTableDataManager tables, int code, Vector3 at)
+    private static CEntity Unit(CEntityManager registry, CTableDataManager tables, int code, E_Class eClass, string template, Vector3 at)
     {
-        var obj = f.World.Create("Unit" + code);
-        obj.SetActive(false);
-        var unit = obj.Add<CEntity>();
-        obj.Add<CEntityActionComponent>();
-        obj.Add<CEntityAIComponent>();
-        obj.Add<CEntityHPGaugeComponent>();
-        unit.m_dClassType = tables.CharacterTable.GetData(code)?.ClassType ?? E_Class.eMonster;
-        unit.m_eForce = CEntityManager.IsPartySide(unit.m_dClassType) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
-        unit.InitializeEntityComponets(new CCharacterInfo { m_nPlayerGeneralTypeCode = code }, tables, registry.Seams.Combat);
+        var force = CEntityManager.IsPartySide(eClass) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
+        var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, CGameDataManager.GetNewCharacterInfo(code, eClass), force, code, template,
+            CModelEnum.E_LayersType.e3dLayer) ?? throw new InvalidOperationException("no unit " + code);
         unit.Position = at;
         unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
-        if (unit.m_dClassType == E_Class.ePlayer) registry.AddTeamEntity(unit);
+        if (eClass == E_Class.ePlayer) registry.AddTeamEntity(unit);
         return unit;
     }
 }

@@ -14,6 +14,7 @@ public static class TarnwickGame
         Services.CServiceWindows.Register(world.Resources);
         CJoystickTemplate.Register(world.Resources);
         Entity.CHunterModelBuilder.Register(world.Resources);
+        Entity.CBattleTemplates.Register(world.Resources);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>

@@ -27,4 +27,5 @@ public sealed class CBattleRecord(CGameDataManager pData) : IBattleRecord
     public void SetPeddlerAppearanceRate(int nRate) => Info.SetPeddlerAppearanceRate(nRate, pData.Context);
     public void AddGuardianKill(int nHunterCode) => Info.AddGuardianCumulativeMonsterKillCount(nHunterCode, 1);
     public void AddRunRevive() => pData.m_nReviveCount++;
+    public void AddInGameGold(int nAmount) => pData.m_nInGameGetGold += nAmount;
 }

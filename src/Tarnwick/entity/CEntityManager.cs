@@ -18,7 +18,7 @@ namespace Tarnwick.Entity;
 /// 3. Within each unit, right after its own step: its components, in handle order (action, then the others).
 /// 4. The stats objects, in their units' key order, on each unit's clock, in play only.
 /// 5. Late steps: units deleted during the frame leave the step list, units registered during it join it (they
-///    step from the next frame), in key order.
+///    step from the next frame), in key order; then the pickups age, fly and take effect on the main hunter.
 /// A unit registered or deleted mid-frame therefore never steps twice or out of order, and no step allocates.
 /// A unit whose step throws ends only its own step that frame (logged once for the unit); the others go on.
 ///
@@ -90,7 +90,7 @@ public sealed partial class CEntityManager : Behaviour
     public void SetSeams(CBattleSeams seams)
     {
         Seams = seams;
-        m_pTeamOptionMng = seams.Rules.MakeOptionStore();
+        m_pTeamOptionMng = seams.Rules.MakePartyOptionStore();
     }
 
     /// <summary>The pet in battle and its drop chance per kill in percent with one decimal (0: its kind drops nothing).</summary>
@@ -301,6 +301,7 @@ public sealed partial class CEntityManager : Behaviour
         }
         foreach (var unit in m_lstJoining) InsertStep(unit, unit.Key);
         m_lstJoining.Clear();
+        StepPickups();
     }
 
     // ---- clean-up ------------------------------------------------------------------------------
@@ -314,6 +315,7 @@ public sealed partial class CEntityManager : Behaviour
         DestroyChildren(m_trAbilityRoot);
         DestroyChildren(m_trDropItemRoot);
         DestroyChildren(m_trPlayerRoot);
+        ClearPickups();
         m_nMakeEntityKey = 1;
         m_dicEntitys.Clear();
         m_dicOrdered.Clear();
@@ -333,6 +335,8 @@ public sealed partial class CEntityManager : Behaviour
         m_pGuadianStone_Sacrifice = null;
         Seams.Scene.MainEntity = null;
         SetEquipPet(null, 0f);
+        EquippedPet = null;
+        PetSkillRow = null;
         BattleClock = new Clock(World.Time);
     }
 

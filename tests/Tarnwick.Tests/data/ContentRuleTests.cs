@@ -48,6 +48,10 @@ public class ContentRuleTests
             "ActionEvent.txt:2: Parameters: 'no_clip' is no key of SoundClip" },
         { "UI", "UILeaderboard;", null, "UI.txt: window key \"UILeaderboard\" has no row" },
         { "UI", "UIJoystick;", null, "UI.txt: window key \"UIJoystick\" has no row" },
+        { "Character", "2003;", "2003;12003;0;eMonster;eNormal;eNone;7;0;1;1.5,2.0;100;10;0;Trap_Mud;52003;0;0;0;0;0;0;0;0;0;;eNone;false;0;0;false;0;0;0;102003",
+            "Character.txt:11: DieTrap: 'Trap_Mud' is no trap (Trap_Poison, Trap_Fire)" },
+        { "GuardianStoneData", "7015;", "7015;13015;13115;13215;eExplosiveFiring;2024;1;1;false;23000;9004;190;9005;90;300015;10;3;50;Poison;4;80;false;false",
+            "GuardianStoneData.txt:15: Param4: stone kind eExplosiveFiring needs the name of the trap it leaves, one of Trap_Poison, Trap_Fire" },
     };
 
     [Theory]

@@ -5,71 +5,81 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class MiniBattleTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class MiniBattleTests
 {
-    [Fact]
-    public void A_scripted_floor_counts_its_kills_revives_a_hunter_with_growing_waits_and_ends_in_the_result()
+    /// <summary>Hits the unit through the damage formula until it dies; the hits it took.</summary>
+    private static int Strike(RuleBattleFixture battle, CEntity attacker, CEntity target)
     {
-        using var battle = new UnitBattleFixture(tables);
-        var leader = battle.Unit(1001);
-        var hunter = battle.Unit(1002, x: -1f);
-        leader.m_bMainPlayer = true;
-        battle.Scene.MainEntity = leader;
-        hunter.IniReviveInfo(4f, 50f);
-        for (var i = 0; i < 6; i++) battle.Unit(i < 4 ? 2001 : 2101, x: 3f + i, z: i % 2);
-        Assert.Equal(6, battle.Registry.MonsterCount);
-
-        var waits = new List<int>();
-        var list = new List<CEntity>();
-        for (var round = 0; battle.Registry.MonsterCount > 0; round++)
+        var hits = 0;
+        while (!target.IsDead && hits < 100)
         {
-            // The leader strikes its nearest enemy each half second; the hunter falls at the start of each round.
-            if (!hunter.IsDead && round < 3)
-            {
-                hunter.TakeHit(null, 1000f, 0f);
-                var start = battle.Game.World.Time.FrameCount;
-                var monstersBefore = battle.Registry.MonsterCount;
-                while (hunter.IsDead)
-                {
-                    if (battle.Game.World.Time.FrameCount % 5 == 0 && battle.Registry.GetNearEnemy(leader, true, null) is { } target)
-                        target.TakeHit(leader, 20f, 0f);
-                    battle.Frames(1);
-                }
-                waits.Add((int)(battle.Game.World.Time.FrameCount - start));
-                Assert.True(battle.Registry.MonsterCount < monstersBefore);
-            }
-            else if (battle.Registry.GetNearEnemy(leader, true, null) is { } target) target.TakeHit(leader, 20f, 0f);
-            battle.Frames(5);
-        }
-
-        Assert.Equal([40, 60, 80], waits); // 4 s, then half of it more per earlier revive
-        battle.Registry.GetEntityList(E_Class.eMonster, bDeadCheck: true, list);
-        Assert.Empty(list);
-        battle.Frames(11);
-        battle.Registry.GetEntityList(E_Class.eMonster, bDeadCheck: false, list);
-        Assert.Empty(list); // bodies gone after their second
-        Assert.Equal(6, battle.Windows["AddKillCount"]);
-        Assert.Equal(30f, battle.Windows.Exp);
-        Assert.Equal(4, battle.Record["AddNormalMonsterCount"]);
-        Assert.Equal(2, battle.Record["AddEliteMonsterCount"]);
-        Assert.Equal(6, battle.Record["AddCumulativeEnemyKill"]);
-        Assert.Equal(6, battle.Record["AddGuardianKill"]);
-        Assert.Equal(3, battle.Record["AddRunRevive"]);
-        Assert.Equal(3, battle.Windows["SetDie"]);
-        Assert.Equal(0, battle.Windows["SetChangePlayer"]); // the leader never fell
-
-        battle.Scene.IsFullGauge = true;
-        var boss = battle.Unit(2201, x: 2f);
-        while (!boss.IsDead)
-        {
-            boss.TakeHit(leader, 60f, 0f);
+            target.TakeHit(attacker, target.Ability.MaxHp, 0f);
+            hits++;
             battle.Frames(1);
         }
+        return hits;
+    }
+
+    [Fact]
+    public void A_scripted_floor_on_the_real_rules_fills_the_cap_counts_its_kills_revives_a_hunter_and_ends_in_the_result_and_the_record()
+    {
+        using var battle = new RuleBattleFixture();
+        var leader = battle.Hunter(1001);
+        var hunter = battle.Hunter(1002, x: -1f);
+        leader.m_bMainPlayer = true;
+        battle.Scene.MainEntity = leader;
+        battle.Registry.SetEquipPet(battle.Pet(3001), 0f);
+        hunter.IniReviveInfo(4f, 50f);
+        var record = battle.Player.Record;
+        var leaderKillsBefore = record.FindCharacterByTypeCode(1001)!.m_cumulativeMonsterKillCount;
+
+        // Monsters up to the first dungeon's cap: twelve ordinary, three elite.
+        var monsters = new List<CEntity>();
+        for (var i = 0; battle.Registry.MonsterCount < 15; i++)
+            battle.Registry.CreateMonsterEntity(leader, i < 12 ? 2001 + i % 6 : 2101, 1, 3f, 6f, monsters);
+        Assert.False(battle.Registry.IsFloorMaxMonsterOver());
+        var exp = monsters.Sum(m => m.GetDCharacter!.Exp);
+
+        // The leader strikes its nearest enemy; the hunter falls three times and waits longer each time.
+        var waits = new List<int>();
+        for (var round = 0; battle.Registry.MonsterCount > 0; round++)
+        {
+            if (round < 3)
+            {
+                battle.FramesUntilCondition(() => !hunter.Ability.IsImmotalState);
+                hunter.TakeHit(null, hunter.Ability.MaxHp * 10f, 0f);
+                Assert.True(hunter.IsDead);
+                var frames = battle.FramesUntilCondition(() => !hunter.IsDead);
+                waits.Add(frames);
+            }
+            if (battle.Registry.GetNearEnemy(leader, true, null) is { } target) Strike(battle, leader, target);
+        }
+        Assert.Equal([40, 60, 80], waits); // 4 s, then half of it more per earlier revive
+        Assert.Equal(hunter.Ability.MaxHp, hunter.Ability.Hp);
+        Assert.All(monsters, m => Assert.True(m.IsDead));
+        battle.Frames(11);
+        var bodies = new List<CEntity>();
+        battle.Registry.GetEntityList(E_Class.eMonster, bDeadCheck: false, bodies);
+        Assert.Empty(bodies); // bodies gone after their second
+        Assert.Equal((3, 0), (battle.Windows["SetDie"], battle.Windows["SetChangePlayer"])); // the leader never fell
+        Assert.Equal(15, battle.Windows["AddKillCount"]);
+        Assert.Equal(exp, battle.Windows.Exp); // the gauge is fed by each kill's row
+        Assert.Equal((12, 3, 3), (battle.Player.Manager!.m_normalMonsterCount, battle.Player.Manager.m_eliteMonsterCount, battle.Player.Manager.m_nReviveCount));
+
+        battle.Scene.IsFullGauge = true;
+        var boss = new List<CEntity>();
+        battle.Registry.CreateMonsterEntity(leader, 2201, 1, 2f, 3f, boss);
+        Strike(battle, leader, boss[0]);
         Assert.Equal(E_GamePlayState.eWin, battle.Scene.PlayState);
-        hunter.TakeHit(null, 1000f, 0f);
-        var frames = battle.FramesUntil(() => battle.Windows["EnterResult"] == 1);
-        Assert.InRange(frames, 59, 61);
+        Assert.Equal(CEntity.WinSlowScale, battle.Registry.BattleClock.Scale);
+        hunter.Kill();
+        var slow = battle.FramesUntilCondition(() => battle.Windows["EnterResult"] == 1);
+        Assert.InRange(slow, 58, 61); // 2 s of battle time at a third
         Assert.True(hunter.IsDead); // no revive once the floor is won
-        Assert.Equal(1, battle.Record["AddCumulativeBossKill"]);
+
+        battle.Player.Manager.SaveAccountData();
+        var saved = battle.Player.OnDisk()!;
+        Assert.Equal((15L, 3L, 1L), (saved.m_cumulativeEnemyKillCount, saved.m_cumulativeEliteKillCount, saved.m_cumulativeBossKillCount));
+        Assert.Equal(leaderKillsBefore + 16, saved.FindCharacterByTypeCode(1001)!.m_cumulativeMonsterKillCount);
     }
 }

@@ -110,7 +110,8 @@ internal sealed class FakeScene : IBattleScene
     public CEntity? MarkedTarget { get; set; }
     public float CameraYaw => 0f;
     public void FollowCamera(CEntity pUnit) { }
-    public bool IsReachable(Vector3 vPosition) => true;
+    public Func<Vector3, bool> Reachable = _ => true;
+    public bool IsReachable(Vector3 vPosition) => Reachable(vPosition);
     public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) => vCenter;
     public int Drops;
     public void CreateDropItem(Vector3 vPosition) => Drops++;

@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using Tarnwick.Framework;
 using static Tarnwick.Entity.CEntity;
 
@@ -29,5 +30,41 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(E_GamePlayState.ePlay, battle.Scene.PlayState);
+    }
+
+    [Fact]
+    public void Steady_frames_of_a_party_a_pet_and_sixty_monsters_on_the_real_rules_allocate_nothing()
+    {
+        using var battle = new RuleBattleFixture();
+        var leader = battle.Hunter(1001);
+        battle.Scene.MainEntity = leader;
+        for (var i = 0; i < 7; i++) battle.Hunter(1002 + i, x: -1f - i);
+        battle.Registry.SetEquipPet(battle.Pet(3001), 0f);
+        var monsters = new List<Tarnwick.Entity.CEntity>();
+        battle.Registry.CreateMonsterEntity(leader, 2001, 60, 3f, 12f, monsters);
+        for (var i = 0; i < monsters.Count; i++)
+        {
+            if (i % 3 == 0) monsters[i].ChangeState(E_State.eRun, 0);
+            monsters[i].Options.AddOption(E_OptionEntity.eAttackPer, 1000f, 5f); // timed entries age every frame
+        }
+        foreach (var hunter in battle.Registry.TeamEntity)
+        {
+            hunter.Options.AddOption(E_OptionEntity.eHpRegenPer, 0f, 1f); // regeneration ticks each second
+            hunter.Ability.Hp = hunter.Ability.MaxHp / 2;
+        }
+        battle.Context.Registry.PartyOptions.AddOption(E_OptionEntity.eAttackPer, 1000f, 3f);
+        var list = new List<Tarnwick.Entity.CEntity>(128);
+        battle.Frames(30); // warm-up: every pool and list at its size
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            battle.Registry.GetNearEnemy(leader, true, null);
+            battle.Registry.GetEntitySortedListRange(leader, leader.Position, list);
+            battle.Registry.GetHighHealthRatePlayer();
+            battle.Frames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(E_GamePlayState.ePlay, battle.Scene.PlayState);
+        Assert.True(leader.Ability.Hp > leader.Ability.MaxHp / 2); // the stats timers ran
     }
 }

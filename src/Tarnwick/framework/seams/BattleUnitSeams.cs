@@ -52,6 +52,9 @@ public interface IUnitRules
     IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner);
     IOptionStore MakeOptionStore();
 
+    /// <summary>The registry's party store; a stand-in may give a plain unit store.</summary>
+    IOptionStore MakePartyOptionStore() => MakeOptionStore();
+
     /// <summary>The defender's health after the hit (the damage formula); the attacker is none for traps.</summary>
     float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer);
 
@@ -84,6 +87,9 @@ public interface IBattleScene
     bool IsReachable(Vector3 vPosition);
     Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries);
     void CreateDropItem(Vector3 vPosition);
+
+    /// <summary>The battle is in a hidden dungeon (monsters spawned there are marked).</summary>
+    bool IsHiddenDungeon => false;
 }
 
 /// <summary>A head-up health gauge from the gauge pool.</summary>
@@ -113,6 +119,20 @@ public interface IBattleWindows
     void ReportDefenceWipe();
     IHPGauge? GetHPGauge(CEntity pUnit);
     void OnCombo(CEntity pUnit);
+
+    /// <summary>A floating number over a unit: damage of a kind (0 plain, 1 normal hit, 2 critical or extra), or a heal.</summary>
+    void ShowDamageNumber(CEntity pUnit, float fValue, int nKind, bool bSecondAnchor) { }
+
+    void ShowHealNumber(CEntity pUnit, float fValue) { }
+
+    /// <summary>The immortality bar over a unit: 1 full, 0 or less hidden.</summary>
+    void ShowImmortalGauge(CEntity pUnit, float fRate) { }
+
+    /// <summary>A hunter picked up a buff pickup of this kind.</summary>
+    void OnDropItem(CEntity pUnit, int nGeneralTypeCode) { }
+
+    /// <summary>The gold a pickup gave, rising over the unit's health bar.</summary>
+    void ShowGold(CEntity pUnit, int nAmount) { }
 }
 
 /// <summary>The run's counters and the player record's tallies that deaths and revives feed.</summary>
@@ -128,6 +148,9 @@ public interface IBattleRecord
     void SetPeddlerAppearanceRate(int nRate);
     void AddGuardianKill(int nHunterCode);
     void AddRunRevive();
+
+    /// <summary>Gold picked up in the run.</summary>
+    void AddInGameGold(int nAmount) { }
 }
 
 /// <summary>One named action of a unit: its timed effects, sounds and shakes.</summary>
@@ -143,6 +166,9 @@ public interface IBattleCombat
 {
     IActionEvent BuildAction(string strName, CEntity pOwner, float fLength, IReadOnlyList<DActionEvent> lstRows);
     void PrepareEffectLoad(string strEffectName);
+
+    /// <summary>Plays a named effect on a unit; a duration below 0 keeps the effect's own length.</summary>
+    void PlayEffect(CEntity pUnit, string strEffectKey, float fDuration) { }
 }
 
 /// <summary>The neighbours of one battle's units; every piece starts as a stand-in that does nothing.</summary>

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Entity;
+
+/// <summary>
+/// The battle's templates, built from primitives: the unit bodies the factory fills (hunters, defence hunters, the
+/// pet, monsters, and the lobby and skill-preview figures), the traps units leave behind, and the pickup.
+/// </summary>
+public static class CBattleTemplates
+{
+    public const string GamePlayer = "ProjectData/Entity/GamePlayer";
+    public const string DefencePlayer = "ProjectData/Entity/DefencePlayer";
+    public const string PetPlayer = "ProjectData/Entity/PetPlayer";
+    public const string MonsterPlayer = "ProjectData/Entity/MonsterPlayer";
+    public const string LobbyPlayer = "ProjectData/Entity/LobbyPlayer";
+    public const string LobbyPetPlayer = "ProjectData/Entity/LobbyPetPlayer";
+    public const string SkillPlayer = "ProjectData/Entity/SkillPlayer";
+    public const string TrapFolder = "ProjectData/TrapItem/";
+    public const string DropItemPath = "ProjectData/DropItem/DropItem";
+
+    /// <summary>The traps there are, by name: their ring colour and own damage percent.</summary>
+    public static readonly IReadOnlyList<(string Name, Color Colour, float DamagePercent)> Traps =
+    [
+        (CTrapNames.Poison, new Color(0.35f, 0.85f, 0.3f, 0.6f), 0f),
+        (CTrapNames.Fire, new Color(1f, 0.45f, 0.15f, 0.6f), 20f),
+    ];
+
+    public static void Register(ResourceLibrary resources)
+    {
+        resources.RegisterTemplate(GamePlayer, () => Unit("GamePlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.5f, 0.9f)));
+        resources.RegisterTemplate(DefencePlayer, () => Unit("DefencePlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.7f, 0.8f)));
+        resources.RegisterTemplate(PetPlayer, () => Unit("PetPlayer", new Vector3(0.4f, 0.5f, 0.5f), new Color(0.95f, 0.8f, 0.4f)));
+        resources.RegisterTemplate(MonsterPlayer, () => Unit("MonsterPlayer", new Vector3(0.7f, 1.4f, 0.7f), new Color(0.7f, 0.25f, 0.25f)));
+        resources.RegisterTemplate(LobbyPlayer, () => Unit("LobbyPlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.5f, 0.9f)));
+        resources.RegisterTemplate(LobbyPetPlayer, () => Unit("LobbyPetPlayer", new Vector3(0.4f, 0.5f, 0.5f), new Color(0.95f, 0.8f, 0.4f)));
+        resources.RegisterTemplate(SkillPlayer, () => Unit("SkillPlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.5f, 0.5f, 0.9f)));
+        foreach (var (name, colour, percent) in Traps) resources.RegisterTemplate(TrapFolder + name, () => Trap(name, colour, percent));
+        resources.RegisterTemplate(DropItemPath, DropItem);
+    }
+
+    private static SceneObject Unit(string name, Vector3 size, Color colour)
+    {
+        var root = new SceneObject(name);
+        root.Add<CEntity>();
+        root.Add<CEntityActionComponent>();
+        root.Add<CEntityAIComponent>();
+        root.Add<CEntityHPGaugeComponent>();
+        var model = root.AddChild("Model");
+        Shape(model, "Body", PrimitiveShape.Cylinder, size, new Vector3(0, size.Y / 2, 0), colour);
+        Shape(model, "Shadow", PrimitiveShape.Cylinder, new Vector3(size.X * 1.6f, 0.01f, size.Z * 1.6f), new Vector3(0, 0.005f, 0),
+            new Color(0f, 0f, 0f, 0.45f));
+        return root;
+    }
+
+    private static SceneObject Trap(string name, Color colour, float fDamagePercent)
+    {
+        var root = new SceneObject(name);
+        root.Add<CTrapItem>().m_fDamagePercent = fDamagePercent;
+        Shape(root, "Ring", PrimitiveShape.Cylinder, new Vector3(2f, 0.02f, 2f), new Vector3(0, 0.01f, 0), colour);
+        return root;
+    }
+
+    private static SceneObject DropItem()
+    {
+        var root = new SceneObject("DropItem");
+        var item = root.Add<CDropItem>();
+        // In kind order: healing, invincibility, gold.
+        item.m_lstLook.Add(Shape(root, "HpLook", PrimitiveShape.Sphere, new Vector3(0.4f), new Vector3(0, 0.3f, 0), new Color(0.9f, 0.2f, 0.3f)).Object);
+        item.m_lstLook.Add(Shape(root, "InvincibleLook", PrimitiveShape.Cube, new Vector3(0.35f), new Vector3(0, 0.3f, 0), new Color(0.4f, 0.8f, 1f)).Object);
+        item.m_lstLook.Add(Shape(root, "GoldLook", PrimitiveShape.Cylinder, new Vector3(0.4f, 0.08f, 0.4f), new Vector3(0, 0.3f, 0), new Color(1f, 0.8f, 0.2f)).Object);
+        return root;
+    }
+
+    private static MeshShape Shape(SceneObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color colour)
+    {
+        var o = parent.AddChild(name);
+        o.Transform.LocalPosition = position;
+        var mesh = o.Add<MeshShape>();
+        mesh.Shape = shape;
+        mesh.Size = size;
+        mesh.Material = new Material(name, colour);
+        return mesh;
+    }
+}

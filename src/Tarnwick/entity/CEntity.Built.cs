@@ -1,0 +1,13 @@
+using Tarnwick.Framework;
+
+namespace Tarnwick.Entity;
+
+// What the factory and the spawning write on a unit beyond its record.
+public sealed partial class CEntity
+{
+    /// <summary>The render layer kind the factory built the unit for.</summary>
+    public CModelEnum.E_LayersType m_eLayersType = CModelEnum.E_LayersType.e3dLayer;
+
+    /// <summary>A monster spawned in a hidden dungeon.</summary>
+    public bool m_bHiddenDungeonCreated;
+}

@@ -1,0 +1,51 @@
+using Tarnwick.Data;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.Entity;
+
+// The registry as the battle rules read it, and the battle's rule context built over it: the design tables, the
+// world's seeded generator, the battle clock, this registry, the player record and the game clock.
+public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
+{
+    private CBattleContext? m_pContext;
+
+    /// <summary>The battle's rule context while the real rules are wired; none under stand-in rules.</summary>
+    public CBattleContext? Context => m_pContext;
+
+    /// <summary>
+    /// Wires the real unit rules for a battle (the scene, windows, record and combat seams stay as given). Call
+    /// before units are registered: their stats objects and option stores come from these rules. The rolls come from
+    /// the world's seeded generator unless a source is given.
+    /// </summary>
+    public CBattleContext UseRules(CTableDataManager pTables, PlayerInfo pPlayer, CAdvertisingTimeManager? pGameClock = null,
+        IGuardianStoneFactory? pStones = null, CBattleDebug? pDebug = null, IBattleRandom? pRandom = null)
+    {
+        var ctx = new CBattleContext(pTables, pRandom ?? new CGameRandomSource(World.Random), this, this, pPlayer, pDebug, pStones, pGameClock)
+        {
+            Mode = Seams.Scene.Mode,
+        };
+        m_pContext = ctx;
+        EquippedPet = pPlayer.FindEquipPet();
+        Seams.Rules = new CBattleRules(ctx);
+        SetSeams(Seams);
+        return ctx;
+    }
+
+    float IBattleClock.FrameDelta => BattleClock.DeltaTime;
+
+    COptionManager IBattleRegistry.PartyOptions => (m_pTeamOptionMng as COptionStore)?.Manager
+        ?? throw new InvalidOperationException("the registry has no party store of the battle rules");
+
+    IReadOnlyList<IBattleUnit> IBattleRegistry.Party => m_lstTemaEntity;
+    IBattleUnit? IBattleRegistry.MainUnit => LiveMainEntity;
+    IBattleUnit? IBattleRegistry.SacrificeUnit => GuadianStone_Sacrifice;
+
+    public CPetBaseInfo? EquippedPet { get; set; }
+
+    /// <summary>The equipped pet's skill row at its step; the battle start sets it with the pet.</summary>
+    public DPetSkillLevelUp? PetSkillRow { get; set; }
+
+    /// <summary>Through the play-games service, which checks the sign-in and the live-build switch itself.</summary>
+    public void ReportAchievement(string strAchievementId) => Services.CGoogleLoginManager.Get?.CheckAchieveMent(strAchievementId);
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Engine.Randomness;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Tests.Player;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.Tests.Entity;
+
+/// <summary>
+/// A battle on the real rules: a started player record with the shipped tables, a registry whose rules are the
+/// battle's own (stats, options, the damage formula) and whose record is the player data manager's, units made by
+/// the factory from the battle templates. Scene and windows are the recording fakes. Frames are 0.1 s.
+/// </summary>
+internal sealed class RuleBattleFixture : IDisposable
+{
+    public RuleBattleFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
+    {
+        Player.ShippedTables();
+        Player.Start();
+        Tables = Player.Manager!.m_pTableData!;
+        CBattleTemplates.Register(Player.World.Resources);
+        Registry = Player.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
+        Scene.Mode = eMode;
+        Scene.PlayState = E_GamePlayState.ePlay;
+        Registry.SetSeams(new CBattleSeams { Scene = Scene, Windows = Windows, Record = new CBattleRecord(Player.Manager) });
+        Context = Registry.UseRules(Tables, Player.Record, Player.Clock, pRandom: Dice);
+    }
+
+    public PlayerFixture Player { get; } = new();
+    public CTableDataManager Tables { get; }
+    public CEntityManager Registry { get; }
+    public CBattleContext Context { get; }
+    public FakeScene Scene { get; } = new();
+    public FakeWindows Windows { get; } = new();
+    public CForcedRolls Dice { get; } = new();
+
+    /// <summary>A hunter of the record (or a fresh record for the code), made, activated and in the party.</summary>
+    public CEntity Hunter(int nCode, float x = 0f, float z = 0f)
+    {
+        var info = Player.Record.FindCharacterByTypeCode(nCode) ?? CGameDataManager.GetNewCharacterInfo(nCode, E_Class.ePlayer);
+        var unit = Make(info, CEntity.E_Force.eBlue, CBattleTemplates.GamePlayer, new Vector3(x, 0, z));
+        Registry.AddTeamEntity(unit);
+        return unit;
+    }
+
+    public CEntity Pet(int nCode) =>
+        Make(CGameDataManager.GetNewCharacterInfo(nCode, E_Class.ePet), CEntity.E_Force.eBlue, CBattleTemplates.PetPlayer, new Vector3(0, 0, -1));
+
+    private CEntity Make(CCharacterInfo info, CEntity.E_Force eForce, string path, Vector3 at)
+    {
+        var unit = CEntityBuilder.CreateEntityPlayer(Registry, Tables, info, eForce, info.m_nPlayerGeneralTypeCode, path, CModelEnum.E_LayersType.e3dLayer)!;
+        unit.Position = at;
+        unit.ActivateEntity(Registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+        return unit;
+    }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Player.Host.RunFrame();
+    }
+
+    /// <summary>Frames until the condition holds; the number of frames it took.</summary>
+    public int FramesUntilCondition(Func<bool> condition, int limit = 2000)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return i;
+            Player.Host.RunFrame();
+        }
+        throw new TimeoutException("not reached within " + limit + " frames");
+    }
+
+    public void Dispose() => Player.Dispose();
+}
+
+/// <summary>Rolls a test forces, in order; every other roll comes from a seeded generator.</summary>
+internal sealed class CForcedRolls : IBattleRandom
+{
+    private readonly GameRandom _seeded = new(77);
+    private readonly Queue<int> _ints = new();
+    private readonly Queue<float> _floats = new();
+
+    public void Ints(params int[] draws) { foreach (var d in draws) _ints.Enqueue(d); }
+
+    public void Floats(params float[] draws) { foreach (var d in draws) _floats.Enqueue(d); }
+
+    public int Range(int min, int maxExclusive) => _ints.TryDequeue(out var d) ? d : _seeded.Range(min, maxExclusive);
+
+    public float Range(float min, float max) => _floats.TryDequeue(out var d) ? d : _seeded.Range(min, max);
+}
