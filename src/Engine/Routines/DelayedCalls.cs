@@ -37,6 +37,9 @@ public sealed class DelayedCalls
         e.Order = _order++;
         e.Cancelled = false;
         _entries.Add(e);
+        // Room for all of them to fall due together: when they first coincide depends on every clock's scale,
+        // and that frame must not be the one that grows the list.
+        if (_due.Capacity < _entries.Capacity) _due.Capacity = _entries.Capacity;
     }
 
     internal void Cancel(Behaviour owner, string name)
