@@ -328,7 +328,7 @@ public sealed class PhysicsWorld
     {
         // A stack of snapshots, as in the world's tree walks: a listener may change the behaviours it sits among.
         var start = _listeners.Count;
-        _listeners.AppendAll(target.BehaviourList);
+        _listeners.AddRange(target.BehaviourList);
         for (var i = start; i < _listeners.Count; i++)
         {
             var b = _listeners[i];

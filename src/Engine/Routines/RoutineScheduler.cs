@@ -39,7 +39,7 @@ public sealed class RoutineScheduler
     internal void Tick(bool endOfFrame)
     {
         _snapshot.Clear();
-        _snapshot.AppendAll(_routines);
+        _snapshot.AddRange(_routines);
         var frame = Time.FrameCount;
         foreach (var r in _snapshot)
         {

@@ -167,7 +167,7 @@ public sealed class SceneObject
     /// </summary>
     internal void CollectTreeBehaviours(List<Behaviour> into)
     {
-        into.AppendAll(_behaviours);
+        into.AddRange(_behaviours);
         for (var i = 0; i < _children.Count; i++) _children[i].CollectTreeBehaviours(into);
     }
 

@@ -312,7 +312,7 @@ public sealed partial class World
     private void Snapshot()
     {
         _frameList.Clear();
-        _frameList.AppendAll(_behaviours);
+        _frameList.AddRange(_behaviours);
     }
 
     private static bool IsUpdatable(Behaviour b) => !b.IsRemoved && !b.Object.IsDestroyed && b.IsActiveAndEnabled;
