@@ -236,6 +236,7 @@ public sealed class PhysicsWorld
         c.IndexHandle = _grid.Add(c.Bounds);
         if (c.IndexHandle >= _byHandle.Length) Array.Resize(ref _byHandle, _byHandle.Length * 2);
         _byHandle[c.IndexHandle] = c;
+        ReserveQueryRoom();
         c.Transform.Watchers++;
         c.Transform.WatchedBy = this;
     }
@@ -292,6 +293,19 @@ public sealed class PhysicsWorld
             Notify(e.Trigger.Object, e.Other, e.Entered);
             Notify(e.Other.Object, e.Trigger, e.Entered);
         }
+    }
+
+    /// <summary>
+    /// A query hands out each handle at most once and a collider is stale at most once, so room for every handle
+    /// keeps these lists from growing on the frame a query first reaches further than before: that frame depends
+    /// on where the units happen to stand, and a steady battle must allocate nothing in any of them.
+    /// </summary>
+    private void ReserveQueryRoom()
+    {
+        if (_found.Capacity >= _byHandle.Length) return;
+        _found.Capacity = _byHandle.Length;
+        _candidates.Capacity = _byHandle.Length;
+        _stale.Capacity = _byHandle.Length;
     }
 
     /// <summary>

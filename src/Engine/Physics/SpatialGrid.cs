@@ -15,7 +15,8 @@ namespace Tarnwick.Engine.Physics;
 ///    A box over more than <see cref="MaxCellsPerEntry"/> cells (ground, walls) is kept aside and offered to every
 ///    query. A box that moves to other cells is also kept aside until the next rebuild; a rebuild happens once a
 ///    frame (<see cref="Rebuild"/>), and sooner when many have moved, so a query never sees a stale cell.
-/// 4. Once its arrays have grown to the number of entries, nothing allocates.
+/// 4. Every buffer is sized by the number of handles, never by where the boxes lie, so it grows only in
+///    <see cref="Add"/>: after that nothing allocates, however the entries move or crowd together.
 /// </summary>
 public sealed class SpatialGrid
 {
@@ -32,16 +33,16 @@ public sealed class SpatialGrid
     private bool[] _aside = new bool[16];
     private int[] _stamp = new int[16];
     private int _handles;
-    private readonly Stack<int> _free = new();
+    private readonly Stack<int> _free = new(16);
     private int _count;
 
     // Large and moved entries, offered to every query until the next rebuild; the large ones stay after it.
-    private readonly List<int> _asideList = new();
+    private readonly List<int> _asideList = new(16);
     private int _largeAtRebuild;
 
     // Buckets after a rebuild: the handles of bucket b are _items[_start[b] .. _start[b + 1]).
     private int[] _start = new int[65];
-    private int[] _items = new int[64];
+    private int[] _items = new int[16 * MaxCellsPerEntry];
     private int _bucketMask = 63;
     private CellRange _occupied;
     private bool _anyPlaced;
@@ -117,7 +118,6 @@ public sealed class SpatialGrid
             if (_live[h] && !IsLarge(CellsOf(_bounds[h]))) small++;
         var buckets = 64;
         while (buckets < small * 2) buckets *= 2;
-        if (_start.Length < buckets + 1) _start = new int[buckets + 1];
         _bucketMask = buckets - 1;
         Array.Clear(_start, 0, buckets + 1);
 
@@ -149,7 +149,6 @@ public sealed class SpatialGrid
                 }
         }
         for (var b = 0; b < buckets; b++) _start[b + 1] += _start[b];
-        if (_items.Length < total) _items = new int[System.Math.Max(total, _items.Length * 2)];
         // _start[b] doubles as the fill cursor of bucket b; afterwards it has moved to the next bucket's start.
         for (var h = 0; h < _handles; h++)
         {
@@ -303,8 +302,17 @@ public sealed class SpatialGrid
 
     private int Bucket(int x, int z) => (int)((uint)(x * 73856093) ^ (uint)(z * 19349663)) & _bucketMask;
 
+    /// <summary>
+    /// Room for this many handles in every buffer at once: a small entry covers at most MaxCellsPerEntry cells
+    /// and Rebuild uses at most twice as many buckets as entries. Sizing by the worst case keeps the growth out
+    /// of the frames where units happen to straddle more cells than before.
+    /// </summary>
     private void Grow(int size)
     {
+        Array.Resize(ref _start, System.Math.Max(64, size * 2) + 1);
+        Array.Resize(ref _items, size * MaxCellsPerEntry);
+        _asideList.Capacity = size;
+        _free.EnsureCapacity(size);
         Array.Resize(ref _bounds, size);
         Array.Resize(ref _cells, size);
         Array.Resize(ref _live, size);

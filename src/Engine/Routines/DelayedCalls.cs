@@ -25,10 +25,11 @@ public sealed class DelayedCalls
     private readonly List<Entry> _due = new();
     private readonly Stack<Entry> _free = new();
     private long _order;
+    private int _made;
 
     internal void Schedule(Behaviour owner, string name, float seconds, Action action, Clock clock)
     {
-        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        var e = _free.Count > 0 ? _free.Pop() : MakeEntry();
         e.Owner = owner;
         e.Name = name;
         e.Clock = clock;
@@ -37,6 +38,24 @@ public sealed class DelayedCalls
         e.Order = _order++;
         e.Cancelled = false;
         _entries.Add(e);
+    }
+
+    /// <summary>
+    /// A new entry, with room for every entry made so far in each list: calls falling due together or coming back
+    /// to the pool together first coincide at a moment set by every clock's scale, and that frame must not be the
+    /// one that grows a list. The lists grow only here, with the number of calls pending at once.
+    /// </summary>
+    private Entry MakeEntry()
+    {
+        _made++;
+        if (_due.Capacity < _made)
+        {
+            var room = System.Math.Max(_made, _due.Capacity * 2);
+            _entries.EnsureCapacity(room);
+            _due.Capacity = room;
+            _free.EnsureCapacity(room);
+        }
+        return new Entry();
     }
 
     internal void Cancel(Behaviour owner, string name)

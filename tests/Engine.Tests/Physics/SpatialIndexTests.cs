@@ -163,6 +163,37 @@ public class SpatialIndexTests
     }
 
     [Fact]
+    public void Units_crowding_onto_cell_corners_for_the_first_time_allocate_nothing()
+    {
+        // When units first straddle more cells, or a query first gathers more of them, depends only on where they
+        // stand: a battle must not allocate on that frame, so the first such frame here must not either.
+        using var f = new HeadlessFixture();
+        var units = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            var o = f.World.Create($"u{i}");
+            o.Transform.Position = new Vector3(i % 8 * 6 + 1, 0, i / 8 * 6 + 1); // each alone inside one cell
+            o.Add(new SphereCollider { Radius = 0.4f });
+            units.Add(o);
+        }
+        var p = f.World.Physics;
+        var near = new List<Collider>(64);
+        var far = new Vector3(500, 0, 500);
+        p.OverlapSphere(Vector3.Zero, 1f, near);
+        p.Nearest(Vector3.Zero, out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < units.Count; i++) units[i].Transform.Position = new Vector3(i % 8 * 2, 0, i / 8 * 2); // four cells each, packed
+        p.Nearest(far, out var nearest, mask: 0); // walks every ring, as a unit with no enemy left does
+        p.OverlapSphere(new Vector3(7, 0, 4), 20f, near);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Null(nearest);
+        Assert.Equal(40, near.Count);
+    }
+
+    [Fact]
     public void Volumes_hear_the_same_colliders_a_full_scan_finds_inside_them()
     {
         using var f = new HeadlessFixture();

@@ -153,6 +153,27 @@ public class WaitReuseTests
     }
 
     [Fact]
+    public void Calls_falling_due_together_for_the_first_time_allocate_nothing()
+    {
+        // Twenty calls made one frame apart, then, from the same reused entries, all due in one frame: when calls
+        // first coincide depends on the clocks, so that frame must not grow anything.
+        using var f = new HeadlessFixture(frameSeconds: 0.1f);
+        var owner = f.World.Create("owner").Add<Owner>();
+        var fired = 0;
+        Action ring = () => fired++;
+        for (var i = 0; i < 20; i++) owner.CallLater("staggered", 0.1f * (i + 1), ring);
+        f.Frames(25);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) owner.CallLater("together", 0.1f, ring);
+        f.Frames(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, fired);
+    }
+
+    [Fact]
     public void Reused_call_entries_keep_cancels_and_names_apart()
     {
         using var f = new HeadlessFixture(frameSeconds: 0.1f);
