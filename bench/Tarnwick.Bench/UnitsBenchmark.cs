@@ -12,13 +12,17 @@ namespace Tarnwick.Bench;
 /// <summary>
 /// The battle units' own frame on the real rules, headless: 8 hunters, a pet and 60 monsters made by the factory and
 /// in play, a third of them running, each asking for its nearest enemy, then the registry's step (every unit in key
-/// order, its timers, its option ageing, its components and the stats objects with their regeneration). Timed apart
+/// order, its timers, its option ageing, its components and the stats objects with their regeneration, the hunters'
+/// guardian stones with their timers, the pet's ultimate cooling down). Timed apart
 /// from the engine's frame; the registry is stepped by hand after each frame.
 /// </summary>
 public sealed class UnitsBenchmark : IBenchmark
 {
     private const int Warmup = 600;
     private const int Measured = 1200;
+
+    // Timed stones (Veteran, Guardian, Luck, Shield) and ones that count or wait (Explosive Firing, Clever, Revival, Selection).
+    private static readonly int[] s_Stones = [7010, 7011, 7001, 7004, 7015, 7016, 7018, 7031];
 
     public string Name => "units";
     public IReadOnlyList<string> Figures { get; } = ["units_step_us_p50", "units_step_us_p99", "units_alloc_bytes_per_frame"];
@@ -33,7 +37,16 @@ public sealed class UnitsBenchmark : IBenchmark
         var seams = new CBattleSeams();
         seams.Scene.PlayState = E_GamePlayState.ePlay;
         registry.SetSeams(seams);
-        var ctx = registry.UseRules(tables, PlayerInfo.Create());
+        var player = PlayerInfo.Create();
+        player.m_lastPlayDungeon = 1;
+        player.m_listGuardianStoneInfo = s_Stones.Select((code, i) => new CGuardianStoneInfo
+        {
+            m_generalTypeCode = code, m_eGuardianStoneType = tables.GuardianStoneDataTable.GetData(code)!.GuardianStoneType,
+            m_characterTypeCode = 1001 + i, m_isEquip = true, m_isOpen = true, m_isUpgrade = i % 2 == 0,
+        }).ToList();
+        var ctx = registry.UseRules(tables, player);
+        ctx.Mode = E_InGameMode.eDevilTower; // the stones act only in a tower or defence battle
+        registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 } };
         var units = new List<CEntity>();
         for (var i = 0; i < 8; i++)
         {
@@ -44,6 +57,7 @@ public sealed class UnitsBenchmark : IBenchmark
         }
         seams.Scene.MainEntity = units[0];
         units.Add(Unit(registry, tables, 3001, E_Class.ePet, CBattleTemplates.PetPlayer, new Vector3(0, 0, -1)));
+        registry.SetEquipPet(units[^1], 0f);
         for (var i = 0; i < 60; i++)
         {
             var monster = Unit(registry, tables, 2001 + i % 6, E_Class.eMonster, CBattleTemplates.MonsterPlayer, new Vector3(3 + i % 10, 0, i / 10f));

@@ -6,9 +6,9 @@ namespace Tarnwick.Entity;
 /// <summary>
 /// The real unit rules of one battle: stats objects built from the design rows and the player record, option
 /// stores with their add and ageing rules, and every hit through the damage formula, all on one battle context.
-/// Guardian-stone reactions to deaths and revives belong to the stones and are neutral until they land.
+/// The units' hits, kills, deaths, revives, combos and leader changes reach the guardian stones from here.
 /// </summary>
-public sealed class CBattleRules(CBattleContext ctx) : IUnitRules
+public sealed class CBattleRules(CBattleContext ctx, IGuardianStoneBattle battle) : IUnitRules
 {
     public CBattleContext Context { get; } = ctx;
 
@@ -26,9 +26,24 @@ public sealed class CBattleRules(CBattleContext ctx) : IUnitRules
     public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
         CDamageFormula.GetDamagedHp(Context, pAttacker, pDefender, fAtkDamage, fAtkPer, out _, out _, CSkillEnum.E_SkillType.eBase);
 
-    public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) { }
+    public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) => CGuardianStoneEvents.OnMonsterDied(Context, battle, pDying);
 
-    public float ReviveTimeFactor(CEntity pHunter) => 1f;
+    public float ReviveTimeFactor(CEntity pHunter) => 1f + CGuardianStoneBonuses.ReviveWaitPercent(pHunter) / 100f;
 
-    public void OnRevived(CEntity pUnit, CEntityManager pRegistry) { }
+    public void OnRevived(CEntity pUnit, CEntityManager pRegistry) => CGuardianStoneEvents.OnRevived(Context, pUnit);
+
+    public void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled)
+    {
+        if (pAttacker is null || !pAttacker.IsPlayer() || !pDefender.IsMonster()) return;
+        if (bKilled) CGuardianStoneEvents.OnPlayerKill(Context, pAttacker);
+        else CGuardianStoneEvents.OnHitMonster(Context, pAttacker, pDefender, CSkillEnum.E_SkillType.eBase);
+    }
+
+    public void OnCombo(CEntity pUnit) => CGuardianStoneEvents.OnComboHit(Context, pUnit);
+
+    public void OnComboReset(CEntity pUnit) => CGuardianStoneEvents.OnComboReset(pUnit);
+
+    public void OnLeaderChanged(CEntity pLeader) => CGuardianStoneEvents.OnLeaderChanged(Context, battle, pLeader);
+
+    public void OnBattleStart() => CGuardianStoneEvents.OnBattleStart(Context);
 }

@@ -11,12 +11,19 @@ public sealed partial class CEntity
         var registry = Registry;
         var ability = GetAbility();
         if (registry is null || ability is null || ability.IsDeadState) return false;
-        var hp = registry.Seams.Rules.GetDamagedHp(pAttacker.IsAliveUnit() ? pAttacker : null, this, fAtkDamage, fAtkPer);
+        var attacker = pAttacker.IsAliveUnit() ? pAttacker : null;
+        var rules = registry.Seams.Rules;
+        var hp = rules.GetDamagedHp(attacker, this, fAtkDamage, fAtkPer);
         ability.Hp = MathF.Max(0f, hp); // an overkill must not leave a debt that a full heal would not cover
         OnDamagedEvent();
-        if (hp > 0) return true;
+        if (hp > 0)
+        {
+            rules.OnHit(attacker, this, bKilled: false);
+            return true;
+        }
         IsDead = true;
         ChangeState(E_State.eDie, 0);
+        rules.OnHit(attacker, this, bKilled: true);
         return true;
     }
 }

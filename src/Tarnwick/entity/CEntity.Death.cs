@@ -123,6 +123,7 @@ public sealed partial class CEntity
                 seams.Scene.MainEntity = pick;
                 pick.m_bMainPlayer = true;
                 seams.Scene.FollowCamera(pick);
+                seams.Rules.OnLeaderChanged(pick);
             }
         }
         else if (seams.Scene.Mode == E_InGameMode.eDevilTower && !registry.IsOriginalAllDiePlayer()

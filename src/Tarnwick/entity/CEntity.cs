@@ -321,8 +321,13 @@ public sealed partial class CEntity : Behaviour
     /// <summary>Forwards a landed hit to the combo counter when the unit counts combos.</summary>
     public void OnComboEvent()
     {
-        if (GetAbility() is not null) m_pEntityCombo?.OnCombo(this);
+        if (GetAbility() is null || m_pEntityCombo is null) return;
+        m_pEntityCombo.OnCombo(this);
+        Registry?.Seams.Rules.OnCombo(this);
     }
+
+    /// <summary>The unit's combo ran out (the combo window calls it).</summary>
+    public void OnComboReset() => Registry?.Seams.Rules.OnComboReset(this);
 
     /// <summary>Shows a hit: the damaged action and the health gauge.</summary>
     public void OnDamagedEvent()

@@ -9,6 +9,7 @@ namespace Tarnwick.Entity;
 public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
 {
     private CBattleContext? m_pContext;
+    private CRegistryBattle? m_pBattle;
 
     /// <summary>The battle's rule context while the real rules are wired; none under stand-in rules.</summary>
     public CBattleContext? Context => m_pContext;
@@ -21,16 +22,33 @@ public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
     public CBattleContext UseRules(CTableDataManager pTables, PlayerInfo pPlayer, CAdvertisingTimeManager? pGameClock = null,
         IGuardianStoneFactory? pStones = null, CBattleDebug? pDebug = null, IBattleRandom? pRandom = null)
     {
-        var ctx = new CBattleContext(pTables, pRandom ?? new CGameRandomSource(World.Random), this, this, pPlayer, pDebug, pStones, pGameClock)
+        var battle = m_pBattle = new CRegistryBattle(this);
+        var ctx = new CBattleContext(pTables, pRandom ?? new CGameRandomSource(World.Random), this, this, pPlayer, pDebug,
+            pStones ?? new CGuardianStoneFactory(battle), pGameClock)
         {
             Mode = Seams.Scene.Mode,
         };
         m_pContext = ctx;
         EquippedPet = pPlayer.FindEquipPet();
-        Seams.Rules = new CBattleRules(ctx);
+        Seams.Rules = new CBattleRules(ctx, battle);
         SetSeams(Seams);
         return ctx;
     }
+
+    /// <summary>The equipped pet's ultimate in this battle, made when the pet comes in; none under stand-in rules.</summary>
+    public CUltimateSkillMng? Ultimate { get; private set; }
+
+    /// <summary>A new ultimate from <see cref="EquippedPet"/>'s record, or none without the real rules or a pet.</summary>
+    private void MakeUltimate(bool bWithPet)
+    {
+        Ultimate = null;
+        if (!bWithPet || m_pContext is not { } ctx || m_pBattle is null) return;
+        Ultimate = new CUltimateSkillMng(m_pBattle);
+        Ultimate.InitUltimateSkillInfo(ctx);
+    }
+
+    /// <summary>The battle starts with its party in place: the stones that act once at the start.</summary>
+    public void StartBattle() => Seams.Rules.OnBattleStart();
 
     float IBattleClock.FrameDelta => BattleClock.DeltaTime;
 

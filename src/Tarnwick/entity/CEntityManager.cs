@@ -11,7 +11,8 @@ namespace Tarnwick.Entity;
 /// list and the party's option store, keeps the battle clock, and answers the position queries (queries.cs).
 ///
 /// One frame, in this order, every frame while the registry exists (units have no per-frame hook of their own):
-/// 1. The registry: the party's option store ages on the battle clock.
+/// 1. The registry: the party's option store ages on the battle clock; the pet's ultimate steps (its timers only
+///    in play).
 /// 2. Every registered unit, in key order (keys only grow until a wrap, so this is the order they came into the
 ///    battle): its win slow motion, slow effect and clone lifetime; its state's leave timer; then, in play only,
 ///    its revive countdown, its own options on its clock and its state's per-frame handler.
@@ -93,13 +94,14 @@ public sealed partial class CEntityManager : Behaviour
         m_pTeamOptionMng = seams.Rules.MakePartyOptionStore();
     }
 
-    /// <summary>The pet in battle and its drop chance per kill in percent with one decimal (0: its kind drops nothing).</summary>
+    /// <summary>The pet in battle (its ultimate comes from <see cref="EquippedPet"/>'s record) and its drop chance per kill in percent with one decimal (0: its kind drops nothing).</summary>
     public void SetEquipPet(CEntity? pPet, float fDropChancePer)
     {
         m_pEquipPetEntity = pPet;
         m_fPetDropChancePer = fDropChancePer;
         EquipPetGrade = pPet?.GetPetGrade() ?? 0;
         EquipPetKind = pPet?.GetPetKindIndex() ?? 0;
+        MakeUltimate(pPet is not null);
     }
 
     private void MakeRoots()
@@ -149,6 +151,7 @@ public sealed partial class CEntityManager : Behaviour
         pEntity.OnRegistered(this, key, Seams.Rules.MakeOptionStore());
         if (pEntity.CharacterInfo is { } info) MakeAbility(key, info, pEntity);
         if (eClass != E_Class.eMonster) return;
+        Ultimate?.SetEntityMatrix(pEntity); // a monster coming in during the slow is slowed for what is left of it
         m_nMonsterCount++;
         Seams.Windows.SetMonsterCount(m_nMonsterCount);
     }
@@ -261,6 +264,7 @@ public sealed partial class CEntityManager : Behaviour
     internal void StepFrame()
     {
         m_pTeamOptionMng.Update(BattleClock.DeltaTime);
+        if (m_pContext is { } ctx) Ultimate?.Update_UltimateSkill(ctx);
         m_bStepping = true;
         try
         {

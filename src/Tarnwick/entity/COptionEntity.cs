@@ -32,6 +32,17 @@ public sealed class COptionEntity
     /// <summary>The event has fired at least once.</summary>
     public bool IsEventAbleTime => m_bEventTime;
 
+    /// <summary>A pooled entry taken again: nothing of its last use is left.</summary>
+    internal void Reuse(IBattleUnit? pOwner, int nJobCode)
+    {
+        m_pOwner = pOwner;
+        m_nJobCode = nJobCode;
+        m_bEventCheck = false;
+        m_bEventTime = false;
+        m_fEventCheckTime = 0f;
+        m_fEventCheckTick = 0f;
+    }
+
     public void SetOption(E_OptionEntity eOption, float fDuration, float fValue)
     {
         m_eOption = eOption;

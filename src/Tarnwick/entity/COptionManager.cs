@@ -11,12 +11,14 @@ namespace Tarnwick.Entity;
 ///   from 0); a new entry is appended when none matches;
 /// - permanent: the kind's permanent entries add the value (capped at the maximum when one is given); a kind
 ///   holding no permanent entry gets a new one with the value as given.
-/// Entries age on the owner's own time, or on the plain clock when the store has no living owner.
+/// Entries age on the owner's own time, or on the plain clock when the store has no living owner. Entries that
+/// run out go back to the store's pool and are taken again by later adds, so a steady battle allocates none.
 /// </summary>
 public sealed class COptionManager(bool bPartyStore = false)
 {
     private readonly Dictionary<int, List<COptionEntity>> m_dicOption = new();
     private readonly bool m_bPartyStore = bPartyStore;
+    private readonly Stack<COptionEntity> m_stkFree = new();
     private IBattleUnit? m_pOwner;
 
     public IBattleUnit? OwnerEntity { get => m_pOwner; set => m_pOwner = value; }
@@ -55,7 +57,7 @@ public sealed class COptionManager(bool bPartyStore = false)
         var list = GetOrMakeList(eOption);
         if (list.Count == 0)
         {
-            var entry = new COptionEntity { Owner = m_pOwner };
+            var entry = Take(0);
             entry.SetEventOption(eOption, fDuration, fEventTime, fValue);
             list.Add(entry);
             return;
@@ -105,6 +107,7 @@ public sealed class COptionManager(bool bPartyStore = false)
                 if (!entry.IsEndOption) continue;
                 if (entry.OptionKey == E_OptionEntity.ePlayerBuff) owner?.ResetModelScale();
                 list.RemoveAt(i);
+                m_stkFree.Push(entry);
             }
         }
         // The party store's owner is only the leader whose time it borrows: its animation and immunity are the
@@ -138,7 +141,12 @@ public sealed class COptionManager(bool bPartyStore = false)
             if (list.Remove(pRemoveOptionEntity)) return;
     }
 
-    public void ClearAll() => m_dicOption.Clear();
+    public void ClearAll()
+    {
+        foreach (var list in m_dicOption.Values)
+            foreach (var entry in list) m_stkFree.Push(entry);
+        m_dicOption.Clear();
+    }
 
     /// <summary>True when the loss killed the owner.</summary>
     private static bool LoseShareOfHealth(IBattleUnit owner, float fPercent)
@@ -167,8 +175,15 @@ public sealed class COptionManager(bool bPartyStore = false)
 
     private COptionEntity NewEntry(E_OptionEntity eOption, float fDuration, float fValue, int nJobCode)
     {
-        var entry = new COptionEntity { Owner = m_pOwner, JobCode = nJobCode };
+        var entry = Take(nJobCode);
         entry.SetOption(eOption, fDuration, fValue);
+        return entry;
+    }
+
+    private COptionEntity Take(int nJobCode)
+    {
+        var entry = m_stkFree.TryPop(out var free) ? free : new COptionEntity();
+        entry.Reuse(m_pOwner, nJobCode);
         return entry;
     }
 

@@ -1,5 +1,6 @@
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using static Tarnwick.CCharacterEnum;
 using static Tarnwick.Entity.CEntity;
 
@@ -20,24 +21,42 @@ public sealed class MiniBattleTests
         return hits;
     }
 
+    private static CGuardianStoneInfo Stone(int nCode, E_GuardianStoneType eType, int nHunter) =>
+        new() { m_generalTypeCode = nCode, m_eGuardianStoneType = eType, m_characterTypeCode = nHunter, m_isEquip = true, m_isOpen = true };
+
     [Fact]
     public void A_scripted_floor_on_the_real_rules_fills_the_cap_counts_its_kills_revives_a_hunter_and_ends_in_the_result_and_the_record()
     {
         using var battle = new RuleBattleFixture();
+        var record = battle.Player.Record;
+        // The leader carries Explosive Firing (its kill counter runs to 10), the other hunter Revival (a buff on revive).
+        (record.m_listGuardianStoneInfo ??= new()).AddRange([Stone(7015, E_GuardianStoneType.eExplosiveFiring, 1001), Stone(7018, E_GuardianStoneType.eRevival, 1002)]);
         var leader = battle.Hunter(1001);
         var hunter = battle.Hunter(1002, x: -1f);
         leader.m_bMainPlayer = true;
         battle.Scene.MainEntity = leader;
+        // The pet's ultimate slows every monster to half for 5 s, once, after a cool-down of 50 s.
+        battle.Registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 } };
         battle.Registry.SetEquipPet(battle.Pet(3001), 0f);
         hunter.IniReviveInfo(4f, 50f);
-        var record = battle.Player.Record;
         var leaderKillsBefore = record.FindCharacterByTypeCode(1001)!.m_cumulativeMonsterKillCount;
 
-        // Monsters up to the first dungeon's cap: twelve ordinary, three elite.
+        var ultimate = battle.Registry.Ultimate!;
+        battle.Scene.PlayState = E_GamePlayState.ePause;
+        battle.Frames(20);
+        Assert.Equal(0f, ultimate.GetCoolTimeRate()); // the cool-down waits for play
+        battle.Scene.PlayState = E_GamePlayState.ePlay;
+        Assert.InRange(battle.FramesUntilCondition(() => ultimate.IsUsable), 499, 501);
+        Assert.True(ultimate.StartUltimateSkill(battle.Context));
+
+        // Monsters up to the first dungeon's cap: twelve ordinary, three elite, all coming in during the slow.
         var monsters = new List<CEntity>();
         for (var i = 0; battle.Registry.MonsterCount < 15; i++)
             battle.Registry.CreateMonsterEntity(leader, i < 12 ? 2001 + i % 6 : 2101, 1, 3f, 6f, monsters);
         Assert.False(battle.Registry.IsFloorMaxMonsterOver());
+        Assert.All(monsters, m => Assert.Equal(0.5f, m.MatrixFactor));
+        battle.FramesUntilCondition(() => monsters.TrueForAll(m => m.MatrixFactor == 1f));
+        Assert.False(ultimate.StartUltimateSkill(battle.Context)); // its one use is spent
         var exp = monsters.Sum(m => m.GetDCharacter!.Exp);
 
         // The leader strikes its nearest enemy; the hunter falls three times and waits longer each time.
@@ -49,8 +68,10 @@ public sealed class MiniBattleTests
                 battle.FramesUntilCondition(() => !hunter.Ability.IsImmotalState);
                 hunter.TakeHit(null, hunter.Ability.MaxHp * 10f, 0f);
                 Assert.True(hunter.IsDead);
+                var attackBefore = hunter.Options.GetValue(E_OptionEntity.eAttackPer);
                 var frames = battle.FramesUntilCondition(() => !hunter.IsDead);
                 waits.Add(frames);
+                Assert.Equal(attackBefore + 20f, hunter.Options.GetValue(E_OptionEntity.eAttackPer)); // Revival's buff
             }
             if (battle.Registry.GetNearEnemy(leader, true, null) is { } target) Strike(battle, leader, target);
         }
@@ -76,6 +97,7 @@ public sealed class MiniBattleTests
         var slow = battle.FramesUntilCondition(() => battle.Windows["EnterResult"] == 1);
         Assert.InRange(slow, 58, 61); // 2 s of battle time at a third
         Assert.True(hunter.IsDead); // no revive once the floor is won
+        Assert.Equal(16 % 10, leader.Ability.ExplosiveFiringKillCount); // every death counted once, the tenth fired
 
         battle.Player.Manager.SaveAccountData();
         var saved = battle.Player.OnDisk()!;

@@ -176,6 +176,24 @@ public sealed class OptionStoreTests
         Assert.Contains("Fx_Heal", leader.Effects);
     }
 
+    [Fact]
+    public void An_entry_that_ran_out_comes_back_clean_for_the_next_add()
+    {
+        var battle = new BattleFixture();
+        battle.Clock.FrameDelta = 1f;
+        var unit = battle.Hunter();
+        unit.TimeDelta = 1f;
+        unit.Options.AddEventOption(eDamageEventPerSec, 1f, 0.5f, 10f, 0f);
+        Age(battle, unit.Options, 1); // ran out: its entry waits for the next add
+        unit.Options.AddOption(eDamageEventPerSec, 5f, 10f, 7);
+        var hp = unit.Ability.Hp;
+
+        unit.Options.Update_EventOption(battle.Context);
+
+        Assert.Equal(hp, unit.Ability.Hp); // a plain timed entry, not the old event
+        Assert.Equal((1, 10f), (Entries(unit.Options, eDamageEventPerSec), unit.Options.GetValue(eDamageEventPerSec, 7)));
+    }
+
     private static void Age(BattleFixture battle, COptionManager store, int frames)
     {
         for (var i = 0; i < frames; i++) store.Update_OptionManager(battle.Context);

@@ -66,6 +66,20 @@ public interface IUnitRules
 
     /// <summary>Stones that react to a revive (heartless, revival).</summary>
     void OnRevived(CEntity pUnit, CEntityManager pRegistry);
+
+    /// <summary>A hit landed (the attacker is none for traps); killed when it brought the defender to 0.</summary>
+    void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled) { }
+
+    /// <summary>A combo hit of the unit, and the combo's reset.</summary>
+    void OnCombo(CEntity pUnit) { }
+
+    void OnComboReset(CEntity pUnit) { }
+
+    /// <summary>Another hunter became the leader.</summary>
+    void OnLeaderChanged(CEntity pLeader) { }
+
+    /// <summary>The battle starts, its party in place.</summary>
+    void OnBattleStart() { }
 }
 
 /// <summary>The scene, map, camera and the player's target marker.</summary>
