@@ -313,20 +313,12 @@ public sealed partial class CEntityManager : Behaviour
     /// <summary>Destroys every unit, stats object and pickup of the battle; keys count from 1 again.</summary>
     public void ReSetEntity()
     {
-        foreach (var map in m_dicEntitys.Values)
-            foreach (var unit in map.Values) World.Destroy(unit.Object);
-        foreach (var ability in m_dicAbilityEntitys.Values) ability.Release();
+        ClearUIEntity();
         DestroyChildren(m_trAbilityRoot);
         DestroyChildren(m_trDropItemRoot);
         DestroyChildren(m_trPlayerRoot);
         ClearPickups();
         m_nMakeEntityKey = 1;
-        m_dicEntitys.Clear();
-        m_dicOrdered.Clear();
-        m_dicKeyClass.Clear();
-        m_dicAbilityEntitys.Clear();
-        m_lstStep.Clear();
-        m_lstJoining.Clear();
     }
 
     /// <summary>The scene's teardown: everything of the battle goes, and the battle clock starts afresh.</summary>
