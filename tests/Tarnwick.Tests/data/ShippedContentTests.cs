@@ -53,17 +53,17 @@ public class ShippedContentTests
     {
         WithShippedCopy(folder =>
         {
-            Replace(folder, "Character", 2, l => "1002;99999" + l[l.IndexOf(';', 5)..]);
-            Replace(folder, "TextSkill", 3, l => l[..(l.LastIndexOf(';') + 1)]);
-            Replace(folder, "DefaultValue", 23, l => "1000023;eTimeRewardMaxCumulativeLimitTime;0");
-            Replace(folder, "Character", 3, l => l.Replace(";3.0,3.4;", ";3.0;", StringComparison.Ordinal));
+                Replace(folder, "Character", 2, l => "1002;99999" + l[l.IndexOf(';', 5)..]);
+                Replace(folder, "TextSkill", 3, l => l[..(l.LastIndexOf(';') + 1)]);
+                Replace(folder, "DefaultValue", 23, l => "1000023;eTimeRewardMaxCumulativeLimitTime;0");
+                Replace(folder, "Character", 3, l => l.Replace(";3.0,3.4;", ";3.0;", StringComparison.Ordinal));
 
-            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+                var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
 
-            Assert.Contains("Character.txt:2: TextNameCode: 99999 is no key of TextData", problems);
-            Assert.Contains(problems, p => p.StartsWith("TextSkill.txt:3: text ", StringComparison.Ordinal) && p.EndsWith("has no eTaiwanese text", StringComparison.Ordinal));
-            Assert.Contains("DefaultValue.txt: row 1000023 must exist with a value above 0", problems);
-            Assert.Contains("Character.txt:3: BaseSpeed: needs at least 2 values", problems);
+                Assert.Contains("Character.txt:2: TextNameCode: 99999 is no key of TextData", problems);
+                Assert.Contains(problems, p => p.StartsWith("TextSkill.txt:3: text ", StringComparison.Ordinal) && p.EndsWith("has no eTaiwanese text", StringComparison.Ordinal));
+                Assert.Contains("DefaultValue.txt: row 1000023 must exist with a value above 0", problems);
+                Assert.Contains("Character.txt:3: BaseSpeed: needs at least 2 values", problems);
         });
     }
 
@@ -72,24 +72,20 @@ public class ShippedContentTests
     {
         WithShippedCopy(folder =>
         {
-            var popup = Path.Combine(folder, "TextPopup.txt");
-            File.WriteAllLines(popup, File.ReadAllLines(popup).Where(l => !l.StartsWith(CTexts.SignInFailed + ";", StringComparison.Ordinal)));
+                var popup = Path.Combine(folder, "TextPopup.txt");
+                File.WriteAllLines(popup, File.ReadAllLines(popup).Where(l => !l.StartsWith(CTexts.SignInFailed + ";", StringComparison.Ordinal)));
 
-            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+                var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
 
-            Assert.Equal([$"TextPopup.txt: text {CTexts.SignInFailed}, named by the code, has no row"], problems);
+                Assert.Equal([$"TextPopup.txt: text {CTexts.SignInFailed}, named by the code, has no row"], problems);
         });
     }
 
     [Fact]
     public void The_data_check_reports_the_stone_pet_and_ultimate_rules_the_battle_relies_on()
     {
-        var folder = Directory.CreateTempSubdirectory("tarnwick-check-").FullName;
-        var previous = Logger.Current;
-        Logger.Current = new Logger(new CaptureSink());
-        try
+        WithShippedCopy(folder =>
         {
-            foreach (var file in Directory.GetFiles(ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
             Replace(folder, "GuardianStoneData", 10, l => l.Replace(";0;12;8;", ";0;12,5;8;", StringComparison.Ordinal));
             Replace(folder, "GuardianStoneData", 17, l => l.Replace(";2;60;;", ";2;0;;", StringComparison.Ordinal));
             Replace(folder, "PetRandomOptionGroup", 18, l => l.Replace("eInstantDeath", "eCriticalPer", StringComparison.Ordinal));
@@ -103,23 +99,14 @@ public class ShippedContentTests
             Assert.Contains("PetRandomOptionGroup.txt: no pool gives the random option eInstantDeath", problems);
             Assert.Contains("UltimateData.txt:16: CoolTime: an ultimate needs a cool time above 0", problems);
             Assert.Equal(4, problems.Count);
-        }
-        finally
-        {
-            Logger.Current = previous;
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     [Fact]
     public void The_data_check_reports_stone_lengths_counts_and_caps_and_ultimates_no_battle_can_meet()
     {
-        var folder = Directory.CreateTempSubdirectory("tarnwick-check-").FullName;
-        var previous = Logger.Current;
-        Logger.Current = new Logger(new CaptureSink());
-        try
+        WithShippedCopy(folder =>
         {
-            foreach (var file in Directory.GetFiles(ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
             Replace(folder, "GuardianStoneData", 3, l => l.Replace(";-15;2;0;;", ";-15;0;0;;", StringComparison.Ordinal));
             Replace(folder, "GuardianStoneData", 22, l => l.Replace(";10;15;true;", ";10;0;true;", StringComparison.Ordinal));
             Replace(folder, "UltimateData", 1, l => l.Replace(";43101;50;5;", ";43101;50;0;", StringComparison.Ordinal));
@@ -132,12 +119,7 @@ public class ShippedContentTests
             Assert.Contains("UltimateData.txt:1: DurationTime: an ultimate of kind eUltimate1 needs a duration above 0", problems);
             Assert.Contains("UltimateData.txt: no pet offers an ultimate of kind eUltimate6: no row of it has a level a pet's UltimateLevel names", problems);
             Assert.Equal(4, problems.Count);
-        }
-        finally
-        {
-            Logger.Current = previous;
-            Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     private static void Replace(string folder, string file, int line, Func<string, string> change)
