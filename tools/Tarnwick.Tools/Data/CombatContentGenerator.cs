@@ -13,7 +13,7 @@ namespace Tarnwick.Tools.Data;
 /// The projectiles, their events, the effects and the camera shakes. Every projectile starts from one set of
 /// defaults and names only what makes it itself, so its 57 columns stay readable.
 /// </summary>
-public static class CombatContentGenerator
+public static partial class CombatContentGenerator
 {
     public static void Write(string folder)
     {
