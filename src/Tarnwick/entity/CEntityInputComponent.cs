@@ -46,8 +46,8 @@ public sealed partial class CEntityInputComponent : CEntityOwner
     private bool m_bFirstDashTurotial = true;
     private CEntity? m_pTargetNotyEntity;
 
-    /// <summary>The marker effects; the effect manager's once it is wired, else none that show.</summary>
-    public IPickMarkers m_pPickMarkers = new CNoPickMarkers();
+    /// <summary>The marker effects (the effect manager's).</summary>
+    public IPickMarkers m_pPickMarkers = new CEffectPickMarkers();
 
     /// <summary>The map whose ground and monsters the pointer picks; the current scene's unless one is set.</summary>
     public CMapEntity? m_pMapEntity;
@@ -201,7 +201,7 @@ public sealed partial class CEntityInputComponent : CEntityOwner
             m_bClickAble = false;
             m_fClickTick = 0f;
             m_vClickPoint = ground;
-            m_pPickMarkers.ShowAt(PickPointEffect, ground, PickPointLife);
+            m_pPickMarkers.ShowAt(PickPointEffect, m_pOwner, ground, PickPointLife);
             if (!m_pOwner.MoveToDestination(ground, TapArrivalRadius, null, true) && !m_bNotyState)
             {
                 m_bNextMoveUse = true;

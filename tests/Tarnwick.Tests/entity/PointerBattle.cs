@@ -143,7 +143,7 @@ internal sealed class FakeMarkers : IPickMarkers
     public readonly List<FakeMarker> Shown = new();
     public Behaviour? TargetNoty { get; set; }
 
-    public Behaviour? ShowAt(string strEffectKey, Vector3 vPosition, float fDuration) => Show(strEffectKey, null, vPosition, fDuration);
+    public Behaviour? ShowAt(string strEffectKey, CEntity pOwner, Vector3 vPosition, float fDuration) => Show(strEffectKey, null, vPosition, fDuration);
     public Behaviour? ShowOn(string strEffectKey, CEntity pTarget, float fDuration) => Show(strEffectKey, pTarget, pTarget.Position, fDuration);
 
     private FakeMarker Show(string key, CEntity? on, Vector3 at, float duration)
