@@ -199,4 +199,24 @@ public sealed class TargetingTests(ShippedTables tables) : IClassFixture<Shipped
         b.Main.OnMoveNotyArrived(false);
         Assert.Equal(0, indicator.Picked);
     }
+
+    [Fact]
+    public void Steady_frames_of_a_held_direction_pick_over_ground_and_monsters_allocate_nothing()
+    {
+        using var b = new PointerBattle(tables);
+        b.WindowOverLeftHalf();
+        var monster = b.Monster(2f, 0f);
+        var (indicator, process) = FakeIndicator.Start(b.Main, E_NotySkillType.eDirectDrag, fRange: 3f);
+        b.Hold(monster.Position);
+        b.Battle.Frames(30); // warm-up
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 200; frame++)
+        {
+            b.Input.UpdateNotyDelayTargetPicking();
+            b.Battle.Game.Host.RunFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(process.IsPicking);
+        Assert.Equal(0, indicator.Picked);
+    }
 }
