@@ -148,13 +148,17 @@ public sealed class InputComponentTests(ShippedTables tables) : IClassFixture<Sh
     }
 
     [Fact]
-    public void Only_the_main_hunter_acts_on_input_and_not_while_a_skill_owns_the_input()
+    public void Only_the_main_hunter_acts_on_input_only_in_play_and_not_while_a_skill_owns_the_input()
     {
         using var b = new PointerBattle(tables);
         b.Main.m_bMainPlayer = false;
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
         b.Main.m_bMainPlayer = true;
+        b.Battle.Scene.PlayState = Tarnwick.Framework.E_GamePlayState.ePause;
+        b.Tap(new Vector3(1f, 0f, 1f));
+        Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
+        b.Battle.Scene.PlayState = Tarnwick.Framework.E_GamePlayState.ePlay;
         b.Input.IsNotyState = true;
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
