@@ -66,5 +66,7 @@ public sealed partial class CEntity
             m_pActionStateMng.Update();
         }
         m_pEntityAction?.StepComponent();
+        m_pEntityModel?.StepComponent(GetTimeDelta());
+        m_pEntityName?.StepComponent();
     }
 }
