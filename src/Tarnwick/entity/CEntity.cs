@@ -181,6 +181,7 @@ public sealed partial class CEntity : Behaviour
         ReadActionLengths(pTables.ActionEventTable.GetListData(row.GeneralTypeCode) ?? []);
         m_pEntityAction?.InitializeEntityComponet(pCombat);
         m_pEntityAI?.InitializeEntityComponet();
+        m_pEntitySkill?.InitializeEntityComponet(pTables);
         foreach (var effect in pTables.EffectTable.m_dicTable.Values)
             if (effect.EffectLoadType == E_Class.eCommon || effect.EffectLoadType == m_dClassType) pCombat.PrepareEffectLoad(effect.Name);
         InitCrashPoint();
@@ -192,6 +193,7 @@ public sealed partial class CEntity : Behaviour
         m_pEntityHPGauge = Object.Get<CEntityHPGaugeComponent>();
         m_pEntityAI = Object.Get<CEntityAIComponent>();
         m_pEntityCombo = Object.Get<CEntityComboComponent>();
+        m_pEntitySkill = Object.Get<CEntitySkillComponent>();
     }
 
     /// <summary>Keeps the unit's action rows and the length of each state's named action (its first row's).</summary>
