@@ -70,19 +70,6 @@ public sealed partial class CEffect : Behaviour
 
     public Transform? SocketNode => m_trSocketNode;
 
-    protected override void OnCloned()
-    {
-        // Lists and arrays of the template would be shared with every copy: each copy keeps its own.
-        m_lstTrailRanderer = new(m_lstTrailRanderer);
-        m_lstModelScale = new(m_lstModelScale);
-        m_lstParticleStartSize = new(m_lstParticleStartSize);
-        m_lstParticleShapeRadius = new(m_lstParticleShapeRadius);
-        m_lstParticleShape2Radius = new(m_lstParticleShape2Radius);
-        m_lstPushPoint = new(m_lstPushPoint);
-        m_lstPushBox = new(m_lstPushBox);
-        m_pMyCharacterOnlyViewEffect = (SceneObject[])m_pMyCharacterOnlyViewEffect.Clone();
-    }
-
     protected override void OnCreate()
     {
         m_trCached = Transform;

@@ -67,5 +67,8 @@ public sealed partial class CEntity
         }
         m_pEntityAction?.StepComponent();
         m_pEntityInput?.StepComponent();
+        m_pEntityModel?.StepComponent(GetTimeDelta());
+        m_pEntityName?.StepComponent();
+        m_pEntitySkill?.StepComponent();
     }
 }
