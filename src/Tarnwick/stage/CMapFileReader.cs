@@ -47,10 +47,16 @@ public static class CMapFileReader
 
     public static CMapFile? Parse(byte[] bytes, string strName)
     {
+        var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        // The JSON reader checks the structure, not the text inside strings: a bad byte there would throw later.
+        if (FirstInvalidByte(bytes.AsSpan(start)) is { } bad)
+        {
+            Report($"{strName}:{LineOf(bytes.AsSpan(start, bad))}", "not UTF-8 text");
+            return null;
+        }
         JsonDocument doc;
         try
         {
-            var start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
             doc = JsonDocument.Parse(bytes.AsMemory(start), s_options);
         }
         catch (JsonException e)
@@ -93,6 +99,21 @@ public static class CMapFileReader
             return pFile;
         }
     }
+
+    private static int? FirstInvalidByte(ReadOnlySpan<byte> text)
+    {
+        Span<char> buffer = stackalloc char[1024];
+        var offset = 0;
+        while (offset < text.Length)
+        {
+            var status = System.Text.Unicode.Utf8.ToUtf16(text[offset..], buffer, out var read, out _, replaceInvalidSequences: false);
+            if (status == System.Buffers.OperationStatus.InvalidData || status == System.Buffers.OperationStatus.NeedMoreData) return offset + read;
+            offset += read;
+        }
+        return null;
+    }
+
+    private static int LineOf(ReadOnlySpan<byte> before) => before.Count((byte)'\n') + 1;
 
     private static void Report(string strWhere, string strMessage) => Log.Error(typeof(CMapFileReader), $"{strWhere}: {strMessage}");
 
