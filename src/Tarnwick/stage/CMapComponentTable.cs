@@ -9,16 +9,14 @@ namespace Tarnwick.Stage;
 /// <summary>A component a map file may name: how to make it and the fields the file may set, by name.</summary>
 public sealed class CMapComponentRow
 {
-    public CMapComponentRow(string strName, Type pType, Func<Behaviour> fnCreate, IReadOnlyList<CMapField> lstField)
+    public CMapComponentRow(string strName, Func<Behaviour> fnCreate, IReadOnlyList<CMapField> lstField)
     {
         m_strName = strName;
-        m_pType = pType;
         m_fnCreate = fnCreate;
         m_dicField = lstField.ToDictionary(f => f.m_strName, StringComparer.Ordinal);
     }
 
     public readonly string m_strName;
-    public readonly Type m_pType;
     public readonly Func<Behaviour> m_fnCreate;
     public readonly IReadOnlyDictionary<string, CMapField> m_dicField;
 }
@@ -33,10 +31,8 @@ public static class CMapComponentTable
 
     public static CMapComponentRow? Find(string strName) => s_dicRow.TryGetValue(strName, out var row) ? row : null;
 
-    public static IEnumerable<string> Names => s_dicRow.Keys;
-
     private static CMapComponentRow Row<T>(params CMapField[] fields) where T : Behaviour, new() =>
-        new(typeof(T).Name, typeof(T), () => new T(), fields);
+        new(typeof(T).Name, () => new T(), fields);
 
     private static IEnumerable<CMapComponentRow> Build() =>
     [

@@ -59,22 +59,6 @@ public sealed class CMapField
         Of(strName, e => e.ValueKind == JsonValueKind.String && System.Enum.TryParse<E>(e.GetString(), out var v) && System.Enum.IsDefined(v)
             && !char.IsAsciiDigit(e.GetString()![0]) && e.GetString()![0] != '-' ? (true, v) : (false, default), $"a name of {typeof(E).Name}", fnSet);
 
-    /// <summary>The node of another id in the same file: <c>{"ref": 3}</c>.</summary>
-    public static CMapField Node<T>(string strName, Action<T, SceneObject> fnSet) where T : Behaviour =>
-        new(strName, e => RefId(e) is { } id
-            ? new CMapValue((b, r) => fnSet((T)b, r.Node(id)), "", [id])
-            : CMapValue.Bad($"'{Excerpt(e)}' is not a reference {{\"ref\": id}}"));
-
-    /// <summary>A component of the given type on the node of another id; a node without one is reported when built.</summary>
-    public static CMapField Component<T, C>(string strName, Action<T, C> fnSet) where T : Behaviour where C : Behaviour =>
-        new(strName, e => RefId(e) is { } id
-            ? new CMapValue((b, r) =>
-            {
-                if (r.Node(id).Get<C>() is { } c) fnSet((T)b, c);
-                else r.Report($"field '{strName}': node {id} has no {typeof(C).Name}");
-            }, "", [id])
-            : CMapValue.Bad($"'{Excerpt(e)}' is not a reference {{\"ref\": id}}"));
-
     /// <summary>A list of nodes, each <c>{"ref": id}</c>, added in order to the component's own list.</summary>
     public static CMapField Nodes<T>(string strName, Func<T, List<SceneObject>> fnList) where T : Behaviour =>
         new(strName, e =>

@@ -46,20 +46,17 @@ public sealed class CMapFile
     /// <summary>The top nodes as detached trees, every field set and every reference bound.</summary>
     public List<SceneObject> Build()
     {
-        var refs = new CMapRefs(m_strFile);
-        var lstPending = new List<(Behaviour, CMapComponent, CMapNode)>();
+        var refs = new CMapRefs();
+        var lstPending = new List<(Behaviour, CMapComponent)>();
         var lstRoot = new List<SceneObject>(m_lstNode.Count);
         foreach (var node in m_lstNode) lstRoot.Add(Create(node, null, refs, lstPending));
         // Fields last: a reference may point at a node built after the one that holds it.
-        foreach (var (pBehaviour, pComponent, pNode) in lstPending)
-        {
-            refs.At(pNode.m_strWhere);
+        foreach (var (pBehaviour, pComponent) in lstPending)
             foreach (var (_, pValue) in pComponent.m_lstField) pValue.Apply!(pBehaviour, refs);
-        }
         return lstRoot;
     }
 
-    private static SceneObject Create(CMapNode pNode, SceneObject? pParent, CMapRefs refs, List<(Behaviour, CMapComponent, CMapNode)> lstPending)
+    private static SceneObject Create(CMapNode pNode, SceneObject? pParent, CMapRefs refs, List<(Behaviour, CMapComponent)> lstPending)
     {
         var o = pParent?.AddChild(pNode.m_strName) ?? new SceneObject(pNode.m_strName);
         o.Layer = pNode.m_nLayer;
@@ -69,7 +66,7 @@ public sealed class CMapFile
         if (!pNode.m_bActive) o.SetActive(false);
         if (pNode.m_nId is { } id) refs.Add(id, o);
         foreach (var pComponent in pNode.m_lstComponent)
-            lstPending.Add((o.Add(pComponent.m_pRow.m_fnCreate()), pComponent, pNode));
+            lstPending.Add((o.Add(pComponent.m_pRow.m_fnCreate()), pComponent));
         foreach (var child in pNode.m_lstChild) Create(child, o, refs, lstPending);
         return o;
     }
