@@ -163,4 +163,21 @@ public sealed class TutorialManagerTests
         tutorial.SetBaseTutorialData();
         Assert.Empty(tutorial.m_listTutorialData);
     }
+
+    [Fact]
+    public void A_cloud_load_starts_the_group_in_progress_over()
+    {
+        var (game, tutorial, record) = Started();
+        using var _ = game;
+        record.m_progressTutorialIndex = 2;
+        Complete(record, s => s.m_groupIndex == 1 || s.m_generalTypeCode == 9004);
+        game.Root.GameDataManager!.NowPositionDirectType = CGameDataManager.E_PositionDirectType.eLeft;
+
+        tutorial.ResetNowTutorialInfo();
+
+        Assert.False(record.FindTutorialInfoByTypeCode(9004)!.m_checkComplete);
+        Assert.Equal([9004, 9005], tutorial.m_listTutorialData.Select(r => r.GeneralTypeCode));
+        Assert.Equal(CGameDataManager.E_PositionDirectType.eRight, game.Root.GameDataManager.NowPositionDirectType);
+        Assert.False(Saved(game).FindTutorialInfoByTypeCode(9004)!.m_checkComplete);
+    }
 }
