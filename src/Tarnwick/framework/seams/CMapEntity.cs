@@ -126,9 +126,15 @@ public sealed partial class CMapEntity : Behaviour
             Log.Error(this, "area content not found: " + name);
             return;
         }
-        m_pMapAreaContent = World.Instantiate(template, m_trContentRoot);
-        m_pMapAreaContent.Name = name;
-        m_strAreaName = name;
+        PlaceAreaContent(template, name);
+    }
+
+    /// <summary>Puts a copy of the area content under the content root; the grid loses the cells under its blocks.</summary>
+    public void PlaceAreaContent(SceneObject pTemplate, string strName)
+    {
+        m_pMapAreaContent = World.Instantiate(pTemplate, m_trContentRoot);
+        m_pMapAreaContent.Name = strName;
+        m_strAreaName = strName;
         BlockGrid(m_pMapAreaContent);
     }
 
