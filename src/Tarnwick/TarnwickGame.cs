@@ -15,6 +15,7 @@ public static class TarnwickGame
         CJoystickTemplate.Register(world.Resources);
         Entity.CHunterModelBuilder.Register(world.Resources);
         Entity.CBattleTemplates.Register(world.Resources);
+        Combat.CEffectTemplates.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);
     }

@@ -42,8 +42,6 @@ public sealed partial class CMapEntity : Behaviour
     /// <summary>The name of the area content in place (from the trigger row), or empty.</summary>
     public string m_strAreaName = "";
 
-    public bool IsHiddenDungeon => false;
-
     protected override void OnCreate()
     {
         m_trContentRoot = Object.FindChild(ContentRootName) ?? World.Create(ContentRootName, Object);
