@@ -175,6 +175,7 @@ public abstract class CBattleScene : CBaseScene
     {
         CSceneMusic.Play(m_nMapGeneralTypeCode);
         if (CCameraMng.Get is { } camera && MainEntity is { } leader) camera.TrFollowingTarget = leader.Transform;
+        Combat.CEffectManager.Get?.CreateMoveNavy();
         yield return Wait.Seconds(m_fFadeInDelayForGUI);
         StartBattleWindow();
         if (CSceneManager.Get is { } scenes) scenes.m_eGamePlayState = E_GamePlayState.ePlay;

@@ -84,7 +84,7 @@ public sealed class CInGameScene : CBattleScene
             if (BuildHunter(chosen[n], CBattleTemplates.GamePlayer) is not { } unit) continue;
             unit.m_nPositioningIndex = n;
             var place = leader.GetPositioning(n, yaw);
-            unit.Position = GetMapEntity()?.GetLandPosition(place) ?? place;
+            unit.Position = GetMapEntity() is { } map && map.TryGetLandPosition(place, out var land) ? land : place;
             unit.m_vGroundPositining = unit.Position;
             unit.Transform.Rotation = leader.Transform.Rotation;
             JoinTeam(unit);

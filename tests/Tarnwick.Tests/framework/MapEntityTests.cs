@@ -37,9 +37,8 @@ public sealed class MapEntityTests : IDisposable
     [InlineData(9f, 20f, false, 20f)]   // off the ground: left where it was
     public void A_point_drops_onto_the_ground_or_stays_where_nothing_is_under_it(float x, float y, bool hit, float landY)
     {
-        var point = new Vector3(x, y, 0);
-        Assert.Equal(hit, _map.TryGetLandPosition(ref point));
-        Assert.Equal(new Vector3(x, landY, 0), point);
+        Assert.Equal(hit, _map.TryGetLandPosition(new Vector3(x, y, 0), out var land));
+        Assert.Equal(new Vector3(x, landY, 0), land);
     }
 
     [Fact]

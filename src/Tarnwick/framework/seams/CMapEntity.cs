@@ -4,7 +4,6 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Navigation;
 using Tarnwick.Engine.Physics;
-using Tarnwick.Engine.Randomness;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
@@ -25,9 +24,6 @@ public sealed partial class CMapEntity : Behaviour
     public const string PlayerGenPrefix = "PlayerGen_";
     public const string ContentRootName = "Content";
     public const string EtcRootName = "Etc";
-
-    /// <summary>Where a ground ray starts above the point it looks under.</summary>
-    public const float RayHeight = 1000f;
 
     public E_AreaStyle m_eAreaStyle;
     public DMapTrigger? m_pMapTriggerTable;
@@ -72,36 +68,17 @@ public sealed partial class CMapEntity : Behaviour
         World.Navigation.Grid = grid;
     }
 
-    /// <summary>The point dropped onto the ground by a ray from high above; the point itself when nothing is under it.</summary>
-    public Vector3 GetLandPosition(Vector3 vPoint)
+    /// <summary>A ground point at a random distance and bearing around the centre; after n misses the centre dropped onto the ground (or the centre).</summary>
+    public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nCheckcount)
     {
-        TryGetLandPosition(ref vPoint);
-        return vPoint;
-    }
-
-    public bool TryGetLandPosition(ref Vector3 vPoint)
-    {
-        if (!World.Physics.TryGetGround(vPoint, 1 << Layers.Terrain, out var ground, RayHeight)) return false;
-        vPoint = ground;
-        return true;
-    }
-
-    /// <summary>A ground point at a random distance and bearing around the centre; after n misses the centre dropped onto the ground.</summary>
-    public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nCheckcount) =>
-        GetLandPositionByRange(World.Physics, World.Random, vCenter, fMin, fMax, nCheckcount);
-
-    public static Vector3 GetLandPositionByRange(PhysicsWorld physics, GameRandom random, Vector3 vCenter, float fMin, float fMax, int nCheckcount)
-    {
-        const int mask = 1 << Layers.Terrain;
+        var random = World.Random;
         for (var i = 0; i < nCheckcount; i++)
         {
             var bearing = random.Range(0f, MathF.Tau);
             var distance = random.Range(fMin, fMax);
-            var point = vCenter + new Vector3(MathF.Sin(bearing), 0f, MathF.Cos(bearing)) * distance;
-            if (physics.TryGetGround(point, mask, out var ground, RayHeight)) return ground;
+            if (TryGetLandPosition(vCenter + new Vector3(MathF.Sin(bearing), 0f, MathF.Cos(bearing)) * distance, out var land)) return land;
         }
-        physics.TryGetGround(vCenter, mask, out var centre, RayHeight);
-        return centre;
+        return TryGetLandPosition(vCenter, out var centre) ? centre : vCenter;
     }
 
     /// <summary>Whether a complete path joins the two points on the map's walkable grid (a partial path does not count).</summary>
