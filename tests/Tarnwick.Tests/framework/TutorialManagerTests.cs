@@ -180,4 +180,28 @@ public sealed class TutorialManagerTests
         Assert.Equal(CGameDataManager.E_PositionDirectType.eRight, game.Root.GameDataManager.NowPositionDirectType);
         Assert.False(Saved(game).FindTutorialInfoByTypeCode(9004)!.m_checkComplete);
     }
+
+    [Fact]
+    public void A_step_done_outside_the_tutorial_window_leaves_the_players_own_window_open()
+    {
+        var (game, tutorial, record) = Started();
+        using var _ = game;
+        var steps = SceneSteps.For(game.Host, game.Backend)
+            .WaitUntil("the first floor's tutorial shows", () => game.UI.GetUIUnit(CUIKey.UITutorialManager)?.Visible == true, timeoutSeconds: 20);
+        // The last group's placement step, done in the defence selection with no tutorial window on top.
+        Complete(record, s => s.m_groupIndex < 6);
+        record.m_progressTutorialIndex = 6;
+        var placement = game.Root.TableDataManager!.TutorialDataTable.GetData(9014)!;
+        tutorial.m_listTutorialData = [placement];
+        tutorial.m_nowTutorialData = placement;
+        game.States.m_lstAllState.RemoveRange(1, game.States.m_lstAllState.Count - 1);
+        game.States.m_lstAllState.Add(new CStateInfo { m_ePositionState = eLobby });
+        game.States.m_lstAllState.Add(new CStateInfo { m_ePositionState = eDefenceDungeonSelectManager });
+
+        tutorial.SetNextTutorialProgress();
+        steps.Do("the hunter is placed", () => tutorial.m_checkTutorilalWaiting = false).WaitFrames("the wait ends", 3);
+
+        Assert.Equal([eLogoManager, eLobby, eDefenceDungeonSelectManager], game.States.Stack);
+        Assert.True(Saved(game).m_checkAllClearTutorial);
+    }
 }
