@@ -71,4 +71,21 @@ public sealed class MapEntityTests : IDisposable
         Assert.Contains("GetPlayerGenPosition failed. PlayerGenInfo not found. spawnIndex = 1", _game.Log.Messages());
         Assert.Equal(new Vector3(2, 0, 2), unit.Position);
     }
+
+    [Fact]
+    public void A_scene_binds_the_object_named_Map_and_makes_an_empty_map_only_when_there_is_none()
+    {
+        var scene = _game.World.Create("InGameScene").Add<CInGameScene>();
+        Assert.True(scene.LoadMapEntity());
+        Assert.Same(_map, scene.GetMapEntity());
+
+        _game.World.DestroyNow(_map.Object);
+        var plain = _game.World.Create(CMapEntity.ObjectName);
+        Assert.False(scene.LoadMapEntity());
+        Assert.Null(scene.GetMapEntity());
+
+        _game.World.DestroyNow(plain);
+        Assert.True(scene.LoadMapEntity());
+        Assert.Equal(CMapEntity.ObjectName, scene.GetMapEntity()!.Object.Name);
+    }
 }
