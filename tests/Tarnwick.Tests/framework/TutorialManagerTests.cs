@@ -45,6 +45,7 @@ public sealed class TutorialManagerTests
         Assert.Equal([eLogoManager, eInGame, eTutorialManager], game.States.Stack);
         Assert.Equal(CTexts.Get(45001), Notice(game));
         Assert.True(tutorial.m_checkFirstMove);
+        Assert.True(tutorial.IsCountingWalk);
         Assert.False(window().m_btnPause!.ActiveSelf);
         Assert.Equal(1, Saved(game).m_progressTutorialIndex);
         game.PressBack();
@@ -56,12 +57,13 @@ public sealed class TutorialManagerTests
         Assert.Equal([eLogoManager, eInGame], game.States.Stack);
         game.Frames(3);
         Assert.Null(game.UI.GetUIUnit(CUIKey.UITutorialManager));
-        steps.Do("the walk reaches 2 units", () => tutorial.m_checkTutorilalWaiting = false)
+        steps.Do("the walk reaches 2 units", () => tutorial.EndTutorialWaiting())
             .WaitUntil("the dash step shows", () => Notice(game) == CTexts.Get(45002));
+        Assert.False(tutorial.IsCountingWalk);
         Assert.Equal([eLogoManager, eInGame, eTutorialManager], game.States.Stack);
 
         tutorial.SetNextTutorialProgress();
-        steps.Do("the ability popup opens", () => tutorial.m_checkTutorilalWaiting = false)
+        steps.Do("the ability popup opens", () => tutorial.EndTutorialWaiting())
             .WaitUntil("the ability step shows", () => Notice(game) == CTexts.Get(45003));
         Assert.True(window().m_btnPause!.ActiveSelf);
 
@@ -199,7 +201,7 @@ public sealed class TutorialManagerTests
         game.States.m_lstAllState.Add(new CStateInfo { m_ePositionState = eDefenceDungeonSelectManager });
 
         tutorial.SetNextTutorialProgress();
-        steps.Do("the hunter is placed", () => tutorial.m_checkTutorilalWaiting = false).WaitFrames("the wait ends", 3);
+        steps.Do("the hunter is placed", () => tutorial.EndTutorialWaiting()).WaitFrames("the wait ends", 3);
 
         Assert.Equal([eLogoManager, eLobby, eDefenceDungeonSelectManager], game.States.Stack);
         Assert.True(Saved(game).m_checkAllClearTutorial);

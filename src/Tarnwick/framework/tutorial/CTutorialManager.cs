@@ -27,9 +27,12 @@ public sealed class CTutorialManager : Behaviour
     /// <summary>The step waits for an action in the game; the tutorial window ignores taps on its notice meanwhile.</summary>
     public bool m_checkTutorilalWaiting;
 
-    /// <summary>The two phases of the joystick step, driven by the leader's movement.</summary>
-    public bool m_checkFirstMove;
-    public bool m_checkSecondMove;
+    /// <summary>The two phases of the joystick step, driven by the leader's movement (properties: the movement reads them through its view of the tutorial).</summary>
+    public bool m_checkFirstMove { get; set; }
+    public bool m_checkSecondMove { get; set; }
+
+    /// <summary>The joystick step is current: the leader's walk counts toward it.</summary>
+    public bool IsCountingWalk => Record is { m_checkAllClearTutorial: false } && NowButtonDivision == E_ButtonDivision.InGameJoyPad;
 
     public static CTutorialManager? Get => CProjectManager.Get?.TutorialManager;
 
@@ -218,6 +221,9 @@ public sealed class CTutorialManager : Behaviour
 
     /// <summary>The step waits for an action in the game.</summary>
     public void StartTutorialWaiting() => m_checkTutorilalWaiting = true;
+
+    /// <summary>The game has done its part of the step (the walk, the ability popup): the next step follows.</summary>
+    public void EndTutorialWaiting() => m_checkTutorilalWaiting = false;
 
     /// <summary>Shows the next step of the group, or ends the group.</summary>
     public void SetNextTutorialData()
