@@ -155,7 +155,7 @@ public abstract class CBattleScene : CBaseScene
         if (leader is not null && GetMapEntity() is { } map)
         {
             unit.Position = map.GetLandPositionByRange(leader.Position, 0.5f, 1.5f, 5);
-            unit.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Engine.Math.Angles.YawOf(leader.Transform.Forward) * MathF.PI / 180f);
+            unit.Transform.Rotation = Engine.Math.Angles.Yaw(Engine.Math.Angles.YawOf(leader.Transform.Forward));
         }
         unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
         // Only the fifth kind of pet drops pickups, at its skill level's chance.

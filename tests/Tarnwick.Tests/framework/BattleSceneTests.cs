@@ -174,4 +174,28 @@ public sealed class BattleSceneTests
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
         Assert.Empty(CEntityManager.Get!.TeamEntity);
     }
+
+    [Fact]
+    public void The_equipped_pet_comes_idle_beside_the_leader_turned_as_it()
+    {
+        var (game, steps) = InLobby((record, fixture) =>
+        {
+            var row = fixture.Root.TableDataManager!.PetDataTable.GetData(33001)!;
+            record.m_listPetBaseInfo!.Add(new CPetBaseInfo
+            {
+                m_generalTypeCode = row.GeneralTypeCode, m_characterTypeCode = row.CharacterTypeCode, m_step = row.Step,
+                m_ePetKindType = row.PetKindType, m_isEquip = true,
+            });
+        });
+        using var _ = game;
+        Choose(game, steps, "StartFloor").WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay);
+
+        var leader = game.Scenes.CurrentScene!.MainEntity!;
+        var pet = CEntityManager.Get!.EquipPetEntity!;
+        Assert.Equal(3001, pet.PlayerGeneralTypeCode);
+        Assert.Equal(CEntity.E_State.eIdle1, pet.State);
+        Assert.InRange(Vector2.Distance(new(pet.Position.X, pet.Position.Z), new(leader.Position.X, leader.Position.Z)), 0.5f - 1e-3f, 1.5f + 1e-3f);
+        Assert.Equal(Engine.Math.Angles.YawOf(leader.Transform.Forward), Engine.Math.Angles.YawOf(pet.Transform.Forward), 2);
+        Assert.DoesNotContain(pet, game.Scenes.CurrentScene.TeamList);
+    }
 }
