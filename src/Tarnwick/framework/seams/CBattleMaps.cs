@@ -23,14 +23,14 @@ public static class CBattleMaps
     public static readonly Vector3 CameraAngles = new(50f, 0f, 0f);
     public const float CameraDistance = 14f;
 
-    private sealed record Area(string Name, Color Block, (float X, float Z, float W, float H, float D)[] Blocks, Vector3 Spawn);
+    private sealed record Area(string Name, Color Floor, Color Block, (float X, float Z, float W, float H, float D)[] Blocks, Vector3 Spawn);
 
     private static readonly Area[] s_arrAreas =
     [
-        new("Tower_Forest", new Color(0.18f, 0.42f, 0.2f), [(-6, 4, 1.4f, 3f, 1.4f), (5, 7, 1.6f, 3.5f, 1.6f), (8, -3, 1.2f, 2.6f, 1.2f), (-9, -6, 1.5f, 3f, 1.5f)], new(0, 0, -4)),
-        new("Tower_Ruins", new Color(0.55f, 0.52f, 0.48f), [(-5, 5, 1f, 2.5f, 1f), (5, 5, 1f, 1.2f, 1f), (-5, -5, 1f, 1.8f, 1f), (7, -6, 3f, 0.8f, 1f)], new(0, 0, -3)),
-        new("Tower_Lava", new Color(0.35f, 0.12f, 0.08f), [(-7, 2, 2.5f, 0.6f, 2.5f), (6, 6, 2f, 1.4f, 2f), (4, -7, 1.6f, 2.2f, 1.6f)], new(0, 0, -4)),
-        new("Defence_Castle", new Color(0.42f, 0.40f, 0.46f), [(-6, 6, 4f, 2.5f, 1f), (6, 6, 4f, 2.5f, 1f), (-9, 0, 1f, 2.5f, 8f), (9, 0, 1f, 2.5f, 8f)], new(0, 0, 0)),
+        new("Tower_Forest", new Color(0.28f, 0.42f, 0.24f), new Color(0.18f, 0.42f, 0.2f), [(-6, 4, 1.4f, 3f, 1.4f), (5, 7, 1.6f, 3.5f, 1.6f), (8, -3, 1.2f, 2.6f, 1.2f), (-9, -6, 1.5f, 3f, 1.5f)], new(0, 0, -4)),
+        new("Tower_Ruins", new Color(0.40f, 0.38f, 0.34f), new Color(0.66f, 0.63f, 0.58f), [(-5, 5, 1f, 2.5f, 1f), (5, 5, 1f, 1.2f, 1f), (-5, -5, 1f, 1.8f, 1f), (7, -6, 3f, 0.8f, 1f)], new(0, 0, -3)),
+        new("Tower_Lava", new Color(0.26f, 0.16f, 0.13f), new Color(0.95f, 0.38f, 0.1f), [(-7, 2, 2.5f, 0.6f, 2.5f), (6, 6, 2f, 1.4f, 2f), (4, -7, 1.6f, 2.2f, 1.6f)], new(0, 0, -4)),
+        new("Defence_Castle", new Color(0.44f, 0.40f, 0.33f), new Color(0.42f, 0.40f, 0.46f), [(-6, 6, 4f, 2.5f, 1f), (6, 6, 4f, 2.5f, 1f), (-9, 0, 1f, 2.5f, 8f), (9, 0, 1f, 2.5f, 8f)], new(0, 0, 0)),
     ];
 
     public static void Register(ResourceLibrary resources, SceneLoader scenes)
@@ -60,6 +60,12 @@ public static class CBattleMaps
     private static SceneObject AreaContent(Area area)
     {
         var root = new SceneObject(area.Name);
+        // The area's own floor over the map's ground: only for the eye, the ground under it still answers the rays.
+        var floor = root.AddChild("Floor");
+        var plane = floor.Add<MeshShape>();
+        plane.Shape = PrimitiveShape.Plane;
+        plane.Size = new Vector3(GroundHalfSize * 2f, 1f, GroundHalfSize * 2f);
+        plane.Material = new Material(area.Name + " floor", area.Floor);
         var gen = root.AddChild(CMapEntity.PlayerGenPrefix + 0);
         gen.Transform.LocalPosition = area.Spawn;
         gen.Add<CPlayerGenPoint>().m_fRadius = 1f;

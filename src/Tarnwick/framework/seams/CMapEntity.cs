@@ -54,7 +54,10 @@ public sealed partial class CMapEntity : Behaviour
     {
         var ground = World.Create("Ground", Object);
         ground.Layer = Layers.Terrain;
-        var mesh = ground.Add<MeshShape>();
+        // Drawn a little below the collider's top, so an area's own floor can lie at height 0 without flicker.
+        var look = World.Create("Look", ground);
+        look.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
+        var mesh = look.Add<MeshShape>();
         mesh.Shape = PrimitiveShape.Plane;
         mesh.Size = new Vector3(fHalfSize * 2f, 1f, fHalfSize * 2f);
         mesh.Material = new Material("Ground", colour);
