@@ -16,6 +16,8 @@ public static class TarnwickGame
         Entity.CHunterModelBuilder.Register(world.Resources);
         Entity.CBattleTemplates.Register(world.Resources);
         Combat.CEffectTemplates.Register(world.Resources);
+        CBattleWindowTemplates.Register(world.Resources);
+        CBattleMaps.Register(world.Resources, world.Scenes);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>
