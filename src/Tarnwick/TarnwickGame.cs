@@ -16,6 +16,8 @@ public static class TarnwickGame
         Entity.CHunterModelBuilder.Register(world.Resources);
         Entity.CBattleTemplates.Register(world.Resources);
         Combat.CEffectTemplates.Register(world.Resources);
+        CBattleWindowTemplates.Register(world.Resources);
+        CBattleMaps.Register(world.Resources, world.Scenes);
         // Last: a map file replaces the code-built scene or template of its name.
         Stage.CMapFiles.Register(world.Resources, world.Scenes);
     }
