@@ -53,7 +53,8 @@ public sealed class NavGridBenchmark : IBenchmark
             gate.SetActive(true);
             walkable.Grid.IsReachable(a, b);
         }
-        Toggle();
+        // Warm: the first toggles compile their code and fill the kept lists.
+        for (var i = 0; i < 50; i++) Toggle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Toggles; i++) Toggle();
         report.Figure("navgrid_toggle_alloc_bytes", (double)(GC.GetAllocatedBytesForCurrentThread() - before) / (2 * Toggles), "B");

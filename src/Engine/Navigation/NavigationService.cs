@@ -12,6 +12,7 @@ public sealed class NavigationService
     // Room for a map's gates and barricades, so showing them does not grow the list mid-battle.
     private readonly List<NavObstacle> _shown = new(32);
 
+    private readonly List<Physics.Bounds> _pending = new(32);
     private WalkableGrid? _walkable;
 
     public NavGrid? Grid { get; set; }
@@ -57,14 +58,32 @@ public sealed class NavigationService
         Refresh(obstacle);
     }
 
+    /// <summary>
+    /// The cells are derived again at once and once more at the start of the next frame: an obstacle being destroyed
+    /// goes before the colliders of the objects below it, so a wall-layer collider of its own may still be there now.
+    /// </summary>
     internal void HideObstacle(NavObstacle obstacle)
     {
         _shown.Remove(obstacle);
-        Refresh(obstacle);
+        if (Refresh(obstacle) is not { } area || _pending.Contains(area)) return;
+        // Past the room kept, the last box grows to hold the new one: more cells derived, never a list that grows.
+        if (_pending.Count < _pending.Capacity) _pending.Add(area);
+        else _pending[^1] = Physics.Bounds.FromMinMax(Vector3.Min(_pending[^1].Min, area.Min), Vector3.Max(_pending[^1].Max, area.Max));
     }
 
-    private void Refresh(NavObstacle obstacle)
+    /// <summary>Derives again the cells of the obstacles hidden since the last frame.</summary>
+    internal void ApplyPending()
     {
-        if (Walkable is { } walkable && obstacle.TryGetBounds(out var area)) walkable.Rederive(area);
+        if (_pending.Count == 0) return;
+        if (Walkable is { } walkable)
+            foreach (var area in _pending) walkable.Rederive(area);
+        _pending.Clear();
+    }
+
+    private Physics.Bounds? Refresh(NavObstacle obstacle)
+    {
+        if (Walkable is not { } walkable || !obstacle.TryGetBounds(out var area)) return null;
+        walkable.Rederive(area);
+        return area;
     }
 }

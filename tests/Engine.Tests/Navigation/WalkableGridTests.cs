@@ -138,6 +138,17 @@ public class WalkableGridTests
     }
 
     [Fact]
+    public void A_destroyed_gate_on_the_wall_layer_frees_its_cells_by_the_next_frame()
+    {
+        using var f = new HeadlessFixture();
+        var (w, gate) = Corridor(f, Layers.Wall);
+        var grid = Derive(w, Unit).Grid;
+        w.Destroy(gate);   // the obstacle retires before the bar's collider below it
+        f.Frames(1);
+        Assert.True(grid.IsReachable(new Vector3(1.5f, 0, 4.5f), new Vector3(8.5f, 0, 4.5f)));
+    }
+
+    [Fact]
     public void Toggling_an_obstacle_rederives_only_the_cells_near_it_and_allocates_nothing()
     {
         using var f = new HeadlessFixture();
