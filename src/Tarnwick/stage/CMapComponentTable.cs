@@ -38,32 +38,32 @@ public static class CMapComponentTable
     [
         Row<BoxCollider>(
             CMapField.Vector<BoxCollider>("Center", (c, v) => c.Center = v),
-            CMapField.Vector<BoxCollider>("Size", (c, v) => c.Size = v),
+            CMapField.Sizes<BoxCollider>("Size", (c, v) => c.Size = v),
             CMapField.Bool<BoxCollider>("IsTrigger", (c, v) => c.IsTrigger = v)),
         Row<SphereCollider>(
             CMapField.Vector<SphereCollider>("Center", (c, v) => c.Center = v),
-            CMapField.Float<SphereCollider>("Radius", (c, v) => c.Radius = v),
+            CMapField.Size<SphereCollider>("Radius", (c, v) => c.Radius = v),
             CMapField.Bool<SphereCollider>("IsTrigger", (c, v) => c.IsTrigger = v)),
         Row<CapsuleCollider>(
             CMapField.Vector<CapsuleCollider>("Center", (c, v) => c.Center = v),
-            CMapField.Float<CapsuleCollider>("Radius", (c, v) => c.Radius = v),
-            CMapField.Float<CapsuleCollider>("Height", (c, v) => c.Height = v),
+            CMapField.Size<CapsuleCollider>("Radius", (c, v) => c.Radius = v),
+            CMapField.Size<CapsuleCollider>("Height", (c, v) => c.Height = v),
             CMapField.Enum<CapsuleCollider, CapsuleAxis>("Direction", (c, v) => c.Direction = v),
             CMapField.Bool<CapsuleCollider>("IsTrigger", (c, v) => c.IsTrigger = v)),
         Row<MeshShape>(
             CMapField.Enum<MeshShape, PrimitiveShape>("Shape", (c, v) => c.Shape = v),
-            CMapField.Vector<MeshShape>("Size", (c, v) => c.Size = v),
+            CMapField.Sizes<MeshShape>("Size", (c, v) => c.Size = v),
             CMapField.Vector<MeshShape>("Offset", (c, v) => c.Offset = v),
             CMapField.Colour<MeshShape>("Color", (c, v) => c.Material = new Material(c.Object.Name, v)),
             CMapField.Bool<MeshShape>("Visible", (c, v) => c.Visible = v)),
         Row<NavObstacle>(),
         Row<NavSurface>(
-            CMapField.Float<NavSurface>("CellSize", (c, v) => c.Derive = Settings(c) with { CellSize = v }),
-            CMapField.Float<NavSurface>("Clearance", (c, v) => c.Derive = Settings(c) with { Clearance = v }),
-            CMapField.Float<NavSurface>("AgentHeight", (c, v) => c.Derive = Settings(c) with { AgentHeight = v }),
-            CMapField.Float<NavSurface>("MaxStep", (c, v) => c.Derive = Settings(c) with { MaxStep = v })),
+            CMapField.Size<NavSurface>("CellSize", (c, v) => c.Derive = Settings(c) with { CellSize = v }),
+            CMapField.Size<NavSurface>("Clearance", (c, v) => c.Derive = Settings(c) with { Clearance = v }),
+            CMapField.Size<NavSurface>("AgentHeight", (c, v) => c.Derive = Settings(c) with { AgentHeight = v }),
+            CMapField.Size<NavSurface>("MaxStep", (c, v) => c.Derive = Settings(c) with { MaxStep = v })),
         Row<CTrapItem>(
-            CMapField.Float<CTrapItem>("m_fRidius", (c, v) => c.m_fRidius = v),
+            CMapField.Size<CTrapItem>("m_fRidius", (c, v) => c.m_fRidius = v),
             CMapField.Float<CTrapItem>("m_fDamage", (c, v) => c.m_fDamage = v),
             CMapField.Float<CTrapItem>("m_fDamagePercent", (c, v) => c.m_fDamagePercent = v),
             CMapField.Enum<CTrapItem, CEntity.E_Force>("m_eOwnerForece", (c, v) => c.m_eOwnerForece = v)),

@@ -38,6 +38,10 @@ public sealed class CMapField
 
     public static CMapField Float<T>(string strName, Action<T, float> fnSet) where T : Behaviour => Of(strName, ParseFloat, "a finite number", fnSet);
 
+    /// <summary>A size, radius or distance: a negative one would turn shapes and grids inside out.</summary>
+    public static CMapField Size<T>(string strName, Action<T, float> fnSet) where T : Behaviour =>
+        Of(strName, e => ParseFloat(e) is (true, >= 0f) p ? p : (false, 0f), "a finite number of at least 0", fnSet);
+
     public static CMapField Int<T>(string strName, Action<T, int> fnSet) where T : Behaviour =>
         Of(strName, e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var n) ? (true, n) : (false, 0), "a whole number", fnSet);
 
@@ -49,6 +53,11 @@ public sealed class CMapField
 
     public static CMapField Vector<T>(string strName, Action<T, Vector3> fnSet) where T : Behaviour =>
         Of(strName, e => ParseFloats(e, 3, 3) is { } f ? (true, new Vector3(f[0], f[1], f[2])) : (false, default), "three numbers [x, y, z]", fnSet);
+
+    /// <summary>Three sizes, none negative.</summary>
+    public static CMapField Sizes<T>(string strName, Action<T, Vector3> fnSet) where T : Behaviour =>
+        Of(strName, e => ParseFloats(e, 3, 3) is { } f && f.All(v => v >= 0f) ? (true, new Vector3(f[0], f[1], f[2])) : (false, default),
+            "three numbers [x, y, z] of at least 0", fnSet);
 
     /// <summary>A colour as [r, g, b] or [r, g, b, a], each from 0 to 1.</summary>
     public static CMapField Colour<T>(string strName, Action<T, Color> fnSet) where T : Behaviour =>

@@ -31,6 +31,7 @@ public class MapFileTests
         { """ "collider": { "type": "Cone" }, """, "", "has no \"type\" of Box, Sphere, Capsule" },
         { """ "collider": { "type": "Box", "Size": [1, 1, "x"] }, """, "", "BoxCollider.Size: '[1, 1, \"x\"]' is not three numbers" },
         { """ "primitive": { "Color": [2, 0, 0] }, """, "", "MeshShape.Color: '[2, 0, 0]'" },
+        { """ "collider": { "type": "Sphere", "Radius": -1 }, """, "", "SphereCollider.Radius: '-1' is not a finite number of at least 0" },
         { "", """ , "m_fDamag": 5 """, "CTrapItem has no field \"m_fDamag\"" },
         { "", """ , "m_fDamage": "1,5" """, "CTrapItem.m_fDamage: '\"1,5\"' is not a finite number" },
         { "", """ , "m_fDamage": 1e39 """, "CTrapItem.m_fDamage: '1e39' is not a finite number" },
