@@ -5,7 +5,8 @@ namespace Tarnwick.Engine.Navigation;
 
 /// <summary>
 /// The walkable surface of a map: a grid of square cells on the ground plane, each walkable or not, each
-/// with a ground height. Map builders make it in code (or from the small text format of <see cref="Parse"/>).
+/// with a ground height. Map builders make it in code, from the small text format of <see cref="Parse"/>, or from
+/// the map's colliders through a <see cref="WalkableGrid"/>.
 /// Paths go through walkable cells in eight directions without cutting blocked corners, then are pulled
 /// straight to the fewest corners. Reachability is answered from connected regions, so it costs next to
 /// nothing however often it is asked.
