@@ -24,6 +24,9 @@ public static class CMapFileReader
     /// <summary>Far above any map's node count; each node becomes a scene object on every load.</summary>
     public const int MaxNodes = 20000;
 
+    /// <summary>The faults of one file listed one by one; past them a single line counts the rest, so a bad file cannot flood the log.</summary>
+    public const int MaxListedFaults = 20;
+
     private static readonly JsonDocumentOptions s_options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -96,6 +99,7 @@ public static class CMapFileReader
                 return null;
             }
             reader.DropDanglingRefs();
+            if (reader.m_nFaults > MaxListedFaults) Report(strName, $"{reader.m_nFaults - MaxListedFaults} more faults not listed");
             return pFile;
         }
     }
@@ -117,14 +121,18 @@ public static class CMapFileReader
 
     private static void Report(string strWhere, string strMessage) => Log.Error(typeof(CMapFileReader), $"{strWhere}: {strMessage}");
 
-    /// <summary>One file's reading: its node count and the ids seen so far.</summary>
+    /// <summary>One file's reading: its node and fault counts and the ids seen so far.</summary>
     private sealed class Reader(CMapFile pFile)
     {
         public int m_nNodes;
+        public int m_nFaults;
         private readonly HashSet<int> m_setId = new();
         private readonly List<CMapNode> m_lstAll = new();
 
-        public void Error(string strWhere, string strMessage) => Report($"{pFile.m_strFile}: {strWhere}", strMessage);
+        public void Error(string strWhere, string strMessage)
+        {
+            if (++m_nFaults <= MaxListedFaults) Report($"{pFile.m_strFile}: {strWhere}", strMessage);
+        }
 
         public CMapNode? Node(JsonElement e, string strParent)
         {

@@ -101,6 +101,17 @@ public class MapFileTests
     }
 
     [Fact]
+    public void A_file_full_of_faults_lists_the_first_ones_and_counts_the_rest()
+    {
+        using var f = new HeadlessFixture();
+        var nodes = string.Join(",", Enumerable.Repeat("""{ "name": "n", "colour": 1 }""", 50));
+        Assert.NotNull(CMapFileReader.Parse(Encoding.UTF8.GetBytes($$"""{ "nodes": [ {{nodes}} ] }"""), "m.json"));
+        var errors = Errors(f);
+        Assert.Equal(CMapFileReader.MaxListedFaults + 1, errors.Length);
+        Assert.Equal($"m.json: {50 - CMapFileReader.MaxListedFaults} more faults not listed", errors[^1]);
+    }
+
+    [Fact]
     public void Damaged_copies_of_a_good_file_never_throw()
     {
         using var f = new HeadlessFixture();
