@@ -10,8 +10,8 @@ namespace Tarnwick.Engine.Navigation;
 ///
 /// Each cell casts a ray straight down through its centre from above the area onto the terrain layers: no ground
 /// means the cell is blocked, otherwise the hit is the cell's height. A cell is also blocked when a unit standing on
-/// it (a capsule of the clearance's radius and the unit's height) would touch a wall-layer collider or a collider of
-/// a shown <see cref="NavObstacle"/>. Neighbouring cells whose heights differ by more than the step limit are not
+/// it (a capsule of the clearance's radius and the unit's height) would touch a wall-layer collider, a collider of
+/// a shown <see cref="NavObstacle"/>, or terrain more than a step above its feet. Neighbouring cells whose heights differ by more than the step limit are not
 /// joined (see <see cref="NavGrid.MaxStep"/>).
 ///
 /// An obstacle that is shown or hidden re-derives only the cells within the clearance of its colliders, through the
@@ -128,16 +128,19 @@ public sealed class WalkableGrid
         Grid.SetCell(x, z, !Blocked(new Vector3(c.X, h, c.Z)), h);
     }
 
-    /// <summary>Whether a unit standing on the point touches a wall or a shown obstacle.</summary>
+    /// <summary>
+    /// Whether a unit standing on the point touches a wall or a shown obstacle, or ground more than a step above its
+    /// feet (a cliff face beside it, a ledge over it): the unit's body does not fit there either.
+    /// </summary>
     private bool Blocked(Vector3 foot)
     {
         var r = Settings.Clearance;
+        var top = Settings.AgentHeight - r;
         var low = foot + new Vector3(0, r, 0);
-        var high = foot + new Vector3(0, MathF.Max(r, Settings.AgentHeight - r), 0);
-        _physics.OverlapCapsule(low, high, r, _hits, Settings.BlockMask);
-        foreach (var hit in _hits)
-            // A collider whose object is being hidden is still registered while its obstacle re-derives.
-            if (hit.IsActiveAndEnabled) return true;
+        var high = foot + new Vector3(0, MathF.Max(r, top), 0);
+        if (Touches(low, high, r, Settings.BlockMask)) return true;
+        var climb = Settings.MaxStep + r;
+        if (Touches(foot + new Vector3(0, climb, 0), foot + new Vector3(0, MathF.Max(climb, top), 0), r, Settings.TerrainMask)) return true;
         var unit = WorldShape.Round(low, high, r);
         var unitBounds = unit.Bounds;
         var obstacles = _navigation.ShownObstacles;
@@ -148,6 +151,15 @@ public sealed class WalkableGrid
                 var shape = collider.Shape();
                 if (shape.Bounds.Intersects(unitBounds) && shape.Overlaps(unit)) return true;
             }
+        return false;
+    }
+
+    private bool Touches(Vector3 low, Vector3 high, float r, int mask)
+    {
+        _physics.OverlapCapsule(low, high, r, _hits, mask);
+        foreach (var hit in _hits)
+            // A collider whose object is being hidden is still registered while its obstacle re-derives.
+            if (hit.IsActiveAndEnabled) return true;
         return false;
     }
 }

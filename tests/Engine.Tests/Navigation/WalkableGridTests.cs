@@ -34,23 +34,27 @@ public class WalkableGridTests
 
     private static Vector3 P(float x, float z) => new(x, 0, z);
 
-    public static TheoryData<string, float, int, bool> CellCases => new()
+    public static TheoryData<string, float, int, bool, float> CellCases => new()
     {
-        // scene, clearance, cell x on row z = 5, walkable?
-        { "flat", 0.4f, 4, true },
-        { "gap", 0.4f, 4, true },          // ground ends at x = 5
-        { "gap", 0.4f, 5, false },         // no ground under it
-        { "wall", 0.4f, 5, false },        // inside the wall at x 5..6
-        { "wall", 0.4f, 4, true },         // centre 0.5 from the wall
-        { "wall", 0.6f, 4, false },        // a wider unit does not fit
-        { "wall", 0.4f, 6, true },
-        { "high wall", 0.4f, 5, true },    // its underside is above the unit's head
-        { "trigger wall", 0.4f, 5, true }, // a trigger volume is no wall
+        // scene, clearance, cell x on row z = 5, walkable?, its height
+        { "flat", 0.4f, 4, true, 0f },
+        { "gap", 0.4f, 4, true, 0f },           // ground ends at x = 5
+        { "gap", 0.4f, 5, false, 0f },          // no ground under it
+        { "wall", 0.4f, 5, false, 0f },         // inside the wall at x 5..6
+        { "wall", 0.4f, 4, true, 0f },          // centre 0.5 from the wall
+        { "wall", 0.6f, 4, false, 0f },         // a wider unit does not fit
+        { "wall", 0.4f, 6, true, 0f },
+        { "high wall", 0.4f, 5, true, 0f },     // its underside is above the unit's head
+        { "trigger wall", 0.4f, 5, true, 0f },  // a trigger volume is no wall
+        { "ledge", 0.4f, 5, true, 1f },         // on top of a raised block of ground
+        { "ledge", 0.4f, 4, true, 0f },         // beside its face, with room
+        { "ledge", 0.6f, 4, false, 0f },        // the face is within the unit's reach
+        { "kerb", 0.6f, 4, true, 0f },          // a block no higher than a step is no face
     };
 
     [Theory]
     [MemberData(nameof(CellCases))]
-    public void A_cell_needs_ground_below_and_room_for_the_unit(string scene, float clearance, int x, bool walkable)
+    public void A_cell_needs_ground_below_and_room_for_the_unit(string scene, float clearance, int x, bool walkable, float height)
     {
         using var f = new HeadlessFixture();
         var w = f.World;
@@ -60,10 +64,12 @@ public class WalkableGridTests
             case "wall": Box(w, "wall", Layers.Wall, new Vector3(5.5f, 1, 5), new Vector3(1, 2, 10)); break;
             case "high wall": Box(w, "beam", Layers.Wall, new Vector3(5.5f, 3, 5), new Vector3(1, 2, 10)); break;
             case "trigger wall": Box(w, "volume", Layers.Wall, new Vector3(5.5f, 1, 5), new Vector3(1, 2, 10)).Get<BoxCollider>()!.IsTrigger = true; break;
+            case "ledge": Box(w, "block", Layers.Terrain, new Vector3(5.5f, 0.5f, 5), new Vector3(1, 1, 10)); break;
+            case "kerb": Box(w, "kerb", Layers.Terrain, new Vector3(5.5f, 0.2f, 5), new Vector3(1, 0.4f, 10)); break;
         }
         var grid = Derive(w, Unit with { Clearance = clearance }).Grid;
         Assert.Equal(walkable, grid.IsWalkable(x, 5));
-        if (walkable) Assert.Equal(0f, grid.HeightAt(x, 5), 3);
+        if (walkable) Assert.Equal(height, grid.HeightAt(x, 5), 3);
     }
 
     public static TheoryData<float[], bool> StepCases => new()
