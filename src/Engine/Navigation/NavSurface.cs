@@ -7,7 +7,9 @@ namespace Tarnwick.Engine.Navigation;
 /// <summary>
 /// Put on a map's root: while enabled, its grid is the world's walkable surface. With <see cref="Derive"/> set and
 /// no grid given, the grid is derived from the world's colliders over the whole terrain when the surface starts,
-/// once the map's tree is in place (its children's colliders register after the root is enabled).
+/// once the map's tree is in place (its children's colliders register after the root is enabled). Content placed
+/// later (an area put into the map) is seen once its cells are derived again: <see cref="WalkableGrid.Rederive"/>
+/// with its box, or <see cref="WalkableGrid.DeriveAll"/>.
 /// </summary>
 public sealed class NavSurface : Behaviour
 {

@@ -11,8 +11,8 @@ namespace Tarnwick.Engine.Navigation;
 /// Each cell casts a ray straight down through its centre from above the area onto the terrain layers: no ground
 /// means the cell is blocked, otherwise the hit is the cell's height. A cell is also blocked when a unit standing on
 /// it (a capsule of the clearance's radius and the unit's height) would touch a wall-layer collider, a collider of
-/// a shown <see cref="NavObstacle"/>, or terrain more than a step above its feet. Neighbouring cells whose heights differ by more than the step limit are not
-/// joined (see <see cref="NavGrid.MaxStep"/>).
+/// a shown <see cref="NavObstacle"/>, or terrain more than a step above its feet. Neighbouring cells whose heights
+/// differ by more than the step limit are not joined (see <see cref="NavGrid.MaxStep"/>).
 ///
 /// An obstacle that is shown or hidden re-derives only the cells within the clearance of its colliders, through the
 /// world's <see cref="NavigationService"/>. That path allocates nothing: the hit list is kept, and the physics
