@@ -15,6 +15,8 @@ public static class TarnwickGame
         CJoystickTemplate.Register(world.Resources);
         Entity.CHunterModelBuilder.Register(world.Resources);
         Entity.CBattleTemplates.Register(world.Resources);
+        Entity.CUnitFigures.Register(world.Resources);
+        Ui.Hud.CEntityNameTemplate.Register(world.Resources);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>
