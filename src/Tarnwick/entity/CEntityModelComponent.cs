@@ -253,7 +253,7 @@ public sealed class CEntityModelComponent : CEntityOwner
         return null;
     }
 
-    private SceneObject? Instantiate(string strPath) => CProjectManager.Existing?.ResourceManager?.LoadGameObjcetInctant(strPath);
+    private SceneObject? Instantiate(string strPath) => CResourceManager.Instantiate(World, strPath);
 
     // ---- colours -----------------------------------------------------------------------------------------------
 
