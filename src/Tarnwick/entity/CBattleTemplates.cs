@@ -32,8 +32,8 @@ public static class CBattleTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterTemplate(GamePlayer, () => Unit("GamePlayer", labelled: true));
-        resources.RegisterTemplate(DefencePlayer, () => Unit("DefencePlayer", labelled: true));
+        resources.RegisterTemplate(GamePlayer, () => Steered(Unit("GamePlayer", labelled: true)));
+        resources.RegisterTemplate(DefencePlayer, () => Steered(Unit("DefencePlayer", labelled: true)));
         resources.RegisterTemplate(PetPlayer, () => Unit("PetPlayer", labelled: true));
         resources.RegisterTemplate(MonsterPlayer, () => Unit("MonsterPlayer", labelled: true));
         resources.RegisterTemplate(LobbyPlayer, () => Unit("LobbyPlayer", labelled: false));
@@ -54,6 +54,16 @@ public static class CBattleTemplates
         root.Add<CEntityAIComponent>();
         root.Add<CEntityHPGaugeComponent>();
         if (labelled) root.Add<CEntityNameComponent>();
+        return root;
+    }
+
+    /// <summary>
+    /// A party hunter answers the player's input while it leads: on the desktop the keys steer it and mouse taps
+    /// send it to the ground.
+    /// </summary>
+    private static SceneObject Steered(SceneObject root)
+    {
+        root.Add<CEntityInputComponent>().m_eInputMode = CEntityInputComponent.E_InputMode.eKeyboard;
         return root;
     }
 

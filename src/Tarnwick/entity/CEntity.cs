@@ -190,6 +190,7 @@ public sealed partial class CEntity : Behaviour
         m_pEntityShakeCamera?.InitializeEntityComponet(pTables);
         m_pEntityAI?.InitializeEntityComponet();
         m_pEntityName?.InitializeEntityComponet(pTables);
+        m_pEntitySkill?.InitializeEntityComponet(pTables);
         foreach (var effect in pTables.EffectTable.m_dicTable.Values)
             if (effect.EffectLoadType == E_Class.eCommon || effect.EffectLoadType == m_dClassType) pCombat.PrepareEffectLoad(effect.Name);
         InitCrashPoint();
@@ -201,9 +202,11 @@ public sealed partial class CEntity : Behaviour
         m_pEntityHPGauge = Object.Get<CEntityHPGaugeComponent>();
         m_pEntityAI = Object.Get<CEntityAIComponent>();
         m_pEntityCombo = Object.Get<CEntityComboComponent>();
+        m_pEntityInput = Object.Get<CEntityInputComponent>();
         m_pEntityModel = Object.Get<CEntityModelComponent>();
         m_pEntityShakeCamera = Object.Get<CEntityShakeCameraComponent>();
         m_pEntityName = Object.Get<CEntityNameComponent>();
+        m_pEntitySkill = Object.Get<CEntitySkillComponent>();
     }
 
     /// <summary>Keeps the unit's action rows and the length of each state's named action (its first row's).</summary>
