@@ -117,10 +117,10 @@ public static class CUnitFigures
         var model = root.Get<CHunterModel>()!;
         model.m_pAnimator!.Controller = CUnitAnimator.Controller;
         var look = Of(eCalling);
-        var (hat, scale, breadth) = s_callings[eCalling];
+        var (_, scale, breadth) = s_callings[eCalling];
         model.m_nDefaultAttackPose = (int)WeaponStyle(look.Weapon);
         if (model.m_trBody is { } body) body.LocalScale = new Vector3(breadth, 1, 1);
-        if (model.m_trHead is { } head) Hat(head.Object, hat);
+        PutOnHeadgear(model, eCalling);
         CHunterModelBuilder.Paint(root, look);
         root.Transform.LocalScale = new Vector3(scale);
         Focus(root, height: 1.75f, crash: 0.45f);
@@ -137,6 +137,12 @@ public static class CUnitFigures
         E_Weapon.eScythe => CHunterMotion.E_Motion.eSpin,
         _ => CHunterMotion.E_Motion.eSwing,
     };
+
+    /// <summary>The calling's headgear on a figure's head, unpainted; callings without one (monster ranks) wear none.</summary>
+    public static void PutOnHeadgear(CHunterModel model, E_RacialType eCalling)
+    {
+        if (model.m_trHead is { } head && s_callings.TryGetValue(eCalling, out var calling)) Hat(head.Object, calling.Hat);
+    }
 
     private static void Hat(SceneObject head, string hat)
     {
