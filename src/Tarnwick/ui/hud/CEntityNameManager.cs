@@ -23,7 +23,7 @@ public sealed class CEntityNameManager : Behaviour
     [ThreadStatic] private static CEntityNameManager? m_pSingleton;
 
     /// <summary>The window manager's labels; a scene without the game's root (the look check) brings its own.</summary>
-    public static CEntityNameManager? Get => m_pSingleton.InThisWorld() ?? CUIManager.Get?.EntityNameManager;
+    public static CEntityNameManager? Get => m_pSingleton.InThisWorld() ?? CProjectManager.Existing?.UIManager?.EntityNameManager;
 
     public E_EntityNameShowState EntityNameShowState => m_eEntityNameShowState;
     public int Count => m_DicEntityName.Count;
