@@ -112,6 +112,31 @@ public sealed class ModelComponentTests
         Assert.False(model.IsHitFlashing);
     }
 
+    [Theory]
+    [InlineData(2001, 0)]     // a "Parts" child and no part codes: nothing is tinted
+    [InlineData(2203, 1)]     // a "Parts" child and a crown: only the crown's renderers
+    public void A_model_with_a_parts_child_tints_only_its_parts_under_that_child(int nCode, int nParts)
+    {
+        using var b = new Battle();
+        var path = CUnitFigures.MonsterFolder + nCode;
+        // The same figure with an empty "Parts" child, registered before any unit loads it.
+        b.Game.World.Resources.RegisterTemplate(path, () =>
+        {
+            var figure = CUnitFigures.Figure("Monster_" + nCode, CUnitFigures.Monsters[nCode]);
+            figure.AddChild(CEntityModelComponent.ObjectName.Parts);
+            return figure;
+        });
+        var model = b.Unit(nCode).EntityModel!;
+
+        Assert.NotNull(model.PartsRoot);
+        var parts = model.PartsRoot.Object.GetAllInChildren<MeshShape>();
+        Assert.Equal(nParts, model.PartsRoot.Object.Children.Count);
+        Assert.Equal(parts, model.TintedRenderers);
+        model.OnDamaged();
+        Assert.All(model.ModelRoot!.Object.GetAllInChildren<MeshShape>().Except(parts), r => Assert.Equal(Color.Black, Damage(r)));
+        Assert.All(parts, r => Assert.Equal(Color.White, Damage(r)));
+    }
+
     [Fact]
     public void A_hunter_wears_its_weapon_item_s_part_which_follows_the_hand_and_without_one_has_no_weapon()
     {
