@@ -137,7 +137,12 @@ public sealed class CEntityModelComponent : CEntityOwner
         if (nPartCode == 0 || (int)ePartsType < 0 || (int)ePartsType >= m_nPartsCount) return;
         if (m_pEquipParts[(int)ePartsType] is { } old)
         {
-            if (old.IsAlive()) World.Destroy(old.Object);
+            // Out of the model at once: its renderers must not be collected again before it goes at the frame's end.
+            if (old.IsAlive())
+            {
+                old.Object.SetParent(null);
+                World.Destroy(old.Object);
+            }
             m_pEquipParts[(int)ePartsType] = null;
         }
         LoadPart(nPartCode, ePartsType, eLayer);
@@ -257,8 +262,14 @@ public sealed class CEntityModelComponent : CEntityOwner
 
     // ---- colours -----------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Collects the tinted renderers and remembers their colours. During a flash a renderer kept from before keeps
+    /// the colour remembered before the flash (its current one is the flash's white, which would stay for good),
+    /// and a new one joins the flash.
+    /// </summary>
     private void CollectRenderers()
     {
+        var kept = m_bIDamageProcessing ? m_pPartsRenderers.Zip(m_pPartsColors).ToDictionary(p => p.First, p => p.Second) : null;
         m_pPartsRenderers.Clear();
         if (m_pOneModel is not null)
         {
@@ -268,7 +279,16 @@ public sealed class CEntityModelComponent : CEntityOwner
                     if (part.IsAlive()) part.Object.GetAllInChildren(m_pPartsRenderers, includeInactive: true);
         }
         m_pPartsColors.Clear();
-        foreach (var r in m_pPartsRenderers) m_pPartsColors.Add(GetColor(r.Material));
+        foreach (var r in m_pPartsRenderers)
+        {
+            if (kept is not null && kept.TryGetValue(r, out var before))
+            {
+                m_pPartsColors.Add(before);
+                continue;
+            }
+            m_pPartsColors.Add(GetColor(r.Material));
+            if (kept is not null) SetColor(r, Color.White);
+        }
     }
 
     private static Color GetColor(Material m) =>

@@ -180,6 +180,21 @@ public sealed class ModelComponentTests
     }
 
     [Fact]
+    public void A_part_changed_during_a_flash_joins_it_and_every_colour_comes_back_after_it()
+    {
+        using var b = new Battle();
+        var model = b.Unit(1002).EntityModel!;
+        model.OnDamaged();
+        model.ChangePart(CUnitFigures.WeaponPartCode(CHunterLook.E_Weapon.eHammer), E_PartsType.eWeapon, E_LayersType.e3dLayer);
+        model.StepComponent(0.05f);
+        var hammer = model.GetPart(E_PartsType.eWeapon)!.Object.GetAllInChildren<MeshShape>();
+        Assert.All(hammer, r => Assert.Equal(Color.White, Damage(r)));
+        for (var i = 0; i < 5; i++) model.StepComponent(0.05f);
+        Assert.False(model.IsHitFlashing);
+        Assert.All(model.TintedRenderers, r => Assert.Equal(Color.Black, Damage(r)));
+    }
+
+    [Fact]
     public void The_party_buff_scale_applies_and_the_template_scale_returns()
     {
         using var b = new Battle();
