@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Models;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -47,7 +48,8 @@ public sealed class CEntityModelComponent : CEntityOwner
     private Transform? m_trModelRoot;
     private Transform? m_trPartsRoot;
     private SceneObject? m_pOneModel;
-    private Dictionary<string, Transform?> m_DicTrSocketTable = new(StringComparer.OrdinalIgnoreCase);
+    // The socket table: the engine model's bone search and its cache of names, misses included.
+    private Model? m_DicTrSocketTable;
     private int m_nCharacterGeneralTypeCode;
     private int m_nPartsCount;
     private CParts?[] m_pEquipParts = [];
@@ -67,7 +69,6 @@ public sealed class CEntityModelComponent : CEntityOwner
 
     protected override void OnCloned()
     {
-        m_DicTrSocketTable = new Dictionary<string, Transform?>(StringComparer.OrdinalIgnoreCase);
         m_pPartsRenderers = new List<MeshShape>();
         m_pPartsColors = new List<Color>();
     }
@@ -100,13 +101,7 @@ public sealed class CEntityModelComponent : CEntityOwner
     }
 
     /// <summary>The socket of that name, or the bone of that name (ignoring case), remembered even when missing.</summary>
-    public Transform? GetSocketTransform(string strName)
-    {
-        if (m_DicTrSocketTable.TryGetValue(strName, out var cached)) return cached.IsAlive() ? cached : null;
-        var bone = FindBone(strName);
-        m_DicTrSocketTable[strName] = bone;
-        return bone;
-    }
+    public Transform? GetSocketTransform(string strName) => m_DicTrSocketTable?.GetSocket(strName);
 
     /// <summary>The unit's step, after its own: a new part set is collected, and the hit flash counts down.</summary>
     public void StepComponent(float fDeltaTime)
@@ -178,6 +173,7 @@ public sealed class CEntityModelComponent : CEntityOwner
         model.Transform.LocalScale = m_vOriginalScale;
         m_pOneModel = model;
         m_trModelRoot = model.Transform;
+        m_DicTrSocketTable = model.Get<Model>() ?? model.Add<Model>();
         m_trPartsRoot = model.FindChild(ObjectName.Parts)?.Transform;
         if (m_pOwner is not { } owner) return;
 
@@ -242,20 +238,11 @@ public sealed class CEntityModelComponent : CEntityOwner
     private void BuildPart(CParts part)
     {
         part.Object.SetParent((m_trPartsRoot ?? m_trModelRoot)?.Object, keepWorldPose: false);
-        part.BuildParts(m_trModelRoot!, FindBone);
+        part.BuildParts(m_trModelRoot!, m_DicTrSocketTable!.FindBone);
         var slot = (int)part.partType;
         if (m_pEquipParts[slot] is not null) Log.Error(this, part.partType + " 부분에 기존에 장착된 파츠가 있음.");
         m_pEquipParts[slot] = part;
         m_bIsPartsChanged = true;
-    }
-
-    /// <summary>The first transform under the model, inactive ones included, whose name matches ignoring case.</summary>
-    private Transform? FindBone(string strName)
-    {
-        if (m_pOneModel is null) return null;
-        foreach (var o in m_pOneModel.SelfAndDescendants())
-            if (string.Equals(o.Name, strName, StringComparison.OrdinalIgnoreCase)) return o.Transform;
-        return null;
     }
 
     private SceneObject? Instantiate(string strPath) => CResourceManager.Instantiate(World, strPath);
