@@ -243,6 +243,19 @@ public sealed class ModelComponentTests
     }
 
     [Fact]
+    public void A_language_change_renames_every_label()
+    {
+        using var b = new Battle();
+        var unit = b.Unit(2201);
+        var label = unit.EntityName!.EntityName!.m_pUiLabel!;
+        var text = b.Tables.TextDataTable.GetData(b.Tables.CharacterTable.GetData(2201)!.TextNameCode)!;
+        b.Tables.m_fnLanguage = () => E_Language.eKorean;
+        b.Game.UI.RefreshTexts();
+        Assert.Equal(text.GetText(E_Language.eKorean), label.Text);
+        Assert.NotEqual(text.GetText(E_Language.eEnglish), label.Text);
+    }
+
+    [Fact]
     public void Releasing_a_label_removes_it_once_and_a_key_not_held_does_nothing()
     {
         using var b = new Battle();

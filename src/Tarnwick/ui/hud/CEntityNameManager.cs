@@ -71,6 +71,14 @@ public sealed class CEntityNameManager : Behaviour
             if (label.IsAlive()) label.Object.SetActive(bVisible);
     }
 
+    /// <summary>After a language change: each label shows its unit's name in the new language.</summary>
+    public void RefreshTexts(Data.CTableDataManager pTables)
+    {
+        foreach (var label in m_DicEntityName.Values)
+            if (label.IsAlive() && label.m_pTarget.IsAliveUnit() && label.m_pUiLabel is { } text)
+                text.Text = CEntityNameComponent.DisplayName(label.m_pTarget, pTables);
+    }
+
     public void ReleaseEntityName(int nKey)
     {
         if (!m_DicEntityName.Remove(nKey, out var label)) return;
