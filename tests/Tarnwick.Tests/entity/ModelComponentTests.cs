@@ -160,6 +160,22 @@ public sealed class ModelComponentTests
     }
 
     [Fact]
+    public void A_weapon_change_puts_on_the_record_s_weapon_for_a_hunter_only()
+    {
+        using var b = new Battle();
+        var mage = b.Unit(1003, bWeapon: false);
+        var staff = b.Tables.ItemTable.m_dicTable.Values.First(i => i.EquipType == eEquipType.eWeapon && i.RequiredClass == E_RacialType.eMage);
+        mage.CharacterInfo!.m_listEquipItem!.Add(new CEquipItem { m_generalTypeCode = staff.GeneralTypeCode, m_itemLevel = 3, m_equipType = eEquipType.eWeapon });
+        mage.EntityModel!.OnChangeWeapon();
+        Assert.Equal("Weapon_Staff", mage.EntityModel.GetPart(E_PartsType.eWeapon)!.Object.Name);
+
+        var goblin = b.Unit(2001);
+        goblin.CharacterInfo!.m_listEquipItem!.Add(new CEquipItem { m_generalTypeCode = staff.GeneralTypeCode, m_equipType = eEquipType.eWeapon });
+        goblin.EntityModel!.OnChangeWeapon();
+        Assert.Null(goblin.EntityModel.GetPart(E_PartsType.eWeapon));
+    }
+
+    [Fact]
     public void Changing_a_part_replaces_the_slot_code_zero_changes_nothing_and_an_unknown_code_is_logged()
     {
         using var b = new Battle();
