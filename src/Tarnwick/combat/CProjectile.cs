@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarnwick.Data;
-using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Effects;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 
@@ -100,5 +100,14 @@ public sealed partial class CProjectile : Behaviour
         m_pDProjectile = pRow;
         m_strPeojectileKey = pRow.ProjectileNameKey;
         m_pOwneEntity = pOwner;
+        m_arrTrails = Object.GetAllInChildren<TrailRenderer>().ToArray();
+    }
+
+    // A reused object must not draw a streak from where its last flight ended.
+    private TrailRenderer[] m_arrTrails = [];
+
+    private void ClearTrails()
+    {
+        foreach (var trail in m_arrTrails) trail.Clear();
     }
 }
