@@ -116,7 +116,7 @@ public sealed class ProjectileFlightTests
         var second = w.Fire("Zero", hunter);
         w.Frames(1);
         Assert.False(second.IsActive);
-        Assert.Single(w.Game.Log.Messages(LogLevel.Error), m => m.Contains("Zero: LifeTime is 0"));
+        Assert.Single(w.Log.Messages(LogLevel.Error), m => m.Contains("Zero: LifeTime is 0"));
     }
 
     public static TheoryData<E_MoveType, Vector3> MoveKinds => new()

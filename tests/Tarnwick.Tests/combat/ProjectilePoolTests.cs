@@ -66,7 +66,7 @@ public sealed class ProjectilePoolTests
         w.Row("NoTemplate", ("ProjectileResource", "Missing"));
         _ = w.Tables;
         Assert.Null(w.Manager.GenerateProjcetile(strKey, w.Hunter(), true));
-        Assert.True(w.Game.Log.Contains(strLogged, LogLevel.Error));
+        Assert.True(w.Log.Contains(strLogged, LogLevel.Error));
         Assert.Empty(w.Manager.AllProjectiles);
     }
 

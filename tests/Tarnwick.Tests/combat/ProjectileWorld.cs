@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
@@ -27,23 +28,52 @@ internal sealed class ProjectileWorld : IDisposable
     private readonly List<string> m_lstEvents = new();
     private CTableDataManager? m_pTables;
 
+    private readonly IDisposable? m_pOwned;
+    private readonly Action m_fnRunFrame;
+
     public ProjectileWorld()
     {
-        Game = new GameFixture(frameSeconds: Frame);
-        Registry = Game.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
+        var game = new GameFixture(frameSeconds: Frame);
+        m_pOwned = game;
+        World = game.World;
+        Log = game.Log;
+        Folder = game.Folder;
+        m_fnRunFrame = game.Host.RunFrame;
+        Registry = World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Registry.SetSeams(new CBattleSeams { Rules = Rules, Scene = Scene, Windows = Windows, Record = new FakeRecord() });
         Scene.PlayState = E_GamePlayState.ePlay;
-        Game.World.Resources.RegisterTemplate(CProjectileManager.TemplateFolder + Template, () =>
+        Manager = MakeManager();
+    }
+
+    /// <summary>Projectiles over a battle on the real rules (the fixture's registry, tables and world); the fixture is the caller's.</summary>
+    private ProjectileWorld(RuleBattleFixture pRules)
+    {
+        World = pRules.Player.World;
+        Log = pRules.Player.Log;
+        Folder = pRules.Player.DataFolder;
+        m_fnRunFrame = pRules.Player.Host.RunFrame;
+        Registry = pRules.Registry;
+        Manager = MakeManager();
+    }
+
+    public static ProjectileWorld Over(RuleBattleFixture pRules) => new(pRules);
+
+    private CProjectileManager MakeManager()
+    {
+        World.Resources.RegisterTemplate(CProjectileManager.TemplateFolder + Template, () =>
         {
             var root = new SceneObject(Template);
             root.Add<CProjectile>();
             return root;
         });
-        Manager = Game.World.Create("ProjectileManager").Add<CProjectileManager>();
-        Manager.Effects = Effects;
+        var manager = World.Create("ProjectileManager").Add<CProjectileManager>();
+        manager.Effects = Effects;
+        return manager;
     }
 
-    public GameFixture Game { get; }
+    public World World { get; }
+    public CaptureSink Log { get; }
+    public string Folder { get; }
     public CEntityManager Registry { get; }
     public CProjectileManager Manager { get; }
     public HitRules Rules { get; } = new();
@@ -79,7 +109,7 @@ internal sealed class ProjectileWorld : IDisposable
         get
         {
             if (m_pTables is not null) return m_pTables;
-            var folder = Path.Combine(Game.Folder, "rows-" + m_lstProjectiles.Count + "-" + m_lstEvents.Count);
+            var folder = Path.Combine(Folder, "rows-" + m_lstProjectiles.Count + "-" + m_lstEvents.Count);
             Directory.CreateDirectory(folder);
             File.WriteAllText(Path.Combine(folder, "Projectile.txt"), string.Join("\n", m_lstProjectiles));
             File.WriteAllText(Path.Combine(folder, "ProjectileEvent.txt"), string.Join("\n", m_lstEvents));
@@ -126,7 +156,7 @@ internal sealed class ProjectileWorld : IDisposable
     /// <summary>A registered unit: a hunter (the party side) or a monster, facing +z unless told.</summary>
     public CEntity Unit(E_Class eClass, float x = 0f, float z = 0f, float fSize = 0.5f, Vector3? vFacing = null)
     {
-        var obj = Game.World.Create(eClass + "Unit");
+        var obj = World.Create(eClass + "Unit");
         obj.SetActive(false);
         var unit = obj.Add<CEntity>();
         unit.m_dClassType = eClass;
@@ -141,6 +171,20 @@ internal sealed class ProjectileWorld : IDisposable
 
     public CEntity Hunter(float x = 0f, float z = 0f, Vector3? vFacing = null) => Unit(E_Class.ePlayer, x, z, vFacing: vFacing);
     public CEntity Monster(float x = 0f, float z = 0f, float fSize = 0.5f) => Unit(E_Class.eMonster, x, z, fSize);
+
+    /// <summary>A unit of a design code on the real rules (the fixture's tables and templates), at (x, 0, z).</summary>
+    public static CEntity RuleUnit(RuleBattleFixture pRules, int nCode, float x = 0f, float z = 0f)
+    {
+        var row = pRules.Tables.CharacterTable.GetData(nCode)!;
+        var info = CGameDataManager.GetNewCharacterInfo(nCode, row.ClassType);
+        var party = row.ClassType == E_Class.ePlayer;
+        var unit = CEntityBuilder.CreateEntityPlayer(pRules.Registry, pRules.Tables, info, party ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed,
+            nCode, party ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer, CModelEnum.E_LayersType.e3dLayer)!;
+        unit.Position = new Vector3(x, 0, z);
+        unit.ActivateEntity(pRules.Registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+        if (party) pRules.Registry.AddTeamEntity(unit);
+        return unit;
+    }
 
     public float Hp(CEntity unit) => unit.GetAbility()!.Hp;
 
@@ -158,25 +202,28 @@ internal sealed class ProjectileWorld : IDisposable
     /// <summary>Lays flat ground (a terrain box) with its top at the height, under the area around the point.</summary>
     public void Ground(Vector3 vCentre, float fTop, float fHalf = 50f)
     {
-        var ground = Game.World.Create("Ground");
+        var ground = World.Create("Ground");
         ground.Layer = Layers.Terrain;
         ground.Transform.Position = new Vector3(vCentre.X, fTop - 0.5f, vCentre.Z);
         ground.Add<BoxCollider>().Size = new Vector3(fHalf * 2f, 1f, fHalf * 2f);
     }
 
-    public void Frames(int n) => Game.Frames(n);
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) m_fnRunFrame();
+    }
 
     public int FramesUntil(Func<bool> condition, int limit = 500)
     {
         for (var i = 0; i < limit; i++)
         {
             if (condition()) return i;
-            Game.Host.RunFrame();
+            m_fnRunFrame();
         }
         throw new TimeoutException("not reached within " + limit + " frames");
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => m_pOwned?.Dispose();
 }
 
 /// <summary>Effects that record every activation by name; each gives a handle that records its release.</summary>
