@@ -28,6 +28,8 @@ public sealed partial class CEffectManager
 
     public void CreateMoveNavy()
     {
+        // The scene may start before any hunter has loaded its effects ahead.
+        if (GetQueue(MoveNavyEffectName) is null) PrepareEffectLoad(MoveNavyEffectName);
         m_pMoveNavy = ActivateEffect(MoveNavyEffectName, null, null, Transform, 0f, 1f, 0, true);
         m_fTriggerCheckTick = m_fTriggerCheckTime;
         m_bTriggerNavyAcitve = true;
