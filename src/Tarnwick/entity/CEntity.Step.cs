@@ -66,5 +66,9 @@ public sealed partial class CEntity
             m_pActionStateMng.Update();
         }
         m_pEntityAction?.StepComponent();
+        m_pEntityInput?.StepComponent();
+        m_pEntityModel?.StepComponent(GetTimeDelta());
+        m_pEntityName?.StepComponent();
+        m_pEntitySkill?.StepComponent();
     }
 }
