@@ -42,8 +42,20 @@ public sealed partial class CProjectileManager : Behaviour
     /// <summary>The draws projectiles make (options, spawn offsets): the battle's when its rules are wired, else the world's.</summary>
     public IBattleRandom RandomFor(CEntity? pOwner) => pOwner?.Registry?.Context?.Random ?? (m_pRandom ??= new CGameRandomSource(World.Random));
 
-    /// <summary>The effects projectiles show; none until the battle wires them.</summary>
-    public ICombatEffects Effects { get; set; } = CNoCombatEffects.Instance;
+    /// <summary>The effects projectiles show: the ones given, else the run's effect manager, else none.</summary>
+    public ICombatEffects Effects
+    {
+        get
+        {
+            if (m_pEffects is not null) return m_pEffects;
+            // The effect manager is made after this one on the root: look again until it is there.
+            if (CEffectManager.Get is { } effects) m_pEffects = new CEffectManagerEffects(effects);
+            return m_pEffects ?? CNoCombatEffects.Instance;
+        }
+        set => m_pEffects = value;
+    }
+
+    private ICombatEffects? m_pEffects;
 
     public IReadOnlyList<CProjectile> AllProjectiles => m_lstAllProjectile;
 
