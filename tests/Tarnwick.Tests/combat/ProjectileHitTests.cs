@@ -239,3 +239,32 @@ public sealed class ProjectileHitTests
         Assert.Equal(100f, w.Hp(hunter));
     }
 }
+
+public sealed class ProjectileFightTests
+{
+    private static readonly string[] s_Keys = ["Proj_MagicBolt", "Proj_Fireball", "Proj_ChainLightning", "Proj_DragonLeap", "Proj_SplitArrow", "Proj_Boomerang"];
+
+    [Fact]
+    public void A_hunter_kills_a_pack_with_the_shipped_projectiles_alone_and_every_pool_ends_idle()
+    {
+        using var rules = new RuleBattleFixture();
+        var w = ProjectileWorld.Over(rules);
+        CProjectileTemplates.Register(w.World.Resources);
+        w.Manager.Tables = rules.Tables;
+        var hunter = ProjectileWorld.RuleUnit(rules, 1003);
+        var pack = Enumerable.Range(0, 5).Select(i => ProjectileWorld.RuleUnit(rules, 2001, i - 2f, 4f + i)).ToList();
+        rules.Player.Log.Clear();
+        for (var shot = 0; shot < 200 && pack.Any(m => !m.IsDead); shot++)
+        {
+            var projectile = w.Manager.GenerateProjcetile(s_Keys[shot % s_Keys.Length], hunter, true)!;
+            projectile.HitReturnDuration = projectile.DProjectile.HitReturnDuration;
+            projectile.SetupProjectile(hunter, null, null, 300f, 0f, 8f, 0f, "", hunter.Position, false, null, false);
+            projectile.Activate();
+            rules.Frames(3);
+        }
+        Assert.All(pack, m => Assert.True(m.IsDead));
+        rules.FramesUntilCondition(() => w.Manager.ActiveCount() == 0, 200);
+        Assert.All(w.Manager.AllProjectiles, p => Assert.Contains(p, w.Manager.GetProjectilePool(p.ProjectileKey)));
+        Assert.Empty(rules.Player.Log.Messages(Tarnwick.Engine.Logging.LogLevel.Error));
+    }
+}
