@@ -34,6 +34,7 @@ public sealed partial class CProjectile
                 {
                     if (ctx is not null && pAttacker.ClassType == E_Class.ePlayer) CGuardianStoneEvents.OnHitMonster(ctx, pAttacker, pDefender, skillType);
                     else if (ctx is null) registry.Seams.Rules.OnHit(pAttacker, pDefender, bKilled: false);
+                    if (ctx is not null) CProjectilePetHit.Apply(ctx, registry, pProjectile.m_pManager.Effects, pAttacker, pDefender);
                 }
                 ability.Hp = hp;
             }
