@@ -66,5 +66,6 @@ public sealed partial class CEntity
             m_pActionStateMng.Update();
         }
         m_pEntityAction?.StepComponent();
+        m_pEntityInput?.StepComponent();
     }
 }

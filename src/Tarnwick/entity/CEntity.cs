@@ -192,6 +192,7 @@ public sealed partial class CEntity : Behaviour
         m_pEntityHPGauge = Object.Get<CEntityHPGaugeComponent>();
         m_pEntityAI = Object.Get<CEntityAIComponent>();
         m_pEntityCombo = Object.Get<CEntityComboComponent>();
+        m_pEntityInput = Object.Get<CEntityInputComponent>();
     }
 
     /// <summary>Keeps the unit's action rows and the length of each state's named action (its first row's).</summary>
