@@ -67,5 +67,7 @@ public sealed partial class CEntity
         }
         m_pEntityAction?.StepComponent();
         m_pEntityInput?.StepComponent();
+        m_pEntityMove?.StepComponent();
+        m_pEntityAnimation?.StepComponent();
     }
 }
