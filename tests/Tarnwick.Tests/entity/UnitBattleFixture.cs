@@ -41,7 +41,8 @@ internal sealed class UnitBattleFixture : IDisposable
     public FakeRecord Record { get; } = new();
 
     /// <summary>A unit of a design code, built, activated and registered; party units join the party list.</summary>
-    public CEntity Unit(int nCode, float x = 0f, float z = 0f, E_State eFirst = E_State.eIdle1, bool bParty = true)
+    public CEntity Unit(int nCode, float x = 0f, float z = 0f, E_State eFirst = E_State.eIdle1, bool bParty = true,
+        Action<Engine.Scene.SceneObject>? dress = null)
     {
         var row = Tables.CharacterTable.GetData(nCode);
         var obj = Game.World.Create("Unit" + nCode);
@@ -50,6 +51,7 @@ internal sealed class UnitBattleFixture : IDisposable
         obj.Add<CEntityActionComponent>();
         obj.Add<CEntityAIComponent>();
         obj.Add<CEntityHPGaugeComponent>();
+        dress?.Invoke(obj);
         unit.m_dClassType = row?.ClassType ?? E_Class.eMonster;
         unit.m_eForce = unit.m_dClassType is E_Class.ePlayer or E_Class.ePet ? E_Force.eBlue : E_Force.eRed;
         unit.InitializeEntityComponets(new CCharacterInfo { m_nPlayerGeneralTypeCode = nCode }, Tables, new CTimedActionCombat());
