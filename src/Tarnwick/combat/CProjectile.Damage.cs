@@ -40,7 +40,8 @@ public sealed partial class CProjectile
             }
         }
 
-        pDefender.OnDamagedEvent();
+        if (row.IsDamageCheck) pDefender.OnDamagedEvent();
+        pDefender.EntityMove?.OnDamaged(pProjectile);
         if (!row.IsDamageCheck) return;
         if (row.HitEffect.Length > 0)
             pProjectile.m_pManager.Effects.ActivateEffect(row.HitEffect, pDefender, pDefender, pDefender.Transform, -1f, 1f, bOwnerDeathCheck: true);

@@ -220,6 +220,27 @@ public sealed class ProjectileHitTests
         Assert.InRange(peak, fApex - 0.35f, fApex + 0.01f);
     }
 
+    [Theory]
+    [InlineData(E_AffectMoveTyp.ePushDiffDirection, true, 1f)] // away from the blast
+    [InlineData(E_AffectMoveTyp.ePushDiffDirection, false, 1f)] // a hit that does no damage still pushes
+    [InlineData(E_AffectMoveTyp.eNone, true, 0f)]
+    public void A_hit_pushes_its_defender_as_the_row_says(E_AffectMoveTyp ePush, bool bDamage, float fMinMoved)
+    {
+        using var w = new ProjectileWorld();
+        w.Row("Bash", ("ShapeSize", 2f), ("IsDamageCheck", bDamage), ("AffectMoveType", ePush), ("AffectMoveDuration", 0.2f),
+            ("AffectMoveSpeed", 2f), ("LifeTime", 0.2f));
+        var floor = new Tarnwick.Engine.Navigation.NavGrid(new Vector3(-10f, 0f, -10f), 0.5f, 40, 40);
+        floor.SetArea(new Vector3(-10f, 0f, -10f), new Vector3(10f, 0f, 10f), true, 0f);
+        w.World.Navigation.Grid = floor;
+        var hunter = w.Hunter();
+        var monster = w.Monster(0, 1, bMoves: true);
+        w.Fire("Bash", hunter);
+        w.Frames(6);
+        var moved = monster.Position.Z - 1f;
+        if (fMinMoved > 0f) Assert.InRange(moved, fMinMoved, 3f);
+        else Assert.Equal(0f, moved, 3);
+    }
+
     [Fact]
     public void A_blocking_body_stops_a_projectile_that_checks_for_it()
     {

@@ -154,15 +154,18 @@ internal sealed class ProjectileWorld : IDisposable
     };
 
     /// <summary>A registered unit: a hunter (the party side) or a monster, facing +z unless told.</summary>
-    public CEntity Unit(E_Class eClass, float x = 0f, float z = 0f, float fSize = 0.5f, Vector3? vFacing = null)
+    public CEntity Unit(E_Class eClass, float x = 0f, float z = 0f, float fSize = 0.5f, Vector3? vFacing = null, bool bMoves = false)
     {
         var obj = World.Create(eClass + "Unit");
         obj.SetActive(false);
         var unit = obj.Add<CEntity>();
+        if (bMoves) obj.Add<CEntityMoveComponent>();
         unit.m_dClassType = eClass;
         unit.m_eForce = eClass is E_Class.ePlayer or E_Class.ePet ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
         unit.m_fSize = fSize;
         unit.Position = new Vector3(x, 0, z);
+        // Finds the unit's components; the fixture has no character row, which the unit logs and goes without.
+        if (bMoves) unit.InitializeEntityComponets(new CCharacterInfo(), Tables, new CTimedActionCombat());
         unit.ActivateEntity(Registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
         Registry.MakeAbility(unit.Key, new CCharacterInfo(), unit);
         if (vFacing is { } facing) unit.RotateToDirectionVector(facing);
@@ -170,7 +173,7 @@ internal sealed class ProjectileWorld : IDisposable
     }
 
     public CEntity Hunter(float x = 0f, float z = 0f, Vector3? vFacing = null) => Unit(E_Class.ePlayer, x, z, vFacing: vFacing);
-    public CEntity Monster(float x = 0f, float z = 0f, float fSize = 0.5f) => Unit(E_Class.eMonster, x, z, fSize);
+    public CEntity Monster(float x = 0f, float z = 0f, float fSize = 0.5f, bool bMoves = false) => Unit(E_Class.eMonster, x, z, fSize, bMoves: bMoves);
 
     /// <summary>A unit of a design code on the real rules (the fixture's tables and templates), at (x, 0, z).</summary>
     public static CEntity RuleUnit(RuleBattleFixture pRules, int nCode, float x = 0f, float z = 0f)
