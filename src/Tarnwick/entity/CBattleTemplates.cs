@@ -48,6 +48,7 @@ public static class CBattleTemplates
         var root = new SceneObject(name);
         root.Add<CEntity>();
         root.Add<CEntityActionComponent>();
+        root.Add<CEntitySkillComponent>();
         root.Add<CEntityAIComponent>();
         root.Add<CEntityHPGaugeComponent>();
         var model = root.AddChild("Model");
