@@ -83,7 +83,7 @@ public sealed class CSkillEventEventSkill : CTimeEvent
         var lowest = float.MaxValue;
         foreach (var unit in m_lstCandidates)
         {
-            if (!unit.IsAliveUnit() || unit.GetAbility() is not { } ability) continue;
+            if (!unit.IsAliveUnit() || unit.IsDead || unit.GetAbility() is not { } ability) continue;
             if (ability.Hp > lowest) continue;
             lowest = ability.Hp;
             weakest = unit;
