@@ -67,5 +67,7 @@ public sealed partial class CEntity
         }
         m_pEntityAction?.StepComponent();
         m_pEntitySkill?.StepComponent();
+        m_pEntityModel?.StepComponent(GetTimeDelta());
+        m_pEntityName?.StepComponent();
     }
 }
