@@ -32,8 +32,8 @@ public static class CBattleTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterTemplate(GamePlayer, () => Unit("GamePlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.5f, 0.9f)));
-        resources.RegisterTemplate(DefencePlayer, () => Unit("DefencePlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.7f, 0.8f)));
+        resources.RegisterTemplate(GamePlayer, () => Steered(Unit("GamePlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.5f, 0.9f))));
+        resources.RegisterTemplate(DefencePlayer, () => Steered(Unit("DefencePlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.7f, 0.8f))));
         resources.RegisterTemplate(PetPlayer, () => Unit("PetPlayer", new Vector3(0.4f, 0.5f, 0.5f), new Color(0.95f, 0.8f, 0.4f)));
         resources.RegisterTemplate(MonsterPlayer, () => Unit("MonsterPlayer", new Vector3(0.7f, 1.4f, 0.7f), new Color(0.7f, 0.25f, 0.25f)));
         resources.RegisterTemplate(LobbyPlayer, () => Unit("LobbyPlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.5f, 0.9f)));
@@ -55,6 +55,16 @@ public static class CBattleTemplates
         Shape(model, "Body", PrimitiveShape.Cylinder, size, new Vector3(0, size.Y / 2, 0), colour);
         Shape(model, "Shadow", PrimitiveShape.Cylinder, new Vector3(size.X * 1.6f, 0.01f, size.Z * 1.6f), new Vector3(0, 0.005f, 0),
             new Color(0f, 0f, 0f, 0.45f));
+        return root;
+    }
+
+    /// <summary>
+    /// A party hunter answers the player's input while it leads: on the desktop the keys steer it and mouse taps
+    /// send it to the ground.
+    /// </summary>
+    private static SceneObject Steered(SceneObject root)
+    {
+        root.Add<CEntityInputComponent>().m_eInputMode = CEntityInputComponent.E_InputMode.eKeyboard;
         return root;
     }
 

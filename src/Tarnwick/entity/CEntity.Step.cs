@@ -69,5 +69,6 @@ public sealed partial class CEntity
         m_pEntitySkill?.StepComponent();
         m_pEntityModel?.StepComponent(GetTimeDelta());
         m_pEntityName?.StepComponent();
+        m_pEntityInput?.StepComponent();
     }
 }

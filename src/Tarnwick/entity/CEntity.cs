@@ -206,6 +206,7 @@ public sealed partial class CEntity : Behaviour
         m_pEntityModel = Object.Get<CEntityModelComponent>();
         m_pEntityShakeCamera = Object.Get<CEntityShakeCameraComponent>();
         m_pEntityName = Object.Get<CEntityNameComponent>();
+        m_pEntityInput = Object.Get<CEntityInputComponent>();
     }
 
     /// <summary>Keeps the unit's action rows and the length of each state's named action (its first row's).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Data;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -40,8 +41,12 @@ internal sealed class UnitBattleFixture : IDisposable
     public FakeWindows Windows { get; } = new();
     public FakeRecord Record { get; } = new();
 
-    /// <summary>A unit of a design code, built, activated and registered; party units join the party list.</summary>
-    public CEntity Unit(int nCode, float x = 0f, float z = 0f, E_State eFirst = E_State.eIdle1, bool bParty = true)
+    /// <summary>
+    /// A unit of a design code, built (with any further components a test adds), activated and registered; party
+    /// units join the party list.
+    /// </summary>
+    public CEntity Unit(int nCode, float x = 0f, float z = 0f, E_State eFirst = E_State.eIdle1, bool bParty = true,
+        Action<SceneObject>? fnAddComponents = null)
     {
         var row = Tables.CharacterTable.GetData(nCode);
         var obj = Game.World.Create("Unit" + nCode);
@@ -50,6 +55,7 @@ internal sealed class UnitBattleFixture : IDisposable
         obj.Add<CEntityActionComponent>();
         obj.Add<CEntityAIComponent>();
         obj.Add<CEntityHPGaugeComponent>();
+        fnAddComponents?.Invoke(obj);
         unit.m_dClassType = row?.ClassType ?? E_Class.eMonster;
         unit.m_eForce = unit.m_dClassType is E_Class.ePlayer or E_Class.ePet ? E_Force.eBlue : E_Force.eRed;
         unit.InitializeEntityComponets(new CCharacterInfo { m_nPlayerGeneralTypeCode = nCode }, Tables, new Tarnwick.Combat.CCombatActions());
