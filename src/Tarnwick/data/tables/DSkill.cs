@@ -74,7 +74,14 @@ public sealed class DSkillTable() : CGroupedTable<int, DSkill, string>(r => r.Sk
 {
     public override void Check(CTableDataManager data, CDataCheck check)
     {
-        foreach (var (code, steps) in m_dicTable) check.KnownSkill(steps[0], code);
+        foreach (var (code, steps) in m_dicTable)
+        {
+            check.KnownSkill(steps[0], code);
+            // A ground drag ends at its point count; with none it would wait for ever.
+            foreach (var step in steps)
+                if (step.NotySkillType == CSkillEnum.E_NotySkillType.eTerrainDrag && step.NotyPickingMaxCount <= 0)
+                    check.Report(step, $"skill {code}: a ground drag needs a NotyPickingMaxCount above 0");
+        }
     }
 }
 
