@@ -17,6 +17,7 @@ public static class TarnwickGame
         Entity.CBattleTemplates.Register(world.Resources);
         Combat.CProjectileTemplates.Register(world.Resources);
         Combat.CEffectTemplates.Register(world.Resources);
+        Combat.CNavyDirect.Register(world.Resources);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>
