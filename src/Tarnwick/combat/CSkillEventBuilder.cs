@@ -12,6 +12,10 @@ public static class CSkillEventBuilder
         var row = pDSkillEvent;
         switch (row.SkillEntityEventType)
         {
+            case E_SkillEntityEventType.eMoveForward: return new CSkillEventMoveFoward(pOwneEntity, row);
+            case E_SkillEntityEventType.eMovePointList: return new CSkillEventMovePoinList(pOwneEntity, row);
+            case E_SkillEntityEventType.eMoveJoystick: return new CSkillEventMoveDirection(pOwneEntity, row);
+            case E_SkillEntityEventType.eMoveToNearEnemy: return new CSkillEventMoveToNearEnemy(pOwneEntity, row);
             case E_SkillEntityEventType.eCreateProjectile: return new CSkillEventCreateProjectile(pOwneEntity, pSKill, row, pTables);
             case E_SkillEntityEventType.eMultyCreateProjectile: return new CSkillEventMultyCreateProjectile(pOwneEntity, pSKill, row, pTables, false);
             case E_SkillEntityEventType.eMultyLevelAngleCreateProjectile: return new CSkillEventMultyCreateProjectile(pOwneEntity, pSKill, row, pTables, true);

@@ -54,7 +54,7 @@ public class ContentRuleTests
             "GuardianStoneData.txt:15: Param4: stone kind eExplosiveFiring needs the name of the trap it leaves, one of Trap_Poison, Trap_Fire" },
         { "SkillBase", "1004;100117100;", null, "Character.txt:4: hunter 1004 has no eActive SkillBase row for the dash 100117100" },
         { "SkillEvent", "SE_100401;eCreateProjectile;", "SE_100401;eEnemyAttatchMultyCreateProjectile;0.35;0;0.1;Proj_Arrow;0;;0;Socket_Weapon",
-            "SkillEvent.txt:33: eEnemyAttatchMultyCreateProjectile makes no event and ends the list" },
+            "SkillEvent.txt:36: eEnemyAttatchMultyCreateProjectile makes no event and ends the list" },
         { "Skill", "100117100;", "100117100;SE_100117100;true;true;0;eTerrainDrag;noty_pick_point;0.1;8;0;0;3;dash;0.35;0.3;0;1;false;",
             "Skill.txt:29: skill 100117100: a ground drag needs a NotyPickingMaxCount above 0" },
     };
