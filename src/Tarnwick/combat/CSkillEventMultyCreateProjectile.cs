@@ -17,6 +17,7 @@ public sealed class CSkillEventMultyCreateProjectile : CSkillEventCreateProjecti
     private readonly bool m_bLevelAngleType;
     private readonly List<CEntity> m_lstAppliedTarget = new();
     private readonly List<CEntity> m_lstNear = new();
+    private readonly List<float> m_lstShotAngle = new();
     private int m_nCreateCount;
     private int m_nNowCreatedCount;
     private float m_fCreateTick;
@@ -34,10 +35,16 @@ public sealed class CSkillEventMultyCreateProjectile : CSkillEventCreateProjecti
     public bool LevelAngleType => m_bLevelAngleType;
     public int CreatedCount => m_nNowCreatedCount;
 
+    /// <summary>The angle each shot of this run was fired at, in order, and the enemies aimed at.</summary>
+    public IReadOnlyList<float> ShotAngles => m_lstShotAngle;
+
+    public IReadOnlyList<CEntity> AimedTargets => m_lstAppliedTarget;
+
     protected override void Start()
     {
         m_lstCreatedProjectile.Clear();
         m_lstAppliedTarget.Clear();
+        m_lstShotAngle.Clear();
         m_fLevelAngele = 0f;
         m_pDprojectileData = m_pTables.ProjectileTable.GetData(m_strProjectileKey);
         m_nCreateCount = ShotCount();
@@ -105,6 +112,7 @@ public sealed class CSkillEventMultyCreateProjectile : CSkillEventCreateProjecti
             angle = m_fAngle != 0f && m_pOwneEntity.Registry?.Context is { } ctx ? ctx.Random.Range(-m_fAngle, m_fAngle) : 0f;
         }
         FireAtPoints(angle, target);
+        m_lstShotAngle.Add(angle);
         m_nNowCreatedCount++;
     }
 
