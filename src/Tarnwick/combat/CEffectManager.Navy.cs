@@ -22,7 +22,7 @@ public sealed partial class CEffectManager
     public bool IsTriggerNavyShown => m_bTriggerNavyAcitve;
 
     /// <summary>The map the arrow reads; the current scene's unless a fixture gives one.</summary>
-    public CMapEntity? Map => m_pMap ?? CSceneManager.Get?.CurrentScene?.m_pMapEntity;
+    public CMapEntity? Map => m_pMap ?? CProjectManager.Existing?.SceneManager?.CurrentScene?.m_pMapEntity;
 
     public void SetMap(CMapEntity? pMap) => m_pMap = pMap;
 

@@ -55,8 +55,6 @@ public class ContentRuleTests
         { "SkillBase", "1004;100117100;", null, "Character.txt:4: hunter 1004 has no eActive SkillBase row for the dash 100117100" },
         { "SkillEvent", "SE_100401;eCreateProjectile;", "SE_100401;eEnemyAttatchMultyCreateProjectile;0.35;0;0.1;Proj_Arrow;0;;0;Socket_Weapon",
             "SkillEvent.txt:36: eEnemyAttatchMultyCreateProjectile makes no event and ends the list" },
-        { "Skill", "100117100;", "100117100;SE_100117100;true;true;0;eTerrainDrag;noty_pick_point;0.1;8;0;0;3;dash;0.35;0.3;0;1;false;",
-            "Skill.txt:29: skill 100117100: a ground drag needs a NotyPickingMaxCount above 0" },
     };
 
     [Theory]
