@@ -16,6 +16,7 @@ public static class TarnwickGame
         Entity.CHunterModelBuilder.Register(world.Resources);
         Entity.CBattleTemplates.Register(world.Resources);
         Combat.CEffectTemplates.Register(world.Resources);
+        Combat.CNavyDirect.Register(world.Resources);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>
