@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Data;
 using Tarnwick.Engine.Scene;
 using static Tarnwick.CCharacterEnum;
 using static Tarnwick.CProjectileEnum;
@@ -10,23 +11,25 @@ namespace Tarnwick.Entity;
 // time). Bosses are never pushed by hits; a block push moves anyone, 1.5 units at 10 units a second.
 public sealed partial class CEntityMoveComponent
 {
-    /// <summary>A projectile hit the unit: a boss stands firm, any other is pushed as the projectile's row says.</summary>
-    public void OnDamaged(CProjectile pProjectile)
-    {
-        if (m_pOwner is null || m_pOwner.RacialType == E_RacialType.eBoss) return;
-        AddPushMoveEvent(pProjectile);
-    }
+    /// <summary>A projectile hit the unit: it is pushed or pulled as the projectile's row says.</summary>
+    public void OnDamaged(CProjectile pProjectile) => AddPushMoveEvent(pProjectile);
 
-    public void AddPushMoveEvent(CProjectile pProjectile)
+    public void AddPushMoveEvent(CProjectile pProjectile) =>
+        AddPushMoveEvent(pProjectile.DProjectile, pProjectile.ProjectilePosition, pProjectile.ProjectileForward, pProjectile);
+
+    /// <summary>
+    /// A push of the row's kind from a projectile at a position with a forward; the projectile is followed only by
+    /// a pull towards it. Bosses stand firm. The new push replaces any running one (which returns to the pool).
+    /// </summary>
+    public void AddPushMoveEvent(DProjectile row, Vector3 vProjectilePosition, Vector3 vProjectileForward, CProjectile? pProjectile)
     {
-        if (m_pOwner is not { } unit) return;
-        var row = pProjectile.DProjectile;
+        if (m_pOwner is not { } unit || unit.RacialType == E_RacialType.eBoss) return;
         var kind = row.AffectMoveType;
         if (kind == E_AffectMoveTyp.eNone) return;
-        var toProjectile = pProjectile.ProjectilePosition - m_trCache.Position;
+        var toProjectile = vProjectilePosition - m_trCache.Position;
         var direction = kind switch
         {
-            E_AffectMoveTyp.ePushForward => pProjectile.ProjectileForward,
+            E_AffectMoveTyp.ePushForward => vProjectileForward,
             E_AffectMoveTyp.ePushDiffDirection => -toProjectile,
             _ => toProjectile,
         };

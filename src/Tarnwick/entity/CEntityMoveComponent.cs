@@ -47,6 +47,9 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
 
     public CEntity? OwnerEntity => m_pOwner;
 
+    /// <summary>Walked distance not yet counted into whole units.</summary>
+    public float PendingMoveLength => m_fMoveLength;
+
     /// <summary>Walked distance counted for the tutorial's walking steps.</summary>
     public float AddMoveLength => m_fAddMoveLenghth;
 
@@ -298,9 +301,11 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
 
     private Vector3 Snap(Vector3 p) => CMapEntity.TryGetLandPosition(World.Physics, p, out var land) ? land : p;
 
+    // Level: a step onto higher land must not tilt the direction the unit faces and later moves along.
     private void SetDirection(Vector3 vOld)
     {
         var v = m_trCache.Position - vOld;
+        v.Y = 0f;
         if (v.LengthSquared() <= 0f || m_pOwner is null) return;
         m_pOwner.MoveDirection = Vector3.Normalize(v);
     }
