@@ -50,6 +50,7 @@ public static class CBattleTemplates
         root.Add<CEntityMoveComponent>();
         root.Add<CEntityAnimationComponent>();
         root.Add<CEntityActionComponent>();
+        root.Add<CEntitySkillComponent>();
         root.Add<CEntityAIComponent>();
         root.Add<CEntityHPGaugeComponent>();
         var model = root.AddChild("Model");

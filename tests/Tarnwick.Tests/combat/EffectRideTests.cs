@@ -57,6 +57,36 @@ public sealed class EffectRideTests(ShippedTables shipped) : IClassFixture<Shipp
         Assert.False(boxOnly.IsCrashedPushBoxCollider(Vector3.Zero));
     }
 
+    [Fact]
+    public void Monsters_inside_at_the_start_are_shoved_along_the_nearest_push_point_and_no_others()
+    {
+        using var f = Fixture();
+        f.Floor();
+        var east = f.Monster(10.5f, 0f, bMover: true);
+        var west = f.Monster(9f, 1f, bMover: true);
+        var outside = f.Monster(13f, 0f, bMover: true);
+        var still = f.Monster(10.2f, -1f); // no movement component
+        At(f, "Pusher", new Vector3(10, 0, 0));
+        Assert.True(east.EntityMove!.IsBlockPushed);
+        Assert.True(west.EntityMove!.IsBlockPushed);
+        Assert.False(outside.EntityMove!.IsBlockPushed);
+        f.Battle.FramesUntil(() => !east.EntityMove.IsBlockPushed && !west.EntityMove.IsBlockPushed, 100);
+        Assert.Equal(12f, east.Position.X, 3);
+        Assert.Equal(7.5f, west.Position.X, 3);
+        Assert.Equal(new Vector3(13f, 0, 0), outside.Position);
+        Assert.Equal(new Vector3(10.2f, 0, -1f), still.Position);
+    }
+
+    [Fact]
+    public void A_push_box_without_push_points_shoves_no_one()
+    {
+        using var f = Fixture();
+        f.Floor();
+        var inside = f.Monster(0.5f, 0f, bMover: true);
+        At(f, "BoxOnly", Vector3.Zero);
+        Assert.False(inside.EntityMove!.IsBlockPushed);
+    }
+
     private static (CEffect, CEffect) Portals(EffectFixture f, float fImmortal = 0f)
     {
         var a = At(f, "Portal", new Vector3(0, 0, 0));

@@ -165,7 +165,7 @@ internal sealed class ProjectileWorld : IDisposable
         unit.m_fSize = fSize;
         unit.Position = new Vector3(x, 0, z);
         // Finds the unit's components; the fixture has no character row, which the unit logs and goes without.
-        if (bMoves) unit.InitializeEntityComponets(new CCharacterInfo(), Tables, new CTimedActionCombat());
+        if (bMoves) unit.InitializeEntityComponets(new CCharacterInfo(), Tables, new CCombatActions());
         unit.ActivateEntity(Registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
         Registry.MakeAbility(unit.Key, new CCharacterInfo(), unit);
         if (vFacing is { } facing) unit.RotateToDirectionVector(facing);

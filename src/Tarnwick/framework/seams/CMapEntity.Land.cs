@@ -5,11 +5,15 @@ using Tarnwick.Entity;
 
 namespace Tarnwick.Framework;
 
-// The map's land for what has no map at hand (projectiles, placement by range), answered from a world's physics so
-// tests and battles alike lay ground as terrain-layer colliders. The stage replaces this with the map's own.
+// The map's land, nearest trigger volume and hidden-dungeon flag, answered from a world's physics so tests and
+// battles alike lay ground (terrain-layer colliders) and volumes; what has no map at hand (projectiles, the trigger
+// arrow) asks with the world's physics. The stage replaces this with the map's own.
 public sealed partial class CMapEntity
 {
     public const float LandRayHeight = 1000f;
+
+    /// <summary>The battle is in a hidden dungeon.</summary>
+    public bool m_bHiddenDungeon;
 
     /// <summary>The land under (or over) a point; false and the point unchanged when there is none.</summary>
     public static bool TryGetLandPosition(PhysicsWorld pPhysics, Vector3 vPosition, out Vector3 vLand) =>
@@ -25,4 +29,8 @@ public sealed partial class CMapEntity
         }
         return vCenter;
     }
+
+    /// <summary>The trigger volume nearest the point, or none.</summary>
+    public static Collider? GetNearTriggerVolume(PhysicsWorld pPhysics, Vector3 vPosition, float fMaxDistance = float.PositiveInfinity) =>
+        pPhysics.Nearest(vPosition, out var nearest, fMaxDistance, Layers.MaskOf(Layers.Trigger), includeTriggers: true) ? nearest : null;
 }
