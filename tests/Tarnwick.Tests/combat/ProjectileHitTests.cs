@@ -112,6 +112,24 @@ public sealed class ProjectileHitTests
     }
 
     [Fact]
+    public void A_straight_hit_leaves_one_hit_projectile_per_unit_hit_at_its_own_position()
+    {
+        using var w = new ProjectileWorld();
+        w.Row("Shot", ("ShapeSize", 3f), ("HitProjectile", "Spark"), ("LifeTime", 0.2f))
+            .Row("Spark", ("LifeTime", 0.3f), ("IsCrashDetection", false), ("SpawnType", E_AttacthType.eParentProjectile), ("BodyEffect", "Fx_Spark"),
+                ("CreatedOffsetPos", "0,1,0"));
+        var hunter = w.Hunter();
+        w.Monster(-1, 1);
+        w.Monster(0, 2);
+        w.Monster(1, 1);
+        var shot = w.Fire("Shot", hunter, vPoint: new Vector3(0, 0, 1), bHitProjectile: true);
+        w.Frames(1);
+        var sparks = w.Manager.AllProjectiles.Where(p => p.ProjectileKey == "Spark" && p.IsActive).ToList();
+        Assert.Equal(3, sparks.Count);
+        Assert.All(sparks, p => Assert.Equal(shot.ProjectilePosition + Vector3.UnitY, p.ProjectilePosition));
+    }
+
+    [Fact]
     public void An_invincible_defender_takes_no_damage_and_shows_no_hit()
     {
         using var rules = new RuleBattleFixture();
