@@ -81,7 +81,7 @@ public sealed partial class CProjectileManager : Behaviour
     /// <summary>The oldest idle object of the key, or a new one; none when the key has no row or template.</summary>
     public CProjectile? GenerateProjcetile(string strProjectileKey, CEntity? pOwner, bool bMakeIndex)
     {
-        if (m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue) && queue.Count > 0) return queue.Dequeue();
+        if (m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue) && queue.Count > 0) return TakeFrom(queue);
         return CreateProjectile(strProjectileKey, pOwner, bMakeIndex);
     }
 
@@ -95,7 +95,7 @@ public sealed partial class CProjectileManager : Behaviour
             return null;
         }
         MakeObject(row, pOwner, pDSkill: null, "CreateProjectile()::resourceObj = null : path = ");
-        if (m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue) && queue.Count > 0) return queue.Dequeue();
+        if (m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue) && queue.Count > 0) return TakeFrom(queue);
         Log.Error(this, "projectileQueue.Count == null");
         return null;
     }
@@ -125,8 +125,16 @@ public sealed partial class CProjectileManager : Behaviour
         if (pProjectile.DProjectile.IsBodyEffectBlockAble) m_lstBlockEffectProjectile.Add(pProjectile);
     }
 
+    private static CProjectile TakeFrom(Queue<CProjectile> queue)
+    {
+        var projectile = queue.Dequeue();
+        projectile.IsQueued = false;
+        return projectile;
+    }
+
     private void Enqueue(string strProjectileKey, CProjectile pProjectile)
     {
+        pProjectile.IsQueued = true;
         if (!m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue))
         {
             queue = new Queue<CProjectile>();
@@ -135,10 +143,13 @@ public sealed partial class CProjectileManager : Behaviour
         queue.Enqueue(pProjectile);
     }
 
-    /// <summary>Takes an object back into its key's queue; one already idle stays where it is.</summary>
+    /// <summary>
+    /// Takes an object back into its key's queue; one already queued stays where it is, and one handed out but
+    /// never activated comes back too (a creator that gave up on it loses nothing from the pool).
+    /// </summary>
     public void ReleaseProjectile(CProjectile pProjectile)
     {
-        if (!pProjectile.IsActive) return;
+        if (pProjectile.IsQueued) return;
         pProjectile.IsActive = false;
         pProjectile.Object.SetActive(false);
         Enqueue(pProjectile.DProjectile.ProjectileNameKey, pProjectile);

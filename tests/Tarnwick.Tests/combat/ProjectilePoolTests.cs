@@ -43,6 +43,9 @@ public sealed class ProjectilePoolTests
         Assert.Same(a, w.Manager.GenerateProjcetile("Bolt", hunter, true));
         Assert.Same(b, w.Manager.GenerateProjcetile("Bolt", hunter, true));
         Assert.False(a.Object.ActiveSelf);
+
+        a.ReleaseProjectile(); // taken but never flown: it still comes back
+        Assert.Equal([c, a], w.Manager.GetProjectilePool("Bolt"));
     }
 
     [Fact]
