@@ -165,6 +165,24 @@ public sealed class ProjectileHitTests
     }
 
     [Fact]
+    public void Killing_a_monster_with_a_death_trap_leaves_the_trap_where_it_died()
+    {
+        using var rules = new RuleBattleFixture();
+        var w = ProjectileWorld.Over(rules);
+        w.Row("Shot", ("ShapeSize", 2f));
+        var hunter = ProjectileWorld.RuleUnit(rules, 1001);
+        var monster = ProjectileWorld.RuleUnit(rules, 2003, 1, 2);
+        _ = w.Tables;
+        var shot = w.Manager.GenerateProjcetile("Shot", hunter, true)!;
+        shot.SetupProjectile(hunter, null, null, 1e6f, 0f, 10f, 0f, "", new Vector3(1, 0, 2), false, null, true);
+        shot.Activate();
+        rules.Frames(1);
+        Assert.True(monster.IsDead);
+        var trap = Assert.Single(w.World.FindBehaviours<CTrapItem>());
+        Assert.Equal(new Vector3(1, 0, 2), trap.Transform.Position);
+    }
+
+    [Fact]
     public void A_hit_on_the_real_rules_goes_through_the_damage_formula()
     {
         using var rules = new RuleBattleFixture();
