@@ -77,8 +77,5 @@ public sealed class ProjectileSpawnTests
         Assert.True(CMapEntity.TryGetLandPosition(w.World.Physics, new Vector3(10, 0, 11), out var land));
         Assert.Equal(2f, land.Y, 3);
         Assert.False(CMapEntity.TryGetLandPosition(w.World.Physics, new Vector3(30, 0, 30), out _));
-        var random = new Tests.Entity.CForcedRolls();
-        var near = CMapEntity.GetLandPositionByRange(w.World.Physics, new Vector3(10, 0, 10), 1f, 2f, 10, random);
-        Assert.Equal(2f, near.Y, 3);
     }
 }

@@ -1,13 +1,11 @@
 using System.Numerics;
-using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Physics;
-using Tarnwick.Entity;
 
 namespace Tarnwick.Framework;
 
 // The map's land, nearest trigger volume and hidden-dungeon flag, answered from a world's physics so tests and
-// battles alike lay ground (terrain-layer colliders) and volumes; what has no map at hand (projectiles, the trigger
-// arrow) asks with the world's physics. The stage replaces this with the map's own.
+// battles alike lay ground (terrain-layer colliders) and volumes; what has no map object at hand (projectiles, the
+// trigger arrow) asks with the world's physics. The stage replaces this with the map's own.
 public sealed partial class CMapEntity
 {
     public const float LandRayHeight = 1000f;
@@ -18,17 +16,6 @@ public sealed partial class CMapEntity
     /// <summary>The land under (or over) a point; false and the point unchanged when there is none.</summary>
     public static bool TryGetLandPosition(PhysicsWorld pPhysics, Vector3 vPosition, out Vector3 vLand) =>
         pPhysics.TryGetGround(vPosition, Layers.MaskOf(Layers.Terrain), out vLand, LandRayHeight);
-
-    /// <summary>A land point at a random flat distance min to max from the centre, within the tries; the centre when none is found.</summary>
-    public static Vector3 GetLandPositionByRange(PhysicsWorld pPhysics, Vector3 vCenter, float fMin, float fMax, int nTries, IBattleRandom pRandom)
-    {
-        for (var i = 0; i < nTries; i++)
-        {
-            var direction = Vector3.Transform(Vector3.UnitZ, Angles.Yaw(pRandom.Range(0f, 360f)));
-            if (TryGetLandPosition(pPhysics, vCenter + direction * pRandom.Range(fMin, fMax), out var land)) return land;
-        }
-        return vCenter;
-    }
 
     /// <summary>The trigger volume nearest the point, or none.</summary>
     public static Collider? GetNearTriggerVolume(PhysicsWorld pPhysics, Vector3 vPosition, float fMaxDistance = float.PositiveInfinity) =>
