@@ -18,6 +18,8 @@ public static class TarnwickGame
         Combat.CProjectileTemplates.Register(world.Resources);
         Combat.CEffectTemplates.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
+        CBattleWindowTemplates.Register(world.Resources);
+        CBattleMaps.Register(world.Resources, world.Scenes);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>
