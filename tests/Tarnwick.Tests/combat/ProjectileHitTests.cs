@@ -203,6 +203,21 @@ public sealed class ProjectileHitTests
     }
 
     [Fact]
+    public void The_attack_percent_sums_own_and_party_options_and_only_a_hunter_takes_the_partys()
+    {
+        using var rules = new RuleBattleFixture();
+        var hunter = ProjectileWorld.RuleUnit(rules, 1001);
+        var monster = ProjectileWorld.RuleUnit(rules, 2001, 0, 1);
+        hunter.Options.AddOption(E_OptionEntity.eAttackPer, 10f, 5f);
+        hunter.Options.AddOption(E_OptionEntity.eSkillEvent_DamagePer, 10f, 7f);
+        monster.Options.AddOption(E_OptionEntity.eAttackPer, 10f, 4f);
+        rules.Registry.PartyOptionsOrNone!.AddOption(E_OptionEntity.eAttackPer, 10f, 3f);
+        rules.Registry.PartyOptionsOrNone!.AddOption(E_OptionEntity.eStopStateAttackPer, 10f, 2f);
+        Assert.Equal(5f + 7f + 3f + 2f, CProjectileAttackPercent.Of(null, hunter, monster));
+        Assert.Equal(4f, CProjectileAttackPercent.Of(null, monster, hunter));
+    }
+
+    [Fact]
     public void A_hit_on_the_real_rules_goes_through_the_damage_formula()
     {
         using var rules = new RuleBattleFixture();
