@@ -194,6 +194,7 @@ public sealed partial class CEntity : Behaviour
         foreach (var effect in pTables.EffectTable.m_dicTable.Values)
             if (effect.EffectLoadType == E_Class.eCommon || effect.EffectLoadType == m_dClassType) pCombat.PrepareEffectLoad(effect.Name);
         InitCrashPoint();
+        m_pEntityAnimation?.InitializeEntityComponet();
     }
 
     private void FindComponents()
@@ -207,6 +208,8 @@ public sealed partial class CEntity : Behaviour
         m_pEntityShakeCamera = Object.Get<CEntityShakeCameraComponent>();
         m_pEntityName = Object.Get<CEntityNameComponent>();
         m_pEntitySkill = Object.Get<CEntitySkillComponent>();
+        m_pEntityMove = Object.Get<CEntityMoveComponent>();
+        m_pEntityAnimation = Object.Get<CEntityAnimationComponent>();
     }
 
     /// <summary>Keeps the unit's action rows and the length of each state's named action (its first row's).</summary>
