@@ -17,6 +17,8 @@ public static class TarnwickGame
         Entity.CBattleTemplates.Register(world.Resources);
         Combat.CProjectileTemplates.Register(world.Resources);
         Combat.CEffectTemplates.Register(world.Resources);
+        Entity.CUnitFigures.Register(world.Resources);
+        Ui.Hud.CEntityNameTemplate.Register(world.Resources);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>

@@ -279,7 +279,10 @@ public sealed partial class World
         Routines.Tick(endOfFrame: false);
         Calls.Tick();
 
+        // Poses first, so every late update (weapons riding a hand bone, labels over a head) sees this frame's bones.
         Snapshot();
+        foreach (var b in _frameList)
+            if (b.Started && IsUpdatable(b)) Call(b, Hook.Animate);
         foreach (var b in _frameList)
             if (b.Started && IsUpdatable(b)) Call(b, Hook.LateUpdate);
     }
@@ -317,7 +320,7 @@ public sealed partial class World
 
     private static bool IsUpdatable(Behaviour b) => !b.IsRemoved && !b.Object.IsDestroyed && b.IsActiveAndEnabled;
 
-    internal enum Hook { Create, Enable, Start, Update, LateUpdate, Gui, Disable, Pause, Resume, Destroy }
+    internal enum Hook { Create, Enable, Start, Update, Animate, LateUpdate, Gui, Disable, Pause, Resume, Destroy }
 
     internal const int HookCount = (int)Hook.Destroy + 1;
 
@@ -332,6 +335,7 @@ public sealed partial class World
                 case Hook.Enable: b.OnEnable(); break;
                 case Hook.Start: b.OnStart(); break;
                 case Hook.Update: b.OnUpdate(); break;
+                case Hook.Animate: b.OnAnimate(); break;
                 case Hook.LateUpdate: b.OnLateUpdate(); break;
                 case Hook.Gui: b.OnGui(gui!); break;
                 case Hook.Disable: b.OnDisable(); break;
