@@ -70,5 +70,6 @@ public sealed partial class CEntity
         m_pEntityModel?.StepComponent(GetTimeDelta());
         m_pEntityName?.StepComponent();
         m_pEntityInput?.StepComponent();
+        StepAutoPlay();
     }
 }
