@@ -84,12 +84,15 @@ public static class CCrashCheck
         return eMerged | FlagsByType[(int)eType];
     }
 
+    // The lists are walked by index: an interface's enumerator would allocate on every check.
+
     /// <summary>A hunter against every unit of its party list (itself included: its own sensors never reach it).</summary>
     public static E_CrashType CheckPlayer(CEntity pUnit, IReadOnlyList<CEntity> lstParty, IBattleRandom pRandom, out Vector3 vTarget)
     {
         var merged = E_Hit.eNone;
-        foreach (var other in lstParty)
+        for (var i = 0; i < lstParty.Count; i++)
         {
+            var other = lstParty[i];
             if (!other.IsAliveUnit() || other.IsDeleted) continue;
             merged = Merge(merged, PlayerTypeByHits[(int)HitsBy(pUnit, other)], out var stop);
             if (stop) break;
@@ -108,9 +111,9 @@ public static class CCrashCheck
         {
             var blocked = Unreachable(pUnit.FrontCrash, E_Hit.eFront, fnReachable) | Unreachable(pUnit.LeftCrash, E_Hit.eLeft, fnReachable)
                 | Unreachable(pUnit.RightCrash, E_Hit.eRight, fnReachable);
-            foreach (var other in lstAhead)
+            for (var i = 0; i < lstAhead.Count; i++)
             {
-                merged = Merge(merged, MonsterTypeByHits[(int)(HitsBy(pUnit, other) | blocked)], out var stop);
+                merged = Merge(merged, MonsterTypeByHits[(int)(HitsBy(pUnit, lstAhead[i]) | blocked)], out var stop);
                 if (stop) break;
             }
         }

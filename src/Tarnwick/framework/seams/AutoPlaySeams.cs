@@ -35,10 +35,16 @@ public interface IAutoPlayBattle
     CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration);
 }
 
-/// <summary>The game's answers: the current scene's map, the effect manager and the player data manager.</summary>
+/// <summary>
+/// The game's answers: the current scene's map, the effect manager and the player data manager, each only when it
+/// exists (asked every frame, they must never make the root).
+/// </summary>
 public sealed class CSceneAutoPlay : IAutoPlayBattle
 {
-    private static CMapEntity? Map => CSceneManager.Get?.CurrentScene?.m_pMapEntity is { } map && map.IsAlive() ? map : null;
+    private static CMapEntity? Map =>
+        CProjectManager.Existing?.SceneManager?.CurrentScene?.m_pMapEntity is { } map && map.IsAlive() ? map : null;
+
+    private static CEffectManager? Effects => CProjectManager.Existing?.EffectManager;
 
     public bool IsAutoMode => CGameDataManager.Get?.m_bIsAutoMode == true;
     public bool IsHiddenDungeon => Map?.IsHiddenDungeon == true;
@@ -46,7 +52,7 @@ public sealed class CSceneAutoPlay : IAutoPlayBattle
     public bool TryGetAutoMoveTarget(out Vector3 vTarget)
     {
         vTarget = Vector3.Zero;
-        if (CEffectManager.Get is not { } effects || !effects.IsMoveAbleAutoMoveTarget()) return false;
+        if (Effects is not { } effects || !effects.IsMoveAbleAutoMoveTarget()) return false;
         vTarget = effects.GetAutoMoveTargetPosition();
         return true;
     }
@@ -67,5 +73,5 @@ public sealed class CSceneAutoPlay : IAutoPlayBattle
     public void OnClickDash() { }
 
     public CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration) =>
-        CEffectManager.Get?.ActivateEffect(strEffectKey, pOwner, null, pOwner.Transform, fDuration, 1f, 0, true);
+        Effects?.ActivateEffect(strEffectKey, pOwner, null, pOwner.Transform, fDuration, 1f, 0, true);
 }
