@@ -19,6 +19,7 @@ public static class TarnwickGame
         Combat.CEffectTemplates.Register(world.Resources);
         Entity.CUnitFigures.Register(world.Resources);
         Ui.Hud.CEntityNameTemplate.Register(world.Resources);
+        Combat.CNavyDirect.Register(world.Resources);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>

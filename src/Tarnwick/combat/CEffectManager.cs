@@ -39,7 +39,7 @@ public sealed partial class CEffectManager : Behaviour
     /// <summary>The design tables and unit registry the effects read; the root's own unless a fixture gives others.</summary>
     public CTableDataManager? Tables => m_pTables ?? CTableDataManager.Get;
 
-    public CEntityManager? Registry => m_pRegistry ?? CEntityManager.Get;
+    public CEntityManager? Registry => m_pRegistry ?? CProjectManager.Existing?.EntityManager;
 
     public void SetContext(CTableDataManager? pTables, CEntityManager? pRegistry)
     {
@@ -85,7 +85,10 @@ public sealed partial class CEffectManager : Behaviour
     /// <summary>Makes one hidden instance under the manager and counts it for the name; none when the template is missing.</summary>
     public CEffect? LoadEffectEnque(string strEffectName, string path, DEffect pDEffect)
     {
-        var template = CResourceManager.LoadTemplate(path);
+        // Through the scene's resource cache when the game runs; a fixture without the root loads directly.
+        var template = CProjectManager.Existing?.ResourceManager is { } cache
+            ? cache.LoadResData(path) as SceneObject
+            : World.Resources.Load<SceneObject>(path);
         var effect = template?.Get<CEffect>();
         if (template is null || effect is null)
         {
@@ -158,7 +161,7 @@ public sealed partial class CEffectManager : Behaviour
         m_pNearTriggerColl = null;
     }
 
-    internal bool IsPaused => CSceneManager.Get?.m_eGamePlayState == E_GamePlayState.ePause;
+    internal bool IsPaused => Registry?.Seams.Scene.PlayState == E_GamePlayState.ePause;
 
     internal CEntity? LiveMainEntity => Registry?.LiveMainEntity;
 

@@ -51,6 +51,8 @@ public static class CBattleTemplates
     {
         var root = new SceneObject(name);
         root.Add<CEntity>();
+        root.Add<CEntityMoveComponent>();
+        root.Add<CEntityAnimationComponent>();
         root.Add<CEntityActionComponent>();
         root.Add<CEntitySkillComponent>();
         root.Add<CEntityModelComponent>();

@@ -66,10 +66,12 @@ public sealed partial class CEntity
             m_pActionStateMng.Update();
         }
         m_pEntityAction?.StepComponent();
-        m_pEntitySkill?.StepComponent();
+        m_pEntityInput?.StepComponent();
         m_pEntityModel?.StepComponent(GetTimeDelta());
         m_pEntityName?.StepComponent();
-        m_pEntityInput?.StepComponent();
+        m_pEntitySkill?.StepComponent();
+        m_pEntityMove?.StepComponent();
+        m_pEntityAnimation?.StepComponent();
         StepAutoPlay();
     }
 }

@@ -189,12 +189,13 @@ public sealed partial class CEntity : Behaviour
         m_pEntityModel?.InitializeEntityComponet(pTables);
         m_pEntityShakeCamera?.InitializeEntityComponet(pTables);
         m_pEntityAI?.InitializeEntityComponet();
-        m_pEntitySkill?.InitializeEntityComponet(pTables);
         m_pEntityName?.InitializeEntityComponet(pTables);
+        m_pEntitySkill?.InitializeEntityComponet(pTables);
         InitializeAutoPlayComponents(pTables);
         foreach (var effect in pTables.EffectTable.m_dicTable.Values)
             if (effect.EffectLoadType == E_Class.eCommon || effect.EffectLoadType == m_dClassType) pCombat.PrepareEffectLoad(effect.Name);
         InitCrashPoint();
+        m_pEntityAnimation?.InitializeEntityComponet();
     }
 
     private void FindComponents()
@@ -203,11 +204,13 @@ public sealed partial class CEntity : Behaviour
         m_pEntityHPGauge = Object.Get<CEntityHPGaugeComponent>();
         m_pEntityAI = Object.Get<CEntityAIComponent>();
         m_pEntityCombo = Object.Get<CEntityComboComponent>();
-        m_pEntitySkill = Object.Get<CEntitySkillComponent>();
+        m_pEntityInput = Object.Get<CEntityInputComponent>();
         m_pEntityModel = Object.Get<CEntityModelComponent>();
         m_pEntityShakeCamera = Object.Get<CEntityShakeCameraComponent>();
         m_pEntityName = Object.Get<CEntityNameComponent>();
-        m_pEntityInput = Object.Get<CEntityInputComponent>();
+        m_pEntitySkill = Object.Get<CEntitySkillComponent>();
+        m_pEntityMove = Object.Get<CEntityMoveComponent>();
+        m_pEntityAnimation = Object.Get<CEntityAnimationComponent>();
         FindAutoPlayComponents();
     }
 

@@ -2,18 +2,17 @@ using System.Numerics;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
-using Tarnwick.Player;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Entity;
 
 /// <summary>
 /// Turns the player's touches into orders for the main unit: a virtual joystick or the keys steer it, or taps send
-/// it to a ground point and mark a tapped monster. A skill's targeting step polls the picking steps
-/// (<see cref="CEntityInputComponent"/>.Picking) while it owns the input; meanwhile the steering steps rest. Only
-/// the main unit acts on input. Kept unit references (the marked target) are tested every frame and dropped once
-/// the unit is dead or gone.
+/// it to a ground point and mark a tapped monster. A skill's targeting step polls the picking steps while it owns
+/// the input; meanwhile the steering steps rest. Only the main unit acts on input, only in play, and never on a
+/// press over a window. The marked target is tested every frame and dropped once it is dead or gone.
 /// </summary>
 public sealed partial class CEntityInputComponent : CEntityOwner
 {
@@ -70,6 +69,8 @@ public sealed partial class CEntityInputComponent : CEntityOwner
     private CMapEntity? Map => m_pMapEntity.IsAlive() ? m_pMapEntity : CSceneManager.Get?.CurrentScene?.m_pMapEntity;
 
     private InputSystem PointerInput => World.Input;
+
+    private bool IsInPlay => m_pOwner?.Registry?.Seams.Scene.PlayState == E_GamePlayState.ePlay;
 
     protected override void OnCreate()
     {
@@ -150,7 +151,7 @@ public sealed partial class CEntityInputComponent : CEntityOwner
     private void Steer(Vector3 vDirection, Vector3 vFacing)
     {
         if (m_pOwner is null) return;
-        if (m_pOwner.Registry?.Seams.Scene.PlayState != E_GamePlayState.ePlay || m_pOwner.IsDead) vDirection = Vector3.Zero;
+        if (!IsInPlay || m_pOwner.IsDead) vDirection = Vector3.Zero;
         if (IsHeldByDashTutorial()) vDirection = Vector3.Zero;
         m_pOwner.MoveDirection = vDirection;
         if (vDirection != Vector3.Zero)
@@ -189,7 +190,7 @@ public sealed partial class CEntityInputComponent : CEntityOwner
     /// </summary>
     private void UpdateClick()
     {
-        if (m_pOwner is null || !PointerInput.GetMouseButtonDown(0) || UiRoot.IsPointerOverAnyUi() || Map is not { } map) return;
+        if (m_pOwner is null || !PointerInput.GetMouseButtonDown(0) || !IsInPlay || UiRoot.IsPointerOverAnyUi() || Map is not { } map) return;
         var monster = map.IsMonsterPicking();
         if (monster is not null)
         {
@@ -199,7 +200,6 @@ public sealed partial class CEntityInputComponent : CEntityOwner
         else if (TryGround(out var ground))
         {
             m_bClickAble = false;
-            m_fClickTick = 0f;
             m_vClickPoint = ground;
             m_pPickMarkers.ShowAt(PickPointEffect, m_pOwner, ground, PickPointLife);
             if (!m_pOwner.MoveToDestination(ground, TapArrivalRadius, null, true) && !m_bNotyState)

@@ -22,26 +22,31 @@ public interface IPickMarkers
     void Release(Behaviour pMarker);
 }
 
-/// <summary>The markers as pooled effects of the effect manager; without a manager nothing shows and picks work the same.</summary>
-public sealed class CEffectPickMarkers : IPickMarkers
+/// <summary>
+/// The markers as pooled effects of an effect manager (the game's unless one is given); without a manager nothing
+/// shows and picks work the same.
+/// </summary>
+public sealed class CEffectPickMarkers(CEffectManager? pManager = null) : IPickMarkers
 {
+    private CEffectManager? Manager => pManager.IsAlive() ? pManager : CEffectManager.Get;
+
     public Behaviour? TargetNoty
     {
         // One the manager has taken back to its pool (its unit died) is no marker any more.
-        get => CEffectManager.Get?.m_pTargetNoty is { IsIdle: false } marker ? marker : null;
-        set { if (CEffectManager.Get is { } manager) manager.m_pTargetNoty = value as CEffect; }
+        get => Manager?.m_pTargetNoty is { IsIdle: false } marker ? marker : null;
+        set { if (Manager is { } manager) manager.m_pTargetNoty = value as CEffect; }
     }
 
     public Behaviour? ShowAt(string strEffectKey, CEntity pOwner, Vector3 vPosition, float fDuration)
     {
-        var effect = CEffectManager.Get?.ActivateEffect(strEffectKey, pOwner, null, null, fDuration);
+        var effect = Manager?.ActivateEffect(strEffectKey, pOwner, null, null, fDuration);
         // A ground marker has no unit to stand on: it stays where it is put.
         if (effect is not null) effect.Transform.Position = vPosition;
         return effect;
     }
 
     public Behaviour? ShowOn(string strEffectKey, CEntity pTarget, float fDuration) =>
-        CEffectManager.Get?.ActivateEffect(strEffectKey, pTarget, pTarget, pTarget.Transform, fDuration);
+        Manager?.ActivateEffect(strEffectKey, pTarget, pTarget, pTarget.Transform, fDuration);
 
     public void MoveTo(Behaviour pMarker, CEntity pTarget) => (pMarker as CEffect)?.ResetOwnerInfo(pTarget);
 

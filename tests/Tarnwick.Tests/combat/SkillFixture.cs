@@ -18,9 +18,18 @@ internal sealed class SkillFixture : IDisposable
 {
     public const int Hunter = 1001;
     public const int Basic = 901, Combo = 902, DashIdle = 903, Dash = 904, Normal = 905, Special = 906, Once = 907;
-    public const int Heal = 908, Buff = 909, Whisper = 910, Doomed = 911;
+    public const int Heal = 908, Buff = 909, Whisper = 910, Doomed = 911, Volley = 912, Fan = 913, Aimed = 914, Series = 915, Picked = 916;
 
-    public SkillFixture(E_InGameMode eMode = E_InGameMode.eDevilTower) => Battle = new RuleBattleFixture(eMode, WriteSkills);
+    public SkillFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
+    {
+        Battle = new RuleBattleFixture(eMode, WriteSkills);
+        CProjectileTemplates.Register(Battle.Player.World.Resources);
+        Projectiles = Battle.Player.World.Create("ProjectileManager").Add<CProjectileManager>();
+        Projectiles.Tables = Battle.Tables;
+    }
+
+    /// <summary>The battle's projectile manager, found by the registry in the world.</summary>
+    public CProjectileManager Projectiles { get; }
 
     public RuleBattleFixture Battle { get; }
     public CEntityManager Registry => Battle.Registry;
@@ -34,14 +43,17 @@ internal sealed class SkillFixture : IDisposable
         player.AppendTable<DSkillBase>("SkillBase",
             Base(Basic, "eBase", 2f, 0.5f), Base(Combo, "eActive", 10f), Base(DashIdle, "eActive", 0f, 0f, true), Base(Dash, "eActive", 0f),
             Base(Normal, "eNormal", 10f, 2f), Base(Special, "eSpecial", 1f), Base(Once, "eNormal", 0f),
-            Base(Heal, "eNormal", 5f), Base(Buff, "eNormal", 5f), Base(Whisper, "eNormal", 5f), Base(Doomed, "eNormal", 5f));
+            Base(Heal, "eNormal", 5f), Base(Buff, "eNormal", 5f), Base(Whisper, "eNormal", 5f), Base(Doomed, "eNormal", 5f),
+            Base(Volley, "eNormal", 5f), Base(Fan, "eNormal", 5f), Base(Aimed, "eNormal", 5f), Base(Series, "eNormal", 5f), Base(Picked, "eActive", 5f));
         (string, object)[] Step(int code, float time, string events = "", bool direct = true, float timer = 0f) =>
             [("SkillGeneralTypeCode", code), ("SkillEventName", events), ("IsDirectAutoSkill", direct ? "true" : "false"), ("UsableSkillTimer", timer),
              ("ActionEventKey", "attack"), ("ActionTime", time), ("OtherSkillPossibleTime", 0.45f), ("AttacAnimationSpeed", 1f)];
         player.AppendTable<DSkill>("Skill",
             Step(Basic, 1.05f, "T_Turn"), Step(Combo, 0.55f), Step(Combo, 0.55f), Step(Combo, 0.55f, "", direct: false, timer: 1.5f),
             Step(DashIdle, 1.05f), Step(Dash, 1.05f), Step(Normal, 1.05f), Step(Special, 0.35f), Step(Once, 0.35f),
-            Step(Heal, 0.35f, "T_Heal"), Step(Buff, 0.35f, "T_Buff"), Step(Whisper, 0.35f, "T_Whisper"), Step(Doomed, 0.35f, "T_Doomed"));
+            Step(Heal, 0.35f, "T_Heal"), Step(Buff, 0.35f, "T_Buff"), Step(Whisper, 0.35f, "T_Whisper"), Step(Doomed, 0.35f, "T_Doomed"),
+            Step(Volley, 0.35f, "T_Volley"), Step(Fan, 0.35f, "T_Fan"), Step(Aimed, 0.35f, "T_Aimed"), Step(Series, 2.05f, "T_Series"),
+            [.. Step(Picked, 1.05f), ("NotySkillType", "eTargetPick"), ("SkillNotyEffectKey", "noty_target"), ("SkillRange", 4f)]);
         (string, object)[] Event(string name, string kind, float start, float duration, params string[] p) =>
             [("SkillEventName", name), ("SkillEntityEventType", kind), ("SkillEventStartTime", start), ("SkillEventDuration", duration),
              ("SkillEventParam1", p.Length > 0 ? p[0] : ""), ("SkillEventParam2", p.Length > 1 ? p[1] : ""),
@@ -51,10 +63,15 @@ internal sealed class SkillFixture : IDisposable
             Event("T_Heal", "eEventSkill", 0f, 0.1f, "2", "10", "0", ""),
             Event("T_Buff", "eEventSkill", 0f, 0.1f, "4", "15", "4", ""),
             Event("T_Whisper", "eEventSkill", 0f, 0.1f, "3", "30", "6", ""),
-            Event("T_Doomed", "eOwnerDie", 0f, 0.1f, "NoSuchTrap"));
+            Event("T_Doomed", "eOwnerDie", 0f, 0.1f, "NoSuchTrap"),
+            Event("T_Volley", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "2", "0"),
+            Event("T_Fan", "eMultyLevelAngleCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "6", "0"),
+            Event("T_Aimed", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "20", "3", "0"),
+            Event("T_Series", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "4", "0.25"));
         player.AppendTable<DActiveSkillLevelUp>("ActiveSkillLevelUp",
             [("SkillCode", Normal), ("SkillLevel", 1), ("SkLvCoolTime", -10f)],
-            [("SkillCode", Buff), ("SkillLevel", 1), ("SkLvDuration", 2f), ("SkLvAttPercent", 5f)]);
+            [("SkillCode", Buff), ("SkillLevel", 1), ("SkLvDuration", 2f), ("SkLvAttPercent", 5f)],
+            [("SkillCode", Volley), ("SkillLevel", 1), ("SkLvProjectileCount", 1.9f)]);
     }
 
     /// <summary>A hunter of the test code with every skill equipped, in the party.</summary>

@@ -122,6 +122,20 @@ public class ShippedContentTests
         });
     }
 
+    [Fact]
+    public void The_data_check_reports_a_dragged_path_pick_that_takes_no_points()
+    {
+        WithShippedCopy(folder =>
+        {
+            Replace(folder, "Skill", 2, l => l.Replace(";eNone;;0;0;0;", ";eTerrainDrag;;0.2;1;0;", StringComparison.Ordinal));
+            Replace(folder, "Skill", 3, l => l.Replace(";eNone;;0;0;0;", ";eTerrainDrag;;0.2;1;4;", StringComparison.Ordinal));
+
+            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+
+            Assert.Equal(["Skill.txt:2: NotyPickingMaxCount: a dragged-path pick needs the most points it takes, above 0"], problems);
+        });
+    }
+
     private static void Replace(string folder, string file, int line, Func<string, string> change)
     {
         var path = Path.Combine(folder, file + ".txt");

@@ -148,15 +148,34 @@ public sealed class InputComponentTests(ShippedTables tables) : IClassFixture<Sh
     }
 
     [Fact]
-    public void Only_the_main_hunter_acts_on_input_and_not_while_a_skill_owns_the_input()
+    public void Only_the_main_hunter_acts_on_input_only_in_play_and_not_while_a_skill_owns_the_input()
     {
         using var b = new PointerBattle(tables);
         b.Main.m_bMainPlayer = false;
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
         b.Main.m_bMainPlayer = true;
+        b.Battle.Scene.PlayState = Tarnwick.Framework.E_GamePlayState.ePause;
+        b.Tap(new Vector3(1f, 0f, 1f));
+        Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
+        b.Battle.Scene.PlayState = Tarnwick.Framework.E_GamePlayState.ePlay;
         b.Input.IsNotyState = true;
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
+    }
+
+    [Theory]
+    [InlineData(1001, "ProjectData/Entity/GamePlayer", true)]
+    [InlineData(1001, "ProjectData/Entity/DefencePlayer", true)]
+    [InlineData(3001, "ProjectData/Entity/PetPlayer", false)]
+    [InlineData(2101, "ProjectData/Entity/MonsterPlayer", false)]
+    public void Every_party_hunter_built_for_battle_answers_the_keys_and_taps_and_no_other_unit_does(int nCode, string strPath, bool bSteered)
+    {
+        using var battle = new RuleBattleFixture();
+        var row = battle.Tables.CharacterTable.GetData(nCode)!;
+        var info = Tarnwick.Player.CGameDataManager.GetNewCharacterInfo(nCode, row.ClassType);
+        var unit = CEntityBuilder.CreateEntityPlayer(battle.Registry, battle.Tables, info, E_Force.eBlue, nCode, strPath,
+            Tarnwick.Framework.CModelEnum.E_LayersType.e3dLayer)!;
+        Assert.Equal(bSteered ? E_InputMode.eKeyboard : null, unit.EntityInput?.InputMode);
     }
 }

@@ -36,6 +36,11 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
     public void Steady_frames_of_a_party_a_pet_and_sixty_monsters_on_the_real_rules_allocate_nothing()
     {
         using var battle = new RuleBattleFixture();
+        // The hunters' auto play fires their skills: a battle has its projectile and effect pools.
+        Tarnwick.Combat.CProjectileTemplates.Register(battle.Player.World.Resources);
+        Tarnwick.Combat.CEffectTemplates.Register(battle.Player.World.Resources);
+        battle.Player.World.Create("ProjectileManager").Add<Tarnwick.Combat.CProjectileManager>().Tables = battle.Tables;
+        battle.Player.World.Create("EffectManager").Add<Tarnwick.Combat.CEffectManager>().SetContext(battle.Tables, battle.Registry);
         var leader = battle.Hunter(1001);
         battle.Scene.MainEntity = leader;
         for (var i = 0; i < 7; i++) battle.Hunter(1002 + i, x: -1f - i);
