@@ -70,11 +70,21 @@ public sealed partial class CEntity
         m_pPlayerDefenceAI?.ResetCoolZeroSkill();
     }
 
+    /// <summary>The enabled auto-play owners; a disabled one leaves the unit to its other components.</summary>
     private void StepAutoPlay()
     {
-        m_pPlayerAI?.StepComponent();
-        m_pPlayerDefenceAI?.StepComponent();
-        m_pPetAI?.StepComponent();
-        m_pMonsterAI?.StepComponent();
+        if (m_pPlayerAI is { Enabled: true }) m_pPlayerAI.StepComponent();
+        if (m_pPlayerDefenceAI is { Enabled: true }) m_pPlayerDefenceAI.StepComponent();
+        if (m_pPetAI is { Enabled: true }) m_pPetAI.StepComponent();
+        if (m_pMonsterAI is { Enabled: true }) m_pMonsterAI.StepComponent();
+    }
+
+    /// <summary>Switches every auto-play owner of the unit on or off.</summary>
+    public void SetAutoPlayEnabled(bool bEnabled)
+    {
+        if (m_pPlayerAI is not null) m_pPlayerAI.Enabled = bEnabled;
+        if (m_pPlayerDefenceAI is not null) m_pPlayerDefenceAI.Enabled = bEnabled;
+        if (m_pPetAI is not null) m_pPetAI.Enabled = bEnabled;
+        if (m_pMonsterAI is not null) m_pMonsterAI.Enabled = bEnabled;
     }
 }

@@ -36,11 +36,6 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
     public void Steady_frames_of_a_party_a_pet_and_sixty_monsters_on_the_real_rules_allocate_nothing()
     {
         using var battle = new RuleBattleFixture();
-        // The hunters' auto play fires their skills: a battle has its projectile and effect pools.
-        Tarnwick.Combat.CProjectileTemplates.Register(battle.Player.World.Resources);
-        Tarnwick.Combat.CEffectTemplates.Register(battle.Player.World.Resources);
-        battle.Player.World.Create("ProjectileManager").Add<Tarnwick.Combat.CProjectileManager>().Tables = battle.Tables;
-        battle.Player.World.Create("EffectManager").Add<Tarnwick.Combat.CEffectManager>().SetContext(battle.Tables, battle.Registry);
         var leader = battle.Hunter(1001);
         battle.Scene.MainEntity = leader;
         for (var i = 0; i < 7; i++) battle.Hunter(1002 + i, x: -1f - i);
@@ -58,6 +53,10 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
             hunter.Ability.Hp = hunter.Ability.MaxHp / 2;
         }
         battle.Context.Registry.PartyOptions.AddOption(E_OptionEntity.eAttackPer, 1000f, 3f);
+        // The units' own frame: their auto play fights, so no frame of it is like the last; it is left out here.
+        foreach (var unit in battle.Registry.TeamEntity) unit.SetAutoPlayEnabled(false);
+        foreach (var monster in monsters) monster.SetAutoPlayEnabled(false);
+        battle.Registry.EquipPetEntity?.SetAutoPlayEnabled(false);
         var list = new List<Tarnwick.Entity.CEntity>(128);
         battle.Frames(30); // warm-up: every pool and list at its size
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -66,7 +66,8 @@ public sealed class CSceneAutoPlay : IAutoPlayBattle
         return Map?.TryGetNearOutPortal(pUnit, out vPortal) == true;
     }
 
-    public Vector3 GetLandPosition(Vector3 vPoint) => Map?.GetLandPosition(vPoint) ?? vPoint;
+    public Vector3 GetLandPosition(Vector3 vPoint) =>
+        Map?.World is { } world && CMapEntity.TryGetLandPosition(world.Physics, vPoint, out var vLand) ? vLand : vPoint;
 
     // The battle window's clock and dash button are not here yet: nothing to stop or press.
     public void StopBattleTimer() { }
