@@ -18,7 +18,7 @@ internal sealed class SkillFixture : IDisposable
 {
     public const int Hunter = 1001;
     public const int Basic = 901, Combo = 902, DashIdle = 903, Dash = 904, Normal = 905, Special = 906, Once = 907;
-    public const int Heal = 908, Buff = 909, Whisper = 910, Doomed = 911, Volley = 912, Fan = 913, Aimed = 914, Series = 915;
+    public const int Heal = 908, Buff = 909, Whisper = 910, Doomed = 911, Volley = 912, Fan = 913, Aimed = 914, Series = 915, Picked = 916;
 
     public SkillFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
     {
@@ -44,7 +44,7 @@ internal sealed class SkillFixture : IDisposable
             Base(Basic, "eBase", 2f, 0.5f), Base(Combo, "eActive", 10f), Base(DashIdle, "eActive", 0f, 0f, true), Base(Dash, "eActive", 0f),
             Base(Normal, "eNormal", 10f, 2f), Base(Special, "eSpecial", 1f), Base(Once, "eNormal", 0f),
             Base(Heal, "eNormal", 5f), Base(Buff, "eNormal", 5f), Base(Whisper, "eNormal", 5f), Base(Doomed, "eNormal", 5f),
-            Base(Volley, "eNormal", 5f), Base(Fan, "eNormal", 5f), Base(Aimed, "eNormal", 5f), Base(Series, "eNormal", 5f));
+            Base(Volley, "eNormal", 5f), Base(Fan, "eNormal", 5f), Base(Aimed, "eNormal", 5f), Base(Series, "eNormal", 5f), Base(Picked, "eActive", 5f));
         (string, object)[] Step(int code, float time, string events = "", bool direct = true, float timer = 0f) =>
             [("SkillGeneralTypeCode", code), ("SkillEventName", events), ("IsDirectAutoSkill", direct ? "true" : "false"), ("UsableSkillTimer", timer),
              ("ActionEventKey", "attack"), ("ActionTime", time), ("OtherSkillPossibleTime", 0.45f), ("AttacAnimationSpeed", 1f)];
@@ -52,7 +52,8 @@ internal sealed class SkillFixture : IDisposable
             Step(Basic, 1.05f, "T_Turn"), Step(Combo, 0.55f), Step(Combo, 0.55f), Step(Combo, 0.55f, "", direct: false, timer: 1.5f),
             Step(DashIdle, 1.05f), Step(Dash, 1.05f), Step(Normal, 1.05f), Step(Special, 0.35f), Step(Once, 0.35f),
             Step(Heal, 0.35f, "T_Heal"), Step(Buff, 0.35f, "T_Buff"), Step(Whisper, 0.35f, "T_Whisper"), Step(Doomed, 0.35f, "T_Doomed"),
-            Step(Volley, 0.35f, "T_Volley"), Step(Fan, 0.35f, "T_Fan"), Step(Aimed, 0.35f, "T_Aimed"), Step(Series, 2.05f, "T_Series"));
+            Step(Volley, 0.35f, "T_Volley"), Step(Fan, 0.35f, "T_Fan"), Step(Aimed, 0.35f, "T_Aimed"), Step(Series, 2.05f, "T_Series"),
+            [.. Step(Picked, 1.05f), ("NotySkillType", "eTargetPick"), ("SkillNotyEffectKey", "noty_target"), ("SkillRange", 4f)]);
         (string, object)[] Event(string name, string kind, float start, float duration, params string[] p) =>
             [("SkillEventName", name), ("SkillEntityEventType", kind), ("SkillEventStartTime", start), ("SkillEventDuration", duration),
              ("SkillEventParam1", p.Length > 0 ? p[0] : ""), ("SkillEventParam2", p.Length > 1 ? p[1] : ""),
@@ -73,12 +74,13 @@ internal sealed class SkillFixture : IDisposable
             [("SkillCode", Volley), ("SkillLevel", 1), ("SkLvProjectileCount", 1.9f)]);
     }
 
-    /// <summary>A hunter of the test code with every skill equipped, in the party.</summary>
+    /// <summary>A hunter of the test code with every skill equipped, in the party; the tests press its skills, not its auto play.</summary>
     public CEntity MakeHunter(float x = 0f, float z = 0f)
     {
         var info = CGameDataManager.GetNewCharacterInfo(Hunter, E_Class.ePlayer);
         info.MakeActiveSkills(E_Class.ePlayer, Hunter, true, Tables);
         var unit = Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.GamePlayer, new Vector3(x, 0, z));
+        unit.SetAutoPlayEnabled(false);
         Registry.AddTeamEntity(unit);
         return unit;
     }
@@ -87,6 +89,7 @@ internal sealed class SkillFixture : IDisposable
     {
         var made = new List<CEntity>();
         Registry.CreateMonsterEntity(new Vector3(x, 0, z), nCode, 1, 0f, 0f, made);
+        made[0].SetAutoPlayEnabled(false);
         return made[0];
     }
 

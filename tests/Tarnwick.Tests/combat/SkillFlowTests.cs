@@ -76,3 +76,31 @@ public sealed class SkillFlowTests
         Assert.True(skill.IsFinishedNowCombine());
     }
 }
+
+/// <summary>A step that waits for its target: the owner waits too, and the step plays once the pick is made.</summary>
+public sealed class TargetingStepTests
+{
+    [Theory]
+    [InlineData(false, CEntity.E_State.eNotyIdle)]
+    [InlineData(true, CEntity.E_State.eIdle1)]
+    public void A_targeting_step_waits_in_its_idle_and_plays_once_picked(bool bRunning, CEntity.E_State eWaiting)
+    {
+        using var f = new SkillFixture();
+        var hunter = f.MakeHunter();
+        if (bRunning) hunter.ChangeState(CEntity.E_State.eRun, 0);
+        var skill = Skill(hunter, Picked);
+        Assert.True(Skills(hunter).OnDoAttackSkill(Picked, 0));
+        Assert.True(skill.IsNotyReadyState());
+        Assert.Equal(eWaiting, hunter.State);
+        f.Frames(20);
+        Assert.True(skill.IsNotyReadyState());
+        Assert.False(skill.IsCooldownStart);
+        skill.InitSKillNotyEnd();
+        Assert.False(skill.IsNotyReadyState());
+        Assert.Equal(CEntity.E_State.eAttack, hunter.State);
+        Assert.True(skill.CooldownTime > 4.9f);
+        f.Frames(13);
+        Assert.True(skill.m_bFinished);
+        Assert.Null(Skills(hunter).SelectedUsingSkill);
+    }
+}
