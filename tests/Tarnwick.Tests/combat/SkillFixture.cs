@@ -74,12 +74,12 @@ internal sealed class SkillFixture : IDisposable
             [("SkillCode", Volley), ("SkillLevel", 1), ("SkLvProjectileCount", 1.9f)]);
     }
 
-    /// <summary>A hunter of the test code with every skill equipped, in the party.</summary>
+    /// <summary>A hunter of the test code with every skill equipped, in the party, on a body without auto play (the test presses).</summary>
     public CEntity MakeHunter(float x = 0f, float z = 0f)
     {
         var info = CGameDataManager.GetNewCharacterInfo(Hunter, E_Class.ePlayer);
         info.MakeActiveSkills(E_Class.ePlayer, Hunter, true, Tables);
-        var unit = Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.GamePlayer, new Vector3(x, 0, z));
+        var unit = Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.LobbyPlayer, new Vector3(x, 0, z));
         Registry.AddTeamEntity(unit);
         return unit;
     }
