@@ -63,7 +63,7 @@ internal sealed class SkillFixture : IDisposable
             Event("T_Heal", "eEventSkill", 0f, 0.1f, "2", "10", "0", ""),
             Event("T_Buff", "eEventSkill", 0f, 0.1f, "4", "15", "4", ""),
             Event("T_Whisper", "eEventSkill", 0f, 0.1f, "3", "30", "6", ""),
-            Event("T_Doomed", "eOwnerDie", 0f, 0.1f, "NoSuchTrap"),
+            Event("T_Doomed", "eOwnerDie", 0f, 0.1f, "Trap_Poison"),
             Event("T_Volley", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "2", "0"),
             Event("T_Fan", "eMultyLevelAngleCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "6", "0"),
             Event("T_Aimed", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "20", "3", "0"),
