@@ -26,9 +26,15 @@ internal sealed class SkillFixture : IDisposable
         CProjectileTemplates.Register(Battle.Player.World.Resources);
         Projectiles = Battle.Player.World.Create("ProjectileManager").Add<CProjectileManager>();
         Projectiles.Tables = Battle.Tables;
+        CEffectTemplates.Register(Battle.Player.World.Resources);
+        Effects = Battle.Player.World.Create("EffectManager").Add<CEffectManager>();
+        Effects.SetContext(Battle.Tables, Battle.Registry);
     }
 
-    /// <summary>The battle's projectile manager, found by the registry in the world.</summary>
+    /// <summary>The battle's effect manager, found the same way.</summary>
+    public CEffectManager Effects { get; }
+
+    /// <summary>The battle's projectile manager, found by the registry in the world (no project root here).</summary>
     public CProjectileManager Projectiles { get; }
 
     public RuleBattleFixture Battle { get; }
