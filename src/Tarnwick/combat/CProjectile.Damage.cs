@@ -34,12 +34,14 @@ public sealed partial class CProjectile
                 {
                     if (ctx is not null && pAttacker.ClassType == E_Class.ePlayer) CGuardianStoneEvents.OnHitMonster(ctx, pAttacker, pDefender, skillType);
                     else if (ctx is null) registry.Seams.Rules.OnHit(pAttacker, pDefender, bKilled: false);
+                    if (ctx is not null) CProjectilePetHit.Apply(ctx, registry, pProjectile.m_pManager.Effects, pAttacker, pDefender);
                 }
                 ability.Hp = hp;
             }
         }
 
-        pDefender.OnDamagedEvent();
+        if (row.IsDamageCheck) pDefender.OnDamagedEvent();
+        pDefender.EntityMove?.OnDamaged(pProjectile);
         if (!row.IsDamageCheck) return;
         if (row.HitEffect.Length > 0)
             pProjectile.m_pManager.Effects.ActivateEffect(row.HitEffect, pDefender, pDefender, pDefender.Transform, -1f, 1f, bOwnerDeathCheck: true);

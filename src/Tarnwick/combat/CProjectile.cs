@@ -64,6 +64,9 @@ public sealed partial class CProjectile : Behaviour
     /// <summary>In flight: set at activation, cleared at release.</summary>
     public bool IsActive { get; internal set; }
 
+    /// <summary>Idle in its key's queue.</summary>
+    internal bool IsQueued { get; set; }
+
     /// <summary>The life rule never ends it (the row's not-remove flag).</summary>
     public bool IsNotRemove { get; private set; }
 

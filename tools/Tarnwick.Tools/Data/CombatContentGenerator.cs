@@ -1,17 +1,8 @@
-using Tarnwick.Data;
-using EventType = Tarnwick.CProjectileEnum.E_ProjectileEventType;
-using Load = Tarnwick.CCharacterEnum.E_Class;
-using Move = Tarnwick.CProjectileEnum.E_MoveType;
-using OptionTime = Tarnwick.CProjectileEnum.E_OptionCreateType;
-using Push = Tarnwick.CProjectileEnum.E_AffectMoveTyp;
-using Shape = Tarnwick.CProjectileEnum.E_ShapeType;
-using Spawn = Tarnwick.CProjectileEnum.E_AttacthType;
-
 namespace Tarnwick.Tools.Data;
 
 /// <summary>
-/// The projectiles, their events, the effects and the camera shakes. Every projectile starts from one set of
-/// defaults and names only what makes it itself, so its 57 columns stay readable.
+/// The combat tables: projectiles and their events (CombatContentGenerator.Projectiles.cs), effects and camera
+/// shakes (CombatContentGenerator.Effects.cs).
 /// </summary>
 public static partial class CombatContentGenerator
 {
