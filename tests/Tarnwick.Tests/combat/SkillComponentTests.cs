@@ -85,4 +85,13 @@ public sealed class SkillComponentTests
         Assert.True(skills.OnDoAttackSkill(Basic, 0) == Skill(hunter, Basic).UsableCoolTime);
         Assert.Equal(4, Skill(hunter, Basic).m_nSkillLevel);
     }
+
+    [Fact]
+    public void A_skill_record_without_its_owner_code_still_finds_its_base_row()
+    {
+        using var f = new SkillFixture();
+        var hunter = f.MakeHunter(pRecord: info => info.m_lstPlayerSKill!.ForEach(s => s.m_nPlayerCode = 0));
+        Assert.Equal(CSkillEnum.E_SkillType.eBase, Skill(hunter, Basic).m_eSkillType);
+        Assert.NotNull(Skill(hunter, Basic).m_pDSkillBase);
+    }
 }

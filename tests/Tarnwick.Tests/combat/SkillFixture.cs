@@ -81,10 +81,11 @@ internal sealed class SkillFixture : IDisposable
     }
 
     /// <summary>A hunter of the test code with every skill equipped, in the party, on a body without auto play (the test presses).</summary>
-    public CEntity MakeHunter(float x = 0f, float z = 0f)
+    public CEntity MakeHunter(float x = 0f, float z = 0f, Action<CCharacterInfo>? pRecord = null)
     {
         var info = CGameDataManager.GetNewCharacterInfo(Hunter, E_Class.ePlayer);
         info.MakeActiveSkills(E_Class.ePlayer, Hunter, true, Tables);
+        pRecord?.Invoke(info);
         var unit = Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.LobbyPlayer, new Vector3(x, 0, z));
         Registry.AddTeamEntity(unit);
         return unit;
