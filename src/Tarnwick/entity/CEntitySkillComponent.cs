@@ -87,8 +87,9 @@ public sealed class CEntitySkillComponent : CEntityOwner
             }
             m_pSelectedUsingSkill = skill;
         }
-        else
+        else if (!m_lstNowSkills.Contains(skill))
         {
+            // Once in the list: a skill listed twice would be ticked twice a frame and play at double speed.
             m_lstNowSkills.Add(skill);
         }
         skill.InitializeSKill(true);

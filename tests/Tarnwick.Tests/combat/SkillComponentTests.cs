@@ -94,4 +94,18 @@ public sealed class SkillComponentTests
         Assert.Equal(CSkillEnum.E_SkillType.eBase, Skill(hunter, Basic).m_eSkillType);
         Assert.NotNull(Skill(hunter, Basic).m_pDSkillBase);
     }
+
+    [Fact]
+    public void A_running_skill_pressed_again_restarts_once_and_keeps_its_pace()
+    {
+        using var f = new SkillFixture();
+        var hunter = f.MakeHunter();
+        var skills = Skills(hunter);
+        Assert.True(skills.OnDoAttackSkill(Once, 0));
+        f.Frames(2);
+        Assert.True(skills.OnDoAttackSkill(Once, 0));
+        Assert.Single(skills.NowSkills);
+        f.Frames(2);
+        Assert.Equal(0.2f, Skill(hunter, Once).GetNowCombineSkill()!.ElapsedTime, 3);
+    }
 }
