@@ -26,9 +26,15 @@ internal sealed class SkillFixture : IDisposable
         CProjectileTemplates.Register(Battle.Player.World.Resources);
         Projectiles = Battle.Player.World.Create("ProjectileManager").Add<CProjectileManager>();
         Projectiles.Tables = Battle.Tables;
+        CEffectTemplates.Register(Battle.Player.World.Resources);
+        Effects = Battle.Player.World.Create("EffectManager").Add<CEffectManager>();
+        Effects.SetContext(Battle.Tables, Battle.Registry);
     }
 
-    /// <summary>The battle's projectile manager, found by the registry in the world.</summary>
+    /// <summary>The battle's effect manager, found the same way.</summary>
+    public CEffectManager Effects { get; }
+
+    /// <summary>The battle's projectile manager, found by the registry in the world (no project root here).</summary>
     public CProjectileManager Projectiles { get; }
 
     public RuleBattleFixture Battle { get; }
@@ -63,7 +69,7 @@ internal sealed class SkillFixture : IDisposable
             Event("T_Heal", "eEventSkill", 0f, 0.1f, "2", "10", "0", ""),
             Event("T_Buff", "eEventSkill", 0f, 0.1f, "4", "15", "4", ""),
             Event("T_Whisper", "eEventSkill", 0f, 0.1f, "3", "30", "6", ""),
-            Event("T_Doomed", "eOwnerDie", 0f, 0.1f, "NoSuchTrap"),
+            Event("T_Doomed", "eOwnerDie", 0f, 0.1f, "Trap_Poison"),
             Event("T_Volley", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "2", "0"),
             Event("T_Fan", "eMultyLevelAngleCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "6", "0"),
             Event("T_Aimed", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "20", "3", "0"),
@@ -75,10 +81,11 @@ internal sealed class SkillFixture : IDisposable
     }
 
     /// <summary>A hunter of the test code with every skill equipped, in the party; the tests press its skills, not its auto play.</summary>
-    public CEntity MakeHunter(float x = 0f, float z = 0f)
+    public CEntity MakeHunter(float x = 0f, float z = 0f, Action<CCharacterInfo>? pRecord = null)
     {
         var info = CGameDataManager.GetNewCharacterInfo(Hunter, E_Class.ePlayer);
         info.MakeActiveSkills(E_Class.ePlayer, Hunter, true, Tables);
+        pRecord?.Invoke(info);
         var unit = Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.GamePlayer, new Vector3(x, 0, z));
         unit.SetAutoPlayEnabled(false);
         Registry.AddTeamEntity(unit);

@@ -37,6 +37,25 @@ public sealed class SkillFlowTests
     }
 
     [Fact]
+    public void A_press_during_the_standby_plays_the_waiting_step_and_starts_the_cool_time()
+    {
+        using var f = new SkillFixture();
+        var hunter = f.MakeHunter();
+        var skill = Skill(hunter, Combo);
+        Assert.True(Skills(hunter).OnDoAttackSkill(Combo, 0));
+        f.Frames(16);
+        Assert.True(skill.IsCombineSkillStandby);
+        Assert.True(Skills(hunter).OnDoAttackSkill(Combo, 0));
+        Assert.False(skill.IsCombineSkillStandby);
+        Assert.Equal(2, skill.NowCombineIndex);
+        Assert.True(skill.IsCooldownStart);
+        Assert.Equal(CEntity.E_State.eAttack, hunter.State);
+        f.Frames(20);
+        Assert.True(skill.m_bFinished);
+        Assert.False(skill.UsableCoolTime);
+    }
+
+    [Fact]
     public void Cool_time_starts_with_the_last_step_and_pauses_while_a_new_use_plays()
     {
         using var f = new SkillFixture();
