@@ -80,7 +80,7 @@ public static class CEffectTemplates
             case E_EffectLook.eStatus:
                 effect.m_eSocketType = CEffect.E_EffectSocketType.eSocket;
                 effect.m_strSocketName = Entity.CEntityModelComponent.TransformName.Stun;
-                effect.m_vOffset = new Vector3(0, 0.3f, 0);
+                effect.m_vOffset = new Vector3(0, 0.1f, 0);
                 var sign = Part(root, "Bob", Vector3.Zero);
                 effect.m_pTweenPositon = Tween(sign.Add<PositionTween>(), Vector3.Zero, new Vector3(0, 0.2f, 0), 0.4f, TweenStyle.PingPong);
                 for (var i = 0; i < 3; i++)
