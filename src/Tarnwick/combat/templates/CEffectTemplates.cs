@@ -143,11 +143,13 @@ public static class CEffectTemplates
                 effect.m_pMyCharacterOnlyViewEffect = [edge.Object];
                 break;
             case E_EffectLook.eArrow:
+                // Its size is its length ahead of the anchor: the skill's direction indicator is half a unit long, so
+                // scaled to twice the skill's range it reaches exactly that far.
                 effect.m_eSocketType = CEffect.E_EffectSocketType.ePosition;
                 var arrow = Part(root, "Scale", Vector3.Zero);
                 effect.m_lstModelScale.Add(arrow);
-                Mesh(arrow, "Shaft", PrimitiveShape.Cube, new Vector3(0.25f, 0.04f, 1.2f), new Vector3(0, 0.05f, 1.2f), c.WithAlpha(0.8f));
-                var head = Mesh(arrow, "Head", PrimitiveShape.Cone, new Vector3(0.6f, 0.5f, 0.15f), new Vector3(0, 0.05f, 2.05f), c.WithAlpha(0.9f));
+                Mesh(arrow, "Shaft", PrimitiveShape.Cube, new Vector3(0.12f * s, 0.04f, 0.6f * s), new Vector3(0, 0.05f, 0.45f * s), c.WithAlpha(0.8f));
+                var head = Mesh(arrow, "Head", PrimitiveShape.Cone, new Vector3(0.3f * s, 0.25f * s, 0.05f), new Vector3(0, 0.05f, 0.875f * s), c.WithAlpha(0.9f));
                 head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
                 break;
             case E_EffectLook.ePickPoint:
