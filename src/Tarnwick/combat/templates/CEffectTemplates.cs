@@ -39,7 +39,9 @@ public static class CEffectTemplates
                 var flashScale = Part(root, "Scale", Vector3.Zero);
                 effect.m_lstModelScale.Add(flashScale);
                 var flash = Mesh(flashScale, "Flash", PrimitiveShape.Sphere, new Vector3(s), new Vector3(0, 0.5f * s, 0), c.WithAlpha(0.6f));
-                effect.m_pTweenScale = Tween(flash.Object.Add<ScaleTween>(), new Vector3(0.2f), Vector3.One, 0.25f);
+                // Full size at once, then collapsing: a pop, gone before the sparks are.
+                effect.m_pTweenScale = Tween(flash.Object.Add<ScaleTween>(), Vector3.One, new Vector3(0.05f), 0.3f);
+                effect.m_pTweenScale.Ease = Ease.EaseIn;
                 effect.m_lstParticleStartSize.Add(Particles(root, "Sparks", c, 0.14f * s, p =>
                 {
                     p.Burst = 16; p.EmissionRate = 0; p.Loop = false; p.Duration = 0.1f; p.SpreadAngle = 180f;
