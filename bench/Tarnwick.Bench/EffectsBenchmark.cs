@@ -24,7 +24,7 @@ public sealed class EffectsBenchmark : IBenchmark
     private const float Step = 1f / 70f;
 
     public string Name => "effects";
-    public IReadOnlyList<string> Figures { get; } = ["effects_frame_ms_p99", "effects_alloc_bytes_per_frame", "effects_window_frame_ms_p99"];
+    public IReadOnlyList<string> Figures { get; } = ["effects_frame_ms_p99", "effects_alloc_bytes_per_frame", "effects_window_frame_ms_p50", "effects_window_frame_ms_p99"];
 
     public void Run(BenchReport report)
     {
@@ -36,10 +36,10 @@ public sealed class EffectsBenchmark : IBenchmark
             report.Figure("effects_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
             report.Figure("effects_alloc_bytes_per_frame", bytes, "B");
         }
-        if (!report.Wants("effects_window_frame_ms_p99")) return;
+        if (!report.Wants("effects_window_frame_ms_p50") && !report.Wants("effects_window_frame_ms_p99")) return;
         if (!BenchTools.HasDisplay)
         {
-            report.Unavailable("effects_window_frame_ms_p99", "no display");
+            report.UnavailableAll("no display");
             return;
         }
         var data = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
@@ -48,6 +48,7 @@ public sealed class EffectsBenchmark : IBenchmark
             var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Step, Width = 1280, Height = 720 };
             using var host = new Host(new RaylibBackend(GameResources.Root), options, GameResources.Root, logToFile: false);
             var (times, _) = Measure(host.World, host);
+            report.Figure("effects_window_frame_ms_p50", BenchTools.Percentile(times, 50), "ms");
             report.Figure("effects_window_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
         }
         finally { Directory.Delete(data, recursive: true); }
