@@ -64,8 +64,20 @@ public sealed partial class UiRoot
     }
 
     /// <summary>Whether the pointer is over any UI of the current world.</summary>
-    public static bool IsPointerOverAnyUi() =>
-        World.CurrentOrNull?.FindBehaviours<UiRoot>().Any(r => r.IsPointerOverUi()) ?? false;
+    public static bool IsPointerOverAnyUi()
+    {
+        if (World.CurrentOrNull is not { } world) return false;
+        // Ground picks ask this every frame a skill waits for a target: a reused list keeps it allocation-free.
+        var roots = s_roots ??= new List<UiRoot>();
+        world.CollectActive(roots);
+        var over = false;
+        foreach (var root in roots)
+            if (root.IsPointerOverUi()) { over = true; break; }
+        roots.Clear();
+        return over;
+    }
+
+    [ThreadStatic] private static List<UiRoot>? s_roots;
 
     private static void PickTree(SceneObject o, UiXform x, Rect? clip, Vector2 p, ref SceneObject? hit, List<SceneObject> order)
     {

@@ -127,14 +127,7 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
     // ---- geometry --------------------------------------------------------------------------
 
     /// <summary>Where an object's local space lies in UI space (identity for the root and anything outside it).</summary>
-    public UiXform XformOf(SceneObject o)
-    {
-        var chain = new List<SceneObject>();
-        for (var p = o; p is not null && p != Object; p = p.Parent) chain.Add(p);
-        var x = UiXform.Identity;
-        for (var i = chain.Count - 1; i >= 0; i--) x = x.Child(chain[i].Transform);
-        return x;
-    }
+    public UiXform XformOf(SceneObject o) => o == Object ? UiXform.Identity : o.Parent is { } p ? XformOf(p).Child(o.Transform) : UiXform.Identity.Child(o.Transform);
 
     /// <summary>The object's pointer area in UI units, or null when it has none.</summary>
     public Rect? UiRectOf(SceneObject o) => HitArea(o, XformOf(o));
@@ -160,6 +153,16 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
         if (s.Z < 0 || float.IsNaN(s.X) || float.IsNaN(s.Y)) return null;
         var ui = Camera.ScreenToUi(new Vector2(s.X, s.Y));
         return new Vector3(ui, 0);
+    }
+
+    /// <summary>
+    /// Places a UI object over a world point: through the world camera to its viewport, then onto UI space at
+    /// depth 0. Head-up labels call it every frame, so it allocates nothing.
+    /// </summary>
+    public void PlaceOverWorld(SceneObject o, Rendering.Camera worldCamera, Vector3 world)
+    {
+        var v = worldCamera.WorldToViewport(world);
+        SetUiPosition(o, Camera.ViewportToUi(new Vector2(v.X, v.Y)));
     }
 
     /// <summary>A viewport point of a world camera (0 to 1 from the bottom-left) to UI space, z 0.</summary>

@@ -67,6 +67,9 @@ public sealed partial class CEntity
         }
         m_pEntityAction?.StepComponent();
         m_pEntityInput?.StepComponent();
+        m_pEntityModel?.StepComponent(GetTimeDelta());
+        m_pEntityName?.StepComponent();
+        m_pEntitySkill?.StepComponent();
         m_pEntityMove?.StepComponent();
         m_pEntityAnimation?.StepComponent();
     }

@@ -46,6 +46,9 @@ public sealed partial class CEntity : Behaviour
     private CEntityHPGaugeComponent? m_pEntityHPGauge;
     private CEntityAIComponent? m_pEntityAI;
     private CEntityComboComponent? m_pEntityCombo;
+    private CEntityModelComponent? m_pEntityModel;
+    private CEntityShakeCameraComponent? m_pEntityShakeCamera;
+    private CEntityNameComponent? m_pEntityName;
 
     private DCharacter? m_pDCharacter;
     private SceneObject? m_trFrontCrash, m_trRightCrash, m_trLeftCrash;
@@ -95,6 +98,9 @@ public sealed partial class CEntity : Behaviour
     public CEntityHPGaugeComponent? EntityHPGauge => m_pEntityHPGauge;
     public CEntityAIComponent? EntityAI => m_pEntityAI;
     public CEntityComboComponent? EntityCombo => m_pEntityCombo;
+    public CEntityModelComponent? EntityModel => m_pEntityModel;
+    public CEntityShakeCameraComponent? EntityShakeCamera => m_pEntityShakeCamera;
+    public CEntityNameComponent? EntityName => m_pEntityName;
     public DCharacter? GetDCharacter => m_pDCharacter;
     public SceneObject? FrontCrash => m_trFrontCrash;
     public SceneObject? RightCrash => m_trRightCrash;
@@ -182,7 +188,11 @@ public sealed partial class CEntity : Behaviour
         m_eRacialType = row.RacialType;
         ReadActionLengths(pTables.ActionEventTable.GetListData(row.GeneralTypeCode) ?? []);
         m_pEntityAction?.InitializeEntityComponet(pCombat);
+        m_pEntityModel?.InitializeEntityComponet(pTables);
+        m_pEntityShakeCamera?.InitializeEntityComponet(pTables);
         m_pEntityAI?.InitializeEntityComponet();
+        m_pEntityName?.InitializeEntityComponet(pTables);
+        m_pEntitySkill?.InitializeEntityComponet(pTables);
         foreach (var effect in pTables.EffectTable.m_dicTable.Values)
             if (effect.EffectLoadType == E_Class.eCommon || effect.EffectLoadType == m_dClassType) pCombat.PrepareEffectLoad(effect.Name);
         InitCrashPoint();
@@ -196,6 +206,10 @@ public sealed partial class CEntity : Behaviour
         m_pEntityAI = Object.Get<CEntityAIComponent>();
         m_pEntityCombo = Object.Get<CEntityComboComponent>();
         m_pEntityInput = Object.Get<CEntityInputComponent>();
+        m_pEntityModel = Object.Get<CEntityModelComponent>();
+        m_pEntityShakeCamera = Object.Get<CEntityShakeCameraComponent>();
+        m_pEntityName = Object.Get<CEntityNameComponent>();
+        m_pEntitySkill = Object.Get<CEntitySkillComponent>();
         m_pEntityMove = Object.Get<CEntityMoveComponent>();
         m_pEntityAnimation = Object.Get<CEntityAnimationComponent>();
     }
@@ -339,6 +353,7 @@ public sealed partial class CEntity : Behaviour
     public void OnDamagedEvent()
     {
         m_pEntityAction?.OnDamaged();
+        m_pEntityModel?.OnDamaged();
         m_pEntityHPGauge?.OnDamaged();
     }
 

@@ -89,7 +89,7 @@ public sealed partial class CEntityInputComponent
             if (m_lstPickDrag.Count < m_nDragPickMaxCount)
             {
                 m_lstPickDrag.Add(point);
-                if (m_pPickMarkers.ShowAt(PickPointEffect, point, 0f) is { } marker) m_lstDragPickEffect.Add(marker);
+                if (m_pOwner is not null && m_pPickMarkers.ShowAt(PickPointEffect, m_pOwner, point, 0f) is { } marker) m_lstDragPickEffect.Add(marker);
             }
             if (m_lstPickDrag.Count >= m_nDragPickMaxCount)
             {

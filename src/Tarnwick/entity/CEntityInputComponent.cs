@@ -1,18 +1,18 @@
 using System.Numerics;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Player;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Entity;
 
 /// <summary>
 /// Turns the player's touches into orders for the main unit: a virtual joystick or the keys steer it, or taps send
-/// it to a ground point and mark a tapped monster. A skill's targeting step polls the picking steps
-/// (<see cref="CEntityInputComponent"/>.Picking) while it owns the input; meanwhile the steering steps rest. Only
-/// the main unit acts on input. Kept unit references (the marked target) are tested every frame and dropped once
-/// the unit is dead or gone.
+/// it to a ground point and mark a tapped monster. A skill's targeting step polls the picking steps while it owns
+/// the input; meanwhile the steering steps rest. Only the main unit acts on input, only in play, and never on a
+/// press over a window. The marked target is tested every frame and dropped once it is dead or gone.
 /// </summary>
 public sealed partial class CEntityInputComponent : CEntityOwner
 {
@@ -27,7 +27,9 @@ public sealed partial class CEntityInputComponent : CEntityOwner
 
     public E_InputMode m_eInputMode = E_InputMode.eClick;
     private CUIBase? m_pJoystickUI;
-    private CJoystickFunction? m_pJoystick;
+
+    /// <summary>The joystick's reader; when none is given, the joystick window's at start.</summary>
+    public CJoystickFunction? m_pJoystick;
     private CKeyboardController? m_pKeyboardCtrl;
     public bool m_bUseInertia = true;
     private Vector3 m_vClickPoint;
@@ -43,8 +45,8 @@ public sealed partial class CEntityInputComponent : CEntityOwner
     private bool m_bFirstDashTurotial = true;
     private CEntity? m_pTargetNotyEntity;
 
-    /// <summary>The marker effects; the effect manager's once it is wired, else none that show.</summary>
-    public IPickMarkers m_pPickMarkers = new CNoPickMarkers();
+    /// <summary>The marker effects (the effect manager's).</summary>
+    public IPickMarkers m_pPickMarkers = new CEffectPickMarkers();
 
     /// <summary>The map whose ground and monsters the pointer picks; the current scene's unless one is set.</summary>
     public CMapEntity? m_pMapEntity;
@@ -68,6 +70,8 @@ public sealed partial class CEntityInputComponent : CEntityOwner
 
     private InputSystem PointerInput => World.Input;
 
+    private bool IsInPlay => m_pOwner?.Registry?.Seams.Scene.PlayState == E_GamePlayState.ePlay;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -80,10 +84,9 @@ public sealed partial class CEntityInputComponent : CEntityOwner
         switch (m_eInputMode)
         {
             case E_InputMode.eMobileJoystick:
-                var ui = CUIManager.Get;
-                m_pJoystickUI = ui?.GetUIUnit(CJoystickFunction.Key) ?? ui?.SetVisible(CJoystickFunction.Key, m_pOwner.IsMainPlayer, true);
-                if (m_pJoystickUI is not null && m_pOwner.IsMainPlayer) ui?.SetVisible(CJoystickFunction.Key, true, false);
-                m_pJoystick = m_pJoystickUI?.Object.Get<CJoystickFunction>();
+                if (CUIManager.Get is { } ui)
+                    m_pJoystickUI = m_pOwner.IsMainPlayer ? ui.SetVisible(CJoystickFunction.Key, true, true) : ui.GetUIUnit(CJoystickFunction.Key);
+                m_pJoystick ??= m_pJoystickUI?.Object.Get<CJoystickFunction>();
                 m_pJoystick?.StartInit(m_bUseInertia, TouchMoveSpeed, TurnMoveSpeed);
                 break;
             case E_InputMode.eKeyboard:
@@ -103,6 +106,7 @@ public sealed partial class CEntityInputComponent : CEntityOwner
         {
             case E_InputMode.eClick: UpdateClick(); break;
             case E_InputMode.eMobileJoystick: UpdateJoystick(); break;
+            case E_InputMode.eKeyboard: UpdateKeyboard(); break;
         }
     }
 
@@ -122,16 +126,38 @@ public sealed partial class CEntityInputComponent : CEntityOwner
 
     private void UpdateJoystick()
     {
-        if (m_pJoystick is null || m_pOwner is null) return;
+        if (m_pJoystick is null) return;
         m_pJoystick.GetInput();
-        var direction = m_pJoystick.ConvertDirectionJoypadToEntity(false);
-        if (m_pOwner.Registry?.Seams.Scene.PlayState != E_GamePlayState.ePlay || m_pOwner.IsDead) direction = Vector3.Zero;
-        if (IsHeldByDashTutorial()) direction = Vector3.Zero;
-        m_pOwner.MoveDirection = direction;
-        if (direction != Vector3.Zero)
+        Steer(m_pJoystick.ConvertDirectionJoypadToEntity(false), m_pJoystick.ConvertDirectionJoypadToEntity(true));
+    }
+
+    /// <summary>
+    /// The keys steer while one is held (and until the unit has been stopped after); otherwise taps work as in the
+    /// tap mode, so a desktop player may use either.
+    /// </summary>
+    private void UpdateKeyboard()
+    {
+        if (m_pKeyboardCtrl is null) return;
+        m_pKeyboardCtrl.GetInput(World);
+        var direction = m_pKeyboardCtrl.ConvertDirectionKeyToEntity(false);
+        if (direction != Vector3.Zero || m_bChangeState) Steer(direction, m_pKeyboardCtrl.ConvertDirectionKeyToEntity(true));
+        else UpdateClick();
+    }
+
+    /// <summary>
+    /// Runs the unit along a steering direction and faces it along the raw one; once the stick or keys are idle the
+    /// unit is stopped, but an attack plays out first (the stop follows on the next idle frame after it).
+    /// </summary>
+    private void Steer(Vector3 vDirection, Vector3 vFacing)
+    {
+        if (m_pOwner is null) return;
+        if (!IsInPlay || m_pOwner.IsDead) vDirection = Vector3.Zero;
+        if (IsHeldByDashTutorial()) vDirection = Vector3.Zero;
+        m_pOwner.MoveDirection = vDirection;
+        if (vDirection != Vector3.Zero)
         {
             m_pOwner.IsJoyStickActive = true;
-            m_pOwner.SetObjectForward(m_pJoystick.ConvertDirectionJoypadToEntity(true));
+            if (vFacing != Vector3.Zero) m_pOwner.SetObjectForward(vFacing);
             m_pOwner.Move();
             m_bChangeState = true;
             return;
@@ -164,7 +190,7 @@ public sealed partial class CEntityInputComponent : CEntityOwner
     /// </summary>
     private void UpdateClick()
     {
-        if (m_pOwner is null || !PointerInput.GetMouseButtonDown(0) || Map is not { } map) return;
+        if (m_pOwner is null || !PointerInput.GetMouseButtonDown(0) || !IsInPlay || UiRoot.IsPointerOverAnyUi() || Map is not { } map) return;
         var monster = map.IsMonsterPicking();
         if (monster is not null)
         {
@@ -174,9 +200,8 @@ public sealed partial class CEntityInputComponent : CEntityOwner
         else if (TryGround(out var ground))
         {
             m_bClickAble = false;
-            m_fClickTick = 0f;
             m_vClickPoint = ground;
-            m_pPickMarkers.ShowAt(PickPointEffect, ground, PickPointLife);
+            m_pPickMarkers.ShowAt(PickPointEffect, m_pOwner, ground, PickPointLife);
             if (!m_pOwner.MoveToDestination(ground, TapArrivalRadius, null, true) && !m_bNotyState)
             {
                 m_bNextMoveUse = true;

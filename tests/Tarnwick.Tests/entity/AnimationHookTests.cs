@@ -25,7 +25,7 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
 
     private static (CEntity Unit, Animator Animator) Animated(UnitBattleFixture battle, int nCode)
     {
-        var unit = battle.Unit(nCode, dress: o =>
+        var unit = battle.Unit(nCode, fnAddComponents: o =>
         {
             o.Add<CEntityAnimationComponent>();
             o.AddChild(ModelRoot).Add<Animator>().Controller = Controller();
@@ -154,7 +154,7 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
     public void A_unit_without_a_model_logs_it_and_plays_its_states_unanimated()
     {
         using var battle = new UnitBattleFixture(tables);
-        var unit = battle.Unit(MonsterCode, dress: o => o.Add<CEntityAnimationComponent>());
+        var unit = battle.Unit(MonsterCode, fnAddComponents: o => o.Add<CEntityAnimationComponent>());
         unit.ChangeState(E_State.eAttack, 3);
         battle.Frames(3);
         Assert.Null(unit.EntityAnimation!.Animator);

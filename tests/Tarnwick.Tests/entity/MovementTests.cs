@@ -26,7 +26,7 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
 
     private static CEntity Mover(UnitBattleFixture battle, int nCode = Hunter, float x = 0f, float z = 0f)
     {
-        var unit = battle.Unit(nCode, x, z, dress: o => o.Add<CEntityMoveComponent>());
+        var unit = battle.Unit(nCode, x, z, fnAddComponents: o => o.Add<CEntityMoveComponent>());
         unit.m_fBaseMoveSpeed = 2f;
         return unit;
     }

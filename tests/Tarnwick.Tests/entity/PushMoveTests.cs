@@ -25,7 +25,7 @@ public sealed class PushMoveTests(ShippedTables tables) : IClassFixture<ShippedT
     }
 
     private static CEntity Pushable(UnitBattleFixture battle, int nCode, float x = 0f) =>
-        battle.Unit(nCode, x, dress: o => o.Add<CEntityMoveComponent>());
+        battle.Unit(nCode, x, fnAddComponents: o => o.Add<CEntityMoveComponent>());
 
     private static void Floor(UnitBattleFixture battle, float fHalfWidth)
     {

@@ -7,7 +7,7 @@ namespace Tarnwick.Tests.Entity;
 public sealed class TrailAndPointMoveTests(ShippedTables tables) : IClassFixture<ShippedTables>
 {
     private static CEntity Walker(UnitBattleFixture battle) =>
-        battle.Unit(1001, dress: o =>
+        battle.Unit(1001, fnAddComponents: o =>
         {
             o.Add<CEntityMoveComponent>();
             o.Add<CEntityNavyDirectComponent>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Data;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -40,9 +41,12 @@ internal sealed class UnitBattleFixture : IDisposable
     public FakeWindows Windows { get; } = new();
     public FakeRecord Record { get; } = new();
 
-    /// <summary>A unit of a design code, built, activated and registered; party units join the party list.</summary>
+    /// <summary>
+    /// A unit of a design code, built (with any further components a test adds), activated and registered; party
+    /// units join the party list.
+    /// </summary>
     public CEntity Unit(int nCode, float x = 0f, float z = 0f, E_State eFirst = E_State.eIdle1, bool bParty = true,
-        Action<Engine.Scene.SceneObject>? dress = null)
+        Action<SceneObject>? fnAddComponents = null)
     {
         var row = Tables.CharacterTable.GetData(nCode);
         var obj = Game.World.Create("Unit" + nCode);
@@ -51,10 +55,10 @@ internal sealed class UnitBattleFixture : IDisposable
         obj.Add<CEntityActionComponent>();
         obj.Add<CEntityAIComponent>();
         obj.Add<CEntityHPGaugeComponent>();
-        dress?.Invoke(obj);
+        fnAddComponents?.Invoke(obj);
         unit.m_dClassType = row?.ClassType ?? E_Class.eMonster;
         unit.m_eForce = unit.m_dClassType is E_Class.ePlayer or E_Class.ePet ? E_Force.eBlue : E_Force.eRed;
-        unit.InitializeEntityComponets(new CCharacterInfo { m_nPlayerGeneralTypeCode = nCode }, Tables, new CTimedActionCombat());
+        unit.InitializeEntityComponets(new CCharacterInfo { m_nPlayerGeneralTypeCode = nCode }, Tables, new Tarnwick.Combat.CCombatActions());
         unit.Position = new Vector3(x, 0, z);
         unit.ActivateEntity(Registry, eFirst, bAddRegister: true, bParentAttach: true);
         if (bParty && unit.m_dClassType == E_Class.ePlayer) Registry.AddTeamEntity(unit);

@@ -75,6 +75,11 @@ public sealed class DSkillTable() : CGroupedTable<int, DSkill, string>(r => r.Sk
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         foreach (var (code, steps) in m_dicTable) check.KnownSkill(steps[0], code);
+        // A dragged path with no room for a point would end the pick empty at its first touch.
+        foreach (var steps in m_dicTable.Values)
+            foreach (var step in steps)
+                if (step.NotySkillType == CSkillEnum.E_NotySkillType.eTerrainDrag && step.NotyPickingMaxCount <= 0)
+                    check.Report(step, "NotyPickingMaxCount: a dragged-path pick needs the most points it takes, above 0");
     }
 }
 

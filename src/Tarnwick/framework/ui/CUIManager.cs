@@ -32,6 +32,7 @@ public sealed class CUIManager : Behaviour
     public CParallelTaskManager? m_pTasks;
     public CUIBase? m_pInGameMng;
     public CUIBase? m_bUIDefencMng;
+    public Ui.Hud.CEntityNameManager? m_pEntityNameManager;
 
     public int m_nMaximumFullScreenResolutionHeight = 720;
     public int m_nAccountMaximumFullScreenResolutionHeight = 720;
@@ -222,7 +223,7 @@ public sealed class CUIManager : Behaviour
         if (GetUIUnit(CUIKey.UIWaiting) is { } waiting) waiting.SetVisible(false);
     }
 
-    /// <summary>After a language change: every live window rewrites its texts.</summary>
+    /// <summary>After a language change: every live window rewrites its texts, and every name label its name.</summary>
     public void RefreshTexts()
     {
         foreach (var window in m_DicActivatedUIUnits.Values.ToList())
@@ -231,6 +232,7 @@ public sealed class CUIManager : Behaviour
             CTextLabel.ApplyAll(window.Object);
             if (window is IRetext retext) retext.RefreshText();
         }
+        if (m_pEntityNameManager.IsAlive() && CProjectManager.Existing?.TableDataManager is { } tables) m_pEntityNameManager.RefreshTexts(tables);
     }
 
     public string GetColorToString(int index) => m_strColorList[index];
@@ -301,6 +303,19 @@ public sealed class CUIManager : Behaviour
         screenResolutionRatio = 1f;
         var height = World.Platform.ScreenHeight;
         screenResolutionRateRoot = height > 0 ? UIRootHight / height : 0f;
+    }
+
+    /// <summary>The units' name labels, made on first use under the UI root, beneath every window.</summary>
+    public Ui.Hud.CEntityNameManager? EntityNameManager
+    {
+        get
+        {
+            if (m_pEntityNameManager.IsAlive()) return m_pEntityNameManager;
+            if (uiRoot is null) return null;
+            var holder = World.Create("EntityNameManager", uiRoot);
+            holder.SetSiblingIndex(0);
+            return m_pEntityNameManager = holder.Add<Ui.Hud.CEntityNameManager>();
+        }
     }
 
     /// <summary>The UI's design height: the windows are laid out for 720 units high.</summary>
