@@ -151,6 +151,23 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
         Assert.Equal(0f, unit.Position.Z, 4);
     }
 
+    [Fact]
+    public void A_block_push_stops_at_the_edge_of_the_walkable_floor()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var grid = new NavGrid(new Vector3(-1f, 0f, -1f), 0.5f, 4, 4); // x from -1 to 1
+        grid.SetAll(true);
+        battle.Game.World.Navigation.Grid = grid;
+        var unit = Mover(battle);
+        unit.SetMatrix(0.2f, 1000f); // 0.2 units a frame
+        var pusher = battle.Game.World.Create("Push");
+        pusher.Transform.Rotation = Angles.Yaw(90f);
+        unit.EntityMove!.SetBlockPushed(pusher.Transform);
+        battle.Frames(10);
+        Assert.False(unit.EntityMove.IsBlockPushed);
+        Assert.InRange(unit.Position.X, 0.5f, 1f);
+    }
+
     private static int BossCode(UnitBattleFixture battle) =>
         battle.Tables.CharacterTable.m_dicTable.Values.First(r => r.RacialType == CCharacterEnum.E_RacialType.eBoss).GeneralTypeCode;
 
