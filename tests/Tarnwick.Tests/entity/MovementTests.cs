@@ -99,6 +99,18 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
     }
 
     [Fact]
+    public void Off_a_walkable_surface_a_run_after_a_unit_goes_straight_for_it_and_stops_beside_it()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var unit = Mover(battle);
+        var target = battle.Unit(2001, x: 3f, z: 4f);
+        unit.MoveToTargetEntity(target, 0.5f);
+        battle.FramesUntil(() => unit.State == E_State.eIdle1, 40);
+        Assert.InRange(Vector3.Distance(unit.Position, target.Position), 0f, 0.5f);
+        Assert.True(Vector3.Distance(new Vector3(0.6f, 0f, 0.8f), unit.MoveDirection) < 1e-4f, "along " + unit.MoveDirection);
+    }
+
+    [Fact]
     public void A_walk_of_two_and_a_half_units_counts_one_unit_a_frame_into_the_main_hunters_distance_and_keeps_the_rest()
     {
         using var battle = new RuleBattleFixture();
