@@ -92,13 +92,7 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
         m_pOwner?.Events(E_State.eRun).OnUpdate += OnUpdateRun;
     }
 
-    protected override void OnStart()
-    {
-        m_bMavy = World.Navigation.Grid is not null;
-        // Hunters' walks count toward the game's tutorial unless a fixture gave its own.
-        if (m_pWalkTutorial is null && m_pOwner is { m_dClassType: E_Class.ePlayer } && CProjectManager.Existing?.TutorialManager is { } tutorial)
-            m_pWalkTutorial = new CTutorialWalk(tutorial);
-    }
+    protected override void OnStart() => m_bMavy = World.Navigation.Grid is not null;
 
     protected override void OnDestroy()
     {
