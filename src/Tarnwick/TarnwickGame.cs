@@ -22,6 +22,8 @@ public static class TarnwickGame
         Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);
+        // Last: a map file replaces the code-built scene or template of its name.
+        Stage.CMapFiles.Register(world.Resources, world.Scenes);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>
