@@ -18,6 +18,7 @@ public sealed partial class World
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _frameList = new();
     private readonly List<SceneObject> _pendingDestroy = new();
+    private readonly List<SceneObject> _destroying = new();
 
     // Scratch for tree walks, used as a stack: a walk appends its tree, runs its hooks over its own part and cuts
     // the list back, so a hook that starts another walk (a SetActive inside OnEnable) leaves the outer one intact.
@@ -298,8 +299,14 @@ public sealed partial class World
     public void EndFrame()
     {
         Routines.Tick(endOfFrame: true);
-        foreach (var o in _pendingDestroy.ToArray()) DestroyNow(o);
-        _pendingDestroy.Clear();
+        // A destroy hook may ask for more destroys (a unit releasing its label): they go in this frame's end too.
+        while (_pendingDestroy.Count > 0)
+        {
+            _destroying.AddRange(_pendingDestroy);
+            _pendingDestroy.Clear();
+            foreach (var o in _destroying) DestroyNow(o);
+            _destroying.Clear();
+        }
         _behaviours.RemoveAll(b => b.IsRemoved);
         IsInFrame = false;
     }

@@ -54,9 +54,9 @@ public static class CBattleTemplates
         root.Add<CEntityMoveComponent>();
         root.Add<CEntityAnimationComponent>();
         root.Add<CEntityActionComponent>();
-        root.Add<CEntitySkillComponent>();
         root.Add<CEntityModelComponent>();
         root.Add<CEntityShakeCameraComponent>();
+        root.Add<CEntitySkillComponent>();
         root.Add<TAI>();
         root.Add<CEntityHPGaugeComponent>();
         if (labelled) root.Add<CEntityNameComponent>();

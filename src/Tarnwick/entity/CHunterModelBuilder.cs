@@ -187,10 +187,12 @@ public static class CHunterModelBuilder
             return null;
         }
         var o = world.Instantiate(template, parent);
-        foreach (var part in o.SelfAndDescendants()) part.Layer = nLayer;
         var model = o.Get<CHunterModel>()!;
         var row = nCharacterCode == 0 ? null : CProjectManager.Existing?.TableDataManager?.CharacterTable.GetData(nCharacterCode);
         if (nCharacterCode != 0 && row is null) Log.Warning(typeof(CHunterModelBuilder), $"Create() : no character row {nCharacterCode}; the default look is used");
+        // The lobby figure wears the same headgear as the battle figure, so a hunter looks one way everywhere.
+        if (row is not null) CUnitFigures.PutOnHeadgear(model, row.RacialType);
+        foreach (var part in o.SelfAndDescendants()) part.Layer = nLayer;
         Dress(model, row is null ? Default : Of(row.RacialType));
         model.m_nCharacterCode = row?.GeneralTypeCode ?? 0;
         return model;

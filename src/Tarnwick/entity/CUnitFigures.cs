@@ -29,7 +29,7 @@ public static class CUnitFigures
     public const string PartsFolder = "ProjectData/Entity/Parts/";
 
     /// <summary>A worn part: its template name under the parts folder, the bone it rides and what it is made of.</summary>
-    private sealed record PartSpec(string Name, string Bone, Func<SceneObject, int> Build);
+    private sealed record PartSpec(string Name, string Bone, Action<SceneObject> Build);
 
     private static readonly Color Bone = new(0.90f, 0.87f, 0.78f);
     private static readonly Color Gold = new(0.95f, 0.78f, 0.25f);
@@ -117,10 +117,10 @@ public static class CUnitFigures
         var model = root.Get<CHunterModel>()!;
         model.m_pAnimator!.Controller = CUnitAnimator.Controller;
         var look = Of(eCalling);
-        var (hat, scale, breadth) = s_callings[eCalling];
+        var (_, scale, breadth) = s_callings[eCalling];
         model.m_nDefaultAttackPose = (int)WeaponStyle(look.Weapon);
         if (model.m_trBody is { } body) body.LocalScale = new Vector3(breadth, 1, 1);
-        if (model.m_trHead is { } head) Hat(head.Object, hat);
+        PutOnHeadgear(model, eCalling);
         CHunterModelBuilder.Paint(root, look);
         root.Transform.LocalScale = new Vector3(scale);
         Focus(root, height: 1.75f, crash: 0.45f);
@@ -137,6 +137,12 @@ public static class CUnitFigures
         E_Weapon.eScythe => CHunterMotion.E_Motion.eSpin,
         _ => CHunterMotion.E_Motion.eSwing,
     };
+
+    /// <summary>The calling's headgear on a figure's head, unpainted; callings without one (monster ranks) wear none.</summary>
+    public static void PutOnHeadgear(CHunterModel model, E_RacialType eCalling)
+    {
+        if (model.m_trHead is { } head && s_callings.TryGetValue(eCalling, out var calling)) Hat(head.Object, calling.Hat);
+    }
 
     private static void Hat(SceneObject head, string hat)
     {
@@ -363,7 +369,6 @@ public static class CUnitFigures
     {
         var joint = CHunterModelBuilder.Joint(body, name, new(0.16f * side, 0.3f, -0.02f));
         // Wings rest spread sideways; the arm's roll folds and beats them.
-        joint.Transform.LocalRotation = Angles.Euler(0, 0, 0);
         C(joint, "Wing", PrimitiveShape.Cube, new(0.62f, 0.04f, 0.34f), new(0.33f * side, 0, -0.03f), look.Accent);
         C(joint, "WingTip", PrimitiveShape.Cone, new(0.12f, 0.3f, 0.04f), new(0.68f * side, -0.05f, -0.03f), look.Accent, roll: 90 * side);
         return joint;
@@ -376,26 +381,23 @@ public static class CUnitFigures
         var list = new List<(int, PartSpec)>();
         foreach (var weapon in Enum.GetValues<E_Weapon>())
             list.Add((WeaponPartCode(weapon), new PartSpec("Weapon_" + weapon.ToString()[1..], CEntityModelComponent.TransformName.WeaponDummy,
-                grip => { CHunterModelBuilder.AddWeapon(grip, weapon, 0); CHunterModelBuilder.Paint(grip, CHunterLook.Default); return 0; })));
+                grip => { CHunterModelBuilder.AddWeapon(grip, weapon, 0); CHunterModelBuilder.Paint(grip, CHunterLook.Default); })));
         list.Add((ShieldCode, new PartSpec("Shield", LeftHandBone, o =>
         {
             C(o, "Board", PrimitiveShape.Cube, new(0.42f, 0.52f, 0.06f), new(-0.06f, 0, 0.1f), Iron);
             C(o, "Boss", PrimitiveShape.Sphere, new(0.14f, 0.14f, 0.08f), new(-0.06f, 0, 0.14f), Gold);
-            return 0;
         })));
         list.Add((QuiverCode, new PartSpec("Quiver", "Body", o =>
         {
             C(o, "Quiver", PrimitiveShape.Cylinder, new(0.16f, 0.55f, 0.16f), new(0.12f, 0.45f, -0.22f), CHunterLook.Wood, roll: -20);
             for (var i = 0; i < 3; i++) C(o, "Fletch", PrimitiveShape.Cone, new(0.05f, 0.1f, 0.05f), new(0.2f + 0.03f * i, 0.78f, -0.22f), Bone, roll: -20);
-            return 0;
         })));
         list.Add((WingsCode, new PartSpec("Wings", "Body", o =>
         {
             C(o, "WingLeft", PrimitiveShape.Cube, new(0.7f, 0.5f, 0.03f), new(-0.4f, 0.6f, -0.25f), Ink, roll: 20);
             C(o, "WingRight", PrimitiveShape.Cube, new(0.7f, 0.5f, 0.03f), new(0.4f, 0.6f, -0.25f), Ink, roll: -20);
-            return 0;
         })));
-        list.Add((HornsCode, new PartSpec("Horns", "Head", o => { Horns(o, Bone, 0.45f); return 0; })));
+        list.Add((HornsCode, new PartSpec("Horns", "Head", o => Horns(o, Bone, 0.45f))));
         list.Add((CrownCode, new PartSpec("Crown", "Head", o =>
         {
             C(o, "Circlet", PrimitiveShape.Cylinder, new(0.36f, 0.08f, 0.36f), new(0, 0.46f, 0), Gold);
@@ -404,7 +406,6 @@ public static class CUnitFigures
                 var a = i * MathF.Tau / 5;
                 C(o, "Point", PrimitiveShape.Cone, new(0.06f, 0.14f, 0.06f), new(0.16f * MathF.Cos(a), 0.56f, 0.16f * MathF.Sin(a)), Gold);
             }
-            return 0;
         })));
         return [.. list];
     }

@@ -182,6 +182,41 @@ public sealed class ProjectileHitTests
         Assert.Equal(new Vector3(1, 0, 2), trap.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(CProjectileEnum.E_OptionCreateType.eTargetHitTime, E_OptionEntity.eProjectile_Stun, false)]
+    [InlineData(CProjectileEnum.E_OptionCreateType.eCreateTime, E_OptionEntity.eImmortalTime, true)]
+    public void A_sure_option_lands_on_the_unit_hit_or_on_the_creator(CProjectileEnum.E_OptionCreateType eWhen, E_OptionEntity eKey, bool bOnCreator)
+    {
+        using var rules = new RuleBattleFixture();
+        var w = ProjectileWorld.Over(rules);
+        w.Row("Shot", ("ShapeSize", 2f), ("OptionCrateTimeType", eWhen), ("OptionKey", eKey), ("OptionCreateRate", 100f),
+            ("OptionDuration", 2f), ("OptionValue", 1f));
+        var hunter = ProjectileWorld.RuleUnit(rules, 1001);
+        var monster = ProjectileWorld.RuleUnit(rules, 2001, 0, 1);
+        w.Fire("Shot", hunter, vPoint: new Vector3(0, 0, 1), bHitProjectile: true);
+        rules.Frames(1);
+        var holder = bOnCreator ? hunter : monster;
+        Assert.True(holder.Options.IsOptionEntity(eKey));
+        Assert.False((bOnCreator ? monster : hunter).Options.IsOptionEntity(eKey));
+        if (bOnCreator) Assert.True(CProjectileRules.StatsOf(hunter)!.IsInvincible);
+        else Assert.Contains(w.Effects.Activated, a => a.Name == "StunState" && a.Owner == monster);
+    }
+
+    [Fact]
+    public void The_attack_percent_sums_own_and_party_options_and_only_a_hunter_takes_the_partys()
+    {
+        using var rules = new RuleBattleFixture();
+        var hunter = ProjectileWorld.RuleUnit(rules, 1001);
+        var monster = ProjectileWorld.RuleUnit(rules, 2001, 0, 1);
+        hunter.Options.AddOption(E_OptionEntity.eAttackPer, 10f, 5f);
+        hunter.Options.AddOption(E_OptionEntity.eSkillEvent_DamagePer, 10f, 7f);
+        monster.Options.AddOption(E_OptionEntity.eAttackPer, 10f, 4f);
+        rules.Registry.PartyOptionsOrNone!.AddOption(E_OptionEntity.eAttackPer, 10f, 3f);
+        rules.Registry.PartyOptionsOrNone!.AddOption(E_OptionEntity.eStopStateAttackPer, 10f, 2f);
+        Assert.Equal(5f + 7f + 3f + 2f, CProjectileAttackPercent.Of(null, hunter, monster));
+        Assert.Equal(4f, CProjectileAttackPercent.Of(null, monster, hunter));
+    }
+
     [Fact]
     public void A_hit_on_the_real_rules_goes_through_the_damage_formula()
     {
