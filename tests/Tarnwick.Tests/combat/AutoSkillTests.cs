@@ -67,3 +67,25 @@ public sealed class AutoSkillTests
         Assert.Equal(count, ai.Skills.Learned.Count);
     }
 }
+
+/// <summary>The lobby preview figure's one skill.</summary>
+public sealed class SkillPreviewTests
+{
+    [Fact]
+    public void The_preview_plays_its_skill_on_demand_without_cool_down_and_ignores_presses_within_a_second()
+    {
+        using var f = new SkillFixture();
+        var info = Tarnwick.Player.CGameDataManager.GetNewCharacterInfo(Hunter, Tarnwick.CCharacterEnum.E_Class.ePlayer);
+        info.MakeActiveSkills(Tarnwick.CCharacterEnum.E_Class.ePlayer, Hunter, true, f.Tables);
+        var figure = f.Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.SkillPlayer, System.Numerics.Vector3.Zero);
+        var preview = figure.SkillRendererAI!;
+        preview.InitUsableSkill(Normal);
+        Assert.Equal(0, Skill(figure, Normal).m_nSkillLevel);
+        Assert.True(preview.StartSkillUse(1));
+        Assert.True(Skill(figure, Normal).UsableCoolTime); // no cool-down between shows
+        f.Frames(5);
+        Assert.False(preview.StartSkillUse(1));
+        f.Frames(6);
+        Assert.True(preview.StartSkillUse(1));
+    }
+}
