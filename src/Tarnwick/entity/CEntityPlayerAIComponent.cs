@@ -158,7 +158,7 @@ public sealed class CEntityPlayerAIComponent : CEntityAutoPlayOwner
         }
         if (registry.LiveMainEntity is not { } leader) return;
         var spot = leader.GetPositioning(owner.PositioningIndex, registry.Seams.Scene.CameraYaw);
-        m_vTargetPositioning = registry.Seams.Scene.IsReachable(spot) ? spot : leader.Position;
+        m_vTargetPositioning = m_pAIManager.IsReachable(spot) ? spot : leader.Position;
         if (!sideStepEnded && Vector3.Distance(owner.Position, leader.Position) <= StayNearLeader) return;
         WalkTo(m_vTargetPositioning);
     }

@@ -142,3 +142,36 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
         public void Dispose() => Battle.Dispose();
     }
 }
+
+/// <summary>The pet's skill state on the real rules: its learned skill, and the summoner's rest.</summary>
+public sealed class PetSkillStateTests
+{
+    [Fact]
+    public void A_summoning_pet_that_used_its_skill_rests_five_seconds_and_a_rest_cut_short_ends_on_the_next_visit()
+    {
+        using var battle = new RuleBattleFixture();
+        var leader = battle.Hunter(1001);
+        leader.SetAutoPlayEnabled(false);
+        battle.Scene.MainEntity = leader;
+        battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = E_PetKindType.ePet13 };
+        var info = CGameDataManager.GetNewCharacterInfo(3001, E_Class.ePet);
+        info.MakeActiveSkills(E_Class.ePet, 3001, true, battle.Tables);
+        var pet = battle.Make(info, E_Force.eBlue, CBattleTemplates.PetPlayer, new Vector3(0.5f, 0f, 0f));
+        var manager = pet.PetAI!.AIManager;
+        var state = (CAIPetSkill)manager.GetAI(E_AIFsm.ePetSkill)!;
+        Assert.Equal([300101], state.LearnedSkills.Select(s => s.m_pSkill!.m_nSkillGeneralTypeCode));
+
+        battle.FramesUntilCondition(() => state.IsResting); // once its cool time, started when it was learned, is over
+        Assert.Equal(E_AIFsm.ePetSkill, manager.CurrentState);
+        Assert.InRange(battle.FramesUntilCondition(() => manager.CurrentState != E_AIFsm.ePetSkill), 48, 51);
+        Assert.False(state.IsResting);
+
+        battle.FramesUntilCondition(() => manager.CurrentState == E_AIFsm.ePetSkill);
+        battle.FramesUntilCondition(() => state.IsResting);
+        battle.Frames(30); // the skill has cooled meanwhile: a fresh visit would fire it and rest again
+        manager.ChangeAIFsm(E_AIFsm.ePetIdle); // cut short
+        battle.FramesUntilCondition(() => manager.CurrentState == E_AIFsm.ePetSkill);
+        battle.Frames(1);
+        Assert.Equal((E_AIFsm.ePetIdle, false), (manager.CurrentState, state.IsResting));
+    }
+}

@@ -22,6 +22,7 @@ public sealed partial class CAIManager
     private readonly Dictionary<int, CSafeRadianInfo> m_dicSafeRadianInfo = new();
     private readonly List<CEntity> m_lstSortedEnemy = new();
     private bool m_bSidePosition;
+    private bool m_bNoSafeLogged;
     private Vector3 m_vLastSafeDir;
 
     public IReadOnlyDictionary<int, CSafeRadianInfo> SafeRadianInfo => m_dicSafeRadianInfo;
@@ -86,9 +87,12 @@ public sealed partial class CAIManager
         }
         if (open == 0)
         {
-            LogError(this, "nSafeCount == 0");
+            // A cornered hunter searches every frame: the dead end is logged once, when it begins.
+            if (!m_bNoSafeLogged) LogError(this, "nSafeCount == 0");
+            m_bNoSafeLogged = true;
             return Vector3.Zero;
         }
+        m_bNoSafeLogged = false;
         var result = GetGravitySafeMap();
         if (m_bSidePosition && IsReachable(from + m_vLastSafeDir)) result = m_vLastSafeDir;
         return result;

@@ -103,7 +103,9 @@ public sealed partial class CAIManager
 
     internal IBattleRandom Random => m_pOwner.AutoPlayRandom;
 
-    internal bool IsReachable(Vector3 vPoint) => m_pOwner.Registry?.Seams.Scene.IsReachable(vPoint) ?? false;
+    /// <summary>A complete walk from the owner to the point: its movement component's answer, else the battle's.</summary>
+    internal bool IsReachable(Vector3 vPoint) =>
+        m_pOwner.EntityMove is { } move ? move.IsReachableDestination(vPoint) : m_pOwner.Registry?.Seams.Scene.IsReachable(vPoint) ?? false;
 
     internal Vector3 GetLandPosition(Vector3 vPoint) => m_pOwner.Registry?.Seams.AutoPlay.GetLandPosition(vPoint) ?? vPoint;
 

@@ -100,12 +100,13 @@ public sealed class CAIRunAway : CAIBase
         WalkTo(m_vTarget);
     }
 
-    /// <summary>To this hunter's formation spot by the leader, or to the leader when the spot cannot be reached.</summary>
+    /// <summary>To this hunter's formation spot by the leader, or to the leader when the leader cannot reach the spot.</summary>
     private void Follow()
     {
         var main = m_pMainEntity.IsAliveUnit() && !m_pMainEntity.IsDeleted ? m_pMainEntity : ReadMainEntity();
         if (main is null || main == m_pOwner) return;
         m_vTarget = main.GetGroundPositioning(m_pOwner.m_vGroundPositining);
-        WalkTo(m_pAIManager.IsReachable(m_vTarget) ? m_vTarget : main.Position);
+        var reachable = main.EntityMove?.IsReachableDestination(m_vTarget) ?? m_pAIManager.IsReachable(m_vTarget);
+        WalkTo(reachable ? m_vTarget : main.Position);
     }
 }
