@@ -2,7 +2,7 @@
 # Installs what a fresh Debian machine lacks, builds, then starts the game in its window; any arguments go to the
 # game, e.g. ./run.sh --size 1600x900. Paths among them are relative to the folder it is run from.
 # Without a display there is no window to see: with no arguments it plays the tour (examples/tour.txt) on a virtual
-# screen from a fresh data folder, writes the screenshots to a new folder, prints where they are and exits;
+# screen from a new account past the first tutorial battle, writes the screenshots to a new folder, prints where they are and exits;
 # with arguments it runs the game with them on the virtual screen (give --frames so that it ends).
 set -euo pipefail
 root=$(cd "$(dirname "$0")" && pwd)
@@ -27,6 +27,9 @@ virtual=(xvfb-run -a -s "-screen 0 1280x720x24")
 
 out=$(mktemp -d "${TMPDIR:-/tmp}/tarnwick-tour.XXXXXX")
 echo "run.sh: no display, so the tour plays on a virtual screen; screenshots go to $out"
+# A new account starts in the tutorial's first floor; the tour is of the lobby, so its account is past that floor.
+"${game[@]}" --headless --frames 5 --data-dir "$out/data" >/dev/null
+dotnet run --project "$root/tools/Tarnwick.Tools" -c Release -v q -- past-first-tutorial "$out/data" >/dev/null
 # The tour's clicks are pixels of a 1280x720 window at a fixed 1/30 s a frame; its last step quits the game, the
 # frame budget only bounds a run that goes wrong. The sound device a virtual screen lacks is not worth a word.
 (cd "$out" && "${virtual[@]}" "${game[@]}" --size 1280x720 --fixed-dt 0.0333 --frames 900 --language english \

@@ -34,6 +34,8 @@ public sealed class UnitsBenchmark : IBenchmark
         var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         registry.Enabled = false;
         CBattleTemplates.Register(f.World.Resources);
+        // The units wear their figures, which pose every frame as in a battle.
+        CUnitFigures.Register(f.World.Resources);
         var seams = new CBattleSeams();
         seams.Scene.PlayState = E_GamePlayState.ePlay;
         registry.SetSeams(seams);

@@ -62,6 +62,12 @@ public static class Program
                 CPlaceholderScene.Register(host.World);
                 host.World.Scenes.LoadAsync(CPlaceholderScene.Name);
             }
+            else if (parsed.ModelCheck)
+            {
+                TarnwickGame.RegisterContent(host.World);
+                CModelCheckScene.Register(host.World);
+                host.World.Scenes.LoadAsync(CModelCheckScene.Name);
+            }
             else TarnwickGame.Install(host.World);
             host.Run();
         }

@@ -15,8 +15,15 @@ public static class TarnwickGame
         CJoystickTemplate.Register(world.Resources);
         Entity.CHunterModelBuilder.Register(world.Resources);
         Entity.CBattleTemplates.Register(world.Resources);
+        Entity.CUnitFigures.Register(world.Resources);
+        Ui.Hud.CEntityNameTemplate.Register(world.Resources);
+        Combat.CProjectileTemplates.Register(world.Resources);
         Combat.CEffectTemplates.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
+        CBattleWindowTemplates.Register(world.Resources);
+        CBattleMaps.Register(world.Resources, world.Scenes);
+        // Last: a map file replaces the code-built scene or template of its name.
+        Stage.CMapFiles.Register(world.Resources, world.Scenes);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>

@@ -27,6 +27,24 @@ public sealed class GameFixture : HeadlessFixture
     /// <summary>Makes the root; the game starts on the next frame.</summary>
     public CProjectManager Start() => TarnwickGame.Install(World);
 
+    /// <summary>Makes the root with the player's first tutorial floor already played, so the title leads to the lobby.</summary>
+    public CProjectManager StartPastFirstTutorial()
+    {
+        var root = Start();
+        FramesUntil(() => root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, limit: 5, what: "the player record");
+        PastFirstTutorial(root);
+        return root;
+    }
+
+    /// <summary>Marks the first tutorial group of the root's player record done (the record exists after the root's first frame).</summary>
+    public static void PastFirstTutorial(CProjectManager root)
+    {
+        var record = root.GameDataManager!.m_PlayerInfo;
+        var first = record.m_listTutorialInfo![0].m_groupIndex;
+        record.SetTutorialGroupCompleteState(first, true);
+        record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
+    }
+
     /// <summary>A press and release of the back key over two frames.</summary>
     public void PressBack()
     {

@@ -6,7 +6,7 @@ namespace Tarnwick.Engine.Animation;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> headless: named parameters, playback speed, the current state
 /// with its normalized time, and at most one transition a frame. It steps after the frame's updates and
-/// routines (in the late-update pass) with its clock's frame time times <see cref="Speed"/>; at speed 0 it
+/// routines, in the pose pass before the late updates, with its clock's frame time times <see cref="Speed"/>; at speed 0 it
 /// holds its state, transitions included. Triggers stay set until a transition uses them.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -65,7 +65,7 @@ public sealed class Animator : Behaviour
         StateExited = null;
     }
 
-    protected internal override void OnLateUpdate() => Step(LocalClock.DeltaTime);
+    protected internal override void OnAnimate() => Step(LocalClock.DeltaTime);
 
     // ---- parameters --------------------------------------------------------------------------
 

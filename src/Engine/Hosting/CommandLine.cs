@@ -4,8 +4,11 @@ using Tarnwick.Engine.Platform;
 
 namespace Tarnwick.Engine.Hosting;
 
-/// <summary>What the desktop program was asked to do; RenderCheck shows the drawing check scene instead of the game.</summary>
-public sealed record CommandLineOptions(HostOptions Host, bool Headless, bool ShowHelp, bool RenderCheck = false);
+/// <summary>
+/// What the desktop program was asked to do; RenderCheck shows the drawing check scene instead of the game, ModelCheck
+/// the unit figures' look check.
+/// </summary>
+public sealed record CommandLineOptions(HostOptions Host, bool Headless, bool ShowHelp, bool RenderCheck = false, bool ModelCheck = false);
 
 /// <summary>
 /// The desktop program's options. Every value is checked here so a bad one ends the run with a clear message
@@ -29,6 +32,7 @@ public static class CommandLine
           --seed N             pin the random generator to seed N (a whole number): the game's own reseeds
                                  are ignored, so a headless run with the same input repeats exactly
           --render-check       show a test scene (lit figures, text in every language) instead of the game
+          --model-check        show every unit's figure with its name label, going through its poses, instead of the game
           --help               this text
         """;
 
@@ -41,6 +45,7 @@ public static class CommandLine
         var host = new HostOptions();
         var headless = false;
         var renderCheck = false;
+        var modelCheck = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
@@ -56,11 +61,12 @@ public static class CommandLine
                 return Fail(out error, $"{Excerpt.Of(arg)} is given more than once");
 
             if (arg is "--help" or "-h") return new CommandLineOptions(host, headless, ShowHelp: true);
-            if (arg is "--headless" or "--render-check")
+            if (arg is "--headless" or "--render-check" or "--model-check")
             {
                 if (inline is not null) return Fail(out error, $"{arg} takes no value");
                 if (arg == "--headless") headless = true;
-                else renderCheck = true;
+                else if (arg == "--render-check") renderCheck = true;
+                else modelCheck = true;
                 continue;
             }
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language" or "--seed"))
@@ -114,7 +120,8 @@ public static class CommandLine
                     break;
             }
         }
-        return new CommandLineOptions(host, headless, ShowHelp: false, renderCheck);
+        if (renderCheck && modelCheck) return Fail(out error, "--render-check and --model-check cannot be given together");
+        return new CommandLineOptions(host, headless, ShowHelp: false, renderCheck, modelCheck);
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -17,7 +17,8 @@ namespace Tarnwick.Engine.Scene;
 ///    Going inactive also stops the behaviour's routines.
 /// 3. <see cref="OnStart"/> once, just before its first <see cref="OnUpdate"/>.
 /// 4. Every frame of <see cref="World.Step"/>, for enabled behaviours on active objects, in creation order:
-///    all OnUpdate; then routines resume; then delayed calls fire; then all <see cref="OnLateUpdate"/>;
+///    all OnUpdate; then routines resume; then delayed calls fire; then all <see cref="OnAnimate"/> (animators
+///    pose their bones); then all <see cref="OnLateUpdate"/>;
 ///    then the draw with the <see cref="OnGui"/> pass; then routines waiting for the end of the frame;
 ///    then deferred destroys.
 /// 5. <see cref="OnPause"/> when the application is paused or resumed.
@@ -76,6 +77,8 @@ public abstract class Behaviour
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnStart() { }
     protected internal virtual void OnUpdate() { }
+    /// <summary>The pose pass: animators step here, so late updates read this frame's bone poses.</summary>
+    protected internal virtual void OnAnimate() { }
     protected internal virtual void OnLateUpdate() { }
     protected internal virtual void OnGui(Gui.IGui gui) { }
     protected internal virtual void OnDisable() { }

@@ -18,6 +18,7 @@ public sealed partial class World
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _frameList = new();
     private readonly List<SceneObject> _pendingDestroy = new();
+    private readonly List<SceneObject> _destroying = new();
 
     // Scratch for tree walks, used as a stack: a walk appends its tree, runs its hooks over its own part and cuts
     // the list back, so a hook that starts another walk (a SetActive inside OnEnable) leaves the outer one intact.
@@ -279,7 +280,10 @@ public sealed partial class World
         Routines.Tick(endOfFrame: false);
         Calls.Tick();
 
+        // Poses first, so every late update (weapons riding a hand bone, labels over a head) sees this frame's bones.
         Snapshot();
+        foreach (var b in _frameList)
+            if (b.Started && IsUpdatable(b)) Call(b, Hook.Animate);
         foreach (var b in _frameList)
             if (b.Started && IsUpdatable(b)) Call(b, Hook.LateUpdate);
     }
@@ -295,8 +299,14 @@ public sealed partial class World
     public void EndFrame()
     {
         Routines.Tick(endOfFrame: true);
-        foreach (var o in _pendingDestroy.ToArray()) DestroyNow(o);
-        _pendingDestroy.Clear();
+        // A destroy hook may ask for more destroys (a unit releasing its label): they go in this frame's end too.
+        while (_pendingDestroy.Count > 0)
+        {
+            _destroying.AddRange(_pendingDestroy);
+            _pendingDestroy.Clear();
+            foreach (var o in _destroying) DestroyNow(o);
+            _destroying.Clear();
+        }
         _behaviours.RemoveAll(b => b.IsRemoved);
         IsInFrame = false;
     }
@@ -317,7 +327,7 @@ public sealed partial class World
 
     private static bool IsUpdatable(Behaviour b) => !b.IsRemoved && !b.Object.IsDestroyed && b.IsActiveAndEnabled;
 
-    internal enum Hook { Create, Enable, Start, Update, LateUpdate, Gui, Disable, Pause, Resume, Destroy }
+    internal enum Hook { Create, Enable, Start, Update, Animate, LateUpdate, Gui, Disable, Pause, Resume, Destroy }
 
     internal const int HookCount = (int)Hook.Destroy + 1;
 
@@ -332,6 +342,7 @@ public sealed partial class World
                 case Hook.Enable: b.OnEnable(); break;
                 case Hook.Start: b.OnStart(); break;
                 case Hook.Update: b.OnUpdate(); break;
+                case Hook.Animate: b.OnAnimate(); break;
                 case Hook.LateUpdate: b.OnLateUpdate(); break;
                 case Hook.Gui: b.OnGui(gui!); break;
                 case Hook.Disable: b.OnDisable(); break;

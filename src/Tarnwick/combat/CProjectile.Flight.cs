@@ -225,7 +225,9 @@ public sealed partial class CProjectile
         var y = start.Y + w * t - g * t * t / 2f;
         if (t >= apexTime && y < target.Y)
         {
-            Land(new Vector3(x, target.Y, z));
+            // The frame that passes the landing time would carry it past the target: it lands on the target.
+            var at = MathF.Min(t, landing);
+            Land(new Vector3(start.X - (start.X - target.X) / landing * at, target.Y, start.Z - (start.Z - target.Z) / landing * at));
             return;
         }
         var next = new Vector3(x, y, z);

@@ -68,6 +68,7 @@ public sealed partial class CProjectile
 
         m_nProjectileIndex = m_pManager.MakeProjectileIndex();
         Object.SetActive(true);
+        ClearTrails();
 
         if (m_pDProjectile.BodyEffect.Length > 0)
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
-using Tarnwick.Engine.Models;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using static Tarnwick.CProjectileEnum;
@@ -158,7 +157,7 @@ public sealed partial class CProjectile
     private Vector3 SocketBase(CEntity pUnit)
     {
         if (m_strSocket.Length == 0) return pUnit.Position;
-        var socket = pUnit.Object.GetInChildren<Model>(includeInactive: true)?.GetSocket(m_strSocket);
+        var socket = pUnit.GetSocketTransform(m_strSocket);
         return socket.IsAlive() ? socket.Position : pUnit.Position;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarnwick.Data;
-using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Effects;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 
@@ -64,6 +64,9 @@ public sealed partial class CProjectile : Behaviour
     /// <summary>In flight: set at activation, cleared at release.</summary>
     public bool IsActive { get; internal set; }
 
+    /// <summary>Idle in its key's queue.</summary>
+    internal bool IsQueued { get; set; }
+
     /// <summary>The life rule never ends it (the row's not-remove flag).</summary>
     public bool IsNotRemove { get; private set; }
 
@@ -100,5 +103,14 @@ public sealed partial class CProjectile : Behaviour
         m_pDProjectile = pRow;
         m_strPeojectileKey = pRow.ProjectileNameKey;
         m_pOwneEntity = pOwner;
+        m_arrTrails = Object.GetAllInChildren<TrailRenderer>().ToArray();
+    }
+
+    // A reused object must not draw a streak from where its last flight ended.
+    private TrailRenderer[] m_arrTrails = [];
+
+    private void ClearTrails()
+    {
+        foreach (var trail in m_arrTrails) trail.Clear();
     }
 }

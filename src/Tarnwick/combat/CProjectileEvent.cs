@@ -139,7 +139,6 @@ public sealed class CProjectileEventCreateProjectile(string strProjectileKey, fl
 
     protected override void Start()
     {
-        Log.Warning(m_pProjectile, "CProjectileEventCreateProjectile::Start()");
         var manager = m_pProjectile.Manager;
         var row = manager.Tables?.ProjectileTable.GetData(m_strProjectileKey);
         if (row is null)

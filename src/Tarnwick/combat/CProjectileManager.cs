@@ -42,8 +42,20 @@ public sealed partial class CProjectileManager : Behaviour
     /// <summary>The draws projectiles make (options, spawn offsets): the battle's when its rules are wired, else the world's.</summary>
     public IBattleRandom RandomFor(CEntity? pOwner) => pOwner?.Registry?.Context?.Random ?? (m_pRandom ??= new CGameRandomSource(World.Random));
 
-    /// <summary>The effects projectiles show; none until the battle wires them.</summary>
-    public ICombatEffects Effects { get; set; } = CNoCombatEffects.Instance;
+    /// <summary>The effects projectiles show: the ones given, else the run's effect manager, else none.</summary>
+    public ICombatEffects Effects
+    {
+        get
+        {
+            if (m_pEffects is not null) return m_pEffects;
+            // The effect manager is made after this one on the root: look again until it is there.
+            if (CEffectManager.Get is { } effects) m_pEffects = new CEffectManagerEffects(effects);
+            return m_pEffects ?? CNoCombatEffects.Instance;
+        }
+        set => m_pEffects = value;
+    }
+
+    private ICombatEffects? m_pEffects;
 
     public IReadOnlyList<CProjectile> AllProjectiles => m_lstAllProjectile;
 
@@ -69,7 +81,7 @@ public sealed partial class CProjectileManager : Behaviour
     /// <summary>The oldest idle object of the key, or a new one; none when the key has no row or template.</summary>
     public CProjectile? GenerateProjcetile(string strProjectileKey, CEntity? pOwner, bool bMakeIndex)
     {
-        if (m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue) && queue.Count > 0) return queue.Dequeue();
+        if (m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue) && queue.Count > 0) return TakeFrom(queue);
         return CreateProjectile(strProjectileKey, pOwner, bMakeIndex);
     }
 
@@ -83,7 +95,7 @@ public sealed partial class CProjectileManager : Behaviour
             return null;
         }
         MakeObject(row, pOwner, pDSkill: null, "CreateProjectile()::resourceObj = null : path = ");
-        if (m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue) && queue.Count > 0) return queue.Dequeue();
+        if (m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue) && queue.Count > 0) return TakeFrom(queue);
         Log.Error(this, "projectileQueue.Count == null");
         return null;
     }
@@ -113,8 +125,16 @@ public sealed partial class CProjectileManager : Behaviour
         if (pProjectile.DProjectile.IsBodyEffectBlockAble) m_lstBlockEffectProjectile.Add(pProjectile);
     }
 
+    private static CProjectile TakeFrom(Queue<CProjectile> queue)
+    {
+        var projectile = queue.Dequeue();
+        projectile.IsQueued = false;
+        return projectile;
+    }
+
     private void Enqueue(string strProjectileKey, CProjectile pProjectile)
     {
+        pProjectile.IsQueued = true;
         if (!m_dicProjectilePoolQueue.TryGetValue(strProjectileKey, out var queue))
         {
             queue = new Queue<CProjectile>();
@@ -123,10 +143,13 @@ public sealed partial class CProjectileManager : Behaviour
         queue.Enqueue(pProjectile);
     }
 
-    /// <summary>Takes an object back into its key's queue; one already idle stays where it is.</summary>
+    /// <summary>
+    /// Takes an object back into its key's queue; one already queued stays where it is, and one handed out but
+    /// never activated comes back too (a creator that gave up on it loses nothing from the pool).
+    /// </summary>
     public void ReleaseProjectile(CProjectile pProjectile)
     {
-        if (!pProjectile.IsActive) return;
+        if (pProjectile.IsQueued) return;
         pProjectile.IsActive = false;
         pProjectile.Object.SetActive(false);
         Enqueue(pProjectile.DProjectile.ProjectileNameKey, pProjectile);

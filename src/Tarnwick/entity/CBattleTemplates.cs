@@ -32,30 +32,31 @@ public static class CBattleTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterTemplate(GamePlayer, () => Steered(Unit("GamePlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.5f, 0.9f))));
-        resources.RegisterTemplate(DefencePlayer, () => Steered(Unit("DefencePlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.7f, 0.8f))));
-        resources.RegisterTemplate(PetPlayer, () => Unit("PetPlayer", new Vector3(0.4f, 0.5f, 0.5f), new Color(0.95f, 0.8f, 0.4f)));
-        resources.RegisterTemplate(MonsterPlayer, () => Unit("MonsterPlayer", new Vector3(0.7f, 1.4f, 0.7f), new Color(0.7f, 0.25f, 0.25f)));
-        resources.RegisterTemplate(LobbyPlayer, () => Unit("LobbyPlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.3f, 0.5f, 0.9f)));
-        resources.RegisterTemplate(LobbyPetPlayer, () => Unit("LobbyPetPlayer", new Vector3(0.4f, 0.5f, 0.5f), new Color(0.95f, 0.8f, 0.4f)));
-        resources.RegisterTemplate(SkillPlayer, () => Unit("SkillPlayer", new Vector3(0.5f, 1.6f, 0.5f), new Color(0.5f, 0.5f, 0.9f)));
+        resources.RegisterTemplate(GamePlayer, () => Steered(Unit("GamePlayer", labelled: true)));
+        resources.RegisterTemplate(DefencePlayer, () => Steered(Unit("DefencePlayer", labelled: true)));
+        resources.RegisterTemplate(PetPlayer, () => Unit("PetPlayer", labelled: true));
+        resources.RegisterTemplate(MonsterPlayer, () => Unit("MonsterPlayer", labelled: true));
+        resources.RegisterTemplate(LobbyPlayer, () => Unit("LobbyPlayer", labelled: false));
+        resources.RegisterTemplate(LobbyPetPlayer, () => Unit("LobbyPetPlayer", labelled: false));
+        resources.RegisterTemplate(SkillPlayer, () => Unit("SkillPlayer", labelled: false));
         foreach (var (name, colour, percent) in Traps) resources.RegisterTemplate(TrapFolder + name, () => Trap(name, colour, percent));
         resources.RegisterTemplate(DropItemPath, DropItem);
     }
 
-    private static SceneObject Unit(string name, Vector3 size, Color colour)
+    /// <summary>A unit body: its components; the model component dresses it in its row's figure when it is built.</summary>
+    private static SceneObject Unit(string name, bool labelled)
     {
         var root = new SceneObject(name);
         root.Add<CEntity>();
         root.Add<CEntityMoveComponent>();
         root.Add<CEntityAnimationComponent>();
         root.Add<CEntityActionComponent>();
+        root.Add<CEntityModelComponent>();
+        root.Add<CEntityShakeCameraComponent>();
+        root.Add<CEntitySkillComponent>();
         root.Add<CEntityAIComponent>();
         root.Add<CEntityHPGaugeComponent>();
-        var model = root.AddChild("Model");
-        Shape(model, "Body", PrimitiveShape.Cylinder, size, new Vector3(0, size.Y / 2, 0), colour);
-        Shape(model, "Shadow", PrimitiveShape.Cylinder, new Vector3(size.X * 1.6f, 0.01f, size.Z * 1.6f), new Vector3(0, 0.005f, 0),
-            new Color(0f, 0f, 0f, 0.45f));
+        if (labelled) root.Add<CEntityNameComponent>();
         return root;
     }
 

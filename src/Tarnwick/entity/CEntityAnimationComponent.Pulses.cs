@@ -9,7 +9,7 @@ public sealed partial class CEntityAnimationComponent
 
     private readonly record struct CPulse(long Frame, E_Pulse Kind, string Name);
 
-    private readonly List<CPulse> m_lstPulse = new();
+    private List<CPulse> m_lstPulse = null!;
 
     public int PendingPulseCount => m_lstPulse.Count;
 

@@ -27,8 +27,15 @@ public sealed partial class CEntityAnimationComponent : CEntityOwner
     private float movementSpeed = MovementBlendPerSecond;
     private float m_fRemainTimeReturnKnockdown;
     private float m_fCurrentRatio = 1f;
+    private bool m_bHooked;
 
     public Animator? Animator { get => animator; set => animator = value; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        m_lstPulse = new List<CPulse>(8);
+    }
     public int AnimationIndex { get => m_nAnimationIndex; set => m_nAnimationIndex = value; }
     public int WinIdleIndex => m_nWinIdleIndex;
     public float MoveAniSpeed { get => m_fMoveAniSpeedRatio; set => m_fMoveAniSpeedRatio = value; }
@@ -58,6 +65,8 @@ public sealed partial class CEntityAnimationComponent : CEntityOwner
             animator = model.Get<Animator>();
             if (animator is null) Log.Error(this, "Animator not found. ");
         }
+        if (m_bHooked) return;
+        m_bHooked = true;
         SubscribeHooks(m_pOwner);
     }
 

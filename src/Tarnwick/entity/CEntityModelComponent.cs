@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Models;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -47,7 +48,8 @@ public sealed class CEntityModelComponent : CEntityOwner
     private Transform? m_trModelRoot;
     private Transform? m_trPartsRoot;
     private SceneObject? m_pOneModel;
-    private Dictionary<string, Transform?> m_DicTrSocketTable = new(StringComparer.OrdinalIgnoreCase);
+    // The socket table: the engine model's bone search and its cache of names, misses included.
+    private Model? m_DicTrSocketTable;
     private int m_nCharacterGeneralTypeCode;
     private int m_nPartsCount;
     private CParts?[] m_pEquipParts = [];
@@ -67,7 +69,6 @@ public sealed class CEntityModelComponent : CEntityOwner
 
     protected override void OnCloned()
     {
-        m_DicTrSocketTable = new Dictionary<string, Transform?>(StringComparer.OrdinalIgnoreCase);
         m_pPartsRenderers = new List<MeshShape>();
         m_pPartsColors = new List<Color>();
     }
@@ -100,13 +101,7 @@ public sealed class CEntityModelComponent : CEntityOwner
     }
 
     /// <summary>The socket of that name, or the bone of that name (ignoring case), remembered even when missing.</summary>
-    public Transform? GetSocketTransform(string strName)
-    {
-        if (m_DicTrSocketTable.TryGetValue(strName, out var cached)) return cached.IsAlive() ? cached : null;
-        var bone = FindBone(strName);
-        m_DicTrSocketTable[strName] = bone;
-        return bone;
-    }
+    public Transform? GetSocketTransform(string strName) => m_DicTrSocketTable?.GetSocket(strName);
 
     /// <summary>The unit's step, after its own: a new part set is collected, and the hit flash counts down.</summary>
     public void StepComponent(float fDeltaTime)
@@ -137,7 +132,12 @@ public sealed class CEntityModelComponent : CEntityOwner
         if (nPartCode == 0 || (int)ePartsType < 0 || (int)ePartsType >= m_nPartsCount) return;
         if (m_pEquipParts[(int)ePartsType] is { } old)
         {
-            if (old.IsAlive()) World.Destroy(old.Object);
+            // Out of the model at once: its renderers must not be collected again before it goes at the frame's end.
+            if (old.IsAlive())
+            {
+                old.Object.SetParent(null);
+                World.Destroy(old.Object);
+            }
             m_pEquipParts[(int)ePartsType] = null;
         }
         LoadPart(nPartCode, ePartsType, eLayer);
@@ -173,6 +173,7 @@ public sealed class CEntityModelComponent : CEntityOwner
         model.Transform.LocalScale = m_vOriginalScale;
         m_pOneModel = model;
         m_trModelRoot = model.Transform;
+        m_DicTrSocketTable = model.Get<Model>() ?? model.Add<Model>();
         m_trPartsRoot = model.FindChild(ObjectName.Parts)?.Transform;
         if (m_pOwner is not { } owner) return;
 
@@ -237,28 +238,25 @@ public sealed class CEntityModelComponent : CEntityOwner
     private void BuildPart(CParts part)
     {
         part.Object.SetParent((m_trPartsRoot ?? m_trModelRoot)?.Object, keepWorldPose: false);
-        part.BuildParts(m_trModelRoot!, FindBone);
+        part.BuildParts(m_trModelRoot!, m_DicTrSocketTable!.FindBone);
         var slot = (int)part.partType;
         if (m_pEquipParts[slot] is not null) Log.Error(this, part.partType + " 부분에 기존에 장착된 파츠가 있음.");
         m_pEquipParts[slot] = part;
         m_bIsPartsChanged = true;
     }
 
-    /// <summary>The first transform under the model, inactive ones included, whose name matches ignoring case.</summary>
-    private Transform? FindBone(string strName)
-    {
-        if (m_pOneModel is null) return null;
-        foreach (var o in m_pOneModel.SelfAndDescendants())
-            if (string.Equals(o.Name, strName, StringComparison.OrdinalIgnoreCase)) return o.Transform;
-        return null;
-    }
-
-    private SceneObject? Instantiate(string strPath) => CProjectManager.Existing?.ResourceManager?.LoadGameObjcetInctant(strPath);
+    private SceneObject? Instantiate(string strPath) => CResourceManager.Instantiate(World, strPath);
 
     // ---- colours -----------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Collects the tinted renderers and remembers their colours. During a flash a renderer kept from before keeps
+    /// the colour remembered before the flash (its current one is the flash's white, which would stay for good),
+    /// and a new one joins the flash.
+    /// </summary>
     private void CollectRenderers()
     {
+        var kept = m_bIDamageProcessing ? m_pPartsRenderers.Zip(m_pPartsColors).ToDictionary(p => p.First, p => p.Second) : null;
         m_pPartsRenderers.Clear();
         if (m_pOneModel is not null)
         {
@@ -268,7 +266,16 @@ public sealed class CEntityModelComponent : CEntityOwner
                     if (part.IsAlive()) part.Object.GetAllInChildren(m_pPartsRenderers, includeInactive: true);
         }
         m_pPartsColors.Clear();
-        foreach (var r in m_pPartsRenderers) m_pPartsColors.Add(GetColor(r.Material));
+        foreach (var r in m_pPartsRenderers)
+        {
+            if (kept is not null && kept.TryGetValue(r, out var before))
+            {
+                m_pPartsColors.Add(before);
+                continue;
+            }
+            m_pPartsColors.Add(GetColor(r.Material));
+            if (kept is not null) SetColor(r, Color.White);
+        }
     }
 
     private static Color GetColor(Material m) =>

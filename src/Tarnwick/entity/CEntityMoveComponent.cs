@@ -24,17 +24,18 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
     public const float TurnRate = 20f;
 
     private Transform m_trCache = null!;
-    private readonly NavPath path = new();
+    // Buffers are made in OnCreate, so units copied from one template never share them.
+    private NavPath path = null!;
     private Vector3 destPosition;
     private Vector3 nextPosition;
     private int currentPathConorIndex;
-    private readonly List<CEventPushMove> m_lstPushMoveEvents = new();
-    private readonly Queue<CEventPushMove> m_lstPoolQueue = new();
+    private List<CEventPushMove> m_lstPushMoveEvents = null!;
+    private Queue<CEventPushMove> m_lstPoolQueue = null!;
 
     /// <summary>Set on the template: a direction move turns the unit at once and the smooth turn is off.</summary>
     public bool m_bUseDirectRotate;
 
-    private readonly List<Vector3> m_lstMovePoint = new();
+    private List<Vector3> m_lstMovePoint = null!;
     private int currentPointConorIndex;
     private float m_fMoveLength;
     private float m_fAddMoveLenghth;
@@ -84,6 +85,10 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
     {
         base.OnCreate();
         m_trCache = Transform;
+        path = new NavPath();
+        m_lstPushMoveEvents = new List<CEventPushMove>();
+        m_lstPoolQueue = new Queue<CEventPushMove>();
+        m_lstMovePoint = new List<Vector3>();
         m_pOwner?.Events(E_State.eRun).OnUpdate += OnUpdateRun;
     }
 

@@ -18,7 +18,7 @@ public sealed class CEntityNavyDirectComponent : CEntityOwner
     private Transform m_trCache = null!;
     private Vector3 m_TargetPosition;
     private float m_fCheckRadius;
-    private readonly List<Vector3> m_lstPoint = new();
+    private List<Vector3> m_lstPoint = null!;
 
     /// <summary>Where the markers go; the world's root when none is given.</summary>
     public SceneObject? m_pEtcRoot;
@@ -30,6 +30,7 @@ public sealed class CEntityNavyDirectComponent : CEntityOwner
         m_trCache = Transform;
         base.OnCreate();
         m_pPath = new NavPath();
+        m_lstPoint = new List<Vector3>();
     }
 
     public void CreateNavy(Vector3 vTarget, float fCheckRadius)

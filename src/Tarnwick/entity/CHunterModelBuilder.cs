@@ -21,7 +21,7 @@ public static class CHunterModelBuilder
     public const string SkillParameter = "skill";
 
     // Parts name their colour by their material's name; dressing paints by that name.
-    private const string Cloth = "cloth", Trim = "trim", Cape = "cape", Hair = "hair", SkinPart = "skin", MetalPart = "metal",
+    internal const string Cloth = "cloth", Trim = "trim", Cape = "cape", Hair = "hair", SkinPart = "skin", MetalPart = "metal",
         WoodPart = "wood", BootsPart = "boots", Legs = "legs", Dark = "dark", Glow = "glow";
 
     /// <summary>One state machine for every figure: it holds no per-figure state.</summary>
@@ -52,16 +52,20 @@ public static class CHunterModelBuilder
         model.m_pAnimator = animator;
 
         Part(root, "Shadow", PrimitiveShape.Cylinder, new Vector3(0.9f, 0.01f, 0.7f), new Vector3(0, 0.005f, 0), Dark).Tint = new Color(1, 1, 1, 0.45f);
-        model.m_trLegLeft = Leg(root, "LegLeft", -0.12f);
-        model.m_trLegRight = Leg(root, "LegRight", 0.12f);
+        Joint(root, CUnitFigures.RootSocket, Vector3.Zero);
+        var pivot = Joint(root, CUnitFigures.PivotBone, Vector3.Zero);
+        model.m_trPivot = pivot.Transform;
+        model.m_trLegLeft = Leg(pivot, "LegLeft", -0.12f);
+        model.m_trLegRight = Leg(pivot, "LegRight", 0.12f);
 
-        var body = Joint(root, "Body", new Vector3(0, 0.72f, 0));
+        var body = Joint(pivot, "Body", new Vector3(0, 0.72f, 0));
         model.m_trBody = body.Transform;
         model.m_vBodyRest = body.Transform.LocalPosition;
         Part(body, "Torso", PrimitiveShape.Cube, new Vector3(0.52f, 0.62f, 0.3f), new Vector3(0, 0.31f, 0), Cloth);
         Part(body, "Belt", PrimitiveShape.Cube, new Vector3(0.55f, 0.08f, 0.33f), new Vector3(0, 0.06f, 0), Trim);
         Part(body, "Chest", PrimitiveShape.Cube, new Vector3(0.2f, 0.2f, 0.04f), new Vector3(0, 0.38f, 0.16f), Trim);
         Part(body, "Cape", PrimitiveShape.Cube, new Vector3(0.5f, 0.82f, 0.05f), new Vector3(0, 0.2f, -0.19f), Cape);
+        Joint(body, CEntityModelComponent.TransformName.HitPoint, new Vector3(0, 0.35f, 0.1f));
 
         var head = Joint(body, "Head", new Vector3(0, 0.64f, 0));
         model.m_trHead = head.Transform;
@@ -70,14 +74,25 @@ public static class CHunterModelBuilder
         Part(head, "Hair", PrimitiveShape.Sphere, new Vector3(0.41f, 0.26f, 0.42f), new Vector3(0, 0.33f, -0.03f), Hair);
         Part(head, "EyeLeft", PrimitiveShape.Cube, new Vector3(0.04f, 0.055f, 0.02f), new Vector3(-0.07f, 0.22f, 0.18f), Dark);
         Part(head, "EyeRight", PrimitiveShape.Cube, new Vector3(0.04f, 0.055f, 0.02f), new Vector3(0.07f, 0.22f, 0.18f), Dark);
+        Joint(head, CEntityModelComponent.TransformName.Stun, new Vector3(0, 0.62f, 0));
 
-        model.m_trArmLeft = Arm(body, "ArmLeft", -0.34f).Transform;
+        var armLeft = Arm(body, "ArmLeft", -0.34f);
+        model.m_trArmLeft = armLeft.Transform;
+        var handLeft = Joint(armLeft, CUnitFigures.LeftHandBone, new Vector3(0, -0.5f, 0));
+        Joint(handLeft, CEntityModelComponent.TransformName.FireLeft, new Vector3(0, -0.08f, 0.05f));
         var armRight = Arm(body, "ArmRight", 0.34f);
         model.m_trArmRight = armRight.Transform;
-        // The weapon leans forward out of the right hand; dressing fills it.
+        // The weapon leans forward out of the right hand; dressing fills it, or a weapon part rides its dummy.
         var weapon = Joint(armRight, "Weapon", new Vector3(0, -0.5f, 0.03f));
         weapon.Transform.LocalRotation = Angles.Euler(60, 0, 0);
         model.m_trWeapon = weapon.Transform;
+        var handRight = Joint(armRight, CEntityModelComponent.TransformName.RightHand, new Vector3(0, -0.5f, 0));
+        Joint(handRight, CEntityModelComponent.TransformName.FireRight, new Vector3(0, -0.08f, 0.05f));
+        var dummy = Joint(handRight, CEntityModelComponent.TransformName.WeaponDummy, new Vector3(0, 0, 0.03f));
+        dummy.Transform.LocalRotation = Angles.Euler(60, 0, 0);
+        Joint(dummy, CUnitFigures.WeaponSocket, new Vector3(0, 0.8f, 0));
+        Joint(dummy, CEntityModelComponent.TransformName.Fire, new Vector3(0, 1f, 0));
+        Joint(dummy, CEntityModelComponent.TransformName.FirePos, new Vector3(0, 1f, 0));
         return root;
     }
 
@@ -98,14 +113,14 @@ public static class CHunterModelBuilder
         return shoulder;
     }
 
-    private static SceneObject Joint(SceneObject parent, string name, Vector3 position)
+    internal static SceneObject Joint(SceneObject parent, string name, Vector3 position)
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = position;
         return o;
     }
 
-    private static MeshShape Part(SceneObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, string role, float roll = 0)
+    internal static MeshShape Part(SceneObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, string role, float roll = 0)
     {
         var o = Joint(parent, name, position);
         if (roll != 0) o.Transform.LocalRotation = Angles.Euler(0, 0, roll);
@@ -117,7 +132,7 @@ public static class CHunterModelBuilder
     }
 
     /// <summary>The weapon's parts along its own +y from the grip: shape, size, place, colour and lean.</summary>
-    private static (PrimitiveShape, Vector3, Vector3, string, float)[] WeaponParts(E_Weapon eWeapon) => eWeapon switch
+    internal static (PrimitiveShape, Vector3, Vector3, string, float)[] WeaponParts(E_Weapon eWeapon) => eWeapon switch
     {
         E_Weapon.eAxe =>
         [
@@ -172,27 +187,35 @@ public static class CHunterModelBuilder
             return null;
         }
         var o = world.Instantiate(template, parent);
-        foreach (var part in o.SelfAndDescendants()) part.Layer = nLayer;
         var model = o.Get<CHunterModel>()!;
         var row = nCharacterCode == 0 ? null : CProjectManager.Existing?.TableDataManager?.CharacterTable.GetData(nCharacterCode);
         if (nCharacterCode != 0 && row is null) Log.Warning(typeof(CHunterModelBuilder), $"Create() : no character row {nCharacterCode}; the default look is used");
+        // The lobby figure wears the same headgear as the battle figure, so a hunter looks one way everywhere.
+        if (row is not null) CUnitFigures.PutOnHeadgear(model, row.RacialType);
+        foreach (var part in o.SelfAndDescendants()) part.Layer = nLayer;
         Dress(model, row is null ? Default : Of(row.RacialType));
         model.m_nCharacterCode = row?.GeneralTypeCode ?? 0;
         return model;
     }
 
-    /// <summary>Paints every part by its colour name and puts the calling's weapon in the hand.</summary>
+    /// <summary>Puts the calling's weapon in the hand and paints every part by its colour name.</summary>
     public static void Dress(CHunterModel model, CHunterLook look)
     {
-        if (model.m_trWeapon is { } hand)
-        {
-            foreach (var (shape, size, position, role, roll) in WeaponParts(look.Weapon))
-            {
-                var part = Part(hand.Object, "WeaponPart", shape, size, position, role, roll);
-                part.Object.Layer = model.Object.Layer;
-            }
-        }
-        foreach (var mesh in model.Object.GetAllInChildren<MeshShape>())
+        if (model.m_trWeapon is { } hand) AddWeapon(hand.Object, look.Weapon, model.Object.Layer);
+        Paint(model.Object, look);
+    }
+
+    /// <summary>The weapon's pieces under a grip, along the grip's +y.</summary>
+    internal static void AddWeapon(SceneObject grip, E_Weapon eWeapon, int nLayer)
+    {
+        foreach (var (shape, size, position, role, roll) in WeaponParts(eWeapon))
+            Part(grip, "WeaponPart", shape, size, position, role, roll).Object.Layer = nLayer;
+    }
+
+    /// <summary>Paints every part under the object by its colour name in a calling's colours.</summary>
+    internal static void Paint(SceneObject o, CHunterLook look)
+    {
+        foreach (var mesh in o.GetAllInChildren<MeshShape>())
             mesh.Material.Color = mesh.Material.Name switch
             {
                 Cloth => look.Cloth,

@@ -21,6 +21,8 @@ public abstract class CBaseScene : Behaviour
     public CUIBaseLoading? m_pLoadingGUI;
     public bool m_bIsLoadingProgressUseState = true;
     public CMapEntity? m_pMapEntity;
+    public Entity.CEntity? m_pMainEntity;
+    public List<Entity.CEntity> m_lstTeam = new();
     public DMap? m_pMap;
     public int m_nAreaGeneralTypeCode;
     public int m_nMapGeneralTypeCode;
@@ -39,6 +41,20 @@ public abstract class CBaseScene : Behaviour
     public int MapGeneralTypeCode { get => m_nMapGeneralTypeCode; set => m_nMapGeneralTypeCode = value; }
     public string NpcDeployFileName { get => m_strNpcDeployFileName; set => m_strNpcDeployFileName = value; }
     public bool MapFileLoad { get => m_bMapFileLoad; set => m_bMapFileLoad = value; }
+
+    /// <summary>The leader of a battle; setting it marks the unit as the main player.</summary>
+    public Entity.CEntity? MainEntity
+    {
+        get => m_pMainEntity.IsAlive() ? m_pMainEntity : null;
+        set
+        {
+            m_pMainEntity = value;
+            if (value is not null) value.m_bMainPlayer = true;
+        }
+    }
+
+    /// <summary>The party: the leader first, then the other hunters.</summary>
+    public List<Entity.CEntity> TeamList => m_lstTeam;
 
     protected override void OnCreate()
     {
@@ -73,6 +89,12 @@ public abstract class CBaseScene : Behaviour
 
     /// <summary>Runs in the frame the last loading step ends; scenes start their opening routine here.</summary>
     public virtual void OnLoadingComplete() { }
+
+    public virtual void SetFadeInUI() { }
+    public virtual void SetFadeOutUI() { }
+    public virtual void SetGamePlayTime(float fPlayTime) { }
+    public virtual void SetGameClearGrade(int nGrade) { }
+    public virtual float GetGamePlayTime() => 0f;
 
     public void StartLoad(bool bActive, bool bActiveProgressBar)
     {
@@ -134,6 +156,21 @@ public abstract class CBaseScene : Behaviour
         m_pAsyc = World.Scenes.LoadAsync(fileName);
         while (!m_pAsyc.IsDone) yield return null;
     }
+
+    /// <summary>Binds the scene's object named "Map" (a new empty map when there is none); whether a map is bound.</summary>
+    public bool LoadMapEntity()
+    {
+        var found = World.Find(CMapEntity.ObjectName);
+        if (found is null)
+        {
+            m_pMapEntity = World.Create(CMapEntity.ObjectName).Add<CMapEntity>();
+            return true;
+        }
+        m_pMapEntity = found.Get<CMapEntity>();
+        return m_pMapEntity is not null;
+    }
+
+    public CMapEntity? GetMapEntity() => m_pMapEntity.IsAlive() ? m_pMapEntity : null;
 
     public void MapFileParseGenerTypeCode()
     {

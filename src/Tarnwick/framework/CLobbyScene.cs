@@ -9,7 +9,11 @@ public sealed class CLobbyScene : CWindowScene
 
     protected override void OnMainWindowShown()
     {
-        if (CGameDataManager.Get is { m_PlayerInfo.AllClearTutorial: false }) CTutorialManager.Get?.SetTutorialProgressInfo();
+        if (CGameDataManager.Get is { m_PlayerInfo.AllClearTutorial: false } && CTutorialManager.Get is { } tutorial)
+        {
+            tutorial.SetBaseTutorialData();
+            tutorial.SetTutorialProgressInfo();
+        }
         if (CGameDataManager.Get is { } data) data.NowPositionDirectType = CGameDataManager.E_PositionDirectType.eRight;
     }
 }

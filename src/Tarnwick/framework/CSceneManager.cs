@@ -48,6 +48,7 @@ public sealed class CSceneManager : Behaviour
         CGameDataManager.Get?.FlushSaves();
         m_eGamePlayState = E_GamePlayState.eNone;
         m_bFullGaugeState = false;
+        if (CCameraMng.Get is { } camera) camera.m_eCameraViewMode = CCameraMng.E_CameraViewMode.eOriginal;
         Clear();
         m_eNewSceneType = eSceneType;
         GC.Collect();

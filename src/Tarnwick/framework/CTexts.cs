@@ -70,6 +70,17 @@ public static class CTexts
     public const int SignInNeeded = 3201;
     public const int CloudNoCopy = 3202;
 
+    // The battle scenes, their stand-in windows and the tutorial window.
+    public const int FloorFormat = 3380;
+    public const int WaveFormat = 3381;
+    public const int BattleQuitButton = 3382;
+    public const int BattleMapMissing = 3383;
+    public const int TutorialNext = 3384;
+    public const int ChooseBattle = 3385;
+    public const int StartFloorFormat = 3386;
+    public const int StartDefence = 3387;
+    public const int TutorialTitle = 45015;
+
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(int)).Select(f => (int)f.GetRawConstantValue()!).Concat(LanguageNames).ToArray();

@@ -27,8 +27,9 @@ public class CommandLineTests
         }
         finally { File.Delete(script); }
 
+        Assert.True(CommandLine.Parse(["--model-check"], out _)!.ModelCheck);
         var plain = CommandLine.Parse([], out _)!;
-        Assert.False(plain.Headless || plain.RenderCheck);
+        Assert.False(plain.Headless || plain.RenderCheck || plain.ModelCheck);
         Assert.Equal((1280, 720, 70), (plain.Host.Width, plain.Host.Height, plain.Host.TargetFrameRate));
         Assert.Null(plain.Host.Frames);
         Assert.Null(plain.Host.Language);
@@ -62,6 +63,8 @@ public class CommandLineTests
     [InlineData("--seed needs a whole number", "--seed", "99999999999")]
     [InlineData("--seed needs a whole number", "--seed", "seven")]
     [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--model-check takes no value", "--model-check=1")]
+    [InlineData("--render-check and --model-check cannot be given together", "--render-check", "--model-check")]
     public void A_bad_option_is_named_in_the_error(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -152,4 +152,43 @@ public class FrameOrderTests
         f.Frames(1);
         Assert.Equal(["root:update", "kid:update", "scene:update"], log.Where(l => l.EndsWith(":update", StringComparison.Ordinal)));
     }
+
+    private sealed class Poser : Behaviour
+    {
+        public List<string> Log = null!;
+        protected internal override void OnUpdate() => Log.Add("poser:update");
+        protected internal override void OnAnimate() => Log.Add("poser:animate");
+        protected internal override void OnLateUpdate() => Log.Add("poser:late");
+    }
+
+    private sealed class Releaser : Behaviour
+    {
+        public SceneObject? Other;
+        protected internal override void OnDestroy() => World.Destroy(Other);
+    }
+
+    [Fact]
+    public void Every_pose_is_set_before_any_late_update_reads_it()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        Make(f.World, log, "early");
+        f.World.Create("poser").Add(new Poser { Log = log });
+        f.Frames(1);
+        Assert.Equal(["early:start", "early:update", "poser:update", "poser:animate", "early:late", "poser:late"], log);
+    }
+
+    [Fact]
+    public void A_destroy_asked_for_by_a_destroy_hook_at_the_frame_end_happens_in_that_frame_end()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        var label = Make(f.World, log, "label");
+        var unit = f.World.Create("unit").Add(new Releaser { Other = label.Object });
+        label.OnFirstUpdate = _ => f.World.Destroy(unit.Object);
+        f.Frames(1);
+        Assert.False(unit.Object.IsAlive());
+        Assert.False(label.Object.IsAlive());
+        Assert.Equal("label:destroy", log[^1]);
+    }
 }

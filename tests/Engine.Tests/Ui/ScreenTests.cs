@@ -92,6 +92,32 @@ public class ScreenTests
         public static Rect2 Of(Math.Rect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));
     }
 
+    [Theory]
+    // Depth 10 straight ahead is the centre; half way to the right edge of the view is a quarter width right; behind
+    // a scaled, offset layer the local place undoes the layer.
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.5f, 0f, 320f, 0f)]
+    [InlineData(0f, -0.5f, 0f, -180f)]
+    public void A_label_is_placed_over_a_world_point_through_the_world_camera_and_the_interface(float rightShare, float upShare, float uiX, float uiY)
+    {
+        using var f = new UiFixture();
+        var eye = f.World.Create("eye").Add<Camera>();
+        eye.ScreenSizeOverride = new Vector2(1280, 720);
+        eye.Transform.Position = new Vector3(5, 1, -10);
+        var halfUp = 10 * MathF.Tan(22.5f * MathF.PI / 180);
+        var world = new Vector3(5 + rightShare * halfUp * 1280 / 720, 1 + upShare * halfUp, 0);
+        var layer = f.Make("hud", f.Root.Windows, 100, 50);
+        layer.Transform.LocalScale = new Vector3(2, 2, 1);
+        var label = f.Make("label", layer);
+
+        f.Root.PlaceOverWorld(label, eye, world);
+
+        var placed = f.Root.XformOf(label).Offset;
+        Assert.Equal(uiX, placed.X, 2);
+        Assert.Equal(uiY, placed.Y, 2);
+        Assert.Equal(0f, label.Transform.LocalPosition.Z);
+    }
+
     [Fact]
     public void Head_up_display_objects_are_placed_from_a_world_projection()
     {

@@ -184,3 +184,21 @@ internal sealed class FakeWalkTutorial : IWalkTutorial
     public void SetNextTutorialProgress() => Advances++;
     public void EndTutorialWaiting() => WaitsEnded++;
 }
+
+public sealed class TemplateUnitMovementTests
+{
+    [Fact]
+    public void Units_made_from_one_template_each_hear_only_their_own_states()
+    {
+        using var battle = new RuleBattleFixture();
+        var runner = battle.Hunter(1001);
+        var stander = battle.Hunter(1002, x: 3f);
+        battle.Frames(1);
+        stander.RotateToDirectionVector(Vector3.UnitX); // a direction, but no run
+        runner.MoveToDirection(Vector3.UnitZ);
+        battle.Frames(5);
+        Assert.True(runner.Position.Z > 0.5f);
+        Assert.Equal(new Vector3(3f, 0f, 0f), stander.Position);
+        Assert.Equal(E_State.eIdle1, stander.State);
+    }
+}

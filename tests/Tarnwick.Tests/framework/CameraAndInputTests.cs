@@ -90,6 +90,28 @@ public sealed class CameraAndInputTests : IDisposable
     }
 
     [Fact]
+    public void A_shake_that_is_not_static_dies_down_tick_by_tick_and_a_static_one_holds_its_strength()
+    {
+        // The lower and upper strengths fall at the same pace, so each tick's strength is the falling upper one.
+        var sizes = new List<float>();
+        _camera.ShakeCamera(ShakeRow("decay;0;0.3;0.3;0;0;0;0.5;1;0.05;0"));
+        for (var i = 0; i < 4; i++)
+        {
+            _game.Frames(1);
+            sizes.Add(_camera.ShakeOffset.Length());
+        }
+        Assert.All(sizes.Zip(sizes.Skip(1)), pair => Assert.True(pair.Second < pair.First - 0.01f, string.Join(", ", sizes)));
+        _game.Frames(10);
+
+        _camera.ShakeCamera(ShakeRow("steady;0;0.3;0.3;1;0;0;0.5;1;0.05;0"));
+        for (var i = 0; i < 4; i++)
+        {
+            _game.Frames(1);
+            Assert.Equal(0.3f, _camera.ShakeOffset.Length(), 3);
+        }
+    }
+
+    [Fact]
     public void A_point_behind_the_camera_is_not_in_view()
     {
         _game.Frames(1);

@@ -36,7 +36,13 @@ public sealed class DeterminismTests : IDisposable
             host.World.Input.Source = input;
             host.BeforeFrame = new InputScriptPlayer(script, input, host.RequestScreenshot, host.WindowToPointer).Apply;
             var root = TarnwickGame.Install(host.World);
-            host.AfterFrame = _ => reachedLobby |= root.StateManager?.Stack.Contains(E_PositionState.eLobby) == true;
+            var past = false;
+            host.AfterFrame = _ =>
+            {
+                if (!past && root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }) GameFixture.PastFirstTutorial(root);
+                past |= root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 };
+                reachedLobby |= root.StateManager?.Stack.Contains(E_PositionState.eLobby) == true;
+            };
             host.Run();
             nextDraw = host.World.Random.Range(0, int.MaxValue);
             seedAtEnd = host.World.Random.Seed;

@@ -57,7 +57,7 @@ public sealed class SteadyFrameTests
         {
             if (storePage is not null) FakeStorePage.SetAddress(game, storePage);
             game.Backend.NullRenderer.CollectDraws = true;
-            game.Start();
+            game.StartPastFirstTutorial();
             prepare?.Invoke(game.Root.GoogleLoginManager!);
             game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
             var title = (CUILogoManager)game.UI.GetUIUnit(CUIKey.UILogoManager)!;

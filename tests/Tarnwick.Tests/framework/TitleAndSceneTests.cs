@@ -14,7 +14,7 @@ public sealed class TitleAndSceneTests
     {
         var game = new GameFixture(frameSeconds: 0.25f, packaged: true);
         if (storePage is not null) FakeStorePage.SetAddress(game, storePage);
-        game.Start();
+        game.StartPastFirstTutorial();
         if (fetcher is not null) game.Root.GoogleLoginManager!.m_fnFetchPage = fetcher.Fetch;
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
         var title = (CUILogoManager)game.UI.GetUIUnit(CUIKey.UILogoManager)!;

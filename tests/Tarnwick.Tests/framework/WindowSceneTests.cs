@@ -17,7 +17,7 @@ public sealed class WindowSceneTests
     /// <summary>The game started and its lobby up, the loading screen gone.</summary>
     private static SceneSteps InLobby(GameFixture game)
     {
-        game.Start();
+        game.StartPastFirstTutorial();
         return SceneSteps.For(game.Host, game.Backend)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
             .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
@@ -31,7 +31,7 @@ public sealed class WindowSceneTests
     public void Title_to_lobby_then_options_switch_language_and_back_out()
     {
         using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.Start();
+        game.StartPastFirstTutorial();
         var steps = SceneSteps.For(game.Host, game.Backend);
         CUIOption Option() => (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
 

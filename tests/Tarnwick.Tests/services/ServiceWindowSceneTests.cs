@@ -12,7 +12,7 @@ public sealed class ServiceWindowSceneTests
     private static (GameFixture Game, SceneSteps Steps) InLobby()
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.Start();
+        game.StartPastFirstTutorial();
         var steps = SceneSteps.For(game.Host, game.Backend);
         steps
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)

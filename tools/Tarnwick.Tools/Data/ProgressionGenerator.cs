@@ -1,4 +1,5 @@
 using Tarnwick.Data;
+using Tarnwick.Entity;
 using Race = Tarnwick.CCharacterEnum.E_RacialType;
 using Slot = Tarnwick.CCharacterEnum.eEquipType;
 
@@ -80,7 +81,7 @@ public static class ProgressionGenerator
                     w.Row(("GroupItemCode", EquipmentCode(race, s.Slot)), ("Level", level), ("ItemAbilityType", s.Stat),
                         ("AddAbilityValue", s.PerLevel * level), ("NeedPrice1Type", Gold), ("NeedPrice1", 300 + 120 * level * level),
                         ("NeedPrice2Type", Nicrium), ("NeedPrice2", 1 + level / 3 + level * level / 40), ("IconImageCode", 0),
-                        ("PartModelCode", 0));
+                        ("PartModelCode", s.Slot == Slot.eWeapon ? CUnitFigures.WeaponPartCode(CHunterLook.Of(race).Weapon) : 0));
         return w;
     }
 

@@ -18,11 +18,15 @@ public sealed class CCameraMng : Behaviour
 
     public enum E_FrustumCheck { eAll = 0, eXPlane = 1, eYPlane = 2, eZPlane = 3 }
 
+    /// <summary>How the camera frames the battle; every scene change starts from the original view.</summary>
+    public enum E_CameraViewMode { eOriginal = 0 }
+
     [ThreadStatic] private static CCameraMng? m_pSingleton;
 
     public Transform? m_trCache;
     public Camera? m_MainCamera;
     public E_LookTarget m_eLookTarget = E_LookTarget.ePosition;
+    public E_CameraViewMode m_eCameraViewMode = E_CameraViewMode.eOriginal;
     public Transform? m_pFollowingTarget;
     public Vector3 m_vObjectTarget;
     public List<CCameraConfig> m_lstCameraConfig = [new CCameraConfig()];

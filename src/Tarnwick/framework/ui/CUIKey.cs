@@ -19,6 +19,10 @@ public static class CUIKey
     public const string UITutorialManager = "UITutorialManager";
     public const string UISpecialAbilityManager = "UISpecialAbilityManager";
 
+    // The battle windows the battle scenes open.
+    public const string UIInGameManager = "UIInGameManager";
+    public const string UIDefenceGameManager = "UIDefenceGameManager";
+
     // Windows the position states open.
     public const string UIAcquisitionSkillPopup = "UIAcquisitionSkillPopup";
     public const string UIAttendanceManager = "UIAttendanceManager";

@@ -99,7 +99,28 @@ public sealed class CUILogoManager : CUIBase
         CStateManager.Require().Instate(next, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 
-    public static bool CheckFirstTutorial() => CTutorialManager.Get?.CheckFirstTutorial() == true;
+    /// <summary>
+    /// Whether the first tutorial group is still to play, so the title leads into the first floor. With the
+    /// tutorial switched off every step is marked done instead (and saved), and the lobby follows.
+    /// </summary>
+    public static bool CheckFirstTutorial()
+    {
+        var data = Player.CGameDataManager.Get;
+        if (data is null || data.m_PlayerInfo.m_checkAllClearTutorial) return false;
+        var record = data.m_PlayerInfo;
+        var rows = data.Tables.TutorialDataTable.GetDictionaryAllData().Values;
+        if (rows.Count == 0) return false;
+        var firstGroup = rows.First().GroupIndex;
+        if (CTutorialManager.Get is { m_checkTutorialOpen: true })
+        {
+            if (record.m_progressTutorialIndex > 0 && record.m_progressTutorialIndex != firstGroup) return false;
+            return !record.CheckCompleteTutorialGroup(firstGroup);
+        }
+        record.SetkAllTutorialComplete();
+        record.m_progressTutorialIndex = rows.Last().GroupIndex;
+        data.SaveAccountData();
+        return false;
+    }
 
     private void ShowNewVersion()
     {

@@ -223,7 +223,7 @@ public sealed class CUIManager : Behaviour
         if (GetUIUnit(CUIKey.UIWaiting) is { } waiting) waiting.SetVisible(false);
     }
 
-    /// <summary>After a language change: every live window rewrites its texts.</summary>
+    /// <summary>After a language change: every live window rewrites its texts, and every name label its name.</summary>
     public void RefreshTexts()
     {
         foreach (var window in m_DicActivatedUIUnits.Values.ToList())
@@ -232,6 +232,7 @@ public sealed class CUIManager : Behaviour
             CTextLabel.ApplyAll(window.Object);
             if (window is IRetext retext) retext.RefreshText();
         }
+        if (m_pEntityNameManager.IsAlive() && CProjectManager.Existing?.TableDataManager is { } tables) m_pEntityNameManager.RefreshTexts(tables);
     }
 
     public string GetColorToString(int index) => m_strColorList[index];

@@ -20,18 +20,28 @@ public sealed class CEntityNameManager : Behaviour
     private bool m_bIsibleAll = true;
     private E_EntityNameShowState m_eEntityNameShowState = E_EntityNameShowState.eAllShow;
 
-    public static CEntityNameManager? Get => CUIManager.Get?.EntityNameManager;
+    [ThreadStatic] private static CEntityNameManager? m_pSingleton;
+
+    /// <summary>The window manager's labels; a scene without the game's root (the look check) brings its own.</summary>
+    public static CEntityNameManager? Get => m_pSingleton.InThisWorld() ?? CProjectManager.Existing?.UIManager?.EntityNameManager;
 
     public E_EntityNameShowState EntityNameShowState => m_eEntityNameShowState;
     public int Count => m_DicEntityName.Count;
 
     protected override void OnCloned() => m_DicEntityName = new Dictionary<int, CEntityName>();
 
+    protected override void OnCreate() => m_pSingleton = this;
+
+    protected override void OnDestroy()
+    {
+        if (m_pSingleton == this) m_pSingleton = null;
+    }
+
     public CEntityName? Find(int nKey) => m_DicEntityName.GetValueOrDefault(nKey);
 
     public CEntityName? CreateName(CEntity pEntity, string strName)
     {
-        var obj = CProjectManager.Existing?.ResourceManager?.LoadGameObjcetInctant(TemplatePath, Transform);
+        var obj = CResourceManager.Instantiate(World, TemplatePath, Transform);
         if (obj?.Get<CEntityName>() is not { } label)
         {
             Log.Error(this, "CreateName : no label template " + TemplatePath);
@@ -59,6 +69,14 @@ public sealed class CEntityNameManager : Behaviour
         m_eEntityNameShowState = bVisible ? E_EntityNameShowState.eAllShow : E_EntityNameShowState.eAllHide;
         foreach (var label in m_DicEntityName.Values)
             if (label.IsAlive()) label.Object.SetActive(bVisible);
+    }
+
+    /// <summary>After a language change: each label shows its unit's name in the new language.</summary>
+    public void RefreshTexts(Data.CTableDataManager pTables)
+    {
+        foreach (var label in m_DicEntityName.Values)
+            if (label.IsAlive() && label.m_pTarget.IsAliveUnit() && label.m_pUiLabel is { } text)
+                text.Text = CEntityNameComponent.DisplayName(label.m_pTarget, pTables);
     }
 
     public void ReleaseEntityName(int nKey)

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Engine.Animation;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.Bench;
+
+/// <summary>
+/// The unit figures' whole frame, headless: 8 hunters (holding their weapon parts), a pet and 60 monsters of every
+/// rank built by the factory, a third running, a third attacking, the rest standing, and a few hit each frame so
+/// the white flash starts and ends all the time. One timed frame is the engine's frame (the pose pass over every
+/// figure, the parts riding their bones) and the registry's step (the model components' flash countdown).
+/// </summary>
+public sealed class FiguresBenchmark : IBenchmark
+{
+    private const int Warmup = 300;
+    private const int Measured = 900;
+
+    private static readonly int[] s_Monsters = [2001, 2002, 2003, 2004, 2005, 2006, 2101, 2102, 2103, 2104, 2201, 2202, 2203, 2204];
+
+    public string Name => "figures";
+    public IReadOnlyList<string> Figures { get; } = ["figures_frame_us_p50", "figures_frame_us_p99", "figures_alloc_bytes_per_frame"];
+
+    public void Run(BenchReport report)
+    {
+        using var f = new HeadlessFixture(frameSeconds: 1f / 60f, folderPrefix: "tarnwick-bench-");
+        var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
+        var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
+        registry.Enabled = false;
+        CBattleTemplates.Register(f.World.Resources);
+        CUnitFigures.Register(f.World.Resources);
+        registry.SetSeams(new CBattleSeams());
+
+        var units = new List<CEntity>();
+        for (var i = 0; i < 8; i++) units.Add(Unit(registry, tables, 1001 + i, CBattleTemplates.GamePlayer, new Vector3(-2 * i, 0, 0)));
+        units.Add(Unit(registry, tables, 3001, CBattleTemplates.PetPlayer, new Vector3(0, 0, -2)));
+        for (var i = 0; i < 60; i++)
+            units.Add(Unit(registry, tables, s_Monsters[i % s_Monsters.Length], CBattleTemplates.MonsterPlayer, new Vector3(3 + i % 10 * 2, 0, i / 10 * 2f)));
+        for (var i = 0; i < units.Count; i++)
+        {
+            var animator = units[i].EntityModel!.ModelRoot!.Object.Get<Animator>()!;
+            if (i % 3 == 0) animator.SetFloat(CUnitAnimator.Movement, 1f);
+            else if (i % 3 == 1) animator.SetBool(CUnitAnimator.AttackReturn, false);
+        }
+
+        var times = new List<double>(Measured);
+        long bytes = 0;
+        var watch = new Stopwatch();
+        for (var i = 0; i < Warmup + Measured; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            for (var k = i % 7; k < units.Count; k += 23) units[k].EntityModel!.OnDamaged();
+            f.Host.RunFrame();
+            registry.StepFrame();
+            watch.Stop();
+            if (i < Warmup) continue;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            times.Add(watch.Elapsed.TotalMilliseconds * 1000);
+        }
+        report.Figure("figures_frame_us_p50", BenchTools.Percentile(times, 50), "us");
+        report.Figure("figures_frame_us_p99", BenchTools.Percentile(times, 99), "us");
+        report.Figure("figures_alloc_bytes_per_frame", (double)bytes / Measured, "B");
+    }
+
+    private static CEntity Unit(CEntityManager registry, CTableDataManager tables, int code, string template, Vector3 at)
+    {
+        var row = tables.CharacterTable.GetData(code)!;
+        var info = CGameDataManager.GetNewCharacterInfo(code, row.ClassType);
+        foreach (var item in tables.ItemTable.m_dicTable.Values)
+            if (item.EquipType == eEquipType.eWeapon && item.RequiredClass == row.RacialType)
+            {
+                info.m_listEquipItem = [new CEquipItem { m_generalTypeCode = item.GeneralTypeCode, m_equipType = eEquipType.eWeapon }];
+                break;
+            }
+        var force = CEntityManager.IsPartySide(row.ClassType) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
+        var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, info, force, code, template, CModelEnum.E_LayersType.e3dLayer)
+            ?? throw new InvalidOperationException("no unit " + code);
+        unit.Position = at;
+        unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+        return unit;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Tarnwick.Engine.Math;
+using Tarnwick.Entity;
+
+namespace Tarnwick.Framework;
+
+/// <summary>The battle scene as its units see it: the scene switch's play state and mode, the leader, the map's ground and the camera.</summary>
+public sealed class CSceneBattle(CBaseScene pScene) : IBattleScene
+{
+    public E_InGameMode Mode => CSceneManager.Get?.m_eInGameMode ?? E_InGameMode.eLobby;
+
+    public E_GamePlayState PlayState
+    {
+        get => CSceneManager.Get?.m_eGamePlayState ?? E_GamePlayState.eNone;
+        set
+        {
+            if (CSceneManager.Get is { } scenes) scenes.m_eGamePlayState = value;
+        }
+    }
+
+    public bool IsFullGauge => CSceneManager.Get?.m_bFullGaugeState == true;
+    public int LastPlayDungeon => Player.CGameDataManager.Get?.m_PlayerInfo.m_lastPlayDungeon ?? 1;
+
+    public CEntity? MainEntity
+    {
+        get => pScene.MainEntity;
+        set => pScene.MainEntity = value;
+    }
+
+    public CEntity? MarkedTarget => pScene.MainEntity?.EntityInput?.MarkedTarget;
+
+    public float CameraYaw => CCameraMng.Get?.m_MainCamera is { } camera ? Angles.YawOf(camera.Transform.Forward) : 0f;
+
+    public void FollowCamera(CEntity pUnit)
+    {
+        if (CCameraMng.Get is { } camera) camera.TrFollowingTarget = pUnit.Transform;
+    }
+
+    public bool IsReachable(Vector3 vPosition) =>
+        pScene.GetMapEntity() is not { } map || MainEntity is not { } leader || map.IsReachable(leader.Position, vPosition);
+
+    public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) =>
+        pScene.GetMapEntity()?.GetLandPositionByRange(vCenter, fMin, fMax, nTries) ?? vCenter;
+
+    public void CreateDropItem(Vector3 vPosition) => CEntityManager.Get?.CreateDropItem(vPosition);
+
+    public bool IsHiddenDungeon => pScene.GetMapEntity()?.IsHiddenDungeon == true;
+}
