@@ -2,11 +2,17 @@ using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Data;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.RaylibBackend;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using static Tarnwick.CCharacterEnum;
+using Camera = Tarnwick.Engine.Rendering.Camera;
 
 namespace Tarnwick.Bench;
 
@@ -15,7 +21,8 @@ namespace Tarnwick.Bench;
 /// with 300 projectiles in flight at all times from the shipped rows (straight, homing, chained, arcing, returning,
 /// circling and lasting areas, with their body, hit and event effects from the real effect pools). Every frame the
 /// fight tops the projectiles back up to 300, as its skills would; monsters are kept from dying so the crowd stays.
-/// Measures the whole engine frame (units, projectiles, effects) and the bytes a steady frame allocates.
+/// Measures the whole engine frame (units, projectiles, effects) and the bytes a steady frame allocates, headless,
+/// and the frame time in the real window.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
 {
@@ -35,12 +42,46 @@ public sealed class CombatBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: Frame, folderPrefix: "tarnwick-bench-");
         var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
-        CBattleTemplates.Register(f.World.Resources);
-        CProjectileTemplates.Register(f.World.Resources);
-        CEffectTemplates.Register(f.World.Resources);
-        var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
+        if (report.Wants("combat_frame_ms_p99") || report.Wants("combat_alloc_bytes_per_frame"))
+        {
+            using var f = new HeadlessFixture(frameSeconds: Frame, folderPrefix: "tarnwick-bench-");
+            var times = Measure(f.World, f.Host, tables, out var bytes);
+            report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
+            report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
+        }
+        if (!report.Wants("combat_window_frame_ms_p99")) return;
+        if (!BenchTools.HasDisplay)
+        {
+            report.Unavailable("combat_window_frame_ms_p99", "no display");
+            return;
+        }
+        var data = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
+        try
+        {
+            var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = 1280, Height = 720 };
+            using var host = new Host(new RaylibBackend(GameResources.Root), options, GameResources.Root, logToFile: false);
+            report.Figure("combat_window_frame_ms_p99", BenchTools.Percentile(Measure(host.World, host, tables, out _), 99), "ms");
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    /// <summary>Sets the fight up in the world and runs it; the frame times, and the bytes a steady frame allocates.</summary>
+    private static List<double> Measure(World world, Host host, CTableDataManager tables, out double allocPerFrame)
+    {
+        CBattleTemplates.Register(world.Resources);
+        CUnitFigures.Register(world.Resources);
+        CProjectileTemplates.Register(world.Resources);
+        CEffectTemplates.Register(world.Resources);
+        // In the window the fight is seen as a floor is: from above and behind, in the sun.
+        var cam = world.Create("Main Camera");
+        cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
+        cam.Transform.Position = new Vector3(0f, 17f, -10f);
+        cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 6f) - cam.Transform.Position);
+        var sun = world.Create("Sun");
+        sun.Transform.Rotation = Angles.Euler(50, 30, 0);
+        sun.Add<Light>().Intensity = 0.9f;
+        var registry = world.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         var seams = new CBattleSeams();
         seams.Scene.PlayState = E_GamePlayState.ePlay;
         registry.SetSeams(seams);
@@ -48,9 +89,9 @@ public sealed class CombatBenchmark : IBenchmark
         player.m_lastPlayDungeon = 1;
         var ctx = registry.UseRules(tables, player);
         ctx.Mode = E_InGameMode.eDevilTower;
-        var effects = f.World.Create("EffectManager").Add<CEffectManager>();
+        var effects = world.Create("EffectManager").Add<CEffectManager>();
         effects.SetContext(tables, registry);
-        var projectiles = f.World.Create("ProjectileManager").Add<CProjectileManager>();
+        var projectiles = world.Create("ProjectileManager").Add<CProjectileManager>();
         projectiles.Tables = tables;
         projectiles.Effects = new CEffectManagerEffects(effects);
 
@@ -82,7 +123,7 @@ public sealed class CombatBenchmark : IBenchmark
                 shot.SetupProjectile(owner, null, null, 0.001f, 0f, 8f, 0f, "", owner.Position, false, null, false);
                 shot.Activate();
             }
-            f.Host.RunFrame();
+            host.RunFrame();
             watch.Stop();
             foreach (var unit in hunters) KeepAlive(unit);
             foreach (var unit in monsters) KeepAlive(unit);
@@ -92,9 +133,8 @@ public sealed class CombatBenchmark : IBenchmark
         }
         var dead = monsters.Count(m => m.IsDead);
         if (dead > 0) throw new InvalidOperationException(dead + " monsters died; the crowd did not hold");
-        report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
-        report.Figure("combat_alloc_bytes_per_frame", (double)bytes / Measured, "B");
-        report.Unavailable("combat_window_frame_ms_p99", "headless run: the window figure is taken with a display");
+        allocPerFrame = (double)bytes / Measured;
+        return times;
     }
 
     private static void KeepAlive(CEntity unit)
