@@ -3,6 +3,7 @@ using Tarnwick.Combat;
 using Tarnwick.Data;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
@@ -50,6 +51,8 @@ public sealed class TowerFloorPlayTests
             var character = tables.CharacterTable.GetData(m.PlayerGeneralTypeCode)!;
             Assert.Equal((E_Class.eMonster, E_RacialType.eNormal), (character.ClassType, character.RacialType));
             Assert.Same(scene.MainEntity, m.EntityMonsterAI!.Target);
+            // A tap picks a monster by a collider of its body on the monster layer.
+            Assert.Contains(m.Object.SelfAndDescendants(), o => o.Layer == Layers.Monster && o.Get<Collider>() is not null);
             Assert.InRange(Vector3.Distance(m.Position, scene.MainEntity!.Position), 2f, CMapEntity.PackDistance + row.WavePointCount * CMapEntity.PackSpread + 1f);
         });
         Assert.All(monsters, m => Assert.Same(m, CEntityManager.Get!.GetClassTypeEntity(E_Class.eMonster, m.Key)));
@@ -75,6 +78,26 @@ public sealed class TowerFloorPlayTests
         foreach (var member in scene.TeamList.Skip(1))
             Assert.True(Vector3.Distance(member.Position, leader.Position) <= CEntityPlayerAIComponent.StayNearLeader + 1.5f,
                 $"hunter {member.PlayerGeneralTypeCode} stayed behind at {member.Position}, the leader at {leader.Position}");
+    }
+
+    [Fact]
+    public void A_tap_on_a_monster_marks_it_as_the_leaders_target()
+    {
+        var (game, steps, scene) = OnFloorOne(nHunters: 1);
+        using var _ = game;
+        var leader = scene.MainEntity!;
+        var camera = CCameraMng.Get!.m_MainCamera!;
+        var ui = game.World.FindBehaviour<Engine.Ui.UiRoot>()!;
+        CEntity? tapped = null;
+
+        steps.Do("tap the nearest monster's body", () =>
+        {
+            tapped = scene.GetMapEntity()!.OpeningMonsters.Where(m => !m.IsDead).MinBy(m => Vector3.Distance(m.Position, leader.Position))!;
+            var at = ui.ViewportToUi(camera.WorldToViewport(tapped.Position + new Vector3(0, tapped.m_fModelHalfHight, 0)));
+            steps.TapAt("tap", new Vector2(at.X, at.Y));
+        });
+
+        Assert.Same(tapped, leader.EntityInput!.MarkedTarget);
     }
 
     [Fact]
