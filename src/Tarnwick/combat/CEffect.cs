@@ -41,7 +41,6 @@ public sealed partial class CEffect : Behaviour
 
     // ---- run-time state -------------------------------------------------------------------
     public int m_nKey;
-    private Transform m_trCached = null!;
     private Vector3 m_vInitScale = Vector3.One;
     private Transform? m_trSocketNode;
     public float m_fCrashSize = 1f;
@@ -72,7 +71,6 @@ public sealed partial class CEffect : Behaviour
 
     protected override void OnCreate()
     {
-        m_trCached = Transform;
         m_vInitScale = Transform.LocalScale;
         foreach (var size in m_lstParticleStartSize)
             if (size.m_pParticle is { } particle) size.m_fOriginalStartSize = particle.StartSize;
@@ -117,9 +115,13 @@ public sealed partial class CEffect : Behaviour
         Transform.Rotation = Angles.LookRotation(Vector3.Normalize(d));
     }
 
-    /// <summary>Re-owns the effect to a unit (owner, attach unit, owner transform) and starts it afresh at size 1.</summary>
+    /// <summary>
+    /// Re-owns the effect to a unit (owner, attach unit, owner transform) and starts it afresh at size 1. An effect
+    /// back in its pool is left there: started again it would serve two users at once.
+    /// </summary>
     public void ResetOwnerInfo(CEntity pTarget)
     {
+        if (m_bIdle) return;
         m_pEffectOwnwerEntity = pTarget;
         m_bOwnerSet = true;
         m_pEffectAttatchEntity = pTarget;

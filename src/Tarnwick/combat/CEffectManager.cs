@@ -34,6 +34,7 @@ public sealed partial class CEffectManager : Behaviour
     private CTableDataManager? m_pTables;
     private CEntityManager? m_pRegistry;
 
+    /// <summary>The root's effect manager; none, and no root made, when no root lives (a look check, a fixture).</summary>
     public static CEffectManager? Get => CProjectManager.Existing?.EffectManager;
 
     /// <summary>The design tables and unit registry the effects read; the root's own unless a fixture gives others.</summary>

@@ -126,6 +126,24 @@ public sealed class EffectPlacementTests(ShippedTables shipped) : IClassFixture<
     }
 
     [Fact]
+    public void Re_owning_moves_a_live_effect_onto_the_unit_and_leaves_one_in_its_pool_there()
+    {
+        using var f = Fixture();
+        Ready(f, "Plain");
+        var first = f.Monster(0, 0);
+        var second = f.Monster(4, 2);
+        var live = f.Activate("Plain", first, first, first.Transform)!;
+        live.ResetOwnerInfo(second);
+        Assert.Same(second, live.m_pEffectOwnwerEntity);
+        Assert.Equal(second.Position, live.Position);
+        live.ReleaseEffect();
+        live.ResetOwnerInfo(first);
+        Assert.True(live.IsIdle);
+        Assert.False(live.Object.ActiveSelf);
+        Assert.Single(f.Manager.GetQueue("Plain")!);
+    }
+
+    [Fact]
     public void Turning_to_a_point_faces_it_flat_and_a_point_straight_above_leaves_the_facing()
     {
         using var f = Fixture();

@@ -119,6 +119,16 @@ public sealed class EffectPoolTests(ShippedTables shipped) : IClassFixture<Shipp
     }
 
     [Fact]
+    public void Asking_for_the_effect_manager_where_no_root_lives_makes_none()
+    {
+        using var game = new GameFixture(packaged: true); // the root's template is registered, the root not made
+        Assert.Null(CEffectManager.Get);
+        Assert.Null(Tarnwick.Framework.CProjectManager.Existing);
+        game.Start();
+        Assert.NotNull(CEffectManager.Get);
+    }
+
+    [Fact]
     public void Nothing_ages_or_ends_while_the_play_is_paused()
     {
         using var f = Fixture();

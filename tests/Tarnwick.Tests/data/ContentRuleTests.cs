@@ -57,7 +57,7 @@ public class ContentRuleTests
         { "SkillEvent", "SE_100401;eCreateProjectile;", "SE_100401;eEnemyAttatchMultyCreateProjectile;0.35;0;0.1;Proj_Arrow;0;;0;Socket_Weapon",
             "SkillEvent.txt:36: eEnemyAttatchMultyCreateProjectile makes no event and ends the list" },
         { "Effect", "HealEffect;", "HealEffect;1;Aura_Teal_M;heal;9;eCommon", "Effect.txt:2: no template \"Aura_Teal_M\" is built" },
-        { "Effect", "HealEffect;", "HealEffect;1;Aura_Green_M;heal;9;eNpc", "Effect.txt:2: eNpc: no unit loads it ahead" },
+        { "Effect", "HealEffect;", "HealEffect;1;Aura_Green_M;heal;9;eNone", "Effect.txt:2: eNone: no unit loads it ahead" },
         { "Effect", "noty_target;", "noty_target;0;Marker_Red_M;;1;eMonster", "Effect.txt:40: started on ePlayer units, which do not load it ahead" },
         { "Skill", "100101;", "100101;SE_100101;true;false;0;eTargetPick;Fx_Spit;0;0;0;0;0;attack;0.8;0.5;2.2;1;false;",
             "Skill.txt:1: indicator \"Fx_Spit\" is not loaded ahead by ePlayer units" },

@@ -63,11 +63,13 @@ public static partial class CombatContentGenerator
         Fx("Fx_Barrier", 4f, "Barrier_Gold_M", 8, Load.ePlayer);
         Fx("Fx_Warning", 0.5f, "Warning_Red_M", 20, Load.eMonster);
 
-        // Targeting indicators, the trigger arrow and the pet's portals.
+        // Targeting indicators (a target's marker, picked points, a skill's range and direction), the trigger arrow and
+        // the pet's portals.
         Fx("noty_target", 0f, "Marker_Red_M", 1, Load.ePlayer);
         Fx("noty_pick_point", 0f, "PickPoint_Cyan_S", 12, Load.ePlayer);
         Fx("noty_dircetDrag", 0f, "Arrow_Gold_M", 2, Load.ePlayer);
         Fx("noty_range", 0f, "Range_Cyan_M", Hunters - 1, Load.ePlayer);
+        Fx("noty_direction", 0f, "Aim_Cyan_M", Hunters - 1, Load.ePlayer);
         Fx("PetSkillPortalFx", 10f, "Portal_Purple_M", 2, Load.ePet, "portal_open");
         return w;
     }

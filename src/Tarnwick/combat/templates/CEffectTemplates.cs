@@ -38,11 +38,13 @@ public static class CEffectTemplates
                 effect.m_eSocketType = CEffect.E_EffectSocketType.ePosition;
                 var flashScale = Part(root, "Scale", Vector3.Zero);
                 effect.m_lstModelScale.Add(flashScale);
-                var flash = Mesh(flashScale, "Flash", PrimitiveShape.Sphere, new Vector3(s), new Vector3(0, 0.5f * s, 0), c.WithAlpha(0.6f));
-                effect.m_pTweenScale = Tween(flash.Object.Add<ScaleTween>(), new Vector3(0.2f), Vector3.One, 0.25f);
+                var flash = Glow(flashScale, "Flash", 1.4f * s, new Vector3(0, 0.5f * s, 0), Color.Lerp(c, Color.White, 0.3f).WithAlpha(0.9f));
+                // Full size at once, then collapsing: a pop, gone before the sparks are.
+                effect.m_pTweenScale = Tween(flash.Object.Add<ScaleTween>(), Vector3.One, Vector3.Zero, 0.2f);
+                effect.m_pTweenScale.Ease = Ease.EaseIn;
                 effect.m_lstParticleStartSize.Add(Particles(root, "Sparks", c, 0.14f * s, p =>
                 {
-                    p.Burst = 16; p.EmissionRate = 0; p.Loop = false; p.Duration = 0.1f; p.SpreadAngle = 180f;
+                    p.Burst = 10; p.EmissionRate = 0; p.Loop = false; p.Duration = 0.1f; p.SpreadAngle = 180f;
                     p.StartSpeed = 3.5f * s; p.StartLifetime = 0.35f; p.Gravity = 4f; p.EndSizeScale = 0.3f;
                 }, new Vector3(0, 0.5f * s, 0)));
                 break;
@@ -51,15 +53,16 @@ public static class CEffectTemplates
                 effect.m_eRotationType = CEffect.E_EffectFollowType.eFollow;
                 var core = Part(root, "Core", Vector3.Zero);
                 effect.m_lstModelScale.Add(core);
-                Mesh(core, "Glow", PrimitiveShape.Sphere, new Vector3(s * 1.6f), Vector3.Zero, c.WithAlpha(0.35f));
-                Mesh(core, "Heart", PrimitiveShape.Sphere, new Vector3(s * 0.8f), Vector3.Zero, Color.Lerp(c, Color.White, 0.5f));
+                Glow(core, "Glow", s * 2.6f, Vector3.Zero, c.WithAlpha(0.6f));
+                Glow(core, "Heart", s * 1.1f, Vector3.Zero, Color.Lerp(c, Color.White, 0.6f));
                 var trail = root.Add<TrailRenderer>();
-                trail.StartWidth = s * 0.9f; trail.EndWidth = 0f; trail.Lifetime = 0.25f; trail.MinVertexDistance = 0.08f;
+                // Points a quarter unit apart: a floor holds hundreds of these, each band segment is a quad to fill.
+                trail.StartWidth = s * 0.9f; trail.EndWidth = 0f; trail.Lifetime = 0.25f; trail.MinVertexDistance = 0.25f;
                 trail.StartColor = c.WithAlpha(0.8f); trail.EndColor = c.WithAlpha(0f);
                 effect.m_lstTrailRanderer.Add(trail);
                 effect.m_lstParticleStartSize.Add(Particles(root, "Sparkle", c, 0.12f * s, p =>
                 {
-                    p.EmissionRate = 30; p.StartLifetime = 0.3f; p.StartSpeed = 0.4f; p.SpreadAngle = 180f;
+                    p.EmissionRate = 12; p.StartLifetime = 0.3f; p.StartSpeed = 0.4f; p.SpreadAngle = 180f;
                 }, Vector3.Zero));
                 break;
             case E_EffectLook.eAura:
@@ -80,7 +83,7 @@ public static class CEffectTemplates
             case E_EffectLook.eStatus:
                 effect.m_eSocketType = CEffect.E_EffectSocketType.eSocket;
                 effect.m_strSocketName = Entity.CEntityModelComponent.TransformName.Stun;
-                effect.m_vOffset = new Vector3(0, 0.3f, 0);
+                effect.m_vOffset = new Vector3(0, 0.1f, 0);
                 var sign = Part(root, "Bob", Vector3.Zero);
                 effect.m_pTweenPositon = Tween(sign.Add<PositionTween>(), Vector3.Zero, new Vector3(0, 0.2f, 0), 0.4f, TweenStyle.PingPong);
                 for (var i = 0; i < 3; i++)
@@ -143,11 +146,13 @@ public static class CEffectTemplates
                 effect.m_pMyCharacterOnlyViewEffect = [edge.Object];
                 break;
             case E_EffectLook.eArrow:
+                // Its size is its length ahead of the anchor: the skill's direction indicator is half a unit long, so
+                // scaled to twice the skill's range it reaches exactly that far.
                 effect.m_eSocketType = CEffect.E_EffectSocketType.ePosition;
                 var arrow = Part(root, "Scale", Vector3.Zero);
                 effect.m_lstModelScale.Add(arrow);
-                Mesh(arrow, "Shaft", PrimitiveShape.Cube, new Vector3(0.25f, 0.04f, 1.2f), new Vector3(0, 0.05f, 1.2f), c.WithAlpha(0.8f));
-                var head = Mesh(arrow, "Head", PrimitiveShape.Cone, new Vector3(0.6f, 0.5f, 0.15f), new Vector3(0, 0.05f, 2.05f), c.WithAlpha(0.9f));
+                Mesh(arrow, "Shaft", PrimitiveShape.Cube, new Vector3(0.12f * s, 0.04f, 0.6f * s), new Vector3(0, 0.05f, 0.45f * s), c.WithAlpha(0.8f));
+                var head = Mesh(arrow, "Head", PrimitiveShape.Cone, new Vector3(0.3f * s, 0.25f * s, 0.05f), new Vector3(0, 0.05f, 0.875f * s), c.WithAlpha(0.9f));
                 head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
                 break;
             case E_EffectLook.ePickPoint:
@@ -208,6 +213,14 @@ public static class CEffectTemplates
         mesh.Size = size;
         mesh.Material = new Material(name, colour);
         return mesh;
+    }
+
+    private static GlowSprite Glow(SceneObject parent, string name, float size, Vector3 position, Color colour)
+    {
+        var glow = Part(parent, name, position).Add<GlowSprite>();
+        glow.Size = size;
+        glow.Color = colour;
+        return glow;
     }
 
     private static CParticleSize Particles(SceneObject parent, string name, Color colour, float startSize, Action<ParticleSystem> setUp, Vector3 position)

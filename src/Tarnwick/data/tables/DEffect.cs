@@ -40,11 +40,6 @@ public sealed class DEffectTable : CKeyedTable<string, DEffect>
         ("noty_target", CCharacterEnum.E_Class.ePlayer), ("PetSkillPortalFx", CCharacterEnum.E_Class.ePet),
     ];
 
-    private static readonly CCharacterEnum.E_Class[] s_arrLoadingClasses =
-    [
-        CCharacterEnum.E_Class.eCommon, CCharacterEnum.E_Class.ePlayer, CCharacterEnum.E_Class.eMonster, CCharacterEnum.E_Class.ePet,
-    ];
-
     /// <summary>Loaded ahead by the units of a class: the common effects, or those of the class itself.</summary>
     public static bool IsPreloadedBy(DEffect row, CCharacterEnum.E_Class eUser) =>
         row.EffectLoadType == CCharacterEnum.E_Class.eCommon || row.EffectLoadType == eUser;
@@ -64,7 +59,7 @@ public sealed class DEffectTable : CKeyedTable<string, DEffect>
             else if (Combat.CEffectLooks.Find(row.Resource) is not { } look) check.Report(row, $"no template \"{row.Resource}\" is built");
             else if (look.Shake.Length > 0 && data.CameraShakeTable.GetData(look.Shake) is null)
                 check.Report(row, $"its template shakes with \"{look.Shake}\", which is no camera shake");
-            if (Array.IndexOf(s_arrLoadingClasses, row.EffectLoadType) < 0) check.Report(row, $"{row.EffectLoadType}: no unit loads it ahead");
+            if (row.EffectLoadType == CCharacterEnum.E_Class.eNone) check.Report(row, $"{row.EffectLoadType}: no unit loads it ahead");
         }
         foreach (var (name, user) in s_arrCodeNamedUsers)
             if (m_dicTable.GetValueOrDefault(name) is { } row && !IsPreloadedBy(row, user))
