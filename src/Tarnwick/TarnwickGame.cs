@@ -21,6 +21,7 @@ public static class TarnwickGame
         Combat.CEffectTemplates.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
+        UI.Battle.CSelectionTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);
     }
 

@@ -1,0 +1,229 @@
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using static Tarnwick.Framework.CWindowKit;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>Templates of the floor selection and the tower records, in the window kit's look on the 1280×720 design.</summary>
+public static class CSelectionTemplates
+{
+    public const int ColumnSlots = 6;
+    public const int MissionRows = CDailyMissionDraw.MissionCount;
+    public const int RecordRows = 6;
+
+    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
+
+    public static void Register(ResourceLibrary resources)
+    {
+        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIDungeonSelectManager, DungeonSelect);
+        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIIllustrationManager, Records);
+    }
+
+    private static SceneObject Window<T>(string key, out T window) where T : CUIBase, new()
+    {
+        var o = new SceneObject(key) { Layer = UiLayer };
+        window = o.Add<T>();
+        o.Add<UiPanel>();
+        return o;
+    }
+
+    private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key,
+        TextAlignment alignment = TextAlignment.Center, float maxWidth = 0) =>
+        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, alignment: alignment, maxWidth: maxWidth), key);
+
+    private static SceneObject DungeonSelect()
+    {
+        var o = Window<CUIDungeonSelectManager>(CUIKey.UIDungeonSelectManager, out var w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, -10, 1220, 650);
+        Caption(f, "Title", 0, 321, 32, CWindowKit.Text, CTexts.DungeonSelectTitle);
+        var close = Button(f, "Close", 560, 285, 64, 56, w.OnClickClose, quiet: true);
+        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        var records = Button(f, "Records", -520, 285, 150, 52, w.OnClickRecords, quiet: true, fontSize: 22);
+        CWindowTemplates.Caption(records.Caption, CTexts.RecordsButton);
+        BuildColumn(f, w);
+        BuildFloorInfo(f, w);
+        BuildMissions(f, w);
+        return o;
+    }
+
+    /// <summary>The floor column on the left: page buttons above and below six slots.</summary>
+    private static void BuildColumn(SceneObject f, CUIDungeonSelectManager w)
+    {
+        var column = Place(f, "Column", -440, 0);
+        Sliced(column, "panel_dark", 300, 560, Plate);
+        Icon(Button(column, "Top", 0, 245, 120, 44, w.OnClickTop, quiet: true).Button.Object, "Icon", 0, 0, 30, "icon_arrow_up");
+        Icon(Button(column, "Bottom", 0, -245, 120, 44, w.OnClickBottom, quiet: true).Button.Object, "Icon", 0, 0, 30, "icon_arrow_down");
+        var slots = new CUIDungeonSelectSlot[ColumnSlots];
+        for (var i = 0; i < ColumnSlots; i++) slots[i] = Slot(column, i, 182 - i * 72);
+        w.m_listDungeonSelectSlot = slots;
+    }
+
+    private static CUIDungeonSelectSlot Slot(SceneObject column, int index, float y)
+    {
+        var o = Place(column, "Slot" + index, 0, y);
+        var slot = o.Add<CUIDungeonSelectSlot>();
+        var face = Sliced(o, "btn_blue", 270, 64, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(slot.OnClickDungeonSelect);
+        var mark = Place(o, "Select", 0, 0);
+        Sliced(mark, "frame_gold", 282, 74, Color.Clear);
+        slot.m_selectObject = mark;
+        slot.m_labelDungeonGrade = Label(o, "Floor", -120, 2, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        var stars = Place(o, "Stars", 70, 0);
+        var lit = new SceneObject[3];
+        for (var s = 0; s < 3; s++)
+        {
+            Icon(stars, "Empty" + s, s * 30, 0, 26, "icon_star_empty");
+            lit[s] = Icon(stars, "Star" + s, s * 30, 0, 26, "icon_star", Gold).Object;
+        }
+        slot.m_clearMng = stars;
+        slot.m_listGradeStar = lit;
+        var lockCover = Place(o, "Lock", 0, 0);
+        Rect(lockCover, "Cover", 0, 0, 270, 64, new Color(0f, 0f, 0f, 0.6f));
+        Icon(lockCover, "Icon", 95, 0, 34, "icon_lock");
+        slot.m_pLockMng = lockCover;
+        return slot;
+    }
+
+    /// <summary>The selected floor in the middle: number, best time, gold, keys and tickets, the switch and the ways in.</summary>
+    private static void BuildFloorInfo(SceneObject f, CUIDungeonSelectManager w)
+    {
+        var info = Place(f, "Info", -60, 0);
+        Sliced(info, "panel_dark", 420, 560, Plate);
+        Caption(info, "InfoDesc", 0, 250, 24, SubText, CTexts.DungeonInfoDesc);
+        Icon(info, "Tower", -150, 195, 56, "icon_tower", Gold);
+        Caption(info, "GradeDesc", -110, 212, 20, SubText, CTexts.DungeonGradeDesc, TextAlignment.Left);
+        w.m_labelDungeonFloor = Label(info, "FloorValue", -110, 182, 34, Gold, alignment: TextAlignment.Left);
+        Icon(info, "ClockIcon", -180, 120, 32, "icon_clock");
+        Caption(info, "ClearTimeDesc", -155, 120, 22, CWindowKit.Text, CTexts.ClearTimeDesc, TextAlignment.Left);
+        w.m_labelDungeonClearTimeValue = Label(info, "ClearTimeValue", 180, 120, 24, Gold, alignment: TextAlignment.Right);
+        Icon(info, "GoldIcon", -180, 78, 32, "icon_gold");
+        Caption(info, "RewardDesc", -155, 78, 22, CWindowKit.Text, CTexts.RewardDesc, TextAlignment.Left);
+        w.m_labelDungeonRewardGoldValue = Label(info, "RewardValue", 180, 78, 24, Gold, alignment: TextAlignment.Right);
+        Sliced(Place(info, "Rule", 0, 50), "divider", 380, 6, PanelRim);
+
+        Icon(info, "KeyIcon", -180, 20, 32, "icon_key");
+        w.m_labelDevilTowerKeyCount = Label(info, "KeyCount", -155, 20, 24, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelDevilTowerKeyRemainedTime = Label(info, "KeyTime", 180, 20, 22, SubText, alignment: TextAlignment.Right);
+        Icon(info, "TicketIcon", -180, -20, 32, "icon_ticket");
+        w.m_labelAutoPlaykeyCount = Label(info, "TicketCount", -155, -20, 24, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelAutoPlayTicketRemainedTime = Label(info, "TicketTime", 180, -20, 22, SubText, alignment: TextAlignment.Right);
+
+        var (check, checkCaption) = Choice(info, "PotentialityAuto", 0, -72, 380, 46, w.OnClickPotentialityAutoSelect, fontSize: 20);
+        CWindowTemplates.Caption(checkCaption, CTexts.PotentialityAutoSelect);
+        w.m_potentialityAutoSelectCheckbox = check;
+        var hint = Place(info, "Hint", 0, -112);
+        Sliced(hint, "panel_dark", 380, 30, new Color(0.3f, 0.25f, 0.1f, 0.9f));
+        w.m_labelAbilityCheckBoxTutorial = Label(hint, "Label", 0, 0, 18, Gold, maxWidth: 360);
+        hint.Add<UiButton>().AddClick(w.OnClick_CheckboxTutorial);
+        w.m_pTutorial = hint;
+
+        var enter = Button(info, "Entrance", 0, -165, 380, 64, w.OnClickDungeonEntrance, fontSize: 30);
+        CWindowTemplates.Caption(enter.Caption, CTexts.EntranceButton);
+        Caption(Button(info, "AutoPlay", -97, -236, 186, 50, w.OnClick_AutoPlay, quiet: true, fontSize: 22).Button.Object,
+            "AutoCaption", 0, 2, 22, CWindowKit.Text, CTexts.AutoBattleDesc);
+        Caption(Button(info, "Defence", 97, -236, 186, 50, w.OnClickDefence, quiet: true, fontSize: 22).Button.Object,
+            "DefenceCaption", 0, 2, 22, CWindowKit.Text, CTexts.StartDefence);
+    }
+
+    /// <summary>The day's missions on the right, with the one re-roll the window offers under them.</summary>
+    private static void BuildMissions(SceneObject f, CUIDungeonSelectManager w)
+    {
+        var m = Place(f, "Missions", 370, 0);
+        Sliced(m, "panel_dark", 440, 560, Plate);
+        Caption(m, "Title", 0, 250, 24, SubText, CTexts.DailyMissionTitle);
+        var rows = new CUIDailyMissionSlot[MissionRows];
+        for (var i = 0; i < MissionRows; i++) rows[i] = MissionRow(m, i, 190 - i * 76);
+        w.m_listDailyMissionSlot = rows;
+
+        Caption(m, "ResetDesc", -200, -200, 20, SubText, CTexts.ResetDesc, TextAlignment.Left);
+        var gem = Button(m, "GemReset", 0, -245, 300, 52, w.OnClickGoodsReset, quiet: true, fontSize: 24);
+        Icon(gem.Button.Object, "GemIcon", -30, 0, 30, "icon_gem");
+        gem.Caption.Object.Transform.LocalPosition = new System.Numerics.Vector3(20, 2, 0);
+        w.m_labelResetValue = gem.Caption;
+        var block = Place(gem.Button.Object, "Block", 0, 0);
+        Rect(block, "Cover", 0, 0, 300, 52, new Color(0f, 0f, 0f, 0.65f), blocks: true);
+        Icon(block, "Icon", 0, 0, 30, "icon_lock");
+        w.m_blockBackground = block;
+        w.m_btnBaseReset = gem.Button.Object;
+        var ads = Button(m, "AdsReset", 0, -245, 300, 52, w.OnClickFreeAdsReset, fontSize: 24);
+        CWindowTemplates.Caption(ads.Caption, CTexts.AdsReset);
+        w.m_btnFreeAds = ads.Button.Object;
+        var free = Button(m, "FreeReset", 0, -245, 300, 52, w.OnClickFreeReset, fontSize: 24);
+        w.m_labelBtnFreeReset = free.Caption;
+        w.m_btnFreeReset = free.Button.Object;
+    }
+
+    private static CUIDailyMissionSlot MissionRow(SceneObject parent, int index, float y)
+    {
+        var o = Place(parent, "Mission" + index, 0, y);
+        var row = o.Add<CUIDailyMissionSlot>();
+        Sliced(o, "panel_popup", 410, 68, QuietButtonFill);
+        row.m_labelName = Label(o, "Name", -190, 12, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 290);
+        var back = Sliced(Place(o, "BarBack", -50, -16), "gauge_bg", 280, 14, PanelFill);
+        back.Pivot = Pivot.Center;
+        var fill = Sliced(Place(o, "BarFill", -190, -16), "gauge_yellow", 276, 10, Gold);
+        fill.Pivot = Pivot.Left;
+        var bar = o.Add<UiProgressBar>();
+        bar.Foreground = fill;
+        row.m_barProgress = bar;
+        row.m_labelProgress = Label(o, "Progress", 150, -14, 18, SubText);
+        Icon(o, "RewardIcon", 135, 14, 26, "icon_gem");
+        row.m_labelReward = Label(o, "Reward", 170, 14, 20, Gold);
+        return row;
+    }
+
+    private static SceneObject Records()
+    {
+        var o = Window<CUIIllustrationManager>(CUIKey.UIIllustrationManager, out var w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, -10, 1100, 650);
+        Caption(f, "Title", 0, 321, 32, CWindowKit.Text, CTexts.RecordsTitle);
+        var close = Button(f, "Close", 500, 285, 64, 56, w.OnClickClose, quiet: true);
+        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        var page = Place(f, "RecordPage", 0, 0);
+        var info = page.Add<CUIDevilTowerRecordInfo>();
+        info.m_labelEmpty = Caption(page, "Empty", 0, 0, 26, SubText, CTexts.NoRecords);
+        var rows = new CUIDevilTowerRecordSlot[RecordRows];
+        for (var i = 0; i < RecordRows; i++) rows[i] = RecordRow(page, info, i);
+        info.m_listDevilTowerRecordSlot = rows;
+        w.m_pRecordInfo = info;
+        return o;
+    }
+
+    private static CUIDevilTowerRecordSlot RecordRow(SceneObject page, CUIDevilTowerRecordInfo info, int index)
+    {
+        var o = Place(page, "Record" + index, 0, 235 - index * 90);
+        var row = o.Add<CUIDevilTowerRecordSlot>();
+        row.m_mainParent = info;
+        var face = Sliced(o, "panel_dark", 1020, 80, Plate);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(row.OnClickDevilTowerRecordSlot);
+        row.m_labelRecordSaveDateDesc = Label(o, "Date", -490, 18, 20, SubText, alignment: TextAlignment.Left);
+        row.m_labelResultDesc = Label(o, "Result", -490, -14, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        row.m_labelClearTimeValue = Label(o, "Time", -280, -14, 26, Gold, alignment: TextAlignment.Left);
+        row.m_labelDevilTowerGradeValue = Label(o, "Floor", -150, -14, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        var portraits = new UiLabel[CTowerRecords.ShownPortraits];
+        var leaders = new SceneObject[CTowerRecords.ShownPortraits];
+        for (var k = 0; k < portraits.Length; k++)
+        {
+            var p = Place(o, "Hunter" + k, 40 + k * 70, 0);
+            Sliced(p, "btn_round", 60, 60, QuietButtonFill);
+            portraits[k] = Label(p, "Initial", 0, 0, 24, CWindowKit.Text);
+            leaders[k] = Icon(p, "Leader", 22, 22, 24, "icon_trophy", Gold).Object;
+        }
+        row.m_listHunterLabels = portraits;
+        row.m_listLeaderMarks = leaders;
+        var desc = Place(o, "Abilities", 300, 0);
+        row.m_labelAbilityTitle = Label(desc, "Title", 0, 18, 18, SubText, alignment: TextAlignment.Left);
+        row.m_labelAbilityList = Label(desc, "List", 0, -12, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 200);
+        row.m_pDescription = desc;
+        return row;
+    }
+}
