@@ -95,4 +95,18 @@ public sealed class FloorSelectionSceneTests
             .Assert("new missions, the advert offered", () => !before.SequenceEqual(record.m_listDailyMissionInfo!)
                 && record.m_dailyMissionFreeCount == 0 && window.m_btnFreeAds!.ActiveSelf && !window.m_btnFreeReset.ActiveSelf);
     }
+
+    [Fact]
+    public void The_day_s_missions_stay_while_the_window_is_open_on_the_same_day()
+    {
+        var (game, steps) = Opened(record => record.m_strMissionSaveTime = "2020;1;1;0;0;0");
+        using var owned = game;
+        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        var drawn = record.m_listDailyMissionInfo!.ToList();
+        Assert.NotEqual("2020;1;1;0;0;0", record.m_strMissionSaveTime);
+
+        steps.WaitSeconds("three seconds", 3f);
+
+        Assert.Equal(drawn, record.m_listDailyMissionInfo);
+    }
 }

@@ -30,6 +30,14 @@ public static class CSelectionTemplates
         return o;
     }
 
+    /// <summary>A label that ends at its x (the kit pins only left-aligned labels to their start).</summary>
+    private static UiLabel Right(SceneObject parent, string name, float x, float y, float size, Color color)
+    {
+        var label = Label(parent, name, x, y, size, color, alignment: TextAlignment.Right);
+        label.Pivot = Pivot.Right;
+        return label;
+    }
+
     private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key,
         TextAlignment alignment = TextAlignment.Center, float maxWidth = 0) =>
         CWindowTemplates.Caption(Label(parent, name, x, y, size, color, alignment: alignment, maxWidth: maxWidth), key);
@@ -42,7 +50,7 @@ public static class CSelectionTemplates
         Caption(f, "Title", 0, 321, 32, CWindowKit.Text, CTexts.DungeonSelectTitle);
         var close = Button(f, "Close", 560, 285, 64, 56, w.OnClickClose, quiet: true);
         Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
-        var records = Button(f, "Records", -520, 285, 150, 52, w.OnClickRecords, quiet: true, fontSize: 22);
+        var records = Button(f, "Records", -400, 303, 150, 40, w.OnClickRecords, quiet: true, fontSize: 22);
         CWindowTemplates.Caption(records.Caption, CTexts.RecordsButton);
         BuildColumn(f, w);
         BuildFloorInfo(f, w);
@@ -74,7 +82,7 @@ public static class CSelectionTemplates
         Sliced(mark, "frame_gold", 282, 74, Color.Clear);
         slot.m_selectObject = mark;
         slot.m_labelDungeonGrade = Label(o, "Floor", -120, 2, 26, CWindowKit.Text, alignment: TextAlignment.Left);
-        var stars = Place(o, "Stars", 70, 0);
+        var stars = Place(o, "Stars", 20, 0);
         var lit = new SceneObject[3];
         for (var s = 0; s < 3; s++)
         {
@@ -85,7 +93,7 @@ public static class CSelectionTemplates
         slot.m_listGradeStar = lit;
         var lockCover = Place(o, "Lock", 0, 0);
         Rect(lockCover, "Cover", 0, 0, 270, 64, new Color(0f, 0f, 0f, 0.6f));
-        Icon(lockCover, "Icon", 95, 0, 34, "icon_lock");
+        Icon(lockCover, "Icon", 110, 0, 34, "icon_lock");
         slot.m_pLockMng = lockCover;
         return slot;
     }
@@ -101,18 +109,18 @@ public static class CSelectionTemplates
         w.m_labelDungeonFloor = Label(info, "FloorValue", -110, 182, 34, Gold, alignment: TextAlignment.Left);
         Icon(info, "ClockIcon", -180, 120, 32, "icon_clock");
         Caption(info, "ClearTimeDesc", -155, 120, 22, CWindowKit.Text, CTexts.ClearTimeDesc, TextAlignment.Left);
-        w.m_labelDungeonClearTimeValue = Label(info, "ClearTimeValue", 180, 120, 24, Gold, alignment: TextAlignment.Right);
+        w.m_labelDungeonClearTimeValue = Right(info, "ClearTimeValue", 190, 120, 24, Gold);
         Icon(info, "GoldIcon", -180, 78, 32, "icon_gold");
         Caption(info, "RewardDesc", -155, 78, 22, CWindowKit.Text, CTexts.RewardDesc, TextAlignment.Left);
-        w.m_labelDungeonRewardGoldValue = Label(info, "RewardValue", 180, 78, 24, Gold, alignment: TextAlignment.Right);
+        w.m_labelDungeonRewardGoldValue = Right(info, "RewardValue", 190, 78, 24, Gold);
         Sliced(Place(info, "Rule", 0, 50), "divider", 380, 6, PanelRim);
 
         Icon(info, "KeyIcon", -180, 20, 32, "icon_key");
         w.m_labelDevilTowerKeyCount = Label(info, "KeyCount", -155, 20, 24, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_labelDevilTowerKeyRemainedTime = Label(info, "KeyTime", 180, 20, 22, SubText, alignment: TextAlignment.Right);
+        w.m_labelDevilTowerKeyRemainedTime = Right(info, "KeyTime", 190, 20, 22, SubText);
         Icon(info, "TicketIcon", -180, -20, 32, "icon_ticket");
         w.m_labelAutoPlaykeyCount = Label(info, "TicketCount", -155, -20, 24, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_labelAutoPlayTicketRemainedTime = Label(info, "TicketTime", 180, -20, 22, SubText, alignment: TextAlignment.Right);
+        w.m_labelAutoPlayTicketRemainedTime = Right(info, "TicketTime", 190, -20, 22, SubText);
 
         var (check, checkCaption) = Choice(info, "PotentialityAuto", 0, -72, 380, 46, w.OnClickPotentialityAutoSelect, fontSize: 20);
         CWindowTemplates.Caption(checkCaption, CTexts.PotentialityAutoSelect);
@@ -172,9 +180,9 @@ public static class CSelectionTemplates
         var bar = o.Add<UiProgressBar>();
         bar.Foreground = fill;
         row.m_barProgress = bar;
-        row.m_labelProgress = Label(o, "Progress", 150, -14, 18, SubText);
-        Icon(o, "RewardIcon", 135, 14, 26, "icon_gem");
-        row.m_labelReward = Label(o, "Reward", 170, 14, 20, Gold);
+        row.m_labelProgress = Right(o, "Progress", 195, -14, 18, SubText);
+        Icon(o, "RewardIcon", 100, 14, 26, "icon_gem");
+        row.m_labelReward = Right(o, "Reward", 195, 14, 20, Gold);
         return row;
     }
 

@@ -279,7 +279,10 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     private void StartFloor(CGameDataManager data)
     {
-        data.m_PlayerInfo.m_lastPlayDungeon = m_selectStage;
+        var record = data.m_PlayerInfo;
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture,
+            $"enter floor {m_selectStage} : tower keys {record.m_devilTowerKeyCount}, auto-play tickets {record.m_nAutoPlayKeyCount}"));
+        record.m_lastPlayDungeon = m_selectStage;
         data.SaveAccountData();
         CStateManager.Require().Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
