@@ -102,6 +102,13 @@ public static class CTexts
     public const int RecordsTitle = 3480;
     public const int NoRecords = 3481;
     public const int RecordsButton = 3482;
+    public const int DefenceSelectTitle = 2119;
+    public const int DefenceStart = 2121;
+    public const int OneMoreEntry = 273;
+    public const int LastWaveFormat = 2963;
+    public const int DoneImmediately = 2966;
+    public const int WaveStepFormat = 3483;
+    public const int EntriesLeft = 3484;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -32,10 +32,13 @@ public sealed class BattleSceneTests
 
     private static SceneObject? Find(GameFixture game, string key, string path) => game.UI.GetUIUnit(key)?.Object.FindChild(path);
 
-    /// <summary>From the lobby through the battle choice: the floor entrance ("Info/Entrance") or the defence battle ("Info/Defence").</summary>
-    private static SceneSteps Choose(GameFixture game, SceneSteps steps, string button) => steps
-        .Tap("press Play", () => Find(game, CUIKey.UILobbyManager, "PlayButton"))
-        .Tap("choose " + button, () => Find(game, CUIKey.UIDungeonSelectManager, "Frame/" + button));
+    /// <summary>From the lobby through the battle choice: the floor entrance ("Info/Entrance") or the defence battle through its selection ("Info/Defence").</summary>
+    private static SceneSteps Choose(GameFixture game, SceneSteps steps, string button)
+    {
+        steps.Tap("press Play", () => Find(game, CUIKey.UILobbyManager, "PlayButton"))
+            .Tap("choose " + button, () => Find(game, CUIKey.UIDungeonSelectManager, "Frame/" + button));
+        return button == "Info/Defence" ? steps.Tap("start the defence", () => Find(game, CUIKey.UIDefenceDungeonSelectManager, "Frame/Start")) : steps;
+    }
 
     /// <summary>Opens and equips the first n hunters of the roster; the first leads.</summary>
     private static void Party(PlayerInfo record, int nOwned, int nEquipped)

@@ -20,6 +20,7 @@ public static class CSelectionTemplates
     {
         resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIDungeonSelectManager, DungeonSelect);
         resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIIllustrationManager, Records);
+        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIDefenceDungeonSelectManager, DefenceSelect);
     }
 
     private static SceneObject Window<T>(string key, out T window) where T : CUIBase, new()
@@ -233,5 +234,47 @@ public static class CSelectionTemplates
         row.m_labelAbilityList = Label(desc, "List", 0, -12, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 200);
         row.m_pDescription = desc;
         return row;
+    }
+
+    private static SceneObject DefenceSelect()
+    {
+        var o = Window<CUIDefenceDungeonSelectManager>(CUIKey.UIDefenceDungeonSelectManager, out var w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, -10, 760, 560);
+        Caption(f, "Title", 0, 276, 32, CWindowKit.Text, CTexts.DefenceSelectTitle);
+        var close = Button(f, "Close", 330, 240, 64, 56, w.OnClickClose, quiet: true);
+        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+
+        Icon(f, "ShieldIcon", -300, 170, 48, "icon_shield", Gold);
+        Caption(f, "EntriesDesc", -265, 185, 22, SubText, CTexts.EntriesLeft, TextAlignment.Left);
+        w.m_labelColosseumOneDayAvailableCount = Label(f, "Entries", -265, 155, 30, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelLastWave = Right(f, "LastWave", 310, 170, 28, Gold);
+        Sliced(Place(f, "Rule", 0, 120), "divider", 680, 6, PanelRim);
+
+        var (ten, tenCaption) = Choice(f, "Wave10", -170, 70, 300, 52, w.OnChangeWaveStep_10, fontSize: 22);
+        (w.m_togWave10, w.m_labelWave10) = (ten, tenCaption);
+        var (twenty, twentyCaption) = Choice(f, "Wave20", 170, 70, 300, 52, w.OnChangeWaveStep_20, fontSize: 22);
+        (w.m_togWave20, w.m_labelWave20) = (twenty, twentyCaption);
+
+        var claim = Button(f, "DoneImmediately", -170, -20, 300, 56, w.OnClick_DoneImmediately, quiet: true, fontSize: 24);
+        CWindowTemplates.Caption(claim.Caption, CTexts.DoneImmediately);
+        w.m_pDoneImmediately = claim.Button.Object;
+        var ads = Button(f, "AdsReset", 170, -20, 300, 56, w.OnClickAdsShow, fontSize: 24);
+        CWindowTemplates.Caption(ads.Caption, CTexts.OneMoreEntry);
+        w.m_btnAdsReset = ads.Button.Object;
+        var gem = Button(f, "GemReset", 170, -20, 300, 56, w.OnClickGemReset, quiet: true, fontSize: 24);
+        CWindowTemplates.Caption(gem.Caption, CTexts.OneMoreEntry);
+        gem.Caption.Object.Transform.LocalPosition = new System.Numerics.Vector3(-30, 2, 0);
+        Icon(gem.Button.Object, "GemIcon", 75, 0, 28, "icon_gem");
+        w.m_labelColosseumGemPrice = Label(gem.Button.Object, "Price", 115, 2, 22, Gold);
+        var disabled = Place(gem.Button.Object, "Disabled", 0, 0);
+        Rect(disabled, "Cover", 0, 0, 300, 56, new Color(0f, 0f, 0f, 0.65f), blocks: true);
+        Icon(disabled, "Icon", 0, 0, 30, "icon_lock");
+        w.m_disableGemReset = disabled;
+        w.m_btnGemReset = gem.Button.Object;
+
+        var start = Button(f, "Start", 0, -180, 420, 72, w.OnClick_DefenceStart, fontSize: 32);
+        CWindowTemplates.Caption(start.Caption, CTexts.DefenceStart);
+        return o;
     }
 }

@@ -302,7 +302,7 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     public void OnClickDefence()
     {
         if (IsSingleTouch && !m_bAutoModeDelay)
-            CStateManager.Require().Instate(E_PositionState.eDefenceGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            CStateManager.Require().Instate(E_PositionState.eDefenceDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 
     public void OnClickRecords()
