@@ -11,11 +11,12 @@ namespace Tarnwick.Tests.Ui;
 /// <summary>The floor selection opened from the lobby as a player does, step by step.</summary>
 public sealed class FloorSelectionSceneTests
 {
-    private static (GameFixture Game, SceneSteps Steps) Opened(Action<PlayerInfo> prepare)
+    private static (GameFixture Game, SceneSteps Steps) Opened(Action<PlayerInfo> prepare, bool autoMode = false)
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.StartPastFirstTutorial();
         prepare(game.Root.GameDataManager!.m_PlayerInfo);
+        game.Root.GameDataManager!.m_bIsAutoMode = autoMode;
         var steps = SceneSteps.For(game.Host, game.Backend)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
             .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
@@ -108,5 +109,21 @@ public sealed class FloorSelectionSceneTests
         steps.WaitSeconds("three seconds", 3f);
 
         Assert.Equal(drawn, record.m_listDailyMissionInfo);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void Opening_in_auto_mode_starts_the_floor_half_a_second_later_for_a_ticket_and_without_one_auto_mode_ends(int tickets, bool starts)
+    {
+        var (game, steps) = Opened(record => (record.m_nAutoPlayKeyCount, record.m_devilTowerKeyCount) = (tickets, 5), autoMode: true);
+        using var owned = game;
+        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager], game.States.Stack);
+
+        steps.WaitSeconds("half a second and a frame", 0.6f);
+
+        Assert.Equal(starts, game.States.Stack.Contains(eInGame));
+        Assert.Equal((starts ? tickets - 1 : tickets, 5, starts), (record.m_nAutoPlayKeyCount, record.m_devilTowerKeyCount, game.Root.GameDataManager!.m_bIsAutoMode));
     }
 }
