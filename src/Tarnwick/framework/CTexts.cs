@@ -109,6 +109,9 @@ public static class CTexts
     public const int DoneImmediately = 2966;
     public const int WaveStepFormat = 3483;
     public const int EntriesLeft = 3484;
+    public const int HunterSettingDesc = 2122;
+    public const int PresetWord = 2123;
+    public const int Initialization = 1019;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)

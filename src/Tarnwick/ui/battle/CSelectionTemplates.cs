@@ -240,41 +240,102 @@ public static class CSelectionTemplates
     {
         var o = Window<CUIDefenceDungeonSelectManager>(CUIKey.UIDefenceDungeonSelectManager, out var w);
         Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, 760, 560);
-        Caption(f, "Title", 0, 276, 32, CWindowKit.Text, CTexts.DefenceSelectTitle);
-        var close = Button(f, "Close", 330, 240, 64, 56, w.OnClickClose, quiet: true);
+        var f = Frame(o, "Frame", 0, -10, 1200, 600);
+        Caption(f, "Title", 0, 296, 32, CWindowKit.Text, CTexts.DefenceSelectTitle);
+        var close = Button(f, "Close", 550, 260, 64, 56, w.OnClickClose, quiet: true);
         Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        BuildGate(Place(f, "Gate", -295, 0), w);
+        var start = Button(f, "Start", -295, -215, 420, 72, w.OnClick_DefenceStart, fontSize: 32);
+        CWindowTemplates.Caption(start.Caption, CTexts.DefenceStart);
+        BuildPlacement(Place(f, "Placement", 295, 0), w);
+        return o;
+    }
 
-        Icon(f, "ShieldIcon", -300, 170, 48, "icon_shield", Gold);
-        Caption(f, "EntriesDesc", -265, 185, 22, SubText, CTexts.EntriesLeft, TextAlignment.Left);
-        w.m_labelColosseumOneDayAvailableCount = Label(f, "Entries", -265, 155, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_labelLastWave = Right(f, "LastWave", 310, 170, 28, Gold);
-        Sliced(Place(f, "Rule", 0, 120), "divider", 680, 6, PanelRim);
+    /// <summary>Entries, best wave, the wave step, the immediate claim and the extra entries.</summary>
+    private static void BuildGate(SceneObject g, CUIDefenceDungeonSelectManager w)
+    {
+        Sliced(g, "panel_dark", 560, 520, Plate);
+        Icon(g, "ShieldIcon", -230, 190, 48, "icon_shield", Gold);
+        Caption(g, "EntriesDesc", -195, 205, 22, SubText, CTexts.EntriesLeft, TextAlignment.Left);
+        w.m_labelColosseumOneDayAvailableCount = Label(g, "Entries", -195, 175, 30, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelLastWave = Right(g, "LastWave", 255, 190, 28, Gold);
+        Sliced(Place(g, "Rule", 0, 140), "divider", 520, 6, PanelRim);
 
-        var (ten, tenCaption) = Choice(f, "Wave10", -170, 70, 300, 52, w.OnChangeWaveStep_10, fontSize: 22);
+        var (ten, tenCaption) = Choice(g, "Wave10", -135, 85, 250, 52, w.OnChangeWaveStep_10, fontSize: 22);
         (w.m_togWave10, w.m_labelWave10) = (ten, tenCaption);
-        var (twenty, twentyCaption) = Choice(f, "Wave20", 170, 70, 300, 52, w.OnChangeWaveStep_20, fontSize: 22);
+        var (twenty, twentyCaption) = Choice(g, "Wave20", 135, 85, 250, 52, w.OnChangeWaveStep_20, fontSize: 22);
         (w.m_togWave20, w.m_labelWave20) = (twenty, twentyCaption);
 
-        var claim = Button(f, "DoneImmediately", -170, -20, 300, 56, w.OnClick_DoneImmediately, quiet: true, fontSize: 24);
+        var claim = Button(g, "DoneImmediately", -135, -10, 250, 56, w.OnClick_DoneImmediately, quiet: true, fontSize: 22);
         CWindowTemplates.Caption(claim.Caption, CTexts.DoneImmediately);
         w.m_pDoneImmediately = claim.Button.Object;
-        var ads = Button(f, "AdsReset", 170, -20, 300, 56, w.OnClickAdsShow, fontSize: 24);
+        var ads = Button(g, "AdsReset", 135, -10, 250, 56, w.OnClickAdsShow, fontSize: 22);
         CWindowTemplates.Caption(ads.Caption, CTexts.OneMoreEntry);
         w.m_btnAdsReset = ads.Button.Object;
-        var gem = Button(f, "GemReset", 170, -20, 300, 56, w.OnClickGemReset, quiet: true, fontSize: 24);
+        var gem = Button(g, "GemReset", 135, -10, 250, 56, w.OnClickGemReset, quiet: true, fontSize: 20);
         CWindowTemplates.Caption(gem.Caption, CTexts.OneMoreEntry);
-        gem.Caption.Object.Transform.LocalPosition = new System.Numerics.Vector3(-30, 2, 0);
-        Icon(gem.Button.Object, "GemIcon", 75, 0, 28, "icon_gem");
-        w.m_labelColosseumGemPrice = Label(gem.Button.Object, "Price", 115, 2, 22, Gold);
+        gem.Caption.Object.Transform.LocalPosition = new System.Numerics.Vector3(-35, 2, 0);
+        Icon(gem.Button.Object, "GemIcon", 60, 0, 26, "icon_gem");
+        w.m_labelColosseumGemPrice = Label(gem.Button.Object, "Price", 98, 2, 20, Gold);
         var disabled = Place(gem.Button.Object, "Disabled", 0, 0);
-        Rect(disabled, "Cover", 0, 0, 300, 56, new Color(0f, 0f, 0f, 0.65f), blocks: true);
+        Rect(disabled, "Cover", 0, 0, 250, 56, new Color(0f, 0f, 0f, 0.65f), blocks: true);
         Icon(disabled, "Icon", 0, 0, 30, "icon_lock");
         w.m_disableGemReset = disabled;
         w.m_btnGemReset = gem.Button.Object;
+    }
 
-        var start = Button(f, "Start", 0, -180, 420, 72, w.OnClick_DefenceStart, fontSize: 32);
-        CWindowTemplates.Caption(start.Caption, CTexts.DefenceStart);
-        return o;
+    /// <summary>The placement board: three presets, the field picture the taps land on, eight hunters and a reset.</summary>
+    private static void BuildPlacement(SceneObject p, CUIDefenceDungeonSelectManager w)
+    {
+        Sliced(p, "panel_dark", 560, 520, Plate);
+        Caption(p, "HunterSettingDesc", 0, 230, 22, SubText, CTexts.HunterSettingDesc);
+        var presets = new CChoiceButton[CDefencePlacement.PresetCount];
+        var presetLabels = new UiLabel[presets.Length];
+        for (var i = 0; i < presets.Length; i++)
+        {
+            var index = i;
+            (presets[i], presetLabels[i]) = Choice(p, "Preset" + (i + 1), -170 + i * 170, 182, 150, 44, () => w.OnClick_Preset(index), fontSize: 20);
+        }
+        (w.m_lstObjSelectPreset, w.m_lstPresetLabels) = (presets, presetLabels);
+
+        const float boardWidth = 500, boardHeight = 250;
+        var boardObject = Place(p, "Board", 0, 20);
+        var field = Sliced(boardObject, "panel_popup", boardWidth, boardHeight, new Color(0.25f, 0.32f, 0.2f), blocks: true);
+        field.Color = new Color(0.55f, 0.7f, 0.5f);
+        Rect(boardObject, "Path", 0, 0, boardWidth - 40, 6, new Color(0.8f, 0.7f, 0.45f, 0.6f));
+        Icon(boardObject, "Gate", 0, 0, 40, "icon_shield", new Color(1f, 1f, 1f, 0.5f));
+        var board = boardObject.Add<CUIPlacementBoard>();
+        board.m_pWindow = w;
+        board.m_fHalfWidth = boardWidth / 2;
+        const int hunters = 8;
+        var markers = new SceneObject[hunters];
+        var markerLabels = new UiLabel[hunters];
+        for (var k = 0; k < hunters; k++)
+        {
+            markers[k] = Place(boardObject, "Marker" + k, 0, 0);
+            Sliced(markers[k], "btn_round", 40, 40, Gold);
+            markerLabels[k] = Label(markers[k], "Initial", 0, 0, 20, CWindowKit.Text);
+            markers[k].SetActive(false);
+        }
+        (board.m_listMarkers, board.m_listMarkerLabels) = (markers, markerLabels);
+        w.m_pBoard = board;
+
+        var labels = new UiLabel[hunters];
+        var chosen = new SceneObject[hunters];
+        var covers = new SceneObject[hunters];
+        for (var k = 0; k < hunters; k++)
+        {
+            var index = k;
+            var (button, caption) = Button(p, "Hunter" + (k + 1), -217 + k * 62, -145, 54, 54, () => w.OnClick_Hunter(index), quiet: true, fontSize: 22);
+            labels[k] = caption;
+            chosen[k] = Place(button.Object, "Chosen", 0, 0);
+            Sliced(chosen[k], "frame_gold", 62, 62, Color.Clear);
+            covers[k] = Place(button.Object, "Locked", 0, 0);
+            Rect(covers[k], "Cover", 0, 0, 54, 54, new Color(0f, 0f, 0f, 0.6f), blocks: true);
+            Icon(covers[k], "Icon", 0, 0, 26, "icon_lock");
+        }
+        (w.m_lstHunterLabels, w.m_lstObjSelectHunter, w.m_lstObjDisableHunter) = (labels, chosen, covers);
+        var reset = Button(p, "Reset", 0, -215, 220, 52, w.OnClick_ResetPreset, quiet: true, fontSize: 22);
+        CWindowTemplates.Caption(reset.Caption, CTexts.Initialization);
     }
 }

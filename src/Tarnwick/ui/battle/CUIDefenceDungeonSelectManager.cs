@@ -27,6 +27,13 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
     public CChoiceButton? m_togWave20;
     public UiLabel? m_labelWave10;
     public UiLabel? m_labelWave20;
+    public CUIPlacementBoard? m_pBoard;
+    public UiLabel[] m_lstHunterLabels = [];
+    public SceneObject[] m_lstObjSelectHunter = [];
+    public SceneObject[] m_lstObjDisableHunter = [];
+    public CChoiceButton[] m_lstObjSelectPreset = [];
+    public UiLabel[] m_lstPresetLabels = [];
+    public int m_nClickHunterIndex;
     public int m_colosseumAvilableMaxCount;
     private float m_nowColosseumOneDayAvailableTime;
 
@@ -44,6 +51,73 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
         m_pDoneImmediately?.SetActive(CDefenceEntries.CanClaim(data.m_PlayerInfo));
         if (data.IsBaseStepPlay) OnChangeWaveStep_10();
         else OnChangeWaveStep_20();
+        m_nClickHunterIndex = 0;
+        RefreshBoard();
+    }
+
+    // ---- the placement board ---------------------------------------------------------------
+
+    /// <summary>The hunter buttons (chosen mark, locked covers), the preset marks and the selected preset's markers.</summary>
+    public void RefreshBoard()
+    {
+        if (Data is not { } data) return;
+        var record = data.m_PlayerInfo;
+        var preset = CDefencePlacement.SelectedPreset(record);
+        for (var i = 0; i < m_lstObjSelectPreset.Length; i++) m_lstObjSelectPreset[i].SetChecked(i == preset);
+        for (var i = 0; i < m_lstPresetLabels.Length; i++)
+            m_lstPresetLabels[i].Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", CTexts.Get(CTexts.PresetWord), i + 1);
+        var spots = record.GetSelectPresetInfo()?.m_lstPresetPositionInfo;
+        for (var k = 0; k < m_lstHunterLabels.Length; k++)
+        {
+            var initial = Initial(record, k);
+            m_lstHunterLabels[k].Text = initial;
+            if (k < m_lstObjSelectHunter.Length) m_lstObjSelectHunter[k].SetActive(k == m_nClickHunterIndex);
+            if (k < m_lstObjDisableHunter.Length) m_lstObjDisableHunter[k].SetActive(CDefencePlacement.Placeable(record, k) is null);
+            var spot = spots is not null && k < spots.Count ? spots[k] : null;
+            m_pBoard?.SetMarker(k, spot is { m_bSettinged: true } ? new System.Numerics.Vector2(spot.m_fUIX, spot.m_fUIZ) : null, initial);
+        }
+    }
+
+    /// <summary>The first letter of a hunter's name, its face on the board until portraits come.</summary>
+    private static string Initial(PlayerInfo record, int nIndex)
+    {
+        if (record.FindCharacterBySlot(nIndex) is not { } hunter || CTableDataManager.Get?.CharacterTable.GetData(hunter.m_nPlayerGeneralTypeCode) is not { } row)
+            return "";
+        var name = CTexts.Get(row.TextNameCode);
+        return name.Length > 0 ? name[..1] : "";
+    }
+
+    /// <summary>Chooses the hunter the next tap places; a locked or missing hunter's button does nothing.</summary>
+    public void OnClick_Hunter(int nIndex)
+    {
+        if (!IsSingleTouch || Data is not { } data || CDefencePlacement.Placeable(data.m_PlayerInfo, nIndex) is null) return;
+        m_nClickHunterIndex = nIndex;
+        RefreshBoard();
+    }
+
+    public void OnClick_Preset(int nIndex)
+    {
+        if (!IsSingleTouch || Data is not { } data) return;
+        data.m_PlayerInfo.SetSelectPreset(nIndex);
+        RefreshBoard();
+        data.SaveAccountData();
+    }
+
+    public void OnClick_ResetPreset()
+    {
+        if (!IsSingleTouch || Data is not { } data) return;
+        CDefencePlacement.Reset(data.m_PlayerInfo);
+        RefreshBoard();
+        data.SaveAccountData();
+    }
+
+    /// <summary>A tap on the board, from its centre: places the chosen hunter there and saves.</summary>
+    public void OnBoardTap(System.Numerics.Vector2 vBoardOffset)
+    {
+        if (Data is not { } data || m_pBoard is null) return;
+        if (CDefencePlacement.Place(data.m_PlayerInfo, m_nClickHunterIndex, vBoardOffset, m_pBoard.m_fHalfWidth) is null) return;
+        RefreshBoard();
+        data.SaveAccountData();
     }
 
     public void RefreshText()
