@@ -24,6 +24,7 @@ public static class TarnwickGame
         Ui.Hud.CEntityNameTemplate.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
+        UI.Battle.CSelectionTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);
         // Last: a map file replaces the code-built scene or template of its name.
         Stage.CMapFiles.Register(world.Resources, world.Scenes);
