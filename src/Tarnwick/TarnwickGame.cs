@@ -17,6 +17,7 @@ public static class TarnwickGame
         Entity.CBattleTemplates.Register(world.Resources);
         Entity.CUnitFigures.Register(world.Resources);
         Ui.Hud.CEntityNameTemplate.Register(world.Resources);
+        Ui.Battle.CHudTemplates.Register(world.Resources);
         Combat.CEffectTemplates.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);

@@ -81,6 +81,11 @@ public static class CTexts
     public const int StartDefence = 3387;
     public const int TutorialTitle = 45015;
 
+    // The titles of the battle's floating pick-up numbers.
+    public const int HudGoldTitle = 3460;
+    public const int HudGemTitle = 3461;
+    public const int HudCombo = 3462;
+
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(int)).Select(f => (int)f.GetRawConstantValue()!).Concat(LanguageNames).ToArray();
