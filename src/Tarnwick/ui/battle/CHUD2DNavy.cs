@@ -126,7 +126,7 @@ public sealed class CHUD2DNavy : Behaviour
     /// </summary>
     public Vector3 GetTargetPositionUpDownReCount(Vector3 vTargetPosition)
     {
-        var leader = CEntityManager.Get?.LiveMainEntity;
+        var leader = (target?.Registry ?? CEntityManager.Get)?.LiveMainEntity;
         if (leader is null || m_View.WorldCamera is not { } camera)
         {
             m_bReversUse = false;
