@@ -45,4 +45,29 @@ public sealed class HudFrameTests(ShippedTables tables) : IClassFixture<ShippedT
         Assert.Equal(20, f.Numbers.Pool.Shown.Count);
         Assert.All(owner.Arrows, a => Assert.True(a.Object.ActiveSelf));
     }
+
+    [Fact]
+    public void Renewing_numbers_with_values_shown_before_allocates_nothing_including_their_draw()
+    {
+        using var f = new HudFixture(tables);
+        var game = f.Battle.Game;
+        game.Backend.NullRenderer.CollectDraws = true;
+        var at = f.At(0.5f, 0.5f);
+        void Renew(int i)
+        {
+            f.Numbers.CreateDamage(at, 100 + i % 7, i % 4, "");
+            if (i % 3 == 0) f.Numbers.CreateHeal(at, 12.5f, 3);
+            game.Host.RunFrame();
+        }
+        for (var i = 0; i < 60; i++) Renew(i);
+        var bytes = new long[60];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Renew(i);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.All(bytes, b => Assert.Equal(0, b));
+        Assert.True(f.Numbers.Pool.Shown.Count >= 20, "numbers keep rising while renewed");
+    }
 }

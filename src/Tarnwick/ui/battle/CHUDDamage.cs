@@ -18,8 +18,8 @@ public sealed class CHUDDamage : Behaviour
 
     public float m_fFirstAnimationDuration;
     public float m_fDuration = 2f;
-    public UiLabel? m_pTitleLabel;
-    public UiLabel? m_pNumberLabel;
+    public CHudText? m_pTitleLabel;
+    public CHudText? m_pNumberLabel;
     public float m_fElapsedTime;
     public bool m_bFinished = true;
     public Vector3 m_vecWorldPosition;

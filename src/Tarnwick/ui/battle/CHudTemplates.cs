@@ -36,11 +36,17 @@ public static class CHudTemplates
     {
         var o = new SceneObject(DamageName) { Layer = UiLayer };
         var hud = o.Add<CHUDDamage>();
-        hud.m_pNumberLabel = Label(o, "Number", 0, 0, 30, Color.White);
-        hud.m_pNumberLabel.Pivot = Pivot.Bottom;
-        hud.m_pTitleLabel = Label(o, "Title", 0, DamageTitleGap, 20, Color.White);
-        hud.m_pTitleLabel.Pivot = Pivot.Bottom;
+        hud.m_pNumberLabel = NumberText(o, "Number", 0, 30);
+        hud.m_pTitleLabel = NumberText(o, "Title", DamageTitleGap, 20);
         return o;
+    }
+
+    private static CHudText NumberText(SceneObject parent, string name, float y, float size)
+    {
+        var text = Place(parent, name, 0, y).Add<CHudText>();
+        text.FontSize = size;
+        text.Pivot = Pivot.Bottom;
+        return text;
     }
 
     private static SceneObject Gauge()
