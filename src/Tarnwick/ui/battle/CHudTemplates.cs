@@ -22,6 +22,9 @@ public static class CHudTemplates
 
     public const float GaugeWidth = 64f;
 
+    /// <summary>The bar sits this far above its point, clear of the unit's name label.</summary>
+    public const float GaugeLift = 24f;
+
     public static void Register(ResourceLibrary resources)
     {
         resources.RegisterTemplate(CHUDDamageManager.TemplatePath, Damage);
@@ -53,22 +56,22 @@ public static class CHudTemplates
     {
         var o = new SceneObject("HPGauge") { Layer = UiLayer };
         var gauge = o.Add<CHUDHPGauge>();
-        Rect(o, "Back", 0, 0, GaugeWidth + 4, 11, new Color(0.05f, 0.05f, 0.08f, 0.85f));
-        var fill = Rect(o, "Fill", -GaugeWidth / 2, 0, GaugeWidth, 7, gauge.cColor_Green);
+        Rect(o, "Back", 0, GaugeLift, GaugeWidth + 4, 11, new Color(0.05f, 0.05f, 0.08f, 0.85f));
+        var fill = Rect(o, "Fill", -GaugeWidth / 2, GaugeLift, GaugeWidth, 7, gauge.cColor_Green);
         fill.Pivot = Pivot.Left;
         var health = o.Add<UiProgressBar>();
         health.Foreground = fill;
         gauge.m_pFillSprite = fill;
         gauge.m_pHealthBar = health;
 
-        var shield = Place(o, "Shield", 0, 8);
+        var shield = Place(o, "Shield", 0, GaugeLift + 8);
         var shieldFill = Rect(shield, "Fill", -GaugeWidth / 2, 0, GaugeWidth, 4, new Color(0.55f, 0.8f, 1f));
         shieldFill.Pivot = Pivot.Left;
         gauge.m_pShieldBar = shield.Add<UiProgressBar>();
         gauge.m_pShieldBar.Foreground = shieldFill;
         shield.SetActive(false);
 
-        var leader = Place(o, "Leader", 0, 20);
+        var leader = Place(o, "Leader", 0, GaugeLift + 20);
         Rect(leader, "Mark", 0, 0, 12, 12, Gold);
         Rect(leader, "Rim", 0, 0, 6, 6, PanelFill);
         leader.SetActive(false);
