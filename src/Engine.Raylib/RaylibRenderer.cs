@@ -25,6 +25,8 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly DrawList2D _list2D = new();
     private readonly PrimitiveBatcher _batcher = new();
     private readonly LitShader _shader = new();
+    private readonly GlowBatcher _glow = new();
+    private readonly GlowShader _glowShader = new();
     private readonly TextureCache _textures = new();
     private readonly RaylibGui _gui;
     private readonly FrameTarget _frame;
@@ -37,18 +39,20 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         _gui = new RaylibGui(fonts, frame);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (!_shader.IsValid) Logging.Log.Error(this, "the lit shader did not compile; the world is not drawn");
+        if (!_glowShader.IsValid) Logging.Log.Error(this, "the glow shader did not compile; particles and trails are not drawn");
     }
 
     public FontLibrary Fonts { get; }
 
-    /// <summary>Instances and instanced calls of the last frame, over all cameras.</summary>
-    public int LastInstances => _batcher.LastInstances;
-    public int LastDrawCalls => _batcher.LastCalls;
+    /// <summary>Instances and instanced calls of the last frame, over all cameras: meshes, particles and trails.</summary>
+    public int LastInstances => _batcher.LastInstances + _glow.LastInstances;
+    public int LastDrawCalls => _batcher.LastCalls + _glow.LastCalls;
 
     public void Render(World world)
     {
         Fonts.Refresh();
         _batcher.ResetCounters();
+        _glow.ResetCounters();
 
         _collector.Begin(world);
         var cameras = _collector.Cameras;
@@ -108,7 +112,10 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         _collector.Collect3D(cam, _list3D);
 
         _batcher.Clear();
+        _glow.Clear();
         var frustum = cam.GetFrustum();
+        var camRight = t.Right;
+        var camUp = t.Up;
         // By index: Commands is a read-only view, and foreach over one boxes its enumerator every frame.
         var commands = _list3D.Commands;
         for (var i = 0; i < commands.Count; i++)
@@ -119,12 +126,12 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
                 case DrawKind3D.Mesh:
                     _batcher.Add(c.Shape, c.World, c.Color, frustum);
                     break;
-                case DrawKind3D.Line:
-                    Raylib.DrawLine3D(Space.ToRaylib(c.A), Space.ToRaylib(c.B), Space.ToRaylib(c.Color));
+                case DrawKind3D.Strip:
+                    if (frustum.Contains((c.A + c.B) * 0.5f, Vector3.Distance(c.A, c.B) * 0.5f + c.Width) && GlowQuad.Strip(c.A, c.B, c.Width, eye, out var band))
+                        _glow.AddBand(band, c.Color);
                     break;
                 case DrawKind3D.Billboard:
-                    if (frustum.Contains(c.A, c.Width))
-                        Raylib.DrawBillboard(camera3D, _textures.Get(c.Texture) ?? _white, Space.ToRaylib(c.A), c.Width, Space.ToRaylib(c.Color));
+                    if (frustum.Contains(c.A, c.Width)) _glow.AddSprite(GlowQuad.Billboard(c.A, c.Width, camRight, camUp), c.Color, c.Texture);
                     break;
             }
         }
@@ -140,6 +147,12 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
             _batcher.DrawOpaque();
             _batcher.DrawTransparent();
             LitShader.End();
+        }
+        if (_glowShader.IsValid)
+        {
+            _glowShader.Begin(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            _glow.Draw(_glowShader, _textures, _white);
+            GlowShader.End();
         }
         Raylib.EndMode3D();
         Raylib.EndScissorMode();
@@ -291,6 +304,8 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         _batcher.Dispose();
         _shader.Dispose();
+        _glow.Dispose();
+        _glowShader.Dispose();
         _textures.Dispose();
         foreach (var rt in _views.Values) Raylib.UnloadRenderTexture(rt);
         _views.Clear();

@@ -18,9 +18,13 @@ public static class TarnwickGame
         Entity.CUnitFigures.Register(world.Resources);
         Ui.Hud.CEntityNameTemplate.Register(world.Resources);
         Ui.Battle.CHudTemplates.Register(world.Resources);
+        Combat.CProjectileTemplates.Register(world.Resources);
         Combat.CEffectTemplates.Register(world.Resources);
+        Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);
+        // Last: a map file replaces the code-built scene or template of its name.
+        Stage.CMapFiles.Register(world.Resources, world.Scenes);
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>

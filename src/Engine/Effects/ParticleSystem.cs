@@ -67,6 +67,10 @@ public sealed class ParticleSystem : Behaviour, IDraw3D, IAlphaTarget
         IsEmitting = false;
     }
 
+    // The whole buffer now, when the system is made (pooled effects are made ahead of the fight), rather than
+    // growing it in the frames where it first fills.
+    protected internal override void OnCreate() => _particles = new Particle[System.Math.Max(0, MaxParticles)];
+
     protected internal override void OnEnable()
     {
         if (PlayOnEnable) Play();

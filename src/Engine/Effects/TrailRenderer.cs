@@ -7,7 +7,7 @@ using Tarnwick.Engine.Tweening;
 namespace Tarnwick.Engine.Effects;
 
 /// <summary>
-/// A fading line behind a moving object: it keeps the points its object passed (one each time it has moved
+/// A fading band behind a moving object: it keeps the points its object passed (one each time it has moved
 /// <see cref="MinVertexDistance"/>) for <see cref="Lifetime"/> seconds of its clock, and draws them from the start colour at
 /// the object to the end colour at the oldest point. Pooled effects call <see cref="Clear"/> when reused so
 /// that no line jumps from where they were last.
@@ -58,7 +58,7 @@ public sealed class TrailRenderer : Behaviour, IDraw3D, IAlphaTarget
             {
                 var mid = (age + newerAge) * 0.5f;
                 var c = Color.Lerp(StartColor, EndColor, mid);
-                list.Line(newer, p, c.WithAlpha(c.A * Alpha), StartWidth + (EndWidth - StartWidth) * mid);
+                list.Strip(newer, p, c.WithAlpha(c.A * Alpha), StartWidth + (EndWidth - StartWidth) * mid);
             }
             newer = p;
             newerAge = age;

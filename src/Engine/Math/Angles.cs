@@ -37,6 +37,10 @@ public static class Angles
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The spherical blend from one rotation to another, the factor held between 0 and 1 (a long frame never overshoots).</summary>
+    public static Quaternion SlerpClamped(Quaternion from, Quaternion to, float t) =>
+        Quaternion.Slerp(from, to, System.Math.Clamp(t, 0f, 1f));
+
     /// <summary>Pitch, yaw and roll in degrees (each from 0 to 360) of a rotation made by <see cref="Euler"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {

@@ -5,7 +5,8 @@ namespace Tarnwick.Engine.Navigation;
 
 /// <summary>
 /// The walkable surface of a map: a grid of square cells on the ground plane, each walkable or not, each
-/// with a ground height. Map builders make it in code (or from the small text format of <see cref="Parse"/>).
+/// with a ground height. Map builders make it in code, from the small text format of <see cref="Parse"/>, or from
+/// the map's colliders through a <see cref="WalkableGrid"/>.
 /// Paths go through walkable cells in eight directions without cutting blocked corners, then are pulled
 /// straight to the fewest corners. Reachability is answered from connected regions, so it costs next to
 /// nothing however often it is asked.
@@ -18,6 +19,8 @@ public sealed class NavGrid
     private readonly float[] _heights;
     private readonly int[] _region;
     private bool _regionsDirty = true;
+    private readonly Stack<int> _flood = new();
+    private float _maxStep = float.PositiveInfinity;
 
     // A* buffers, reused between queries; a query only touches cells stamped with its generation.
     private readonly float[] _cost;
@@ -57,6 +60,21 @@ public sealed class NavGrid
     /// <summary>How far (on the ground plane) a path's ends may lie off the surface and still be moved onto it.</summary>
     public float EndpointTolerance { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The largest difference in ground height a unit climbs between two neighbouring cells; a larger one is a
+    /// cliff that paths, reachability and surface rays do not cross. Unlimited by default.
+    /// </summary>
+    public float MaxStep
+    {
+        get => _maxStep;
+        set
+        {
+            if (_maxStep == value) return;
+            _maxStep = value;
+            _regionsDirty = true;
+        }
+    }
+
     // ---- building ----------------------------------------------------------------------------
 
     public bool IsWalkable(int x, int z) => InGrid(x, z) && _walkable[x + z * Width];
@@ -69,8 +87,20 @@ public sealed class NavGrid
         var i = x + z * Width;
         if (_walkable[i] != walkable) _regionsDirty = true;
         _walkable[i] = walkable;
-        if (height is { } h) _heights[i] = h;
+        if (height is { } h && _heights[i] != h)
+        {
+            _heights[i] = h;
+            if (float.IsFinite(_maxStep)) _regionsDirty = true;
+        }
     }
+
+    /// <summary>Whether a unit walks straight from a cell to its side neighbour: both walkable, the step within the limit.</summary>
+    public bool Connected(int x, int z, int nx, int nz) =>
+        IsWalkable(x, z) && IsWalkable(nx, nz) && MathF.Abs(_heights[x + z * Width] - _heights[nx + nz * Width]) <= _maxStep;
+
+    /// <summary>A diagonal step from a cell needs both side cells, each joined to the start and to the goal.</summary>
+    private bool DiagonalConnected(int x, int z, int dx, int dz) =>
+        Connected(x, z, x + dx, z) && Connected(x + dx, z, x + dx, z + dz) && Connected(x, z, x, z + dz) && Connected(x, z + dz, x + dx, z + dz);
 
     /// <summary>Every cell whose centre lies in the rectangle between the two points (x and z).</summary>
     public void SetArea(Vector3 a, Vector3 b, bool walkable, float? height = null)
@@ -255,7 +285,7 @@ public sealed class NavGrid
                 // Through a grid corner: both side cells must be open, as for a diagonal step.
                 t = tMaxX;
                 if (t >= 1f) break;
-                if (!IsWalkable(x + sx, z) || !IsWalkable(x, z + sz) || !IsWalkable(x + sx, z + sz)) return t;
+                if (!DiagonalConnected(x, z, sx, sz)) return t;
                 x += sx; z += sz;
                 tMaxX += tDeltaX; tMaxZ += tDeltaZ;
             }
@@ -263,17 +293,17 @@ public sealed class NavGrid
             {
                 t = tMaxX;
                 if (t >= 1f) break;
+                if (!Connected(x, z, x + sx, z)) return t;
                 x += sx;
                 tMaxX += tDeltaX;
-                if (!IsWalkable(x, z)) return t;
             }
             else
             {
                 t = tMaxZ;
                 if (t >= 1f) break;
+                if (!Connected(x, z, x, z + sz)) return t;
                 z += sz;
                 tMaxZ += tDeltaZ;
-                if (!IsWalkable(x, z)) return t;
             }
         }
         return 1f;
@@ -312,8 +342,7 @@ public sealed class NavGrid
                     if (dx == 0 && dz == 0) continue;
                     var nx = cx + dx;
                     var nz = cz + dz;
-                    if (!IsWalkable(nx, nz)) continue;
-                    if (dx != 0 && dz != 0 && (!IsWalkable(cx + dx, cz) || !IsWalkable(cx, cz + dz))) continue;
+                    if (dx != 0 && dz != 0 ? !DiagonalConnected(cx, cz, dx, dz) : !Connected(cx, cz, nx, nz)) continue;
                     var n = nx + nz * Width;
                     if (_closed[n] == gen) continue;
                     var g = _cost[cur] + (dx != 0 && dz != 0 ? Diagonal : 1f);
@@ -335,13 +364,17 @@ public sealed class NavGrid
         return (System.Math.Max(dx, dz) + (Diagonal - 1f) * System.Math.Min(dx, dz)) * 1.001f;
     }
 
-    /// <summary>Labels the walkable cells by connected region (four neighbours suffice: a diagonal step needs both sides open).</summary>
+    /// <summary>
+    /// Labels the walkable cells by connected region (four neighbours suffice: a diagonal step needs both sides
+    /// joined). The flood stack is kept, so a region refresh after an obstacle moves allocates nothing.
+    /// </summary>
     private void UpdateRegions()
     {
         if (!_regionsDirty) return;
         _regionsDirty = false;
         Array.Fill(_region, -1);
-        var stack = new Stack<int>();
+        var stack = _flood;
+        stack.Clear();
         var label = 0;
         for (var i = 0; i < _region.Length; i++)
         {
@@ -352,19 +385,19 @@ public sealed class NavGrid
             {
                 var x = c % Width;
                 var z = c / Width;
-                Visit(x + 1, z); Visit(x - 1, z); Visit(x, z + 1); Visit(x, z - 1);
+                Visit(x, z, x + 1, z, label); Visit(x, z, x - 1, z, label); Visit(x, z, x, z + 1, label); Visit(x, z, x, z - 1, label);
             }
             label++;
         }
+    }
 
-        void Visit(int x, int z)
-        {
-            if (!InGrid(x, z)) return;
-            var n = x + z * Width;
-            if (!_walkable[n] || _region[n] >= 0) return;
-            _region[n] = label;
-            stack.Push(n);
-        }
+    private void Visit(int x, int z, int nx, int nz, int label)
+    {
+        if (!Connected(x, z, nx, nz)) return;
+        var n = nx + nz * Width;
+        if (_region[n] >= 0) return;
+        _region[n] = label;
+        _flood.Push(n);
     }
 
     // ---- text format -------------------------------------------------------------------------

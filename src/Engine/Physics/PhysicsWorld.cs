@@ -146,6 +146,10 @@ public sealed class PhysicsWorld
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int mask = Layers.AllMask, bool includeTriggers = false) =>
         Overlap(WorldShape.Box(center, rotation, halfExtents), results, mask, includeTriggers);
 
+    /// <summary>The colliders touching the capsule between the two points into the caller's list (cleared first). Allocates nothing.</summary>
+    public int OverlapCapsule(Vector3 a, Vector3 b, float radius, List<Collider> results, int mask = Layers.AllMask, bool includeTriggers = false) =>
+        Overlap(WorldShape.Round(a, b, radius), results, mask, includeTriggers);
+
     private int Overlap(in WorldShape query, List<Collider> results, int mask, bool includeTriggers)
     {
         results.Clear();

@@ -9,7 +9,7 @@ public enum PrimitiveShape { Cube, Sphere, Cylinder, Capsule, Cone, Plane, Quad 
 /// <summary>One thing to draw in the world. Kept as plain data so headless tests can read what a frame would show.</summary>
 public readonly record struct DrawCommand3D(DrawKind3D Kind, PrimitiveShape Shape, Matrix4x4 World, Color Color, Vector3 A, Vector3 B, float Width, Texture? Texture);
 
-public enum DrawKind3D { Mesh, Billboard, Line }
+public enum DrawKind3D { Mesh, Billboard, Strip }
 
 /// <summary>What the world's visible behaviours want drawn this frame; the backend batches it.</summary>
 public sealed class DrawList3D
@@ -28,8 +28,9 @@ public sealed class DrawList3D
     public void Billboard(Vector3 center, float size, Color color, Texture? texture = null) =>
         _commands.Add(new DrawCommand3D(DrawKind3D.Billboard, PrimitiveShape.Quad, Matrix4x4.Identity, color, center, default, size, texture));
 
-    public void Line(Vector3 from, Vector3 to, Color color, float width = 1f) =>
-        _commands.Add(new DrawCommand3D(DrawKind3D.Line, PrimitiveShape.Quad, Matrix4x4.Identity, color, from, to, width, null));
+    /// <summary>A flat band of the given width in world units from one point to another, turned to the camera.</summary>
+    public void Strip(Vector3 from, Vector3 to, Color color, float width) =>
+        _commands.Add(new DrawCommand3D(DrawKind3D.Strip, PrimitiveShape.Quad, Matrix4x4.Identity, color, from, to, width, null));
 }
 
 public enum DrawKind2D { Quad, Text, PushClip, PopClip, CameraView }

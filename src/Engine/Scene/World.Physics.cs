@@ -14,6 +14,13 @@ public sealed partial class World
     /// <summary>The walkable surface of the loaded map and its path queries.</summary>
     public NavigationService Navigation => _navigation ??= new NavigationService();
 
-    /// <summary>Runs once a frame before the updates: trigger volumes report who came in and went out.</summary>
-    private void StepPhysics() => _physics?.StepTriggers();
+    /// <summary>
+    /// Runs once a frame before the updates: the walkable grid catches up with obstacles that went last frame, then
+    /// trigger volumes report who came in and went out.
+    /// </summary>
+    private void StepPhysics()
+    {
+        _navigation?.ApplyPending();
+        _physics?.StepTriggers();
+    }
 }

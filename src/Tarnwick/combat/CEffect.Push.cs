@@ -8,8 +8,6 @@ namespace Tarnwick.Combat;
 // forward; blocking projectiles use the same boxes to stop others.
 public sealed partial class CEffect
 {
-    public const float BlockPushLength = 1.5f;
-
     private readonly List<CEntity> m_lstPushCandidates = new();
 
     public bool IsCrashedPushBoxCollider(Vector3 vPos)
@@ -42,8 +40,8 @@ public sealed partial class CEffect
         registry.GetEntityList(CCharacterEnum.E_Class.eMonster, true, m_lstPushCandidates);
         foreach (var monster in m_lstPushCandidates)
         {
-            if (!IsCrashedPushBoxCollider(monster.Position) || GetPushNearPointTr(monster.Position) is not { } point) continue;
-            PushBlocked(monster, point.Forward);
+            if (monster.EntityMove is not { } move || !IsCrashedPushBoxCollider(monster.Position)) continue;
+            if (GetPushNearPointTr(monster.Position) is { } point) move.SetBlockPushed(point);
         }
         m_lstPushCandidates.Clear();
     }

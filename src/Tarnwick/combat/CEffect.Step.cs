@@ -22,7 +22,7 @@ public sealed partial class CEffect
         Object.SetActive(true);
         if (m_pDEffect is { Sound.Length: > 0 } row) CSoundManager.Get?.PlaySound(Transform.Position, row.Sound);
         if (m_strShakeName.Length > 0) CCameraMng.Get?.ShakeCamera(m_pManager?.Tables?.CameraShakeTable.GetData(m_strShakeName));
-        HideOwnerOnlyParts();
+        ShowOwnerOnlyParts();
         ApplySize();
         RestartTweens();
         if (m_lstPushPoint.Count > 0) InitPushEntity();
@@ -63,13 +63,15 @@ public sealed partial class CEffect
     }
 
     private static Transform? SocketOf(CEntity pUnit, string strSocketName) =>
-        strSocketName.Length == 0 ? null : pUnit.Object.FindDescendant(strSocketName)?.Transform;
+        strSocketName.Length == 0 ? null : pUnit.GetSocketTransform(strSocketName);
 
-    private void HideOwnerOnlyParts()
+    // Hidden for another unit's use; shown again for the main unit's, or a pooled instance once used by another
+    // hunter would keep its parts hidden for good.
+    private void ShowOwnerOnlyParts()
     {
-        if (m_pMyCharacterOnlyViewEffect.Length == 0 || !m_pEffectOwnwerEntity.IsAlive()) return;
-        if (m_pManager?.LiveMainEntity is not { } main || main == m_pEffectOwnwerEntity) return;
-        foreach (var part in m_pMyCharacterOnlyViewEffect) part.SetActive(false);
+        if (m_pMyCharacterOnlyViewEffect.Length == 0) return;
+        var show = !m_pEffectOwnwerEntity.IsAlive() || m_pManager?.LiveMainEntity is not { } main || main == m_pEffectOwnwerEntity;
+        foreach (var part in m_pMyCharacterOnlyViewEffect) part.SetActive(show);
     }
 
     private void ApplySize()

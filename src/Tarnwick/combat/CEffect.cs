@@ -132,6 +132,12 @@ public sealed partial class CEffect : Behaviour
     {
         if (m_bIdle) return;
         ReleaseNoty();
-        (m_pManager ?? CEffectManager.Get)?.ReleaseEffectEntity(this);
+        if (m_pManager is { } manager) manager.ReleaseEffectEntity(this);
+        else
+        {
+            // An effect shown outside the pools (the drawing check) only hides.
+            m_bIdle = true;
+            Object.SetActive(false);
+        }
     }
 }

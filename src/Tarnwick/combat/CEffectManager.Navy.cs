@@ -21,13 +21,15 @@ public sealed partial class CEffectManager
     public CEffect? MoveNavy => m_pMoveNavy;
     public bool IsTriggerNavyShown => m_bTriggerNavyAcitve;
 
-    /// <summary>The map the arrow reads; the current scene's unless a fixture gives one.</summary>
+    /// <summary>The map whose hidden-dungeon flag hides the arrow; the current scene's unless a fixture gives one.</summary>
     public CMapEntity? Map => m_pMap ?? CProjectManager.Existing?.SceneManager?.CurrentScene?.m_pMapEntity;
 
     public void SetMap(CMapEntity? pMap) => m_pMap = pMap;
 
     public void CreateMoveNavy()
     {
+        // The scene may start before any hunter has loaded its effects ahead.
+        if (GetQueue(MoveNavyEffectName) is null) PrepareEffectLoad(MoveNavyEffectName);
         m_pMoveNavy = ActivateEffect(MoveNavyEffectName, null, null, Transform, 0f, 1f, 0, true);
         m_fTriggerCheckTick = m_fTriggerCheckTime;
         m_bTriggerNavyAcitve = true;
@@ -46,7 +48,7 @@ public sealed partial class CEffectManager
     {
         if (!m_pNearTriggerColl.IsAlive()) return Vector3.Zero;
         var position = m_pNearTriggerColl.Transform.Position;
-        return Map is { } map && map.TryGetLandPosition(position, out var land) ? land : position;
+        return CMapEntity.TryGetLandPosition(World.Physics, position, out var land) ? land : position;
     }
 
     protected override void OnLateUpdate()
@@ -62,12 +64,12 @@ public sealed partial class CEffectManager
         if (m_fTriggerCheckTick < m_fTriggerCheckTime) return;
         m_fTriggerCheckTick = 0f;
         var map = Map;
-        if (map is { IsHiddenDungeon: true })
+        if (map is { m_bHiddenDungeon: true })
         {
             ShowNavy(false);
             return;
         }
-        m_pNearTriggerColl = map?.GetNearTriggerCollider(main.Position);
+        m_pNearTriggerColl = CMapEntity.GetNearTriggerVolume(World.Physics, main.Position);
         if (m_pNearTriggerColl is null)
         {
             ShowNavy(false);

@@ -75,8 +75,17 @@ public sealed class CSkill
     /// <summary>Read: the remaining cool time. Write: clears it, whatever is given (every caller means "usable now").</summary>
     public float CooldownTime { get => m_fCooldownTime; set => m_fCooldownTime = 0f; }
 
-    private CSkillInfo? SkillInfo =>
-        m_pOwnerEntity.CharacterInfo?.m_lstPlayerSKill?.Find(s => s.m_nGeneralSkillTypeCode == m_nSkillGeneralTypeCode);
+    // A loop, not Find with a closure: every use of every unit's skill asks for it.
+    private CSkillInfo? SkillInfo
+    {
+        get
+        {
+            if (m_pOwnerEntity.CharacterInfo?.m_lstPlayerSKill is not { } records) return null;
+            foreach (var record in records)
+                if (record.m_nGeneralSkillTypeCode == m_nSkillGeneralTypeCode) return record;
+            return null;
+        }
+    }
 
     public void BuildSkillEventLists()
     {

@@ -37,7 +37,7 @@ public static class CSkillCoolTime
             s += Term(own, E_OptionEntity.eGuadianStone_MyselfDashCoolDown);
         }
         if (own is not null && own.IsOptionEntity(E_OptionEntity.eGuadianStone_LefeTeamCoolDown))
-            s += own.GetValue(E_OptionEntity.eGuadianStone_LefeTeamCoolDown) * LivingOthers(pOwner);
+            s += own.GetValue(E_OptionEntity.eGuadianStone_LefeTeamCoolDown) * (pOwner.Registry?.GetLifeTeamCount(pOwner) ?? 0);
         if (pLevel is not null) s += pLevel.SkLvCoolTime;
         s = MathF.Max(s, MinPercent);
         return MathF.Max(pBase.LimitCoolTime, factor * (1f + s / 100f) * pBase.BaseSkillCoolTime);
@@ -45,13 +45,4 @@ public static class CSkillCoolTime
 
     private static float Term(COptionManager? store, E_OptionEntity eKind) =>
         store is not null && store.IsOptionEntity(eKind) ? store.GetValue(eKind) : 0f;
-
-    private static int LivingOthers(CEntity pOwner)
-    {
-        var count = 0;
-        if (pOwner.Registry is not { } registry) return 0;
-        foreach (var member in registry.TeamEntity)
-            if (member != pOwner && member.IsAliveUnit()) count++;
-        return count;
-    }
 }

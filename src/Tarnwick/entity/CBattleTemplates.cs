@@ -48,9 +48,12 @@ public static class CBattleTemplates
     {
         var root = new SceneObject(name);
         root.Add<CEntity>();
+        root.Add<CEntityMoveComponent>();
+        root.Add<CEntityAnimationComponent>();
         root.Add<CEntityActionComponent>();
         root.Add<CEntityModelComponent>();
         root.Add<CEntityShakeCameraComponent>();
+        root.Add<CEntitySkillComponent>();
         root.Add<CEntityAIComponent>();
         root.Add<CEntityHPGaugeComponent>();
         if (labelled) root.Add<CEntityNameComponent>();

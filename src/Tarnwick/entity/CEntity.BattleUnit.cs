@@ -66,9 +66,17 @@ public sealed partial class CEntity : IBattleUnit
     public void ShowInvincible(bool bOn) =>
         SetEnityEffectState(bOn ? E_EntityEffectState.eInvincibleOn : E_EntityEffectState.eInvincibleOff);
 
-    public void SetAnimationSpeed(float fSpeed) => m_fAnimationSpeed = fSpeed;
+    public void SetAnimationSpeed(float fSpeed)
+    {
+        m_fAnimationSpeed = fSpeed;
+        if (m_pEntityAnimation is not null) m_pEntityAnimation.AllSpeed = fSpeed;
+    }
 
-    public void SetMoveAnimationRatio(float fRatio) => m_fMoveAniSpeed = fRatio;
+    public void SetMoveAnimationRatio(float fRatio)
+    {
+        m_fMoveAniSpeed = fRatio;
+        if (m_pEntityAnimation is not null) m_pEntityAnimation.MoveAniSpeed = fRatio;
+    }
 
     public void ResetModelScale() => Transform.LocalScale = Vector3.One;
 

@@ -20,6 +20,11 @@ public sealed partial class CEntity
     /// <summary>The unit's option manager, or none outside the battle rules.</summary>
     public COptionManager? OptionsOrNone => (m_pOptionMng as COptionStore)?.Manager;
 
+    /// <summary>The battle's projectile manager: the registry's once the unit is filed, else the world's (skills load ahead while built).</summary>
+    public CProjectileManager? ProjectileManager => Registry?.Projectiles ?? CProjectileManager.Get ?? Object.World?.FindBehaviour<CProjectileManager>();
+
+    public CEffectManager? EffectManager => Registry?.Effects ?? CEffectManager.Get ?? Object.World?.FindBehaviour<CEffectManager>();
+
     /// <summary>A skill step plays: its action on entering eAttack; an active step also picks its animation.</summary>
     public void OnAttackSkill(CSkillEnum.E_SkillType eSkillType, DSkill pDSkill, float fAnimationSpeed) => OnAttackSkill(pDSkill.ActionEventKey);
 }

@@ -26,6 +26,7 @@ public sealed partial class CEntity
     /// </summary>
     public void ChangeState(E_State eState, int nAnimationIndex)
     {
+        if (nAnimationIndex != 0 && m_pEntityAnimation is not null) m_pEntityAnimation.AnimationIndex = nAnimationIndex;
         m_pActionStateMng.ChangeToState((int)eState, this);
         m_eState = eState;
     }

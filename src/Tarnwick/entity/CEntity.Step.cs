@@ -70,5 +70,7 @@ public sealed partial class CEntity
         m_pEntityModel?.StepComponent(GetTimeDelta());
         m_pEntityName?.StepComponent();
         m_pEntitySkill?.StepComponent();
+        m_pEntityMove?.StepComponent();
+        m_pEntityAnimation?.StepComponent();
     }
 }

@@ -36,7 +36,8 @@ public sealed partial class CEntity : Behaviour
         eNone = 0, eShieldOff = 1, eInvincibleOff = 2, eShield33PerOn = 3, eShield66PerOn = 4, eShield100PerOn = 5, eInvincibleOn = 6,
     }
 
-    private readonly CStateEvents[] m_arrStateEvents = CreateStateEvents();
+    // Made in OnCreate: a unit copied from a template must not share its events with the template's other copies.
+    private CStateEvents[] m_arrStateEvents = null!;
 
     /// <summary>Raised by the unit's event table; nothing raises it today.</summary>
     public event Action? OnEventDamaged;
@@ -153,6 +154,7 @@ public sealed partial class CEntity : Behaviour
 
     protected override void OnCreate()
     {
+        m_arrStateEvents = CreateStateEvents();
         m_vObjectForward = Transform.Forward;
         m_nEntityKey = 0;
         m_pActionStateMng = new CActionStateManager(bAllowedSameStateTransition: true);
@@ -194,6 +196,7 @@ public sealed partial class CEntity : Behaviour
         foreach (var effect in pTables.EffectTable.m_dicTable.Values)
             if (effect.EffectLoadType == E_Class.eCommon || effect.EffectLoadType == m_dClassType) pCombat.PrepareEffectLoad(effect.Name);
         InitCrashPoint();
+        m_pEntityAnimation?.InitializeEntityComponet();
     }
 
     private void FindComponents()
@@ -207,6 +210,8 @@ public sealed partial class CEntity : Behaviour
         m_pEntityShakeCamera = Object.Get<CEntityShakeCameraComponent>();
         m_pEntityName = Object.Get<CEntityNameComponent>();
         m_pEntitySkill = Object.Get<CEntitySkillComponent>();
+        m_pEntityMove = Object.Get<CEntityMoveComponent>();
+        m_pEntityAnimation = Object.Get<CEntityAnimationComponent>();
     }
 
     /// <summary>Keeps the unit's action rows and the length of each state's named action (its first row's).</summary>

@@ -39,8 +39,9 @@ public sealed partial class CEntityManager
     private static bool IsAppliedTarget(IReadOnlyList<CEntity>? lstAppliedTarget, CEntity unit)
     {
         if (lstAppliedTarget is null) return false;
-        foreach (var applied in lstAppliedTarget)
-            if (applied == unit && IsUsable(applied, bDeadCheck: true)) return true;
+        // By index: a foreach over the interface boxes its enumerator, once for every unit a chain looks past.
+        for (var i = 0; i < lstAppliedTarget.Count; i++)
+            if (lstAppliedTarget[i] == unit && IsUsable(unit, bDeadCheck: true)) return true;
         return false;
     }
 

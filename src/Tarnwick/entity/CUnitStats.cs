@@ -8,6 +8,9 @@ public sealed class CUnitStats(CBattleContext ctx, CAbilityEntity pStats) : IUni
 {
     public CAbilityEntity Stats { get; } = pStats;
 
+    /// <summary>The battle's context the unit's rules read.</summary>
+    public CBattleContext Context => ctx;
+
     public bool IsDeadState { get => Stats.IsDeadState; set => Stats.IsDeadState = value; }
     public float Hp { get => Stats.Hp; set => Stats.Hp = value; }
     public float MaxHp => Stats.MaxHp;

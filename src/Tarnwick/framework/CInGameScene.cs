@@ -53,6 +53,7 @@ public sealed class CInGameScene : CBattleScene
         var map = GetMapEntity()!;
         map.SetPosition(leader, 0);
         map.m_pMainEntity = leader;
+        if (leader.EntityMove is { } move) move.WalkTutorial = CTutorialManager.Get;
         JoinTeam(leader);
         map.InitDungeonAreaIndex();
         CreateTeamPlayer();

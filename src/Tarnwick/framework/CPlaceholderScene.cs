@@ -10,8 +10,8 @@ namespace Tarnwick.Framework;
 
 /// <summary>
 /// The drawing check the desktop program shows with --render-check: a lit ground, a few primitive figures
-/// (the red cube stands at +x, so it must appear on the right), a line of text in each language and the frame
-/// counter. It proves the window's whole drawing path on a player's machine, and CI checks its picture. The
+/// (the red cube stands at +x, so it must appear on the right), a row of battle effects behind them, a line of
+/// text in each language and the frame counter. It proves the window's whole drawing path on a player's machine, and CI checks its picture. The
 /// yellow capsule is a test figure: the follow camera keeps it in view while the keys or the joystick window
 /// (a drag in the lower-left quarter) steer it.
 /// </summary>
@@ -56,6 +56,7 @@ public static class CPlaceholderScene
         }
         var spinner = Figure(world, "Spinner", PrimitiveShape.Cube, new Vector3(0, 3.2f, 1.5f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0.2f, 0.85f, 0.8f));
         spinner.Add<CPlaceholderSpin>();
+        CEffectShowcase.Build(world);
 
         var tables = CTableDataManager.LoadFolder(Path.Combine(world.Resources.Root, "ProjectData", "TableData"));
         world.Create("Overlay").Add<CPlaceholderOverlay>().m_lstLines = CPlaceholderOverlay.LinesFrom(tables);

@@ -27,7 +27,7 @@ public sealed class CSceneBattle(CBaseScene pScene) : IBattleScene
         set => pScene.MainEntity = value;
     }
 
-    public CEntity? MarkedTarget => null;
+    public CEntity? MarkedTarget => pScene.MainEntity?.EntityInput?.MarkedTarget;
 
     public float CameraYaw => CCameraMng.Get?.m_MainCamera is { } camera ? Angles.YawOf(camera.Transform.Forward) : 0f;
 

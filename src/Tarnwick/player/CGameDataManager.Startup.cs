@@ -32,13 +32,13 @@ public sealed partial class CGameDataManager
     /// <summary>Brings a record that replaced the one in use up to the current tables.</summary>
     public void ReLoadData() => RunUpgradeSteps();
 
-    /// <summary>The six steps in their fixed order; a failure in one is logged and the next still runs.</summary>
+    /// <summary>The steps in their fixed order; a failure in one is logged and the next still runs.</summary>
     private void RunUpgradeSteps()
     {
         (int Number, Action Step)[] steps =
         [
             (1, InitAddPackageStoreData), (2, InitTutorialData), (3, InitDailyGameLoginInfo), (4, InitContinueDayInfo),
-            (5, InitDungeonStageInfo), (6, InitPetInfo),
+            (5, InitDungeonStageInfo), (6, InitPetInfo), (7, InitSkillInfo),
         ];
         foreach (var (number, step) in steps)
         {

@@ -71,7 +71,7 @@ public class EffectsTests
         var list = new DrawList3D();
         trail.Collect(list);
         Assert.Equal(3, list.Commands.Count); // head to the newest point, then between the three
-        Assert.All(list.Commands, c => Assert.Equal(DrawKind3D.Line, c.Kind));
+        Assert.All(list.Commands, c => Assert.Equal(DrawKind3D.Strip, c.Kind));
 
         f.Frames(2);
         Assert.Equal(1, trail.PointCount); // the two oldest have lived their 0.35 s

@@ -54,8 +54,21 @@ internal sealed class EffectFixture : IDisposable
         float duration = -1f, float size = 1f, int key = 0) =>
         Manager.ActivateEffect(name, owner, attach, trOwner, duration, size, key, true);
 
-    /// <summary>A monster of the shipped tables at a point.</summary>
-    public CEntity Monster(float x, float z) => Battle.Unit(MonsterCode, x, z);
+    /// <summary>A monster of the shipped tables at a point, with a movement component when it is to be pushed.</summary>
+    public CEntity Monster(float x, float z, bool bMover = false) =>
+        Battle.Unit(MonsterCode, x, z, fnAddComponents: bMover ? o => o.Add<CEntityMoveComponent>() : null);
+
+    /// <summary>A 40 × 40 walkable floor round the origin, its land on the terrain layer.</summary>
+    public void Floor()
+    {
+        var grid = new Tarnwick.Engine.Navigation.NavGrid(new Vector3(-20f, 0f, -20f), 0.5f, 80, 80);
+        grid.SetArea(new Vector3(-20f, 0f, -20f), new Vector3(20f, 0f, 20f), true, 0f);
+        World.Navigation.Grid = grid;
+        var land = World.Create("Land");
+        land.Layer = Layers.Terrain;
+        land.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        land.Add<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+    }
 
     public CEntity Hunter(float x, float z, bool main = false)
     {

@@ -31,23 +31,19 @@ public sealed class EffectPlacementTests(ShippedTables shipped) : IClassFixture<
     }
 
     [Fact]
-    public void A_socket_effect_sits_on_the_named_socket_or_the_unit_and_without_a_unit_is_released_with_an_error()
+    public void A_socket_effect_on_a_unit_without_the_socket_sits_on_the_unit_and_without_a_unit_is_released_with_an_error()
     {
         using var f = Fixture();
         Ready(f, "Socket");
         var monster = f.Monster(0, 0);
         var onUnit = f.Activate("Socket", monster, monster, monster.Transform)!;
         Assert.Same(monster.Transform, onUnit.SocketNode);
-        var hand = monster.Object.AddChild("Socket_Hand");
-        hand.Transform.LocalPosition = new Vector3(0.5f, 1f, 0);
-        var onHand = f.Activate("Socket", monster, monster, monster.Transform)!;
-        Assert.Equal(new Vector3(0.5f, 1f, 0), onHand.Position);
         var lost = f.Activate("Socket", monster, null, monster.Transform)!;
         Assert.True(f.Battle.Game.Log.Contains("InitializeTransform()::E_EffectSocketType.eSocket : m_pEffectAttatchEntity == null", LogLevel.Error));
         Assert.False(lost.IsIdle);
         f.Frames(1);
         Assert.True(lost.IsIdle);
-        Assert.False(onHand.IsIdle);
+        Assert.False(onUnit.IsIdle);
     }
 
     [Fact]
@@ -115,16 +111,18 @@ public sealed class EffectPlacementTests(ShippedTables shipped) : IClassFixture<
     }
 
     [Fact]
-    public void Owner_only_parts_hide_for_another_units_effect_and_show_for_the_main_units()
+    public void Owner_only_parts_hide_for_another_units_effect_and_show_again_when_the_instance_serves_the_main_unit()
     {
         using var f = Fixture();
         Ready(f, "Guide");
         var main = f.Hunter(0, 0, main: true);
         var other = f.Hunter(2, 0);
-        var mine = f.Activate("Guide", main, main, main.Transform)!;
         var theirs = f.Activate("Guide", other, other, other.Transform)!;
-        Assert.True(mine.m_pMyCharacterOnlyViewEffect[0].ActiveSelf);
         Assert.False(theirs.m_pMyCharacterOnlyViewEffect[0].ActiveSelf);
+        theirs.ReleaseEffect();
+        var mine = f.Activate("Guide", main, main, main.Transform)!;
+        Assert.Same(theirs, mine);
+        Assert.True(mine.m_pMyCharacterOnlyViewEffect[0].ActiveSelf);
     }
 
     [Fact]

@@ -52,6 +52,15 @@ public class ContentRuleTests
             "Character.txt:11: DieTrap: 'Trap_Mud' is no trap (Trap_Poison, Trap_Fire)" },
         { "GuardianStoneData", "7015;", "7015;13015;13115;13215;eExplosiveFiring;2024;1;1;false;23000;9004;190;9005;90;300015;10;3;50;Poison;4;80;false;false",
             "GuardianStoneData.txt:15: Param4: stone kind eExplosiveFiring needs the name of the trap it leaves, one of Trap_Poison, Trap_Fire" },
+        { "SkillBase", "1004;100117100;", null, "Character.txt:4: hunter 1004 has no eActive SkillBase row for the dash 100117100" },
+        { "SkillEvent", "SE_100401;eCreateProjectile;", "SE_100401;eEnemyAttatchMultyCreateProjectile;0.35;0;0.1;Proj_Arrow;0;;0;Socket_Weapon",
+            "SkillEvent.txt:36: eEnemyAttatchMultyCreateProjectile makes no event and ends the list" },
+        { "Effect", "HealEffect;", "HealEffect;1;Aura_Teal_M;heal;9;eCommon", "Effect.txt:2: no template \"Aura_Teal_M\" is built" },
+        { "Effect", "HealEffect;", "HealEffect;1;Aura_Green_M;heal;9;eNpc", "Effect.txt:2: eNpc: no unit loads it ahead" },
+        { "Effect", "noty_target;", "noty_target;0;Marker_Red_M;;1;eMonster", "Effect.txt:40: started on ePlayer units, which do not load it ahead" },
+        { "Skill", "100101;", "100101;SE_100101;true;false;0;eTargetPick;Fx_Spit;0;0;0;0;0;attack;0.8;0.5;2.2;1;false;",
+            "Skill.txt:1: indicator \"Fx_Spit\" is not loaded ahead by ePlayer units" },
+        { "CameraShake", "Shake_Explosion;", null, "Effect.txt:19: its template shakes with \"Shake_Explosion\", which is no camera shake" },
     };
 
     [Theory]

@@ -123,6 +123,27 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void The_data_check_reports_projectiles_without_template_with_a_backward_sector_and_events_of_no_kind()
+    {
+        WithShippedCopy(folder =>
+        {
+            Replace(folder, "Projectile", 1, l => l.Replace(";Projectile_Slash;", ";Projectile_Nowhere;", StringComparison.Ordinal));
+            Replace(folder, "Projectile", 3, l => l.Replace(";2.4;75;", ";2.4;120;", StringComparison.Ordinal));
+            Replace(folder, "ProjectileEvent", 1, l => l.Replace(";ePlaySound;", ";eNone;", StringComparison.Ordinal));
+            Replace(folder, "ProjectileEvent", 2, l => l.Replace(";ePlaySound;", ";10;", StringComparison.Ordinal));
+
+            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+
+            Assert.Contains("Projectile.txt:1: no template ProjectData/Projectile/Projectile_Nowhere", problems);
+            Assert.Contains("Projectile.txt:3: ShapeAngle 120: a sector is at most 90, or 180 for a circle", problems);
+            Assert.Contains("ProjectileEvent.txt:1: event kind 0 makes no event", problems);
+            Assert.Contains("ProjectileEvent.txt:2: event kind 10 makes no event", problems);
+            Assert.Contains("ProjectileEvent.txt:2: ProjectileEventType: 10 is no member of E_ProjectileEventType", problems);
+            Assert.Equal(5, problems.Count);
+        });
+    }
+
+    [Fact]
     public void The_data_check_reports_a_dragged_path_pick_that_takes_no_points()
     {
         WithShippedCopy(folder =>

@@ -16,9 +16,11 @@ namespace Tarnwick.Tests.Entity;
 /// </summary>
 internal sealed class RuleBattleFixture : IDisposable
 {
-    public RuleBattleFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
+    /// <summary>The shipped tables, with the files a test rewrites written over them before the start.</summary>
+    public RuleBattleFixture(E_InGameMode eMode = E_InGameMode.eDevilTower, Action<PlayerFixture>? pTables = null)
     {
         Player.ShippedTables();
+        pTables?.Invoke(Player);
         Player.Start();
         Tables = Player.Manager!.m_pTableData!;
         CBattleTemplates.Register(Player.World.Resources);
@@ -49,7 +51,7 @@ internal sealed class RuleBattleFixture : IDisposable
     public CEntity Pet(int nCode) =>
         Make(CGameDataManager.GetNewCharacterInfo(nCode, E_Class.ePet), CEntity.E_Force.eBlue, CBattleTemplates.PetPlayer, new Vector3(0, 0, -1));
 
-    private CEntity Make(CCharacterInfo info, CEntity.E_Force eForce, string path, Vector3 at)
+    public CEntity Make(CCharacterInfo info, CEntity.E_Force eForce, string path, Vector3 at)
     {
         var unit = CEntityBuilder.CreateEntityPlayer(Registry, Tables, info, eForce, info.m_nPlayerGeneralTypeCode, path, CModelEnum.E_LayersType.e3dLayer)!;
         unit.Position = at;

@@ -58,7 +58,7 @@ internal sealed class UnitBattleFixture : IDisposable
         fnAddComponents?.Invoke(obj);
         unit.m_dClassType = row?.ClassType ?? E_Class.eMonster;
         unit.m_eForce = unit.m_dClassType is E_Class.ePlayer or E_Class.ePet ? E_Force.eBlue : E_Force.eRed;
-        unit.InitializeEntityComponets(new CCharacterInfo { m_nPlayerGeneralTypeCode = nCode }, Tables, new CTimedActionCombat());
+        unit.InitializeEntityComponets(new CCharacterInfo { m_nPlayerGeneralTypeCode = nCode }, Tables, new Tarnwick.Combat.CCombatActions());
         unit.Position = new Vector3(x, 0, z);
         unit.ActivateEntity(Registry, eFirst, bAddRegister: true, bParentAttach: true);
         if (bParty && unit.m_dClassType == E_Class.ePlayer) Registry.AddTeamEntity(unit);

@@ -51,14 +51,12 @@ public sealed class TutorialManagerTests
         game.PressBack();
         Assert.Equal([eLogoManager, eInGame, eTutorialManager], game.States.Stack);
 
-        // The leader walked the first 0.2 units: the step is done, and the game waits for the rest of the walk.
-        tutorial.SetNextTutorialProgress();
+        // The player walks the leader with a key held: 0.2 units finish the step, 2 units the wait that follows.
+        game.Backend.ScriptedInput.KeysHeld.Add(Tarnwick.Engine.Input.Key.W);
+        steps.WaitUntil("the first 0.2 units are walked", () => !tutorial.m_checkFirstMove, timeoutSeconds: 10);
         Assert.True(Saved(game).FindTutorialInfoByTypeCode(9001)!.m_checkComplete);
-        Assert.Equal([eLogoManager, eInGame], game.States.Stack);
-        game.Frames(3);
-        Assert.Null(game.UI.GetUIUnit(CUIKey.UITutorialManager));
-        steps.Do("the walk reaches 2 units", () => tutorial.EndTutorialWaiting())
-            .WaitUntil("the dash step shows", () => Notice(game) == CTexts.Get(45002));
+        steps.WaitUntil("the dash step shows after 2 units", () => Notice(game) == CTexts.Get(45002), timeoutSeconds: 20);
+        game.Backend.ScriptedInput.KeysHeld.Clear();
         Assert.False(tutorial.IsCountingWalk);
         Assert.Equal([eLogoManager, eInGame, eTutorialManager], game.States.Stack);
 

@@ -46,16 +46,26 @@ public sealed class PlayerFixture : IDisposable
     public CRecordContext Context => Manager!.Context;
 
     /// <summary>Writes a design file: one line per row, each cell given by column name, the rest at neutral values.</summary>
-    public void Table<TRow>(string file, params (string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
+    public void Table<TRow>(string file, params (string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow> =>
+        File.WriteAllText(Path.Combine(_tableFolder, file + ".txt"), Lines<TRow>(rows));
+
+    /// <summary>Adds rows, written as <see cref="Table{TRow}"/> writes them, at the end of a design file.</summary>
+    public void AppendTable<TRow>(string file, params (string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
+    {
+        var path = Path.Combine(_tableFolder, file + ".txt");
+        var before = File.Exists(path) ? File.ReadAllText(path).TrimEnd('\n', '\r') : "";
+        File.WriteAllText(path, (before.Length > 0 ? before + "\n" : "") + Lines<TRow>(rows));
+    }
+
+    private static string Lines<TRow>((string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
     {
         var schema = TRow.Schema;
-        var lines = rows.Select(cells => string.Join(";", schema.Columns.Select(c =>
+        return string.Join("\n", rows.Select(cells => string.Join(";", schema.Columns.Select(c =>
         {
             foreach (var (name, value) in cells)
                 if (name == c.Name) return Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
             return Neutral(c);
-        })));
-        File.WriteAllText(Path.Combine(_tableFolder, file + ".txt"), string.Join("\n", lines));
+        }))));
     }
 
     private static string Neutral(CColumn column) => column.Kind switch

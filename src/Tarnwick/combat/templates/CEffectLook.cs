@@ -23,7 +23,7 @@ public enum E_EffectLook
     eColumn,
     /// <summary>The player's target marker: a ring under the unit and a pointer above it.</summary>
     eMarker,
-    /// <summary>A unit-radius disc a skill step scales to its range while it waits for a target.</summary>
+    /// <summary>A disc one across that a skill step scales to its range while it waits for a target.</summary>
     eRange,
     /// <summary>A flat arrow along its forward: a dragged direction, or the way to the next trigger.</summary>
     eArrow,

@@ -19,8 +19,6 @@ public static class CEffectTemplates
     /// <summary>The radii the area looks carry motes for; the effect shows the one nearest its size.</summary>
     public static readonly float[] AreaVariantSizes = [1f, 2f, 3f];
 
-    public const string HeadSocket = "Socket_Head";
-
     public static void Register(ResourceLibrary resources)
     {
         foreach (var look in CEffectLooks.All)
@@ -81,8 +79,8 @@ public static class CEffectTemplates
                 break;
             case E_EffectLook.eStatus:
                 effect.m_eSocketType = CEffect.E_EffectSocketType.eSocket;
-                effect.m_strSocketName = HeadSocket;
-                effect.m_vOffset = new Vector3(0, 1.9f, 0);
+                effect.m_strSocketName = Entity.CEntityModelComponent.TransformName.Stun;
+                effect.m_vOffset = new Vector3(0, 0.3f, 0);
                 var sign = Part(root, "Bob", Vector3.Zero);
                 effect.m_pTweenPositon = Tween(sign.Add<PositionTween>(), Vector3.Zero, new Vector3(0, 0.2f, 0), 0.4f, TweenStyle.PingPong);
                 for (var i = 0; i < 3; i++)
@@ -138,9 +136,10 @@ public static class CEffectTemplates
                 break;
             case E_EffectLook.eRange:
                 effect.m_eSocketType = CEffect.E_EffectSocketType.eTargetRoot;
-                Mesh(root, "Disc", PrimitiveShape.Cylinder, new Vector3(2f, 0.01f, 2f), new Vector3(0, 0.01f, 0), c.WithAlpha(0.18f));
+                // One across: the skill step scales it to twice its range.
+                Mesh(root, "Disc", PrimitiveShape.Cylinder, new Vector3(1f, 0.01f, 1f), new Vector3(0, 0.01f, 0), c.WithAlpha(0.18f));
                 // The edge is the player's own guide: other hunters' indicators show only their disc.
-                var edge = Mesh(root, "Edge", PrimitiveShape.Cylinder, new Vector3(2.04f, 0.008f, 2.04f), new Vector3(0, 0.005f, 0), c.WithAlpha(0.5f));
+                var edge = Mesh(root, "Edge", PrimitiveShape.Cylinder, new Vector3(1.02f, 0.008f, 1.02f), new Vector3(0, 0.005f, 0), c.WithAlpha(0.5f));
                 effect.m_pMyCharacterOnlyViewEffect = [edge.Object];
                 break;
             case E_EffectLook.eArrow:

@@ -197,7 +197,10 @@ public sealed class DProjectile : CRow<DProjectile>, IRow<DProjectile>
 
 public sealed class DProjectileTable : CKeyedTable<string, DProjectile>
 {
-    /// <summary>Every projectile has a template and a life, and no projectile breeds itself.</summary>
+    /// <summary>
+    /// Every projectile has a built template and a life, no projectile breeds itself, and a sector is at most a
+    /// half-plane wide: between 90 and 180 degrees the edge test would cut a wedge behind the projectile instead.
+    /// </summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         foreach (var row in m_dicTable.Values)
@@ -205,6 +208,9 @@ public sealed class DProjectileTable : CKeyedTable<string, DProjectile>
             if (row.LifeTime <= 0 && !row.NotRemoveType) check.Report(row, "a projectile that is gone before it acts");
             if (row.HitProjectile == row.ProjectileNameKey) check.Report(row, "a projectile that spawns itself on every hit");
             if (row.ProjectileResource.Length == 0) check.Report(row, "no template");
+            else if (!Combat.CProjectileTemplates.Has(row.ProjectileResource))
+                check.Report(row, $"no template {Combat.CProjectileManager.TemplateFolder}{row.ProjectileResource}");
+            if (row.ShapeAngle > 90f && row.ShapeAngle < 180f) check.Report(row, $"ShapeAngle {row.ShapeAngle}: a sector is at most 90, or 180 for a circle");
         }
     }
 }

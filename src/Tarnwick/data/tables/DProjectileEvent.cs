@@ -48,7 +48,8 @@ public sealed class DProjectileEventTable() : CGroupedTable<string, DProjectileE
                 _ => null,
             };
             if (table is not null) check.KnownName(row, "ProjectileEventParam", row.ProjectileEventParam, table, optional: false);
-            else check.Report(row, $"{row.ProjectileEventType} makes no event");
+            else if (row.ProjectileEventType != CProjectileEnum.E_ProjectileEventType.eActivateDetection)
+                check.Report(row, $"event kind {(int)row.ProjectileEventType} makes no event");
         }
     }
 }

@@ -55,9 +55,18 @@ public sealed class DSkillBase : CRow<DSkillBase>, IRow<DSkillBase>
 
 public sealed class DSkillBaseTable() : CGroupedTable<int, DSkillBase, int>(r => r.SkillCode)
 {
-    /// <summary>A skill that is cast needs its steps; a passive needs its level rows.</summary>
+    /// <summary>The dash every hunter shares; the battle's dash button fires it.</summary>
+    public const int DashSkillCode = 100117100;
+
+    /// <summary>A skill that is cast needs its steps; a passive needs its level rows; every hunter has the dash.</summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
+        foreach (var hunter in data.CharacterTable.m_dicTable.Values)
+        {
+            if (hunter.ClassType != CCharacterEnum.E_Class.ePlayer) continue;
+            if (GetData(hunter.GeneralTypeCode, DashSkillCode) is not { SkillType: CSkillEnum.E_SkillType.eActive })
+                check.Report(hunter, $"hunter {hunter.GeneralTypeCode} has no eActive SkillBase row for the dash {DashSkillCode}");
+        }
         foreach (var row in m_dicTable.Values.SelectMany(list => list))
         {
             if (row.SkillType == CSkillEnum.E_SkillType.ePassive)

@@ -192,7 +192,7 @@ public sealed class CBattleSeams
     public IBattleScene Scene = new CNoBattleScene();
     public IBattleWindows Windows = new CNoBattleWindows();
     public IBattleRecord Record = new CNoBattleRecord();
-    public IBattleCombat Combat = new CTimedActionCombat();
+    public IBattleCombat Combat = new Tarnwick.Combat.CCombatActions();
 }
 
 public sealed class CNoUnitRules : IUnitRules
@@ -275,36 +275,4 @@ public sealed class CNoBattleRecord : IBattleRecord
     public void SetPeddlerAppearanceRate(int nRate) { }
     public void AddGuardianKill(int nHunterCode) { }
     public void AddRunRevive() { }
-}
-
-/// <summary>Actions that only last their length on the owner's clock, until combat builds their events.</summary>
-public sealed class CTimedActionCombat : IBattleCombat
-{
-    public IActionEvent BuildAction(string strName, CEntity pOwner, float fLength, IReadOnlyList<DActionEvent> lstRows) =>
-        new CTimedAction(pOwner, fLength);
-
-    public void PrepareEffectLoad(string strEffectName) { }
-
-    private sealed class CTimedAction(CEntity pOwner, float fLength) : IActionEvent
-    {
-        private float m_fElapsed;
-        private bool m_bStarted;
-        public bool IsFinished { get; private set; }
-
-        public void InitializeAction()
-        {
-            m_fElapsed = 0f;
-            m_bStarted = true;
-            IsFinished = false;
-        }
-
-        public void Update()
-        {
-            if (!m_bStarted || IsFinished) return;
-            m_fElapsed += pOwner.GetTimeDelta();
-            if (m_fElapsed < fLength) return;
-            IsFinished = true;
-            m_bStarted = false;
-        }
-    }
 }

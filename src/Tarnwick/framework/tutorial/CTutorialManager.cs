@@ -12,7 +12,7 @@ namespace Tarnwick.Framework;
 /// moves on when the player has done what the step asks. Every change of progress is saved at once. A group whose
 /// rows the tutorial table no longer has ends the tutorial, so a changed table can never hold a player in it.
 /// </summary>
-public sealed class CTutorialManager : Behaviour
+public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
 {
     public List<DTutorialData> m_listTutorialData = new();
     public DTutorialData? m_nowTutorialData;

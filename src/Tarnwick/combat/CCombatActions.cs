@@ -1,0 +1,21 @@
+using Tarnwick.Data;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Combat;
+
+/// <summary>The combat pieces a battle's units use: their named actions with real timelines, and effects shown on them.</summary>
+public sealed class CCombatActions : IBattleCombat
+{
+    public IActionEvent BuildAction(string strName, CEntity pOwner, float fLength, IReadOnlyList<DActionEvent> lstRows)
+    {
+        var action = new CActionEvent(strName, pOwner, fLength);
+        action.BuildActionEventList(lstRows, this);
+        return action;
+    }
+
+    public void PrepareEffectLoad(string strEffectName) => CEffectManager.Get?.PrepareEffectLoad(strEffectName);
+
+    public void PlayEffect(CEntity pUnit, string strEffectKey, float fDuration) =>
+        pUnit.EffectManager?.ActivateEffect(strEffectKey, pUnit, pUnit, pUnit.Transform, fDuration, 1f, 0, true);
+}

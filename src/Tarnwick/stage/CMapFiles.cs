@@ -1,0 +1,64 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Scenes;
+using Tarnwick.Entity;
+
+namespace Tarnwick.Stage;
+
+/// <summary>
+/// The map files shipped under the resource root, registered at start: each "ProjectData/Maps/NAME.json" as the
+/// engine scene NAME (the name a map row's file name loads), each "ProjectData/MapTrigger/NAME.json" and
+/// "ProjectData/TrapItem/NAME.json" as the template of that path, and the drop item's template path plus ".json"
+/// as the drop item's. A file replaces the code-built scene or template of the same name. Each file is read once here, so
+/// its faults are logged at start; a file that cannot be read registers nothing and the others still do.
+/// </summary>
+public static class CMapFiles
+{
+    public const string MapFolder = "ProjectData/Maps";
+    public const string AreaFolder = "ProjectData/MapTrigger";
+    public const string TrapFolder = "ProjectData/TrapItem";
+    public const string Extension = ".json";
+
+    public static void Register(ResourceLibrary resources, SceneLoader scenes)
+    {
+        foreach (var (name, file) in Read(resources, MapFolder))
+            scenes.Register(new SceneDefinition(name, file.m_cAmbient, false, w => Place(w, file)));
+        foreach (var folder in (ReadOnlySpan<string>)[AreaFolder, TrapFolder])
+            foreach (var (name, file) in Read(resources, folder))
+                RegisterTemplate(resources, $"{folder}/{name}", file);
+        var drop = resources.FullPath(CBattleTemplates.DropItemPath) + Extension;
+        if (File.Exists(drop) && CMapFileReader.ReadFile(drop, CBattleTemplates.DropItemPath + Extension) is { } dropFile)
+            RegisterTemplate(resources, CBattleTemplates.DropItemPath, dropFile);
+    }
+
+    /// <summary>Every readable map file of the folder, by name without the extension, in name order.</summary>
+    private static IEnumerable<(string, CMapFile)> Read(ResourceLibrary resources, string strFolder)
+    {
+        var dir = resources.FullPath(strFolder);
+        if (!Directory.Exists(dir)) yield break;
+        var paths = Directory.GetFiles(dir, "*" + Extension);
+        Array.Sort(paths, StringComparer.Ordinal);
+        foreach (var path in paths)
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (CMapFileReader.ReadFile(path, $"{strFolder}/{name}{Extension}") is { } file) yield return (name, file);
+        }
+    }
+
+    /// <summary>A template is one tree: a file with another number of top nodes registers nothing.</summary>
+    private static void RegisterTemplate(ResourceLibrary resources, string strPath, CMapFile file)
+    {
+        if (file.m_lstNode.Count != 1)
+        {
+            Log.Error(typeof(CMapFileReader), $"{file.m_strFile}: a template file holds one top node, not {file.m_lstNode.Count}: not registered");
+            return;
+        }
+        resources.RegisterTemplate(strPath, () => file.Build()[0]);
+    }
+
+    private static void Place(World world, CMapFile file)
+    {
+        foreach (var root in file.Build()) world.Add(root);
+    }
+}
