@@ -15,7 +15,7 @@ namespace Tarnwick.Bench;
 /// <summary>
 /// The battle's head-up display, headless with its draw lists collected: 60 units walking in circles under their
 /// health gauges (hunters keep theirs, monsters are hit again before theirs time out), a new floating number every
-/// few frames so about 20 are always rising, and 20 edge arrows stepped toward monsters off screen. One timed frame
+/// few frames so about 20 are always rising, and 20 monsters off screen pointed at by their edge arrows. One timed frame
 /// is the engine's frame and the registry's step.
 /// </summary>
 public sealed class HudBenchmark : IBenchmark
@@ -26,17 +26,6 @@ public sealed class HudBenchmark : IBenchmark
 
     public string Name => "hud";
     public IReadOnlyList<string> Figures { get; } = ["hud_frame_ms_p99", "hud_alloc_bytes_per_frame"];
-
-    /// <summary>Steps its arrows every frame, as their monsters do.</summary>
-    private sealed class ArrowOwner : Behaviour
-    {
-        public readonly List<CHUD2DNavy> Arrows = new();
-
-        protected override void OnUpdate()
-        {
-            foreach (var arrow in Arrows) arrow.UpdateNavy();
-        }
-    }
 
     public void Run(BenchReport report)
     {
@@ -53,27 +42,20 @@ public sealed class HudBenchmark : IBenchmark
         eye.Transform.Rotation = Quaternion.Identity;
         var ui = f.World.Create("UI Root");
         ui.Add<UiRoot>();
-        var navy = f.World.Create("Hud2dNavyManager", ui).Add<CHUDHP2dNavyManager>();
+        f.World.Create("Hud2dNavyManager", ui).Add<CHUDHP2dNavyManager>();
         f.World.Create("HudHPGaugeManager", ui).Add<CHUDHPGaugeManager>();
         var numbers = f.World.Create("HudDamageManager", ui).Add<CHUDDamageManager>();
         var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         registry.Enabled = false;
-        registry.SetSeams(new CBattleSeams { Windows = new CHudBattleWindows() });
+        registry.SetSeams(new CBattleSeams { Scene = new CTowerScene(), Windows = new CHudBattleWindows() });
         CHudBattleWindows.PrepareResources();
 
+        // The far monsters come first, so theirs are the arrows the pool hands out; the rest go without.
+        for (var i = 0; i < 20; i++)
+            Unit(registry, tables, 2001, CBattleTemplates.MonsterPlayer).Position = new Vector3(i % 2 == 0 ? -90 : 90, i * 3 - 30, 0);
         var units = new List<CEntity>();
         for (var i = 0; i < 60; i++)
             units.Add(Unit(registry, tables, i < 8 ? 1001 + i : 2001 + i % 6, i < 8 ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer));
-        var owner = f.World.Create("ArrowOwner").Add<ArrowOwner>();
-        for (var i = 0; i < 20; i++)
-        {
-            var far = Unit(registry, tables, 2001, CBattleTemplates.MonsterPlayer);
-            far.Position = new Vector3(i % 2 == 0 ? -90 : 90, i * 3 - 30, 0);
-            var arrow = navy.Get2dNavy(true)!;
-            arrow.Activate2dNavy(far.Transform);
-            arrow.ActiveState = true;
-            owner.Arrows.Add(arrow);
-        }
 
         var times = new List<double>(Measured);
         long bytes = 0;
@@ -110,5 +92,21 @@ public sealed class HudBenchmark : IBenchmark
             ?? throw new InvalidOperationException("no unit " + code);
         unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
         return unit;
+    }
+
+    /// <summary>A tower floor, so the monsters take their arrows.</summary>
+    private sealed class CTowerScene : IBattleScene
+    {
+        public E_InGameMode Mode => E_InGameMode.eDevilTower;
+        public E_GamePlayState PlayState { get; set; } = E_GamePlayState.ePlay;
+        public bool IsFullGauge => false;
+        public int LastPlayDungeon => 1;
+        public CEntity? MainEntity { get; set; }
+        public CEntity? MarkedTarget => null;
+        public float CameraYaw => 0f;
+        public void FollowCamera(CEntity pUnit) { }
+        public bool IsReachable(Vector3 vPosition) => true;
+        public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) => vCenter;
+        public void CreateDropItem(Vector3 vPosition) { }
     }
 }

@@ -35,7 +35,7 @@ public static class CBattleTemplates
         resources.RegisterTemplate(GamePlayer, () => Steered(Unit("GamePlayer", labelled: true)));
         resources.RegisterTemplate(DefencePlayer, () => Steered(Unit("DefencePlayer", labelled: true)));
         resources.RegisterTemplate(PetPlayer, () => Unit("PetPlayer", labelled: true));
-        resources.RegisterTemplate(MonsterPlayer, () => Unit("MonsterPlayer", labelled: true));
+        resources.RegisterTemplate(MonsterPlayer, () => Pointed(Unit("MonsterPlayer", labelled: true)));
         resources.RegisterTemplate(LobbyPlayer, () => Unit("LobbyPlayer", labelled: false));
         resources.RegisterTemplate(LobbyPetPlayer, () => Unit("LobbyPetPlayer", labelled: false));
         resources.RegisterTemplate(SkillPlayer, () => Unit("SkillPlayer", labelled: false));
@@ -67,6 +67,13 @@ public static class CBattleTemplates
     private static SceneObject Steered(SceneObject root)
     {
         root.Add<CEntityInputComponent>().m_eInputMode = CEntityInputComponent.E_InputMode.eKeyboard;
+        return root;
+    }
+
+    /// <summary>A monster is pointed at by an edge arrow while it is out of view.</summary>
+    private static SceneObject Pointed(SceneObject root)
+    {
+        root.Add<CEntityNavyComponent>();
         return root;
     }
 

@@ -115,4 +115,31 @@ public sealed class HudArrowTests(ShippedTables tables) : IClassFixture<ShippedT
         Assert.NotNull(f.Navy.Get2dNavy(true));
         Assert.Equal(21, f.Navy.EnemyPool.Count);
     }
+
+    [Theory]
+    [InlineData(Tarnwick.Framework.E_InGameMode.eDevilTower, true)]
+    [InlineData(Tarnwick.Framework.E_InGameMode.eDefence, false)]
+    public void A_monster_out_of_view_takes_its_arrow_outside_the_defence_and_gives_it_back_when_it_leaves_play(
+        Tarnwick.Framework.E_InGameMode eMode, bool bArrow)
+    {
+        using var f = new HudFixture(tables);
+        f.Battle.Scene.Mode = eMode;
+        var monster = f.Battle.Unit(Monster, fnAddComponents: o => o.Add<Tarnwick.Entity.CEntityNavyComponent>());
+        monster.Position = f.At(0.5f, 3f);
+        var component = monster.Object.Get<Tarnwick.Entity.CEntityNavyComponent>()!;
+        f.Frames(2);
+        Assert.Equal(bArrow, component.Navy is not null);
+        Assert.Equal(bArrow ? 19 : 20, f.Navy.EnemyPool.IdleCount);
+        if (!bArrow) return;
+        Assert.True(component.Navy!.Object.ActiveSelf);
+        Assert.Equal(350f, component.Navy.Transform.LocalPosition.Y, 2);
+
+        monster.Position = f.At(0.5f, 0.5f);
+        f.Frames(1);
+        Assert.False(component.Navy.Object.ActiveSelf);
+
+        monster.Object.SetActive(false);
+        Assert.Null(component.Navy);
+        Assert.Equal(20, f.Navy.EnemyPool.IdleCount);
+    }
 }
