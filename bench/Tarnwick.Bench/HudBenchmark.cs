@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Rendering;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Entity;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.Ui.Battle;
 
@@ -47,14 +46,14 @@ public sealed class CHUDDamage : Behaviour
     }
 
     public void ActivateDamage(float fDamage, int nType, string strTitle) =>
-        Show(fDamage, nType, strTitle, bTitle: false, m_pManager?.Texts.Damage(fDamage));
+        Show(nType, strTitle, bTitle: false, m_pManager?.Texts.Damage(fDamage));
 
     public void ActivateGold(float fDamage, int nType, string strTitle) =>
-        Show(fDamage, nType, strTitle, bTitle: true, m_pManager?.Texts.Gold(fDamage));
+        Show(nType, strTitle, bTitle: true, m_pManager?.Texts.Gold(fDamage));
 
-    public void ActiveHeal(float fHeal, int nType) => Show(fHeal, nType, null, bTitle: false, m_pManager?.Texts.Heal(fHeal));
+    public void ActiveHeal(float fHeal, int nType) => Show(nType, null, bTitle: false, m_pManager?.Texts.Heal(fHeal));
 
-    private void Show(float fValue, int nType, string? strTitle, bool bTitle, string? strNumber)
+    private void Show(int nType, string? strTitle, bool bTitle, string? strNumber)
     {
         if (m_pTitleLabel is { } title)
         {
