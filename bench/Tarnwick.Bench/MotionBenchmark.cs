@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
-using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Navigation;
@@ -21,9 +20,10 @@ namespace Tarnwick.Bench;
 
 /// <summary>
 /// A battle floor in motion: 8 hunters and 60 monsters on the real rules, each walking paths across a 20 × 20
-/// floor with walls (a new goal whenever it arrives), landing on the terrain, turning, and driving its animator,
+/// floor with walls (a new goal whenever it arrives), landing on the terrain, turning, and driving its model's animator,
 /// while a third of the monsters are pushed now and then. Whole frames at a fixed 1/70 s: headless (time and bytes
-/// allocated a frame) and in the real window (time).
+/// allocated a frame) and in the real window (time). The units are made from the unlabelled body template: name
+/// labels need the game's root, which would start the title.
 /// </summary>
 public sealed class MotionBenchmark : IBenchmark
 {
@@ -122,6 +122,7 @@ public sealed class MotionBenchmark : IBenchmark
 
             var tables = CTableDataManager.LoadFolder(Path.Combine(world.Resources.Root, "ProjectData", "TableData"));
             CBattleTemplates.Register(world.Resources);
+            CUnitFigures.Register(world.Resources);
             var registry = world.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
             var seams = new CBattleSeams();
             seams.Scene.PlayState = E_GamePlayState.ePlay;
@@ -129,21 +130,13 @@ public sealed class MotionBenchmark : IBenchmark
             var player = PlayerInfo.Create();
             player.m_lastPlayDungeon = 1;
             registry.UseRules(tables, player).Mode = E_InGameMode.eDevilTower;
-            var controller = Controller();
-            foreach (var path in new[] { CBattleTemplates.GamePlayer, CBattleTemplates.MonsterPlayer })
-            {
-                // The templates' models get an animator before any unit is made from them.
-                var template = world.Resources.Load<SceneObject>(path)!;
-                (template.FindChild(CEntityAnimationComponent.ModelRoot) ?? template.AddChild(CEntityAnimationComponent.ModelRoot))
-                    .Add<Animator>().Controller = controller;
-            }
             for (var i = 0; i < 68; i++)
             {
                 var hunter = i < 8;
                 var code = hunter ? 1001 + i : 2001 + i % 6;
                 var eClass = hunter ? E_Class.ePlayer : E_Class.eMonster;
                 var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, CGameDataManager.GetNewCharacterInfo(code, eClass),
-                    hunter ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed, code, hunter ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer,
+                    hunter ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed, code, CBattleTemplates.LobbyPlayer,
                     CModelEnum.E_LayersType.e3dLayer) ?? throw new InvalidOperationException("no unit " + code);
                 unit.Position = new Vector3(-9f + i % 17, 0f, -9f + i / 17 * 0.5f);
                 unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
@@ -171,17 +164,6 @@ public sealed class MotionBenchmark : IBenchmark
         {
             m_nSeed = m_nSeed * 1664525u + 1013904223u;
             return (m_nSeed >> 8) / (float)(1 << 24) * (2 * Half - 1f) - (Half - 0.5f);
-        }
-
-        private static AnimatorController Controller()
-        {
-            var c = new AnimatorController("MotionBench");
-            foreach (var flag in new[] { "spawn", "idle", "idle2", "work", "workidle1", "attackReturn", "hit", "damaged", "knockdown", "dead" })
-                c.Parameter(flag, AnimatorParameterType.Bool);
-            c.Parameter("skill", AnimatorParameterType.Int).Parameter("win", AnimatorParameterType.Int);
-            c.Parameter("movement", AnimatorParameterType.Float).Parameter("downRemainTime", AnimatorParameterType.Float);
-            c.DefaultState = c.State("Pose");
-            return c;
         }
 
         private static void Shape(SceneObject parent, PrimitiveShape shape, Vector3 at, Vector3 size, Color colour)

@@ -3,12 +3,15 @@ using Tarnwick.Framework;
 
 namespace Tarnwick;
 
-/// <summary>The one entry a host calls: registers the game's templates and scenes and creates the root.</summary>
+/// <summary>
+/// The one entry a host calls: registers the game's templates and scenes and creates the root. Content alone (no
+/// root template) serves views that show units without the game, such as the look check: a manager's lookup there
+/// finds no root instead of starting the game.
+/// </summary>
 public static class TarnwickGame
 {
     public static void RegisterContent(World world)
     {
-        world.Resources.RegisterTemplate(CProjectManager.TemplatePath, CRootTemplate.Build);
         CSceneTemplates.Register(world.Resources, world.Scenes);
         CWindowTemplates.Register(world.Resources);
         Services.CServiceWindows.Register(world.Resources);
@@ -31,6 +34,7 @@ public static class TarnwickGame
     public static CProjectManager Install(World world)
     {
         RegisterContent(world);
+        world.Resources.RegisterTemplate(CProjectManager.TemplatePath, CRootTemplate.Build);
         return CProjectManager.Require();
     }
 }

@@ -64,7 +64,9 @@ public sealed class CActionEventPlayEffect : CTimeEvent
 
     protected override void Start()
     {
-        m_pUsedEffect = m_pOwneEntity.EffectManager?.ActivateEffect(m_strEffectKey, m_pOwneEntity, m_pOwneEntity, m_pOwneEntity.Transform, m_fDuration, 1f, 0, true);
+        // A row without duration keeps the effect's own life (0 would mean no limit); the event still ends at once.
+        var life = m_fDuration > 0f ? m_fDuration : -1f;
+        m_pUsedEffect = m_pOwneEntity.EffectManager?.ActivateEffect(m_strEffectKey, m_pOwneEntity, m_pOwneEntity, m_pOwneEntity.Transform, life, 1f, 0, true);
         if (m_pUsedEffect is null)
         {
             m_bFinished = true;

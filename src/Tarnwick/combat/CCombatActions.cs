@@ -14,7 +14,7 @@ public sealed class CCombatActions : IBattleCombat
         return action;
     }
 
-    public void PrepareEffectLoad(string strEffectName) => CEffectManager.Get?.PrepareEffectLoad(strEffectName);
+    public void PrepareEffectLoad(string strEffectName) => CProjectManager.Existing?.EffectManager?.PrepareEffectLoad(strEffectName);
 
     public void PlayEffect(CEntity pUnit, string strEffectKey, float fDuration) =>
         pUnit.EffectManager?.ActivateEffect(strEffectKey, pUnit, pUnit, pUnit.Transform, fDuration, 1f, 0, true);

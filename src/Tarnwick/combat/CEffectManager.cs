@@ -34,7 +34,7 @@ public sealed partial class CEffectManager : Behaviour
     private CTableDataManager? m_pTables;
     private CEntityManager? m_pRegistry;
 
-    public static CEffectManager? Get => CProjectManager.Get?.EffectManager;
+    public static CEffectManager? Get => CProjectManager.Existing?.EffectManager;
 
     /// <summary>The design tables and unit registry the effects read; the root's own unless a fixture gives others.</summary>
     public CTableDataManager? Tables => m_pTables ?? CTableDataManager.Get;

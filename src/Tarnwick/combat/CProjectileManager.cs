@@ -30,7 +30,7 @@ public sealed partial class CProjectileManager : Behaviour
     private CTableDataManager? m_pTables;
     private IBattleRandom? m_pRandom;
 
-    public static CProjectileManager? Get => CProjectManager.Get?.ProjectileManager;
+    public static CProjectileManager? Get => CProjectManager.Existing?.ProjectileManager;
 
     /// <summary>The design tables the projectiles read: the ones given, else the run's.</summary>
     public CTableDataManager? Tables

@@ -2,7 +2,6 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Entity;
 using Tarnwick.Player;
-using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Combat;
 
@@ -45,8 +44,8 @@ public sealed class CSkill
         m_pTables = pTables;
         m_nSkillGeneralTypeCode = nSkillCode;
         foreach (var row in lstRows) m_lstSkillCombine.Add(new CSkillCombineEntity(this, row, pOwner));
-        var info = SkillInfo;
-        var playerCode = info?.m_nPlayerCode ?? pOwner.PlayerGeneralTypeCode;
+        // A record written before skills kept their owner's code reads 0: the owner's own code stands in.
+        var playerCode = SkillInfo is { m_nPlayerCode: > 0 } info ? info.m_nPlayerCode : pOwner.PlayerGeneralTypeCode;
         m_pDSkillBase = pTables.SkillBaseTable.GetData(playerCode, nSkillCode);
         if (m_pDSkillBase is null)
         {

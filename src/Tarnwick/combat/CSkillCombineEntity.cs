@@ -14,7 +14,7 @@ public sealed class CSkillCombineEntity
     private readonly DSkill m_pDSkill;
     private readonly CEntity m_pOwneEntity;
     private readonly List<CTimeEvent> m_lstEventList = new();
-    private object? m_pNotyEffect;
+    private CEffect? m_pNotyEffect;
     private float m_fAttackAnimationSpeed = 1f;
     private bool m_bActionTimeOverCheckStop;
     private float m_fElapsedTime;
@@ -41,8 +41,8 @@ public sealed class CSkillCombineEntity
     public float ElapsedTime => m_fElapsedTime;
     public IReadOnlyList<CTimeEvent> EventList => m_lstEventList;
 
-    /// <summary>The targeting indicator while the step waits for it; none until the targeting effects exist.</summary>
-    public object? NotyEffect => m_pNotyEffect;
+    /// <summary>The targeting indicator while the step waits for its pick.</summary>
+    public CEffect? NotyEffect => m_pNotyEffect;
 
     /// <summary>The step's timeline from its event rows, in file order, up to the first row that makes no event.</summary>
     public void BuildSkillCombineEventLists(CTableDataManager pTables)
@@ -74,8 +74,10 @@ public sealed class CSkillCombineEntity
         if (m_pDSkill.NotySkillType != CSkillEnum.E_NotySkillType.eNone)
         {
             m_bNotyReadyState = true;
-            // The indicator comes from the effect pool; until one is had the step waits, as a missing one does.
-            Log.Error(this, "m_pNotyEffect == null, m_pDSkill.SkillNotyEffectKey = " + m_pDSkill.SkillNotyEffectKey);
+            m_pNotyEffect = m_pOwneEntity.EffectManager?.ActivateEffect(m_pDSkill.SkillNotyEffectKey, m_pOwneEntity, m_pOwneEntity, m_pOwneEntity.Transform, 0f, 1f, 0, true);
+            // Without an indicator nothing can pick: the step waits until the skill is stopped.
+            if (m_pNotyEffect is null) Log.Error(this, "m_pNotyEffect == null, m_pDSkill.SkillNotyEffectKey = " + m_pDSkill.SkillNotyEffectKey);
+            else m_pNotyEffect.InitNoty(pParent, m_pDSkill);
             return false;
         }
         pParent.RefreshAttackSpeedRatio();
@@ -123,6 +125,8 @@ public sealed class CSkillCombineEntity
     public void ReleaseNoty()
     {
         m_bNotyReadyState = false;
+        var effect = m_pNotyEffect;
         m_pNotyEffect = null;
+        effect?.ReleaseEffect();
     }
 }

@@ -1,4 +1,5 @@
 using Tarnwick.Combat;
+using Tarnwick.Framework;
 using Tarnwick.Data;
 
 namespace Tarnwick.Entity;
@@ -21,9 +22,9 @@ public sealed partial class CEntity
     public COptionManager? OptionsOrNone => (m_pOptionMng as COptionStore)?.Manager;
 
     /// <summary>The battle's projectile manager: the registry's once the unit is filed, else the world's (skills load ahead while built).</summary>
-    public CProjectileManager? ProjectileManager => Registry?.Projectiles ?? CProjectileManager.Get ?? Object.World?.FindBehaviour<CProjectileManager>();
+    public CProjectileManager? ProjectileManager => Registry?.Projectiles ?? CProjectManager.Existing?.ProjectileManager ?? Object.World?.FindBehaviour<CProjectileManager>();
 
-    public CEffectManager? EffectManager => Registry?.Effects ?? CEffectManager.Get ?? Object.World?.FindBehaviour<CEffectManager>();
+    public CEffectManager? EffectManager => Registry?.Effects ?? CProjectManager.Existing?.EffectManager ?? Object.World?.FindBehaviour<CEffectManager>();
 
     /// <summary>A skill step plays: its action on entering eAttack; an active step also picks its animation.</summary>
     public void OnAttackSkill(CSkillEnum.E_SkillType eSkillType, DSkill pDSkill, float fAnimationSpeed) => OnAttackSkill(pDSkill.ActionEventKey);

@@ -355,6 +355,7 @@ public sealed partial class CEntity : Behaviour
         m_pEntityAction?.OnDamaged();
         m_pEntityModel?.OnDamaged();
         m_pEntityHPGauge?.OnDamaged();
+        m_pEntityAnimation?.OnDamaged();
     }
 
     /// <summary>A hit that stuns the unit into eHit for the given seconds, unless it is attacking or may not be hit.</summary>

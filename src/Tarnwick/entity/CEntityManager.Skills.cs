@@ -1,4 +1,5 @@
 using Tarnwick.Combat;
+using Tarnwick.Framework;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Entity;
@@ -14,8 +15,8 @@ public sealed partial class CEntityManager
     public COptionManager? PartyOptionsOrNone => (m_pTeamOptionMng as COptionStore)?.Manager;
 
     public CProjectileManager? Projectiles =>
-        m_pProjectiles.IsAlive() ? m_pProjectiles : m_pProjectiles = CProjectileManager.Get ?? Object.World?.FindBehaviour<CProjectileManager>();
+        m_pProjectiles.IsAlive() ? m_pProjectiles : m_pProjectiles = CProjectManager.Existing?.ProjectileManager ?? Object.World?.FindBehaviour<CProjectileManager>();
 
     public CEffectManager? Effects =>
-        m_pEffects.IsAlive() ? m_pEffects : m_pEffects = CEffectManager.Get ?? Object.World?.FindBehaviour<CEffectManager>();
+        m_pEffects.IsAlive() ? m_pEffects : m_pEffects = CProjectManager.Existing?.EffectManager ?? Object.World?.FindBehaviour<CEffectManager>();
 }

@@ -55,7 +55,7 @@ public sealed partial class CEntityManager : Behaviour
     private CEntity? m_pEquipPetEntity;
     private float m_fPetDropChancePer;
 
-    public static CEntityManager? Get => CProjectManager.Get?.EntityManager;
+    public static CEntityManager? Get => CProjectManager.Existing?.EntityManager;
 
     /// <summary>The neighbours this battle's units call; stand-ins until their subsystems wire the real ones.</summary>
     public CBattleSeams Seams { get; private set; } = new();

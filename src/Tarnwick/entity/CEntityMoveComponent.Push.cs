@@ -8,7 +8,8 @@ namespace Tarnwick.Entity;
 
 // Pushes and pulls from projectile hits, and the block push from effects. A new push replaces the running one;
 // a push step that would leave the walkable surface is dropped for that frame (the push still runs out its
-// time). Bosses are never pushed by hits; a block push moves anyone, 1.5 units at 10 units a second.
+// time). Bosses are never pushed by hits; a block push moves anyone, 1.5 units at 10 units a second, and stops
+// at the edge of the walkable floor.
 public sealed partial class CEntityMoveComponent
 {
     /// <summary>A projectile hit the unit: it is pushed or pulled as the projectile's row says.</summary>
@@ -93,19 +94,22 @@ public sealed partial class CEntityMoveComponent
         if (IsReachableDestination(vCandidate)) m_trCache.Position = vCandidate;
     }
 
+    // On a floor with a walkable surface a block push that would step off it ends where it is.
     private void UpdateBlockPush()
     {
         if (!m_bBlockPushed) return;
         var step = m_vBlocPushPointDir * (TimeDelta * BlockPushSpeed);
         var length = step.Length();
-        if (m_fBlockPushLength + length < m_fBlockPushCheckLength)
+        var last = m_fBlockPushLength + length >= m_fBlockPushCheckLength;
+        if (last) step = m_vBlocPushPointDir * (m_fBlockPushCheckLength - m_fBlockPushLength);
+        var target = m_trCache.Position + step;
+        if (World.Navigation.Grid is { } grid && !grid.TryGetHeight(target, out _))
         {
-            m_trCache.Position += step;
-            m_fBlockPushLength += length;
+            m_bBlockPushed = false;
             return;
         }
-        m_bBlockPushed = false;
-        m_trCache.Position += m_vBlocPushPointDir * (m_fBlockPushCheckLength - m_fBlockPushLength);
-        m_fBlockPushLength = m_fBlockPushCheckLength;
+        m_trCache.Position = target;
+        m_fBlockPushLength = last ? m_fBlockPushCheckLength : m_fBlockPushLength + length;
+        if (last) m_bBlockPushed = false;
     }
 }

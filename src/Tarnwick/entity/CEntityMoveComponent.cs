@@ -116,6 +116,7 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
         {
             case E_MoveMethod.eDirection:
                 if (m_bUseDirectRotate) unit.RotateToDirection();
+                if (!m_bMavy) unit.SetDestinationPoint(start + unit.MoveDirection);
                 UpdateDirectMove(unit.MoveDirection, speed);
                 break;
             case E_MoveMethod.ePath:
@@ -190,6 +191,7 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
         if (m_pOwner is not { } unit) return;
         unit.SetMoveMethod(E_MoveMethod.eDirection);
         var start = m_trCache.Position;
+        if (!m_bMavy) unit.SetDestinationPoint(start + unit.ObjectForward);
         UpdateDirectMove(unit.ObjectForward, speed);
         CountWalk(Vector3.Distance(m_trCache.Position, start), bTutorial: false);
     }
@@ -223,10 +225,7 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
 
     private void UpdateDirectMove(Vector3 vDirection, float speed)
     {
-        var position = m_trCache.Position;
-        // Off a walkable surface the step heads for the unit's destination, so every direction move sets it.
-        if (!m_bMavy) m_pOwner?.SetDestinationPoint(position + vDirection);
-        SetDestination(position + vDirection * speed * TimeDelta);
+        SetDestination(m_trCache.Position + vDirection * speed * TimeDelta);
         UpdateMove(speed);
     }
 
@@ -260,9 +259,11 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
         var step = MathF.Abs(speed) * TimeDelta;
         if (!m_bMavy)
         {
-            var to = m_pOwner!.Destination - position;
-            // A unit standing on its destination has no way to go (normalising zero would give NaN).
-            nextPosition = to.LengthSquared() > 0f ? Snap(position + Vector3.Normalize(to) * step) : position;
+            // Straight for this step's goal (a run after a unit follows the unit, not an old point), never past it;
+            // a unit standing on its goal has no way to go (normalising zero would give NaN).
+            var to = destPosition - position;
+            var distance = to.Length();
+            nextPosition = distance > 0f ? Snap(position + to * (MathF.Min(step, distance) / distance)) : position;
             return;
         }
         if (WalkCorners(path.Corners, ref currentPathConorIndex, position, step, out var reached)) nextPosition = Snap(reached);

@@ -80,20 +80,27 @@ public sealed class CEntitySkillComponent : CEntityOwner
                         Log.Info(this, "m_pSelectedUsingSkill.IsFinishedNowCombine() == false");
                         return false;
                     }
-                    skill.InitializeSKill(true);
+                    Play(skill);
                     return true;
                 }
                 selected.StopSkill(false);
             }
             m_pSelectedUsingSkill = skill;
         }
-        else
+        else if (!m_lstNowSkills.Contains(skill))
         {
+            // Once in the list: a skill listed twice would be ticked twice a frame and play at double speed.
             m_lstNowSkills.Add(skill);
         }
-        skill.InitializeSKill(true);
+        Play(skill);
         return true;
     }
+
+    /// <summary>
+    /// Starts the skill over, or, while it waits between two steps, plays the waiting step: a restart there would
+    /// leave every step after a standby out of reach.
+    /// </summary>
+    private static void Play(CSkill skill) => skill.InitializeSKill(!skill.IsCombineSkillStandby);
 
     public bool IsUsableSkill(CSkill? pSkill)
     {

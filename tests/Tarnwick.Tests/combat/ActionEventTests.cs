@@ -7,13 +7,14 @@ namespace Tarnwick.Tests.Combat;
 /// <summary>A unit's named action: its length on the owner's clock and attack speed, and the events it builds.</summary>
 public sealed class ActionEventTests
 {
-    private static DActionEvent Row(string strKind, float fActionTime = 0.8f, float fStart = 0f)
+    private static DActionEvent Row(string strKind, float fActionTime = 0.8f, string strParam = "level_up", float fDuration = 0.1f)
     {
         var row = new DActionEvent();
-        row.LoadValue(string.Join(';', "1001", "attack", fActionTime.ToString(System.Globalization.CultureInfo.InvariantCulture), strKind,
-            fStart.ToString(System.Globalization.CultureInfo.InvariantCulture), "level_up", "0.1"));
+        row.LoadValue(string.Join(';', "1001", "attack", F(fActionTime), strKind, "0", strParam, F(fDuration)));
         return row;
     }
+
+    private static string F(float f) => f.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData(1f, 0.8f, 8)]
@@ -37,6 +38,31 @@ public sealed class ActionEventTests
         action.Update();
         Assert.True(action.IsFinished);
         Assert.True(action.Events[0].IsStarted);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.3f, 4)]
+    [InlineData(0f, 1f, 2)]
+    public void An_effect_event_cuts_the_effect_to_its_duration_and_releases_it(float fDuration, float fLife, int nReleasedAfter)
+    {
+        using var f = new SkillFixture();
+        var owner = f.MakeHunter();
+        var action = (CActionEvent)new CCombatActions().BuildAction("attack", owner, 2f, [Row("ePlayEffect", 2f, "Fx_Spawn", fDuration)]);
+        var effectEvent = (CActionEventPlayEffect)action.Events[0];
+        action.InitializeAction();
+        f.Frames(1);
+        action.Update();
+        var effect = effectEvent.UsedEffect;
+        Assert.NotNull(effect);
+        Assert.Equal(fLife, effect.EffectLifeDuration, 3);
+        for (var i = 1; i < nReleasedAfter; i++)
+        {
+            f.Frames(1);
+            action.Update();
+        }
+        Assert.Null(effectEvent.UsedEffect);
+        Assert.True(effectEvent.IsFinished);
+        Assert.True(effect.IsIdle);
     }
 
     [Fact]

@@ -75,3 +75,23 @@ public sealed class EventSkillTests
         Assert.False(owner.Options.IsOptionEntity(E_OptionEntity.eSkillEvent_DamagePer));
     }
 }
+
+/// <summary>A skill that ends its owner: the owner dies where it stands and leaves its trap there.</summary>
+public sealed class OwnerDeathEventTests
+{
+    [Fact]
+    public void The_owner_dies_and_leaves_an_ownerless_trap_of_its_attack_power_where_it_stood()
+    {
+        using var f = new SkillFixture();
+        var owner = f.MakeHunter(2f, 1f);
+        Assert.True(Skills(owner).OnDoAttackSkill(Doomed, 0));
+        f.Frames(1);
+        Assert.True(owner.IsDead);
+        Assert.Equal(CEntity.E_State.eDie, owner.State);
+        var trap = Assert.Single(f.Registry.TrapItems);
+        Assert.Null(trap.m_Owner);
+        Assert.Equal(new Vector3(2f, 0f, 1f), trap.Transform.Position);
+        Assert.Equal(owner.Ability.AttackPower * (1f + trap.m_fDamagePercent / 100f), trap.m_fDamage, 3);
+        Assert.True(Skill(owner, Doomed).Combines[0].EventList[0].IsWorkingTimeEvent);
+    }
+}

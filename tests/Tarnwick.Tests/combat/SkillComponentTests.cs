@@ -85,4 +85,27 @@ public sealed class SkillComponentTests
         Assert.True(skills.OnDoAttackSkill(Basic, 0) == Skill(hunter, Basic).UsableCoolTime);
         Assert.Equal(4, Skill(hunter, Basic).m_nSkillLevel);
     }
+
+    [Fact]
+    public void A_skill_record_without_its_owner_code_still_finds_its_base_row()
+    {
+        using var f = new SkillFixture();
+        var hunter = f.MakeHunter(pRecord: info => info.m_lstPlayerSKill!.ForEach(s => s.m_nPlayerCode = 0));
+        Assert.Equal(CSkillEnum.E_SkillType.eBase, Skill(hunter, Basic).m_eSkillType);
+        Assert.NotNull(Skill(hunter, Basic).m_pDSkillBase);
+    }
+
+    [Fact]
+    public void A_running_skill_pressed_again_restarts_once_and_keeps_its_pace()
+    {
+        using var f = new SkillFixture();
+        var hunter = f.MakeHunter();
+        var skills = Skills(hunter);
+        Assert.True(skills.OnDoAttackSkill(Once, 0));
+        f.Frames(2);
+        Assert.True(skills.OnDoAttackSkill(Once, 0));
+        Assert.Single(skills.NowSkills);
+        f.Frames(2);
+        Assert.Equal(0.2f, Skill(hunter, Once).GetNowCombineSkill()!.ElapsedTime, 3);
+    }
 }

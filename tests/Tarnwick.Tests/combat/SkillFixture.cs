@@ -18,7 +18,7 @@ internal sealed class SkillFixture : IDisposable
 {
     public const int Hunter = 1001;
     public const int Basic = 901, Combo = 902, DashIdle = 903, Dash = 904, Normal = 905, Special = 906, Once = 907;
-    public const int Heal = 908, Buff = 909, Whisper = 910, Doomed = 911, Volley = 912, Fan = 913, Aimed = 914, Series = 915;
+    public const int Heal = 908, Buff = 909, Whisper = 910, Doomed = 911, Volley = 912, Fan = 913, Aimed = 914, Series = 915, Picked = 916;
 
     public SkillFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
     {
@@ -26,9 +26,15 @@ internal sealed class SkillFixture : IDisposable
         CProjectileTemplates.Register(Battle.Player.World.Resources);
         Projectiles = Battle.Player.World.Create("ProjectileManager").Add<CProjectileManager>();
         Projectiles.Tables = Battle.Tables;
+        CEffectTemplates.Register(Battle.Player.World.Resources);
+        Effects = Battle.Player.World.Create("EffectManager").Add<CEffectManager>();
+        Effects.SetContext(Battle.Tables, Battle.Registry);
     }
 
-    /// <summary>The battle's projectile manager, found by the registry in the world.</summary>
+    /// <summary>The battle's effect manager, found the same way.</summary>
+    public CEffectManager Effects { get; }
+
+    /// <summary>The battle's projectile manager, found by the registry in the world (no project root here).</summary>
     public CProjectileManager Projectiles { get; }
 
     public RuleBattleFixture Battle { get; }
@@ -44,7 +50,7 @@ internal sealed class SkillFixture : IDisposable
             Base(Basic, "eBase", 2f, 0.5f), Base(Combo, "eActive", 10f), Base(DashIdle, "eActive", 0f, 0f, true), Base(Dash, "eActive", 0f),
             Base(Normal, "eNormal", 10f, 2f), Base(Special, "eSpecial", 1f), Base(Once, "eNormal", 0f),
             Base(Heal, "eNormal", 5f), Base(Buff, "eNormal", 5f), Base(Whisper, "eNormal", 5f), Base(Doomed, "eNormal", 5f),
-            Base(Volley, "eNormal", 5f), Base(Fan, "eNormal", 5f), Base(Aimed, "eNormal", 5f), Base(Series, "eNormal", 5f));
+            Base(Volley, "eNormal", 5f), Base(Fan, "eNormal", 5f), Base(Aimed, "eNormal", 5f), Base(Series, "eNormal", 5f), Base(Picked, "eActive", 5f));
         (string, object)[] Step(int code, float time, string events = "", bool direct = true, float timer = 0f) =>
             [("SkillGeneralTypeCode", code), ("SkillEventName", events), ("IsDirectAutoSkill", direct ? "true" : "false"), ("UsableSkillTimer", timer),
              ("ActionEventKey", "attack"), ("ActionTime", time), ("OtherSkillPossibleTime", 0.45f), ("AttacAnimationSpeed", 1f)];
@@ -52,7 +58,8 @@ internal sealed class SkillFixture : IDisposable
             Step(Basic, 1.05f, "T_Turn"), Step(Combo, 0.55f), Step(Combo, 0.55f), Step(Combo, 0.55f, "", direct: false, timer: 1.5f),
             Step(DashIdle, 1.05f), Step(Dash, 1.05f), Step(Normal, 1.05f), Step(Special, 0.35f), Step(Once, 0.35f),
             Step(Heal, 0.35f, "T_Heal"), Step(Buff, 0.35f, "T_Buff"), Step(Whisper, 0.35f, "T_Whisper"), Step(Doomed, 0.35f, "T_Doomed"),
-            Step(Volley, 0.35f, "T_Volley"), Step(Fan, 0.35f, "T_Fan"), Step(Aimed, 0.35f, "T_Aimed"), Step(Series, 2.05f, "T_Series"));
+            Step(Volley, 0.35f, "T_Volley"), Step(Fan, 0.35f, "T_Fan"), Step(Aimed, 0.35f, "T_Aimed"), Step(Series, 2.05f, "T_Series"),
+            [.. Step(Picked, 1.05f), ("NotySkillType", "eTargetPick"), ("SkillNotyEffectKey", "noty_target"), ("SkillRange", 4f)]);
         (string, object)[] Event(string name, string kind, float start, float duration, params string[] p) =>
             [("SkillEventName", name), ("SkillEntityEventType", kind), ("SkillEventStartTime", start), ("SkillEventDuration", duration),
              ("SkillEventParam1", p.Length > 0 ? p[0] : ""), ("SkillEventParam2", p.Length > 1 ? p[1] : ""),
@@ -62,7 +69,7 @@ internal sealed class SkillFixture : IDisposable
             Event("T_Heal", "eEventSkill", 0f, 0.1f, "2", "10", "0", ""),
             Event("T_Buff", "eEventSkill", 0f, 0.1f, "4", "15", "4", ""),
             Event("T_Whisper", "eEventSkill", 0f, 0.1f, "3", "30", "6", ""),
-            Event("T_Doomed", "eOwnerDie", 0f, 0.1f, "NoSuchTrap"),
+            Event("T_Doomed", "eOwnerDie", 0f, 0.1f, "Trap_Poison"),
             Event("T_Volley", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "2", "0"),
             Event("T_Fan", "eMultyLevelAngleCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "6", "0"),
             Event("T_Aimed", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "20", "3", "0"),
@@ -73,12 +80,13 @@ internal sealed class SkillFixture : IDisposable
             [("SkillCode", Volley), ("SkillLevel", 1), ("SkLvProjectileCount", 1.9f)]);
     }
 
-    /// <summary>A hunter of the test code with every skill equipped, in the party.</summary>
-    public CEntity MakeHunter(float x = 0f, float z = 0f)
+    /// <summary>A hunter of the test code with every skill equipped, in the party, on a body without auto play (the test presses).</summary>
+    public CEntity MakeHunter(float x = 0f, float z = 0f, Action<CCharacterInfo>? pRecord = null)
     {
         var info = CGameDataManager.GetNewCharacterInfo(Hunter, E_Class.ePlayer);
         info.MakeActiveSkills(E_Class.ePlayer, Hunter, true, Tables);
-        var unit = Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.GamePlayer, new Vector3(x, 0, z));
+        pRecord?.Invoke(info);
+        var unit = Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.LobbyPlayer, new Vector3(x, 0, z));
         Registry.AddTeamEntity(unit);
         return unit;
     }

@@ -37,6 +37,25 @@ public sealed class SkillFlowTests
     }
 
     [Fact]
+    public void A_press_during_the_standby_plays_the_waiting_step_and_starts_the_cool_time()
+    {
+        using var f = new SkillFixture();
+        var hunter = f.MakeHunter();
+        var skill = Skill(hunter, Combo);
+        Assert.True(Skills(hunter).OnDoAttackSkill(Combo, 0));
+        f.Frames(16);
+        Assert.True(skill.IsCombineSkillStandby);
+        Assert.True(Skills(hunter).OnDoAttackSkill(Combo, 0));
+        Assert.False(skill.IsCombineSkillStandby);
+        Assert.Equal(2, skill.NowCombineIndex);
+        Assert.True(skill.IsCooldownStart);
+        Assert.Equal(CEntity.E_State.eAttack, hunter.State);
+        f.Frames(20);
+        Assert.True(skill.m_bFinished);
+        Assert.False(skill.UsableCoolTime);
+    }
+
+    [Fact]
     public void Cool_time_starts_with_the_last_step_and_pauses_while_a_new_use_plays()
     {
         using var f = new SkillFixture();
@@ -74,5 +93,33 @@ public sealed class SkillFlowTests
         Assert.False(skill.IsFinishedNowCombine());
         f.Frames(1);
         Assert.True(skill.IsFinishedNowCombine());
+    }
+}
+
+/// <summary>A step that waits for its target: the owner waits too, and the step plays once the pick is made.</summary>
+public sealed class TargetingStepTests
+{
+    [Theory]
+    [InlineData(false, CEntity.E_State.eNotyIdle)]
+    [InlineData(true, CEntity.E_State.eIdle1)]
+    public void A_targeting_step_waits_in_its_idle_and_plays_once_picked(bool bRunning, CEntity.E_State eWaiting)
+    {
+        using var f = new SkillFixture();
+        var hunter = f.MakeHunter();
+        if (bRunning) hunter.ChangeState(CEntity.E_State.eRun, 0);
+        var skill = Skill(hunter, Picked);
+        Assert.True(Skills(hunter).OnDoAttackSkill(Picked, 0));
+        Assert.True(skill.IsNotyReadyState());
+        Assert.Equal(eWaiting, hunter.State);
+        f.Frames(20);
+        Assert.True(skill.IsNotyReadyState());
+        Assert.False(skill.IsCooldownStart);
+        skill.InitSKillNotyEnd();
+        Assert.False(skill.IsNotyReadyState());
+        Assert.Equal(CEntity.E_State.eAttack, hunter.State);
+        Assert.True(skill.CooldownTime > 4.9f);
+        f.Frames(13);
+        Assert.True(skill.m_bFinished);
+        Assert.Null(Skills(hunter).SelectedUsingSkill);
     }
 }

@@ -52,6 +52,7 @@ public class ContentRuleTests
             "Character.txt:11: DieTrap: 'Trap_Mud' is no trap (Trap_Poison, Trap_Fire)" },
         { "GuardianStoneData", "7015;", "7015;13015;13115;13215;eExplosiveFiring;2024;1;1;false;23000;9004;190;9005;90;300015;10;3;50;Poison;4;80;false;false",
             "GuardianStoneData.txt:15: Param4: stone kind eExplosiveFiring needs the name of the trap it leaves, one of Trap_Poison, Trap_Fire" },
+        { "ActionEvent", "1001;attack;", "1001;attack;0.6;ePlaySound;0.15;swing;0", "ActionEvent.txt:3: attack: Duration must be above 0" },
         { "SkillBase", "1004;100117100;", null, "Character.txt:4: hunter 1004 has no eActive SkillBase row for the dash 100117100" },
         { "SkillEvent", "SE_100401;eCreateProjectile;", "SE_100401;eEnemyAttatchMultyCreateProjectile;0.35;0;0.1;Proj_Arrow;0;;0;Socket_Weapon",
             "SkillEvent.txt:36: eEnemyAttatchMultyCreateProjectile makes no event and ends the list" },

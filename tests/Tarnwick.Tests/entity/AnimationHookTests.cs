@@ -139,12 +139,12 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
         {
             unit.ChangeState(state, 0);
             var pulses = animation.PendingPulseCount;
-            animation.OnDamaged();
+            unit.OnDamagedEvent();
             Assert.False(animator.GetBool(Damaged));
             Assert.Equal(pulses, animation.PendingPulseCount);
         }
         unit.ChangeState(E_State.eIdle1, 0);
-        animation.OnDamaged();
+        unit.OnDamagedEvent();
         Assert.True(animator.GetBool(Damaged));
         battle.Frames(2);
         Assert.False(animator.GetBool(Damaged));

@@ -99,6 +99,18 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
     }
 
     [Fact]
+    public void Off_a_walkable_surface_a_run_after_a_unit_goes_straight_for_it_and_stops_beside_it()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var unit = Mover(battle);
+        var target = battle.Unit(2001, x: 3f, z: 4f);
+        unit.MoveToTargetEntity(target, 0.5f);
+        battle.FramesUntil(() => unit.State == E_State.eIdle1, 40);
+        Assert.InRange(Vector3.Distance(unit.Position, target.Position), 0f, 0.5f);
+        Assert.True(Vector3.Distance(new Vector3(0.6f, 0f, 0.8f), unit.MoveDirection) < 1e-4f, "along " + unit.MoveDirection);
+    }
+
+    [Fact]
     public void A_walk_of_two_and_a_half_units_counts_one_unit_a_frame_into_the_main_hunters_distance_and_keeps_the_rest()
     {
         using var battle = new RuleBattleFixture();
@@ -149,6 +161,23 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
         battle.Frames(2);
         Assert.Equal(1.5f, unit.Position.X, 4);
         Assert.Equal(0f, unit.Position.Z, 4);
+    }
+
+    [Fact]
+    public void A_block_push_stops_at_the_edge_of_the_walkable_floor()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var grid = new NavGrid(new Vector3(-1f, 0f, -1f), 0.5f, 4, 4); // x from -1 to 1
+        grid.SetAll(true);
+        battle.Game.World.Navigation.Grid = grid;
+        var unit = Mover(battle);
+        unit.SetMatrix(0.2f, 1000f); // 0.2 units a frame
+        var pusher = battle.Game.World.Create("Push");
+        pusher.Transform.Rotation = Angles.Yaw(90f);
+        unit.EntityMove!.SetBlockPushed(pusher.Transform);
+        battle.Frames(10);
+        Assert.False(unit.EntityMove.IsBlockPushed);
+        Assert.InRange(unit.Position.X, 0.5f, 1f);
     }
 
     private static int BossCode(UnitBattleFixture battle) =>

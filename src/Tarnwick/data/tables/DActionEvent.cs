@@ -37,7 +37,7 @@ public sealed class DActionEvent : CRow<DActionEvent>, IRow<DActionEvent>
 
 public sealed class DActionEventTable() : CGroupedTable<int, DActionEvent, string>(r => r.ActionName)
 {
-    /// <summary>Effect, sound and shake events name a row of the table their kind reads.</summary>
+    /// <summary>Effect, sound and shake events name a row of the table their kind reads, and last a while.</summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         foreach (var row in m_dicTable.Values.SelectMany(list => list))
@@ -50,6 +50,8 @@ public sealed class DActionEventTable() : CGroupedTable<int, DActionEvent, strin
                 _ => null,
             };
             if (target is not null) check.KnownName(row, "Parameters", row.Parameters, target, optional: false);
+            // A moment without length ends as it starts: an effect would vanish in the frame after it shows.
+            if (row.Duration <= 0f) check.Report(row, $"{row.ActionName}: Duration must be above 0");
         }
     }
 }
