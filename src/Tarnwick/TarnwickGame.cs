@@ -18,11 +18,11 @@ public static class TarnwickGame
         CJoystickTemplate.Register(world.Resources);
         Entity.CHunterModelBuilder.Register(world.Resources);
         Entity.CBattleTemplates.Register(world.Resources);
+        Combat.CProjectileTemplates.Register(world.Resources);
+        Combat.CEffectTemplates.Register(world.Resources);
         Entity.CUnitFigures.Register(world.Resources);
         Ui.Hud.CEntityNameTemplate.Register(world.Resources);
         Ui.Battle.CHudTemplates.Register(world.Resources);
-        Combat.CProjectileTemplates.Register(world.Resources);
-        Combat.CEffectTemplates.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);

@@ -32,19 +32,22 @@ public static class CBattleTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterTemplate(GamePlayer, () => Steered(Unit("GamePlayer", labelled: true)));
-        resources.RegisterTemplate(DefencePlayer, () => Steered(Unit("DefencePlayer", labelled: true)));
-        resources.RegisterTemplate(PetPlayer, () => Unit("PetPlayer", labelled: true));
-        resources.RegisterTemplate(MonsterPlayer, () => Pointed(Unit("MonsterPlayer", labelled: true)));
-        resources.RegisterTemplate(LobbyPlayer, () => Unit("LobbyPlayer", labelled: false));
-        resources.RegisterTemplate(LobbyPetPlayer, () => Unit("LobbyPetPlayer", labelled: false));
-        resources.RegisterTemplate(SkillPlayer, () => Unit("SkillPlayer", labelled: false));
+        resources.RegisterTemplate(GamePlayer, () => Steered(Unit<CEntityPlayerAIComponent>("GamePlayer", labelled: true)));
+        resources.RegisterTemplate(DefencePlayer, () => Steered(Unit<CEntityPlayerDefenceAIComponent>("DefencePlayer", labelled: true)));
+        resources.RegisterTemplate(PetPlayer, () => Unit<CEntityPetAIComponent>("PetPlayer", labelled: true));
+        resources.RegisterTemplate(MonsterPlayer, () => Pointed(Unit<CEntityMonsterAIComponent>("MonsterPlayer", labelled: true)));
+        resources.RegisterTemplate(LobbyPlayer, () => Unit<CEntityAIComponent>("LobbyPlayer", labelled: false));
+        resources.RegisterTemplate(LobbyPetPlayer, () => Unit<CEntityAIComponent>("LobbyPetPlayer", labelled: false));
+        resources.RegisterTemplate(SkillPlayer, () => Unit<CEntitySkillRendererAIComponent>("SkillPlayer", labelled: false));
         foreach (var (name, colour, percent) in Traps) resources.RegisterTemplate(TrapFolder + name, () => Trap(name, colour, percent));
         resources.RegisterTemplate(DropItemPath, DropItem);
     }
 
-    /// <summary>A unit body: its components; the model component dresses it in its row's figure when it is built.</summary>
-    private static SceneObject Unit(string name, bool labelled)
+    /// <summary>
+    /// A unit body: its components, with the AI its use calls for; the model component dresses it in its row's
+    /// figure when it is built.
+    /// </summary>
+    private static SceneObject Unit<TAI>(string name, bool labelled) where TAI : CEntityOwner, new()
     {
         var root = new SceneObject(name);
         root.Add<CEntity>();
@@ -54,7 +57,7 @@ public static class CBattleTemplates
         root.Add<CEntityModelComponent>();
         root.Add<CEntityShakeCameraComponent>();
         root.Add<CEntitySkillComponent>();
-        root.Add<CEntityAIComponent>();
+        root.Add<TAI>();
         root.Add<CEntityHPGaugeComponent>();
         if (labelled) root.Add<CEntityNameComponent>();
         return root;

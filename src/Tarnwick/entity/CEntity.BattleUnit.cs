@@ -89,5 +89,9 @@ public sealed partial class CEntity : IBattleUnit
 
     public void OnDropItem(int nGeneralTypeCode) => Registry?.Seams.Windows.OnDropItem(this, nGeneralTypeCode);
 
-    public void AddAutoSkill(int nSkillCode, int nSkillLevel) => m_lstAutoSkill.Add((nSkillCode, nSkillLevel));
+    public void AddAutoSkill(int nSkillCode, int nSkillLevel)
+    {
+        m_lstAutoSkill.Add((nSkillCode, nSkillLevel));
+        AddSkillToAutoPlay(nSkillCode, nSkillLevel);
+    }
 }

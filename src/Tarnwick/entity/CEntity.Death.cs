@@ -108,6 +108,7 @@ public sealed partial class CEntity
         var decrease = m_pOptionMng.GetValue(E_OptionEntity.eReviveTimeDecreasePer) + registry.TeamOptionMng.GetValue(E_OptionEntity.eReviveTimeDecreasePer);
         m_fReviveTime = ReviveWait(m_fOriginalReviveTime, m_fReviveTimeRate, m_nReviveCount, decrease, seams.Rules.ReviveTimeFactor(this));
         m_nReviveCount++;
+        ResetAutoPlayCoolZeroSkills();
         if (seams.Windows.IsTowerWindowOpen) seams.Windows.SetDie(this);
 
         if (seams.Scene.Mode == E_InGameMode.eDefence)

@@ -72,5 +72,6 @@ public sealed partial class CEntity
         m_pEntitySkill?.StepComponent();
         m_pEntityMove?.StepComponent();
         m_pEntityAnimation?.StepComponent();
+        StepAutoPlay();
     }
 }

@@ -193,6 +193,7 @@ public sealed partial class CEntity : Behaviour
         m_pEntityAI?.InitializeEntityComponet();
         m_pEntityName?.InitializeEntityComponet(pTables);
         m_pEntitySkill?.InitializeEntityComponet(pTables);
+        InitializeAutoPlayComponents(pTables);
         foreach (var effect in pTables.EffectTable.m_dicTable.Values)
             if (effect.EffectLoadType == E_Class.eCommon || effect.EffectLoadType == m_dClassType) pCombat.PrepareEffectLoad(effect.Name);
         InitCrashPoint();
@@ -212,6 +213,7 @@ public sealed partial class CEntity : Behaviour
         m_pEntitySkill = Object.Get<CEntitySkillComponent>();
         m_pEntityMove = Object.Get<CEntityMoveComponent>();
         m_pEntityAnimation = Object.Get<CEntityAnimationComponent>();
+        FindAutoPlayComponents();
     }
 
     /// <summary>Keeps the unit's action rows and the length of each state's named action (its first row's).</summary>
@@ -247,6 +249,7 @@ public sealed partial class CEntity : Behaviour
     /// <summary>Brings a built unit into play: registered (with its stats object) when asked, then in its first state.</summary>
     public void ActivateEntity(CEntityManager pRegistry, E_State eState, bool bAddRegister, bool bParentAttach)
     {
+        StartAutoPlaySpawn(pRegistry);
         Object.SetActive(true);
         if (bAddRegister) pRegistry.Register(this, bParentAttach);
         ChangeState(eState, 0);

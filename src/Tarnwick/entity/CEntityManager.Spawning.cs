@@ -13,6 +13,7 @@ namespace Tarnwick.Entity;
 public sealed partial class CEntityManager
 {
     public const int RandomRangeTries = 100;
+    public const float MonsterRespawnMin = 10f, MonsterRespawnMax = 12f;
     public const float PickupInvincibleSeconds = 5f;
     public const float PickupHealPer = 33f;
     public const int GoldPickupCode = 10006, InvincibleablePickupCode = 10005, HpPickupCode = 10004;
@@ -106,6 +107,7 @@ public sealed partial class CEntityManager
         if (unit is null) return null;
         unit.Position = vPosition;
         unit.ActivateEntity(this, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+        unit.EntityMonsterAI?.InitializeEntityComponet(LiveMainEntity, E_TargetMoveType.eFollow, MonsterRespawnMin, MonsterRespawnMax);
         return unit;
     }
 

@@ -58,7 +58,14 @@ public sealed partial class PlayerInfo
 
     // ---- daily missions and the peddler ----
     public CDailyMissionInfo? FindDailyMissionByTypeCode(int nGeneralTypeCode) => Logged(m_listDailyMissionInfo?.Find(m => m.m_generalTypeCode == nGeneralTypeCode));
-    public CDailyMissionInfo? FindDailyMissionByMissionType(E_MissionType eMissionType) => m_listDailyMissionInfo?.Find(m => m.m_missionType == eMissionType);
+    /// <summary>Walked by hand: the auto play asks at every skill use, and a capturing search allocates each time.</summary>
+    public CDailyMissionInfo? FindDailyMissionByMissionType(E_MissionType eMissionType)
+    {
+        if (m_listDailyMissionInfo is not { } missions) return null;
+        foreach (var mission in missions)
+            if (mission.m_missionType == eMissionType) return mission;
+        return null;
+    }
     public List<CDailyMissionInfo>? FindDailyMissionList() => m_listDailyMissionInfo;
     public CPeddlerGoodsInfo? FindPeddlerGoodsByTypeCode(int nGeneralTypeCode) => Logged(m_listPeddlerGoodsInfo?.Find(g => g.m_generalTypeCode == nGeneralTypeCode));
     public List<CPeddlerGoodsInfo>? FindAllPeddlerGoodsInfo() => m_listPeddlerGoodsInfo;

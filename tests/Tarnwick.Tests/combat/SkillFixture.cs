@@ -80,13 +80,14 @@ internal sealed class SkillFixture : IDisposable
             [("SkillCode", Volley), ("SkillLevel", 1), ("SkLvProjectileCount", 1.9f)]);
     }
 
-    /// <summary>A hunter of the test code with every skill equipped, in the party, on a body without auto play (the test presses).</summary>
+    /// <summary>A hunter of the test code with every skill equipped, in the party; the tests press its skills, not its auto play.</summary>
     public CEntity MakeHunter(float x = 0f, float z = 0f, Action<CCharacterInfo>? pRecord = null)
     {
         var info = CGameDataManager.GetNewCharacterInfo(Hunter, E_Class.ePlayer);
         info.MakeActiveSkills(E_Class.ePlayer, Hunter, true, Tables);
         pRecord?.Invoke(info);
-        var unit = Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.LobbyPlayer, new Vector3(x, 0, z));
+        var unit = Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.GamePlayer, new Vector3(x, 0, z));
+        unit.SetAutoPlayEnabled(false);
         Registry.AddTeamEntity(unit);
         return unit;
     }
@@ -95,6 +96,7 @@ internal sealed class SkillFixture : IDisposable
     {
         var made = new List<CEntity>();
         Registry.CreateMonsterEntity(new Vector3(x, 0, z), nCode, 1, 0f, 0f, made);
+        made[0].SetAutoPlayEnabled(false);
         return made[0];
     }
 

@@ -53,6 +53,7 @@ public sealed class MiniBattleTests
         var monsters = new List<CEntity>();
         for (var i = 0; battle.Registry.MonsterCount < 15; i++)
             battle.Registry.CreateMonsterEntity(leader, i < 12 ? 2001 + i % 6 : 2101, 1, 3f, 6f, monsters);
+        foreach (var monster in monsters) monster.SetAutoPlayEnabled(false); // the floor is scripted: monsters stand
         Assert.False(battle.Registry.IsFloorMaxMonsterOver());
         Assert.All(monsters, m => Assert.Equal(0.5f, m.MatrixFactor));
         battle.FramesUntilCondition(() => monsters.TrueForAll(m => m.MatrixFactor == 1f));

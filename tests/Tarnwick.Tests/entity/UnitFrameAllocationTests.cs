@@ -53,6 +53,10 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
             hunter.Ability.Hp = hunter.Ability.MaxHp / 2;
         }
         battle.Context.Registry.PartyOptions.AddOption(E_OptionEntity.eAttackPer, 1000f, 3f);
+        // The units' own frame: their auto play fights, so no frame of it is like the last; it is left out here.
+        foreach (var unit in battle.Registry.TeamEntity) unit.SetAutoPlayEnabled(false);
+        foreach (var monster in monsters) monster.SetAutoPlayEnabled(false);
+        battle.Registry.EquipPetEntity?.SetAutoPlayEnabled(false);
         var list = new List<Tarnwick.Entity.CEntity>(128);
         battle.Frames(30); // warm-up: every pool and list at its size
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -193,6 +193,7 @@ public sealed class CBattleSeams
     public IBattleWindows Windows = new CNoBattleWindows();
     public IBattleRecord Record = new CNoBattleRecord();
     public IBattleCombat Combat = new Tarnwick.Combat.CCombatActions();
+    public IAutoPlayBattle AutoPlay = new CSceneAutoPlay();
 }
 
 public sealed class CNoUnitRules : IUnitRules

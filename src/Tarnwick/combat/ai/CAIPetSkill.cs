@@ -1,0 +1,60 @@
+namespace Tarnwick.Combat;
+
+/// <summary>
+/// The pet fires its first learned skill when its cool time allows; the kind that summons rests 5 s in this state
+/// afterwards. The rest outlives a change of state: a rest cut short ends in the first frame of the next visit.
+/// </summary>
+public sealed class CAIPetSkill : CAIPetState
+{
+    public const float SummonRestTime = 5f;
+
+    private readonly List<CPlayAbleSkill> m_lstLearnedSkill = new();
+    public Entity.CEntity? m_pTarget;
+    private bool m_bStopState;
+    private float m_fStopTime;
+    private float m_fStopTick;
+
+    public IReadOnlyList<CPlayAbleSkill> LearnedSkills => m_lstLearnedSkill;
+    public bool IsResting => m_bStopState;
+
+    public void AddSkill(CPlayAbleSkill pSkill) => m_lstLearnedSkill.Add(pSkill);
+
+    public override void Start() => ReadMainEntity();
+
+    public override void End()
+    {
+        m_fStopTime = 0f;
+        m_fStopTick = 0f;
+    }
+
+    public override void Update()
+    {
+        if (IsGone || IsAttacking) return;
+        if (m_bStopState)
+        {
+            m_fStopTick += DeltaTime;
+            if (m_fStopTick < m_fStopTime) return;
+            m_bStopState = false;
+            ChangeFsm(E_AIFsm.ePetIdle);
+            return;
+        }
+        if (!IsAttacked())
+        {
+            ReturnToLeader(FollowLength);
+            return;
+        }
+        if (Kind == E_PetKindType.ePet13)
+        {
+            m_bStopState = true;
+            m_fStopTime = SummonRestTime;
+            m_fStopTick = 0f;
+            return;
+        }
+        ChangeFsm(E_AIFsm.ePetIdle);
+    }
+
+    /// <summary>Asks the skill component to start the first learned skill now; whether it started.</summary>
+    public bool IsAttacked() =>
+        m_lstLearnedSkill.Count > 0 && m_lstLearnedSkill[0].m_pSkill is { } skill
+        && m_pOwner.EntitySkill?.OnDoAttackSkill(skill.m_nSkillGeneralTypeCode, 0) == true;
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Tarnwick.Combat;
+using Tarnwick.Data;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Tests.Entity;
+using static Tarnwick.CCharacterEnum;
+using static Tarnwick.Entity.CEntity;
+
+namespace Tarnwick.Tests.Combat;
+
+/// <summary>The pet's auto play: the states its kind registers and the cycle of each kind of state.</summary>
+public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<ShippedTables>
+{
+    public static TheoryData<E_PetKindType, E_AIFsm, bool> Kinds => new()
+    {
+        { E_PetKindType.ePet1, E_AIFsm.ePetSkill, false }, { E_PetKindType.ePet3, E_AIFsm.ePetSkill, false },
+        { E_PetKindType.ePet4, E_AIFsm.ePetBombChange, false }, { E_PetKindType.ePet5, E_AIFsm.eNone, false },
+        { E_PetKindType.ePet6, E_AIFsm.eAIPetRandomPortalSkill, true }, { E_PetKindType.ePet7, E_AIFsm.eNone, false },
+        { E_PetKindType.ePet8, E_AIFsm.ePetPlayerBuffSkill, true }, { E_PetKindType.ePet9, E_AIFsm.eNone, false },
+        { E_PetKindType.ePet10, E_AIFsm.eNone, false }, { E_PetKindType.ePet11, E_AIFsm.ePetSkill, false },
+        { E_PetKindType.ePet14, E_AIFsm.ePetSkill, false }, { E_PetKindType.ePet15, E_AIFsm.eNone, false },
+        { E_PetKindType.eNone, E_AIFsm.ePetSkill, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_registers_the_common_states_and_its_own_skill_state_and_timer(E_PetKindType eKind, E_AIFsm eSkill, bool bTimer)
+    {
+        using var w = new PetWorld(tables, eKind);
+        var manager = w.Pet.PetAI!.AIManager;
+        foreach (var state in new[] { E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetMove }) Assert.NotNull(manager.GetAI(state));
+        var skillStates = new[] { E_AIFsm.ePetSkill, E_AIFsm.ePetBombChange, E_AIFsm.eAIPetRandomPortalSkill, E_AIFsm.ePetPlayerBuffSkill };
+        Assert.Equal(eSkill == E_AIFsm.eNone ? [] : new[] { eSkill }, skillStates.Where(s => manager.GetAI(s) is not null));
+        Assert.Equal(bTimer, manager.IsSkillTimeEvent(eKind));
+        Assert.Null(manager.GetAI(E_AIFsm.eThink)); // no hunter state on a pet
+    }
+
+    [Theory]
+    [InlineData(E_PetKindType.ePet1, new[] { E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetSkill, E_AIFsm.ePetMove, E_AIFsm.ePetIdle })]
+    [InlineData(E_PetKindType.ePet5, new[] { E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetMove, E_AIFsm.ePetIdle })]
+    public void A_pet_far_from_the_leader_tries_its_skill_at_the_check_then_follows(E_PetKindType eKind, E_AIFsm[] lstCycle)
+    {
+        using var w = new PetWorld(tables, eKind, fPetX: 5f);
+        var seen = w.StatesOver(12);
+        Assert.Equal(lstCycle, seen.Take(lstCycle.Length));
+        Assert.Equal(E_State.eRun, w.Pet.ActiveState);
+        Assert.InRange(Vector3.Distance(w.Pet.Destination, w.Leader.Position), 0f, 0.8f + 1e-4f);
+    }
+
+    [Fact]
+    public void A_pet_near_the_leader_stays_idle_between_checks()
+    {
+        using var w = new PetWorld(tables, E_PetKindType.ePet5, fPetX: 1f);
+        Assert.Equal([E_AIFsm.eSpawn, E_AIFsm.ePetIdle], w.StatesOver(30));
+    }
+
+    [Fact]
+    public void The_buff_kind_fires_when_its_timer_is_ready_even_after_a_pause_and_idles_after_a_seconds_pose()
+    {
+        using var w = new PetWorld(tables, E_PetKindType.ePet8, fPetX: 1f);
+        var manager = w.Pet.PetAI!.AIManager;
+        w.Battle.Scene.PlayState = E_GamePlayState.ePause;
+        w.Battle.Frames((int)(w.Row.Param1 * 10f) + 2); // the timer counts through the pause
+        Assert.True(manager.IsSkillTimeveEventAble(E_PetKindType.ePet8));
+        Assert.Equal(E_AIFsm.eSpawn, manager.CurrentState); // the states wait for play
+        w.Battle.Scene.PlayState = E_GamePlayState.ePlay;
+        var seen = w.StatesOver(25);
+        Assert.Equal([E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetPlayerBuffSkill, E_AIFsm.ePetIdle], seen);
+        Assert.False(manager.IsSkillTimeveEventAble(E_PetKindType.ePet8)); // reset when it fired
+        Assert.NotEqual(E_State.eAttack, w.Pet.ActiveState);
+    }
+
+    [Fact]
+    public void The_bomb_kind_turns_a_bomb_it_reaches_into_the_partys_and_never_searches_far_from_the_leader()
+    {
+        using var w = new PetWorld(tables, E_PetKindType.ePet4, fPetX: 1f);
+        var bomb = w.Bomb(new Vector3(1.5f, 0f, 0f));
+        var manager = w.Pet.PetAI!.AIManager;
+        var seen = w.StatesOver((int)(w.Row.Param1 * 10f) + 30);
+        Assert.Equal([E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetBombChange, E_AIFsm.ePetIdle], seen.Take(4));
+        Assert.Equal(E_Force.eBlue, bomb.m_eOwnerForece);
+        Assert.Same(w.Pet, bomb.m_Owner);
+
+        using var far = new PetWorld(tables, E_PetKindType.ePet4, fPetX: 9f);
+        var farBomb = far.Bomb(new Vector3(9.5f, 0f, 0f));
+        far.Pet.PetAI!.AIManager.ChangeAIFsm(E_AIFsm.ePetBombChange);
+        far.Battle.Frames(1);
+        Assert.Equal(E_AIFsm.ePetIdle, far.Pet.PetAI.AIManager.CurrentState);
+        Assert.Equal(E_Force.eRed, farBomb.m_eOwnerForece);
+    }
+
+    [Fact]
+    public void A_pet_without_a_skill_state_learns_no_skill()
+    {
+        using var w = new PetWorld(tables, E_PetKindType.ePet5);
+        w.Pet.PetAI!.AddSkill(300101, 1);
+        Assert.Empty(w.Pet.PetAI.LearnedSkills);
+    }
+
+    private sealed class PetWorld : IDisposable
+    {
+        public readonly UnitBattleFixture Battle;
+        public readonly CEntity Leader, Pet;
+        public readonly DPetSkillLevelUp Row;
+
+        public PetWorld(ShippedTables tables, E_PetKindType eKind, float fPetX = 0f)
+        {
+            Battle = new UnitBattleFixture(tables);
+            Battle.Registry.Seams.AutoPlay = new FakeAutoPlay();
+            Row = Battle.Tables.PetSkillLevelUpTable.GetData(31001, 1)!;
+            Battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = eKind };
+            Battle.Registry.PetSkillRow = Row;
+            Leader = Battle.Unit(1001);
+            Battle.Scene.MainEntity = Leader;
+            Pet = Battle.Unit(3001, fPetX, 0f, fnAddComponents: o => o.Add<CEntityPetAIComponent>());
+        }
+
+        public CTrapItem Bomb(Vector3 vAt)
+        {
+            var trap = Battle.Game.World.Create("Bomb").Add<CTrapItem>();
+            trap.Transform.Position = vAt;
+            trap.m_eOwnerForece = E_Force.eRed;
+            Battle.Registry.AddTrapItem(trap);
+            return trap;
+        }
+
+        /// <summary>The states the machine is in at each frame's end over the frames, each change once.</summary>
+        public List<E_AIFsm> StatesOver(int nFrames)
+        {
+            var seen = new List<E_AIFsm> { Pet.PetAI!.AIManager.CurrentState };
+            for (var i = 0; i < nFrames; i++)
+            {
+                Battle.Frames(1);
+                var now = Pet.PetAI.AIManager.CurrentState;
+                if (seen[^1] != now) seen.Add(now);
+            }
+            return seen;
+        }
+
+        public void Dispose() => Battle.Dispose();
+    }
+}
+
+/// <summary>The pet's skill state on the real rules: its learned skill, and the summoner's rest.</summary>
+public sealed class PetSkillStateTests
+{
+    [Fact]
+    public void A_summoning_pet_that_used_its_skill_rests_five_seconds_and_a_rest_cut_short_ends_on_the_next_visit()
+    {
+        using var battle = new RuleBattleFixture();
+        var leader = battle.Hunter(1001);
+        leader.SetAutoPlayEnabled(false);
+        battle.Scene.MainEntity = leader;
+        battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = E_PetKindType.ePet13 };
+        var info = CGameDataManager.GetNewCharacterInfo(3001, E_Class.ePet);
+        info.MakeActiveSkills(E_Class.ePet, 3001, true, battle.Tables);
+        var pet = battle.Make(info, E_Force.eBlue, CBattleTemplates.PetPlayer, new Vector3(0.5f, 0f, 0f));
+        var manager = pet.PetAI!.AIManager;
+        var state = (CAIPetSkill)manager.GetAI(E_AIFsm.ePetSkill)!;
+        Assert.Equal([300101], state.LearnedSkills.Select(s => s.m_pSkill!.m_nSkillGeneralTypeCode));
+
+        battle.FramesUntilCondition(() => state.IsResting); // once its cool time, started when it was learned, is over
+        Assert.Equal(E_AIFsm.ePetSkill, manager.CurrentState);
+        Assert.InRange(battle.FramesUntilCondition(() => manager.CurrentState != E_AIFsm.ePetSkill), 48, 51);
+        Assert.False(state.IsResting);
+
+        battle.FramesUntilCondition(() => manager.CurrentState == E_AIFsm.ePetSkill);
+        battle.FramesUntilCondition(() => state.IsResting);
+        battle.Frames(30); // the skill has cooled meanwhile: a fresh visit would fire it and rest again
+        manager.ChangeAIFsm(E_AIFsm.ePetIdle); // cut short
+        battle.FramesUntilCondition(() => manager.CurrentState == E_AIFsm.ePetSkill);
+        battle.Frames(1);
+        Assert.Equal((E_AIFsm.ePetIdle, false), (manager.CurrentState, state.IsResting));
+    }
+}
