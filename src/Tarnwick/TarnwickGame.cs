@@ -22,6 +22,7 @@ public static class TarnwickGame
         Combat.CEffectTemplates.Register(world.Resources);
         Entity.CUnitFigures.Register(world.Resources);
         Ui.Hud.CEntityNameTemplate.Register(world.Resources);
+        Ui.Battle.CHudTemplates.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
         UI.Battle.CSelectionTemplates.Register(world.Resources);

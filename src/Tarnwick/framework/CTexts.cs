@@ -112,6 +112,10 @@ public static class CTexts
     public const int HunterSettingDesc = 2122;
     public const int PresetWord = 2123;
     public const int Initialization = 1019;
+    // The titles of the battle's floating pick-up numbers.
+    public const int HudGoldTitle = 3460;
+    public const int HudGemTitle = 3461;
+    public const int HudCombo = 3462;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)
