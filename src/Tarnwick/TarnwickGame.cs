@@ -22,8 +22,10 @@ public static class TarnwickGame
         Combat.CEffectTemplates.Register(world.Resources);
         Entity.CUnitFigures.Register(world.Resources);
         Ui.Hud.CEntityNameTemplate.Register(world.Resources);
+        Ui.Battle.CHudTemplates.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
+        UI.Battle.CSelectionTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);
         // Last: a map file replaces the code-built scene or template of its name.
         Stage.CMapFiles.Register(world.Resources, world.Scenes);

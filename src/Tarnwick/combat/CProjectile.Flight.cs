@@ -60,6 +60,8 @@ public sealed partial class CProjectile
             if (!IsActive) return; // an event ended this flight (a child released through the pools)
         }
         Rotate(dt);
+        m_vSweepFrom = m_trCached.Position;
+        m_bSweep = true;
         Move(owner, dt);
         if (m_pDProjectile.OwnerDieIsRelease && (!owner.IsAliveUnit() || owner.IsDead))
         {
@@ -67,6 +69,7 @@ public sealed partial class CProjectile
             return;
         }
         ProcessCollision(dt);
+        m_bSweep = false;
         if (!IsActive || m_bLastRemoveState) return;
         if (!IsReleaseCheck(owner, dt)) return;
         if (m_fLastRemoveTime <= 0f) ReleaseProjectile();

@@ -12,6 +12,11 @@ namespace Tarnwick.Combat;
 // any other kind spawns one per unit hit. A row with crash detection off passes over units entirely.
 public sealed partial class CProjectile
 {
+    // Where this frame's flight started: a round shape tests the whole stretch it crossed, so a fast shot on a
+    // long frame cannot pass over a unit between two frames.
+    private Vector3 m_vSweepFrom;
+    private bool m_bSweep;
+
     private readonly List<CEntity> m_lstCandidate = new();
     private readonly List<CEntity> m_lstInner = new();
 
@@ -114,7 +119,10 @@ public sealed partial class CProjectile
     public bool IsInnerSphere(CEntity pTarget, bool bUsePointCrash)
     {
         var s = pTarget.Size;
-        var d = Vector3.Distance(Flat(pTarget.Position), Flat(m_trCached.Position));
+        var round = bUsePointCrash || m_pDProjectile.ShapeAngle >= 180f;
+        var d = m_bSweep && round
+            ? DistanceToStretch(Flat(pTarget.Position), Flat(m_vSweepFrom), Flat(m_trCached.Position))
+            : Vector3.Distance(Flat(pTarget.Position), Flat(m_trCached.Position));
         if (bUsePointCrash) return d < s;
         var row = m_pDProjectile;
         var r = row.ShapeSize > 0f ? row.ShapeSize : m_pOwneEntity?.Size ?? 0f;
@@ -129,6 +137,15 @@ public sealed partial class CProjectile
         var e1 = Vector3.Transform(f, Angles.Yaw(-row.ShapeAngle));
         var e2 = Vector3.Transform(f, Angles.Yaw(row.ShapeAngle));
         return IsInAngleLine(-e1, pTarget) && IsInAngleLine(e2, pTarget);
+    }
+
+    private static float DistanceToStretch(Vector3 vPoint, Vector3 vFrom, Vector3 vTo)
+    {
+        var along = vTo - vFrom;
+        var lengthSquared = along.LengthSquared();
+        if (lengthSquared <= 1e-12f) return Vector3.Distance(vPoint, vTo);
+        var t = Math.Clamp(Vector3.Dot(vPoint - vFrom, along) / lengthSquared, 0f, 1f);
+        return Vector3.Distance(vPoint, vFrom + along * t);
     }
 
     /// <summary>The unit is no further than its size on the left of the direction (seen from the projectile).</summary>

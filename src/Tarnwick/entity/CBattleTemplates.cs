@@ -35,7 +35,7 @@ public static class CBattleTemplates
         resources.RegisterTemplate(GamePlayer, () => Steered(Unit<CEntityPlayerAIComponent>("GamePlayer", labelled: true)));
         resources.RegisterTemplate(DefencePlayer, () => Steered(Unit<CEntityPlayerDefenceAIComponent>("DefencePlayer", labelled: true)));
         resources.RegisterTemplate(PetPlayer, () => Unit<CEntityPetAIComponent>("PetPlayer", labelled: true));
-        resources.RegisterTemplate(MonsterPlayer, () => Unit<CEntityMonsterAIComponent>("MonsterPlayer", labelled: true));
+        resources.RegisterTemplate(MonsterPlayer, () => Pointed(Unit<CEntityMonsterAIComponent>("MonsterPlayer", labelled: true)));
         resources.RegisterTemplate(LobbyPlayer, () => Unit<CEntityAIComponent>("LobbyPlayer", labelled: false));
         resources.RegisterTemplate(LobbyPetPlayer, () => Unit<CEntityAIComponent>("LobbyPetPlayer", labelled: false));
         resources.RegisterTemplate(SkillPlayer, () => Unit<CEntitySkillRendererAIComponent>("SkillPlayer", labelled: false));
@@ -70,6 +70,13 @@ public static class CBattleTemplates
     private static SceneObject Steered(SceneObject root)
     {
         root.Add<CEntityInputComponent>().m_eInputMode = CEntityInputComponent.E_InputMode.eKeyboard;
+        return root;
+    }
+
+    /// <summary>A monster is pointed at by an edge arrow while it is out of view.</summary>
+    private static SceneObject Pointed(SceneObject root)
+    {
+        root.Add<CEntityNavyComponent>();
         return root;
     }
 

@@ -55,6 +55,7 @@ public abstract class CBattleScene : CBaseScene
         if (CSceneManager.Get is { } scenes) scenes.m_eInGameMode = Mode;
         m_lstTeam.Clear();
         WireRegistry();
+        Ui.Battle.CHudBattleWindows.PrepareResources();
         yield return null;
     }
 
@@ -64,7 +65,7 @@ public abstract class CBattleScene : CBaseScene
         var registry = CEntityManager.Get;
         var data = CGameDataManager.Get;
         if (registry is null || data is null) return;
-        registry.SetSeams(new CBattleSeams { Scene = new CSceneBattle(this), Windows = registry.Seams.Windows, Record = new CBattleRecord(data) });
+        registry.SetSeams(new CBattleSeams { Scene = new CSceneBattle(this), Windows = new Ui.Battle.CHudBattleWindows(), Record = new CBattleRecord(data) });
         registry.UseRules(data.Tables, data.m_PlayerInfo, CAdvertisingTimeManager.Get);
     }
 

@@ -76,10 +76,46 @@ public static class CTexts
     public const int BattleQuitButton = 3382;
     public const int BattleMapMissing = 3383;
     public const int TutorialNext = 3384;
-    public const int ChooseBattle = 3385;
-    public const int StartFloorFormat = 3386;
     public const int StartDefence = 3387;
     public const int TutorialTitle = 45015;
+
+    // The floor selection, its daily missions and the tower records.
+    public const int DungeonGradeDesc = 1072;
+    public const int DungeonInfoDesc = 1073;
+    public const int ClearTimeDesc = 1074;
+    public const int FloorNumberFormat = 1075;
+    public const int RewardDesc = 1076;
+    public const int RewardGoldFormat = 1077;
+    public const int EntranceButton = 1078;
+    public const int RecordWin = 1079;
+    public const int RecordLoss = 1080;
+    public const int DungeonSelectTitle = 1093;
+    public const int ResetDesc = 1098;
+    public const int DailyMissionTitle = 2120;
+    public const int AdsReset = 2134;
+    public const int FreeResetFormat = 2135;
+    public const int SelectedFloor = 2150;
+    public const int AbilitiesTaken = 2258;
+    public const int PotentialityAutoSelect = 269;
+    public const int PotentialityHint = 276;
+    public const int AutoBattleDesc = 2962;
+    public const int RecordsTitle = 3480;
+    public const int NoRecords = 3481;
+    public const int RecordsButton = 3482;
+    public const int DefenceSelectTitle = 2119;
+    public const int DefenceStart = 2121;
+    public const int OneMoreEntry = 273;
+    public const int LastWaveFormat = 2963;
+    public const int DoneImmediately = 2966;
+    public const int WaveStepFormat = 3483;
+    public const int EntriesLeft = 3484;
+    public const int HunterSettingDesc = 2122;
+    public const int PresetWord = 2123;
+    public const int Initialization = 1019;
+    // The titles of the battle's floating pick-up numbers.
+    public const int HudGoldTitle = 3460;
+    public const int HudGemTitle = 3461;
+    public const int HudCombo = 3462;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -67,6 +67,19 @@ public sealed class ProjectileHitTests
     }
 
     [Fact]
+    public void A_fast_shot_hits_a_unit_it_crosses_between_two_frames()
+    {
+        using var w = new ProjectileWorld();
+        // 2 units a frame: the frames put it 1 unit short of the monster, then 1 unit past it.
+        w.Row("Dart", ("MoveType", E_MoveType.eStraight), ("ShapeSize", 0.2f), ("LifeTime", 0.5f), ("LifeTimeMoveLength", 10f), ("CreatedOffsetPos", "0,0,0.5"));
+        var hunter = w.Hunter(0, 0);
+        var monster = w.Monster(0, 3.5f, 0.3f);
+        var dart = w.Fire("Dart", hunter);
+        w.FramesUntil(() => !dart.IsActive);
+        Assert.Same(monster, Assert.Single(w.Rules.Hits).Defender);
+    }
+
+    [Fact]
     public void A_continuous_area_hits_the_same_unit_again_every_tick()
     {
         using var w = new ProjectileWorld();

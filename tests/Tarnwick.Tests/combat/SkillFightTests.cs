@@ -15,7 +15,9 @@ public sealed class SkillFightTests
     [InlineData(1001)]
     [InlineData(1002)]
     [InlineData(1003)]
+    [InlineData(1004)]
     [InlineData(1005)]
+    [InlineData(1006)]
     [InlineData(1007)]
     [InlineData(1008)]
     public void A_hunter_kills_its_foes_with_projectile_hits_and_leaves_every_pool_idle(int nHunter)

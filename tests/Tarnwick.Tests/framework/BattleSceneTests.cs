@@ -32,10 +32,13 @@ public sealed class BattleSceneTests
 
     private static SceneObject? Find(GameFixture game, string key, string path) => game.UI.GetUIUnit(key)?.Object.FindChild(path);
 
-    /// <summary>From the lobby through the battle choice: the tower floor ("StartFloor") or the defence battle ("Defence").</summary>
-    internal static SceneSteps Choose(GameFixture game, SceneSteps steps, string button) => steps
-        .Tap("press Play", () => Find(game, CUIKey.UILobbyManager, "PlayButton"))
-        .Tap("choose " + button, () => Find(game, CUIKey.UIDungeonSelectManager, "Frame/" + button));
+    /// <summary>From the lobby through the battle choice: the floor entrance ("Info/Entrance") or the defence battle through its selection ("Info/Defence").</summary>
+    internal static SceneSteps Choose(GameFixture game, SceneSteps steps, string button)
+    {
+        steps.Tap("press Play", () => Find(game, CUIKey.UILobbyManager, "PlayButton"))
+            .Tap("choose " + button, () => Find(game, CUIKey.UIDungeonSelectManager, "Frame/" + button));
+        return button == "Info/Defence" ? steps.Tap("start the defence", () => Find(game, CUIKey.UIDefenceDungeonSelectManager, "Frame/Start")) : steps;
+    }
 
     /// <summary>Opens and equips the first n hunters of the roster; the first leads.</summary>
     internal static void Party(PlayerInfo record, int nOwned, int nEquipped)
@@ -61,7 +64,7 @@ public sealed class BattleSceneTests
         var playedAt = -1f;
         var loadedAt = -1f;
 
-        Choose(game, steps, "StartFloor")
+        Choose(game, steps, "Info/Entrance")
             .WaitUntil("the floor's loading starts", () => Scene()?.m_pLoadingGUI is not null)
             .Do("force the area draw to its third content", () => game.World.Random.UseSource(new ForcedPick(3, 2)))
             .WaitUntil("the map and its area are bound", () => Scene()?.GetMapEntity()?.m_pMapAreaContent is not null)
@@ -96,7 +99,7 @@ public sealed class BattleSceneTests
         using var _ = game;
         CDefenceGameScene? Scene() => game.Scenes.CurrentScene as CDefenceGameScene;
 
-        Choose(game, steps, "Defence")
+        Choose(game, steps, "Info/Defence")
             .WaitUntil("the defence window opens", () => game.UI.GetUIUnit(CUIKey.UIDefenceGameManager) is not null)
             .Assert("no leader yet", () => Scene()!.MainEntity is null)
             .WaitUntil("the leader comes", () => Scene()!.MainEntity is not null)
@@ -121,11 +124,11 @@ public sealed class BattleSceneTests
     public static TheoryData<string, string, string, bool> MissingRows => new()
     {
         // battle button, what goes missing, the error logged, whether the battle still plays
-        { "StartFloor", "map 101003", "no map row with an engine scene, m_nMapGeneralTypeCode = 101003", false },
-        { "Defence", "map 101004", "no map row with an engine scene, m_nMapGeneralTypeCode = 101004", false },
-        { "StartFloor", "trigger 201003", "pDMapTrigger == null", true },
-        { "Defence", "trigger 201004", "pDMapTrigger == null", true },
-        { "StartFloor", "pet", "no unit row for the equipped pet, m_characterTypeCode = 999999", true },
+        { "Info/Entrance", "map 101003", "no map row with an engine scene, m_nMapGeneralTypeCode = 101003", false },
+        { "Info/Defence", "map 101004", "no map row with an engine scene, m_nMapGeneralTypeCode = 101004", false },
+        { "Info/Entrance", "trigger 201003", "pDMapTrigger == null", true },
+        { "Info/Defence", "trigger 201004", "pDMapTrigger == null", true },
+        { "Info/Entrance", "pet", "no unit row for the equipped pet, m_characterTypeCode = 999999", true },
     };
 
     [Theory]
@@ -165,7 +168,7 @@ public sealed class BattleSceneTests
     {
         var (game, steps) = InLobby();
         using var _ = game;
-        Choose(game, steps, "StartFloor")
+        Choose(game, steps, "Info/Entrance")
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay)
             .Key("press back", Engine.Input.Key.Escape)
             .Assert("the quit box shows and the game stands still", () => game.UI.GetUIUnit(CUIKey.UIGameOuit)?.Visible == true && game.World.Time.TimeScale == 0f)
@@ -188,7 +191,7 @@ public sealed class BattleSceneTests
             });
         });
         using var _ = game;
-        Choose(game, steps, "StartFloor").WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay);
+        Choose(game, steps, "Info/Entrance").WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay);
 
         var leader = game.Scenes.CurrentScene!.MainEntity!;
         var pet = CEntityManager.Get!.EquipPetEntity!;

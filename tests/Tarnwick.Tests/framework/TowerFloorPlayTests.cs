@@ -31,7 +31,7 @@ public sealed class TowerFloorPlayTests
     private static (GameFixture Game, SceneSteps Steps, CInGameScene Scene) OnFloorOne(int nHunters = 4)
     {
         var (game, steps) = InLobby((record, _) => Party(record, nOwned: nHunters, nEquipped: nHunters));
-        Choose(game, steps, "StartFloor")
+        Choose(game, steps, "Info/Entrance")
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20);
         return (game, steps, (CInGameScene)game.Scenes.CurrentScene!);
     }

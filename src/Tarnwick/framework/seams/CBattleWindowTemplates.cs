@@ -6,7 +6,7 @@ using static Tarnwick.Framework.CWindowKit;
 
 namespace Tarnwick.Framework;
 
-/// <summary>Templates of the stand-in battle, floor-selection and tutorial windows: plain overlays the battle windows replace.</summary>
+/// <summary>Templates of the stand-in battle and tutorial windows: plain overlays the battle windows replace.</summary>
 public static class CBattleWindowTemplates
 {
     public static void Register(ResourceLibrary resources)
@@ -14,7 +14,6 @@ public static class CBattleWindowTemplates
         Add(resources, CUIKey.UIInGameManager, InGame);
         Add(resources, CUIKey.UIDefenceGameManager, Defence);
         Add(resources, CUIKey.UITutorialManager, Tutorial);
-        Add(resources, CUIKey.UIDungeonSelectManager, DungeonSelect);
     }
 
     private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build) =>
@@ -65,18 +64,6 @@ public static class CBattleWindowTemplates
         CWindowTemplates.Caption(caption, CTexts.TutorialNext);
         w.m_btnNext = next.Object;
         w.m_pNotice = notice;
-        return o;
-    }
-
-    private static SceneObject DungeonSelect()
-    {
-        var o = Window<CUIDungeonSelectManager>(CUIKey.UIDungeonSelectManager, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, 0, 620, 380);
-        CWindowTemplates.Caption(Label(f, "Title", 0, 186, 32, CWindowKit.Text), CTexts.ChooseBattle);
-        w.m_labelStartFloor = Button(f, "StartFloor", 0, 50, 380, 80, w.OnClickStartFloor, fontSize: 32).Caption;
-        CWindowTemplates.Caption(Button(f, "Defence", 0, -60, 380, 80, w.OnClickDefence, quiet: true, fontSize: 32).Caption, CTexts.StartDefence);
-        CWindowTemplates.Caption(Button(f, "Close", 0, -150, 220, 56, w.OnClickClose, quiet: true, fontSize: 24).Caption, CTexts.Close);
         return o;
     }
 }

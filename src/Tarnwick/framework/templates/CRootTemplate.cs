@@ -55,5 +55,22 @@ public static class CRootTemplate
         manager.mainUIs = uiRoot.AddChild(UiRoot.WindowsName);
         manager.mainLastUIs = uiRoot.AddChild(UiRoot.TopWindowsName);
         manager.mainUIs.Layer = manager.mainLastUIs.Layer = CWindowKit.UiLayer;
+        BuildHud(manager, uiRoot);
+    }
+
+    /// <summary>The head-up managers sit under the UI root beneath every window: arrows, then gauges, then numbers on top.</summary>
+    private static void BuildHud(CUIManager manager, SceneObject uiRoot)
+    {
+        manager.m_pHud2dNavyManager = Hud<Ui.Battle.CHUDHP2dNavyManager>(uiRoot, "Hud2dNavyManager", 0);
+        manager.m_pHudLifeGaugeManager = Hud<Ui.Battle.CHUDHPGaugeManager>(uiRoot, "HudHPGaugeManager", 1);
+        manager.m_pHudDamageManager = Hud<Ui.Battle.CHUDDamageManager>(uiRoot, "HudDamageManager", 2);
+    }
+
+    private static T Hud<T>(SceneObject uiRoot, string name, int index) where T : Behaviour, new()
+    {
+        var o = uiRoot.AddChild(name);
+        o.Layer = CWindowKit.UiLayer;
+        o.SetSiblingIndex(index);
+        return o.Add<T>();
     }
 }

@@ -66,6 +66,10 @@ public static class CUIKey
     public const string UILeaderboard = "UILeaderboard";
     public const string UIJoystick = "UIJoystick";
 
+    // The battle's head-up windows.
+    public const string UIComboManager = "UIComboManager";
+    public const string UIMatrixFX = "UIMatrixFX";
+
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(CUIKey).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToArray();

@@ -33,6 +33,9 @@ public sealed class CUIManager : Behaviour
     public CUIBase? m_pInGameMng;
     public CUIBase? m_bUIDefencMng;
     public Ui.Hud.CEntityNameManager? m_pEntityNameManager;
+    public Ui.Battle.CHUDDamageManager? m_pHudDamageManager;
+    public Ui.Battle.CHUDHPGaugeManager? m_pHudLifeGaugeManager;
+    public Ui.Battle.CHUDHP2dNavyManager? m_pHud2dNavyManager;
 
     public int m_nMaximumFullScreenResolutionHeight = 720;
     public int m_nAccountMaximumFullScreenResolutionHeight = 720;
@@ -198,9 +201,12 @@ public sealed class CUIManager : Behaviour
 
     public void RemoveUI(CUIBase window) => RemoveUI(window.m_strKey);
 
-    /// <summary>A scene change: every window not marked to survive goes.</summary>
+    /// <summary>A scene change: every window not marked to survive goes, and every head-up object of the scene.</summary>
     public void ClearUI()
     {
+        if (m_pHudDamageManager.IsAlive()) m_pHudDamageManager.ClearDamage();
+        if (m_pHudLifeGaugeManager.IsAlive()) m_pHudLifeGaugeManager.ClearGage();
+        if (m_pHud2dNavyManager.IsAlive()) m_pHud2dNavyManager.ClearGage();
         foreach (var (key, window) in m_DicActivatedUIUnits.ToList())
         {
             if (window.IsAlive() && window.m_bIsDontDestory) continue;

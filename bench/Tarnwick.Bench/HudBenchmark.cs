@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Ui.Battle;
+
+namespace Tarnwick.Bench;
+
+/// <summary>
+/// The battle's head-up display, headless with its draw lists collected: 60 units walking in circles under their
+/// health gauges (hunters keep theirs, monsters are hit again before theirs time out), a new floating number every
+/// few frames so about 20 are always rising, and 20 monsters off screen pointed at by their edge arrows. One timed frame
+/// is the engine's frame and the registry's step.
+/// </summary>
+public sealed class HudBenchmark : IBenchmark
+{
+    private const int Warmup = 300;
+    private const int Measured = 900;
+    private const float Frame = 1f / 60f;
+
+    public string Name => "hud";
+    public IReadOnlyList<string> Figures { get; } = ["hud_frame_ms_p99", "hud_alloc_bytes_per_frame"];
+
+    public void Run(BenchReport report)
+    {
+        using var f = new HeadlessFixture(frameSeconds: Frame, folderPrefix: "tarnwick-bench-");
+        f.Backend.NullRenderer.CollectDraws = true;
+        var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
+        CBattleTemplates.Register(f.World.Resources);
+        CUnitFigures.Register(f.World.Resources);
+        CHudTemplates.Register(f.World.Resources);
+        var eye = f.World.Create("Follow Camera");
+        eye.Add<Camera>();
+        eye.Add<CCameraMng>().Enabled = false;
+        eye.Transform.Position = new Vector3(0, 0, -40);
+        eye.Transform.Rotation = Quaternion.Identity;
+        var ui = f.World.Create("UI Root");
+        ui.Add<UiRoot>();
+        f.World.Create("Hud2dNavyManager", ui).Add<CHUDHP2dNavyManager>();
+        f.World.Create("HudHPGaugeManager", ui).Add<CHUDHPGaugeManager>();
+        var numbers = f.World.Create("HudDamageManager", ui).Add<CHUDDamageManager>();
+        var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
+        registry.Enabled = false;
+        registry.SetSeams(new CBattleSeams { Scene = new CTowerScene(), Windows = new CHudBattleWindows() });
+        CHudBattleWindows.PrepareResources();
+
+        // The far monsters come first, so theirs are the arrows the pool hands out; the rest go without.
+        for (var i = 0; i < 20; i++)
+            Unit(registry, tables, 2001, CBattleTemplates.MonsterPlayer).Position = new Vector3(i % 2 == 0 ? -90 : 90, i * 3 - 30, 0);
+        var units = new List<CEntity>();
+        for (var i = 0; i < 60; i++)
+            units.Add(Unit(registry, tables, i < 8 ? 1001 + i : 2001 + i % 6, i < 8 ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer));
+
+        var times = new List<double>(Measured);
+        long bytes = 0;
+        var watch = new Stopwatch();
+        for (var i = 0; i < Warmup + Measured; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            var t = i * Frame;
+            for (var k = 0; k < units.Count; k++)
+            {
+                var a = t + k;
+                units[k].Position = new Vector3(k % 10 * 5 - 22 + 2 * MathF.Cos(a), k / 10 * 4 - 10 + 2 * MathF.Sin(a), 0);
+            }
+            units[8 + i % 52].EntityHPGauge!.OnDamaged();
+            if (i % 6 == 0) numbers.CreateDamage(units[i % units.Count].HPGaugeFocus, 100 + i % 50, i % 4, "");
+            f.Host.RunFrame();
+            registry.StepFrame();
+            watch.Stop();
+            if (i < Warmup) continue;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        report.Figure("hud_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
+        report.Figure("hud_alloc_bytes_per_frame", (double)bytes / Measured, "B");
+    }
+
+    private static CEntity Unit(CEntityManager registry, CTableDataManager tables, int code, string template)
+    {
+        var row = tables.CharacterTable.GetData(code)!;
+        var info = CGameDataManager.GetNewCharacterInfo(code, row.ClassType);
+        var force = CEntityManager.IsPartySide(row.ClassType) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
+        var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, info, force, code, template, CModelEnum.E_LayersType.e3dLayer)
+            ?? throw new InvalidOperationException("no unit " + code);
+        unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+        return unit;
+    }
+
+    /// <summary>A tower floor, so the monsters take their arrows.</summary>
+    private sealed class CTowerScene : IBattleScene
+    {
+        public E_InGameMode Mode => E_InGameMode.eDevilTower;
+        public E_GamePlayState PlayState { get; set; } = E_GamePlayState.ePlay;
+        public bool IsFullGauge => false;
+        public int LastPlayDungeon => 1;
+        public CEntity? MainEntity { get; set; }
+        public CEntity? MarkedTarget => null;
+        public float CameraYaw => 0f;
+        public void FollowCamera(CEntity pUnit) { }
+        public bool IsReachable(Vector3 vPosition) => true;
+        public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) => vCenter;
+        public void CreateDropItem(Vector3 vPosition) { }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Ui.Battle;
+
+/// <summary>
+/// One floating number: shown over a world point for its duration, rising and fading, then back to its
+/// manager's pool. Its manager steps it after every other step of the frame, so it follows the camera's move.
+/// </summary>
+public sealed class CHUDDamage : Behaviour
+{
+    /// <summary>How far the number rises over its show, in interface units, and how late it starts to fade.</summary>
+    public const float RiseHeight = 48f;
+    public const float FadeStart = 0.7f;
+    public const float AnimationSpeed = 0.6f;
+
+    public float m_fFirstAnimationDuration;
+    public float m_fDuration = 2f;
+    public CHudText? m_pTitleLabel;
+    public CHudText? m_pNumberLabel;
+    public float m_fElapsedTime;
+    public bool m_bFinished = true;
+    public Vector3 m_vecWorldPosition;
+    public Vector3 m_vecScreenPosition;
+    public Color m_cColorWhite = new(1, 1, 1, 1);
+    public Color m_cColorRed = new(1, 1, 0, 1);
+    public Color m_cColorCritical = new(1, 1, 1, 1);
+    public Color m_cColorHeal = new(1, 1, 1, 1);
+
+    private CHudView m_View;
+    private CHUDDamageManager? m_pManager;
+
+    internal void Bind(CHUDDamageManager pManager) => m_pManager = pManager;
+
+    public void SetWorldPosition(Vector3 vPosition)
+    {
+        m_vecWorldPosition = vPosition;
+        RefreshWorldPosition();
+        UpdateTransform();
+    }
+
+    public void RefreshWorldPosition()
+    {
+        if (m_View.Refresh(Object)) m_vecScreenPosition = m_View.ToUi(m_vecWorldPosition);
+    }
+
+    public void ActivateDamage(float fDamage, int nType, string strTitle) =>
+        Show(nType, strTitle, bTitle: false, m_pManager?.Texts.Damage(fDamage));
+
+    public void ActivateGold(float fDamage, int nType, string strTitle) =>
+        Show(nType, strTitle, bTitle: true, m_pManager?.Texts.Gold(fDamage));
+
+    public void ActiveHeal(float fHeal, int nType) => Show(nType, null, bTitle: false, m_pManager?.Texts.Heal(fHeal));
+
+    private void Show(int nType, string? strTitle, bool bTitle, string? strNumber)
+    {
+        if (m_pTitleLabel is { } title)
+        {
+            title.Object.SetActive(bTitle);
+            if (strTitle is not null) title.Text = strTitle;
+        }
+        if (m_pNumberLabel is { } number) number.Text = strNumber ?? "";
+        Activate(nType);
+    }
+
+    /// <summary>Restarts the show in the kind's colour; a kind outside 0..3 keeps the labels' last colour.</summary>
+    public void Activate(int nType)
+    {
+        m_fElapsedTime = 0f;
+        m_bFinished = false;
+        if (KindColor(nType) is { } color)
+        {
+            if (m_pTitleLabel is not null) m_pTitleLabel.Color = color;
+            if (m_pNumberLabel is not null) m_pNumberLabel.Color = color;
+        }
+        Animate();
+        if (!Object.ActiveSelf) Object.SetActive(true);
+    }
+
+    private Color? KindColor(int nType) => nType switch
+    {
+        0 => m_cColorWhite,
+        1 => m_cColorRed,
+        2 => m_cColorCritical,
+        3 => m_cColorHeal,
+        _ => null,
+    };
+
+    /// <summary>One frame of a shown number, on the frame time.</summary>
+    public void Step(float fDeltaTime)
+    {
+        if (m_bFinished) return;
+        m_fElapsedTime += fDeltaTime;
+        RefreshWorldPosition();
+        if (m_fElapsedTime >= m_fFirstAnimationDuration) UpdateTransform();
+        Animate();
+        if (m_fElapsedTime >= m_fDuration) Release();
+    }
+
+    public void UpdateTransform()
+    {
+        if (!m_View.Refresh(Object)) return;
+        m_View.Place(Object, m_vecScreenPosition);
+    }
+
+    /// <summary>The rise and fade: the labels climb above the placed point and fade out over the show's last part.</summary>
+    private void Animate()
+    {
+        var t = m_fDuration > 0f ? System.Math.Clamp(m_fElapsedTime / m_fDuration, 0f, 1f) : 1f;
+        var rise = RiseHeight * MathF.Min(1f, t / AnimationSpeed);
+        var alpha = t <= FadeStart ? 1f : 1f - (t - FadeStart) / (1f - FadeStart);
+        if (m_pNumberLabel is { } number)
+        {
+            number.Transform.LocalPosition = new Vector3(0, rise, 0);
+            number.Alpha = alpha;
+        }
+        if (m_pTitleLabel is { } title)
+        {
+            title.Transform.LocalPosition = new Vector3(0, rise + CHudTemplates.DamageTitleGap, 0);
+            title.Alpha = alpha;
+        }
+    }
+
+    public void Release()
+    {
+        m_bFinished = true;
+        if (m_pManager is not null) m_pManager.ReleaseHud(this);
+        else Object.SetActive(false);
+    }
+}

@@ -1,0 +1,63 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Ui.Battle;
+
+/// <summary>
+/// The edge arrows: enemy arrows for monsters, party arrows for portals, each kind in its own pool. A component of
+/// the window root; its arrows belong to one scene. An empty pool makes more only when allowed.
+/// </summary>
+public sealed class CHUDHP2dNavyManager : Behaviour
+{
+    public const string EnemyTemplatePath = "ProjectData/UI/HUD/Hud2dNavy";
+    public const string PartyTemplatePath = "ProjectData/UI/HUD/Hud2dNavyPlayer";
+
+    public bool m_bCreatableMoreResource;
+    public int m_nMaxNavyCount = 20;
+    public int m_nMaxPlayerNavyCount = 10;
+    private CHudPool<CHUD2DNavy> pool2DNavy = null!;
+    private CHudPool<CHUD2DNavy> poolPlayer2DNavy = null!;
+
+    [ThreadStatic] private static CHUDHP2dNavyManager? m_pSingleton;
+
+    public static CHUDHP2dNavyManager? Get => m_pSingleton.InThisWorld() ?? CProjectManager.Existing?.UIManager?.m_pHud2dNavyManager;
+
+    public CHudPool<CHUD2DNavy> EnemyPool => pool2DNavy;
+    public CHudPool<CHUD2DNavy> PartyPool => poolPlayer2DNavy;
+
+    protected override void OnCreate()
+    {
+        m_pSingleton = this;
+        pool2DNavy = new CHudPool<CHUD2DNavy>(() => Create2DNavy(true));
+        poolPlayer2DNavy = new CHudPool<CHUD2DNavy>(() => Create2DNavy(false));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_pSingleton == this) m_pSingleton = null;
+    }
+
+    public void PrepareResources()
+    {
+        pool2DNavy.Fill(m_nMaxNavyCount);
+        poolPlayer2DNavy.Fill(m_nMaxPlayerNavyCount);
+    }
+
+    public CHUD2DNavy? Create2DNavy(bool bNormal)
+    {
+        var navy = CHudTemplate.Make<CHUD2DNavy>(this, bNormal ? EnemyTemplatePath : PartyTemplatePath, "2DNavy");
+        navy?.Bind(this, bNormal);
+        return navy;
+    }
+
+    /// <summary>The oldest idle arrow of the kind (enemy when bNormal); none when the pool is empty and may not grow.</summary>
+    public CHUD2DNavy? Get2dNavy(bool bNormal) => (bNormal ? pool2DNavy : poolPlayer2DNavy).Take(m_bCreatableMoreResource);
+
+    public void Release2DNavy(CHUD2DNavy pHudNavy) => (pHudNavy.m_bNormal ? pool2DNavy : poolPlayer2DNavy).Return(pHudNavy);
+
+    public void ClearGage()
+    {
+        pool2DNavy.Clear(World);
+        poolPlayer2DNavy.Clear(World);
+    }
+}

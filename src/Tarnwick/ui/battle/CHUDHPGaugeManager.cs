@@ -1,0 +1,69 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Ui.Battle;
+
+/// <summary>
+/// The units' health gauges: a component of the window root, its gauges belonging to one scene. Every frame, after
+/// every other step, a gauge in use shows only while its unit stands in the camera's view, and only a shown gauge
+/// takes its own step (the unit's death still releases a hidden one through the unit's gauge component).
+/// </summary>
+public sealed class CHUDHPGaugeManager : Behaviour
+{
+    public const string TemplatePath = "ProjectData/UI/HUD/HudHPGauge";
+
+    public int m_nMaxPrepareResourceCount = 10;
+    private CHudPool<CHUDHPGauge> m_queHudGaudePool = null!;
+    private CHudView m_View;
+
+    [ThreadStatic] private static CHUDHPGaugeManager? m_pSingleton;
+
+    public static CHUDHPGaugeManager? Get => m_pSingleton.InThisWorld() ?? CProjectManager.Existing?.UIManager?.m_pHudLifeGaugeManager;
+
+    public CHudPool<CHUDHPGauge> Pool => m_queHudGaudePool;
+
+    protected override void OnCreate()
+    {
+        m_pSingleton = this;
+        m_queHudGaudePool = new CHudPool<CHUDHPGauge>(CreateHud);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_pSingleton == this) m_pSingleton = null;
+    }
+
+    public void PrepareResources() => m_queHudGaudePool.Fill(m_nMaxPrepareResourceCount);
+
+    public CHUDHPGauge? GetHPGauge(CEntity pOwner) => m_queHudGaudePool.Take();
+
+    public CHUDHPGauge? CreateHud()
+    {
+        var gauge = CHudTemplate.Make<CHUDHPGauge>(this, TemplatePath, "HPGauge");
+        gauge?.Bind(this);
+        return gauge;
+    }
+
+    public void ReleaseHudDamage(CHUDHPGauge pHud) => m_queHudGaudePool.Return(pHud);
+
+    public void ClearGage() => m_queHudGaudePool.Clear(World);
+
+    protected override void OnLateUpdate()
+    {
+        var dt = Time.DeltaTime;
+        var inUse = m_queHudGaudePool.Shown;
+        var seeing = m_View.Refresh(Object);
+        // Backwards: a released gauge leaves the list while it is walked.
+        for (var i = inUse.Count - 1; i >= 0; i--)
+        {
+            var gauge = inUse[i];
+            if (!gauge.m_bFinished && gauge.m_pTarget.IsAliveUnit() && seeing)
+            {
+                var inView = m_View.IsInView(gauge.m_pTarget.Position);
+                if (gauge.Object.ActiveSelf != inView) gauge.Object.SetActive(inView);
+            }
+            if (gauge.Object.ActiveSelf) gauge.Step(dt);
+        }
+    }
+}

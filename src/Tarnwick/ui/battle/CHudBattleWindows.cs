@@ -1,0 +1,59 @@
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Ui.Battle;
+
+/// <summary>
+/// The battle scenes' windows as the units see them: the head-up display is real (numbers, gauges, the combo
+/// counter, each through its manager on the window root), the rest a stand-in until the battle windows land.
+/// Without the managers (a headless rule test) every head-up call does nothing.
+/// </summary>
+public sealed class CHudBattleWindows : IBattleWindows
+{
+    /// <summary>Fills the head-up pools for a battle: the scenes' first loading step.</summary>
+    public static void PrepareResources()
+    {
+        CHUDDamageManager.Get?.PrepareResources();
+        CHUDHPGaugeManager.Get?.PrepareResources();
+        CHUDHP2dNavyManager.Get?.PrepareResources();
+    }
+
+    public bool IsTowerWindowOpen => false;
+    public void AddMonsterExp(float fDieExp) { }
+    public void AddKillCount(int nAddCount) { }
+    public void SetMonsterCount(int nCount) { }
+    public void SetDie(CEntity pUnit) { }
+    public void SetRevive(CEntity pUnit) { }
+    public void SetChangePlayer(CEntity? pUnit) { }
+    public void DefenceMonsterKill() { }
+    public void DefenceSetDie(CEntity pUnit) { }
+    public void ShowWinFx() { }
+    public void EnterResult() { }
+    public void EnterDefenceResult() { }
+    public void ReportDefenceWipe() { }
+
+    public IHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
+
+    public void OnCombo(CEntity pUnit)
+    {
+        if (CUIManager.Get?.GenerateUIUnit(CUIKey.UIComboManager, CUIManager.eAttachType.ComboEffect) is CUIComboHitManager combo)
+            combo.OnCombo(pUnit);
+    }
+
+    /// <summary>The extra damage of a second hit shows at the unit's second gauge point, above the first.</summary>
+    public void ShowDamageNumber(CEntity pUnit, float fValue, int nKind, bool bSecondAnchor) =>
+        CHUDDamageManager.Get?.CreateDamage(bSecondAnchor ? pUnit.AddDamageGaugeFocus : pUnit.HPGaugeFocus, fValue, nKind, "");
+
+    public void ShowHealNumber(CEntity pUnit, float fValue) => CHUDDamageManager.Get?.CreateHeal(pUnit.HPGaugeFocus, fValue, 3);
+
+    public void ShowGold(CEntity pUnit, int nAmount) =>
+        CHUDDamageManager.Get?.CreateGold(pUnit.HPGaugeFocus, nAmount, 1, CTexts.Get(CTexts.HudGoldTitle));
+
+    /// <summary>1 shows the unit's shield bar full; less feeds it, and 0 or less hides it.</summary>
+    public void ShowImmortalGauge(CEntity pUnit, float fRate)
+    {
+        if (pUnit.EntityHPGauge?.HpBar is not CHUDHPGauge gauge) return;
+        if (fRate >= 1f) gauge.ActiveImmortal(true);
+        else gauge.SetImmortalValue(fRate);
+    }
+}

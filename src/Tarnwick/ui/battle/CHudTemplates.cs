@@ -1,0 +1,125 @@
+using System.Numerics;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Tweens;
+using Tarnwick.Framework;
+using static Tarnwick.Framework.CWindowKit;
+
+namespace Tarnwick.Ui.Battle;
+
+/// <summary>
+/// The head-up objects in the window kit's look: floating numbers, health gauges, the two edge arrows, the combo
+/// counter and the ultimate-skill overlay (the last two clear of the top strip and the bottom banner).
+/// </summary>
+public static class CHudTemplates
+{
+    public const string DamageName = "HudDamage";
+
+    /// <summary>How far the pick-up title sits above its number.</summary>
+    public const float DamageTitleGap = 26f;
+
+    public const float GaugeWidth = 64f;
+
+    /// <summary>The bar sits this far above its point, clear of the unit's name label.</summary>
+    public const float GaugeLift = 24f;
+
+    public static void Register(ResourceLibrary resources)
+    {
+        resources.RegisterTemplate(CHUDDamageManager.TemplatePath, Damage);
+        resources.RegisterTemplate(CHUDHPGaugeManager.TemplatePath, Gauge);
+        resources.RegisterTemplate(CHUDHP2dNavyManager.EnemyTemplatePath, () => Navy(new Color(0.85f, 0.18f, 0.14f)));
+        resources.RegisterTemplate(CHUDHP2dNavyManager.PartyTemplatePath, () => Navy(new Color(0.25f, 0.75f, 0.35f)));
+        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIComboManager, Combo);
+        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIMatrixFX, Matrix);
+    }
+
+    private static SceneObject Damage()
+    {
+        var o = new SceneObject(DamageName) { Layer = UiLayer };
+        var hud = o.Add<CHUDDamage>();
+        hud.m_pNumberLabel = NumberText(o, "Number", 0, 30);
+        hud.m_pTitleLabel = NumberText(o, "Title", DamageTitleGap, 20);
+        return o;
+    }
+
+    private static CHudText NumberText(SceneObject parent, string name, float y, float size)
+    {
+        var text = Place(parent, name, 0, y).Add<CHudText>();
+        text.FontSize = size;
+        text.Pivot = Pivot.Bottom;
+        return text;
+    }
+
+    private static SceneObject Gauge()
+    {
+        var o = new SceneObject("HPGauge") { Layer = UiLayer };
+        var gauge = o.Add<CHUDHPGauge>();
+        Rect(o, "Back", 0, GaugeLift, GaugeWidth + 4, 11, new Color(0.05f, 0.05f, 0.08f, 0.85f));
+        var fill = Rect(o, "Fill", -GaugeWidth / 2, GaugeLift, GaugeWidth, 7, gauge.cColor_Green);
+        fill.Pivot = Pivot.Left;
+        var health = o.Add<UiProgressBar>();
+        health.Foreground = fill;
+        gauge.m_pFillSprite = fill;
+        gauge.m_pHealthBar = health;
+
+        var shield = Place(o, "Shield", 0, GaugeLift + 8);
+        var shieldFill = Rect(shield, "Fill", -GaugeWidth / 2, 0, GaugeWidth, 4, new Color(0.55f, 0.8f, 1f));
+        shieldFill.Pivot = Pivot.Left;
+        gauge.m_pShieldBar = shield.Add<UiProgressBar>();
+        gauge.m_pShieldBar.Foreground = shieldFill;
+        shield.SetActive(false);
+
+        var leader = Place(o, "Leader", 0, GaugeLift + 20);
+        Rect(leader, "Mark", 0, 0, 12, 12, Gold);
+        Rect(leader, "Rim", 0, 0, 6, 6, PanelFill);
+        leader.SetActive(false);
+        gauge.m_pLeader = leader;
+        return o;
+    }
+
+    private static SceneObject Navy(Color color)
+    {
+        var o = new SceneObject("2DNavy") { Layer = UiLayer };
+        var navy = o.Add<CHUD2DNavy>();
+        Rect(o, "Rim", 0, 0, 26, 26, new Color(0.05f, 0.05f, 0.08f, 0.8f));
+        Rect(o, "Body", 0, 0, 20, 20, color);
+        navy.m_pTip = Rect(o, "Tip", 0, navy.m_fTipDistance, 10, 10, Text).Object;
+        return o;
+    }
+
+    private static SceneObject Combo()
+    {
+        var o = new SceneObject(CUIKey.UIComboManager) { Layer = UiLayer };
+        var w = o.Add<CUIComboHitManager>();
+        o.Add<UiPanel>();
+        var main = Place(o, "ComboBgMain", 520, 150);
+        Fit(main, UiEdge.Right);
+        Sliced(main, "panel_popup", 180, 86, new Color(PanelFill.R, PanelFill.G, PanelFill.B, 0.8f));
+        w.m_LabelComboText = Label(main, "Count", 0, 10, 40, Gold);
+        CWindowTemplates.Caption(Label(main, "Word", 0, -24, 20, Text), CTexts.HudCombo);
+        var pop = main.Add<UiScaleTween>();
+        pop.From = new Vector3(1.25f, 1.25f, 1f);
+        pop.To = Vector3.One;
+        pop.Duration = 0.15f;
+        w.m_trComboBgMain = pop;
+        return o;
+    }
+
+    private static SceneObject Matrix()
+    {
+        var o = new SceneObject(CUIKey.UIMatrixFX) { Layer = UiLayer };
+        var w = o.Add<CUIMatrixFX>();
+        o.Add<UiPanel>();
+        Rect(o, "Tint", 0, 0, 4000, 4000, new Color(0.2f, 0.35f, 0.6f, 0.12f));
+        var bar = Place(o, "TimeBar", 0, 270);
+        Fit(bar, UiEdge.Top);
+        Rect(bar, "Back", 0, 0, 404, 16, new Color(0.05f, 0.05f, 0.08f, 0.85f));
+        var fill = Rect(bar, "Fill", -200, 0, 400, 10, new Color(0.55f, 0.8f, 1f));
+        fill.Pivot = Pivot.Left;
+        w.m_MaxrixTime = bar.Add<UiProgressBar>();
+        w.m_MaxrixTime.Foreground = fill;
+        return o;
+    }
+}

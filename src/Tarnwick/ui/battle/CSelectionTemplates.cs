@@ -1,0 +1,341 @@
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using static Tarnwick.Framework.CWindowKit;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>Templates of the floor selection and the tower records, in the window kit's look on the 1280×720 design.</summary>
+public static class CSelectionTemplates
+{
+    public const int ColumnSlots = 6;
+    public const int MissionRows = CDailyMissionDraw.MissionCount;
+    public const int RecordRows = 6;
+
+    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
+
+    public static void Register(ResourceLibrary resources)
+    {
+        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIDungeonSelectManager, DungeonSelect);
+        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIIllustrationManager, Records);
+        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIDefenceDungeonSelectManager, DefenceSelect);
+    }
+
+    private static SceneObject Window<T>(string key, out T window) where T : CUIBase, new()
+    {
+        var o = new SceneObject(key) { Layer = UiLayer };
+        window = o.Add<T>();
+        o.Add<UiPanel>();
+        return o;
+    }
+
+    /// <summary>A label that ends at its x (the kit pins only left-aligned labels to their start).</summary>
+    private static UiLabel Right(SceneObject parent, string name, float x, float y, float size, Color color)
+    {
+        var label = Label(parent, name, x, y, size, color, alignment: TextAlignment.Right);
+        label.Pivot = Pivot.Right;
+        return label;
+    }
+
+    private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key,
+        TextAlignment alignment = TextAlignment.Center, float maxWidth = 0) =>
+        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, alignment: alignment, maxWidth: maxWidth), key);
+
+    private static SceneObject DungeonSelect()
+    {
+        var o = Window<CUIDungeonSelectManager>(CUIKey.UIDungeonSelectManager, out var w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, -10, 1220, 650);
+        Caption(f, "Title", 0, 321, 32, CWindowKit.Text, CTexts.DungeonSelectTitle);
+        var close = Button(f, "Close", 560, 285, 64, 56, w.OnClickClose, quiet: true);
+        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        var records = Button(f, "Records", -400, 303, 150, 40, w.OnClickRecords, quiet: true, fontSize: 22);
+        CWindowTemplates.Caption(records.Caption, CTexts.RecordsButton);
+        BuildColumn(f, w);
+        BuildFloorInfo(f, w);
+        BuildMissions(f, w);
+        return o;
+    }
+
+    /// <summary>The floor column on the left: page buttons above and below six slots.</summary>
+    private static void BuildColumn(SceneObject f, CUIDungeonSelectManager w)
+    {
+        var column = Place(f, "Column", -440, 0);
+        Sliced(column, "panel_dark", 300, 560, Plate);
+        Icon(Button(column, "Top", 0, 245, 120, 44, w.OnClickTop, quiet: true).Button.Object, "Icon", 0, 0, 30, "icon_arrow_up");
+        Icon(Button(column, "Bottom", 0, -245, 120, 44, w.OnClickBottom, quiet: true).Button.Object, "Icon", 0, 0, 30, "icon_arrow_down");
+        var slots = new CUIDungeonSelectSlot[ColumnSlots];
+        for (var i = 0; i < ColumnSlots; i++) slots[i] = Slot(column, i, 182 - i * 72);
+        w.m_listDungeonSelectSlot = slots;
+    }
+
+    private static CUIDungeonSelectSlot Slot(SceneObject column, int index, float y)
+    {
+        var o = Place(column, "Slot" + index, 0, y);
+        var slot = o.Add<CUIDungeonSelectSlot>();
+        var face = Sliced(o, "btn_blue", 270, 64, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(slot.OnClickDungeonSelect);
+        var mark = Place(o, "Select", 0, 0);
+        Sliced(mark, "frame_gold", 282, 74, Color.Clear);
+        slot.m_selectObject = mark;
+        slot.m_labelDungeonGrade = Label(o, "Floor", -120, 2, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        var stars = Place(o, "Stars", 20, 0);
+        var lit = new SceneObject[3];
+        for (var s = 0; s < 3; s++)
+        {
+            Icon(stars, "Empty" + s, s * 30, 0, 26, "icon_star_empty");
+            lit[s] = Icon(stars, "Star" + s, s * 30, 0, 26, "icon_star", Gold).Object;
+        }
+        slot.m_clearMng = stars;
+        slot.m_listGradeStar = lit;
+        var lockCover = Place(o, "Lock", 0, 0);
+        Rect(lockCover, "Cover", 0, 0, 270, 64, new Color(0f, 0f, 0f, 0.6f));
+        Icon(lockCover, "Icon", 110, 0, 34, "icon_lock");
+        slot.m_pLockMng = lockCover;
+        return slot;
+    }
+
+    /// <summary>The selected floor in the middle: number, best time, gold, keys and tickets, the switch and the ways in.</summary>
+    private static void BuildFloorInfo(SceneObject f, CUIDungeonSelectManager w)
+    {
+        var info = Place(f, "Info", -60, 0);
+        Sliced(info, "panel_dark", 420, 560, Plate);
+        Caption(info, "InfoDesc", 0, 250, 24, SubText, CTexts.DungeonInfoDesc);
+        Icon(info, "Tower", -150, 195, 56, "icon_tower", Gold);
+        Caption(info, "GradeDesc", -110, 212, 20, SubText, CTexts.DungeonGradeDesc, TextAlignment.Left);
+        w.m_labelDungeonFloor = Label(info, "FloorValue", -110, 182, 34, Gold, alignment: TextAlignment.Left);
+        Icon(info, "ClockIcon", -180, 120, 32, "icon_clock");
+        Caption(info, "ClearTimeDesc", -155, 120, 22, CWindowKit.Text, CTexts.ClearTimeDesc, TextAlignment.Left);
+        w.m_labelDungeonClearTimeValue = Right(info, "ClearTimeValue", 190, 120, 24, Gold);
+        Icon(info, "GoldIcon", -180, 78, 32, "icon_gold");
+        Caption(info, "RewardDesc", -155, 78, 22, CWindowKit.Text, CTexts.RewardDesc, TextAlignment.Left);
+        w.m_labelDungeonRewardGoldValue = Right(info, "RewardValue", 190, 78, 24, Gold);
+        Sliced(Place(info, "Rule", 0, 50), "divider", 380, 6, PanelRim);
+
+        Icon(info, "KeyIcon", -180, 20, 32, "icon_key");
+        w.m_labelDevilTowerKeyCount = Label(info, "KeyCount", -155, 20, 24, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelDevilTowerKeyRemainedTime = Right(info, "KeyTime", 190, 20, 22, SubText);
+        Icon(info, "TicketIcon", -180, -20, 32, "icon_ticket");
+        w.m_labelAutoPlaykeyCount = Label(info, "TicketCount", -155, -20, 24, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelAutoPlayTicketRemainedTime = Right(info, "TicketTime", 190, -20, 22, SubText);
+
+        var (check, checkCaption) = Choice(info, "PotentialityAuto", 0, -72, 380, 46, w.OnClickPotentialityAutoSelect, fontSize: 20);
+        CWindowTemplates.Caption(checkCaption, CTexts.PotentialityAutoSelect);
+        w.m_potentialityAutoSelectCheckbox = check;
+        var hint = Place(info, "Hint", 0, -112);
+        Sliced(hint, "panel_dark", 380, 30, new Color(0.3f, 0.25f, 0.1f, 0.9f));
+        w.m_labelAbilityCheckBoxTutorial = Label(hint, "Label", 0, 0, 18, Gold, maxWidth: 360);
+        hint.Add<UiButton>().AddClick(w.OnClick_CheckboxTutorial);
+        w.m_pTutorial = hint;
+
+        var enter = Button(info, "Entrance", 0, -165, 380, 64, w.OnClickDungeonEntrance, fontSize: 30);
+        CWindowTemplates.Caption(enter.Caption, CTexts.EntranceButton);
+        Caption(Button(info, "AutoPlay", -97, -236, 186, 50, w.OnClick_AutoPlay, quiet: true, fontSize: 22).Button.Object,
+            "AutoCaption", 0, 2, 22, CWindowKit.Text, CTexts.AutoBattleDesc);
+        Caption(Button(info, "Defence", 97, -236, 186, 50, w.OnClickDefence, quiet: true, fontSize: 22).Button.Object,
+            "DefenceCaption", 0, 2, 22, CWindowKit.Text, CTexts.StartDefence);
+    }
+
+    /// <summary>The day's missions on the right, with the one re-roll the window offers under them.</summary>
+    private static void BuildMissions(SceneObject f, CUIDungeonSelectManager w)
+    {
+        var m = Place(f, "Missions", 370, 0);
+        Sliced(m, "panel_dark", 440, 560, Plate);
+        Caption(m, "Title", 0, 250, 24, SubText, CTexts.DailyMissionTitle);
+        var rows = new CUIDailyMissionSlot[MissionRows];
+        for (var i = 0; i < MissionRows; i++) rows[i] = MissionRow(m, i, 190 - i * 76);
+        w.m_listDailyMissionSlot = rows;
+
+        Caption(m, "ResetDesc", -200, -200, 20, SubText, CTexts.ResetDesc, TextAlignment.Left);
+        var gem = Button(m, "GemReset", 0, -245, 300, 52, w.OnClickGoodsReset, quiet: true, fontSize: 24);
+        Icon(gem.Button.Object, "GemIcon", -30, 0, 30, "icon_gem");
+        gem.Caption.Object.Transform.LocalPosition = new System.Numerics.Vector3(20, 2, 0);
+        w.m_labelResetValue = gem.Caption;
+        var block = Place(gem.Button.Object, "Block", 0, 0);
+        Rect(block, "Cover", 0, 0, 300, 52, new Color(0f, 0f, 0f, 0.65f), blocks: true);
+        Icon(block, "Icon", 0, 0, 30, "icon_lock");
+        w.m_blockBackground = block;
+        w.m_btnBaseReset = gem.Button.Object;
+        var ads = Button(m, "AdsReset", 0, -245, 300, 52, w.OnClickFreeAdsReset, fontSize: 24);
+        CWindowTemplates.Caption(ads.Caption, CTexts.AdsReset);
+        w.m_btnFreeAds = ads.Button.Object;
+        var free = Button(m, "FreeReset", 0, -245, 300, 52, w.OnClickFreeReset, fontSize: 24);
+        w.m_labelBtnFreeReset = free.Caption;
+        w.m_btnFreeReset = free.Button.Object;
+    }
+
+    private static CUIDailyMissionSlot MissionRow(SceneObject parent, int index, float y)
+    {
+        var o = Place(parent, "Mission" + index, 0, y);
+        var row = o.Add<CUIDailyMissionSlot>();
+        Sliced(o, "panel_popup", 410, 68, QuietButtonFill);
+        row.m_labelName = Label(o, "Name", -190, 12, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 290);
+        var back = Sliced(Place(o, "BarBack", -50, -16), "gauge_bg", 280, 14, PanelFill);
+        back.Pivot = Pivot.Center;
+        var fill = Sliced(Place(o, "BarFill", -190, -16), "gauge_yellow", 276, 10, Gold);
+        fill.Pivot = Pivot.Left;
+        var bar = o.Add<UiProgressBar>();
+        bar.Foreground = fill;
+        row.m_barProgress = bar;
+        row.m_labelProgress = Right(o, "Progress", 195, -14, 18, SubText);
+        Icon(o, "RewardIcon", 100, 14, 26, "icon_gem");
+        row.m_labelReward = Right(o, "Reward", 195, 14, 20, Gold);
+        return row;
+    }
+
+    private static SceneObject Records()
+    {
+        var o = Window<CUIIllustrationManager>(CUIKey.UIIllustrationManager, out var w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, -10, 1100, 650);
+        Caption(f, "Title", 0, 321, 32, CWindowKit.Text, CTexts.RecordsTitle);
+        var close = Button(f, "Close", 500, 285, 64, 56, w.OnClickClose, quiet: true);
+        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        var page = Place(f, "RecordPage", 0, 0);
+        var info = page.Add<CUIDevilTowerRecordInfo>();
+        info.m_labelEmpty = Caption(page, "Empty", 0, 0, 26, SubText, CTexts.NoRecords);
+        var rows = new CUIDevilTowerRecordSlot[RecordRows];
+        for (var i = 0; i < RecordRows; i++) rows[i] = RecordRow(page, info, i);
+        info.m_listDevilTowerRecordSlot = rows;
+        w.m_pRecordInfo = info;
+        return o;
+    }
+
+    private static CUIDevilTowerRecordSlot RecordRow(SceneObject page, CUIDevilTowerRecordInfo info, int index)
+    {
+        var o = Place(page, "Record" + index, 0, 235 - index * 90);
+        var row = o.Add<CUIDevilTowerRecordSlot>();
+        row.m_mainParent = info;
+        var face = Sliced(o, "panel_dark", 1020, 80, Plate);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(row.OnClickDevilTowerRecordSlot);
+        row.m_labelRecordSaveDateDesc = Label(o, "Date", -490, 18, 20, SubText, alignment: TextAlignment.Left);
+        row.m_labelResultDesc = Label(o, "Result", -490, -14, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        row.m_labelClearTimeValue = Label(o, "Time", -280, -14, 26, Gold, alignment: TextAlignment.Left);
+        row.m_labelDevilTowerGradeValue = Label(o, "Floor", -150, -14, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        var portraits = new UiLabel[CTowerRecords.ShownPortraits];
+        var leaders = new SceneObject[CTowerRecords.ShownPortraits];
+        for (var k = 0; k < portraits.Length; k++)
+        {
+            var p = Place(o, "Hunter" + k, 40 + k * 70, 0);
+            Sliced(p, "btn_round", 60, 60, QuietButtonFill);
+            portraits[k] = Label(p, "Initial", 0, 0, 24, CWindowKit.Text);
+            leaders[k] = Icon(p, "Leader", 22, 22, 24, "icon_trophy", Gold).Object;
+        }
+        row.m_listHunterLabels = portraits;
+        row.m_listLeaderMarks = leaders;
+        var desc = Place(o, "Abilities", 300, 0);
+        row.m_labelAbilityTitle = Label(desc, "Title", 0, 18, 18, SubText, alignment: TextAlignment.Left);
+        row.m_labelAbilityList = Label(desc, "List", 0, -12, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 200);
+        row.m_pDescription = desc;
+        return row;
+    }
+
+    private static SceneObject DefenceSelect()
+    {
+        var o = Window<CUIDefenceDungeonSelectManager>(CUIKey.UIDefenceDungeonSelectManager, out var w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, -10, 1200, 600);
+        Caption(f, "Title", 0, 296, 32, CWindowKit.Text, CTexts.DefenceSelectTitle);
+        var close = Button(f, "Close", 550, 260, 64, 56, w.OnClickClose, quiet: true);
+        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        BuildGate(Place(f, "Gate", -295, 0), w);
+        var start = Button(f, "Start", -295, -215, 420, 72, w.OnClick_DefenceStart, fontSize: 32);
+        CWindowTemplates.Caption(start.Caption, CTexts.DefenceStart);
+        BuildPlacement(Place(f, "Placement", 295, 0), w);
+        return o;
+    }
+
+    /// <summary>Entries, best wave, the wave step, the immediate claim and the extra entries.</summary>
+    private static void BuildGate(SceneObject g, CUIDefenceDungeonSelectManager w)
+    {
+        Sliced(g, "panel_dark", 560, 520, Plate);
+        Icon(g, "ShieldIcon", -230, 190, 48, "icon_shield", Gold);
+        Caption(g, "EntriesDesc", -195, 205, 22, SubText, CTexts.EntriesLeft, TextAlignment.Left);
+        w.m_labelColosseumOneDayAvailableCount = Label(g, "Entries", -195, 175, 30, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_labelLastWave = Right(g, "LastWave", 255, 190, 28, Gold);
+        Sliced(Place(g, "Rule", 0, 140), "divider", 520, 6, PanelRim);
+
+        var (ten, tenCaption) = Choice(g, "Wave10", -135, 85, 250, 52, w.OnChangeWaveStep_10, fontSize: 22);
+        (w.m_togWave10, w.m_labelWave10) = (ten, tenCaption);
+        var (twenty, twentyCaption) = Choice(g, "Wave20", 135, 85, 250, 52, w.OnChangeWaveStep_20, fontSize: 22);
+        (w.m_togWave20, w.m_labelWave20) = (twenty, twentyCaption);
+
+        var claim = Button(g, "DoneImmediately", -135, -10, 250, 56, w.OnClick_DoneImmediately, quiet: true, fontSize: 22);
+        CWindowTemplates.Caption(claim.Caption, CTexts.DoneImmediately);
+        w.m_pDoneImmediately = claim.Button.Object;
+        var ads = Button(g, "AdsReset", 135, -10, 250, 56, w.OnClickAdsShow, fontSize: 22);
+        CWindowTemplates.Caption(ads.Caption, CTexts.OneMoreEntry);
+        w.m_btnAdsReset = ads.Button.Object;
+        var gem = Button(g, "GemReset", 135, -10, 250, 56, w.OnClickGemReset, quiet: true, fontSize: 20);
+        CWindowTemplates.Caption(gem.Caption, CTexts.OneMoreEntry);
+        gem.Caption.Object.Transform.LocalPosition = new System.Numerics.Vector3(-35, 2, 0);
+        Icon(gem.Button.Object, "GemIcon", 60, 0, 26, "icon_gem");
+        w.m_labelColosseumGemPrice = Label(gem.Button.Object, "Price", 98, 2, 20, Gold);
+        var disabled = Place(gem.Button.Object, "Disabled", 0, 0);
+        Rect(disabled, "Cover", 0, 0, 250, 56, new Color(0f, 0f, 0f, 0.65f), blocks: true);
+        Icon(disabled, "Icon", 0, 0, 30, "icon_lock");
+        w.m_disableGemReset = disabled;
+        w.m_btnGemReset = gem.Button.Object;
+    }
+
+    /// <summary>The placement board: three presets, the field picture the taps land on, eight hunters and a reset.</summary>
+    private static void BuildPlacement(SceneObject p, CUIDefenceDungeonSelectManager w)
+    {
+        Sliced(p, "panel_dark", 560, 520, Plate);
+        Caption(p, "HunterSettingDesc", 0, 230, 22, SubText, CTexts.HunterSettingDesc);
+        var presets = new CChoiceButton[CDefencePlacement.PresetCount];
+        var presetLabels = new UiLabel[presets.Length];
+        for (var i = 0; i < presets.Length; i++)
+        {
+            var index = i;
+            (presets[i], presetLabels[i]) = Choice(p, "Preset" + (i + 1), -170 + i * 170, 182, 150, 44, () => w.OnClick_Preset(index), fontSize: 20);
+        }
+        (w.m_lstObjSelectPreset, w.m_lstPresetLabels) = (presets, presetLabels);
+
+        const float boardWidth = 500, boardHeight = 250;
+        var boardObject = Place(p, "Board", 0, 20);
+        var field = Sliced(boardObject, "panel_popup", boardWidth, boardHeight, new Color(0.25f, 0.32f, 0.2f), blocks: true);
+        field.Color = new Color(0.55f, 0.7f, 0.5f);
+        Rect(boardObject, "Path", 0, 0, boardWidth - 40, 6, new Color(0.8f, 0.7f, 0.45f, 0.6f));
+        Icon(boardObject, "Gate", 0, 0, 40, "icon_shield", new Color(1f, 1f, 1f, 0.5f));
+        var board = boardObject.Add<CUIPlacementBoard>();
+        board.m_pWindow = w;
+        board.m_fHalfWidth = boardWidth / 2;
+        const int hunters = 8;
+        var markers = new SceneObject[hunters];
+        var markerLabels = new UiLabel[hunters];
+        for (var k = 0; k < hunters; k++)
+        {
+            markers[k] = Place(boardObject, "Marker" + k, 0, 0);
+            Sliced(markers[k], "btn_round", 40, 40, Gold);
+            markerLabels[k] = Label(markers[k], "Initial", 0, 0, 20, CWindowKit.Text);
+            markers[k].SetActive(false);
+        }
+        (board.m_listMarkers, board.m_listMarkerLabels) = (markers, markerLabels);
+        w.m_pBoard = board;
+
+        var labels = new UiLabel[hunters];
+        var chosen = new SceneObject[hunters];
+        var covers = new SceneObject[hunters];
+        for (var k = 0; k < hunters; k++)
+        {
+            var index = k;
+            var (button, caption) = Button(p, "Hunter" + (k + 1), -217 + k * 62, -145, 54, 54, () => w.OnClick_Hunter(index), quiet: true, fontSize: 22);
+            labels[k] = caption;
+            chosen[k] = Place(button.Object, "Chosen", 0, 0);
+            Sliced(chosen[k], "frame_gold", 62, 62, Color.Clear);
+            covers[k] = Place(button.Object, "Locked", 0, 0);
+            Rect(covers[k], "Cover", 0, 0, 54, 54, new Color(0f, 0f, 0f, 0.6f), blocks: true);
+            Icon(covers[k], "Icon", 0, 0, 26, "icon_lock");
+        }
+        (w.m_lstHunterLabels, w.m_lstObjSelectHunter, w.m_lstObjDisableHunter) = (labels, chosen, covers);
+        var reset = Button(p, "Reset", 0, -215, 220, 52, w.OnClick_ResetPreset, quiet: true, fontSize: 22);
+        CWindowTemplates.Caption(reset.Caption, CTexts.Initialization);
+    }
+}

@@ -1,0 +1,93 @@
+using Tarnwick.Data;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>
+/// Tower keys and auto-play tickets: what a tower floor costs and how the stock refills. One stock comes back per
+/// period of its default minutes counted from a stamp in the record, up to its default maximum; a full stock keeps
+/// its stamp current, so the first one after spending comes a whole period later. The lobby, the floor selection
+/// and the tower battle all refill through here.
+/// </summary>
+public static class CTowerKeyRecharge
+{
+    public enum E_Stock { eDevilTowerKey, eAutoPlayTicket }
+
+    public static E_DefaultValueType MaxKind(E_Stock eStock) =>
+        eStock == E_Stock.eDevilTowerKey ? E_DefaultValueType.DevilTowerKeyMaxCount : E_DefaultValueType.AutoPlayMaxCount;
+
+    public static E_DefaultValueType MinutesKind(E_Stock eStock) =>
+        eStock == E_Stock.eDevilTowerKey ? E_DefaultValueType.DevilTowerKeyMaxRechargeTime : E_DefaultValueType.AutoPlayMaxRechargeTime;
+
+    public static int Count(PlayerInfo pRecord, E_Stock eStock) =>
+        eStock == E_Stock.eDevilTowerKey ? pRecord.m_devilTowerKeyCount : pRecord.m_nAutoPlayKeyCount;
+
+    private static void SetCount(PlayerInfo pRecord, E_Stock eStock, int nCount)
+    {
+        if (eStock == E_Stock.eDevilTowerKey) pRecord.m_devilTowerKeyCount = nCount;
+        else pRecord.m_nAutoPlayKeyCount = nCount;
+    }
+
+    public static string? Stamp(PlayerInfo pRecord, E_Stock eStock) =>
+        eStock == E_Stock.eDevilTowerKey ? pRecord.m_strDevilTowerKeySaveTime : pRecord.m_strAutoPlayTicketSaveTime;
+
+    private static void SetStamp(PlayerInfo pRecord, E_Stock eStock, string strStamp)
+    {
+        if (eStock == E_Stock.eDevilTowerKey) pRecord.m_strDevilTowerKeySaveTime = strStamp;
+        else pRecord.m_strAutoPlayTicketSaveTime = strStamp;
+    }
+
+    /// <summary>
+    /// Adds what whole periods since the stamp have earned, capped at the maximum, and restamps (the part of a
+    /// period already run is dropped). Returns whether the record changed in a way that must be saved.
+    /// </summary>
+    public static bool Recharge(PlayerInfo pRecord, E_Stock eStock, Func<E_DefaultValueType, int> defaults, CAdvertisingTimeManager clock)
+    {
+        var bSave = false;
+        if (string.IsNullOrEmpty(Stamp(pRecord, eStock)))
+        {
+            SetStamp(pRecord, eStock, clock.GetNowUpdateTime());
+            bSave = true;
+        }
+        var max = defaults(MaxKind(eStock));
+        var count = Count(pRecord, eStock);
+        if (count >= max)
+        {
+            SetStamp(pRecord, eStock, clock.GetNowUpdateTime());
+            return bSave;
+        }
+        var add = clock.GetPerMinuteCount(Stamp(pRecord, eStock)!, defaults(MinutesKind(eStock)));
+        if (add <= 0) return bSave;
+        SetStamp(pRecord, eStock, clock.GetNowUpdateTime());
+        // Added in long: a stamp from years back must not wrap the count round.
+        SetCount(pRecord, eStock, (int)Math.Min((long)count + add, max));
+        return true;
+    }
+
+    /// <summary>Spends one for a floor; false (nothing spent) when none is left.</summary>
+    public static bool Spend(PlayerInfo pRecord, E_Stock eStock)
+    {
+        var count = Count(pRecord, eStock);
+        if (count <= 0) return false;
+        SetCount(pRecord, eStock, count - 1);
+        return true;
+    }
+
+    /// <summary>
+    /// Seconds until the next one comes, or null while the stock is full (nothing to count down). A stock below
+    /// its maximum without a stamp starts counting now; <paramref name="bStamped"/> says the record must be saved.
+    /// </summary>
+    public static int? SecondsToNext(PlayerInfo pRecord, E_Stock eStock, Func<E_DefaultValueType, int> defaults,
+        CAdvertisingTimeManager clock, out bool bStamped)
+    {
+        bStamped = false;
+        if (Count(pRecord, eStock) >= defaults(MaxKind(eStock))) return null;
+        if (string.IsNullOrEmpty(Stamp(pRecord, eStock)))
+        {
+            SetStamp(pRecord, eStock, clock.GetNowUpdateTime());
+            bStamped = true;
+        }
+        return clock.GetAutoPlayRemainedTime(Stamp(pRecord, eStock)!, defaults(MinutesKind(eStock)));
+    }
+}

@@ -1,0 +1,380 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Services;
+using static Tarnwick.UI.Battle.CTowerKeyRecharge;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>
+/// The tower floor selection: a column of floors around the selected one with their stars and locks, the
+/// selected floor's best time and gold, the tower keys and auto-play tickets with their countdowns, the day's
+/// missions with their re-rolls, and the ways out: enter the floor (a key), an auto run (a ticket), the defence
+/// selection and the tower records. Leaving only hides it; every showing fills it again from the record.
+/// </summary>
+public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReenter, IRetext
+{
+    public const float AutoStartDelay = 0.5f;
+
+    public UiLabel? m_labelDungeonFloor;
+    public UiLabel? m_labelDungeonClearTimeValue;
+    public UiLabel? m_labelDungeonRewardGoldValue;
+    public UiLabel? m_labelAbilityCheckBoxTutorial;
+    public UiLabel? m_labelAutoPlaykeyCount;
+    public UiLabel? m_labelDevilTowerKeyCount;
+    public UiLabel? m_labelAutoPlayTicketRemainedTime;
+    public UiLabel? m_labelDevilTowerKeyRemainedTime;
+    public UiLabel? m_labelResetValue;
+    public UiLabel? m_labelBtnFreeReset;
+    public SceneObject? m_blockBackground;
+    public CChoiceButton? m_potentialityAutoSelectCheckbox;
+    public SceneObject? m_btnBaseReset;
+    public SceneObject? m_btnFreeAds;
+    public SceneObject? m_btnFreeReset;
+    public SceneObject? m_pTutorial;
+    public CUIDungeonSelectSlot[] m_listDungeonSelectSlot = [];
+    public CUIDailyMissionSlot[] m_listDailyMissionSlot = [];
+
+    /// <summary>Floors past the one after the best cleared are locked; a build for trying floors switches this off.</summary>
+    public bool m_bFloorLocks = true;
+
+    public int m_selectStage;
+    public int m_stageTotalCount;
+    public int m_firstStage;
+    public int m_centerStage;
+    public int m_maxResetCount;
+    public bool m_checkBlockSate;
+    public bool m_bAutoModeDelay;
+    private float m_fAutoModeDelayTick;
+    private float m_fCountdownTick;
+    private bool m_bCountdownTicks;
+
+    private static CGameDataManager? Data => CGameDataManager.Get;
+    private static CTableDataManager? Tables => CTableDataManager.Get;
+
+    private static int Default(E_DefaultValueType kind) => Data?.GetDefault(kind) ?? 0;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (visible) Open();
+    }
+
+    public void OnStateReenter() => Open();
+
+    public void RefreshText()
+    {
+        if (Visible) Refresh();
+    }
+
+    private void Open()
+    {
+        if (Data is not { } data) return;
+        var record = data.m_PlayerInfo;
+        InitHint();
+        m_bCountdownTicks = false;
+        m_fCountdownTick = 0f;
+        m_maxResetCount = Default(E_DefaultValueType.eDailyMissionMaximumRefresh);
+        if (record.m_lastPlayDungeon >= 201)
+        {
+            var best = record.FindMaxClearDungeonFloor();
+            record.m_lastPlayDungeon = record.m_selectStage = best == 0 ? 1 : best;
+        }
+        m_selectStage = Math.Max(1, record.m_lastPlayDungeon);
+        if (record.FindDungeonByIndex(m_selectStage) is null)
+        {
+            Log.Error(this, "m_dungeonInfo == null");
+            return;
+        }
+        RechargeStocks();
+        Refresh();
+        m_stageTotalCount = Tables?.DungeonDataTable.RowCount ?? 0;
+        BuildColumn(CDungeonColumn.Around(m_selectStage, m_stageTotalCount));
+        m_bAutoModeDelay = false;
+        if (data.m_bIsAutoMode && record.m_nAutoPlayKeyCount > 0)
+        {
+            m_fAutoModeDelayTick = 0f;
+            m_bAutoModeDelay = true;
+        }
+        else data.m_bIsAutoMode = false;
+    }
+
+    /// <summary>The one-time hint beside the potentiality switch: shown on the first opening ever, then never.</summary>
+    private void InitHint()
+    {
+        var reg = CRegistManager.Get;
+        var played = reg is null || !string.IsNullOrEmpty(reg.LoadReg_String(CRegistManager.E_RegID.eAbilityCheckBoxTutorial));
+        m_pTutorial?.SetActive(!played);
+        if (m_labelAbilityCheckBoxTutorial is not null) m_labelAbilityCheckBoxTutorial.Text = played ? "" : CTexts.Get(CTexts.PotentialityHint);
+        if (!played) reg!.SaveReg_Value(CRegistManager.E_RegID.eAbilityCheckBoxTutorial, true);
+    }
+
+    /// <summary>What the window shows of the record: switch, re-rolls, the selected floor, missions, keys and tickets.</summary>
+    public void Refresh()
+    {
+        if (Data is not { } data) return;
+        var record = data.m_PlayerInfo;
+        m_potentialityAutoSelectCheckbox?.SetChecked(record.m_checkPotentialiyAutoSelect);
+        RefreshMissions(record, data);
+        if (m_labelDungeonFloor is not null) m_labelDungeonFloor.Text = Format(CTexts.SelectedFloor, m_selectStage);
+        var info = record.FindDungeonByIndex(m_selectStage);
+        if (m_labelDungeonClearTimeValue is not null) m_labelDungeonClearTimeValue.Text = CDungeonColumn.ClearTime(info?.m_playTime ?? 0f);
+        RefreshGold();
+        RefreshStocks();
+    }
+
+    private void RefreshGold()
+    {
+        if (m_labelDungeonRewardGoldValue is null) return;
+        m_labelDungeonRewardGoldValue.Text = "";
+        if (Tables?.DungeonDataTable.GetData(m_selectStage) is not { } row)
+        {
+            Log.Error(this, "pDungeonData == null");
+            return;
+        }
+        var gold = CDungeonColumn.RewardGold(row.RewardRatio, row.RewardPoint).ToString("#,##0", CultureInfo.InvariantCulture);
+        m_labelDungeonRewardGoldValue.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.RewardGoldFormat), gold);
+    }
+
+    private static string Format(int key, int value) => string.Format(CultureInfo.InvariantCulture, CTexts.Get(key), value);
+
+    // ---- keys and tickets ------------------------------------------------------------------
+
+    /// <summary>Keys and tickets earned since their stamps come in before they are shown.</summary>
+    private static void RechargeStocks()
+    {
+        if (Data is not { m_pClock: { } clock } data) return;
+        var save = Recharge(data.m_PlayerInfo, E_Stock.eDevilTowerKey, Default, clock);
+        save |= Recharge(data.m_PlayerInfo, E_Stock.eAutoPlayTicket, Default, clock);
+        if (save) data.SaveAccountData();
+    }
+
+    /// <summary>The two counters and countdowns; the countdowns tick while a stock is below its maximum.</summary>
+    public void RefreshStocks()
+    {
+        if (Data is not { m_pClock: { } clock } data) return;
+        var record = data.m_PlayerInfo;
+        if (m_labelDevilTowerKeyCount is not null)
+            m_labelDevilTowerKeyCount.Text = Counter(record.m_devilTowerKeyCount, Default(E_DefaultValueType.DevilTowerKeyMaxCount));
+        if (m_labelAutoPlaykeyCount is not null)
+            m_labelAutoPlaykeyCount.Text = Counter(record.m_nAutoPlayKeyCount, Default(E_DefaultValueType.AutoPlayMaxCount));
+        var key = SecondsToNext(record, E_Stock.eDevilTowerKey, Default, clock, out var keyStamped);
+        var ticket = SecondsToNext(record, E_Stock.eAutoPlayTicket, Default, clock, out var ticketStamped);
+        if (keyStamped || ticketStamped) data.SaveAccountData();
+        if (m_labelDevilTowerKeyRemainedTime is not null) m_labelDevilTowerKeyRemainedTime.Text = CDungeonColumn.Countdown(key);
+        if (m_labelAutoPlayTicketRemainedTime is not null) m_labelAutoPlayTicketRemainedTime.Text = CDungeonColumn.Countdown(ticket);
+        m_bCountdownTicks = key is not null || ticket is not null;
+    }
+
+    private static string Counter(int count, int max) => string.Create(CultureInfo.InvariantCulture, $"{count}/{max}");
+
+    protected override void OnUpdate()
+    {
+        if (m_bAutoModeDelay)
+        {
+            m_fAutoModeDelayTick += Time.DeltaTime;
+            if (m_fAutoModeDelayTick >= AutoStartDelay)
+            {
+                m_fAutoModeDelayTick = 0f;
+                m_bAutoModeDelay = false;
+                StartAutoRun();
+                return;
+            }
+        }
+        // Once a second: a new day's missions and the advertisement's return, then the stocks' recharge and countdowns.
+        m_fCountdownTick += Time.DeltaTime;
+        if (m_fCountdownTick < 1f) return;
+        m_fCountdownTick -= 1f;
+        if (Data is { } data) RefreshMissions(data.m_PlayerInfo, data);
+        if (!m_bCountdownTicks) return;
+        RechargeStocks();
+        RefreshStocks();
+    }
+
+    // ---- the floor column ------------------------------------------------------------------
+
+    private void BuildColumn(CDungeonColumn.CShown shown)
+    {
+        if (Data is not { } data) return;
+        var record = data.m_PlayerInfo;
+        var lastClear = Math.Max(1, record.FindMaxClearDungeonFloor());
+        m_firstStage = shown.First;
+        m_centerStage = shown.Centre;
+        for (var i = 0; i < m_listDungeonSelectSlot.Length; i++)
+        {
+            var slot = m_listDungeonSelectSlot[i];
+            var floor = shown.First + i;
+            if (i >= shown.Count || Tables?.DungeonDataTable.GetData(floor) is null)
+            {
+                slot.Object.SetActive(false);
+                continue;
+            }
+            slot.Object.SetActive(true);
+            slot.SetDungeonSelectSlot(this, floor, i, lastClear, record);
+        }
+    }
+
+    /// <summary>Makes a floor the selected one (a slot's tap) and saves the choice.</summary>
+    public void SetSelectDungeon(int nDungeonIndex)
+    {
+        if (Data is not { } data) return;
+        m_selectStage = nDungeonIndex;
+        if (data.m_PlayerInfo.FindDungeonByIndex(nDungeonIndex) is null) Log.Error(this, "m_stageInfo == null");
+        else Refresh();
+        data.SaveAccountData();
+    }
+
+    public void ActiveAllDungeonSelectSlot(bool bActive)
+    {
+        foreach (var slot in m_listDungeonSelectSlot) slot.ActiveSelectObject(bActive);
+    }
+
+    public void OnClickTop()
+    {
+        if (!IsSingleTouch || m_bAutoModeDelay) return;
+        if (CDungeonColumn.PageUp(m_firstStage, m_stageTotalCount) is { } shown) BuildColumn(shown);
+    }
+
+    public void OnClickBottom()
+    {
+        if (!IsSingleTouch || m_bAutoModeDelay) return;
+        if (CDungeonColumn.PageDown(m_firstStage, m_stageTotalCount) is { } shown) BuildColumn(shown);
+    }
+
+    // ---- starting a floor ------------------------------------------------------------------
+
+    /// <summary>Enters the selected floor for one tower key; with none left nothing happens.</summary>
+    public void OnClickDungeonEntrance()
+    {
+        if (!IsSingleTouch || m_bAutoModeDelay || Data is not { } data) return;
+        if (!Spend(data.m_PlayerInfo, E_Stock.eDevilTowerKey)) return;
+        RefreshStocks();
+        StartFloor(data);
+    }
+
+    public void OnClick_AutoPlay()
+    {
+        if (IsSingleTouch) StartAutoRun();
+    }
+
+    /// <summary>An auto run of the selected floor for one ticket and no key; with none left auto mode ends.</summary>
+    private void StartAutoRun()
+    {
+        if (Data is not { } data) return;
+        if (!Spend(data.m_PlayerInfo, E_Stock.eAutoPlayTicket))
+        {
+            data.m_bIsAutoMode = false;
+            return;
+        }
+        Log.Info(this, "OnClick_AutoPlay()");
+        RefreshStocks();
+        data.m_bIsAutoMode = true;
+        m_bAutoModeDelay = false;
+        StartFloor(data);
+    }
+
+    private void StartFloor(CGameDataManager data)
+    {
+        var record = data.m_PlayerInfo;
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture,
+            $"enter floor {m_selectStage} : tower keys {record.m_devilTowerKeyCount}, auto-play tickets {record.m_nAutoPlayKeyCount}"));
+        record.m_lastPlayDungeon = m_selectStage;
+        data.SaveAccountData();
+        CStateManager.Require().Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    public void OnClickPotentialityAutoSelect()
+    {
+        if (!IsSingleTouch || Data is not { } data) return;
+        data.m_PlayerInfo.m_checkPotentialiyAutoSelect = !data.m_PlayerInfo.m_checkPotentialiyAutoSelect;
+        m_potentialityAutoSelectCheckbox?.SetChecked(data.m_PlayerInfo.m_checkPotentialiyAutoSelect);
+    }
+
+    public void OnClick_CheckboxTutorial()
+    {
+        if (IsSingleTouch) m_pTutorial?.SetActive(false);
+    }
+
+    public void OnClickDefence()
+    {
+        if (IsSingleTouch && !m_bAutoModeDelay)
+            CStateManager.Require().Instate(E_PositionState.eDefenceDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    public void OnClickRecords()
+    {
+        if (IsSingleTouch && !m_bAutoModeDelay)
+            CStateManager.Require().Instate(E_PositionState.eIllustrationManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    public void OnClickClose()
+    {
+        if (IsSingleTouch) CStateManager.Require().OutState();
+    }
+
+    public void OnDefaultKey() => OnClickDungeonEntrance();
+
+    public void OnCancelKey() => OnClickClose();
+
+    // ---- daily missions --------------------------------------------------------------------
+
+    private void RefreshMissions(PlayerInfo record, CGameDataManager data)
+    {
+        if (data.m_pClock is null) return;
+        var context = data.Context;
+        if (CDailyMissionDraw.NewDay(record, context)) data.SaveAccountData();
+        var offered = CDailyMissionDraw.Offered(record, data.Clock);
+        m_btnFreeReset?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eFree);
+        m_btnFreeAds?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eAds);
+        m_btnBaseReset?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eGem);
+        if (m_labelBtnFreeReset is not null) m_labelBtnFreeReset.Text = Format(CTexts.FreeResetFormat, record.m_dailyMissionFreeCount);
+        m_checkBlockSate = CDailyMissionDraw.IsBlocked(record.m_MissionResetCount, m_maxResetCount);
+        m_blockBackground?.SetActive(m_checkBlockSate);
+        var price = CDailyMissionDraw.Price(record.m_MissionResetCount, Default);
+        if (m_labelResetValue is not null)
+        {
+            m_labelResetValue.Text = price.ToString(CultureInfo.InvariantCulture);
+            m_labelResetValue.Color = data.GetBaseColor(record.m_gem >= price ? 0 : 2);
+        }
+        var missions = CDailyMissionDraw.Ordered(record);
+        for (var i = 0; i < m_listDailyMissionSlot.Length; i++)
+            m_listDailyMissionSlot[i].SetDailyMissionSlot(i < missions.Count ? missions[i] : null);
+    }
+
+    public void OnClickGoodsReset()
+    {
+        Log.Info(this, "OnClickGoodsReset()");
+        if (!IsSingleTouch || m_checkBlockSate || m_bAutoModeDelay || Data is not { m_pClock: not null } data) return;
+        if (!CDailyMissionDraw.GemReroll(data.m_PlayerInfo, data.Context, Default, m_maxResetCount)) return;
+        RefreshMissions(data.m_PlayerInfo, data);
+        data.SaveAccountData();
+    }
+
+    public void OnClickFreeAdsReset()
+    {
+        if (!IsSingleTouch || m_bAutoModeDelay || Data is not { } data) return;
+        if (!string.IsNullOrEmpty(data.m_PlayerInfo.m_strDailyMissionFreeSaveTime)) return;
+        CAdsManager.Get?.RewardShow(E_PositionState.eDungeonSelectManager, OnEventFreeAdsReset);
+    }
+
+    public void OnEventFreeAdsReset()
+    {
+        if (Data is not { m_pClock: not null } data) return;
+        CDailyMissionDraw.AdsReroll(data.m_PlayerInfo, data.Context);
+        data.m_PlayerInfo.AddCumulativeAdvertisementCount(1);
+        if (this.IsAlive()) RefreshMissions(data.m_PlayerInfo, data);
+        data.SaveAccountData();
+    }
+
+    public void OnClickFreeReset()
+    {
+        if (!IsSingleTouch || m_bAutoModeDelay || Data is not { m_pClock: not null } data) return;
+        if (!CDailyMissionDraw.FreeReroll(data.m_PlayerInfo, data.Context)) return;
+        RefreshMissions(data.m_PlayerInfo, data);
+        data.SaveAccountData();
+    }
+}

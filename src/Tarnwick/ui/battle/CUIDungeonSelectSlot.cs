@@ -1,0 +1,58 @@
+using System.Globalization;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>One floor of the selection's column: its number, the stars of its best time, its lock and the selection mark.</summary>
+public sealed class CUIDungeonSelectSlot : Behaviour
+{
+    public UiLabel? m_labelDungeonGrade;
+    public SceneObject? m_selectObject;
+    public SceneObject? m_clearMng;
+    public SceneObject[] m_listGradeStar = [];
+    public SceneObject? m_pLockMng;
+
+    public CUIDungeonSelectManager? m_mainParent;
+    public int m_nFloor;
+    public int m_slotIndex;
+    public bool m_bLockState;
+
+    public void SetDungeonSelectSlot(CUIDungeonSelectManager pParent, int nFloor, int nSlotIndex, int nLastClearDungeon, PlayerInfo pRecord)
+    {
+        m_mainParent = pParent;
+        m_nFloor = nFloor;
+        m_slotIndex = nSlotIndex;
+        if (m_labelDungeonGrade is not null) m_labelDungeonGrade.Text = "";
+        ActiveSelectObject(false);
+        m_clearMng?.SetActive(false);
+        m_bLockState = false;
+        m_pLockMng?.SetActive(false);
+        if (pRecord.FindDungeonByIndex(nFloor) is not { } info)
+        {
+            Log.Error(this, "m_dungeonInfo == null");
+            return;
+        }
+        if (m_labelDungeonGrade is not null)
+            m_labelDungeonGrade.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.FloorNumberFormat), nFloor);
+        m_clearMng?.SetActive(true);
+        var stars = CDungeonColumn.Stars(info.m_playTime);
+        for (var i = 0; i < m_listGradeStar.Length; i++) m_listGradeStar[i].SetActive(i < stars);
+        ActiveSelectObject(pRecord.m_lastPlayDungeon == nFloor || pParent.m_selectStage == nFloor);
+        m_bLockState = CDungeonColumn.IsLocked(nFloor, nLastClearDungeon, pParent.m_bFloorLocks);
+        m_pLockMng?.SetActive(m_bLockState);
+    }
+
+    public void ActiveSelectObject(bool bActive) => m_selectObject?.SetActive(bActive);
+
+    public void OnClickDungeonSelect()
+    {
+        if (m_bLockState || m_mainParent is null || Object.World?.Input.TouchCount > 1) return;
+        m_mainParent.ActiveAllDungeonSelectSlot(false);
+        m_mainParent.SetSelectDungeon(m_nFloor);
+        ActiveSelectObject(true);
+    }
+}

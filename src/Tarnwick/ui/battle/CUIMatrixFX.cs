@@ -1,0 +1,35 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Ui.Battle;
+
+/// <summary>The pet's ultimate-skill overlay: a bar that empties over the skill's time, then the window removes itself.</summary>
+public sealed class CUIMatrixFX : CUIBase
+{
+    public UiProgressBar? m_MaxrixTime;
+    public float m_fInitTime;
+    public float m_fMatrixTime;
+
+    public override bool IsKeyTarget => false;
+
+    public void IniMatrix(float fTime)
+    {
+        m_fInitTime = fTime;
+        m_fMatrixTime = fTime;
+        Log.Info(this, "IniMatrix()::m_fMatrixTime = " + fTime);
+    }
+
+    protected override void OnUpdate() => Step(Time.DeltaTime);
+
+    /// <summary>One frame: the bar shows the time left, then the time runs; at 0 the window goes.</summary>
+    public void Step(float fDeltaTime)
+    {
+        if (m_MaxrixTime is not null) m_MaxrixTime.Value = m_fInitTime > 0f ? m_fMatrixTime / m_fInitTime : 0f;
+        m_fMatrixTime -= fDeltaTime;
+        if (m_fMatrixTime > 0f) return;
+        Log.Info(this, "CUIKey.UIMatrixFX");
+        if (CUIManager.Get is { } windows) windows.RemoveUI(CUIKey.UIMatrixFX);
+        else World.Destroy(Object);
+    }
+}
