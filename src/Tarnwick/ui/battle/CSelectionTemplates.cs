@@ -18,17 +18,9 @@ public static class CSelectionTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIDungeonSelectManager, DungeonSelect);
-        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIIllustrationManager, Records);
-        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIDefenceDungeonSelectManager, DefenceSelect);
-    }
-
-    private static SceneObject Window<T>(string key, out T window) where T : CUIBase, new()
-    {
-        var o = new SceneObject(key) { Layer = UiLayer };
-        window = o.Add<T>();
-        o.Add<UiPanel>();
-        return o;
+        AddWindow(resources, CUIKey.UIDungeonSelectManager, DungeonSelect);
+        AddWindow(resources, CUIKey.UIIllustrationManager, Records);
+        AddWindow(resources, CUIKey.UIDefenceDungeonSelectManager, DefenceSelect);
     }
 
     /// <summary>A label that ends at its x (the kit pins only left-aligned labels to their start).</summary>
