@@ -46,7 +46,8 @@ public sealed class HudBenchmark : IBenchmark
         var numbers = f.World.Create("HudDamageManager", ui).Add<CHUDDamageManager>();
         var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         registry.Enabled = false;
-        registry.SetSeams(new CBattleSeams { Scene = new CTowerScene(), Windows = new CHudBattleWindows() });
+        // A tower floor, so the monsters take their arrows.
+        registry.SetSeams(new CBattleSeams { Scene = new CNoBattleScene { Mode = E_InGameMode.eDevilTower, PlayState = E_GamePlayState.ePlay }, Windows = new CHudBattleWindows() });
         CHudBattleWindows.PrepareResources();
 
         // The far monsters come first, so theirs are the arrows the pool hands out; the rest go without.
@@ -91,21 +92,5 @@ public sealed class HudBenchmark : IBenchmark
             ?? throw new InvalidOperationException("no unit " + code);
         unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
         return unit;
-    }
-
-    /// <summary>A tower floor, so the monsters take their arrows.</summary>
-    private sealed class CTowerScene : IBattleScene
-    {
-        public E_InGameMode Mode => E_InGameMode.eDevilTower;
-        public E_GamePlayState PlayState { get; set; } = E_GamePlayState.ePlay;
-        public bool IsFullGauge => false;
-        public int LastPlayDungeon => 1;
-        public CEntity? MainEntity { get; set; }
-        public CEntity? MarkedTarget => null;
-        public float CameraYaw => 0f;
-        public void FollowCamera(CEntity pUnit) { }
-        public bool IsReachable(Vector3 vPosition) => true;
-        public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) => vCenter;
-        public void CreateDropItem(Vector3 vPosition) { }
     }
 }
