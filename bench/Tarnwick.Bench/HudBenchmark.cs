@@ -28,11 +28,9 @@ public sealed class HudBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: Frame, folderPrefix: "tarnwick-bench-");
+        using var floor = new BattleFloor(Frame, figures: true, stepByHand: true);
+        var (f, registry) = (floor.Fixture, floor.Registry);
         f.Backend.NullRenderer.CollectDraws = true;
-        var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
-        CBattleTemplates.Register(f.World.Resources);
-        CUnitFigures.Register(f.World.Resources);
         CHudTemplates.Register(f.World.Resources);
         var eye = f.World.Create("Follow Camera");
         eye.Add<Camera>();
@@ -44,18 +42,17 @@ public sealed class HudBenchmark : IBenchmark
         f.World.Create("Hud2dNavyManager", ui).Add<CHUDHP2dNavyManager>();
         f.World.Create("HudHPGaugeManager", ui).Add<CHUDHPGaugeManager>();
         var numbers = f.World.Create("HudDamageManager", ui).Add<CHUDDamageManager>();
-        var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        registry.Enabled = false;
         // A tower floor, so the monsters take their arrows.
-        registry.SetSeams(new CBattleSeams { Scene = new CNoBattleScene { Mode = E_InGameMode.eDevilTower, PlayState = E_GamePlayState.ePlay }, Windows = new CHudBattleWindows() });
+        floor.Seams.Scene = new CNoBattleScene { Mode = E_InGameMode.eDevilTower, PlayState = E_GamePlayState.ePlay };
+        floor.Seams.Windows = new CHudBattleWindows();
         CHudBattleWindows.PrepareResources();
 
         // The far monsters come first, so theirs are the arrows the pool hands out; the rest go without.
         for (var i = 0; i < 20; i++)
-            Unit(registry, tables, 2001, CBattleTemplates.MonsterPlayer).Position = new Vector3(i % 2 == 0 ? -90 : 90, i * 3 - 30, 0);
+            floor.Unit(2001, CBattleTemplates.MonsterPlayer, new Vector3(i % 2 == 0 ? -90 : 90, i * 3 - 30, 0));
         var units = new List<CEntity>();
         for (var i = 0; i < 60; i++)
-            units.Add(Unit(registry, tables, i < 8 ? 1001 + i : 2001 + i % 6, i < 8 ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer));
+            units.Add(floor.Unit(i < 8 ? 1001 + i : 2001 + i % 6, i < 8 ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer, Vector3.Zero));
 
         var times = new List<double>(Measured);
         long bytes = 0;
@@ -81,16 +78,5 @@ public sealed class HudBenchmark : IBenchmark
         }
         report.Figure("hud_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
         report.Figure("hud_alloc_bytes_per_frame", (double)bytes / Measured, "B");
-    }
-
-    private static CEntity Unit(CEntityManager registry, CTableDataManager tables, int code, string template)
-    {
-        var row = tables.CharacterTable.GetData(code)!;
-        var info = CGameDataManager.GetNewCharacterInfo(code, row.ClassType);
-        var force = CEntityManager.IsPartySide(row.ClassType) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
-        var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, info, force, code, template, CModelEnum.E_LayersType.e3dLayer)
-            ?? throw new InvalidOperationException("no unit " + code);
-        unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
-        return unit;
     }
 }
