@@ -96,9 +96,7 @@ public sealed class MotionBenchmark : IBenchmark
             cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
             cam.Transform.Position = new Vector3(0f, 17f, -15f);
             cam.Transform.Rotation = Angles.LookRotation(-cam.Transform.Position);
-            var sun = world.Create("Sun");
-            sun.Transform.Rotation = Angles.Euler(50, 30, 0);
-            sun.Add<Light>().Intensity = 0.9f;
+            CSceneRig.Sun(world, 50);
 
             var grid = new NavGrid(new Vector3(-Half, 0f, -Half), 0.5f, 40, 40);
             grid.SetAll(true);
