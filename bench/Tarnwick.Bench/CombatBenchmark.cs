@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Data;
@@ -55,14 +54,9 @@ public sealed class CombatBenchmark : IBenchmark
         foreach (var key in s_Keys)
             for (var i = 0; i < 10; i++) projectiles.PrepareProjectileLoad(hunters[0], key, null);
 
-        var times = new List<double>(Measured);
-        long bytes = 0;
-        var watch = new Stopwatch();
         var next = 0;
-        for (var i = 0; i < Warmup + Measured; i++)
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, _ =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
             for (var live = projectiles.ActiveCount(); live < Live; live++, next++)
             {
                 var key = s_Keys[next % s_Keys.Length];
@@ -75,17 +69,15 @@ public sealed class CombatBenchmark : IBenchmark
                 shot.Activate();
             }
             f.Host.RunFrame();
-            watch.Stop();
+        }, untimed: _ =>
+        {
             foreach (var unit in hunters) KeepAlive(unit);
             foreach (var unit in monsters) KeepAlive(unit);
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
+        });
         var dead = monsters.Count(m => m.IsDead);
         if (dead > 0) throw new InvalidOperationException(dead + " monsters died; the crowd did not hold");
         report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
-        report.Figure("combat_alloc_bytes_per_frame", (double)bytes / Measured, "B");
+        report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
         report.Unavailable("combat_window_frame_ms_p99", "headless run: the window figure is taken with a display");
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Animation;
@@ -42,24 +41,15 @@ public sealed class FiguresBenchmark : IBenchmark
             else if (i % 3 == 1) animator.SetBool(CUnitAnimator.AttackReturn, false);
         }
 
-        var times = new List<double>(Measured);
-        long bytes = 0;
-        var watch = new Stopwatch();
-        for (var i = 0; i < Warmup + Measured; i++)
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, i =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
             for (var k = i % 7; k < units.Count; k += 23) units[k].EntityModel!.OnDamaged();
             f.Host.RunFrame();
             registry.StepFrame();
-            watch.Stop();
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(watch.Elapsed.TotalMilliseconds * 1000);
-        }
-        report.Figure("figures_frame_us_p50", BenchTools.Percentile(times, 50), "us");
-        report.Figure("figures_frame_us_p99", BenchTools.Percentile(times, 99), "us");
-        report.Figure("figures_alloc_bytes_per_frame", (double)bytes / Measured, "B");
+        });
+        report.Figure("figures_frame_us_p50", BenchTools.Percentile(times, 50) * 1000, "us");
+        report.Figure("figures_frame_us_p99", BenchTools.Percentile(times, 99) * 1000, "us");
+        report.Figure("figures_alloc_bytes_per_frame", bytes, "B");
     }
 
     /// <summary>A new record of the unit holding the first weapon its kind can hold, if any.</summary>

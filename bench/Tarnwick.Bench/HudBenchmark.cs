@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Rendering;
@@ -54,13 +53,8 @@ public sealed class HudBenchmark : IBenchmark
         for (var i = 0; i < 60; i++)
             units.Add(floor.Unit(i < 8 ? 1001 + i : 2001 + i % 6, i < 8 ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer, Vector3.Zero));
 
-        var times = new List<double>(Measured);
-        long bytes = 0;
-        var watch = new Stopwatch();
-        for (var i = 0; i < Warmup + Measured; i++)
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, i =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
             var t = i * Frame;
             for (var k = 0; k < units.Count; k++)
             {
@@ -71,12 +65,8 @@ public sealed class HudBenchmark : IBenchmark
             if (i % 6 == 0) numbers.CreateDamage(units[i % units.Count].HPGaugeFocus, 100 + i % 50, i % 4, "");
             f.Host.RunFrame();
             registry.StepFrame();
-            watch.Stop();
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
+        });
         report.Figure("hud_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
-        report.Figure("hud_alloc_bytes_per_frame", (double)bytes / Measured, "B");
+        report.Figure("hud_alloc_bytes_per_frame", bytes, "B");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Hosting;
@@ -64,21 +63,12 @@ public sealed class MotionBenchmark : IBenchmark
         Floor? floor = null;
         world.Scenes.Register(new SceneDefinition(SceneName, new Color(0.32f, 0.34f, 0.4f), false, w => floor = new Floor(w)));
         world.Scenes.LoadAsync(SceneName);
-        var times = new List<double>(Measured);
-        var sw = new Stopwatch();
-        long bytes = 0;
-        for (var i = 0; i < Warmup + Measured; i++)
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, i =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
             floor?.Drive(i);
             host.RunFrame();
-            sw.Stop();
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        allocPerFrame = (double)bytes / Measured;
+        });
+        allocPerFrame = bytes;
         return times;
     }
 

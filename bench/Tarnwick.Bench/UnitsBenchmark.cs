@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Testing;
@@ -59,25 +58,16 @@ public sealed class UnitsBenchmark : IBenchmark
         }
         ctx.Registry.PartyOptions.AddOption(E_OptionEntity.eAttackPer, 1e6f, 3f);
 
-        var times = new List<double>(Measured);
-        long bytes = 0;
-        var watch = new Stopwatch();
-        for (var i = 0; i < Warmup + Measured; i++)
+        f.Host.RunFrame();
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, _ =>
         {
-            f.Host.RunFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
             foreach (var unit in units)
                 if (CEntityManager.IsPartySide(unit.ClassType)) registry.GetNearEnemy(unit, true, null);
                 else registry.GetNearPlayer(unit);
             registry.StepFrame();
-            watch.Stop();
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(watch.Elapsed.TotalMilliseconds * 1000);
-        }
-        report.Figure("units_step_us_p50", BenchTools.Percentile(times, 50), "us");
-        report.Figure("units_step_us_p99", BenchTools.Percentile(times, 99), "us");
-        report.Figure("units_alloc_bytes_per_frame", (double)bytes / Measured, "B");
+        }, untimed: _ => f.Host.RunFrame());
+        report.Figure("units_step_us_p50", BenchTools.Percentile(times, 50) * 1000, "us");
+        report.Figure("units_step_us_p99", BenchTools.Percentile(times, 99) * 1000, "us");
+        report.Figure("units_alloc_bytes_per_frame", bytes, "B");
     }
 }
