@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Data;
@@ -35,19 +34,11 @@ public sealed class CombatBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: Frame, folderPrefix: "tarnwick-bench-");
-        var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
-        CBattleTemplates.Register(f.World.Resources);
+        using var floor = new BattleFloor(Frame, figures: false, stepByHand: false);
+        var (f, tables, registry, seams) = (floor.Fixture, floor.Tables, floor.Registry, floor.Seams);
         CProjectileTemplates.Register(f.World.Resources);
         CEffectTemplates.Register(f.World.Resources);
-        var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        var seams = new CBattleSeams();
-        seams.Scene.PlayState = E_GamePlayState.ePlay;
-        registry.SetSeams(seams);
-        var player = PlayerInfo.Create();
-        player.m_lastPlayDungeon = 1;
-        var ctx = registry.UseRules(tables, player);
-        ctx.Mode = E_InGameMode.eDevilTower;
+        floor.PlayTower(PlayerInfo.Create());
         var effects = f.World.Create("EffectManager").Add<CEffectManager>();
         effects.SetContext(tables, registry);
         var projectiles = f.World.Create("ProjectileManager").Add<CProjectileManager>();
@@ -55,22 +46,17 @@ public sealed class CombatBenchmark : IBenchmark
         projectiles.Effects = new CEffectManagerEffects(effects);
 
         var hunters = new List<CEntity>();
-        for (var i = 0; i < 8; i++) hunters.Add(Unit(registry, tables, 1001 + i, E_Class.ePlayer, CBattleTemplates.GamePlayer, new Vector3(i * 1.5f - 5f, 0, 0)));
+        for (var i = 0; i < 8; i++) hunters.Add(floor.Hunter(1001 + i, new Vector3(i * 1.5f - 5f, 0, 0)));
         seams.Scene.MainEntity = hunters[0];
         var monsters = new List<CEntity>();
         for (var i = 0; i < 60; i++)
-            monsters.Add(Unit(registry, tables, 2001 + i % 6, E_Class.eMonster, CBattleTemplates.MonsterPlayer, new Vector3(i % 12 * 1.5f - 8f, 0, 6 + i / 12 * 1.5f)));
+            monsters.Add(floor.Unit(2001 + i % 6, CBattleTemplates.MonsterPlayer, new Vector3(i % 12 * 1.5f - 8f, 0, 6 + i / 12 * 1.5f)));
         foreach (var key in s_Keys)
             for (var i = 0; i < 10; i++) projectiles.PrepareProjectileLoad(hunters[0], key, null);
 
-        var times = new List<double>(Measured);
-        long bytes = 0;
-        var watch = new Stopwatch();
         var next = 0;
-        for (var i = 0; i < Warmup + Measured; i++)
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, _ =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
             for (var live = projectiles.ActiveCount(); live < Live; live++, next++)
             {
                 var key = s_Keys[next % s_Keys.Length];
@@ -83,33 +69,20 @@ public sealed class CombatBenchmark : IBenchmark
                 shot.Activate();
             }
             f.Host.RunFrame();
-            watch.Stop();
+        }, untimed: _ =>
+        {
             foreach (var unit in hunters) KeepAlive(unit);
             foreach (var unit in monsters) KeepAlive(unit);
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
+        });
         var dead = monsters.Count(m => m.IsDead);
         if (dead > 0) throw new InvalidOperationException(dead + " monsters died; the crowd did not hold");
         report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
-        report.Figure("combat_alloc_bytes_per_frame", (double)bytes / Measured, "B");
+        report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
         report.Unavailable("combat_window_frame_ms_p99", "headless run: the window figure is taken with a display");
     }
 
     private static void KeepAlive(CEntity unit)
     {
         if (unit.GetAbility() is CUnitStats { Stats: var stats }) stats.Hp = stats.MaxHp;
-    }
-
-    private static CEntity Unit(CEntityManager registry, CTableDataManager tables, int code, E_Class eClass, string template, Vector3 at)
-    {
-        var force = CEntityManager.IsPartySide(eClass) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
-        var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, CGameDataManager.GetNewCharacterInfo(code, eClass), force, code, template,
-            CModelEnum.E_LayersType.e3dLayer) ?? throw new InvalidOperationException("no unit " + code);
-        unit.Position = at;
-        unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
-        if (eClass == E_Class.ePlayer) registry.AddTeamEntity(unit);
-        return unit;
     }
 }
