@@ -1,18 +1,11 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Data;
-using Tarnwick.Engine.Hosting;
-using Tarnwick.Engine.Math;
-using Tarnwick.Engine.RaylibBackend;
-using Tarnwick.Engine.Rendering;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using static Tarnwick.CCharacterEnum;
-using Camera = Tarnwick.Engine.Rendering.Camera;
 
 namespace Tarnwick.Bench;
 
@@ -21,8 +14,7 @@ namespace Tarnwick.Bench;
 /// with 300 projectiles in flight at all times from the shipped rows (straight, homing, chained, arcing, returning,
 /// circling and lasting areas, with their body, hit and event effects from the real effect pools). Every frame the
 /// fight tops the projectiles back up to 300, as its skills would; monsters are kept from dying so the crowd stays.
-/// Measures the whole engine frame (units, projectiles, effects) and the bytes a steady frame allocates, headless,
-/// and the frame time in the real window.
+/// Measures the whole engine frame (units, projectiles, effects) and the bytes a steady frame allocates.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
 {
@@ -42,76 +34,29 @@ public sealed class CombatBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
-        if (report.Wants("combat_frame_ms_p99") || report.Wants("combat_alloc_bytes_per_frame"))
-        {
-            using var f = new HeadlessFixture(frameSeconds: Frame, folderPrefix: "tarnwick-bench-");
-            var times = Measure(f.World, f.Host, tables, out var bytes);
-            report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
-            report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
-        }
-        if (!report.Wants("combat_window_frame_ms_p99")) return;
-        if (!BenchTools.HasDisplay)
-        {
-            report.Unavailable("combat_window_frame_ms_p99", "no display");
-            return;
-        }
-        var data = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
-        try
-        {
-            var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = 1280, Height = 720 };
-            using var host = new Host(new RaylibBackend(GameResources.Root), options, GameResources.Root, logToFile: false);
-            report.Figure("combat_window_frame_ms_p99", BenchTools.Percentile(Measure(host.World, host, tables, out _), 99), "ms");
-        }
-        finally { Directory.Delete(data, recursive: true); }
-    }
-
-    /// <summary>Sets the fight up in the world and runs it; the frame times, and the bytes a steady frame allocates.</summary>
-    private static List<double> Measure(World world, Host host, CTableDataManager tables, out double allocPerFrame)
-    {
-        CBattleTemplates.Register(world.Resources);
-        CUnitFigures.Register(world.Resources);
-        CProjectileTemplates.Register(world.Resources);
-        CEffectTemplates.Register(world.Resources);
-        // In the window the fight is seen as a floor is: from above and behind, in the sun.
-        var cam = world.Create("Main Camera");
-        cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
-        cam.Transform.Position = new Vector3(0f, 17f, -10f);
-        cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 6f) - cam.Transform.Position);
-        var sun = world.Create("Sun");
-        sun.Transform.Rotation = Angles.Euler(50, 30, 0);
-        sun.Add<Light>().Intensity = 0.9f;
-        var registry = world.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        var seams = new CBattleSeams();
-        seams.Scene.PlayState = E_GamePlayState.ePlay;
-        registry.SetSeams(seams);
-        var player = PlayerInfo.Create();
-        player.m_lastPlayDungeon = 1;
-        var ctx = registry.UseRules(tables, player);
-        ctx.Mode = E_InGameMode.eDevilTower;
-        var effects = world.Create("EffectManager").Add<CEffectManager>();
+        using var floor = new BattleFloor(Frame, figures: false, stepByHand: false);
+        var (f, tables, registry, seams) = (floor.Fixture, floor.Tables, floor.Registry, floor.Seams);
+        CProjectileTemplates.Register(f.World.Resources);
+        CEffectTemplates.Register(f.World.Resources);
+        floor.PlayTower(PlayerInfo.Create());
+        var effects = f.World.Create("EffectManager").Add<CEffectManager>();
         effects.SetContext(tables, registry);
-        var projectiles = world.Create("ProjectileManager").Add<CProjectileManager>();
+        var projectiles = f.World.Create("ProjectileManager").Add<CProjectileManager>();
         projectiles.Tables = tables;
         projectiles.Effects = new CEffectManagerEffects(effects);
 
         var hunters = new List<CEntity>();
-        for (var i = 0; i < 8; i++) hunters.Add(Unit(registry, tables, 1001 + i, E_Class.ePlayer, CBattleTemplates.GamePlayer, new Vector3(i * 1.5f - 5f, 0, 0)));
+        for (var i = 0; i < 8; i++) hunters.Add(floor.Hunter(1001 + i, new Vector3(i * 1.5f - 5f, 0, 0)));
         seams.Scene.MainEntity = hunters[0];
         var monsters = new List<CEntity>();
         for (var i = 0; i < 60; i++)
-            monsters.Add(Unit(registry, tables, 2001 + i % 6, E_Class.eMonster, CBattleTemplates.MonsterPlayer, new Vector3(i % 12 * 1.5f - 8f, 0, 6 + i / 12 * 1.5f)));
+            monsters.Add(floor.Unit(2001 + i % 6, CBattleTemplates.MonsterPlayer, new Vector3(i % 12 * 1.5f - 8f, 0, 6 + i / 12 * 1.5f)));
         foreach (var key in s_Keys)
             for (var i = 0; i < 10; i++) projectiles.PrepareProjectileLoad(hunters[0], key, null);
 
-        var times = new List<double>(Measured);
-        long bytes = 0;
-        var watch = new Stopwatch();
         var next = 0;
-        for (var i = 0; i < Warmup + Measured; i++)
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, _ =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
             for (var live = projectiles.ActiveCount(); live < Live; live++, next++)
             {
                 var key = s_Keys[next % s_Keys.Length];
@@ -123,33 +68,21 @@ public sealed class CombatBenchmark : IBenchmark
                 shot.SetupProjectile(owner, null, null, 0.001f, 0f, 8f, 0f, "", owner.Position, false, null, false);
                 shot.Activate();
             }
-            host.RunFrame();
-            watch.Stop();
+            f.Host.RunFrame();
+        }, untimed: _ =>
+        {
             foreach (var unit in hunters) KeepAlive(unit);
             foreach (var unit in monsters) KeepAlive(unit);
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
+        });
         var dead = monsters.Count(m => m.IsDead);
         if (dead > 0) throw new InvalidOperationException(dead + " monsters died; the crowd did not hold");
-        allocPerFrame = (double)bytes / Measured;
-        return times;
+        report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
+        report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
+        report.Unavailable("combat_window_frame_ms_p99", "headless run: the window figure is taken with a display");
     }
 
     private static void KeepAlive(CEntity unit)
     {
         if (unit.GetAbility() is CUnitStats { Stats: var stats }) stats.Hp = stats.MaxHp;
-    }
-
-    private static CEntity Unit(CEntityManager registry, CTableDataManager tables, int code, E_Class eClass, string template, Vector3 at)
-    {
-        var force = CEntityManager.IsPartySide(eClass) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
-        var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, CGameDataManager.GetNewCharacterInfo(code, eClass), force, code, template,
-            CModelEnum.E_LayersType.e3dLayer) ?? throw new InvalidOperationException("no unit " + code);
-        unit.Position = at;
-        unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
-        if (eClass == E_Class.ePlayer) registry.AddTeamEntity(unit);
-        return unit;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Animation;
@@ -28,19 +27,13 @@ public sealed class FiguresBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: 1f / 60f, folderPrefix: "tarnwick-bench-");
-        var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
-        var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        registry.Enabled = false;
-        CBattleTemplates.Register(f.World.Resources);
-        CUnitFigures.Register(f.World.Resources);
-        registry.SetSeams(new CBattleSeams());
-
+        using var floor = new BattleFloor(1f / 60f, figures: true, stepByHand: true);
+        var (f, registry) = (floor.Fixture, floor.Registry);
         var units = new List<CEntity>();
-        for (var i = 0; i < 8; i++) units.Add(Unit(registry, tables, 1001 + i, CBattleTemplates.GamePlayer, new Vector3(-2 * i, 0, 0)));
-        units.Add(Unit(registry, tables, 3001, CBattleTemplates.PetPlayer, new Vector3(0, 0, -2)));
-        for (var i = 0; i < 60; i++)
-            units.Add(Unit(registry, tables, s_Monsters[i % s_Monsters.Length], CBattleTemplates.MonsterPlayer, new Vector3(3 + i % 10 * 2, 0, i / 10 * 2f)));
+        void Add(int code, string template, Vector3 at) => units.Add(floor.Unit(code, template, at, Armed(floor.Tables, code)));
+        for (var i = 0; i < 8; i++) Add(1001 + i, CBattleTemplates.GamePlayer, new Vector3(-2 * i, 0, 0));
+        Add(3001, CBattleTemplates.PetPlayer, new Vector3(0, 0, -2));
+        for (var i = 0; i < 60; i++) Add(s_Monsters[i % s_Monsters.Length], CBattleTemplates.MonsterPlayer, new Vector3(3 + i % 10 * 2, 0, i / 10 * 2f));
         for (var i = 0; i < units.Count; i++)
         {
             var animator = units[i].EntityModel!.ModelRoot!.Object.Get<Animator>()!;
@@ -48,27 +41,19 @@ public sealed class FiguresBenchmark : IBenchmark
             else if (i % 3 == 1) animator.SetBool(CUnitAnimator.AttackReturn, false);
         }
 
-        var times = new List<double>(Measured);
-        long bytes = 0;
-        var watch = new Stopwatch();
-        for (var i = 0; i < Warmup + Measured; i++)
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, i =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
             for (var k = i % 7; k < units.Count; k += 23) units[k].EntityModel!.OnDamaged();
             f.Host.RunFrame();
             registry.StepFrame();
-            watch.Stop();
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(watch.Elapsed.TotalMilliseconds * 1000);
-        }
-        report.Figure("figures_frame_us_p50", BenchTools.Percentile(times, 50), "us");
-        report.Figure("figures_frame_us_p99", BenchTools.Percentile(times, 99), "us");
-        report.Figure("figures_alloc_bytes_per_frame", (double)bytes / Measured, "B");
+        });
+        report.Figure("figures_frame_us_p50", BenchTools.Percentile(times, 50) * 1000, "us");
+        report.Figure("figures_frame_us_p99", BenchTools.Percentile(times, 99) * 1000, "us");
+        report.Figure("figures_alloc_bytes_per_frame", bytes, "B");
     }
 
-    private static CEntity Unit(CEntityManager registry, CTableDataManager tables, int code, string template, Vector3 at)
+    /// <summary>A new record of the unit holding the first weapon its kind can hold, if any.</summary>
+    private static CCharacterInfo Armed(CTableDataManager tables, int code)
     {
         var row = tables.CharacterTable.GetData(code)!;
         var info = CGameDataManager.GetNewCharacterInfo(code, row.ClassType);
@@ -78,11 +63,6 @@ public sealed class FiguresBenchmark : IBenchmark
                 info.m_listEquipItem = [new CEquipItem { m_generalTypeCode = item.GeneralTypeCode, m_equipType = eEquipType.eWeapon }];
                 break;
             }
-        var force = CEntityManager.IsPartySide(row.ClassType) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
-        var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, info, force, code, template, CModelEnum.E_LayersType.e3dLayer)
-            ?? throw new InvalidOperationException("no unit " + code);
-        unit.Position = at;
-        unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
-        return unit;
+        return info;
     }
 }

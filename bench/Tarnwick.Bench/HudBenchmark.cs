@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Rendering;
@@ -28,11 +27,9 @@ public sealed class HudBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: Frame, folderPrefix: "tarnwick-bench-");
+        using var floor = new BattleFloor(Frame, figures: true, stepByHand: true);
+        var (f, registry) = (floor.Fixture, floor.Registry);
         f.Backend.NullRenderer.CollectDraws = true;
-        var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
-        CBattleTemplates.Register(f.World.Resources);
-        CUnitFigures.Register(f.World.Resources);
         CHudTemplates.Register(f.World.Resources);
         var eye = f.World.Create("Follow Camera");
         eye.Add<Camera>();
@@ -44,25 +41,20 @@ public sealed class HudBenchmark : IBenchmark
         f.World.Create("Hud2dNavyManager", ui).Add<CHUDHP2dNavyManager>();
         f.World.Create("HudHPGaugeManager", ui).Add<CHUDHPGaugeManager>();
         var numbers = f.World.Create("HudDamageManager", ui).Add<CHUDDamageManager>();
-        var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        registry.Enabled = false;
-        registry.SetSeams(new CBattleSeams { Scene = new CTowerScene(), Windows = new CHudBattleWindows() });
+        // A tower floor, so the monsters take their arrows.
+        floor.Seams.Scene = new CNoBattleScene { Mode = E_InGameMode.eDevilTower, PlayState = E_GamePlayState.ePlay };
+        floor.Seams.Windows = new CHudBattleWindows();
         CHudBattleWindows.PrepareResources();
 
         // The far monsters come first, so theirs are the arrows the pool hands out; the rest go without.
         for (var i = 0; i < 20; i++)
-            Unit(registry, tables, 2001, CBattleTemplates.MonsterPlayer).Position = new Vector3(i % 2 == 0 ? -90 : 90, i * 3 - 30, 0);
+            floor.Unit(2001, CBattleTemplates.MonsterPlayer, new Vector3(i % 2 == 0 ? -90 : 90, i * 3 - 30, 0));
         var units = new List<CEntity>();
         for (var i = 0; i < 60; i++)
-            units.Add(Unit(registry, tables, i < 8 ? 1001 + i : 2001 + i % 6, i < 8 ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer));
+            units.Add(floor.Unit(i < 8 ? 1001 + i : 2001 + i % 6, i < 8 ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer, Vector3.Zero));
 
-        var times = new List<double>(Measured);
-        long bytes = 0;
-        var watch = new Stopwatch();
-        for (var i = 0; i < Warmup + Measured; i++)
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, i =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
             var t = i * Frame;
             for (var k = 0; k < units.Count; k++)
             {
@@ -73,39 +65,8 @@ public sealed class HudBenchmark : IBenchmark
             if (i % 6 == 0) numbers.CreateDamage(units[i % units.Count].HPGaugeFocus, 100 + i % 50, i % 4, "");
             f.Host.RunFrame();
             registry.StepFrame();
-            watch.Stop();
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
+        });
         report.Figure("hud_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
-        report.Figure("hud_alloc_bytes_per_frame", (double)bytes / Measured, "B");
-    }
-
-    private static CEntity Unit(CEntityManager registry, CTableDataManager tables, int code, string template)
-    {
-        var row = tables.CharacterTable.GetData(code)!;
-        var info = CGameDataManager.GetNewCharacterInfo(code, row.ClassType);
-        var force = CEntityManager.IsPartySide(row.ClassType) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
-        var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, info, force, code, template, CModelEnum.E_LayersType.e3dLayer)
-            ?? throw new InvalidOperationException("no unit " + code);
-        unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
-        return unit;
-    }
-
-    /// <summary>A tower floor, so the monsters take their arrows.</summary>
-    private sealed class CTowerScene : IBattleScene
-    {
-        public E_InGameMode Mode => E_InGameMode.eDevilTower;
-        public E_GamePlayState PlayState { get; set; } = E_GamePlayState.ePlay;
-        public bool IsFullGauge => false;
-        public int LastPlayDungeon => 1;
-        public CEntity? MainEntity { get; set; }
-        public CEntity? MarkedTarget => null;
-        public float CameraYaw => 0f;
-        public void FollowCamera(CEntity pUnit) { }
-        public bool IsReachable(Vector3 vPosition) => true;
-        public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) => vCenter;
-        public void CreateDropItem(Vector3 vPosition) { }
+        report.Figure("hud_alloc_bytes_per_frame", bytes, "B");
     }
 }

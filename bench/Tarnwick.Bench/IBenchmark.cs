@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Player;
 
@@ -50,6 +51,30 @@ internal static class BenchTools
         if (sorted.Count == 0) return double.NaN;
         var i = (int)System.Math.Clamp(System.Math.Ceiling(p / 100 * sorted.Count) - 1, 0, sorted.Count - 1);
         return sorted[i];
+    }
+
+    /// <summary>
+    /// Runs the warm-up frames and then the measured ones, timing <paramref name="timed"/> (milliseconds) and
+    /// counting the bytes it allocates; <paramref name="untimed"/> runs after each, outside both.
+    /// </summary>
+    public static (List<double> Milliseconds, double BytesPerFrame) Frames(int warmup, int measured, Action<int> timed, Action<int>? untimed = null)
+    {
+        var times = new List<double>(measured);
+        long bytes = 0;
+        var watch = new Stopwatch();
+        for (var i = 0; i < warmup + measured; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            timed(i);
+            watch.Stop();
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            untimed?.Invoke(i);
+            if (i < warmup) continue;
+            bytes += after - before;
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        return (times, (double)bytes / measured);
     }
 
     /// <summary>

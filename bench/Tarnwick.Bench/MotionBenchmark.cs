@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Hosting;
@@ -64,21 +63,12 @@ public sealed class MotionBenchmark : IBenchmark
         Floor? floor = null;
         world.Scenes.Register(new SceneDefinition(SceneName, new Color(0.32f, 0.34f, 0.4f), false, w => floor = new Floor(w)));
         world.Scenes.LoadAsync(SceneName);
-        var times = new List<double>(Measured);
-        var sw = new Stopwatch();
-        long bytes = 0;
-        for (var i = 0; i < Warmup + Measured; i++)
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, i =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
             floor?.Drive(i);
             host.RunFrame();
-            sw.Stop();
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        allocPerFrame = (double)bytes / Measured;
+        });
+        allocPerFrame = bytes;
         return times;
     }
 
@@ -96,9 +86,7 @@ public sealed class MotionBenchmark : IBenchmark
             cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
             cam.Transform.Position = new Vector3(0f, 17f, -15f);
             cam.Transform.Rotation = Angles.LookRotation(-cam.Transform.Position);
-            var sun = world.Create("Sun");
-            sun.Transform.Rotation = Angles.Euler(50, 30, 0);
-            sun.Add<Light>().Intensity = 0.9f;
+            CSceneRig.Sun(world, 50);
 
             var grid = new NavGrid(new Vector3(-Half, 0f, -Half), 0.5f, 40, 40);
             grid.SetAll(true);

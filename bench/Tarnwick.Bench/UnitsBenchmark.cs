@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Testing;
@@ -29,76 +28,46 @@ public sealed class UnitsBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: 1f / 60f, folderPrefix: "tarnwick-bench-");
-        var tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
-        var registry = f.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        registry.Enabled = false;
-        CBattleTemplates.Register(f.World.Resources);
-        // The units wear their figures, which pose every frame as in a battle.
-        CUnitFigures.Register(f.World.Resources);
-        var seams = new CBattleSeams();
-        seams.Scene.PlayState = E_GamePlayState.ePlay;
-        registry.SetSeams(seams);
+        using var floor = new BattleFloor(1f / 60f, figures: true, stepByHand: true);
+        var (f, tables, registry, seams) = (floor.Fixture, floor.Tables, floor.Registry, floor.Seams);
         var player = PlayerInfo.Create();
-        player.m_lastPlayDungeon = 1;
         player.m_listGuardianStoneInfo = s_Stones.Select((code, i) => new CGuardianStoneInfo
         {
             m_generalTypeCode = code, m_eGuardianStoneType = tables.GuardianStoneDataTable.GetData(code)!.GuardianStoneType,
             m_characterTypeCode = 1001 + i, m_isEquip = true, m_isOpen = true, m_isUpgrade = i % 2 == 0,
         }).ToList();
-        var ctx = registry.UseRules(tables, player);
-        ctx.Mode = E_InGameMode.eDevilTower; // the stones act only in a tower or defence battle
+        var ctx = floor.PlayTower(player); // the stones act only in a tower or defence battle
         registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 } };
         var units = new List<CEntity>();
         for (var i = 0; i < 8; i++)
         {
-            var hunter = Unit(registry, tables, 1001 + i, E_Class.ePlayer, CBattleTemplates.GamePlayer, new Vector3(-i, 0, 0));
+            var hunter = floor.Hunter(1001 + i, new Vector3(-i, 0, 0));
             hunter.Options.AddOption(E_OptionEntity.eHpRegenPer, 0f, 1f);
             hunter.Ability.Hp = hunter.Ability.MaxHp / 2;
             units.Add(hunter);
         }
         seams.Scene.MainEntity = units[0];
-        units.Add(Unit(registry, tables, 3001, E_Class.ePet, CBattleTemplates.PetPlayer, new Vector3(0, 0, -1)));
+        units.Add(floor.Unit(3001, CBattleTemplates.PetPlayer, new Vector3(0, 0, -1)));
         registry.SetEquipPet(units[^1], 0f);
         for (var i = 0; i < 60; i++)
         {
-            var monster = Unit(registry, tables, 2001 + i % 6, E_Class.eMonster, CBattleTemplates.MonsterPlayer, new Vector3(3 + i % 10, 0, i / 10f));
+            var monster = floor.Unit(2001 + i % 6, CBattleTemplates.MonsterPlayer, new Vector3(3 + i % 10, 0, i / 10f));
             if (i % 3 == 0) monster.ChangeState(CEntity.E_State.eRun, 0);
             monster.Options.AddOption(E_OptionEntity.eAttackPer, 1e6f, 5f);
             units.Add(monster);
         }
         ctx.Registry.PartyOptions.AddOption(E_OptionEntity.eAttackPer, 1e6f, 3f);
 
-        var times = new List<double>(Measured);
-        long bytes = 0;
-        var watch = new Stopwatch();
-        for (var i = 0; i < Warmup + Measured; i++)
+        f.Host.RunFrame();
+        var (times, bytes) = BenchTools.Frames(Warmup, Measured, _ =>
         {
-            f.Host.RunFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
             foreach (var unit in units)
                 if (CEntityManager.IsPartySide(unit.ClassType)) registry.GetNearEnemy(unit, true, null);
                 else registry.GetNearPlayer(unit);
             registry.StepFrame();
-            watch.Stop();
-            if (i < Warmup) continue;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add(watch.Elapsed.TotalMilliseconds * 1000);
-        }
-        report.Figure("units_step_us_p50", BenchTools.Percentile(times, 50), "us");
-        report.Figure("units_step_us_p99", BenchTools.Percentile(times, 99), "us");
-        report.Figure("units_alloc_bytes_per_frame", (double)bytes / Measured, "B");
-    }
-
-    private static CEntity Unit(CEntityManager registry, CTableDataManager tables, int code, E_Class eClass, string template, Vector3 at)
-    {
-        var force = CEntityManager.IsPartySide(eClass) ? CEntity.E_Force.eBlue : CEntity.E_Force.eRed;
-        var unit = CEntityBuilder.CreateEntityPlayer(registry, tables, CGameDataManager.GetNewCharacterInfo(code, eClass), force, code, template,
-            CModelEnum.E_LayersType.e3dLayer) ?? throw new InvalidOperationException("no unit " + code);
-        unit.Position = at;
-        unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
-        if (eClass == E_Class.ePlayer) registry.AddTeamEntity(unit);
-        return unit;
+        }, untimed: _ => f.Host.RunFrame());
+        report.Figure("units_step_us_p50", BenchTools.Percentile(times, 50) * 1000, "us");
+        report.Figure("units_step_us_p99", BenchTools.Percentile(times, 99) * 1000, "us");
+        report.Figure("units_alloc_bytes_per_frame", bytes, "B");
     }
 }

@@ -28,16 +28,8 @@ public static class CModelCheckScene
 
     private static void Build(World world)
     {
-        var cam = world.Create("Main Camera");
-        cam.Add<Camera>().ClearColor = new Color(0.3f, 0.42f, 0.58f);
-        var follow = cam.Add<CCameraMng>();
-        follow.m_vCameraViewAngles = new Vector3(22f, 0f, 0f);
-        follow.m_qtOriginal = Angles.Euler(22f, 0f, 0f);
-        cam.Transform.Rotation = follow.m_qtOriginal;
-
-        var sun = world.Create("Sun");
-        sun.Transform.Rotation = Angles.Euler(50, 30, 0);
-        sun.Add<Light>().Intensity = 0.9f;
+        var follow = CSceneRig.FollowCamera(world, new Color(0.3f, 0.42f, 0.58f), new Vector3(22f, 0f, 0f));
+        CSceneRig.Sun(world, 50);
 
         var ground = world.Create("Ground");
         var mesh = ground.Add<MeshShape>();

@@ -31,17 +31,8 @@ public static class CPlaceholderScene
 
     private static void Build(World world)
     {
-        var cam = world.Create("Main Camera");
-        cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
-        var follow = cam.Add<CCameraMng>();
-        follow.m_vCameraViewAngles = CameraAngles;
-        follow.m_qtOriginal = Angles.Euler(CameraAngles.X, CameraAngles.Y, CameraAngles.Z);
-        cam.Transform.Rotation = follow.m_qtOriginal;
-        follow.DistanceToFollowingTarget = CameraDistance;
-
-        var sun = world.Create("Sun");
-        sun.Transform.Rotation = Angles.Euler(50, 30, 0);
-        sun.Add<Light>().Intensity = 0.9f;
+        var follow = CSceneRig.FollowCamera(world, new Color(0.36f, 0.5f, 0.68f), CameraAngles, CameraDistance);
+        CSceneRig.Sun(world, 50);
 
         Figure(world, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 0), new Vector3(24, 1, 24), new Color(0.36f, 0.55f, 0.3f));
         Figure(world, "Red Cube (+x)", PrimitiveShape.Cube, new Vector3(3.5f, 0.75f, 0), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.9f, 0.12f, 0.1f));

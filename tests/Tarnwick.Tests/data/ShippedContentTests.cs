@@ -81,79 +81,83 @@ public class ShippedContentTests
         });
     }
 
-    [Fact]
-    public void The_data_check_reports_the_stone_pet_and_ultimate_rules_the_battle_relies_on()
+    /// <summary>
+    /// Rows broken in a copy of the shipped files, each edit "file line text replacement" (apart by spaces), and
+    /// every problem the data check must report for them, no more.
+    /// </summary>
+    public static TheoryData<string, string[], string[]> BrokenRules => new()
+    {
+        {
+            "the stone, pet and ultimate rules the battle relies on",
+            [
+                "GuardianStoneData 10 ;0;12;8; ;0;12,5;8;", "GuardianStoneData 17 ;2;60;; ;2;0;;",
+                "PetRandomOptionGroup 18 eInstantDeath eCriticalPer", "PetRandomOptionGroup 27 eInstantDeath eCriticalPer",
+                "UltimateData 16 ;43106;50; ;43106;0;",
+            ],
+            [
+                "GuardianStoneData.txt:10: Param4: stone kind eVeteran needs its bonus period in seconds, a number above 0",
+                "GuardianStoneData.txt:17: Param3: stone kind eTranscendence needs the period between two saves, above 0",
+                "PetRandomOptionGroup.txt: no pool gives the random option eInstantDeath",
+                "UltimateData.txt:16: CoolTime: an ultimate needs a cool time above 0",
+            ]
+        },
+        {
+            "stone lengths, counts and caps, and ultimates no battle can meet",
+            [
+                "GuardianStoneData 3 ;-15;2;0;; ;-15;0;0;;", "GuardianStoneData 22 ;10;15;true; ;10;0;true;",
+                "UltimateData 1 ;43101;50;5; ;43101;50;0;",
+                // The sixth kind's rows get levels no pet names.
+                "UltimateData 16 32006;1; 32006;10;", "UltimateData 17 32006;2; 32006;11;", "UltimateData 18 32006;3; 32006;12;",
+            ],
+            [
+                "GuardianStoneData.txt:3: Param2: stone kind eSlowdown needs how long a hit slows, above 0 (0 would slow for good)",
+                "GuardianStoneData.txt:22: UpgradeParam2: stone kind eSacrifice needs the cap of a hit on it in percent of max health, above 0 (0 would make it take nothing)",
+                "UltimateData.txt:1: DurationTime: an ultimate of kind eUltimate1 needs a duration above 0",
+                "UltimateData.txt: no pet offers an ultimate of kind eUltimate6: no row of it has a level a pet's UltimateLevel names",
+            ]
+        },
+        {
+            "projectiles without a template, with a backward sector, and events of no kind",
+            [
+                "Projectile 1 ;Projectile_Slash; ;Projectile_Nowhere;", "Projectile 3 ;2.4;75; ;2.4;120;",
+                "ProjectileEvent 1 ;ePlaySound; ;eNone;", "ProjectileEvent 2 ;ePlaySound; ;10;",
+            ],
+            [
+                "Projectile.txt:1: no template ProjectData/Projectile/Projectile_Nowhere",
+                "Projectile.txt:3: ShapeAngle 120: a sector is at most 90, or 180 for a circle",
+                "ProjectileEvent.txt:1: event kind 0 makes no event",
+                "ProjectileEvent.txt:2: event kind 10 makes no event",
+                "ProjectileEvent.txt:2: ProjectileEventType: 10 is no member of E_ProjectileEventType",
+            ]
+        },
+        {
+            // The third row's pick takes up to 4 points, so only the second is wrong.
+            "a dragged-path pick that takes no points",
+            ["Skill 2 ;eNone;;0;0;0; ;eTerrainDrag;;0.2;1;0;", "Skill 3 ;eNone;;0;0;0; ;eTerrainDrag;;0.2;1;4;"],
+            ["Skill.txt:2: NotyPickingMaxCount: a dragged-path pick needs the most points it takes, above 0"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRules))]
+    public void The_data_check_reports_rules_the_battle_cannot_meet(string what, string[] edits, string[] expected)
     {
         WithShippedCopy(folder =>
         {
-            Replace(folder, "GuardianStoneData", 10, l => l.Replace(";0;12;8;", ";0;12,5;8;", StringComparison.Ordinal));
-            Replace(folder, "GuardianStoneData", 17, l => l.Replace(";2;60;;", ";2;0;;", StringComparison.Ordinal));
-            Replace(folder, "PetRandomOptionGroup", 18, l => l.Replace("eInstantDeath", "eCriticalPer", StringComparison.Ordinal));
-            Replace(folder, "PetRandomOptionGroup", 27, l => l.Replace("eInstantDeath", "eCriticalPer", StringComparison.Ordinal));
-            Replace(folder, "UltimateData", 16, l => l.Replace(";43106;50;", ";43106;0;", StringComparison.Ordinal));
+            foreach (var edit in edits)
+            {
+                var parts = edit.Split(' ');
+                Assert.True(parts.Length == 4, "malformed edit in the case of " + what + ": " + edit);
+                Replace(folder, parts[0], int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), l =>
+                {
+                    Assert.True(l.Contains(parts[2], StringComparison.Ordinal), $"{parts[0]} line {parts[1]} has no '{parts[2]}' any more");
+                    return l.Replace(parts[2], parts[3], StringComparison.Ordinal);
+                });
+            }
 
-            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
+            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).Order(StringComparer.Ordinal).ToList();
 
-            Assert.Contains("GuardianStoneData.txt:10: Param4: stone kind eVeteran needs its bonus period in seconds, a number above 0", problems);
-            Assert.Contains("GuardianStoneData.txt:17: Param3: stone kind eTranscendence needs the period between two saves, above 0", problems);
-            Assert.Contains("PetRandomOptionGroup.txt: no pool gives the random option eInstantDeath", problems);
-            Assert.Contains("UltimateData.txt:16: CoolTime: an ultimate needs a cool time above 0", problems);
-            Assert.Equal(4, problems.Count);
-        });
-    }
-
-    [Fact]
-    public void The_data_check_reports_stone_lengths_counts_and_caps_and_ultimates_no_battle_can_meet()
-    {
-        WithShippedCopy(folder =>
-        {
-            Replace(folder, "GuardianStoneData", 3, l => l.Replace(";-15;2;0;;", ";-15;0;0;;", StringComparison.Ordinal));
-            Replace(folder, "GuardianStoneData", 22, l => l.Replace(";10;15;true;", ";10;0;true;", StringComparison.Ordinal));
-            Replace(folder, "UltimateData", 1, l => l.Replace(";43101;50;5;", ";43101;50;0;", StringComparison.Ordinal));
-            for (var line = 16; line <= 18; line++) Replace(folder, "UltimateData", line, l => "32006;" + (line - 6) + l[7..]);
-
-            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
-
-            Assert.Contains("GuardianStoneData.txt:3: Param2: stone kind eSlowdown needs how long a hit slows, above 0 (0 would slow for good)", problems);
-            Assert.Contains("GuardianStoneData.txt:22: UpgradeParam2: stone kind eSacrifice needs the cap of a hit on it in percent of max health, above 0 (0 would make it take nothing)", problems);
-            Assert.Contains("UltimateData.txt:1: DurationTime: an ultimate of kind eUltimate1 needs a duration above 0", problems);
-            Assert.Contains("UltimateData.txt: no pet offers an ultimate of kind eUltimate6: no row of it has a level a pet's UltimateLevel names", problems);
-            Assert.Equal(4, problems.Count);
-        });
-    }
-
-    [Fact]
-    public void The_data_check_reports_projectiles_without_template_with_a_backward_sector_and_events_of_no_kind()
-    {
-        WithShippedCopy(folder =>
-        {
-            Replace(folder, "Projectile", 1, l => l.Replace(";Projectile_Slash;", ";Projectile_Nowhere;", StringComparison.Ordinal));
-            Replace(folder, "Projectile", 3, l => l.Replace(";2.4;75;", ";2.4;120;", StringComparison.Ordinal));
-            Replace(folder, "ProjectileEvent", 1, l => l.Replace(";ePlaySound;", ";eNone;", StringComparison.Ordinal));
-            Replace(folder, "ProjectileEvent", 2, l => l.Replace(";ePlaySound;", ";10;", StringComparison.Ordinal));
-
-            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
-
-            Assert.Contains("Projectile.txt:1: no template ProjectData/Projectile/Projectile_Nowhere", problems);
-            Assert.Contains("Projectile.txt:3: ShapeAngle 120: a sector is at most 90, or 180 for a circle", problems);
-            Assert.Contains("ProjectileEvent.txt:1: event kind 0 makes no event", problems);
-            Assert.Contains("ProjectileEvent.txt:2: event kind 10 makes no event", problems);
-            Assert.Contains("ProjectileEvent.txt:2: ProjectileEventType: 10 is no member of E_ProjectileEventType", problems);
-            Assert.Equal(5, problems.Count);
-        });
-    }
-
-    [Fact]
-    public void The_data_check_reports_a_dragged_path_pick_that_takes_no_points()
-    {
-        WithShippedCopy(folder =>
-        {
-            Replace(folder, "Skill", 2, l => l.Replace(";eNone;;0;0;0;", ";eTerrainDrag;;0.2;1;0;", StringComparison.Ordinal));
-            Replace(folder, "Skill", 3, l => l.Replace(";eNone;;0;0;0;", ";eTerrainDrag;;0.2;1;4;", StringComparison.Ordinal));
-
-            var problems = CDataCheck.Run(folder).Problems.Select(p => p.ToString()).ToList();
-
-            Assert.Equal(["Skill.txt:2: NotyPickingMaxCount: a dragged-path pick needs the most points it takes, above 0"], problems);
+            Assert.Equal(expected.Order(StringComparer.Ordinal), problems);
         });
     }
 

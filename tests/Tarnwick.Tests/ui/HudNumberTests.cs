@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
 using Tarnwick.Tests.Entity;
 using Tarnwick.Ui.Battle;
 using Xunit;
@@ -38,6 +39,18 @@ public sealed class HudNumberTests(ShippedTables tables) : IClassFixture<Shipped
         f.Frames(2);
         Assert.Equal(25, f.Numbers.Pool.IdleCount);
         Assert.Empty(f.Numbers.Pool.Shown);
+    }
+
+    [Fact]
+    public void The_units_numbers_reach_the_pool_through_the_battle_windows()
+    {
+        using var f = new HudFixture(tables);
+        var unit = f.Unit(1001, f.At(0.5f, 0.5f));
+        IBattleWindows windows = f.Windows;
+        windows.ShowDamageNumber(unit, 10f, 1, false);
+        windows.ShowHealNumber(unit, 5f);
+        windows.ShowGold(unit, 3);
+        Assert.Equal(17, f.Numbers.Pool.IdleCount);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public static class CJoystickTemplate
     public const float BaseSize = 190f;
     public const float KnobSize = 92f;
 
-    public static void Register(ResourceLibrary resources) => resources.RegisterTemplate(CUIManager.UIFolder + CJoystickFunction.Key, Build);
+    public static void Register(ResourceLibrary resources) => AddWindow(resources, CJoystickFunction.Key, Build);
 
     public static SceneObject Build()
     {

@@ -232,7 +232,7 @@ public sealed class CNoOptions : IOptionStore
 
 public sealed class CNoBattleScene : IBattleScene
 {
-    public E_InGameMode Mode => E_InGameMode.eLobby;
+    public E_InGameMode Mode { get; init; } = E_InGameMode.eLobby;
     public E_GamePlayState PlayState { get; set; }
     public bool IsFullGauge => false;
     public int LastPlayDungeon => 1;
@@ -245,7 +245,8 @@ public sealed class CNoBattleScene : IBattleScene
     public void CreateDropItem(Vector3 vPosition) { }
 }
 
-public sealed class CNoBattleWindows : IBattleWindows
+/// <summary>Windows that show nothing; the head-up display builds on it, overriding what it shows.</summary>
+public class CNoBattleWindows : IBattleWindows
 {
     public bool IsTowerWindowOpen => false;
     public void AddMonsterExp(float fDieExp) { }
@@ -260,8 +261,8 @@ public sealed class CNoBattleWindows : IBattleWindows
     public void EnterResult() { }
     public void EnterDefenceResult() { }
     public void ReportDefenceWipe() { }
-    public IHPGauge? GetHPGauge(CEntity pUnit) => null;
-    public void OnCombo(CEntity pUnit) { }
+    public virtual IHPGauge? GetHPGauge(CEntity pUnit) => null;
+    public virtual void OnCombo(CEntity pUnit) { }
 }
 
 public sealed class CNoBattleRecord : IBattleRecord

@@ -42,17 +42,8 @@ public static class CBattleMaps
 
     private static void Build(World world, Color ground)
     {
-        var cam = world.Create("Main Camera");
-        cam.Add<Camera>().ClearColor = new Color(0.2f, 0.24f, 0.32f);
-        var follow = cam.Add<CCameraMng>();
-        follow.m_vCameraViewAngles = CameraAngles;
-        follow.m_qtOriginal = Angles.Euler(CameraAngles.X, CameraAngles.Y, CameraAngles.Z);
-        cam.Transform.Rotation = follow.m_qtOriginal;
-        follow.DistanceToFollowingTarget = CameraDistance;
-
-        var sun = world.Create("Sun");
-        sun.Transform.Rotation = Angles.Euler(55, 30, 0);
-        sun.Add<Light>().Intensity = 0.9f;
+        CSceneRig.FollowCamera(world, new Color(0.2f, 0.24f, 0.32f), CameraAngles, CameraDistance);
+        CSceneRig.Sun(world, 55);
 
         world.Create(CMapEntity.ObjectName).Add<CMapEntity>().BuildGround(GroundHalfSize, ground);
     }

@@ -11,20 +11,9 @@ public static class CBattleWindowTemplates
 {
     public static void Register(ResourceLibrary resources)
     {
-        Add(resources, CUIKey.UIInGameManager, InGame);
-        Add(resources, CUIKey.UIDefenceGameManager, Defence);
-        Add(resources, CUIKey.UITutorialManager, Tutorial);
-    }
-
-    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build) =>
-        resources.RegisterTemplate(CUIManager.UIFolder + key, build);
-
-    private static SceneObject Window<T>(string key, out T window) where T : CUIBase, new()
-    {
-        var o = new SceneObject(key) { Layer = UiLayer };
-        window = o.Add<T>();
-        o.Add<UiPanel>();
-        return o;
+        AddWindow(resources, CUIKey.UIInGameManager, InGame);
+        AddWindow(resources, CUIKey.UIDefenceGameManager, Defence);
+        AddWindow(resources, CUIKey.UITutorialManager, Tutorial);
     }
 
     /// <summary>A strip along the top: the battle's title on the left, a leave button on the right.</summary>

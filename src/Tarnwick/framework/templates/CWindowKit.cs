@@ -168,4 +168,17 @@ public static class CWindowKit
         choice.m_pCheck = check;
         return (choice, caption);
     }
+
+    /// <summary>Registers a window's template in the interface folder, where the interface manager loads it by key.</summary>
+    public static void AddWindow(ResourceLibrary resources, string key, Func<SceneObject> build) =>
+        resources.RegisterTemplate(CUIManager.UIFolder + key, build);
+
+    /// <summary>A window's root on the interface layer holding its script and, unless it is a bare overlay, its panel.</summary>
+    public static SceneObject Window<T>(string key, out T window, bool panel = true) where T : CUIBase, new()
+    {
+        var o = new SceneObject(key) { Layer = UiLayer };
+        window = o.Add<T>();
+        if (panel) o.Add<UiPanel>();
+        return o;
+    }
 }

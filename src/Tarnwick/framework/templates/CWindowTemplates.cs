@@ -13,18 +13,15 @@ public static class CWindowTemplates
 {
     public static void Register(ResourceLibrary resources)
     {
-        Add(resources, CUIKey.UIMessageBox, MessageBox);
-        Add(resources, CUIKey.UIWaiting, Waiting);
-        Add(resources, CUIKey.UILoading, Loading);
-        Add(resources, CUIKey.UILogoManager, Title);
-        Add(resources, CUIKey.UIOption, Options);
-        Add(resources, CUIKey.UIGameOuit, GameQuit);
-        Add(resources, CUIKey.UICreditManager, Credits);
-        Add(resources, CUIKey.UILobbyManager, CLobbyTemplate.Build);
+        AddWindow(resources, CUIKey.UIMessageBox, MessageBox);
+        AddWindow(resources, CUIKey.UIWaiting, Waiting);
+        AddWindow(resources, CUIKey.UILoading, Loading);
+        AddWindow(resources, CUIKey.UILogoManager, Title);
+        AddWindow(resources, CUIKey.UIOption, Options);
+        AddWindow(resources, CUIKey.UIGameOuit, GameQuit);
+        AddWindow(resources, CUIKey.UICreditManager, Credits);
+        AddWindow(resources, CUIKey.UILobbyManager, CLobbyTemplate.Build);
     }
-
-    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build) =>
-        resources.RegisterTemplate(CUIManager.UIFolder + key, build);
 
     /// <summary>A label whose text is a text-table key, re-texted with the language.</summary>
     internal static UiLabel Caption(UiLabel label, int textKey)
@@ -32,14 +29,6 @@ public static class CWindowTemplates
         label.Object.Add<CTextLabel>().m_nTextKey = textKey;
         label.Text = CTexts.Get(textKey);
         return label;
-    }
-
-    private static SceneObject Window<T>(string key, out T window, bool panel = true) where T : CUIBase, new()
-    {
-        var o = new SceneObject(key) { Layer = UiLayer };
-        window = o.Add<T>();
-        if (panel) o.Add<UiPanel>();
-        return o;
     }
 
     private static SceneObject MessageBox()

@@ -13,20 +13,9 @@ public static class CServiceWindows
 {
     public static void Register(ResourceLibrary resources)
     {
-        Add(resources, CUIRewardAd.Key, RewardAd);
-        Add(resources, CUIBannerStrip.Key, Banner);
-        Add(resources, CUILeaderboard.Key, Leaderboard);
-    }
-
-    private static void Add(ResourceLibrary resources, string key, Func<SceneObject> build) =>
-        resources.RegisterTemplate(CUIManager.UIFolder + key, build);
-
-    private static SceneObject Window<T>(string key, out T window) where T : CUIBase, new()
-    {
-        var o = new SceneObject(key) { Layer = UiLayer };
-        window = o.Add<T>();
-        o.Add<UiPanel>();
-        return o;
+        AddWindow(resources, CUIRewardAd.Key, RewardAd);
+        AddWindow(resources, CUIBannerStrip.Key, Banner);
+        AddWindow(resources, CUILeaderboard.Key, Leaderboard);
     }
 
     private static SceneObject RewardAd()

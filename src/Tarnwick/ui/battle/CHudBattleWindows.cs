@@ -6,9 +6,10 @@ namespace Tarnwick.Ui.Battle;
 /// <summary>
 /// The battle scenes' windows as the units see them: the head-up display is real (numbers, gauges, the combo
 /// counter, each through its manager on the window root), the rest a stand-in until the battle windows land.
-/// Without the managers (a headless rule test) every head-up call does nothing.
+/// Without the managers (a headless rule test) every head-up call does nothing. It lists the interface again so
+/// its shown-number members, not the interface's no-op defaults, answer the units.
 /// </summary>
-public sealed class CHudBattleWindows : IBattleWindows
+public sealed class CHudBattleWindows : CNoBattleWindows, IBattleWindows
 {
     /// <summary>Fills the head-up pools for a battle: the scenes' first loading step.</summary>
     public static void PrepareResources()
@@ -18,23 +19,9 @@ public sealed class CHudBattleWindows : IBattleWindows
         CHUDHP2dNavyManager.Get?.PrepareResources();
     }
 
-    public bool IsTowerWindowOpen => false;
-    public void AddMonsterExp(float fDieExp) { }
-    public void AddKillCount(int nAddCount) { }
-    public void SetMonsterCount(int nCount) { }
-    public void SetDie(CEntity pUnit) { }
-    public void SetRevive(CEntity pUnit) { }
-    public void SetChangePlayer(CEntity? pUnit) { }
-    public void DefenceMonsterKill() { }
-    public void DefenceSetDie(CEntity pUnit) { }
-    public void ShowWinFx() { }
-    public void EnterResult() { }
-    public void EnterDefenceResult() { }
-    public void ReportDefenceWipe() { }
+    public override IHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
 
-    public IHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
-
-    public void OnCombo(CEntity pUnit)
+    public override void OnCombo(CEntity pUnit)
     {
         if (CUIManager.Get?.GenerateUIUnit(CUIKey.UIComboManager, CUIManager.eAttachType.ComboEffect) is CUIComboHitManager combo)
             combo.OnCombo(pUnit);

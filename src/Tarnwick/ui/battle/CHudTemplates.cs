@@ -31,8 +31,8 @@ public static class CHudTemplates
         resources.RegisterTemplate(CHUDHPGaugeManager.TemplatePath, Gauge);
         resources.RegisterTemplate(CHUDHP2dNavyManager.EnemyTemplatePath, () => Navy(new Color(0.85f, 0.18f, 0.14f)));
         resources.RegisterTemplate(CHUDHP2dNavyManager.PartyTemplatePath, () => Navy(new Color(0.25f, 0.75f, 0.35f)));
-        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIComboManager, Combo);
-        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIMatrixFX, Matrix);
+        AddWindow(resources, CUIKey.UIComboManager, Combo);
+        AddWindow(resources, CUIKey.UIMatrixFX, Matrix);
     }
 
     private static SceneObject Damage()

@@ -18,17 +18,9 @@ public static class CSelectionTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIDungeonSelectManager, DungeonSelect);
-        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIIllustrationManager, Records);
-        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIDefenceDungeonSelectManager, DefenceSelect);
-    }
-
-    private static SceneObject Window<T>(string key, out T window) where T : CUIBase, new()
-    {
-        var o = new SceneObject(key) { Layer = UiLayer };
-        window = o.Add<T>();
-        o.Add<UiPanel>();
-        return o;
+        AddWindow(resources, CUIKey.UIDungeonSelectManager, DungeonSelect);
+        AddWindow(resources, CUIKey.UIIllustrationManager, Records);
+        AddWindow(resources, CUIKey.UIDefenceDungeonSelectManager, DefenceSelect);
     }
 
     /// <summary>A label that ends at its x (the kit pins only left-aligned labels to their start).</summary>
@@ -43,14 +35,21 @@ public static class CSelectionTemplates
         TextAlignment alignment = TextAlignment.Center, float maxWidth = 0) =>
         CWindowTemplates.Caption(Label(parent, name, x, y, size, color, alignment: alignment, maxWidth: maxWidth), key);
 
+    /// <summary>A dimmed window's frame with its title along the top and the round close button in its corner.</summary>
+    private static SceneObject Framed(SceneObject o, float width, float height, int titleKey, Action onClose)
+    {
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, -10, width, height);
+        Caption(f, "Title", 0, height / 2 - 4, 32, CWindowKit.Text, titleKey);
+        var close = Button(f, "Close", width / 2 - 50, height / 2 - 40, 64, 56, onClose, quiet: true);
+        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        return f;
+    }
+
     private static SceneObject DungeonSelect()
     {
         var o = Window<CUIDungeonSelectManager>(CUIKey.UIDungeonSelectManager, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, 1220, 650);
-        Caption(f, "Title", 0, 321, 32, CWindowKit.Text, CTexts.DungeonSelectTitle);
-        var close = Button(f, "Close", 560, 285, 64, 56, w.OnClickClose, quiet: true);
-        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        var f = Framed(o, 1220, 650, CTexts.DungeonSelectTitle, w.OnClickClose);
         var records = Button(f, "Records", -400, 303, 150, 40, w.OnClickRecords, quiet: true, fontSize: 22);
         CWindowTemplates.Caption(records.Caption, CTexts.RecordsButton);
         BuildColumn(f, w);
@@ -190,11 +189,7 @@ public static class CSelectionTemplates
     private static SceneObject Records()
     {
         var o = Window<CUIIllustrationManager>(CUIKey.UIIllustrationManager, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, 1100, 650);
-        Caption(f, "Title", 0, 321, 32, CWindowKit.Text, CTexts.RecordsTitle);
-        var close = Button(f, "Close", 500, 285, 64, 56, w.OnClickClose, quiet: true);
-        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        var f = Framed(o, 1100, 650, CTexts.RecordsTitle, w.OnClickClose);
         var page = Place(f, "RecordPage", 0, 0);
         var info = page.Add<CUIDevilTowerRecordInfo>();
         info.m_labelEmpty = Caption(page, "Empty", 0, 0, 26, SubText, CTexts.NoRecords);
@@ -239,11 +234,7 @@ public static class CSelectionTemplates
     private static SceneObject DefenceSelect()
     {
         var o = Window<CUIDefenceDungeonSelectManager>(CUIKey.UIDefenceDungeonSelectManager, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, 1200, 600);
-        Caption(f, "Title", 0, 296, 32, CWindowKit.Text, CTexts.DefenceSelectTitle);
-        var close = Button(f, "Close", 550, 260, 64, 56, w.OnClickClose, quiet: true);
-        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        var f = Framed(o, 1200, 600, CTexts.DefenceSelectTitle, w.OnClickClose);
         BuildGate(Place(f, "Gate", -295, 0), w);
         var start = Button(f, "Start", -295, -215, 420, 72, w.OnClick_DefenceStart, fontSize: 32);
         CWindowTemplates.Caption(start.Caption, CTexts.DefenceStart);
