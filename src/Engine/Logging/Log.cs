@@ -1,6 +1,6 @@
 namespace Tarnwick.Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Sender, string Message, double RealTime)
 {
@@ -18,6 +18,8 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
+    /// <summary>Detail worth having in the log file when looking into a run; the console never shows it.</summary>
+    public static void Debug(object sender, string message) => Write(LogLevel.Debug, SenderName(sender), message);
     public static void Info(object sender, string message) => Write(LogLevel.Info, SenderName(sender), message);
     public static void Warning(object sender, string message) => Write(LogLevel.Warning, SenderName(sender), message);
     public static void Error(object sender, string message) => Write(LogLevel.Error, SenderName(sender), message);

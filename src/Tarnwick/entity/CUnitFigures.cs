@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
@@ -436,6 +437,11 @@ public static class CUnitFigures
         focus.m_vecNameFocus = new Vector3(0, height + 0.5f, 0);
         focus.m_fModelHalfHight = height * 0.5f;
         focus.m_fCrashSize = crash;
+        // The body a tap on the screen picks; it takes the unit's layer (a monster's is "Monster") when it is built.
+        var body = root.Add<CapsuleCollider>();
+        body.Radius = crash;
+        body.Height = MathF.Max(height, crash * 2f);
+        body.Center = new Vector3(0, height * 0.5f, 0);
     }
 
     /// <summary>Every material gets a black damage colour, which the hit flash turns white.</summary>

@@ -96,5 +96,9 @@ public sealed class CDefenceGameScene : CBattleScene
 
     protected override void StartBattleWindow() => m_pUIInGameManager?.InitWave();
 
-    protected override void OnPlayStarted() => CAdsManager.Get?.m_pGoogleAdMobbMng?.BottomBannerShow();
+    protected override void OnPlayStarted()
+    {
+        GetMapEntity()?.InitActiveContents();
+        CAdsManager.Get?.m_pGoogleAdMobbMng?.BottomBannerShow();
+    }
 }

@@ -19,7 +19,7 @@ public sealed class BattleSceneTests
     }
 
     /// <summary>The lobby of an account past the first tutorial floor, its record prepared first.</summary>
-    private static (GameFixture Game, SceneSteps Steps) InLobby(Action<PlayerInfo, GameFixture>? prepare = null)
+    internal static (GameFixture Game, SceneSteps Steps) InLobby(Action<PlayerInfo, GameFixture>? prepare = null)
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.StartPastFirstTutorial();
@@ -33,7 +33,7 @@ public sealed class BattleSceneTests
     private static SceneObject? Find(GameFixture game, string key, string path) => game.UI.GetUIUnit(key)?.Object.FindChild(path);
 
     /// <summary>From the lobby through the battle choice: the floor entrance ("Info/Entrance") or the defence battle through its selection ("Info/Defence").</summary>
-    private static SceneSteps Choose(GameFixture game, SceneSteps steps, string button)
+    internal static SceneSteps Choose(GameFixture game, SceneSteps steps, string button)
     {
         steps.Tap("press Play", () => Find(game, CUIKey.UILobbyManager, "PlayButton"))
             .Tap("choose " + button, () => Find(game, CUIKey.UIDungeonSelectManager, "Frame/" + button));
@@ -41,7 +41,7 @@ public sealed class BattleSceneTests
     }
 
     /// <summary>Opens and equips the first n hunters of the roster; the first leads.</summary>
-    private static void Party(PlayerInfo record, int nOwned, int nEquipped)
+    internal static void Party(PlayerInfo record, int nOwned, int nEquipped)
     {
         var roster = record.m_lstMainCharacter!;
         for (var i = 0; i < roster.Count; i++)

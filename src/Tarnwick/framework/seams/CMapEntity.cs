@@ -151,7 +151,6 @@ public sealed partial class CMapEntity : Behaviour
     }
 
     public void InitDungeonAreaIndex() { }
-    public void InitActiveContents() { }
     public void ActiveRandomPortal() { }
     public void ReSetDungeonPosition() { }
 
