@@ -133,7 +133,9 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
     {
         if (fMoved <= 0f || m_pOwner is not { m_dClassType: E_Class.ePlayer }) return;
         m_fMoveLength += fMoved;
-        if (!bTutorial || m_pWalkTutorial is not { IsCountingWalk: true } tutorial) return;
+        // Only the player's own walking finishes the tutorial's steps: keys, stick or a tap, never the auto play.
+        var steered = m_pOwner.IsJoyStickActive || m_pOwner.IsSpecialState(E_SpecialState.eMoveArrideGetMsg);
+        if (!bTutorial || !steered || m_pWalkTutorial is not { IsCountingWalk: true } tutorial) return;
         m_fAddMoveLenghth += fMoved;
         if (tutorial.m_checkFirstMove && m_fAddMoveLenghth >= 0.2f)
         {

@@ -78,6 +78,31 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
         Assert.True(unit.EntityMove.IsReachableDestination(new Vector3(-5f, 0f, 5f)));
     }
 
+    private sealed class WalkSteps : IWalkTutorial
+    {
+        public bool IsCountingWalk => true;
+        public bool m_checkFirstMove { get; set; } = true;
+        public bool m_checkSecondMove { get; set; }
+        public int Steps { get; private set; }
+        public void SetNextTutorialProgress() => Steps++;
+        public void EndTutorialWaiting() => Steps++;
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void Only_the_players_own_walk_finishes_the_tutorials_walking_steps(bool bPlayerTap, int nSteps)
+    {
+        using var battle = new UnitBattleFixture(tables);
+        Floor(battle, fLandTop: 0f);
+        var unit = Mover(battle);
+        var steps = new WalkSteps();
+        unit.EntityMove!.WalkTutorial = steps;
+        unit.MoveToDestination(new Vector3(3f, 0f, 0f), 0.1f, IsAiReturn: bPlayerTap);
+        battle.FramesUntil(() => unit.State == E_State.eIdle1, 40);
+        Assert.Equal(nSteps, steps.Steps);
+    }
+
     [Fact]
     public void A_run_after_a_unit_stops_when_it_is_gone_and_a_stop_option_or_pause_holds_the_runner()
     {
