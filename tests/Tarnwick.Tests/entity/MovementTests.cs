@@ -78,16 +78,6 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
         Assert.True(unit.EntityMove.IsReachableDestination(new Vector3(-5f, 0f, 5f)));
     }
 
-    private sealed class WalkSteps : IWalkTutorial
-    {
-        public bool IsCountingWalk => true;
-        public bool m_checkFirstMove { get; set; } = true;
-        public bool m_checkSecondMove { get; set; }
-        public int Steps { get; private set; }
-        public void SetNextTutorialProgress() => Steps++;
-        public void EndTutorialWaiting() => Steps++;
-    }
-
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 2)]
@@ -96,11 +86,11 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
         using var battle = new UnitBattleFixture(tables);
         Floor(battle, fLandTop: 0f);
         var unit = Mover(battle);
-        var steps = new WalkSteps();
-        unit.EntityMove!.WalkTutorial = steps;
+        var tutorial = new FakeWalkTutorial { m_checkFirstMove = true };
+        unit.EntityMove!.WalkTutorial = tutorial;
         unit.MoveToDestination(new Vector3(3f, 0f, 0f), 0.1f, IsAiReturn: bPlayerTap);
         battle.FramesUntil(() => unit.State == E_State.eIdle1, 40);
-        Assert.Equal(nSteps, steps.Steps);
+        Assert.Equal(nSteps, tutorial.Advances + tutorial.WaitsEnded);
     }
 
     [Fact]
@@ -159,6 +149,7 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
         var unit = Mover(battle);
         var tutorial = new FakeWalkTutorial { m_checkFirstMove = true };
         unit.EntityMove!.WalkTutorial = tutorial;
+        unit.IsJoyStickActive = true; // the player's stick
         unit.MoveToDirection(Vector3.UnitX);
         battle.Frames(1); // 0.2 units
         Assert.Equal(1, tutorial.Advances);
