@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Data;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
@@ -13,7 +14,9 @@ namespace Tarnwick.Bench;
 /// </summary>
 internal sealed class BattleFloor : IDisposable
 {
-    public readonly HeadlessFixture Fixture;
+    private readonly HeadlessFixture? m_pFixture;
+    public readonly World World;
+    public readonly Action RunFrame;
     public readonly CTableDataManager Tables;
     public readonly CEntityManager Registry;
     public readonly CBattleSeams Seams = new();
@@ -21,15 +24,26 @@ internal sealed class BattleFloor : IDisposable
     /// <param name="figures">The units wear their figures, which pose every frame as in a battle.</param>
     /// <param name="stepByHand">The registry is left out of the engine's frame and stepped by the benchmark.</param>
     public BattleFloor(float frameSeconds, bool figures, bool stepByHand)
+        : this(new HeadlessFixture(frameSeconds: frameSeconds, folderPrefix: "tarnwick-bench-"), figures, stepByHand) { }
+
+    private BattleFloor(HeadlessFixture fixture, bool figures, bool stepByHand) : this(fixture.World, fixture.Host.RunFrame, figures, stepByHand) =>
+        m_pFixture = fixture;
+
+    /// <summary>The floor in a world someone else runs, such as a real window's host.</summary>
+    public BattleFloor(World world, Action runFrame, bool figures, bool stepByHand)
     {
-        Fixture = new HeadlessFixture(frameSeconds: frameSeconds, folderPrefix: "tarnwick-bench-");
+        World = world;
+        RunFrame = runFrame;
         Tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
-        CBattleTemplates.Register(Fixture.World.Resources);
-        if (figures) CUnitFigures.Register(Fixture.World.Resources);
-        Registry = Fixture.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
+        CBattleTemplates.Register(World.Resources);
+        if (figures) CUnitFigures.Register(World.Resources);
+        Registry = World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Registry.Enabled = !stepByHand;
         Registry.SetSeams(Seams);
     }
+
+    /// <summary>The headless fixture under the floor; none when the floor runs in a given world.</summary>
+    public HeadlessFixture Fixture => m_pFixture ?? throw new InvalidOperationException("this floor runs in a given world");
 
     /// <summary>Plays the first tower floor on the real rules for this record: stones and options act only there.</summary>
     public CBattleContext PlayTower(PlayerInfo player)
@@ -61,5 +75,5 @@ internal sealed class BattleFloor : IDisposable
         return unit;
     }
 
-    public void Dispose() => Fixture.Dispose();
+    public void Dispose() => m_pFixture?.Dispose();
 }

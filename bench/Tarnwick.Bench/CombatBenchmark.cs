@@ -1,11 +1,15 @@
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Data;
-using Tarnwick.Engine.Testing;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.RaylibBackend;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using static Tarnwick.CCharacterEnum;
+using Camera = Tarnwick.Engine.Rendering.Camera;
 
 namespace Tarnwick.Bench;
 
@@ -14,7 +18,8 @@ namespace Tarnwick.Bench;
 /// with 300 projectiles in flight at all times from the shipped rows (straight, homing, chained, arcing, returning,
 /// circling and lasting areas, with their body, hit and event effects from the real effect pools). Every frame the
 /// fight tops the projectiles back up to 300, as its skills would; monsters are kept from dying so the crowd stays.
-/// Measures the whole engine frame (units, projectiles, effects) and the bytes a steady frame allocates.
+/// Measures the whole engine frame (units, projectiles, effects) and the bytes a steady frame allocates, headless;
+/// in the real window (when there is a display) the same fight, timed only. The units wear their figures.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
 {
@@ -34,14 +39,44 @@ public sealed class CombatBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var floor = new BattleFloor(Frame, figures: false, stepByHand: false);
-        var (f, tables, registry, seams) = (floor.Fixture, floor.Tables, floor.Registry, floor.Seams);
-        CProjectileTemplates.Register(f.World.Resources);
-        CEffectTemplates.Register(f.World.Resources);
+        if (report.Wants("combat_frame_ms_p99") || report.Wants("combat_alloc_bytes_per_frame"))
+        {
+            using var floor = new BattleFloor(Frame, figures: true, stepByHand: false);
+            var (times, bytes) = Measure(floor);
+            report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
+            report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
+        }
+        if (!report.Wants("combat_window_frame_ms_p99")) return;
+        if (!BenchTools.HasDisplay)
+        {
+            report.Unavailable("combat_window_frame_ms_p99", "no display");
+            return;
+        }
+        var data = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
+        try
+        {
+            var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = 1280, Height = 720 };
+            using var host = new Host(new RaylibBackend(GameResources.Root), options, GameResources.Root, logToFile: false);
+            var cam = host.World.Create("Main Camera");
+            cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
+            cam.Transform.Position = new Vector3(0f, 14f, -10f);
+            cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 5f) - cam.Transform.Position);
+            CSceneRig.Sun(host.World, 50);
+            var floor = new BattleFloor(host.World, host.RunFrame, figures: true, stepByHand: false);
+            report.Figure("combat_window_frame_ms_p99", BenchTools.Percentile(Measure(floor).Times, 99), "ms");
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    private static (List<double> Times, double Bytes) Measure(BattleFloor floor)
+    {
+        var (world, tables, registry, seams) = (floor.World, floor.Tables, floor.Registry, floor.Seams);
+        CProjectileTemplates.Register(world.Resources);
+        CEffectTemplates.Register(world.Resources);
         floor.PlayTower(PlayerInfo.Create());
-        var effects = f.World.Create("EffectManager").Add<CEffectManager>();
+        var effects = world.Create("EffectManager").Add<CEffectManager>();
         effects.SetContext(tables, registry);
-        var projectiles = f.World.Create("ProjectileManager").Add<CProjectileManager>();
+        var projectiles = world.Create("ProjectileManager").Add<CProjectileManager>();
         projectiles.Tables = tables;
         projectiles.Effects = new CEffectManagerEffects(effects);
 
@@ -55,7 +90,7 @@ public sealed class CombatBenchmark : IBenchmark
             for (var i = 0; i < 10; i++) projectiles.PrepareProjectileLoad(hunters[0], key, null);
 
         var next = 0;
-        var (times, bytes) = BenchTools.Frames(Warmup, Measured, _ =>
+        var measured = BenchTools.Frames(Warmup, Measured, _ =>
         {
             for (var live = projectiles.ActiveCount(); live < Live; live++, next++)
             {
@@ -68,7 +103,7 @@ public sealed class CombatBenchmark : IBenchmark
                 shot.SetupProjectile(owner, null, null, 0.001f, 0f, 8f, 0f, "", owner.Position, false, null, false);
                 shot.Activate();
             }
-            f.Host.RunFrame();
+            floor.RunFrame();
         }, untimed: _ =>
         {
             foreach (var unit in hunters) KeepAlive(unit);
@@ -76,9 +111,7 @@ public sealed class CombatBenchmark : IBenchmark
         });
         var dead = monsters.Count(m => m.IsDead);
         if (dead > 0) throw new InvalidOperationException(dead + " monsters died; the crowd did not hold");
-        report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
-        report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
-        report.Unavailable("combat_window_frame_ms_p99", "headless run: the window figure is taken with a display");
+        return measured;
     }
 
     private static void KeepAlive(CEntity unit)
