@@ -116,6 +116,8 @@ public sealed partial class CEntityManager
         into.Clear();
         var units = Units(eClass);
         if (units is null) return;
+        // Room for the whole side at once, so a crowd that bunches up later does not grow the caller's list mid-battle.
+        into.EnsureCapacity(units.Count);
         foreach (var unit in units)
         {
             if (!IsUsable(unit, bDeadCheck: true) || unit == pOutEntity) continue;

@@ -75,6 +75,23 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
     }
 
     [Fact]
+    public void A_crowd_that_bunches_up_after_the_first_query_is_listed_without_allocating()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        var hunter = battle.Unit(1001);
+        var monsters = Enumerable.Range(0, 40).Select(i => battle.Unit(2001 + i % 6, x: 10f + i * 10f)).ToList();
+        var list = new List<CEntity>();
+        battle.Registry.GetLengthTeamList(hunter, E_Class.eMonster, 4f, E_DirectPosition.eNone, list);
+        Assert.Empty(list);
+
+        foreach (var monster in monsters) monster.Position = new Vector3(1f, 0f, 0f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        battle.Registry.GetLengthTeamList(hunter, E_Class.eMonster, 4f, E_DirectPosition.eNone, list);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, list.Count);
+    }
+
+    [Fact]
     public void Party_queries_pick_the_lowest_health_share_leave_clones_out_and_answer_none_when_nobody_is_left()
     {
         using var battle = new UnitBattleFixture(tables);
