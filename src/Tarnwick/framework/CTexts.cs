@@ -116,6 +116,13 @@ public static class CTexts
     public const int HudGoldTitle = 3460;
     public const int HudGemTitle = 3461;
     public const int HudCombo = 3462;
+    // The growth window.
+    public const int LevelNumber = 3920;
+    public const int MaxLevel = 3921;
+    public const int ItemLevelName = 3922;
+    public const int GrowthTitle = 3923;
+    public const int SkillTab = 3924;
+    public const int SmithyTab = 3925;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)
