@@ -41,7 +41,7 @@ public sealed class CUIEquipItemSlot : Behaviour
         m_lockMng?.SetActive(item is { m_isOpen: false });
         if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = item is null ? "" : string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.LevelFormat), item.m_openLevel);
         if (item is not null && CGameDataManager.Get is { } data && data.Tables.ItemTable.GetData(item.m_generalTypeCode) is { } row)
-            CGrowthIcons.Set(m_spriteItemIcon, row.IconImageCode, data.Tables);
+            CGrowthIcons.Set(m_spriteItemIcon, row.IconImageCode, data.Tables, CGrowthIcons.ItemIcon(row.EquipType));
     }
 
     public void ActiveSelectState(bool bActive)

@@ -160,7 +160,7 @@ public sealed class CUISkillInfoPopup : Behaviour
         else Log.Error(this, CSkillGrowthRules.IsActive(skill) ? "pActiveSkillLevelUpData == null" : "pPassiveSkillLevelUpData == null");
 
         SetSkillDescription(skill, tables);
-        CGrowthIcons.Set(m_spriteSelectSkillIcon, m_skillBaseData.ImageCode, tables);
+        CGrowthIcons.Set(m_spriteSelectSkillIcon, m_skillBaseData.ImageCode, tables, CGrowthIcons.SkillIcon);
     }
 
     private void SetSkillDescription(CSkillInfo skill, CTableDataManager tables)

@@ -31,7 +31,7 @@ public abstract class CUISkillSlot : Behaviour
         m_skillBaseData = tables.SkillBaseTable.GetData(skill.m_nPlayerCode, skill.m_nGeneralSkillTypeCode);
         if (m_skillBaseData is null) return;
         if (m_labelSkillName is not null) m_labelSkillName.Text = tables.GetText(m_skillBaseData.TextNameCode);
-        CGrowthIcons.Set(m_spriteSkillIcon, m_skillBaseData.ImageCode, tables);
+        CGrowthIcons.Set(m_spriteSkillIcon, m_skillBaseData.ImageCode, tables, CGrowthIcons.SkillIcon);
         SetStarUpgrade(tables);
     }
 

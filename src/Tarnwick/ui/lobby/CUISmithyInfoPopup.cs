@@ -156,14 +156,16 @@ public sealed class CUISmithyInfoPopup : Behaviour
         var last = item is null || CSmithyRules.IsLastLevel(item, tables);
         ActiveItemUpgradeMaxMng(!last);
         if (m_labelBtnItemUpgradeMaxDesc is not null) m_labelBtnItemUpgradeMaxDesc.Text = last ? CTexts.Get(CTexts.MaxLevel) : "";
-        CGrowthIcons.Set(m_spriteSelectItemIcon, m_selectItemData!.IconImageCode, tables);
+        CGrowthIcons.Set(m_spriteSelectItemIcon, m_selectItemData!.IconImageCode, tables, CGrowthIcons.ItemIcon(m_selectItemData.EquipType));
     }
 
     private void ShowBaseSkill(CTableDataManager tables)
     {
         var rows = tables.SkillBaseTable.GetListData(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0);
         var baseSkill = rows?.Find(r => r.SkillType == CSkillEnum.E_SkillType.eBase);
-        if (baseSkill is not null && CSmithyRules.BaseSkillKey(baseSkill.SkillCode) is { } key) SetText(m_labelBaseSkillDesc, key);
+        if (baseSkill is null) return;
+        // Base skills outside the eight known codes describe themselves through their own row.
+        if (m_labelBaseSkillDesc is not null) m_labelBaseSkillDesc.Text = tables.GetText(CSmithyRules.BaseSkillKey(baseSkill.SkillCode) ?? baseSkill.TextNameCode);
     }
 
     private void ShowItemValues(CEquipItem? item, CTableDataManager tables)
@@ -230,7 +232,7 @@ public sealed class CUISmithyInfoPopup : Behaviour
             Log.Error(this, missing);
             return amount;
         }
-        CGrowthIcons.Set(icon, row.IconImageCode, data.Tables);
+        CGrowthIcons.Set(icon, row.IconImageCode, data.Tables, CGrowthIcons.CurrencyIcon(row.EquipType));
         if (label is not null) label.Color = data.GetBaseColor(data.CheckGetWealth(row.EquipType, amount) ? 0 : 2);
         return amount;
     }
