@@ -13,6 +13,7 @@ public static class CGrowthTemplates
 {
     public const int StarCount = 10;
     public const float SkillRowHeight = 64;
+    public const float EffectLineHeight = 23;
 
     private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     private static readonly Color Notice = new(0.9f, 0.15f, 0.12f);
@@ -52,11 +53,11 @@ public static class CGrowthTemplates
         var (skillTab, skillCaption) = Choice(f, "SkillTab", -535, 200, 150, 70, w.OnClickSkillTab, fontSize: 26);
         CWindowTemplates.Caption(skillCaption, CTexts.SkillTab);
         w.m_btnSkillTab = skillTab;
-        w.m_skillTabNotice = Dot(skillTab.Object, 66, 26);
+        w.m_skillTabNotice = Dot(skillTab.Object, -66, 26);
         var (smithyTab, smithyCaption) = Choice(f, "SmithyTab", -535, 115, 150, 70, w.OnClickSmithyTab, fontSize: 26);
         CWindowTemplates.Caption(smithyCaption, CTexts.SmithyTab);
         w.m_btnSmithyTab = smithyTab;
-        w.m_smithyTabNotice = Dot(smithyTab.Object, 66, 26);
+        w.m_smithyTabNotice = Dot(smithyTab.Object, -66, 26);
 
         w.m_skillInfoPopup = SkillTab(Place(f, "SkillInfo", 80, -20), w);
         w.m_smithyInfoPopup = SmithyTab(Place(f, "SmithyInfo", 80, -20), w);
@@ -104,12 +105,11 @@ public static class CGrowthTemplates
     {
         var s = t.Add<CUISkillInfoPopup>();
         s.m_mainParent = w;
-        s.m_labelSkillInfoMainTitle = Label(t, "TabTitle", -330, 225, 26, Gold);
-
         var lists = Place(t, "Lists", -330, 0);
         Sliced(lists, "panel_dark", 300, 470, Plate);
-        s.m_labelActiveSkillTitleDesc = Label(lists, "ActiveTitle", 0, 195, 22, SubText);
-        s.m_listActiveTable = List(lists, "ActiveTable", 0, 150, SkillRowHeight + 4);
+        s.m_labelSkillInfoMainTitle = Label(t, "TabTitle", -330, 212, 24, Gold);
+        s.m_labelActiveSkillTitleDesc = Label(lists, "ActiveTitle", 0, 178, 22, SubText);
+        s.m_listActiveTable = List(lists, "ActiveTable", 0, 136, SkillRowHeight + 4);
         s.m_labelPassiveSkillTitleDesc = Label(lists, "PassiveTitle", 0, -40, 22, SubText);
         s.m_listPassiveTable = List(lists, "PassiveTable", 0, -85, SkillRowHeight + 4);
 
@@ -120,15 +120,15 @@ public static class CGrowthTemplates
         s.m_spriteSelectSkillIcon = Icon(iconBack, "Icon", 0, 0, 72, CGrowthIcons.SkillIcon, Gold);
         s.m_labelSelectSkillName = Label(info, "Name", -195, 195, 28, CWindowKit.Text, alignment: TextAlignment.Left);
         (s.m_listStarUpgradeMng, s.m_listStarUpgrade) = StarRow(info, -180, 155, 28);
-        s.m_labelSkillDescription = Label(info, "Description", 0, 100, 20, SubText, maxWidth: 600);
-        s.m_labelSkillAbilityDesc = Label(info, "EffectTitle", 0, 62, 22, Gold);
+        s.m_labelSkillDescription = Label(info, "Description", 0, 115, 20, SubText, maxWidth: 600);
+        s.m_labelSkillAbilityDesc = Label(info, "EffectTitle", 0, 85, 22, Gold);
 
-        s.m_labelNowSkillLevel = Label(info, "NowLevel", -160, 30, 24, CWindowKit.Text);
-        s.m_labelNowSkillDescription = Label(info, "NowDesc", -160, 0, 20, SubText, maxWidth: 300);
-        s.m_listNowSkillTable = List(info, "NowTable", -160, 0, 28);
-        s.m_labelNextSkillLevel = Label(info, "NextLevel", 160, 30, 24, CWindowKit.Text);
-        s.m_labelNextSkillDescription = Label(info, "NextDesc", 160, 0, 20, SubText, maxWidth: 300);
-        s.m_listNextSkillTable = List(info, "NextTable", 160, 0, 28);
+        s.m_labelNowSkillLevel = Label(info, "NowLevel", -160, 56, 24, CWindowKit.Text);
+        s.m_labelNowSkillDescription = Label(info, "NowDesc", -160, 28, 18, SubText, maxWidth: 300);
+        s.m_listNowSkillTable = List(info, "NowTable", -160, 28, EffectLineHeight);
+        s.m_labelNextSkillLevel = Label(info, "NextLevel", 160, 56, 24, CWindowKit.Text);
+        s.m_labelNextSkillDescription = Label(info, "NextDesc", 160, 28, 18, SubText, maxWidth: 300);
+        s.m_listNextSkillTable = List(info, "NextTable", 160, 28, EffectLineHeight);
 
         var demo = Button(info, "Demo", -150, -190, 220, 64, s.OnClick_SkillRendere, quiet: true, fontSize: 24);
         s.m_labelBtnSkillPlay = demo.Caption;
@@ -147,7 +147,7 @@ public static class CGrowthTemplates
         s.m_levelUpPosition = Place(info, "LevelUpFX", -260, 170);
         s.m_skillPlayBackboard = Place(t, "Backboard", 0, 0);
         Rect(s.m_skillPlayBackboard, "Shade", 0, 0, 1000, 470, new Color(0f, 0f, 0f, 0.5f));
-        s.m_hunterSkillUpNotice = Dot(t, -190, 225);
+        s.m_hunterSkillUpNotice = Dot(t, -470, 212);
         return s;
     }
 
@@ -171,7 +171,7 @@ public static class CGrowthTemplates
     private static SceneObject EffectLine()
     {
         var o = new SceneObject(CUIKey.UISkillAbilitySlot) { Layer = UiLayer };
-        Label(o, "Line", 0, 0, 20, CWindowKit.Text, maxWidth: 300);
+        Label(o, "Line", 0, 0, 18, CWindowKit.Text, maxWidth: 300);
         return o;
     }
 
@@ -189,16 +189,15 @@ public static class CGrowthTemplates
     {
         var s = t.Add<CUISmithyInfoPopup>();
         s.m_mainParent = w;
-        s.m_labelMainTitle = Label(t, "TabTitle", -330, 225, 26, Gold);
-
         var hunter = Place(t, "Hunter", -330, 0);
         Sliced(hunter, "panel_dark", 300, 470, Plate);
-        s.m_spriteCharacterGrade = Icon(hunter, "Grade", -115, 190, 40, "icon_star", Gold);
-        s.m_labelCharacterNameLevel = Label(hunter, "NameLevel", 10, 190, 22, CWindowKit.Text, maxWidth: 220);
-        var model = Place(hunter, "Model", 0, 40);
+        s.m_labelMainTitle = Label(t, "TabTitle", -330, 212, 24, Gold);
+        s.m_spriteCharacterGrade = Icon(hunter, "Grade", -115, 175, 36, "icon_star", Gold);
+        s.m_labelCharacterNameLevel = Label(hunter, "NameLevel", 10, 175, 22, CWindowKit.Text, maxWidth: 220);
+        var model = Place(hunter, "Model", 0, 30);
         var view = model.Add<UiCameraView>();
         view.Width = 260;
-        view.Height = 250;
+        view.Height = 230;
         var stage = model.Add<CModelViewStage>();
         stage.m_FloorColor = new Color(0.34f, 0.28f, 0.26f);
         s.m_trCharacterPosition = model;
@@ -239,7 +238,7 @@ public static class CGrowthTemplates
         s.m_btnItemUpgradeMng = group;
         s.m_labelBtnItemUpgradeMaxDesc = Label(info, "MaxDesc", 150, -100, 28, Gold);
         s.m_levelUpPosition = Place(info, "LevelUpFX", -260, 110);
-        s.m_hunterItemEnchantNotice = Dot(t, -190, 225);
+        s.m_hunterItemEnchantNotice = Dot(t, -470, 212);
         return s;
     }
 

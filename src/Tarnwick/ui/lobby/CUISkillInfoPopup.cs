@@ -88,7 +88,7 @@ public sealed class CUISkillInfoPopup : Behaviour
     private List<CUISkillSlot> BuildList(UiGrid? table, E_SkillType type, string templateKey)
     {
         if (table is null) return new();
-        foreach (var child in table.Object.Children.ToList()) World.Destroy(child);
+        foreach (var child in table.Object.Children.ToList()) Discard(child);
         var rows = new List<CUISkillSlot>();
         var data = Data;
         var hunter = data?.m_PlayerInfo.FindCharacterByTypeCode(data.m_PlayerInfo.m_enchantSelectCharacterCode);
@@ -104,6 +104,13 @@ public sealed class CUISkillInfoPopup : Behaviour
         }
         table.Reposition();
         return rows;
+    }
+
+    /// <summary>Out of its table at once: the table lays out again this frame, before the row is gone.</summary>
+    private void Discard(SceneObject o)
+    {
+        o.SetParent(null);
+        World.Destroy(o);
     }
 
     /// <summary>A row was tapped: it alone is selected and the tab shows its skill.</summary>
@@ -189,7 +196,8 @@ public sealed class CUISkillInfoPopup : Behaviour
     /// <summary>One line object per text under the list's table, made from the line template.</summary>
     private void FillLines(UiGrid? table, List<UiLabel> lines, List<string> texts)
     {
-        foreach (var line in lines) if (line.IsAlive()) World.Destroy(line.Object);
+        // Each label sits on its own line object under the table; the whole line goes.
+        foreach (var line in lines) if (line.IsAlive()) Discard(line.Object.Parent ?? line.Object);
         lines.Clear();
         if (table is null || texts.Count == 0 || CUIManager.Get?.CreateSubUI(CUIKey.UISkillAbilitySlot) is not { } template) return;
         foreach (var text in texts)
