@@ -82,7 +82,8 @@ public static class CSkillGrowthRules
         {
             if (values[i] == 0) continue;
             var line = Format(tables.GetText(ActiveEffectKeys[i]), values[i]);
-            if (before is not null) line += Format(IncreaseSuffix, values[i] - before[i]);
+            // Rounded: the difference of two stored floats carries noise the player must not see.
+            if (before is not null) line += Format(IncreaseSuffix, MathF.Round(values[i] - before[i], 4));
             lines.Add(line);
         }
         return lines;
