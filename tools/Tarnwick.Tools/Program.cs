@@ -19,6 +19,7 @@ public static class Program
         ("past-first-tutorial", "past-first-tutorial DIR", dir => dir is null ? Usage() : PastFirstTutorialCommand.Run(dir, Console.Out)),
         ("full-party", "full-party DIR", dir => dir is null ? Usage() : FullPartyCommand.Run(dir, Console.Out)),
         ("growth-ready", "growth-ready DIR", dir => dir is null ? Usage() : GrowthReadyCommand.Run(dir, Console.Out)),
+        ("show-save", "show-save DIR", dir => dir is null ? Usage() : ShowSaveCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)

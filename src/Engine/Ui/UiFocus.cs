@@ -90,6 +90,9 @@ public sealed class UiFocus : Behaviour
         var size = button.Object.Get<Widget>() is { } w ? new Vector2(w.Width, w.Height) : new Vector2(80, 40);
         if (!_outline.IsAlive()) _outline = BuildOutline();
         _outline!.SetParent(button.Object);
+        // Drawn by whatever camera draws the button.
+        _outline.Layer = button.Object.Layer;
+        foreach (var side in _outline.Children) side.Layer = button.Object.Layer;
         _outline.Transform.LocalPosition = Vector3.Zero;
         _outline.Transform.LocalScale = Vector3.One;
         _outline.SetActive(true);
@@ -100,7 +103,6 @@ public sealed class UiFocus : Behaviour
     private SceneObject BuildOutline()
     {
         var o = World.Create("FocusOutline");
-        o.Layer = Object.Layer;
         foreach (var side in Sides)
         {
             var bar = World.Create(side, o).Add<UiRectangle>();

@@ -321,7 +321,8 @@ public sealed class CStateManager : Behaviour
         if (CSceneManager.Get?.CurrentScene is { SceneType: E_SceneType.eLobby }) UpdatePeddler();
         var input = World.Input;
         if (input.BackPressed) OnBackKey();
-        else if (input.GetKeyUp(Key.Enter) || input.GetKeyUp(Key.Space)) OnDefaultKey();
+        // Space presses the focused button when the keyboard has focused one, else it is the default action.
+        else if (input.GetKeyUp(Key.Enter) || (input.GetKeyUp(Key.Space) && CUIManager.Get?.Focus?.HasFocus != true)) OnDefaultKey();
     }
 
     /// <summary>The window the keys go to: the topmost shown window when it takes them itself.</summary>
