@@ -101,13 +101,19 @@ public static class CGrowthTemplates
         return grid;
     }
 
+    /// <summary>A tab's left column with the tab's title along its top, drawn over the column.</summary>
+    private static (SceneObject Column, UiLabel Title) LeftColumn(SceneObject tab, string name)
+    {
+        var column = Place(tab, name, -330, 0);
+        Sliced(column, "panel_dark", 300, 470, Plate);
+        return (column, Label(tab, "TabTitle", -330, 212, 24, Gold));
+    }
+
     private static CUISkillInfoPopup SkillTab(SceneObject t, CUISpecialAbilityPopup w)
     {
         var s = t.Add<CUISkillInfoPopup>();
         s.m_mainParent = w;
-        var lists = Place(t, "Lists", -330, 0);
-        Sliced(lists, "panel_dark", 300, 470, Plate);
-        s.m_labelSkillInfoMainTitle = Label(t, "TabTitle", -330, 212, 24, Gold);
+        (var lists, s.m_labelSkillInfoMainTitle) = LeftColumn(t, "Lists");
         s.m_labelActiveSkillTitleDesc = Label(lists, "ActiveTitle", 0, 178, 22, SubText);
         s.m_listActiveTable = List(lists, "ActiveTable", 0, 136, SkillRowHeight + 4);
         s.m_labelPassiveSkillTitleDesc = Label(lists, "PassiveTitle", 0, -40, 22, SubText);
@@ -189,9 +195,7 @@ public static class CGrowthTemplates
     {
         var s = t.Add<CUISmithyInfoPopup>();
         s.m_mainParent = w;
-        var hunter = Place(t, "Hunter", -330, 0);
-        Sliced(hunter, "panel_dark", 300, 470, Plate);
-        s.m_labelMainTitle = Label(t, "TabTitle", -330, 212, 24, Gold);
+        (var hunter, s.m_labelMainTitle) = LeftColumn(t, "Hunter");
         s.m_spriteCharacterGrade = Icon(hunter, "Grade", -115, 175, 36, "icon_star", Gold);
         s.m_labelCharacterNameLevel = Label(hunter, "NameLevel", 10, 175, 22, CWindowKit.Text, maxWidth: 220);
         var model = Place(hunter, "Model", 0, 30);
