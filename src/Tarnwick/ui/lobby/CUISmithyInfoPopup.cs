@@ -32,6 +32,8 @@ public sealed class CUISmithyInfoPopup : Behaviour
     public int m_selectItemCode;
     public int m_wealthPrice1, m_wealthPrice2;
     public bool m_checkItemOpen;
+    /// <summary>The chosen item's level the shown prices belong to: a click made after it moved on pays nothing.</summary>
+    public int m_nShownItemLevel = -1;
     /// <summary>Times the model put on a new weapon after an upgrade (every fifth level of any item).</summary>
     public int m_nRefitCount;
 
@@ -141,6 +143,7 @@ public sealed class CUISmithyInfoPopup : Behaviour
         var tables = data.Tables;
         var hunter = Hunter;
         var item = SelectedItem;
+        m_nShownItemLevel = item?.m_itemLevel ?? -1;
         m_checkItemOpen = item?.m_isOpen == true;
         ActiveBtnDisableUpgrade(!m_checkItemOpen);
         if (m_labelLeaderAbilityDesc is not null && m_characterData is not null)
@@ -249,6 +252,12 @@ public sealed class CUISmithyInfoPopup : Behaviour
     {
         if (UiRoot.TouchCount > 1 || Data is not { } data || Hunter is not { } hunter) return;
         var tutorial = CTutorialManager.Get;
+        if (SelectedItem is { } shown && shown.m_itemLevel != m_nShownItemLevel)
+        {
+            // The item moved on under the shown prices (a double tap): show it as it stands, charge nothing.
+            SetSelectEquipItemInfo(m_selectItemCode);
+            return;
+        }
         var free = tutorial?.NowButtonDivision == E_ButtonDivision.ItemEnchantEnchantButton;
         var outcome = CSmithyRules.Upgrade(data.m_PlayerInfo, hunter, SelectedItem, free, data.Tables, CSmithyRules.Owns(data));
         if (outcome.Result != E_ItemUpgradeResult.eDone) return;

@@ -24,11 +24,16 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys
         base.SetVisible(visible);
         if (!visible) return;
         if (Get is not { } data) return;
-        ResolveGrownHunter(data.m_PlayerInfo);
-        m_btnSmithyTab?.Object.SetActive(IsSmithyOpen(data.m_PlayerInfo));
-        if (data.SpecialAbilityType is not (E_SpecialAbilityType.eSkill or E_SpecialAbilityType.eSmithy) || !IsSmithyOpen(data.m_PlayerInfo))
-            data.SpecialAbilityType = E_SpecialAbilityType.eSkill;
-        SetSelectAbilityTab();
+        if (m_bUIInitialize)
+        {
+            ResolveGrownHunter(data.m_PlayerInfo);
+            m_btnSmithyTab?.Object.SetActive(IsSmithyOpen(data.m_PlayerInfo));
+            if (data.SpecialAbilityType is not (E_SpecialAbilityType.eSkill or E_SpecialAbilityType.eSmithy) || !IsSmithyOpen(data.m_PlayerInfo))
+                data.SpecialAbilityType = E_SpecialAbilityType.eSkill;
+            SetSelectAbilityTab();
+        }
+        // Back from a window that covered it (the demonstration, the peddler): the hunter figure shows again.
+        else m_smithyInfoPopup?.ActiveCharacter(data.SpecialAbilityType == E_SpecialAbilityType.eSmithy);
         SetCharacterAbilityWealth();
         SetHunterUpgradeNotice();
     }

@@ -99,4 +99,24 @@ public sealed class GrowthWindowSceneTests
         Assert.Equal([eLogoManager, eLobby], game.States.Stack.Take(2));
         Assert.False(Window(game)?.Visible == true);
     }
+
+    [Fact]
+    public void A_press_on_prices_the_record_has_moved_past_charges_nothing_and_shows_the_record_again()
+    {
+        var (game, steps, record) = Opened();
+        using var owned = game;
+        var tab = Window(game)!.m_skillInfoPopup!;
+        tab.m_skillInfo!.m_nSkillLevel = 3; // changed under the shown level 0 price
+        steps.Key("Enter on the stale price", Key.Enter);
+        Assert.Equal((3, 100000), (tab.m_skillInfo.m_nSkillLevel, record.m_gold));
+        Assert.Equal("Level 3", tab.m_labelNowSkillLevel!.Text);
+
+        var smithy = Window(game)!.m_smithyInfoPopup!;
+        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"));
+        var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
+        weapon.m_itemLevel = 6;
+        steps.Tap("upgrade on the stale prices", () => Part(game, "SmithyInfo/Info/UpgradeGroup/Upgrade"));
+        Assert.Equal((6, 100000, 500), (weapon.m_itemLevel, record.m_gold, record.m_nicrium));
+        Assert.Equal("Level 6", smithy.m_labelNowItemLevel!.Text);
+    }
 }
