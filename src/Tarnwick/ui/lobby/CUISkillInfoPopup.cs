@@ -246,8 +246,18 @@ public sealed class CUISkillInfoPopup : Behaviour
     public void OnClick_SkillRendere()
     {
         if (UiRoot.TouchCount > 1 || m_skillInfo is null || !CSkillGrowthRules.IsActive(m_skillInfo)) return;
-        CProjectManager.Get?.LobbySkillRendererManager?.SetActiveSkillCamera(true);
-        CStateManager.Require().Instate(E_PositionState.eSkillRenderer, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        var camera = CProjectManager.Get?.LobbySkillRendererManager;
+        camera?.SetActiveSkillCamera(true);
+        var states = CStateManager.Require();
+        states.Instate(E_PositionState.eSkillRenderer, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UISkillRenderer) is not { Visible: true })
+        {
+            // Without its window the demonstration would be a state with nothing to show: it is left at once.
+            Log.Error(this, "pSkillRendererUI == null");
+            camera?.SetActiveSkillCamera(false);
+            states.OutState();
+            return;
+        }
         ActiveSkillPlayBackboard(true);
     }
 

@@ -32,8 +32,13 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys
                 data.SpecialAbilityType = E_SpecialAbilityType.eSkill;
             SetSelectAbilityTab();
         }
-        // Back from a window that covered it (the demonstration, the peddler): the hunter figure shows again.
-        else m_smithyInfoPopup?.ActiveCharacter(data.SpecialAbilityType == E_SpecialAbilityType.eSmithy);
+        else
+        {
+            // Back from a window that covered it (the demonstration, the peddler): the demonstration's backboard
+            // goes and the hunter figure shows again.
+            SetSkillPlayBackboardState();
+            m_smithyInfoPopup?.ActiveCharacter(data.SpecialAbilityType == E_SpecialAbilityType.eSmithy);
+        }
         SetCharacterAbilityWealth();
         SetHunterUpgradeNotice();
     }

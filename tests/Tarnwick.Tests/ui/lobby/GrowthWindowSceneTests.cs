@@ -119,4 +119,20 @@ public sealed class GrowthWindowSceneTests
         Assert.Equal((6, 100000, 500), (weapon.m_itemLevel, record.m_gold, record.m_nicrium));
         Assert.Equal("Level 6", smithy.m_labelNowItemLevel!.Text);
     }
+
+    [Fact]
+    public void The_demo_without_its_window_is_left_at_once_and_a_passive_skill_has_no_demo()
+    {
+        var (game, steps, _) = Opened();
+        using var owned = game;
+        var tab = Window(game)!.m_skillInfoPopup!;
+        steps.Tap("demo", () => Part(game, "SkillInfo/Info/Demo"))
+            .WaitFrames("a moment", 3)
+            .Assert("the growth window again, uncovered", () => game.States.Stack[^1] == eSpecialAbilityPopup && Window(game)!.Visible && !tab.m_skillPlayBackboard!.ActiveSelf);
+        Assert.Contains(game.Host.Capture.Entries, e => e.Message == "pSkillRendererUI == null");
+        tab.ChooseSlot(tab.m_listPassiveSkillSlot[0]);
+        Assert.True(tab.m_btnDisableSkillPlay!.ActiveSelf);
+        tab.OnClick_SkillRendere();
+        Assert.Equal(eSpecialAbilityPopup, game.States.Stack[^1]);
+    }
 }
