@@ -114,8 +114,8 @@ public static class CGrowthTemplates
         var s = t.Add<CUISkillInfoPopup>();
         s.m_mainParent = w;
         (var lists, s.m_labelSkillInfoMainTitle) = LeftColumn(t, "Lists");
-        s.m_labelActiveSkillTitleDesc = Label(lists, "ActiveTitle", 0, 178, 22, SubText);
-        s.m_listActiveTable = List(lists, "ActiveTable", 0, 136, SkillRowHeight + 4);
+        s.m_labelActiveSkillTitleDesc = Label(lists, "ActiveTitle", 0, 170, 22, SubText);
+        s.m_listActiveTable = List(lists, "ActiveTable", 0, 128, SkillRowHeight + 4);
         s.m_labelPassiveSkillTitleDesc = Label(lists, "PassiveTitle", 0, -40, 22, SubText);
         s.m_listPassiveTable = List(lists, "PassiveTable", 0, -85, SkillRowHeight + 4);
 
