@@ -71,6 +71,24 @@ public static class CMapComponentTable
             CMapField.Enum<CDropItem, E_DropItemType>("m_eDropItemType", (c, v) => c.m_eDropItemType = v),
             CMapField.Bool<CDropItem>("m_bIsPetItem", (c, v) => c.m_bIsPetItem = v),
             CMapField.Nodes<CDropItem>("m_lstLook", c => c.m_lstLook)),
+        // Triggers, their volumes and the monster roots, groups and spawn points they wake.
+        Row<CMapTrigger>(
+            CMapField.Enum<CMapTrigger, CMapTrigger.E_WantedClearType>("m_WantedClearType", (c, v) => c.m_WantedClearType = v),
+            CMapField.Bool<CMapTrigger>("m_bLastTrigger", (c, v) => c.m_bLastTrigger = v)),
+        Row<CTriggerCollider>(
+            CMapField.Nodes<CTriggerCollider>("m_lstObjsacle", c => c.m_lstObstacleNode),
+            CMapField.Nodes<CTriggerCollider>("m_lstMonsterRoots", c => c.m_lstMonsterRootNode),
+            CMapField.Bool<CTriggerCollider>("IsHidden", (c, v) => c.IsHidden = v),
+            CMapField.Size<CTriggerCollider>("m_fResetTime", (c, v) => c.m_fResetTime = v)),
+        Row<CMonsterRoots>(),
+        Row<CMonsterGenGroup>(),
+        Row<CMonsterGenInfo>(
+            CMapField.Int<CMonsterGenInfo>("m_nMinGeneralTypeCode", (c, v) => c.m_pMonsterGenData.m_nMinGeneralTypeCode = v),
+            CMapField.Int<CMonsterGenInfo>("m_nMaxGeneralTypeCode", (c, v) => c.m_pMonsterGenData.m_nMaxGeneralTypeCode = v),
+            CMapField.Int<CMonsterGenInfo>("m_nCreateCount", (c, v) => c.m_pMonsterGenData.m_nCreateCount = v),
+            CMapField.Int<CMonsterGenInfo>("m_nMaxCreateCount", (c, v) => c.m_pMonsterGenData.m_nMaxCreateCount = v),
+            CMapField.Size<CMonsterGenInfo>("m_fCreateRadius", (c, v) => c.m_pMonsterGenData.m_fCreateRadius = v),
+            CMapField.Size<CMonsterGenInfo>("m_fCreateDelayTime", (c, v) => c.m_pMonsterGenData.m_fCreateDelayTime = v)),
     ];
 
     /// <summary>A surface named in a map derives its grid; each field changes the defaults it starts from.</summary>
