@@ -109,12 +109,6 @@ public sealed class CMapField
             return new CMapValue((b, _) => fnList((T)b).AddRange(values), "", []);
         });
 
-    /// <summary>One node, <c>{"ref": id}</c>, handed to the component once the tree is built.</summary>
-    public static CMapField Node<T>(string strName, Action<T, SceneObject> fnSet) where T : Behaviour =>
-        new(strName, e => RefId(e) is { } id
-            ? new CMapValue((b, r) => fnSet((T)b, r.Node(id)), "", [id])
-            : CMapValue.Bad($"'{Excerpt(e)}' is not a reference {{\"ref\": id}}"));
-
     // ---- values ------------------------------------------------------------------------------
 
     private static (bool, float) ParseFloat(JsonElement e) =>
