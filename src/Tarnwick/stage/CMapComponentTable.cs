@@ -134,6 +134,8 @@ public static class CMapComponentTable
             CMapField.Nodes<CTriggerCollider>("m_lstMonsterRoots", c => c.m_lstMonsterRootNode),
             CMapField.Bool<CTriggerCollider>("IsHidden", (c, v) => c.IsHidden = v),
             CMapField.Size<CTriggerCollider>("m_fResetTime", (c, v) => c.m_fResetTime = v)),
+        Row<CMapDungeonTrigger>(),
+        Row<CObstacle>(),
         Row<CMonsterRoots>(),
         Row<CMonsterGenGroup>(),
         Row<CMonsterGenInfo>(
