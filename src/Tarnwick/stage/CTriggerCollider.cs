@@ -64,7 +64,7 @@ public sealed class CTriggerCollider : Behaviour, ITriggerListener
     {
         lstInto.Clear();
         foreach (var node in lstNode)
-            if (node.Get<T>() is { } b && !lstInto.Contains(b)) lstInto.Add(b);
+            if (node.Get<T>() is { } b) lstInto.Add(b);
     }
 
     public void Activate(bool bActive)
