@@ -7,7 +7,7 @@ using static Tarnwick.CCharacterEnum;
 namespace Tarnwick.Stage;
 
 /// <summary>
-/// A trigger volume of a trigger. Armed when the floor starts; a hunter of the party walking in wakes the volume's
+/// A trigger volume of a trigger. Hidden while disarmed; armed (shown) when the floor starts; a hunter of the party walking in wakes the volume's
 /// monster roots that are not yet awake, shows the volume's obstacles and disarms it, unless the floor is over its
 /// monster cap or the boss is up. It re-arms after its re-arm time of running trigger time, resetting its roots so
 /// the next entry wakes them again. Re-arming shows the volume again, so a hunter still standing inside enters it
@@ -47,6 +47,8 @@ public sealed class CTriggerCollider : Behaviour, ITriggerListener
         m_pOwnerTrigger = Object.Parent?.Get<CMapTrigger>();
         if (m_pOwnerTrigger is null) Log.Error(this, "Parent has not KeshTrigger component. name = " + Object.Name);
         Object.Layer = Layers.Trigger;
+        // Disarmed, and so hidden, until the floor starts: arming shows it, so a hunter already inside enters then.
+        Object.SetActive(false);
         // Only the party's units meet trigger volumes; the entry itself keeps to its hunters.
         World.Physics.SetLayerCollisionMask(Layers.Trigger, Layers.MaskOf(Layers.Player));
     }
