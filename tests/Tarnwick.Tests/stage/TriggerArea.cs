@@ -17,16 +17,20 @@ internal sealed class TriggerArea : IDisposable
 {
     public static readonly Vector3 Away = new(0f, 0f, -20f);
 
-    public TriggerArea(string strFile = "TriggerArea.json")
+    /// <summary>The fixture file built into the world; the leader is made first unless the test makes its own party.</summary>
+    public TriggerArea(string strFile = "TriggerArea.json", bool bLeaderFirst = true)
     {
         // The units' figures carry the body colliders that meet the volumes.
         CUnitFigures.Register(Battle.Player.World.Resources);
         CHunterModelBuilder.Register(Battle.Player.World.Resources);
         Battle.Context.Debug.m_bTestImmortal = true;
         Battle.Registry.Seams.AutoPlay = AutoPlay;
-        Leader = Battle.Hunter(1001, Away.X, Away.Z);
-        Leader.m_bMainPlayer = true;
-        Battle.Scene.MainEntity = Leader;
+        if (bLeaderFirst)
+        {
+            Leader = Battle.Hunter(1001, Away.X, Away.Z);
+            Leader.m_bMainPlayer = true;
+            Battle.Scene.MainEntity = Leader;
+        }
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "stage", "fixtures", strFile));
         Root = Battle.Player.World.Add(CMapFileReader.Parse(bytes, strFile)!.Build()[0]);
         foreach (var trigger in Root.GetAllInChildren<CMapTrigger>()) trigger.ActivateTriggerCollider();
@@ -35,7 +39,7 @@ internal sealed class TriggerArea : IDisposable
 
     public RuleBattleFixture Battle { get; } = new();
     public FakeAutoPlay AutoPlay { get; } = new();
-    public CEntity Leader { get; }
+    public CEntity Leader { get; } = null!;
     public SceneObject Root { get; }
 
     public T Find<T>(string strName) where T : class => Root.FindDescendant(strName)!.Get<T>()!;
