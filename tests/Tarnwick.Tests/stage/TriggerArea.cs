@@ -17,20 +17,16 @@ internal sealed class TriggerArea : IDisposable
 {
     public static readonly Vector3 Away = new(0f, 0f, -20f);
 
-    /// <summary>The fixture file built into the world; the leader is made first unless the test makes its own party.</summary>
-    public TriggerArea(string strFile = "TriggerArea.json", bool bLeaderFirst = true)
+    public TriggerArea(string strFile = "TriggerArea.json")
     {
         // The units' figures carry the body colliders that meet the volumes.
         CUnitFigures.Register(Battle.Player.World.Resources);
         CHunterModelBuilder.Register(Battle.Player.World.Resources);
         Battle.Context.Debug.m_bTestImmortal = true;
         Battle.Registry.Seams.AutoPlay = AutoPlay;
-        if (bLeaderFirst)
-        {
-            Leader = Battle.Hunter(1001, Away.X, Away.Z);
-            Leader.m_bMainPlayer = true;
-            Battle.Scene.MainEntity = Leader;
-        }
+        Leader = Battle.Hunter(1001, Away.X, Away.Z);
+        Leader.m_bMainPlayer = true;
+        Battle.Scene.MainEntity = Leader;
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "stage", "fixtures", strFile));
         Root = Battle.Player.World.Add(CMapFileReader.Parse(bytes, strFile)!.Build()[0]);
         foreach (var trigger in Root.GetAllInChildren<CMapTrigger>()) trigger.ActivateTriggerCollider();
@@ -39,7 +35,7 @@ internal sealed class TriggerArea : IDisposable
 
     public RuleBattleFixture Battle { get; } = new();
     public FakeAutoPlay AutoPlay { get; } = new();
-    public CEntity Leader { get; } = null!;
+    public CEntity Leader { get; }
     public SceneObject Root { get; }
 
     public T Find<T>(string strName) where T : class => Root.FindDescendant(strName)!.Get<T>()!;
