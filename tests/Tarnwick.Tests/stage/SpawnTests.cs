@@ -70,12 +70,7 @@ public sealed class SpawnTests
         var counted = later.m_pMonsterGenData.m_fCreateCheckTick;
         Assert.True(later.m_bDelayCheck);
 
-        area.Play = E_GamePlayState.ePause;
-        area.Battle.Frames(30);
-        area.Play = E_GamePlayState.ePlay;
-        area.Battle.Scene.IsFullGauge = true;
-        area.Battle.Frames(30);
-        area.Battle.Scene.IsFullGauge = false;
+        area.HeldFrames(30);
         var crowd = new List<CEntity>();
         area.Battle.Registry.CreateMonsterEntity(new Vector3(40f, 0f, 40f), 2001, 14, 0f, 1f, crowd); // 16 with the point's two
         area.Battle.Frames(30);

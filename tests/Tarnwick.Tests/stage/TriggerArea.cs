@@ -65,5 +65,16 @@ internal sealed class TriggerArea : IDisposable
 
     public E_GamePlayState Play { set => Battle.Scene.PlayState = value; }
 
+    /// <summary>Frames of paused play, then as many with the boss up: stage timers must count none of them.</summary>
+    public void HeldFrames(int nEach)
+    {
+        Play = E_GamePlayState.ePause;
+        Battle.Frames(nEach);
+        Play = E_GamePlayState.ePlay;
+        Battle.Scene.IsFullGauge = true;
+        Battle.Frames(nEach);
+        Battle.Scene.IsFullGauge = false;
+    }
+
     public void Dispose() => Battle.Dispose();
 }

@@ -72,12 +72,7 @@ public sealed class TriggerTests
         Assert.False(volume.ActivatedCollider);
 
         // Paused play and the boss's arrival stop the countdown: 10 s of each add nothing.
-        area.Play = E_GamePlayState.ePause;
-        area.Battle.Frames(100);
-        area.Play = E_GamePlayState.ePlay;
-        area.Battle.Scene.IsFullGauge = true;
-        area.Battle.Frames(100);
-        area.Battle.Scene.IsFullGauge = false;
+        area.HeldFrames(100);
         var frames = area.Battle.FramesUntilCondition(() => volume.ActivatedCollider);
         Assert.InRange(frames, 96, 100); // 10 s of the 0.1-s frames, less the two the entry walk took
         Assert.False(root.Actived); // the re-arm put its root to sleep again
