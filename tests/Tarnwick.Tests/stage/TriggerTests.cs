@@ -152,4 +152,22 @@ public sealed class TriggerTests
         Assert.Equal(E_TriggerPlayState.eStartPlay, hall.m_eTriggerPlayState);
         Assert.False(hall.m_bUpdate);
     }
+
+    [Theory]
+    [InlineData(true, "Front")]
+    [InlineData(false, "Volume")]
+    public void The_auto_play_heads_for_the_nearest_open_volume_it_has_not_reached(bool bAutoMode, string strNext)
+    {
+        using var area = new TriggerArea();
+        var content = area.Root.Get<Tarnwick.Stage.CMapAreaContent>()!;
+        area.AutoPlay.IsAutoMode = bAutoMode;
+        Assert.Equal("Volume", content.GetNearTriggerCollider(area.Leader, bAutoMode)!.Object.Name);
+
+        // Reached by the auto play (when on) and re-armed: only the auto play passes it by; "Back" is never named.
+        area.Enter("Volume");
+        area.Battle.FramesUntilCondition(() => area.Find<CTriggerCollider>("Volume").ActivatedCollider, 200);
+        Assert.Equal(strNext, content.GetNearTriggerCollider(area.Leader, bAutoMode)!.Object.Name);
+        area.Enter("Front");
+        Assert.Equal(bAutoMode ? null : "Volume", content.GetNearTriggerCollider(area.Leader, bAutoMode)?.Object.Name);
+    }
 }
