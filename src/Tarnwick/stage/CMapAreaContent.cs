@@ -194,10 +194,10 @@ public sealed partial class CMapAreaContent : Behaviour
     }
 
     /// <summary>A uniform index among the force's team markers; 0 when it has none.</summary>
-    public int GetMaxWaveSpawnRandomIndex(GameRandom pRandom, CEntity.E_Force eForceType) => pRandom.Range(0, GetMaxWavePointCount(eForceType));
+    public int GetMaxWaveSpawnRandomIndex(IBattleRandom pRandom, CEntity.E_Force eForceType) => pRandom.Range(0, GetMaxWavePointCount(eForceType));
 
     /// <summary>A uniform index among the drop markers; 0 when there is none.</summary>
-    public int GetMaxDropItemRandomIndex(GameRandom pRandom) => pRandom.Range(0, m_lstDropItemGetnInfo.Count);
+    public int GetMaxDropItemRandomIndex(IBattleRandom pRandom) => pRandom.Range(0, m_lstDropItemGetnInfo.Count);
 
     /// <summary>
     /// The boss the full gauge summons: a uniform draw from the area's codes (the default boss when it lists

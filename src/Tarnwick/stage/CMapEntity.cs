@@ -145,7 +145,7 @@ public sealed partial class CMapEntity : Behaviour
             Log.Error(this, "GetPlayerGenPosition failed. PlayerGenInfo not found. spawnIndex = " + nSpawnIndex);
             return;
         }
-        var position = GetLandPosition(World.Physics, gen.RandomSpawnPosition(World.Random));
+        var position = GetLandPosition(World.Physics, gen.RandomSpawnPosition(new CGameRandomSource(World.Random)));
         pEntity.Position = position;
         pEntity.m_vGroundPositining = position;
         pEntity.Transform.Rotation = gen.Transform.Rotation;

@@ -42,7 +42,7 @@ public sealed class MapAreaContentTests
     public void Random_indices_cover_the_markers_and_are_0_without_any()
     {
         using var w = new MapWorld();
-        var random = new GameRandom(7);
+        var random = new CGameRandomSource(new GameRandom(7));
         var drops = Enumerable.Range(0, 200).Select(_ => w.Area!.GetMaxDropItemRandomIndex(random)).ToHashSet();
         var teams = Enumerable.Range(0, 200).Select(_ => w.Area!.GetMaxWaveSpawnRandomIndex(random, E_Force.eBlue)).ToHashSet();
         Assert.Equal([0, 1], drops.Order());
@@ -57,7 +57,7 @@ public sealed class MapAreaContentTests
     public void A_spawn_marker_of_radius_0_yields_its_own_position_and_one_of_radius_r_a_point_of_its_square()
     {
         using var w = new MapWorld();
-        var random = new GameRandom(3);
+        var random = new CGameRandomSource(new GameRandom(3));
         var p0 = w.Area!.GetPlayerGenInfo(0)!;
         Assert.Equal(new Vector3(2, 0, 2), p0.RandomSpawnPosition(random));
         var p2 = w.Area.GetPlayerGenInfo(1)!;
