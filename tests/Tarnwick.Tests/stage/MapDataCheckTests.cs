@@ -49,6 +49,16 @@ public class MapDataCheckTests
         File.WriteAllText(path, text.Replace(from, to));
     };
 
+    /// <summary>The first text after the anchor replaced.</summary>
+    private static Action<string> EditAfter(string file, string anchor, string from, string to) => root =>
+    {
+        var path = Path.Combine(root, file);
+        var text = File.ReadAllText(path);
+        var at = text.IndexOf(from, text.IndexOf(anchor, StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.True(at > 0, $"no {from} after {anchor}");
+        File.WriteAllText(path, text[..at] + to + text[(at + from.Length)..]);
+    };
+
     [Fact]
     public void The_shipped_maps_with_a_sound_area_pass() => Assert.Empty(Check(_ => { }));
 
@@ -74,6 +84,10 @@ public class MapDataCheckTests
             $"{Area}: in Scene_Tower: CTeamGenInfo 'T0' is off walkable ground" },
         { "a marker inside a wall", Edit(Area, "[5, 0, -20]", "[30, 0, 34]"),
             $"{Area}: in Scene_Tower: CTeamGenInfo 'T0' is off walkable ground" },
+        { "an entry portal past the field's wall", EditAfter(Tower, "\"EntryPortal_0_0\"", "[-9, 0, 6]", "[-9, 0, 60]"),
+            $"{Area}: in Scene_Tower: portal 'EntryPortal_0_0' is off walkable ground" },
+        { "an entry portal in a walled pocket", EditAfter(Tower, "\"EntryPortal_0_1\"", "[9, 0, 6]", "[30, 0, 30]"),
+            $"{Area}: in Scene_Tower: entry portal 'EntryPortal_0_1' cannot be walked to from the spawn point" },
         { "a volume in a walled pocket", Edit(Area, "[10, 1, 0]", "[30, 1, 30]"),
             $"{Area}: in Scene_Tower: volume 'Volume' cannot be walked to from the spawn point" },
     };
