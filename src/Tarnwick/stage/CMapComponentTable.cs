@@ -87,12 +87,8 @@ public static class CMapComponentTable
         Row<CMapAreaContent>(
             CMapField.Int<CMapAreaContent>("m_nAreaIndex", (c, v) => c.m_nAreaIndex = v),
             CMapField.Ints<CMapAreaContent>("m_lstBossGeneralTypeCode", c => c.m_lstBossGeneralTypeCode)),
-        Row<CPlayerGenInfo>(
-            CMapField.Enum<CPlayerGenInfo, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
-            CMapField.Size<CPlayerGenInfo>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v)),
-        Row<CTeamGenInfo>(
-            CMapField.Enum<CTeamGenInfo, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
-            CMapField.Size<CTeamGenInfo>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v)),
+        ForceMarker<CPlayerGenInfo>(),
+        ForceMarker<CTeamGenInfo>(),
         Row<CNexusGenInfo>(
             CMapField.Enum<CNexusGenInfo, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
             CMapField.Int<CNexusGenInfo>("m_nNexusEntityPlayerCode", (c, v) => c.m_nNexusEntityPlayerCode = v),
@@ -151,6 +147,12 @@ public static class CMapComponentTable
             CMapField.Int<CHidenDungeonItemGenInfo>("m_nMaxCreateCount", (c, v) => c.m_nMaxCreateCount = v),
             CMapField.Size<CHidenDungeonItemGenInfo>("m_fCreateRadius", (c, v) => c.m_fCreateRadius = v)),
     ];
+
+    /// <summary>A marker of a force: its force and spawn radius.</summary>
+    private static CMapComponentRow ForceMarker<T>() where T : CForceSpawnMarker, new() =>
+        Row<T>(
+            CMapField.Enum<T, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
+            CMapField.Size<T>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v));
 
     /// <summary>A surface named in a map derives its grid; each field changes the defaults it starts from.</summary>
     private static WalkableGridSettings Settings(NavSurface c) => c.Derive ?? new WalkableGridSettings();
