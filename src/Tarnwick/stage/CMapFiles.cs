@@ -29,7 +29,7 @@ public static class CMapFiles
     public static void Register(ResourceLibrary resources, SceneLoader scenes)
     {
         foreach (var (name, file) in Read(resources, MapFolder))
-            scenes.Register(new SceneDefinition(name, file.m_cAmbient, false, w => Place(w, file)));
+            scenes.Register(new SceneDefinition(name, file.m_cAmbient, file.m_bBloom, w => Place(w, file)));
         foreach (var folder in (ReadOnlySpan<string>)[AreaFolder, TrapFolder])
             foreach (var (name, file) in Read(resources, folder))
                 RegisterTemplate(resources, $"{folder}/{name}", file);

@@ -20,6 +20,7 @@ public sealed class MapEntityTests
             Assert.Same(o, root!.Parent);
         Assert.True(o.FindChild("Lights")!.ActiveSelf);
         Assert.False(o.FindChild("TestCamera")!.ActiveSelf);
+        Assert.True(w.World.Scenes.Bloom);
         Assert.Empty(w.Errors);
 
         foreach (var root in (SceneObject?[])[map.NpcRoot, map.ObjectRoot, map.ToolRoot, map.EtcRoot])
