@@ -48,6 +48,7 @@ public sealed class MapAreaContentTests
         Assert.Equal([0, 1], drops.Order());
         Assert.Equal([0, 1], teams.Order());
         Assert.Equal(0, w.Area!.GetMaxWaveSpawnRandomIndex(random, E_Force.eNone));
+        Assert.Equal((2, 2, 1), (w.Map.GetMaxSpwanPosition(E_Force.eBlue), w.Map.GetMaxWaveSpawnPoint(E_Force.eBlue), w.Map.GetMaxWaveSpawnPoint(E_Force.eRed)));
 
         var empty = w.Map.PlaceAreaContent(new SceneObject("Empty"), "Empty");
         Assert.Equal(0, empty.GetMaxDropItemRandomIndex(random));
