@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using Tarnwick.Engine.Navigation;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
@@ -71,6 +72,31 @@ public static class CMapComponentTable
             CMapField.Enum<CDropItem, E_DropItemType>("m_eDropItemType", (c, v) => c.m_eDropItemType = v),
             CMapField.Bool<CDropItem>("m_bIsPetItem", (c, v) => c.m_bIsPetItem = v),
             CMapField.Nodes<CDropItem>("m_lstLook", c => c.m_lstLook)),
+        Row<CPortalGenInfo>(
+            CMapField.Int<CPortalGenInfo>("m_nAreIndex", (c, v) => c.m_nAreIndex = v),
+            CMapField.Bool<CPortalGenInfo>("m_bInPortal", (c, v) => c.m_bInPortal = v),
+            CMapField.Size<CPortalGenInfo>("m_fCrashCheck", (c, v) => c.m_fCrashCheck = v),
+            CMapField.Size<CPortalGenInfo>("m_fStopPortalTime", (c, v) => c.m_fStopPortalTime = v)),
+        Row<CRandomDungeonPosition>(),
+        Row<CDungeonCollier>(
+            CMapField.Nodes<CDungeonCollier>("m_lstDungeonGenGroup", c => c.m_lstDungeonGenGroup),
+            CMapField.Node<CDungeonCollier>("m_pOutPortal", (c, v) => c.m_objOutPortal = v)),
+        Row<CDungeonGenGroup>(
+            CMapField.Enum<CDungeonGenGroup, E_HidenDungeonType>("m_eHidenDungeonType", (c, v) => c.m_eHidenDungeonType = v),
+            CMapField.Int<CDungeonGenGroup>("m_nRandomDungeonIndex", (c, v) => c.m_nRandomDungeonIndex = v)),
+        Row<CHidenDungeonMonsterGenInfo>(
+            CMapField.Int<CHidenDungeonMonsterGenInfo>("m_nMinGeneralTypeCode", (c, v) => c.m_nMinGeneralTypeCode = v),
+            CMapField.Int<CHidenDungeonMonsterGenInfo>("m_nMaxGeneralTypeCode", (c, v) => c.m_nMaxGeneralTypeCode = v),
+            CMapField.Int<CHidenDungeonMonsterGenInfo>("m_nCreateCount", (c, v) => c.m_nCreateCount = v),
+            CMapField.Int<CHidenDungeonMonsterGenInfo>("m_nMaxCreateCount", (c, v) => c.m_nMaxCreateCount = v),
+            CMapField.Size<CHidenDungeonMonsterGenInfo>("m_fCreateRadius", (c, v) => c.m_fCreateRadius = v),
+            CMapField.Size<CHidenDungeonMonsterGenInfo>("m_fCreateDelayTime", (c, v) => c.m_fCreateDelayTime = v),
+            CMapField.Bool<CHidenDungeonMonsterGenInfo>("m_bDelayCheck", (c, v) => c.m_bDelayCheck = v)),
+        Row<CHidenDungeonItemGenInfo>(
+            CMapField.Enum<CHidenDungeonItemGenInfo, E_DropItemType>("m_eDropItemType", (c, v) => c.m_eDropItemType = v),
+            CMapField.Int<CHidenDungeonItemGenInfo>("m_nCreateCount", (c, v) => c.m_nCreateCount = v),
+            CMapField.Int<CHidenDungeonItemGenInfo>("m_nMaxCreateCount", (c, v) => c.m_nMaxCreateCount = v),
+            CMapField.Size<CHidenDungeonItemGenInfo>("m_fCreateRadius", (c, v) => c.m_fCreateRadius = v)),
     ];
 
     /// <summary>A surface named in a map derives its grid; each field changes the defaults it starts from.</summary>

@@ -87,6 +87,12 @@ public sealed class CMapField
             }, "", ids);
         });
 
+    /// <summary>One node, <c>{"ref": id}</c>, handed to the component once the tree is built.</summary>
+    public static CMapField Node<T>(string strName, Action<T, SceneObject> fnSet) where T : Behaviour =>
+        new(strName, e => RefId(e) is { } id
+            ? new CMapValue((b, r) => fnSet((T)b, r.Node(id)), "", [id])
+            : CMapValue.Bad($"'{Excerpt(e)}' is not a reference {{\"ref\": id}}"));
+
     // ---- values ------------------------------------------------------------------------------
 
     private static (bool, float) ParseFloat(JsonElement e) =>
