@@ -116,6 +116,10 @@ public static class CTexts
     public const int HudGoldTitle = 3460;
     public const int HudGemTitle = 3461;
     public const int HudCombo = 3462;
+    // The titles of the hidden dungeons' currency pickups.
+    public const int HudMagicSpellTitle = 3640;
+    public const int HudNicriumTitle = 3641;
+    public const int HudZoliumTitle = 3642;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -28,6 +28,9 @@ public interface IAutoPlayBattle
     /// <summary>The tower battle clock stands still (the party went into a hidden dungeon).</summary>
     void StopBattleTimer();
 
+    /// <summary>The tower battle clock runs again (the party came back from a hidden dungeon).</summary>
+    void ResumeBattleTimer() { }
+
     /// <summary>The dash button, pressed for the player.</summary>
     void OnClickDash();
 

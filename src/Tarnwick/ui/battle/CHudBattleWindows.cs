@@ -36,6 +36,9 @@ public sealed class CHudBattleWindows : CNoBattleWindows, IBattleWindows
     public void ShowGold(CEntity pUnit, int nAmount) =>
         CHUDDamageManager.Get?.CreateGold(pUnit.HPGaugeFocus, nAmount, 1, CTexts.Get(CTexts.HudGoldTitle));
 
+    public void ShowPickup(CEntity pUnit, int nAmount, int nTitleKey) =>
+        CHUDDamageManager.Get?.CreateGold(pUnit.HPGaugeFocus, nAmount, 1, CTexts.Get(nTitleKey));
+
     /// <summary>1 shows the unit's shield bar full; less feeds it, and 0 or less hides it.</summary>
     public void ShowImmortalGauge(CEntity pUnit, float fRate)
     {
