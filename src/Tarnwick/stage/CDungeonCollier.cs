@@ -18,8 +18,8 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
 {
     public Collider? m_pCollider;
 
-    /// <summary>The gen-group objects, in table-code order (code k + 1 picks entry k).</summary>
-    public List<SceneObject> m_lstDungeonGenGroup = new();
+    /// <summary>The contents, in table-code order (code k + 1 picks entry k).</summary>
+    public List<CDungeonGenGroup> m_lstDungeonGenGroup = new();
 
     public CDungeonGenGroup? m_pNowGenGroup;
     public bool m_bActivated;
@@ -37,7 +37,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
     /// <summary>The gen group a table code names, or none.</summary>
     public CDungeonGenGroup? GenGroup(int nGeneralTypeCode) =>
         nGeneralTypeCode >= 1 && nGeneralTypeCode <= m_lstDungeonGenGroup.Count && m_lstDungeonGenGroup[nGeneralTypeCode - 1].IsAlive()
-            ? m_lstDungeonGenGroup[nGeneralTypeCode - 1].Get<CDungeonGenGroup>()
+            ? m_lstDungeonGenGroup[nGeneralTypeCode - 1]
             : null;
 
     protected override void OnCreate()
@@ -73,7 +73,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         if (!m_bActivated) return;
-        if (CDungeonMap.Above(this) is not { Registry: { Context: { } ctx } registry } map)
+        if (CMapEntity.Above(this) is not { Registry: { Context: { } ctx } registry } map)
         {
             Log.Error(this, "a dungeon volume was entered with no map or battle rules above it");
             return;
@@ -86,7 +86,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
     /// The roll picks the content; the volume disarms, the map holds the floor and the content comes out. A
     /// content without monsters opens the way out at once; a roll naming no gen group gives an empty content.
     /// </summary>
-    public void Enter(CDungeonMap pMap, int nRoll, IReadOnlyList<DRandomDungeonData>? lstRow)
+    public void Enter(CMapEntity pMap, int nRoll, IReadOnlyList<DRandomDungeonData>? lstRow)
     {
         var row = CDungeonRoll.Pick(lstRow, nRoll);
         m_pNowGenGroup = row is null ? null : GenGroup(row.GeneralTypeCode);
@@ -119,7 +119,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
     /// <summary>The content is done: never while the boss is out, not before every gen point has made its share.</summary>
     public bool IsAllRemoveEntity()
     {
-        if (CDungeonMap.Above(this)?.Registry is not { } registry || registry.Seams.Scene.IsFullGauge) return false;
+        if (CMapEntity.Above(this)?.Registry is not { } registry || registry.Seams.Scene.IsFullGauge) return false;
         if (m_pNowGenGroup is null) return true;
         if (!m_pNowGenGroup.AllEntityCreated)
         {
@@ -132,7 +132,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
     /// <summary>Destroys the pickups left behind.</summary>
     public void ReleaseItem()
     {
-        var registry = CDungeonMap.Above(this)?.Registry;
+        var registry = CMapEntity.Above(this)?.Registry;
         foreach (var drop in m_lstDropItem) Remove(registry, drop.m_pItem);
         m_lstDropItem.Clear();
     }
@@ -140,7 +140,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
     /// <summary>The leader collects what it touches (the pet's items excepted); the touched ones go.</summary>
     public void Update_DropItemCrash()
     {
-        if (CDungeonMap.Above(this)?.Registry is not { } registry || registry.LiveMainEntity is not { } leader) return;
+        if (CMapEntity.Above(this)?.Registry is not { } registry || registry.LiveMainEntity is not { } leader) return;
         for (var i = m_lstDropItem.Count - 1; i >= 0; i--)
         {
             var drop = m_lstDropItem[i];
@@ -159,7 +159,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
     /// <summary>Pickups whose life ran out go.</summary>
     public void Update_OverTimecheck()
     {
-        var registry = CDungeonMap.Above(this)?.Registry;
+        var registry = CMapEntity.Above(this)?.Registry;
         for (var i = m_lstDropItem.Count - 1; i >= 0; i--)
         {
             var item = m_lstDropItem[i].m_pItem;

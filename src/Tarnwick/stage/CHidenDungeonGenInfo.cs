@@ -18,7 +18,7 @@ public abstract class CHidenDungeonGenInfo : Behaviour
 
     public void SetParent(CDungeonGenGroup pParent) => m_pParent = pParent;
 
-    protected CDungeonMap? Map => CDungeonMap.Above(this);
+    protected CMapEntity? Map => CMapEntity.Above(this);
 
     /// <summary>The count to make: from the count up to, not including, the larger of the two.</summary>
     protected int RollCount(IBattleRandom random) => random.Range(m_nCreateCount, Math.Max(m_nMaxCreateCount, m_nCreateCount));
@@ -52,12 +52,11 @@ public sealed class CHidenDungeonMonsterGenInfo : CHidenDungeonGenInfo
         }
         var random = map.Random;
         var n = RollCount(random);
-        var land = Object.GetInParent<CMapEntity>();
         for (var i = 0; i < n; i++)
         {
             var code = random.Range(m_nMinGeneralTypeCode, m_nMaxGeneralTypeCode);
             var at = RandomSpawnPosition(random);
-            if (land is not null && land.TryGetLandPosition(at, out var ground)) at = ground;
+            if (map.TryGetLandPosition(at, out var ground)) at = ground;
             s_lstMade.Clear();
             registry.CreateMonsterEntity(at, code, 1, 0f, 0f, s_lstMade);
             foreach (var unit in s_lstMade)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
+using Tarnwick.Framework;
 using Tarnwick.Ui.Battle;
 
 namespace Tarnwick.Stage;
@@ -75,7 +76,7 @@ public sealed class CPortalGenInfo : Behaviour
         if (m_hudNavy.IsAlive() && !m_hudNavy.finished) m_hudNavy.UpdateNavy();
         if (m_bInPortal) return;
         if (m_bStopPortal) return;
-        if (CDungeonMap.Above(this) is not { } map || map.Registry is not { } registry) return;
+        if (CMapEntity.Above(this) is not { } map || map.Registry is not { } registry) return;
         if (registry.Seams.Scene.IsFullGauge)
         {
             if (m_bBossSpawaned) return;

@@ -50,7 +50,7 @@ public sealed class CSceneAutoPlay : IAutoPlayBattle
     private static CEffectManager? Effects => CProjectManager.Existing?.EffectManager;
 
     public bool IsAutoMode => CGameDataManager.Get?.m_bIsAutoMode == true;
-    public bool IsHiddenDungeon => Map?.m_bHiddenDungeon == true;
+    public bool IsHiddenDungeon => Map?.IsHiddenDungeon == true;
 
     public bool TryGetAutoMoveTarget(out Vector3 vTarget)
     {

@@ -3,17 +3,15 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
-using Tarnwick.Framework;
+using Tarnwick.Stage;
 using static Tarnwick.CCharacterEnum;
 
-namespace Tarnwick.Stage;
+namespace Tarnwick.Framework;
 
-/// <summary>
-/// The map's side of the hidden dungeons: which entry portals open at floor start, the leader going through one,
-/// the floor held while the party is inside a dungeon volume, and everything put back when it leaves by the out
-/// portal. It sits on the map object; the portals, volumes and gen groups below find it there.
-/// </summary>
-public sealed class CDungeonMap : Behaviour
+// The map's side of the hidden dungeons: which entry portals open at floor start, the leader going through one,
+// the floor held while the party is inside a dungeon volume, and everything put back when it leaves by the out
+// portal. The portals, volumes and gen groups under the map find it as their parent.
+public sealed partial class CMapEntity
 {
     public const float SecondPortalPer = 20f;
     public const float PetNearMin = 0.5f, PetNearMax = 1.5f;
@@ -21,53 +19,53 @@ public sealed class CDungeonMap : Behaviour
     public const float HoldArrivalRadius = 0.1f;
 
     public readonly List<CPortalGenInfo> m_lstPortalGenInfo = new();
-    public readonly List<CPortalGenInfo> m_lstOutPortal = new();
     public readonly List<Transform> m_lstRandomDungeonPosition = new();
     public CPortalGenInfo? m_nNowPlayePortal;
     public CDungeonCollier? m_pNowDungeonCollider;
 
+    /// <summary>The party is inside a hidden dungeon.</summary>
+    public bool m_bHiddenDungeon;
+
     /// <summary>The battle's registry; the game's own when none was given.</summary>
     public CEntityManager? m_pRegistry;
 
-    private readonly List<CEntity> m_lstUnit = new();
+    private readonly List<CEntity> m_lstHeld = new();
     private readonly List<CPortalGenInfo> m_lstCandidate = new();
-    private bool m_bCollected;
+
+    public bool IsHiddenDungeon => m_bHiddenDungeon;
 
     public CEntityManager? Registry => m_pRegistry.IsAlive() ? m_pRegistry : CEntityManager.Get;
-
-    public bool IsHiddenDungeon => m_pNowDungeonCollider is not null;
-
-    /// <summary>The dungeon side of a map, made on first use.</summary>
-    public static CDungeonMap Of(CMapEntity pMap) => pMap.Object.Get<CDungeonMap>() ?? pMap.Object.Add<CDungeonMap>();
-
-    /// <summary>The dungeon side of the map a portal, volume or group sits under, or none.</summary>
-    public static CDungeonMap? Above(Behaviour pPart) =>
-        pPart.Object.GetInParent<CDungeonMap>() ?? (pPart.Object.GetInParent<CMapEntity>() is { } map ? Of(map) : null);
 
     /// <summary>The floor's random source: the battle's, else the world's seeded one.</summary>
     public IBattleRandom Random => Registry?.Context?.Random ?? new CGameRandomSource(World.Random);
 
-    /// <summary>Gathers the portals and arrival points of the map (the area content included), hidden or not.</summary>
-    public void Collect()
+    private IReadOnlyList<CPortalGenInfo> OutPortals => MapAreaContent?.m_lstOutPortal ?? [];
+
+    /// <summary>The map a portal, volume or gen group sits under, or none.</summary>
+    public static CMapEntity? Above(Behaviour pPart) => pPart.Object.GetInParent<CMapEntity>();
+
+    partial void CreateDungeonContents() => CollectPortals();
+
+    /// <summary>The map's entry portals, all closed, and its arrival points, hidden or not.</summary>
+    private void CollectPortals()
     {
-        m_bCollected = true;
         m_lstPortalGenInfo.Clear();
-        m_lstOutPortal.Clear();
         foreach (var portal in Object.GetAllInChildren<CPortalGenInfo>())
-            (portal.m_bInPortal ? m_lstPortalGenInfo : m_lstOutPortal).Add(portal);
+        {
+            if (!portal.m_bInPortal) continue;
+            portal.IsActivePortal = false;
+            portal.Object.SetActive(false);
+            m_lstPortalGenInfo.Add(portal);
+        }
         m_lstRandomDungeonPosition.Clear();
         foreach (var point in Object.GetAllInChildren<CRandomDungeonPosition>()) m_lstRandomDungeonPosition.Add(point.Transform);
     }
 
-    private void EnsureCollected()
-    {
-        if (!m_bCollected) Collect();
-    }
-
     /// <summary>Opens one entry portal of the area, or two on a lucky roll; a pet with the portal skill raises the odds and marks them.</summary>
-    public void ActiveRandomPortal(int nAreaIndex)
+    public void ActiveRandomPortal()
     {
-        Collect();
+        CollectPortals();
+        var nAreaIndex = MapAreaContent?.m_nAreaIndex ?? -1;
         var registry = Registry;
         var random = Random;
         var per = SecondPortalPer;
@@ -75,12 +73,9 @@ public sealed class CDungeonMap : Behaviour
         if (navy) per += registry!.PetSkillRow?.Param1 ?? 0f;
         var count = random.Range(0, 1000) < (int)(per * 10f) ? 2 : 1;
         m_lstCandidate.Clear();
-        foreach (var portal in m_lstPortalGenInfo)
-        {
-            portal.IsActivePortal = false;
-            portal.Object.SetActive(false);
-            if (nAreaIndex >= 0 && portal.m_nAreIndex == nAreaIndex) m_lstCandidate.Add(portal);
-        }
+        if (nAreaIndex >= 0)
+            foreach (var portal in m_lstPortalGenInfo)
+                if (portal.m_nAreIndex == nAreaIndex) m_lstCandidate.Add(portal);
         if (m_lstCandidate.Count == 0)
         {
             Log.Error(this, "Error : lstRandomIndex.Count = 0");
@@ -101,13 +96,11 @@ public sealed class CDungeonMap : Behaviour
     public bool UpdateCrashPortal(CEntity pEntity)
     {
         if (m_nNowPlayePortal is not null) return false;
-        EnsureCollected();
         var fullGauge = Registry?.Seams.Scene.IsFullGauge == true;
         foreach (var portal in m_lstPortalGenInfo)
         {
             if (!portal.IsAlive() || !portal.IsActivePortal || !portal.IsCrashPortal(pEntity, fullGauge)) continue;
-            foreach (var outPortal in m_lstOutPortal)
-                if (outPortal.IsAlive()) outPortal.StopPortal();
+            MapAreaContent?.SetStopOutPortal();
             m_nNowPlayePortal = portal;
             portal.IsActivePortal = false;
             return true;
@@ -118,7 +111,6 @@ public sealed class CDungeonMap : Behaviour
     /// <summary>An arrival point inside the hidden dungeons, drawn at random; the map's origin when it has none (logged).</summary>
     public Vector3 GetPortalPosition()
     {
-        EnsureCollected();
         if (m_lstRandomDungeonPosition.Count == 0)
         {
             Log.Error(this, "m_lstRandomDungeonPosition.Count = 0");
@@ -130,10 +122,9 @@ public sealed class CDungeonMap : Behaviour
     /// <summary>The shown out portal nearest the unit, on the ground plane.</summary>
     public bool TryGetNearOutPortal(CEntity pUnit, out Vector3 vPortal)
     {
-        EnsureCollected();
         vPortal = pUnit.Position;
         var best = float.PositiveInfinity;
-        foreach (var portal in m_lstOutPortal)
+        foreach (var portal in OutPortals)
         {
             if (!portal.IsAlive() || !portal.Object.ActiveInHierarchy) continue;
             var d = portal.Position - pUnit.Position;
@@ -149,10 +140,10 @@ public sealed class CDungeonMap : Behaviour
     public void SetHidenDungeonCollider(CDungeonCollier pColl)
     {
         m_pNowDungeonCollider = pColl;
-        SetMapFlag(true);
+        m_bHiddenDungeon = true;
         if (Registry is not { } registry) return;
-        registry.GetEntityList(E_Class.eMonster, true, m_lstUnit);
-        foreach (var monster in m_lstUnit) Hold(monster);
+        registry.GetEntityList(E_Class.eMonster, true, m_lstHeld);
+        foreach (var monster in m_lstHeld) Hold(monster);
     }
 
     /// <summary>Puts a monster on hold: its AI takes no action and it walks nowhere but its own spot.</summary>
@@ -175,11 +166,11 @@ public sealed class CDungeonMap : Behaviour
             foreach (var member in registry.TeamEntity)
                 if (member != leader && member.IsAliveUnit() && !member.IsDeleted) member.Position = leader.GetPositioning(member.PositioningIndex, yaw);
         }
-        m_pNowDungeonCollider?.ReleaseItem();
+        if (m_pNowDungeonCollider.IsAlive()) m_pNowDungeonCollider.ReleaseItem();
         if (registry is not null)
         {
-            registry.GetEntityList(E_Class.eMonster, true, m_lstUnit);
-            foreach (var monster in m_lstUnit)
+            registry.GetEntityList(E_Class.eMonster, true, m_lstHeld);
+            foreach (var monster in m_lstHeld)
             {
                 if (monster.EntityMonsterAI is { } ai) ai.m_bOutRangeState = false;
                 if (!monster.m_bHiddenDungeonCreated) continue;
@@ -199,7 +190,7 @@ public sealed class CDungeonMap : Behaviour
     {
         if (m_pNowDungeonCollider.IsAlive()) m_pNowDungeonCollider.ReSetDungeonCollider();
         m_pNowDungeonCollider = null;
-        SetMapFlag(false);
+        m_bHiddenDungeon = false;
         if (m_nNowPlayePortal.IsAlive()) m_nNowPlayePortal.Object.SetActive(false);
         m_nNowPlayePortal = null;
     }
@@ -207,22 +198,19 @@ public sealed class CDungeonMap : Behaviour
     /// <summary>The boss came: no entry portal shows any more.</summary>
     public void HideAllPortal()
     {
-        EnsureCollected();
         foreach (var portal in m_lstPortalGenInfo)
-            if (portal.IsAlive()) portal.Object.SetActive(false);
+        {
+            if (!portal.IsAlive()) continue;
+            portal.IsActivePortal = false;
+            portal.Object.SetActive(false);
+        }
     }
 
-    /// <summary>Out portals count their pauses; a cleared current volume re-arms and shows its out portal.</summary>
-    protected override void OnUpdate()
+    // Out portals count their pauses here, shown or hidden, so a pause runs from the entry; a cleared volume re-arms.
+    partial void UpdateDungeon()
     {
-        foreach (var portal in m_lstOutPortal)
+        foreach (var portal in OutPortals)
             if (portal.IsAlive()) portal.UpdateStopPortal(Time.DeltaTime);
         if (m_pNowDungeonCollider.IsAlive() && m_pNowDungeonCollider.IsAllRemoveEntity()) m_pNowDungeonCollider.ReSetDungeonCollider();
-    }
-
-    // Spawn points and the registry ask the map itself whether the party is away.
-    private void SetMapFlag(bool bInside)
-    {
-        if (Object.Get<CMapEntity>() is { } map) map.m_bHiddenDungeon = bInside;
     }
 }
