@@ -13,7 +13,8 @@ public enum E_HidenDungeonType
 
 /// <summary>
 /// One content a dungeon volume can bring out: a pack of monsters or a heap of pickups, made by the active gen
-/// points of its kind among its descendants.
+/// points of its kind among its descendants. Its pickups are collected as the map steps the volume in use, since
+/// the group may sit under that volume, which hides once entered.
 /// </summary>
 public sealed class CDungeonGenGroup : Behaviour
 {
@@ -47,8 +48,10 @@ public sealed class CDungeonGenGroup : Behaviour
 
     private void Collect<T>(List<T> into) where T : CHidenDungeonGenInfo
     {
-        foreach (var gen in Object.GetAllInChildren<T>(includeInactive: false))
+        // A gen point switched off in the file is left out; a hidden volume above the group is not a reason to.
+        foreach (var gen in Object.GetAllInChildren<T>())
         {
+            if (!gen.Object.ActiveSelf || !gen.Enabled) continue;
             gen.SetParent(this);
             into.Add(gen);
         }
@@ -81,12 +84,5 @@ public sealed class CDungeonGenGroup : Behaviour
         foreach (var key in m_lstEntityKey)
             if (pRegistry.GetClassTypeEntity(E_Class.eMonster, key) is { } unit && unit.IsAliveUnit() && !unit.IsDead) return false;
         return true;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!m_pParent.IsAlive()) return;
-        m_pParent.Update_DropItemCrash();
-        m_pParent.Update_OverTimecheck();
     }
 }

@@ -206,11 +206,15 @@ public sealed partial class CMapEntity
         }
     }
 
-    // Out portals count their pauses here, shown or hidden, so a pause runs from the entry; a cleared volume re-arms.
+    // Out portals count their pauses here, shown or hidden, so a pause runs from the entry. The volume in use has its
+    // pickups collected and, once its content is done, re-arms.
     partial void UpdateDungeon()
     {
         foreach (var portal in OutPortals)
             if (portal.IsAlive()) portal.UpdateStopPortal(Time.DeltaTime);
-        if (m_pNowDungeonCollider.IsAlive() && m_pNowDungeonCollider.IsAllRemoveEntity()) m_pNowDungeonCollider.ReSetDungeonCollider();
+        if (!m_pNowDungeonCollider.IsAlive()) return;
+        m_pNowDungeonCollider.Update_DropItemCrash();
+        m_pNowDungeonCollider.Update_OverTimecheck();
+        if (m_pNowDungeonCollider.IsAllRemoveEntity()) m_pNowDungeonCollider.ReSetDungeonCollider();
     }
 }
