@@ -79,6 +79,11 @@ public sealed class CSceneAutoPlay : IAutoPlayBattle
         if (Tower is { } tower) tower.m_bStopTimer = true;
     }
 
+    public void ResumeBattleTimer()
+    {
+        if (Tower is { } tower) tower.m_bStopTimer = false;
+    }
+
     public void OnClickDash() => Tower?.OnClickDash();
 
     public CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration) =>

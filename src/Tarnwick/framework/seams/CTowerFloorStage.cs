@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Framework;
 
-// Stand-in until the map's area names its bosses and its portals: what the tower window asks of the floor's map
+// Stand-in until the map's area names its bosses (the portals are the map's own): what the tower window asks of the floor's map
 // when the gauge fills.
 public static class CTowerFloorStage
 {
@@ -14,5 +14,5 @@ public static class CTowerFloorStage
     }
 
     /// <summary>Closes every hidden-dungeon portal of the map: the boss fight stays on the floor.</summary>
-    public static void HideAllPortal(CMapEntity? pMap) { }
+    public static void HideAllPortal(CMapEntity? pMap) => pMap?.HideAllPortal();
 }
