@@ -2,8 +2,8 @@ using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Framework;
 
-// Stand-in until the map's area names its bosses (the portals are the map's own): what the tower window asks of the floor's map
-// when the gauge fills.
+// Stand-in until the map's area names its bosses: what the tower window asks of the floor's map when the gauge
+// fills (the portals are the map's own).
 public static class CTowerFloorStage
 {
     /// <summary>The boss the full gauge summons on this floor's area; 0 when the area names none.</summary>
