@@ -1,6 +1,7 @@
 using Tarnwick.Data;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 
 namespace Tarnwick.Stage;
 
@@ -10,43 +11,33 @@ namespace Tarnwick.Stage;
 /// </summary>
 public static class CDungeonPickup
 {
+    private static readonly Dictionary<E_DropItemType, (Action<PlayerInfo, int> Add, int Title)> s_dicCurrency = new()
+    {
+        [E_DropItemType.eGem] = ((p, n) => p.AddGem(n), CTexts.HudGemTitle),
+        [E_DropItemType.eMagicSpell] = ((p, n) => p.AddMagicSpell(n), CTexts.HudMagicSpellTitle),
+        [E_DropItemType.eNicrium] = ((p, n) => p.AddNicrium(n), CTexts.HudNicriumTitle),
+        [E_DropItemType.eZolium] = ((p, n) => p.AddZolium(n), CTexts.HudZoliumTitle),
+    };
+
     public static void SetItemEffect(CEntityManager pRegistry, CEntity pLeader, CDungeonDrop pDrop)
     {
         var v = pDrop.m_fItemValue;
         var seams = pRegistry.Seams;
-        var player = pRegistry.Context?.Player;
-        var n = (int)v;
-        switch (pDrop.m_pItem.m_eDropItemType)
+        var ctx = pRegistry.Context;
+        var kind = pDrop.m_pItem.m_eDropItemType;
+        if (kind == E_DropItemType.eGoldItem)
         {
-            case E_DropItemType.eGoldItem:
-                var b = pRegistry.TeamOptionMng.GetValue(E_OptionEntity.eGoldGetPer);
-                var g = (int)(v + v * b / 100f);
-                seams.Record.AddInGameGold(g);
-                if (player is not null && pRegistry.Context!.GameClock is { } clock) player.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, g, clock);
-                seams.Windows.ShowPickup(pLeader, g, CTexts.HudGoldTitle);
-                return;
-            case E_DropItemType.eGem:
-                player?.AddGem(n);
-                Keep(seams, pLeader, n, CTexts.HudGemTitle);
-                return;
-            case E_DropItemType.eMagicSpell:
-                player?.AddMagicSpell(n);
-                Keep(seams, pLeader, n, CTexts.HudMagicSpellTitle);
-                return;
-            case E_DropItemType.eNicrium:
-                player?.AddNicrium(n);
-                Keep(seams, pLeader, n, CTexts.HudNicriumTitle);
-                return;
-            case E_DropItemType.eZolium:
-                player?.AddZolium(n);
-                Keep(seams, pLeader, n, CTexts.HudZoliumTitle);
-                return;
+            var b = pRegistry.TeamOptionMng.GetValue(E_OptionEntity.eGoldGetPer);
+            var g = (int)(v + v * b / 100f);
+            seams.Record.AddInGameGold(g);
+            if (ctx?.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, g, clock);
+            seams.Windows.ShowPickup(pLeader, g, CTexts.HudGoldTitle);
+            return;
         }
-    }
-
-    private static void Keep(CBattleSeams pSeams, CEntity pLeader, int n, int nTitleKey)
-    {
-        pSeams.Record.SaveAccountData();
-        pSeams.Windows.ShowPickup(pLeader, n, nTitleKey);
+        if (!s_dicCurrency.TryGetValue(kind, out var currency) || ctx is null) return;
+        var n = (int)v;
+        currency.Add(ctx.Player, n);
+        seams.Record.SaveAccountData();
+        seams.Windows.ShowPickup(pLeader, n, currency.Title);
     }
 }
