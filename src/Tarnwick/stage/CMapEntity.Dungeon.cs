@@ -39,7 +39,10 @@ public sealed partial class CMapEntity
     /// <summary>The floor's random source: the battle's, else the world's seeded one.</summary>
     public IBattleRandom Random => Registry?.Context?.Random ?? new CGameRandomSource(World.Random);
 
-    private IReadOnlyList<CPortalGenInfo> OutPortals => MapAreaContent?.m_lstOutPortal ?? [];
+    private static readonly List<CPortalGenInfo> s_lstNoPortal = new();
+
+    // Asked every frame: a map without its area answers with one shared empty list.
+    private List<CPortalGenInfo> OutPortals => MapAreaContent?.m_lstOutPortal ?? s_lstNoPortal;
 
     /// <summary>The map a portal, volume or gen group sits under, or none.</summary>
     public static CMapEntity? Above(Behaviour pPart) => pPart.Object.GetInParent<CMapEntity>();
