@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Combat;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
@@ -91,6 +92,22 @@ internal sealed class DungeonMap : IDisposable
     public void Dispose() => Battle.Dispose();
 }
 
+/// <summary>The auto play's questions answered by the fixture map itself, as the game's scene answers them.</summary>
+internal sealed class MapAutoPlay(CMapEntity pMap, FakeAutoPlay pClock) : IAutoPlayBattle
+{
+    public bool IsAutoMode => true;
+    public bool IsHiddenDungeon => pMap.IsHiddenDungeon;
+    public bool TryGetAutoMoveTarget(out Vector3 vTarget) => pClock.TryGetAutoMoveTarget(out vTarget);
+    public bool UpdateCrashPortal(CEntity pLeader) => pMap.UpdateCrashPortal(pLeader);
+    public Vector3 GetPortalPosition() => pMap.GetPortalPosition();
+    public bool TryGetNearOutPortal(CEntity pUnit, out Vector3 vPortal) => pMap.TryGetNearOutPortal(pUnit, out vPortal);
+    public Vector3 GetLandPosition(Vector3 vPoint) => vPoint;
+    public void StopBattleTimer() => pClock.StopBattleTimer();
+    public void ResumeBattleTimer() => pClock.ResumeBattleTimer();
+    public void OnClickDash() { }
+    public CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration) => null;
+}
+
 /// <summary>Entry portals, the volume's roll and contents, holding the floor, the out portal and the way back.</summary>
 public sealed class HiddenDungeonTests
 {
@@ -138,6 +155,29 @@ public sealed class HiddenDungeonTests
         Assert.True(d.Shown("Volume"));
         Assert.True(d.Volume.m_bActivated);
         Assert.Null(d.Map.m_nNowPlayePortal);
+        Assert.Equal(1, d.AutoPlay.TimerResumes);
+    }
+
+    [Fact]
+    public void In_auto_play_the_leader_takes_the_party_in_through_an_open_portal_and_walks_out_once_the_way_opens()
+    {
+        using var d = new DungeonMap();
+        d.Battle.Registry.Seams.AutoPlay = new MapAutoPlay(d.Map, d.AutoPlay);
+        d.Battle.Dice.Ints(999, 0);
+        d.Map.ActiveRandomPortal();
+        var entry = d.Find<CPortalGenInfo>("EntryA");
+        d.Leader.Position = entry.Position;
+        d.Battle.Frames(1);
+
+        Assert.Equal(new Vector3(0f, 0f, 100f), d.Leader.Position);
+        Assert.True(Vector3.Distance(d.Mate.Position, d.Leader.Position) < 5f);
+        Assert.Equal(1, d.AutoPlay.TimerStops);
+
+        d.Volume.Activate(true);
+        d.EnterVolume(400); // pickups: the way out opens at once, and the leader walks to it by itself
+        d.Battle.FramesUntilCondition(() => !d.Map.IsHiddenDungeon, 200);
+
+        Assert.True(Vector3.Distance(d.Leader.Position, entry.Position) < 1.5f);
         Assert.Equal(1, d.AutoPlay.TimerResumes);
     }
 
