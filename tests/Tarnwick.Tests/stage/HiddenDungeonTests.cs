@@ -242,13 +242,20 @@ public sealed class HiddenDungeonTests
     }
 
     [Theory]
-    [InlineData(0, 2)]   // under 20 % of 1000: two portals
-    [InlineData(199, 2)]
-    [InlineData(200, 1)]
-    [InlineData(999, 1)]
-    public void The_floor_opens_one_entry_portal_of_its_area_or_two_on_a_roll_under_a_fifth(int nRoll, int nOpen)
+    [InlineData(0, false, 2)]   // under 20 % of 1000: two portals
+    [InlineData(199, false, 2)]
+    [InlineData(200, false, 1)]
+    [InlineData(999, false, 1)]
+    [InlineData(799, true, 2)]  // the portal pet's first step adds its 60 %
+    [InlineData(800, true, 1)]
+    public void The_floor_opens_one_entry_portal_of_its_area_or_two_on_a_roll_under_a_fifth(int nRoll, bool bPortalPet, int nOpen)
     {
         using var d = new DungeonMap();
+        if (bPortalPet)
+        {
+            d.Battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = E_PetKindType.ePet11 };
+            d.Battle.Registry.PetSkillRow = d.Battle.Tables.PetSkillLevelUpTable.GetData(31011, 1);
+        }
         d.Battle.Dice.Ints(nRoll, 1, 0); // then the second candidate, then the one left
 
         d.Map.ActiveRandomPortal();
