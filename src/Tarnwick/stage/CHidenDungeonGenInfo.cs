@@ -47,7 +47,9 @@ public sealed class CHidenDungeonMonsterGenInfo : CHidenDungeonGenInfo
     {
         if (Map is not { Registry: { } registry } map)
         {
+            // Reported all the same: a content that can never finish would keep the party in the dungeon.
             Log.Error(this, "CreateMonsterEntity: no map or registry above the gen point");
+            m_pParent?.MakedCount();
             return;
         }
         var random = map.Random;
@@ -96,6 +98,7 @@ public sealed class CHidenDungeonItemGenInfo : CHidenDungeonGenInfo
         if (Map is not { Registry: { } registry } map || m_pParent?.m_pParent is not { } volume)
         {
             Log.Error(this, "CreateDungeonItem: no map, registry or volume above the gen point");
+            m_pParent?.MakedCount();
             return;
         }
         var random = map.Random;
