@@ -74,8 +74,8 @@ public sealed class CPortalGenInfo : Behaviour
     protected override void OnUpdate()
     {
         if (m_hudNavy.IsAlive() && !m_hudNavy.finished) m_hudNavy.UpdateNavy();
-        if (m_bInPortal) return;
-        if (m_bStopPortal) return;
+        // An entry portal is touched through the map; a paused out portal waits.
+        if (m_bInPortal || m_bStopPortal) return;
         if (CMapEntity.Above(this) is not { } map || map.Registry is not { } registry) return;
         if (registry.Seams.Scene.IsFullGauge)
         {
