@@ -128,7 +128,7 @@ public static class CMapComponentTable
             CMapField.Size<CPortalGenInfo>("m_fStopPortalTime", (c, v) => c.m_fStopPortalTime = v)),
         Row<CRandomDungeonPosition>(),
         Row<CDungeonCollier>(
-            CMapField.Nodes<CDungeonCollier>("m_lstDungeonGenGroup", c => c.m_lstDungeonGenGroup),
+            CMapField.Components<CDungeonCollier, CDungeonGenGroup>("m_lstDungeonGenGroup", c => c.m_lstDungeonGenGroup),
             CMapField.Node<CDungeonCollier>("m_pOutPortal", (c, v) => c.m_objOutPortal = v)),
         Row<CDungeonGenGroup>(
             CMapField.Enum<CDungeonGenGroup, E_HidenDungeonType>("m_eHidenDungeonType", (c, v) => c.m_eHidenDungeonType = v),

@@ -15,7 +15,7 @@ internal sealed class FakeAutoPlay : IAutoPlayBattle
     public Vector3? OutPortal;
     public bool PortalTouched;
     public Vector3 PortalPosition;
-    public int Dashes, TimerStops;
+    public int Dashes, TimerStops, TimerResumes;
 
     public bool TryGetAutoMoveTarget(out Vector3 vTarget)
     {
@@ -34,6 +34,7 @@ internal sealed class FakeAutoPlay : IAutoPlayBattle
 
     public Vector3 GetLandPosition(Vector3 vPoint) => vPoint;
     public void StopBattleTimer() => TimerStops++;
+    public void ResumeBattleTimer() => TimerResumes++;
     public void OnClickDash() => Dashes++;
     public CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration) => null;
 }
