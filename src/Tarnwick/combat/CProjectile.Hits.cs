@@ -57,8 +57,9 @@ public sealed partial class CProjectile
         registry.GetEntitySortedListRange(owner, m_trCached.Position, m_lstCandidate);
         GetInnerTargetList(m_lstCandidate, row.UsePointCrash, bUseVertical: false, m_lstInner);
 
-        // Room for every enemy up front: a crowd that bunches up later would otherwise grow the list mid-battle.
-        m_lstAppliedTarget.EnsureCapacity(m_lstCandidate.Count);
+        // Room for every enemy up front (the candidates' room is the whole side's): a crowd that bunches up later
+        // would otherwise grow the list mid-battle.
+        m_lstAppliedTarget.EnsureCapacity(m_lstCandidate.Capacity);
         var hitAny = false;
         foreach (var unit in m_lstInner)
         {
@@ -107,7 +108,7 @@ public sealed partial class CProjectile
     public void GetInnerTargetList(List<CEntity> lstEnemys, bool bUsePointCrash, bool bUseVertical, List<CEntity> into)
     {
         into.Clear();
-        into.EnsureCapacity(lstEnemys.Count);
+        into.EnsureCapacity(lstEnemys.Capacity);
         foreach (var unit in lstEnemys)
             if (IsInner(unit, bUsePointCrash, bUseVertical)) into.Add(unit);
     }
