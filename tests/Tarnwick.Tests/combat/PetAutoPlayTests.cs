@@ -114,7 +114,7 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
             Battle.Registry.PetSkillRow = Row;
             Leader = Battle.Unit(1001);
             Battle.Scene.MainEntity = Leader;
-            Pet = Battle.Unit(3001, fPetX, 0f, fnAddComponents: o => o.Add<CEntityPetAIComponent>());
+            Pet = Battle.Unit(4001, fPetX, 0f, fnAddComponents: o => o.Add<CEntityPetAIComponent>());
         }
 
         public CTrapItem Bomb(Vector3 vAt)
@@ -154,8 +154,8 @@ public sealed class PetSkillStateTests
         leader.SetAutoPlayEnabled(false);
         battle.Scene.MainEntity = leader;
         battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = E_PetKindType.ePet13 };
-        var info = CGameDataManager.GetNewCharacterInfo(3001, E_Class.ePet);
-        info.MakeActiveSkills(E_Class.ePet, 3001, true, battle.Tables);
+        var info = CGameDataManager.GetNewCharacterInfo(4001, E_Class.ePet);
+        info.MakeActiveSkills(E_Class.ePet, 4001, true, battle.Tables);
         var pet = battle.Make(info, E_Force.eBlue, CBattleTemplates.PetPlayer, new Vector3(0.5f, 0f, 0f));
         var manager = pet.PetAI!.AIManager;
         var state = (CAIPetSkill)manager.GetAI(E_AIFsm.ePetSkill)!;
