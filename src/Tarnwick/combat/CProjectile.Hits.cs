@@ -17,6 +17,9 @@ public sealed partial class CProjectile
     private Vector3 m_vSweepFrom;
     private bool m_bSweep;
 
+    /// <summary>The effect a stunning hit shows on the unit it stuns.</summary>
+    public const string StunEffect = "StunState";
+
     private readonly List<CEntity> m_lstCandidate = new();
     private readonly List<CEntity> m_lstInner = new();
 
@@ -101,7 +104,7 @@ public sealed partial class CProjectile
         if (!(row.OptionCreateRate > m_pManager.RandomFor(m_pOwneEntity).Range(0, 100))) return;
         CProjectileRules.AddOption(pUnit, row.OptionKey, row.OptionDuration, row.OptionValue);
         if (row.OptionKey == E_OptionEntity.eProjectile_Stun)
-            m_pManager.Effects.ActivateEffect("StunState", pUnit, null, pUnit.Transform, row.OptionDuration, 1f, bOwnerDeathCheck: true);
+            m_pManager.Effects.ActivateEffect(StunEffect, pUnit, null, pUnit.Transform, row.OptionDuration, 1f, bOwnerDeathCheck: true);
     }
 
     /// <summary>The units of the list inside the shape, in list order, into the caller's list.</summary>
