@@ -73,6 +73,27 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
     }
 
     [Fact]
+    public void The_portal_kind_opens_two_portals_for_their_life_when_its_timer_is_ready_and_idles_after_a_seconds_pose()
+    {
+        using var w = new PetWorld(tables, E_PetKindType.ePet6, fPetX: 1f);
+        var manager = w.Pet.PetAI!.AIManager;
+        var autoPlay = (FakeAutoPlay)w.Battle.Registry.Seams.AutoPlay;
+        var ready = w.FramesUntilTimerReady(E_PetKindType.ePet6);
+
+        var seen = w.StatesOver(3);
+        Assert.Equal(E_AIFsm.eAIPetRandomPortalSkill, seen[^1]);
+        Assert.Equal(E_State.eAttack, w.Pet.ActiveState);
+        Assert.Equal([(CAIPetRandomPortalSkill.PortalEffect, w.Row.Param2), (CAIPetRandomPortalSkill.PortalEffect, w.Row.Param2)], autoPlay.Effects);
+        Assert.False(manager.IsSkillTimeveEventAble(E_PetKindType.ePet6)); // reset when it fired
+        Assert.InRange(ready, (int)(w.Row.Param1 * 10f) - 1, (int)(w.Row.Param1 * 10f) + 1);
+
+        seen = w.StatesOver(11); // a second's pose, then idle
+        Assert.Equal(E_AIFsm.ePetIdle, seen[^1]);
+        Assert.NotEqual(E_State.eAttack, w.Pet.ActiveState);
+        Assert.Equal(2, autoPlay.Effects.Count);
+    }
+
+    [Fact]
     public void The_bomb_kind_turns_a_bomb_it_reaches_into_the_partys_and_never_searches_far_from_the_leader()
     {
         using var w = new PetWorld(tables, E_PetKindType.ePet4, fPetX: 1f);
@@ -125,6 +146,9 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
             Battle.Registry.AddTrapItem(trap);
             return trap;
         }
+
+        /// <summary>Frames until the kind's timer is ready (the machine then hands over within a frame).</summary>
+        public int FramesUntilTimerReady(E_PetKindType eKind) => Battle.FramesUntil(() => Pet.PetAI!.AIManager.IsSkillTimeveEventAble(eKind));
 
         /// <summary>The states the machine is in at each frame's end over the frames, each change once.</summary>
         public List<E_AIFsm> StatesOver(int nFrames)
