@@ -94,6 +94,28 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
     }
 
     [Fact]
+    public void The_magnet_kind_pulls_in_drops_within_its_reach_only_once_it_idles_or_follows()
+    {
+        using var w = new PetWorld(tables, E_PetKindType.ePet15, fPetX: 1f);
+        CDropItem Drop(float x)
+        {
+            var drop = w.Battle.Game.World.Create("Drop").Add<CDropItem>();
+            drop.Transform.Position = new Vector3(x, 0f, 0f);
+            w.Battle.Registry.AddDropItem(drop);
+            return drop;
+        }
+        var (near, far) = (Drop(1f + w.Row.Param1 - 0.5f), Drop(1f + w.Row.Param1 + 5f));
+
+        w.Battle.Frames(2);
+        Assert.Equal(E_AIFsm.eSpawn, w.Pet.PetAI!.AIManager.CurrentState);
+        Assert.False(near.m_bMagnetState); // not while it spawns
+        w.StatesOver(6);
+        Assert.Equal(E_AIFsm.ePetIdle, w.Pet.PetAI.AIManager.CurrentState);
+        Assert.True(near.m_bMagnetState);
+        Assert.False(far.m_bMagnetState);
+    }
+
+    [Fact]
     public void The_bomb_kind_turns_a_bomb_it_reaches_into_the_partys_and_never_searches_far_from_the_leader()
     {
         using var w = new PetWorld(tables, E_PetKindType.ePet4, fPetX: 1f);
