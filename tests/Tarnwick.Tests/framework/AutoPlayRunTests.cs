@@ -144,7 +144,7 @@ public sealed class AutoPlayRunTests
     }
 
     [Fact]
-    public void In_the_game_a_fresh_account_s_run_enters_its_first_floor_in_auto_mode_without_spending_a_key_or_ticket()
+    public void In_the_game_a_fresh_account_s_run_plays_floor_1_then_floor_2_in_auto_mode_without_spending_a_key_or_ticket()
     {
         using var game = new GameFixture(frameSeconds: 1f / 30f, packaged: true);
         var root = game.Start();
@@ -164,7 +164,18 @@ public sealed class AutoPlayRunTests
         Assert.Equal(keys, (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount));
         Assert.Contains(game.Log.Entries, e => e.Message == "autoplay: floor 1 starts");
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Error);
-        run.Step(1f / 30f);
+
+        // The floor's win, as the battle window will set it: the next floor loads in its place.
+        game.Scenes.m_eGamePlayState = E_GamePlayState.eWin;
+        game.FramesUntil(() =>
+        {
+            run.Step(1f / 30f);
+            return run.Current == 2 && game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay;
+        }, limit: 400, what: "floor 2 in play");
+        Assert.Equal(2, record.m_lastPlayDungeon);
+        Assert.Equal(eDevilTower, game.Scenes.m_eInGameMode);
+        Assert.Contains(game.Log.Entries, e => e.Message == "autoplay: floor 1 won");
+        Assert.Equal(keys, (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount));
         Assert.False(run.IsFinished);
     }
 }
