@@ -102,6 +102,14 @@ public class ShippedContentTests
             ]
         },
         {
+            "a pet form whose unit names another grade or kind",
+            ["PetData 2 33002;4101; 33002;4001;", "PetData 4 33011;4002; 33011;4003;"],
+            [
+                "PetData.txt:2: CharacterTypeCode 4001 is not the unit of a ePet1 pet of grade 2 (4101)",
+                "PetData.txt:4: CharacterTypeCode 4003 is not the unit of a ePet2 pet of grade 1 (4002)",
+            ]
+        },
+        {
             "stone lengths, counts and caps, and ultimates no battle can meet",
             [
                 "GuardianStoneData 3 ;-15;2;0;; ;-15;0;0;;", "GuardianStoneData 22 ;10;15;true; ;10;0;true;",

@@ -12,7 +12,7 @@ public sealed class UnitFactoryTests
 {
     [Theory]
     [InlineData(1001, "ProjectData/Entity/GamePlayer", "Player", Layers.Player, E_Class.ePlayer)]
-    [InlineData(3001, "ProjectData/Entity/PetPlayer", "Pet", Layers.Player, E_Class.ePet)]
+    [InlineData(4001, "ProjectData/Entity/PetPlayer", "Pet", Layers.Player, E_Class.ePet)]
     [InlineData(2101, "ProjectData/Entity/MonsterPlayer", "Monster", Layers.Monster, E_Class.eMonster)]
     public void A_unit_is_built_inactive_named_and_layered_by_its_rows_class(int code, string path, string name, int layer, E_Class eClass)
     {
@@ -32,7 +32,7 @@ public sealed class UnitFactoryTests
     [Theory]
     [InlineData(1001, E_Class.ePlayer, "ProjectData/Entity/LobbyPlayer", "Player", Layers.Player)]
     [InlineData(1001, E_Class.eNone, "ProjectData/Entity/LobbyPlayer", "LobbyPlayer", CWindowKit.UiLayer)]
-    [InlineData(3001, E_Class.eSkillRenderer, "ProjectData/Entity/SkillPlayer", "SkillRenderer", CModelViewStage.StageLayer)]
+    [InlineData(4001, E_Class.eSkillRenderer, "ProjectData/Entity/SkillPlayer", "SkillRenderer", CModelViewStage.StageLayer)]
     [InlineData(9999, E_Class.eCommon, "ProjectData/Entity/LobbyPetPlayer", "Common", Layers.Default)] // no row needed in the lobby
     public void A_lobby_unit_is_named_and_layered_by_the_class_asked(int code, E_Class eClass, string path, string name, int layer)
     {

@@ -197,7 +197,7 @@ public sealed class BattleSceneTests
 
         var leader = game.Scenes.CurrentScene!.MainEntity!;
         var pet = CEntityManager.Get!.EquipPetEntity!;
-        Assert.Equal(3001, pet.PlayerGeneralTypeCode);
+        Assert.Equal(4001, pet.PlayerGeneralTypeCode);
         Assert.Equal(CEntity.E_State.eIdle1, pet.State);
         Assert.InRange(Vector2.Distance(new(pet.Position.X, pet.Position.Z), new(leader.Position.X, leader.Position.Z)), 0.5f - 1e-3f, 1.5f + 1e-3f);
         Assert.Equal(Engine.Math.Angles.YawOf(leader.Transform.Forward), Engine.Math.Angles.YawOf(pet.Transform.Forward), 2);
