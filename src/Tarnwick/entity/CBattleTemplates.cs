@@ -93,9 +93,9 @@ public static class CBattleTemplates
         var root = new SceneObject("DropItem");
         var item = root.Add<CDropItem>();
         // In kind order: healing, invincibility, gold.
-        item.m_lstLook.Add(Shape(root, "HpLook", PrimitiveShape.Sphere, new Vector3(0.4f), new Vector3(0, 0.3f, 0), new Color(0.9f, 0.2f, 0.3f)).Object);
-        item.m_lstLook.Add(Shape(root, "InvincibleLook", PrimitiveShape.Cube, new Vector3(0.35f), new Vector3(0, 0.3f, 0), new Color(0.4f, 0.8f, 1f)).Object);
-        item.m_lstLook.Add(Shape(root, "GoldLook", PrimitiveShape.Cylinder, new Vector3(0.4f, 0.08f, 0.4f), new Vector3(0, 0.3f, 0), new Color(1f, 0.8f, 0.2f)).Object);
+        item.lstDropItemType.Add(Shape(root, "HpLook", PrimitiveShape.Sphere, new Vector3(0.4f), new Vector3(0, 0.3f, 0), new Color(0.9f, 0.2f, 0.3f)).Object);
+        item.lstDropItemType.Add(Shape(root, "InvincibleLook", PrimitiveShape.Cube, new Vector3(0.35f), new Vector3(0, 0.3f, 0), new Color(0.4f, 0.8f, 1f)).Object);
+        item.lstDropItemType.Add(Shape(root, "GoldLook", PrimitiveShape.Cylinder, new Vector3(0.4f, 0.08f, 0.4f), new Vector3(0, 0.3f, 0), new Color(1f, 0.8f, 0.2f)).Object);
         return root;
     }
 
