@@ -33,7 +33,11 @@ public sealed class CDataCheck
         var root = full.Name == "TableData" && full.Parent is { Name: "ProjectData" } projectData ? projectData.Parent?.FullName : null;
         var check = new CDataCheck(data, root);
         check.CheckLoad();
-        if (data.LoadResult.Error is null) check.CheckTables();
+        if (data.LoadResult.Error is null)
+        {
+            check.CheckTables();
+            Stage.CTrapFileCheck.Check(check);
+        }
         return check;
     }
 
