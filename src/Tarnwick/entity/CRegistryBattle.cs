@@ -47,7 +47,9 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
     public void AddGems(IBattleUnit pUnit, int nGems) => m_pRegistry.Context?.Player.AddGem(nGems);
 
     public bool PlayRandomNormalSkill(IBattleUnit pUnit, bool bCoolingOnly) => false;
-    public void CreateTrap(string strTrapName, IBattleUnit pAt, float fSize, float fDamage) { }
+    /// <summary>A stone's trap at the unit, with no owner: it keeps its file's side.</summary>
+    public void CreateTrap(string strTrapName, IBattleUnit pAt, float fSize, float fDamage) =>
+        CEntityBuilder.CreateTrap(m_pRegistry, null, strTrapName, ((CEntity)pAt).Position, fDamage, 0f, fSize);
     public bool IsSkillReady(IBattleUnit pUnit, int nSkillCode) => false;
     public bool IsEnemyInSkillRange(IBattleUnit pUnit, int nSkillCode) => false;
     public void StartSkill(IBattleUnit pUnit, int nSkillCode) { }
