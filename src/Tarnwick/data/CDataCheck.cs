@@ -37,6 +37,7 @@ public sealed class CDataCheck
         {
             check.CheckTables();
             Stage.CTrapFileCheck.Check(check);
+            Stage.CDropItemFileCheck.Check(check);
         }
         return check;
     }

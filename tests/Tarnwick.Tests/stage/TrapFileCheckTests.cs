@@ -4,8 +4,8 @@ using Tarnwick.Engine.Logging;
 namespace Tarnwick.Tests.Stage;
 
 /// <summary>
-/// The data check of the trap files, on a copy of the packaged tables and trap files: each case breaks one table
-/// line or one trap file and the check must name the fault.
+/// The data check of the trap files and the pickup's file, on a copy of the packaged tables and those files: each
+/// case breaks one table line or one file and the check must name the fault.
 /// </summary>
 public sealed class TrapFileCheckTests
 {
@@ -14,7 +14,7 @@ public sealed class TrapFileCheckTests
     private static string Trap(string name, string kind, params string[] children) =>
         $$"""{ "nodes": [ { "name": "{{name}}", "components": [ { "type": "CTrapItem", "m_eTrapType": "{{kind}}", "m_lstChieldTrap": [{{string.Join(", ", children.Select(c => $"\"{c}\""))}}] } ] } ] }""";
 
-    /// <summary>A table (its line start and replacement) or a trap file (its name and text) to break, and the problem expected.</summary>
+    /// <summary>A table (its line start and replacement) or a file beside the traps (its name and text) to break, and the problem expected.</summary>
     public static TheoryData<string, string, string, string> Breaks => new()
     {
         { "Character", "2003;", "2003;12003;0;eMonster;eNormal;eNone;7;0;1;1.5,2.0;100;10;0;Trap_Mud;52003;0;0;0;0;0;0;0;0;0;;eNone;false;0;0;false;0;0;0;102003",
@@ -33,6 +33,9 @@ public sealed class TrapFileCheckTests
         { "Trap_Poison", "", """{ "nodes": [ { "name": "Trap_Poison" } ] }""",
             "ProjectData/TrapItem/Trap_Poison.json: the file must hold one top node with a CTrapItem" },
         { "Trap_Poison", "", "{ \"nodes\": [ ", "ProjectData/TrapItem/Trap_Poison.json: the trap file cannot be read" },
+        { "../DropItem/DropItem", "", """{ "nodes": [ { "name": "DropItem", "components": [ { "type": "CDropItem", "lstDropItemType": [ { "ref": 1 } ] } ], "children": [ { "name": "Only", "id": 1 } ] } ] }""", "ProjectData/DropItem/DropItem.json: lstDropItemType: 1 looks, not 13" },
+        { "../DropItem/DropItem", "", """{ "nodes": [ { "name": "DropItem" } ] }""",
+            "ProjectData/DropItem/DropItem.json: the file must hold one top node with a CDropItem" },
     };
 
     [Theory]
@@ -48,6 +51,7 @@ public sealed class TrapFileCheckTests
             var traps = Path.Combine(root, Traps);
             Copy(Path.Combine(GameResources.Root, "ProjectData", "TableData"), tables);
             Copy(Path.Combine(GameResources.Root, Traps), traps);
+            Copy(Path.Combine(GameResources.Root, "ProjectData", "DropItem"), Path.Combine(root, "ProjectData", "DropItem"));
             // The copy leaves out the sounds; what matters is that the fault is not reported before the break.
             Assert.DoesNotContain(expected, CDataCheck.Run(tables).Problems.Select(p => p.ToString()));
 
