@@ -38,6 +38,7 @@ public class MapFileTests
         { "", """ , "m_eOwnerForece": 2 """, "CTrapItem.m_eOwnerForece: '2' is not a name of E_Force" },
         { "", """ , "m_eOwnerForece": "eGreen" """, "is not a name of E_Force" },
         { "", """ , "m_eOwnerForece": "2" """, "is not a name of E_Force" },
+        { "", """ , "m_lstChieldTrap": ["Trap_Spark", 3] """, "CTrapItem.m_lstChieldTrap: '[\"Trap_Spark\", 3]' is not a list of texts" },
         { """ "id": 1, """, "", "id 1 is already another node's" },
     };
 
