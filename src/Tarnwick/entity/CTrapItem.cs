@@ -176,8 +176,10 @@ public sealed class CTrapItem : Behaviour
             pRegistry.GetEntityList(E_Class.eMonster, bDeadCheck: true, m_lstTargets);
             return;
         }
-        foreach (var unit in pRegistry.TeamEntity)
-            if (unit.IsAliveUnit() && !unit.IsDeleted && !unit.IsDead) m_lstTargets.Add(unit);
+        // By index: the read-only view would box its enumerator every frame.
+        var party = pRegistry.TeamEntity;
+        for (var i = 0; i < party.Count; i++)
+            if (party[i] is var unit && unit.IsAliveUnit() && !unit.IsDeleted && !unit.IsDead) m_lstTargets.Add(unit);
     }
 
     private bool IsInRange(CEntity pUnit) =>

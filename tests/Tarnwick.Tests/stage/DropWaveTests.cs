@@ -4,6 +4,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using Tarnwick.Stage;
 using Tarnwick.Tests.Entity;
 
@@ -412,5 +413,36 @@ public sealed class DropWaveTests
         var dice = new CForcedRolls();
         dice.Floats(-2f, 1.5f);
         Assert.Equal((new Vector3(2f, 1f, 3.5f), new Vector3(4f, 1f, 2f)), (marker.RandomSpawnPosition(dice), marker.NoneRandomSpawnPosition));
+    }
+
+    [Fact]
+    public void Steady_frames_of_waiting_traps_and_waves_holding_their_pickups_allocate_nothing()
+    {
+        using var floor = new Floor();
+        floor.Battle.Make(CGameDataManager.GetNewCharacterInfo(2001, CCharacterEnum.E_Class.eMonster), CEntity.E_Force.eRed,
+            CBattleTemplates.MonsterPlayer, new Vector3(0f, 0f, 20f));
+        // A red contact trap under a monster and a blue one under the party: each looks for its side every frame.
+        var red = CEntityBuilder.CreateTrap(floor.Battle.Registry, null, "Trap_Poison", new Vector3(0f, 0f, 20f), 10f, 0f, 0f)!;
+        var blue = CEntityBuilder.CreateTrap(floor.Battle.Registry, floor.Leader, "Trap_Poison", Vector3.Zero, 10f, 0f, 0f)!;
+        red.m_fDestroyTime = blue.m_fDestroyTime = 0f;
+        var waves = new[]
+        {
+            floor.Wave(Row(E_DropItemType.eGoldItem, create: 3, max: 3, respawn: 0.5f, range: "30,40")),
+            floor.Wave(Row(E_DropItemType.eSpecialItem, bContinue: false, create: 2, range: "30,40", specials: Specials, code: 10007)),
+        };
+        for (var i = 0; i < 10; i++)
+        {
+            floor.Battle.Frames(1);
+            foreach (var wave in waves) wave.Update(0.1f);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            red.UpdateTrap(floor.Battle.Registry, 0.1f);
+            blue.UpdateTrap(floor.Battle.Registry, 0.1f);
+            foreach (var wave in waves) wave.Update(0.1f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((5, CTrapItem.E_TrapType.eCrashAndDamage), (waves.Sum(w => w.m_lstDropItem.Count), red.m_eTrapType));
     }
 }
