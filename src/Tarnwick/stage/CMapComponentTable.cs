@@ -80,8 +80,6 @@ public static class CMapComponentTable
             CMapField.Size<CDropItem>("m_fMagnetMaxSpeed", (c, v) => c.m_fMagnetMaxSpeed = v),
             CMapField.Size<CDropItem>("m_fMagnetAddSpeed", (c, v) => c.m_fMagnetAddSpeed = v),
             CMapField.Nodes<CDropItem>("lstDropItemType", c => c.lstDropItemType)),
-        Row<CDropItemGenInfo>(
-            CMapField.Size<CDropItemGenInfo>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v)),
     ];
 
     /// <summary>A surface named in a map derives its grid; each field changes the defaults it starts from.</summary>

@@ -403,19 +403,6 @@ public sealed class DropWaveTests
     }
 
     [Fact]
-    public void A_drop_marker_read_from_an_area_file_spreads_on_x_then_z_within_its_radius()
-    {
-        var file = CMapFileReader.Parse("""
-            { "nodes": [ { "name": "DropItems", "children": [
-                { "name": "Drop", "transform": { "position": [4, 1, 2] }, "components": [ { "type": "CDropItemGenInfo", "m_nSpawnRadius": 2 } ] } ] } ] }
-            """u8.ToArray(), "Area.json")!;
-        var marker = file.Build()[0].FindChild("Drop")!.Get<CDropItemGenInfo>()!;
-        var dice = new CForcedRolls();
-        dice.Floats(-2f, 1.5f);
-        Assert.Equal((new Vector3(2f, 1f, 3.5f), new Vector3(4f, 1f, 2f)), (marker.RandomSpawnPosition(dice), marker.NoneRandomSpawnPosition));
-    }
-
-    [Fact]
     public void Steady_frames_of_waiting_traps_and_waves_holding_their_pickups_allocate_nothing()
     {
         using var floor = new Floor();
