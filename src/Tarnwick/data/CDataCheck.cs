@@ -33,12 +33,7 @@ public sealed class CDataCheck
         var root = full.Name == "TableData" && full.Parent is { Name: "ProjectData" } projectData ? projectData.Parent?.FullName : null;
         var check = new CDataCheck(data, root);
         check.CheckLoad();
-        if (data.LoadResult.Error is null)
-        {
-            check.CheckTables();
-            Stage.CTrapFileCheck.Check(check);
-            Stage.CDropItemFileCheck.Check(check);
-        }
+        if (data.LoadResult.Error is null) check.CheckTables();
         return check;
     }
 
@@ -101,6 +96,9 @@ public sealed class CDataCheck
                 foreach (var column in schema.Columns) CheckCell(row, column);
             table.Check(Data, this);
         }
+        // The trap and pickup files the tables name, beside the tables of a packaged folder.
+        Stage.CTrapFileCheck.Check(this);
+        Stage.CDropItemFileCheck.Check(this);
     }
 
     private void CheckCell(CParse row, CColumn column)
