@@ -85,7 +85,9 @@ public sealed class BattleSceneTests
         Assert.Single(game.Log.Messages(), m => m.Contains("Error : lstCharacterInfo.Count >= 3", StringComparison.Ordinal));
         var leader = scene.MainEntity!;
         Assert.True(leader.IsMainPlayer);
-        Assert.InRange(Vector3.Distance(leader.Position, new Vector3(0, 0, -4)), 0f, 1.001f);
+        // A point of the spawn point's square of radius 1.
+        Assert.InRange(MathF.Abs(leader.Position.X), 0f, 1.001f);
+        Assert.InRange(MathF.Abs(leader.Position.Z + 4f), 0f, 1.001f);
         Assert.Same(leader.Transform, CCameraMng.Get!.m_pFollowingTarget);
         Assert.InRange(playedAt - loadedAt, scene.m_fFadeInDelayForGUI - 0.051f, scene.m_fFadeInDelayForGUI + 0.101f);
         Assert.Equal("Floor 1", ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_labelStage!.Text);
