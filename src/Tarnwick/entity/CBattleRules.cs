@@ -62,5 +62,5 @@ public sealed class CBattleRules : IUnitRules
 
     public bool PlayDashStone(CEntity pUnit) => pUnit.Ability.GetGuadianStoneState(E_GuardianStoneType.eOverwhelmed)?.PlayEvent(Context) == true;
 
-    public void OnDashed(CEntity pUnit) => CGuardianStoneEvents.OnDashed(Context, battle, pUnit);
+    public void OnDashed(CEntity pUnit) => CGuardianStoneEvents.OnDashed(Context, m_pStoneBattle, pUnit);
 }

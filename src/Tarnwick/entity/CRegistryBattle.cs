@@ -65,7 +65,10 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
         else return false;
         return true;
     }
-    public void CreateTrap(string strTrapName, IBattleUnit pAt, float fSize, float fDamage) { }
+
+    /// <summary>A stone's trap at the unit, with no owner: it keeps its file's side.</summary>
+    public void CreateTrap(string strTrapName, IBattleUnit pAt, float fSize, float fDamage) =>
+        CEntityBuilder.CreateTrap(m_pRegistry, null, strTrapName, ((CEntity)pAt).Position, fDamage, 0f, fSize);
     public bool IsSkillReady(IBattleUnit pUnit, int nSkillCode) => false;
     public bool IsEnemyInSkillRange(IBattleUnit pUnit, int nSkillCode) => false;
     public void StartSkill(IBattleUnit pUnit, int nSkillCode) { }

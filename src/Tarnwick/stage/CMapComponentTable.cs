@@ -65,14 +65,23 @@ public static class CMapComponentTable
             CMapField.Size<NavSurface>("AgentHeight", (c, v) => c.Derive = Settings(c) with { AgentHeight = v }),
             CMapField.Size<NavSurface>("MaxStep", (c, v) => c.Derive = Settings(c) with { MaxStep = v })),
         Row<CTrapItem>(
+            CMapField.Enum<CTrapItem, CTrapItem.E_TrapType>("m_eTrapType", (c, v) => c.m_eTrapType = v),
+            CMapField.Enum<CTrapItem, CEntity.E_Force>("m_eOwnerForece", (c, v) => c.m_eOwnerForece = v),
             CMapField.Size<CTrapItem>("m_fRidius", (c, v) => c.m_fRidius = v),
+            CMapField.Float<CTrapItem>("m_fDestroyTime", (c, v) => c.m_fDestroyTime = v),
+            CMapField.Texts<CTrapItem>("m_lstChieldTrap", c => c.m_lstChieldTrap),
             CMapField.Float<CTrapItem>("m_fDamage", (c, v) => c.m_fDamage = v),
             CMapField.Float<CTrapItem>("m_fDamagePercent", (c, v) => c.m_fDamagePercent = v),
-            CMapField.Enum<CTrapItem, CEntity.E_Force>("m_eOwnerForece", (c, v) => c.m_eOwnerForece = v)),
+            CMapField.Text<CTrapItem>("m_strHitEffect", (c, v) => c.m_strHitEffect = v),
+            CMapField.Text<CTrapItem>("m_strBombSound", (c, v) => c.m_strBombSound = v),
+            CMapField.Nodes<CTrapItem>("lstBomb", c => c.lstBomb)),
         Row<CDropItem>(
-            CMapField.Enum<CDropItem, E_DropItemType>("m_eDropItemType", (c, v) => c.m_eDropItemType = v),
-            CMapField.Bool<CDropItem>("m_bIsPetItem", (c, v) => c.m_bIsPetItem = v),
-            CMapField.Nodes<CDropItem>("m_lstLook", c => c.m_lstLook)),
+            CMapField.Size<CDropItem>("m_fCrashSize", (c, v) => c.m_fCrashSize = v),
+            CMapField.Size<CDropItem>("m_fOverTime", (c, v) => c.m_fOverTime = v),
+            CMapField.Size<CDropItem>("m_fMagnetSpeed", (c, v) => c.m_fMagnetSpeed = v),
+            CMapField.Size<CDropItem>("m_fMagnetMaxSpeed", (c, v) => c.m_fMagnetMaxSpeed = v),
+            CMapField.Size<CDropItem>("m_fMagnetAddSpeed", (c, v) => c.m_fMagnetAddSpeed = v),
+            CMapField.Nodes<CDropItem>("lstDropItemType", c => c.lstDropItemType)),
         // The map, its area and the area's markers.
         Row<CMapEntity>(
             CMapField.Bool<CMapEntity>("m_bNavyType", (c, v) => c.m_bNavyType = v),

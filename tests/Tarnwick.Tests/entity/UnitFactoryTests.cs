@@ -3,6 +3,7 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Entity;
+using Tarnwick.Stage;
 using Tarnwick.Framework;
 using static Tarnwick.CCharacterEnum;
 
@@ -90,7 +91,7 @@ public sealed class UnitFactoryTests
     }
 
     [Theory]
-    [InlineData("Trap_Fire", 100f, 10f, 0f, 130f, 1f)]  // the template's 20 % and the maker's 10 %
+    [InlineData("Trap_Fire", 100f, 10f, 0f, 130f, 1.5f)]  // the template's 20 % and the maker's 10 %; its own reach
     [InlineData("Trap_Poison", 100f, 0f, 2.5f, 100f, 2.5f)]
     public void A_trap_deals_the_damage_raised_by_its_own_and_the_makers_percent(string name, float damage, float addPer, float size, float dealt, float radius)
     {
@@ -108,7 +109,7 @@ public sealed class UnitFactoryTests
     {
         using var battle = new RuleBattleFixture();
         var resources = battle.Player.World.Resources;
-        Assert.All(CTrapNames.All, name => Assert.True(resources.HasTemplate(CBattleTemplates.TrapFolder + name), name));
+        Assert.All(CTrapFileCheck.TableTraps(battle.Tables), t => Assert.True(resources.HasTemplate(CBattleTemplates.TrapFolder + t.Name), t.Name));
         Assert.All([CBattleTemplates.GamePlayer, CBattleTemplates.DefencePlayer, CBattleTemplates.PetPlayer, CBattleTemplates.MonsterPlayer,
             CBattleTemplates.DropItemPath], path => Assert.True(resources.HasTemplate(path), path));
     }
