@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tarnwick.Data;
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -8,12 +10,13 @@ using Tarnwick.Stage;
 
 namespace Tarnwick.UI.Battle;
 
-/// <summary>The running defence scene as its wave driver sees it: the managers, the map area's spawn points, the scene's play state and end of run.</summary>
-public sealed class CDefenceWaveStage(CGameDataManager pData, CTableDataManager pTables, CEntityManager pRegistry, Action pOnRunOver) : IDefenceWaveStage
+/// <summary>
+/// The running defence scene as its wave driver sees it: the managers, the map area's monster spawn way points,
+/// the scene's play state and the end of the run. Without an area no spawn point is found.
+/// </summary>
+public sealed class CDefenceWaveStage(CGameDataManager pData, CTableDataManager pTables, CEntityManager pRegistry, CMapAreaContent? pArea, Action pOnRunOver)
+    : IDefenceWaveStage
 {
-    /// <summary>Until the area gives its way points, the wave's points stand round the map's edge, evenly spread.</summary>
-    private const int EdgePointCount = 4;
-
     private IBattleRandom? m_pRandom;
 
     public CGameDataManager Data => pData;
@@ -34,27 +37,24 @@ public sealed class CDefenceWaveStage(CGameDataManager pData, CTableDataManager 
 
     public bool TryGetSpawnPoint(int nIndex, out Vector3 vPosition, out float fYaw)
     {
-        var bearing = MathF.Tau * nIndex / EdgePointCount;
-        vPosition = new Vector3(MathF.Sin(bearing), 0f, MathF.Cos(bearing)) * CMapEntity.WaveEdgeDistance;
-        fYaw = bearing * 180f / MathF.PI + 180f;
-        return nIndex < EdgePointCount;
+        var way = pArea.IsAlive() ? pArea.GetWayPoint(CWayPoint.E_WayPointType.eMonsterSpawn, nIndex) : null;
+        vPosition = way?.Position ?? Vector3.Zero;
+        fYaw = way is null ? 0f : Angles.YawOf(way.Transform.Forward);
+        return way is not null;
     }
 
     public void ReportBestWave() => CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eColosseumComplete);
 
-    public void ShowFinalMessage(Action onOk)
-    {
-        if (CStateManager.Get is { } states) states.m_bIsBlockEscape = true;
+    // The message box and the result take the keys themselves (Escape on a one-button box is its OK), so the
+    // state manager's back-key block, which nothing lifts again, is left alone.
+    public void ShowFinalMessage(Action onOk) =>
         CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, CTexts.Get(CTexts.DefenceAllWavesCleared), onOk, null, null);
-    }
 
     public void EnterResult()
     {
         PlayState = E_GamePlayState.eWin;
         pOnRunOver();
-        if (CStateManager.Get is not { } states) return;
-        states.m_bIsBlockEscape = true;
-        states.Instate(E_PositionState.eDefenceResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CUIDefenceGameManager.EnterResultState();
     }
 
     public void ResetCombo()

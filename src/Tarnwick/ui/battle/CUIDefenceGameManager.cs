@@ -3,6 +3,7 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Tweens;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -20,6 +21,9 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
 {
     public List<CEntity> m_playerEntityList = new();
     public SceneObject? m_pTweenWave;
+    public UiScaleTween? m_TweenWaveScale;
+    public UiAlphaTween? m_TweenWaveAlpha_1;
+    public UiAlphaTween? m_TweenWaveAlpha_2;
     public UiLabel? m_LabelWave;
     public UiLabel? m_LabelWaveInfo;
     public CMonsterWaveInfo? m_pMonsterWaveInfo;
@@ -37,6 +41,11 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
 
     /// <summary>The run has ended (the party fell, or the last wave was cleared and confirmed).</summary>
     public bool IsRunOver { get; private set; }
+
+    /// <summary>The run's booking, kept for the run so the result books it once however often it shows.</summary>
+    public CDefenceRunScore? RunScore { get; set; }
+
+    public int RemainMonsterCount => m_nRemainMonsterCount;
 
     public override void SetVisible(bool visible)
     {
@@ -57,7 +66,12 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
     {
         m_playerEntityList = listPlayerEntity;
         if (CEntityManager.Get is not { } registry) return;
-        foreach (var unit in listPlayerEntity) unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+        var tables = CTableDataManager.Get;
+        foreach (var unit in listPlayerEntity)
+        {
+            unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+            if (tables?.CharacterTable.GetData(unit.PlayerGeneralTypeCode) is { } row) unit.IniReviveInfo(row.ReviveTime, row.ReviveAddTimePer);
+        }
     }
 
     /// <summary>Starts the waves: the scene calls it once its fade-in has ended, just before play.</summary>
@@ -68,21 +82,28 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
         var registry = CEntityManager.Get;
         if (data is null || tables is null || registry is null) return;
         m_pMonsterWaveInfo = new CMonsterWaveInfo();
-        m_pMonsterWaveInfo.InitMonsterWave(this, new CDefenceWaveStage(data, tables, registry, SetRunOver));
+        m_pMonsterWaveInfo.InitMonsterWave(this, new CDefenceWaveStage(data, tables, registry, CSceneManager.Get?.CurrentScene?.GetMapEntity()?.MapAreaContent, SetRunOver));
     }
 
-    protected override void OnUpdate()
-    {
-        m_pMonsterWaveInfo?.Update();
-    }
+    protected override void OnUpdate() => m_pMonsterWaveInfo?.Update();
 
     /// <summary>Shows the banner for a wave (a wave of 0 keeps the wave number), or hides it.</summary>
     public void SetVisibleTweenWave(bool bVisible, int nWave)
     {
         if (nWave > 0) m_nWave = nWave;
         m_pTweenWave?.SetActive(bVisible);
-        if (!bVisible || m_LabelWave is null) return;
-        m_LabelWave.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.WaveBanner), nWave);
+        if (!bVisible) return;
+        if (m_LabelWave is not null) m_LabelWave.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.WaveBanner), nWave);
+        Replay(m_TweenWaveScale);
+        Replay(m_TweenWaveAlpha_1);
+        Replay(m_TweenWaveAlpha_2);
+    }
+
+    private static void Replay(UiTween? tween)
+    {
+        if (tween is null) return;
+        tween.ResetToBeginning();
+        tween.PlayForward();
     }
 
     /// <summary>A new wave's counters: the wave the banner announced and all of its monsters left.</summary>
@@ -116,6 +137,10 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
 
     /// <summary>The run is over: the result state follows.</summary>
     public void SetRunOver() => IsRunOver = true;
+
+    /// <summary>Opens the result of the run, which books it.</summary>
+    public static void EnterResultState() =>
+        CStateManager.Get?.Instate(E_PositionState.eDefenceResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
 
     public void OnClick_Quit()
     {
