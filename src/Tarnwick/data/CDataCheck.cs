@@ -34,6 +34,8 @@ public sealed class CDataCheck
         var check = new CDataCheck(data, root);
         check.CheckLoad();
         if (data.LoadResult.Error is null) check.CheckTables();
+        // The map files, beside the tables of a packaged folder.
+        if (data.LoadResult.Error is null) Stage.CMapDataCheck.Run(check);
         return check;
     }
 

@@ -20,6 +20,12 @@ public static class CMapFiles
     public const string TrapFolder = "ProjectData/TrapItem";
     public const string Extension = ".json";
 
+    /// <summary>The file of the map scene of that name, under the resource root.</summary>
+    public static string MapPath(string strName) => $"{MapFolder}/{strName}{Extension}";
+
+    /// <summary>The file of the area of that name, under the resource root.</summary>
+    public static string AreaPath(string strName) => $"{AreaFolder}/{strName}{Extension}";
+
     public static void Register(ResourceLibrary resources, SceneLoader scenes)
     {
         foreach (var (name, file) in Read(resources, MapFolder))
