@@ -19,6 +19,7 @@ namespace Tarnwick.UI.Battle;
 /// </summary>
 public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
 {
+    public List<CUIInGameCharacterSlot> m_inGameCharacterSlotlist = new();
     public List<CEntity> m_playerEntityList = new();
     public SceneObject? m_pTweenWave;
     public UiScaleTween? m_TweenWaveScale;
@@ -61,16 +62,32 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
 
     public void InitializeText() => m_strFormat = CTexts.Get(CTexts.DefenceWaveInfo);
 
-    /// <summary>Each party unit comes into play idle and registered, with its revive timing from its row.</summary>
+    /// <summary>
+    /// Each party unit comes into play idle and registered, with its revive timing from its row, and is bound to
+    /// the panel of its place; the panels of empty places stay hidden.
+    /// </summary>
     public void SetEntityList(List<CEntity> listPlayerEntity)
     {
+        foreach (var panel in m_inGameCharacterSlotlist)
+        {
+            panel.Initialize();
+            panel.Object.SetActive(false);
+        }
         m_playerEntityList = listPlayerEntity;
         if (CEntityManager.Get is not { } registry) return;
         var tables = CTableDataManager.Get;
-        foreach (var unit in listPlayerEntity)
+        for (var i = 0; i < listPlayerEntity.Count; i++)
         {
+            var unit = listPlayerEntity[i];
             unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
             if (tables?.CharacterTable.GetData(unit.PlayerGeneralTypeCode) is { } row) unit.IniReviveInfo(row.ReviveTime, row.ReviveAddTimePer);
+            if (i >= m_inGameCharacterSlotlist.Count)
+            {
+                Log.Error(this, $"no hunter panel for place {i}");
+                continue;
+            }
+            m_inGameCharacterSlotlist[i].Object.SetActive(true);
+            m_inGameCharacterSlotlist[i].SetInGameCharacterSlot(unit);
         }
     }
 
@@ -131,9 +148,18 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
         m_LabelWaveInfo.Text = string.Format(CultureInfo.InvariantCulture, m_strFormat, m_nNowWave, m_nRemainMonsterCount, m_nMaxMonsterCount);
     }
 
-    public void SetDie(CEntity pEntity) { }
+    /// <summary>The panel bound to the hunter shows its death mark.</summary>
+    public void SetDie(CEntity pEntity) => PanelOf(pEntity)?.ActivePlayerDie(true);
 
-    public void SetRevive(CEntity pEntity) { }
+    /// <summary>A revived hunter's panel clears its death mark.</summary>
+    public void SetRevive(CEntity pEntity) => PanelOf(pEntity)?.ActivePlayerDie(false);
+
+    private CUIInGameCharacterSlot? PanelOf(CEntity pEntity)
+    {
+        foreach (var panel in m_inGameCharacterSlotlist)
+            if (panel.PlayerEntity == pEntity) return panel;
+        return null;
+    }
 
     /// <summary>The run is over: the result state follows.</summary>
     public void SetRunOver() => IsRunOver = true;

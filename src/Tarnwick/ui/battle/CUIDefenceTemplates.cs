@@ -15,6 +15,9 @@ public static class CUIDefenceTemplates
     /// <summary>Seconds the wave banner takes to settle, and how long it stays before it fades.</summary>
     public const float BannerPop = 0.35f, BannerStay = 1.6f, BannerFade = 0.5f;
 
+    /// <summary>One panel per party place: every owned hunter fights in a defence battle.</summary>
+    public const int PanelCount = 8;
+
     private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
 
     public static void Register(ResourceLibrary resources)
@@ -34,7 +37,31 @@ public static class CUIDefenceTemplates
         CWindowTemplates.Caption(caption, CTexts.BattleQuitButton);
         Fit(quit.Object, UiEdge.Right | UiEdge.Top);
         Banner(o, w);
+        Panels(o, w);
         return o;
+    }
+
+    /// <summary>The hunters' panels in a row along the bottom left: a portrait, and over it the death mark filling toward the revive.</summary>
+    private static void Panels(SceneObject o, CUIDefenceGameManager w)
+    {
+        var row = Fit(Place(o, "Panels", -600, -310), UiEdge.Left | UiEdge.Bottom);
+        for (var i = 0; i < PanelCount; i++)
+        {
+            var p = Place(row, "Panel" + i, 36 + i * 78, 0);
+            Sliced(p, "btn_round", 70, 70, QuietButtonFill);
+            var slot = p.Add<CUIInGameCharacterSlot>();
+            slot.m_spritePlayerIcon = Icon(p, "Icon", 0, 0, 60, "");
+            var die = Sliced(Place(p, "Die", 0, 0), "btn_round", 70, 70, new Color(0f, 0f, 0f, 0.7f));
+            die.Color = new Color(0.1f, 0.02f, 0.02f, 0.75f);
+            if (die is UiSprite mark)
+            {
+                mark.FillDirection = FillDirection.Radial;
+                slot.m_spritePlayerDie = mark;
+            }
+            die.Object.SetActive(false);
+            p.SetActive(false);
+            w.m_inGameCharacterSlotlist.Add(slot);
+        }
     }
 
     /// <summary>The banner pops in from large while it fades in, stays, then fades out; it is shown again for each wave.</summary>
