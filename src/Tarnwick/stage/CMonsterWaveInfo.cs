@@ -227,13 +227,15 @@ public sealed class CMonsterWaveInfo
     public DCharacter? GetMonsterTypeData(List<DCharacter> lstCharacter)
     {
         if (m_nCurrentMonsterSpawnData is not { } row) return null;
-        var type = (int)row.MonsterWaveType;
-        var ranks = (uint)type < s_arrWaveRanks.Length ? s_arrWaveRanks[type] : [];
         m_lstCandidates.Clear();
         foreach (var character in lstCharacter)
-            if (Array.IndexOf(ranks, character.RacialType) >= 0) m_lstCandidates.Add(character);
+            if (IsRankOf(row.MonsterWaveType, character.RacialType)) m_lstCandidates.Add(character);
         return m_lstCandidates.Count == 0 ? null : m_lstCandidates[m_pStage!.Random.Range(0, m_lstCandidates.Count)];
     }
+
+    /// <summary>Whether a wave of the type draws monsters of the rank.</summary>
+    public static bool IsRankOf(E_MonsterWaveType eType, E_RacialType eRank) =>
+        (uint)eType < s_arrWaveRanks.Length && Array.IndexOf(s_arrWaveRanks[(int)eType], eRank) >= 0;
 
     private void LogHole(string strKey, string strMessage)
     {
