@@ -94,6 +94,8 @@ public sealed class CMonsterWaveInfo
             Finish();
             return;
         }
+        // The wave's monsters take its strength.
+        if (stage.Registry.Context is { } context) context.Wave = wave;
         m_nCreateLevel = 0;
         // The first step of a wave comes on its first spawning frame.
         m_fMonsterCreateTick = m_fMonsterCreateCheckTime = row.NextSwapnDelay;
@@ -137,6 +139,7 @@ public sealed class CMonsterWaveInfo
     private void OnWaveCleared(IDefenceWaveStage stage)
     {
         ClearedWave = m_nCurrentMonsterSpawnData?.Wave ?? stage.Data.PlayWave;
+        Log.Info(this, $"wave {ClearedWave} cleared");
         stage.Data.WaveKillScore = 0;
         stage.Data.WaveKillCount = 0;
         foreach (var unit in stage.Registry.TeamEntity)
@@ -211,6 +214,7 @@ public sealed class CMonsterWaveInfo
 
     private void SpawnStep(IDefenceWaveStage stage, DMonsterSpawnData row, DCharacter kind)
     {
+        var made = 0;
         for (var i = 0; i < m_nWavePointCount; i++)
         {
             if (!stage.TryGetSpawnPoint(i, out var at, out var yaw))
@@ -218,9 +222,11 @@ public sealed class CMonsterWaveInfo
                 LogHole("point " + i, $"no monster spawn point of index {i} in the area: its monsters are skipped");
                 continue;
             }
-            if (stage.Registry.CreateWaveMonster(kind.GeneralTypeCode, at, yaw, row.Score) is { } unit)
-                m_lstCreatedMonster.Add(unit.Key);
+            if (stage.Registry.CreateWaveMonster(kind.GeneralTypeCode, at, yaw, row.Score) is not { } unit) continue;
+            m_lstCreatedMonster.Add(unit.Key);
+            made++;
         }
+        Log.Debug(this, $"wave {row.Wave}, step {m_nCreateLevel + 1}: {made} of monster {kind.GeneralTypeCode} ({kind.RacialType})");
     }
 
     /// <summary>The monster kind of one spawn step, drawn uniformly from the rows of the wave type's ranks; none when it has none.</summary>

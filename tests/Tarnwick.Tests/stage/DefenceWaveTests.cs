@@ -157,6 +157,7 @@ public sealed class DefenceWaveTests
             Assert.Equal(7, monsters[i].WaveScore);
         }
         Assert.Equal(90f, Tarnwick.Engine.Math.Angles.YawOf(monsters[1].Transform.Forward), 1);
+        Assert.Equal(0, run.Logged("it has no health or attack"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -41,6 +42,8 @@ public sealed class CUIDefenceResultManager : CUIBase, IStateReenter, IDialogKey
         {
             m_pBooked = CDefenceResult.Book(data.m_PlayerInfo, data.Context, defence?.Wave ?? data.PlayWave, data.PlayWave, data.WaveKillScore, data.WaveKillCount);
             if (defence is not null) defence.RunScore = m_pBooked;
+            var run = m_pBooked.Value;
+            Log.Info(this, $"defence run booked: wave {run.Wave}, kills {run.Kills}, score {run.Score}, gold {run.Gold}, entries left {data.m_PlayerInfo.m_colosseumOneDayAvailableCount}");
             CGoogleLoginManager.Get?.SaveLeaderBoard(CSceneManager.Get?.m_eInGameMode ?? E_InGameMode.eDefence, m_pBooked.Value.Score);
         }
         if (m_pBooked is { } booked) Show(booked);

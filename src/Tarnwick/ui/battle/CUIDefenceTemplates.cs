@@ -41,10 +41,11 @@ public static class CUIDefenceTemplates
         return o;
     }
 
-    /// <summary>The hunters' panels in a row along the bottom left: a portrait, and over it the death mark filling toward the revive.</summary>
+    /// <summary>The hunters' panels in a row at the bottom left: a portrait, and over it the death mark filling toward the revive.</summary>
     private static void Panels(SceneObject o, CUIDefenceGameManager w)
     {
-        var row = Fit(Place(o, "Panels", -600, -310), UiEdge.Left | UiEdge.Bottom);
+        // Above the bottom banner strip.
+        var row = Fit(Place(o, "Panels", -600, -240), UiEdge.Left | UiEdge.Bottom);
         for (var i = 0; i < PanelCount; i++)
         {
             var p = Place(row, "Panel" + i, 36 + i * 78, 0);
@@ -67,7 +68,7 @@ public static class CUIDefenceTemplates
     /// <summary>The banner pops in from large while it fades in, stays, then fades out; it is shown again for each wave.</summary>
     private static void Banner(SceneObject o, CUIDefenceGameManager w)
     {
-        var banner = Place(o, "TweenWave", 0, 140);
+        var banner = Place(o, "TweenWave", 0, 190);
         banner.Add<UiPanel>();
         var ribbon = Place(banner, "Ribbon", 0, 0);
         Sliced(ribbon, "title_ribbon", 520, 96, HeaderFill);
