@@ -104,4 +104,37 @@ public sealed class DefenceBattleSceneTests
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20);
         Assert.Equal(goldBefore + booked.Gold, record.m_gold);
     }
+
+    [Fact]
+    public void Past_the_last_wave_the_battle_pauses_on_its_message_whose_OK_even_by_Escape_opens_the_result_of_wave_500()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((record, _) =>
+        {
+            BattleSceneTests.Party(record, nOwned: 1, nEquipped: 1);
+            record.m_lastPlayWave = 510;
+        });
+        using var _ = game;
+        var data = game.Root.GameDataManager!;
+        CUIDefenceGameManager Window() => (CUIDefenceGameManager)game.UI.GetUIUnit(CUIKey.UIDefenceGameManager)!;
+
+        BattleSceneTests.Choose(game, steps, "Info/Defence")
+            .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
+            .Assert("the run starts at wave 500", () => data.PlayWave == 500 && Window().Wave == 500)
+            .WaitUntil("the wave's monsters fall and the final message shows", () =>
+            {
+                foreach (var monster in Monsters()) monster.IsDead = true;
+                return CUIMessageBox.Existing?.Visible == true;
+            }, timeoutSeconds: 30)
+            .Assert("the battle waits paused on the message", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePause
+                && CUIMessageBox.Existing!.m_MessageLabel!.Text == "Every wave is held back! The castle is safe.")
+            .Key("Escape answers the one-button message", Key.Escape)
+            .WaitUntil("the result shows", () => game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)?.Visible == true)
+            .Assert("the battle is won and over", () => game.Scenes.m_eGamePlayState == E_GamePlayState.eWin && Window().IsRunOver);
+
+        var booked = ((CUIDefenceResultManager)game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)!).Booked!.Value;
+        Assert.Equal((500, 0, 500 * 500), (booked.Wave, booked.Kills, booked.Score));
+        Assert.Equal(500 * 500, Saved(game).m_WaveRankingPoint);
+        steps.Key("Enter goes back to the lobby", Key.Enter)
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20);
+    }
 }
