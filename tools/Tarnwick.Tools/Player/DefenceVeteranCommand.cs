@@ -1,5 +1,3 @@
-using Tarnwick.Player;
-
 namespace Tarnwick.Tools.Player;
 
 /// <summary>
@@ -10,18 +8,10 @@ public static class DefenceVeteranCommand
 {
     public const int BestWave = 500;
 
-    public static int Run(string folder, TextWriter output)
-    {
-        var file = new CAccountFile(CAccountData.SavePath(folder, "Tarnwick"));
-        var account = file.TryRead(file.FilePath, out var error);
-        if (account?.PlayerInfoData is not { } record)
+    public static int Run(string folder, TextWriter output) =>
+        SaveEdit.Run(folder, output, "", _ => true, record =>
         {
-            output.WriteLine("no save in " + folder + (error.Length > 0 ? ": " + error : ""));
-            return 1;
-        }
-        record.m_lastPlayWave = BestWave;
-        var result = file.Save(account);
-        output.WriteLine(result.Saved ? $"best defence wave {BestWave} in {file.FilePath}" : "save failed: " + result.Error);
-        return result.Saved ? 0 : 1;
-    }
+            record.m_lastPlayWave = BestWave;
+            return $"best defence wave {BestWave}";
+        });
 }
