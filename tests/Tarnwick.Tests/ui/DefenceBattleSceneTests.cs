@@ -71,6 +71,11 @@ public sealed class DefenceBattleSceneTests
 
         monsters[0].IsDead = true;
         Assert.Equal($"Wave 1   Monsters left {total - 1}/{total}", Window().m_LabelWaveInfo!.Text);
+        Window().SetVisibleTweenWave(false, 0);
+        Assert.Equal((1, false), (Window().Wave, Window().m_pTweenWave!.ActiveSelf));
+        for (var i = 0; i < total; i++) Window().SetMonsterKill();
+        Assert.Equal($"Wave 1   Monsters left 0/{total}", Window().m_LabelWaveInfo!.Text);
+        Assert.Single(game.Log.Messages(), m => m.Contains("m_nRemainMonsterCount < 0", StringComparison.Ordinal));
 
         var second = CEntityManager.Get!.TeamEntity[1];
         var mark = Window().m_inGameCharacterSlotlist[1].m_spritePlayerDie!.Object;
