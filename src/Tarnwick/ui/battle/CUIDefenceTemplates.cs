@@ -68,11 +68,12 @@ public static class CUIDefenceTemplates
     /// <summary>The banner pops in from large while it fades in, stays, then fades out; it is shown again for each wave.</summary>
     private static void Banner(SceneObject o, CUIDefenceGameManager w)
     {
-        var banner = Place(o, "TweenWave", 0, 190);
+        // Under the top bar, clear of the leader and its health bar in the middle of the screen.
+        var banner = Place(o, "TweenWave", 0, 255);
         banner.Add<UiPanel>();
         var ribbon = Place(banner, "Ribbon", 0, 0);
-        Sliced(ribbon, "title_ribbon", 520, 96, HeaderFill);
-        w.m_LabelWave = Label(ribbon, "Label", 0, 4, 48, CWindowKit.Text);
+        Sliced(ribbon, "title_ribbon", 480, 80, HeaderFill);
+        w.m_LabelWave = Label(ribbon, "Label", 0, 4, 42, CWindowKit.Text);
         var scale = ribbon.Add<UiScaleTween>();
         scale.From = new Vector3(1.6f, 1.6f, 1f);
         scale.To = Vector3.One;
