@@ -16,7 +16,8 @@ namespace Tarnwick.Stage;
 /// then either the spawn step or the pause between waves. Every timer adds the frame time scaled by the game speed.
 ///
 /// Holes in the data do not stop a run: a wave without a row ends the run as the last wave does; a step whose wave
-/// type has no monster is skipped yet counted; a missing spawn point skips its monster. Each is logged once.
+/// type has no monster is skipped yet counted; a missing spawn point skips its monster, but an area with none at
+/// all ends the run, which would otherwise pass every wave for nothing. Each is logged once.
 /// </summary>
 public sealed class CMonsterWaveInfo
 {
@@ -203,8 +204,15 @@ public sealed class CMonsterWaveInfo
         m_fMonsterCreateTick += stage.DeltaTime;
         if (m_fMonsterCreateTick < m_fMonsterCreateCheckTime) return;
         m_fMonsterCreateTick = 0f;
-        if (GetMonsterTypeData(m_lstCharacter) is { } kind) SpawnStep(stage, row, kind);
-        else LogHole("kind " + row.MonsterWaveType, $"no monster row of the ranks of wave type {row.MonsterWaveType}: its steps are skipped");
+        if (GetMonsterTypeData(m_lstCharacter) is not { } kind)
+            LogHole("kind " + row.MonsterWaveType, $"no monster row of the ranks of wave type {row.MonsterWaveType}: its steps are skipped");
+        else if (!SpawnStep(stage, row, kind))
+        {
+            // An area without a single spawn point would hand out every wave, and the best wave with it, for nothing.
+            LogHole("points", "no monster spawn point at all in the area: the run ends");
+            Finish();
+            return;
+        }
         m_nCreateLevel++;
         if (m_nCreateLevel < row.CreatCount) return;
         m_nCreateLevel = 0;
@@ -212,9 +220,10 @@ public sealed class CMonsterWaveInfo
         m_bPauseWave = true;
     }
 
-    private void SpawnStep(IDefenceWaveStage stage, DMonsterSpawnData row, DCharacter kind)
+    /// <summary>One monster at each of the wave's spawn points; false when the area has none of them.</summary>
+    private bool SpawnStep(IDefenceWaveStage stage, DMonsterSpawnData row, DCharacter kind)
     {
-        var made = 0;
+        int found = 0, made = 0;
         for (var i = 0; i < m_nWavePointCount; i++)
         {
             if (!stage.TryGetSpawnPoint(i, out var at, out var yaw))
@@ -222,11 +231,13 @@ public sealed class CMonsterWaveInfo
                 LogHole("point " + i, $"no monster spawn point of index {i} in the area: its monsters are skipped");
                 continue;
             }
+            found++;
             if (stage.Registry.CreateWaveMonster(kind.GeneralTypeCode, at, yaw, row.Score) is not { } unit) continue;
             m_lstCreatedMonster.Add(unit.Key);
             made++;
         }
         Log.Debug(this, $"wave {row.Wave}, step {m_nCreateLevel + 1}: {made} of monster {kind.GeneralTypeCode} ({kind.RacialType})");
+        return found > 0 || m_nWavePointCount <= 0;
     }
 
     /// <summary>The monster kind of one spawn step, drawn uniformly from the rows of the wave type's ranks; none when it has none.</summary>

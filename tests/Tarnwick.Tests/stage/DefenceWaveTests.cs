@@ -244,7 +244,10 @@ public sealed class DefenceWaveTests
     }
 
     /// <summary>The hole, what is broken to make it, and what the run does.</summary>
-    public static TheoryData<string> Holes => new() { "no row for the next wave", "no row for the start wave", "no monster of the wave type", "a missing spawn point" };
+    public static TheoryData<string> Holes => new()
+    {
+        "no row for the next wave", "no row for the start wave", "no monster of the wave type", "a missing spawn point", "no spawn point at all",
+    };
 
     [Theory]
     [MemberData(nameof(Holes))]
@@ -255,6 +258,7 @@ public sealed class DefenceWaveTests
             "no row for the next wave" => new Run([Row(1, nPoints: 1, nSteps: 1)]),
             "no row for the start wave" => new Run([Row(1)], nBestWave: 30),
             "no monster of the wave type" => new Run([Row(1, "eBoss", nPoints: 2, nSteps: 3), Row(2, "eBoss", nPoints: 2, nSteps: 3), Row(3)]),
+            "no spawn point at all" => new Run([Row(1, nPoints: 3, nSteps: 2), Row(2)], nSpawnPoints: 0),
             _ => new Run([Row(1, nPoints: 3, nSteps: 2), Row(2, nPoints: 3, nSteps: 1)]),
         };
         run.Stage.MissingPoints.Add(1);
@@ -286,6 +290,12 @@ public sealed class DefenceWaveTests
                 Assert.Equal([0, 0], spawned);
                 Assert.Equal((3, 2), (run.Data.PlayWave, run.Driver.ClearedWave));
                 Assert.Equal(1, run.Logged("no monster row of the ranks of wave type eBoss"));
+                break;
+            case "no spawn point at all":
+                Assert.True(run.Driver.IsFinished);
+                Assert.Equal([0], spawned);
+                Assert.Equal((1, 0, 1), (run.Data.PlayWave, run.Driver.ClearedWave, run.Data.m_PlayerInfo.m_lastPlayWave));
+                Assert.Equal(1, run.Logged("no monster spawn point at all in the area"));
                 break;
             default:
                 Assert.Equal([2, 2], spawned);
