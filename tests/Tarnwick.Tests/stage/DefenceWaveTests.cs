@@ -226,6 +226,19 @@ public sealed class DefenceWaveTests
     }
 
     [Fact]
+    public void The_driver_s_frames_between_its_steps_allocate_nothing()
+    {
+        using var run = new Run([Row(1, nPoints: 4, nSteps: 3, fDelay: 4f)]).Started();
+        run.Frames(5);
+        run.Alive()[0].IsDead = true;
+        run.Frames(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(12);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, run.Driver.m_lstCreatedMonster.Count);
+    }
+
+    [Fact]
     public void Out_of_play_no_timer_runs_and_dead_monsters_stay_counted_until_play_resumes()
     {
         using var run = new Run([Row(1, nPoints: 2, nSteps: 2)]).Started();
