@@ -1,4 +1,5 @@
 using Tarnwick.Player;
+using Tarnwick.UI.Battle;
 
 namespace Tarnwick.Framework;
 

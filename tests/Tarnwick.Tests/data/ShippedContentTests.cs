@@ -139,6 +139,17 @@ public class ShippedContentTests
             ]
         },
         {
+            // The wave gold counts rows in file order as waves, and every wave type must draw some monster.
+            "defence waves out of order and a wave of no monster's rank",
+            ["MonsterSpawnData 3 3;eNormal; 4;eNormal;", "MonsterSpawnData 4 4;eNormal; 3;eNormal;", "MonsterSpawnData 50 ;eBoss; ;6;"],
+            [
+                "MonsterSpawnData.txt:3: wave 4 is row 3 of the file: the waves must be listed in order",
+                "MonsterSpawnData.txt:4: wave 3 is row 4 of the file: the waves must be listed in order",
+                "MonsterSpawnData.txt:50: MonsterWaveType: 6 is no member of E_MonsterWaveType",
+                "MonsterSpawnData.txt:50: wave type 6 matches no monster row of its ranks",
+            ]
+        },
+        {
             // The third row's pick takes up to 4 points, so only the second is wrong.
             "a dragged-path pick that takes no points",
             ["Skill 2 ;eNone;;0;0;0; ;eTerrainDrag;;0.2;1;0;", "Skill 3 ;eNone;;0;0;0; ;eTerrainDrag;;0.2;1;4;"],

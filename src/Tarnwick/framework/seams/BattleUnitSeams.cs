@@ -140,6 +140,9 @@ public interface IBattleWindows
     void EnterResult();
     void EnterDefenceResult();
     void ReportDefenceWipe();
+
+    /// <summary>A defence hunter came back: its panel's death mark clears.</summary>
+    void DefenceSetRevive(CEntity pUnit) { }
     IHPGauge? GetHPGauge(CEntity pUnit);
     void OnCombo(CEntity pUnit);
 
@@ -270,12 +273,12 @@ public class CNoBattleWindows : IBattleWindows
     public void SetDie(CEntity pUnit) { }
     public void SetRevive(CEntity pUnit) { }
     public void SetChangePlayer(CEntity? pUnit) { }
-    public void DefenceMonsterKill() { }
-    public void DefenceSetDie(CEntity pUnit) { }
+    public virtual void DefenceMonsterKill() { }
+    public virtual void DefenceSetDie(CEntity pUnit) { }
     public void ShowWinFx() { }
     public void EnterResult() { }
-    public void EnterDefenceResult() { }
-    public void ReportDefenceWipe() { }
+    public virtual void EnterDefenceResult() { }
+    public virtual void ReportDefenceWipe() { }
     public virtual IHPGauge? GetHPGauge(CEntity pUnit) => null;
     public virtual void OnCombo(CEntity pUnit) { }
 }

@@ -12,7 +12,6 @@ public static class CBattleWindowTemplates
     public static void Register(ResourceLibrary resources)
     {
         AddWindow(resources, CUIKey.UIInGameManager, InGame);
-        AddWindow(resources, CUIKey.UIDefenceGameManager, Defence);
         AddWindow(resources, CUIKey.UITutorialManager, Tutorial);
     }
 
@@ -32,13 +31,6 @@ public static class CBattleWindowTemplates
     {
         var o = Window<CUIInGameManager>(CUIKey.UIInGameManager, out var w);
         (w.m_labelStage, w.m_BtnPause) = TopStrip(o, w.OnClick_Quit);
-        return o;
-    }
-
-    private static SceneObject Defence()
-    {
-        var o = Window<CUIDefenceGameManager>(CUIKey.UIDefenceGameManager, out var w);
-        (w.m_labelWave, _) = TopStrip(o, w.OnClick_Quit);
         return o;
     }
 

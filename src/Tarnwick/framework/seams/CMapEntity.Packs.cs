@@ -24,16 +24,6 @@ public sealed partial class CMapEntity
     /// <summary>How far from the map's centre a wave's spawn points lie, outside the defenders' walls.</summary>
     public const float WaveEdgeDistance = 13f;
 
-    private static readonly E_RacialType[][] s_arrWaveRanks =
-    [
-        [E_RacialType.eNormal],
-        [E_RacialType.eElite],
-        [E_RacialType.eNormal, E_RacialType.eElite],
-        [E_RacialType.eNormal, E_RacialType.eBoss],
-        [E_RacialType.eElite, E_RacialType.eBoss],
-        [E_RacialType.eBoss],
-    ];
-
     private readonly List<CEntity> m_lstOpeningMonsters = new();
 
     /// <summary>The monsters put out when play started.</summary>
@@ -103,10 +93,9 @@ public sealed partial class CMapEntity
     /// <summary>The monster rows of the wave type's ranks, in table order.</summary>
     private static List<DCharacter> Candidates(CTableDataManager pTables, E_MonsterWaveType eType)
     {
-        var ranks = (uint)eType < s_arrWaveRanks.Length ? s_arrWaveRanks[(int)eType] : [];
         var list = new List<DCharacter>();
         foreach (var row in pTables.CharacterTable.m_dicTable.Values)
-            if (row.ClassType == E_Class.eMonster && Array.IndexOf(ranks, row.RacialType) >= 0) list.Add(row);
+            if (row.ClassType == E_Class.eMonster && Stage.CMonsterWaveInfo.IsRankOf(eType, row.RacialType)) list.Add(row);
         return list;
     }
 }

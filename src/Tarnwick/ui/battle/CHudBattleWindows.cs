@@ -10,7 +10,7 @@ namespace Tarnwick.Ui.Battle;
 /// Without the managers (a headless rule test) every head-up call does nothing. It lists the interface again so
 /// its shown-number members, not the interface's no-op defaults, answer the units.
 /// </summary>
-public sealed class CHudBattleWindows : CNoBattleWindows, IBattleWindows
+public sealed partial class CHudBattleWindows : CNoBattleWindows, IBattleWindows
 {
     /// <summary>Fills the head-up pools for a battle: the scenes' first loading step.</summary>
     public static void PrepareResources()
