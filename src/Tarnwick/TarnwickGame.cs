@@ -26,7 +26,8 @@ public static class TarnwickGame
         Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
         UI.Battle.CSelectionTemplates.Register(world.Resources);
-        CBattleMaps.Register(world.Resources, world.Scenes);
+        CBattleMaps.Register(world.Resources);
+        UI.Battle.CUIDefenceTemplates.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.
         Stage.CMapFiles.Register(world.Resources, world.Scenes);
     }

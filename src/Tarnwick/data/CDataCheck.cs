@@ -98,6 +98,9 @@ public sealed class CDataCheck
                 foreach (var column in schema.Columns) CheckCell(row, column);
             table.Check(Data, this);
         }
+        // The trap and pickup files the tables name, beside the tables of a packaged folder.
+        Stage.CTrapFileCheck.Check(this);
+        Stage.CDropItemFileCheck.Check(this);
     }
 
     private void CheckCell(CParse row, CColumn column)

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Entity;
 using Tarnwick.Player;
 using Tarnwick.Services;
+using Tarnwick.UI.Battle;
 
 namespace Tarnwick.Framework;
 
@@ -98,7 +99,6 @@ public sealed class CDefenceGameScene : CBattleScene
 
     protected override void OnPlayStarted()
     {
-        GetMapEntity()?.InitActiveContents();
         CAdsManager.Get?.m_pGoogleAdMobbMng?.BottomBannerShow();
     }
 }

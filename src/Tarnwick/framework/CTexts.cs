@@ -79,6 +79,11 @@ public static class CTexts
     public const int StartDefence = 3387;
     public const int TutorialTitle = 45015;
 
+    // The tower battle window.
+    public const int BossAppearance = 2143;
+    public const int StageFormat = 2960;
+    public const int AddAbilityTitle = 2257;
+
     // The floor selection, its daily missions and the tower records.
     public const int DungeonGradeDesc = 1072;
     public const int DungeonInfoDesc = 1073;
@@ -116,6 +121,21 @@ public static class CTexts
     public const int HudGoldTitle = 3460;
     public const int HudGemTitle = 3461;
     public const int HudCombo = 3462;
+    // The titles of the hidden dungeons' currency pickups.
+    public const int HudMagicSpellTitle = 3640;
+    public const int HudNicriumTitle = 3641;
+    public const int HudZoliumTitle = 3642;
+    // The defence battle: its wave banner and counter, the last wave's message, and its result.
+    public const int DefenceWaveInfo = 2141;
+    public const int WaveBanner = 3680;
+    public const int DefenceAllWavesCleared = 275;
+    public const int DefenceResultWave = 2954;
+    public const int DefenceResultKills = 2955;
+    public const int DefenceResultScore = 2956;
+    public const int DefenceResultBest = 2957;
+    public const int DefenceResultTitle = 3681;
+    public const int DefenceResultGold = 3682;
+    public const int DefenceResultLobby = 3683;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -83,12 +83,12 @@ public sealed partial class CMapAreaContent : Behaviour
         if (m_trPlayerRoot is { } players)
         {
             players.GetAllInChildren(m_lstPlayerGenInfo, includeInactive: true);
-            NumberPerForce(m_lstPlayerGenInfo, p => p.m_eCreateTeam, (p, n) => p.m_nIndex = n);
+            NumberPerForce(m_lstPlayerGenInfo);
         }
         if (m_trTeamRoot is { } teams)
         {
             teams.GetAllInChildren(m_lstTeamGenInfo, includeInactive: false);
-            NumberPerForce(m_lstTeamGenInfo, t => t.m_eCreateTeam, (t, n) => t.m_nIndex = n);
+            NumberPerForce(m_lstTeamGenInfo);
             teams.GetAllInChildren(m_lstNexusGenInfo, includeInactive: false);
         }
         if (m_trDropItemRoot is { } drops)
@@ -117,14 +117,14 @@ public sealed partial class CMapAreaContent : Behaviour
     }
 
     /// <summary>Blue markers count 0, 1, 2 apart from red ones, which count their own; any other force keeps its index.</summary>
-    private static void NumberPerForce<T>(List<T> list, Func<T, CEntity.E_Force> fnForce, Action<T, int> fnSet)
+    private static void NumberPerForce<T>(List<T> list) where T : CForceSpawnMarker
     {
         int blue = 0, red = 0;
         foreach (var marker in list)
-            switch (fnForce(marker))
+            switch (marker.m_eCreateTeam)
             {
-                case CEntity.E_Force.eBlue: fnSet(marker, blue++); break;
-                case CEntity.E_Force.eRed: fnSet(marker, red++); break;
+                case CEntity.E_Force.eBlue: marker.m_nIndex = blue++; break;
+                case CEntity.E_Force.eRed: marker.m_nIndex = red++; break;
             }
     }
 
@@ -194,10 +194,10 @@ public sealed partial class CMapAreaContent : Behaviour
     }
 
     /// <summary>A uniform index among the force's team markers; 0 when it has none.</summary>
-    public int GetMaxWaveSpawnRandomIndex(GameRandom pRandom, CEntity.E_Force eForceType) => pRandom.Range(0, GetMaxWavePointCount(eForceType));
+    public int GetMaxWaveSpawnRandomIndex(IBattleRandom pRandom, CEntity.E_Force eForceType) => pRandom.Range(0, GetMaxWavePointCount(eForceType));
 
     /// <summary>A uniform index among the drop markers; 0 when there is none.</summary>
-    public int GetMaxDropItemRandomIndex(GameRandom pRandom) => pRandom.Range(0, m_lstDropItemGetnInfo.Count);
+    public int GetMaxDropItemRandomIndex(IBattleRandom pRandom) => pRandom.Range(0, m_lstDropItemGetnInfo.Count);
 
     /// <summary>
     /// The boss the full gauge summons: a uniform draw from the area's codes (the default boss when it lists

@@ -65,14 +65,23 @@ public static class CMapComponentTable
             CMapField.Size<NavSurface>("AgentHeight", (c, v) => c.Derive = Settings(c) with { AgentHeight = v }),
             CMapField.Size<NavSurface>("MaxStep", (c, v) => c.Derive = Settings(c) with { MaxStep = v })),
         Row<CTrapItem>(
+            CMapField.Enum<CTrapItem, CTrapItem.E_TrapType>("m_eTrapType", (c, v) => c.m_eTrapType = v),
+            CMapField.Enum<CTrapItem, CEntity.E_Force>("m_eOwnerForece", (c, v) => c.m_eOwnerForece = v),
             CMapField.Size<CTrapItem>("m_fRidius", (c, v) => c.m_fRidius = v),
+            CMapField.Float<CTrapItem>("m_fDestroyTime", (c, v) => c.m_fDestroyTime = v),
+            CMapField.Texts<CTrapItem>("m_lstChieldTrap", c => c.m_lstChieldTrap),
             CMapField.Float<CTrapItem>("m_fDamage", (c, v) => c.m_fDamage = v),
             CMapField.Float<CTrapItem>("m_fDamagePercent", (c, v) => c.m_fDamagePercent = v),
-            CMapField.Enum<CTrapItem, CEntity.E_Force>("m_eOwnerForece", (c, v) => c.m_eOwnerForece = v)),
+            CMapField.Text<CTrapItem>("m_strHitEffect", (c, v) => c.m_strHitEffect = v),
+            CMapField.Text<CTrapItem>("m_strBombSound", (c, v) => c.m_strBombSound = v),
+            CMapField.Nodes<CTrapItem>("lstBomb", c => c.lstBomb)),
         Row<CDropItem>(
-            CMapField.Enum<CDropItem, E_DropItemType>("m_eDropItemType", (c, v) => c.m_eDropItemType = v),
-            CMapField.Bool<CDropItem>("m_bIsPetItem", (c, v) => c.m_bIsPetItem = v),
-            CMapField.Nodes<CDropItem>("m_lstLook", c => c.m_lstLook)),
+            CMapField.Size<CDropItem>("m_fCrashSize", (c, v) => c.m_fCrashSize = v),
+            CMapField.Size<CDropItem>("m_fOverTime", (c, v) => c.m_fOverTime = v),
+            CMapField.Size<CDropItem>("m_fMagnetSpeed", (c, v) => c.m_fMagnetSpeed = v),
+            CMapField.Size<CDropItem>("m_fMagnetMaxSpeed", (c, v) => c.m_fMagnetMaxSpeed = v),
+            CMapField.Size<CDropItem>("m_fMagnetAddSpeed", (c, v) => c.m_fMagnetAddSpeed = v),
+            CMapField.Nodes<CDropItem>("lstDropItemType", c => c.lstDropItemType)),
         // The map, its area and the area's markers.
         Row<CMapEntity>(
             CMapField.Bool<CMapEntity>("m_bNavyType", (c, v) => c.m_bNavyType = v),
@@ -87,12 +96,8 @@ public static class CMapComponentTable
         Row<CMapAreaContent>(
             CMapField.Int<CMapAreaContent>("m_nAreaIndex", (c, v) => c.m_nAreaIndex = v),
             CMapField.Ints<CMapAreaContent>("m_lstBossGeneralTypeCode", c => c.m_lstBossGeneralTypeCode)),
-        Row<CPlayerGenInfo>(
-            CMapField.Enum<CPlayerGenInfo, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
-            CMapField.Size<CPlayerGenInfo>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v)),
-        Row<CTeamGenInfo>(
-            CMapField.Enum<CTeamGenInfo, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
-            CMapField.Size<CTeamGenInfo>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v)),
+        ForceMarker<CPlayerGenInfo>(),
+        ForceMarker<CTeamGenInfo>(),
         Row<CNexusGenInfo>(
             CMapField.Enum<CNexusGenInfo, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
             CMapField.Int<CNexusGenInfo>("m_nNexusEntityPlayerCode", (c, v) => c.m_nNexusEntityPlayerCode = v),
@@ -152,7 +157,7 @@ public static class CMapComponentTable
             CMapField.Size<CPortalGenInfo>("m_fStopPortalTime", (c, v) => c.m_fStopPortalTime = v)),
         Row<CRandomDungeonPosition>(),
         Row<CDungeonCollier>(
-            CMapField.Nodes<CDungeonCollier>("m_lstDungeonGenGroup", c => c.m_lstDungeonGenGroup),
+            CMapField.Components<CDungeonCollier, CDungeonGenGroup>("m_lstDungeonGenGroup", c => c.m_lstDungeonGenGroup),
             CMapField.Node<CDungeonCollier>("m_pOutPortal", (c, v) => c.m_objOutPortal = v)),
         Row<CDungeonGenGroup>(
             CMapField.Enum<CDungeonGenGroup, E_HidenDungeonType>("m_eHidenDungeonType", (c, v) => c.m_eHidenDungeonType = v),
@@ -171,6 +176,12 @@ public static class CMapComponentTable
             CMapField.Int<CHidenDungeonItemGenInfo>("m_nMaxCreateCount", (c, v) => c.m_nMaxCreateCount = v),
             CMapField.Size<CHidenDungeonItemGenInfo>("m_fCreateRadius", (c, v) => c.m_fCreateRadius = v)),
     ];
+
+    /// <summary>A marker of a force: its force and spawn radius.</summary>
+    private static CMapComponentRow ForceMarker<T>() where T : CForceSpawnMarker, new() =>
+        Row<T>(
+            CMapField.Enum<T, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
+            CMapField.Size<T>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v));
 
     /// <summary>A surface named in a map derives its grid; each field changes the defaults it starts from.</summary>
     private static WalkableGridSettings Settings(NavSurface c) => c.Derive ?? new WalkableGridSettings();

@@ -105,7 +105,7 @@ public static partial class CMapDataCheck
             var path = CMapEntity.TriggerFolder + strArea;
             if (world.Resources.Load(path) is not SceneObject template)
             {
-                pCheck.Report(CMapFiles.AreaPath(strArea), 0, $"map {pRow.GeneralTypeCode} loads area '{strArea}', which has no file");
+                pCheck.Report(CMapFiles.AreaPath(strArea), 0, $"map {pRow.GeneralTypeCode} loads area '{strArea}', which is neither a file nor a template of the game");
                 return;
             }
             area = map.PlaceAreaContent(template, strArea);
@@ -119,7 +119,10 @@ public static partial class CMapDataCheck
         CheckDropRules(check);
     }
 
-    /// <summary>The area's named nodes, its markers on walkable ground, and its trigger volumes within the party's walk from the spawn.</summary>
+    /// <summary>
+    /// The area's named nodes, its markers and portals on walkable ground, and its entry portals and trigger volumes
+    /// within the party's walk from the spawn.
+    /// </summary>
     private static void CheckArea(CMapCheck c, CMapAreaContent pArea)
     {
         if (pArea.m_trPlayerRoot is null) c.ReportArea($"no node \"{CMapAreaContent.PlayersNode}\"");
@@ -134,6 +137,14 @@ public static partial class CMapDataCheck
             if (!c.IsOnWalkableGround(marker.Transform.Position)) c.ReportArea($"{marker.GetType().Name} '{marker.Object.Name}' is off walkable ground");
         foreach (var way in pArea.m_lstWayPointInfo)
             if (!c.IsOnWalkableGround(way.Position)) c.ReportArea($"way point '{way.Object.Name}' is off walkable ground");
+        // The area's entry portals are walked to from the spawn; every portal, in or out, stands on the ground.
+        foreach (var portal in c.m_pMap.Object.GetAllInChildren<CPortalGenInfo>(includeInactive: true))
+        {
+            if (portal.m_bInPortal && portal.m_nAreIndex != pArea.m_nAreaIndex) continue;
+            if (!c.IsOnWalkableGround(portal.Position)) c.ReportArea($"portal '{portal.Object.Name}' is off walkable ground");
+            else if (portal.m_bInPortal && !c.IsReachableFromSpawn(portal.Position))
+                c.ReportArea($"entry portal '{portal.Object.Name}' cannot be walked to from the spawn point");
+        }
         // Only the floor's own volumes: a hidden dungeon's are reached through its portal.
         foreach (var volume in pArea.m_trTriggerRoot?.GetAllInChildren<Collider>(includeInactive: true) ?? [])
             if (volume.IsTrigger && !c.IsReachableFromSpawn(volume.Bounds))

@@ -19,10 +19,6 @@ public sealed class CMapDungeonTrigger : Behaviour
 
     public void ActivateTriggerCollider()
     {
-        foreach (var volume in m_lstChieldCollider)
-        {
-            volume.m_bActivated = true;
-            volume.Object.SetActive(true);
-        }
+        foreach (var volume in m_lstChieldCollider) volume.Activate(true);
     }
 }

@@ -137,6 +137,17 @@ public sealed partial class CMapEntity : Behaviour
         return content;
     }
 
+    /// <summary>The area's count of player spawn points of the force; 0 without an area.</summary>
+    public int GetMaxSpwanPosition(CEntity.E_Force eForceType) => MapAreaContent?.GetMaxSpwanPositionCount(eForceType) ?? 0;
+
+    /// <summary>The area's count of team markers of the force; 0 without an area.</summary>
+    public int GetMaxWaveSpawnPoint(CEntity.E_Force eForceType) => MapAreaContent?.GetMaxWavePointCount(eForceType) ?? 0;
+
+    public int GetMaxWaveSpawnRandomIndex(IBattleRandom pRandom, CEntity.E_Force eForceType) =>
+        MapAreaContent?.GetMaxWaveSpawnRandomIndex(pRandom, eForceType) ?? 0;
+
+    public int GetMaxDropItemRandomIndex(IBattleRandom pRandom) => MapAreaContent?.GetMaxDropItemRandomIndex(pRandom) ?? 0;
+
     /// <summary>Places the unit on a random point of the area's player spawn point of that index, turned as the point.</summary>
     public void SetPosition(CEntity pEntity, int nSpawnIndex)
     {
@@ -145,7 +156,7 @@ public sealed partial class CMapEntity : Behaviour
             Log.Error(this, "GetPlayerGenPosition failed. PlayerGenInfo not found. spawnIndex = " + nSpawnIndex);
             return;
         }
-        var position = GetLandPosition(World.Physics, gen.RandomSpawnPosition(World.Random));
+        var position = GetLandPosition(World.Physics, gen.RandomSpawnPosition(new CGameRandomSource(World.Random)));
         pEntity.Position = position;
         pEntity.m_vGroundPositining = position;
         pEntity.Transform.Rotation = gen.Transform.Rotation;

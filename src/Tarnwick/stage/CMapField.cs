@@ -68,6 +68,16 @@ public sealed class CMapField
         Of(strName, e => e.ValueKind == JsonValueKind.String && System.Enum.TryParse<E>(e.GetString(), out var v) && System.Enum.IsDefined(v)
             && !char.IsAsciiDigit(e.GetString()![0]) && e.GetString()![0] != '-' ? (true, v) : (false, default), $"a name of {typeof(E).Name}", fnSet);
 
+    /// <summary>A list of texts, added in order to the component's own list.</summary>
+    public static CMapField Texts<T>(string strName, Func<T, List<string>> fnList) where T : Behaviour =>
+        new(strName, e =>
+        {
+            if (e.ValueKind != JsonValueKind.Array || e.EnumerateArray().Any(i => i.ValueKind != JsonValueKind.String))
+                return CMapValue.Bad($"'{Excerpt(e)}' is not a list of texts");
+            var texts = e.EnumerateArray().Select(i => i.GetString()!).ToArray();
+            return new CMapValue((b, _) => fnList((T)b).AddRange(texts), "", []);
+        });
+
     /// <summary>A list of nodes, each <c>{"ref": id}</c>, added in order to the component's own list.</summary>
     public static CMapField Nodes<T>(string strName, Func<T, List<SceneObject>> fnList) where T : Behaviour =>
         RefList(strName, ids => (b, r) =>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarnwick.Engine.Randomness;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Entity;
 
 namespace Tarnwick.Stage;
 
@@ -14,7 +14,7 @@ public abstract class CMapSpawnMarker : Behaviour
 
     public Vector3 NoneRandomSpawnPosition => Transform.Position;
 
-    public Vector3 RandomSpawnPosition(GameRandom pRandom)
+    public Vector3 RandomSpawnPosition(IBattleRandom pRandom)
     {
         var p = Transform.Position;
         var r = m_nSpawnRadius;

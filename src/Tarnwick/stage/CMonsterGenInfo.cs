@@ -61,7 +61,9 @@ public sealed class CMonsterGenInfo : Behaviour
         {
             var code = m_pMonsterGenData.m_nMinGeneralTypeCode;
             var hold = registry.Seams.Scene.IsHiddenDungeon;
-            for (int i = 0, n = m_pMonsterGenData.DrawCount(ctx.Random); i < n; i++)
+            var n = m_pMonsterGenData.DrawCount(ctx.Random);
+            Log.Debug(this, $"spawn point {Object.Name}: {n} of monster {code}");
+            for (var i = 0; i < n; i++)
             {
                 if (registry.CreateSpawnMonster(RandomSpawnPosition(ctx.Random), Transform.Rotation, code) is not { } unit) continue;
                 m_pRoots?.AddEntityKey(unit.Key);

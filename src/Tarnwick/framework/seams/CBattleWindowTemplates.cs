@@ -12,7 +12,6 @@ public static class CBattleWindowTemplates
     public static void Register(ResourceLibrary resources)
     {
         AddWindow(resources, CUIKey.UIInGameManager, InGame);
-        AddWindow(resources, CUIKey.UIDefenceGameManager, Defence);
         AddWindow(resources, CUIKey.UITutorialManager, Tutorial);
     }
 
@@ -31,14 +30,7 @@ public static class CBattleWindowTemplates
     private static SceneObject InGame()
     {
         var o = Window<CUIInGameManager>(CUIKey.UIInGameManager, out var w);
-        (w.m_labelStage, w.m_btnPause) = TopStrip(o, w.OnClick_Quit);
-        return o;
-    }
-
-    private static SceneObject Defence()
-    {
-        var o = Window<CUIDefenceGameManager>(CUIKey.UIDefenceGameManager, out var w);
-        (w.m_labelWave, _) = TopStrip(o, w.OnClick_Quit);
+        (w.m_labelStage, w.m_BtnPause) = TopStrip(o, w.OnClick_Quit);
         return o;
     }
 
