@@ -80,7 +80,7 @@ public sealed partial class CUIInGameManager
         for (var k = 0; k < floor.AddAbilityCount; k++)
         {
             var marker = World.Instantiate(template, m_timeProgressBar.Object);
-            CAddAbilityMarkers.Place(marker, k, floor.AddAbilityCount + 1, width);
+            CAddAbilityMarkers.Place(marker, k, floor.AddAbilityCount + 1, width, -width / 2f);
             m_listAddAbilityLevelUpSlot.Add(marker);
         }
     }
