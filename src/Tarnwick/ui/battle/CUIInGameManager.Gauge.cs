@@ -60,8 +60,10 @@ public sealed partial class CUIInGameManager
     /// <summary>The popup sub-window, placed inside this window; none leaves every choice to the automatic pick.</summary>
     private IAddAbilityLevelUpPopup? CreatePopup()
     {
-        if (CUIManager.Get?.CreateSubUI(PopupKey) is not { } template) return null;
+        if (!World.Resources.HasTemplate(CUIManager.UIFolder + PopupKey) || CUIManager.Get?.CreateSubUI(PopupKey) is not { } template) return null;
         var popup = World.Instantiate(template, Object);
+        // While it shows, the keys are the popup's: the window's own shortcuts go dead.
+        if (popup.Get<UiKeyScope>() is null) popup.Add<UiKeyScope>();
         return popup.Get<IAddAbilityLevelUpPopup>();
     }
 
@@ -100,7 +102,7 @@ public sealed partial class CUIInGameManager
         m_BossSpawnTween?.SetActive(true);
         if (CSceneManager.Get is { } scenes) scenes.m_bFullGaugeState = true;
         var map = CSceneManager.Get?.CurrentScene?.m_pMapEntity;
-        var boss = CTowerFloorStage.GetBossCode(map);
+        var boss = CTowerFloorStage.GetBossCode(map, Record?.m_lastPlayDungeon ?? 1);
         if (boss != 0 && m_pMainEntity.IsAlive()) CEntityManager.Get?.CreateMonsterEntity(m_pMainEntity!, boss, 1, 2f, 10f);
         m_BossHpMng?.SetActive(true);
         CTowerFloorStage.HideAllPortal(map);
