@@ -3,6 +3,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Entity;
+using Tarnwick.Player;
 
 namespace Tarnwick.Framework;
 
@@ -27,6 +28,7 @@ public sealed partial class CUIInGameManager
     /// <summary>The run's abilities, picks and marker steps; the result window saves the picks with the run.</summary>
     public readonly CAddAbilityRun m_addAbilityRun = new();
     private readonly List<DAddAbilityLevelUpData> m_listDrawn = new(CAddAbilityDraw.CardCount);
+    private readonly List<CAddAbilitySelectInfo> m_listGranted = new();
 
     public int NowAddAbilityStep { get => m_addAbilityRun.m_nowAddAbilityStep; set => m_addAbilityRun.m_nowAddAbilityStep = value; }
     public int NowSlotStep { get => m_addAbilityRun.m_nowSlotStep; set => m_addAbilityRun.m_nowSlotStep = value; }
@@ -165,31 +167,14 @@ public sealed partial class CUIInGameManager
         if (bCheck) m_uiAddAbilityLevelUpPopup?.PlayOpenTween();
     }
 
-    /// <summary>
-    /// The automatic choice: unique picks keep the marker and call for another choice, run here as a loop; the
-    /// grants then follow, the latest choice's first.
-    /// </summary>
+    /// <summary>The automatic choice, to its end (unique picks chain on); play goes on.</summary>
     public void SetPotentialityAutoSelectInfo()
     {
         if (Tables is not { } tables || Context is not { } ctx) return;
-        var granted = new List<CAddAbilitySelectInfo>();
-        while (true)
-        {
-            CAddAbilityDraw.Draw(tables.AddAbilityLevelUpDataTable.m_dicTable.Values, m_addAbilityRun, ctx.Random, m_listDrawn);
-            var pick = CAddAbilityAutoChoice.Choose(m_listDrawn, Record?.m_listAddAbilityRegistryInfo, ctx.Random);
-            if (pick is null)
-            {
-                Log.Error(this, "pResultData == null");
-                m_addAbilityRun.UseMarker();
-                ActiveAddAbilityLevelUpPopup(false);
-                break;
-            }
-            granted.Add(m_addAbilityRun.Pick(pick, tables.AddAbilityLevelGroupDataTable));
-            if (pick.IsUnique) continue;
-            ActiveAddAbilityLevelUpPopup(false);
-            break;
-        }
-        for (var i = granted.Count - 1; i >= 0; i--) SetPotentialityTeamAbilityAdd(granted[i]);
+        m_addAbilityRun.AutoChoose(tables.AddAbilityLevelUpDataTable.m_dicTable.Values, tables.AddAbilityLevelGroupDataTable,
+            Record?.m_listAddAbilityRegistryInfo, ctx.Random, m_listGranted);
+        ActiveAddAbilityLevelUpPopup(false);
+        foreach (var info in m_listGranted) SetPotentialityTeamAbilityAdd(info);
     }
 
     /// <summary>
