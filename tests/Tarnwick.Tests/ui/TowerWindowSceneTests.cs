@@ -67,6 +67,8 @@ public sealed class TowerWindowSceneTests
         Assert.True(Window().m_BossHpMng!.ActiveSelf);
         Assert.True(Window().m_BossSpawnTween!.ActiveSelf);
         Assert.Equal(1, Bosses());
+        steps.WaitSeconds("the banner's time", CUIInGameManager.BossSpawnSeconds + 0.1f);
+        Assert.False(Window().m_BossSpawnTween!.ActiveSelf);
         Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager, eInGame], game.States.Stack);
     }
 }

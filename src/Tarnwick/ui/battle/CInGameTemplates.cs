@@ -128,7 +128,7 @@ public static class CInGameTemplates
     private static void Party(SceneObject o, CUIInGameManager w)
     {
         var panels = Fit(Place(o, "Panels", -600, 150), UiEdge.Left);
-        var buttons = Fit(Place(o, "Buttons", -560, -200), UiEdge.Left | UiEdge.Bottom);
+        var buttons = Fit(Place(o, "Buttons", -570, -210), UiEdge.Left | UiEdge.Bottom);
         for (var i = 0; i < PartyPlaces; i++)
         {
             var panel = Place(panels, "Panel" + i, 0, -i * 78);
@@ -138,19 +138,19 @@ public static class CInGameTemplates
             slot.m_spritePlayerDie = DeathMark(panel, 58);
             w.m_inGameCharacterSlotlist.Add(slot);
 
-            var (button, _) = Button(buttons, "Hunter" + (i + 1), i * 104, 0, 96, 96, () => { }, quiet: true, fontSize: 18);
+            var (button, _) = Button(buttons, "Hunter" + (i + 1), i * 108, 0, 100, 112, () => { }, quiet: true, fontSize: 18);
             button.ClearClicks();
             var hunter = button.Object.Add<CUICharacterButtonSlot>();
             button.AddClick(hunter.OnClickPlayer);
             hunter.m_mainParent = w;
-            hunter.m_spritePlayerIcon = Icon(button.Object, "Icon", 0, 8, 64, "icon_sword");
-            hunter.m_labelPlayerName = Label(button.Object, "Name", 0, -36, 16, CWindowKit.Text, maxWidth: 92);
+            hunter.m_spritePlayerIcon = Icon(button.Object, "Icon", 0, 20, 56, "icon_sword");
+            hunter.m_labelPlayerName = Label(button.Object, "Name", 0, -32, 14, CWindowKit.Text, maxWidth: 92);
             var frame = Place(button.Object, "Leader", 0, 0);
-            Sliced(frame, "frame_gold", 106, 106, Color.Clear);
+            Sliced(frame, "frame_gold", 110, 122, Color.Clear);
             frame.SetActive(false);
             hunter.m_pSelectActive = frame;
-            hunter.m_spritePlayerDie = DeathMark(button.Object, 92);
-            hunter.m_labelRevive = Label(button.Object, "Revive", 0, 8, 30, Gold);
+            hunter.m_spritePlayerDie = DeathMark(button.Object, 96);
+            hunter.m_labelRevive = Label(button.Object, "Revive", 0, 20, 30, Gold);
             hunter.m_labelRevive.Object.SetActive(false);
             Shortcut(button, Key.Alpha1 + i);
             w.m_characterButtonSlotlist.Add(hunter);

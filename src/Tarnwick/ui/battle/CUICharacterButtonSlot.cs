@@ -34,7 +34,6 @@ public sealed class CUICharacterButtonSlot : Behaviour
         m_checkSlotAcive = false;
         m_playerEntity = null;
         m_characterData = null;
-        m_spritePlayerIcon?.SetSprite(null, "");
         m_revive.Reset();
     }
 

@@ -21,7 +21,6 @@ public sealed class CUIInGameCharacterSlot : Behaviour
 
     public void Initialize()
     {
-        m_spritePlayerIcon?.SetSprite(null, "");
         m_checkSlotAcive = false;
         m_playerEntity = null;
         ActivePlayerDie(false);

@@ -12,6 +12,7 @@ public sealed partial class CUIInGameManager
 {
     public const string PopupKey = "UIAddAbilityLevelUpPopup";
     public const string MarkerKey = "UIAddAbilityLevelUpSlot";
+    public const float BossSpawnSeconds = 3f;
 
     public UiProgressBar? m_expProgressBar;
     public UiProgressBar? m_BossHpProgressBar;
@@ -101,13 +102,21 @@ public sealed partial class CUIInGameManager
         }
         m_bFullExp = true;
         SetExpProgress(1f);
-        m_BossSpawnTween?.SetActive(true);
+        ShowBossSpawn();
         if (CSceneManager.Get is { } scenes) scenes.m_bFullGaugeState = true;
         var map = CSceneManager.Get?.CurrentScene?.m_pMapEntity;
         var boss = CTowerFloorStage.GetBossCode(map, Record?.m_lastPlayDungeon ?? 1);
         if (boss != 0 && m_pMainEntity.IsAlive()) CEntityManager.Get?.CreateMonsterEntity(m_pMainEntity!, boss, 1, 2f, 10f);
         m_BossHpMng?.SetActive(true);
         CTowerFloorStage.HideAllPortal(map);
+    }
+
+    /// <summary>The boss-coming banner, for a few seconds.</summary>
+    private void ShowBossSpawn()
+    {
+        if (m_BossSpawnTween is null) return;
+        m_BossSpawnTween.SetActive(true);
+        CallLater(nameof(ShowBossSpawn), BossSpawnSeconds, () => m_BossSpawnTween.SetActive(false));
     }
 
     public void SetExpProgress(float fRate)
