@@ -24,6 +24,12 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
 
     public bool CheckDropItemReposition { get => m_checkDropItemReposition; set => m_checkDropItemReposition = value; }
 
+    // The record's notice goes to the window only while it lives: a torn-down floor leaves no hook behind.
+    protected override void OnDestroy()
+    {
+        if (Player.CGameDataManager.Get is { } data && data.DailyMissionNotice == CreateDailyMissionNotice) data.DailyMissionNotice = null;
+    }
+
     private void InitializeBanners()
     {
         ActiveSpecialItem(false, 0, 0);
@@ -96,6 +102,7 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
     /// <summary>A daily mission completed in the battle: its notice replaces the one on show.</summary>
     public void CreateDailyMissionNotice(int nGeneralTypeCode)
     {
+        if (!this.IsAlive()) return;
         if (m_inGameDailyMissionSlot.IsAlive()) World.Destroy(m_inGameDailyMissionSlot.Object);
         m_inGameDailyMissionSlot = null;
         if (m_dailyMissionMng is null || CUIManager.Get?.CreateSubUI(DailyMissionSlotKey) is not { } template) return;
