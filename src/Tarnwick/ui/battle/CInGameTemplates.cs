@@ -30,6 +30,7 @@ public static class CInGameTemplates
         AddWindow(resources, CUIKey.UIInGameManager, Window);
         AddWindow(resources, CUIInGameManager.DropItemSlotKey, DropItemSlot);
         AddWindow(resources, CUIInGameManager.DailyMissionSlotKey, DailyMissionSlot);
+        AddWindow(resources, CUIInGameCharacterSlot.SkillSlotKey, SkillSlot);
         if (!resources.HasTemplate(CUIManager.UIFolder + CUIInGameManager.MarkerKey)) AddWindow(resources, CUIInGameManager.MarkerKey, Marker);
     }
 
@@ -136,6 +137,10 @@ public static class CInGameTemplates
             Sliced(panel, "slot_frame", 68, 68, PanelFill);
             slot.m_spritePlayerIcon = Icon(panel, "Icon", 0, 0, 58, "icon_sword");
             slot.m_spritePlayerDie = DeathMark(panel, 58);
+            var skills = Place(panel, "Skills", 44, 14);
+            slot.m_listSkillTable = skills.Add<UiGrid>();
+            slot.m_listSkillTable.CellWidth = 34;
+            slot.m_listSkillTable.CellHeight = 34;
             w.m_inGameCharacterSlotlist.Add(slot);
 
             var (button, _) = Button(buttons, "Hunter" + (i + 1), i * 108, 0, 100, 112, () => { }, quiet: true, fontSize: 18);
@@ -209,6 +214,22 @@ public static class CInGameTemplates
         Sliced(o, "slot_frame", 58, 58, PanelFill);
         slot.m_dropItemIcon = Icon(o, "Icon", 0, 4, 44, "icon_magic");
         slot.m_labelEffectDurationTime = Label(o, "Time", 0, -22, 18, Gold);
+        return o;
+    }
+
+    private static SceneObject SkillSlot()
+    {
+        var o = new SceneObject(CUIInGameCharacterSlot.SkillSlotKey) { Layer = UiLayer };
+        var slot = o.Add<CUIInGameCharacterSkillSlot>();
+        Sliced(o, "slot_frame", 32, 32, PanelFill);
+        slot.m_spriteSkillIcon = Icon(o, "Icon", 0, 0, 26, "icon_magic");
+        var shade = Place(o, "CoolTime", 0, 0).Add<UiSprite>();
+        if (World.CurrentOrNull?.Resources.Load<SpriteAtlas>(AtlasPath) is { } atlas) shade.SetSprite(atlas, "white");
+        shade.Width = shade.Height = 28;
+        shade.Color = DeathShade;
+        shade.FillDirection = FillDirection.Radial;
+        slot.m_spriteSkillCoolTime = shade;
+        slot.m_labelCoolTime = Label(o, "Time", 0, 0, 14, CWindowKit.Text);
         return o;
     }
 
