@@ -10,7 +10,7 @@ namespace Tarnwick.Tests.Ui;
 public sealed class TowerWindowSceneTests
 {
     [Fact]
-    public void Keys_change_the_leader_and_dash_the_party_and_the_gauge_picks_abilities_then_summons_the_boss()
+    public void Keys_change_the_leader_and_dash_the_party_a_dead_leader_hands_over_and_the_gauge_picks_abilities_then_summons_the_boss()
     {
         var (game, steps) = BattleSceneTests.InLobby((record, _) =>
         {
@@ -38,6 +38,18 @@ public sealed class TowerWindowSceneTests
         Assert.All(party, u => Assert.False(u.EntitySkill!.GetSKill(CUIInGameManager.DashSkillCode)!.UsableCoolTime));
         Assert.True(Window().m_labelCoolTime!.Object.ActiveSelf);
         Assert.True(Window().m_DashProgressBar!.Value < 1f);
+
+        // The leader dies: the living hunter with the lowest health share leads, the dead one's button counts down.
+        steps.Do("hurt the fourth hunter", () => party[3].GetAbility()!.Hp = party[3].GetAbility()!.MaxHp * 0.3f)
+            .Do("the leader dies", () => ((IBattleUnit)party[2]).Kill())
+            .WaitFrames("a frame", 2);
+        Assert.Same(party[3], Window().m_pMainEntity);
+        var dead = Window().m_characterButtonSlotlist[2];
+        Assert.True(dead.m_spritePlayerDie!.Object.ActiveSelf);
+        Assert.True(dead.m_labelRevive!.Object.ActiveSelf);
+        Assert.Matches("^[0-9]+s$", dead.m_labelRevive.Text);
+        steps.Key("press 3 on the dead hunter", Key.Alpha3);
+        Assert.Same(party[3], Window().m_pMainEntity);
 
         // The clock held (a hidden dungeon) stands still; let go, it runs on.
         var held = Window().PlayTime;
