@@ -196,4 +196,38 @@ public sealed class AbilityChoiceTests : IDisposable
         Assert.All(run.m_listAddAbilitySelectInfo, a => Assert.Equal(a.m_maxLimitLevel, a.m_abilityLevel));
         Assert.Empty(grants);
     }
+
+    [Theory]
+    [InlineData("eAttackPer", E_OptionEntity.eAttackPer)]
+    [InlineData("eEnemyDieHPRecoveryPer", E_OptionEntity.eHP_AbsorptionPer)]
+    [InlineData("eActiveSkillCooltimeDecreasePer", E_OptionEntity.eActiveCoolTimePer)]
+    [InlineData("eNormalEnemyAtkSpeedDecreasePer", E_OptionEntity.eNormalCoolTimeDecreasePer)]
+    [InlineData("eEleteEnemyMoveSpeedDecreasePer", E_OptionEntity.eEliteMoveSpeedDecreasePer)]
+    public void Each_pick_adds_its_latest_levels_value_to_the_party_option(string option, E_OptionEntity eGranted)
+    {
+        var t = Tables((101, 1, option, 3, 1f, false));
+        var run = new CAddAbilityRun();
+        var registry = new CHeadlessRegistry();
+        var row = t.AddAbilityLevelUpDataTable.GetData(101)!;
+        CAddAbilityGrant.Apply(run.Pick(row, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
+        Assert.Equal(10f, registry.PartyOptions.GetValue(eGranted));
+        CAddAbilityGrant.Apply(run.Pick(row, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
+        Assert.Equal(30f, registry.PartyOptions.GetValue(eGranted));
+    }
+
+    [Fact]
+    public void Health_abilities_raise_every_hunters_maximum_or_heal_them_once()
+    {
+        var t = Tables((107, 7, "eMaxHPInCreasePer", 3, 1f, false), (118, 18, "OneTimeHPDecovery", 1, 1f, true));
+        var run = new CAddAbilityRun();
+        var registry = new CHeadlessRegistry();
+        var hunters = new[] { 1, 2 }.Select(k => new CHeadlessUnit(k, CCharacterEnum.E_Class.ePlayer, CCharacterEnum.E_RacialType.eKnight).WithHealth(50f, 200f)).ToList();
+        registry.Members.AddRange(hunters);
+        CAddAbilityGrant.Apply(run.Pick(t.AddAbilityLevelUpDataTable.GetData(107)!, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
+        Assert.All(hunters, h => Assert.Equal((220f, 50f), (h.Ability.MaxHp, h.Ability.Hp)));
+        CAddAbilityGrant.Apply(run.Pick(t.AddAbilityLevelUpDataTable.GetData(118)!, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
+        Assert.All(hunters, h => Assert.Equal(72f, h.Ability.Hp));
+        Assert.All(hunters, h => Assert.Equal([CAddAbilityGrant.HealEffect], h.Effects));
+        Assert.Equal(0f, registry.PartyOptions.GetValue(E_OptionEntity.eMoveSpeedPer));
+    }
 }
