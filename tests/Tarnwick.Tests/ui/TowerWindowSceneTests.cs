@@ -83,4 +83,22 @@ public sealed class TowerWindowSceneTests
         Assert.False(Window().m_BossSpawnTween!.ActiveSelf);
         Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager, eInGame], game.States.Stack);
     }
+
+    [Fact]
+    public void Space_at_the_tutorials_dash_step_dashes_and_finishes_the_step()
+    {
+        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.Start();
+        var steps = Engine.Testing.SceneSteps.For(game.Host, game.Backend);
+        string Notice() => (game.UI.GetUIUnit(CUIKey.UITutorialManager) as CUITutorialManager)?.m_labelNotice?.Text ?? "";
+        steps.WaitUntil("the joystick step shows", () => game.UI.GetUIUnit(CUIKey.UITutorialManager)?.Visible == true, timeoutSeconds: 20);
+        game.Backend.ScriptedInput.KeysHeld.Add(Key.W);
+        steps.WaitUntil("the dash step shows", () => Notice() == CTexts.Get(45002), timeoutSeconds: 20);
+        game.Backend.ScriptedInput.KeysHeld.Clear();
+        var window = (CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!;
+
+        steps.Key("press Space", Key.Space);
+        Assert.True(window.IsDashTutorialStart);
+        Assert.True(game.Root.GameDataManager!.m_PlayerInfo.FindTutorialInfoByDivisionType(E_ButtonDivision.InGameDash)!.m_checkComplete);
+    }
 }
