@@ -40,6 +40,9 @@ public sealed class CUIInGameCharacterSkillSlot : Behaviour
         var max = skill.GetMaxCoolTime();
         var used = System.Math.Min(skill.NowUsableTiem, max);
         if (m_countdown.Update(max - used, max, out var seconds) && m_labelCoolTime is not null) m_labelCoolTime.Text = CCountdownLabel.Text(seconds);
+        // A ready skill shows its icon clear, without a last "1s" left over.
+        var cooling = used < max;
+        if (m_labelCoolTime is not null && m_labelCoolTime.Object.ActiveSelf != cooling) m_labelCoolTime.Object.SetActive(cooling);
         if (m_spriteSkillCoolTime is not null) m_spriteSkillCoolTime.FillAmount = max > 0f ? 1f - used / max : 0f;
     }
 }
