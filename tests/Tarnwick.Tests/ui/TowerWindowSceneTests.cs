@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Input;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using Tarnwick.Tests.Framework;
 using static Tarnwick.E_PositionState;
 
@@ -26,6 +27,7 @@ public sealed class TowerWindowSceneTests
         var party = Registry().TeamEntity.ToList();
         Assert.Same(party[0], Window().m_pMainEntity);
         Assert.All(Window().m_characterButtonSlotlist, (b, i) => Assert.Same(party[i], b.PlayerEntity));
+        Assert.False(Window().m_pUltimateButtonSlot!.Object.ActiveInHierarchy);
 
         steps.Key("press 3", Key.Alpha3);
         Assert.Same(party[2], Window().m_pMainEntity);
@@ -100,5 +102,28 @@ public sealed class TowerWindowSceneTests
         steps.Key("press Space", Key.Space);
         Assert.True(window.IsDashTutorialStart);
         Assert.True(game.Root.GameDataManager!.m_PlayerInfo.FindTutorialInfoByDivisionType(E_ButtonDivision.InGameDash)!.m_checkComplete);
+    }
+
+    [Fact]
+    public void A_learned_ultimate_shows_its_button_and_takes_Q()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((record, _) =>
+        {
+            var pet = CPetBaseInfo.Create();
+            pet.m_generalTypeCode = 33001;
+            pet.m_characterTypeCode = 3001;
+            pet.m_isEquip = true;
+            pet.m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 };
+            record.m_listPetBaseInfo!.Add(pet);
+        });
+        using var _ = game;
+        BattleSceneTests.Choose(game, steps, "Info/Entrance")
+            .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
+            .WaitFrames("the play step", 2);
+        var slot = ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_pUltimateButtonSlot!;
+        Assert.True(slot.Object.ActiveInHierarchy);
+        Assert.Equal(CEntityManager.Get!.Ultimate!.UsableCount.ToString(System.Globalization.CultureInfo.InvariantCulture), slot.m_labelUsableCount!.Text);
+        steps.Key("press Q", Key.Q);
+        Assert.Contains(game.Log.Messages(), m => m.Contains("OnClick_Ultimate()", StringComparison.Ordinal));
     }
 }
