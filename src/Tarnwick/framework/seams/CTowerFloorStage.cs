@@ -2,14 +2,15 @@ using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Framework;
 
-// Stand-in until the map's area names its bosses: what the tower window asks of the floor's map when the gauge
-// fills (the portals are the map's own).
+// Stand-in until the map's area names its bosses and its portals: what the tower window asks of the floor's map
+// when the gauge fills.
 public static class CTowerFloorStage
 {
     /// <summary>The boss the full gauge summons on this floor's area; 0 when the area names none.</summary>
-    public static int GetBossCode(CMapEntity? pMap)
+    public static int GetBossCode(CMapEntity? pMap, int nFloor)
     {
-        Log.Error(typeof(CTowerFloorStage), "the floor's area names no boss");
+        if (pMap?.MapAreaContent is { } area) return area.GetBossCode(pMap.World.Random, nFloor);
+        Log.Error(typeof(CTowerFloorStage), "the floor's map has no area to name a boss");
         return 0;
     }
 
