@@ -1,0 +1,47 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>A card of the ability choice: name with the value it adds, a unique caption and marker, the icon, the key that picks it.</summary>
+public sealed class CUIAddAbilitySelectSlot : Behaviour
+{
+    public CUIAddAbilityLevelUpPopup? m_mainParent;
+    public UiLabel? m_labelAbilityDesc;
+    public UiLabel? m_labelUniqueDesc;
+    public UiLabel? m_labelKeyHint;
+    public UiSprite? m_spriteAbilityIcon;
+    public SceneObject? m_unique;
+    public DAddAbilityLevelUpData? m_addAbilityLevelUpData;
+
+    public void SetAddAbilitySelectSlot(CUIAddAbilityLevelUpPopup pPopup, DAddAbilityLevelUpData pRow, int nCard)
+    {
+        (m_mainParent, m_addAbilityLevelUpData) = (pPopup, pRow);
+        if (m_labelAbilityDesc is not null) m_labelAbilityDesc.Text = "";
+        if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = "";
+        if (m_labelKeyHint is not null) m_labelKeyHint.Text = (nCard + 1).ToString(CultureInfo.InvariantCulture);
+        m_unique?.SetActive(false);
+        var levels = CTableDataManager.Get?.AddAbilityLevelGroupDataTable;
+        var value = levels is null ? null : pPopup.m_mainParent?.AddAbilityRun.CardValue(pRow, levels);
+        if (value is null) Log.Error(this, "pAddAbilityLevelUpGroup == null");
+        else if (m_labelAbilityDesc is not null)
+            m_labelAbilityDesc.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(pRow.NameTextKey), value.Value);
+        if (pRow.IsUnique)
+        {
+            if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = CTexts.Get(CTexts.UniqueWord);
+            m_unique?.SetActive(true);
+        }
+        CAbilityIcon.Set(pRow.ImageCode, m_spriteAbilityIcon);
+    }
+
+    public void OnClickAddAbilitySlot()
+    {
+        if (m_mainParent is null || m_addAbilityLevelUpData is null || World?.Input.TouchCount > 1) return;
+        if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.InGameAddAbility } tutorial) tutorial.SetNextTutorialProgress();
+        m_mainParent.SetSelectAddAbilityinfo(m_addAbilityLevelUpData);
+    }
+}
