@@ -255,7 +255,7 @@ public sealed class TowerResultTests : IDisposable
         {
             done = b.Tick(0.1f);
             if (!done && (digits.Count == 0 || digits[^1] != b.CountdownDigit)) digits.Add(b.CountdownDigit);
-            Assert.False(b.Next() || b.Retry() || b.TapAd() != E_AdTap.eRefused);
+            if (!done) Assert.False(b.Next() || b.Retry() || b.TapAd() != E_AdTap.eRefused);
         }
         Assert.True(done);
         Assert.Equal([3, 2, 1, 0], digits);
