@@ -129,7 +129,6 @@ public static class CTexts
     public const int ScoreFormat = 2956;
     public const int BestScoreFormat = 2957;
     public const int NextFloor = 2961;
-    public const int AbilityChoiceFormat = 2257;
     public const int PotentialityTitle = 266;
     public const int PotentialityEmptySlot = 267;
     public const int PotentialityRegistryDesc = 268;
