@@ -46,4 +46,10 @@ public sealed class CBattleRules(CBattleContext ctx, IGuardianStoneBattle battle
     public void OnLeaderChanged(CEntity pLeader) => CGuardianStoneEvents.OnLeaderChanged(Context, battle, pLeader);
 
     public void OnBattleStart() => CGuardianStoneEvents.OnBattleStart(Context);
+
+    public bool HasDashStone(CEntity pUnit) => pUnit.Ability.GetGuadianStoneState(E_GuardianStoneType.eOverwhelmed) is not null;
+
+    public bool PlayDashStone(CEntity pUnit) => pUnit.Ability.GetGuadianStoneState(E_GuardianStoneType.eOverwhelmed)?.PlayEvent(Context) == true;
+
+    public void OnDashed(CEntity pUnit) => CGuardianStoneEvents.OnDashed(Context, battle, pUnit);
 }

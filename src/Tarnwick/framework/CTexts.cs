@@ -79,6 +79,11 @@ public static class CTexts
     public const int StartDefence = 3387;
     public const int TutorialTitle = 45015;
 
+    // The tower battle window.
+    public const int BossAppearance = 2143;
+    public const int StageFormat = 2960;
+    public const int AddAbilityTitle = 2257;
+
     // The floor selection, its daily missions and the tower records.
     public const int DungeonGradeDesc = 1072;
     public const int DungeonInfoDesc = 1073;

@@ -69,9 +69,14 @@ public sealed class CSceneAutoPlay : IAutoPlayBattle
     public Vector3 GetLandPosition(Vector3 vPoint) =>
         Map?.World is { } world && CMapEntity.TryGetLandPosition(world.Physics, vPoint, out var vLand) ? vLand : vPoint;
 
-    // The battle window's clock and dash button are not here yet: nothing to stop or press.
-    public void StopBattleTimer() { }
-    public void OnClickDash() { }
+    private static CUIInGameManager? Tower => CUIManager.Get?.m_pInGameMng as CUIInGameManager;
+
+    public void StopBattleTimer()
+    {
+        if (Tower is { } tower) tower.m_bStopTimer = true;
+    }
+
+    public void OnClickDash() => Tower?.OnClickDash();
 
     public CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration) =>
         Effects?.ActivateEffect(strEffectKey, pOwner, null, pOwner.Transform, fDuration, 1f, 0, true);

@@ -80,6 +80,15 @@ public interface IUnitRules
 
     /// <summary>The battle starts, its party in place.</summary>
     void OnBattleStart() { }
+
+    /// <summary>The hunter holds a stone that takes its dash over.</summary>
+    bool HasDashStone(CEntity pUnit) => false;
+
+    /// <summary>The stone's own dash, true when it ran.</summary>
+    bool PlayDashStone(CEntity pUnit) => false;
+
+    /// <summary>The hunter dashed: the stones that react to a dash.</summary>
+    void OnDashed(CEntity pUnit) { }
 }
 
 /// <summary>The scene, map, camera and the player's target marker.</summary>

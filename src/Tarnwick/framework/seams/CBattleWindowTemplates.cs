@@ -31,7 +31,7 @@ public static class CBattleWindowTemplates
     private static SceneObject InGame()
     {
         var o = Window<CUIInGameManager>(CUIKey.UIInGameManager, out var w);
-        (w.m_labelStage, w.m_btnPause) = TopStrip(o, w.OnClick_Quit);
+        (w.m_labelStage, w.m_BtnPause) = TopStrip(o, w.OnClick_Quit);
         return o;
     }
 

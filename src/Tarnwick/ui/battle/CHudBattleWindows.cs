@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 
@@ -18,6 +19,18 @@ public sealed class CHudBattleWindows : CNoBattleWindows, IBattleWindows
         CHUDHPGaugeManager.Get?.PrepareResources();
         CHUDHP2dNavyManager.Get?.PrepareResources();
     }
+
+    // The tower battle window, when it is open, takes the units' kills, deaths and leader changes.
+    private static CUIInGameManager? Tower => CUIManager.Get?.m_pInGameMng is CUIInGameManager w && w.IsAlive() ? w : null;
+
+    public new bool IsTowerWindowOpen => Tower is not null;
+    public new void AddMonsterExp(float fDieExp) => Tower?.AddMonsterExp(fDieExp);
+    public new void AddKillCount(int nAddCount) => Tower?.AddKillCount(nAddCount);
+    public new void SetMonsterCount(int nCount) => Tower?.SetMonsterCount(nCount);
+    public new void SetDie(CEntity pUnit) => Tower?.SetDie(pUnit);
+    public new void SetRevive(CEntity pUnit) => Tower?.SetRevive(pUnit);
+    public new void SetChangePlayer(CEntity? pUnit) => Tower?.SetChangePlayer(pUnit);
+    public void OnDropItem(CEntity pUnit, int nGeneralTypeCode) => Tower?.SetDropItemInfo(nGeneralTypeCode);
 
     public override IHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
 

@@ -1,0 +1,18 @@
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Framework;
+
+// Stand-in until the map's area names its bosses and its portals: what the tower window asks of the floor's map
+// when the gauge fills.
+public static class CTowerFloorStage
+{
+    /// <summary>The boss the full gauge summons on this floor's area; 0 when the area names none.</summary>
+    public static int GetBossCode(CMapEntity? pMap)
+    {
+        Log.Error(typeof(CTowerFloorStage), "the floor's area names no boss");
+        return 0;
+    }
+
+    /// <summary>Closes every hidden-dungeon portal of the map: the boss fight stays on the floor.</summary>
+    public static void HideAllPortal(CMapEntity? pMap) { }
+}
