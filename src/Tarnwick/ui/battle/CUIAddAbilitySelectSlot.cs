@@ -26,7 +26,8 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
         if (m_labelKeyHint is not null) m_labelKeyHint.Text = (nCard + 1).ToString(CultureInfo.InvariantCulture);
         m_unique?.SetActive(false);
         var levels = CTableDataManager.Get?.AddAbilityLevelGroupDataTable;
-        var value = levels is null ? null : pPopup.m_mainParent?.AddAbilityRun.CardValue(pRow, levels);
+        var owned = pPopup.m_mainParent?.FindAddAbilitySelectInfoBygeneralCode(pRow.CommonCode);
+        var value = levels is null ? null : ValueShown(pRow, owned, levels);
         if (value is null) Log.Error(this, "pAddAbilityLevelUpGroup == null");
         else if (m_labelAbilityDesc is not null)
             m_labelAbilityDesc.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(pRow.NameTextKey), value.Value);
@@ -37,6 +38,10 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
         }
         CAbilityIcon.Set(pRow.ImageCode, m_spriteAbilityIcon);
     }
+
+    /// <summary>What one more level adds: the current level's step for an owned ability, level 1's for a new one.</summary>
+    public static float? ValueShown(DAddAbilityLevelUpData pRow, CAddAbilitySelectInfo? pOwned, DAddAbilityLevelGroupDataTable levels) =>
+        levels.GetData(pRow.CommonCode, pOwned?.m_abilityLevel ?? 1)?.AbilityValue;
 
     public void OnClickAddAbilitySlot()
     {

@@ -79,7 +79,7 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
         run.m_fGoldBonusPercent = CTowerRun.GoldBonusPercent(units?.TeamOptionMng.GetValue(E_OptionEntity.eGoldGetPer) ?? 0f, luck, data.m_nReviveCount);
         if (CProjectileRules.StatsOf(units?.LiveMainEntity) is { } leader && data.m_pTableData is { } tables)
             foreach (var code in tables.DropItemTypeDataTable.m_dicTable.Keys) run.m_listPickups.Add((code, leader.GetDropItemCount(code)));
-        if (CUIManager.Get?.m_pInGameMng is IAddAbilityOwner owner) run.m_listAcquisitions = owner.AddAbilityRun.m_listAddAbilityAcquisitionInfo;
+        if (CUIManager.Get?.m_pInGameMng is CUIInGameManager battle) run.m_listAcquisitions = battle.AddAbilityAcquisitionInfo;
         return run;
     }
 
