@@ -37,7 +37,7 @@ public abstract class CAbilityStepSlot : Behaviour
         }
         if (m_labelSlotIndex is not null) m_labelSlotIndex.Text = pRecord.m_slotIndex.ToString(CultureInfo.InvariantCulture);
         m_unique?.SetActive(pRecord.m_isUnique);
-        CAbilityIcon.Set(m_addAbilityLevelUpData.ImageCode, m_spriteAbilityIcon);
+        CBattleIcons.Set(m_addAbilityLevelUpData.ImageCode, m_spriteAbilityIcon);
         m_lineObject?.SetActive(nPosition < nMaxCount);
     }
 }

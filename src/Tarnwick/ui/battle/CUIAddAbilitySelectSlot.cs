@@ -36,7 +36,7 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
             if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = CTexts.Get(CTexts.UniqueWord);
             m_unique?.SetActive(true);
         }
-        CAbilityIcon.Set(pRow.ImageCode, m_spriteAbilityIcon);
+        CBattleIcons.Set(pRow.ImageCode, m_spriteAbilityIcon);
     }
 
     /// <summary>What one more level adds: the current level's step for an owned ability, level 1's for a new one.</summary>
