@@ -26,6 +26,7 @@ public static class TarnwickGame
         Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
         UI.Battle.CSelectionTemplates.Register(world.Resources);
+        UI.Battle.CResultTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);
         // Last: a map file replaces the code-built scene or template of its name.
         Stage.CMapFiles.Register(world.Resources, world.Scenes);
