@@ -70,7 +70,9 @@ public static class CResultTemplates
         var back = Button(f, "GoToBack", -270, -220, 240, 70, w.OnClickGoToBack, quiet: true, fontSize: 28);
         w.m_labelBtnGoToBack = back.Caption;
         var next = Button(f, "NextStage", 0, -220, 240, 70, w.OnClick_NextStage, fontSize: 28);
-        w.m_BgNextStageActive = next.Button.TintTarget?.Object;
+        var usable = Place(next.Button.Object, "Active", 0, 0);
+        Sliced(usable, "frame_gold", 250, 80, Color.Clear);
+        w.m_BgNextStageActive = usable;
         var disabled = Place(next.Button.Object, "Disable", 0, 0);
         Rect(disabled, "Cover", 0, 0, 240, 70, new Color(0f, 0f, 0f, 0.6f));
         w.m_BgNextStageDisable = disabled;
