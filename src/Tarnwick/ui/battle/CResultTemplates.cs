@@ -28,6 +28,7 @@ public static class CResultTemplates
         AddWindow(resources, CUIKey.UIAddAbilityAcquisitionSlot, () => Step<CUIAddAbilityAcquisitionSlot>(CUIKey.UIAddAbilityAcquisitionSlot));
         AddWindow(resources, CUIKey.UISaveAddAbilitySlot, () => Step<CUISaveAddAbilitySlot>(CUIKey.UISaveAddAbilitySlot));
         AddWindow(resources, CUIKey.UIAddAbilityLevelUpSlot, Marker);
+        CPotentialityTemplates.Register(resources);
     }
 
     private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
