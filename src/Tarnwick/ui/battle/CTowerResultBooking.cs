@@ -80,6 +80,8 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
         if (DungeonInfo is null) Log.Error(this, "m_dungeonInfo == null");
         else BookFloor(run, DungeonInfo);
         outlets.Save();
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture,
+            $"tower result: floor {Floor} {(Won ? "won" : "not won")}, gold {ClearGold} + {PickedUpGold} paid, tower keys {Record.m_devilTowerKeyCount}, saved runs {Record.m_listAddAbilitySaveInfo?.Count ?? 0}"));
         return true;
     }
 
@@ -273,6 +275,7 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
         Pay(sum, sum);
         Record.AddCumulativeAdvertisementCount(1);
         outlets.Save();
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"tower result: the ad reward paid {sum} once more"));
     }
 
     /// <summary>The ad button: refused while counting down or once used; granted at once without advertisements.</summary>
