@@ -100,7 +100,9 @@ public sealed class TowerResultTests : IDisposable
         Assert.Equal(8, record.m_maximumAcquisitionItemCount);
         Assert.Equal(5, record.FindDropItemInfo(10002)!.m_MaxAcquisitionCount);
         var saved = Assert.Single(record.m_listAddAbilitySaveInfo!);
-        Assert.Same(run.m_listAcquisitions, saved.m_listAddAbilityAcquisitionInfo);
+        Assert.Equal([(8001, 0)], saved.m_listAddAbilityAcquisitionInfo!.Select(a => (a.m_generalTypeCode, a.m_slotIndex)));
+        run.m_listAcquisitions!.Clear();
+        Assert.Single(saved.m_listAddAbilityAcquisitionInfo!);
         Assert.Equal((120, 10, true), (saved.m_clearTime, saved.m_clearGrade, saved.m_checkResult));
         Assert.Contains(saved.m_listHunterBaseInfo!, h => h.m_isLeader && h.m_generalTypeCode == record.m_nSelectCharacterCode);
         Assert.Equal(["eDungeonComplete", "board eDevilTower 13180", "save"], _out.Calls);
@@ -219,6 +221,22 @@ public sealed class TowerResultTests : IDisposable
         Assert.Single(record.m_listAddAbilitySaveInfo!);
         Assert.Equal(1, record.m_totalGamePlayCount);
         Assert.Single(_out.Calls, "save");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_run_without_picks_or_without_a_battle_window_is_saved_readable(bool bBattleWindow)
+    {
+        OnFloor(10, 120);
+        var run = Run(E_GamePlayState.eFail);
+        run.m_listAcquisitions = bBattleWindow ? [] : null;
+
+        Booking().Book(run);
+        _f.Manager!.SaveAccountData();
+
+        var saved = Assert.Single(_f.OnDisk()!.m_listAddAbilitySaveInfo!);
+        Assert.Equal((0, 0), (saved.m_listAddAbilityAcquisitionInfo!.Count, saved.m_listHunterBaseInfo!.Count));
     }
 
     [Fact]

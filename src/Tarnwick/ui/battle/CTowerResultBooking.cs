@@ -223,24 +223,30 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
         else Record.AddFailureGamePlayCount(1);
     }
 
+    /// <summary>
+    /// The run's record for the tower records: always with both lists, empty without a battle window or picks, so
+    /// the saved record stays readable; the picks are copied, so no later floor can change a saved run.
+    /// </summary>
     private void SaveAddAbilityInfo(CTowerRun run)
     {
-        var save = new CAddAbilitySaveInfo
-        {
-            m_standardBaseValue = data.m_pClock?.GetstandardBaseMiuteValue() ?? 0,
-            m_clearTime = Record.m_survivalTime,
-            m_clearGrade = Floor,
-            m_strSaveTime = data.m_pClock?.NowUpdateTime ?? "",
-            m_checkResult = Won,
-            m_listHunterBaseInfo = new(),
-        };
+        var save = CAddAbilitySaveInfo.Create();
+        save.m_standardBaseValue = data.m_pClock?.GetstandardBaseMiuteValue() ?? 0;
+        save.m_clearTime = Record.m_survivalTime;
+        save.m_clearGrade = Floor;
+        save.m_strSaveTime = data.m_pClock?.NowUpdateTime ?? "";
+        save.m_checkResult = Won;
         if (run.m_listAcquisitions is null) Log.Error(this, "pInGameManagerUI == null");
         else if (run.m_listAcquisitions.Count > 0)
         {
-            save.m_listAddAbilityAcquisitionInfo = run.m_listAcquisitions;
+            foreach (var pick in run.m_listAcquisitions)
+                save.m_listAddAbilityAcquisitionInfo!.Add(new CAddAbilityAcquisitionInfo
+                {
+                    m_generalTypeCode = pick.m_generalTypeCode, m_commonCode = pick.m_commonCode,
+                    m_slotIndex = pick.m_slotIndex, m_isUnique = pick.m_isUnique,
+                });
             foreach (var hunter in Record.m_lstMainCharacter ?? [])
                 if (hunter.m_isOpen && hunter.m_isEquip)
-                    save.m_listHunterBaseInfo.Add(new CHunterBaseInfo
+                    save.m_listHunterBaseInfo!.Add(new CHunterBaseInfo
                     {
                         m_generalTypeCode = hunter.m_nPlayerGeneralTypeCode,
                         m_isLeader = hunter.m_nPlayerGeneralTypeCode == Record.m_nSelectCharacterCode,

@@ -17,10 +17,11 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
     public UiSprite? m_spriteAbilityIcon;
     public SceneObject? m_unique;
     public DAddAbilityLevelUpData? m_addAbilityLevelUpData;
+    private int m_nCard;
 
     public void SetAddAbilitySelectSlot(CUIAddAbilityLevelUpPopup pPopup, DAddAbilityLevelUpData pRow, int nCard)
     {
-        (m_mainParent, m_addAbilityLevelUpData) = (pPopup, pRow);
+        (m_mainParent, m_addAbilityLevelUpData, m_nCard) = (pPopup, pRow, nCard);
         if (m_labelAbilityDesc is not null) m_labelAbilityDesc.Text = "";
         if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = "";
         if (m_labelKeyHint is not null) m_labelKeyHint.Text = (nCard + 1).ToString(CultureInfo.InvariantCulture);
@@ -47,6 +48,7 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
     {
         if (m_mainParent is null || m_addAbilityLevelUpData is null || World?.Input.TouchCount > 1) return;
         if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.InGameAddAbility } tutorial) tutorial.SetNextTutorialProgress();
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"ability choice: card {m_nCard + 1} picked ({m_addAbilityLevelUpData.GeneralTypeCode})"));
         m_mainParent.SetSelectAddAbilityinfo(m_addAbilityLevelUpData);
     }
 }
