@@ -28,6 +28,8 @@ public sealed class CUIPotentialityRegistrationSlot : Behaviour
             Log.Error(this, "m_addAbilityRegistryInfo == null");
             return;
         }
+        // An empty slot (code 0) is the usual state, not a fault worth a log line.
+        if (m_addAbilityRegistryInfo.m_generalTypeCode == 0) return;
         m_addAbilityLevelUpData = CTableDataManager.Get?.AddAbilityLevelUpDataTable.GetData(m_addAbilityRegistryInfo.m_generalTypeCode);
         if (m_addAbilityLevelUpData is null)
         {
