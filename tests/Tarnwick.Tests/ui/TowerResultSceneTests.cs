@@ -70,6 +70,7 @@ public sealed class TowerResultSceneTests
         Assert.True(booking.Won);
         var paid = booking.ClearGold + booking.PickedUpGold;
         Assert.False(booking.NextShown && booking.NextStageUsable);
+        Assert.Single(Result(game)!.m_listAbilityGrid!.Object.Children);
 
         steps.Key("Enter goes back", Key.Enter)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20);

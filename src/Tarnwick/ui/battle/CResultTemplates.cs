@@ -66,7 +66,11 @@ public static class CResultTemplates
         Icon(spent, "Tick", -90, 0, 28, "icon_check");
         w.m_labelBtnDisableAdsReward = Label(spent, "Caption", 10, 2, 24, SubText);
         w.m_btnDisableAdsReward = spent;
-        w.m_labelBtnAcquisitionSkill = Label(f, "AbilitiesCaption", -380, -110, 22, SubText, alignment: TextAlignment.Left, maxWidth: 380);
+        w.m_labelBtnAcquisitionSkill = Label(f, "AbilitiesCaption", -380, -90, 22, SubText, alignment: TextAlignment.Left, maxWidth: 380);
+        var picks = Place(f, "Abilities", -380 + StepSize / 2, -135).Add<UiGrid>();
+        (picks.CellWidth, picks.CellHeight, picks.Pivot, picks.MaxPerLine) = (StepSize * 0.75f + 8, StepSize, Pivot.Left, 7);
+        picks.Object.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        w.m_listAbilityGrid = picks;
 
         var back = Button(f, "GoToBack", -270, -220, 240, 70, w.OnClickGoToBack, quiet: true, fontSize: 28);
         w.m_labelBtnGoToBack = back.Caption;

@@ -40,6 +40,8 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
     public int Multiplier { get; private set; } = 1;
     public bool AdTaken { get; private set; }
     public int Score { get; private set; }
+    /// <summary>The run's record as saved for the tower records; null when the floor had no record to book.</summary>
+    public CAddAbilitySaveInfo? SavedRun { get; private set; }
 
     // What the buttons show.
     public bool AdShown { get; private set; }
@@ -253,6 +255,7 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
                     });
         }
         Record.SaveAddAbilitySaveInfo(save);
+        SavedRun = save;
     }
 
     /// <summary>Floor 10 won in 120 seconds scores 13180.</summary>

@@ -39,6 +39,7 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
     public SceneObject? m_BgNextStageDisable;
     public SceneObject? m_btnAutoPlayStop;
     public SceneObject? m_pWinEffect;
+    public UiGrid? m_listAbilityGrid;
 
     private CTowerResultBooking? m_pBooking;
     private int m_nShownDigit = 4;
@@ -110,6 +111,18 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
         m_BgNextStageActive?.SetActive(b.NextStageUsable);
         m_BgNextStageDisable?.SetActive(!b.NextStageUsable);
         m_pWinEffect?.SetActive(b.Won);
+        ShowAbilities();
+    }
+
+    /// <summary>The run's picks as the tower records will show them; nothing without a grid or its entry template.</summary>
+    private void ShowAbilities()
+    {
+        if (m_listAbilityGrid is null || m_listAbilityGrid.Object.Children.Count > 0) return;
+        if (m_pBooking?.SavedRun?.m_listAddAbilityAcquisitionInfo is not { Count: > 0 } picks) return;
+        if (CUIManager.Get?.CreateSubUI(CUIKey.UISaveAddAbilitySlot) is not { } template) return;
+        for (var i = 0; i < picks.Count; i++)
+            CBattleSlots.Child<CUISaveAddAbilitySlot>(template, m_listAbilityGrid.Object)?.SetSaveAddAbilitySlot(picks[i], i + 1, picks.Count);
+        m_listAbilityGrid.Reposition();
     }
 
     private static void SetText(UiLabel? label, string text)
