@@ -25,6 +25,7 @@ public static class TarnwickGame
         Ui.Battle.CHudTemplates.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
         CBattleWindowTemplates.Register(world.Resources);
+        CInGameTemplates.Register(world.Resources);
         UI.Battle.CSelectionTemplates.Register(world.Resources);
         UI.Battle.CResultTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources, world.Scenes);

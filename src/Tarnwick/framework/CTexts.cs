@@ -83,6 +83,8 @@ public static class CTexts
     public const int BossAppearance = 2143;
     public const int StageFormat = 2960;
     public const int AddAbilityTitle = 2257;
+    public const int DashButton = 3700;
+    public const int UltimateButton = 3701;
 
     // The floor selection, its daily missions and the tower records.
     public const int DungeonGradeDesc = 1072;

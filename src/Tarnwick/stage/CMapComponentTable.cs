@@ -3,6 +3,7 @@ using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
+using Tarnwick.Framework;
 
 namespace Tarnwick.Stage;
 
@@ -71,6 +72,58 @@ public static class CMapComponentTable
             CMapField.Enum<CDropItem, E_DropItemType>("m_eDropItemType", (c, v) => c.m_eDropItemType = v),
             CMapField.Bool<CDropItem>("m_bIsPetItem", (c, v) => c.m_bIsPetItem = v),
             CMapField.Nodes<CDropItem>("m_lstLook", c => c.m_lstLook)),
+        // The map, its area and the area's markers.
+        Row<CMapEntity>(
+            CMapField.Bool<CMapEntity>("m_bNavyType", (c, v) => c.m_bNavyType = v),
+            CMapField.Float<CMapEntity>("m_fBloomIntensity", (c, v) => c.m_fBloomIntensity = v),
+            CMapField.Float<CMapEntity>("m_fBloomThreshold", (c, v) => c.m_fBloomThreshold = v),
+            CMapField.Node<CMapEntity>("m_pMapLight", (c, v) => c.m_pMapLight = v),
+            CMapField.Node<CMapEntity>("m_CharacterLight", (c, v) => c.m_CharacterLight = v),
+            CMapField.Node<CMapEntity>("m_TestCamera", (c, v) => c.m_TestCamera = v),
+            CMapField.Nodes<CMapEntity>("m_lstDungeonArea", c => c.m_lstDungeonArea),
+            CMapField.Components<CMapEntity, CTerrainPosition>("m_lstTerrainPosition", c => c.m_lstTerrainPosition)),
+        Row<CTerrainPosition>(CMapField.Size<CTerrainPosition>("m_Length", (c, v) => c.m_Length = v)),
+        Row<CMapAreaContent>(
+            CMapField.Int<CMapAreaContent>("m_nAreaIndex", (c, v) => c.m_nAreaIndex = v),
+            CMapField.Ints<CMapAreaContent>("m_lstBossGeneralTypeCode", c => c.m_lstBossGeneralTypeCode)),
+        Row<CPlayerGenInfo>(
+            CMapField.Enum<CPlayerGenInfo, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
+            CMapField.Size<CPlayerGenInfo>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v)),
+        Row<CTeamGenInfo>(
+            CMapField.Enum<CTeamGenInfo, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
+            CMapField.Size<CTeamGenInfo>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v)),
+        Row<CNexusGenInfo>(
+            CMapField.Enum<CNexusGenInfo, CEntity.E_Force>("m_eCreateTeam", (c, v) => c.m_eCreateTeam = v),
+            CMapField.Int<CNexusGenInfo>("m_nNexusEntityPlayerCode", (c, v) => c.m_nNexusEntityPlayerCode = v),
+            CMapField.Size<CNexusGenInfo>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v)),
+        Row<CDropItemGenInfo>(CMapField.Size<CDropItemGenInfo>("m_nSpawnRadius", (c, v) => c.m_nSpawnRadius = v)),
+        Row<CWayPoint>(
+            CMapField.Enum<CWayPoint, CWayPoint.E_WayPointType>("m_eWayPointType", (c, v) => c.m_eWayPointType = v),
+            CMapField.Int<CWayPoint>("m_nSpwanIndex", (c, v) => c.m_nSpwanIndex = v),
+            CMapField.Size<CWayPoint>("m_fRadius", (c, v) => c.m_fRadius = v)),
+        Row<CMapWayPoint>(),
+        Row<CMapObject>(),
+        Row<CTriggerCameraConfig>(
+            CMapField.Bool<CTriggerCameraConfig>("m_bUseTriggerCamera", (c, v) => c.m_bUseTriggerCamera = v),
+            CMapField.Bool<CTriggerCameraConfig>("m_bUseOneTimeOff", (c, v) => c.m_bUseOneTimeOff = v),
+            CMapField.Size<CTriggerCameraConfig>("m_fRadius", (c, v) => c.m_fRadius = v),
+            CMapField.Size<CTriggerCameraConfig>("m_fChangeTime", (c, v) => c.m_fChangeTime = v),
+            CMapField.Size<CTriggerCameraConfig>("cameraDistanceMin", (c, v) => c.m_pConfig.cameraDistanceMin = v),
+            CMapField.Size<CTriggerCameraConfig>("cameraDistanceMax", (c, v) => c.m_pConfig.cameraDistanceMax = v),
+            CMapField.Vector<CTriggerCameraConfig>("cameraObjectViewPoint", (c, v) => c.m_pConfig.cameraObjectViewPoint = v),
+            CMapField.Vector<CTriggerCameraConfig>("cameraViewAngles", (c, v) => c.m_pConfig.cameraViewAngles = v)),
+        // The scene's camera and lights.
+        Row<Camera>(
+            CMapField.Colour<Camera>("ClearColor", (c, v) => c.ClearColor = v),
+            CMapField.Size<Camera>("FieldOfView", (c, v) => c.FieldOfView = v)),
+        Row<CCameraMng>(
+            CMapField.Vector<CCameraMng>("m_vCameraViewAngles", (c, v) => c.m_vCameraViewAngles = v),
+            CMapField.Size<CCameraMng>("m_fDistanceToFollowingTarget", (c, v) => c.m_fDistanceToFollowingTarget = v),
+            CMapField.Size<CCameraMng>("m_fCameraDistanceMin", (c, v) => c.m_fCameraDistanceMin = v),
+            CMapField.Size<CCameraMng>("m_fCameraDistanceMax", (c, v) => c.m_fCameraDistanceMax = v)),
+        Row<Light>(
+            CMapField.Colour<Light>("Color", (c, v) => c.Color = v),
+            CMapField.Size<Light>("Intensity", (c, v) => c.Intensity = v)),
     ];
 
     /// <summary>A surface named in a map derives its grid; each field changes the defaults it starts from.</summary>

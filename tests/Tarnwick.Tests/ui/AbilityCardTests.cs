@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using Tarnwick.Tests.Player;
 using Tarnwick.UI.Battle;
 

@@ -48,12 +48,7 @@ public sealed class TowerResultSceneTests
         using var _ = game;
         var data = game.Root.GameDataManager!;
 
-        // What the gauge does at a marker (the stand-in battle template has no time bar to hold markers).
-        steps.Do("the gauge passes the first marker", () =>
-            {
-                game.Scenes.m_eGamePlayState = E_GamePlayState.ePause;
-                Battle(game).SetAddAbilityLevelUpPopupState(true);
-            })
+        steps.Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).m_fMaxExp * 0.3f))
             .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true, m_listAddAbilitySelectSlot.Count: > 0 })
             .Assert("play is held", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePause)
             .Key("pick the first card", Key.Alpha1)

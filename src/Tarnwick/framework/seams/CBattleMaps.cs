@@ -1,16 +1,19 @@
 using System.Numerics;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Navigation;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scenes;
+using Tarnwick.Stage;
 
 namespace Tarnwick.Framework;
 
 /// <summary>
-/// The battle maps until the stage builds map files: the tower and defence engine scenes (camera, sun, a flat
-/// ground under the map object) and the area contents their trigger rows name, made of primitives, each with the
-/// party's spawn point and a few blocks the walkable grid keeps units out of.
+/// The battle maps until their files are shipped: the tower and defence engine scenes (camera, sun, a flat ground
+/// under the map object, whose walkable grid is derived from the colliders) and the areas their trigger rows name,
+/// made of primitives, each with the party's spawn point and a few wall blocks the grid keeps units out of.
 /// </summary>
 public static class CBattleMaps
 {
@@ -44,28 +47,34 @@ public static class CBattleMaps
     {
         CSceneRig.FollowCamera(world, new Color(0.2f, 0.24f, 0.32f), CameraAngles, CameraDistance);
         CSceneRig.Sun(world, 55);
-
-        world.Create(CMapEntity.ObjectName).Add<CMapEntity>().BuildGround(GroundHalfSize, ground);
+        var map = world.Create(CMapEntity.ObjectName);
+        var floor = world.Create("Ground", map);
+        floor.Layer = Layers.Terrain;
+        floor.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        floor.Add<BoxCollider>().Size = new Vector3(GroundHalfSize * 2f, 0.2f, GroundHalfSize * 2f);
+        var look = floor.Add<MeshShape>();
+        look.Shape = PrimitiveShape.Cube;
+        look.Size = new Vector3(GroundHalfSize * 2f, 0.2f, GroundHalfSize * 2f);
+        look.Material = new Material("Ground", ground);
+        map.Add<NavSurface>().Derive = new WalkableGridSettings();
+        map.Add<CMapEntity>();
     }
 
     private static SceneObject AreaContent(Area area)
     {
         var root = new SceneObject(area.Name);
-        // The area's own floor over the map's ground: only for the eye, the ground under it still answers the rays.
-        var floor = root.AddChild("Floor");
-        var plane = floor.Add<MeshShape>();
-        plane.Shape = PrimitiveShape.Plane;
-        plane.Size = new Vector3(GroundHalfSize * 2f, 1f, GroundHalfSize * 2f);
-        plane.Material = new Material(area.Name + " floor", area.Floor);
-        var gen = root.AddChild(CMapEntity.PlayerGenPrefix + 0);
+        root.Add<CMapAreaContent>();
+        root.AddChild(CMapAreaContent.MainCameraConfigNode).Add<CTriggerCameraConfig>().m_bUseTriggerCamera = false;
+        var gen = root.AddChild(CMapAreaContent.PlayersNode).AddChild("PlayerGen_0");
         gen.Transform.LocalPosition = area.Spawn;
-        gen.Add<CPlayerGenPoint>().m_fRadius = 1f;
+        gen.Add<CPlayerGenInfo>().m_nSpawnRadius = 1f;
         for (var i = 0; i < area.Blocks.Length; i++)
         {
             var (x, z, w, h, d) = area.Blocks[i];
             var block = root.AddChild("Block" + i);
+            block.Layer = Layers.Wall;
             block.Transform.LocalPosition = new Vector3(x, h / 2f, z);
-            block.Add<CMapBlock>().m_vSize = new Vector3(w, h, d);
+            block.Add<BoxCollider>().Size = new Vector3(w, h, d);
             var mesh = block.Add<MeshShape>();
             mesh.Shape = PrimitiveShape.Cube;
             mesh.Size = new Vector3(w, h, d);
@@ -73,10 +82,4 @@ public static class CBattleMaps
         }
         return root;
     }
-}
-
-/// <summary>A solid block of an area content: the walkable grid has no cells under it.</summary>
-public sealed class CMapBlock : Behaviour
-{
-    public Vector3 m_vSize = Vector3.One;
 }

@@ -6,12 +6,11 @@ using static Tarnwick.Framework.CWindowKit;
 
 namespace Tarnwick.Framework;
 
-/// <summary>Templates of the stand-in battle and tutorial windows: plain overlays the battle windows replace.</summary>
+/// <summary>Templates of the stand-in defence and tutorial windows: plain overlays the battle windows replace.</summary>
 public static class CBattleWindowTemplates
 {
     public static void Register(ResourceLibrary resources)
     {
-        AddWindow(resources, CUIKey.UIInGameManager, InGame);
         AddWindow(resources, CUIKey.UIDefenceGameManager, Defence);
         AddWindow(resources, CUIKey.UITutorialManager, Tutorial);
     }
@@ -26,13 +25,6 @@ public static class CBattleWindowTemplates
         CWindowTemplates.Caption(caption, CTexts.BattleQuitButton);
         Fit(leave.Object, UiEdge.Right | UiEdge.Top);
         return (title, leave.Object);
-    }
-
-    private static SceneObject InGame()
-    {
-        var o = Window<CUIInGameManager>(CUIKey.UIInGameManager, out var w);
-        (w.m_labelStage, w.m_BtnPause) = TopStrip(o, w.OnClick_Quit);
-        return o;
     }
 
     private static SceneObject Defence()

@@ -40,7 +40,7 @@ public sealed partial class CMapEntity
     public IReadOnlyList<CEntity> OpeningMonsters => m_lstOpeningMonsters;
 
     /// <summary>Puts out the opening monsters of the battle: the floor's packs or the first wave.</summary>
-    public void InitActiveContents()
+    partial void OnContentsActivated()
     {
         var tables = CTableDataManager.Get;
         var registry = CEntityManager.Get;

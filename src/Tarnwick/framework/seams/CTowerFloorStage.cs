@@ -7,9 +7,10 @@ namespace Tarnwick.Framework;
 public static class CTowerFloorStage
 {
     /// <summary>The boss the full gauge summons on this floor's area; 0 when the area names none.</summary>
-    public static int GetBossCode(CMapEntity? pMap)
+    public static int GetBossCode(CMapEntity? pMap, int nFloor)
     {
-        Log.Error(typeof(CTowerFloorStage), "the floor's area names no boss");
+        if (pMap?.MapAreaContent is { } area) return area.GetBossCode(pMap.World.Random, nFloor);
+        Log.Error(typeof(CTowerFloorStage), "the floor's map has no area to name a boss");
         return 0;
     }
 

@@ -76,7 +76,6 @@ public static class CUIKey
     public const string UIPotentialitySelectSlot = "UIPotentialitySelectSlot";
     public const string UISaveAddAbilitySlot = "UISaveAddAbilitySlot";
     public const string UIAddAbilityLevelUpPopup = "UIAddAbilityLevelUpPopup";
-    public const string UIAddAbilityLevelUpSlot = "UIAddAbilityLevelUpSlot";
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(CUIKey).GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -10,7 +10,7 @@ using Color = Tarnwick.Engine.Math.Color;
 namespace Tarnwick.UI.Battle;
 
 /// <summary>
-/// Templates of the tower result, the ability choice popup with its cards, strip entries and gauge markers, and
+/// Templates of the tower result, the ability choice popup with its cards and strip entries, and
 /// the saved runs' ability entries, in the window kit's look on the 1280×720 design.
 /// </summary>
 public static class CResultTemplates
@@ -27,7 +27,6 @@ public static class CResultTemplates
         AddWindow(resources, CUIKey.UIAddAbilitySelectSlot, Card);
         AddWindow(resources, CUIKey.UIAddAbilityAcquisitionSlot, () => Step<CUIAddAbilityAcquisitionSlot>(CUIKey.UIAddAbilityAcquisitionSlot));
         AddWindow(resources, CUIKey.UISaveAddAbilitySlot, () => Step<CUISaveAddAbilitySlot>(CUIKey.UISaveAddAbilitySlot));
-        AddWindow(resources, CUIKey.UIAddAbilityLevelUpSlot, Marker);
         CPotentialityTemplates.Register(resources);
     }
 
@@ -99,6 +98,7 @@ public static class CResultTemplates
         var o = new SceneObject(CUIKey.UIAddAbilityLevelUpPopup) { Layer = UiLayer };
         var popup = o.Add<CUIAddAbilityLevelUpPopup>();
         o.Add<UiPanel>().Depth = 40;
+        o.Add<UiKeyScope>();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 10, 1040, 560);
         var tween = f.Add<UiScaleTween>();
@@ -138,9 +138,7 @@ public static class CResultTemplates
         card.m_spriteAbilityIcon = Icon(iconBack, "Icon", 0, 0, 110, "icon_star", Gold);
         card.m_labelUniqueDesc = Label(o, "UniqueDesc", 0, -22, 22, Gold);
         card.m_labelAbilityDesc = Label(o, "AbilityDesc", 0, -80, 22, CWindowKit.Text, maxWidth: CardWidth - 30);
-        var key = Place(o, "Key", -CardWidth / 2 + 28, CardHeight / 2 - 28);
-        Sliced(key, "btn_round", 42, 42, ButtonFill);
-        card.m_labelKeyHint = Label(key, "Label", 0, 2, 24, CWindowKit.Text);
+        o.Add<UiKeyShortcut>().HintFontSize = 28;
         return o;
     }
 
@@ -156,15 +154,6 @@ public static class CResultTemplates
         Sliced(unique, "frame_gold", StepSize + 6, StepSize + 6, Color.Clear);
         slot.m_unique = unique;
         slot.m_labelSlotIndex = Label(o, "Index", StepSize / 2 - 8, -StepSize / 2 + 8, 18, CWindowKit.Text);
-        return o;
-    }
-
-    /// <summary>A gauge marker: a pin with its number above the bar.</summary>
-    private static SceneObject Marker()
-    {
-        var o = new SceneObject(CUIKey.UIAddAbilityLevelUpSlot) { Layer = UiLayer };
-        Rect(o, "Pin", 0, 0, 4, 26, Gold);
-        Label(o, "Count", 0, 24, 18, Gold);
         return o;
     }
 }

@@ -1,5 +1,4 @@
 using Tarnwick.Data;
-using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
@@ -11,13 +10,11 @@ namespace Tarnwick.UI.Battle;
 
 /// <summary>
 /// The ability choice inside the tower battle window: up to three cards drawn by the window, above a strip of the
-/// abilities taken so far. A tap, or key 1 to 3, books a card through the window; a draw with nothing left to
+/// abilities taken so far. A tap, or the card's key 1 to 3, books a card through the window; a draw with nothing left to
 /// offer counts the marker as used and play goes on.
 /// </summary>
 public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPopup
 {
-    private static readonly Key[] s_cardKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
-
     public CUIInGameManager? m_mainParent;
     public UiLabel? m_labelMainTitle;
     public List<SceneObject> m_listTutorialObject = new();
@@ -130,18 +127,6 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
     {
         if (World?.Input.TouchCount > 1) return;
         Owner?.SetAddAbilityLevelUpPopupState(false);
-    }
-
-    // Keys 1 to 3 pick the cards in order while the popup is up.
-    protected override void OnUpdate()
-    {
-        if (World is not { } world) return;
-        for (var k = 0; k < s_cardKeys.Length && k < m_listAddAbilitySelectSlot.Count; k++)
-        {
-            if (!world.Input.GetKeyUp(s_cardKeys[k])) continue;
-            m_listAddAbilitySelectSlot[k].OnClickAddAbilitySlot();
-            return;
-        }
     }
 
     public SceneObject? FindTutorialObject(string strButtonName) => m_listTutorialObject.Find(o => o.Name == strButtonName);

@@ -1,9 +1,11 @@
 using System.Globalization;
 using Tarnwick.Data;
+using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 
 namespace Tarnwick.UI.Battle;
 
@@ -13,7 +15,6 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
     public CUIAddAbilityLevelUpPopup? m_mainParent;
     public UiLabel? m_labelAbilityDesc;
     public UiLabel? m_labelUniqueDesc;
-    public UiLabel? m_labelKeyHint;
     public UiSprite? m_spriteAbilityIcon;
     public SceneObject? m_unique;
     public DAddAbilityLevelUpData? m_addAbilityLevelUpData;
@@ -24,7 +25,8 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
         (m_mainParent, m_addAbilityLevelUpData, m_nCard) = (pPopup, pRow, nCard);
         if (m_labelAbilityDesc is not null) m_labelAbilityDesc.Text = "";
         if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = "";
-        if (m_labelKeyHint is not null) m_labelKeyHint.Text = (nCard + 1).ToString(CultureInfo.InvariantCulture);
+        // Keys 1 to 3 pick the cards in order; the popup's key scope keeps them from the battle's own keys.
+        if (Object.Get<UiKeyShortcut>() is { } shortcut) shortcut.Key = Key.Alpha1 + nCard;
         m_unique?.SetActive(false);
         var levels = CTableDataManager.Get?.AddAbilityLevelGroupDataTable;
         var owned = pPopup.m_mainParent?.FindAddAbilitySelectInfoBygeneralCode(pRow.CommonCode);

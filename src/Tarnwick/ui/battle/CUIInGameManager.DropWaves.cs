@@ -1,11 +1,13 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Entity;
+using Tarnwick.Stage;
 
 namespace Tarnwick.Framework;
 
 // The floor's drop waves, the buff icons of picked-up items, the special-item banner and the mission notice.
-public sealed partial class CUIInGameManager
+public sealed partial class CUIInGameManager : IDropWaveWindow
 {
     public const string DropItemSlotKey = "UIInGameDropItemSlot";
     public const string DailyMissionSlotKey = "UIInGameDailyMissionSlot";
@@ -16,11 +18,17 @@ public sealed partial class CUIInGameManager
     public UiLabel? m_LabelSpecialItemDesc;
     public SceneObject? m_dailyMissionMng;
     public CUIInGameDailyMissionSlot? m_inGameDailyMissionSlot;
-    public readonly Dictionary<int, List<CDropItemWaveInfo>> m_dicDropItemWave = new();
+    public CDropWaveDriver? m_pDropWaveDriver;
     public readonly List<CUIInGameDropItemSlot> m_listInGameDropItemSlot = new();
     public bool m_checkDropItemReposition;
 
     public bool CheckDropItemReposition { get => m_checkDropItemReposition; set => m_checkDropItemReposition = value; }
+
+    // The record's notice goes to the window only while it lives: a torn-down floor leaves no hook behind.
+    protected override void OnDestroy()
+    {
+        if (Player.CGameDataManager.Get is { } data && data.DailyMissionNotice == CreateDailyMissionNotice) data.DailyMissionNotice = null;
+    }
 
     private void InitializeBanners()
     {
@@ -32,29 +40,13 @@ public sealed partial class CUIInGameManager
         if (Player.CGameDataManager.Get is { } data) data.DailyMissionNotice = CreateDailyMissionNotice;
     }
 
-    /// <summary>One drop wave per row of each drop-item group, kept under the group's item code.</summary>
+    /// <summary>The floor's drop waves, one per row of each drop-item group, built when the floor starts.</summary>
     public void InitWave()
     {
-        m_dicDropItemWave.Clear();
-        if (Tables is not { } tables) return;
-        foreach (var group in tables.DropItemDataTable.m_dicTable.Values)
-        {
-            if (group.Count == 0) continue;
-            var waves = new List<CDropItemWaveInfo>(group.Count);
-            foreach (var row in group)
-            {
-                var wave = new CDropItemWaveInfo();
-                wave.InitDropItemWave(row);
-                waves.Add(wave);
-            }
-            m_dicDropItemWave[group[0].ItemCode] = waves;
-        }
-    }
-
-    private void UpdateDropWaves()
-    {
-        foreach (var waves in m_dicDropItemWave.Values)
-            foreach (var wave in waves) wave.Update();
+        m_pDropWaveDriver = null;
+        if (Tables is not { } tables || CEntityManager.Get is not { } registry) return;
+        m_pDropWaveDriver = new CDropWaveDriver(registry, CSceneManager.Get?.CurrentScene?.m_pMapEntity, this);
+        m_pDropWaveDriver.InitDraopItemWave(tables.DropItemDataTable);
     }
 
     /// <summary>The leader picked up a timed item: its icon starts, or restarts when one of its kind runs.</summary>
@@ -110,6 +102,7 @@ public sealed partial class CUIInGameManager
     /// <summary>A daily mission completed in the battle: its notice replaces the one on show.</summary>
     public void CreateDailyMissionNotice(int nGeneralTypeCode)
     {
+        if (!this.IsAlive()) return;
         if (m_inGameDailyMissionSlot.IsAlive()) World.Destroy(m_inGameDailyMissionSlot.Object);
         m_inGameDailyMissionSlot = null;
         if (m_dailyMissionMng is null || CUIManager.Get?.CreateSubUI(DailyMissionSlotKey) is not { } template) return;

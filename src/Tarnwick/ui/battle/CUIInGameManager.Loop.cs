@@ -16,7 +16,7 @@ public sealed partial class CUIInGameManager
         if (tick.TicketCheck) SetInGameAutoPlayTicket();
         if (!m_bStopTimer) ShowClock(tick);
         foreach (var button in m_characterButtonSlotlist) button.UpdateDieState();
-        UpdateDropWaves();
+        m_pDropWaveDriver?.Update(Time.DeltaTime);
         UpdateDash();
     }
 

@@ -3,11 +3,21 @@ using Tarnwick.Entity;
 
 namespace Tarnwick.Framework;
 
-// What the auto play asks of the map until the stage lands: the hidden-dungeon entry portal a leader touches,
-// where the party arrives inside, and the way out. With no dungeon here, no portal is ever touched and there is
-// no way out to walk to, so the auto play never sends anyone anywhere on the map's behalf.
+// The map's hidden-dungeon side until the dungeons land: no entry portal ever opens or is touched, so the party
+// never leaves the floor, there is no way out to walk to, and the flag stays as the caller set it.
 public sealed partial class CMapEntity
 {
+    /// <summary>The battle is in a hidden dungeon.</summary>
+    public bool m_bHiddenDungeon;
+
+    public bool IsHiddenDungeon => m_bHiddenDungeon;
+
+    /// <summary>Opens the floor's entry portals.</summary>
+    public void ActiveRandomPortal() { }
+
+    /// <summary>Forgets the hidden dungeon in use and its entry portal.</summary>
+    public void ReSetDungeonPosition() { }
+
     /// <summary>Whether the leader touched an active hidden-dungeon entry portal this frame.</summary>
     public bool UpdateCrashPortal(CEntity pLeader) => false;
 
