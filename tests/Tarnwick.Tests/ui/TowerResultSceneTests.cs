@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -10,6 +11,18 @@ namespace Tarnwick.Tests.Ui;
 /// <summary>A scripted floor 1 from the selection's Enter through an ability choice to the booked, saved result and the lobby.</summary>
 public sealed class TowerResultSceneTests
 {
+    /// <summary>Runs an action once inside a frame's update, where removed objects linger to the frame's end.</summary>
+    private sealed class InFrame : Behaviour
+    {
+        public Action? Action;
+
+        protected override void OnUpdate()
+        {
+            Action?.Invoke();
+            Action = null;
+        }
+    }
+
     private static CUIInGameManager Battle(GameFixture game) => (CUIInGameManager)game.UI.m_pInGameMng!;
 
     private static CUIResultManager? Result(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIResultManager) as CUIResultManager;
@@ -51,6 +64,12 @@ public sealed class TowerResultSceneTests
         steps.Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).m_fMaxExp * 0.3f))
             .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true, m_listAddAbilitySelectSlot.Count: > 0 })
             .Assert("play is held", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePause)
+            // A unique pick redraws in the same frame: the cards being replaced must not keep a place in the row.
+            .Do("draw again within a frame", () => game.World.Create("Redraw").Add<InFrame>().Action = () => Popup(game)!.SetAddAbilityLevelUpPopup())
+            .WaitFrames("the frame", 2)
+            .Assert("the new cards alone fill the row, centred", () => Popup(game)!.m_listSelectGrid!.LaidOutChildren() is { Count: > 0 } cards
+                && cards.Count == Popup(game)!.m_listAddAbilitySelectSlot.Count
+                && Math.Abs(cards[0].Transform.LocalPosition.X + cards[^1].Transform.LocalPosition.X) < 0.01f)
             .Key("pick the first card", Key.Alpha1)
             .WaitFrames("a moment", 3)
             .Assert("one ability taken, play resumed", () => Battle(game).AddAbilityAcquisitionInfo.Count == 1

@@ -20,4 +20,19 @@ public static class CBattleSlots
         parent.World.Destroy(copy);
         return null;
     }
+
+    /// <summary>
+    /// Removes a built list. Each slot is hidden first: a destroyed object lingers until the frame ends, and the
+    /// grid laying out the next list in the same frame must not count it.
+    /// </summary>
+    public static void Remove<T>(List<T> slots) where T : Behaviour
+    {
+        foreach (var slot in slots)
+        {
+            if (!slot.IsAlive()) continue;
+            slot.Object.SetActive(false);
+            slot.Object.World?.Destroy(slot.Object);
+        }
+        slots.Clear();
+    }
 }

@@ -111,7 +111,7 @@ public static class CResultTemplates
         popup.m_listSelectGrid = grid;
         var strip = Place(f, "Strip", 0, -215);
         Sliced(strip, "panel_dark", 960, 84, Plate);
-        var steps = Place(strip, "Steps", -450, 0);
+        var steps = Place(strip, "Steps", -430, 0);
         var stepGrid = steps.Add<UiGrid>();
         (stepGrid.CellWidth, stepGrid.CellHeight, stepGrid.Pivot) = (StepSize + 10, StepSize, Pivot.Left);
         popup.m_listAcquisitionGrid = stepGrid;

@@ -89,8 +89,7 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
 
     public void DeletetAddAbilitySelectSlot()
     {
-        foreach (var card in m_listAddAbilitySelectSlot) World?.Destroy(card.Object);
-        m_listAddAbilitySelectSlot.Clear();
+        CBattleSlots.Remove(m_listAddAbilitySelectSlot);
     }
 
     /// <summary>The strip: one entry per pick in pick order, lines joining entries below the number of distinct abilities.</summary>
@@ -115,8 +114,7 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
 
     public void DeletetAddAbilityAcquisitionSlot()
     {
-        foreach (var entry in m_listAddAbilityAcquisitionSlot) World?.Destroy(entry.Object);
-        m_listAddAbilityAcquisitionSlot.Clear();
+        CBattleSlots.Remove(m_listAddAbilityAcquisitionSlot);
     }
 
     /// <summary>Books a card through the window, which grants it and closes or reopens the choice.</summary>

@@ -73,8 +73,7 @@ public sealed class CUIPotentialityInfo : Behaviour
 
     public void DeletePotentialitySelectSlot()
     {
-        foreach (var entry in m_listPotentialitySelectSlot) World?.Destroy(entry.Object);
-        m_listPotentialitySelectSlot.Clear();
+        CBattleSlots.Remove(m_listPotentialitySelectSlot);
     }
 
     public void SetActiveAllPotentialySelectInfo(bool bActive)
