@@ -133,8 +133,6 @@ public static class CTexts
     public const int DefenceAllWavesCleared = 275;
     public const int DefenceResultWave = 2954;
     public const int DefenceResultKills = 2955;
-    public const int DefenceResultScore = 2956;
-    public const int DefenceResultBest = 2957;
     public const int DefenceResultTitle = 3681;
     public const int DefenceResultGold = 3682;
     public const int DefenceResultLobby = 3683;
