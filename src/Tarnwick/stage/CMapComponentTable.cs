@@ -130,6 +130,26 @@ public static class CMapComponentTable
         Row<Light>(
             CMapField.Colour<Light>("Color", (c, v) => c.Color = v),
             CMapField.Size<Light>("Intensity", (c, v) => c.Intensity = v)),
+        // Triggers, their volumes and the monster roots, groups and spawn points they wake.
+        Row<CMapTrigger>(
+            CMapField.Enum<CMapTrigger, CMapTrigger.E_WantedClearType>("m_WantedClearType", (c, v) => c.m_WantedClearType = v),
+            CMapField.Bool<CMapTrigger>("m_bLastTrigger", (c, v) => c.m_bLastTrigger = v)),
+        Row<CTriggerCollider>(
+            CMapField.Nodes<CTriggerCollider>("m_lstObjsacle", c => c.m_lstObstacleNode),
+            CMapField.Nodes<CTriggerCollider>("m_lstMonsterRoots", c => c.m_lstMonsterRootNode),
+            CMapField.Bool<CTriggerCollider>("IsHidden", (c, v) => c.IsHidden = v),
+            CMapField.Size<CTriggerCollider>("m_fResetTime", (c, v) => c.m_fResetTime = v)),
+        Row<CMapDungeonTrigger>(),
+        Row<CObstacle>(),
+        Row<CMonsterRoots>(),
+        Row<CMonsterGenGroup>(),
+        Row<CMonsterGenInfo>(
+            CMapField.Int<CMonsterGenInfo>("m_nMinGeneralTypeCode", (c, v) => c.m_pMonsterGenData.m_nMinGeneralTypeCode = v),
+            CMapField.Int<CMonsterGenInfo>("m_nMaxGeneralTypeCode", (c, v) => c.m_pMonsterGenData.m_nMaxGeneralTypeCode = v),
+            CMapField.Int<CMonsterGenInfo>("m_nCreateCount", (c, v) => c.m_pMonsterGenData.m_nCreateCount = v),
+            CMapField.Int<CMonsterGenInfo>("m_nMaxCreateCount", (c, v) => c.m_pMonsterGenData.m_nMaxCreateCount = v),
+            CMapField.Size<CMonsterGenInfo>("m_fCreateRadius", (c, v) => c.m_pMonsterGenData.m_fCreateRadius = v),
+            CMapField.Size<CMonsterGenInfo>("m_fCreateDelayTime", (c, v) => c.m_pMonsterGenData.m_fCreateDelayTime = v)),
         Row<CPortalGenInfo>(
             CMapField.Int<CPortalGenInfo>("m_nAreIndex", (c, v) => c.m_nAreIndex = v),
             CMapField.Bool<CPortalGenInfo>("m_bInPortal", (c, v) => c.m_bInPortal = v),

@@ -19,9 +19,9 @@ public sealed class BattleSceneTests
     }
 
     /// <summary>The lobby of an account past the first tutorial floor, its record prepared first.</summary>
-    internal static (GameFixture Game, SceneSteps Steps) InLobby(Action<PlayerInfo, GameFixture>? prepare = null)
+    internal static (GameFixture Game, SceneSteps Steps) InLobby(Action<PlayerInfo, GameFixture>? prepare = null, float frameSeconds = 0.05f)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        var game = new GameFixture(frameSeconds: frameSeconds, packaged: true);
         game.StartPastFirstTutorial();
         prepare?.Invoke(game.Root.GameDataManager!.m_PlayerInfo, game);
         var steps = SceneSteps.For(game.Host, game.Backend)
@@ -85,9 +85,10 @@ public sealed class BattleSceneTests
         Assert.Single(game.Log.Messages(), m => m.Contains("Error : lstCharacterInfo.Count >= 3", StringComparison.Ordinal));
         var leader = scene.MainEntity!;
         Assert.True(leader.IsMainPlayer);
-        // A point of the spawn point's square of radius 1.
-        Assert.InRange(MathF.Abs(leader.Position.X), 0f, 1.001f);
-        Assert.InRange(MathF.Abs(leader.Position.Z + 4f), 0f, 1.001f);
+        // A point of the area's first spawn point's square.
+        var spawn = scene.GetMapEntity()!.MapAreaContent!.GetPlayerGenInfo(0)!;
+        Assert.InRange(MathF.Abs(leader.Position.X - spawn.Transform.Position.X), 0f, spawn.m_nSpawnRadius + 0.001f);
+        Assert.InRange(MathF.Abs(leader.Position.Z - spawn.Transform.Position.Z), 0f, spawn.m_nSpawnRadius + 0.001f);
         Assert.Same(leader.Transform, CCameraMng.Get!.m_pFollowingTarget);
         Assert.InRange(playedAt - loadedAt, scene.m_fFadeInDelayForGUI - 0.051f, scene.m_fFadeInDelayForGUI + 0.101f);
         Assert.Equal("Floor 1", ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_labelStage!.Text);

@@ -2,8 +2,8 @@ using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Framework;
 
-// Stand-in until the map's area names its bosses and its portals: what the tower window asks of the floor's map
-// when the gauge fills.
+// What the tower window asks of the floor's map when the gauge fills: the boss its area names, and the portals
+// to close.
 public static class CTowerFloorStage
 {
     /// <summary>The boss the full gauge summons on this floor's area; 0 when the area names none.</summary>
