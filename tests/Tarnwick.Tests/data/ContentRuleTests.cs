@@ -58,6 +58,13 @@ public class ContentRuleTests
         { "Skill", "100101;", "100101;SE_100101;true;false;0;eTargetPick;Fx_Spit;0;0;0;0;0;attack;0.8;0.5;2.2;1;false;",
             "Skill.txt:1: indicator \"Fx_Spit\" is not loaded ahead by ePlayer units" },
         { "CameraShake", "Shake_Explosion;", null, "Effect.txt:19: its template shakes with \"Shake_Explosion\", which is no camera shake" },
+        { "AddAbilityLevelUpData", "8002;", "8002;14002;14102;8002;eAttackPer;eContinuation;5;8001;1.0;false;400002",
+            "AddAbilityLevelUpData.txt:2: AddAbilityLevelGroupCode 8001 differs from CommonCode 8002, by which the levels are found" },
+        { "AddAbilityLevelUpData", "8019;", "8019;3710;3711;8019;eAttackPer;eContinuation;3;8019;0.25;true;400002",
+            "AddAbilityLevelUpData.txt:19: MaxLimitLevel 3 but ability 8019 has 2 levels" },
+        { "AddAbilityLevelGroupData", "8019;1;", null, "AddAbilityLevelGroupData.txt:87: level 2 where 1 belongs" },
+        { "AddAbilityLevelUpData", "80", "8001;14001;14101;8001;eMoveSpeedPer;eContinuation;5;8001;1.0;false;400001",
+            "AddAbilityLevelUpData.txt: 1 cards have a weight, a choice offers 3" },
     };
 
     [Theory]

@@ -115,7 +115,8 @@ public sealed class BattleSceneTests
         foreach (var unit in scene.TeamList)
         {
             var preset = record.GetPresetPositioningInfo(unit.PlayerGeneralTypeCode)!;
-            Assert.Equal(new Vector3(preset.m_fX, 0, preset.m_fZ), unit.Position);
+            // On the preset's x and z, standing on the area's ground there.
+            Assert.Equal(new Vector3(preset.m_fX, 0, preset.m_fZ), unit.Position with { Y = 0f });
         }
         Assert.Equal(E_InGameMode.eDefence, game.Scenes.m_eInGameMode);
         Assert.Equal("1 Wave", ((UI.Battle.CUIDefenceGameManager)game.UI.GetUIUnit(CUIKey.UIDefenceGameManager)!).m_LabelWave!.Text);

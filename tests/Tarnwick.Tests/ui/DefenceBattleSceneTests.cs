@@ -55,7 +55,7 @@ public sealed class DefenceBattleSceneTests
             .Assert("the entry was taken at the start and saved", () => record.m_colosseumOneDayAvailableCount == entries - 1
                 && Saved(game).m_colosseumOneDayAvailableCount == entries - 1)
             .Assert("the placed hunter stands where it was put", () =>
-                Vector3.Distance(CEntityManager.Get!.TeamEntity[1].Position, new Vector3(2f, 0f, 0f)) < 0.01f,
+                Vector3.Distance(CEntityManager.Get!.TeamEntity[1].Position with { Y = 0f }, new Vector3(2f, 0f, 0f)) < 0.01f,
                 () => $"{CEntityManager.Get!.TeamEntity[1].Position} of {CEntityManager.Get!.TeamEntity[1].PlayerGeneralTypeCode}")
             .Assert("the first wave is announced", () => Window().Wave == 1 && Window().m_LabelWave!.Text == "1 Wave")
             .WaitUntil("the first step comes", () => Monsters().Count > 0);

@@ -1,5 +1,4 @@
 using Tarnwick.Engine.Logging;
-using Tarnwick.Player;
 
 namespace Tarnwick.Framework;
 
@@ -7,15 +6,12 @@ namespace Tarnwick.Framework;
 // to close.
 public static class CTowerFloorStage
 {
-    /// <summary>The boss the full gauge summons on this floor's area; 0 when there is no area.</summary>
-    public static int GetBossCode(CMapEntity? pMap)
+    /// <summary>The boss the full gauge summons on this floor's area; 0 when the area names none.</summary>
+    public static int GetBossCode(CMapEntity? pMap, int nFloor)
     {
-        if (pMap?.MapAreaContent is not { } area)
-        {
-            Log.Error(typeof(CTowerFloorStage), "the floor has no area to name its boss");
-            return 0;
-        }
-        return area.GetBossCode(pMap.World.Random, CGameDataManager.Get?.m_PlayerInfo.m_lastPlayDungeon ?? 1);
+        if (pMap?.MapAreaContent is { } area) return area.GetBossCode(pMap.World.Random, nFloor);
+        Log.Error(typeof(CTowerFloorStage), "the floor's map has no area to name a boss");
+        return 0;
     }
 
     /// <summary>Closes every hidden-dungeon portal of the map: the boss fight stays on the floor.</summary>

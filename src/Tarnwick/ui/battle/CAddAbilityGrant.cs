@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Entity;
+using Tarnwick.Player;
 
 namespace Tarnwick.Framework;
 

@@ -16,10 +16,10 @@ public static class CAddAbilityMarkers
 
     public static float PositionX(int nSlot, int nSlotCount, float fLength) => fLength / nSlotCount * (nSlot + 1);
 
-    /// <summary>Places a marker along its bar and numbers it from 1.</summary>
-    public static void Place(SceneObject pMarker, int nSlot, int nSlotCount, float fLength)
+    /// <summary>Places a marker along its bar (whose left end is at <paramref name="fLeft"/>) and numbers it from 1.</summary>
+    public static void Place(SceneObject pMarker, int nSlot, int nSlotCount, float fLength, float fLeft)
     {
-        pMarker.Transform.LocalPosition = new Vector3(PositionX(nSlot, nSlotCount, fLength), 0f, 0f);
+        pMarker.Transform.LocalPosition = new Vector3(fLeft + PositionX(nSlot, nSlotCount, fLength), 0f, 0f);
         if (pMarker.GetInChildren<UiLabel>() is { } label) label.Text = (nSlot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Entity;
 using Tarnwick.Player;
 
 namespace Tarnwick.Framework;
@@ -28,7 +29,7 @@ public sealed class CAddAbilityRun
         m_listAddAbilitySelectInfo.Find(a => a.m_generalTypeCode == nCommonCode);
 
     /// <summary>Whether a card may still be offered: its ability is not yet at its limit.</summary>
-    public bool IsAcceptable(DAddAbilityLevelUpData pRow) => FindAddAbilitySelectInfoBygeneralCode(pRow.CommonCode) is not { IsMaxLevel: true };
+    public bool IsAcceptable(DAddAbilityLevelUpData pRow) => FindAddAbilitySelectInfoBygeneralCode(pRow.CommonCode) is not { } info || info.m_abilityLevel < info.m_maxLimitLevel;
 
     /// <summary>
     /// Books a card: one level more of an owned ability (adding that level's value) or a new ability at level 1
@@ -62,6 +63,32 @@ public sealed class CAddAbilityRun
         });
         if (!pRow.IsUnique) UseMarker();
         return info;
+    }
+
+    /// <summary>
+    /// The automatic choice of one marker: a unique pick keeps the marker and calls for another choice, run here
+    /// as a loop (every pick raises a level toward its limit, so the chain ends); the loop stops at a pick that is
+    /// not unique, or at a draw with nothing left, which uses the marker up. Fills <paramref name="listGrants"/>
+    /// in the order the party is granted them: the latest choice's first.
+    /// </summary>
+    public void AutoChoose(IEnumerable<DAddAbilityLevelUpData> rows, DAddAbilityLevelGroupDataTable levels,
+        IReadOnlyList<CAddAbilityAcquisitionInfo>? listRegistry, IBattleRandom random, List<CAddAbilitySelectInfo> listGrants)
+    {
+        listGrants.Clear();
+        var drawn = new List<DAddAbilityLevelUpData>(CAddAbilityDraw.CardCount);
+        while (true)
+        {
+            CAddAbilityDraw.Draw(rows, this, random, drawn);
+            if (CAddAbilityAutoChoice.Choose(drawn, listRegistry, random) is not { } pick)
+            {
+                Log.Error(this, "pResultData == null");
+                UseMarker();
+                break;
+            }
+            listGrants.Add(Pick(pick, levels));
+            if (!pick.IsUnique) break;
+        }
+        listGrants.Reverse();
     }
 
     /// <summary>A marker is done: by a pick that is not unique, or by a draw with nothing left to offer.</summary>

@@ -197,6 +197,12 @@ public static class CSelectionTemplates
         for (var i = 0; i < RecordRows; i++) rows[i] = RecordRow(page, info, i);
         info.m_listDevilTowerRecordSlot = rows;
         w.m_pRecordInfo = info;
+        w.m_pPotentialityInfo = CPotentialityTemplates.Page(f);
+        var (records, recordsCaption) = Choice(f, "RecordTab", -440, 303, 160, 44, w.OnClickRecordTab, fontSize: 20);
+        CWindowTemplates.Caption(recordsCaption, CTexts.RecordsTab);
+        var (potentiality, potentialityCaption) = Choice(f, "PotentialityTab", -270, 303, 160, 44, w.OnClickPotentialityTab, fontSize: 20);
+        CWindowTemplates.Caption(potentialityCaption, CTexts.PotentialityTitle);
+        w.m_listTabs = [records, potentiality];
         return o;
     }
 

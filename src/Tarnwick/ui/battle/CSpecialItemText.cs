@@ -14,32 +14,35 @@ public static class CSpecialItemText
 
     public static string Describe(CTableDataManager tables, int nTypeCode)
     {
-        var row = tables.DropItemDataTable.GetData(SpecialItemCode, 1);
-        var type = tables.DropItemTypeDataTable.GetData(nTypeCode);
-        if (type is null) return "";
+        if (tables.DropItemTypeDataTable.GetData(nTypeCode) is not { } type) return "";
         var format = CTexts.Get(type.DescTextKey);
-        if (row is null) return format;
-        var v = row.ItemValue.Count > 0 ? row.ItemValue[0] : 0f;
-        (IReadOnlyList<int> List, int A, int B)? args = type.DescTextKey switch
+        return tables.DropItemDataTable.GetData(SpecialItemCode, 1) is { } row ? Format(format, type.DescTextKey, row) : format;
+    }
+
+    /// <summary>The description format filled by its key's rule from the special row.</summary>
+    public static string Format(string strFormat, int nDescTextKey, DDropItemData pRow)
+    {
+        var v = pRow.ItemValue.Count > 0 ? pRow.ItemValue[0] : 0f;
+        (IReadOnlyList<int> List, int A, int B)? args = nDescTextKey switch
         {
-            207 => (row.Special1, 0, -1),
-            208 => (row.Special2, 0, 1),
-            209 => (row.Special3, 0, 3),
-            210 => (row.Special4, 0, 3),
-            211 => (row.Special5, 0, 1),
-            212 => (row.Special6, 0, 1),
+            207 => (pRow.Special1, 0, -1),
+            208 => (pRow.Special2, 0, 1),
+            209 => (pRow.Special3, 0, 3),
+            210 => (pRow.Special4, 0, 3),
+            211 => (pRow.Special5, 0, 1),
+            212 => (pRow.Special6, 0, 1),
             _ => null,
         };
-        if (args is not { } a || a.List.Count <= System.Math.Max(a.A, a.B)) return format;
+        if (args is not { } a || a.List.Count <= System.Math.Max(a.A, a.B)) return strFormat;
         try
         {
             return a.B < 0
-                ? string.Format(CultureInfo.InvariantCulture, format, v, a.List[a.A])
-                : string.Format(CultureInfo.InvariantCulture, format, v, a.List[a.A], a.List[a.B]);
+                ? string.Format(CultureInfo.InvariantCulture, strFormat, v, a.List[a.A])
+                : string.Format(CultureInfo.InvariantCulture, strFormat, v, a.List[a.A], a.List[a.B]);
         }
         catch (FormatException)
         {
-            return format;
+            return strFormat;
         }
     }
 }

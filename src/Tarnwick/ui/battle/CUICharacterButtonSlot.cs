@@ -1,5 +1,3 @@
-using Tarnwick.Data;
-using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Entity;
@@ -15,15 +13,11 @@ public sealed class CUICharacterButtonSlot : Behaviour
     public UiSprite? m_spritePlayerIcon;
     public UiSprite? m_spritePlayerDie;
     public SceneObject? m_pSelectActive;
-    public CEntity? m_playerEntity;
-    public DCharacter? m_characterData;
-    public int m_playerGeneralTypeCode;
-    public int m_nCharacterSlot;
-    public bool m_checkSlotAcive;
+    public readonly CPartyPlace m_place = new();
     public bool m_bRevieLabelAcite;
     private CCountdownLabel m_revive;
 
-    public CEntity? PlayerEntity => m_playerEntity;
+    public CEntity? PlayerEntity => m_place.m_playerEntity;
 
     public void Initialize()
     {
@@ -31,10 +25,7 @@ public sealed class CUICharacterButtonSlot : Behaviour
         m_labelRevive?.Object.SetActive(false);
         m_spritePlayerDie?.Object.SetActive(false);
         m_bRevieLabelAcite = false;
-        m_checkSlotAcive = false;
-        m_playerEntity = null;
-        m_characterData = null;
-        m_spritePlayerIcon?.SetSprite(null, "");
+        m_place.Reset();
         m_revive.Reset();
     }
 
@@ -42,36 +33,21 @@ public sealed class CUICharacterButtonSlot : Behaviour
     {
         Initialize();
         m_mainParent = pParent;
-        m_checkSlotAcive = true;
-        if (pEntity is null)
-        {
-            Log.Error(this, "m_playerEntity == null");
-            return;
-        }
-        m_playerEntity = pEntity;
-        m_nCharacterSlot = pEntity.Key;
-        m_playerGeneralTypeCode = pEntity.PlayerGeneralTypeCode;
+        var bound = m_place.Bind(this, pEntity, m_spritePlayerIcon);
         SetActiveCheck();
-        m_characterData = CProjectManager.Get?.TableDataManager?.CharacterTable.GetData(m_playerGeneralTypeCode);
-        if (m_characterData is null)
-        {
-            Log.Error(this, "m_characterData == null");
-            return;
-        }
-        if (m_labelPlayerName is not null) m_labelPlayerName.Text = CTexts.Get(m_characterData.TextNameCode);
-        CBattleIcons.Set(m_characterData.ImageCharacterIcon, m_spritePlayerIcon);
+        if (bound && m_labelPlayerName is not null) m_labelPlayerName.Text = CTexts.Get(m_place.m_characterData!.TextNameCode);
     }
 
     /// <summary>The leader frame shows on the controlled hunter's button.</summary>
-    public void SetActiveCheck() => m_pSelectActive?.SetActive(m_playerEntity.IsAlive() && m_playerEntity == m_mainParent?.m_pMainEntity);
+    public void SetActiveCheck() => m_pSelectActive?.SetActive(PlayerEntity.IsAlive() && PlayerEntity == m_mainParent?.m_pMainEntity);
 
     public void ActivePlayerDie(bool bCheck) => m_spritePlayerDie?.Object.SetActive(bCheck);
 
     /// <summary>A dead hunter's seconds to revival and the death mark filling as it nears.</summary>
     public void UpdateDieState()
     {
-        if (!m_checkSlotAcive || !m_playerEntity.IsAlive()) return;
-        if (!m_playerEntity!.IsDead)
+        if (!m_place.m_checkSlotAcive || PlayerEntity is not { } unit || !unit.IsAlive()) return;
+        if (!unit.IsDead)
         {
             if (!m_bRevieLabelAcite) return;
             m_bRevieLabelAcite = false;
@@ -85,14 +61,14 @@ public sealed class CUICharacterButtonSlot : Behaviour
             m_bRevieLabelAcite = true;
             m_labelRevive?.Object.SetActive(true);
         }
-        var max = m_playerEntity.ReviveMaxTime;
-        if (m_revive.Update(max - System.Math.Min(m_playerEntity.ReviveNowTick, max), max, out var seconds) && m_labelRevive is not null)
+        var max = unit.ReviveMaxTime;
+        if (m_revive.Update(max - System.Math.Min(unit.ReviveNowTick, max), max, out var seconds) && m_labelRevive is not null)
             m_labelRevive.Text = CCountdownLabel.Text(seconds);
-        if (m_spritePlayerDie is not null) m_spritePlayerDie.FillAmount = m_playerEntity.GetReviveRate();
+        if (m_spritePlayerDie is not null) m_spritePlayerDie.FillAmount = unit.GetReviveRate();
     }
 
     public void OnClickPlayer()
     {
-        if (m_checkSlotAcive && m_playerEntity.IsAlive() && !m_playerEntity!.IsDead) m_mainParent?.SetChangePlayer(m_playerEntity);
+        if (m_place.m_checkSlotAcive && PlayerEntity is { } unit && unit.IsAlive() && !unit.IsDead) m_mainParent?.SetChangePlayer(unit);
     }
 }

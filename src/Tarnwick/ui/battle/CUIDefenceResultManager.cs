@@ -54,8 +54,8 @@ public sealed class CUIDefenceResultManager : CUIBase, IStateReenter, IDialogKey
         m_acquisitionGold = booked.Gold;
         SetText(m_labelDungeonStage, CTexts.DefenceResultWave, booked.Wave);
         SetText(m_labelMonsterKillCountValue, CTexts.DefenceResultKills, booked.Kills);
-        SetText(m_labelNowWaveScoreValue, CTexts.DefenceResultScore, booked.Score);
-        SetText(m_labelHighWaveScoreValue, CTexts.DefenceResultBest, booked.PreviousBest);
+        SetText(m_labelNowWaveScoreValue, CTexts.ScoreFormat, booked.Score);
+        SetText(m_labelHighWaveScoreValue, CTexts.BestScoreFormat, booked.PreviousBest);
         if (m_labelAcquisitionGoldValue is not null) m_labelAcquisitionGoldValue.Text = booked.Gold.ToString(CultureInfo.InvariantCulture);
     }
 

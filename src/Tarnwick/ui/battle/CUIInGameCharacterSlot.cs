@@ -1,5 +1,3 @@
-using Tarnwick.Data;
-using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Entity;
@@ -11,48 +9,48 @@ public sealed class CUIInGameCharacterSlot : Behaviour
 {
     public UiSprite? m_spritePlayerIcon;
     public UiSprite? m_spritePlayerDie;
-    public CEntity? m_playerEntity;
-    public DCharacter? m_characterData;
-    public int m_playerGeneralTypeCode;
-    public int m_nCharacterSlot;
-    public bool m_checkSlotAcive;
+    public readonly CPartyPlace m_place = new();
+    public UiGrid? m_listSkillTable;
+    public readonly List<CUIInGameCharacterSkillSlot> m_listSkillSlot = new();
 
-    public CEntity? PlayerEntity => m_playerEntity;
+    public const string SkillSlotKey = "UIInGameCharacterSkillSlot";
+
+    public CEntity? PlayerEntity => m_place.m_playerEntity;
 
     public void Initialize()
     {
-        m_spritePlayerIcon?.SetSprite(null, "");
-        m_checkSlotAcive = false;
-        m_playerEntity = null;
+        m_place.Reset();
         ActivePlayerDie(false);
     }
 
     public void SetInGameCharacterSlot(CEntity? pEntity)
     {
-        Initialize();
-        m_checkSlotAcive = true;
-        if (pEntity is null)
+        ActivePlayerDie(false);
+        if (m_place.Bind(this, pEntity, m_spritePlayerIcon)) CreateSkillSlot();
+    }
+
+    /// <summary>One slot per normal skill the hunter's record holds, in its order.</summary>
+    public void CreateSkillSlot()
+    {
+        foreach (var slot in m_listSkillSlot) World.Destroy(slot.Object);
+        m_listSkillSlot.Clear();
+        if (m_listSkillTable is null || m_place.m_playerEntity is not { } unit) return;
+        if (CUIManager.Get?.CreateSubUI(SkillSlotKey) is not { } template) return;
+        var skills = Player.CGameDataManager.Get?.m_PlayerInfo.FindCharacterByTypeCode(m_place.m_playerGeneralTypeCode)?.m_lstPlayerSKill;
+        foreach (var info in skills ?? [])
         {
-            Log.Error(this, "m_playerEntity == null");
-            return;
+            if (info.m_skillType != CSkillEnum.E_SkillType.eNormal) continue;
+            if (World.Instantiate(template, m_listSkillTable.Object).Get<CUIInGameCharacterSkillSlot>() is not { } slot) continue;
+            slot.SetInGameCharacterSkillSlot(info, unit);
+            m_listSkillSlot.Add(slot);
         }
-        m_playerEntity = pEntity;
-        m_nCharacterSlot = pEntity.Key;
-        m_playerGeneralTypeCode = pEntity.PlayerGeneralTypeCode;
-        m_characterData = CProjectManager.Get?.TableDataManager?.CharacterTable.GetData(m_playerGeneralTypeCode);
-        if (m_characterData is null)
-        {
-            Log.Error(this, "m_characterData == null");
-            return;
-        }
-        CBattleIcons.Set(m_characterData.ImageCharacterIcon, m_spritePlayerIcon);
+        m_listSkillTable.Reposition();
     }
 
     public void ActivePlayerDie(bool bCheck) => m_spritePlayerDie?.Object.SetActive(bCheck);
 
     protected override void OnUpdate()
     {
-        if (m_checkSlotAcive && m_playerEntity.IsAlive() && m_playerEntity!.IsDead && m_spritePlayerDie is not null)
-            m_spritePlayerDie.FillAmount = m_playerEntity.GetReviveRate();
+        if (m_place.DeadUnit is { } unit && m_spritePlayerDie is not null) m_spritePlayerDie.FillAmount = unit.GetReviveRate();
     }
 }

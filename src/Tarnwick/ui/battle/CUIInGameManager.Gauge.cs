@@ -3,6 +3,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Entity;
+using Tarnwick.Player;
 
 namespace Tarnwick.Framework;
 
@@ -11,6 +12,7 @@ public sealed partial class CUIInGameManager
 {
     public const string PopupKey = "UIAddAbilityLevelUpPopup";
     public const string MarkerKey = "UIAddAbilityLevelUpSlot";
+    public const float BossSpawnSeconds = 3f;
 
     public UiProgressBar? m_expProgressBar;
     public UiProgressBar? m_BossHpProgressBar;
@@ -27,6 +29,7 @@ public sealed partial class CUIInGameManager
     /// <summary>The run's abilities, picks and marker steps; the result window saves the picks with the run.</summary>
     public readonly CAddAbilityRun m_addAbilityRun = new();
     private readonly List<DAddAbilityLevelUpData> m_listDrawn = new(CAddAbilityDraw.CardCount);
+    private readonly List<CAddAbilitySelectInfo> m_listGranted = new();
 
     public int NowAddAbilityStep { get => m_addAbilityRun.m_nowAddAbilityStep; set => m_addAbilityRun.m_nowAddAbilityStep = value; }
     public int NowSlotStep { get => m_addAbilityRun.m_nowSlotStep; set => m_addAbilityRun.m_nowSlotStep = value; }
@@ -60,8 +63,10 @@ public sealed partial class CUIInGameManager
     /// <summary>The popup sub-window, placed inside this window; none leaves every choice to the automatic pick.</summary>
     private IAddAbilityLevelUpPopup? CreatePopup()
     {
-        if (CUIManager.Get?.CreateSubUI(PopupKey) is not { } template) return null;
+        if (!World.Resources.HasTemplate(CUIManager.UIFolder + PopupKey) || CUIManager.Get?.CreateSubUI(PopupKey) is not { } template) return null;
         var popup = World.Instantiate(template, Object);
+        // While it shows, the keys are the popup's: the window's own shortcuts go dead.
+        if (popup.Get<UiKeyScope>() is null) popup.Add<UiKeyScope>();
         return popup.Get<IAddAbilityLevelUpPopup>();
     }
 
@@ -80,7 +85,7 @@ public sealed partial class CUIInGameManager
         for (var k = 0; k < floor.AddAbilityCount; k++)
         {
             var marker = World.Instantiate(template, m_timeProgressBar.Object);
-            CAddAbilityMarkers.Place(marker, k, floor.AddAbilityCount + 1, width);
+            CAddAbilityMarkers.Place(marker, k, floor.AddAbilityCount + 1, width, -width / 2f);
             m_listAddAbilityLevelUpSlot.Add(marker);
         }
     }
@@ -97,13 +102,21 @@ public sealed partial class CUIInGameManager
         }
         m_bFullExp = true;
         SetExpProgress(1f);
-        m_BossSpawnTween?.SetActive(true);
+        ShowBossSpawn();
         if (CSceneManager.Get is { } scenes) scenes.m_bFullGaugeState = true;
         var map = CSceneManager.Get?.CurrentScene?.m_pMapEntity;
-        var boss = CTowerFloorStage.GetBossCode(map);
+        var boss = CTowerFloorStage.GetBossCode(map, Record?.m_lastPlayDungeon ?? 1);
         if (boss != 0 && m_pMainEntity.IsAlive()) CEntityManager.Get?.CreateMonsterEntity(m_pMainEntity!, boss, 1, 2f, 10f);
         m_BossHpMng?.SetActive(true);
         CTowerFloorStage.HideAllPortal(map);
+    }
+
+    /// <summary>The boss-coming banner, for a few seconds.</summary>
+    private void ShowBossSpawn()
+    {
+        if (m_BossSpawnTween is null) return;
+        m_BossSpawnTween.SetActive(true);
+        CallLater(nameof(ShowBossSpawn), BossSpawnSeconds, () => m_BossSpawnTween.SetActive(false));
     }
 
     public void SetExpProgress(float fRate)
@@ -163,31 +176,14 @@ public sealed partial class CUIInGameManager
         if (bCheck) m_uiAddAbilityLevelUpPopup?.PlayOpenTween();
     }
 
-    /// <summary>
-    /// The automatic choice: unique picks keep the marker and call for another choice, run here as a loop; the
-    /// grants then follow, the latest choice's first.
-    /// </summary>
+    /// <summary>The automatic choice, to its end (unique picks chain on); play goes on.</summary>
     public void SetPotentialityAutoSelectInfo()
     {
         if (Tables is not { } tables || Context is not { } ctx) return;
-        var granted = new List<CAddAbilitySelectInfo>();
-        while (true)
-        {
-            CAddAbilityDraw.Draw(tables.AddAbilityLevelUpDataTable.m_dicTable.Values, m_addAbilityRun, ctx.Random, m_listDrawn);
-            var pick = CAddAbilityAutoChoice.Choose(m_listDrawn, Record?.m_listAddAbilityRegistryInfo, ctx.Random);
-            if (pick is null)
-            {
-                Log.Error(this, "pResultData == null");
-                m_addAbilityRun.UseMarker();
-                ActiveAddAbilityLevelUpPopup(false);
-                break;
-            }
-            granted.Add(m_addAbilityRun.Pick(pick, tables.AddAbilityLevelGroupDataTable));
-            if (pick.IsUnique) continue;
-            ActiveAddAbilityLevelUpPopup(false);
-            break;
-        }
-        for (var i = granted.Count - 1; i >= 0; i--) SetPotentialityTeamAbilityAdd(granted[i]);
+        m_addAbilityRun.AutoChoose(tables.AddAbilityLevelUpDataTable.m_dicTable.Values, tables.AddAbilityLevelGroupDataTable,
+            Record?.m_listAddAbilityRegistryInfo, ctx.Random, m_listGranted);
+        ActiveAddAbilityLevelUpPopup(false);
+        foreach (var info in m_listGranted) SetPotentialityTeamAbilityAdd(info);
     }
 
     /// <summary>

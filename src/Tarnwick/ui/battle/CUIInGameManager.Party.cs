@@ -150,7 +150,7 @@ public sealed partial class CUIInGameManager
     public void InitUltimateSlot()
     {
         if (m_pUltimateButtonSlot is null) return;
-        var ultimate = CEntityManager.Get?.Ultimate;
+        var ultimate = CEntityManager.Get?.Ultimate is { IsLearnedSkill: true } learned ? learned : null;
         m_pUltimateButtonSlot.Object.SetActive(ultimate is not null);
         if (ultimate is not null) m_pUltimateButtonSlot.InitUltimateMng(ultimate);
     }
