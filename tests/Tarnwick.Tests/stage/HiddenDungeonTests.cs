@@ -24,13 +24,7 @@ internal sealed class DungeonMap : IDisposable
 
     public DungeonMap()
     {
-        CUnitFigures.Register(Battle.Player.World.Resources);
-        CHunterModelBuilder.Register(Battle.Player.World.Resources);
-        Battle.Context.Debug.m_bTestImmortal = true;
-        Battle.Registry.Seams.AutoPlay = AutoPlay;
-        Leader = Battle.Hunter(1001, Away.X, Away.Z);
-        Leader.m_bMainPlayer = true;
-        Battle.Scene.MainEntity = Leader;
+        Leader = Battle.StageLeader(AutoPlay, Away.X, Away.Z);
         Mate = Battle.Hunter(1002, 2f, -20f);
         Floor = Battle.Make(CGameDataManager.GetNewCharacterInfo(2001, E_Class.eMonster), CEntity.E_Force.eRed, CBattleTemplates.MonsterPlayer, new Vector3(30f, 0f, -30f));
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "stage", "fixtures", "HiddenDungeon.json"));

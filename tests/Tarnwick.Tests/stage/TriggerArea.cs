@@ -19,14 +19,7 @@ internal sealed class TriggerArea : IDisposable
 
     public TriggerArea(string strFile = "TriggerArea.json")
     {
-        // The units' figures carry the body colliders that meet the volumes.
-        CUnitFigures.Register(Battle.Player.World.Resources);
-        CHunterModelBuilder.Register(Battle.Player.World.Resources);
-        Battle.Context.Debug.m_bTestImmortal = true;
-        Battle.Registry.Seams.AutoPlay = AutoPlay;
-        Leader = Battle.Hunter(1001, Away.X, Away.Z);
-        Leader.m_bMainPlayer = true;
-        Battle.Scene.MainEntity = Leader;
+        Leader = Battle.StageLeader(AutoPlay, Away.X, Away.Z);
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "stage", "fixtures", strFile));
         Root = Battle.Player.World.Add(CMapFileReader.Parse(bytes, strFile)!.Build()[0]);
         foreach (var trigger in Root.GetAllInChildren<CMapTrigger>()) trigger.ActivateTriggerCollider();
