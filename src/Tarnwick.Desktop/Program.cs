@@ -23,6 +23,12 @@ public static class Program
             return 0;
         }
         var options = parsed.Host;
+        CAutoPlayPlan? plan = null;
+        if (parsed.AutoPlay is { } planText && (plan = CAutoPlayPlan.Parse(planText, out error)) is null)
+        {
+            Console.Error.WriteLine($"Tarnwick.Desktop: --autoplay {error}, not '{Excerpt.Of(planText)}'");
+            return 2;
+        }
         InputScript? script = null;
         if (options.InputScriptPath is { } scriptPath && (script = InputScript.Load(scriptPath, out error)) is null)
         {
@@ -69,8 +75,16 @@ public static class Program
                 host.World.Scenes.LoadAsync(CModelCheckScene.Name);
             }
             else TarnwickGame.Install(host.World);
+            var run = plan is null ? null : new CAutoPlayRun(plan, new CAutoPlayGame());
+            if (run is not null)
+                host.AfterFrame = _ =>
+                {
+                    if (!run.IsFinished && run.Step(host.World.Time.DeltaTime)) CProjectManager.Existing?.ApplicationQuit();
+                };
             host.Run();
+            if (run is null) return 0;
+            run.Stop();
+            return run.IsSucceeded ? 0 : 1;
         }
-        return 0;
     }
 }

@@ -20,6 +20,7 @@ public static class Program
         ("full-party", "full-party DIR", dir => dir is null ? Usage() : FullPartyCommand.Run(dir, Console.Out)),
         ("growth-ready", "growth-ready DIR", dir => dir is null ? Usage() : GrowthReadyCommand.Run(dir, Console.Out)),
         ("show-save", "show-save DIR", dir => dir is null ? Usage() : ShowSaveCommand.Run(dir, Console.Out)),
+        ("defence-veteran", "defence-veteran DIR", dir => dir is null ? Usage() : DefenceVeteranCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)

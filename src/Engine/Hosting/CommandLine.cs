@@ -6,9 +6,10 @@ namespace Tarnwick.Engine.Hosting;
 
 /// <summary>
 /// What the desktop program was asked to do; RenderCheck shows the drawing check scene instead of the game, ModelCheck
-/// the unit figures' look check.
+/// the unit figures' look check. AutoPlay is the game's plan for an unattended run, as given: the game reads it.
 /// </summary>
-public sealed record CommandLineOptions(HostOptions Host, bool Headless, bool ShowHelp, bool RenderCheck = false, bool ModelCheck = false);
+public sealed record CommandLineOptions(HostOptions Host, bool Headless, bool ShowHelp, bool RenderCheck = false, bool ModelCheck = false,
+    string? AutoPlay = null);
 
 /// <summary>
 /// The desktop program's options. Every value is checked here so a bad one ends the run with a clear message
@@ -33,6 +34,8 @@ public static class CommandLine
                                  are ignored, so a headless run with the same input repeats exactly
           --render-check       show a test scene (lit figures, text in every language) instead of the game
           --model-check        show every unit's figure with its name label, going through its poses, instead of the game
+          --autoplay PLAN      play unattended in auto mode and exit 0 when the plan is won, 1 when a battle is lost
+                                 or --frames runs out: tower:FIRST-LAST (floors in turn), tower:FLOOR, defence:WAVE
           --help               this text
         """;
 
@@ -46,6 +49,7 @@ public static class CommandLine
         var headless = false;
         var renderCheck = false;
         var modelCheck = false;
+        string? autoPlay = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
@@ -69,7 +73,7 @@ public static class CommandLine
                 else modelCheck = true;
                 continue;
             }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language" or "--seed"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language" or "--seed" or "--autoplay"))
                 return Fail(out error, $"unknown option '{Excerpt.Of(args[i])}' (try --help)");
 
             var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
@@ -118,10 +122,14 @@ public static class CommandLine
                         return Fail(out error, $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{Excerpt.Of(value)}'");
                     host = host with { Seed = seed };
                     break;
+                case "--autoplay":
+                    autoPlay = value;
+                    break;
             }
         }
         if (renderCheck && modelCheck) return Fail(out error, "--render-check and --model-check cannot be given together");
-        return new CommandLineOptions(host, headless, ShowHelp: false, renderCheck, modelCheck);
+        if (autoPlay is not null && (renderCheck || modelCheck)) return Fail(out error, "--autoplay plays the game: not with --render-check or --model-check");
+        return new CommandLineOptions(host, headless, ShowHelp: false, renderCheck, modelCheck, autoPlay);
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

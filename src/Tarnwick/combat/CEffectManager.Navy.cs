@@ -69,7 +69,11 @@ public sealed partial class CEffectManager
             ShowNavy(false);
             return;
         }
-        m_pNearTriggerColl = CMapEntity.GetNearTriggerVolume(World.Physics, main.Position);
+        // The area knows which volumes are open to the auto play (armed, searchable, not yet reached by it); a map
+        // without an area falls back to the nearest volume of the physics world.
+        m_pNearTriggerColl = map?.MapAreaContent is { } area
+            ? area.GetNearTriggerCollider(main, Player.CGameDataManager.Get?.m_bIsAutoMode == true)?.m_pCollider
+            : CMapEntity.GetNearTriggerVolume(World.Physics, main.Position);
         if (m_pNearTriggerColl is null)
         {
             ShowNavy(false);

@@ -66,6 +66,22 @@ public sealed partial class CEffectManager : Behaviour
         LimiteLoadQueue(strEffectName, row);
     }
 
+    /// <summary>
+    /// Loads the name ahead up to its cap: for effects a crowd can start on every unit at once (a stun on each one
+    /// hit), so a fight never makes one on demand.
+    /// </summary>
+    public void PrepareEffectLoadToCap(string strEffectName)
+    {
+        if (FindRow(strEffectName) is not { } row) return;
+        int made;
+        do
+        {
+            made = GetUsage(strEffectName)?.m_nCurrentCount ?? 0;
+            LimiteLoadQueue(strEffectName, row);
+        }
+        while (GetUsage(strEffectName) is { IsMakable: true } usage && usage.m_nCurrentCount > made); // a missing template makes none: stop
+    }
+
     /// <summary>The first instance of a name is made whatever its cap says; later ones only below it.</summary>
     public void LimiteLoadQueue(string strEffectName, DEffect pDEffect)
     {

@@ -17,6 +17,9 @@ public sealed partial class CProjectile
     private Vector3 m_vSweepFrom;
     private bool m_bSweep;
 
+    /// <summary>The effect a stunning hit shows on the unit it stuns.</summary>
+    public const string StunEffect = "StunState";
+
     private readonly List<CEntity> m_lstCandidate = new();
     private readonly List<CEntity> m_lstInner = new();
 
@@ -57,8 +60,9 @@ public sealed partial class CProjectile
         registry.GetEntitySortedListRange(owner, m_trCached.Position, m_lstCandidate);
         GetInnerTargetList(m_lstCandidate, row.UsePointCrash, bUseVertical: false, m_lstInner);
 
-        // Room for every enemy up front: a crowd that bunches up later would otherwise grow the list mid-battle.
-        m_lstAppliedTarget.EnsureCapacity(m_lstCandidate.Count);
+        // Room for every enemy up front (the candidates' room is the whole side's): a crowd that bunches up later
+        // would otherwise grow the list mid-battle.
+        m_lstAppliedTarget.EnsureCapacity(m_lstCandidate.Capacity);
         var hitAny = false;
         foreach (var unit in m_lstInner)
         {
@@ -100,14 +104,14 @@ public sealed partial class CProjectile
         if (!(row.OptionCreateRate > m_pManager.RandomFor(m_pOwneEntity).Range(0, 100))) return;
         CProjectileRules.AddOption(pUnit, row.OptionKey, row.OptionDuration, row.OptionValue);
         if (row.OptionKey == E_OptionEntity.eProjectile_Stun)
-            m_pManager.Effects.ActivateEffect("StunState", pUnit, null, pUnit.Transform, row.OptionDuration, 1f, bOwnerDeathCheck: true);
+            m_pManager.Effects.ActivateEffect(StunEffect, pUnit, null, pUnit.Transform, row.OptionDuration, 1f, bOwnerDeathCheck: true);
     }
 
     /// <summary>The units of the list inside the shape, in list order, into the caller's list.</summary>
     public void GetInnerTargetList(List<CEntity> lstEnemys, bool bUsePointCrash, bool bUseVertical, List<CEntity> into)
     {
         into.Clear();
-        into.EnsureCapacity(lstEnemys.Count);
+        into.EnsureCapacity(lstEnemys.Capacity);
         foreach (var unit in lstEnemys)
             if (IsInner(unit, bUsePointCrash, bUseVertical)) into.Add(unit);
     }

@@ -49,6 +49,8 @@ public class CSkillEventCreateProjectile : CTimeEvent
         effects.PrepareEffectLoad(row.BodyEffect);
         effects.PrepareEffectLoad(row.HitEffect);
         effects.PrepareEffectLoad(row.ActiveTimeEffect);
+        if (row.OptionCrateTimeType == CProjectileEnum.E_OptionCreateType.eTargetHitTime && row.OptionKey == E_OptionEntity.eProjectile_Stun)
+            effects.PrepareEffectLoadToCap(CProjectile.StunEffect);
     }
 
     protected override void Start()

@@ -34,6 +34,8 @@ public sealed class CDataCheck
         var check = new CDataCheck(data, root);
         check.CheckLoad();
         if (data.LoadResult.Error is null) check.CheckTables();
+        // The map files, beside the tables of a packaged folder.
+        if (data.LoadResult.Error is null) Stage.CMapDataCheck.Run(check);
         return check;
     }
 
@@ -96,6 +98,9 @@ public sealed class CDataCheck
                 foreach (var column in schema.Columns) CheckCell(row, column);
             table.Check(Data, this);
         }
+        // The trap and pickup files the tables name, beside the tables of a packaged folder.
+        Stage.CTrapFileCheck.Check(this);
+        Stage.CDropItemFileCheck.Check(this);
     }
 
     private void CheckCell(CParse row, CColumn column)

@@ -17,7 +17,6 @@ internal static class CStoneParamRules
         (E_GuardianStoneType.eCounterAttack, "Param2", (r, _) => r.Param2 > 0f, "the reach of its strike, above 0"),
         (E_GuardianStoneType.eSelection, "Param4", (r, _) => Number(r.Param4) is not null, "its kill-healing bonus, a number"),
         (E_GuardianStoneType.eOverwhelmed, "Param4", (r, d) => Number(r.Param4) is { } code && IsSkill(d, (int)code), "a skill code of SkillBase"),
-        (E_GuardianStoneType.eExplosiveFiring, "Param4", (r, _) => CTrapNames.IsTrap(r.Param4), "the name of the trap it leaves, one of " + string.Join(", ", CTrapNames.All)),
         (E_GuardianStoneType.eFrenzy, "Param1", (r, _) => r.Param1 > 0f, "the share of health lost per bonus, above 0"),
         (E_GuardianStoneType.eTranscendence, "Param3", (r, _) => r.Param3 > 0f, "the period between two saves, above 0"),
         (E_GuardianStoneType.eExchange, "UpgradeParam2", (r, _) => r.UpgradeParam2 > 0f, "the period between two awakened saves, above 0"),

@@ -9,8 +9,12 @@ public readonly record struct CDataProblem(string File, int Line, string Message
 {
     public override string ToString() => File.Length == 0 ? Message : $"{Where(File, Line)}: {Message}";
 
-    /// <summary>"Skill.txt:2", or "Skill.txt" for the whole file.</summary>
-    public static string Where(string file, int line) => line > 0 ? $"{file}{CTextParseMng.FileExtension}:{line}" : file + CTextParseMng.FileExtension;
+    /// <summary>"Skill.txt:2", or "Skill.txt" for the whole file; a file named with its extension (a map file) keeps it.</summary>
+    public static string Where(string file, int line)
+    {
+        var name = Path.HasExtension(file) ? file : file + CTextParseMng.FileExtension;
+        return line > 0 ? $"{name}:{line}" : name;
+    }
 }
 
 /// <summary>

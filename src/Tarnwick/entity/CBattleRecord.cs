@@ -5,7 +5,7 @@ namespace Tarnwick.Entity;
 
 /// <summary>
 /// The run's counters and the player record's tallies that deaths and revives feed, on the player data manager.
-/// Nothing is saved here: the battle's end saves the record once.
+/// Only a hidden dungeon's currency pickups save at once; the battle's end saves the rest.
 /// </summary>
 public sealed class CBattleRecord(CGameDataManager pData) : IBattleRecord
 {
@@ -28,4 +28,5 @@ public sealed class CBattleRecord(CGameDataManager pData) : IBattleRecord
     public void AddGuardianKill(int nHunterCode) => Info.AddGuardianCumulativeMonsterKillCount(nHunterCode, 1);
     public void AddRunRevive() => pData.m_nReviveCount++;
     public void AddInGameGold(int nAmount) => pData.m_nInGameGetGold += nAmount;
+    public void SaveAccountData() => pData.SaveAccountData();
 }

@@ -7,10 +7,21 @@ namespace Tarnwick.Entity;
 /// The real unit rules of one battle: stats objects built from the design rows and the player record, option
 /// stores with their add and ageing rules, and every hit through the damage formula, all on one battle context.
 /// The units' hits, kills, deaths, revives, combos and leader changes reach the guardian stones from here.
+/// Every store of the battle draws its entries from one pool, filled here as the battle loads for a full crowd.
 /// </summary>
-public sealed class CBattleRules(CBattleContext ctx, IGuardianStoneBattle battle) : IUnitRules
+public sealed class CBattleRules : IUnitRules
 {
-    public CBattleContext Context { get; } = ctx;
+    private readonly IGuardianStoneBattle m_pStoneBattle;
+    private readonly COptionEntityPool m_pOptionPool = new();
+
+    public CBattleRules(CBattleContext ctx, IGuardianStoneBattle battle)
+    {
+        Context = ctx;
+        m_pStoneBattle = battle;
+        m_pOptionPool.Warm(COptionEntityPool.EntriesPerUnit * COptionEntityPool.CrowdUnits);
+    }
+
+    public CBattleContext Context { get; }
 
     public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner)
     {
@@ -19,14 +30,14 @@ public sealed class CBattleRules(CBattleContext ctx, IGuardianStoneBattle battle
         return new CUnitStats(Context, stats);
     }
 
-    public IOptionStore MakeOptionStore() => new COptionStore(Context, new COptionManager());
+    public IOptionStore MakeOptionStore() => new COptionStore(Context, new COptionManager(pPool: m_pOptionPool));
 
-    public IOptionStore MakePartyOptionStore() => new COptionStore(Context, new COptionManager(bPartyStore: true));
+    public IOptionStore MakePartyOptionStore() => new COptionStore(Context, new COptionManager(bPartyStore: true, m_pOptionPool));
 
     public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
         CDamageFormula.GetDamagedHp(Context, pAttacker, pDefender, fAtkDamage, fAtkPer, out _, out _, CSkillEnum.E_SkillType.eBase);
 
-    public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) => CGuardianStoneEvents.OnMonsterDied(Context, battle, pDying);
+    public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) => CGuardianStoneEvents.OnMonsterDied(Context, m_pStoneBattle, pDying);
 
     public float ReviveTimeFactor(CEntity pHunter) => 1f + CGuardianStoneBonuses.ReviveWaitPercent(pHunter) / 100f;
 
@@ -43,7 +54,13 @@ public sealed class CBattleRules(CBattleContext ctx, IGuardianStoneBattle battle
 
     public void OnComboReset(CEntity pUnit) => CGuardianStoneEvents.OnComboReset(pUnit);
 
-    public void OnLeaderChanged(CEntity pLeader) => CGuardianStoneEvents.OnLeaderChanged(Context, battle, pLeader);
+    public void OnLeaderChanged(CEntity pLeader) => CGuardianStoneEvents.OnLeaderChanged(Context, m_pStoneBattle, pLeader);
 
     public void OnBattleStart() => CGuardianStoneEvents.OnBattleStart(Context);
+
+    public bool HasDashStone(CEntity pUnit) => pUnit.Ability.GetGuadianStoneState(E_GuardianStoneType.eOverwhelmed) is not null;
+
+    public bool PlayDashStone(CEntity pUnit) => pUnit.Ability.GetGuadianStoneState(E_GuardianStoneType.eOverwhelmed)?.PlayEvent(Context) == true;
+
+    public void OnDashed(CEntity pUnit) => CGuardianStoneEvents.OnDashed(Context, m_pStoneBattle, pUnit);
 }

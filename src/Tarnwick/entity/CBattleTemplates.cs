@@ -1,15 +1,11 @@
-using System.Numerics;
-using Tarnwick.Data;
-using Tarnwick.Engine.Math;
-using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Entity;
 
 /// <summary>
-/// The battle's templates, built from primitives: the unit bodies the factory fills (hunters, defence hunters, the
-/// pet, monsters, and the lobby and skill-preview figures), the traps units leave behind, and the pickup.
+/// The battle's templates: the unit bodies the factory fills (hunters, defence hunters, the pet, monsters, and the
+/// lobby and skill-preview figures), built from primitives, and the traps and the pickup, read from their files.
 /// </summary>
 public static class CBattleTemplates
 {
@@ -23,13 +19,6 @@ public static class CBattleTemplates
     public const string TrapFolder = "ProjectData/TrapItem/";
     public const string DropItemPath = "ProjectData/DropItem/DropItem";
 
-    /// <summary>The traps there are, by name: their ring colour and own damage percent.</summary>
-    public static readonly IReadOnlyList<(string Name, Color Colour, float DamagePercent)> Traps =
-    [
-        (CTrapNames.Poison, new Color(0.35f, 0.85f, 0.3f, 0.6f), 0f),
-        (CTrapNames.Fire, new Color(1f, 0.45f, 0.15f, 0.6f), 20f),
-    ];
-
     public static void Register(ResourceLibrary resources)
     {
         resources.RegisterTemplate(GamePlayer, () => Steered(Unit<CEntityPlayerAIComponent>("GamePlayer", labelled: true)));
@@ -39,8 +28,8 @@ public static class CBattleTemplates
         resources.RegisterTemplate(LobbyPlayer, () => Unit<CEntityAIComponent>("LobbyPlayer", labelled: false));
         resources.RegisterTemplate(LobbyPetPlayer, () => Unit<CEntityAIComponent>("LobbyPetPlayer", labelled: false));
         resources.RegisterTemplate(SkillPlayer, () => Unit<CEntitySkillRendererAIComponent>("SkillPlayer", labelled: false));
-        foreach (var (name, colour, percent) in Traps) resources.RegisterTemplate(TrapFolder + name, () => Trap(name, colour, percent));
-        resources.RegisterTemplate(DropItemPath, DropItem);
+        // The traps and the pickup are content: the packaged files beside the game.
+        Stage.CMapFiles.RegisterTrapsAndDropItem(resources, GameResources.Root);
     }
 
     /// <summary>
@@ -78,35 +67,5 @@ public static class CBattleTemplates
     {
         root.Add<CEntityNavyComponent>();
         return root;
-    }
-
-    private static SceneObject Trap(string name, Color colour, float fDamagePercent)
-    {
-        var root = new SceneObject(name);
-        root.Add<CTrapItem>().m_fDamagePercent = fDamagePercent;
-        Shape(root, "Ring", PrimitiveShape.Cylinder, new Vector3(2f, 0.02f, 2f), new Vector3(0, 0.01f, 0), colour);
-        return root;
-    }
-
-    private static SceneObject DropItem()
-    {
-        var root = new SceneObject("DropItem");
-        var item = root.Add<CDropItem>();
-        // In kind order: healing, invincibility, gold.
-        item.m_lstLook.Add(Shape(root, "HpLook", PrimitiveShape.Sphere, new Vector3(0.4f), new Vector3(0, 0.3f, 0), new Color(0.9f, 0.2f, 0.3f)).Object);
-        item.m_lstLook.Add(Shape(root, "InvincibleLook", PrimitiveShape.Cube, new Vector3(0.35f), new Vector3(0, 0.3f, 0), new Color(0.4f, 0.8f, 1f)).Object);
-        item.m_lstLook.Add(Shape(root, "GoldLook", PrimitiveShape.Cylinder, new Vector3(0.4f, 0.08f, 0.4f), new Vector3(0, 0.3f, 0), new Color(1f, 0.8f, 0.2f)).Object);
-        return root;
-    }
-
-    private static MeshShape Shape(SceneObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color colour)
-    {
-        var o = parent.AddChild(name);
-        o.Transform.LocalPosition = position;
-        var mesh = o.Add<MeshShape>();
-        mesh.Shape = shape;
-        mesh.Size = size;
-        mesh.Material = new Material(name, colour);
-        return mesh;
     }
 }

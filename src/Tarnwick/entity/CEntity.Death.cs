@@ -177,6 +177,7 @@ public sealed partial class CEntity
         seams.Record.AddDailyMission(E_MissionType.eCumulativeResurrectionCount);
         seams.Rules.OnRevived(this, registry);
         if (seams.Windows.IsTowerWindowOpen) seams.Windows.SetRevive(this);
+        else if (seams.Scene.Mode == E_InGameMode.eDefence) seams.Windows.DefenceSetRevive(this);
         if (!seams.Scene.IsReachable(Position))
         {
             Position = seams.Scene.GetLandPositionByRange(Position, 0f, 1f, 5);

@@ -370,12 +370,7 @@ public sealed partial class CEntity : Behaviour
     }
 
     /// <summary>Kind index and grade of a pet, from its code (4001-4315); 1 and 1 for any other code.</summary>
-    public static (int Kind, int Grade) PetKindAndGrade(int nCode)
-    {
-        var grade = (nCode - 4000) / 100 + 1;
-        var kind = (nCode - 4000) % 100;
-        return nCode >= 4001 && grade <= 4 && kind is >= 1 and <= 15 ? (kind, grade) : (1, 1);
-    }
+    public static (int Kind, int Grade) PetKindAndGrade(int nCode) => DPetData.KindAndGradeOfUnit(nCode);
 
     public int GetPetKindIndex() => PetKindAndGrade(m_pDCharacter?.GeneralTypeCode ?? 0).Kind;
     public int GetPetGrade() => PetKindAndGrade(m_pDCharacter?.GeneralTypeCode ?? 0).Grade;

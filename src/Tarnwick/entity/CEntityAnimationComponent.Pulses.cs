@@ -13,7 +13,15 @@ public sealed partial class CEntityAnimationComponent
 
     public int PendingPulseCount => m_lstPulse.Count;
 
-    private void Pulse(int nFrames, E_Pulse eKind, string strName) => m_lstPulse.Add(new CPulse(World.Time.FrameCount + nFrames, eKind, strName));
+    /// <summary>
+    /// Queues a delayed step. A crowd's hits can enter a state many times in one frame; their steps are one and the
+    /// same, so one is kept, and the list stays within the few names and frames a state change can ask for.
+    /// </summary>
+    private void Pulse(int nFrames, E_Pulse eKind, string strName)
+    {
+        var pulse = new CPulse(World.Time.FrameCount + nFrames, eKind, strName);
+        if (!m_lstPulse.Contains(pulse)) m_lstPulse.Add(pulse);
+    }
 
     /// <summary>The unit's frame: fires the delayed steps that are due, in the order they were made.</summary>
     internal void StepComponent()

@@ -87,7 +87,8 @@ public static class CEntityBuilder
 
     /// <summary>
     /// A trap of the named template at a position, filed with the registry; its damage is the given damage raised
-    /// by its own and the given percent. None (after a log) when there is no such template.
+    /// by its own and the given percent. It takes its owner's side, or keeps its template's without an owner (a
+    /// monster's death trap is red by its file). None (after a log) when there is no such template.
     /// </summary>
     public static CTrapItem? CreateTrap(CEntityManager pRegistry, CEntity? pOwner, string strTrapName, Vector3 vPosition,
         float fDamage, float fAddDamagePer, float fSize)
@@ -101,14 +102,18 @@ public static class CEntityBuilder
         }
         trap.Transform.Position = vPosition;
         trap.m_Owner = pOwner;
-        trap.m_eOwnerForece = pOwner?.ForceType ?? CEntity.E_Force.eNone;
+        if (pOwner is not null) trap.m_eOwnerForece = pOwner.ForceType;
+        trap.Bind(pRegistry);
         if (fSize > 0f) trap.m_fRidius = fSize;
         trap.m_fDamage = fDamage * (1f + (trap.m_fDamagePercent + fAddDamagePer) / 100f);
         pRegistry.AddTrapItem(trap);
         return trap;
     }
 
-    /// <summary>A pickup of a kind at a position, under the battle's pickup root; the caller files it.</summary>
+    /// <summary>
+    /// A pickup of a kind at a position, under the battle's pickup root; a special one draws its buff from the
+    /// battle's random source. The caller files it.
+    /// </summary>
     public static CDropItem? CreateDropItem(CEntityManager pRegistry, E_DropItemType eDropItemType, Vector3 vPosition)
     {
         var template = Template(pRegistry.World, CBattleTemplates.DropItemPath);
@@ -119,7 +124,7 @@ public static class CEntityBuilder
             return null;
         }
         item.Transform.Position = vPosition;
-        item.InitDropItem(eDropItemType);
+        item.InitDropItem(eDropItemType, pRegistry.Context?.Random, pRegistry.Seams.Scene.IsHiddenDungeon);
         return item;
     }
 

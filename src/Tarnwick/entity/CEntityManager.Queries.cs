@@ -141,6 +141,8 @@ public sealed partial class CEntityManager
         into.Clear();
         var units = Units(EnemyClassOf(pMyEntity.ClassType));
         if (units is null) return;
+        // Room for the whole side, not just the units usable now: those knocked out of reach come back later.
+        into.EnsureCapacity(units.Count);
         foreach (var unit in units)
         {
             if (!IsUsable(unit, bDeadCheck: true) || unit.ForceType == pMyEntity.ForceType) continue;

@@ -55,6 +55,14 @@ public sealed class CEntitySkillComponent : CEntityOwner
         }
     }
 
+    /// <summary>The skills of the type into the list (cleared first), in list order; with the check, only those still cooling down.</summary>
+    public void GetCooltimingSkillList(CSkillEnum.E_SkillType eGetType, bool bCheckCooTime, List<CSkill> into)
+    {
+        into.Clear();
+        foreach (var skill in m_lstSkills)
+            if (skill.m_eSkillType == eGetType && (!bCheckCooTime || !skill.UsableCoolTime)) into.Add(skill);
+    }
+
     public CSkill? GetSKill(int nSkillCode)
     {
         foreach (var skill in m_lstSkills)

@@ -96,6 +96,13 @@ public static class CGuardianStoneEvents
     /// </summary>
     public static bool OnDash(CBattleContext ctx, IGuardianStoneBattle battle, IBattleUnit pUnit)
     {
+        OnDashed(ctx, battle, pUnit);
+        return pUnit.Ability.GetGuadianStoneState(E_GuardianStoneType.eOverwhelmed)?.PlayEvent(ctx) ?? false;
+    }
+
+    /// <summary>A hunter has dashed: Anger and Wealthy.</summary>
+    public static void OnDashed(CBattleContext ctx, IGuardianStoneBattle battle, IBattleUnit pUnit)
+    {
         var ability = pUnit.Ability;
         if (ability.GetGuadianStoneState(E_GuardianStoneType.eAnger) is { } anger)
         {
@@ -108,7 +115,6 @@ public static class CGuardianStoneEvents
             battle.AddRunGold(pUnit, (int)wealthy.Row.Param1);
             if (wealthy.IsUpgrade && ctx.Random.Range(0, 100) < wealthy.Row.UpgradeParam1) battle.AddGems(pUnit, (int)wealthy.Row.UpgradeParam2);
         }
-        return ability.GetGuadianStoneState(E_GuardianStoneType.eOverwhelmed)?.PlayEvent(ctx) ?? false;
     }
 
     /// <summary>Another hunter became the leader: Continuous Hit and Ductility.</summary>

@@ -19,6 +19,9 @@ public sealed class COptionEntity
     private float m_fEventCheckTime;
     private float m_fEventCheckTick;
 
+    /// <summary>The next entry of the same kind in its store, or the next idle one in the pool.</summary>
+    internal COptionEntity? Next;
+
     public IBattleUnit? Owner { get => m_pOwner; set => m_pOwner = value; }
     public E_OptionEntity OptionKey => m_eOption;
     public int JobCode { get => m_nJobCode; set => m_nJobCode = value; }

@@ -4,21 +4,24 @@ namespace Tarnwick.Entity;
 /// One option store: per kind, its entries in the order they were added. Every unit has one; the registry
 /// holds one more, the party store, whose entries count for the whole party.
 ///
-/// A list, once made for a kind, stays when its entries run out, and the adding rules look at whether a kind
-/// has a list as well as at its entries:
+/// The adding rules:
 /// - timed, no job code: a new entry is appended (timed entries of a kind stack);
 /// - timed with a job code: the entries of that job code are refreshed (new duration and value, time again
 ///   from 0); a new entry is appended when none matches;
 /// - permanent: the kind's permanent entries add the value (capped at the maximum when one is given); a kind
 ///   holding no permanent entry gets a new one with the value as given.
-/// Entries age on the owner's own time, or on the plain clock when the store has no living owner. Entries that
-/// run out go back to the store's pool and are taken again by later adds, so a steady battle allocates none.
+/// Entries age on the owner's own time, or on the plain clock when the store has no living owner. Each kind's
+/// entries are chained through themselves, and entries come from and go back to the battle's shared pool, so
+/// however high the stacks of a fight grow, a steady battle allocates nothing once the pool holds enough.
 /// </summary>
-public sealed class COptionManager(bool bPartyStore = false)
+public sealed class COptionManager(bool bPartyStore = false, COptionEntityPool? pPool = null)
 {
-    private readonly Dictionary<int, List<COptionEntity>> m_dicOption = new();
+    private static readonly int s_nKinds = Enum.GetValues<E_OptionEntity>().Max(k => (int)k) + 1;
+
+    private readonly COptionEntity?[] m_arrFirst = new COptionEntity?[s_nKinds];
+    private readonly COptionEntity?[] m_arrLast = new COptionEntity?[s_nKinds];
     private readonly bool m_bPartyStore = bPartyStore;
-    private readonly Stack<COptionEntity> m_stkFree = new();
+    private readonly COptionEntityPool m_pPool = pPool ?? new COptionEntityPool();
     private IBattleUnit? m_pOwner;
 
     public IBattleUnit? OwnerEntity { get => m_pOwner; set => m_pOwner = value; }
@@ -28,10 +31,9 @@ public sealed class COptionManager(bool bPartyStore = false)
     public void AddOption(E_OptionEntity eOption, float fDuration, float fValue, int nJobCode = 0, float fMaxValue = 0f)
     {
         if (eOption == E_OptionEntity.eNone) return;
-        var list = GetOrMakeList(eOption);
-        if (fDuration != 0f && nJobCode >= 1) AddTimedWithJob(list, eOption, fDuration, fValue, nJobCode);
-        else if (fDuration != 0f) list.Add(NewEntry(eOption, fDuration, fValue, nJobCode));
-        else AddPermanent(list, eOption, fValue, fMaxValue);
+        if (fDuration != 0f && nJobCode >= 1) AddTimedWithJob(eOption, fDuration, fValue, nJobCode);
+        else if (fDuration != 0f) Append(NewEntry(eOption, fDuration, fValue, nJobCode));
+        else AddPermanent(eOption, fValue, fMaxValue);
         if (eOption is E_OptionEntity.eProjectile_IceState or E_OptionEntity.eProjectile_Stun && m_pOwner is { Exists: true } owner)
             owner.SetAnimationSpeed(fValue);
     }
@@ -54,23 +56,26 @@ public sealed class COptionManager(bool bPartyStore = false)
     public void AddEventOption(E_OptionEntity eOption, float fDuration, float fEventTime, float fValue, float fMaxValue)
     {
         if (eOption == E_OptionEntity.eNone) return;
-        var list = GetOrMakeList(eOption);
-        if (list.Count == 0)
+        if (m_arrFirst[(int)eOption] is not { } first)
         {
             var entry = Take(0);
             entry.SetEventOption(eOption, fDuration, fEventTime, fValue);
-            list.Add(entry);
+            Append(entry);
             return;
         }
         var value = fMaxValue > 0f && fValue > fMaxValue ? fMaxValue : fValue;
-        foreach (var entry in list) entry.SetEventOption(eOption, fDuration, fEventTime, value);
+        for (var entry = first; entry is not null; entry = entry.Next) entry.SetEventOption(eOption, fDuration, fEventTime, value);
     }
 
-    public bool IsOptionEntity(E_OptionEntity eOption) =>
-        m_dicOption.TryGetValue((int)eOption, out var list) && list.Count > 0;
+    public bool IsOptionEntity(E_OptionEntity eOption) => eOption != E_OptionEntity.eNone && m_arrFirst[(int)eOption] is not null;
 
     /// <summary>How many entries the kind holds now.</summary>
-    internal int CountOf(E_OptionEntity eOption) => m_dicOption.TryGetValue((int)eOption, out var list) ? list.Count : 0;
+    internal int CountOf(E_OptionEntity eOption)
+    {
+        var count = 0;
+        for (var entry = m_arrFirst[(int)eOption]; entry is not null; entry = entry.Next) count++;
+        return count;
+    }
 
     /// <summary>Takes no damage while one of the immortality kinds is held.</summary>
     public bool IsImmmortalOption() =>
@@ -84,9 +89,9 @@ public sealed class COptionManager(bool bPartyStore = false)
     /// <summary>The sum of the kind's values, whatever their time left; a job code above 0 sums only its own entries.</summary>
     public float GetValue(E_OptionEntity eOption, int nJobSkillCode = 0)
     {
-        if (!m_dicOption.TryGetValue((int)eOption, out var list)) return 0f;
+        if (eOption == E_OptionEntity.eNone) return 0f;
         var sum = 0f;
-        foreach (var entry in list)
+        for (var entry = m_arrFirst[(int)eOption]; entry is not null; entry = entry.Next)
             if (nJobSkillCode <= 0 || entry.JobCode == nJobSkillCode) sum += entry.OptionValue;
         return sum;
     }
@@ -97,17 +102,21 @@ public sealed class COptionManager(bool bPartyStore = false)
         var wasImmortal = IsImmmortalOption();
         var owner = m_pOwner is { Exists: true } living ? living : null;
         var delta = owner?.TimeDelta ?? ctx.Clock.FrameDelta;
-        foreach (var list in m_dicOption.Values)
+        for (var kind = 0; kind < s_nKinds; kind++)
         {
-            // Backwards, so removing an ended entry leaves the ones still to visit in place.
-            for (var i = list.Count - 1; i >= 0; i--)
+            COptionEntity? before = null;
+            for (var entry = m_arrFirst[kind]; entry is not null;)
             {
-                var entry = list[i];
+                var next = entry.Next;
                 entry.Update_OptionEntity(delta);
-                if (!entry.IsEndOption) continue;
-                if (entry.OptionKey == E_OptionEntity.ePlayerBuff) owner?.ResetModelScale();
-                list.RemoveAt(i);
-                m_stkFree.Push(entry);
+                if (entry.IsEndOption)
+                {
+                    if (entry.OptionKey == E_OptionEntity.ePlayerBuff) owner?.ResetModelScale();
+                    Unlink(kind, before, entry);
+                    m_pPool.Return(entry);
+                }
+                else before = entry;
+                entry = next;
             }
         }
         // The party store's owner is only the leader whose time it borrows: its animation and immunity are the
@@ -124,12 +133,12 @@ public sealed class COptionManager(bool bPartyStore = false)
     {
         var owner = m_pOwner is { Exists: true } living ? living : null;
         var delta = owner?.TimeDelta ?? ctx.Clock.FrameDelta;
-        foreach (var list in m_dicOption.Values)
+        for (var kind = 0; kind < s_nKinds; kind++)
         {
-            foreach (var entry in list)
+            for (var entry = m_arrFirst[kind]; entry is not null; entry = entry.Next)
             {
                 if (!entry.Update_Evnet(delta)) continue;
-                // A death runs the unit's death accounting, which may add options here: stop before the lists change under us.
+                // A death runs the unit's death accounting, which may add options here: stop before the chains change under us.
                 if (entry.OptionKey == E_OptionEntity.eDamageEventPerSec && owner.IsLiving() && LoseShareOfHealth(owner!, entry.OptionValue)) return;
             }
         }
@@ -137,15 +146,29 @@ public sealed class COptionManager(bool bPartyStore = false)
 
     public void RemoveOptionEntity(COptionEntity pRemoveOptionEntity)
     {
-        foreach (var list in m_dicOption.Values)
-            if (list.Remove(pRemoveOptionEntity)) return;
+        if (pRemoveOptionEntity.OptionKey == E_OptionEntity.eNone) return;
+        var kind = (int)pRemoveOptionEntity.OptionKey;
+        COptionEntity? before = null;
+        for (var entry = m_arrFirst[kind]; entry is not null; before = entry, entry = entry.Next)
+        {
+            if (entry != pRemoveOptionEntity) continue;
+            Unlink(kind, before, entry);
+            return;
+        }
     }
 
     public void ClearAll()
     {
-        foreach (var list in m_dicOption.Values)
-            foreach (var entry in list) m_stkFree.Push(entry);
-        m_dicOption.Clear();
+        for (var kind = 0; kind < s_nKinds; kind++)
+        {
+            for (var entry = m_arrFirst[kind]; entry is not null;)
+            {
+                var next = entry.Next;
+                m_pPool.Return(entry);
+                entry = next;
+            }
+            m_arrFirst[kind] = m_arrLast[kind] = null;
+        }
     }
 
     /// <summary>True when the loss killed the owner.</summary>
@@ -167,10 +190,21 @@ public sealed class COptionManager(bool bPartyStore = false)
         return true;
     }
 
-    private List<COptionEntity> GetOrMakeList(E_OptionEntity eOption)
+    private void Append(COptionEntity pEntry)
     {
-        if (!m_dicOption.TryGetValue((int)eOption, out var list)) m_dicOption[(int)eOption] = list = new List<COptionEntity>();
-        return list;
+        var kind = (int)pEntry.OptionKey;
+        pEntry.Next = null;
+        if (m_arrLast[kind] is { } last) last.Next = pEntry;
+        else m_arrFirst[kind] = pEntry;
+        m_arrLast[kind] = pEntry;
+    }
+
+    private void Unlink(int kind, COptionEntity? before, COptionEntity pEntry)
+    {
+        if (before is null) m_arrFirst[kind] = pEntry.Next;
+        else before.Next = pEntry.Next;
+        if (m_arrLast[kind] == pEntry) m_arrLast[kind] = before;
+        pEntry.Next = null;
     }
 
     private COptionEntity NewEntry(E_OptionEntity eOption, float fDuration, float fValue, int nJobCode)
@@ -182,33 +216,33 @@ public sealed class COptionManager(bool bPartyStore = false)
 
     private COptionEntity Take(int nJobCode)
     {
-        var entry = m_stkFree.TryPop(out var free) ? free : new COptionEntity();
+        var entry = m_pPool.Take();
         entry.Reuse(m_pOwner, nJobCode);
         return entry;
     }
 
-    private void AddTimedWithJob(List<COptionEntity> list, E_OptionEntity eOption, float fDuration, float fValue, int nJobCode)
+    private void AddTimedWithJob(E_OptionEntity eOption, float fDuration, float fValue, int nJobCode)
     {
         var matched = false;
-        foreach (var entry in list)
+        for (var entry = m_arrFirst[(int)eOption]; entry is not null; entry = entry.Next)
         {
             if (entry.JobCode != nJobCode) continue;
             entry.Refresh(fDuration, fValue);
             matched = true;
         }
-        if (!matched) list.Add(NewEntry(eOption, fDuration, fValue, nJobCode));
+        if (!matched) Append(NewEntry(eOption, fDuration, fValue, nJobCode));
     }
 
-    private void AddPermanent(List<COptionEntity> list, E_OptionEntity eOption, float fValue, float fMaxValue)
+    private void AddPermanent(E_OptionEntity eOption, float fValue, float fMaxValue)
     {
         var matched = false;
-        foreach (var entry in list)
+        for (var entry = m_arrFirst[(int)eOption]; entry is not null; entry = entry.Next)
         {
             if (!entry.IsInfinite) continue;
             var sum = entry.OptionValue + fValue;
             entry.OptionValue = fMaxValue > 0f && sum > fMaxValue ? fMaxValue : sum;
             matched = true;
         }
-        if (!matched) list.Add(NewEntry(eOption, 0f, fValue, 0));
+        if (!matched) Append(NewEntry(eOption, 0f, fValue, 0));
     }
 }

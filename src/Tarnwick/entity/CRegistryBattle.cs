@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Combat;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Framework;
 using static Tarnwick.CCharacterEnum;
@@ -7,19 +8,20 @@ namespace Tarnwick.Entity;
 
 /// <summary>
 /// What the stones and the pet's ultimate ask of the battle, answered by the registry: play state, positions,
-/// monsters, gold and gems, the slow. Skills, traps, clones and the ultimate's windows need combat and the battle
-/// windows, which are not here yet: those calls do nothing and answer "not done" (no skill played, none ready, no
-/// clone), so no stone counts a use that did not happen.
+/// monsters, gold and gems, the slow, and a hunter's random normal skill through its auto play. The other skills,
+/// traps, clones and the ultimate's windows need the battle windows, which are not here yet: those calls do nothing
+/// and answer "not done" (none ready, no clone), so no stone counts a use that did not happen.
 /// </summary>
 public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
 {
     private readonly CEntityManager m_pRegistry;
     private readonly List<CEntity> m_lstUnits = new();
+    private readonly List<CSkill> m_lstSkills = new();
 
     public CRegistryBattle(CEntityManager pRegistry)
     {
         m_pRegistry = pRegistry;
-        Log.Info(this, "stone and ultimate skills, traps and clones wait for combat: those calls do nothing in this battle");
+        Log.Info(this, "the ultimate's skills, traps and clones wait for the battle windows: those calls do nothing in this battle");
     }
 
     public bool IsInPlay => m_pRegistry.Seams.Scene.PlayState == E_GamePlayState.ePlay;
@@ -46,8 +48,27 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
 
     public void AddGems(IBattleUnit pUnit, int nGems) => m_pRegistry.Context?.Player.AddGem(nGems);
 
-    public bool PlayRandomNormalSkill(IBattleUnit pUnit, bool bCoolingOnly) => false;
-    public void CreateTrap(string strTrapName, IBattleUnit pAt, float fSize, float fDamage) { }
+    /// <summary>The hunter's normal skills (only those cooling down when asked), one fired at random by its auto play.</summary>
+    public bool PlayRandomNormalSkill(IBattleUnit pUnit, bool bCoolingOnly)
+    {
+        if (pUnit is not CEntity { EntitySkill: { } skills } unit) return false;
+        skills.GetCooltimingSkillList(CSkillEnum.E_SkillType.eNormal, bCoolingOnly, m_lstSkills);
+        var played = m_lstSkills.Count > 0 && PlayThroughAutoPlay(unit);
+        m_lstSkills.Clear();
+        return played;
+    }
+
+    private bool PlayThroughAutoPlay(CEntity pUnit)
+    {
+        if (pUnit.PlayerDefenceAI is { } defence) defence.PlayRandomSkill(m_lstSkills);
+        else if (pUnit.PlayerAI is { } auto) auto.PlayRandomSkill(m_lstSkills);
+        else return false;
+        return true;
+    }
+
+    /// <summary>A stone's trap at the unit, with no owner: it keeps its file's side.</summary>
+    public void CreateTrap(string strTrapName, IBattleUnit pAt, float fSize, float fDamage) =>
+        CEntityBuilder.CreateTrap(m_pRegistry, null, strTrapName, ((CEntity)pAt).Position, fDamage, 0f, fSize);
     public bool IsSkillReady(IBattleUnit pUnit, int nSkillCode) => false;
     public bool IsEnemyInSkillRange(IBattleUnit pUnit, int nSkillCode) => false;
     public void StartSkill(IBattleUnit pUnit, int nSkillCode) { }

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Entity;
 using Tarnwick.Player;
 using Tarnwick.Services;
+using Tarnwick.UI.Battle;
 
 namespace Tarnwick.Framework;
 
@@ -89,6 +90,8 @@ public sealed class CDefenceGameScene : CBattleScene
         var unit = BuildHunter(pInfo, CBattleTemplates.DefencePlayer);
         if (unit is null) return null;
         var place = preset is null ? Vector3.Zero : new Vector3(preset.m_fX, 0f, preset.m_fZ);
+        // The preset keeps only x and z: the hunter stands on the area's own ground there.
+        if (GetMapEntity() is { } map && map.TryGetLandPosition(place, out var land)) place = land;
         unit.m_vGroundPositining = place;
         unit.Position = place;
         return unit;
@@ -98,7 +101,6 @@ public sealed class CDefenceGameScene : CBattleScene
 
     protected override void OnPlayStarted()
     {
-        GetMapEntity()?.InitActiveContents();
         CAdsManager.Get?.m_pGoogleAdMobbMng?.BottomBannerShow();
     }
 }

@@ -2,6 +2,7 @@ using Tarnwick.Entity;
 using Tarnwick.Player;
 using System.Collections;
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
@@ -321,6 +322,7 @@ public sealed class CStateManager : Behaviour
         if (CSceneManager.Get?.CurrentScene is { SceneType: E_SceneType.eLobby }) UpdatePeddler();
         var input = World.Input;
         if (input.BackPressed) OnBackKey();
+        else if (!m_bIsBlockEscape && CUIManager.Get?.TopmostWindow() is { } top && UiKeyShortcuts.Dispatch(top.Object, input)) return;
         // Space presses the focused button when the keyboard has focused one, else it is the default action.
         else if (input.GetKeyUp(Key.Enter) || (input.GetKeyUp(Key.Space) && CUIManager.Get?.Focus?.HasFocus != true)) OnDefaultKey();
     }

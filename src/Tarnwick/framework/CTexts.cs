@@ -79,6 +79,13 @@ public static class CTexts
     public const int StartDefence = 3387;
     public const int TutorialTitle = 45015;
 
+    // The tower battle window.
+    public const int BossAppearance = 2143;
+    public const int StageFormat = 2960;
+    public const int AddAbilityTitle = 2257;
+    public const int DashButton = 3700;
+    public const int UltimateButton = 3701;
+
     // The floor selection, its daily missions and the tower records.
     public const int DungeonGradeDesc = 1072;
     public const int DungeonInfoDesc = 1073;
@@ -123,6 +130,41 @@ public static class CTexts
     public const int GrowthTitle = 3923;
     public const int SkillTab = 3924;
     public const int SmithyTab = 3925;
+    // The titles of the hidden dungeons' currency pickups.
+    public const int HudMagicSpellTitle = 3640;
+    public const int HudNicriumTitle = 3641;
+    public const int HudZoliumTitle = 3642;
+    // The defence battle: its wave banner and counter, the last wave's message, and its result.
+    public const int DefenceWaveInfo = 2141;
+    public const int WaveBanner = 3680;
+    public const int DefenceAllWavesCleared = 275;
+    public const int DefenceResultWave = 2954;
+    public const int DefenceResultKills = 2955;
+    public const int DefenceResultTitle = 3681;
+    public const int DefenceResultGold = 3682;
+    public const int DefenceResultLobby = 3683;
+
+    // The tower result, the ability choice and the potentiality page.
+    public const int ResultTitle = 1026;
+    public const int ClearTimeFormat = 1029;
+    public const int GoldEarned = 1031;
+    public const int AbilitiesButton = 1032;
+    public const int LobbyButton = 1033;
+    public const int ResultFloorFormat = 1081;
+    public const int KillsFormat = 1082;
+    public const int AutoStop = 2153;
+    public const int ScoreFormat = 2956;
+    public const int BestScoreFormat = 2957;
+    public const int NextFloor = 2961;
+    public const int PotentialityTitle = 266;
+    public const int PotentialityEmptySlot = 267;
+    public const int PotentialityRegistryDesc = 268;
+    public const int PotentialityPriorityDesc = 270;
+    public const int AdsTimesFormat = 3800;
+    public const int UniqueWord = 3801;
+    public const int SlotFormat = 3802;
+    public const int RetryButton = 3803;
+    public const int RecordsTab = 3804;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)

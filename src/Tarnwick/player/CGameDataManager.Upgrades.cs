@@ -82,5 +82,14 @@ public sealed partial class CGameDataManager
             m_PlayerInfo.m_petInventory = 300;
             SaveAccountData();
         }
+        // Pets made before each form had a unit of its own kind and grade take their form's unit.
+        var moved = false;
+        foreach (var pet in m_PlayerInfo.m_listPetBaseInfo)
+        {
+            if (Tables.PetDataTable.GetData(pet.m_generalTypeCode) is not { } form || form.CharacterTypeCode == pet.m_characterTypeCode) continue;
+            pet.m_characterTypeCode = form.CharacterTypeCode;
+            moved = true;
+        }
+        if (moved) SaveAccountData();
     }
 }

@@ -68,23 +68,55 @@ public sealed class CMapField
         Of(strName, e => e.ValueKind == JsonValueKind.String && System.Enum.TryParse<E>(e.GetString(), out var v) && System.Enum.IsDefined(v)
             && !char.IsAsciiDigit(e.GetString()![0]) && e.GetString()![0] != '-' ? (true, v) : (false, default), $"a name of {typeof(E).Name}", fnSet);
 
-    /// <summary>A list of nodes, each <c>{"ref": id}</c>, added in order to the component's own list.</summary>
-    public static CMapField Nodes<T>(string strName, Func<T, List<SceneObject>> fnList) where T : Behaviour =>
+    /// <summary>A list of texts, added in order to the component's own list.</summary>
+    public static CMapField Texts<T>(string strName, Func<T, List<string>> fnList) where T : Behaviour =>
         new(strName, e =>
         {
-            if (e.ValueKind != JsonValueKind.Array) return CMapValue.Bad($"'{Excerpt(e)}' is not a list of references");
-            var ids = new int[e.GetArrayLength()];
-            var i = 0;
+            if (e.ValueKind != JsonValueKind.Array || e.EnumerateArray().Any(i => i.ValueKind != JsonValueKind.String))
+                return CMapValue.Bad($"'{Excerpt(e)}' is not a list of texts");
+            var texts = e.EnumerateArray().Select(i => i.GetString()!).ToArray();
+            return new CMapValue((b, _) => fnList((T)b).AddRange(texts), "", []);
+        });
+
+    /// <summary>A list of nodes, each <c>{"ref": id}</c>, added in order to the component's own list.</summary>
+    public static CMapField Nodes<T>(string strName, Func<T, List<SceneObject>> fnList) where T : Behaviour =>
+        RefList(strName, ids => (b, r) =>
+        {
+            var list = fnList((T)b);
+            foreach (var id in ids) list.Add(r.Node(id));
+        });
+
+    /// <summary>One node, <c>{"ref": id}</c>.</summary>
+    public static CMapField Node<T>(string strName, Action<T, SceneObject> fnSet) where T : Behaviour =>
+        new(strName, e => RefId(e) is { } id
+            ? new CMapValue((b, r) => fnSet((T)b, r.Node(id)), "", [id])
+            : CMapValue.Bad($"'{Excerpt(e)}' is not a reference {{\"ref\": id}}"));
+
+    /// <summary>A list of nodes whose component of type C is added in order; a node without one is a fault of the file, logged and left out.</summary>
+    public static CMapField Components<T, C>(string strName, Func<T, List<C>> fnList) where T : Behaviour where C : Behaviour =>
+        RefList(strName, ids => (b, r) =>
+        {
+            var list = fnList((T)b);
+            foreach (var id in ids)
+                if (r.Node(id).Get<C>() is { } c) list.Add(c);
+                else Engine.Logging.Log.Error(b, $"'{b.Object.Name}': node '{r.Node(id).Name}' (id {id}) has no {typeof(C).Name}");
+        });
+
+    private static CMapField RefList(string strName, Func<int[], CMapApply> fnApply) =>
+        new(strName, e => RefIds(e) is (null, var ids) ? new CMapValue(fnApply(ids), "", ids) : CMapValue.Bad(RefIds(e).Error!));
+
+    /// <summary>A list of whole numbers, added in order to the component's own list.</summary>
+    public static CMapField Ints<T>(string strName, Func<T, List<int>> fnList) where T : Behaviour =>
+        new(strName, e =>
+        {
+            if (e.ValueKind != JsonValueKind.Array) return CMapValue.Bad($"'{Excerpt(e)}' is not a list of whole numbers");
+            var values = new List<int>();
             foreach (var item in e.EnumerateArray())
             {
-                if (RefId(item) is not { } id) return CMapValue.Bad($"item {i + 1} '{Excerpt(item)}' is not a reference {{\"ref\": id}}");
-                ids[i++] = id;
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out var n)) return CMapValue.Bad($"'{Excerpt(item)}' is not a whole number");
+                values.Add(n);
             }
-            return new CMapValue((b, r) =>
-            {
-                var list = fnList((T)b);
-                foreach (var id in ids) list.Add(r.Node(id));
-            }, "", ids);
+            return new CMapValue((b, _) => fnList((T)b).AddRange(values), "", []);
         });
 
     // ---- values ------------------------------------------------------------------------------
@@ -111,6 +143,20 @@ public sealed class CMapField
     {
         if (ParseFloats(e, 3, 4) is not { } f || f.Any(v => v is < 0f or > 1f)) return (false, default);
         return (true, new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f));
+    }
+
+    /// <summary>The ids of a list of references, or why it is not one.</summary>
+    private static (string? Error, int[] Ids) RefIds(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Array) return ($"'{Excerpt(e)}' is not a list of references", []);
+        var ids = new int[e.GetArrayLength()];
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (RefId(item) is not { } id) return ($"item {i + 1} '{Excerpt(item)}' is not a reference {{\"ref\": id}}", []);
+            ids[i++] = id;
+        }
+        return (null, ids);
     }
 
     private static int? RefId(JsonElement e) =>

@@ -29,7 +29,7 @@ public sealed class CMapNode
 }
 
 /// <summary>
-/// A map file read whole: its top nodes and, for a scene, its ambient light. Reading has already reported and
+/// A map file read whole: its top nodes and, for a scene, its ambient light and bloom. Reading has already reported and
 /// dropped every piece that could not be used, so building it always succeeds; it can be built any number of
 /// times, each time into new scene objects.
 /// </summary>
@@ -41,6 +41,7 @@ public sealed class CMapFile
 
     public readonly string m_strFile;
     public Color m_cAmbient = DefaultAmbient;
+    public bool m_bBloom;
     public readonly List<CMapNode> m_lstNode = new();
 
     /// <summary>The top nodes as detached trees, every field set and every reference bound.</summary>

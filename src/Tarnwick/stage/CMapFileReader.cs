@@ -6,7 +6,8 @@ using Tarnwick.Engine.Platform;
 namespace Tarnwick.Stage;
 
 /// <summary>
-/// Reads a map file: a JSON object with "nodes" (the top nodes) and, for a scene, "ambient" ([r, g, b]). A node has
+/// Reads a map file: a JSON object with "nodes" (the top nodes) and, for a scene, "ambient" ([r, g, b]) and "bloom"
+/// (true or false, whether the scene draws with the bloom pass). A node has
 /// "name", "id" (a whole number other nodes' fields refer to with {"ref": id}), "active", "layer" (a layer name),
 /// "transform" ({"position", "rotation" (pitch, yaw, roll in degrees), "scale"}), "primitive" (the fields of a
 /// MeshShape), "collider" ({"type": "Box", "Sphere" or "Capsule", and its fields}), "components" (a list of
@@ -84,6 +85,10 @@ public static class CMapFileReader
                     case "nodes":
                         foreach (var n in p.Value.EnumerateArray())
                             if (reader.Node(n, "") is { } node) pFile.m_lstNode.Add(node);
+                        break;
+                    case "bloom":
+                        if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) pFile.m_bBloom = p.Value.GetBoolean();
+                        else reader.Error("file", $"\"bloom\" '{CMapField.Excerpt(p.Value)}' is not true or false");
                         break;
                     case "ambient":
                         if (CMapField.ParseColour(p.Value) is (true, var c)) pFile.m_cAmbient = c;

@@ -20,22 +20,35 @@ public static class CMapFiles
     public const string TrapFolder = "ProjectData/TrapItem";
     public const string Extension = ".json";
 
+    /// <summary>The file of the map scene of that name, under the resource root.</summary>
+    public static string MapPath(string strName) => $"{MapFolder}/{strName}{Extension}";
+
+    /// <summary>The file of the area of that name, under the resource root.</summary>
+    public static string AreaPath(string strName) => $"{AreaFolder}/{strName}{Extension}";
+
     public static void Register(ResourceLibrary resources, SceneLoader scenes)
     {
-        foreach (var (name, file) in Read(resources, MapFolder))
-            scenes.Register(new SceneDefinition(name, file.m_cAmbient, false, w => Place(w, file)));
-        foreach (var folder in (ReadOnlySpan<string>)[AreaFolder, TrapFolder])
-            foreach (var (name, file) in Read(resources, folder))
-                RegisterTemplate(resources, $"{folder}/{name}", file);
-        var drop = resources.FullPath(CBattleTemplates.DropItemPath) + Extension;
+        foreach (var (name, file) in Read(resources.Root, MapFolder))
+            scenes.Register(new SceneDefinition(name, file.m_cAmbient, file.m_bBloom, w => Place(w, file)));
+        foreach (var (name, file) in Read(resources.Root, AreaFolder))
+            RegisterTemplate(resources, $"{AreaFolder}/{name}", file);
+        RegisterTrapsAndDropItem(resources, resources.Root);
+    }
+
+    /// <summary>The trap templates and the drop item's template from the files under a resource root.</summary>
+    public static void RegisterTrapsAndDropItem(ResourceLibrary resources, string strRoot)
+    {
+        foreach (var (name, file) in Read(strRoot, TrapFolder))
+            RegisterTemplate(resources, $"{TrapFolder}/{name}", file);
+        var drop = Path.Combine(strRoot, CBattleTemplates.DropItemPath + Extension);
         if (File.Exists(drop) && CMapFileReader.ReadFile(drop, CBattleTemplates.DropItemPath + Extension) is { } dropFile)
             RegisterTemplate(resources, CBattleTemplates.DropItemPath, dropFile);
     }
 
-    /// <summary>Every readable map file of the folder, by name without the extension, in name order.</summary>
-    private static IEnumerable<(string, CMapFile)> Read(ResourceLibrary resources, string strFolder)
+    /// <summary>Every readable map file of the folder under the root, by name without the extension, in name order.</summary>
+    public static IEnumerable<(string, CMapFile)> Read(string strRoot, string strFolder)
     {
-        var dir = resources.FullPath(strFolder);
+        var dir = Path.Combine(strRoot, strFolder);
         if (!Directory.Exists(dir)) yield break;
         var paths = Directory.GetFiles(dir, "*" + Extension);
         Array.Sort(paths, StringComparer.Ordinal);

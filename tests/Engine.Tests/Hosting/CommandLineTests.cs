@@ -28,12 +28,14 @@ public class CommandLineTests
         finally { File.Delete(script); }
 
         Assert.True(CommandLine.Parse(["--model-check"], out _)!.ModelCheck);
+        Assert.Equal("tower:1-3", CommandLine.Parse(["--autoplay=tower:1-3"], out _)!.AutoPlay);
         var plain = CommandLine.Parse([], out _)!;
         Assert.False(plain.Headless || plain.RenderCheck || plain.ModelCheck);
         Assert.Equal((1280, 720, 70), (plain.Host.Width, plain.Host.Height, plain.Host.TargetFrameRate));
         Assert.Null(plain.Host.Frames);
         Assert.Null(plain.Host.Language);
         Assert.Null(plain.Host.Seed);
+        Assert.Null(plain.AutoPlay);
     }
 
     [Theory]
@@ -65,6 +67,8 @@ public class CommandLineTests
     [InlineData("--seed needs a value", "--seed")]
     [InlineData("--model-check takes no value", "--model-check=1")]
     [InlineData("--render-check and --model-check cannot be given together", "--render-check", "--model-check")]
+    [InlineData("--autoplay needs a value", "--autoplay")]
+    [InlineData("--autoplay plays the game: not with --render-check", "--autoplay", "tower:1", "--render-check")]
     public void A_bad_option_is_named_in_the_error(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

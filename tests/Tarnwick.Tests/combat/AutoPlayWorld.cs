@@ -15,7 +15,7 @@ internal sealed class FakeAutoPlay : IAutoPlayBattle
     public Vector3? OutPortal;
     public bool PortalTouched;
     public Vector3 PortalPosition;
-    public int Dashes, TimerStops;
+    public int Dashes, TimerStops, TimerResumes;
 
     public bool TryGetAutoMoveTarget(out Vector3 vTarget)
     {
@@ -34,8 +34,15 @@ internal sealed class FakeAutoPlay : IAutoPlayBattle
 
     public Vector3 GetLandPosition(Vector3 vPoint) => vPoint;
     public void StopBattleTimer() => TimerStops++;
+    public void ResumeBattleTimer() => TimerResumes++;
     public void OnClickDash() => Dashes++;
-    public CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration) => null;
+    public readonly List<(string Name, float Duration)> Effects = new();
+
+    public CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration)
+    {
+        Effects.Add((strEffectKey, fDuration));
+        return null;
+    }
 }
 
 /// <summary>A headless battle of plain units (0.1-s frames, tower, in play) whose units carry the auto-play owners a test asks for.</summary>

@@ -54,6 +54,28 @@ public sealed class AutoSkillTests
     }
 
     [Fact]
+    public void A_stone_s_random_normal_skill_fires_through_the_auto_play_and_when_asked_only_one_cooling_down()
+    {
+        using var f = new SkillFixture();
+        var hunter = AutoHunter(f);
+        var battle = new CRegistryBattle(f.Registry);
+        var normals = Skills(hunter).ListSkills.Where(s => s.m_eSkillType == CSkillEnum.E_SkillType.eNormal).ToList();
+        Assert.NotEmpty(normals);
+
+        Assert.False(battle.PlayRandomNormalSkill(hunter, bCoolingOnly: true)); // none cooling down yet
+        Assert.DoesNotContain(normals, s => s.IsStarted);
+        Assert.True(battle.PlayRandomNormalSkill(hunter, bCoolingOnly: false));
+        var fired = Assert.Single(normals, s => s.IsStarted);
+        Assert.False(fired.UsableCoolTime);
+
+        f.Frames(30); // the skill ends; its cool time runs on
+        Assert.False(fired.IsStarted);
+        Assert.True(battle.PlayRandomNormalSkill(hunter, bCoolingOnly: true));
+        Assert.True(fired.IsStarted); // the only one cooling down, fired again at once
+        Assert.False(battle.PlayRandomNormalSkill(f.MakeMonster(2001, 5f, 5f), bCoolingOnly: false)); // no auto play to fire it
+    }
+
+    [Fact]
     public void A_level_handed_again_updates_the_known_skill_instead_of_adding_one()
     {
         using var f = new SkillFixture();

@@ -39,6 +39,20 @@ public sealed class EffectPoolTests(ShippedTables shipped) : IClassFixture<Shipp
     }
 
     [Fact]
+    public void Loading_to_the_cap_fills_the_pool_once_and_a_missing_template_or_row_loads_nothing()
+    {
+        using var f = Fixture(Rows, "Ghost;1;Test_Missing;;3;eCommon");
+        f.Manager.PrepareEffectLoadToCap("Three");
+        f.Manager.PrepareEffectLoadToCap("Three");
+        Assert.Equal(3, f.Manager.GetQueue("Three")!.Count);
+        Assert.Equal(3, f.Manager.GetUsage("Three")!.m_nCurrentCount);
+        f.Manager.PrepareEffectLoadToCap("Ghost");
+        f.Manager.PrepareEffectLoadToCap("NoRow");
+        Assert.Empty(f.Manager.GetQueue("Ghost")!);
+        Assert.Null(f.Manager.GetQueue("NoRow"));
+    }
+
+    [Fact]
     public void Names_nobody_loaded_without_a_row_or_without_a_template_give_none_and_nothing_throws()
     {
         using var f = Fixture(Rows, "Ghost;1;Test_Missing;;3;eCommon");

@@ -73,6 +73,49 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
     }
 
     [Fact]
+    public void The_portal_kind_opens_two_portals_for_their_life_when_its_timer_is_ready_and_idles_after_a_seconds_pose()
+    {
+        using var w = new PetWorld(tables, E_PetKindType.ePet6, fPetX: 1f);
+        var manager = w.Pet.PetAI!.AIManager;
+        var autoPlay = (FakeAutoPlay)w.Battle.Registry.Seams.AutoPlay;
+        var ready = w.FramesUntilTimerReady(E_PetKindType.ePet6);
+
+        var seen = w.StatesOver(3);
+        Assert.Equal(E_AIFsm.eAIPetRandomPortalSkill, seen[^1]);
+        Assert.Equal(E_State.eAttack, w.Pet.ActiveState);
+        Assert.Equal([(CAIPetRandomPortalSkill.PortalEffect, w.Row.Param2), (CAIPetRandomPortalSkill.PortalEffect, w.Row.Param2)], autoPlay.Effects);
+        Assert.False(manager.IsSkillTimeveEventAble(E_PetKindType.ePet6)); // reset when it fired
+        Assert.InRange(ready, (int)(w.Row.Param1 * 10f) - 1, (int)(w.Row.Param1 * 10f) + 1);
+
+        seen = w.StatesOver(11); // a second's pose, then idle
+        Assert.Equal(E_AIFsm.ePetIdle, seen[^1]);
+        Assert.NotEqual(E_State.eAttack, w.Pet.ActiveState);
+        Assert.Equal(2, autoPlay.Effects.Count);
+    }
+
+    [Fact]
+    public void The_magnet_kind_pulls_in_drops_within_its_reach_only_once_it_idles_or_follows()
+    {
+        using var w = new PetWorld(tables, E_PetKindType.ePet15, fPetX: 1f);
+        CDropItem Drop(float x)
+        {
+            var drop = w.Battle.Game.World.Create("Drop").Add<CDropItem>();
+            drop.Transform.Position = new Vector3(x, 0f, 0f);
+            w.Battle.Registry.AddDropItem(drop);
+            return drop;
+        }
+        var (near, far) = (Drop(1f + w.Row.Param1 - 0.5f), Drop(1f + w.Row.Param1 + 5f));
+
+        w.Battle.Frames(2);
+        Assert.Equal(E_AIFsm.eSpawn, w.Pet.PetAI!.AIManager.CurrentState);
+        Assert.False(near.m_bMagnetState); // not while it spawns
+        w.StatesOver(6);
+        Assert.Equal(E_AIFsm.ePetIdle, w.Pet.PetAI.AIManager.CurrentState);
+        Assert.True(near.m_bMagnetState);
+        Assert.False(far.m_bMagnetState);
+    }
+
+    [Fact]
     public void The_bomb_kind_turns_a_bomb_it_reaches_into_the_partys_and_never_searches_far_from_the_leader()
     {
         using var w = new PetWorld(tables, E_PetKindType.ePet4, fPetX: 1f);
@@ -114,7 +157,7 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
             Battle.Registry.PetSkillRow = Row;
             Leader = Battle.Unit(1001);
             Battle.Scene.MainEntity = Leader;
-            Pet = Battle.Unit(3001, fPetX, 0f, fnAddComponents: o => o.Add<CEntityPetAIComponent>());
+            Pet = Battle.Unit(4001, fPetX, 0f, fnAddComponents: o => o.Add<CEntityPetAIComponent>());
         }
 
         public CTrapItem Bomb(Vector3 vAt)
@@ -125,6 +168,9 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
             Battle.Registry.AddTrapItem(trap);
             return trap;
         }
+
+        /// <summary>Frames until the kind's timer is ready (the machine then hands over within a frame).</summary>
+        public int FramesUntilTimerReady(E_PetKindType eKind) => Battle.FramesUntil(() => Pet.PetAI!.AIManager.IsSkillTimeveEventAble(eKind));
 
         /// <summary>The states the machine is in at each frame's end over the frames, each change once.</summary>
         public List<E_AIFsm> StatesOver(int nFrames)
@@ -154,8 +200,8 @@ public sealed class PetSkillStateTests
         leader.SetAutoPlayEnabled(false);
         battle.Scene.MainEntity = leader;
         battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = E_PetKindType.ePet13 };
-        var info = CGameDataManager.GetNewCharacterInfo(3001, E_Class.ePet);
-        info.MakeActiveSkills(E_Class.ePet, 3001, true, battle.Tables);
+        var info = CGameDataManager.GetNewCharacterInfo(4001, E_Class.ePet);
+        info.MakeActiveSkills(E_Class.ePet, 4001, true, battle.Tables);
         var pet = battle.Make(info, E_Force.eBlue, CBattleTemplates.PetPlayer, new Vector3(0.5f, 0f, 0f));
         var manager = pet.PetAI!.AIManager;
         var state = (CAIPetSkill)manager.GetAI(E_AIFsm.ePetSkill)!;

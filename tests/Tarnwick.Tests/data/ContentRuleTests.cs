@@ -49,10 +49,6 @@ public class ContentRuleTests
             "ActionEvent.txt:2: Parameters: 'no_clip' is no key of SoundClip" },
         { "UI", "UILeaderboard;", null, "UI.txt: window key \"UILeaderboard\" has no row" },
         { "UI", "UIJoystick;", null, "UI.txt: window key \"UIJoystick\" has no row" },
-        { "Character", "2003;", "2003;12003;0;eMonster;eNormal;eNone;7;0;1;1.5,2.0;100;10;0;Trap_Mud;52003;0;0;0;0;0;0;0;0;0;;eNone;false;0;0;false;0;0;0;102003",
-            "Character.txt:11: DieTrap: 'Trap_Mud' is no trap (Trap_Poison, Trap_Fire)" },
-        { "GuardianStoneData", "7015;", "7015;13015;13115;13215;eExplosiveFiring;2024;1;1;false;23000;9004;190;9005;90;300015;10;3;50;Poison;4;80;false;false",
-            "GuardianStoneData.txt:15: Param4: stone kind eExplosiveFiring needs the name of the trap it leaves, one of Trap_Poison, Trap_Fire" },
         { "ActionEvent", "1001;attack;", "1001;attack;0.6;ePlaySound;0.15;swing;0", "ActionEvent.txt:3: attack: Duration must be above 0" },
         { "SkillBase", "1004;100117100;", null, "Character.txt:4: hunter 1004 has no eActive SkillBase row for the dash 100117100" },
         { "SkillEvent", "SE_100401;eCreateProjectile;", "SE_100401;eEnemyAttatchMultyCreateProjectile;0.35;0;0.1;Proj_Arrow;0;;0;Socket_Weapon",
@@ -63,6 +59,13 @@ public class ContentRuleTests
         { "Skill", "100101;", "100101;SE_100101;true;false;0;eTargetPick;Fx_Spit;0;0;0;0;0;attack;0.8;0.5;2.2;1;false;",
             "Skill.txt:1: indicator \"Fx_Spit\" is not loaded ahead by ePlayer units" },
         { "CameraShake", "Shake_Explosion;", null, "Effect.txt:19: its template shakes with \"Shake_Explosion\", which is no camera shake" },
+        { "AddAbilityLevelUpData", "8002;", "8002;14002;14102;8002;eAttackPer;eContinuation;5;8001;1.0;false;400002",
+            "AddAbilityLevelUpData.txt:2: AddAbilityLevelGroupCode 8001 differs from CommonCode 8002, by which the levels are found" },
+        { "AddAbilityLevelUpData", "8019;", "8019;3710;3711;8019;eAttackPer;eContinuation;3;8019;0.25;true;400002",
+            "AddAbilityLevelUpData.txt:19: MaxLimitLevel 3 but ability 8019 has 2 levels" },
+        { "AddAbilityLevelGroupData", "8019;1;", null, "AddAbilityLevelGroupData.txt:87: level 2 where 1 belongs" },
+        { "AddAbilityLevelUpData", "80", "8001;14001;14101;8001;eMoveSpeedPer;eContinuation;5;8001;1.0;false;400001",
+            "AddAbilityLevelUpData.txt: 1 cards have a weight, a choice offers 3" },
     };
 
     [Theory]

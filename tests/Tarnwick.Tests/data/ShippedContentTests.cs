@@ -102,6 +102,14 @@ public class ShippedContentTests
             ]
         },
         {
+            "a pet form whose unit names another grade or kind",
+            ["PetData 2 33002;4101; 33002;4001;", "PetData 4 33011;4002; 33011;4003;"],
+            [
+                "PetData.txt:2: CharacterTypeCode 4001 is not the unit of a ePet1 pet of grade 2 (4101)",
+                "PetData.txt:4: CharacterTypeCode 4003 is not the unit of a ePet2 pet of grade 1 (4002)",
+            ]
+        },
+        {
             "stone lengths, counts and caps, and ultimates no battle can meet",
             [
                 "GuardianStoneData 3 ;-15;2;0;; ;-15;0;0;;", "GuardianStoneData 22 ;10;15;true; ;10;0;true;",
@@ -128,6 +136,17 @@ public class ShippedContentTests
                 "ProjectileEvent.txt:1: event kind 0 makes no event",
                 "ProjectileEvent.txt:2: event kind 10 makes no event",
                 "ProjectileEvent.txt:2: ProjectileEventType: 10 is no member of E_ProjectileEventType",
+            ]
+        },
+        {
+            // The wave gold counts rows in file order as waves, and every wave type must draw some monster.
+            "defence waves out of order and a wave of no monster's rank",
+            ["MonsterSpawnData 3 3;eNormal; 4;eNormal;", "MonsterSpawnData 4 4;eNormal; 3;eNormal;", "MonsterSpawnData 50 ;eBoss; ;6;"],
+            [
+                "MonsterSpawnData.txt:3: wave 4 is row 3 of the file: the waves must be listed in order",
+                "MonsterSpawnData.txt:4: wave 3 is row 4 of the file: the waves must be listed in order",
+                "MonsterSpawnData.txt:50: MonsterWaveType: 6 is no member of E_MonsterWaveType",
+                "MonsterSpawnData.txt:50: wave type 6 matches no monster row of its ranks",
             ]
         },
         {

@@ -11,7 +11,7 @@ namespace Tarnwick.Tests.Entity;
 /// <summary>Stats built from small design files: a hunter with its level, items, leader ability and passive; monsters by floor and wave; a pet.</summary>
 public sealed class AbilityBuildTests : IDisposable
 {
-    private const int Hunter = 1001, Leader = 1002, Monster = 2001, Boss = 2201, Pet = 3001, Passive = 100150, Active = 100101;
+    private const int Hunter = 1001, Leader = 1002, Monster = 2001, Boss = 2201, Pet = 4001, Passive = 100150, Active = 100101;
     private readonly DataFixture _data = new();
 
     public AbilityBuildTests()

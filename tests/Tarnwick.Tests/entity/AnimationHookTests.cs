@@ -144,7 +144,9 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
             Assert.Equal(pulses, animation.PendingPulseCount);
         }
         unit.ChangeState(E_State.eIdle1, 0);
-        unit.OnDamagedEvent();
+        var before = animation.PendingPulseCount;
+        for (var i = 0; i < 20; i++) unit.OnDamagedEvent(); // a crowd's hits in one frame: one pulse, no growing list
+        Assert.Equal(before + 1, animation.PendingPulseCount);
         Assert.True(animator.GetBool(Damaged));
         battle.Frames(2);
         Assert.False(animator.GetBool(Damaged));

@@ -95,7 +95,7 @@ public sealed class DeathAndReviveTests(ShippedTables tables) : IClassFixture<Sh
 
     [Theory]
     [InlineData(1001)] // a hunter starts its revive instead
-    [InlineData(3001)] // a pet's death is no kill
+    [InlineData(4001)] // a pet's death is no kill
     public void Only_a_monster_death_counts_as_a_kill(int code)
     {
         using var battle = new UnitBattleFixture(tables);
@@ -190,7 +190,7 @@ public sealed class DeathAndReviveTests(ShippedTables tables) : IClassFixture<Sh
     public void The_pets_drop_is_a_draw_out_of_a_thousand_per_ordinary_kill(float chance, int draw, int drops)
     {
         using var battle = new UnitBattleFixture(tables);
-        battle.Registry.SetEquipPet(battle.Unit(3001, bParty: false), chance);
+        battle.Registry.SetEquipPet(battle.Unit(4001, bParty: false), chance);
         battle.Game.World.Random.UseSource(new Tarnwick.Tests.Framework.ScriptedRandom(draw < 0 ? [] : [draw]));
         battle.Unit(2001).TakeHit(null, 1000f, 0f);
         Assert.Equal(drops, battle.Scene.Drops);

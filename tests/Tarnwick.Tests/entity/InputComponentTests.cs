@@ -167,7 +167,7 @@ public sealed class InputComponentTests(ShippedTables tables) : IClassFixture<Sh
     [Theory]
     [InlineData(1001, "ProjectData/Entity/GamePlayer", true)]
     [InlineData(1001, "ProjectData/Entity/DefencePlayer", true)]
-    [InlineData(3001, "ProjectData/Entity/PetPlayer", false)]
+    [InlineData(4001, "ProjectData/Entity/PetPlayer", false)]
     [InlineData(2101, "ProjectData/Entity/MonsterPlayer", false)]
     public void Every_party_hunter_built_for_battle_answers_the_keys_and_taps_and_no_other_unit_does(int nCode, string strPath, bool bSteered)
     {

@@ -37,7 +37,7 @@ public sealed class MiniBattleTests
         battle.Scene.MainEntity = leader;
         // The pet's ultimate slows every monster to half for 5 s, once, after a cool-down of 50 s.
         battle.Registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 } };
-        battle.Registry.SetEquipPet(battle.Pet(3001), 0f);
+        battle.Registry.SetEquipPet(battle.Pet(4001), 0f);
         hunter.IniReviveInfo(4f, 50f);
         var leaderKillsBefore = record.FindCharacterByTypeCode(1001)!.m_cumulativeMonsterKillCount;
 

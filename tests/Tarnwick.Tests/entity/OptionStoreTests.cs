@@ -108,6 +108,34 @@ public sealed class OptionStoreTests
     }
 
     [Fact]
+    public void Stores_sharing_a_pool_take_back_the_entries_another_store_ran_out_of_in_the_order_added()
+    {
+        var battle = new BattleFixture();
+        battle.Clock.FrameDelta = 1f;
+        var pool = new COptionEntityPool();
+        pool.Warm(4);
+        var stunned = new COptionManager(pPool: pool);
+        var slowed = new COptionManager(pPool: pool);
+        for (var i = 1; i <= 4; i++) stunned.AddOption(eProjectile_Stun, i * 0.5f, i);
+        Age(battle, stunned, 1); // 1 s on the plain clock: the first two stacks end
+        Assert.Equal(3f + 4f, stunned.GetValue(eProjectile_Stun));
+
+        for (var i = 0; i < 2; i++) slowed.AddOption(eProjectile_MoveSpeedPer, 5f, -30);
+        slowed.AddOption(eProjectile_MoveSpeedPer, 5f, -30, 7); // a job code matches nothing yet: appended
+        slowed.RemoveOptionEntity(new COptionEntity()); // not held: nothing changes
+
+        Assert.Equal(5, pool.MadeCount);
+        Assert.Equal(-90f, slowed.GetValue(eProjectile_MoveSpeedPer));
+        Assert.Equal(-30f, slowed.GetValue(eProjectile_MoveSpeedPer, 7));
+        slowed.ClearAll();
+        stunned.ClearAll();
+        Assert.Equal(5, pool.IdleCount);
+        Assert.False(stunned.IsStopOption());
+        stunned.AddOption(eProjectile_Stun, 1f, 0);
+        Assert.Equal(1, Entries(stunned, eProjectile_Stun));
+    }
+
+    [Fact]
     public void The_pet_buff_returns_the_model_to_its_size_when_it_runs_out()
     {
         var battle = new BattleFixture();

@@ -33,7 +33,7 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
         using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         var ally = battle.Unit(1002, x: 1f);
-        var pet = battle.Unit(3001, x: 1f);
+        var pet = battle.Unit(4001, x: 1f);
         var near = battle.Unit(2001, x: 2f);
         var marked = battle.Unit(2002, x: 8f);
         battle.Scene.MarkedTarget = marked;

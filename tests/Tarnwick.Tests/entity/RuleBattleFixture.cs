@@ -48,6 +48,22 @@ internal sealed class RuleBattleFixture : IDisposable
         return unit;
     }
 
+    /// <summary>
+    /// The leader of a stage test: hunter 1001 at the point, taking no damage, with the units' figures registered
+    /// first (their bodies carry the colliders that meet trigger volumes) and the auto play's answers given.
+    /// </summary>
+    public CEntity StageLeader(IAutoPlayBattle pAutoPlay, float x, float z)
+    {
+        CUnitFigures.Register(Player.World.Resources);
+        CHunterModelBuilder.Register(Player.World.Resources);
+        Context.Debug.m_bTestImmortal = true;
+        Registry.Seams.AutoPlay = pAutoPlay;
+        var leader = Hunter(1001, x, z);
+        leader.m_bMainPlayer = true;
+        Scene.MainEntity = leader;
+        return leader;
+    }
+
     public CEntity Pet(int nCode) =>
         Make(CGameDataManager.GetNewCharacterInfo(nCode, E_Class.ePet), CEntity.E_Force.eBlue, CBattleTemplates.PetPlayer, new Vector3(0, 0, -1));
 

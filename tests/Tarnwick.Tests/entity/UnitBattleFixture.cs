@@ -121,6 +121,7 @@ internal sealed class FakeScene : IBattleScene
     public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) => vCenter;
     public int Drops;
     public void CreateDropItem(Vector3 vPosition) => Drops++;
+    public bool IsHiddenDungeon { get; set; }
 }
 
 /// <summary>Counts each window call by name.</summary>

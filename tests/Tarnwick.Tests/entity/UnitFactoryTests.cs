@@ -3,6 +3,7 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Entity;
+using Tarnwick.Stage;
 using Tarnwick.Framework;
 using static Tarnwick.CCharacterEnum;
 
@@ -12,7 +13,7 @@ public sealed class UnitFactoryTests
 {
     [Theory]
     [InlineData(1001, "ProjectData/Entity/GamePlayer", "Player", Layers.Player, E_Class.ePlayer)]
-    [InlineData(3001, "ProjectData/Entity/PetPlayer", "Pet", Layers.Player, E_Class.ePet)]
+    [InlineData(4001, "ProjectData/Entity/PetPlayer", "Pet", Layers.Player, E_Class.ePet)]
     [InlineData(2101, "ProjectData/Entity/MonsterPlayer", "Monster", Layers.Monster, E_Class.eMonster)]
     public void A_unit_is_built_inactive_named_and_layered_by_its_rows_class(int code, string path, string name, int layer, E_Class eClass)
     {
@@ -32,7 +33,7 @@ public sealed class UnitFactoryTests
     [Theory]
     [InlineData(1001, E_Class.ePlayer, "ProjectData/Entity/LobbyPlayer", "Player", Layers.Player)]
     [InlineData(1001, E_Class.eNone, "ProjectData/Entity/LobbyPlayer", "LobbyPlayer", CWindowKit.UiLayer)]
-    [InlineData(3001, E_Class.eSkillRenderer, "ProjectData/Entity/SkillPlayer", "SkillRenderer", CModelViewStage.StageLayer)]
+    [InlineData(4001, E_Class.eSkillRenderer, "ProjectData/Entity/SkillPlayer", "SkillRenderer", CModelViewStage.StageLayer)]
     [InlineData(9999, E_Class.eCommon, "ProjectData/Entity/LobbyPetPlayer", "Common", Layers.Default)] // no row needed in the lobby
     public void A_lobby_unit_is_named_and_layered_by_the_class_asked(int code, E_Class eClass, string path, string name, int layer)
     {
@@ -90,7 +91,7 @@ public sealed class UnitFactoryTests
     }
 
     [Theory]
-    [InlineData("Trap_Fire", 100f, 10f, 0f, 130f, 1f)]  // the template's 20 % and the maker's 10 %
+    [InlineData("Trap_Fire", 100f, 10f, 0f, 130f, 1.5f)]  // the template's 20 % and the maker's 10 %; its own reach
     [InlineData("Trap_Poison", 100f, 0f, 2.5f, 100f, 2.5f)]
     public void A_trap_deals_the_damage_raised_by_its_own_and_the_makers_percent(string name, float damage, float addPer, float size, float dealt, float radius)
     {
@@ -108,7 +109,7 @@ public sealed class UnitFactoryTests
     {
         using var battle = new RuleBattleFixture();
         var resources = battle.Player.World.Resources;
-        Assert.All(CTrapNames.All, name => Assert.True(resources.HasTemplate(CBattleTemplates.TrapFolder + name), name));
+        Assert.All(CTrapFileCheck.TableTraps(battle.Tables), t => Assert.True(resources.HasTemplate(CBattleTemplates.TrapFolder + t.Name), t.Name));
         Assert.All([CBattleTemplates.GamePlayer, CBattleTemplates.DefencePlayer, CBattleTemplates.PetPlayer, CBattleTemplates.MonsterPlayer,
             CBattleTemplates.DropItemPath], path => Assert.True(resources.HasTemplate(path), path));
     }

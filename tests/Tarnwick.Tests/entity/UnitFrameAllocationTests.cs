@@ -39,7 +39,7 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
         var leader = battle.Hunter(1001);
         battle.Scene.MainEntity = leader;
         for (var i = 0; i < 7; i++) battle.Hunter(1002 + i, x: -1f - i);
-        battle.Registry.SetEquipPet(battle.Pet(3001), 0f);
+        battle.Registry.SetEquipPet(battle.Pet(4001), 0f);
         var monsters = new List<Tarnwick.Entity.CEntity>();
         battle.Registry.CreateMonsterEntity(leader, 2001, 60, 3f, 12f, monsters);
         for (var i = 0; i < monsters.Count; i++)

@@ -19,9 +19,9 @@ public sealed class BattleSceneTests
     }
 
     /// <summary>The lobby of an account past the first tutorial floor, its record prepared first.</summary>
-    internal static (GameFixture Game, SceneSteps Steps) InLobby(Action<PlayerInfo, GameFixture>? prepare = null)
+    internal static (GameFixture Game, SceneSteps Steps) InLobby(Action<PlayerInfo, GameFixture>? prepare = null, float frameSeconds = 0.05f)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        var game = new GameFixture(frameSeconds: frameSeconds, packaged: true);
         game.StartPastFirstTutorial();
         prepare?.Invoke(game.Root.GameDataManager!.m_PlayerInfo, game);
         var steps = SceneSteps.For(game.Host, game.Backend)
@@ -85,7 +85,10 @@ public sealed class BattleSceneTests
         Assert.Single(game.Log.Messages(), m => m.Contains("Error : lstCharacterInfo.Count >= 3", StringComparison.Ordinal));
         var leader = scene.MainEntity!;
         Assert.True(leader.IsMainPlayer);
-        Assert.InRange(Vector3.Distance(leader.Position, new Vector3(0, 0, -4)), 0f, 1.001f);
+        // A point of the area's first spawn point's square.
+        var spawn = scene.GetMapEntity()!.MapAreaContent!.GetPlayerGenInfo(0)!;
+        Assert.InRange(MathF.Abs(leader.Position.X - spawn.Transform.Position.X), 0f, spawn.m_nSpawnRadius + 0.001f);
+        Assert.InRange(MathF.Abs(leader.Position.Z - spawn.Transform.Position.Z), 0f, spawn.m_nSpawnRadius + 0.001f);
         Assert.Same(leader.Transform, CCameraMng.Get!.m_pFollowingTarget);
         Assert.InRange(playedAt - loadedAt, scene.m_fFadeInDelayForGUI - 0.051f, scene.m_fFadeInDelayForGUI + 0.101f);
         Assert.Equal("Floor 1", ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_labelStage!.Text);
@@ -112,10 +115,11 @@ public sealed class BattleSceneTests
         foreach (var unit in scene.TeamList)
         {
             var preset = record.GetPresetPositioningInfo(unit.PlayerGeneralTypeCode)!;
-            Assert.Equal(new Vector3(preset.m_fX, 0, preset.m_fZ), unit.Position);
+            // On the preset's x and z, standing on the area's ground there.
+            Assert.Equal(new Vector3(preset.m_fX, 0, preset.m_fZ), unit.Position with { Y = 0f });
         }
         Assert.Equal(E_InGameMode.eDefence, game.Scenes.m_eInGameMode);
-        Assert.Equal("Wave 1", ((CUIDefenceGameManager)game.UI.GetUIUnit(CUIKey.UIDefenceGameManager)!).m_labelWave!.Text);
+        Assert.Equal("1 Wave", ((UI.Battle.CUIDefenceGameManager)game.UI.GetUIUnit(CUIKey.UIDefenceGameManager)!).m_LabelWave!.Text);
         Assert.True(Tarnwick.Services.CAdsManager.Get!.m_pGoogleAdMobbMng!.IsShowBotBannerAd);
         Assert.Contains("pPetBaseInfo == null", game.Log.Messages());
     }
@@ -195,7 +199,7 @@ public sealed class BattleSceneTests
 
         var leader = game.Scenes.CurrentScene!.MainEntity!;
         var pet = CEntityManager.Get!.EquipPetEntity!;
-        Assert.Equal(3001, pet.PlayerGeneralTypeCode);
+        Assert.Equal(4001, pet.PlayerGeneralTypeCode);
         Assert.Equal(CEntity.E_State.eIdle1, pet.State);
         Assert.InRange(Vector2.Distance(new(pet.Position.X, pet.Position.Z), new(leader.Position.X, leader.Position.Z)), 0.5f - 1e-3f, 1.5f + 1e-3f);
         Assert.Equal(Engine.Math.Angles.YawOf(leader.Transform.Forward), Engine.Math.Angles.YawOf(pet.Transform.Forward), 2);

@@ -12,7 +12,7 @@ using static Tarnwick.Tests.Framework.BattleSceneTests;
 
 namespace Tarnwick.Tests.Framework;
 
-/// <summary>Floor 1 played from the lobby with a party: its monsters come out, chase and fight the party, which fights back by itself.</summary>
+/// <summary>Floor 1 played from the lobby with a party: its area's monsters come out, chase and fight the party, which fights back by itself.</summary>
 public sealed class TowerFloorPlayTests
 {
     /// <summary>What was seen over the frames of the fight.</summary>
@@ -36,16 +36,26 @@ public sealed class TowerFloorPlayTests
         return (game, steps, (CInGameScene)game.Scenes.CurrentScene!);
     }
 
-    [Fact]
-    public void Floor_one_puts_out_packs_of_its_wave_ranks_round_the_party_and_logs_them()
+    /// <summary>The living monsters on the floor.</summary>
+    private static List<CEntity> Monsters()
     {
-        var (game, _, scene) = OnFloorOne();
+        var list = new List<CEntity>();
+        CEntityManager.Get!.GetEntityList(E_Class.eMonster, true, list);
+        return list;
+    }
+
+    [Fact]
+    public void Floor_one_wakes_the_volume_round_the_party_and_its_spawn_points_put_out_ordinary_monsters_after_the_leader()
+    {
+        var (game, steps, scene) = OnFloorOne();
         using var _ = game;
         var tables = game.Root.TableDataManager!;
-        var row = tables.MonsterSpawnDataTable.GetData(1)!;
-        var monsters = scene.GetMapEntity()!.OpeningMonsters;
+        var first = scene.GetMapEntity()!.MapAreaContent!.m_lstTriggerInfo[0];
+        steps.WaitUntil("the first volume wakes", () => first.m_eTriggerPlayState == global::Tarnwick.Stage.CMapTrigger.E_TriggerPlayState.eStartPlay)
+            .WaitSeconds("its first group comes out", 0.5f);
+        var monsters = Monsters();
 
-        Assert.Equal(row.CreatCount * row.WavePointCount, monsters.Count);
+        Assert.NotEmpty(monsters);
         Assert.All(monsters, m =>
         {
             var character = tables.CharacterTable.GetData(m.PlayerGeneralTypeCode)!;
@@ -53,11 +63,9 @@ public sealed class TowerFloorPlayTests
             Assert.Same(scene.MainEntity, m.EntityMonsterAI!.Target);
             // A tap picks a monster by a collider of its body on the monster layer.
             Assert.Contains(m.Object.SelfAndDescendants(), o => o.Layer == Layers.Monster && o.Get<Collider>() is not null);
-            Assert.InRange(Vector3.Distance(m.Position, scene.MainEntity!.Position), 2f, CMapEntity.PackDistance + row.WavePointCount * CMapEntity.PackSpread + 1f);
         });
-        Assert.All(monsters, m => Assert.Same(m, CEntityManager.Get!.GetClassTypeEntity(E_Class.eMonster, m.Key)));
-        var packs = game.Log.Entries.Where(e => e.Level == LogLevel.Debug && e.Message.StartsWith("floor 1: a pack of", StringComparison.Ordinal)).ToList();
-        Assert.Equal(row.CreatCount, packs.Count);
+        Assert.Empty(scene.GetMapEntity()!.OpeningMonsters); // an area with triggers needs no stand-in packs
+        Assert.True(game.Log.Entries.Count(e => e.Level == LogLevel.Debug && e.Message.StartsWith("spawn point ", StringComparison.Ordinal)) >= 2);
     }
 
     [Fact]
@@ -90,9 +98,9 @@ public sealed class TowerFloorPlayTests
         var ui = game.World.FindBehaviour<Engine.Ui.UiRoot>()!;
         CEntity? tapped = null;
 
-        steps.Do("tap the nearest monster's body", () =>
+        steps.WaitUntil("the first monsters come", () => Monsters().Count > 0).Do("tap the nearest monster's body", () =>
         {
-            tapped = scene.GetMapEntity()!.OpeningMonsters.Where(m => !m.IsDead).MinBy(m => Vector3.Distance(m.Position, leader.Position))!;
+            tapped = Monsters().MinBy(m => Vector3.Distance(m.Position, leader.Position))!;
             var at = ui.ViewportToUi(camera.WorldToViewport(tapped.Position + new Vector3(0, tapped.m_fModelHalfHight, 0)));
             steps.TapAt("tap", new Vector2(at.X, at.Y));
         });
@@ -106,11 +114,13 @@ public sealed class TowerFloorPlayTests
         var (game, steps, scene) = OnFloorOne(nHunters: 2);
         using var _ = game;
         var party = scene.TeamList.ToList();
-        var monsters = scene.GetMapEntity()!.OpeningMonsters.ToList();
+        var monsters = new HashSet<CEntity>();
         var seen = new Seen();
 
         void Look()
         {
+            // Monsters keep coming from the area's spawn points: every one seen is watched, dead or alive.
+            monsters.UnionWith(Monsters());
             foreach (var m in monsters)
             {
                 seen.Chase |= m.State == CEntity.E_State.eRun;

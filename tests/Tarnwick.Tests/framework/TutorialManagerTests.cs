@@ -46,7 +46,7 @@ public sealed class TutorialManagerTests
         Assert.Equal(CTexts.Get(45001), Notice(game));
         Assert.True(tutorial.m_checkFirstMove);
         Assert.True(tutorial.IsCountingWalk);
-        Assert.False(window().m_btnPause!.ActiveSelf);
+        Assert.False(window().m_BtnPause!.ActiveSelf);
         Assert.Equal(1, Saved(game).m_progressTutorialIndex);
         game.PressBack();
         Assert.Equal([eLogoManager, eInGame, eTutorialManager], game.States.Stack);
@@ -63,7 +63,7 @@ public sealed class TutorialManagerTests
         tutorial.SetNextTutorialProgress();
         steps.Do("the ability popup opens", () => tutorial.EndTutorialWaiting())
             .WaitUntil("the ability step shows", () => Notice(game) == CTexts.Get(45003));
-        Assert.True(window().m_btnPause!.ActiveSelf);
+        Assert.True(window().m_BtnPause!.ActiveSelf);
 
         tutorial.SetNextTutorialProgress();
         Assert.Equal([eLogoManager, eInGame], game.States.Stack);

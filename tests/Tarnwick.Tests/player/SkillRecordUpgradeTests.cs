@@ -29,4 +29,26 @@ public sealed class SkillRecordUpgradeTests
         var saved = player.OnDisk()!.FindCharacterByTypeCode(1001)!;
         Assert.Contains(saved.m_lstPlayerSKill!, s => s.m_nGeneralSkillTypeCode == DSkillBaseTable.DashSkillCode);
     }
+
+    [Fact]
+    public void An_older_pet_takes_its_form_s_unit_so_the_battle_reads_its_kind_and_grade()
+    {
+        using var player = new PlayerFixture();
+        player.ShippedTables();
+        player.Start();
+        var form = player.Manager!.Tables.PetDataTable.GetData(33012)!; // an ePet2 of grade 2
+        player.Record.CreatePetInfo(form, player.Context);
+        player.Record.CreatePetInfo(form, player.Context);
+        var (older, formless) = (player.Record.m_listPetBaseInfo![0], player.Record.m_listPetBaseInfo[1]);
+        older.m_characterTypeCode = 3002; // made when the pets' units were one per kind
+        formless.m_generalTypeCode = 424242; // no form: left as it is
+        formless.m_characterTypeCode = 3005;
+
+        player.Manager.ReLoadData();
+
+        Assert.Equal([4102, 3005], player.Record.m_listPetBaseInfo.Select(p => p.m_characterTypeCode));
+        Assert.Equal((2, 2), Tarnwick.Entity.CEntity.PetKindAndGrade(4102));
+        Assert.Equal(4102, player.OnDisk()!.m_listPetBaseInfo![0].m_characterTypeCode);
+        Assert.Equal(4102, form.CharacterTypeCode);
+    }
 }

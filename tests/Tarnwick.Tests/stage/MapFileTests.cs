@@ -38,6 +38,7 @@ public class MapFileTests
         { "", """ , "m_eOwnerForece": 2 """, "CTrapItem.m_eOwnerForece: '2' is not a name of E_Force" },
         { "", """ , "m_eOwnerForece": "eGreen" """, "is not a name of E_Force" },
         { "", """ , "m_eOwnerForece": "2" """, "is not a name of E_Force" },
+        { "", """ , "m_lstChieldTrap": ["Trap_Spark", 3] """, "CTrapItem.m_lstChieldTrap: '[\"Trap_Spark\", 3]' is not a list of texts" },
         { """ "id": 1, """, "", "id 1 is already another node's" },
     };
 
@@ -60,8 +61,8 @@ public class MapFileTests
     [Theory]
     [InlineData("""{ "type": "CNoSuch" }""", "unknown component \"CNoSuch\"")]
     [InlineData("""{ "m_fDamage": 1 }""", "has no \"type\"")]
-    [InlineData("""{ "type": "CDropItem", "m_lstLook": [ { "ref": 1 }, { "ref": 9 } ] }""", "CDropItem.m_lstLook: no node has id 9")]
-    [InlineData("""{ "type": "CDropItem", "m_lstLook": [ { "ref": 1, "x": 0 } ] }""", "item 1 '{ \"ref\": 1, \"x\": 0 }' is not a reference")]
+    [InlineData("""{ "type": "CDropItem", "lstDropItemType": [ { "ref": 1 }, { "ref": 9 } ] }""", "CDropItem.lstDropItemType: no node has id 9")]
+    [InlineData("""{ "type": "CDropItem", "lstDropItemType": [ { "ref": 1, "x": 0 } ] }""", "item 1 '{ \"ref\": 1, \"x\": 0 }' is not a reference")]
     public void A_component_that_cannot_be_used_is_left_out_alone(string component, string error)
     {
         using var f = new HeadlessFixture();
@@ -70,7 +71,7 @@ public class MapFileTests
         var a = Assert.Single(file.Build());
         Assert.Equal(2f, a.Get<CTrapItem>()!.m_fRidius);
         // A dropped reference field leaves the list as the component made it.
-        if (a.Get<CDropItem>() is { } drop) Assert.Empty(drop.m_lstLook);
+        if (a.Get<CDropItem>() is { } drop) Assert.Empty(drop.lstDropItemType);
     }
 
     [Fact]
@@ -134,9 +135,9 @@ public class MapFileTests
         var template = f.World.Resources.Load<SceneObject>(CBattleTemplates.DropItemPath)!;
         var copy = f.World.Instantiate(template);
         var drop = copy.Get<CDropItem>()!;
-        Assert.Equal(E_DropItemType.eGoldItem, drop.m_eDropItemType);
-        Assert.Equal(["GoldLook", "HpLook"], drop.m_lstLook.Select(o => o.Name));
-        Assert.All(drop.m_lstLook, look => Assert.Same(copy, look.Parent));
+        Assert.Equal(3f, drop.m_fCrashSize);
+        Assert.Equal(["GoldLook", "HpLook"], drop.lstDropItemType.Select(o => o.Name));
+        Assert.All(drop.lstDropItemType, look => Assert.Same(copy, look.Parent));
         var gold = copy.FindChild("GoldLook")!.Get<MeshShape>()!;
         Assert.Equal((PrimitiveShape.Cylinder, new Vector3(0.4f, 0.08f, 0.4f)), (gold.Shape, gold.Size));
         Assert.Equal(0.8f, gold.Material.DrawColor.G, 3);

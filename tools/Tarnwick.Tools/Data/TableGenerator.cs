@@ -144,12 +144,15 @@ public static class TableGenerator
         return w;
     }
 
-    /// <summary>Every family in three steps; only the first step comes out of boxes, the others by evolving.</summary>
+    /// <summary>
+    /// Every family in three steps, one grade each, each grade on its own unit (the family's unit of that grade);
+    /// only the first step comes out of boxes, the others by evolving.
+    /// </summary>
     private static (RowWriter Forms, RowWriter Skills) PetRows(CTableDataManager data)
     {
         var forms = new RowWriter(DPetData.Schema);
         var skills = new RowWriter(DPetSkillLevelUp.Schema);
-        var pets = Units(data, CCharacterEnum.E_Class.ePet).ToList();
+        var pets = Units(data, CCharacterEnum.E_Class.ePet).Where(u => DPetData.KindAndGradeOfUnit(u.GeneralTypeCode).Grade == 1).ToList();
         for (var kind = 0; kind < pets.Count; kind++)
         {
             var unit = pets[kind];
@@ -163,7 +166,7 @@ public static class TableGenerator
             var skillCode = 31001 + kind;
             for (var step = 1; step <= PetSteps; step++)
             {
-                forms.Row(("GeneralTypeCode", 33000 + kind * 10 + step), ("CharacterTypeCode", unit.GeneralTypeCode),
+                forms.Row(("GeneralTypeCode", 33000 + kind * 10 + step), ("CharacterTypeCode", unit.GeneralTypeCode + 100 * (step - 1)),
                     ("PetKindType", (E_PetKindType)kind), ("SkillCode", skillCode), ("NameTextKey", unit.TextNameCode),
                     ("UltimateLevel", step), ("Step", step), ("Grade", step), ("Level", 1), ("NeedPromotionCount", step),
                     ("RandomOptCount", Math.Min(step + tier / 2, 3)), ("RandomOptGroupCode", tier), ("GachaItemGroupCode", tier),

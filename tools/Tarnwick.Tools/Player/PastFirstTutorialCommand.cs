@@ -1,5 +1,3 @@
-using Tarnwick.Player;
-
 namespace Tarnwick.Tools.Player;
 
 /// <summary>
@@ -8,19 +6,11 @@ namespace Tarnwick.Tools.Player;
 /// </summary>
 public static class PastFirstTutorialCommand
 {
-    public static int Run(string folder, TextWriter output)
-    {
-        var file = new CAccountFile(CAccountData.SavePath(folder, "Tarnwick"));
-        var account = file.TryRead(file.FilePath, out var error);
-        if (account?.PlayerInfoData is not { m_listTutorialInfo: { Count: > 0 } steps } record)
+    public static int Run(string folder, TextWriter output) =>
+        SaveEdit.Run(folder, output, " with tutorial steps", r => r.m_listTutorialInfo is { Count: > 0 }, record =>
         {
-            output.WriteLine("no save with tutorial steps in " + folder + (error.Length > 0 ? ": " + error : ""));
-            return 1;
-        }
-        record.SetTutorialGroupCompleteState(steps[0].m_groupIndex, true);
-        record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
-        var result = file.Save(account);
-        output.WriteLine(result.Saved ? "first tutorial group done in " + file.FilePath : "save failed: " + result.Error);
-        return result.Saved ? 0 : 1;
-    }
+            record.SetTutorialGroupCompleteState(record.m_listTutorialInfo![0].m_groupIndex, true);
+            record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
+            return "first tutorial group done";
+        });
 }

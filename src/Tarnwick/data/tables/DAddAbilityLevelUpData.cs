@@ -49,12 +49,25 @@ public sealed class DAddAbilityLevelUpData : CRow<DAddAbilityLevelUpData>, IRow<
 
 public sealed class DAddAbilityLevelUpDataTable : CKeyedTable<int, DAddAbilityLevelUpData>
 {
-    /// <summary>An ability levels up to its limit, so its level rows must reach that far.</summary>
+    /// <summary>A choice offers three different cards, so at least that many must have a weight.</summary>
+    public const int MinDrawableCards = 3;
+
+    /// <summary>
+    /// An ability levels up to its limit, so its level rows must reach that far; its levels are found by its
+    /// common code, so the level group must be that code; and a choice needs three cards that can be drawn.
+    /// </summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         foreach (var row in m_dicTable.Values)
+        {
+            if (row.AddAbilityLevelGroupCode != row.CommonCode)
+                check.Report(row, $"AddAbilityLevelGroupCode {row.AddAbilityLevelGroupCode} differs from CommonCode {row.CommonCode}, by which the levels are found");
+            if (row.MaxLimitLevel < 1) check.Report(row, $"MaxLimitLevel {row.MaxLimitLevel}: an ability has at least level 1");
             if (data.AddAbilityLevelGroupDataTable.GetListData(row.CommonCode) is { } levels && levels.Count < row.MaxLimitLevel)
                 check.Report(row, $"MaxLimitLevel {row.MaxLimitLevel} but ability {row.CommonCode} has {levels.Count} levels");
+        }
+        var drawable = m_dicTable.Values.Count(r => r.Rate * 100f >= 1f);
+        if (drawable < MinDrawableCards) check.Report(this, $"{drawable} cards have a weight, a choice offers {MinDrawableCards}");
     }
 }
 

@@ -119,14 +119,10 @@ public sealed class DCharacter : CRow<DCharacter>, IRow<DCharacter>
 public sealed class DCharacterTable : CKeyedTable<int, DCharacter>
 {
     /// <summary>
-    /// A new account's first hunter record comes from the first row, so that row is the open starting hunter; a die
-    /// trap is empty or a trap the battle can make.
+    /// A new account's first hunter record comes from the first row, so that row is the open starting hunter.
     /// </summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
-        foreach (var row in m_dicTable.Values)
-            if (row.DieTrap.Length > 0 && !CTrapNames.IsTrap(row.DieTrap))
-                check.Report(row, $"DieTrap: '{row.DieTrap}' is no trap (" + string.Join(", ", CTrapNames.All) + ")");
         var first = m_dicTable.Values.FirstOrDefault();
         if (first is null) check.Report(this, "no units: a new account would start without a hunter");
         else if (first.GeneralTypeCode != 1001 || first.ClassType != CCharacterEnum.E_Class.ePlayer)

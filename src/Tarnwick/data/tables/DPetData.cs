@@ -62,10 +62,25 @@ public sealed class DPetData : CRow<DPetData>, IRow<DPetData>
     public int BackgroundImageCode => BackgroundImageCode_Original;
     public int EyesIndex => EyesIndex_Original;
     public float Rate => Rate_Original;
+
+    /// <summary>
+    /// Kind index (1 to 15) and grade (1 to 4) of a pet unit from its unit code: 4000 + 100 × (grade − 1) + kind
+    /// index, so 4001-4015, 4101-4115, 4201-4215, 4301-4315; 1 and 1 for any other code.
+    /// </summary>
+    public static (int Kind, int Grade) KindAndGradeOfUnit(int nCode)
+    {
+        var grade = (nCode - 4000) / 100 + 1;
+        var kind = (nCode - 4000) % 100;
+        return nCode >= 4001 && grade <= 4 && kind is >= 1 and <= 15 ? (kind, grade) : (1, 1);
+    }
 }
 
 public sealed class DPetDataTable : CKeyedTable<int, DPetData>
 {
+    /// <summary>
+    /// Every kind has a form; each form's skill step, option count and ultimate level exist; and its unit's code
+    /// names the form's kind and grade, which the battle reads off the pet's unit.
+    /// </summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         var kinds = m_dicTable.Values.Select(r => r.PetKindType).ToHashSet();
@@ -80,6 +95,9 @@ public sealed class DPetDataTable : CKeyedTable<int, DPetData>
                 check.Report(row, $"RandomOptCount {row.RandomOptCount} is more than option group {row.RandomOptGroupCode} holds");
             if (!data.UltimateDataTable.Rows.Cast<DUltimateData>().Any(u => u.Level == row.UltimateLevel))
                 check.Report(row, $"no ultimate of level {row.UltimateLevel}");
+            if (DPetData.KindAndGradeOfUnit(row.CharacterTypeCode) != ((int)row.PetKindType + 1, row.Grade))
+                check.Report(row, $"CharacterTypeCode {row.CharacterTypeCode} is not the unit of a {row.PetKindType} pet of grade {row.Grade}"
+                    + $" ({4000 + 100 * (row.Grade - 1) + (int)row.PetKindType + 1})");
         }
     }
 }

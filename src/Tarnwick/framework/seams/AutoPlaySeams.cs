@@ -28,6 +28,9 @@ public interface IAutoPlayBattle
     /// <summary>The tower battle clock stands still (the party went into a hidden dungeon).</summary>
     void StopBattleTimer();
 
+    /// <summary>The tower battle clock runs again (the party came back from a hidden dungeon).</summary>
+    void ResumeBattleTimer() { }
+
     /// <summary>The dash button, pressed for the player.</summary>
     void OnClickDash();
 
@@ -47,7 +50,7 @@ public sealed class CSceneAutoPlay : IAutoPlayBattle
     private static CEffectManager? Effects => CProjectManager.Existing?.EffectManager;
 
     public bool IsAutoMode => CGameDataManager.Get?.m_bIsAutoMode == true;
-    public bool IsHiddenDungeon => Map?.m_bHiddenDungeon == true;
+    public bool IsHiddenDungeon => Map?.IsHiddenDungeon == true;
 
     public bool TryGetAutoMoveTarget(out Vector3 vTarget)
     {
@@ -69,9 +72,19 @@ public sealed class CSceneAutoPlay : IAutoPlayBattle
     public Vector3 GetLandPosition(Vector3 vPoint) =>
         Map?.World is { } world && CMapEntity.TryGetLandPosition(world.Physics, vPoint, out var vLand) ? vLand : vPoint;
 
-    // The battle window's clock and dash button are not here yet: nothing to stop or press.
-    public void StopBattleTimer() { }
-    public void OnClickDash() { }
+    private static CUIInGameManager? Tower => CUIManager.Get?.m_pInGameMng as CUIInGameManager;
+
+    public void StopBattleTimer()
+    {
+        if (Tower is { } tower) tower.m_bStopTimer = true;
+    }
+
+    public void ResumeBattleTimer()
+    {
+        if (Tower is { } tower) tower.m_bStopTimer = false;
+    }
+
+    public void OnClickDash() => Tower?.OnClickDash();
 
     public CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration) =>
         Effects?.ActivateEffect(strEffectKey, pOwner, null, pOwner.Transform, fDuration, 1f, 0, true);

@@ -80,6 +80,15 @@ public interface IUnitRules
 
     /// <summary>The battle starts, its party in place.</summary>
     void OnBattleStart() { }
+
+    /// <summary>The hunter holds a stone that takes its dash over.</summary>
+    bool HasDashStone(CEntity pUnit) => false;
+
+    /// <summary>The stone's own dash, true when it ran.</summary>
+    bool PlayDashStone(CEntity pUnit) => false;
+
+    /// <summary>The hunter dashed: the stones that react to a dash.</summary>
+    void OnDashed(CEntity pUnit) { }
 }
 
 /// <summary>The scene, map, camera and the player's target marker.</summary>
@@ -131,6 +140,9 @@ public interface IBattleWindows
     void EnterResult();
     void EnterDefenceResult();
     void ReportDefenceWipe();
+
+    /// <summary>A defence hunter came back: its panel's death mark clears.</summary>
+    void DefenceSetRevive(CEntity pUnit) { }
     IHPGauge? GetHPGauge(CEntity pUnit);
     void OnCombo(CEntity pUnit);
 
@@ -147,6 +159,9 @@ public interface IBattleWindows
 
     /// <summary>The gold a pickup gave, rising over the unit's health bar.</summary>
     void ShowGold(CEntity pUnit, int nAmount) { }
+
+    /// <summary>A hidden-dungeon pickup's amount rising over the unit's health bar, under the title of that text key.</summary>
+    void ShowPickup(CEntity pUnit, int nAmount, int nTitleKey) { }
 }
 
 /// <summary>The run's counters and the player record's tallies that deaths and revives feed.</summary>
@@ -165,6 +180,9 @@ public interface IBattleRecord
 
     /// <summary>Gold picked up in the run.</summary>
     void AddInGameGold(int nAmount) { }
+
+    /// <summary>Saves the player record now (a currency picked up in a hidden dungeon is kept at once).</summary>
+    void SaveAccountData() { }
 }
 
 /// <summary>One named action of a unit: its timed effects, sounds and shakes.</summary>
@@ -255,12 +273,12 @@ public class CNoBattleWindows : IBattleWindows
     public void SetDie(CEntity pUnit) { }
     public void SetRevive(CEntity pUnit) { }
     public void SetChangePlayer(CEntity? pUnit) { }
-    public void DefenceMonsterKill() { }
-    public void DefenceSetDie(CEntity pUnit) { }
+    public virtual void DefenceMonsterKill() { }
+    public virtual void DefenceSetDie(CEntity pUnit) { }
     public void ShowWinFx() { }
     public void EnterResult() { }
-    public void EnterDefenceResult() { }
-    public void ReportDefenceWipe() { }
+    public virtual void EnterDefenceResult() { }
+    public virtual void ReportDefenceWipe() { }
     public virtual IHPGauge? GetHPGauge(CEntity pUnit) => null;
     public virtual void OnCombo(CEntity pUnit) { }
 }

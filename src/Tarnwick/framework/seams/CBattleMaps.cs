@@ -1,28 +1,20 @@
 using System.Numerics;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Scenes;
+using Tarnwick.Stage;
 
 namespace Tarnwick.Framework;
 
 /// <summary>
-/// The battle maps until the stage builds map files: the tower and defence engine scenes (camera, sun, a flat
-/// ground under the map object) and the area contents their trigger rows name, made of primitives, each with the
-/// party's spawn point and a few blocks the walkable grid keeps units out of.
+/// The areas the trigger rows name until their files are shipped, made of primitives: each with the party's spawn
+/// point, the main camera setting and a few wall blocks the walkable grid keeps units out of. A shipped area file
+/// of the same name replaces its stand-in.
 /// </summary>
 public static class CBattleMaps
 {
-    public const string TowerMapScene = "Scene_Tower";
-    public const string DefenceMapScene = "Scene_Defence";
-
-    /// <summary>Half the side of a battle map's square ground.</summary>
-    public const float GroundHalfSize = 30f;
-
-    public static readonly Vector3 CameraAngles = new(50f, 0f, 0f);
-    public const float CameraDistance = 14f;
-
     private sealed record Area(string Name, Color Floor, Color Block, (float X, float Z, float W, float H, float D)[] Blocks, Vector3 Spawn);
 
     private static readonly Area[] s_arrAreas =
@@ -30,42 +22,30 @@ public static class CBattleMaps
         new("Tower_Forest", new Color(0.28f, 0.42f, 0.24f), new Color(0.18f, 0.42f, 0.2f), [(-6, 4, 1.4f, 3f, 1.4f), (5, 7, 1.6f, 3.5f, 1.6f), (8, -3, 1.2f, 2.6f, 1.2f), (-9, -6, 1.5f, 3f, 1.5f)], new(0, 0, -4)),
         new("Tower_Ruins", new Color(0.40f, 0.38f, 0.34f), new Color(0.66f, 0.63f, 0.58f), [(-5, 5, 1f, 2.5f, 1f), (5, 5, 1f, 1.2f, 1f), (-5, -5, 1f, 1.8f, 1f), (7, -6, 3f, 0.8f, 1f)], new(0, 0, -3)),
         new("Tower_Lava", new Color(0.26f, 0.16f, 0.13f), new Color(0.95f, 0.38f, 0.1f), [(-7, 2, 2.5f, 0.6f, 2.5f), (6, 6, 2f, 1.4f, 2f), (4, -7, 1.6f, 2.2f, 1.6f)], new(0, 0, -4)),
+        new("Lobby_Camp", new Color(0.33f, 0.44f, 0.26f), new Color(0.4f, 0.27f, 0.16f), [], new(0, 0, -3)),
         new("Defence_Castle", new Color(0.44f, 0.40f, 0.33f), new Color(0.42f, 0.40f, 0.46f), [(-6, 6, 4f, 2.5f, 1f), (6, 6, 4f, 2.5f, 1f), (-9, 0, 1f, 2.5f, 8f), (9, 0, 1f, 2.5f, 8f)], new(0, 0, 0)),
     ];
 
-    public static void Register(ResourceLibrary resources, SceneLoader scenes)
+    public static void Register(ResourceLibrary resources)
     {
-        scenes.Register(new SceneDefinition(TowerMapScene, new Color(0.42f, 0.42f, 0.48f), true, w => Build(w, new Color(0.30f, 0.40f, 0.26f))));
-        scenes.Register(new SceneDefinition(DefenceMapScene, new Color(0.45f, 0.43f, 0.45f), true, w => Build(w, new Color(0.40f, 0.36f, 0.30f))));
         foreach (var area in s_arrAreas) resources.RegisterTemplate(CMapEntity.TriggerFolder + area.Name, () => AreaContent(area));
-    }
-
-    private static void Build(World world, Color ground)
-    {
-        CSceneRig.FollowCamera(world, new Color(0.2f, 0.24f, 0.32f), CameraAngles, CameraDistance);
-        CSceneRig.Sun(world, 55);
-
-        world.Create(CMapEntity.ObjectName).Add<CMapEntity>().BuildGround(GroundHalfSize, ground);
     }
 
     private static SceneObject AreaContent(Area area)
     {
         var root = new SceneObject(area.Name);
-        // The area's own floor over the map's ground: only for the eye, the ground under it still answers the rays.
-        var floor = root.AddChild("Floor");
-        var plane = floor.Add<MeshShape>();
-        plane.Shape = PrimitiveShape.Plane;
-        plane.Size = new Vector3(GroundHalfSize * 2f, 1f, GroundHalfSize * 2f);
-        plane.Material = new Material(area.Name + " floor", area.Floor);
-        var gen = root.AddChild(CMapEntity.PlayerGenPrefix + 0);
+        root.Add<CMapAreaContent>();
+        root.AddChild(CMapAreaContent.MainCameraConfigNode).Add<CTriggerCameraConfig>().m_bUseTriggerCamera = false;
+        var gen = root.AddChild(CMapAreaContent.PlayersNode).AddChild("PlayerGen_0");
         gen.Transform.LocalPosition = area.Spawn;
-        gen.Add<CPlayerGenPoint>().m_fRadius = 1f;
+        gen.Add<CPlayerGenInfo>().m_nSpawnRadius = 1f;
         for (var i = 0; i < area.Blocks.Length; i++)
         {
             var (x, z, w, h, d) = area.Blocks[i];
             var block = root.AddChild("Block" + i);
+            block.Layer = Layers.Wall;
             block.Transform.LocalPosition = new Vector3(x, h / 2f, z);
-            block.Add<CMapBlock>().m_vSize = new Vector3(w, h, d);
+            block.Add<BoxCollider>().Size = new Vector3(w, h, d);
             var mesh = block.Add<MeshShape>();
             mesh.Shape = PrimitiveShape.Cube;
             mesh.Size = new Vector3(w, h, d);
@@ -73,10 +53,4 @@ public static class CBattleMaps
         }
         return root;
     }
-}
-
-/// <summary>A solid block of an area content: the walkable grid has no cells under it.</summary>
-public sealed class CMapBlock : Behaviour
-{
-    public Vector3 m_vSize = Vector3.One;
 }

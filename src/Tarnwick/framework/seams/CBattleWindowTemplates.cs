@@ -6,40 +6,12 @@ using static Tarnwick.Framework.CWindowKit;
 
 namespace Tarnwick.Framework;
 
-/// <summary>Templates of the stand-in battle and tutorial windows: plain overlays the battle windows replace.</summary>
+/// <summary>Template of the stand-in tutorial window: a plain overlay the tutorial window replaces.</summary>
 public static class CBattleWindowTemplates
 {
     public static void Register(ResourceLibrary resources)
     {
-        AddWindow(resources, CUIKey.UIInGameManager, InGame);
-        AddWindow(resources, CUIKey.UIDefenceGameManager, Defence);
         AddWindow(resources, CUIKey.UITutorialManager, Tutorial);
-    }
-
-    /// <summary>A strip along the top: the battle's title on the left, a leave button on the right.</summary>
-    private static (UiLabel Title, SceneObject Leave) TopStrip(SceneObject o, Action onLeave)
-    {
-        var top = Place(o, "TopBar", 0, 330);
-        Fit(Rect(top, "Strip", 0, 0, 4000, 60, new Color(0.05f, 0.06f, 0.1f, 0.7f)), UiEdge.Top, stretchWidth: true);
-        var title = Label(Fit(Place(o, "Title", -600, 330), UiEdge.Left | UiEdge.Top), "Label", 0, 0, 30, Gold, alignment: TextAlignment.Left);
-        var (leave, caption) = Button(o, "QuitButton", 570, 330, 150, 48, onLeave, quiet: true, fontSize: 24);
-        CWindowTemplates.Caption(caption, CTexts.BattleQuitButton);
-        Fit(leave.Object, UiEdge.Right | UiEdge.Top);
-        return (title, leave.Object);
-    }
-
-    private static SceneObject InGame()
-    {
-        var o = Window<CUIInGameManager>(CUIKey.UIInGameManager, out var w);
-        (w.m_labelStage, w.m_btnPause) = TopStrip(o, w.OnClick_Quit);
-        return o;
-    }
-
-    private static SceneObject Defence()
-    {
-        var o = Window<CUIDefenceGameManager>(CUIKey.UIDefenceGameManager, out var w);
-        (w.m_labelWave, _) = TopStrip(o, w.OnClick_Quit);
-        return o;
     }
 
     private static SceneObject Tutorial()

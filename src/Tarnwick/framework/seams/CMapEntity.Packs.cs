@@ -9,10 +9,10 @@ using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Framework;
 
-// Until the stage's trigger spawns land, the map puts the battle's monsters out as a spawner would, once play
-// starts: a tower floor gets packs round the party, a defence battle its first wave at the map's edges. Both read
-// the wave row of the same number (a floor borrows the rank mix and sizes of its wave) and draw each pack's kind
-// from the monster rows of those ranks, so the codes come from the design data alone.
+// For an area that carries no spawns of its own (no triggers, no way points), the map puts the battle's monsters
+// out as a spawner would, once play starts: a tower floor gets packs round the party, a defence battle its first
+// wave at the map's edges. Both read the wave row of the same number (a floor borrows the rank mix and sizes of its
+// wave) and draw each pack's kind from the monster rows of those ranks, so the codes come from the design data alone.
 public sealed partial class CMapEntity
 {
     /// <summary>How far from the leader a floor's packs stand: in the camera's sight, a few steps off.</summary>
@@ -24,24 +24,15 @@ public sealed partial class CMapEntity
     /// <summary>How far from the map's centre a wave's spawn points lie, outside the defenders' walls.</summary>
     public const float WaveEdgeDistance = 13f;
 
-    private static readonly E_RacialType[][] s_arrWaveRanks =
-    [
-        [E_RacialType.eNormal],
-        [E_RacialType.eElite],
-        [E_RacialType.eNormal, E_RacialType.eElite],
-        [E_RacialType.eNormal, E_RacialType.eBoss],
-        [E_RacialType.eElite, E_RacialType.eBoss],
-        [E_RacialType.eBoss],
-    ];
-
     private readonly List<CEntity> m_lstOpeningMonsters = new();
 
     /// <summary>The monsters put out when play started.</summary>
     public IReadOnlyList<CEntity> OpeningMonsters => m_lstOpeningMonsters;
 
     /// <summary>Puts out the opening monsters of the battle: the floor's packs or the first wave.</summary>
-    public void InitActiveContents()
+    partial void OnContentsActivated()
     {
+        if (MapAreaContent is { m_trTriggerRoot: not null } or { m_trWayPointRoot: not null }) return;
         var tables = CTableDataManager.Get;
         var registry = CEntityManager.Get;
         var data = CGameDataManager.Get;
@@ -102,10 +93,9 @@ public sealed partial class CMapEntity
     /// <summary>The monster rows of the wave type's ranks, in table order.</summary>
     private static List<DCharacter> Candidates(CTableDataManager pTables, E_MonsterWaveType eType)
     {
-        var ranks = (uint)eType < s_arrWaveRanks.Length ? s_arrWaveRanks[(int)eType] : [];
         var list = new List<DCharacter>();
         foreach (var row in pTables.CharacterTable.m_dicTable.Values)
-            if (row.ClassType == E_Class.eMonster && Array.IndexOf(ranks, row.RacialType) >= 0) list.Add(row);
+            if (row.ClassType == E_Class.eMonster && Stage.CMonsterWaveInfo.IsRankOf(eType, row.RacialType)) list.Add(row);
         return list;
     }
 }

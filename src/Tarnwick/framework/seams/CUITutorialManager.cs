@@ -9,6 +9,9 @@ namespace Tarnwick.Framework;
 // button for the steps that wait for no action in the game.
 public sealed class CUITutorialManager : CUIBase
 {
+    // A step's notice points at the battle's controls: their keys go on to the battle window under it.
+    public override bool IsKeyTarget => false;
+
     public DTutorialData? m_tutorialData;
     public Engine.Scene.SceneObject? m_pNotice;
     public UiLabel? m_labelNotice;

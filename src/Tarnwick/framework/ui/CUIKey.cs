@@ -70,6 +70,13 @@ public static class CUIKey
     public const string UIComboManager = "UIComboManager";
     public const string UIMatrixFX = "UIMatrixFX";
 
+    // The ability choice's cards and strip, the potentiality list and the saved runs' abilities.
+    public const string UIAddAbilitySelectSlot = "UIAddAbilitySelectSlot";
+    public const string UIAddAbilityAcquisitionSlot = "UIAddAbilityAcquisitionSlot";
+    public const string UIPotentialitySelectSlot = "UIPotentialitySelectSlot";
+    public const string UISaveAddAbilitySlot = "UISaveAddAbilitySlot";
+    public const string UIAddAbilityLevelUpPopup = "UIAddAbilityLevelUpPopup";
+
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(CUIKey).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToArray();

@@ -156,24 +156,25 @@ public sealed class CUIManager : Behaviour
     /// The shown window drawn above all others, which is the one the keys act on: the topmost root's windows are
     /// above the normal root's, and within a root a higher panel depth, then a later child, is drawn on top.
     /// </summary>
-    public CUIBase? TopmostWindow()
+    public CUIBase? TopmostWindow() => TopmostIn(mainLastUIs) ?? TopmostIn(mainUIs);
+
+    // Asked every frame for the key shortcuts: by index, so it allocates nothing.
+    private static CUIBase? TopmostIn(SceneObject? root)
     {
-        foreach (var root in new[] { mainLastUIs, mainUIs })
+        if (root is null || !root.ActiveInHierarchy) return null;
+        CUIBase? top = null;
+        var topDepth = int.MinValue;
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (root is null || !root.ActiveInHierarchy) continue;
-            CUIBase? top = null;
-            var topDepth = int.MinValue;
-            foreach (var child in root.Children)
-            {
-                if (!child.ActiveInHierarchy || child.Get<CUIBase>() is not { Visible: true, IsKeyTarget: true } window) continue;
-                var depth = child.Get<UiPanel>()?.Depth ?? 0;
-                if (depth < topDepth) continue;
-                top = window;
-                topDepth = depth;
-            }
-            if (top is not null) return top;
+            var child = children[i];
+            if (!child.ActiveInHierarchy || child.Get<CUIBase>() is not { Visible: true, IsKeyTarget: true } window) continue;
+            var depth = child.Get<UiPanel>()?.Depth ?? 0;
+            if (depth < topDepth) continue;
+            top = window;
+            topDepth = depth;
         }
-        return null;
+        return top;
     }
 
     // ---- showing, hiding, removing ---------------------------------------------------------

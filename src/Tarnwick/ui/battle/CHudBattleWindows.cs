@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 
@@ -9,7 +10,7 @@ namespace Tarnwick.Ui.Battle;
 /// Without the managers (a headless rule test) every head-up call does nothing. It lists the interface again so
 /// its shown-number members, not the interface's no-op defaults, answer the units.
 /// </summary>
-public sealed class CHudBattleWindows : CNoBattleWindows, IBattleWindows
+public sealed partial class CHudBattleWindows : CNoBattleWindows, IBattleWindows
 {
     /// <summary>Fills the head-up pools for a battle: the scenes' first loading step.</summary>
     public static void PrepareResources()
@@ -18,6 +19,18 @@ public sealed class CHudBattleWindows : CNoBattleWindows, IBattleWindows
         CHUDHPGaugeManager.Get?.PrepareResources();
         CHUDHP2dNavyManager.Get?.PrepareResources();
     }
+
+    // The tower battle window, when it is open, takes the units' kills, deaths and leader changes.
+    private static CUIInGameManager? Tower => CUIManager.Get?.m_pInGameMng is CUIInGameManager w && w.IsAlive() ? w : null;
+
+    public new bool IsTowerWindowOpen => Tower is not null;
+    public new void AddMonsterExp(float fDieExp) => Tower?.AddMonsterExp(fDieExp);
+    public new void AddKillCount(int nAddCount) => Tower?.AddKillCount(nAddCount);
+    public new void SetMonsterCount(int nCount) => Tower?.SetMonsterCount(nCount);
+    public new void SetDie(CEntity pUnit) => Tower?.SetDie(pUnit);
+    public new void SetRevive(CEntity pUnit) => Tower?.SetRevive(pUnit);
+    public new void SetChangePlayer(CEntity? pUnit) => Tower?.SetChangePlayer(pUnit);
+    public void OnDropItem(CEntity pUnit, int nGeneralTypeCode) => Tower?.SetDropItemInfo(nGeneralTypeCode);
 
     public override IHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
 
@@ -35,6 +48,9 @@ public sealed class CHudBattleWindows : CNoBattleWindows, IBattleWindows
 
     public void ShowGold(CEntity pUnit, int nAmount) =>
         CHUDDamageManager.Get?.CreateGold(pUnit.HPGaugeFocus, nAmount, 1, CTexts.Get(CTexts.HudGoldTitle));
+
+    public void ShowPickup(CEntity pUnit, int nAmount, int nTitleKey) =>
+        CHUDDamageManager.Get?.CreateGold(pUnit.HPGaugeFocus, nAmount, 1, CTexts.Get(nTitleKey));
 
     /// <summary>1 shows the unit's shield bar full; less feeds it, and 0 or less hides it.</summary>
     public void ShowImmortalGauge(CEntity pUnit, float fRate)

@@ -197,6 +197,12 @@ public static class CSelectionTemplates
         for (var i = 0; i < RecordRows; i++) rows[i] = RecordRow(page, info, i);
         info.m_listDevilTowerRecordSlot = rows;
         w.m_pRecordInfo = info;
+        w.m_pPotentialityInfo = CPotentialityTemplates.Page(f);
+        var (records, recordsCaption) = Choice(f, "RecordTab", -440, 303, 160, 44, w.OnClickRecordTab, fontSize: 20);
+        CWindowTemplates.Caption(recordsCaption, CTexts.RecordsTab);
+        var (potentiality, potentialityCaption) = Choice(f, "PotentialityTab", -270, 303, 160, 44, w.OnClickPotentialityTab, fontSize: 20);
+        CWindowTemplates.Caption(potentialityCaption, CTexts.PotentialityTitle);
+        w.m_listTabs = [records, potentiality];
         return o;
     }
 
@@ -284,8 +290,8 @@ public static class CSelectionTemplates
         var presetLabels = new UiLabel[presets.Length];
         for (var i = 0; i < presets.Length; i++)
         {
-            var index = i;
-            (presets[i], presetLabels[i]) = Choice(p, "Preset" + (i + 1), -170 + i * 170, 182, 150, 44, () => w.OnClick_Preset(index), fontSize: 20);
+            (presets[i], presetLabels[i]) = Choice(p, "Preset" + (i + 1), -170 + i * 170, 182, 150, 44, CUIDefenceBoardButton.Unbound, fontSize: 20);
+            CUIDefenceBoardButton.Bind(presets[i].Object.Get<UiButton>()!, i, w.OnClick_Preset);
         }
         (w.m_lstObjSelectPreset, w.m_lstPresetLabels) = (presets, presetLabels);
 
@@ -316,8 +322,8 @@ public static class CSelectionTemplates
         var covers = new SceneObject[hunters];
         for (var k = 0; k < hunters; k++)
         {
-            var index = k;
-            var (button, caption) = Button(p, "Hunter" + (k + 1), -217 + k * 62, -145, 54, 54, () => w.OnClick_Hunter(index), quiet: true, fontSize: 22);
+            var (button, caption) = Button(p, "Hunter" + (k + 1), -217 + k * 62, -145, 54, 54, CUIDefenceBoardButton.Unbound, quiet: true, fontSize: 22);
+            CUIDefenceBoardButton.Bind(button, k, w.OnClick_Hunter);
             labels[k] = caption;
             chosen[k] = Place(button.Object, "Chosen", 0, 0);
             Sliced(chosen[k], "frame_gold", 62, 62, Color.Clear);

@@ -7,7 +7,7 @@ using Tarnwick.UI.Lobby;
 using static Tarnwick.CCharacterEnum;
 using static Tarnwick.E_PositionState;
 
-namespace Tarnwick.Tests.UI.Lobby;
+namespace Tarnwick.Tests.Ui.Lobby;
 
 /// <summary>The growth window opened from the lobby's growth button, used as a player does, step by step.</summary>
 public sealed class GrowthWindowSceneTests

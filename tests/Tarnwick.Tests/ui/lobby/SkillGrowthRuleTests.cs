@@ -4,7 +4,7 @@ using Tarnwick.Tests.Player;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.CSkillEnum;
 
-namespace Tarnwick.Tests.UI.Lobby;
+namespace Tarnwick.Tests.Ui.Lobby;
 
 public sealed class SkillGrowthRuleTests : IDisposable
 {

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Tarnwick.Engine.Logging;
+
+namespace Tarnwick.Framework;
+
+/// <summary>What an unattended run needs of the game: starting a battle, and reading how it goes.</summary>
+public interface IAutoPlayGame
+{
+    /// <summary>The game has started and stands outside a battle, so one can be started.</summary>
+    bool IsReady { get; }
+
+    /// <summary>The mode of the battle being fought (its scene loaded and its play begun), or none.</summary>
+    E_InGameMode? Battle { get; }
+
+    E_GamePlayState PlayState { get; }
+
+    /// <summary>The wave the defence window shows; 0 outside the defence.</summary>
+    int DefenceWave { get; }
+
+    /// <summary>Starts the floor in auto mode; no key or ticket is spent.</summary>
+    void StartTower(int nFloor);
+
+    /// <summary>Starts the defence in auto mode from its first wave; no entry is taken.</summary>
+    void StartDefence();
+}
+
+/// <summary>
+/// Plays a plan unattended, one frame at a time: waits for the game to stand ready, starts the first battle, and
+/// watches its outcome; a won floor is logged and the next one starts once the win has played out, a cleared
+/// wave target ends the run. A lost battle ends it as failed, and so does a run the caller stops before the end
+/// (<see cref="Stop"/>).
+/// </summary>
+public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
+{
+    private enum E_Step { eWaitReady, eWaitBattle, eFight, eAfterWin, eDone }
+
+    /// <summary>Seconds between a won floor and the next one's start: the win's slow motion plays out first.</summary>
+    public const float NextFloorDelay = 3f;
+
+    private E_Step m_eStep = E_Step.eWaitReady;
+    private int m_nCurrent = pPlan.First;
+    private float m_fAfterWinTick;
+
+    public bool IsFinished => m_eStep == E_Step.eDone;
+
+    /// <summary>The whole plan was played and won.</summary>
+    public bool IsSucceeded { get; private set; }
+
+    /// <summary>The floor (or, in the defence, the wave to clear) being played.</summary>
+    public int Current => m_nCurrent;
+
+    /// <summary>One frame of <paramref name="fDeltaTime"/> game seconds; true once the run has ended, won or lost.</summary>
+    public bool Step(float fDeltaTime)
+    {
+        switch (m_eStep)
+        {
+            case E_Step.eWaitReady:
+                if (pGame.IsReady) Start();
+                break;
+            case E_Step.eWaitBattle:
+                if (pGame.Battle == pPlan.Mode && pGame.PlayState == E_GamePlayState.ePlay) m_eStep = E_Step.eFight;
+                break;
+            case E_Step.eFight:
+                Watch();
+                break;
+            case E_Step.eAfterWin:
+                m_fAfterWinTick += fDeltaTime;
+                if (m_fAfterWinTick >= NextFloorDelay) Start();
+                break;
+        }
+        return IsFinished;
+    }
+
+    /// <summary>The caller ran out of frames: a run not yet finished ends as failed.</summary>
+    public void Stop()
+    {
+        if (IsFinished) return;
+        Log.Error(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: stopped before the end, at {Playing()}"));
+        m_eStep = E_Step.eDone;
+    }
+
+    private void Start()
+    {
+        if (pPlan.Mode == E_InGameMode.eDefence) pGame.StartDefence();
+        else pGame.StartTower(m_nCurrent);
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} starts"));
+        m_eStep = E_Step.eWaitBattle;
+    }
+
+    private void Watch()
+    {
+        if (pGame.PlayState == E_GamePlayState.eFail || pGame.Battle != pPlan.Mode)
+        {
+            Log.Error(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost"));
+            m_eStep = E_Step.eDone;
+            return;
+        }
+        var won = pPlan.Mode == E_InGameMode.eDefence
+            ? pGame.DefenceWave > pPlan.Last || pGame.PlayState == E_GamePlayState.eWin
+            : pGame.PlayState == E_GamePlayState.eWin;
+        if (!won) return;
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} won"));
+        if (pPlan.Mode == E_InGameMode.eDefence || m_nCurrent == pPlan.Last)
+        {
+            IsSucceeded = true;
+            m_eStep = E_Step.eDone;
+            return;
+        }
+        m_nCurrent++;
+        m_fAfterWinTick = 0f;
+        m_eStep = E_Step.eAfterWin;
+    }
+
+    private string Playing() => pPlan.Mode == E_InGameMode.eDefence
+        ? string.Create(CultureInfo.InvariantCulture, $"defence to wave {pPlan.Last}")
+        : string.Create(CultureInfo.InvariantCulture, $"floor {m_nCurrent}");
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tarnwick.Entity;
+
+namespace Tarnwick.Stage;
+
+// The area's triggers: gathered from "Triggers" (and the dungeon triggers from "DungeonTriggers") when the area is
+// made, armed when the floor starts, and asked which open volume the auto play should head for next.
+public sealed partial class CMapAreaContent
+{
+    private const float NearVolumeBound = 1_000_000f;
+
+    public readonly List<CMapTrigger> m_lstTriggerInfo = new();
+    public readonly List<CMapDungeonTrigger> m_lstDungeonTrigger = new();
+
+    partial void GatherTriggers()
+    {
+        m_trTriggerRoot?.GetAllInChildren(m_lstTriggerInfo, includeInactive: false);
+        m_trDungeonTriggerRoot?.GetAllInChildren(m_lstDungeonTrigger, includeInactive: false);
+    }
+
+    partial void ActivateTriggers()
+    {
+        foreach (var trigger in m_lstTriggerInfo) trigger.ActivateTriggerCollider();
+        foreach (var trigger in m_lstDungeonTrigger) trigger.ActivateTriggerCollider();
+    }
+
+    /// <summary>
+    /// The nearest armed volume not left out of the search and, under auto play, not yet reached by it; the later
+    /// of equal distances wins. None when no volume is open.
+    /// </summary>
+    public CTriggerCollider? GetNearTriggerCollider(CEntity pEntity, bool bAutoMode)
+    {
+        CTriggerCollider? nearest = null;
+        var best = NearVolumeBound;
+        foreach (var trigger in m_lstTriggerInfo)
+            foreach (var volume in trigger.ChieldCollider)
+            {
+                if (!volume.ActivatedCollider || volume.IsHidden || (bAutoMode && volume.IsUsedAutoSearch)) continue;
+                var d = Vector3.Distance(volume.Transform.Position, pEntity.Position);
+                if (d > best) continue;
+                best = d;
+                nearest = volume;
+            }
+        return nearest;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>
+/// One ability taken in a run, as the choice strip and the saved runs show it: its strip step, its icon, a unique
+/// marker, and a line to the next entry while its position is below the number it is counted against.
+/// </summary>
+public abstract class CAbilityStepSlot : Behaviour
+{
+    public UiLabel? m_labelSlotIndex;
+    public UiSprite? m_spriteAbilityIcon;
+    public SceneObject? m_unique;
+    public SceneObject? m_lineObject;
+    public CAddAbilityAcquisitionInfo? m_addAbilityAcquisitionInfo;
+    public DAddAbilityLevelUpData? m_addAbilityLevelUpData;
+    public int m_slotIndex;
+    public int m_maxCount;
+
+    protected void Fill(CAddAbilityAcquisitionInfo pRecord, int nPosition, int nMaxCount)
+    {
+        if (m_labelSlotIndex is not null) m_labelSlotIndex.Text = "";
+        m_unique?.SetActive(false);
+        m_lineObject?.SetActive(false);
+        (m_addAbilityAcquisitionInfo, m_slotIndex, m_maxCount) = (pRecord, nPosition, nMaxCount);
+        m_addAbilityLevelUpData = CTableDataManager.Get?.AddAbilityLevelUpDataTable.GetData(pRecord.m_generalTypeCode);
+        if (m_addAbilityLevelUpData is null)
+        {
+            Log.Error(this, "m_addAbilityLevelUpData == null");
+            return;
+        }
+        if (m_labelSlotIndex is not null) m_labelSlotIndex.Text = pRecord.m_slotIndex.ToString(CultureInfo.InvariantCulture);
+        m_unique?.SetActive(pRecord.m_isUnique);
+        CBattleIcons.Set(m_addAbilityLevelUpData.ImageCode, m_spriteAbilityIcon);
+        m_lineObject?.SetActive(nPosition < nMaxCount);
+    }
+}
+
+/// <summary>An entry of the choice popup's strip, counted against the distinct abilities owned.</summary>
+public sealed class CUIAddAbilityAcquisitionSlot : CAbilityStepSlot
+{
+    public void SetAddAbilityAcquisitionSlot(CAddAbilityAcquisitionInfo pRecord, int nPosition, int nMaxCount) => Fill(pRecord, nPosition, nMaxCount);
+}
+
+/// <summary>An ability of a saved run in the tower records, counted against the run's picks.</summary>
+public sealed class CUISaveAddAbilitySlot : CAbilityStepSlot
+{
+    public void SetSaveAddAbilitySlot(CAddAbilityAcquisitionInfo pRecord, int nPosition, int nMaxCount) => Fill(pRecord, nPosition, nMaxCount);
+}

@@ -1,0 +1,36 @@
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// A battle countdown shown as "{0}s" with the whole seconds left plus one, rewritten only when that number
+/// changes. The full length itself is never written: a cooldown of 5 seconds reads 5s (from its first drop below
+/// 5), 4s, ... 1s.
+/// </summary>
+public struct CCountdownLabel
+{
+    private bool m_bStarted;
+    private int m_nOld;
+
+    /// <summary>Whether the label needs rewriting; <paramref name="nShow"/> is then the number to show.</summary>
+    public bool Update(float fRemaining, float fMax, out int nShow)
+    {
+        var max = (int)fMax;
+        if (!m_bStarted)
+        {
+            m_bStarted = true;
+            m_nOld = max;
+        }
+        var now = (int)System.Math.Clamp(fRemaining, 0f, System.Math.Max(0f, fMax));
+        nShow = now + 1;
+        if (now == max || now == m_nOld) return false;
+        m_nOld = now;
+        return true;
+    }
+
+    public void Reset() => this = default;
+
+    private static readonly string[] s_Texts = Enumerable.Range(0, 1000).Select(n => n + "s").ToArray();
+
+    /// <summary>"{0}s" with the number; the usual ones are made once, so a countdown allocates nothing.</summary>
+    public static string Text(int nSeconds) =>
+        nSeconds >= 0 && nSeconds < s_Texts.Length ? s_Texts[nSeconds] : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}s", nSeconds);
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>A card of the ability choice: name with the value it adds, a unique caption and marker, the icon, the key that picks it.</summary>
+public sealed class CUIAddAbilitySelectSlot : Behaviour
+{
+    public CUIAddAbilityLevelUpPopup? m_mainParent;
+    public UiLabel? m_labelAbilityDesc;
+    public UiLabel? m_labelUniqueDesc;
+    public UiSprite? m_spriteAbilityIcon;
+    public SceneObject? m_unique;
+    public DAddAbilityLevelUpData? m_addAbilityLevelUpData;
+    private int m_nCard;
+
+    public void SetAddAbilitySelectSlot(CUIAddAbilityLevelUpPopup pPopup, DAddAbilityLevelUpData pRow, int nCard)
+    {
+        (m_mainParent, m_addAbilityLevelUpData, m_nCard) = (pPopup, pRow, nCard);
+        if (m_labelAbilityDesc is not null) m_labelAbilityDesc.Text = "";
+        if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = "";
+        // Keys 1 to 3 pick the cards in order; the popup's key scope keeps them from the battle's own keys.
+        if (Object.Get<UiKeyShortcut>() is { } shortcut) shortcut.Key = Key.Alpha1 + nCard;
+        m_unique?.SetActive(false);
+        var levels = CTableDataManager.Get?.AddAbilityLevelGroupDataTable;
+        var owned = pPopup.m_mainParent?.FindAddAbilitySelectInfoBygeneralCode(pRow.CommonCode);
+        var value = levels is null ? null : ValueShown(pRow, owned, levels);
+        if (value is null) Log.Error(this, "pAddAbilityLevelUpGroup == null");
+        else if (m_labelAbilityDesc is not null)
+            m_labelAbilityDesc.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(pRow.NameTextKey), value.Value);
+        if (pRow.IsUnique)
+        {
+            if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = CTexts.Get(CTexts.UniqueWord);
+            m_unique?.SetActive(true);
+        }
+        CBattleIcons.Set(pRow.ImageCode, m_spriteAbilityIcon);
+    }
+
+    /// <summary>What one more level adds: the current level's step for an owned ability, level 1's for a new one.</summary>
+    public static float? ValueShown(DAddAbilityLevelUpData pRow, CAddAbilitySelectInfo? pOwned, DAddAbilityLevelGroupDataTable levels) =>
+        levels.GetData(pRow.CommonCode, pOwned?.m_abilityLevel ?? 1)?.AbilityValue;
+
+    public void OnClickAddAbilitySlot()
+    {
+        if (m_mainParent is null || m_addAbilityLevelUpData is null || World?.Input.TouchCount > 1) return;
+        if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.InGameAddAbility } tutorial) tutorial.SetNextTutorialProgress();
+        Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"ability choice: card {m_nCard + 1} picked ({m_addAbilityLevelUpData.GeneralTypeCode})"));
+        m_mainParent.SetSelectAddAbilityinfo(m_addAbilityLevelUpData);
+    }
+}

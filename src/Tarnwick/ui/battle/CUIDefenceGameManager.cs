@@ -1,0 +1,177 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Tweens;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Stage;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>
+/// The window of a defence battle: it owns the wave driver and ticks it every frame, announces each wave with a
+/// banner, shows the wave with the monsters left in it, one hunter panel per party place, and the quit button.
+/// The wave the player sees is the banner's: it starts at 1 and follows every announced wave. A watcher (the
+/// auto-play driver, a scripted flow) reads <see cref="Wave"/>, <see cref="ClearedWave"/> and <see cref="IsRunOver"/>.
+/// </summary>
+public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
+{
+    public List<CUIInGameCharacterSlot> m_inGameCharacterSlotlist = new();
+    public List<CEntity> m_playerEntityList = new();
+    public SceneObject? m_pTweenWave;
+    public UiScaleTween? m_TweenWaveScale;
+    public UiAlphaTween? m_TweenWaveAlpha_1;
+    public UiAlphaTween? m_TweenWaveAlpha_2;
+    public UiLabel? m_LabelWave;
+    public UiLabel? m_LabelWaveInfo;
+    public CMonsterWaveInfo? m_pMonsterWaveInfo;
+    public int m_nWave = 1;
+    public int m_nNowWave;
+    public int m_nMaxMonsterCount;
+    public int m_nRemainMonsterCount;
+    public string m_strFormat = "";
+
+    /// <summary>The wave last announced: the wave reached, as the result books it.</summary>
+    public int Wave => m_nWave;
+
+    /// <summary>The last wave whose monsters were all beaten in this run; 0 before the first.</summary>
+    public int ClearedWave => m_pMonsterWaveInfo?.ClearedWave ?? 0;
+
+    /// <summary>The run has ended (the party fell, or the last wave was cleared and confirmed).</summary>
+    public bool IsRunOver { get; private set; }
+
+    /// <summary>The run's booking, kept for the run so the result books it once however often it shows.</summary>
+    public CDefenceRunScore? RunScore { get; set; }
+
+    public int RemainMonsterCount => m_nRemainMonsterCount;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (visible) Initialize();
+    }
+
+    public void Initialize()
+    {
+        InitializeText();
+        CGameDataManager.Get?.m_PlayerInfo.InitInGameResult();
+    }
+
+    public void InitializeText() => m_strFormat = CTexts.Get(CTexts.DefenceWaveInfo);
+
+    /// <summary>
+    /// Each party unit comes into play idle and registered, with its revive timing from its row, and is bound to
+    /// the panel of its place; the panels of empty places stay hidden.
+    /// </summary>
+    public void SetEntityList(List<CEntity> listPlayerEntity)
+    {
+        foreach (var panel in m_inGameCharacterSlotlist)
+        {
+            panel.Initialize();
+            panel.Object.SetActive(false);
+        }
+        m_playerEntityList = listPlayerEntity;
+        if (CEntityManager.Get is not { } registry) return;
+        var tables = CTableDataManager.Get;
+        for (var i = 0; i < listPlayerEntity.Count; i++)
+        {
+            var unit = listPlayerEntity[i];
+            unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+            if (tables?.CharacterTable.GetData(unit.PlayerGeneralTypeCode) is { } row) unit.IniReviveInfo(row.ReviveTime, row.ReviveAddTimePer);
+            if (i >= m_inGameCharacterSlotlist.Count)
+            {
+                Log.Error(this, $"no hunter panel for place {i}");
+                continue;
+            }
+            m_inGameCharacterSlotlist[i].Object.SetActive(true);
+            m_inGameCharacterSlotlist[i].SetInGameCharacterSlot(unit);
+        }
+    }
+
+    /// <summary>Starts the waves: the scene calls it once its fade-in has ended, just before play.</summary>
+    public void InitWave()
+    {
+        var data = CGameDataManager.Get;
+        var tables = CTableDataManager.Get;
+        var registry = CEntityManager.Get;
+        if (data is null || tables is null || registry is null) return;
+        m_pMonsterWaveInfo = new CMonsterWaveInfo();
+        m_pMonsterWaveInfo.InitMonsterWave(this, new CDefenceWaveStage(data, tables, registry, CSceneManager.Get?.CurrentScene?.GetMapEntity()?.MapAreaContent, SetRunOver));
+    }
+
+    protected override void OnUpdate() => m_pMonsterWaveInfo?.Update();
+
+    /// <summary>Shows the banner for a wave (a wave of 0 keeps the wave number), or hides it.</summary>
+    public void SetVisibleTweenWave(bool bVisible, int nWave)
+    {
+        if (nWave > 0) m_nWave = nWave;
+        m_pTweenWave?.SetActive(bVisible);
+        if (!bVisible) return;
+        if (m_LabelWave is not null) m_LabelWave.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.WaveBanner), nWave);
+        Replay(m_TweenWaveScale);
+        Replay(m_TweenWaveAlpha_1);
+        Replay(m_TweenWaveAlpha_2);
+    }
+
+    private static void Replay(UiTween? tween)
+    {
+        if (tween is null) return;
+        tween.ResetToBeginning();
+        tween.PlayForward();
+    }
+
+    /// <summary>A new wave's counters: the wave the banner announced and all of its monsters left.</summary>
+    public void SetWaveInfo(int nNowWave, int nMaxMonsterCount)
+    {
+        m_nNowWave = m_nWave;
+        m_nMaxMonsterCount = m_nRemainMonsterCount = nMaxMonsterCount;
+        RefreshWaveInfo();
+    }
+
+    public void SetMonsterKill()
+    {
+        m_nRemainMonsterCount--;
+        if (m_nRemainMonsterCount < 0)
+        {
+            m_nRemainMonsterCount = 0;
+            Log.Error(this, "m_nRemainMonsterCount < 0");
+        }
+        RefreshWaveInfo();
+    }
+
+    private void RefreshWaveInfo()
+    {
+        if (m_LabelWaveInfo is null) return;
+        m_LabelWaveInfo.Text = string.Format(CultureInfo.InvariantCulture, m_strFormat, m_nNowWave, m_nRemainMonsterCount, m_nMaxMonsterCount);
+    }
+
+    /// <summary>The panel bound to the hunter shows its death mark.</summary>
+    public void SetDie(CEntity pEntity) => PanelOf(pEntity)?.ActivePlayerDie(true);
+
+    /// <summary>A revived hunter's panel clears its death mark.</summary>
+    public void SetRevive(CEntity pEntity) => PanelOf(pEntity)?.ActivePlayerDie(false);
+
+    private CUIInGameCharacterSlot? PanelOf(CEntity pEntity)
+    {
+        foreach (var panel in m_inGameCharacterSlotlist)
+            if (panel.PlayerEntity == pEntity) return panel;
+        return null;
+    }
+
+    /// <summary>The run is over: the result state follows.</summary>
+    public void SetRunOver() => IsRunOver = true;
+
+    /// <summary>Opens the result of the run, which books it.</summary>
+    public static void EnterResultState() =>
+        CStateManager.Get?.Instate(E_PositionState.eDefenceResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+
+    public void OnClick_Quit()
+    {
+        if (!IsSingleTouch) return;
+        CStateManager.Require().Instate(E_PositionState.eInGameQuit, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        Time.TimeScale = 0f;
+    }
+}

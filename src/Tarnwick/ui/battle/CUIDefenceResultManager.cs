@@ -1,0 +1,76 @@
+using System.Globalization;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Services;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>
+/// The close of a defence run: the wave reached, the last wave's kills, the score, the best score before it and
+/// the gold. The run is booked on the first showing only (the defence window keeps that it was); entering the
+/// state again shows the same booking. The only way on is back to the lobby.
+/// </summary>
+public sealed class CUIDefenceResultManager : CUIBase, IStateReenter, IDialogKeys
+{
+    public UiLabel? m_labelDungeonStage;
+    public UiLabel? m_labelMonsterKillCountValue;
+    public UiLabel? m_labelNowWaveScoreValue;
+    public UiLabel? m_labelHighWaveScoreValue;
+    public UiLabel? m_labelAcquisitionGoldValue;
+    public int m_acquisitionGold;
+    private CDefenceRunScore? m_pBooked;
+
+    /// <summary>This run's booking once it is made.</summary>
+    public CDefenceRunScore? Booked => m_pBooked;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (visible) EndWave();
+    }
+
+    public void OnStateReenter() => EndWave();
+
+    /// <summary>Books the run, unless this run was booked already, and shows what was booked.</summary>
+    public void EndWave()
+    {
+        var defence = CUIManager.Get?.m_bUIDefencMng as CUIDefenceGameManager;
+        m_pBooked ??= defence?.RunScore;
+        if (m_pBooked is null && CGameDataManager.Get is { } data)
+        {
+            m_pBooked = CDefenceResult.Book(data.m_PlayerInfo, data.Context, defence?.Wave ?? data.PlayWave, data.PlayWave, data.WaveKillScore, data.WaveKillCount);
+            if (defence is not null) defence.RunScore = m_pBooked;
+            var run = m_pBooked.Value;
+            Log.Info(this, $"defence run booked: wave {run.Wave}, kills {run.Kills}, score {run.Score}, gold {run.Gold}, entries left {data.m_PlayerInfo.m_colosseumOneDayAvailableCount}");
+            CGoogleLoginManager.Get?.SaveLeaderBoard(CSceneManager.Get?.m_eInGameMode ?? E_InGameMode.eDefence, m_pBooked.Value.Score);
+        }
+        if (m_pBooked is { } booked) Show(booked);
+    }
+
+    private void Show(CDefenceRunScore booked)
+    {
+        m_acquisitionGold = booked.Gold;
+        SetText(m_labelDungeonStage, CTexts.DefenceResultWave, booked.Wave);
+        SetText(m_labelMonsterKillCountValue, CTexts.DefenceResultKills, booked.Kills);
+        SetText(m_labelNowWaveScoreValue, CTexts.ScoreFormat, booked.Score);
+        SetText(m_labelHighWaveScoreValue, CTexts.BestScoreFormat, booked.PreviousBest);
+        if (m_labelAcquisitionGoldValue is not null) m_labelAcquisitionGoldValue.Text = booked.Gold.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetText(UiLabel? label, int nKey, int nValue)
+    {
+        if (label is not null) label.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(nKey), nValue);
+    }
+
+    public void OnClickGoToBack()
+    {
+        if (!IsSingleTouch) return;
+        CStateManager.Get?.OutState();
+    }
+
+    public void OnDefaultKey() => OnClickGoToBack();
+
+    public void OnCancelKey() => OnClickGoToBack();
+}

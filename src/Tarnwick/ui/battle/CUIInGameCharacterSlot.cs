@@ -1,0 +1,56 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Entity;
+
+namespace Tarnwick.Framework;
+
+/// <summary>A party hunter's panel: its portrait and the death mark filling toward its revival.</summary>
+public sealed class CUIInGameCharacterSlot : Behaviour
+{
+    public UiSprite? m_spritePlayerIcon;
+    public UiSprite? m_spritePlayerDie;
+    public readonly CPartyPlace m_place = new();
+    public UiGrid? m_listSkillTable;
+    public readonly List<CUIInGameCharacterSkillSlot> m_listSkillSlot = new();
+
+    public const string SkillSlotKey = "UIInGameCharacterSkillSlot";
+
+    public CEntity? PlayerEntity => m_place.m_playerEntity;
+
+    public void Initialize()
+    {
+        m_place.Reset();
+        ActivePlayerDie(false);
+    }
+
+    public void SetInGameCharacterSlot(CEntity? pEntity)
+    {
+        ActivePlayerDie(false);
+        if (m_place.Bind(this, pEntity, m_spritePlayerIcon)) CreateSkillSlot();
+    }
+
+    /// <summary>One slot per normal skill the hunter's record holds, in its order.</summary>
+    public void CreateSkillSlot()
+    {
+        foreach (var slot in m_listSkillSlot) World.Destroy(slot.Object);
+        m_listSkillSlot.Clear();
+        if (m_listSkillTable is null || m_place.m_playerEntity is not { } unit) return;
+        if (CUIManager.Get?.CreateSubUI(SkillSlotKey) is not { } template) return;
+        var skills = Player.CGameDataManager.Get?.m_PlayerInfo.FindCharacterByTypeCode(m_place.m_playerGeneralTypeCode)?.m_lstPlayerSKill;
+        foreach (var info in skills ?? [])
+        {
+            if (info.m_skillType != CSkillEnum.E_SkillType.eNormal) continue;
+            if (World.Instantiate(template, m_listSkillTable.Object).Get<CUIInGameCharacterSkillSlot>() is not { } slot) continue;
+            slot.SetInGameCharacterSkillSlot(info, unit);
+            m_listSkillSlot.Add(slot);
+        }
+        m_listSkillTable.Reposition();
+    }
+
+    public void ActivePlayerDie(bool bCheck) => m_spritePlayerDie?.Object.SetActive(bCheck);
+
+    protected override void OnUpdate()
+    {
+        if (m_place.DeadUnit is { } unit && m_spritePlayerDie is not null) m_spritePlayerDie.FillAmount = unit.GetReviveRate();
+    }
+}

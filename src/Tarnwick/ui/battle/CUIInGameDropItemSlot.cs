@@ -1,0 +1,85 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+
+namespace Tarnwick.Framework;
+
+/// <summary>A buff icon: the picked-up item's icon and its seconds left; when time is up it shrinks away.</summary>
+public sealed class CUIInGameDropItemSlot : Behaviour
+{
+    public const float ScaleTime = 0.2f;
+
+    public CUIInGameManager? m_mainParent;
+    public UiLabel? m_labelEffectDurationTime;
+    public UiSprite? m_dropItemIcon;
+    public DDropItemTypeData? m_dropItemTypeData;
+    public int m_generalTypeCode;
+
+    /// <summary>The countdown; the icon itself only shows it.</summary>
+    public readonly CBuffCountdown m_countdown = new();
+    private float m_fClosing = -1f;
+
+    public int GeneralTypeCode => m_generalTypeCode;
+
+    public bool IsRunningOf(int nGeneralTypeCode) => m_generalTypeCode == nGeneralTypeCode && m_countdown.IsRunningWithTime;
+
+    public void SetInGameDropItemSlot(CUIInGameManager pParent, int nGeneralTypeCode)
+    {
+        if (m_labelEffectDurationTime is not null) m_labelEffectDurationTime.Text = "";
+        m_mainParent = pParent;
+        m_generalTypeCode = nGeneralTypeCode;
+        var tables = CProjectManager.Get?.TableDataManager;
+        m_dropItemTypeData = tables?.DropItemTypeDataTable.GetData(nGeneralTypeCode);
+        m_countdown.Start(0f);
+        if (m_dropItemTypeData is null || tables is null) return;
+        SetBaseInfo(tables);
+        SetRemainedTime();
+        CBattleIcons.Set(m_dropItemTypeData.IconImageCode, m_dropItemIcon);
+    }
+
+    /// <summary>A second pick-up of the same kind: the countdown starts over at the item's full length.</summary>
+    public void Restart()
+    {
+        if (CProjectManager.Get?.TableDataManager is { } tables && m_dropItemTypeData is not null) SetBaseInfo(tables);
+        else m_countdown.Start(m_countdown.MaxTime);
+        SetRemainedTime();
+    }
+
+    private void SetBaseInfo(CTableDataManager tables)
+    {
+        var row = tables.DropItemDataTable.GetData(m_dropItemTypeData!.ItemCode, 1);
+        if (row is null) Log.Error(this, "pDropItemData == null");
+        m_countdown.Start(row is { ItemValue.Count: > 0 } ? row.ItemValue[0] : m_countdown.MaxTime);
+    }
+
+    private void SetRemainedTime()
+    {
+        if (m_labelEffectDurationTime is null) return;
+        var left = m_countdown.SecondsLeft;
+        m_labelEffectDurationTime.Text = left >= 0 ? CCountdownLabel.Text(left) : "";
+    }
+
+    protected override void OnUpdate()
+    {
+        var dt = Time.DeltaTime;
+        if (m_fClosing >= 0f)
+        {
+            m_fClosing += dt;
+            Object.Transform.LocalScale = new System.Numerics.Vector3(System.Math.Max(0f, 1f - m_fClosing / ScaleTime), 1f, 1f);
+            if (m_fClosing < ScaleTime) return;
+            if (m_mainParent is { } parent)
+            {
+                parent.m_checkDropItemReposition = false;
+                parent.DeleteInGameDropItem(m_generalTypeCode);
+            }
+            return;
+        }
+        if (!m_countdown.IsRunning) return;
+        var ended = m_countdown.Advance(dt);
+        SetRemainedTime();
+        if (!ended) return;
+        m_fClosing = 0f;
+        if (m_mainParent is not null) m_mainParent.m_checkDropItemReposition = true;
+    }
+}

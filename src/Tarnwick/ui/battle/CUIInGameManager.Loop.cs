@@ -1,0 +1,52 @@
+using Tarnwick.Data;
+using Tarnwick.Player;
+using static Tarnwick.UI.Battle.CTowerKeyRecharge;
+
+namespace Tarnwick.Framework;
+
+// The window's frame: the buff grid, then, while the floor plays, the clock, the party's buttons, the drop waves
+// and the dash.
+public sealed partial class CUIInGameManager
+{
+    protected override void OnUpdate()
+    {
+        if (m_checkDropItemReposition) m_listDropItemGrid?.Reposition();
+        if (PlayState != E_GamePlayState.ePlay || CTutorialManager.Get is { m_checkTutorialProgressState: true } || !m_bPlayGame) return;
+        var tick = m_clock.Advance(Time.DeltaTime, m_bStopTimer, m_checkAutoPlayRemainedTime);
+        if (tick.TicketCheck) SetInGameAutoPlayTicket();
+        if (!m_bStopTimer) ShowClock(tick);
+        foreach (var button in m_characterButtonSlotlist) button.UpdateDieState();
+        m_pDropWaveDriver?.Update(Time.DeltaTime);
+        UpdateDash();
+    }
+
+    private void ShowClock(CTowerBattleClock.CTick tick)
+    {
+        var record = Record;
+        if (tick.TotalSecond) record?.AddCumulativeTotalGamePlayTime(1);
+        if (tick.SecondChanged)
+        {
+            SetTimer(tick.NewSecond);
+            if (record is not null && CGameDataManager.Get?.m_pClock is { } clock)
+                record.AddProgressDailyMission(E_MissionType.eCumulativeSurviveTimeCount, 0, clock);
+        }
+        SetBar(m_timeProgressBar, tick.TimeRate);
+        if (!tick.Failed) return;
+        PlayState = E_GamePlayState.eFail;
+        CStateManager.Get?.Instate(E_PositionState.eResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    /// <summary>The floor's elapsed time into the record and the clock label.</summary>
+    public void SetTimer(int nTime)
+    {
+        if (Record is { } p) p.m_survivalTime = nTime;
+        if (m_LabelTimeRecord is not null) m_LabelTimeRecord.Text = CTowerBattleClock.Label(nTime);
+    }
+
+    /// <summary>Once a second of play: the auto-play tickets refill by the one rule the lobby and the selection use.</summary>
+    public void SetInGameAutoPlayTicket()
+    {
+        if (CGameDataManager.Get is not { m_pClock: { } clock } data) return;
+        if (Recharge(data.m_PlayerInfo, E_Stock.eAutoPlayTicket, data.GetDefault, clock)) data.SaveAccountData();
+    }
+}

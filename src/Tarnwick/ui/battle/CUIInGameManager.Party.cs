@@ -1,0 +1,160 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Entity;
+
+namespace Tarnwick.Framework;
+
+// The dash, the leader change, the party's buttons and panels and the pet's ultimate.
+public sealed partial class CUIInGameManager
+{
+    public UiProgressBar? m_DashProgressBar;
+    public UiLabel? m_labelCoolTime;
+    public List<CUICharacterButtonSlot> m_characterButtonSlotlist = new();
+    public List<CUIInGameCharacterSlot> m_inGameCharacterSlotlist = new();
+    public CUIUltimateButtonSlot? m_pUltimateButtonSlot;
+
+    public const string ImmortalEffect = "ImmortalShow";
+
+    public Combat.CSkill? m_pDashSkill;
+    public bool m_bDashLabelActive;
+    public bool IsDashTutorialStart;
+    private CCountdownLabel m_dashLabel;
+
+    private void InitDash(CEntity pLeader)
+    {
+        m_pDashSkill = pLeader.EntitySkill?.GetSKill(m_nDashSkillCode);
+        m_dashLabel.Reset();
+        SetBar(m_DashProgressBar, 1f);
+    }
+
+    /// <summary>Every party hunter dashes at once, each by its own dash skill and cooldown.</summary>
+    public void OnClickDash()
+    {
+        if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.InGameDash } tutorial && !IsDashTutorialStart)
+        {
+            IsDashTutorialStart = true;
+            tutorial.SetNextTutorialProgress();
+        }
+        if (PlayState != E_GamePlayState.ePlay || !m_pMainEntity.IsAlive() || m_pMainEntity!.IsDead) return;
+        if (CEntityManager.Get is not { } registry) return;
+        foreach (var unit in registry.TeamEntity)
+        {
+            var rules = registry.Seams.Rules;
+            if (rules.HasDashStone(unit))
+            {
+                if (unit.EntitySkill?.GetSKill(m_nDashSkillCode) is { UsableCoolTime: true } && rules.PlayDashStone(unit)) rules.OnDashed(unit);
+            }
+            else if (unit.EntitySkill?.OnDoAttackSkill(m_nDashSkillCode, 0) == true)
+            {
+                rules.OnDashed(unit);
+                if (registry.Context is { } ctx) ((IBattleUnit)unit).Options.AddEffectOption(ctx, E_OptionEntity.eImmortalTime, 0.5f, 0f, ImmortalEffect);
+            }
+        }
+    }
+
+    /// <summary>The dash seconds label and the readiness bar follow the leader's dash skill.</summary>
+    private void UpdateDash()
+    {
+        if (m_pDashSkill is not { } skill) return;
+        var max = skill.GetMaxCoolTime();
+        var left = skill.CooldownTime;
+        var show = left > 0f;
+        if (show != m_bDashLabelActive)
+        {
+            m_bDashLabelActive = show;
+            m_labelCoolTime?.Object.SetActive(show);
+        }
+        if (m_dashLabel.Update(left, max, out var seconds) && m_labelCoolTime is not null) m_labelCoolTime.Text = CCountdownLabel.Text(seconds);
+        SetBar(m_DashProgressBar, max > 0f ? 1f - System.Math.Min(left, max) / max : 1f);
+    }
+
+    /// <summary>A living hunter becomes the controlled leader; every button refreshes its leader frame.</summary>
+    public void SetChangePlayer(CEntity? pMyEntity)
+    {
+        if (pMyEntity is null) return;
+        var scene = CEntityManager.Get?.Seams.Scene;
+        if (scene?.MainEntity is { } old && old.Key != pMyEntity.Key)
+        {
+            old.m_bMainPlayer = false;
+            old.m_nPositioningIndex = pMyEntity.m_nPositioningIndex;
+            scene.MainEntity = pMyEntity;
+            pMyEntity.m_bMainPlayer = true;
+            scene.FollowCamera(pMyEntity);
+            var auto = Player.CGameDataManager.Get?.m_bIsAutoMode == true;
+            if (auto) old.PlayerAI?.EndRunAwaymode();
+            m_pMainEntity = pMyEntity;
+            InitDashSkillOnly(pMyEntity);
+            if (auto) pMyEntity.PlayerAI?.SetArrideTrigger();
+            CEntityManager.Get?.Seams.Rules.OnLeaderChanged(pMyEntity);
+        }
+        else if (scene is null)
+        {
+            m_pMainEntity = pMyEntity;
+            InitDashSkillOnly(pMyEntity);
+        }
+        foreach (var button in m_characterButtonSlotlist) button.SetActiveCheck();
+    }
+
+    private void InitDashSkillOnly(CEntity pLeader)
+    {
+        m_pDashSkill = pLeader.EntitySkill?.GetSKill(m_nDashSkillCode);
+        m_dashLabel.Reset();
+    }
+
+    public void SetDie(CEntity pEntity) => SetDeathMarks(pEntity, true);
+    public void SetRevive(CEntity pEntity) => SetDeathMarks(pEntity, false);
+
+    private void SetDeathMarks(CEntity pEntity, bool bDead)
+    {
+        foreach (var button in m_characterButtonSlotlist)
+            if (button.PlayerEntity == pEntity) button.ActivePlayerDie(bDead);
+        foreach (var panel in m_inGameCharacterSlotlist)
+            if (panel.PlayerEntity == pEntity) panel.ActivePlayerDie(bDead);
+    }
+
+    public void InitPlayerButtonSlot()
+    {
+        foreach (var button in m_characterButtonSlotlist)
+        {
+            button.Initialize();
+            button.Object.SetActive(false);
+        }
+    }
+
+    public void InitInGameCharacterSlot()
+    {
+        foreach (var panel in m_inGameCharacterSlotlist)
+        {
+            panel.Initialize();
+            panel.Object.SetActive(false);
+        }
+    }
+
+    /// <summary>Party place i: the hunter's revival timing from its row, its button and its panel.</summary>
+    private void BindPartyPlace(int i, CEntity pUnit)
+    {
+        if (Tables?.CharacterTable.GetData(pUnit.PlayerGeneralTypeCode) is { } row) pUnit.IniReviveInfo(row.ReviveTime, row.ReviveAddTimePer);
+        if (i < m_characterButtonSlotlist.Count)
+        {
+            m_characterButtonSlotlist[i].Object.SetActive(true);
+            m_characterButtonSlotlist[i].SetCharacterButtonSlot(this, pUnit);
+        }
+        if (i < m_inGameCharacterSlotlist.Count)
+        {
+            m_inGameCharacterSlotlist[i].Object.SetActive(true);
+            m_inGameCharacterSlotlist[i].SetInGameCharacterSlot(pUnit);
+        }
+    }
+
+    /// <summary>The pet's ultimate button shows only when the party has an ultimate.</summary>
+    public void InitUltimateSlot()
+    {
+        if (m_pUltimateButtonSlot is null) return;
+        var ultimate = CEntityManager.Get?.Ultimate is { IsLearnedSkill: true } learned ? learned : null;
+        m_pUltimateButtonSlot.Object.SetActive(ultimate is not null);
+        if (ultimate is not null) m_pUltimateButtonSlot.InitUltimateMng(ultimate);
+    }
+
+    /// <summary>The ultimate counts from the pet's arrival; the button only shows its uses left again.</summary>
+    public void StartUltimateTime() => m_pUltimateButtonSlot?.InitUsableCount();
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Entity;
+using Tarnwick.Player;
+
+namespace Tarnwick.Framework;
+
+/// <summary>
+/// The window of a tower floor: the 300-second clock, the experience gauge with its ability markers and the boss,
+/// the dash and party controls, the floor's drop waves and buff icons, the mission notice and the quit button.
+/// One per battle scene, kept in <see cref="CUIManager.m_pInGameMng"/>; the scene opens it, hands it the party and
+/// starts the floor with <see cref="InitGamePlay"/>. Its rules are plain classes it shows.
+/// </summary>
+public sealed partial class CUIInGameManager : CUIBase
+{
+    public const float MaxPlayTime = 300f;
+    public const int DashSkillCode = 100117100;
+
+    public UiLabel? m_labelStage;
+    public UiLabel? m_labelBossAppearance;
+    public UiLabel? m_LabelTimeRecord;
+    public UiLabel? m_LabelDashCount;
+    public UiLabel? m_labelMonsterCount;
+    public UiProgressBar? m_timeProgressBar;
+    public SceneObject? m_BtnPause;
+    public SceneObject? m_HiddenButton;
+    public List<SceneObject> m_listTutorialButton = new();
+
+    public List<CEntity> m_playerEntityList = new();
+    public CEntity? m_pMainEntity;
+
+    public bool m_bPlayGame;
+    public bool m_bStopTimer;
+    public bool m_checkAutoPlayRemainedTime;
+    public int m_nKillCount;
+    public int m_nDashSkillCode = DashSkillCode;
+    public string m_strSgageFormat = "";
+
+    /// <summary>The floor's clock and the once-a-second ticket check, fed the scaled frame time.</summary>
+    public readonly CTowerBattleClock m_clock = new(MaxPlayTime);
+
+    public bool IsPlayGame { get => m_bPlayGame; set => m_bPlayGame = value; }
+    public CEntity? MainEntity { get => m_pMainEntity; set => m_pMainEntity = value; }
+    public int KillCount { get => m_nKillCount; set => m_nKillCount = value; }
+    public bool IsStopTimer { get => m_bStopTimer; set => m_bStopTimer = value; }
+    public float PlayTime => m_clock.PlayTime;
+
+    private static PlayerInfo? Record => CGameDataManager.Get?.m_PlayerInfo;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible) return;
+        Initialize();
+        CreateAddAbilityLevelUpSlot();
+    }
+
+    public void Initialize()
+    {
+        if (m_labelBossAppearance is not null) m_labelBossAppearance.Text = CTexts.Get(CTexts.BossAppearance);
+        m_checkAutoPlayRemainedTime = true;
+        ActiveBtnPause(true);
+        InitializeGauge();
+        m_playerEntityList.Clear();
+        Record?.InitInGameResult();
+        m_clock.ResetAccumulators();
+        SetBar(m_timeProgressBar, 0f);
+        InitializeBanners();
+        m_labelMonsterCount?.Object.SetActive(false);
+        m_HiddenButton?.SetActive(CProjectManager.Get?.IsLiveBuild != true);
+        m_pUltimateButtonSlot?.Object.SetActive(false);
+    }
+
+    /// <summary>The floor starts: the leader, the experience that fills the gauge and the floor number.</summary>
+    public void InitGamePlay(CEntity pMainEntity, float fMaxExp, int nStage)
+    {
+        m_bPlayGame = true;
+        m_pMainEntity = pMainEntity;
+        m_fMaxExp = fMaxExp;
+        InitWave();
+        InitDash(pMainEntity);
+        m_LabelDashCount?.Object.SetActive(false);
+        m_strSgageFormat = CTexts.Get(CTexts.StageFormat);
+        if (m_labelStage is not null) m_labelStage.Text = string.Format(CultureInfo.InvariantCulture, m_strSgageFormat, nStage);
+    }
+
+    /// <summary>Each party unit comes into play idle and registered, bound to its button and panel.</summary>
+    public void SetEntityList(List<CEntity> listPlayerEntity)
+    {
+        InitPlayerButtonSlot();
+        InitInGameCharacterSlot();
+        m_playerEntityList = listPlayerEntity;
+        var registry = CEntityManager.Get;
+        for (var i = 0; i < listPlayerEntity.Count; i++)
+        {
+            var unit = listPlayerEntity[i];
+            if (registry is not null) unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+            BindPartyPlace(i, unit);
+        }
+    }
+
+    /// <summary>A monster died: the floor's and the record's kill counts.</summary>
+    public void AddKillCount(int nAddCount)
+    {
+        m_nKillCount += nAddCount;
+        if (Record is not { } p) return;
+        p.m_killedEnemyCount = m_nKillCount;
+        if (p.m_killedEnemyCount > p.m_maximumKilledEnemyCount) p.m_maximumKilledEnemyCount = p.m_killedEnemyCount;
+    }
+
+    public void SetMonsterCount(int nCount)
+    {
+        if (m_labelMonsterCount is not null) m_labelMonsterCount.Text = "Monster : " + nCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnClick_HiddenButton()
+    {
+        if (!IsSingleTouch || m_labelMonsterCount is null) return;
+        m_labelMonsterCount.Object.SetActive(!m_labelMonsterCount.Object.ActiveSelf);
+    }
+
+    public void OnClick_Quit()
+    {
+        if (!IsSingleTouch || CTutorialManager.Get is { m_checkTutorialProgressState: true }) return;
+        CStateManager.Require().Instate(E_PositionState.eInGameQuit, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        Time.TimeScale = 0f;
+    }
+
+    public void ActiveBtnPause(bool bCheck) => m_BtnPause?.SetActive(bCheck);
+
+    /// <summary>The quit button shows, except while the tutorial waits for the joystick or the dash.</summary>
+    public void SetPauseButtonState()
+    {
+        ActiveBtnPause(true);
+        if (CTutorialManager.Get?.NowButtonDivision is E_ButtonDivision.InGameJoyPad or E_ButtonDivision.InGameDash) ActiveBtnPause(false);
+    }
+
+    public SceneObject? FindTutorialButton(string strButtonName) => m_listTutorialButton.Find(b => b.Name == strButtonName);
+
+    public void SetTimeProgress(float fRate) => SetBar(m_timeProgressBar, fRate);
+
+    private static void SetBar(UiProgressBar? pBar, float fValue)
+    {
+        if (pBar is not null) pBar.Value = fValue;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>
+/// The collection book's potentiality page: the registration slots in priority order above a list of every unique
+/// ability. A tap on an ability chooses it, a tap on a slot registers the choice there (or, with none, empties the
+/// slot); every change is saved at once.
+/// </summary>
+public sealed class CUIPotentialityInfo : Behaviour
+{
+    public UiLabel? m_labelContentsTitle;
+    public UiLabel? m_labelPotentialityRegistryDesc;
+    public UiLabel? m_labelPotentialityPriorityDesc;
+    public List<CUIPotentialityRegistrationSlot> m_listPotentialityRegistrationSlot = new();
+    public readonly List<CUIPotentialitySelectSlot> m_listPotentialitySelectSlot = new();
+    public UiScrollView? m_listPanel;
+    public UiTable? m_listTable;
+    public Vector3 m_listPanelPosition;
+    public Vector2 m_listPanelOffset;
+    public int m_selectCommonCode = -1;
+
+    public int SelectCommonCode { get => m_selectCommonCode; set => m_selectCommonCode = value; }
+
+    protected override void OnCreate()
+    {
+        if (m_listPanel is null) return;
+        m_listPanelPosition = m_listPanel.Transform.LocalPosition;
+        m_listPanelOffset = m_listPanel.Panel.ClipOffset;
+    }
+
+    /// <summary>Fills the page; the book calls it each time the tab is chosen.</summary>
+    public void SetPotentialityInfo()
+    {
+        SetText(m_labelContentsTitle, CTexts.PotentialityTitle);
+        SetText(m_labelPotentialityRegistryDesc, CTexts.PotentialityRegistryDesc);
+        SetText(m_labelPotentialityPriorityDesc, CTexts.PotentialityPriorityDesc);
+        m_selectCommonCode = -1;
+        SetPotentialityRegistryInfo();
+        CreatePotentialitySelectSlot();
+    }
+
+    private static void SetText(UiLabel? label, int key)
+    {
+        if (label is not null) label.Text = CTexts.Get(key);
+    }
+
+    public void SetPotentialityRegistryInfo()
+    {
+        foreach (var slot in m_listPotentialityRegistrationSlot) slot.SetPotentialityRegistrationSlot();
+    }
+
+    public void CreatePotentialitySelectSlot()
+    {
+        DeletePotentialitySelectSlot();
+        if (m_listTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPotentialitySelectSlot) is not { } template) return;
+        if (CTableDataManager.Get is { } tables)
+            foreach (var row in CPotentialityRegistry.UniqueRows(tables.AddAbilityLevelUpDataTable))
+            {
+                if (CBattleSlots.Child<CUIPotentialitySelectSlot>(template, m_listTable.Object) is not { } entry) continue;
+                entry.SetPotentialitySelectSlot(this, row);
+                m_listPotentialitySelectSlot.Add(entry);
+            }
+        m_listTable.Reposition();
+        InitJobSlotPanelPostion();
+    }
+
+    public void DeletePotentialitySelectSlot()
+    {
+        CBattleSlots.Remove(m_listPotentialitySelectSlot);
+    }
+
+    public void SetActiveAllPotentialySelectInfo(bool bActive)
+    {
+        foreach (var entry in m_listPotentialitySelectSlot) entry.CheckSelectObject = bActive;
+    }
+
+    public void SetSelectPotentialityCommonCode(int nCode) => m_selectCommonCode = nCode;
+
+    /// <summary>Back to the first entries, with no spring still pulling the list.</summary>
+    public void InitJobSlotPanelPostion()
+    {
+        if (m_listPanel is null) return;
+        m_listPanel.StopMoving();
+        m_listPanel.Transform.LocalPosition = m_listPanelPosition;
+        m_listPanel.Panel.ClipOffset = m_listPanelOffset;
+    }
+
+    /// <summary>A tap on a registration slot: register the chosen ability there, or empty it with none chosen; saved either way.</summary>
+    public void OnRegistrationSlot(int nSlotIndex)
+    {
+        if (CGameDataManager.Get is not { } data) return;
+        var record = data.m_PlayerInfo;
+        if (m_selectCommonCode <= 0) CPotentialityRegistry.Clear(record, nSlotIndex);
+        else if (CTableDataManager.Get is { } tables)
+        {
+            CPotentialityRegistry.Register(record, nSlotIndex, m_selectCommonCode, tables.AddAbilityLevelUpDataTable);
+            SetActiveAllPotentialySelectInfo(false);
+            m_selectCommonCode = 0;
+        }
+        SetPotentialityRegistryInfo();
+        data.SaveAccountData();
+    }
+
+    public void OnClickClose()
+    {
+        if (World?.Input.TouchCount <= 1) CStateManager.Require().OutState();
+    }
+}
+
+/// <summary>The name formatted with the level-1 value of a unique ability, as the page shows it.</summary>
+internal static class CPotentialityText
+{
+    public static string Name(DAddAbilityLevelUpData pRow)
+    {
+        var value = CTableDataManager.Get?.AddAbilityLevelGroupDataTable.GetData(pRow.CommonCode, 1)?.AbilityValue ?? 0f;
+        var format = CTexts.Get(pRow.NameTextKey);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+        }
+        catch (FormatException)
+        {
+            Log.Error(typeof(CPotentialityText), "an ability name does not take its value: " + pRow.NameTextKey);
+            return format;
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using Tarnwick.Combat;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Services;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>
+/// The window that closes every tower floor: showing it books the run once, then it offers the lobby, the next
+/// floor or a retry for a key, and the ad doubling; in auto mode it counts down and returns by itself.
+/// </summary>
+public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
+{
+    public UiLabel? m_labelMainTitle;
+    public UiLabel? m_labelDungeonStage;
+    public UiLabel? m_labelDungeonClearTime;
+    public UiLabel? m_labelMonsterKillCountValue;
+    public UiLabel? m_labelScore;
+    public UiLabel? m_labelMaxScore;
+    public UiLabel? m_labelAcquisitionGoldDesc;
+    public UiLabel? m_labelAcquisitionGoldValue;
+    public UiLabel? m_labelBtnAcquisitionSkill;
+    public UiLabel? m_labelBtnGoToBack;
+    public UiLabel? m_labelBtnAdsReward;
+    public UiLabel? m_labelBtnDisableAdsReward;
+    public UiLabel? m_labelBtnNextStage;
+    public UiLabel? m_labelAutoPlayStop;
+    public UiLabel? m_labelAutoPlayStopCount;
+    public SceneObject? m_btnAdsReward;
+    public SceneObject? m_btnDisableAdsReward;
+    public SceneObject? m_btnNextStage;
+    public SceneObject? m_btnReStart;
+    public SceneObject? m_BgNextStageActive;
+    public SceneObject? m_BgNextStageDisable;
+    public SceneObject? m_btnAutoPlayStop;
+    public SceneObject? m_pWinEffect;
+    public UiGrid? m_listAbilityGrid;
+
+    private CTowerResultBooking? m_pBooking;
+    private int m_nShownDigit = 4;
+
+    /// <summary>This showing's booking; null before the window was first shown.</summary>
+    public CTowerResultBooking? Booking => m_pBooking;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible || m_pBooking is not null) return;
+        if (CGameDataManager.Get is not { } data || World is not { } world)
+        {
+            Log.Error(this, "the result has no player data to book");
+            return;
+        }
+        m_pBooking = new CTowerResultBooking(data, this, world.Random, CTexts.Get);
+        m_pBooking.Book(GatherRun(data));
+        Show();
+    }
+
+    /// <summary>What the battle left behind: the outcome, counters, the party's gold bonus, the leader's pickups, the abilities.</summary>
+    private static CTowerRun GatherRun(CGameDataManager data)
+    {
+        var scenes = CSceneManager.Get;
+        var units = CEntityManager.Get;
+        var run = new CTowerRun
+        {
+            m_ePlayState = scenes?.m_eGamePlayState ?? E_GamePlayState.eNone,
+            m_eMode = scenes?.m_eInGameMode ?? E_InGameMode.eDevilTower,
+            m_nPickedUpGold = data.m_nInGameGetGold,
+            m_nNormalKills = data.m_normalMonsterCount,
+            m_nEliteKills = data.m_eliteMonsterCount,
+        };
+        IGuardianStone? luck = null;
+        foreach (var unit in units?.TeamEntity ?? [])
+            if ((luck = CProjectileRules.Stone(unit, E_GuardianStoneType.eLuck)) is not null) break;
+        run.m_fGoldBonusPercent = CTowerRun.GoldBonusPercent(units?.TeamOptionMng.GetValue(E_OptionEntity.eGoldGetPer) ?? 0f, luck, data.m_nReviveCount);
+        if (CProjectileRules.StatsOf(units?.LiveMainEntity) is { } leader && data.m_pTableData is { } tables)
+            foreach (var code in tables.DropItemTypeDataTable.m_dicTable.Keys) run.m_listPickups.Add((code, leader.GetDropItemCount(code)));
+        if (CUIManager.Get?.m_pInGameMng is CUIInGameManager battle) run.m_listAcquisitions = battle.AddAbilityAcquisitionInfo;
+        return run;
+    }
+
+    /// <summary>Puts the booking on the widgets; a widget the template lacks is only not shown.</summary>
+    private void Show()
+    {
+        if (m_pBooking is not { } b) return;
+        SetText(m_labelMainTitle, b.Title);
+        if (m_labelMainTitle is not null && CGameDataManager.Get is { } data) m_labelMainTitle.Color = data.GetBaseColor(b.TitleColour);
+        SetText(m_labelDungeonStage, b.FloorText);
+        SetText(m_labelDungeonClearTime, b.ClearTimeText);
+        SetText(m_labelMonsterKillCountValue, b.KillsText);
+        SetText(m_labelScore, b.ScoreText);
+        SetText(m_labelMaxScore, b.BestText);
+        SetText(m_labelAcquisitionGoldValue, b.GoldText);
+        SetText(m_labelBtnAdsReward, b.AdCaption);
+        SetText(m_labelBtnDisableAdsReward, b.AdCaption);
+        SetText(m_labelAcquisitionGoldDesc, CTexts.Get(CTexts.GoldEarned));
+        SetText(m_labelBtnAcquisitionSkill, CTexts.Get(CTexts.AbilitiesButton));
+        SetText(m_labelBtnGoToBack, CTexts.Get(CTexts.LobbyButton));
+        SetText(m_labelBtnNextStage, CTexts.Get(CTexts.NextFloor));
+        SetText(m_labelAutoPlayStop, CTexts.Get(CTexts.AutoStop));
+        ActiveAdsRewardButton(b.AdShown);
+        ActiveDisableAdsRewardButton(b.SpentAdShown);
+        ActiveNextStageButton(b.NextShown);
+        ActiveReStartButton(b.RetryShown);
+        ActiveAutoPlayStop(b.AutoStopShown);
+        m_BgNextStageActive?.SetActive(b.NextStageUsable);
+        m_BgNextStageDisable?.SetActive(!b.NextStageUsable);
+        m_pWinEffect?.SetActive(b.Won);
+        ShowAbilities();
+    }
+
+    /// <summary>The run's picks as the tower records will show them; nothing without a grid or its entry template.</summary>
+    private void ShowAbilities()
+    {
+        if (m_listAbilityGrid is null || m_listAbilityGrid.Object.Children.Count > 0) return;
+        if (m_pBooking?.SavedRun?.m_listAddAbilityAcquisitionInfo is not { Count: > 0 } picks) return;
+        if (CUIManager.Get?.CreateSubUI(CUIKey.UISaveAddAbilitySlot) is not { } template) return;
+        for (var i = 0; i < picks.Count; i++)
+            CBattleSlots.Child<CUISaveAddAbilitySlot>(template, m_listAbilityGrid.Object)?.SetSaveAddAbilitySlot(picks[i], i + 1, picks.Count);
+        m_listAbilityGrid.Reposition();
+    }
+
+    private static void SetText(UiLabel? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (m_pBooking is not { CountingDown: true } b) return;
+        if (b.Tick(Time.UnscaledDeltaTime))
+        {
+            OnClickGoToBack();
+            return;
+        }
+        if (b.CountdownDigit == m_nShownDigit) return;
+        m_nShownDigit = b.CountdownDigit;
+        SetText(m_labelAutoPlayStopCount, m_nShownDigit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void OnClickGoToBack()
+    {
+        if (!IsSingleTouch) return;
+        m_pBooking?.Leave();
+        CStateManager.Require().OutState();
+    }
+
+    public void OnClick_NextStage()
+    {
+        if (IsSingleTouch && m_pBooking?.Next() == true) PlayAgain();
+    }
+
+    public void OnClick_RePlayStage()
+    {
+        if (IsSingleTouch && m_pBooking?.Retry() == true) PlayAgain();
+    }
+
+    private static void PlayAgain() =>
+        CStateManager.Require().Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+
+    public void OnClick_AutoBattleStop()
+    {
+        if (!IsSingleTouch || m_pBooking is null) return;
+        m_pBooking.StopAuto();
+        ActiveAutoPlayStop(false);
+    }
+
+    public void OnClickAdsReward()
+    {
+        if (!IsSingleTouch || m_pBooking is not { } b) return;
+        var tap = b.TapAd();
+        if (tap == CTowerResultBooking.E_AdTap.eRefused) return;
+        if (tap == CTowerResultBooking.E_AdTap.eShowAd && CAdsManager.Get is { } ads)
+        {
+            if (CProjectManager.Get?.IsLiveBuild == true && ads.IsVideoAds()) ads.NowAdsIndex = ads.m_nAdsIndex + 1;
+            ads.RewardShow(E_PositionState.eResultManager, AdsDungeonResultReward);
+        }
+        Show();
+    }
+
+    /// <summary>The ad's reward: the gold once more, doubled on the label.</summary>
+    public void AdsDungeonResultReward()
+    {
+        m_pBooking?.GrantAdReward();
+        Show();
+    }
+
+    public void ActiveAdsRewardButton(bool bActive) => m_btnAdsReward?.SetActive(bActive);
+    public void ActiveDisableAdsRewardButton(bool bActive) => m_btnDisableAdsReward?.SetActive(bActive);
+    public void ActiveNextStageButton(bool bActive) => m_btnNextStage?.SetActive(bActive);
+    public void ActiveReStartButton(bool bActive) => m_btnReStart?.SetActive(bActive);
+    public void ActiveAutoPlayStop(bool bActive) => m_btnAutoPlayStop?.SetActive(bActive);
+
+    // Enter goes back to the lobby; the back key does nothing here, so a run is never left unseen by accident.
+    public void OnDefaultKey() => OnClickGoToBack();
+
+    public void OnCancelKey() { }
+
+    void ITowerResultOutlets.Achievement(E_GoogleAchievement eAchievement) => CGoogleLoginManager.Get?.CheckAchieveMent(eAchievement);
+
+    void ITowerResultOutlets.LeaderBoard(E_InGameMode eMode, int nScore) => CGoogleLoginManager.Get?.SaveLeaderBoard(eMode, nScore);
+
+    void ITowerResultOutlets.Save() => CGameDataManager.Get?.SaveAccountData();
+}

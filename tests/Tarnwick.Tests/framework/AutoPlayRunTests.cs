@@ -1,0 +1,181 @@
+using Tarnwick.Framework;
+using static Tarnwick.Framework.E_InGameMode;
+
+namespace Tarnwick.Tests.Framework;
+
+public sealed class AutoPlayRunTests
+{
+    public static TheoryData<string, E_InGameMode, int, int> Plans => new()
+    {
+        { "tower:1-3", eDevilTower, 1, 3 },
+        { "tower:7", eDevilTower, 7, 7 },
+        { "tower:200-200", eDevilTower, 200, 200 },
+        { "defence:5", eDefence, 1, 5 },
+        { "defence:500", eDefence, 1, 500 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Plans))]
+    public void A_plan_is_read_from_its_mode_and_range(string text, E_InGameMode mode, int first, int last)
+    {
+        Assert.Equal(new CAutoPlayPlan(mode, first, last), CAutoPlayPlan.Parse(text, out var error));
+        Assert.Null(error);
+    }
+
+    [Theory]
+    [InlineData("tower", "needs tower:FIRST-LAST")]
+    [InlineData("tower:", "whole numbers from 1 to 200")]
+    [InlineData("tower:0-3", "whole numbers from 1 to 200")]
+    [InlineData("tower:1-201", "whole numbers from 1 to 200")]
+    [InlineData("tower:3-1", "last floor comes before its first")]
+    [InlineData("tower:+1", "whole numbers")]
+    [InlineData("tower:1-", "whole numbers")]
+    [InlineData("tower:1-2-3", "whole numbers")]
+    [InlineData("tower:１", "whole numbers")] // a full-width digit is a digit to .NET, not to a plan
+    [InlineData("Tower:1", "plays tower or defence")]
+    [InlineData("defence:0", "wave to clear")]
+    [InlineData("defence:1-5", "wave to clear")]
+    [InlineData("tower:00000000000000000001", "needs tower:FIRST-LAST")]
+    public void A_bad_plan_is_refused_with_what_was_wrong(string text, string expected)
+    {
+        Assert.Null(CAutoPlayPlan.Parse(text, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    /// <summary>A game whose battles start when asked and end as the test says.</summary>
+    public sealed class FakeGame : IAutoPlayGame
+    {
+        public readonly List<string> Started = new();
+        public bool IsReady { get; set; }
+        public E_InGameMode? Battle { get; set; }
+        public E_GamePlayState PlayState { get; set; }
+        public int DefenceWave { get; set; }
+
+        public void StartTower(int nFloor) => Start("floor " + nFloor, eDevilTower);
+        public void StartDefence() => Start("defence", eDefence);
+
+        private void Start(string what, E_InGameMode mode)
+        {
+            Started.Add(what);
+            Battle = mode;
+            PlayState = E_GamePlayState.ePlay;
+        }
+    }
+
+    private static void Frames(CAutoPlayRun run, int n, float dt = 0.5f)
+    {
+        for (var i = 0; i < n; i++) run.Step(dt);
+    }
+
+    [Fact]
+    public void Tower_floors_are_played_in_turn_each_once_the_last_win_has_played_out()
+    {
+        var game = new FakeGame();
+        var run = new CAutoPlayRun(new CAutoPlayPlan(eDevilTower, 1, 3), game);
+        Frames(run, 3);
+        Assert.Empty(game.Started); // not before the game stands ready
+
+        game.IsReady = true;
+        Frames(run, 2);
+        Assert.Equal(["floor 1"], game.Started);
+        game.PlayState = E_GamePlayState.eWin;
+        Frames(run, (int)(CAutoPlayRun.NextFloorDelay / 0.5f));
+        Assert.Equal(["floor 1"], game.Started);
+        Frames(run, 2);
+        Assert.Equal(["floor 1", "floor 2"], game.Started);
+        Assert.Equal(2, run.Current);
+
+        game.PlayState = E_GamePlayState.eWin;
+        Frames(run, 10);
+        Assert.Equal(["floor 1", "floor 2", "floor 3"], game.Started);
+        Assert.False(run.IsFinished);
+        game.PlayState = E_GamePlayState.eWin;
+        Frames(run, 1);
+        Assert.True(run.IsFinished && run.IsSucceeded);
+        Assert.Equal(3, game.Started.Count);
+        run.Stop(); // a finished run stays won
+        Assert.True(run.IsSucceeded);
+    }
+
+    public static TheoryData<string, Action<FakeGame>> Losses => new()
+    {
+        { "the party fell", g => g.PlayState = E_GamePlayState.eFail },
+        { "the battle was left", g => { g.Battle = null; g.PlayState = E_GamePlayState.eNone; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void A_lost_floor_ends_the_run_as_failed_and_no_later_floor_starts(string why, Action<FakeGame> lose)
+    {
+        var game = new FakeGame { IsReady = true };
+        var run = new CAutoPlayRun(new CAutoPlayPlan(eDevilTower, 1, 3), game);
+        Frames(run, 2);
+        game.PlayState = E_GamePlayState.eWin;
+        Frames(run, 20);
+        lose(game);
+        Frames(run, 20);
+
+        Assert.True(run.IsFinished, why);
+        Assert.False(run.IsSucceeded);
+        Assert.Equal(["floor 1", "floor 2"], game.Started);
+    }
+
+    [Fact]
+    public void The_defence_is_won_once_the_wave_after_the_target_comes_and_a_run_stopped_short_is_failed()
+    {
+        var game = new FakeGame { IsReady = true };
+        var run = new CAutoPlayRun(new CAutoPlayPlan(eDefence, 1, 5), game);
+        for (var wave = 1; wave <= 5; wave++)
+        {
+            game.DefenceWave = wave;
+            Frames(run, 2);
+        }
+        Assert.False(run.IsFinished);
+        game.DefenceWave = 6;
+        Frames(run, 1);
+        Assert.True(run.IsSucceeded);
+        Assert.Equal(["defence"], game.Started);
+
+        var short_ = new CAutoPlayRun(new CAutoPlayPlan(eDefence, 1, 5), new FakeGame { IsReady = true });
+        Frames(short_, 3);
+        short_.Stop();
+        Assert.True(short_.IsFinished);
+        Assert.False(short_.IsSucceeded);
+    }
+
+    [Fact]
+    public void In_the_game_a_fresh_account_s_run_plays_floor_1_then_floor_2_in_auto_mode_without_spending_a_key_or_ticket()
+    {
+        using var game = new GameFixture(frameSeconds: 1f / 30f, packaged: true);
+        var root = game.Start();
+        var run = new CAutoPlayRun(new CAutoPlayPlan(eDevilTower, 1, 3), new CAutoPlayGame());
+        game.FramesUntil(() =>
+        {
+            run.Step(1f / 30f);
+            return game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay;
+        }, limit: 300, what: "floor 1 in play");
+
+        var data = root.GameDataManager!;
+        var record = data.m_PlayerInfo;
+        var keys = (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount);
+        Assert.True(data.m_bIsAutoMode);
+        Assert.Equal(eDevilTower, game.Scenes.m_eInGameMode);
+        Assert.Equal(1, record.m_lastPlayDungeon);
+        Assert.Equal(keys, (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount));
+        Assert.Contains(game.Log.Entries, e => e.Message == "autoplay: floor 1 starts");
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Error);
+
+        // The floor's win, as the battle window will set it: the next floor loads in its place.
+        game.Scenes.m_eGamePlayState = E_GamePlayState.eWin;
+        game.FramesUntil(() =>
+        {
+            run.Step(1f / 30f);
+            return run.Current == 2 && game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay;
+        }, limit: 400, what: "floor 2 in play");
+        Assert.Equal(2, record.m_lastPlayDungeon);
+        Assert.Equal(eDevilTower, game.Scenes.m_eInGameMode);
+        Assert.Contains(game.Log.Entries, e => e.Message == "autoplay: floor 1 won");
+        Assert.Equal(keys, (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount));
+        Assert.False(run.IsFinished);
+    }
+}

@@ -1,0 +1,126 @@
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.Battle;
+using static Tarnwick.Tests.Framework.BattleSceneTests;
+
+namespace Tarnwick.Tests.Ui;
+
+/// <summary>A scripted floor 1 from the selection's Enter through an ability choice to the booked, saved result and the lobby.</summary>
+public sealed class TowerResultSceneTests
+{
+    /// <summary>Runs an action once inside a frame's update, where removed objects linger to the frame's end.</summary>
+    private sealed class InFrame : Behaviour
+    {
+        public Action? Action;
+
+        protected override void OnUpdate()
+        {
+            Action?.Invoke();
+            Action = null;
+        }
+    }
+
+    private static CUIInGameManager Battle(GameFixture game) => (CUIInGameManager)game.UI.m_pInGameMng!;
+
+    private static CUIResultManager? Result(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIResultManager) as CUIResultManager;
+
+    private static CUIAddAbilityLevelUpPopup? Popup(GameFixture game) =>
+        game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);
+
+    /// <summary>Floor 1 in play with a party of four, after a start through the selection's Enter.</summary>
+    private static (GameFixture Game, SceneSteps Steps, int Keys, int Gold) OnFloorOne()
+    {
+        var keys = 0;
+        var gold = 0;
+        var (game, steps) = InLobby((record, _) =>
+        {
+            Party(record, nOwned: 4, nEquipped: 4);
+            (keys, gold) = (record.m_devilTowerKeyCount, record.m_gold);
+        });
+        steps.Tap("press Play", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("PlayButton"))
+            .Key("press Enter", Key.Enter)
+            .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20);
+        return (game, steps, keys, gold);
+    }
+
+    /// <summary>What the floor's end does once the boss is down and the slow motion is over.</summary>
+    private static void Win(GameFixture game, int nSeconds)
+    {
+        game.Root.GameDataManager!.m_PlayerInfo.m_survivalTime = nSeconds;
+        game.Scenes.m_eGamePlayState = E_GamePlayState.eWin;
+        game.States.Instate(E_PositionState.eResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    [Fact]
+    public void A_floor_won_after_a_keyed_choice_is_booked_once_saved_and_left_for_the_lobby_by_Enter()
+    {
+        var (game, steps, keys, gold) = OnFloorOne();
+        using var _ = game;
+        var data = game.Root.GameDataManager!;
+
+        steps.Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).m_fMaxExp * 0.3f))
+            .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true, m_listAddAbilitySelectSlot.Count: > 0 })
+            .Assert("play is held", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePause)
+            // A unique pick redraws in the same frame: the cards being replaced must not keep a place in the row.
+            .Do("draw again within a frame", () => game.World.Create("Redraw").Add<InFrame>().Action = () => Popup(game)!.SetAddAbilityLevelUpPopup())
+            .WaitFrames("the frame", 2)
+            .Assert("the new cards alone fill the row, centred", () => Popup(game)!.m_listSelectGrid!.LaidOutChildren() is { Count: > 0 } cards
+                && cards.Count == Popup(game)!.m_listAddAbilitySelectSlot.Count
+                && Math.Abs(cards[0].Transform.LocalPosition.X + cards[^1].Transform.LocalPosition.X) < 0.01f)
+            .Key("pick the first card", Key.Alpha1)
+            .WaitFrames("a moment", 3)
+            .Assert("one ability taken, play resumed", () => Battle(game).AddAbilityAcquisitionInfo.Count == 1
+                && !Popup(game)!.Object.ActiveInHierarchy && game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay)
+            .Do("the boss falls", () => Win(game, 100))
+            .WaitUntil("the result shows", () => Result(game)?.Visible == true)
+            .Key("the back key is ignored", Key.Escape)
+            .WaitFrames("a moment", 3)
+            .Assert("the result stays", () => Result(game)?.Visible == true);
+
+        var booking = Result(game)!.Booking!;
+        Assert.True(booking.Won);
+        var paid = booking.ClearGold + booking.PickedUpGold;
+        Assert.False(booking.NextShown && booking.NextStageUsable);
+        Assert.Single(Result(game)!.m_listAbilityGrid!.Object.Children);
+
+        steps.Key("Enter goes back", Key.Enter)
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20);
+
+        data.FlushSaves();
+        var path = CAccountData.SavePath(game.Folder, "Tarnwick");
+        var saved = new CAccountFile(path).TryRead(path, out var _1)!.PlayerInfoData!;
+        var extra = booking.AdTaken ? paid : 0;
+        Assert.Equal((keys - 1, gold + paid + extra), (saved.m_devilTowerKeyCount, saved.m_gold));
+        var run = Assert.Single(saved.m_listAddAbilitySaveInfo!);
+        Assert.Equal((1, true, 100), (run.m_clearGrade, run.m_checkResult, run.m_clearTime));
+        Assert.Single(run.m_listAddAbilityAcquisitionInfo!);
+        Assert.True(saved.FindDungeonByIndex(1)!.m_IsClear);
+        Assert.Equal(1, saved.m_totalGamePlayCount);
+    }
+
+    [Fact]
+    public void A_lost_floor_offers_a_retry_that_spends_a_key_saves_and_plays_the_floor_again()
+    {
+        var (game, steps, keys, _) = OnFloorOne();
+        using var _ = game;
+        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        record.m_lastPlayDungeon = 5;
+
+        steps.Do("the clock runs out", () =>
+            {
+                game.Scenes.m_eGamePlayState = E_GamePlayState.eFail;
+                game.States.Instate(E_PositionState.eResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            })
+            .WaitUntil("the result shows", () => Result(game)?.Visible == true)
+            .Assert("the retry is offered", () => Result(game)!.m_btnReStart!.ActiveSelf && !Result(game)!.m_btnNextStage!.ActiveSelf)
+            .Tap("retry", () => Result(game)!.m_btnReStart)
+            .WaitUntil("the floor plays again", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay && Result(game) is null, timeoutSeconds: 20);
+
+        Assert.Equal(keys - 2, record.m_devilTowerKeyCount);
+        Assert.Equal(5, record.m_lastPlayDungeon);
+        Assert.False(record.FindDungeonByIndex(5)!.m_IsClear);
+    }
+}

@@ -1,0 +1,129 @@
+using Tarnwick.Engine.Input;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Tests.Framework;
+using static Tarnwick.E_PositionState;
+
+namespace Tarnwick.Tests.Ui;
+
+/// <summary>The tower battle window on a real floor with a party of four, played from the lobby.</summary>
+public sealed class TowerWindowSceneTests
+{
+    [Fact]
+    public void Keys_change_the_leader_and_dash_the_party_a_dead_leader_hands_over_and_the_gauge_picks_abilities_then_summons_the_boss()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((record, _) =>
+        {
+            BattleSceneTests.Party(record, nOwned: 4, nEquipped: 4);
+            record.m_checkPotentialiyAutoSelect = true;
+        });
+        using var _ = game;
+        CUIInGameManager Window() => (CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!;
+        CEntityManager Registry() => CEntityManager.Get!;
+        BattleSceneTests.Choose(game, steps, "Info/Entrance")
+            .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20);
+
+        var party = Registry().TeamEntity.ToList();
+        Assert.Same(party[0], Window().m_pMainEntity);
+        Assert.All(Window().m_characterButtonSlotlist, (b, i) => Assert.Same(party[i], b.PlayerEntity));
+        Assert.False(Window().m_pUltimateButtonSlot!.Object.ActiveInHierarchy);
+
+        steps.Key("press 3", Key.Alpha3);
+        Assert.Same(party[2], Window().m_pMainEntity);
+        Assert.Same(party[2], game.Scenes.CurrentScene!.MainEntity);
+        Assert.True(party[2].IsMainPlayer);
+        Assert.False(party[0].IsMainPlayer);
+        Assert.Equal([false, false, true, false], Window().m_characterButtonSlotlist.Select(b => b.m_pSelectActive!.ActiveSelf));
+
+        steps.Key("press Space", Key.Space).WaitFrames("a frame of the dash", 2);
+        Assert.All(party, u => Assert.False(u.EntitySkill!.GetSKill(CUIInGameManager.DashSkillCode)!.UsableCoolTime));
+        Assert.True(Window().m_labelCoolTime!.Object.ActiveSelf);
+        Assert.True(Window().m_DashProgressBar!.Value < 1f);
+
+        // The leader dies: the living hunter with the lowest health share leads, the dead one's button counts down.
+        steps.Do("hurt the fourth hunter", () => party[3].GetAbility()!.Hp = party[3].GetAbility()!.MaxHp * 0.3f)
+            .Do("the leader dies", () => ((IBattleUnit)party[2]).Kill())
+            .WaitFrames("a frame", 2);
+        Assert.Same(party[3], Window().m_pMainEntity);
+        var dead = Window().m_characterButtonSlotlist[2];
+        Assert.True(dead.m_spritePlayerDie!.Object.ActiveSelf);
+        Assert.True(dead.m_labelRevive!.Object.ActiveSelf);
+        Assert.Matches("^[0-9]+s$", dead.m_labelRevive.Text);
+        steps.Key("press 3 on the dead hunter", Key.Alpha3);
+        Assert.Same(party[3], Window().m_pMainEntity);
+
+        // The clock held (a hidden dungeon) stands still; let go, it runs on.
+        var held = Window().PlayTime;
+        steps.Do("hold the clock", () => Window().m_bStopTimer = true).WaitSeconds("a second held", 1f);
+        Assert.Equal(held, Window().PlayTime);
+        steps.Do("let it go", () => Window().m_bStopTimer = false).WaitSeconds("a second", 1f);
+        Assert.True(Window().PlayTime > held);
+
+        var markers = Window().m_listAddAbilityLevelUpSlot.Count;
+        Assert.True(markers > 0);
+        var need = Window().m_fMaxExp;
+        steps.Do("a kill worth a quarter of the gauge past the first marker", () => Window().AddMonsterExp(need / (markers + 1) + 0.01f));
+        Assert.Equal(1, Window().NowAddAbilityStep);
+        Assert.NotEmpty(Window().AddAbilityAcquisitionInfo);
+        Assert.Equal(E_GamePlayState.ePlay, game.Scenes.m_eGamePlayState);
+
+        int Bosses()
+        {
+            var monsters = new List<CEntity>();
+            Registry().GetEntityList(CCharacterEnum.E_Class.eMonster, bDeadCheck: true, monsters);
+            return monsters.Count(m => ((IBattleUnit)m).RacialType == CCharacterEnum.E_RacialType.eBoss);
+        }
+        Assert.Equal(0, Bosses());
+        steps.Do("a kill that fills the gauge", () => Window().AddMonsterExp(need));
+        Assert.True(Window().m_bFullExp);
+        Assert.True(game.Scenes.m_bFullGaugeState);
+        Assert.True(Window().m_BossHpMng!.ActiveSelf);
+        Assert.True(Window().m_BossSpawnTween!.ActiveSelf);
+        Assert.Equal(1, Bosses());
+        steps.WaitSeconds("the banner's time", CUIInGameManager.BossSpawnSeconds + 0.1f);
+        Assert.False(Window().m_BossSpawnTween!.ActiveSelf);
+        Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager, eInGame], game.States.Stack);
+    }
+
+    [Fact]
+    public void Space_at_the_tutorials_dash_step_dashes_and_finishes_the_step()
+    {
+        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.Start();
+        var steps = Engine.Testing.SceneSteps.For(game.Host, game.Backend);
+        string Notice() => (game.UI.GetUIUnit(CUIKey.UITutorialManager) as CUITutorialManager)?.m_labelNotice?.Text ?? "";
+        steps.WaitUntil("the joystick step shows", () => game.UI.GetUIUnit(CUIKey.UITutorialManager)?.Visible == true, timeoutSeconds: 20);
+        game.Backend.ScriptedInput.KeysHeld.Add(Key.W);
+        steps.WaitUntil("the dash step shows", () => Notice() == CTexts.Get(45002), timeoutSeconds: 20);
+        game.Backend.ScriptedInput.KeysHeld.Clear();
+        var window = (CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!;
+
+        steps.Key("press Space", Key.Space);
+        Assert.True(window.IsDashTutorialStart);
+        Assert.True(game.Root.GameDataManager!.m_PlayerInfo.FindTutorialInfoByDivisionType(E_ButtonDivision.InGameDash)!.m_checkComplete);
+    }
+
+    [Fact]
+    public void A_learned_ultimate_shows_its_button_and_takes_Q()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((record, _) =>
+        {
+            var pet = CPetBaseInfo.Create();
+            pet.m_generalTypeCode = 33001;
+            pet.m_characterTypeCode = 4001;
+            pet.m_isEquip = true;
+            pet.m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 };
+            record.m_listPetBaseInfo!.Add(pet);
+        });
+        using var _ = game;
+        BattleSceneTests.Choose(game, steps, "Info/Entrance")
+            .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
+            .WaitFrames("the play step", 2);
+        var slot = ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_pUltimateButtonSlot!;
+        Assert.True(slot.Object.ActiveInHierarchy);
+        Assert.Equal(CEntityManager.Get!.Ultimate!.UsableCount.ToString(System.Globalization.CultureInfo.InvariantCulture), slot.m_labelUsableCount!.Text);
+        steps.Key("press Q", Key.Q);
+        Assert.Contains(game.Log.Messages(), m => m.Contains("OnClick_Ultimate()", StringComparison.Ordinal));
+    }
+}
