@@ -27,6 +27,7 @@ public static class TarnwickGame
         CBattleWindowTemplates.Register(world.Resources);
         CInGameTemplates.Register(world.Resources);
         UI.Battle.CSelectionTemplates.Register(world.Resources);
+        UI.Lobby.CGrowthTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources);
         UI.Battle.CUIDefenceTemplates.Register(world.Resources);
         UI.Battle.CResultTemplates.Register(world.Resources);

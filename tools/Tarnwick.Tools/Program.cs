@@ -18,6 +18,8 @@ public static class Program
         ("save-loop", "save-loop DIR", dir => dir is null ? Usage() : SaveLoopCommand.Run(dir, Console.Out)),
         ("past-first-tutorial", "past-first-tutorial DIR", dir => dir is null ? Usage() : PastFirstTutorialCommand.Run(dir, Console.Out)),
         ("full-party", "full-party DIR", dir => dir is null ? Usage() : FullPartyCommand.Run(dir, Console.Out)),
+        ("growth-ready", "growth-ready DIR", dir => dir is null ? Usage() : GrowthReadyCommand.Run(dir, Console.Out)),
+        ("show-save", "show-save DIR", dir => dir is null ? Usage() : ShowSaveCommand.Run(dir, Console.Out)),
         ("defence-veteran", "defence-veteran DIR", dir => dir is null ? Usage() : DefenceVeteranCommand.Run(dir, Console.Out)),
     ];
 

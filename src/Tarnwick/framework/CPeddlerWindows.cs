@@ -22,8 +22,13 @@ public sealed class CPeddlerWindows(CStateManager states) : IPeddlerWindows
         return true;
     }
 
-    /// <summary>The growth window and its hunter figure come with the lobby's growth screens; until then there is none to hide.</summary>
-    public bool HideGrowthHunterFigure() => false;
+    /// <summary>The peddler's popup covers the growth window, so the smithy's hunter figure goes while it shows.</summary>
+    public bool HideGrowthHunterFigure()
+    {
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UISpecialAbilityManager) is not CUISpecialAbilityPopup growth) return false;
+        growth.m_smithyInfoPopup?.ActiveCharacter(false);
+        return true;
+    }
 
     public void EnterPeddlerAppearPopup() =>
         states.Instate(E_PositionState.ePeddlerAppearPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);

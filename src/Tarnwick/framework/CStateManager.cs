@@ -323,7 +323,8 @@ public sealed class CStateManager : Behaviour
         var input = World.Input;
         if (input.BackPressed) OnBackKey();
         else if (!m_bIsBlockEscape && CUIManager.Get?.TopmostWindow() is { } top && UiKeyShortcuts.Dispatch(top.Object, input)) return;
-        else if (input.GetKeyUp(Key.Enter) || input.GetKeyUp(Key.Space)) OnDefaultKey();
+        // Space presses the focused button when the keyboard has focused one, else it is the default action.
+        else if (input.GetKeyUp(Key.Enter) || (input.GetKeyUp(Key.Space) && CUIManager.Get?.Focus?.HasFocus != true)) OnDefaultKey();
     }
 
     /// <summary>The window the keys go to: the topmost shown window when it takes them itself.</summary>

@@ -123,6 +123,13 @@ public static class CTexts
     public const int HudGoldTitle = 3460;
     public const int HudGemTitle = 3461;
     public const int HudCombo = 3462;
+    // The growth window.
+    public const int LevelNumber = 3920;
+    public const int MaxLevel = 3921;
+    public const int ItemLevelName = 3922;
+    public const int GrowthTitle = 3923;
+    public const int SkillTab = 3924;
+    public const int SmithyTab = 3925;
     // The titles of the hidden dungeons' currency pickups.
     public const int HudMagicSpellTitle = 3640;
     public const int HudNicriumTitle = 3641;

@@ -28,6 +28,7 @@ public class ContentRuleTests
             "DropItemData.txt:5: Special3: 1001 is no monster" },
         { "DropItemTypeData", "10009;", "10009;22009;210;106000;10007;2;803009", "DropItemTypeData.txt:6: pickup kind 10009 is described by text 209" },
         { "ItemUpgrade", "20101;5;", "20101;5;eAttackPower;20;9001;3300;0;0;0;0", "ItemUpgrade.txt:6: a level below the highest needs both prices" },
+        { "ItemUpgrade", "20101;5;", "20101;5;eAttackPower;20;9001;3300;9004;2;0;0", "ItemUpgrade.txt:6: a weapon's fifth level names no model part" },
         { "PeddlerStore", "3300", "33001;9001;eNormal;30000;20;3;0.005", "PeddlerStore.txt: the peddler shows 4 distinct trades, so as many need a weight" },
         { "PeddlerStore", "33003;", "33003;9003;eNormal;10;0;3;1.5", "PeddlerStore.txt:3: a zolium trade without a price" },
         { "HunterStore", "35008;", null, "HunterStore.txt: the eLucifer buy window finds no ePackageHunter offer" },

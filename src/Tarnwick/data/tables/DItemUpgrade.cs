@@ -57,6 +57,9 @@ public sealed class DItemUpgradeTable() : CGroupedTable<int, DItemUpgrade, int>(
                 if (i + 1 < rows.Count && (row.NeedPrice1Type <= 0 || row.NeedPrice1 <= 0 || row.NeedPrice2Type <= 0 || row.NeedPrice2 <= 0))
                     check.Report(row, "a level below the highest needs both prices");
                 if (i > 0 && row.AddAbilityValue < rows[i - 1].AddAbilityValue) check.Report(row, "an upgrade lowers the value");
+                // Every fifth level the smithy refits the weapon with this level's model part.
+                if (item?.EquipType == CCharacterEnum.eEquipType.eWeapon && row.Level > 0 && row.Level % 5 == 0 && row.PartModelCode <= 0)
+                    check.Report(row, "a weapon's fifth level names no model part");
             }
         }
     }

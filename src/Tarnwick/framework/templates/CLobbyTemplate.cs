@@ -32,6 +32,8 @@ public static class CLobbyTemplate
         w.m_btnPeddler = Fit(Button(o, "PeddlerButton", -500, -290, 220, 84, w.OnClickPeddler, quiet: true, fontSize: 28).Button.Object, UiEdge.Left | UiEdge.Bottom);
         Caption(w.m_btnPeddler.FindChild("Caption")!.Get<UiLabel>()!, CTexts.Peddler);
         w.m_btnPeddler.SetActive(false);
+        var growth = Fit(Button(o, "GrowthButton", 180, -290, 220, 84, w.OnClickResearch, quiet: true, fontSize: 28).Button.Object, UiEdge.Right | UiEdge.Bottom);
+        Caption(growth.FindChild("Caption")!.Get<UiLabel>()!, CTexts.GrowthTitle);
         w.m_labelPlay = Button(o, "PlayButton", 470, -270, 320, 120, w.OnClickPlay, fontSize: 48).Caption;
         Fit(w.m_labelPlay.Object.Parent!, UiEdge.Right | UiEdge.Bottom);
         return o;

@@ -81,4 +81,10 @@ public static class CUIKey
     public static IReadOnlyList<string> All { get; } = typeof(CUIKey).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToArray();
     public const string UIIntro = "UIIntro";
+
+    // The growth window's rows, lines and effect.
+    public const string UIActiveSkillSlot = "UIActiveSkillSlot";
+    public const string UIPassiveSkillSlot = "UIPassiveSkillSlot";
+    public const string UISkillAbilitySlot = "UISkillAbilitySlot";
+    public const string UILevelupFX = "UILevelupFX";
 }

@@ -64,7 +64,13 @@ public sealed class CUIManager : Behaviour
     {
         ApplyScreenCap(World.Platform.ScreenWidth, World.Platform.ScreenHeight);
         SetupUIRoot();
+        // The keyboard's focus walks the buttons of the window the keys act on.
+        Focus = Object.Add<UiFocus>();
+        Focus.WindowSource = () => TopmostWindow()?.Object;
     }
+
+    /// <summary>The keyboard focus among the topmost window's buttons.</summary>
+    public UiFocus? Focus { get; private set; }
 
     // ---- creating and caching ------------------------------------------------------------
 

@@ -94,6 +94,12 @@ public sealed class CUILobbyManager : CUIBase, IRetext
         if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 
+    /// <summary>The growth window, for the hunter it last grew (or the leader).</summary>
+    public void OnClickResearch()
+    {
+        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eSpecialAbilityPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
     public void OnClickOption()
     {
         if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eOption, false, E_PositionState.eNone, E_PositionState.eNone, true);

@@ -1,0 +1,271 @@
+using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using static Tarnwick.CCharacterEnum;
+using static Tarnwick.Framework.CWindowKit;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>The growth window, its rows, lines and level-up effect, in the window kit's look on the 1280×720 design.</summary>
+public static class CGrowthTemplates
+{
+    public const int StarCount = 10;
+    public const float SkillRowHeight = 64;
+    public const float EffectLineHeight = 23;
+
+    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
+    private static readonly Color Notice = new(0.9f, 0.15f, 0.12f);
+
+    /// <summary>The item kinds of the smithy's seven slots, in their order on screen.</summary>
+    public static readonly eEquipType[] SlotKinds = [eEquipType.eWeapon, eEquipType.eArmor, eEquipType.eHead, eEquipType.eShoes, eEquipType.eRing, eEquipType.eNecklace, eEquipType.eEarring];
+
+    public static void Register(ResourceLibrary resources)
+    {
+        AddWindow(resources, CUIKey.UISpecialAbilityManager, Growth);
+        AddWindow(resources, CUIKey.UIActiveSkillSlot, () => SkillRow<CUIActiveSkillSlot>(CUIKey.UIActiveSkillSlot, s => s.OnClickActiveSkill));
+        AddWindow(resources, CUIKey.UIPassiveSkillSlot, () => SkillRow<CUIPassiveSkillSlot>(CUIKey.UIPassiveSkillSlot, s => s.OnClickPassiveSkill));
+        AddWindow(resources, CUIKey.UISkillAbilitySlot, EffectLine);
+        AddWindow(resources, CUIKey.UILevelupFX, LevelupFX);
+    }
+
+    private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
+        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth), key);
+
+    private static SceneObject Dot(SceneObject parent, float x, float y)
+    {
+        var dot = Place(parent, "Notice", x, y);
+        Sliced(dot, "btn_round", 22, 22, Notice).Color = Notice;
+        dot.SetActive(false);
+        return dot;
+    }
+
+    private static SceneObject Growth()
+    {
+        var o = Window<CUISpecialAbilityPopup>(CUIKey.UISpecialAbilityManager, out var w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, -10, 1240, 660);
+        Caption(f, "Title", 0, 326, 32, CWindowKit.Text, CTexts.GrowthTitle);
+        Icon(Button(f, "Close", 570, 290, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
+        BuildWealth(f, w);
+
+        var (skillTab, skillCaption) = Choice(f, "SkillTab", -535, 200, 150, 70, w.OnClickSkillTab, fontSize: 26);
+        CWindowTemplates.Caption(skillCaption, CTexts.SkillTab);
+        w.m_btnSkillTab = skillTab;
+        w.m_skillTabNotice = Dot(skillTab.Object, -66, 26);
+        var (smithyTab, smithyCaption) = Choice(f, "SmithyTab", -535, 115, 150, 70, w.OnClickSmithyTab, fontSize: 26);
+        CWindowTemplates.Caption(smithyCaption, CTexts.SmithyTab);
+        w.m_btnSmithyTab = smithyTab;
+        w.m_smithyTabNotice = Dot(smithyTab.Object, -66, 26);
+
+        w.m_skillInfoPopup = SkillTab(Place(f, "SkillInfo", 80, -20), w);
+        w.m_smithyInfoPopup = SmithyTab(Place(f, "SmithyInfo", 80, -20), w);
+        return o;
+    }
+
+    /// <summary>The five balances in a row along the window's top.</summary>
+    private static void BuildWealth(SceneObject f, CUISpecialAbilityPopup w)
+    {
+        var bar = Place(f, "Wealth", 90, 262);
+        Sliced(bar, "panel_dark", 900, 50, Plate);
+        (string Icon, float X)[] cells = [("icon_gold", -400), ("icon_gem", -220), ("icon_magic", -40), ("icon_nicrium", 140), ("icon_zolium", 320)];
+        var labels = new UiLabel[cells.Length];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            Icon(bar, "Icon" + i, cells[i].X, 0, 36, cells[i].Icon);
+            labels[i] = Label(bar, "Value" + i, cells[i].X + 26, 0, 24, Gold, alignment: TextAlignment.Left);
+        }
+        (w.m_labelGold, w.m_labelGem, w.m_labelMagicSpell, w.m_labelNicrium, w.m_labelZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
+    }
+
+    private static (SceneObject[] Frames, SceneObject[] Stars) StarRow(SceneObject parent, float x, float y, float size)
+    {
+        var row = Place(parent, "Stars", x, y);
+        var frames = new SceneObject[StarCount];
+        var stars = new SceneObject[StarCount];
+        for (var i = 0; i < StarCount; i++)
+        {
+            frames[i] = Icon(row, "Frame" + i, i * size, 0, size, "icon_star_empty").Object;
+            stars[i] = Icon(row, "Star" + i, i * size, 0, size, "icon_star", Gold).Object;
+        }
+        return (frames, stars);
+    }
+
+    private static UiGrid List(SceneObject parent, string name, float x, float top, float cellHeight)
+    {
+        var grid = Place(parent, name, x, top).Add<UiGrid>();
+        grid.Arrangement = GridArrangement.Vertical;
+        grid.CellHeight = cellHeight;
+        grid.Pivot = Pivot.Top;
+        return grid;
+    }
+
+    /// <summary>A tab's left column with the tab's title along its top, drawn over the column.</summary>
+    private static (SceneObject Column, UiLabel Title) LeftColumn(SceneObject tab, string name)
+    {
+        var column = Place(tab, name, -330, 0);
+        Sliced(column, "panel_dark", 300, 470, Plate);
+        return (column, Label(tab, "TabTitle", -330, 212, 24, Gold));
+    }
+
+    private static CUISkillInfoPopup SkillTab(SceneObject t, CUISpecialAbilityPopup w)
+    {
+        var s = t.Add<CUISkillInfoPopup>();
+        s.m_mainParent = w;
+        (var lists, s.m_labelSkillInfoMainTitle) = LeftColumn(t, "Lists");
+        s.m_labelActiveSkillTitleDesc = Label(lists, "ActiveTitle", 0, 170, 22, SubText);
+        s.m_listActiveTable = List(lists, "ActiveTable", 0, 128, SkillRowHeight + 4);
+        s.m_labelPassiveSkillTitleDesc = Label(lists, "PassiveTitle", 0, -40, 22, SubText);
+        s.m_listPassiveTable = List(lists, "PassiveTable", 0, -85, SkillRowHeight + 4);
+
+        var info = Place(t, "Info", 170, 0);
+        Sliced(info, "panel_dark", 660, 470, Plate);
+        var iconBack = Place(info, "IconBack", -260, 170);
+        Sliced(iconBack, "btn_round", 96, 96, PanelFill);
+        s.m_spriteSelectSkillIcon = Icon(iconBack, "Icon", 0, 0, 72, CGrowthIcons.SkillIcon, Gold);
+        s.m_labelSelectSkillName = Label(info, "Name", -195, 195, 28, CWindowKit.Text, alignment: TextAlignment.Left);
+        (s.m_listStarUpgradeMng, s.m_listStarUpgrade) = StarRow(info, -180, 155, 28);
+        s.m_labelSkillDescription = Label(info, "Description", 0, 115, 20, SubText, maxWidth: 600);
+        s.m_labelSkillAbilityDesc = Label(info, "EffectTitle", 0, 85, 22, Gold);
+
+        s.m_labelNowSkillLevel = Label(info, "NowLevel", -160, 56, 24, CWindowKit.Text);
+        s.m_labelNowSkillDescription = Label(info, "NowDesc", -160, 28, 18, SubText, maxWidth: 300);
+        s.m_listNowSkillTable = List(info, "NowTable", -160, 28, EffectLineHeight);
+        s.m_labelNextSkillLevel = Label(info, "NextLevel", 160, 56, 24, CWindowKit.Text);
+        s.m_labelNextSkillDescription = Label(info, "NextDesc", 160, 28, 18, SubText, maxWidth: 300);
+        s.m_listNextSkillTable = List(info, "NextTable", 160, 28, EffectLineHeight);
+
+        var demo = Button(info, "Demo", -150, -190, 220, 64, s.OnClick_SkillRendere, quiet: true, fontSize: 24);
+        s.m_labelBtnSkillPlay = demo.Caption;
+        var cover = Place(demo.Button.Object, "Disabled", 0, 0);
+        Rect(cover, "Cover", 0, 0, 220, 64, new Color(0f, 0f, 0f, 0.6f), blocks: true);
+        s.m_btnDisableSkillPlay = cover;
+
+        var up = Place(info, "LevelUpGroup", 150, -190);
+        var (upButton, upCaption) = Button(up, "LevelUp", 0, 0, 260, 70, s.OnClickLevelUp, fontSize: 24);
+        upCaption.Transform.LocalPosition = new System.Numerics.Vector3(0, 14, 0);
+        s.m_labelBtnUpgrade = upCaption;
+        Icon(upButton.Object, "GoldIcon", -40, -14, 26, "icon_gold");
+        s.m_labelGoldValue = Label(upButton.Object, "Price", -22, -14, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+        s.m_btnSkillLevelUpMng = up;
+        s.m_labelBtnSkillLevelUpeMaxDesc = Label(info, "MaxDesc", 150, -190, 28, Gold);
+        s.m_levelUpPosition = Place(info, "LevelUpFX", -260, 170);
+        s.m_skillPlayBackboard = Place(t, "Backboard", 0, 0);
+        Rect(s.m_skillPlayBackboard, "Shade", 0, 0, 1000, 470, new Color(0f, 0f, 0f, 0.5f));
+        s.m_hunterSkillUpNotice = Dot(t, -470, 212);
+        return s;
+    }
+
+    private static SceneObject SkillRow<T>(string key, Func<T, Action> onClick) where T : CUISkillSlot, new()
+    {
+        var o = new SceneObject(key) { Layer = UiLayer };
+        var slot = o.Add<T>();
+        var face = Sliced(o, "btn_blue", 270, SkillRowHeight, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(onClick(slot));
+        var mark = Place(o, "Select", 0, 0);
+        Sliced(mark, "frame_gold", 282, SkillRowHeight + 10, Color.Clear);
+        slot.m_selectIcon = mark;
+        slot.m_spriteSkillIcon = Icon(o, "Icon", -105, 0, 44, CGrowthIcons.SkillIcon, Gold);
+        slot.m_labelSkillName = Label(o, "Name", -75, 12, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 200);
+        (slot.m_listStarUpgradeMng, slot.m_listStarUpgrade) = StarRow(o, -68, -14, 16);
+        return o;
+    }
+
+    private static SceneObject EffectLine()
+    {
+        var o = new SceneObject(CUIKey.UISkillAbilitySlot) { Layer = UiLayer };
+        Label(o, "Line", 0, 0, 18, CWindowKit.Text, maxWidth: 300);
+        return o;
+    }
+
+    private static SceneObject LevelupFX()
+    {
+        var o = new SceneObject(CUIKey.UILevelupFX) { Layer = UiLayer };
+        o.Add<UiPanel>();
+        o.Add<CUILevelupFX>();
+        Glow(o, "Burst", 0, 0, 160, 160, new Color(1f, 0.85f, 0.35f, 0.9f));
+        Icon(o, "Star", 0, 0, 64, "icon_star", Gold);
+        return o;
+    }
+
+    private static CUISmithyInfoPopup SmithyTab(SceneObject t, CUISpecialAbilityPopup w)
+    {
+        var s = t.Add<CUISmithyInfoPopup>();
+        s.m_mainParent = w;
+        (var hunter, s.m_labelMainTitle) = LeftColumn(t, "Hunter");
+        s.m_spriteCharacterGrade = Icon(hunter, "Grade", -115, 175, 36, "icon_star", Gold);
+        s.m_labelCharacterNameLevel = Label(hunter, "NameLevel", 10, 175, 22, CWindowKit.Text, maxWidth: 220);
+        var model = Place(hunter, "Model", 0, 30);
+        var view = model.Add<UiCameraView>();
+        view.Width = 260;
+        view.Height = 230;
+        var stage = model.Add<CModelViewStage>();
+        stage.m_FloorColor = new Color(0.34f, 0.28f, 0.26f);
+        s.m_trCharacterPosition = model;
+        s.m_pCharacter = stage;
+        s.m_labelLeaderAbilityTitle = Label(hunter, "LeaderTitle", 0, -110, 20, Gold);
+        s.m_labelLeaderAbilityDesc = Label(hunter, "LeaderDesc", 0, -138, 18, CWindowKit.Text, maxWidth: 280);
+        s.m_labelBaseSkillTitle = Label(hunter, "BaseSkillTitle", 0, -175, 20, Gold);
+        s.m_labelBaseSkillDesc = Label(hunter, "BaseSkillDesc", 0, -205, 18, CWindowKit.Text, maxWidth: 280);
+
+        var slots = Place(t, "Slots", 170, 165);
+        for (var i = 0; i < SlotKinds.Length; i++) s.m_listEquipItemSlot.Add(ItemSlot(slots, s, SlotKinds[i], -270 + i * 90));
+
+        var info = Place(t, "Info", 170, -70);
+        Sliced(info, "panel_dark", 660, 330, Plate);
+        var iconBack = Place(info, "IconBack", -260, 110);
+        Sliced(iconBack, "btn_round", 84, 84, PanelFill);
+        s.m_spriteSelectItemIcon = Icon(iconBack, "Icon", 0, 0, 60, "icon_sword", Gold);
+        s.m_labelSelectItemName = Label(info, "Name", -205, 125, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        s.m_labelItemUpgradeMaxDesc = Label(info, "MaxItemDesc", -205, 92, 18, SubText, alignment: TextAlignment.Left, maxWidth: 420);
+        s.m_labelNowItemLevel = Label(info, "NowLevel", -160, 50, 22, CWindowKit.Text);
+        s.m_labelItemNowLevelAbilityValue = Label(info, "NowValue", -160, 18, 20, SubText, maxWidth: 300);
+        s.m_labelNextItemLevel = Label(info, "NextLevel", 160, 50, 22, CWindowKit.Text);
+        s.m_labelItemNextLevelAbilityValue = Label(info, "NextValue", 160, 18, 20, SubText, maxWidth: 300);
+        s.m_labelItemNextLevelAddAbilityValue = Label(info, "Gain", 160, -12, 20, new Color(0.3f, 0.9f, 0.3f));
+
+        s.m_spriteWealthIco1 = Icon(info, "PriceIcon1", -250, -60, 32, "icon_gold");
+        s.m_labelUpgradePriceValue1 = Label(info, "Price1", -228, -60, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+        s.m_spriteWealthIco2 = Icon(info, "PriceIcon2", -250, -100, 32, "icon_nicrium");
+        s.m_labelUpgradePriceValue2 = Label(info, "Price2", -228, -100, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+
+        var group = Place(info, "UpgradeGroup", 150, -100);
+        var (_, caption) = Button(group, "Upgrade", 0, 0, 260, 70, s.OnClickItemUpgrade, fontSize: 26);
+        s.m_labelBtnCharacterLevelUp = caption;
+        var cover = Place(group, "Disabled", 0, 0);
+        Rect(cover, "Cover", 0, 0, 260, 70, new Color(0f, 0f, 0f, 0.6f), blocks: true);
+        Icon(cover, "Lock", 0, 0, 36, "icon_lock");
+        s.m_btnDisableUprade = cover;
+        s.m_btnItemUpgradeMng = group;
+        s.m_labelBtnItemUpgradeMaxDesc = Label(info, "MaxDesc", 150, -100, 28, Gold);
+        s.m_levelUpPosition = Place(info, "LevelUpFX", -260, 110);
+        s.m_hunterItemEnchantNotice = Dot(t, -470, 212);
+        return s;
+    }
+
+    private static CUIEquipItemSlot ItemSlot(SceneObject parent, CUISmithyInfoPopup tab, eEquipType kind, float x)
+    {
+        var o = Place(parent, "Slot" + (int)kind, x, 0);
+        var slot = o.Add<CUIEquipItemSlot>();
+        slot.m_mainParent = tab;
+        slot.m_equipType = kind;
+        var face = Sliced(o, "btn_blue", 80, 80, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(slot.OnClickEquipItem);
+        slot.m_spriteItemIcon = Icon(o, "Icon", 0, 6, 48, CGrowthIcons.ItemIcon(kind), Gold);
+        slot.m_labelItemLevel = Label(o, "Level", 0, -26, 18, CWindowKit.Text);
+        var mark = Place(o, "Select", 0, 0);
+        Sliced(mark, "frame_gold", 90, 90, Color.Clear);
+        slot.m_selectMark = mark;
+        var lockCover = Place(o, "Lock", 0, 0);
+        Rect(lockCover, "Cover", 0, 0, 80, 80, new Color(0f, 0f, 0f, 0.6f));
+        Icon(lockCover, "Icon", 0, 8, 30, "icon_lock");
+        slot.m_labelOpenLevel = Label(lockCover, "OpenLevel", 0, -24, 16, CWindowKit.Text);
+        slot.m_lockMng = lockCover;
+        return slot;
+    }
+}

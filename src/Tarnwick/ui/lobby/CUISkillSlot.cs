@@ -1,0 +1,70 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>One row of the skill tab's lists: name, icon, stars and the selection mark of one skill.</summary>
+public abstract class CUISkillSlot : Behaviour
+{
+    public CUISkillInfoPopup? m_mainParent;
+    public UiSprite? m_spriteSkillIcon;
+    public UiLabel? m_labelSkillName;
+    public SceneObject? m_selectIcon;
+    public SceneObject[] m_listStarUpgradeMng = [];
+    public SceneObject[] m_listStarUpgrade = [];
+    public CSkillInfo? m_skillInfo;
+    public DSkillBase? m_skillBaseData;
+    public bool m_checkSelect;
+
+    public CSkillInfo? SkillInfo { get => m_skillInfo; set => m_skillInfo = value; }
+
+    /// <summary>Binds the row to a skill and draws it.</summary>
+    public void SetSkillSlot(CUISkillInfoPopup parent, CSkillInfo skill, CTableDataManager tables)
+    {
+        if (m_labelSkillName is not null) m_labelSkillName.Text = "";
+        SetSelectState();
+        m_mainParent = parent;
+        m_skillInfo = skill;
+        m_skillBaseData = tables.SkillBaseTable.GetData(skill.m_nPlayerCode, skill.m_nGeneralSkillTypeCode);
+        if (m_skillBaseData is null) return;
+        if (m_labelSkillName is not null) m_labelSkillName.Text = tables.GetText(m_skillBaseData.TextNameCode);
+        CGrowthIcons.Set(m_spriteSkillIcon, m_skillBaseData.ImageCode, tables, CGrowthIcons.SkillIcon);
+        SetStarUpgrade(tables);
+    }
+
+    public void SetSelectState()
+    {
+        m_checkSelect = false;
+        m_selectIcon?.SetActive(false);
+    }
+
+    public void Select()
+    {
+        m_checkSelect = true;
+        m_selectIcon?.SetActive(true);
+    }
+
+    public void SetStarUpgrade(CTableDataManager tables)
+    {
+        if (m_skillInfo is not null) CGrowthIcons.Stars(m_listStarUpgradeMng, m_listStarUpgrade, CSkillGrowthRules.StarFrames(m_skillInfo, tables), m_skillInfo.m_nSkillLevel);
+    }
+
+    /// <summary>The row's tap: the tab chooses its skill (a press with two fingers chooses nothing).</summary>
+    protected void OnClickSkill()
+    {
+        if (UiRoot.TouchCount <= 1) m_mainParent?.ChooseSlot(this);
+    }
+}
+
+public sealed class CUIActiveSkillSlot : CUISkillSlot
+{
+    public void OnClickActiveSkill() => OnClickSkill();
+}
+
+public sealed class CUIPassiveSkillSlot : CUISkillSlot
+{
+    public void OnClickPassiveSkill() => OnClickSkill();
+}

@@ -1,0 +1,288 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Services;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>
+/// The growth window's smithy tab: the grown hunter's model, leader ability and base skill, its seven item slots,
+/// and for the chosen item its level, values and the two prices of its next level.
+/// </summary>
+public sealed class CUISmithyInfoPopup : Behaviour
+{
+    public CUISpecialAbilityPopup? m_mainParent;
+    public UiLabel? m_labelMainTitle, m_labelCharacterNameLevel, m_labelLeaderAbilityTitle, m_labelLeaderAbilityDesc, m_labelBaseSkillTitle, m_labelBaseSkillDesc;
+    public UiLabel? m_labelNowItemLevel, m_labelNextItemLevel, m_labelItemNowLevelAbilityValue, m_labelItemNextLevelAbilityValue,
+        m_labelItemNextLevelAddAbilityValue, m_labelItemUpgradeMaxDesc;
+    public UiLabel? m_labelBtnCharacterLevelUp, m_labelBtnLevelUpMaxDesc, m_labelBtnItemUpgradeMaxDesc;
+    public UiLabel? m_labelUpgradePriceValue1, m_labelUpgradePriceValue2, m_labelSelectItemName;
+    public UiSprite? m_spriteSelectItemIcon, m_spriteCharacterGrade, m_spriteWealthIco1, m_spriteWealthIco2;
+    public SceneObject? m_btnItemUpgradeMng, m_btnDisableUprade, m_levelUpPosition, m_hunterItemEnchantNotice;
+    public List<CUIEquipItemSlot> m_listEquipItemSlot = new();
+    public DCharacter? m_characterData;
+    public DItem? m_selectItemData;
+    public SceneObject? m_trCharacterPosition;
+    public CModelViewStage? m_pCharacter;
+    public int m_selectItemCode;
+    public int m_wealthPrice1, m_wealthPrice2;
+    public bool m_checkItemOpen;
+    /// <summary>The chosen item's level the shown prices belong to: a click made after it moved on pays nothing.</summary>
+    public int m_nShownItemLevel = -1;
+    /// <summary>Times the model put on a new weapon after an upgrade (every fifth level of any item).</summary>
+    public int m_nRefitCount;
+
+    public const int TitleText = 2930, HunterLineText = 1056, LevelUpText = 1066, LeaderTitle = 2920, BaseSkillTitle = 2900;
+    public const int LastLevelText = 26, LockedText = 27;
+
+    public int SelectItemCode { get => m_selectItemCode; set => m_selectItemCode = value; }
+
+    private static CGameDataManager? Data => CGameDataManager.Get;
+
+    private CCharacterInfo? Hunter => Data?.m_PlayerInfo.FindCharacterByTypeCode(Data.m_PlayerInfo.m_enchantSelectCharacterCode);
+
+    private CEquipItem? SelectedItem => Hunter?.m_listEquipItem?.Find(i => i.m_generalTypeCode == m_selectItemCode);
+
+    public void SetSmithyInfoPopup()
+    {
+        Initialize();
+        foreach (var slot in m_listEquipItemSlot) slot.SetEquipItemSlot();
+        if (Data is not { } data) return;
+        m_characterData = data.Tables.CharacterTable.GetData(data.m_PlayerInfo.m_enchantSelectCharacterCode);
+        if (m_characterData is null)
+        {
+            Log.Error(this, "m_characterData == null");
+            return;
+        }
+        if (m_selectItemCode <= 0) m_listEquipItemSlot.Find(s => s.m_equipType == eEquipType.eWeapon)?.Object.Get<UiButton>()?.Click();
+        else
+        {
+            var chosen = data.Tables.ItemTable.GetData(m_selectItemCode);
+            m_listEquipItemSlot.Find(s => s.m_equipType == chosen?.EquipType)?.ActiveSelectState(true);
+            m_selectItemData = chosen;
+            if (chosen is null) Log.Error(this, "m_selectItemData == null");
+            else
+            {
+                SetHunterItemEnchantNotice();
+                ShowSelected(data);
+            }
+        }
+        CreateCharacter();
+    }
+
+    private void Initialize()
+    {
+        foreach (var label in Labels()) if (label is not null) label.Text = "";
+        SetText(m_labelMainTitle, TitleText);
+        SetText(m_labelCharacterNameLevel, HunterLineText);
+        SetText(m_labelBtnCharacterLevelUp, LevelUpText);
+        SetText(m_labelLeaderAbilityTitle, LeaderTitle);
+        SetText(m_labelBaseSkillTitle, BaseSkillTitle);
+        m_checkItemOpen = false;
+        m_spriteWealthIco1?.SetSprite(null, "");
+        m_spriteWealthIco2?.SetSprite(null, "");
+        m_btnDisableUprade?.SetActive(false);
+        ActiveCharacter(true);
+        m_hunterItemEnchantNotice?.SetActive(false);
+        InitAllEquipItemSlotList();
+    }
+
+    private IEnumerable<UiLabel?> Labels() =>
+    [
+        m_labelMainTitle, m_labelCharacterNameLevel, m_labelLeaderAbilityTitle, m_labelLeaderAbilityDesc, m_labelBaseSkillTitle, m_labelBaseSkillDesc,
+        m_labelNowItemLevel, m_labelNextItemLevel, m_labelItemNowLevelAbilityValue, m_labelItemNextLevelAbilityValue, m_labelItemNextLevelAddAbilityValue,
+        m_labelItemUpgradeMaxDesc, m_labelBtnCharacterLevelUp, m_labelBtnLevelUpMaxDesc, m_labelBtnItemUpgradeMaxDesc, m_labelUpgradePriceValue1,
+        m_labelUpgradePriceValue2, m_labelSelectItemName,
+    ];
+
+    private static void SetText(UiLabel? label, int key)
+    {
+        if (label is not null) label.Text = CTexts.Get(key);
+    }
+
+    private static string Format(int key, params object[] args)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, CTexts.Get(key), args); }
+        catch (FormatException) { return CTexts.Get(key); }
+    }
+
+    public void InitAllEquipItemSlotList()
+    {
+        foreach (var slot in m_listEquipItemSlot) slot.ActiveSelectState(false);
+    }
+
+    public void ActiveCharacter(bool bActive) => m_trCharacterPosition?.SetActive(bActive);
+
+    public void ActiveBtnDisableUpgrade(bool bActive) => m_btnDisableUprade?.SetActive(bActive);
+
+    public void AcitveHunterItemEnchantNotic(bool bActive) => m_hunterItemEnchantNotice?.SetActive(bActive);
+
+    public void ActiveItemUpgradeMaxMng(bool bActive) => m_btnItemUpgradeMng?.SetActive(bActive);
+
+    /// <summary>Chooses an item and shows it.</summary>
+    public void SetSelectEquipItemInfo(int nGeneralTypeCode)
+    {
+        if (Data is not { } data) return;
+        m_selectItemCode = nGeneralTypeCode;
+        m_selectItemData = data.Tables.ItemTable.GetData(nGeneralTypeCode);
+        if (m_selectItemData is null)
+        {
+            Log.Error(this, "m_selectItemData == null");
+            return;
+        }
+        ShowSelected(data);
+    }
+
+    private void ShowSelected(CGameDataManager data)
+    {
+        var tables = data.Tables;
+        var hunter = Hunter;
+        var item = SelectedItem;
+        m_nShownItemLevel = item?.m_itemLevel ?? -1;
+        m_checkItemOpen = item?.m_isOpen == true;
+        ActiveBtnDisableUpgrade(!m_checkItemOpen);
+        if (m_labelLeaderAbilityDesc is not null && m_characterData is not null)
+            m_labelLeaderAbilityDesc.Text = CSmithyRules.LeaderAbilityKey(m_characterData.BaseAbilityType) is { } leader ? Format(leader, m_characterData.BaseAbilityValue) : "";
+        ShowBaseSkill(tables);
+        ShowItemValues(item, tables);
+        ShowHunterLine(hunter, tables);
+        if (m_labelSelectItemName is not null)
+            m_labelSelectItemName.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.ItemLevelName), item?.m_itemLevel ?? 0, tables.GetText(m_selectItemData!.NameTextKey));
+        if (hunter is null) Log.Error(this, "pCharacterInfo == null");
+        else if (item is null) Log.Error(this, "pEquipItem == null");
+        ShowPrices(data, item);
+        var last = item is null || CSmithyRules.IsLastLevel(item, tables);
+        ActiveItemUpgradeMaxMng(!last);
+        if (m_labelBtnItemUpgradeMaxDesc is not null) m_labelBtnItemUpgradeMaxDesc.Text = last ? CTexts.Get(CTexts.MaxLevel) : "";
+        CGrowthIcons.Set(m_spriteSelectItemIcon, m_selectItemData!.IconImageCode, tables, CGrowthIcons.ItemIcon(m_selectItemData.EquipType));
+    }
+
+    private void ShowBaseSkill(CTableDataManager tables)
+    {
+        var rows = tables.SkillBaseTable.GetListData(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0);
+        var baseSkill = rows?.Find(r => r.SkillType == CSkillEnum.E_SkillType.eBase);
+        if (baseSkill is null) return;
+        // Base skills outside the eight known codes describe themselves through their own row.
+        if (m_labelBaseSkillDesc is not null) m_labelBaseSkillDesc.Text = tables.GetText(CSmithyRules.BaseSkillKey(baseSkill.SkillCode) ?? baseSkill.TextNameCode);
+    }
+
+    private void ShowItemValues(CEquipItem? item, CTableDataManager tables)
+    {
+        foreach (var label in new[] { m_labelNowItemLevel, m_labelNextItemLevel, m_labelItemNowLevelAbilityValue, m_labelItemNextLevelAbilityValue, m_labelItemNextLevelAddAbilityValue, m_labelItemUpgradeMaxDesc })
+            if (label is not null) label.Text = "";
+        if (item is null) return;
+        var level = item.m_itemLevel;
+        var baseValue = CSmithyRules.BaseOf(item, tables);
+        var now = CSmithyRules.ValueAt(item, level, tables);
+        if (m_labelNowItemLevel is not null) m_labelNowItemLevel.Text = Format(CTexts.LevelNumber, level);
+        if (tables.ItemUpgradeTable.GetData(item.m_generalTypeCode, level) is { } row && m_labelItemNowLevelAbilityValue is not null)
+            m_labelItemNowLevelAbilityValue.Text = item.m_isOpen ? AbilityText(row.ItemAbilityType, now)
+                : Format(LockedText, tables.GetText(m_selectItemData?.NameTextKey ?? 0), item.m_openLevel);
+        if (m_labelNextItemLevel is not null) m_labelNextItemLevel.Text = Format(CTexts.LevelNumber, level + 1);
+        if (tables.ItemUpgradeTable.GetData(item.m_generalTypeCode, level + 1) is { } next)
+        {
+            if (m_labelItemNextLevelAbilityValue is not null) m_labelItemNextLevelAbilityValue.Text = AbilityText(next.ItemAbilityType, now);
+            if (m_labelItemNextLevelAddAbilityValue is not null)
+                m_labelItemNextLevelAddAbilityValue.Text = string.Format(CultureInfo.InvariantCulture, "+({0:0.##}%)", baseValue + next.AddAbilityValue - now);
+        }
+        else
+        {
+            SetText(m_labelNextItemLevel, CTexts.MaxLevel);
+            SetText(m_labelItemUpgradeMaxDesc, LastLevelText);
+        }
+    }
+
+    private static string AbilityText(E_ItemAbilityType type, float value) => CSmithyRules.AbilityTextKey(type) is { } key ? Format(key, value) : "";
+
+    private void ShowHunterLine(CCharacterInfo? hunter, CTableDataManager tables)
+    {
+        if (hunter is null || m_characterData is null) return;
+        if (tables.CharacterLevelUpInfoTable.GetData(hunter.m_nPlayerGeneralTypeCode, hunter.m_level) is not { } info)
+        {
+            Log.Error(this, "pActiveSkillLevelUpData == null");
+            return;
+        }
+        if (m_labelCharacterNameLevel is not null)
+            m_labelCharacterNameLevel.Text = Format(HunterLineText, CSmithyRules.ShownLevel(info.Level, info.Grade), tables.GetText(m_characterData.TextNameCode));
+        CGrowthIcons.Set(m_spriteCharacterGrade, CSmithyRules.GradeBadge(info.Grade), tables);
+    }
+
+    private void ShowPrices(CGameDataManager data, CEquipItem? item)
+    {
+        if (m_labelUpgradePriceValue1 is not null) m_labelUpgradePriceValue1.Text = "";
+        if (m_labelUpgradePriceValue2 is not null) m_labelUpgradePriceValue2.Text = "";
+        m_spriteWealthIco1?.SetSprite(null, "");
+        m_spriteWealthIco2?.SetSprite(null, "");
+        if (data.Tables.ItemUpgradeTable.GetData(m_selectItemCode, item?.m_itemLevel ?? 0) is not { } row)
+        {
+            Log.Error(this, "pItemUpgrade == null");
+            return;
+        }
+        if (row.NeedPrice1Type > 0) m_wealthPrice1 = ShowPrice(data, row.NeedPrice1Type, row.NeedPrice1, m_labelUpgradePriceValue1, m_spriteWealthIco1, "pItemData1 == null");
+        if (row.NeedPrice2Type > 0) m_wealthPrice2 = ShowPrice(data, row.NeedPrice2Type, row.NeedPrice2, m_labelUpgradePriceValue2, m_spriteWealthIco2, "pItemData2 == null");
+    }
+
+    private int ShowPrice(CGameDataManager data, int currency, int amount, UiLabel? label, UiSprite? icon, string missing)
+    {
+        if (label is not null) label.Text = amount.ToString(CultureInfo.InvariantCulture);
+        if (data.Tables.ItemTable.GetData(currency) is not { } row)
+        {
+            Log.Error(this, missing);
+            return amount;
+        }
+        CGrowthIcons.Set(icon, row.IconImageCode, data.Tables, CGrowthIcons.CurrencyIcon(row.EquipType));
+        if (label is not null) label.Color = data.GetBaseColor(data.CheckGetWealth(row.EquipType, amount) ? 0 : 2);
+        return amount;
+    }
+
+    /// <summary>The dot: some open item of the hunter can pay both prices of its next step.</summary>
+    public void SetHunterItemEnchantNotice()
+    {
+        AcitveHunterItemEnchantNotic(false);
+        if (Data is { } data) AcitveHunterItemEnchantNotic(CSmithyRules.HasPayableUpgrade(Hunter, data.Tables, CSmithyRules.Owns(data)));
+    }
+
+    /// <summary>The upgrade button: the tutorial's step upgrades for free, any other click needs both prices.</summary>
+    public void OnClickItemUpgrade()
+    {
+        if (UiRoot.TouchCount > 1 || Data is not { } data || Hunter is not { } hunter) return;
+        var tutorial = CTutorialManager.Get;
+        if (SelectedItem is { } shown && shown.m_itemLevel != m_nShownItemLevel)
+        {
+            // The item moved on under the shown prices (a double tap): show it as it stands, charge nothing.
+            SetSelectEquipItemInfo(m_selectItemCode);
+            return;
+        }
+        var free = tutorial?.NowButtonDivision == E_ButtonDivision.ItemEnchantEnchantButton;
+        var outcome = CSmithyRules.Upgrade(data.m_PlayerInfo, hunter, SelectedItem, free, data.Tables, CSmithyRules.Owns(data));
+        if (outcome.Result != E_ItemUpgradeResult.eDone) return;
+        if (free) tutorial!.SetNextTutorialProgress();
+        CUILevelupFX.Play(m_levelUpPosition);
+        if (outcome.Refit && m_pCharacter is not null)
+        {
+            m_pCharacter.Build();
+            m_nRefitCount++;
+        }
+        m_listEquipItemSlot.Find(s => s.m_ItemGeneralTypeCode == m_selectItemCode)?.ResetEquipItemSlot();
+        SetSelectEquipItemInfo(m_selectItemCode);
+        m_mainParent?.SetCharacterAbilityWealth();
+        if (!free || tutorial is not { m_checkTutorialProgressState: true }) data.m_PlayerInfo.SetPeddlerAppearanceRate(10, data.Context);
+        data.SaveAccountData();
+        foreach (var achievement in outcome.Achievements) CGoogleLoginManager.Get?.CheckAchieveMent(achievement);
+        SetHunterItemEnchantNotice();
+        m_mainParent?.SetHunterUpgradeNotice();
+    }
+
+    /// <summary>The hunter's figure on its stage, built again at each show.</summary>
+    private void CreateCharacter()
+    {
+        if (m_pCharacter is null) return;
+        m_pCharacter.m_nCharacterCode = Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0;
+        if (m_pCharacter.IsActiveAndEnabled) m_pCharacter.Build();
+    }
+}

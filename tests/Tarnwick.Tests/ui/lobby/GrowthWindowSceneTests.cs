@@ -1,0 +1,138 @@
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.Lobby;
+using static Tarnwick.CCharacterEnum;
+using static Tarnwick.E_PositionState;
+
+namespace Tarnwick.Tests.Ui.Lobby;
+
+/// <summary>The growth window opened from the lobby's growth button, used as a player does, step by step.</summary>
+public sealed class GrowthWindowSceneTests
+{
+    private static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Opened()
+    {
+        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.StartPastFirstTutorial();
+        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
+        leader.m_level = 2;
+        var weapon = leader.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
+        (weapon.m_isOpen, weapon.m_itemLevel) = (true, 4);
+        (record.m_gold, record.m_nicrium, record.m_enchantSelectCharacterCode) = (100000, 500, 0);
+        var steps = SceneSteps.For(game.Host, game.Backend)
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+            .Tap("press Growth", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("GrowthButton"))
+            .WaitUntil("the growth window shows", () => Window(game)?.Visible == true);
+        return (game, steps, record);
+    }
+
+    private static CUISpecialAbilityPopup? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
+
+    private static SceneObject? Part(GameFixture game, string path) => Window(game)?.Object.FindChild("Frame/" + path);
+
+    private static PlayerInfo Saved(GameFixture game)
+    {
+        game.Root.GameDataManager!.FlushSaves();
+        var path = CAccountData.SavePath(game.Folder, "Tarnwick");
+        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
+    }
+
+    [Fact]
+    public void A_skill_levels_once_per_click_and_per_Enter_each_paid_and_saved()
+    {
+        var (game, steps, record) = Opened();
+        using var owned = game;
+        var tab = Window(game)!.m_skillInfoPopup!;
+        var skill = tab.m_skillInfo!;
+        Assert.Equal(record.m_nSelectCharacterCode, record.m_enchantSelectCharacterCode); // no grown hunter: the leader
+        var first = tab.m_upgradePrice;
+
+        steps.Tap("level up", () => Part(game, "SkillInfo/Info/LevelUpGroup/LevelUp"));
+        Assert.Equal((1, 100000 - first), (skill.m_nSkillLevel, record.m_gold));
+        Assert.Equal(1, Saved(game).FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_lstPlayerSKill!.Find(s => s.m_nGeneralSkillTypeCode == skill.m_nGeneralSkillTypeCode)!.m_nSkillLevel);
+        var second = tab.m_upgradePrice;
+        Assert.NotEqual(first, second);
+
+        steps.Key("Enter levels again", Key.Enter);
+        Assert.Equal((2, 100000 - first - second), (skill.m_nSkillLevel, record.m_gold));
+        Assert.Equal(record.m_gold, Saved(game).m_gold);
+        Assert.Equal("Level 2", tab.m_labelNowSkillLevel!.Text);
+    }
+
+    [Fact]
+    public void The_smithy_upgrades_the_weapon_to_its_fifth_level_for_both_prices_and_refits_the_model()
+    {
+        var (game, steps, record) = Opened();
+        using var owned = game;
+        var smithy = Window(game)!.m_smithyInfoPopup!;
+        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"))
+            .Assert("the weapon is chosen", () => smithy.m_selectItemData?.EquipType == eEquipType.eWeapon);
+        var (gold, ore) = (smithy.m_wealthPrice1, smithy.m_wealthPrice2);
+
+        steps.Tap("upgrade", () => Part(game, "SmithyInfo/Info/UpgradeGroup/Upgrade"));
+        var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
+        Assert.Equal((5, 100000 - gold, 500 - ore, 1), (weapon.m_itemLevel, record.m_gold, record.m_nicrium, smithy.m_nRefitCount));
+        Assert.Equal((record.m_gold, record.m_nicrium), (Saved(game).m_gold, Saved(game).m_nicrium));
+        Assert.Equal("Lv.5 " + game.Root.TableDataManager!.GetText(smithy.m_selectItemData!.NameTextKey), smithy.m_labelSelectItemName!.Text);
+    }
+
+    [Fact]
+    public void Tab_and_Space_choose_an_item_slot_and_Escape_goes_back_to_the_lobby()
+    {
+        var (game, steps, _) = Opened();
+        using var owned = game;
+        var smithy = Window(game)!.m_smithyInfoPopup!;
+        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"));
+        // Reading order: the close button, the two tabs' row, then the seven slots left to right.
+        steps.Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab)
+            .Assert("the armour slot has the focus", () => game.UI.Focus?.Focused?.Object.Name == "Slot" + (int)eEquipType.eArmor)
+            .Key("space", Key.Space)
+            .Assert("the armour is chosen", () => smithy.m_selectItemData?.EquipType == eEquipType.eArmor)
+            .Key("back", Key.Escape)
+            .WaitFrames("a moment", 3);
+        // Back in the lobby (where the next tutorial step may open its own window over it).
+        Assert.DoesNotContain(eSpecialAbilityPopup, game.States.Stack);
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack.Take(2));
+        Assert.False(Window(game)?.Visible == true);
+    }
+
+    [Fact]
+    public void A_press_on_prices_the_record_has_moved_past_charges_nothing_and_shows_the_record_again()
+    {
+        var (game, steps, record) = Opened();
+        using var owned = game;
+        var tab = Window(game)!.m_skillInfoPopup!;
+        tab.m_skillInfo!.m_nSkillLevel = 3; // changed under the shown level 0 price
+        steps.Key("Enter on the stale price", Key.Enter);
+        Assert.Equal((3, 100000), (tab.m_skillInfo.m_nSkillLevel, record.m_gold));
+        Assert.Equal("Level 3", tab.m_labelNowSkillLevel!.Text);
+
+        var smithy = Window(game)!.m_smithyInfoPopup!;
+        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"));
+        var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
+        weapon.m_itemLevel = 6;
+        steps.Tap("upgrade on the stale prices", () => Part(game, "SmithyInfo/Info/UpgradeGroup/Upgrade"));
+        Assert.Equal((6, 100000, 500), (weapon.m_itemLevel, record.m_gold, record.m_nicrium));
+        Assert.Equal("Level 6", smithy.m_labelNowItemLevel!.Text);
+    }
+
+    [Fact]
+    public void The_demo_without_its_window_is_left_at_once_and_a_passive_skill_has_no_demo()
+    {
+        var (game, steps, _) = Opened();
+        using var owned = game;
+        var tab = Window(game)!.m_skillInfoPopup!;
+        steps.Tap("demo", () => Part(game, "SkillInfo/Info/Demo"))
+            .WaitFrames("a moment", 3)
+            .Assert("the growth window again, uncovered", () => game.States.Stack[^1] == eSpecialAbilityPopup && Window(game)!.Visible && !tab.m_skillPlayBackboard!.ActiveSelf);
+        Assert.Contains(game.Host.Capture.Entries, e => e.Message == "pSkillRendererUI == null");
+        tab.ChooseSlot(tab.m_listPassiveSkillSlot[0]);
+        Assert.True(tab.m_btnDisableSkillPlay!.ActiveSelf);
+        tab.OnClick_SkillRendere();
+        Assert.Equal(eSpecialAbilityPopup, game.States.Stack[^1]);
+    }
+}
