@@ -32,6 +32,10 @@ public static class CLobbyTemplate
         w.m_btnPeddler = Fit(Button(o, "PeddlerButton", -500, -290, 220, 84, w.OnClickPeddler, quiet: true, fontSize: 28).Button.Object, UiEdge.Left | UiEdge.Bottom);
         Caption(w.m_btnPeddler.FindChild("Caption")!.Get<UiLabel>()!, CTexts.Peddler);
         w.m_btnPeddler.SetActive(false);
+        var book = Fit(Button(o, "BookButton", -265, -290, 200, 84, w.OnClickBook, quiet: true, fontSize: 28).Button.Object, UiEdge.Bottom);
+        Caption(book.FindChild("Caption")!.Get<UiLabel>()!, CTexts.RecordsTitle);
+        var defence = Fit(Button(o, "DefenceButton", -45, -290, 200, 84, w.OnClickDefence, quiet: true, fontSize: 28).Button.Object, UiEdge.Bottom);
+        Caption(defence.FindChild("Caption")!.Get<UiLabel>()!, CTexts.DefenceSelectTitle);
         var growth = Fit(Button(o, "GrowthButton", 180, -290, 220, 84, w.OnClickResearch, quiet: true, fontSize: 28).Button.Object, UiEdge.Right | UiEdge.Bottom);
         Caption(growth.FindChild("Caption")!.Get<UiLabel>()!, CTexts.GrowthTitle);
         w.m_labelPlay = Button(o, "PlayButton", 470, -270, 320, 120, w.OnClickPlay, fontSize: 48).Caption;

@@ -89,6 +89,18 @@ public sealed class CUILobbyManager : CUIBase, IRetext
         if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 
+    /// <summary>The defence selection, straight from the lobby.</summary>
+    public void OnClickDefence()
+    {
+        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eDefenceDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    /// <summary>The collection book: the tower records and the potentialities.</summary>
+    public void OnClickBook()
+    {
+        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eIllustrationManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
     public void OnClickPeddler()
     {
         if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
