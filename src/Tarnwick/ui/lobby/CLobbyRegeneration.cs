@@ -1,0 +1,44 @@
+using Tarnwick.Data;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.Battle;
+using static Tarnwick.UI.Battle.CTowerKeyRecharge;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>
+/// The lobby's once-a-second refill of auto-play tickets, then tower keys, by the same rule as the floor selection
+/// and the tower battle. The record is saved when a stamp is made or a ticket or key comes in, and the floor
+/// selection, when it is the current state, shows the new counts.
+/// </summary>
+public sealed class CLobbyRegeneration
+{
+    private float m_nowProgressTime;
+
+    /// <summary>
+    /// One frame: the refill runs when a whole second has gathered (so at once on the first frame), then the frame
+    /// time is added. A long frame still runs it once: the rule counts from the record's stamps, not from frames.
+    /// </summary>
+    public void Step(float fDeltaTime, CGameDataManager? pData)
+    {
+        if (m_nowProgressTime >= 1f)
+        {
+            m_nowProgressTime = MathF.Min(m_nowProgressTime - 1f, 1f);
+            if (pData is { m_pClock: { } clock } && Regenerate(pData.m_PlayerInfo, pData.GetDefault, clock))
+            {
+                if (CStateManager.Get?.m_eNowState == E_PositionState.eDungeonSelectManager)
+                    (CUIManager.Get?.GetUIUnit(CUIKey.UIDungeonSelectManager) as CUIDungeonSelectManager)?.RefreshStocks();
+                pData.SaveAccountData();
+            }
+        }
+        m_nowProgressTime += fDeltaTime;
+    }
+
+    /// <summary>Tickets, then keys; true when the record changed and must be saved.</summary>
+    public static bool Regenerate(PlayerInfo pRecord, Func<E_DefaultValueType, int> defaults, CAdvertisingTimeManager clock)
+    {
+        var save = Recharge(pRecord, E_Stock.eAutoPlayTicket, defaults, clock);
+        save |= Recharge(pRecord, E_Stock.eDevilTowerKey, defaults, clock);
+        return save;
+    }
+}
