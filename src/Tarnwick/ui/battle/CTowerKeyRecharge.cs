@@ -1,4 +1,5 @@
 using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 
@@ -50,6 +51,8 @@ public static class CTowerKeyRecharge
         var now = clock.GetNowUpdateTime();
         if (!CDateTimeText.TryParse(Stamp(pRecord, eStock), out var stamped) || stamped > clock.NowUpdateDataTime)
         {
+            if (!string.IsNullOrEmpty(Stamp(pRecord, eStock)))
+                Log.Error(typeof(CTowerKeyRecharge), eStock + ": the refill stamp '" + Excerpt.Of(Stamp(pRecord, eStock)!, 40) + "' is unreadable or ahead of the clock; it counts from now");
             SetStamp(pRecord, eStock, now);
             bSave = true;
         }

@@ -13,7 +13,8 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CLobbyRegeneration
 {
-    private float m_nowProgressTime;
+    // Full at the start: the first frame refills at once.
+    private float m_nowProgressTime = 1f;
 
     /// <summary>
     /// One frame: the refill runs when a whole second has gathered (so at once on the first frame), then the frame
