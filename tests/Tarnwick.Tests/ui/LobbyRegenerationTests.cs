@@ -48,7 +48,7 @@ public sealed class LobbyRegenerationTests : IDisposable
         { "several periods each, the part of a period dropped", 1, 95, 2, 65, 4, 5, true, true },
         { "at the caps", 4, 600, 8, 10_000, 5, 10, true, true },
         { "less than a period: nothing comes, nothing is saved", 2, 29, 3, 19, 2, 3, false, false },
-        { "full stocks keep their stamps current without a save", 5, 300, 10, 300, 5, 10, true, false },
+        { "full stocks are left as they are", 5, 300, 10, 300, 5, 10, false, false },
         { "a clock turned back an hour: nothing comes, both count from now", 1, -60, 1, -60, 1, 1, true, true },
     };
 
