@@ -19,6 +19,7 @@ public static class Program
         ("past-first-tutorial", "past-first-tutorial DIR", dir => dir is null ? Usage() : PastFirstTutorialCommand.Run(dir, Console.Out)),
         ("full-party", "full-party DIR", dir => dir is null ? Usage() : FullPartyCommand.Run(dir, Console.Out)),
         ("defence-veteran", "defence-veteran DIR", dir => dir is null ? Usage() : DefenceVeteranCommand.Run(dir, Console.Out)),
+        ("pet-ultimate", "pet-ultimate DIR", dir => dir is null ? Usage() : PetUltimateCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)

@@ -10,8 +10,8 @@ using Tarnwick.Framework;
 namespace Tarnwick.Combat;
 
 /// <summary>
-/// The pet's strike: a dragon of glowing beads that sweeps across its local x over the strike's delay, trailing
-/// embers, then goes. Turned with the camera, it crosses the player's view.
+/// The pet's strike: a dragon of glowing beads that sweeps along its local z over the strike's delay, trailing
+/// embers, then goes. Turned by the camera's yaw and a quarter turn, that is across the player's view.
 /// </summary>
 public static class CDragonFxTemplate
 {
@@ -32,21 +32,21 @@ public static class CDragonFxTemplate
         end.SetDetroy(SweepSeconds + 0.5f);
         var flight = root.AddChild("Flight");
         var sweep = flight.Add<PositionTween>();
-        sweep.From = new Vector3(-7f, 3.5f, 0f);
-        sweep.To = new Vector3(7f, 1.5f, 0f);
+        sweep.From = new Vector3(0f, 3.5f, -8f);
+        sweep.To = new Vector3(0f, 1.5f, 8f);
         sweep.Duration = SweepSeconds;
         sweep.Ease = Ease.EaseIn;
         for (var i = 0; i < Beads; i++)
         {
             // The body trails behind the head and thins towards the tail, waving up and down.
-            var size = 0.9f - i * 0.1f;
-            var at = new Vector3(-i * 0.55f, MathF.Sin(i * 0.9f) * 0.35f, 0f);
+            var size = 1.5f - i * 0.15f;
+            var at = new Vector3(0f, MathF.Sin(i * 0.9f) * 0.5f, -i * 0.9f);
             Mesh(flight, "Bead" + i, i == 0 ? PrimitiveShape.Cone : PrimitiveShape.Sphere, new Vector3(size), at, i == 0 ? Head : Body);
         }
         var embers = flight.AddChild("Embers").Add<ParticleSystem>();
         embers.StartColor = Body;
         embers.EndColor = Body.WithAlpha(0f);
-        embers.StartSize = 0.25f;
+        embers.StartSize = 0.4f;
         embers.MaxParticles = 48;
         embers.EmissionRate = 40;
         embers.StartLifetime = 0.6f;
@@ -60,7 +60,8 @@ public static class CDragonFxTemplate
     {
         var part = parent.AddChild(name);
         part.Transform.LocalPosition = position;
-        if (shape == PrimitiveShape.Cone) part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        // The head's point leads: a cone points up, turned to point along +z.
+        if (shape == PrimitiveShape.Cone) part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var mesh = part.Add<MeshShape>();
         mesh.Shape = shape;
         mesh.Size = size;
