@@ -118,6 +118,22 @@ public sealed class RegistryBattleTests
     }
 
     [Fact]
+    public void The_strike_takes_its_share_of_every_registered_enemy_s_health_after_its_delay()
+    {
+        using var battle = new RuleBattleFixture();
+        Leader(battle);
+        var ultimate = Ultimate(battle, 32002, E_Ultimate.eUltimate2);
+        var near = Monster(battle, new Vector3(2f, 0f, 0f));
+        var far = Monster(battle, new Vector3(0f, 0f, 30f));
+
+        Assert.True(ultimate.StartUltimateSkill(battle.Context));
+
+        var frames = battle.FramesUntilCondition(() => near.Ability.Hp < near.Ability.MaxHp);
+        Assert.InRange(frames, 14, 16); // 1.5 s
+        Assert.All(new[] { near, far }, m => Assert.Equal(m.Ability.MaxHp * 0.6f, m.Ability.Hp, 3)); // the shipped 40 %
+    }
+
+    [Fact]
     public void The_clones_join_the_party_in_its_slots_as_fresh_hunters_for_the_duration_and_then_leave_and_go()
     {
         using var battle = new RuleBattleFixture();
