@@ -2,15 +2,16 @@ using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Entity;
 
 /// <summary>
 /// What the stones and the pet's ultimate ask of the battle, answered by the registry: play state, positions,
-/// monsters, gold and gems, the slow, and a hunter's random normal skill through its auto play. The other skills,
-/// traps, clones and the ultimate's windows need the battle windows, which are not here yet: those calls do nothing
-/// and answer "not done" (none ready, no clone), so no stone counts a use that did not happen.
+/// monsters, gold and gems, traps, the slow, a unit's skills through its skill component (a random normal one
+/// through its auto play), the ultimate's clones, and the ultimate's overlay, dragon and button through the
+/// battle windows.
 /// </summary>
 public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
 {
@@ -18,11 +19,10 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
     private readonly List<CEntity> m_lstUnits = new();
     private readonly List<CSkill> m_lstSkills = new();
 
-    public CRegistryBattle(CEntityManager pRegistry)
-    {
-        m_pRegistry = pRegistry;
-        Log.Info(this, "the ultimate's skills, traps and clones wait for the battle windows: those calls do nothing in this battle");
-    }
+    // Within this much height of the unit an enemy counts as near for a skill's range.
+    private const float SkillRangeHeight = 0.1f;
+
+    public CRegistryBattle(CEntityManager pRegistry) => m_pRegistry = pRegistry;
 
     public bool IsInPlay => m_pRegistry.Seams.Scene.PlayState == E_GamePlayState.ePlay;
 
@@ -69,11 +69,27 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
     /// <summary>A stone's trap at the unit, with no owner: it keeps its file's side.</summary>
     public void CreateTrap(string strTrapName, IBattleUnit pAt, float fSize, float fDamage) =>
         CEntityBuilder.CreateTrap(m_pRegistry, null, strTrapName, ((CEntity)pAt).Position, fDamage, 0f, fSize);
-    public bool IsSkillReady(IBattleUnit pUnit, int nSkillCode) => false;
-    public bool IsEnemyInSkillRange(IBattleUnit pUnit, int nSkillCode) => false;
-    public void StartSkill(IBattleUnit pUnit, int nSkillCode) { }
-    public void ClearSkillCoolTime(IBattleUnit pUnit, int nSkillCode) { }
-    public void StartSkillCoolTime(IBattleUnit pUnit, int nSkillCode) { }
+
+    public bool IsSkillReady(IBattleUnit pUnit, int nSkillCode) => SkillOf(pUnit, nSkillCode) is { UsableCoolTime: true };
+
+    /// <summary>A living enemy within the skill's usable range on the ground and nearly level with the unit.</summary>
+    public bool IsEnemyInSkillRange(IBattleUnit pUnit, int nSkillCode) =>
+        SkillOf(pUnit, nSkillCode) is { m_pDSkillBase: { } row } && m_pRegistry.GetNearLengthEnemy((CEntity)pUnit, row.SkillUsableRange, SkillRangeHeight) is not null;
+
+    public void StartSkill(IBattleUnit pUnit, int nSkillCode)
+    {
+        if (((CEntity)pUnit).EntitySkill?.OnDoAttackSkill(nSkillCode, 0) != true)
+            Log.Info(this, "StartSkill: skill " + nSkillCode + " did not start");
+    }
+
+    public void ClearSkillCoolTime(IBattleUnit pUnit, int nSkillCode)
+    {
+        if (SkillOf(pUnit, nSkillCode) is { } skill) skill.CooldownTime = 0f;
+    }
+
+    public void StartSkillCoolTime(IBattleUnit pUnit, int nSkillCode) => SkillOf(pUnit, nSkillCode)?.InitApplyCooldown();
+
+    private static CSkill? SkillOf(IBattleUnit pUnit, int nSkillCode) => ((CEntity)pUnit).EntitySkill?.GetSKill(nSkillCode);
 
     public void FillEnemies(List<IBattleUnit> lstInto)
     {
@@ -86,11 +102,41 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
 
     public void SetMatrix(IBattleUnit pUnit, float fFactor, float fDuration) => ((CEntity)pUnit).SetMatrix(fFactor, fDuration);
 
-    public void ShowMatrixWindow(float fDuration) { }
-    public void ShowDragonFx() { }
-    public IBattleUnit? MakeClone(IBattleUnit pMember, int nPositionIndex, float fDummyDuration) => null;
-    public void JoinParty(IReadOnlyList<IBattleUnit> lstClones) { }
-    public void RefreshUseCount() { }
+    public void ShowMatrixWindow(float fDuration) => m_pRegistry.Seams.Windows.ShowMatrixFX(fDuration);
+
+    /// <summary>Across the view: the camera's yaw and a quarter turn.</summary>
+    public void ShowDragonFx()
+    {
+        if (m_pRegistry.LiveMainEntity is { } main) m_pRegistry.Seams.Windows.ShowDragonFx(main, m_pRegistry.Seams.Scene.CameraYaw + 90f);
+    }
+
+    /// <summary>
+    /// A fresh level-1 hunter of the member's code with every skill of its kind, at the main unit's formation slot
+    /// of the index, a dummy for the time given (it leaves the party and goes when that runs out), active and filed.
+    /// </summary>
+    public IBattleUnit? MakeClone(IBattleUnit pMember, int nPositionIndex, float fDummyDuration)
+    {
+        if (m_pRegistry.Context is not { } ctx || m_pRegistry.LiveMainEntity is not { } main) return null;
+        var code = ((CEntity)pMember).PlayerGeneralTypeCode;
+        var info = CGameDataManager.GetNewCharacterInfo(code, E_Class.ePlayer);
+        info.MakeActiveSkills(E_Class.ePlayer, code, true, ctx.Tables);
+        if (CEntityBuilder.CreateEntityPlayer(m_pRegistry, ctx.Tables, info, CEntity.E_Force.eBlue, code, CBattleTemplates.GamePlayer,
+                CModelEnum.E_LayersType.e3dLayer) is not { } clone) return null;
+        clone.m_nPositioningIndex = nPositionIndex;
+        clone.Position = main.GetPositioning(nPositionIndex, m_pRegistry.Seams.Scene.CameraYaw);
+        clone.m_vGroundPositining = clone.Position;
+        clone.Transform.Rotation = main.Transform.Rotation;
+        clone.SetDummy(fDummyDuration);
+        clone.ActivateEntity(m_pRegistry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
+        return clone;
+    }
+
+    public void JoinParty(IReadOnlyList<IBattleUnit> lstClones)
+    {
+        foreach (var clone in lstClones) m_pRegistry.AddTeamEntity((CEntity)clone);
+    }
+
+    public void RefreshUseCount() => m_pRegistry.Seams.Windows.RefreshUltimateUses();
 
     private static float Ground(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

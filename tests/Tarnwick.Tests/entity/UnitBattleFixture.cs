@@ -159,6 +159,12 @@ internal sealed class FakeWindows : IBattleWindows
     }
 
     public void OnCombo(CEntity pUnit) => Count(nameof(OnCombo));
+
+    public readonly List<float> MatrixFX = new();
+    public readonly List<(CEntity At, float Yaw)> Dragons = new();
+    public void ShowMatrixFX(float fDuration) => MatrixFX.Add(fDuration);
+    public void ShowDragonFx(CEntity pAt, float fYaw) => Dragons.Add((pAt, fYaw));
+    public void RefreshUltimateUses() => Count(nameof(RefreshUltimateUses));
 }
 
 /// <summary>Counts each record call by name (daily missions by their kind).</summary>

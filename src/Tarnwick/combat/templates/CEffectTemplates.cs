@@ -23,6 +23,7 @@ public static class CEffectTemplates
     {
         foreach (var look in CEffectLooks.All)
             resources.RegisterTemplate(CEffectManager.EffectPathRoot + look.Resource, () => Build(look));
+        CDragonFxTemplate.Register(resources);
     }
 
     public static SceneObject Build(CEffectLook look)

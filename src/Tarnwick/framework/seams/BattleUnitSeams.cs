@@ -162,6 +162,15 @@ public interface IBattleWindows
 
     /// <summary>A hidden-dungeon pickup's amount rising over the unit's health bar, under the title of that text key.</summary>
     void ShowPickup(CEntity pUnit, int nAmount, int nTitleKey) { }
+
+    /// <summary>The pet's slow: its screen overlay, counting down the given seconds.</summary>
+    void ShowMatrixFX(float fDuration) { }
+
+    /// <summary>The pet's strike: its dragon at the unit, turned about the vertical by the given yaw (degrees).</summary>
+    void ShowDragonFx(CEntity pAt, float fYaw) { }
+
+    /// <summary>The ultimate button shows the uses left.</summary>
+    void RefreshUltimateUses() { }
 }
 
 /// <summary>The run's counters and the player record's tallies that deaths and revives feed.</summary>

@@ -32,6 +32,18 @@ public sealed partial class CHudBattleWindows : CNoBattleWindows, IBattleWindows
     public new void SetChangePlayer(CEntity? pUnit) => Tower?.SetChangePlayer(pUnit);
     public void OnDropItem(CEntity pUnit, int nGeneralTypeCode) => Tower?.SetDropItemInfo(nGeneralTypeCode);
 
+    public void ShowMatrixFX(float fDuration) =>
+        (CUIManager.Get?.SetVisible(CUIKey.UIMatrixFX, true, true) as CUIMatrixFX)?.IniMatrix(fDuration);
+
+    public void ShowDragonFx(CEntity pAt, float fYaw)
+    {
+        if (CResourceManager.Instantiate(pAt.World, Combat.CDragonFxTemplate.Path) is not { } dragon) return;
+        dragon.Transform.Position = pAt.Position;
+        dragon.Transform.Rotation = Engine.Math.Angles.Yaw(fYaw);
+    }
+
+    public void RefreshUltimateUses() => Tower?.m_pUltimateButtonSlot?.InitUsableCount();
+
     public override IHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
 
     public override void OnCombo(CEntity pUnit)

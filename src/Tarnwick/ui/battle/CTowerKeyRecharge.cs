@@ -1,4 +1,5 @@
 using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 
@@ -45,21 +46,26 @@ public static class CTowerKeyRecharge
     public static bool Recharge(PlayerInfo pRecord, E_Stock eStock, Func<E_DefaultValueType, int> defaults, CAdvertisingTimeManager clock)
     {
         var bSave = false;
-        if (string.IsNullOrEmpty(Stamp(pRecord, eStock)))
+        // No stamp, one that cannot be read, or one ahead of the clock (the device's clock was turned back): the
+        // count starts from now. Kept, the last two would hold the stock back for good, or until the clock caught up.
+        var now = clock.GetNowUpdateTime();
+        if (!CDateTimeText.TryParse(Stamp(pRecord, eStock), out var stamped) || stamped > clock.NowUpdateDataTime)
         {
-            SetStamp(pRecord, eStock, clock.GetNowUpdateTime());
+            if (!string.IsNullOrEmpty(Stamp(pRecord, eStock)))
+                Log.Error(typeof(CTowerKeyRecharge), eStock + ": the refill stamp '" + Excerpt.Of(Stamp(pRecord, eStock)!, 40) + "' is unreadable or ahead of the clock; it counts from now");
+            SetStamp(pRecord, eStock, now);
             bSave = true;
         }
         var max = defaults(MaxKind(eStock));
         var count = Count(pRecord, eStock);
         if (count >= max)
         {
-            SetStamp(pRecord, eStock, clock.GetNowUpdateTime());
+            SetStamp(pRecord, eStock, now);
             return bSave;
         }
         var add = clock.GetPerMinuteCount(Stamp(pRecord, eStock)!, defaults(MinutesKind(eStock)));
         if (add <= 0) return bSave;
-        SetStamp(pRecord, eStock, clock.GetNowUpdateTime());
+        SetStamp(pRecord, eStock, now);
         // Added in long: a stamp from years back must not wrap the count round.
         SetCount(pRecord, eStock, (int)Math.Min((long)count + add, max));
         return true;

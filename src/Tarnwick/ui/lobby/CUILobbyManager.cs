@@ -84,6 +84,11 @@ public sealed class CUILobbyManager : CUIBase, IRetext
     /// <summary>Shows or hides the peddler's button as the peddler arrives or leaves.</summary>
     public void ActivePeddlerButton(bool bCheck) => m_btnPeddler?.SetActive(bCheck);
 
+    // Tickets and keys come back over time while the lobby is up.
+    private readonly CLobbyRegeneration m_pRegeneration = new();
+
+    protected override void OnUpdate() => m_pRegeneration.Step(Time.DeltaTime, CGameDataManager.Get);
+
     public void OnClickPlay()
     {
         if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Entity;
+using Tarnwick.Player;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.Tests.Entity;
+
+/// <summary>
+/// What the stones and the pet's ultimate ask of a real battle: the Overwhelmed stone's dash starts and cools real
+/// skills, and each ultimate kind shows its window, brings its clones and refreshes the button's uses.
+/// </summary>
+public sealed class RegistryBattleTests
+{
+    private const int Dash = CGuardianStoneKinds.c_nOverwhelmedDashSkill;
+    private const int Strike = 100102; // the shipped Overwhelmed stone's Param4: hunter 1001's normal skill, range 6
+
+    private static CEntity Leader(RuleBattleFixture battle)
+    {
+        var leader = battle.Hunter(1001);
+        leader.m_bMainPlayer = true;
+        battle.Scene.MainEntity = leader;
+        return leader;
+    }
+
+    private static CEntity Monster(RuleBattleFixture battle, Vector3 at)
+    {
+        var monster = battle.Make(CGameDataManager.GetNewCharacterInfo(2001, E_Class.eMonster), CEntity.E_Force.eRed, CBattleTemplates.MonsterPlayer, at);
+        monster.SetAutoPlayEnabled(false);
+        return monster;
+    }
+
+    public static TheoryData<string, float, float, int> Dashes => new()
+    {
+        { "an enemy within the strike's range takes the strike", 3f, 0f, Strike },
+        { "an enemy beyond it leaves the held dash", 9f, 0f, Dash },
+        { "an enemy in range but above the holder is not near", 3f, 0.5f, Dash },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dashes))]
+    public void The_Overwhelmed_dash_starts_one_real_skill_clears_both_cool_times_and_then_cools_the_held_dash(string why, float x, float y, int started)
+    {
+        using var battle = new RuleBattleFixture();
+        battle.Player.Record.m_listGuardianStoneInfo!.Add(new CGuardianStoneInfo
+        {
+            m_generalTypeCode = 7019, m_eGuardianStoneType = E_GuardianStoneType.eOverwhelmed, m_characterTypeCode = 1001, m_isEquip = true, m_isOpen = true,
+        });
+        var leader = Leader(battle);
+        Monster(battle, new Vector3(x, y, 0f));
+        var skills = leader.EntitySkill!;
+        var strike = skills.GetSKill(Strike)!;
+
+        Assert.True(battle.Registry.Seams.Rules.PlayDashStone(leader), why);
+
+        Assert.Equal(started == Strike, skills.NowSkills.Contains(strike));
+        Assert.Equal(started == Dash, skills.SelectedUsingSkill == skills.GetSKill(Dash));
+        Assert.True(strike.UsableCoolTime, why);
+        Assert.False(skills.GetSKill(Dash)!.UsableCoolTime, why);
+        Assert.Equal(started == Dash, leader.Options.IsOptionEntity(E_OptionEntity.eImmortalTime));
+        // The held dash cools down: a second dash at once does nothing.
+        Assert.False(battle.Registry.Seams.Rules.PlayDashStone(leader), why);
+    }
+
+    [Fact]
+    public void A_stone_asking_for_a_skill_the_unit_lacks_is_told_it_is_not_ready_and_nothing_starts()
+    {
+        using var battle = new RuleBattleFixture();
+        var leader = Leader(battle);
+        IGuardianStoneBattle stones = new CRegistryBattle(battle.Registry);
+        Monster(battle, new Vector3(1f, 0f, 0f));
+
+        Assert.False(stones.IsSkillReady(leader, 999999));
+        Assert.False(stones.IsEnemyInSkillRange(leader, 999999));
+        stones.StartSkill(leader, 999999);
+        stones.StartSkillCoolTime(leader, 999999);
+        stones.ClearSkillCoolTime(leader, 999999);
+        Assert.Null(leader.EntitySkill!.SelectedUsingSkill);
+        Assert.Empty(leader.EntitySkill.NowSkills);
+    }
+
+    private static CUltimateSkillMng Ultimate(RuleBattleFixture battle, int nCode, E_Ultimate eKind)
+    {
+        battle.Registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = nCode, m_level = 1, e_eUltimate = eKind } };
+        battle.Registry.SetEquipPet(battle.Pet(4001), 0f);
+        var ultimate = battle.Registry.Ultimate!;
+        battle.FramesUntilCondition(() => ultimate.IsUsable);
+        return ultimate;
+    }
+
+    public static TheoryData<int, E_Ultimate, int, int> Kinds => new()
+    {
+        // code, kind, overlays, dragons
+        { 32001, E_Ultimate.eUltimate1, 1, 0 },
+        { 32002, E_Ultimate.eUltimate2, 0, 1 },
+        { 32003, E_Ultimate.eUltimate3, 0, 0 },
+        { 32004, E_Ultimate.eUltimate4, 0, 0 },
+        { 32006, E_Ultimate.eUltimate6, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_ultimate_kind_shows_its_own_window_and_every_use_refreshes_the_button(int nCode, E_Ultimate eKind, int nOverlays, int nDragons)
+    {
+        using var battle = new RuleBattleFixture();
+        var leader = Leader(battle);
+        var ultimate = Ultimate(battle, nCode, eKind);
+
+        Assert.True(ultimate.StartUltimateSkill(battle.Context));
+
+        Assert.Equal(nOverlays, battle.Windows.MatrixFX.Count);
+        Assert.All(battle.Windows.MatrixFX, d => Assert.Equal(5f, d));
+        Assert.Equal(nDragons, battle.Windows.Dragons.Count);
+        Assert.All(battle.Windows.Dragons, d => Assert.Equal((leader, 90f), d));
+        Assert.Equal(1, battle.Windows["RefreshUltimateUses"]);
+        Assert.False(ultimate.StartUltimateSkill(battle.Context)); // its one use is spent: no refresh
+        Assert.Equal(1, battle.Windows["RefreshUltimateUses"]);
+    }
+
+    [Fact]
+    public void The_strike_takes_its_share_of_every_registered_enemy_s_health_after_its_delay()
+    {
+        using var battle = new RuleBattleFixture();
+        Leader(battle);
+        var ultimate = Ultimate(battle, 32002, E_Ultimate.eUltimate2);
+        var near = Monster(battle, new Vector3(2f, 0f, 0f));
+        var far = Monster(battle, new Vector3(0f, 0f, 30f));
+
+        Assert.True(ultimate.StartUltimateSkill(battle.Context));
+
+        var frames = battle.FramesUntilCondition(() => near.Ability.Hp < near.Ability.MaxHp);
+        Assert.InRange(frames, 14, 16); // 1.5 s
+        Assert.All(new[] { near, far }, m => Assert.Equal(m.Ability.MaxHp * 0.6f, m.Ability.Hp, 3)); // the shipped 40 %
+    }
+
+    [Fact]
+    public void The_clones_join_the_party_in_its_slots_as_fresh_hunters_for_the_duration_and_then_leave_and_go()
+    {
+        using var battle = new RuleBattleFixture();
+        var leader = Leader(battle);
+        var second = battle.Hunter(1002, x: -1f);
+        var ultimate = Ultimate(battle, 32003, E_Ultimate.eUltimate3);
+
+        Assert.True(ultimate.StartUltimateSkill(battle.Context));
+
+        var party = battle.Registry.TeamEntity.ToList();
+        Assert.Equal(4, party.Count);
+        var clones = party.Skip(2).ToList();
+        Assert.Equal([1001, 1002], clones.Select(c => c.PlayerGeneralTypeCode));
+        Assert.Equal([1, 2], clones.Select(c => c.m_nPositioningIndex));
+        Assert.All(clones, (c, i) =>
+        {
+            Assert.True(c.IsDummy);
+            Assert.Equal(CEntity.E_Force.eBlue, c.m_eForce);
+            Assert.Same(c, battle.Registry.GetClassTypeEntity(E_Class.ePlayer, c.Key));
+            Assert.Equal(leader.GetPositioning(i + 1, 0f), c.Position);
+            Assert.NotSame(party[i].CharacterInfo, c.CharacterInfo); // a fresh record, not the hunter's own
+            Assert.NotEmpty(c.EntitySkill!.ListSkills);
+            Assert.True(c.Options.IsOptionEntity(E_OptionEntity.eImmortalTime));
+        });
+
+        var frames = battle.FramesUntilCondition(() => battle.Registry.TeamEntity.Count == 2);
+        Assert.InRange(frames, 49, 51); // the shipped duration of 5 s
+        Assert.Equal([leader, second], battle.Registry.TeamEntity);
+        Assert.All(clones, c => Assert.Null(battle.Registry.GetClassTypeEntity(E_Class.ePlayer, c.Key)));
+    }
+}

@@ -1,0 +1,28 @@
+using Tarnwick.Player;
+
+namespace Tarnwick.Tools.Player;
+
+/// <summary>
+/// "pet-ultimate DIR": gives the save in DIR an equipped pet whose ultimate is the strike, so a scripted tower run
+/// can fire it with Q once its first cool-down is over and show its dragon.
+/// </summary>
+public static class PetUltimateCommand
+{
+    public const int PetCode = 33001;
+    public const int PetUnitCode = 4001;
+    public const int StrikeCode = 32002;
+
+    public static int Run(string folder, TextWriter output) =>
+        SaveEdit.Run(folder, output, "", _ => true, record =>
+        {
+            var pet = CPetBaseInfo.Create();
+            pet.m_generalTypeCode = PetCode;
+            pet.m_characterTypeCode = PetUnitCode;
+            pet.m_isEquip = true;
+            pet.m_ultimate = new CUltimate { m_generalTypeCode = StrikeCode, m_level = 1, e_eUltimate = E_Ultimate.eUltimate2 };
+            (record.m_listPetBaseInfo ??= []).ForEach(p => p.m_isEquip = false);
+            record.m_listPetBaseInfo.Add(pet);
+            record.m_checkPotentialiyAutoSelect = true; // no ability choice pauses the wait for the cool-down
+            return "a pet with the strike ultimate";
+        });
+}
