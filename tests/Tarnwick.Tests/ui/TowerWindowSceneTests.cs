@@ -74,6 +74,12 @@ public sealed class TowerWindowSceneTests
             Registry().GetEntityList(CCharacterEnum.E_Class.eMonster, bDeadCheck: true, monsters);
             return monsters.Count(m => ((IBattleUnit)m).RacialType == CCharacterEnum.E_RacialType.eBoss);
         }
+        CEntity BossUnit()
+        {
+            var monsters = new List<CEntity>();
+            Registry().GetEntityList(CCharacterEnum.E_Class.eMonster, bDeadCheck: true, monsters);
+            return monsters.Single(m => ((IBattleUnit)m).RacialType == CCharacterEnum.E_RacialType.eBoss);
+        }
         Assert.Equal(0, Bosses());
         steps.Do("a kill that fills the gauge", () => Window().AddMonsterExp(need));
         Assert.True(Window().m_bFullExp);
@@ -81,6 +87,10 @@ public sealed class TowerWindowSceneTests
         Assert.True(Window().m_BossHpMng!.ActiveSelf);
         Assert.True(Window().m_BossSpawnTween!.ActiveSelf);
         Assert.Equal(1, Bosses());
+        var bossUnit = BossUnit();
+        steps.Do("a hit takes a quarter of the boss's health", () => bossUnit.TakeHit(null, bossUnit.GetAbility()!.MaxHp * 0.25f, 100f));
+        Assert.Equal(bossUnit.GetAbility()!.Hp / bossUnit.GetAbility()!.MaxHp, Window().m_BossHpProgressBar!.Value, 3);
+        Assert.True(Window().m_BossHpProgressBar!.Value < 1f);
         steps.WaitSeconds("the banner's time", CUIInGameManager.BossSpawnSeconds + 0.1f);
         Assert.False(Window().m_BossSpawnTween!.ActiveSelf);
         Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager, eInGame], game.States.Stack);

@@ -63,7 +63,10 @@ public sealed class CHUDHPGauge : Behaviour, IHPGauge
     public void SetHP()
     {
         if (!m_pTarget.IsAliveUnit() || m_pTarget.GetAbility() is not { } ability || m_pHealthBar is null) return;
-        m_pHealthBar.Value = ability.MaxHp > 0f ? ability.Hp / ability.MaxHp : 0f;
+        var rate = ability.MaxHp > 0f ? ability.Hp / ability.MaxHp : 0f;
+        m_pHealthBar.Value = rate;
+        // The boss's bar along the top of the tower window follows the same health.
+        if (m_pTarget.RacialType == E_RacialType.eBoss && CUIManager.Get?.m_pInGameMng is CUIInGameManager window) window.SetBossHpGauge(rate);
     }
 
     /// <summary>Monsters and the unsided red, the party green; any other value keeps the colour.</summary>
