@@ -13,7 +13,7 @@ public static class Program
     [
         ("check-data", "check-data [DIR]", dir => DataCheckCommand.Run(dir)),
         ("gen-tables", "gen-tables [DIR]", dir => TableGenerator.Run(dir ?? Shipped("TableData"))),
-        ("gen-atlases", "gen-atlases [DIR]", dir => Print(AtlasCatalog.WriteAll(dir ?? Shipped("Atlases")))),
+        ("gen-atlases", "gen-atlases [DIR]", dir => Print(AtlasCatalog.WriteAll(dir ?? Shipped("Atlases"), Shipped("TableData")))),
         ("gen-sounds", "gen-sounds [DIR]", dir => Print(SoundCatalog.WriteAll(dir ?? Shipped("Sound")))),
         ("save-loop", "save-loop DIR", dir => dir is null ? Usage() : SaveLoopCommand.Run(dir, Console.Out)),
         ("past-first-tutorial", "past-first-tutorial DIR", dir => dir is null ? Usage() : PastFirstTutorialCommand.Run(dir, Console.Out)),

@@ -8,6 +8,11 @@ public class AtlasFilesTests
     [Theory]
     [InlineData("ProjectData/Atlases/UiCommon", "panel_dark", "btn_green", "gauge_bg", "check_mark")]
     [InlineData("ProjectData/Atlases/UiIcons", "icon_close", "icon_gold", "icon_gem", "icon_star")]
+    [InlineData("ProjectData/Atlases/Portraits", "Portrait_Knight", "Portrait_Lucifer", "Portrait_2204")]
+    [InlineData("ProjectData/Atlases/Skills", "Skill_100101")]
+    [InlineData("ProjectData/Atlases/Potentials", "Potential_1", "Potential_18")]
+    [InlineData("ProjectData/Atlases/Items", "Currency_Gold", "Pickup_Potion", "Pickup_BuffCrush")]
+    [InlineData("ProjectData/Atlases/Markers", "Marker_1", "Marker_8")]
     public void Shipped_atlases_load_cleanly_with_every_sprite_inside_the_picture(string path, params string[] expected)
     {
         using var f = new GameFixture();

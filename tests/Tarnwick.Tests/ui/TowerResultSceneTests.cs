@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
+using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.Battle;
@@ -46,12 +47,12 @@ public sealed class TowerResultSceneTests
         return (game, steps, keys, gold);
     }
 
-    /// <summary>What the floor's end does once the boss is down and the slow motion is over.</summary>
+    /// <summary>The floor's end as the units call it once the boss is down and the slow motion is over.</summary>
     private static void Win(GameFixture game, int nSeconds)
     {
         game.Root.GameDataManager!.m_PlayerInfo.m_survivalTime = nSeconds;
         game.Scenes.m_eGamePlayState = E_GamePlayState.eWin;
-        game.States.Instate(E_PositionState.eResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CEntityManager.Get!.Seams.Windows.EnterResult();
     }
 
     [Fact]

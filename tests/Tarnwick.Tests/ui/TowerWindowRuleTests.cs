@@ -108,7 +108,9 @@ public sealed class TowerWindowRuleTests
         Assert.Equal(expected, CSpecialItemText.Format(format, nKey, row));
     }
 
-    [Fact]
-    public void The_mission_notice_shows_the_name_and_the_progress_in_green() =>
-        Assert.Equal("Slay 30 [00FF00](30/30)[-]", CUIInGameDailyMissionSlot.NoticeText("Slay 30", 30, 30));
+    [Theory]
+    [InlineData("Slay 30", 30, 30, "Slay 30 [00FF00](30/30)[-]")]
+    [InlineData("Revive hunters {0} times", 2, 2, "Revive hunters 2 times [00FF00](2/2)[-]")]
+    public void The_mission_notice_shows_the_name_with_its_goal_and_the_progress_in_green(string strName, int nProgress, int nGoal, string strExpected) =>
+        Assert.Equal(strExpected, CUIInGameDailyMissionSlot.NoticeText(strName, nProgress, nGoal));
 }

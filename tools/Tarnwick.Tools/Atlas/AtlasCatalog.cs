@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Tarnwick.Data;
 using static Tarnwick.Tools.Atlas.Shapes;
 using static Tarnwick.Tools.Atlas.UiArt;
 
@@ -15,11 +16,19 @@ internal static class AtlasCatalog
     public const int AtlasWidth = 1024;
     private const int Padding = 2;
 
-    public static IEnumerable<(string Name, List<SpriteArt> Sprites)> Atlases() =>
+    private static IEnumerable<(string Name, List<SpriteArt> Sprites)> KitAtlases() =>
     [
         ("UiCommon", Frames().Concat(Controls()).ToList()),
         ("UiIcons", Icons().ToList()),
     ];
+
+    /// <summary>The window kit's atlases, then one for each atlas the image rows of the table folder name.</summary>
+    public static IEnumerable<(string Name, List<SpriteArt> Sprites)> Atlases(string tableFolder)
+    {
+        var kit = KitAtlases().ToList();
+        var rows = CTableDataManager.LoadFolder(tableFolder).ImageTable.Rows.Cast<DImage>();
+        return kit.Concat(RowIcons.Atlases(rows, kit.Select(a => a.Name).ToHashSet()));
+    }
 
     private static IEnumerable<SpriteArt> Frames()
     {
@@ -295,10 +304,10 @@ internal static class AtlasCatalog
     }
 
     /// <summary>Paints and packs every atlas into the folder as a PNG and its sprite list; returns the files written.</summary>
-    public static IEnumerable<string> WriteAll(string dir)
+    public static IEnumerable<string> WriteAll(string dir, string tableFolder)
     {
         Directory.CreateDirectory(dir);
-        foreach (var (name, sprites) in Atlases())
+        foreach (var (name, sprites) in Atlases(tableFolder))
         {
             var (canvas, places) = Pack(sprites);
             var png = Path.Combine(dir, name + ".png");

@@ -15,8 +15,10 @@ public static class CBattleIcons
             Log.Error(typeof(CBattleIcons), "pDImage != null");
             return;
         }
-        // An atlas not shipped yet keeps the template's own placeholder icon.
-        if (CProjectManager.Get.ResourceManager is { } resources && (resources.GetAtlas(image.AtlasName) ?? resources.GetKitAtlas(image.AtlasName)) is { } atlas)
-            pSprite.SetSprite(atlas, image.FileName);
+        // A template registered at the path lends its atlas; else the atlas asset there (asked only then, so the
+        // shipped atlases log no miss per icon). An atlas not shipped keeps the template's own placeholder icon.
+        if (CProjectManager.Get.ResourceManager is not { } resources) return;
+        var atlas = (resources.World.Resources.HasTemplate(image.AtlasName) ? resources.GetAtlas(image.AtlasName) : null) ?? resources.GetKitAtlas(image.AtlasName);
+        if (atlas is not null) pSprite.SetSprite(atlas, image.FileName);
     }
 }

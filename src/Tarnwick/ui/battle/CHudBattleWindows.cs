@@ -30,6 +30,13 @@ public sealed partial class CHudBattleWindows : CNoBattleWindows, IBattleWindows
     public new void SetDie(CEntity pUnit) => Tower?.SetDie(pUnit);
     public new void SetRevive(CEntity pUnit) => Tower?.SetRevive(pUnit);
     public new void SetChangePlayer(CEntity? pUnit) => Tower?.SetChangePlayer(pUnit);
+
+    /// <summary>The boss's slow motion is over: the floor's result follows.</summary>
+    public new void EnterResult()
+    {
+        if (Tower is not null) CUIInGameManager.EnterResultState();
+    }
+
     public void OnDropItem(CEntity pUnit, int nGeneralTypeCode) => Tower?.SetDropItemInfo(nGeneralTypeCode);
 
     public void ShowMatrixFX(float fDuration) =>

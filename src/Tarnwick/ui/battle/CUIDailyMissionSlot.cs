@@ -22,7 +22,7 @@ public sealed class CUIDailyMissionSlot : Behaviour
         if (pMission is null) return;
         var row = CTableDataManager.Get?.MissionDataTable.GetData(pMission.m_generalTypeCode);
         if (m_labelName is not null)
-            m_labelName.Text = row is null ? "" : string.Format(CultureInfo.InvariantCulture, CTexts.Get(row.NameTextKey), pMission.m_missionClearConditionValue);
+            m_labelName.Text = row is null ? "" : CUIInGameDailyMissionSlot.MissionName(CTexts.Get(row.NameTextKey), pMission.m_missionClearConditionValue);
         if (m_labelProgress is not null)
             m_labelProgress.Text = string.Create(CultureInfo.InvariantCulture, $"{pMission.m_missionNowProgressValue}/{pMission.m_missionClearConditionValue}");
         if (m_labelReward is not null) m_labelReward.Text = string.Create(CultureInfo.InvariantCulture, $"x{pMission.m_rewardCount}");

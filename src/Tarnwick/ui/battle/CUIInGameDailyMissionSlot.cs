@@ -18,9 +18,13 @@ public sealed class CUIInGameDailyMissionSlot : Behaviour
     public bool m_checkShowTime;
     public float m_nowProgressTime;
 
+    /// <summary>A mission's name: its text row takes the goal ("Slay {0} foes").</summary>
+    public static string MissionName(string strNameFormat, int nGoal) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, strNameFormat, nGoal);
+
     /// <summary>The name, then the progress in green: "Name [00FF00](p/g)[-]".</summary>
-    public static string NoticeText(string strName, int nProgress, int nGoal) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} [00FF00]({1}/{2})[-]", strName, nProgress, nGoal);
+    public static string NoticeText(string strNameFormat, int nProgress, int nGoal) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} [00FF00]({1}/{2})[-]", MissionName(strNameFormat, nGoal), nProgress, nGoal);
 
     public void SetInGameDailyMissionSlot(int nGeneralTypeCode)
     {

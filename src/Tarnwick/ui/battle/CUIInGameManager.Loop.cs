@@ -33,8 +33,12 @@ public sealed partial class CUIInGameManager
         SetBar(m_timeProgressBar, tick.TimeRate);
         if (!tick.Failed) return;
         PlayState = E_GamePlayState.eFail;
-        CStateManager.Get?.Instate(E_PositionState.eResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        EnterResultState();
     }
+
+    /// <summary>Opens the floor's result, which books it: when the clock runs out, or when the boss's slow motion ends.</summary>
+    public static void EnterResultState() =>
+        CStateManager.Get?.Instate(E_PositionState.eResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
 
     /// <summary>The floor's elapsed time into the record and the clock label.</summary>
     public void SetTimer(int nTime)
