@@ -157,20 +157,9 @@ public sealed class CStateManager : Behaviour
                 windowOpened = EnterSpecial(row, eFromState, bInit);
                 break;
         }
-        if (WindowMissing(row))
-        {
-            // A window without a template would leave the player in a state with nothing to see or press.
-            Log.Error(this, $"state {row.State}: no window '{row.Key}' to show; back to the state below");
-            ReEnterBelow(row.State, false);
-            return;
-        }
         // A tutorial step follows the window it points at: a refreshed window or a scene still loading shows none yet.
         if (windowOpened) TutorialHooks(row.State);
     }
-
-    private static bool WindowMissing(CStateRow row) =>
-        row.Key is not null && row.Enter is E_EnterAction.eWindow or E_EnterAction.eWindowKeepInit or E_EnterAction.eWindowOnce
-        && CUIManager.Get is { } ui && !ui.GetUIUnit(row.Key).IsAlive();
 
     /// <summary>True when the window had to be opened; a live one is only refreshed (when visible) or left.</summary>
     private static bool EnterOrRefresh(CStateRow row, bool bInit)

@@ -46,8 +46,6 @@ public sealed class NavigationTests
         { [eLogoManager], "back", [eLogoManager], null, null, null, null },
         { [eLogoManager, eLobby], "option", [eLogoManager, eLobby, eOption], CUIKey.UIOption, null, null, null },
         { [eLogoManager, eLobby, eDungeonSelectManager], "battle", [eLogoManager, eLobby, eDungeonSelectManager, eInGame], null, null, null, E_SceneType.eInGame },
-        // A window with no template: the state is left at once and the lobby shows again.
-        { [eLogoManager, eLobby], "peddler", [eLogoManager, eLobby], CUIKey.UILobbyManager, null, null, null },
     };
 
     [Theory]
@@ -65,7 +63,6 @@ public sealed class NavigationTests
             case "back": game.PressBack(); break;
             case "option": states.Instate(eOption, false, eNone, eNone, true); break;
             case "battle": states.Instate(eInGame, false, eNone, eNone, true); break;
-            case "peddler": states.Instate(ePeddlerAppearPopup, false, eNone, eNone, true); break;
         }
 
         Assert.Equal(after, states.Stack);
