@@ -138,7 +138,7 @@ public static class ProgressionGenerator
     /// <summary>
     /// Monsters grow about 3.2% a floor with a step every ten floors; bosses get tougher faster; gold follows health.
     /// Every tenth floor is a milestone with more gold and one more ability choice. The first ten floors' bosses
-    /// grow from a tenth of that toughness to all of it (<see cref="EarlyBossShare"/>), so a new account's lone
+    /// grow from a twentieth of that toughness to all of it (<see cref="EarlyBossShare"/>), so a new account's lone
     /// leader beats the first ones within the clock.
     /// </summary>
     private static RowWriter Floors()
@@ -156,11 +156,11 @@ public static class ProgressionGenerator
         return w;
     }
 
-    /// <summary>A tenth on floor 1, growing slowly at first and reaching all of it on floor 10.</summary>
+    /// <summary>A twentieth on floor 1, growing slowly at first and reaching all of it on floor 10.</summary>
     private static double EarlyBossShare(int floor)
     {
         var t = Math.Min(1.0, (floor - 1) / 9.0);
-        return 0.1 + 0.9 * t * t;
+        return 0.05 + 0.95 * t * t;
     }
 
     private static RowWriter Emblems()
