@@ -5,7 +5,7 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Testing;
 
 /// <summary>
-/// A headless host with a fixed frame time and a fixed seed on a fresh temporary data folder, for one test. The
+/// A headless host with a fixed frame time and a fixed seed (1234 unless given) on a fresh temporary data folder, for one test. The
 /// data folder is also the resource root unless another is given; a kept folder is used as it is and outlives
 /// the fixture (for runs that restart on the same data).
 /// </summary>
@@ -14,14 +14,14 @@ public class HeadlessFixture : IDisposable
     private readonly bool _keepFolder;
 
     public HeadlessFixture(float frameSeconds = 0.1f, string? resourceRoot = null, int screenWidth = 1280, int screenHeight = 720,
-        string? keptFolder = null, string folderPrefix = "tarnwick-test-")
+        string? keptFolder = null, string folderPrefix = "tarnwick-test-", int seed = 1234)
     {
         _keepFolder = keptFolder is not null;
         DataFolder = keptFolder ?? Directory.CreateTempSubdirectory(folderPrefix).FullName;
         ResourceRoot = resourceRoot ?? DataFolder;
         Backend = new HeadlessBackend(frameSeconds);
         Host = new Host(Backend,
-            new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = 1234, Width = screenWidth, Height = screenHeight },
+            new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = seed, Width = screenWidth, Height = screenHeight },
             ResourceRoot, logToFile: false);
     }
 

@@ -11,12 +11,21 @@ namespace Tarnwick.Entity;
 /// </summary>
 public sealed class CEntityPetAIComponent : CEntityAutoPlayOwner
 {
-    private readonly CAIManager m_pAIManager = new();
-    private readonly CAutoSkillList m_pSkills = new();
+    private CAIManager m_pAIManager = new();
+    private CAutoSkillList m_pSkills = new();
     private bool m_bManagerReady;
 
     public CAIManager AIManager => m_pAIManager;
     public IReadOnlyList<CPlayAbleSkill> LearnedSkills => m_pSkills.Learned;
+
+    // Units are copies of one template: each copy's machine and skill list are its own, or the next floor's
+    // hunter would play the last one's skills.
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        m_pAIManager = new CAIManager();
+        m_pSkills = new CAutoSkillList();
+    }
 
     public void InitializeEntityComponet(CTableDataManager pTables) => UseTables(pTables);
 

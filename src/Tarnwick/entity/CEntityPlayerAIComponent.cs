@@ -21,8 +21,8 @@ public sealed class CEntityPlayerAIComponent : CEntityAutoPlayOwner
     public const float PetNearMin = 0.5f, PetNearMax = 1.5f;
     public const int PetLandTries = 5;
 
-    private readonly CAIManager m_pAIManager = new();
-    private readonly CAutoSkillList m_pSkills = new();
+    private CAIManager m_pAIManager = new();
+    private CAutoSkillList m_pSkills = new();
     private Vector3 m_vCrashMoveTarget;
     private bool m_bCrashed;
     private float m_fCrashCheckTick;
@@ -40,6 +40,15 @@ public sealed class CEntityPlayerAIComponent : CEntityAutoPlayOwner
     public bool IsCrashed => m_bCrashed;
     public Vector3 CrashMoveTarget => m_vCrashMoveTarget;
     public Vector3 TargetPositioning => m_vTargetPositioning;
+
+    // Units are copies of one template: each copy's machine and skill list are its own, or the next floor's
+    // hunter would play the last one's skills.
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        m_pAIManager = new CAIManager();
+        m_pSkills = new CAutoSkillList();
+    }
 
     public void InitializeEntityComponet(CTableDataManager pTables)
     {

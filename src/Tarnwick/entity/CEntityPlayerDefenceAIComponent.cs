@@ -7,11 +7,20 @@ namespace Tarnwick.Entity;
 /// <summary>A defence hunter's auto play: the state machine and the auto-used skills, no walking rules of its own.</summary>
 public sealed class CEntityPlayerDefenceAIComponent : CEntityAutoPlayOwner
 {
-    private readonly CAIManager m_pAIManager = new();
-    private readonly CAutoSkillList m_pSkills = new();
+    private CAIManager m_pAIManager = new();
+    private CAutoSkillList m_pSkills = new();
 
     public CAIManager AIManager => m_pAIManager;
     public CAutoSkillList Skills => m_pSkills;
+
+    // Units are copies of one template: each copy's machine and skill list are its own, or the next floor's
+    // hunter would play the last one's skills.
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        m_pAIManager = new CAIManager();
+        m_pSkills = new CAutoSkillList();
+    }
 
     public void InitializeEntityComponet(CTableDataManager pTables)
     {

@@ -26,7 +26,7 @@ public sealed class CAutoPlayGame : IAutoPlayGame
         data.m_bIsAutoMode = true;
         data.m_PlayerInfo.m_lastPlayDungeon = nFloor;
         data.SaveAccountData();
-        CStateManager.Require().Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().EnterNextFloor();
     }
 
     public void StartDefence()

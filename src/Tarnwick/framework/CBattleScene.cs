@@ -45,8 +45,11 @@ public abstract class CBattleScene : CBaseScene
 
     protected abstract E_GoogleAchievement[] PlayAchievements { get; }
 
-    /// <summary>The log line of a battle without an equipped pet; empty when that is not worth one.</summary>
-    protected virtual string NoPetError => "";
+    /// <summary>
+    /// The log line of a battle without an equipped pet; empty when that is not worth one. A note, not an error: a
+    /// new account owns no pet yet.
+    /// </summary>
+    protected virtual string NoPetNote => "";
 
     // ---- steps ----------------------------------------------------------------------------------
 
@@ -138,7 +141,7 @@ public abstract class CBattleScene : CBaseScene
         registry.EquippedPet = pet;
         if (pet is null)
         {
-            if (NoPetError.Length > 0) Log.Error(this, NoPetError);
+            if (NoPetNote.Length > 0) Log.Info(this, NoPetNote);
             return;
         }
         var character = tables.CharacterTable.GetData(pet.m_characterTypeCode);

@@ -302,6 +302,17 @@ public sealed class CStateManager : Behaviour
 
     public void OnOkLobbyMove() => Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);
 
+    /// <summary>
+    /// Loads a tower floor in place of the battle being left (its result, quit box or tutorial step included), so
+    /// floor after floor the stack stays the start screen and one battle.
+    /// </summary>
+    public void EnterNextFloor()
+    {
+        // Trimmed first: entering the battle state from the battle itself would otherwise add no entry for it.
+        RemoveChields(E_PositionState.eLogoManager);
+        Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
     public void OnClickAppQuitOk()
     {
         RemoveNowState();

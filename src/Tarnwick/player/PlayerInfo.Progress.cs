@@ -98,11 +98,14 @@ public sealed partial class PlayerInfo
         SetDailyMissionAllClear(clock);
     }
 
-    /// <summary>Asks the battle window, through the running game's data manager, to show a mission's completion.</summary>
+    /// <summary>
+    /// Asks the battle window, through the running game's data manager, to show a mission's completion. Only the
+    /// tower window has a notice: elsewhere (the defence) the mission is booked all the same and only noted.
+    /// </summary>
     public void SetInGameDailyMissionNotice(int nGeneralTypeCode)
     {
         if (CGameDataManager.Get?.DailyMissionNotice is { } notice) notice(nGeneralTypeCode);
-        else Log.Error(this, "pInGameManagerUI == null");
+        else Log.Info(this, "daily mission " + nGeneralTypeCode.ToString(System.Globalization.CultureInfo.InvariantCulture) + " done with no battle window to show it");
     }
 
     /// <summary>Clearing every mission of the day calls the peddler, once its cool-down is over.</summary>

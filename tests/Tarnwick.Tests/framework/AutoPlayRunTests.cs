@@ -1,4 +1,5 @@
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using static Tarnwick.Framework.E_InGameMode;
 
 namespace Tarnwick.Tests.Framework;
@@ -164,6 +165,11 @@ public sealed class AutoPlayRunTests
         Assert.Equal(keys, (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount));
         Assert.Contains(game.Log.Entries, e => e.Message == "autoplay: floor 1 starts");
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == Engine.Logging.LogLevel.Error);
+        // The tutorial's first step waits for the player's own stick: over an auto battle it would hold the clock.
+        Assert.Equal([E_PositionState.eLogoManager, E_PositionState.eInGame], game.States.Stack);
+        game.Frames(60);
+        var floor1 = (CUIInGameManager)game.UI.m_pInGameMng!;
+        Assert.InRange(floor1.PlayTime, 1.5f, 2.5f);
 
         // The floor's win, as the battle window will set it: the next floor loads in its place.
         game.Scenes.m_eGamePlayState = E_GamePlayState.eWin;
@@ -174,6 +180,11 @@ public sealed class AutoPlayRunTests
         }, limit: 400, what: "floor 2 in play");
         Assert.Equal(2, record.m_lastPlayDungeon);
         Assert.Equal(eDevilTower, game.Scenes.m_eInGameMode);
+        // The next floor loads in place of the last one, with a window and a clock of its own.
+        Assert.Equal([E_PositionState.eLogoManager, E_PositionState.eInGame], game.States.Stack);
+        var floor2 = (CUIInGameManager)game.UI.m_pInGameMng!;
+        Assert.NotSame(floor1, floor2);
+        Assert.InRange(floor2.PlayTime, 0f, 0.5f);
         Assert.Contains(game.Log.Entries, e => e.Message == "autoplay: floor 1 won");
         Assert.Equal(keys, (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount));
         Assert.False(run.IsFinished);

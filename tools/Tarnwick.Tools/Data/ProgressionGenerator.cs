@@ -137,7 +137,9 @@ public static class ProgressionGenerator
 
     /// <summary>
     /// Monsters grow about 3.2% a floor with a step every ten floors; bosses get tougher faster; gold follows health.
-    /// Every tenth floor is a milestone with more gold and one more ability choice.
+    /// Every tenth floor is a milestone with more gold and one more ability choice. The first ten floors' bosses
+    /// grow from a twentieth of that toughness to all of it (<see cref="EarlyBossShare"/>), so a new account's lone
+    /// leader beats the first ones within the clock.
     /// </summary>
     private static RowWriter Floors()
     {
@@ -147,11 +149,18 @@ public static class ProgressionGenerator
             var growth = Math.Pow(1.032, floor - 1) * (1 + 0.05 * ((floor - 1) / 10));
             var milestone = floor % 10 == 0;
             w.Row(("StageIndex", floor), ("DmgRatio", (float)(0.8 * growth)), ("HpRatio", (float)(1.0 * growth)),
-                ("BossHpRatio", (float)(4 + floor / 25.0)), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
+                ("BossHpRatio", (float)((4 + floor / 25.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
                 ("RewardPoint", (int)(100 * Math.Pow(1.025, floor - 1))), ("AddAbilityCount", 3 + (milestone ? 1 : 0) + floor / 50),
                 ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, floor - 1))));
         }
         return w;
+    }
+
+    /// <summary>A twentieth on floor 1, growing slowly at first and reaching all of it on floor 10.</summary>
+    private static double EarlyBossShare(int floor)
+    {
+        var t = Math.Min(1.0, (floor - 1) / 9.0);
+        return 0.05 + 0.95 * t * t;
     }
 
     private static RowWriter Emblems()

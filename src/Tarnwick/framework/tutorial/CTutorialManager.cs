@@ -131,9 +131,14 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
         Save();
     }
 
-    /// <summary>The group in progress may open: the player stands in its position state, levelled enough.</summary>
+    /// <summary>
+    /// The group in progress may open: the player stands in its position state, levelled enough, and is not leaving
+    /// the battle to the auto play (its steps wait for the player's own stick, dash and choices, and would hold the
+    /// floor's clock for good).
+    /// </summary>
     public bool CheckTutorialOpenCondition()
     {
+        if (CGameDataManager.Get?.m_bIsAutoMode == true && CSceneManager.Get?.CurrentScene is CBattleScene) return false;
         var p = Record;
         var info = p?.FindTutorialInfoByGroupIndex(p.m_progressTutorialIndex);
         if (p is null || info is null)

@@ -27,7 +27,7 @@ public sealed partial class CUIInGameManager
     public bool m_checkAddAbilityProgress;
 
     /// <summary>The run's abilities, picks and marker steps; the result window saves the picks with the run.</summary>
-    public readonly CAddAbilityRun m_addAbilityRun = new();
+    public CAddAbilityRun m_addAbilityRun { get; private set; } = new();
     private readonly List<DAddAbilityLevelUpData> m_listDrawn = new(CAddAbilityDraw.CardCount);
     private readonly List<CAddAbilitySelectInfo> m_listGranted = new();
 

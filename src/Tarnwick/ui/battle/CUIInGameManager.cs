@@ -38,7 +38,7 @@ public sealed partial class CUIInGameManager : CUIBase
     public string m_strSgageFormat = "";
 
     /// <summary>The floor's clock and the once-a-second ticket check, fed the scaled frame time.</summary>
-    public readonly CTowerBattleClock m_clock = new(MaxPlayTime);
+    public CTowerBattleClock m_clock { get; private set; } = new(MaxPlayTime);
 
     public bool IsPlayGame { get => m_bPlayGame; set => m_bPlayGame = value; }
     public CEntity? MainEntity { get => m_pMainEntity; set => m_pMainEntity = value; }
@@ -47,6 +47,14 @@ public sealed partial class CUIInGameManager : CUIBase
     public float PlayTime => m_clock.PlayTime;
 
     private static PlayerInfo? Record => CGameDataManager.Get?.m_PlayerInfo;
+
+    // Each floor's window is a copy of one template: the clock and the ability run are its own, not the template's.
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        m_clock = new CTowerBattleClock(MaxPlayTime);
+        m_addAbilityRun = new CAddAbilityRun();
+    }
 
     public override void SetVisible(bool visible)
     {

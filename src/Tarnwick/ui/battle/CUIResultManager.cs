@@ -160,8 +160,7 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
         if (IsSingleTouch && m_pBooking?.Retry() == true) PlayAgain();
     }
 
-    private static void PlayAgain() =>
-        CStateManager.Require().Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    private static void PlayAgain() => CStateManager.Require().EnterNextFloor();
 
     public void OnClick_AutoBattleStop()
     {

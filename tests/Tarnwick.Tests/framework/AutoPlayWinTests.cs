@@ -1,0 +1,44 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Framework;
+using static Tarnwick.Framework.E_InGameMode;
+
+namespace Tarnwick.Tests.Framework;
+
+/// <summary>
+/// The unattended run as the desktop plays it at 1/30 s, on a new account, for a few seeds: floors 1 to 3 won in
+/// turn on the floor's own clock, and the defence's waves 1 to 5 held, with no error logged and no key or ticket
+/// spent.
+/// </summary>
+public sealed class AutoPlayWinTests
+{
+    private const float Frame = 0.0333f;
+
+    public static TheoryData<int, string, string[]> Runs => new()
+    {
+        { 1234, "tower:1-3", ["autoplay: floor 1 won", "autoplay: floor 2 won", "autoplay: floor 3 won"] },
+        { 20261227, "tower:1-3", ["autoplay: floor 1 won", "autoplay: floor 2 won", "autoplay: floor 3 won"] },
+        { 1234, "defence:5", ["autoplay: defence to wave 5 won"] },
+        { 20261227, "defence:5", ["autoplay: defence to wave 5 won"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_new_account_s_auto_run_wins_its_plan(int seed, string plan, string[] wins)
+    {
+        using var game = new GameFixture(frameSeconds: Frame, packaged: true, seed: seed);
+        var root = game.Start();
+        var autoGame = new CAutoPlayGame();
+        game.FramesUntil(() => autoGame.IsReady, what: "the game ready");
+        var record = root.GameDataManager!.m_PlayerInfo;
+        var keys = (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount);
+        var run = new CAutoPlayRun(CAutoPlayPlan.Parse(plan, out _)!, autoGame);
+        // Three floors of at most 300 s each, or five waves with their pauses, and room for the loads between them.
+        game.FramesUntil(() => run.Step(Frame), limit: (int)(1500f / Frame), what: plan + " finished");
+
+        Assert.True(run.IsSucceeded, plan);
+        Assert.Equal(wins, game.Log.Entries.Select(e => e.Message)
+            .Where(m => m.StartsWith("autoplay:", StringComparison.Ordinal) && m.EndsWith(" won", StringComparison.Ordinal)));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.Equal(keys, (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount));
+    }
+}
