@@ -28,6 +28,8 @@ public sealed class UltimateButtonSceneTests
         using var _ = game;
         BattleSceneTests.Choose(game, steps, "Info/Entrance")
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
+            // The floor's boss must not come (and fall) before the ultimate's first cool-down is over.
+            .Do("a gauge that never fills", () => ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_fMaxExp = float.MaxValue)
             .WaitUntil("the first cool-down ends", () => CEntityManager.Get!.Ultimate!.IsUsable, timeoutSeconds: 60, () => CEntityManager.Get!.Ultimate!.GetCoolTimeRate() + " " + game.Scenes.m_eGamePlayState);
         var slot = ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_pUltimateButtonSlot!;
         Assert.Equal("1", slot.m_labelUsableCount!.Text);
