@@ -5,8 +5,8 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Stage;
 
 /// <summary>
-/// A map obstacle with an animator: hidden until a trigger shows it; its hide animation's state hook releases
-/// it, and the obstacle switches off one frame later.
+/// A map obstacle: hidden until a trigger shows it. With an animator its hide animation's state hook releases it;
+/// either way the obstacle switches off one frame after it starts to go.
 /// </summary>
 public sealed class CObstacle : Behaviour
 {
@@ -27,12 +27,13 @@ public sealed class CObstacle : Behaviour
         if (m_pAnimator?.GetHook<CObstacleStateMachine>() is { } hook) hook.Owner = this;
     }
 
-    /// <summary>Plays the hide animation once.</summary>
+    /// <summary>Plays the hide animation once; an obstacle without one (a map file's plain gate) just goes.</summary>
     public void Hide()
     {
-        if (m_bAlreadHide || m_pAnimator is null) return;
+        if (m_bAlreadHide) return;
         m_bAlreadHide = true;
-        m_pAnimator.SetTrigger(HideParameter);
+        if (m_pAnimator is not null) m_pAnimator.SetTrigger(HideParameter);
+        else if (Object.ActiveInHierarchy) StartRoutine(Release());
     }
 
     /// <summary>Switches the obstacle off one frame after it starts.</summary>

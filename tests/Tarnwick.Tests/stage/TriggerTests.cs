@@ -44,6 +44,22 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_gate_without_an_animation_goes_the_frame_after_it_is_told_to_hide_and_only_once()
+    {
+        using var area = new TriggerArea();
+        var gate = area.Battle.Player.World.Create("Gate", area.Root).Add<CObstacle>();
+        CMapTrigger.ShowObstacle(gate);
+        Assert.True(gate.Object.ActiveSelf);
+
+        gate.Hide();
+        gate.Hide();
+        Assert.True(gate.Object.ActiveSelf);
+        area.Battle.Frames(2);
+        Assert.False(gate.Object.ActiveSelf);
+        Assert.True(gate.m_bAlreadHide);
+    }
+
+    [Fact]
     public void Only_a_hunter_enters_a_volume_and_a_refused_one_may_walk_back_in_later()
     {
         using var area = new TriggerArea();
