@@ -9,21 +9,19 @@ namespace Tarnwick.Tests.Framework;
 /// turn on the floor's own clock, and the defence's waves 1 to 5 held, with no error logged and no key or ticket
 /// spent.
 /// </summary>
-public sealed class AutoPlayWinTests
+public abstract class AutoPlayWinTests
 {
     private const float Frame = 0.0333f;
+    private static readonly string[] TowerWins = ["autoplay: floor 1 won", "autoplay: floor 2 won", "autoplay: floor 3 won"];
+    private static readonly string[] DefenceWins = ["autoplay: defence to wave 5 won"];
 
-    public static TheoryData<int, string, string[]> Runs => new()
-    {
-        { 1234, "tower:1-3", ["autoplay: floor 1 won", "autoplay: floor 2 won", "autoplay: floor 3 won"] },
-        { 20261227, "tower:1-3", ["autoplay: floor 1 won", "autoplay: floor 2 won", "autoplay: floor 3 won"] },
-        { 1234, "defence:5", ["autoplay: defence to wave 5 won"] },
-        { 20261227, "defence:5", ["autoplay: defence to wave 5 won"] },
-    };
+    // One class a run, so the long runs go side by side with the rest of the suite.
+    public sealed class Tower1234 : AutoPlayWinTests { [Fact] public void Wins_floors_1_to_3() => Wins(1234, "tower:1-3", TowerWins); }
+    public sealed class Tower20261227 : AutoPlayWinTests { [Fact] public void Wins_floors_1_to_3() => Wins(20261227, "tower:1-3", TowerWins); }
+    public sealed class Defence1234 : AutoPlayWinTests { [Fact] public void Holds_waves_1_to_5() => Wins(1234, "defence:5", DefenceWins); }
+    public sealed class Defence20261227 : AutoPlayWinTests { [Fact] public void Holds_waves_1_to_5() => Wins(20261227, "defence:5", DefenceWins); }
 
-    [Theory]
-    [MemberData(nameof(Runs))]
-    public void A_new_account_s_auto_run_wins_its_plan(int seed, string plan, string[] wins)
+    private static void Wins(int seed, string plan, string[] wins)
     {
         using var game = new GameFixture(frameSeconds: Frame, packaged: true, seed: seed);
         var root = game.Start();
