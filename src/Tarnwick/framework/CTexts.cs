@@ -189,4 +189,11 @@ public static class CTexts
         var text = CProjectManager.Existing?.TableDataManager?.GetText(key);
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
+
+    // The lobby's captions, currency words and the stand-in window.
+    public const int WealthGoldDesc = 1301;
+    public const int WealthGemDesc = 1302;
+    public const int WealthMagicSpellDesc = 1303;
+    public const int WealthNicriumDesc = 1304;
+    public const int WealthZoliumDesc = 1305;
 }
