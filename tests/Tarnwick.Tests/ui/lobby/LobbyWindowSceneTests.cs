@@ -172,6 +172,25 @@ public sealed class LobbyWindowSceneTests
         if (standIn) Assert.Equal(CTexts.Get(CUIStandIn.States.Single(s => s.State == state).TextKey), ((CUIStandIn)game.UI.GetUIUnit(key)!).m_labelCaption!.Text);
     }
 
+    [Theory]
+    [InlineData(nameof(CUILobbyManager.OnClickJob), "OnClickJob()", false)]
+    [InlineData(nameof(CUILobbyManager.OnClicCreatePet), null, false)]
+    [InlineData(nameof(CUILobbyManager.OnClickAchievement), "OnAchievement()", false)]
+    [InlineData(nameof(CUILobbyManager.OnClickRanking), "OnLeaderboard()", false)]
+    [InlineData(nameof(CUILobbyManager.OnClickClose), "OnClickClose()", true)]
+    public void The_buttonless_and_service_handlers_log_and_only_close_leaves(string handler, string? logged, bool leaves)
+    {
+        var (game, _, lobby) = Lobby();
+        using var _ = game;
+        var before = game.States.Stack.Count;
+        var lines = game.Log.Messages().Count();
+        typeof(CUILobbyManager).GetMethod(handler)!.Invoke(lobby, null);
+        game.Frames(2);
+        var added = game.Log.Messages().Skip(lines).ToArray();
+        if (logged is not null) Assert.Contains(added, m => m.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(leaves ? before - 1 : before, game.States.Stack.Count);
+    }
+
     [Fact]
     public void A_stand_in_is_left_by_its_back_button_and_by_escape()
     {
@@ -341,11 +360,28 @@ public sealed class LobbyWindowSceneTests
         Assert.Equal(Vector3.Zero, lobby.FindTutorialPosition(E_ButtonDivision.InGameDash));
     }
 
+    [Theory]
+    [InlineData(nameof(CUILobbyManager.OnClickDefencePlay), E_ButtonDivision.ColosseumColosseumButton, true)]
+    [InlineData(nameof(CUILobbyManager.OnClickDefencePlay), E_ButtonDivision.TeamSelectHunterButton, false)]
+    [InlineData(nameof(CUILobbyManager.OnClickCharacter), E_ButtonDivision.TeamSelectHunterButton, true)]
+    [InlineData(nameof(CUILobbyManager.OnClickCharacter), E_ButtonDivision.ColosseumColosseumButton, false)]
+    public void A_button_moves_the_tutorial_on_only_when_its_step_points_at_it(string handler, E_ButtonDivision step, bool advances)
+    {
+        var (game, _, lobby) = Lobby();
+        using var _ = game;
+        var row = game.Root.TableDataManager!.TutorialDataTable.GetDictionaryAllData().Values.First(r => r.ButtonDivision == step);
+        game.Root.TutorialManager!.m_nowTutorialData = row;
+        typeof(CUILobbyManager).GetMethod(handler)!.Invoke(lobby, null);
+        Assert.Equal(advances, game.Root.GameDataManager!.m_PlayerInfo.FindTutorialInfoByTypeCode(row.GeneralTypeCode)!.m_checkComplete);
+    }
+
     [Fact]
     public void Enter_plays_and_escape_asks_to_quit()
     {
         var (game, steps, lobby) = Lobby();
         using var _ = game;
+        steps.Key("Tab to the first button", Engine.Input.Key.Tab)
+            .Assert("a lobby button holds the focus", () => game.UI.Focus!.HasFocus && lobby.Object.GetAllInChildren<Engine.Ui.UiButton>().Contains(game.UI.Focus.Focused!));
         steps.WaitFrames("the back key rests", 12);
         game.PressBack();
         Assert.Equal([eLogoManager, eLobby, eMessageBox], game.States.Stack);
