@@ -23,8 +23,8 @@ public static class CLobbyTemplate
     private static readonly Color DotColor = new(0.9f, 0.15f, 0.12f);
 
     /// <summary>The currency bar's spots for two, three and five shown currencies: the shown ones stay centred.</summary>
-    public static readonly Vector3[] WealthPositions = [new(-45, 0, 0), new(-130, 0, 0), new(-300, 0, 0)];
-    public const float WealthSpacing = 170f;
+    public static readonly Vector3[] WealthPositions = [new(WealthCentre - WealthSpacing / 2, 0, 0), new(WealthCentre - WealthSpacing, 0, 0), new(WealthCentre - 2 * WealthSpacing, 0, 0)];
+    public const float WealthSpacing = 152f, WealthCentre = 37f;
 
     public static SceneObject Build()
     {
@@ -70,7 +70,7 @@ public static class CLobbyTemplate
         Icon(brand, "Emblem", -600, 0, 56, "icon_tower", Gold);
         Texted(Label(brand, "Name", -560, 0, 34, Gold, alignment: TextAlignment.Left), CTexts.GameName);
 
-        var holder = Fit(Place(o, "Wealth", 40, 322), UiEdge.Top);
+        var holder = Fit(Place(o, "Wealth", 0, 322), UiEdge.Top);
         var bar = Place(holder, "WealthBar", 0, 0);
         w.m_wealthGradeMng = bar;
         w.m_listWealthPosition.AddRange(WealthPositions);
@@ -83,10 +83,10 @@ public static class CLobbyTemplate
         for (var i = 0; i < currencies.Length; i++)
         {
             var c = Place(bar, currencies[i].Name, i * WealthSpacing, 0);
-            Sliced(c, "panel_dark", 160, 54, new Color(0.12f, 0.13f, 0.2f, 0.95f));
+            Sliced(c, "panel_dark", 146, 54, new Color(0.12f, 0.13f, 0.2f, 0.95f));
             c.Add<UiButton>().AddClick(currencies[i].Click);
-            Icon(c, "Icon", -56, 0, 40, currencies[i].Icon);
-            labels[i] = Label(c, "Value", 62, 0, 24, CWindowKit.Text, alignment: TextAlignment.Right, maxWidth: 100);
+            Icon(c, "Icon", -50, 0, 36, currencies[i].Icon);
+            labels[i] = Label(c, "Value", 60, 0, 22, CWindowKit.Text, alignment: TextAlignment.Right, maxWidth: 96);
             labels[i].Pivot = Pivot.Right;
             w.m_listWealthObject.Add(c);
             w.m_wealthMng[i] = c;
@@ -102,10 +102,9 @@ public static class CLobbyTemplate
     private static void BuildContents(CUILobbyManager w, SceneObject o)
     {
         var holder = Fit(Place(o, "ContentsHolder", 0, 205), UiEdge.Left);
-        var toggle = Button(holder, "ContentsButton", -590, 0, 84, 84, w.OnClickContents, quiet: true, fontSize: 18);
-        Icon(toggle.Button.Object, "Icon", 0, 8, 40, "icon_arrow_right");
-        toggle.Caption.Transform.LocalPosition = new Vector3(0, -28, 0);
-        Texted(toggle.Caption, CTexts.LobbyContents);
+        var toggle = Button(holder, "ContentsButton", -590, 0, 76, 76, w.OnClickContents, quiet: true, fontSize: 16);
+        Icon(toggle.Button.Object, "Icon", 0, 0, 44, "icon_arrow_right");
+        UnderButton(Texted(toggle.Caption, CTexts.LobbyContents));
         w.m_contentsNotice = Dot(toggle.Button.Object, 34, 34);
 
         var menu = Place(holder, "Contents", 0, 0);
@@ -124,17 +123,24 @@ public static class CLobbyTemplate
         var captions = new UiLabel[buttons.Length];
         foreach (var (b, i) in buttons.Select((b, i) => (b, i)))
         {
-            var (button, caption) = Button(menu, b.Name, w.m_vecContentsBasePosition.X - i * CUILobbyManager.ContentsSpacing, 0, 80, 80, b.Click, quiet: true, fontSize: 15);
-            Icon(button.Object, "Icon", 0, 10, 40, b.Icon);
-            caption.Transform.LocalPosition = new Vector3(0, -26, 0);
-            caption.MaxWidth = 86;
-            captions[i] = Texted(caption, b.Key);
+            var (button, caption) = Button(menu, b.Name, w.m_vecContentsBasePosition.X - i * CUILobbyManager.ContentsSpacing, 0, 76, 76, b.Click, quiet: true, fontSize: 16);
+            Icon(button.Object, "Icon", 0, 0, 44, b.Icon);
+            captions[i] = UnderButton(Texted(caption, b.Key));
             w.m_listContentsObject.Add(button.Object);
         }
         w.m_attendanceNotice = Dot(w.m_listContentsObject[0], 32, 32);
         w.m_timeRewardNotice = Dot(w.m_listContentsObject[2], 32, 32);
         w.m_fanGoNotice = Dot(w.m_listContentsObject[3], 32, 32);
         (w.m_labelBtnAttendance, w.m_labelMoreGame, w.m_labelBtnVIPReward) = (captions[0], captions[1], captions[2]);
+    }
+
+    /// <summary>A round button's caption under it, wrapping to a second line rather than past its neighbours.</summary>
+    private static UiLabel UnderButton(UiLabel caption)
+    {
+        caption.Transform.LocalPosition = new Vector3(0, -50, 0);
+        caption.MaxWidth = 86;
+        caption.Pivot = Pivot.Top;
+        return caption;
     }
 
     /// <summary>The column of features on the right: store, pets, pass, roulette, achievements, ranking.</summary>
