@@ -14,15 +14,39 @@ public static class CHunterNotice
     /// <summary>Skills from this level on no longer light the dot.</summary>
     public const int SkillDotMaxLevel = 9;
 
+    private enum E_Test { eBuy, eLevel, eItem, eSkill }
+
     public static bool Check(CGameDataManager data)
     {
-        var hunters = data.m_PlayerInfo.m_lstMainCharacter;
-        if (hunters is null) return false;
-        var buy = hunters.Exists(h => !h.m_isOpen && CanBuy(data, h));
-        var level = hunters.Exists(h => h.m_isOpen && CanLevelUp(data, h));
-        var item = hunters.Exists(h => h.m_isOpen && h.m_listEquipItem?.Exists(i => i.m_isOpen && CanUpgrade(data, i)) == true);
-        var skill = hunters.Exists(h => h.m_isOpen && h.m_lstPlayerSKill?.Exists(s => CanRaise(data, s)) == true);
-        return buy || level || item || skill;
+        if (data.m_PlayerInfo.m_lstMainCharacter is not { } hunters) return false;
+        var due = false;
+        // Each test runs to its first success; all four run. Loops by hand: this runs every second of a steady lobby.
+        for (var test = E_Test.eBuy; test <= E_Test.eSkill; test++)
+            foreach (var h in hunters)
+                if (Passes(data, h, test))
+                {
+                    due = true;
+                    break;
+                }
+        return due;
+    }
+
+    private static bool Passes(CGameDataManager data, CCharacterInfo h, E_Test test)
+    {
+        if (test == E_Test.eBuy) return !h.m_isOpen && CanBuy(data, h);
+        if (!h.m_isOpen) return false;
+        if (test == E_Test.eLevel) return CanLevelUp(data, h);
+        if (test == E_Test.eItem)
+        {
+            if (h.m_listEquipItem is { } items)
+                foreach (var i in items)
+                    if (i.m_isOpen && CanUpgrade(data, i)) return true;
+            return false;
+        }
+        if (h.m_lstPlayerSKill is { } skills)
+            foreach (var s in skills)
+                if (CanRaise(data, s)) return true;
+        return false;
     }
 
     private static bool CanBuy(CGameDataManager data, CCharacterInfo h)

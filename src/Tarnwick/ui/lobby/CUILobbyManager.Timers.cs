@@ -56,10 +56,15 @@ public sealed partial class CUILobbyManager
         else ActiveAdsShowNoticeNotice(true);
     }
 
+    private CGameDataManager? m_pSaveData;
+    private Func<CSaveResult>? m_fnSave;
+
     private void UpdateTimeRewardTimer(float dt)
     {
-        if (m_checkTimeRewardRemainedTime && Tick(ref m_nowTimeRewardProgressTime, dt) && Get is { m_pClock: { } clock } data)
-            CTimeRewardAccrual.Step(data.m_PlayerInfo.m_timeRewardBaseInfo, clock, data.SaveAccountData);
+        if (!m_checkTimeRewardRemainedTime || !Tick(ref m_nowTimeRewardProgressTime, dt) || Get is not { m_pClock: { } clock } data) return;
+        // Bound once: a method group made a delegate anew every second would allocate.
+        if (m_pSaveData != data || m_fnSave is null) (m_pSaveData, m_fnSave) = (data, data.SaveAccountData);
+        CTimeRewardAccrual.Step(data.m_PlayerInfo.m_timeRewardBaseInfo, clock, m_fnSave);
     }
 
     /// <summary>The peddler's time left, " mm : ss" (minutes not folded into hours).</summary>

@@ -7,7 +7,8 @@ namespace Tarnwick.UI.Lobby;
 
 /// <summary>
 /// Once a second while the lobby is up: which red dots its buttons show, the day's attendance and login streak,
-/// and the ticket and key refill. Each dot is hidden, then shown when its condition holds.
+/// and the ticket and key refill. Each dot is set once a second to whether its condition holds (not hidden and shown
+/// again: the same frame would show the same, and toggling an object allocates).
 /// </summary>
 public sealed class CUILobbyNotice : Behaviour
 {
@@ -39,13 +40,9 @@ public sealed class CUILobbyNotice : Behaviour
             if (CGameDataManager.Get is { m_pClock: not null } data)
             {
                 SetContentsNotice(lobby, data);
-                lobby.ActiveVeldrunPassNotice(false);
                 lobby.ActiveVeldrunPassNotice(CheckVeldrunPass(data.m_PlayerInfo));
-                lobby.ActiveHunterNotice(false);
                 lobby.ActiveHunterNotice(CHunterNotice.Check(data));
-                lobby.ActiveStoreNotice(false);
                 lobby.ActiveStoreNotice(CheckStore(data));
-                lobby.ActiveDailyMissionNotice(false);
                 lobby.ActiveDailyMissionNotice(CheckDailyMission(data.m_PlayerInfo));
             }
         }
@@ -56,8 +53,6 @@ public sealed class CUILobbyNotice : Behaviour
 
     private static void SetContentsNotice(CUILobbyManager lobby, CGameDataManager data)
     {
-        lobby.ActiveContentsNotice(false);
-        lobby.ActiveTimeRewardNotice(false);
         var weekly = CLobbyAttendance.CheckWeeklyDay(data);
         var streak = CLobbyAttendance.CheckStreak(data);
         lobby.ActiveAttendanceNotice(weekly || streak);
@@ -71,11 +66,16 @@ public sealed class CUILobbyNotice : Behaviour
         lobby.ActiveContentsNotice(weekly || streak || timeReward || fanPage);
     }
 
+    // The checks below loop by hand: they run every second of a steady lobby, which allocates nothing.
+
     /// <summary>A reached, unclaimed step on the free track, or on the paid track once it is bought.</summary>
     public static bool CheckVeldrunPass(PlayerInfo p)
     {
+        if (p.m_listVeldrunPassInfo is not { } steps) return false;
         var filter = p.m_checkHunterPassOpen ? CNoticeFilters.PaidTrackUnclaimed : CNoticeFilters.FreeTrackUnclaimed;
-        return p.m_listVeldrunPassInfo?.Exists(v => filter(v) && v.m_needRankingPoint <= p.m_nowRankingPoint) == true;
+        foreach (var v in steps)
+            if (filter(v) && v.m_needRankingPoint <= p.m_nowRankingPoint) return true;
+        return false;
     }
 
     /// <summary>One of the store's five free offers is ready.</summary>
@@ -83,13 +83,21 @@ public sealed class CUILobbyNotice : Behaviour
     {
         var p = data.m_PlayerInfo;
         var clock = data.Clock;
-        bool Daily(string? stamp) => string.IsNullOrEmpty(stamp) || clock.CheckNextDay(stamp);
         var gold = string.IsNullOrEmpty(p.m_strStoreGoldAdsSaveTime) ? p.m_checkAllClearTutorial : clock.CheckNextDay(p.m_strStoreGoldAdsSaveTime);
         var key = string.IsNullOrEmpty(p.m_strFreeDevilTowerAdsSaveTime)
             || clock.GetRemainedTimeValue(p.m_strFreeDevilTowerAdsSaveTime) >= data.GetDefault(E_DefaultValueType.DevilTowerKeyAdsRechargeWaitingTime) * 60;
-        return gold || Daily(p.m_strStoreGemAdsSaveTime) || Daily(p.m_strStoreAutoPlayTicketAdsSaveTime) || key || Daily(p.m_strPetGachaBoxAdsSaveTime);
+        return gold || Daily(clock, p.m_strStoreGemAdsSaveTime) || Daily(clock, p.m_strStoreAutoPlayTicketAdsSaveTime) || key
+            || Daily(clock, p.m_strPetGachaBoxAdsSaveTime);
     }
 
-    public static bool CheckDailyMission(PlayerInfo p) =>
-        p.FindDailyMissionList()?.Exists(m => m.m_missionNowProgressValue >= m.m_missionClearConditionValue && !m.m_checkReceipt) == true;
+    /// <summary>A once-a-day offer never taken, or last taken on another day.</summary>
+    private static bool Daily(CAdvertisingTimeManager clock, string? stamp) => string.IsNullOrEmpty(stamp) || clock.CheckNextDay(stamp);
+
+    public static bool CheckDailyMission(PlayerInfo p)
+    {
+        if (p.FindDailyMissionList() is not { } missions) return false;
+        foreach (var m in missions)
+            if (m.m_missionNowProgressValue >= m.m_missionClearConditionValue && !m.m_checkReceipt) return true;
+        return false;
+    }
 }
