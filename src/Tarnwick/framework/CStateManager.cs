@@ -363,6 +363,12 @@ public sealed class CStateManager : Behaviour
             dialog.OnCancelKey();
             return;
         }
+        OnStateBackKey();
+    }
+
+    /// <summary>What the back key does in the current state when no dialog on top takes it (a state's own window may pass it here).</summary>
+    public void OnStateBackKey()
+    {
         GetNowState();
         var now = m_eNowState;
         if (now is E_PositionState.eLobby or E_PositionState.eDungeonSelectManager && CGameDataManager.Get?.m_bIsAutoMode == true) return;
@@ -385,8 +391,7 @@ public sealed class CStateManager : Behaviour
         if (m_checkComback) OutState();
     }
 
-    /// <summary>The question whether to leave the game, asked by the back key in the lobby.</summary>
-    public void AskGameQuit()
+    private void AskGameQuit()
     {
         Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, CTexts.Get(CTexts.GameQuit), OnEventQuit, null, null);

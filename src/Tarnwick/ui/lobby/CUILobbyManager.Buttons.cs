@@ -41,14 +41,14 @@ public sealed partial class CUILobbyManager
         Enter(E_PositionState.eDungeonSelectManager);
     }
 
-    /// <summary>Enter plays, as the lobby's one default action.</summary>
-    public void OnDefaultKey() => OnClickPlay();
-
-    /// <summary>Escape asks whether to leave the game, except while auto mode runs the tower by itself.</summary>
-    public void OnCancelKey()
+    /// <summary>Enter plays, as the lobby's one default action, while the lobby is the current state.</summary>
+    public void OnDefaultKey()
     {
-        if (Get?.m_bIsAutoMode != true) CStateManager.Require().AskGameQuit();
+        if (CStateManager.Get?.GetLastState()?.m_ePositionState == E_PositionState.eLobby) OnClickPlay();
     }
+
+    /// <summary>Escape does what the back key does in the current state: in the lobby, the question whether to quit.</summary>
+    public void OnCancelKey() => CStateManager.Require().OnStateBackKey();
 
     public void OnClickStagePlay() => Press(E_PositionState.eStageManager);
 

@@ -51,7 +51,7 @@ public sealed partial class CUILobbyManager
         var stand = isCharacter ? m_trCharacterPosition : m_trPetPosition;
         if (stand is null)
         {
-            Log.Error(this, "no " + standName + " in the lobby scene");
+            Log.Warning(this, "no " + standName + " in the lobby scene");
             return null;
         }
         if (CEntityManager.Get is not { } registry || Get is not { } data) return null;
