@@ -371,7 +371,6 @@ public sealed class FrameworkPartsTests
         CUIMessageBox.Existing!.OnOK();
         data.m_PlayerInfo.m_nSelectCharacterCode = leader;
         data.m_PlayerInfo.m_strDataSaveTime = "";
-        Tarnwick.Tests.Ui.Lobby.LobbyCamp.AddStands(game.World);
         lobby.CreateCharacter();
         Assert.Equal(leader, lobby.m_pCharacter!.PlayerGeneralTypeCode);
 

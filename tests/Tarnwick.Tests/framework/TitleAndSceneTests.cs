@@ -62,9 +62,7 @@ public sealed class TitleAndSceneTests
         title.OnClickClose();
         game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
         var lobby = (Tarnwick.UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
-        var (stand, _) = Tarnwick.Tests.Ui.Lobby.LobbyCamp.AddStands(game.World);
-        lobby.SetVisible(false);
-        lobby.SetVisible(true);
+        var stand = CLobbyScene.GetStand(CLobbyScene.CharacterStandName)!.Object;
         var first = lobby.m_pCharacter!;
         Assert.Equal((1001, stand), (first.PlayerGeneralTypeCode, first.Object.Parent));
 

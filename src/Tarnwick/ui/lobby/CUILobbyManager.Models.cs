@@ -14,14 +14,16 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed partial class CUILobbyManager
 {
-    /// <summary>Names of the camp's two stands, looked up when the window shows.</summary>
-    public const string CharacterStandName = "LobbyCharacterStand", PetStandName = "LobbyPetStand";
+    public const string CharacterStandName = CLobbyScene.CharacterStandName, PetStandName = CLobbyScene.PetStandName;
 
+    /// <summary>The camp's two stands, looked up by name when the window shows: in the camp's area, else anywhere in the world.</summary>
     private void BindStands()
     {
-        if (m_trCharacterPosition?.Object.IsAlive() != true) m_trCharacterPosition = World.Find(CharacterStandName)?.Transform;
-        if (m_trPetPosition?.Object.IsAlive() != true) m_trPetPosition = World.Find(PetStandName)?.Transform;
+        if (m_trCharacterPosition?.Object.IsAlive() != true) m_trCharacterPosition = Stand(CharacterStandName);
+        if (m_trPetPosition?.Object.IsAlive() != true) m_trPetPosition = Stand(PetStandName);
     }
+
+    private Transform? Stand(string name) => CLobbyScene.GetStand(name) ?? World.Find(name)?.Transform;
 
     public void CreateCharacter()
     {
@@ -61,6 +63,8 @@ public sealed partial class CUILobbyManager
         if (unit is null) return null;
         unit.ActivateEntity(registry, CEntity.E_State.eSpawn, true, false);
         unit.Transform.Rotation = stand.Rotation;
+        // Its facing too, which the unit turns to as it steps.
+        unit.RotateToDirectionVector(stand.Forward);
         unit.Transform.Position = stand.Position;
         unit.Object.SetParent(stand.Object, keepWorldPose: true);
         unit.Transform.LocalScale = scale;

@@ -104,17 +104,15 @@ public sealed class LobbyWindowSceneTests
     {
         var (game, _, lobby) = Lobby((p, _) => p.m_listPetBaseInfo!.Add(new CPetBaseInfo { m_characterTypeCode = 4001, m_isEquip = true }));
         using var _ = game;
-        Assert.Null(lobby.m_pCharacter); // no camp stands in this scene yet
-        Assert.Contains(game.Log.Messages(), m => m.Contains("no LobbyCharacterStand in the lobby scene", StringComparison.Ordinal));
-
-        var (characterStand, petStand) = LobbyCamp.AddStands(game.World);
-        Reshow(lobby);
+        var characterStand = CLobbyScene.GetStand(CLobbyScene.CharacterStandName)!;
+        var petStand = CLobbyScene.GetStand(CLobbyScene.PetStandName)!;
         var (leader, pet) = (lobby.m_pCharacter!, lobby.m_pPet!);
-        Assert.Equal((game.Root.GameDataManager!.m_PlayerInfo.m_nSelectCharacterCode, characterStand), (leader.PlayerGeneralTypeCode, leader.Object.Parent));
-        Assert.Equal((4001, petStand), (pet.PlayerGeneralTypeCode, pet.Object.Parent));
-        Assert.Equal((LobbyCamp.CharacterStand, Vector3.One), (leader.Transform.Position, leader.Transform.LocalScale));
-        Assert.Equal(LobbyCamp.PetStand, pet.Transform.Position);
-        Assert.True(Quaternion.Dot(characterStand.Transform.Rotation, leader.Transform.Rotation) > 0.999f);
+        Assert.Equal((game.Root.GameDataManager!.m_PlayerInfo.m_nSelectCharacterCode, characterStand.Object), (leader.PlayerGeneralTypeCode, leader.Object.Parent));
+        Assert.Equal((4001, petStand.Object), (pet.PlayerGeneralTypeCode, pet.Object.Parent));
+        // The camp is in world units: the models keep their own size on the stands.
+        Assert.Equal((Vector3.Zero, Vector3.One), (leader.Transform.LocalPosition, leader.Transform.LocalScale));
+        Assert.Equal((Vector3.Zero, Vector3.One), (pet.Transform.LocalPosition, pet.Transform.LocalScale));
+        Assert.True(MathF.Abs(Quaternion.Dot(characterStand.Rotation, leader.Transform.Rotation)) > 0.999f, $"{characterStand.Rotation} vs {leader.Transform.Rotation}");
 
         lobby.SetVisible(false);
         Assert.False(leader.Object.ActiveSelf || pet.Object.ActiveSelf);
@@ -124,6 +122,17 @@ public sealed class LobbyWindowSceneTests
         Assert.False(leader.IsAlive() || pet.IsAlive());
         Assert.Null(lobby.m_pPet);
         Assert.True(lobby.m_pCharacter!.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_camp_without_the_leader_s_stand_logs_and_builds_no_model()
+    {
+        var (game, _, lobby) = Lobby();
+        using var _ = game;
+        game.World.DestroyNow(CLobbyScene.GetStand(CLobbyScene.CharacterStandName)!.Object);
+        Reshow(lobby);
+        Assert.Null(lobby.m_pCharacter);
+        Assert.Contains(game.Log.Messages(), m => m.Contains("no LobbyCharacterStand in the lobby scene", StringComparison.Ordinal));
     }
 
     /// <summary>Every handler that enters a state, with the window it leads to (a stand-in where the real one is still to come).</summary>
