@@ -61,7 +61,9 @@ public sealed partial class CUILobbyManager
         var unit = CEntityBuilder.CreateEntityLobbyPlayer(registry, data.Tables, info, CEntity.E_Force.eBlue, E_Class.eCommon,
             info.m_nPlayerGeneralTypeCode, template, CModelEnum.E_LayersType.e3dLayer);
         if (unit is null) return null;
-        unit.ActivateEntity(registry, CEntity.E_State.eSpawn, true, false);
+        // Not filed with the battle registry: its per-unit bookkeeping is the battle's, and in a steady lobby it
+        // allocates; the lobby deletes its own figures on each rebuild and with the window.
+        unit.ActivateEntity(registry, CEntity.E_State.eSpawn, false, false);
         unit.Transform.Rotation = stand.Rotation;
         // Its facing too, which the unit turns to as it steps.
         unit.RotateToDirectionVector(stand.Forward);
