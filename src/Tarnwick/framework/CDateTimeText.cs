@@ -15,11 +15,17 @@ public static class CDateTimeText
     public static bool TryParse(string? text, out DateTime moment)
     {
         moment = default;
-        var fields = (text ?? "").Split(';');
-        if (fields.Length < 6) return false;
-        var v = new int[6];
+        // Read in place: the lobby reads its stamps every second, and a steady lobby allocates nothing.
+        var rest = (text ?? "").AsSpan();
+        Span<int> v = stackalloc int[6];
         for (var i = 0; i < 6; i++)
-            if (!int.TryParse(fields[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out v[i])) return false;
+        {
+            var end = rest.IndexOf(';');
+            if (end < 0 && i < 5) return false;
+            var field = end < 0 ? rest : rest[..end];
+            if (!int.TryParse(field, NumberStyles.Integer, CultureInfo.InvariantCulture, out v[i])) return false;
+            rest = end < 0 ? default : rest[(end + 1)..];
+        }
         try { moment = new DateTime(v[0], v[1], v[2], v[3], v[4], v[5]); }
         catch (ArgumentOutOfRangeException) { return false; }
         return true;

@@ -363,6 +363,12 @@ public sealed class CStateManager : Behaviour
             dialog.OnCancelKey();
             return;
         }
+        OnStateBackKey();
+    }
+
+    /// <summary>What the back key does in the current state when no dialog on top takes it (a state's own window may pass it here).</summary>
+    public void OnStateBackKey()
+    {
         GetNowState();
         var now = m_eNowState;
         if (now is E_PositionState.eLobby or E_PositionState.eDungeonSelectManager && CGameDataManager.Get?.m_bIsAutoMode == true) return;

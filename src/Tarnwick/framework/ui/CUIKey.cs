@@ -87,4 +87,7 @@ public static class CUIKey
     public const string UIPassiveSkillSlot = "UIPassiveSkillSlot";
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
+
+    // The lobby's currency bubble.
+    public const string UIWealthNotice = "UIWealthNotice";
 }

@@ -1,0 +1,118 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>What the attendance window offers the lobby's daily check, when it is the current state.</summary>
+public interface IAttendanceWindow
+{
+    void ResetSelectAttendanceSlotInfo();
+    void CreateContinuationAttendanceSlot();
+    void SetContinuationAttendanceDayCount();
+}
+
+/// <summary>
+/// The lobby's daily look at attendance: the week's day becomes claimable on a new calendar day, and the login
+/// streak marks today, restarting when a day was missed. Each change is saved as it is made.
+/// </summary>
+public static class CLobbyAttendance
+{
+    /// <summary>The week's current day can be claimed, becoming so (and saved) when the day has turned since the last claim.</summary>
+    public static bool CheckWeeklyDay(CGameDataManager data)
+    {
+        if (Day(data.m_PlayerInfo.m_attendanceBaseInfo) is not { m_isReceipt: false } day) return false;
+        if (day.m_isPossibilityReceipt) return true;
+        if (string.IsNullOrEmpty(day.m_strReceiptDay)) return false;
+        CLogManager.Get?.LogToGUI("pAttendanceDayInfo.m_strReceiptDay : " + day.m_strReceiptDay, typeof(CLobbyAttendance));
+        if (!data.Clock.CheckNextDay(day.m_strReceiptDay)) return false;
+        day.m_isPossibilityReceipt = true;
+        if (AttendanceWindow() is { } window) window.ResetSelectAttendanceSlotInfo();
+        data.SaveAccountData();
+        return true;
+    }
+
+    // Loops by hand: these run every second of a steady lobby, which allocates nothing.
+
+    /// <summary>
+    /// Marks today's login on the streak (saved when a mark changes), restarts a streak with a missed day, and says
+    /// whether a step of the streak as it stood is ready to claim.
+    /// </summary>
+    public static bool CheckStreak(CGameDataManager data)
+    {
+        var p = data.m_PlayerInfo;
+        if (p.m_continuationAttendanceBaseInfo is not { } board) return false;
+        if (Step(board) is { m_isReceipt: false } step)
+        {
+            var n = data.Clock.GetDailyCount(board.m_strNowDay ?? "");
+            if (n < 0) Log.Error(typeof(CLobbyAttendance), "nDayCount < 0");
+            else MarkAndRestart(data, step.m_generalTypeCode, n);
+        }
+        if (board.m_listContinuationAttendanceDayInfo is not { } steps) return false;
+        foreach (var s in steps)
+            if (!s.m_isReceipt && CheckDailyLogin(p, s.m_generalTypeCode)) return true;
+        return false;
+    }
+
+    private static void MarkAndRestart(CGameDataManager data, int stepCode, int n)
+    {
+        var p = data.m_PlayerInfo;
+        if (p.m_listDailyGameLoginInfo is not { } logins) return;
+        var marked = false;
+        var missed = false;
+        foreach (var login in logins)
+        {
+            if (login.m_dayCount == n && !login.m_isInGame)
+            {
+                login.m_isInGame = true;
+                marked = true;
+            }
+            missed |= login.m_generalTypeCode == stepCode && login.m_dayCount <= n && !login.m_isInGame;
+        }
+        if (missed)
+        {
+            p.CreateContinuationAttendanceBaseInfo(data.Context);
+            if (AttendanceWindow() is { } window)
+            {
+                window.CreateContinuationAttendanceSlot();
+                window.SetContinuationAttendanceDayCount();
+            }
+        }
+        else if (marked) data.SaveAccountData();
+    }
+
+    private static CAttendanceDayInfo? Day(CAttendanceBaseInfo? board)
+    {
+        if (board?.m_listAttendanceDayInfo is { } days)
+            foreach (var d in days)
+                if (d.m_dayCount == board.m_nowDayCount) return d;
+        return null;
+    }
+
+    private static CContinuationAttendanceDayInfo? Step(CContinuationAttendanceBaseInfo board)
+    {
+        if (board.m_listContinuationAttendanceDayInfo is { } steps)
+            foreach (var s in steps)
+                if (s.m_stepCount == board.m_nowStepCount) return s;
+        return null;
+    }
+
+    /// <summary>Every login mark of the step's code is in (also when it has none).</summary>
+    public static bool CheckDailyLogin(PlayerInfo p, int code)
+    {
+        if (p.m_listDailyGameLoginInfo is { } logins)
+            foreach (var l in logins)
+                if (l.m_generalTypeCode == code && !l.m_isInGame) return false;
+        return true;
+    }
+
+    /// <summary>The attendance window while it is the current state; logged when that state has no such window.</summary>
+    private static IAttendanceWindow? AttendanceWindow()
+    {
+        if (CStateManager.Get?.m_eNowState != E_PositionState.eAttendanceManager) return null;
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UIAttendanceManager) is IAttendanceWindow window) return window;
+        Log.Error(typeof(CLobbyAttendance), "pUIAttendanceManager == null");
+        CLogManager.Get?.LogToGUI("pUIAttendanceManager == null", typeof(CLobbyAttendance));
+        return null;
+    }
+}
