@@ -16,7 +16,6 @@ public static class CLobbyTemplate
         var o = new SceneObject(CUIKey.UILobbyManager) { Layer = UiLayer };
         var w = o.Add<CUILobbyManager>();
         o.Add<UiPanel>();
-        BuildBackdrop(o);
         BuildLeader(w, o);
 
         var top = Place(o, "TopBar", 0, 322);
@@ -41,50 +40,6 @@ public static class CLobbyTemplate
         w.m_labelPlay = Button(o, "PlayButton", 470, -270, 320, 120, w.OnClickPlay, fontSize: 48).Caption;
         Fit(w.m_labelPlay.Object.Parent!, UiEdge.Right | UiEdge.Bottom);
         return o;
-    }
-
-    /// <summary>Night over the town square, the devil tower far off, lamplight on the stones.</summary>
-    private static void BuildBackdrop(SceneObject o)
-    {
-        Color[] sky = [new(0.07f, 0.08f, 0.20f), new(0.10f, 0.11f, 0.26f), new(0.15f, 0.13f, 0.30f), new(0.24f, 0.16f, 0.30f), new(0.36f, 0.20f, 0.28f)];
-        // The highest band of sky and the square reach up and down to a taller screen's edges.
-        for (var i = 0; i < sky.Length; i++)
-        {
-            var band = Rect(o, "Sky" + i, 0, 330 - i * 90, 4000, 92, sky[i]);
-            if (i == 0) Fit(band, UiEdge.Top, stretchHeight: true);
-        }
-        Glow(o, "MoonHalo", -430, 200, 260, 260, new Color(1f, 0.95f, 0.8f, 0.35f));
-        Glow(o, "Moon", -430, 200, 110, 110, new Color(1f, 0.97f, 0.85f));
-        var far = Place(o, "Tower", 300, 20);
-        var stone = new Color(0.13f, 0.11f, 0.20f);
-        for (var i = 0; i < 8; i++)
-        {
-            Rect(far, "Storey" + i, 0, -40 + i * 36, 120 - i * 12, 36, stone);
-            Rect(far, "Window" + i, 0, -40 + i * 36, 8, 12, new Color(1f, 0.45f, 0.25f, 0.8f));
-        }
-        Rect(far, "Spire", 0, 270, 12, 40, stone);
-        Rect(far, "Beacon", 0, 296, 16, 16, new Color(1f, 0.3f, 0.25f));
-        var wall = new Color(0.09f, 0.08f, 0.13f);
-        var roof = new Color(0.16f, 0.08f, 0.11f);
-        // Houses and paving run far past the design screen, so a wide window shows the town to both edges.
-        for (var i = -8; i < 17; i++)
-        {
-            if (i == 5) continue;
-            var h = 90 + Wrap(i * 37, 80);
-            var x = -700 + i * 170;
-            var house = Place(o, "House" + i, x, -40 + h / 2f);
-            Rect(house, "Wall", 0, 0, 150, h, wall);
-            // A stepped gable and a chimney against the dusk.
-            for (var k = 0; k < 4; k++) Rect(house, "Roof" + k, 0, h / 2f + 8 + k * 14, 166 - k * 40, 16, roof);
-            Rect(house, "Chimney", 45, h / 2f + 40, 16, 36, roof);
-            Rect(house, "Light", -35, h / 6f, 20, 24, new Color(1f, 0.72f, 0.35f, 0.9f));
-            Rect(house, "Light2", 35, h / 6f, 20, 24, new Color(1f, 0.72f, 0.35f, Wrap(i, 3) == 0 ? 0.25f : 0.9f));
-            Rect(house, "Door", 0, 22 - h / 2f, 26, 44, new Color(0.20f, 0.13f, 0.10f));
-        }
-        Fit(Rect(o, "Square", 0, -190, 4000, 300, new Color(0.21f, 0.18f, 0.20f)), UiEdge.Bottom, stretchHeight: true);
-        for (var row = 0; row < 3; row++)
-            for (var i = -14; i < 30; i++)
-                Rect(o, $"Stone{row}_{i}", -690 + i * 92 + row % 2 * 46, -70 - row * 44, 84 + row * 6, 8, new Color(0.27f, 0.23f, 0.25f));
     }
 
     /// <summary>The party's leader standing on a lit stage in the square, under a plate with its name and level.</summary>
