@@ -14,8 +14,11 @@ namespace Tarnwick.Framework;
 /// </summary>
 public sealed class CModelViewStage : Behaviour
 {
-    /// <summary>The layer stage figures live on: only stage cameras show it.</summary>
-    public const int StageLayer = 8;
+    /// <summary>
+    /// The layer stage figures live on: one of no physics meaning, so their colliders are never taken for ground
+    /// (the terrain's layer would lift a unit stepping on its own body) nor for anything a battle ray looks for.
+    /// </summary>
+    public const int StageLayer = 16;
 
     private const float StageSpacing = 100f;
     private const string StagePrefix = "ModelStage:";

@@ -80,6 +80,8 @@ public sealed class SkillDemoSceneTests
             .Key("Enter plays", Key.Enter)
             .Assert("the skill runs at level 3", () => skill.IsStarted && skill.m_nSkillLevel == 3)
             .WaitUntil("it fires through the combat code", () => game.Root.ProjectileManager!.AllProjectiles.Any(p => p.IsActive && p.Owner == demo.m_pPlayerEntity), 2f)
+            // Its lunge keeps it on the platform: the figures' own bodies are no ground to climb.
+            .Assert("the hunter stays on the platform's top", () => MathF.Abs(demo.m_pPlayerEntity!.Position.Y - game.Root.LobbySkillRendererManager!.m_trPosition!.Position.Y) < 0.01f)
             .Tap("level 5", () => Part(game, "Levels/Level_5"))
             .Tap("play again at once", () => Part(game, "Play"))
             .Assert("refused: still at level 3", () => skill.m_nSkillLevel == 3)
