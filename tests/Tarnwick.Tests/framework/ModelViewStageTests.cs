@@ -1,4 +1,5 @@
 using Tarnwick.Engine.Scene;
+using Tarnwick.Entity;
 using Tarnwick.Framework;
 
 namespace Tarnwick.Tests.Framework;
@@ -46,5 +47,39 @@ public sealed class ModelViewStageTests
         // A place counted across worlds would put the next run's stages elsewhere, and runs would differ.
         using var next = new GameFixture(packaged: true);
         Assert.Equal(first, StageX(Stage(next, "A")));
+    }
+    [Fact]
+    public void A_stage_shows_the_hunter_as_a_registered_lobby_unit_that_wears_its_weapon_and_comes_back_after_a_clear()
+    {
+        using var game = new GameFixture(packaged: true);
+        game.StartPastFirstTutorial();
+        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
+        // The fifth level of a weapon brings its model part.
+        leader.m_listEquipItem!.Find(i => i.m_equipType == CCharacterEnum.eEquipType.eWeapon)!.m_itemLevel = 5;
+        var stage = Stage(game, "Leader");
+        var unit = stage.m_pEntity!;
+        var registry = game.Root.EntityManager!;
+
+        Assert.Same(leader, unit.CharacterInfo);
+        Assert.NotNull(registry.GetAbilityEntity(unit.Key));
+        Assert.All(unit.Object.SelfAndDescendants(), o => Assert.Equal(CModelViewStage.StageLayer, o.Layer));
+        Assert.NotNull(unit.EntityModel!.GetPart(CModelEnum.E_PartsType.eWeapon));
+        Assert.Equal(leader.m_nPlayerGeneralTypeCode, stage.m_pModel!.m_nCharacterCode);
+
+        // Leaving a state that clears the display units takes it; the stage shows its hunter again.
+        registry.ClearUIEntity();
+        game.Frames(2);
+        Assert.False(unit.IsAlive());
+        Assert.True(stage.m_pEntity.IsAlive());
+        Assert.NotNull(registry.GetAbilityEntity(stage.m_pEntity!.Key));
+
+        // A hidden stage takes its unit out of the registry, and logs no miss for it.
+        var shown = stage.m_pEntity;
+        stage.Object.SetActive(false);
+        game.Frames(1);
+        Assert.False(shown.IsAlive());
+        Assert.Null(registry.GetAbilityEntity(shown.Key));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= Tarnwick.Engine.Logging.LogLevel.Error);
     }
 }

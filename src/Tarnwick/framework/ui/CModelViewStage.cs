@@ -135,11 +135,12 @@ public sealed class CModelViewStage : Behaviour
         if (unit is null) return null;
         unit.Object.SetParent(stage, keepWorldPose: false);
         unit.Transform.LocalPosition = Vector3.Zero;
-        foreach (var part in unit.Object.SelfAndDescendants()) part.Layer = StageLayer;
         unit.ActivateEntity(registry, CEntity.E_State.eIdle1, true, false);
         unit.RotateByAxisUp(m_fModelYaw);
         if (unit.Object.GetInChildren<CHunterModel>() is { } model) model.m_nCharacterCode = nCode;
         unit.EntityModel?.OnChangeWeapon();
+        // Last, so the parts its activation and weapon brought are on the stage's layer too.
+        foreach (var part in unit.Object.SelfAndDescendants()) part.Layer = StageLayer;
         return unit;
     }
 
