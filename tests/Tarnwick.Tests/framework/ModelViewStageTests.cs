@@ -1,3 +1,6 @@
+using System.Numerics;
+using Tarnwick.Engine.Animation;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
@@ -53,6 +56,7 @@ public sealed class ModelViewStageTests
     {
         using var game = new GameFixture(packaged: true);
         game.StartPastFirstTutorial();
+        game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
         // The fifth level of a weapon brings its model part.
@@ -66,6 +70,11 @@ public sealed class ModelViewStageTests
         Assert.All(unit.Object.SelfAndDescendants(), o => Assert.Equal(CModelViewStage.StageLayer, o.Layer));
         Assert.NotNull(unit.EntityModel!.GetPart(CModelEnum.E_PartsType.eWeapon));
         Assert.Equal(leader.m_nPlayerGeneralTypeCode, stage.m_pModel!.m_nCharacterCode);
+        game.Frames(5);
+        // It idles, facing the stage's camera at the stage's slight turn.
+        Assert.Equal((CEntity.E_State.eIdle1, CUnitAnimator.LocomotionState), (unit.ActiveState, unit.Object.GetInChildren<Animator>()!.CurrentState.Name));
+        var toCamera = Vector3.Normalize(stage.StageCamera!.Transform.Position - unit.Position) * new Vector3(1, 0, 1);
+        Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), unit.Transform.Forward) > 0.9f);
 
         // Leaving a state that clears the display units takes it; the stage shows its hunter again.
         registry.ClearUIEntity();
@@ -80,6 +89,6 @@ public sealed class ModelViewStageTests
         game.Frames(1);
         Assert.False(shown.IsAlive());
         Assert.Null(registry.GetAbilityEntity(shown.Key));
-        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= Tarnwick.Engine.Logging.LogLevel.Error);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 }
