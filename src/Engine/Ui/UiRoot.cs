@@ -83,7 +83,7 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
             if (b is Widget { Enabled: true } w) alpha *= w.Alpha;
         if (alpha <= 0f) return;
         var clip = panel is { Enabled: true, Clipping: true };
-        if (clip) ctx.List.PushClip(ctx.ToScreen(x, panel!.ClipRect));
+        if (clip) ctx.PushClip(ctx.ToScreen(x, panel!.ClipRect));
         foreach (var b in o.BehaviourList)
             if (b is Widget { Enabled: true, IsRemoved: false } w) w.Draw(ctx, x, alpha);
         var start = PushDrawOrder(o, order);
@@ -91,7 +91,7 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
         for (var i = start; i < end; i++)
             DrawTree(order[i], x.Child(order[i].Transform), alpha, ctx, order);
         PopDrawOrder(order, start);
-        if (clip) ctx.List.PopClip();
+        if (clip) ctx.PopClip();
     }
 
     /// <summary>

@@ -74,9 +74,9 @@ public sealed class UiSprite : Widget
         if (Kind == SpriteKind.Sliced && sprite.IsSliced)
         {
             var clipped = _fill < 1f && FillDirection != FillDirection.Radial;
-            if (clipped) ctx.List.PushClip(ctx.ToScreen(xform, Crop(local, _fill)));
+            if (clipped) ctx.PushClip(ctx.ToScreen(xform, Crop(local, _fill)));
             DrawSliced(ctx, xform, local, sprite, color);
-            if (clipped) ctx.List.PopClip();
+            if (clipped) ctx.PopClip();
             return;
         }
         if (_fill >= 1f) { DrawPart(ctx, xform, local, sprite, color, new Rect(0, 0, 1, 1)); return; }
@@ -186,12 +186,15 @@ public sealed class UiCameraView : Widget
     protected internal override void Draw(UiDrawContext ctx, in UiXform xform, float alpha)
     {
         if (!Camera.IsAlive() || alpha <= 0f) return;
+        // A view scrolled or clipped out of sight would still cost its camera a whole render: it asks for none.
+        var screen = ctx.ToScreen(xform, LocalRect);
+        if (!ctx.Shows(screen)) return;
         var color = DrawColor(alpha);
         if (FadeFromDark && alpha < 1f)
         {
             var c = DrawColor(1f);
             color = new Color(c.R * alpha, c.G * alpha, c.B * alpha, c.A * System.MathF.Min(1f, alpha / SolidFrom));
         }
-        ctx.List.CameraView(ctx.ToScreen(xform, LocalRect), Camera, color);
+        ctx.List.CameraView(screen, Camera, color);
     }
 }

@@ -340,7 +340,12 @@ public sealed partial class CEntityManager : Behaviour
     public void ClearUIEntity()
     {
         foreach (var map in m_dicEntitys.Values)
-            foreach (var unit in map.Values) World.Destroy(unit.Object);
+            foreach (var unit in map.Values)
+            {
+                // Out of the registry from now on: deleting it before it goes at the frame's end asks nothing more here.
+                unit.OnUnregistered();
+                World.Destroy(unit.Object);
+            }
         foreach (var ability in m_dicAbilityEntitys.Values) ability.Release();
         m_dicEntitys.Clear();
         m_dicOrdered.Clear();

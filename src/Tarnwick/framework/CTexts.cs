@@ -177,6 +177,9 @@ public static class CTexts
     public const int SaveRestoredFromBackup = 3153;
     public const int SaveSetAsideNewAccount = 3154;
 
+    // The skill demonstration.
+    public const int SkillDemoTitle = 4100;
+
     /// <summary>What a box needs when the tables themselves could not be read.</summary>
     private static readonly Dictionary<int, string> s_fallback = new()
     {

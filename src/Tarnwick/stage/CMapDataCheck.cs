@@ -117,6 +117,7 @@ public static partial class CMapDataCheck
         CheckDungeonRules(check);
         CheckWaveRules(check);
         CheckDropRules(check);
+        CheckLobbyRules(check);
     }
 
     /// <summary>
@@ -162,4 +163,7 @@ public static partial class CMapDataCheck
 
     /// <summary>The rules of the drop markers.</summary>
     static partial void CheckDropRules(CMapCheck c);
+
+    /// <summary>The rules of the lobby's stands and skill demonstration platform.</summary>
+    static partial void CheckLobbyRules(CMapCheck c);
 }

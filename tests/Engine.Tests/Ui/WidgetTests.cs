@@ -198,4 +198,28 @@ public class WidgetTests
         var c = Assert.Single(list.Commands).Color;
         Assert.Equal((brightness, brightness, brightness, opacity), (MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), MathF.Round(c.A, 3)));
     }
+    [Theory]
+    [InlineData(0f, 0f, true)]        // inside the list's clip
+    [InlineData(0f, -150f, true)]     // half scrolled out: what shows still draws
+    [InlineData(0f, -400f, false)]    // scrolled out of the list wholly
+    [InlineData(0f, 700f, false)]     // out of the list, above it
+    [InlineData(2000f, 0f, false)]    // no clip of its own, but off the screen
+    public void A_camera_view_draws_only_where_some_of_it_shows(float x, float y, bool draws)
+    {
+        using var f = new UiFixture();
+        var list = f.Make("list", f.Root.Windows);
+        if (x == 0f)
+        {
+            var panel = list.Add<UiPanel>();
+            panel.Clipping = true;
+            panel.ClipSize = new System.Numerics.Vector2(300, 300);
+        }
+        var view = f.MakeWidget<UiCameraView>("view", list, x, y, 200, 200);
+        view.Camera = f.World.Create("model camera").Add<Camera>();
+        var list2D = new DrawList2D();
+        f.Root.Collect(list2D, EstimatingTextMeasurer.Instance);
+        Assert.Equal(draws, list2D.Commands.Any(c => c.Kind == DrawKind2D.CameraView));
+        // The clip it sat in is closed again, so the next window is not cut by it.
+        Assert.Equal(list2D.Commands.Count(c => c.Kind == DrawKind2D.PushClip), list2D.Commands.Count(c => c.Kind == DrawKind2D.PopClip));
+    }
 }

@@ -66,6 +66,9 @@ public class ContentRuleTests
         { "AddAbilityLevelGroupData", "8019;1;", null, "AddAbilityLevelGroupData.txt:87: level 2 where 1 belongs" },
         { "AddAbilityLevelUpData", "80", "8001;14001;14101;8001;eMoveSpeedPer;eContinuation;5;8001;1.0;false;400001",
             "AddAbilityLevelUpData.txt: 1 cards have a weight, a choice offers 3" },
+        // An active skill's rows start at level 1 (0 is a skill not learned yet); a passive skill's at 0.
+        { "ActiveSkillLevelUp", "100101;1;", "100101;0;0;0;0;0;0;0;0;200;5;10;false", "ActiveSkillLevelUp.txt:1: level 0 where 1 belongs" },
+        { "PassiveSkillLevelUp", "100104;0;", null, "PassiveSkillLevelUp.txt:1: level 1 where 0 belongs" },
     };
 
     [Theory]

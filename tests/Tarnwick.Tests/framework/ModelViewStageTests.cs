@@ -1,4 +1,8 @@
+using System.Numerics;
+using Tarnwick.Engine.Animation;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Entity;
 using Tarnwick.Framework;
 
 namespace Tarnwick.Tests.Framework;
@@ -46,5 +50,45 @@ public sealed class ModelViewStageTests
         // A place counted across worlds would put the next run's stages elsewhere, and runs would differ.
         using var next = new GameFixture(packaged: true);
         Assert.Equal(first, StageX(Stage(next, "A")));
+    }
+    [Fact]
+    public void A_stage_shows_the_hunter_as_a_registered_lobby_unit_that_wears_its_weapon_and_comes_back_after_a_clear()
+    {
+        using var game = new GameFixture(packaged: true);
+        game.StartPastFirstTutorial();
+        game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
+        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
+        // The fifth level of a weapon brings its model part.
+        leader.m_listEquipItem!.Find(i => i.m_equipType == CCharacterEnum.eEquipType.eWeapon)!.m_itemLevel = 5;
+        var stage = Stage(game, "Leader");
+        var unit = stage.m_pEntity!;
+        var registry = game.Root.EntityManager!;
+
+        Assert.Same(leader, unit.CharacterInfo);
+        Assert.NotNull(registry.GetAbilityEntity(unit.Key));
+        Assert.All(unit.Object.SelfAndDescendants(), o => Assert.Equal(CModelViewStage.StageLayer, o.Layer));
+        Assert.NotNull(unit.EntityModel!.GetPart(CModelEnum.E_PartsType.eWeapon));
+        Assert.Equal(leader.m_nPlayerGeneralTypeCode, stage.m_pModel!.m_nCharacterCode);
+        game.Frames(5);
+        // It idles, facing the stage's camera at the stage's slight turn.
+        Assert.Equal((CEntity.E_State.eIdle1, CUnitAnimator.LocomotionState), (unit.ActiveState, unit.Object.GetInChildren<Animator>()!.CurrentState.Name));
+        var toCamera = Vector3.Normalize(stage.StageCamera!.Transform.Position - unit.Position) * new Vector3(1, 0, 1);
+        Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), unit.Transform.Forward) > 0.9f);
+
+        // Leaving a state that clears the display units takes it; the stage shows its hunter again.
+        registry.ClearUIEntity();
+        game.Frames(2);
+        Assert.False(unit.IsAlive());
+        Assert.True(stage.m_pEntity.IsAlive());
+        Assert.NotNull(registry.GetAbilityEntity(stage.m_pEntity!.Key));
+
+        // A hidden stage takes its unit out of the registry, and logs no miss for it.
+        var shown = stage.m_pEntity;
+        stage.Object.SetActive(false);
+        game.Frames(1);
+        Assert.False(shown.IsAlive());
+        Assert.Null(registry.GetAbilityEntity(shown.Key));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 }

@@ -10,6 +10,8 @@ public class MapDataCheckTests
 
     private const string Area = "ProjectData/MapTrigger/Tower_Forest.json";
     private const string Tower = "ProjectData/Maps/Scene_Tower.json";
+    private const string Camp = "ProjectData/MapTrigger/Lobby_Camp.json";
+    private const string Lobby = "ProjectData/Maps/Scene_Lobby.json";
 
     /// <summary>The map files' problems in a copy of the shipped tables and map files, with the fixture area as Tower_Forest, after the change.</summary>
     private static string[] Check(Action<string> fnBreak)
@@ -90,6 +92,14 @@ public class MapDataCheckTests
             $"{Area}: in Scene_Tower: entry portal 'EntryPortal_0_1' cannot be walked to from the spawn point" },
         { "a volume in a walled pocket", Edit(Area, "[10, 1, 0]", "[30, 1, 30]"),
             $"{Area}: in Scene_Tower: volume 'Volume' cannot be walked to from the spawn point" },
+        { "the camp lacks the pet's stand", Edit(Camp, "\"LobbyPetStand\"", "\"PetStand\""),
+            $"{Camp}: in Scene_Lobby: no stand \"LobbyPetStand\"" },
+        { "the leader's stand past the camp's fence", Edit(Camp, "[-0.9, 0, -3]", "[-0.9, 0, -30]"),
+            $"{Camp}: in Scene_Lobby: stand \"LobbyCharacterStand\" is off walkable ground" },
+        { "the camp map lacks the demo platform", Edit(Lobby, "\"name\": \"SkillStage\"", "\"name\": \"Stage\""),
+            $"{Lobby}: no top node \"SkillStage\" for the skill demonstration" },
+        { "the demo's enemy stands over nothing", Edit(Lobby, "[-2.3, 0.25, 0]", "[-30, 0.25, 0]"),
+            $"{Lobby}: \"SkillStage\": \"SkillEnemyPosition\" has no ground under it" },
     };
 
     [Theory]

@@ -74,13 +74,16 @@ public static class TableGenerator
     private static RowWriter ActiveSkillLevels(CTableDataManager data)
     {
         var w = new RowWriter(DActiveSkillLevelUp.Schema);
-        foreach (var skill in HunterSkills(data, passive: false))
-            for (var level = 0; level < SkillLevels; level++)
-                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", level == 0 ? 0 : 300 * level * level),
+        // Level 0 is a skill not learned yet and has no row: the rows run from the first level bought, and a skill
+        // at 0 plays its events' own values (the shield's 200 renewed every 5 s, the heal's 25%), which the rows'
+        // heal adds to. The shared dash every hunter owns is not levelled, so it has none.
+        foreach (var skill in HunterSkills(data, passive: false).Where(s => s.SkillType != CSkillEnum.E_SkillType.eActive))
+            for (var level = 1; level <= SkillLevels; level++)
+                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", 300 * level * level),
                     ("SkLvAttPercent", 4f * level), ("SkLvCoolTime", skill.SkillType == CSkillEnum.E_SkillType.eBase ? 0f : -1f * level),
                     ("SkLvProjectileSpeedPer", 1f * level), ("SkLvDuration", 0.05f * level), ("SkLvProjectileCount", level / 5),
                     ("SkLvRange", 0.02f * level), ("ShieldValue", 200 + 40f * level), ("ShieldRecoverySec", 5 + 1f * level),
-                    ("HealRecoveryPer", 10 + 0.8f * level), ("SpecialState", false));
+                    ("HealRecoveryPer", 0.8f * level), ("SpecialState", false));
         return w;
     }
 

@@ -56,7 +56,8 @@ public sealed class DActiveSkillLevelUpTable() : CGroupedTable<int, DActiveSkill
     {
         foreach (var (key, rows) in m_dicTable)
         {
-            check.LevelsInOrder(rows, r => r.SkillLevel, 0);
+            // An active skill at level 0 is not learned yet: its rows start at the first level bought.
+            check.LevelsInOrder(rows, r => r.SkillLevel, 1);
             check.KnownSkill(rows[0], key);
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Data;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -9,13 +10,19 @@ using Tarnwick.Player;
 namespace Tarnwick.Framework;
 
 /// <summary>
-/// A small lit stage with one hunter figure, filmed by a camera that draws only into this object's camera view.
-/// The stage lives while the view is shown; each stage stands apart from the others so no camera sees two.
+/// A small lit stage with one hunter, filmed by a camera that draws only into this object's camera view. The
+/// hunter is a lobby unit of the unit factory, built from the player's record of it (a fresh record for a hunter
+/// not owned), so it idles, wears its weapon (<see cref="CEntityModelComponent.OnChangeWeapon"/>) and goes with the
+/// registry's display units; a unit taken that way comes back the next frame. The stage lives while the view is
+/// shown; each stage stands apart from the others so no camera sees two.
 /// </summary>
 public sealed class CModelViewStage : Behaviour
 {
-    /// <summary>The layer stage figures live on: only stage cameras show it.</summary>
-    public const int StageLayer = 8;
+    /// <summary>
+    /// The layer stage figures live on: one of no physics meaning, so their colliders are never taken for ground
+    /// (the terrain's layer would lift a unit stepping on its own body) nor for anything a battle ray looks for.
+    /// </summary>
+    public const int StageLayer = 16;
 
     private const float StageSpacing = 100f;
     private const string StagePrefix = "ModelStage:";
@@ -38,6 +45,7 @@ public sealed class CModelViewStage : Behaviour
 
     public SceneObject? m_pStage;
     public CHunterModel? m_pModel;
+    public CEntity? m_pEntity;
 
     public Camera? StageCamera => m_pStage?.GetInChildren<Camera>();
 
@@ -46,6 +54,12 @@ public sealed class CModelViewStage : Behaviour
     protected override void OnDisable() => Teardown();
 
     protected override void OnDestroy() => Teardown();
+
+    protected override void OnUpdate()
+    {
+        // The registry's display units go when some states are left; the stage shows its hunter again.
+        if (m_pStage.IsAlive() && m_pEntity is not null && !m_pEntity.IsAlive()) Build();
+    }
 
     /// <summary>The code shown: the set one, else the leader of the player record, else the record's chosen hunter.</summary>
     public int ResolveCharacterCode()
@@ -98,18 +112,44 @@ public sealed class CModelViewStage : Behaviour
             disc.Material = new Material("floor", m_FloorColor);
         }
 
-        m_pModel = CHunterModelBuilder.Create(World, ResolveCharacterCode(), stage, StageLayer);
-        if (m_pModel is not null)
+        m_pEntity = BuildUnit(stage, ResolveCharacterCode());
+        m_pModel = m_pEntity?.Object.GetInChildren<CHunterModel>();
+        if (m_pModel is not null && m_bLogoCharacter)
         {
-            m_pModel.Transform.LocalRotation = Angles.Yaw(m_fModelYaw);
-            if (m_bLogoCharacter)
-            {
-                var logo = m_pModel.Object.Add<CLogoCharacterAnimation>();
-                logo.m_nAnimationIndex = m_nLogoAnimationIndex;
-                logo.m_bRePlay = true;
-            }
+            var logo = m_pModel.Object.Add<CLogoCharacterAnimation>();
+            logo.m_nAnimationIndex = m_nLogoAnimationIndex;
+            logo.m_bRePlay = true;
         }
         if (Object.Get<UiCameraView>() is { } view) view.Camera = camera;
+    }
+
+    /// <summary>The hunter as a lobby unit standing at the stage's centre, turned by the stage's yaw; none without the registry or a row.</summary>
+    private CEntity? BuildUnit(SceneObject stage, int nCode)
+    {
+        var registry = CEntityManager.Get;
+        var tables = CTableDataManager.Get;
+        if (registry is null || tables is null) return null;
+        var info = CGameDataManager.Get?.m_PlayerInfo.FindCharacterByTypeCode(nCode) ?? Unowned(tables, nCode);
+        var unit = CEntityBuilder.CreateEntityLobbyPlayer(registry, tables, info, CEntity.E_Force.eBlue, CCharacterEnum.E_Class.ePlayer, nCode,
+            CBattleTemplates.LobbyPlayer, CModelEnum.E_LayersType.e3dLayer);
+        if (unit is null) return null;
+        unit.Object.SetParent(stage, keepWorldPose: false);
+        unit.Transform.LocalPosition = Vector3.Zero;
+        unit.ActivateEntity(registry, CEntity.E_State.eIdle1, true, false);
+        unit.RotateByAxisUp(m_fModelYaw);
+        if (unit.Object.GetInChildren<CHunterModel>() is { } model) model.m_nCharacterCode = nCode;
+        unit.EntityModel?.OnChangeWeapon();
+        // Last, so the parts its activation and weapon brought are on the stage's layer too.
+        foreach (var part in unit.Object.SelfAndDescendants()) part.Layer = StageLayer;
+        return unit;
+    }
+
+    /// <summary>A hunter the player does not own wears its starting items, so it carries its weapon.</summary>
+    private static Player.CCharacterInfo Unowned(CTableDataManager tables, int nCode)
+    {
+        var info = CGameDataManager.GetNewCharacterInfo(nCode, CCharacterEnum.E_Class.ePlayer);
+        if (tables.CharacterTable.GetData(nCode) is { } row) info.MakeEquipItem(row.RacialType, tables);
+        return info;
     }
 
     /// <summary>
@@ -128,8 +168,10 @@ public sealed class CModelViewStage : Behaviour
     private void Teardown()
     {
         if (Object.Get<UiCameraView>() is { } view) view.Camera = null;
+        if (m_pEntity.IsAlive()) m_pEntity.DeleteEntity(true);
         if (m_pStage.IsAlive()) World.Destroy(m_pStage);
         m_pStage = null;
         m_pModel = null;
+        m_pEntity = null;
     }
 }

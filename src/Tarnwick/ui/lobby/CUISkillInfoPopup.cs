@@ -259,6 +259,7 @@ public sealed class CUISkillInfoPopup : Behaviour
             return;
         }
         ActiveSkillPlayBackboard(true);
+        (CUIManager.Get?.GetUIUnit(CUIKey.UISkillRenderer) as CUISkillRenderer)?.CreateCharacter();
     }
 
     public void OnClickClose()

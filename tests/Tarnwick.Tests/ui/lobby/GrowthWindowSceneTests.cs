@@ -126,6 +126,8 @@ public sealed class GrowthWindowSceneTests
         var (game, steps, _) = Opened();
         using var owned = game;
         var tab = Window(game)!.m_skillInfoPopup!;
+        // A demonstration template that holds no window, as a damaged build would ship it.
+        game.World.Resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UISkillRenderer, () => new SceneObject(CUIKey.UISkillRenderer));
         steps.Tap("demo", () => Part(game, "SkillInfo/Info/Demo"))
             .WaitFrames("a moment", 3)
             .Assert("the growth window again, uncovered", () => game.States.Stack[^1] == eSpecialAbilityPopup && Window(game)!.Visible && !tab.m_skillPlayBackboard!.ActiveSelf);
