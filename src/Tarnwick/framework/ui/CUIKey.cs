@@ -87,4 +87,8 @@ public static class CUIKey
     public const string UIPassiveSkillSlot = "UIPassiveSkillSlot";
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
+
+    // The stone tab's rows.
+    public const string UICharacterGuardianStoneSlot = "UICharacterGuardianStoneSlot";
+    public const string UIGuardianStoneSlot = "UIGuardianStoneSlot";
 }
