@@ -96,6 +96,27 @@ public static class CGuardianStoneRules
         return E_StoneActionResult.eDone;
     }
 
+    /// <summary>
+    /// The slot-indexed way of wearing: the stone in the slot comes out (back to no slot, -1, so it does not show in
+    /// a slot 0), and unless that was the chosen stone itself the chosen one goes in. The chosen stone must be opened.
+    /// </summary>
+    public static E_StoneActionResult EquipInSlot(PlayerInfo player, int stoneCode, int slotIndex)
+    {
+        if (player.FindGuardianStoneByCode(stoneCode) is not { } chosen) return E_StoneActionResult.eNoRecord;
+        if (!chosen.m_isOpen) return E_StoneActionResult.eNotOpen;
+        var before = player.FindGuardianStoneBySlotIndex(slotIndex);
+        if (before is null) Log.Info(typeof(CGuardianStoneRules), "pBeforeGuardianStoneInfo == null");
+        else
+        {
+            before.m_isEquip = false;
+            before.m_equipSlotIndex = -1;
+            if (before == chosen) return E_StoneActionResult.eDone;
+        }
+        chosen.m_isEquip = true;
+        chosen.m_equipSlotIndex = slotIndex;
+        return E_StoneActionResult.eDone;
+    }
+
     private static void TakeOff(CGuardianStoneInfo stone)
     {
         stone.m_characterTypeCode = -1;

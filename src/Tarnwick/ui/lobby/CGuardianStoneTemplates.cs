@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
@@ -23,6 +24,8 @@ public static class CGuardianStoneTemplates
     {
         AddWindow(resources, CUIKey.UICharacterGuardianStoneSlot, () => Row(CUIKey.UICharacterGuardianStoneSlot, o => HunterRow(o)));
         AddWindow(resources, CUIKey.UIGuardianStoneSlot, () => Row(CUIKey.UIGuardianStoneSlot, StoneRow));
+        AddWindow(resources, CUIKey.UIGuardianStoneAwakenPopup, AwakenPopup);
+        AddWindow(resources, CUIKey.UIUpgradePopup, UpgradePopup);
     }
 
     private static SceneObject Row(string key, Action<SceneObject> fill)
@@ -142,5 +145,102 @@ public static class CGuardianStoneTemplates
         grid.CellHeight = cellHeight;
         grid.Pivot = Pivot.Top;
         return (scroll, grid);
+    }
+
+    private const string AwakenClip = "ProjectData/Sound/Fx/upgrade_success";
+
+    private static SceneObject AwakenPopup()
+    {
+        var o = Window<CUIGuardianStoneAwakenPopup>(CUIKey.UIGuardianStoneAwakenPopup, out var w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, 0, 620, 460);
+        w.m_labelMainTitle = Label(f, "Title", 0, 226, 30, CWindowKit.Text);
+        var iconBack = Place(f, "IconBack", -200, 120);
+        Sliced(iconBack, "btn_round", 104, 104, PanelFill);
+        w.m_spriteGuardianStoneIcon = Icon(iconBack, "Icon", 0, 0, 88, CGuardianStoneRules.KitIcon);
+        w.m_labelGuardianStoneName = Label(f, "Name", -130, 140, 28, Gold, alignment: TextAlignment.Left, maxWidth: 380);
+        w.m_labelGuardianStoneAwakenAbilityDesc = Label(f, "Desc", -130, 90, 19, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 380);
+        var prices = Place(f, "Prices", 0, -30);
+        Sliced(prices, "panel_dark", 540, 70, Plate);
+        w.m_spriteAwakenPrice1Icon = Icon(prices, "Icon1", -200, 0, 40, "icon_nicrium");
+        w.m_labelAwakenPrice1 = Label(prices, "Price1", -172, 0, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        w.m_spriteAwakenPrice2Icon = Icon(prices, "Icon2", 60, 0, 40, "icon_zolium");
+        w.m_labelAwakenPrice2 = Label(prices, "Price2", 88, 0, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        (_, w.m_labelBtnClose) = Button(f, "Close", -140, -160, 220, 68, w.OnClickClose, quiet: true, fontSize: 24);
+        (_, w.m_labelBtnGuardianStoneAwaken) = Button(f, "Awaken", 140, -160, 220, 68, w.OnClickGuardianStoneAwaken, fontSize: 24);
+        var sound = Place(f, "Sound", 140, -160);
+        Glow(sound, "Glow", 0, 0, 260, 110, new Color(1f, 0.85f, 0.35f, 0.6f));
+        sound.SetActive(false);
+        w.m_playSound = sound;
+        w.m_awakenClip = World.CurrentOrNull?.Resources.Load<AudioClip>(AwakenClip);
+        return o;
+    }
+
+    private static SceneObject UpgradePopup()
+    {
+        var o = Window<CUIUpgradePopup>(CUIKey.UIUpgradePopup, out var w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, 0, 600, 420);
+        w.m_labelMainTitle = Label(f, "Title", 0, 206, 30, CWindowKit.Text);
+        w.m_labelAbilityDescription = Label(f, "Desc", 0, 110, 20, CWindowKit.Text, maxWidth: 520);
+        var stars = Place(f, "Stars", -135, 40);
+        for (var i = 0; i < CUIUpgradePopup.MaxUpgradeLevel + 1; i++)
+        {
+            w.m_listStarUpgradeMng.Add(Icon(stars, "Frame" + i, i * 30, 0, 28, "icon_star_empty").Object);
+            w.m_listStarUpgrade.Add(Icon(stars, "Star" + i, i * 30, 0, 28, "icon_star", Gold).Object);
+        }
+        Icon(f, "GoldIcon", -80, -30, 32, "icon_gold");
+        w.m_labelGoldValue = Label(f, "Gold", -58, -30, 24, CWindowKit.Text, alignment: TextAlignment.Left);
+        Icon(Button(f, "Close", 250, 160, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
+        (_, w.m_labelBtnInitialization) = Button(f, "Initialization", -130, -140, 220, 68, w.OnClickInitialization, quiet: true, fontSize: 24);
+        (_, w.m_labelBtnUpgrade) = Button(f, "Upgrade", 130, -140, 220, 68, w.OnClickUpgrade, fontSize: 24);
+        return o;
+    }
+
+    /// <summary>The older open-and-equip panel under a parent; no button of the growth window shows it.</summary>
+    public static CUIGuardianStoneUpgrade OlderPanel(SceneObject parent, CUISpecialAbilityPopup? window)
+    {
+        var o = Place(parent, "GuardianStoneUpgrade", 0, 0);
+        var p = o.Add<CUIGuardianStoneUpgrade>();
+        p.m_mainParent = window;
+        Sliced(o, "panel_dark", 480, 360, Plate);
+        p.m_spriteGuardianStoneIcon = Icon(o, "Icon", -170, 120, 80, CGuardianStoneRules.KitIcon);
+        p.m_labelGuardianStoneSkillName = Label(o, "Name", -110, 130, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 320);
+        p.m_labelGuardianStoneSkillDescription = Label(o, "Desc", 0, 40, 18, CWindowKit.Text, maxWidth: 430);
+        var opened = Place(o, "Opened", 0, -120);
+        Button(opened, "Equip", 0, 0, 200, 64, p.OnClickEquip, fontSize: 24);
+        p.m_guardianStoneSlotMng = opened;
+        var closed = Place(o, "Closed", 0, -120);
+        Icon(closed, "GoldIcon", -200, 0, 32, "icon_gold");
+        p.m_labelGoldValue = Label(closed, "Price", -178, 0, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+        (_, p.m_labelBtnOpen) = Button(closed, "Open", 110, 0, 200, 64, p.OnClickOpen, fontSize: 24);
+        p.m_guardianStoneOpenMng = closed;
+        return p;
+    }
+
+    /// <summary>The worn stone's icon under a parent.</summary>
+    public static CUIGuardianStoneSkillInfo SkillPanel(SceneObject parent, float x, float y)
+    {
+        var o = Place(parent, "GuardianStoneSkill", x, y);
+        var p = o.Add<CUIGuardianStoneSkillInfo>();
+        Sliced(o, "btn_round", 72, 72, PanelFill);
+        p.m_spriteSkillIcon = Icon(o, "Icon", 0, 0, 60, CGuardianStoneRules.KitIcon);
+        return p;
+    }
+
+    /// <summary>A numbered stone slot under a parent; no window of the game places one.</summary>
+    public static CUIGuardianStoneEquipSlot EquipSlot(SceneObject parent, CUISpecialAbilityPopup? window, int slotIndex, float x, float y)
+    {
+        var o = Place(parent, "EquipSlot" + slotIndex, x, y);
+        var slot = o.Add<CUIGuardianStoneEquipSlot>();
+        (slot.m_mainParent, slot.m_slotIndex) = (window, slotIndex);
+        var face = Sliced(o, "btn_blue", 120, 120, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(slot.OnClickGuardianStoneEquipSlot);
+        slot.m_spriteGuardianStoneIcon = Icon(o, "Icon", 0, 14, 64, CGuardianStoneRules.KitIcon);
+        slot.m_labelGuardianStoneName = Label(o, "Name", 0, -38, 16, CWindowKit.Text, maxWidth: 110);
+        slot.m_labelSkillOpenConditionDesc = Label(o, "Condition", 0, -60, 14, SubText, maxWidth: 110);
+        return slot;
     }
 }
