@@ -105,8 +105,12 @@ public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
         PlaySound();
         SetWealth();
         data.SaveAccountData();
+        // The stone tab below shows the stone awakened at once, whatever the growth window redraws on its return.
+        Growth?.Object.GetInChildren<CUIGuardianStoneInfoPopup>()?.Refresh();
         CStateManager.Get?.OutState();
     }
+
+    private static CUISpecialAbilityPopup? Growth => CUIManager.Get?.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
 
     private void PlaySound()
     {
@@ -116,7 +120,7 @@ public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
     }
 
     /// <summary>The growth window's balances, where it is open.</summary>
-    public void SetWealth() => (CUIManager.Get?.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup)?.SetCharacterAbilityWealth();
+    public void SetWealth() => Growth?.SetCharacterAbilityWealth();
 
     public void OnClickClose()
     {

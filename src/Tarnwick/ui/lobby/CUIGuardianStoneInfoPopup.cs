@@ -334,13 +334,18 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
         AfterChange(data);
     }
 
-    /// <summary>Every row, the buttons and the panels drawn again from the record, then one save.</summary>
     private void AfterChange(CGameDataManager data)
+    {
+        Refresh();
+        data.SaveAccountData();
+    }
+
+    /// <summary>Every row, the buttons and the panels drawn again from the record (after a change made here or in the awaken popup).</summary>
+    public void Refresh()
     {
         ResetGuardianStoneSlot();
         ResetCharacterGuardianStoneSlot();
         ResetGuardianStonePopup();
-        data.SaveAccountData();
     }
 
     /// <summary>The awaken popup, for an opened stone not yet awakened.</summary>

@@ -1,0 +1,203 @@
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.Lobby;
+using static Tarnwick.E_PositionState;
+using static Tarnwick.Player.CGameDataManager;
+
+namespace Tarnwick.Tests.Ui.Lobby;
+
+/// <summary>
+/// The growth window's stone tab and the awaken popup on the shipped stones, used as a player does. The party is
+/// hunters 1001 (leader) and 1002; the growth window grows 1003, who is not in it.
+/// </summary>
+public sealed class GuardianStoneSceneTests
+{
+    private const int Leader = 1001, Second = 1002, Grown = 1003;
+    private const int Luck = 7001, Swap = 7002, Slow = 7003;
+
+    private sealed record Opened(GameFixture Game, SceneSteps Steps, PlayerInfo Record, CUIGuardianStoneInfoPopup Tab) : IDisposable
+    {
+        public CGameDataManager Data => Game.Root.GameDataManager!;
+        public SceneObject? Part(string path) => Tab.Object.FindChild(path);
+        public void Dispose() => Game.Dispose();
+    }
+
+    private static Opened Open(Action<PlayerInfo>? prepare = null)
+    {
+        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.StartPastFirstTutorial();
+        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        var second = record.FindCharacterByTypeCode(Second)!;
+        (second.m_isOpen, second.m_isEquip, second.m_SlotIndex) = (true, true, 1);
+        record.FindCharacterByTypeCode(Grown)!.m_isOpen = true;
+        (record.m_gold, record.m_nicrium, record.m_zolium, record.m_enchantSelectCharacterCode) = (5000, 100, 100, Grown);
+        prepare?.Invoke(record);
+        var steps = SceneSteps.For(game.Host, game.Backend)
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+            .Tap("press Growth", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("GrowthButton"))
+            .WaitUntil("the growth window shows", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Visible == true);
+        var tab = ShowStoneTab(game);
+        steps.WaitFrames("the lists are laid out", 2);
+        return new Opened(game, steps, record, tab);
+    }
+
+    /// <summary>The growth window's stone tab, shown as its tab button shows it (built under its frame where the window has none).</summary>
+    public static CUIGuardianStoneInfoPopup ShowStoneTab(GameFixture game)
+    {
+        var window = (CUISpecialAbilityPopup)game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)!;
+        var frame = window.Object.FindChild("Frame")!;
+        var tab = window.Object.GetInChildren<CUIGuardianStoneInfoPopup>(includeInactive: true)
+            ?? CGuardianStoneTemplates.StoneTab(CWindowKit.Place(frame, "StoneInfo", 80, -20), window);
+        foreach (var other in new[] { "SkillInfo", "SmithyInfo", "CharacterInfo" }) frame.FindChild(other)?.SetActive(false);
+        game.Root.GameDataManager!.SpecialAbilityType = E_SpecialAbilityType.eGuardianStone;
+        tab.Object.SetActive(true);
+        tab.SetGuardianStonePopup();
+        return tab;
+    }
+
+    private static PlayerInfo Saved(GameFixture game)
+    {
+        game.Root.GameDataManager!.FlushSaves();
+        var path = CAccountData.SavePath(game.Folder, "Tarnwick");
+        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
+    }
+
+    private static CUIGuardianStoneSlot StoneRow(Opened o, int code) => o.Tab.m_listGuardianStoneSlot.Find(s => s.GuardianStoneData?.GeneralTypeCode == code)!;
+
+    [Fact]
+    public void The_tab_lists_the_party_then_the_grown_hunter_and_chooses_the_first_stone_for_a_hunter_wearing_none()
+    {
+        using var o = Open();
+        Assert.Equal([Leader, Second, Grown], o.Tab.m_listCharacterGuardianStoneSlot.Select(r => r.m_characterInfo!.m_nPlayerGeneralTypeCode));
+        Assert.Equal(Grown, o.Tab.SelectCharacterCode);
+        Assert.Equal([false, false, true], o.Tab.m_listCharacterGuardianStoneSlot.Select(r => r.m_selectCharacter!.ActiveSelf));
+        Assert.Equal(32, o.Tab.m_listGuardianStoneSlot.Count);
+        Assert.Equal(o.Tab.m_listGuardianStoneSlot[0].GuardianStoneData!.GeneralTypeCode, o.Data.m_selectAbilityCode);
+        Assert.True(o.Tab.m_listGuardianStoneSlot[0].m_checkSelect);
+    }
+
+    [Fact]
+    public void A_hunter_wearing_a_stone_starts_on_that_stone_and_its_row_shows_the_wearer()
+    {
+        using var o = Open(r => (r.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, r.FindGuardianStoneByCode(Swap)!.m_isEquip) = (Grown, true));
+        Assert.Equal(Swap, o.Data.m_selectAbilityCode);
+        Assert.True(StoneRow(o, Swap).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
+        Assert.False(StoneRow(o, Luck).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
+        Assert.True(o.Tab.m_btnClear!.Object.ActiveSelf);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(o.Tab.m_guardianStoneData!.NameTextKey),
+            o.Tab.m_listCharacterGuardianStoneSlot[^1].m_labelGuardianStoneName!.Text);
+    }
+
+    [Fact]
+    public void Opening_pays_the_gold_once_and_saves_once_and_a_refused_open_saves_nothing()
+    {
+        using var o = Open(r => r.m_gold = 4999);
+        o.Steps.Tap("the closed Slowdown stone", () => StoneRow(o, Slow).Object)
+            .Assert("its price shows", () => o.Tab.m_guardianStoneOpenMng!.ActiveSelf && o.Tab.m_labelGoldValue!.Text == "5000");
+        Assert.Equal(o.Data.GetBaseColor(2), o.Tab.m_labelGoldValue!.Color);
+        var saves = o.Data.SaveCalls;
+        o.Steps.Tap("open, one gold short", () => o.Part("Info/Closed/Open"));
+        Assert.Equal((4999, false, saves), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
+
+        o.Record.m_gold = 5000;
+        o.Tab.ResetGuardianStonePopup();
+        o.Steps.Tap("open with exactly the price", () => o.Part("Info/Closed/Open"));
+        Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
+        Assert.Equal((0, true), (Saved(o.Game).m_gold, Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_isOpen));
+        Assert.False(StoneRow(o, Slow).m_openState!.ActiveSelf);
+        Assert.True(o.Tab.m_guardianStoneSlotMng!.ActiveSelf && o.Tab.m_btnAwaken!.Object.ActiveSelf);
+
+        o.Tab.OnClickOpen(); // a second press on the opened stone
+        Assert.Equal((0, saves + 1), (o.Record.m_gold, o.Data.SaveCalls));
+    }
+
+    [Fact]
+    public void Equip_takes_off_the_hunter_s_stone_and_clear_frees_a_stone_for_everybody()
+    {
+        using var o = Open(r => (r.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, r.FindGuardianStoneByCode(Swap)!.m_isEquip) = (Leader, true));
+        o.Steps.Tap("the leader's row", () => o.Tab.m_listCharacterGuardianStoneSlot[0].Object)
+            .Tap("the Luck stone", () => StoneRow(o, Luck).Object);
+        var saves = o.Data.SaveCalls;
+        o.Steps.Tap("equip", () => o.Part("Info/Opened/Equip"));
+        Assert.Equal((Leader, true), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip));
+        Assert.Equal((-1, false), (o.Record.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Swap)!.m_isEquip));
+        Assert.Equal(saves + 1, o.Data.SaveCalls);
+        Assert.False(StoneRow(o, Swap).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
+        Assert.True(StoneRow(o, Luck).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[0].m_labelGuardianStoneName!.Text);
+
+        o.Steps.Tap("another hunter", () => o.Tab.m_listCharacterGuardianStoneSlot[1].Object)
+            .Assert("a worn stone shows clear whoever is chosen", () => o.Tab.m_btnClear!.Object.ActiveSelf && !o.Tab.m_btnEquip!.Object.ActiveSelf)
+            .Tap("clear", () => o.Part("Info/Opened/Clear"));
+        Assert.Equal((-1, false, saves + 2), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Data.SaveCalls));
+        Assert.Equal("", o.Tab.m_listCharacterGuardianStoneSlot[0].m_labelGuardianStoneName!.Text);
+        Assert.Null(CGuardianStoneRules.WornBy(Saved(o.Game), Leader));
+    }
+
+    [Fact]
+    public void With_no_hunter_chosen_equip_is_off_and_does_nothing()
+    {
+        using var o = Open();
+        o.Tab.SelectCharacterCode = -1;
+        o.Tab.InitAllCharacterGuarianStoneSlotSelect();
+        o.Tab.SetButtonState();
+        Assert.False(o.Tab.m_btnEquip!.Interactable);
+        var saves = o.Data.SaveCalls;
+        o.Tab.OnDefaultKey();
+        o.Tab.OnClickEquip();
+        Assert.DoesNotContain(o.Record.m_listGuardianStoneInfo!, s => s.m_isEquip);
+        Assert.Equal(saves, o.Data.SaveCalls);
+    }
+
+    [Fact]
+    public void Awakening_in_the_popup_takes_both_prices_saves_once_and_the_tab_shows_the_stone_awakened()
+    {
+        using var o = Open(r => (r.m_nicrium, r.m_zolium) = (50, 20));
+        var luck = o.Record.FindGuardianStoneByCode(Luck)!;
+        o.Steps.Tap("the Luck stone", () => StoneRow(o, Luck).Object)
+            .Tap("awaken", () => o.Part("Info/Opened/Awaken"))
+            .WaitUntil("the awaken popup shows", () => Popup(o)?.Visible == true);
+        var popup = Popup(o)!;
+        Assert.Equal(eGuardianStoneAwakenPopup, o.Game.States.Stack[^1]);
+        Assert.Equal(("50", "20"), (popup.m_labelAwakenPrice1!.Text, popup.m_labelAwakenPrice2!.Text));
+        Assert.Equal(o.Data.GetBaseColor(0), popup.m_labelAwakenPrice1.Color);
+        var saves = o.Data.SaveCalls;
+
+        o.Steps.Key("Enter awakens", Key.Enter).WaitFrames("the popup goes", 2);
+        Assert.Equal((0, 0, true, saves + 1), (o.Record.m_nicrium, o.Record.m_zolium, luck.m_isUpgrade, o.Data.SaveCalls));
+        Assert.True(Saved(o.Game).FindGuardianStoneByCode(Luck)!.m_isUpgrade);
+        Assert.Equal(eSpecialAbilityPopup, o.Game.States.Stack[^1]);
+        Assert.False(Popup(o)?.Visible == true);
+        Assert.True(o.Tab.m_fxAwaken!.ActiveSelf);
+        Assert.False(o.Tab.m_btnAwaken!.Object.ActiveSelf);
+        Assert.Equal(o.Data.GetBaseColor(0), o.Tab.m_labelGuardianStoneAwakenAbilityDesc!.Color);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(2967), o.Tab.m_labelUsableType!.Text); // Luck reaches the party awakened too
+
+        o.Tab.OnClickAwaken(); // an awakened stone opens no popup
+        o.Steps.WaitFrames("a moment", 2);
+        Assert.Equal(eSpecialAbilityPopup, o.Game.States.Stack[^1]);
+    }
+
+    [Fact]
+    public void A_price_short_shows_red_and_Enter_awakens_nothing_and_Escape_goes_back()
+    {
+        using var o = Open(r => (r.m_nicrium, r.m_zolium) = (50, 19));
+        o.Steps.Tap("the Luck stone", () => StoneRow(o, Luck).Object)
+            .Tap("awaken", () => o.Part("Info/Opened/Awaken"))
+            .WaitUntil("the awaken popup shows", () => Popup(o)?.Visible == true);
+        var popup = Popup(o)!;
+        Assert.Equal((o.Data.GetBaseColor(0), o.Data.GetBaseColor(2)), (popup.m_labelAwakenPrice1!.Color, popup.m_labelAwakenPrice2!.Color));
+        var saves = o.Data.SaveCalls;
+        o.Steps.Key("Enter", Key.Enter);
+        Assert.Equal((50, 19, false, saves), (o.Record.m_nicrium, o.Record.m_zolium, o.Record.FindGuardianStoneByCode(Luck)!.m_isUpgrade, o.Data.SaveCalls));
+        Assert.Equal(eGuardianStoneAwakenPopup, o.Game.States.Stack[^1]);
+        o.Game.PressBack();
+        Assert.Equal(eSpecialAbilityPopup, o.Game.States.Stack[^1]);
+    }
+
+    private static CUIGuardianStoneAwakenPopup? Popup(Opened o) => o.Game.UI.GetUIUnit(CUIKey.UIGuardianStoneAwakenPopup) as CUIGuardianStoneAwakenPopup;
+}
