@@ -199,5 +199,104 @@ public sealed class GuardianStoneSceneTests
         Assert.Equal(eSpecialAbilityPopup, o.Game.States.Stack[^1]);
     }
 
+    [Fact]
+    public void The_upgrade_popup_takes_no_gold_saves_once_and_closes_and_refuses_past_its_last_level()
+    {
+        using var o = Open();
+        o.Steps.Tap("the closed Slowdown stone", () => StoneRow(o, Slow).Object);
+        o.Game.States.Instate(eUpgradePopup, false, eNone, eNone, true);
+        o.Steps.WaitUntil("the upgrade popup shows", () => Upgrade(o)?.Visible == true);
+        var popup = Upgrade(o)!;
+        popup.m_upgradeLevel = 10;
+        var saves = o.Data.SaveCalls;
+        o.Steps.Tap("upgrade past the last level", () => popup.Object.FindChild("Frame/Upgrade"));
+        Assert.Equal((eUpgradePopup, saves), (o.Game.States.Stack[^1], o.Data.SaveCalls));
+        Assert.Contains(o.Game.Host.Capture.Entries, e => e.Message == "m_upgradeLevel = Max Level!!");
+
+        // The reset redraws the stone tab shown below: a stone opened meanwhile shows opened.
+        o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen = true;
+        o.Steps.Tap("reset", () => popup.Object.FindChild("Frame/Initialization"));
+        Assert.True(o.Tab.m_guardianStoneSlotMng!.ActiveSelf);
+        Assert.Equal(saves + 1, o.Data.SaveCalls);
+
+        popup.m_upgradeLevel = 0;
+        o.Steps.Key("Enter upgrades", Key.Enter).WaitFrames("the popup goes", 2);
+        Assert.Equal((5000, saves + 2, eSpecialAbilityPopup), (o.Record.m_gold, o.Data.SaveCalls, o.Game.States.Stack[^1]));
+    }
+
+    private static CUIUpgradePopup? Upgrade(Opened o) => o.Game.UI.GetUIUnit(CUIKey.UIUpgradePopup) as CUIUpgradePopup;
+
+    [Fact]
+    public void A_numbered_slot_takes_the_chosen_stone_and_a_stone_taken_out_belongs_to_no_slot()
+    {
+        using var o = Open();
+        var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
+        var one = CGuardianStoneTemplates.EquipSlot(frame, o.Tab.m_mainParent, 1, -200, 0);
+        var zero = CGuardianStoneTemplates.EquipSlot(frame, o.Tab.m_mainParent, 0, 200, 0);
+        var saves = o.Data.SaveCalls;
+        o.Data.m_selectAbilityCode = Luck;
+        one.OnClickGuardianStoneEquipSlot();
+        Assert.Equal((true, 1), (o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Record.FindGuardianStoneByCode(Luck)!.m_equipSlotIndex));
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), one.m_labelGuardianStoneName!.Text);
+
+        o.Data.m_selectAbilityCode = Swap;
+        one.OnClickGuardianStoneEquipSlot(); // Luck comes out, Swap goes in
+        Assert.Equal((false, -1), (o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Record.FindGuardianStoneByCode(Luck)!.m_equipSlotIndex));
+        zero.SetGuardianStoneEquipSlot();
+        Assert.Equal("", zero.m_labelGuardianStoneName!.Text); // the stone taken out does not show in slot 0
+
+        one.OnClickGuardianStoneEquipSlot(); // the chosen stone's own slot: it comes out
+        Assert.Equal((false, -1), (o.Record.FindGuardianStoneByCode(Swap)!.m_isEquip, o.Record.FindGuardianStoneByCode(Swap)!.m_equipSlotIndex));
+        o.Data.m_selectAbilityCode = Slow; // closed
+        one.OnClickGuardianStoneEquipSlot();
+        Assert.False(o.Record.FindGuardianStoneByCode(Slow)!.m_isEquip);
+        Assert.Equal(saves + 3, o.Data.SaveCalls);
+    }
+
+    [Fact]
+    public void The_older_panel_opens_for_exactly_its_price_and_equips_the_grown_hunter_saving_each_once()
+    {
+        using var o = Open(r => (r.m_gold, r.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, r.FindGuardianStoneByCode(Swap)!.m_isEquip) = (5000, Grown, true));
+        var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
+        var panel = CGuardianStoneTemplates.OlderPanel(frame, o.Tab.m_mainParent);
+        var skill = CGuardianStoneTemplates.SkillPanel(frame, 0, 200);
+        o.Data.m_selectAbilityCode = Slow;
+        panel.SetGuardianStoneUpgrade();
+        Assert.Equal(("5000 / 5000", true), (panel.m_labelGoldValue!.Text, panel.m_guardianStoneOpenMng!.ActiveSelf));
+        var saves = o.Data.SaveCalls;
+        o.Record.m_gold = 4999;
+        panel.OnClickOpen();
+        Assert.Equal((4999, false, saves), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
+        o.Record.m_gold = 5000;
+        panel.OnClickOpen();
+        Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
+        Assert.True(panel.m_guardianStoneSlotMng!.ActiveSelf);
+
+        skill.SetBaseSkillInfo();
+        Assert.Equal(Swap, skill.m_guardianStoneData!.GeneralTypeCode);
+        o.Data.m_selectAbilityCode = Slow; // the growth window's redraw chose its own tab's selection
+        panel.OnClickEquip();
+        var slow = Saved(o.Game).FindGuardianStoneByCode(Slow)!;
+        Assert.Equal((Grown, true), (slow.m_characterTypeCode, slow.m_isEquip));
+        Assert.Equal((-1, false), (o.Record.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Swap)!.m_isEquip));
+        Assert.Equal(saves + 2, o.Data.SaveCalls);
+        skill.SetBaseSkillInfo();
+        Assert.Equal(Slow, skill.m_guardianStoneData!.GeneralTypeCode);
+    }
+
+    [Fact]
+    public void Enter_runs_the_shown_action_open_then_equip_then_awaken()
+    {
+        using var o = Open(r => (r.m_nicrium, r.m_zolium) = (500, 500));
+        o.Data.m_selectAbilityCode = Slow;
+        o.Tab.ResetGuardianStonePopup();
+        o.Tab.OnDefaultKey();
+        Assert.True(o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen);
+        o.Tab.OnDefaultKey();
+        Assert.Equal(Slow, CGuardianStoneRules.WornBy(o.Record, Grown)!.m_generalTypeCode);
+        o.Tab.OnDefaultKey();
+        o.Steps.WaitUntil("the awaken popup shows", () => Popup(o)?.Visible == true);
+    }
+
     private static CUIGuardianStoneAwakenPopup? Popup(Opened o) => o.Game.UI.GetUIUnit(CUIKey.UIGuardianStoneAwakenPopup) as CUIGuardianStoneAwakenPopup;
 }
