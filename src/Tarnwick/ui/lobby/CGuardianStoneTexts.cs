@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using static Tarnwick.E_GuardianStoneType;
@@ -9,7 +10,7 @@ namespace Tarnwick.UI.Lobby;
 /// What each stone kind fills its two effect texts with: the base text from its parameters, the awakened text from
 /// its awakened parameters. A kind not in the table, or a side without arguments, shows its text as it stands.
 /// </summary>
-public static class CGuardianStoneTexts
+public static partial class CGuardianStoneTexts
 {
     /// <summary>One argument of an effect text: a parameter column as a number, or the fourth as a number or as text.</summary>
     public enum E_Arg { P1, P2, P3, P4Number, P4Text, U1, U2 }
@@ -88,4 +89,36 @@ public static class CGuardianStoneTexts
 
     /// <summary>The fourth parameter as a number; text that is none is logged and shown as 0 (the data check rejects it).</summary>
     private static float P4Number(DGuardianStoneData row) => CDesignNumber.Parse(row.Param4, 0f, $"stone {row.GeneralTypeCode} Param4");
+
+    /// <summary>
+    /// A stone's two texts, in every language, name no place past the values its kind fills them with (a text shown
+    /// unformatted names none), and both awakening prices are currencies the popup can take.
+    /// </summary>
+    public static void Check(DGuardianStoneData row, CTableDataManager data, CDataCheck check)
+    {
+        foreach (var (key, args, side) in new[] { (row.DescTextKey, BaseArgs(row.GuardianStoneType), "base"), (row.UpgradeDescTextKey, AwakenedArgs(row.GuardianStoneType), "awakened") })
+        {
+            if (data.TextDataTable.GetData(key) is not { } text) continue;
+            foreach (var language in Enum.GetValues<E_Language>())
+                if (HighestPlace(text.GetText(language)) is { } place && place >= args.Count)
+                    check.Report(row, $"{side} text {key} ({language}) names {{{place}}}, but kind {row.GuardianStoneType} gives it {args.Count} value(s)");
+        }
+        foreach (var (column, code) in new[] { ("AddAdvPrice1Type", row.AddAdvPrice1Type), ("AddAdvPrice2Type", row.AddAdvPrice2Type) })
+            if (data.ItemTable.GetData(code) is { } item && item.EquipType is < CCharacterEnum.eEquipType.eGold or > CCharacterEnum.eEquipType.eZolium)
+                check.Report(row, $"{column}: item {code} is no currency (gold, gem, magic spell, nicrium or zolium)");
+    }
+
+    private static int? HighestPlace(string text)
+    {
+        int? highest = null;
+        foreach (Match m in Place().Matches(text))
+        {
+            var n = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            if (highest is null || n > highest) highest = n;
+        }
+        return highest;
+    }
+
+    [GeneratedRegex(@"(?<!\{)\{(\d+)(?:[,:][^}]*)?\}")]
+    private static partial Regex Place();
 }
