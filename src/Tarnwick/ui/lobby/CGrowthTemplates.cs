@@ -255,17 +255,17 @@ public static class CGrowthTemplates
         var face = Sliced(o, "btn_blue", 80, 80, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
-        button.AddClick(slot.OnClickEquipItem);
+        button.AddClick(slot.OnClickEquipItemSlot);
         slot.m_spriteItemIcon = Icon(o, "Icon", 0, 6, 48, CGrowthIcons.ItemIcon(kind), Gold);
         slot.m_labelItemLevel = Label(o, "Level", 0, -26, 18, CWindowKit.Text);
         var mark = Place(o, "Select", 0, 0);
         Sliced(mark, "frame_gold", 90, 90, Color.Clear);
-        slot.m_selectMark = mark;
+        slot.m_selectIcon = mark;
         var lockCover = Place(o, "Lock", 0, 0);
         Rect(lockCover, "Cover", 0, 0, 80, 80, new Color(0f, 0f, 0f, 0.6f));
         Icon(lockCover, "Icon", 0, 8, 30, "icon_lock");
         slot.m_labelOpenLevel = Label(lockCover, "OpenLevel", 0, -24, 16, CWindowKit.Text);
-        slot.m_lockMng = lockCover;
+        slot.m_openKeyIcon = lockCover;
         return slot;
     }
 }

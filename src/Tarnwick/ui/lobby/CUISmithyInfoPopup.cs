@@ -63,7 +63,11 @@ public sealed class CUISmithyInfoPopup : Behaviour
         else
         {
             var chosen = data.Tables.ItemTable.GetData(m_selectItemCode);
-            m_listEquipItemSlot.Find(s => s.m_equipType == chosen?.EquipType)?.ActiveSelectState(true);
+            if (m_listEquipItemSlot.Find(s => s.m_equipType == chosen?.EquipType) is { } slot)
+            {
+                slot.CheckSelectState = true;
+                slot.ActiveSelectState(true);
+            }
             m_selectItemData = chosen;
             if (chosen is null) Log.Error(this, "m_selectItemData == null");
             else
@@ -113,7 +117,11 @@ public sealed class CUISmithyInfoPopup : Behaviour
 
     public void InitAllEquipItemSlotList()
     {
-        foreach (var slot in m_listEquipItemSlot) slot.ActiveSelectState(false);
+        foreach (var slot in m_listEquipItemSlot)
+        {
+            slot.CheckSelectState = false;
+            slot.ActiveSelectState(false);
+        }
     }
 
     public void ActiveCharacter(bool bActive) => m_trCharacterPosition?.SetActive(bActive);
