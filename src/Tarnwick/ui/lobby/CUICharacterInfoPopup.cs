@@ -158,8 +158,7 @@ public sealed class CUICharacterInfoPopup : Behaviour
 
     private void SetBaseSkillDesc(CTableDataManager tables)
     {
-        var baseSkill = tables.SkillBaseTable.GetListData(m_characterData?.GeneralTypeCode ?? 0)?.Find(r => r.SkillType == CSkillEnum.E_SkillType.eBase);
-        Show(m_labelBaseSkillDesc, baseSkill is not null && CSmithyRules.BaseSkillKey(baseSkill.SkillCode) is { } key ? tables.GetText(key) : "");
+        Show(m_labelBaseSkillDesc, CSmithyRules.BaseSkillTextKey(m_characterData?.GeneralTypeCode ?? 0, tables) is { } key ? tables.GetText(key) : "");
     }
 
     private void SetCharacterNameLevel(CTableDataManager tables)

@@ -172,11 +172,8 @@ public sealed class CUISmithyInfoPopup : Behaviour
 
     private void ShowBaseSkill(CTableDataManager tables)
     {
-        var rows = tables.SkillBaseTable.GetListData(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0);
-        var baseSkill = rows?.Find(r => r.SkillType == CSkillEnum.E_SkillType.eBase);
-        if (baseSkill is null) return;
-        // Base skills outside the eight known codes describe themselves through their own row.
-        if (m_labelBaseSkillDesc is not null) m_labelBaseSkillDesc.Text = tables.GetText(CSmithyRules.BaseSkillKey(baseSkill.SkillCode) ?? baseSkill.TextNameCode);
+        if (m_labelBaseSkillDesc is not null && CSmithyRules.BaseSkillTextKey(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0, tables) is { } key)
+            m_labelBaseSkillDesc.Text = tables.GetText(key);
     }
 
     private void ShowItemValues(CEquipItem? item, CTableDataManager tables)

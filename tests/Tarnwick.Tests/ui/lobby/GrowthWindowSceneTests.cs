@@ -46,6 +46,7 @@ public sealed class GrowthWindowSceneTests
     {
         var (game, steps, record) = Opened();
         using var owned = game;
+        steps.Key("2 opens the skill tab", Key.Alpha2);
         var tab = Window(game)!.m_skillInfoPopup!;
         var skill = tab.m_skillInfo!;
         Assert.Equal(record.m_nSelectCharacterCode, record.m_enchantSelectCharacterCode); // no grown hunter: the leader
@@ -69,11 +70,11 @@ public sealed class GrowthWindowSceneTests
         var (game, steps, record) = Opened();
         using var owned = game;
         var smithy = Window(game)!.m_smithyInfoPopup!;
-        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"))
+        steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"))
             .Assert("the weapon is chosen", () => smithy.m_selectItemData?.EquipType == eEquipType.eWeapon);
         var (gold, ore) = (smithy.m_wealthPrice1, smithy.m_wealthPrice2);
 
-        steps.Tap("upgrade", () => Part(game, "SmithyInfo/Info/UpgradeGroup/Upgrade"));
+        steps.Tap("upgrade", () => Part(game, "SmithyInfo/Info/UpgradeGroup/EnchantButton"));
         var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
         Assert.Equal((5, 100000 - gold, 500 - ore, 1), (weapon.m_itemLevel, record.m_gold, record.m_nicrium, smithy.m_nRefitCount));
         Assert.Equal((record.m_gold, record.m_nicrium), (Saved(game).m_gold, Saved(game).m_nicrium));
@@ -86,8 +87,8 @@ public sealed class GrowthWindowSceneTests
         var (game, steps, _) = Opened();
         using var owned = game;
         var smithy = Window(game)!.m_smithyInfoPopup!;
-        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"));
-        // Reading order: the close button, the two tabs' row, then the seven slots left to right.
+        steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"));
+        // Reading order: the close button, the hunter tab, then the seven slots left to right.
         steps.Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab)
             .Assert("the armour slot has the focus", () => game.UI.Focus?.Focused?.Object.Name == "Slot" + (int)eEquipType.eArmor)
             .Key("space", Key.Space)
@@ -105,6 +106,7 @@ public sealed class GrowthWindowSceneTests
     {
         var (game, steps, record) = Opened();
         using var owned = game;
+        steps.Tap("the skill tab", () => Part(game, "SkillTab"));
         var tab = Window(game)!.m_skillInfoPopup!;
         tab.m_skillInfo!.m_nSkillLevel = 3; // changed under the shown level 0 price
         steps.Key("Enter on the stale price", Key.Enter);
@@ -112,10 +114,10 @@ public sealed class GrowthWindowSceneTests
         Assert.Equal("Level 3", tab.m_labelNowSkillLevel!.Text);
 
         var smithy = Window(game)!.m_smithyInfoPopup!;
-        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"));
+        steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"));
         var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
         weapon.m_itemLevel = 6;
-        steps.Tap("upgrade on the stale prices", () => Part(game, "SmithyInfo/Info/UpgradeGroup/Upgrade"));
+        steps.Tap("upgrade on the stale prices", () => Part(game, "SmithyInfo/Info/UpgradeGroup/EnchantButton"));
         Assert.Equal((6, 100000, 500), (weapon.m_itemLevel, record.m_gold, record.m_nicrium));
         Assert.Equal("Level 6", smithy.m_labelNowItemLevel!.Text);
     }
@@ -125,6 +127,7 @@ public sealed class GrowthWindowSceneTests
     {
         var (game, steps, _) = Opened();
         using var owned = game;
+        steps.Tap("the skill tab", () => Part(game, "SkillTab"));
         var tab = Window(game)!.m_skillInfoPopup!;
         steps.Tap("demo", () => Part(game, "SkillInfo/Info/Demo"))
             .WaitFrames("a moment", 3)
