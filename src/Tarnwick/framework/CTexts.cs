@@ -190,6 +190,13 @@ public static class CTexts
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
 
+    // The lobby's captions, currency words and the stand-in window.
+    public const int WealthGoldDesc = 1301;
+    public const int WealthGemDesc = 1302;
+    public const int WealthMagicSpellDesc = 1303;
+    public const int WealthNicriumDesc = 1304;
+    public const int WealthZoliumDesc = 1305;
+
     // The growth window's hunter and stone tabs, and the stats panel.
     public const int HunterTab = 4200;
     public const int StoneTab = 4201;
