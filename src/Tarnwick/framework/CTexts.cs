@@ -220,4 +220,24 @@ public static class CTexts
     public const int StatsItems = 4219;
     public const int StatsTitle = 4220;
     public const int FreeLevelUp = 4221;
+
+    // The guardian stones: the stone tab, the awaken popup, the upgrade popup and the older stone panel.
+    public const int StoneInfo = 4300;
+    public const int StoneBaseEffect = 4301;
+    public const int StoneAwakenedEffect = 4302;
+    public const int StoneAwaken = 4303;
+    public const int StoneOpen = 4304;
+    public const int StoneEquip = 4305;
+    public const int StoneClear = 4306;
+    public const int StoneAwakenTitle = 4307;
+    public const int StoneAwakenClose = 4308;
+    public const int StoneAwakenConfirm = 4309;
+    public const int UpgradeButton = 4310;
+    public const int StoneClosedDesc = 4311;
+    public const int StoneHunters = 4312;
+    public const int StoneList = 4313;
+    public const int StoneAwakened = 4314;
+    public const int StoneOpenPrice = 4315;
+    public const int StonePartyWide = 2967;
+    public const int StoneOwnHunter = 2968;
 }
