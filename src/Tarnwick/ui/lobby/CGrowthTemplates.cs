@@ -61,7 +61,7 @@ public static class CGrowthTemplates
         w.m_characterInfoPopup = CHunterTabTemplates.HunterTab(Place(f, "CharacterInfo", 80, -20), w);
         w.m_skillInfoPopup = SkillTab(Place(f, "SkillInfo", 80, -20), w);
         w.m_smithyInfoPopup = SmithyTab(Place(f, "SmithyInfo", 80, -20), w);
-        w.m_guardianStoneInfoPopup = StoneTab(Place(f, "GuardianStoneInfo", 80, -20));
+        w.m_guardianStoneInfoPopup = CGuardianStoneTemplates.StoneTab(Place(f, "GuardianStoneInfo", 80, -20), w);
         w.m_listTutorialButton.AddRange(f.GetAllInChildren<UiButton>().Where(b => CGrowthTutorialNames.All.Contains(b.Object.Name)));
         return o;
     }
@@ -74,14 +74,6 @@ public static class CGrowthTemplates
         label.MaxWidth = 140;
         tab.Object.Add<UiKeyShortcut>().Key = Key.Alpha1 + index;
         return (tab, Dot(tab.Object, -66, 26));
-    }
-
-    /// <summary>The stone tab's panel: its caption until its content is built under it.</summary>
-    private static SceneObject StoneTab(SceneObject t)
-    {
-        Sliced(t, "panel_dark", 1000, 470, Plate);
-        Caption(t, "Caption", 0, 0, 28, SubText, CTexts.StoneTab);
-        return t;
     }
 
     /// <summary>The five balances along the window's top: gold and gems always, then the open tab's currency group.</summary>

@@ -29,7 +29,9 @@ public static class CHunterTabTemplates
         Stats(Place(t, "Stats", 35, -35), s);
         var stones = Place(t, "StoneRows", 375, -35);
         Sliced(stones, "panel_dark", 250, 260, Plate);
-        s.m_guardianStoneSlotParent = Place(stones, "Rows", 0, 105);
+        CWindowTemplates.Caption(Label(stones, "Title", 0, 105, 22, Gold), CTexts.StoneTab);
+        s.m_guardianStoneSlotParent = Place(stones, "Rows", 0, 40);
+        s.m_guardianStoneSlot = CGuardianStoneTemplates.HunterStoneRow(s.m_guardianStoneSlotParent, "HunterStone", 0, 0);
 
         var group = Place(t, "LevelUpGroup", 170, -200);
         var (up, upCaption) = Button(group, CGrowthTutorialNames.HunterLevelUpButton, 90, 0, 260, 62, s.OnClickLevelUp, fontSize: 24);

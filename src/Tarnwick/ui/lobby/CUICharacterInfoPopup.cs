@@ -37,6 +37,8 @@ public sealed class CUICharacterInfoPopup : Behaviour
     public List<CUICharacterEquipItemSlot> m_listCharacterEquipItemSlot = new();
     /// <summary>Where the hunter's stone rows go, one under another.</summary>
     public SceneObject? m_guardianStoneSlotParent;
+    /// <summary>The hunter's row there: the stone it wears.</summary>
+    public CUICharacterGuardianStoneSlot? m_guardianStoneSlot;
     public int m_levelUpPrice;
     public eEquipType m_eWealthType = eEquipType.eNone;
     /// <summary>The hunter level the shown price belongs to: a click made after it moved on pays nothing.</summary>
@@ -84,6 +86,7 @@ public sealed class CUICharacterInfoPopup : Behaviour
         SetLevelUpPriceValue(data);
         SetCharacterMaxLevelState();
         SetStatLines(data.Tables);
+        m_guardianStoneSlot?.SetCharacterGuardianStoneSlot(null, Hunter);
     }
 
     private void Initialize()

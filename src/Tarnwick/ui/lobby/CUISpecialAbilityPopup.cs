@@ -18,8 +18,7 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
     public CUICharacterInfoPopup? m_characterInfoPopup;
     public CUISkillInfoPopup? m_skillInfoPopup;
     public CUISmithyInfoPopup? m_smithyInfoPopup;
-    /// <summary>The stone tab's panel; its content is built under it.</summary>
-    public SceneObject? m_guardianStoneInfoPopup;
+    public CUIGuardianStoneInfoPopup? m_guardianStoneInfoPopup;
     public UiLabel? m_labelMainTitle;
     public UiLabel? m_labelGold, m_labelGem, m_labelMagicSpell, m_labelNicrium, m_labelZolium;
     /// <summary>The magic-spell and the nicrium currency groups: one shows at a time.</summary>
@@ -92,7 +91,7 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
         m_characterInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eCharacter);
         m_skillInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eSkill);
         m_smithyInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eSmithy);
-        m_guardianStoneInfoPopup?.SetActive(tab == E_SpecialAbilityType.eGuardianStone);
+        m_guardianStoneInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eGuardianStone);
         m_btnCharacter?.SetChecked(tab == E_SpecialAbilityType.eCharacter);
         m_btnSkill?.SetChecked(tab == E_SpecialAbilityType.eSkill);
         m_btnSmithy?.SetChecked(tab == E_SpecialAbilityType.eSmithy);
@@ -108,6 +107,7 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
             case E_SpecialAbilityType.eCharacter: m_characterInfoPopup?.SetCharacterInfoPopup(); break;
             case E_SpecialAbilityType.eSkill: m_skillInfoPopup?.SetSkillInfoPopup(); break;
             case E_SpecialAbilityType.eSmithy: m_smithyInfoPopup?.SetSmithyInfoPopup(); break;
+            case E_SpecialAbilityType.eGuardianStone: m_guardianStoneInfoPopup?.SetGuardianStonePopup(); break;
         }
     }
 
@@ -200,11 +200,12 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
         if (m_specialAbilityType == E_SpecialAbilityType.eSkill) m_skillInfoPopup?.ActiveSkillPlayBackboard(false);
     }
 
-    /// <summary>The record changed under the open tab (a stone opened elsewhere): the hunter tab shows it again.</summary>
+    /// <summary>The record changed under the open tab (a stone opened elsewhere): the tab shows it again.</summary>
     public void ResetSelectAbilitySlotInfo()
     {
         Log.Info(this, "m_specialAbilityType : " + m_specialAbilityType);
         if (m_specialAbilityType == E_SpecialAbilityType.eCharacter) m_characterInfoPopup?.ResetCharacterInfoPopup();
+        else if (m_specialAbilityType == E_SpecialAbilityType.eGuardianStone) m_guardianStoneInfoPopup?.ResetOpenState();
     }
 
     public void OnStateReenter() => ResetSelectAbilityUpgradeLevel();
@@ -212,6 +213,7 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
     /// <summary>The window shows again over a closed popup: the demonstration's backboard goes, balances and dots are read again.</summary>
     public void ResetSelectAbilityUpgradeLevel()
     {
+        if (m_specialAbilityType == E_SpecialAbilityType.eGuardianStone) m_guardianStoneInfoPopup?.ResetGuardianStonePopup();
         SetSkillPlayBackboardState();
         SetCharacterAbilityWealth();
         SetHunterUpgradeNotice();
