@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
@@ -41,17 +42,35 @@ public sealed class CUIStatsInfo : Behaviour
     /// <summary>The emblem of the record's level: its name, its points toward the next level and its icon.</summary>
     public void SetEmblemInfo()
     {
-        if (CGameDataManager.Get is not { } data) return;
+        SetEmblemName();
+        SetEmblemPoint();
+        SetEmblemIconImage();
+    }
+
+    /// <summary>The emblem row of the record's level; each step that finds none logs it and shows nothing.</summary>
+    private DEmblemLevelData? Emblem()
+    {
+        if (CGameDataManager.Get is not { } data) return null;
+        var row = data.Tables.EmblemLevelDataTable.GetData(data.m_PlayerInfo.m_emblemLevel);
+        if (row is null) Log.Error(this, "pEmblemLevelData == null");
+        return row;
+    }
+
+    private void SetEmblemName()
+    {
         if (m_labelEmblemDesc is not null) m_labelEmblemDesc.Text = "";
         if (m_labelEmblemPointValue is not null) m_labelEmblemPointValue.Text = "";
-        if (data.Tables.EmblemLevelDataTable.GetData(data.m_PlayerInfo.m_emblemLevel) is not { } row)
-        {
-            Log.Error(this, "pEmblemLevelData == null");
-            return;
-        }
-        if (m_labelEmblemDesc is not null) m_labelEmblemDesc.Text = data.Tables.GetText(row.NameTextKey);
-        if (m_labelEmblemPointValue is not null)
-            m_labelEmblemPointValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", data.m_PlayerInfo.m_nEmblemNowPoint, row.NeedExperienceToNextLevel);
-        CGrowthIcons.Set(m_emblemIcon, row.IconImageCode, data.Tables, "icon_trophy");
+        if (Emblem() is { } row && m_labelEmblemDesc is not null) m_labelEmblemDesc.Text = CTexts.Get(row.NameTextKey);
+    }
+
+    private void SetEmblemPoint()
+    {
+        if (Emblem() is { } row && m_labelEmblemPointValue is not null)
+            m_labelEmblemPointValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", CGameDataManager.Get!.m_PlayerInfo.m_nEmblemNowPoint, row.NeedExperienceToNextLevel);
+    }
+
+    private void SetEmblemIconImage()
+    {
+        if (Emblem() is { } row) CGrowthIcons.Set(m_emblemIcon, row.IconImageCode, CGameDataManager.Get!.Tables, "icon_trophy");
     }
 }

@@ -12,7 +12,8 @@ namespace Tarnwick.Tests.Ui.Lobby;
 /// <summary>The growth window opened from the lobby's growth button, used as a player does, step by step.</summary>
 public sealed class GrowthWindowSceneTests
 {
-    private static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Opened()
+    /// <summary>The lobby's growth button pressed on a record whose leader is at level 2 (changed further by prepare).</summary>
+    internal static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Opened(Action<PlayerInfo, CCharacterInfo>? prepare = null)
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.StartPastFirstTutorial();
@@ -22,6 +23,7 @@ public sealed class GrowthWindowSceneTests
         var weapon = leader.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
         (weapon.m_isOpen, weapon.m_itemLevel) = (true, 4);
         (record.m_gold, record.m_nicrium, record.m_enchantSelectCharacterCode) = (100000, 500, 0);
+        prepare?.Invoke(record, leader);
         var steps = SceneSteps.For(game.Host, game.Backend)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
             .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
@@ -30,11 +32,11 @@ public sealed class GrowthWindowSceneTests
         return (game, steps, record);
     }
 
-    private static CUISpecialAbilityPopup? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
+    internal static CUISpecialAbilityPopup? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
 
-    private static SceneObject? Part(GameFixture game, string path) => Window(game)?.Object.FindChild("Frame/" + path);
+    internal static SceneObject? Part(GameFixture game, string path) => Window(game)?.Object.FindChild("Frame/" + path);
 
-    private static PlayerInfo Saved(GameFixture game)
+    internal static PlayerInfo Saved(GameFixture game)
     {
         game.Root.GameDataManager!.FlushSaves();
         var path = CAccountData.SavePath(game.Folder, "Tarnwick");
