@@ -190,6 +190,37 @@ public static class CTexts
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
 
+    // The lobby's captions, currency words and the stand-in window.
+    public const int WealthGoldDesc = 1301;
+    public const int WealthGemDesc = 1302;
+    public const int WealthMagicSpellDesc = 1303;
+    public const int WealthNicriumDesc = 1304;
+    public const int WealthZoliumDesc = 1305;
+
+    // The growth window's hunter and stone tabs, and the stats panel.
+    public const int HunterTab = 4200;
+    public const int StoneTab = 4201;
+    public const int HunterTabTitle = 4202;
+    public const int AttackName = 4203;
+    public const int HealthName = 4204;
+    public const int DefenceName = 4205;
+    public const int CriticalName = 4206;
+    public const int KillRecoveryName = 4207;
+    public const int CoolTimeName = 4208;
+    public const int MoveSpeedName = 4209;
+    public const int LeaderGoldPer = 4210;
+    public const int LeaderHpRecoveryPer = 4211;
+    public const int StatsClearRate = 4212;
+    public const int StatsGold = 4213;
+    public const int StatsDistance = 4214;
+    public const int StatsDistanceKm = 4215;
+    public const int StatsKills = 4216;
+    public const int StatsEliteKills = 4217;
+    public const int StatsBossKills = 4218;
+    public const int StatsItems = 4219;
+    public const int StatsTitle = 4220;
+    public const int FreeLevelUp = 4221;
+
     // The guardian stones: the stone tab, the awaken popup, the upgrade popup and the older stone panel.
     public const int StoneInfo = 4300;
     public const int StoneBaseEffect = 4301;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.UI.Lobby;
@@ -11,6 +12,26 @@ namespace Tarnwick.Framework;
 /// <summary>The lobby window as the framework shows it until the lobby's own features fill it.</summary>
 public static class CLobbyTemplate
 {
+    public static void Register(ResourceLibrary resources)
+    {
+        AddWindow(resources, CUIKey.UILobbyManager, Build);
+        AddWindow(resources, CUIKey.UIWealthNotice, WealthNotice);
+    }
+
+    /// <summary>A speech plate hanging under a currency counter; a tap anywhere on it closes it.</summary>
+    private static SceneObject WealthNotice()
+    {
+        var o = new SceneObject(CUIKey.UIWealthNotice) { Layer = UiLayer };
+        o.Add<UiPanel>();
+        var n = o.Add<CUIWealthNotice>();
+        var plate = Place(o, "Plate", 0, -70);
+        Sliced(plate, "panel_dark", 340, 84, new Color(0.06f, 0.07f, 0.12f, 0.95f), blocks: true);
+        Rect(plate, "Tip", 0, 46, 18, 12, new Color(0.06f, 0.07f, 0.12f, 0.95f));
+        n.m_lableWealthDesc = Label(plate, "Desc", 0, 0, 20, CWindowKit.Text, maxWidth: 310);
+        plate.Add<UiButton>().AddClick(n.OnClickBubble);
+        return o;
+    }
+
     public static SceneObject Build()
     {
         var o = new SceneObject(CUIKey.UILobbyManager) { Layer = UiLayer };

@@ -88,6 +88,10 @@ public static class CUIKey
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
 
+    // The lobby's currency bubble and the window that stands in for the ones still to come.
+    public const string UIWealthNotice = "UIWealthNotice";
+    public const string UIStandIn = "UIStandIn";
+
     // The stone tab's rows.
     public const string UICharacterGuardianStoneSlot = "UICharacterGuardianStoneSlot";
     public const string UIGuardianStoneSlot = "UIGuardianStoneSlot";
