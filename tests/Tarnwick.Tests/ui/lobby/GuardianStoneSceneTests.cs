@@ -33,6 +33,7 @@ public sealed class GuardianStoneSceneTests
         var second = record.FindCharacterByTypeCode(Second)!;
         (second.m_isOpen, second.m_isEquip, second.m_SlotIndex) = (true, true, 1);
         record.FindCharacterByTypeCode(Grown)!.m_isOpen = true;
+        record.FindCharacterByTypeCode(Leader)!.m_level = CHunterLevelRules.StoneTabLevelSum; // the stone tab is open
         (record.m_gold, record.m_nicrium, record.m_zolium, record.m_enchantSelectCharacterCode) = (5000, 100, 100, Grown);
         prepare?.Invoke(record);
         var steps = SceneSteps.For(game.Host, game.Backend)
@@ -40,24 +41,12 @@ public sealed class GuardianStoneSceneTests
             .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Tap("press Growth", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("GrowthButton"))
             .WaitUntil("the growth window shows", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Visible == true);
-        var tab = ShowStoneTab(game);
-        steps.WaitFrames("the lists are laid out", 2);
-        return new Opened(game, steps, record, tab);
+        steps.Tap("the stone tab", () => Window(game)?.Object.FindChild("Frame/GuardianStoneTab"))
+            .WaitFrames("the lists are laid out", 2);
+        return new Opened(game, steps, record, Window(game)!.m_guardianStoneInfoPopup!);
     }
 
-    /// <summary>The growth window's stone tab, shown as its tab button shows it (built under its frame where the window has none).</summary>
-    public static CUIGuardianStoneInfoPopup ShowStoneTab(GameFixture game)
-    {
-        var window = (CUISpecialAbilityPopup)game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)!;
-        var frame = window.Object.FindChild("Frame")!;
-        var tab = window.Object.GetInChildren<CUIGuardianStoneInfoPopup>(includeInactive: true)
-            ?? CGuardianStoneTemplates.StoneTab(CWindowKit.Place(frame, "StoneInfo", 80, -20), window);
-        foreach (var other in new[] { "SkillInfo", "SmithyInfo", "CharacterInfo" }) frame.FindChild(other)?.SetActive(false);
-        game.Root.GameDataManager!.SpecialAbilityType = E_SpecialAbilityType.eGuardianStone;
-        tab.Object.SetActive(true);
-        tab.SetGuardianStonePopup();
-        return tab;
-    }
+    private static CUISpecialAbilityPopup? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
 
     private static PlayerInfo Saved(GameFixture game)
     {
@@ -274,7 +263,6 @@ public sealed class GuardianStoneSceneTests
 
         skill.SetBaseSkillInfo();
         Assert.Equal(Swap, skill.m_guardianStoneData!.GeneralTypeCode);
-        o.Data.m_selectAbilityCode = Slow; // the growth window's redraw chose its own tab's selection
         panel.OnClickEquip();
         var slow = Saved(o.Game).FindGuardianStoneByCode(Slow)!;
         Assert.Equal((Grown, true), (slow.m_characterTypeCode, slow.m_isEquip));
