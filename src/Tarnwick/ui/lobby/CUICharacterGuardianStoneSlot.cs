@@ -54,7 +54,8 @@ public sealed class CUICharacterGuardianStoneSlot : Behaviour
         if (CGuardianStoneRules.WornBy(data.m_PlayerInfo, m_characterInfo.m_nPlayerGeneralTypeCode) is not { } worn)
         {
             if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = "";
-            Log.Error(this, "pGuardianStoneInfo == null");
+            // A hunter wearing nothing is a normal state, not a fault.
+            Log.Info(this, "pGuardianStoneInfo == null");
             return;
         }
         m_guardianStoneData = data.Tables.GuardianStoneDataTable.GetData(worn.m_generalTypeCode);
