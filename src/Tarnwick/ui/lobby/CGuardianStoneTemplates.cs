@@ -113,7 +113,7 @@ public static class CGuardianStoneTemplates
 
         var opened = Place(info, "Opened", 0, -170);
         t.m_guardianStoneSlotMng = opened;
-        var equip = Button(opened, "Equip", -110, 0, 200, 64, t.OnClickEquip, fontSize: 24);
+        var equip = Button(opened, CGrowthTutorialNames.StoneEquipButton, -110, 0, 200, 64, t.OnClickEquip, fontSize: 24);
         (t.m_btnEquip, t.m_labelBtnEquip) = equip;
         (t.m_btnClear, t.m_labelBtnClear) = Button(opened, "Clear", -110, 0, 200, 64, t.OnClickClear, quiet: true, fontSize: 24);
         (t.m_btnAwaken, t.m_labelBtnAwaken) = Button(opened, "Awaken", 110, 0, 200, 64, t.OnClickAwaken, fontSize: 24);
@@ -129,7 +129,7 @@ public static class CGuardianStoneTemplates
         CWindowTemplates.Caption(Label(closed, "PriceTitle", -200, -20, 20, SubText, alignment: TextAlignment.Left), CTexts.StoneOpenPrice);
         Icon(closed, "GoldIcon", -170, -50, 32, "icon_gold");
         t.m_labelGoldValue = Label(closed, "Price", -148, -50, 24, CWindowKit.Text, alignment: TextAlignment.Left);
-        (_, t.m_labelBtnOpen) = Button(closed, "Open", 110, -30, 200, 64, t.OnClickOpen, fontSize: 24);
+        (_, t.m_labelBtnOpen) = Button(closed, CGrowthTutorialNames.StoneOpenButton, 110, -30, 200, 64, t.OnClickOpen, fontSize: 24);
         return t;
     }
 

@@ -305,9 +305,8 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
         var result = CGuardianStoneRules.Open(data.m_PlayerInfo, row, free);
         if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo != null");
         if (result != E_StoneActionResult.eDone) return;
-        if (free) tutorial!.SetNextTutorialProgress();
         m_mainParent?.SetCharacterAbilityWealth();
-        AfterChange(data);
+        AfterChange(data, free ? tutorial : null);
         CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eGuardianStoneFirstOpen);
         CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eGuardianStoneOpen);
     }
@@ -320,8 +319,7 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
         var result = CGuardianStoneRules.Equip(data.m_PlayerInfo, data.m_selectAbilityCode, m_selectCharacterTypeCode);
         if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo == null");
         if (result != E_StoneActionResult.eDone) return;
-        if (tutorial?.NowButtonDivision == E_ButtonDivision.GuardianStoneGuardianStoneEquipButton) tutorial.SetNextTutorialProgress();
-        AfterChange(data);
+        AfterChange(data, tutorial?.NowButtonDivision == E_ButtonDivision.GuardianStoneGuardianStoneEquipButton ? tutorial : null);
     }
 
     /// <summary>Takes the chosen stone off whoever wears it.</summary>
@@ -334,10 +332,16 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
         AfterChange(data);
     }
 
-    private void AfterChange(CGameDataManager data)
+    /// <summary>
+    /// Draws the change and saves it once. A tutorial step the action did is marked done after the change, so the
+    /// tutorial's own save already holds it and no second save follows.
+    /// </summary>
+    private void AfterChange(CGameDataManager data, CTutorialManager? step = null)
     {
         Refresh();
-        data.SaveAccountData();
+        var saves = data.SaveCalls;
+        step?.SetNextTutorialProgress();
+        if (data.SaveCalls == saves) data.SaveAccountData();
     }
 
     /// <summary>Every row, the buttons and the panels drawn again from the record (after a change made here or in the awaken popup).</summary>

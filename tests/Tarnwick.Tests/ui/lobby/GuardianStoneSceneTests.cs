@@ -89,12 +89,12 @@ public sealed class GuardianStoneSceneTests
             .Assert("its price shows", () => o.Tab.m_guardianStoneOpenMng!.ActiveSelf && o.Tab.m_labelGoldValue!.Text == "5000");
         Assert.Equal(o.Data.GetBaseColor(2), o.Tab.m_labelGoldValue!.Color);
         var saves = o.Data.SaveCalls;
-        o.Steps.Tap("open, one gold short", () => o.Part("Info/Closed/Open"));
+        o.Steps.Tap("open, one gold short", () => o.Part("Info/Closed/" + CGrowthTutorialNames.StoneOpenButton));
         Assert.Equal((4999, false, saves), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
 
         o.Record.m_gold = 5000;
         o.Tab.ResetGuardianStonePopup();
-        o.Steps.Tap("open with exactly the price", () => o.Part("Info/Closed/Open"));
+        o.Steps.Tap("open with exactly the price", () => o.Part("Info/Closed/" + CGrowthTutorialNames.StoneOpenButton));
         Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
         Assert.Equal((0, true), (Saved(o.Game).m_gold, Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_isOpen));
         Assert.False(StoneRow(o, Slow).m_openState!.ActiveSelf);
@@ -111,7 +111,7 @@ public sealed class GuardianStoneSceneTests
         o.Steps.Tap("the leader's row", () => o.Tab.m_listCharacterGuardianStoneSlot[0].Object)
             .Tap("the Luck stone", () => StoneRow(o, Luck).Object);
         var saves = o.Data.SaveCalls;
-        o.Steps.Tap("equip", () => o.Part("Info/Opened/Equip"));
+        o.Steps.Tap("equip", () => o.Part("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton));
         Assert.Equal((Leader, true), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip));
         Assert.Equal((-1, false), (o.Record.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Swap)!.m_isEquip));
         Assert.Equal(saves + 1, o.Data.SaveCalls);
@@ -125,6 +125,26 @@ public sealed class GuardianStoneSceneTests
         Assert.Equal((-1, false, saves + 2), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Data.SaveCalls));
         Assert.Equal("", o.Tab.m_listCharacterGuardianStoneSlot[0].m_labelGuardianStoneName!.Text);
         Assert.Null(CGuardianStoneRules.WornBy(Saved(o.Game), Leader));
+    }
+
+    [Fact]
+    public void The_tutorial_s_open_step_opens_for_free_and_its_equip_step_moves_on_the_tutorial_s_save_holding_each()
+    {
+        using var o = Open(r => r.m_gold = 0);
+        var tutorial = o.Game.Root.TutorialManager!;
+        var tables = o.Game.Root.TableDataManager!;
+        o.Steps.Tap("the closed Slowdown stone", () => StoneRow(o, Slow).Object);
+        tutorial.m_nowTutorialData = tables.TutorialDataTable.GetData(9011); // the open button's step
+        o.Steps.Tap("open", () => o.Part("Info/Closed/" + CGrowthTutorialNames.StoneOpenButton));
+        Assert.Equal((0, true), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen));
+        Assert.True(o.Record.FindTutorialInfoByTypeCode(9011)!.m_checkComplete);
+        Assert.True(Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_isOpen); // the tutorial's save holds the opened stone
+
+        tutorial.m_nowTutorialData = tables.TutorialDataTable.GetData(9012); // the equip button's step
+        o.Steps.Tap("equip", () => o.Part("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton));
+        Assert.Equal(Grown, o.Record.FindGuardianStoneByCode(Slow)!.m_characterTypeCode);
+        Assert.True(o.Record.FindTutorialInfoByTypeCode(9012)!.m_checkComplete);
+        Assert.Equal(Grown, Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_characterTypeCode);
     }
 
     [Fact]
