@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.Lobby;
@@ -145,6 +146,22 @@ public sealed class GuardianStoneSceneTests
         Assert.Equal(Grown, o.Record.FindGuardianStoneByCode(Slow)!.m_characterTypeCode);
         Assert.True(o.Record.FindTutorialInfoByTypeCode(9012)!.m_checkComplete);
         Assert.Equal(Grown, Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_characterTypeCode);
+    }
+
+    [Fact]
+    public void The_arrows_walk_down_the_stone_list_into_view_and_Space_chooses_the_stone()
+    {
+        using var o = Open();
+        var focus = o.Game.UI.Focus!;
+        var ninth = StoneRow(o, 7009).Object.Get<UiButton>()!;
+        focus.Focus(o.Tab.m_listGuardianStoneSlot[0].Object.Get<UiButton>()!);
+        for (var i = 0; i < 20 && focus.Focused != ninth; i++) o.Steps.Key("down", Key.Down);
+        Assert.Same(ninth, focus.Focused);
+        var clip = o.Tab.m_listPanel!.Panel.ClipRect;
+        var at = ninth.Transform.Position - o.Tab.m_listPanel.Transform.Position;
+        Assert.InRange(at.Y, clip.Y, clip.YMax); // scrolled into the list's sight
+        o.Steps.Key("space", Key.Space);
+        Assert.Equal(7009, o.Data.m_selectAbilityCode);
     }
 
     [Fact]
