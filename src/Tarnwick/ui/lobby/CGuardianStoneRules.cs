@@ -2,7 +2,6 @@ using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Player;
-using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.UI.Lobby;
 
@@ -128,17 +127,7 @@ public static class CGuardianStoneRules
     /// currency at least the amount. Each price is tested alone against the whole balance.
     /// </summary>
     public static bool OwnsPrice(PlayerInfo player, DItem? currency, int amount) =>
-        currency is not null && Balance(player, currency.EquipType) is { } balance && balance >= amount;
-
-    private static int? Balance(PlayerInfo player, eEquipType type) => type switch
-    {
-        eEquipType.eGold => player.m_gold,
-        eEquipType.eGem => player.m_gem,
-        eEquipType.eMagicSpell => player.m_magicSpell,
-        eEquipType.eNicrium => player.m_nicrium,
-        eEquipType.eZolium => player.m_zolium,
-        _ => null,
-    };
+        currency is not null && CHunterLevelRules.Balance(player, currency.EquipType) is { } balance && balance >= amount;
 
     /// <summary>The two awakening prices as currency rows (none where the item code names no row).</summary>
     public static (DItem? First, DItem? Second) AwakenCurrencies(DGuardianStoneData row, CTableDataManager tables) =>
@@ -161,22 +150,10 @@ public static class CGuardianStoneRules
         if (stone.m_isUpgrade) return E_StoneActionResult.eAlreadyAwakened;
         if (!CanAwaken(player, row, tables)) return E_StoneActionResult.eCannotPay;
         var (first, second) = AwakenCurrencies(row, tables);
-        Take(player, first!.EquipType, row.AddAdvPrice1);
-        Take(player, second!.EquipType, row.AddAdvPrice2);
+        CHunterLevelRules.Spend(player, first!.EquipType, row.AddAdvPrice1);
+        CHunterLevelRules.Spend(player, second!.EquipType, row.AddAdvPrice2);
         stone.m_isUpgrade = true;
         return E_StoneActionResult.eDone;
-    }
-
-    private static void Take(PlayerInfo player, eEquipType type, int amount)
-    {
-        switch (type)
-        {
-            case eEquipType.eGold: player.AddGold(-amount); break;
-            case eEquipType.eGem: player.AddGem(-amount); break;
-            case eEquipType.eMagicSpell: player.AddMagicSpell(-amount); break;
-            case eEquipType.eNicrium: player.AddNicrium(-amount); break;
-            case eEquipType.eZolium: player.AddZolium(-amount); break;
-        }
     }
 
     /// <summary>An awakening price as its label shows it: "0" where no price is set.</summary>

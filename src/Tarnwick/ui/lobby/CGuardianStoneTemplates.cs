@@ -35,6 +35,14 @@ public static class CGuardianStoneTemplates
         return o;
     }
 
+    /// <summary>A row's face that takes the press, tinted while pressed.</summary>
+    private static void Pressable(SceneObject o, float w, float h, Action onClick)
+    {
+        var button = o.Add<UiButton>();
+        button.TintTarget = Sliced(o, "btn_blue", w, h, QuietButtonFill);
+        button.AddClick(onClick);
+    }
+
     /// <summary>One hunter's stone row placed under a parent (the hunter tab shows its hunter's stone this way).</summary>
     public static CUICharacterGuardianStoneSlot HunterStoneRow(SceneObject parent, string name, float x, float y) =>
         HunterRow(Place(parent, name, x, y));
@@ -42,10 +50,7 @@ public static class CGuardianStoneTemplates
     private static CUICharacterGuardianStoneSlot HunterRow(SceneObject o)
     {
         var row = o.Add<CUICharacterGuardianStoneSlot>();
-        var face = Sliced(o, "btn_blue", 170, HunterRowHeight - 6, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(row.OnClickCharcterGuardianStoneSlot);
+        Pressable(o, 170, HunterRowHeight - 6, row.OnClickCharcterGuardianStoneSlot);
         Sliced(Place(o, "PortraitBack", -50, 0), "btn_round", 64, 64, PanelFill);
         row.m_spriteCharacterIcon = Icon(o, "Portrait", -50, 0, 58, "icon_pet");
         row.m_spriteGuardianStoneIcon = Icon(o, "StoneIcon", 34, 12, 38, CGuardianStoneRules.KitIcon);
@@ -60,10 +65,7 @@ public static class CGuardianStoneTemplates
     private static void StoneRow(SceneObject o)
     {
         var slot = o.Add<CUIGuardianStoneSlot>();
-        var face = Sliced(o, "btn_blue", 260, StoneRowHeight - 6, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(slot.OnClickGuardianStone);
+        Pressable(o, 260, StoneRowHeight - 6, slot.OnClickGuardianStone);
         slot.m_spriteGuardianStoneIcon = Icon(o, "Icon", -98, 0, 46, CGuardianStoneRules.KitIcon);
         slot.m_labelGuardianStoneName = Label(o, "Name", -66, 0, 19, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 140);
         slot.m_spriteEquipCharacterIcon = Icon(o, "Wearer", 100, 0, 42, "icon_pet");
@@ -234,10 +236,7 @@ public static class CGuardianStoneTemplates
         var o = Place(parent, "EquipSlot" + slotIndex, x, y);
         var slot = o.Add<CUIGuardianStoneEquipSlot>();
         (slot.m_mainParent, slot.m_slotIndex) = (window, slotIndex);
-        var face = Sliced(o, "btn_blue", 120, 120, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(slot.OnClickGuardianStoneEquipSlot);
+        Pressable(o, 120, 120, slot.OnClickGuardianStoneEquipSlot);
         slot.m_spriteGuardianStoneIcon = Icon(o, "Icon", 0, 14, 64, CGuardianStoneRules.KitIcon);
         slot.m_labelGuardianStoneName = Label(o, "Name", 0, -38, 16, CWindowKit.Text, maxWidth: 110);
         slot.m_labelSkillOpenConditionDesc = Label(o, "Condition", 0, -60, 14, SubText, maxWidth: 110);

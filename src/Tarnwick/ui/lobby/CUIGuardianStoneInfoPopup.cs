@@ -250,20 +250,7 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     /// <summary>The opened stone's panel, or the closed stone's price and open button.</summary>
     public void SetGuardianStoneOpenState()
     {
-        m_guardianStoneSlotMng?.SetActive(false);
-        m_guardianStoneOpenMng?.SetActive(false);
-        if (Data is not { } data) return;
-        if (Selected is not { } stone)
-        {
-            Log.Error(this, "pGuardianStoneInfo == null");
-            return;
-        }
-        if (stone.m_isOpen)
-        {
-            m_guardianStoneSlotMng?.SetActive(true);
-            return;
-        }
-        m_guardianStoneOpenMng?.SetActive(true);
+        if (Data is not { } data || CStonePanels.ShowsOpened(m_guardianStoneSlotMng, m_guardianStoneOpenMng, Selected, this)) return;
         m_openGold = m_guardianStoneData?.OpenGold ?? 0;
         if (m_labelGoldValue is null) return;
         m_labelGoldValue.Text = m_openGold.ToString(CultureInfo.InvariantCulture);

@@ -56,21 +56,8 @@ public sealed class CUIGuardianStoneUpgrade : Behaviour
 
     private void SetOpenState(CGameDataManager data)
     {
-        m_guardianStoneSlotMng?.SetActive(false);
-        m_guardianStoneOpenMng?.SetActive(false);
-        if (data.m_PlayerInfo.FindGuardianStoneByCode(data.m_selectAbilityCode) is not { } stone)
-        {
-            Log.Error(this, "pGuardianStoneInfo == null");
-            return;
-        }
-        if (stone.m_isOpen)
-        {
-            m_guardianStoneSlotMng?.SetActive(true);
-            return;
-        }
-        m_guardianStoneOpenMng?.SetActive(true);
-        if (m_labelGoldValue is null) return;
-        m_labelGoldValue.Text = "0";
+        var stone = data.m_PlayerInfo.FindGuardianStoneByCode(data.m_selectAbilityCode);
+        if (CStonePanels.ShowsOpened(m_guardianStoneSlotMng, m_guardianStoneOpenMng, stone, this) || m_labelGoldValue is null) return;
         m_openGold = m_guardianStoneData?.OpenGold ?? 0;
         m_labelGoldValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", m_openGold, data.m_PlayerInfo.m_gold);
         m_labelGoldValue.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_openGold ? 2 : 1);
