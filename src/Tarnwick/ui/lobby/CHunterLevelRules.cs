@@ -185,7 +185,7 @@ public static class CHunterLevelRules
         if (!free)
         {
             if (!CheckHunterLevelUpPrice(player, was.Currency, was.Amount)) return CHunterLevelUpOutcome.Refused(E_HunterLevelUpResult.eCannotPay);
-            Pay(player, was.Currency, was.Amount);
+            Spend(player, was.Currency, was.Amount);
         }
         var earned = new List<E_GoogleAchievement>();
         if (hunter.m_level == PromotionLevel) earned.Add(E_GoogleAchievement.eHunterPromotion);
@@ -211,7 +211,8 @@ public static class CHunterLevelRules
         return new CHunterLevelUpOutcome(E_HunterLevelUpResult.eDone, earned);
     }
 
-    private static void Pay(PlayerInfo player, eEquipType type, int amount)
+    /// <summary>Takes an amount of a currency kind from its balance; kinds that are no currency take nothing.</summary>
+    public static void Spend(PlayerInfo player, eEquipType type, int amount)
     {
         switch (type)
         {
