@@ -88,9 +88,8 @@ public static class CUIKey
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
 
-    // The lobby's currency bubble and the window that stands in for the ones still to come.
+    // The lobby's currency bubble.
     public const string UIWealthNotice = "UIWealthNotice";
-    public const string UIStandIn = "UIStandIn";
 
     // The stone tab's rows.
     public const string UICharacterGuardianStoneSlot = "UICharacterGuardianStoneSlot";

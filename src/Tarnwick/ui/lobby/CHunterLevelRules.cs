@@ -185,7 +185,7 @@ public static class CHunterLevelRules
         if (!free)
         {
             if (!CheckHunterLevelUpPrice(player, was.Currency, was.Amount)) return CHunterLevelUpOutcome.Refused(E_HunterLevelUpResult.eCannotPay);
-            Pay(player, was.Currency, was.Amount);
+            Spend(player, was.Currency, was.Amount);
         }
         var earned = new List<E_GoogleAchievement>();
         if (hunter.m_level == PromotionLevel) earned.Add(E_GoogleAchievement.eHunterPromotion);
@@ -211,7 +211,8 @@ public static class CHunterLevelRules
         return new CHunterLevelUpOutcome(E_HunterLevelUpResult.eDone, earned);
     }
 
-    private static void Pay(PlayerInfo player, eEquipType type, int amount)
+    /// <summary>Takes an amount of a currency kind from its balance; kinds that are no currency take nothing.</summary>
+    public static void Spend(PlayerInfo player, eEquipType type, int amount)
     {
         switch (type)
         {
@@ -220,6 +221,25 @@ public static class CHunterLevelRules
             case eEquipType.eMagicSpell: player.AddMagicSpell(-amount); break;
             case eEquipType.eNicrium: player.AddNicrium(-amount); break;
             case eEquipType.eZolium: player.AddZolium(-amount); break;
+        }
+    }
+
+    /// <summary>
+    /// Each hunter's level rows count up from 0 one by one (the level-up finds a row by the hunter's level and
+    /// takes the last row for the last level), and each charges one of the currencies its price label names.
+    /// </summary>
+    public static void Check(DCharacterLevelUpInfoTable table, CTableDataManager data, CDataCheck check)
+    {
+        foreach (var (hunter, rows) in table.m_dicTable)
+        {
+            for (var i = 0; i < rows.Count; i++)
+            {
+                var row = rows[i];
+                if (row.Level != i) check.Report(row, $"hunter {hunter}: level row {i} holds level {row.Level}; levels count up from 0");
+                if (data.ItemTable.GetData(row.MaterialItemCode) is not { } material || !ShowsPrice(material.EquipType))
+                    check.Report(row, $"hunter {hunter} level {row.Level}: material {row.MaterialItemCode} is not gold, gems or magic spell");
+                if (row.Price < 0) check.Report(row, $"hunter {hunter} level {row.Level}: price {row.Price} is below 0");
+            }
         }
     }
 }

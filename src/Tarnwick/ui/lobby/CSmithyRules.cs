@@ -150,13 +150,6 @@ public static class CSmithyRules
             Log.Error(typeof(CSmithyRules), "pItemData1 == null");
             return;
         }
-        switch (currency.EquipType)
-        {
-            case eEquipType.eGold: player.AddGold(-amount); break;
-            case eEquipType.eGem: player.AddGem(-amount); break;
-            case eEquipType.eMagicSpell: player.AddMagicSpell(-amount); break;
-            case eEquipType.eNicrium: player.AddNicrium(-amount); break;
-            case eEquipType.eZolium: player.AddZolium(-amount); break;
-        }
+        CHunterLevelRules.Spend(player, currency.EquipType, amount);
     }
 }
