@@ -165,6 +165,19 @@ public sealed class GuardianStoneSceneTests
     }
 
     [Fact]
+    public void Before_every_open_date_no_stone_is_listed_and_the_worn_one_is_not_chosen()
+    {
+        using var o = Open(r => (r.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, r.FindGuardianStoneByCode(Luck)!.m_isEquip) = (Grown, true));
+        o.Data.Clock.NowUpdateDataTime = new DateTime(2023, 12, 31, 23, 59, 50); // the stones open on 2024-01-01
+        o.Data.m_selectAbilityCode = 0;
+        o.Tab.SetGuardianStonePopup();
+        Assert.Empty(o.Tab.m_listGuardianStoneSlot);
+        Assert.Equal(0, o.Data.m_selectAbilityCode);
+        Assert.False(o.Tab.m_guardianStoneSlotMng!.ActiveSelf || o.Tab.m_guardianStoneOpenMng!.ActiveSelf);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[^1].m_labelGuardianStoneName!.Text);
+    }
+
+    [Fact]
     public void With_no_hunter_chosen_equip_is_off_and_does_nothing()
     {
         using var o = Open();
