@@ -71,7 +71,8 @@ public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
             Log.Error(this, "pLobbyUI == null");
             return;
         }
-        if (Get?.SpecialAbilityType == E_SpecialAbilityType.eGuardianStone) growth.Object.GetInChildren<CUIGuardianStoneInfoPopup>()?.ResetGuardianStonePopup();
+        // Only a shown tab is found: the stone tab is redrawn when it is the current one.
+        growth.Object.GetInChildren<CUIGuardianStoneInfoPopup>()?.ResetGuardianStonePopup();
     }
 
     public void OnClickInitialization()
