@@ -178,6 +178,23 @@ public sealed class GuardianStoneSceneTests
     }
 
     [Fact]
+    public void A_hunter_s_stone_row_outside_the_tab_shows_the_worn_stone_and_a_tap_chooses_nothing()
+    {
+        using var o = Open(r => (r.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, r.FindGuardianStoneByCode(Luck)!.m_isEquip) = (Leader, true));
+        var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
+        var row = CGuardianStoneTemplates.HunterStoneRow(frame, "Row", 0, 0);
+        row.SetCharacterGuardianStoneSlot(null, o.Record.FindCharacterByTypeCode(Leader));
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), row.m_labelGuardianStoneName!.Text);
+        Assert.Equal("Stone_Luck", row.m_spriteGuardianStoneIcon!.SpriteName);
+        var chosen = o.Tab.SelectCharacterCode;
+        row.OnClickCharcterGuardianStoneSlot();
+        Assert.Equal(chosen, o.Tab.SelectCharacterCode);
+
+        row.SetCharacterGuardianStoneSlot(null, o.Record.FindCharacterByTypeCode(Second)); // wears nothing
+        Assert.Equal(("", null), (row.m_labelGuardianStoneName.Text, row.m_spriteGuardianStoneIcon.Atlas));
+    }
+
+    [Fact]
     public void With_no_hunter_chosen_equip_is_off_and_does_nothing()
     {
         using var o = Open();
