@@ -136,6 +136,7 @@ public sealed partial class CGameDataManager : Behaviour
             Log.Error(this, "SaveAccountData before Initialize: nothing to save");
             return new CSaveResult(false, "the player data is not loaded");
         }
+        m_nSaveCalls++;
         m_pAccountData.PlayerInfoData = m_PlayerInfo;
         var queued = m_pSaveWriter.Queue(m_pAccountData);
         if (!queued.Saved) Report(queued);

@@ -69,6 +69,9 @@ public class ContentRuleTests
         // An active skill's rows start at level 1 (0 is a skill not learned yet); a passive skill's at 0.
         { "ActiveSkillLevelUp", "100101;1;", "100101;0;0;0;0;0;0;0;0;200;5;10;false", "ActiveSkillLevelUp.txt:1: level 0 where 1 belongs" },
         { "PassiveSkillLevelUp", "100104;0;", null, "PassiveSkillLevelUp.txt:1: level 1 where 0 belongs" },
+        { "CharacterLevelUpInfo", "1001;1;", "1001;1;1;51;3;9004;350",
+            "CharacterLevelUpInfo.txt:2: hunter 1001 level 1: material 9004 is not gold, gems or magic spell" },
+        { "CharacterLevelUpInfo", "1001;1;", null, "CharacterLevelUpInfo.txt:2: hunter 1001: level row 1 holds level 2; levels count up from 0" },
     };
 
     [Theory]

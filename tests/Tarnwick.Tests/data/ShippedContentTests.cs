@@ -155,6 +155,16 @@ public class ShippedContentTests
             ["Skill 2 ;eNone;;0;0;0; ;eTerrainDrag;;0.2;1;0;", "Skill 3 ;eNone;;0;0;0; ;eTerrainDrag;;0.2;1;4;"],
             ["Skill.txt:2: NotyPickingMaxCount: a dragged-path pick needs the most points it takes, above 0"]
         },
+        {
+            "a stone text naming a value its kind does not give, one shown as it stands, and an awakening price in no currency",
+            ["TextDesc 32 增加{0}%。 增加{2}%。", "TextDesc 78 再缩短5%。 再缩短{0}%。", "GuardianStoneData 2 ;9005;25; ;20101;25;"],
+            [
+                "GuardianStoneData.txt:1: base text 13101 (eChinese) names {2}, but kind eLuck gives it 2 value(s)",
+                "GuardianStoneData.txt:1: base text 13101 (eTaiwanese) names {2}, but kind eLuck gives it 2 value(s)",
+                "GuardianStoneData.txt:16: awakened text 13216 (eChinese) names {0}, but kind eClever gives it 0 value(s)",
+                "GuardianStoneData.txt:2: AddAdvPrice2Type: item 20101 is no currency (gold, gem, magic spell, nicrium or zolium)",
+            ]
+        },
     };
 
     [Theory]

@@ -85,7 +85,11 @@ public sealed class DGuardianStoneDataTable : CKeyedTable<int, DGuardianStoneDat
     /// <summary>Every kind of stone is in the game once, with the parameters its battle effect reads.</summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
-        foreach (var row in m_dicTable.Values) CStoneParamRules.Check(row, data, check);
+        foreach (var row in m_dicTable.Values)
+        {
+            CStoneParamRules.Check(row, data, check);
+            UI.Lobby.CGuardianStoneTexts.Check(row, data, check);
+        }
         var kinds = m_dicTable.Values.Select(r => r.GuardianStoneType).ToHashSet();
         foreach (var kind in Enum.GetValues<E_GuardianStoneType>())
             if (kind != E_GuardianStoneType.eNone && !kinds.Contains(kind)) check.Report(this, $"no stone of kind {kind}");

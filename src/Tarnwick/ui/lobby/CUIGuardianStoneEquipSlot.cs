@@ -1,0 +1,48 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>A numbered stone slot: shows the stone worn in it, and a tap puts the chosen stone there (or takes it out).</summary>
+public sealed class CUIGuardianStoneEquipSlot : Behaviour
+{
+    public CUISpecialAbilityPopup? m_mainParent;
+    public UiSprite? m_spriteGuardianStoneIcon;
+    public UiLabel? m_labelGuardianStoneName, m_labelSkillOpenConditionDesc;
+    public int m_slotIndex;
+
+    private static CGameDataManager? Data => CGameDataManager.Get;
+
+    public void SetGuardianStoneEquipSlot()
+    {
+        if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = "";
+        if (m_labelSkillOpenConditionDesc is not null) m_labelSkillOpenConditionDesc.Text = "";
+        m_spriteGuardianStoneIcon?.SetSprite(null, "");
+        if (Data is not { } data) return;
+        if (data.m_PlayerInfo.FindGuardianStoneBySlotIndex(m_slotIndex) is not { } stone)
+        {
+            Log.Error(this, "pGuardianStoneInfo == null");
+            return;
+        }
+        if (data.Tables.GuardianStoneDataTable.GetData(stone.m_generalTypeCode) is not { } row)
+        {
+            Log.Error(this, "pGuardianStoneData == null");
+            return;
+        }
+        if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = data.Tables.GetText(row.NameTextKey);
+        CGrowthIcons.Set(m_spriteGuardianStoneIcon, row.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
+    }
+
+    public void OnClickGuardianStoneEquipSlot()
+    {
+        if (UiRoot.TouchCount > 1 || Data is not { } data) return;
+        var result = CGuardianStoneRules.EquipInSlot(data.m_PlayerInfo, data.m_selectAbilityCode, m_slotIndex);
+        if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo == null");
+        if (result != E_StoneActionResult.eDone) return;
+        SetGuardianStoneEquipSlot();
+        data.SaveAccountData();
+    }
+}

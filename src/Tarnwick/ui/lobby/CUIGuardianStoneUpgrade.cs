@@ -1,0 +1,86 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>
+/// The older open-and-equip panel for the chosen stone: its name, description and icon, the opening price against
+/// the player's gold, and the open and equip buttons. Opening checks the record and the gold before paying; both
+/// actions save once.
+/// </summary>
+public sealed class CUIGuardianStoneUpgrade : Behaviour
+{
+    public CUISpecialAbilityPopup? m_mainParent;
+    public CUIGuardianStoneInfoPopup? m_guardianStonePopup;
+    public UiSprite? m_spriteGuardianStoneIcon;
+    public UiLabel? m_labelGuardianStoneSkillName, m_labelGuardianStoneSkillDescription, m_labelGoldValue, m_labelBtnOpen;
+    public SceneObject? m_guardianStoneSlotMng, m_guardianStoneOpenMng;
+    public DGuardianStoneData? m_guardianStoneData;
+    public int m_openGold;
+
+    private static CGameDataManager? Data => CGameDataManager.Get;
+
+    public void SetGuardianStoneUpgrade()
+    {
+        Initialize();
+        if (Data is not { } data) return;
+        m_guardianStoneData = data.Tables.GuardianStoneDataTable.GetData(data.m_selectAbilityCode);
+        if (m_guardianStoneData is not { } row)
+        {
+            Log.Error(this, "m_guardianStoneData == null");
+            return;
+        }
+        SetOpenState(data);
+        if (m_labelGuardianStoneSkillName is not null) m_labelGuardianStoneSkillName.Text = data.Tables.GetText(row.NameTextKey);
+        if (m_labelGuardianStoneSkillDescription is not null) m_labelGuardianStoneSkillDescription.Text = data.Tables.GetText(row.DescTextKey);
+        CGrowthIcons.Set(m_spriteGuardianStoneIcon, row.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
+    }
+
+    private void Initialize()
+    {
+        Log.Info(this, "Initialize()");
+        foreach (var label in new[] { m_labelGuardianStoneSkillName, m_labelGuardianStoneSkillDescription, m_labelGoldValue, m_labelBtnOpen })
+            if (label is not null) label.Text = "";
+        if (m_labelGuardianStoneSkillDescription is not null) m_labelGuardianStoneSkillDescription.Text = CTexts.Get(CTexts.StoneClosedDesc);
+        if (m_labelBtnOpen is not null) m_labelBtnOpen.Text = CTexts.Get(CTexts.StoneOpen);
+        m_guardianStoneSlotMng?.SetActive(false);
+        m_guardianStoneOpenMng?.SetActive(false);
+        m_openGold = 0;
+        m_spriteGuardianStoneIcon?.SetSprite(null, "");
+    }
+
+    private void SetOpenState(CGameDataManager data)
+    {
+        var stone = data.m_PlayerInfo.FindGuardianStoneByCode(data.m_selectAbilityCode);
+        if (CStonePanels.ShowsOpened(m_guardianStoneSlotMng, m_guardianStoneOpenMng, stone, this) || m_labelGoldValue is null) return;
+        m_openGold = m_guardianStoneData?.OpenGold ?? 0;
+        m_labelGoldValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", m_openGold, data.m_PlayerInfo.m_gold);
+        m_labelGoldValue.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_openGold ? 2 : 1);
+    }
+
+    public void OnClickOpen()
+    {
+        Log.Info(this, "OnClickOpen()");
+        if (UiRoot.TouchCount > 1 || Data is not { } data || m_guardianStoneData is not { } row) return;
+        var result = CGuardianStoneRules.Open(data.m_PlayerInfo, row, free: false);
+        if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo != null");
+        if (result != E_StoneActionResult.eDone) return;
+        SetOpenState(data);
+        m_mainParent?.ResetSelectAbilitySlotInfo();
+        data.SaveAccountData();
+    }
+
+    /// <summary>Puts the chosen stone on the growth window's hunter, taking off what it wore, and saves.</summary>
+    public void OnClickEquip()
+    {
+        if (UiRoot.TouchCount > 1 || Data is not { } data) return;
+        if (CGuardianStoneRules.Equip(data.m_PlayerInfo, data.m_selectAbilityCode, data.m_PlayerInfo.m_enchantSelectCharacterCode) != E_StoneActionResult.eDone) return;
+        m_mainParent?.SetSelectAbilityTab();
+        data.SaveAccountData();
+    }
+}
