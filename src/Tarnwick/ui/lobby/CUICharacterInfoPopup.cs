@@ -87,7 +87,12 @@ public sealed class CUICharacterInfoPopup : Behaviour
         SetCharacterMaxLevelState();
         SetStatLines(data.Tables);
         m_guardianStoneSlot?.SetCharacterGuardianStoneSlot(null, Hunter);
+        m_btnLevelUpTutorial?.Object.SetActive(IsFreeLevelUpPointedAt);
     }
+
+    /// <summary>Whether the tutorial's current step points at the free level-up button.</summary>
+    private bool IsFreeLevelUpPointedAt =>
+        m_btnLevelUpTutorial is not null && CTutorialManager.Get?.m_nowTutorialData?.NoticeBackName == m_btnLevelUpTutorial.Object.Name;
 
     private void Initialize()
     {
@@ -277,8 +282,7 @@ public sealed class CUICharacterInfoPopup : Behaviour
     /// <summary>The tutorial's level-up: free, and only while a tutorial step points at this button.</summary>
     public void OnClickLeveUpTutorialResult()
     {
-        var pointed = CTutorialManager.Get?.m_nowTutorialData?.NoticeBackName;
-        if (pointed is null || m_btnLevelUpTutorial is null || pointed != m_btnLevelUpTutorial.Object.Name)
+        if (!IsFreeLevelUpPointedAt)
         {
             Log.Warning(this, "OnClickLeveUpTutorialResult : no tutorial step points here");
             return;

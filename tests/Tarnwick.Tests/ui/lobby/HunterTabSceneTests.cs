@@ -121,6 +121,7 @@ public sealed class HunterTabSceneTests
         using var owned = game;
         var tab = Tab(game);
         var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
+        Assert.False(tab.m_btnLevelUpTutorial!.Object.ActiveSelf);
         tab.OnClickLeveUpTutorialResult();
         Assert.Equal(2, leader.m_level);
 
@@ -128,6 +129,8 @@ public sealed class HunterTabSceneTests
         var pointing = new Tarnwick.Data.DTutorialData();
         pointing.LoadValue($"9999;0;0;4;0;eButton;eIntermediate;eNone;{CGrowthTutorialNames.FreeLevelUpButton};0;eSpecialAbilityPopup;0;0;0;0;0;0");
         tutorial.m_nowTutorialData = pointing;
+        tab.ResetCharacterInfoPopup();
+        Assert.True(tab.m_btnLevelUpTutorial.Object.ActiveSelf);
         tab.OnClickLeveUpTutorialResult();
         Assert.Equal((3, 100000), (leader.m_level, record.m_gold));
         Assert.Equal(3, Saved(game).FindCharacterByTypeCode(leader.m_nPlayerGeneralTypeCode)!.m_level);
