@@ -24,13 +24,14 @@ public static class TarnwickGame
         Ui.Hud.CEntityNameTemplate.Register(world.Resources);
         Ui.Battle.CHudTemplates.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
-        CBattleWindowTemplates.Register(world.Resources);
         CInGameTemplates.Register(world.Resources);
         UI.Battle.CSelectionTemplates.Register(world.Resources);
         UI.Lobby.CGrowthTemplates.Register(world.Resources);
         CBattleMaps.Register(world.Resources);
         UI.Battle.CUIDefenceTemplates.Register(world.Resources);
         UI.Battle.CResultTemplates.Register(world.Resources);
+        UI.Lobby.CPartyTemplates.Register(world.Resources);
+        UI.Lobby.CTutorialTemplates.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.
         Stage.CMapFiles.Register(world.Resources, world.Scenes);
     }

@@ -3,6 +3,7 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Player;
+using Tarnwick.UI.Lobby;
 
 namespace Tarnwick.Framework;
 

@@ -87,4 +87,8 @@ public static class CUIKey
     public const string UIPassiveSkillSlot = "UIPassiveSkillSlot";
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
+
+    // The party window's hunter row and the tutorial's step notice.
+    public const string UICharacterSelectSlot = "UICharacterSelectSlot";
+    public const string UITutorialNotice = "UITutorialNotice";
 }
