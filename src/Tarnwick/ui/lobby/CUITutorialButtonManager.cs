@@ -10,8 +10,8 @@ namespace Tarnwick.UI.Lobby;
 
 /// <summary>
 /// The pointers of a button step: one notice over each target button, whose tap runs that button's own first
-/// handler. A step whose target is missing is logged and done on the next frame, so the tutorial (which holds
-/// the back key) never stalls. A lobby step's pointers follow the target once when the lobby's contents slide.
+/// handler. A step whose target is missing is logged, shows its text alone and is passed after
+/// <see cref="MissingTargetSeconds"/>, so the tutorial (which holds the back key) never stalls. A lobby step's pointers follow the target once when the lobby's contents slide.
 /// </summary>
 public sealed class CUITutorialButtonManager : Behaviour
 {
@@ -24,8 +24,11 @@ public sealed class CUITutorialButtonManager : Behaviour
     public Vector3 m_vecFirstPosition, m_vecSecondPosition;
     public bool m_checkParentPosition;
 
-    /// <summary>The step's target was not found: it is done on the next frame.</summary>
-    public bool m_checkMissingTarget;
+    /// <summary>Real seconds a step without its target shows its text before it is passed.</summary>
+    public const float MissingTargetSeconds = 2f;
+
+    /// <summary>The step's target was not found: the real seconds left until it is passed, or less than 0.</summary>
+    public float m_fMissingTargetLeft = -1f;
 
     public void SetTutorialButtonManager(DTutorialData? row)
     {
@@ -33,7 +36,6 @@ public sealed class CUITutorialButtonManager : Behaviour
         DeleteTutorialNotice();
         ActiveBaseBlock(true);
         m_checkParentPosition = false;
-        m_checkMissingTarget = false;
         if (row is null)
         {
             Log.Error(this, "m_tutorialData == null");
@@ -53,16 +55,21 @@ public sealed class CUITutorialButtonManager : Behaviour
         if (m_tutorialData is not { } row) return;
         var targets = FindButtonList();
         var template = CUIManager.Get?.CreateSubUI(CUIKey.UITutorialNotice);
+        var text = CTexts.Get(row.DescTextKey);
+        if (ShowsNeedLevel(row.ButtonDivision)) text = text.Replace("{0}", row.NeedLevel.ToString(CultureInfo.InvariantCulture));
         if (template is null) Log.Error(this, "the tutorial notice's template is missing");
         else if (targets.Count == 0)
         {
             Log.Error(this, $"tutorial step {row.GeneralTypeCode}: no button '{row.NoticeBackName}' on screen {row.TutorialPositionState}; the step is passed");
-            m_checkMissingTarget = true;
+            if (CUITutorialManager.CreateNotice(template, m_btnNotyManager ?? Object) is { } notice)
+            {
+                notice.SetTutorialExplantion(null, 0, 0, Vector3.Zero, text);
+                m_listTutorialNoty.Add(notice);
+            }
+            m_fMissingTargetLeft = MissingTargetSeconds;
         }
         else
         {
-            var text = CTexts.Get(row.DescTextKey);
-            if (ShowsNeedLevel(row.ButtonDivision)) text = text.Replace("{0}", row.NeedLevel.ToString(CultureInfo.InvariantCulture));
             for (var i = 0; i < targets.Count; i++)
             {
                 var notice = CUITutorialManager.CreateNotice(template, m_btnNotyManager ?? Object);
@@ -92,6 +99,7 @@ public sealed class CUITutorialButtonManager : Behaviour
             if (notice.IsAlive()) World.Destroy(notice.Object);
         m_listTutorialNoty.Clear();
         m_uiButtonFirstObject = null;
+        m_fMissingTargetLeft = -1f;
     }
 
     public void ActiveBaseBlock(bool bActive) => m_baseBlock?.SetActive(bActive);
@@ -106,10 +114,10 @@ public sealed class CUITutorialButtonManager : Behaviour
 
     protected override void OnUpdate()
     {
-        if (m_checkMissingTarget)
+        if (m_fMissingTargetLeft >= 0f)
         {
-            m_checkMissingTarget = false;
-            SetNextTutorialProgress();
+            m_fMissingTargetLeft -= Time.UnscaledDeltaTime;
+            if (m_fMissingTargetLeft < 0f) SetNextTutorialProgress();
             return;
         }
         if (!m_checkParentPosition || !m_uiButtonFirstObject.IsAlive()) return;
