@@ -63,7 +63,7 @@ public sealed class CUITutorialButtonManager : Behaviour
             Log.Error(this, $"tutorial step {row.GeneralTypeCode}: no button '{row.NoticeBackName}' on screen {row.TutorialPositionState}; the step is passed");
             if (CUITutorialManager.CreateNotice(template, m_btnNotyManager ?? Object) is { } notice)
             {
-                notice.SetTutorialExplantion(null, 0, 0, Vector3.Zero, text);
+                notice.SetTutorialText(text);
                 m_listTutorialNoty.Add(notice);
             }
             m_fMissingTargetLeft = MissingTargetSeconds;

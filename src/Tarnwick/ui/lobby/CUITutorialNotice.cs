@@ -41,7 +41,11 @@ public sealed class CUITutorialNotice : Behaviour
     public void SetTutorialNoty(Action? pAction, int nSizeX, int nSizeY, Vector3 vPosition, string strDesc) =>
         SetUp(pAction, nSizeX, nSizeY, vPosition, strDesc, block: false, descBackground: false, textOnlyWhenEmpty: false);
 
-    /// <summary>A talk step, or a step whose target is missing: the rest of the screen is blocked.</summary>
+    /// <summary>A button step whose target is missing: its text alone, with the screen left free.</summary>
+    public void SetTutorialText(string strDesc) =>
+        SetUp(null, 0, 0, Vector3.Zero, strDesc, block: false, descBackground: false, textOnlyWhenEmpty: true);
+
+    /// <summary>A talk step, or a move step without its target: the rest of the screen is blocked.</summary>
     public void SetTutorialExplantion(Action? pAction, int nSizeX, int nSizeY, Vector3 vPosition, string strDesc) =>
         SetUp(pAction, nSizeX, nSizeY, vPosition, strDesc, block: true, descBackground: true, textOnlyWhenEmpty: true);
 
