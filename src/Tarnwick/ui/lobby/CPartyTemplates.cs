@@ -12,8 +12,8 @@ namespace Tarnwick.UI.Lobby;
 public static class CPartyTemplates
 {
     public const float RowWidth = 760;
-    public const float RowHeight = 150;
-    public const float ListHeight = 500;
+    public const float RowHeight = 112;
+    public const float ListHeight = 480;
     public const int PartyPlaces = CUICharacterSelectManager.MaxPartyMembers;
 
     private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
@@ -111,8 +111,8 @@ public static class CPartyTemplates
 
         var model = Place(o, "Model", -305, 0);
         var view = model.Add<UiCameraView>();
-        view.Width = 130;
-        view.Height = 140;
+        view.Width = 110;
+        view.Height = 110;
         var stage = model.Add<CModelViewStage>();
         stage.m_FloorColor = new Color(0.34f, 0.28f, 0.26f);
         model.SetActive(false);
@@ -120,20 +120,20 @@ public static class CPartyTemplates
 
         s.m_spriteSelect = Place(o, "Select", 0, 0);
         Sliced(s.m_spriteSelect, "frame_gold", RowWidth + 8, RowHeight + 8, Gold);
-        s.m_spriteLeaderIcon = Icon(o, "Leader", -360, 55, 34, "icon_trophy", Gold).Object;
-        s.m_labelSlotIndex = Label(o, "SlotIndex", -360, -52, 30, Gold);
+        s.m_spriteLeaderIcon = Icon(o, "Leader", -360, 36, 30, "icon_trophy", Gold).Object;
+        s.m_labelSlotIndex = Label(o, "SlotIndex", -360, -34, 28, Gold);
         s.m_hunterNotice = Dot(o, RowWidth / 2 - 14, RowHeight / 2 - 14);
 
-        s.m_labelClass = Label(o, "Class", -225, 50, 24, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 330);
-        s.m_labelCharacterDesc = Label(o, "Desc", -225, 10, 17, SubText, alignment: TextAlignment.Left, maxWidth: 330);
-        s.m_labelAbilityDesc = Label(o, "Ability", -225, -40, 17, Gold, alignment: TextAlignment.Left, maxWidth: 330);
+        s.m_labelClass = Label(o, "Class", -235, 36, 22, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 330);
+        s.m_labelCharacterDesc = Label(o, "Desc", -235, 6, 16, SubText, alignment: TextAlignment.Left, maxWidth: 330);
+        s.m_labelAbilityDesc = Label(o, "Ability", -235, -32, 16, Gold, alignment: TextAlignment.Left, maxWidth: 330);
 
         var (enchant, enchantCaption) = Button(o, "EnchantButton", 275, 0, 170, 60, s.OnCklickEnchant, fontSize: 22);
         (s.m_enchantButton, s.m_labelBtnEnchant) = (enchant.Object, enchantCaption);
 
-        s.m_openKey = Place(o, "Lock", 275, 0);
+        s.m_openKey = Place(o, "Lock", 275, -8);
         Icon(s.m_openKey, "Icon", -110, 0, 34, "icon_lock");
-        s.m_labelCharacterOpenDesc = Label(s.m_openKey, "OpenDesc", 0, 45, 16, SubText, maxWidth: 200);
+        s.m_labelCharacterOpenDesc = Label(s.m_openKey, "OpenDesc", 0, 38, 15, SubText, maxWidth: 200);
 
         s.m_characterBuyMng = Place(o, "BuyGroup", 275, -10);
         var (buy, buyCaption) = Button(s.m_characterBuyMng, "BuyButton", 0, 0, 170, 60, s.OnClickBuyCharacter, fontSize: 22);
