@@ -1,0 +1,142 @@
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.Lobby;
+using static Tarnwick.E_PositionState;
+
+namespace Tarnwick.Tests.Ui.Lobby;
+
+/// <summary>The tutorial's notices and pointers on the shipped steps: the lobby's party step, the party window's hunter and leader steps.</summary>
+public sealed class TutorialWindowSceneTests
+{
+    /// <summary>A new account back in the lobby after its first floor, levelled so the lobby's party step opens.</summary>
+    private static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) InLobby()
+    {
+        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.StartPastFirstTutorial();
+        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_level = 1;
+        var steps = SceneSteps.For(game.Host, game.Backend)
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+            .WaitUntil("the party step shows", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9004);
+        return (game, steps, record);
+    }
+
+    private static CUITutorialManager? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UITutorialManager) as CUITutorialManager;
+
+    private static List<CUITutorialNotice> Notices(GameFixture game) => Window(game)?.Notices.ToList() ?? [];
+
+    private static DTutorialData Row(GameFixture game, int code) => game.Root.TableDataManager!.TutorialDataTable.GetData(code)!;
+
+    /// <summary>Shows one step of the party window's groups over the open party window.</summary>
+    private static void ShowPartyStep(GameFixture game, PlayerInfo record, int code)
+    {
+        var row = Row(game, code);
+        record.m_checkAllClearTutorial = false;
+        record.FindTutorialInfoByTypeCode(code)!.m_checkComplete = false;
+        var tutorial = game.Root.TutorialManager!;
+        tutorial.m_listTutorialData = [row];
+        tutorial.m_nowTutorialData = row;
+        tutorial.CreateTutorialUI();
+    }
+
+    [Fact]
+    public void A_lobby_step_whose_button_is_missing_shows_its_text_alone_leaves_the_lobby_free_and_is_passed()
+    {
+        var (game, steps, record) = InLobby();
+        using var _ = game;
+        var notice = Assert.Single(Notices(game));
+        Assert.Equal(CTexts.Get(45004), notice.Text);
+        Assert.False(notice.HasHighlight);
+        Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
+
+        steps.WaitSeconds("the first step's wait", CUITutorialButtonManager.MissingTargetSeconds + 0.1f);
+        Assert.True(PartyWindowSceneTests.Saved(game).FindTutorialInfoByTypeCode(9004)!.m_checkComplete);
+        Assert.Equal(CTexts.Get(45005), Window(game)!.NoticeText);
+        steps.WaitSeconds("the second step's wait", CUITutorialButtonManager.MissingTargetSeconds + 0.1f);
+        Assert.True(PartyWindowSceneTests.Saved(game).CheckCompleteTutorialGroup(2));
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack);
+    }
+
+    [Fact]
+    public void A_lobby_pointer_taps_its_button_refuses_taps_while_the_tutorial_waits_and_follows_the_first_move_once()
+    {
+        var (game, steps, _) = InLobby();
+        using var owned = game;
+        var taps = 0;
+        var lobby = game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        var (button, _) = CWindowKit.Button(lobby.Object, "TeamSelectButton", -300, -100, 160, 60, () => taps++);
+        button.AddClick(() => taps += 100);
+        steps.Do("the step again, with its button there", () => Window(game)!.SetTutorialData(Row(game, 9004)));
+        var notice = Assert.Single(Notices(game));
+        Assert.True(notice.HasHighlight);
+        Assert.Equal(new Vector2(160, 60), notice.TapAreaSize);
+        Assert.Equal(button.Transform.Position, notice.m_btnNoty!.Transform.Position);
+        Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
+
+        var tutorial = game.Root.TutorialManager!;
+        steps.Do("the tutorial waits", () => tutorial.m_checkTutorilalWaiting = true)
+            .Tap("tap the pointer", () => notice.m_btnNoty.Object)
+            .Assert("refused", () => taps == 0)
+            .Do("the wait ends", () => tutorial.m_checkTutorilalWaiting = false)
+            .Tap("tap the pointer", () => notice.m_btnNoty.Object)
+            .Assert("the button's first handler ran, alone", () => taps == 1)
+            .Key("Enter taps it too", Key.Enter)
+            .Assert("once more", () => taps == 2);
+
+        var moved = button.Transform.Position + new Vector3(200, 0, 0);
+        steps.Do("the lobby's contents slide", () => button.Transform.LocalPosition += new Vector3(200, 0, 0)).WaitFrames("a frame", 1);
+        Assert.Equal(moved, notice.m_btnNoty.Transform.Position);
+        steps.Do("and move again", () => button.Transform.LocalPosition += new Vector3(0, 80, 0)).WaitFrames("a frame", 1);
+        Assert.Equal(moved, notice.m_btnNoty.Transform.Position);
+    }
+
+    [Fact]
+    public void The_party_step_points_at_three_hunters_and_a_tap_puts_one_in_the_party_for_nothing()
+    {
+        var (game, steps, record) = PartyWindowSceneTests.Opened(r => r.m_gold = 0);
+        using var _ = game;
+        steps.Do("the hunter step", () => ShowPartyStep(game, record, 9005));
+        var rows = PartyWindowSceneTests.Window(game)!.m_listCharacterSelectSlot;
+        var notices = Notices(game);
+        Assert.Equal(3, notices.Count);
+        Assert.Equal(rows.Skip(1).Take(3).Select(r => r.Transform.Position), notices.Select(n => n.m_btnNoty!.Transform.Position));
+        Assert.All(notices, n => Assert.Equal(new Vector2(CPartyTemplates.RowWidth, CPartyTemplates.RowHeight), n.TapAreaSize));
+        Assert.Equal([true, false, false], notices.Select(n => n.m_NoticeDescObject!.ActiveSelf));
+        Assert.Equal([false, false, true], notices.Select(n => n.m_BaseBackground!.ActiveSelf));
+
+        steps.Tap("the mage's pointer", () => notices[1].m_btnNoty!.Object);
+        var mage = record.FindCharacterBySlot(2)!;
+        Assert.Equal((true, true, 1, 0), (mage.m_isOpen, mage.m_isEquip, mage.m_SlotIndex, record.m_gold));
+        var saved = PartyWindowSceneTests.Saved(game);
+        Assert.Equal((true, 1), (saved.FindCharacterBySlot(2)!.m_isOpen, saved.FindCharacterBySlot(2)!.m_SlotIndex));
+        Assert.True(saved.FindTutorialInfoByTypeCode(9005)!.m_checkComplete);
+        Assert.Equal([eLogoManager, eLobby, eCharacterSelectManager], game.States.Stack);
+        Assert.Empty(Notices(game));
+    }
+
+    [Fact]
+    public void The_leader_talk_points_at_the_leaders_row_and_its_tap_completes_the_group_before_the_save()
+    {
+        var (game, steps, record) = PartyWindowSceneTests.Opened();
+        using var _ = game;
+        steps.Do("the leader talk", () => ShowPartyStep(game, record, 9007));
+        var leaderRow = PartyWindowSceneTests.Row(game, 0);
+        var notice = Assert.Single(Notices(game));
+        Assert.Equal(CTexts.Get(45007), notice.Text);
+        Assert.Equal(leaderRow.Transform.Position, notice.m_btnNoty!.Transform.Position);
+        Assert.True(notice.m_btnBlock!.Object.ActiveSelf);
+        foreach (var step in record.m_listTutorialInfo!.Where(s => s.m_groupIndex == 3)) step.m_checkComplete = false;
+
+        steps.Tap("the pointer", () => notice.m_btnNoty.Object);
+        var saved = PartyWindowSceneTests.Saved(game);
+        Assert.True(saved.CheckCompleteTutorialGroup(3));
+        Assert.Equal([eLogoManager, eLobby, eCharacterSelectManager], game.States.Stack);
+    }
+}
