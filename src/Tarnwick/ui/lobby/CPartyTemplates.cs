@@ -25,9 +25,6 @@ public static class CPartyTemplates
         AddWindow(resources, CUIKey.UICharacterSelectSlot, Row);
     }
 
-    private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
-        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth), key);
-
     private static SceneObject Party()
     {
         var o = Window<CUICharacterSelectManager>(CUIKey.UICharacterSelectManager, out var w);
@@ -50,7 +47,7 @@ public static class CPartyTemplates
 
         var places = Place(f, "LeaderSlots", 410, 20);
         Sliced(places, "panel_dark", 360, 420, Plate);
-        Caption(places, "PartyTitle", 0, 180, 24, Gold, CTexts.PartyTitle);
+        CWindowTemplates.Caption(Label(places, "PartyTitle", 0, 180, 24, Gold), CTexts.PartyTitle);
         w.m_LeaderSlotMng = places;
         for (var i = 0; i < PartyPlaces; i++) w.m_listSelectCharacterSlot.Add(PartyPlace(places, w, i));
         w.m_labelLeaderSelectDesc = Label(places, "LeaderDesc", 0, -170, 18, SubText, maxWidth: 320);
@@ -89,14 +86,6 @@ public static class CPartyTemplates
         return slot;
     }
 
-    private static SceneObject Dot(SceneObject parent, float x, float y)
-    {
-        var dot = Place(parent, "Notice", x, y);
-        Sliced(dot, "btn_round", 22, 22, Notice).Color = Notice;
-        dot.SetActive(false);
-        return dot;
-    }
-
     /// <summary>A hunter row: tapping it joins or leaves; its buttons buy or enchant.</summary>
     private static SceneObject Row()
     {
@@ -122,7 +111,10 @@ public static class CPartyTemplates
         Sliced(s.m_spriteSelect, "frame_gold", RowWidth + 8, RowHeight + 8, Gold);
         s.m_spriteLeaderIcon = Icon(o, "Leader", -360, 36, 30, "icon_trophy", Gold).Object;
         s.m_labelSlotIndex = Label(o, "SlotIndex", -360, -34, 28, Gold);
-        s.m_hunterNotice = Dot(o, RowWidth / 2 - 14, RowHeight / 2 - 14);
+        // The red dot in the row's top right corner.
+        s.m_hunterNotice = Place(o, "Notice", RowWidth / 2 - 14, RowHeight / 2 - 14);
+        Sliced(s.m_hunterNotice, "btn_round", 22, 22, Notice).Color = Notice;
+        s.m_hunterNotice.SetActive(false);
 
         s.m_labelClass = Label(o, "Class", -235, 36, 22, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 330);
         s.m_labelCharacterDesc = Label(o, "Desc", -235, 6, 16, SubText, alignment: TextAlignment.Left, maxWidth: 330);
