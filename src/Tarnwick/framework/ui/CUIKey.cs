@@ -88,6 +88,9 @@ public static class CUIKey
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
 
+    // The lobby's currency bubble.
+    public const string UIWealthNotice = "UIWealthNotice";
+
     // The party window's hunter row and the tutorial's step notice.
     public const string UICharacterSelectSlot = "UICharacterSelectSlot";
     public const string UITutorialNotice = "UITutorialNotice";

@@ -47,7 +47,7 @@ public static class CPartyTemplates
 
         var places = Place(f, "LeaderSlots", 410, 20);
         Sliced(places, "panel_dark", 360, 420, Plate);
-        CWindowTemplates.Caption(Label(places, "PartyTitle", 0, 180, 24, Gold), CTexts.PartyTitle);
+        CWindowTemplates.Caption(Label(places, "PartyTitle", 0, 180, 24, Gold), CTexts.LobbyCharacter);
         w.m_LeaderSlotMng = places;
         for (var i = 0; i < PartyPlaces; i++) w.m_listSelectCharacterSlot.Add(PartyPlace(places, w, i));
         w.m_labelLeaderSelectDesc = Label(places, "LeaderDesc", 0, -170, 18, SubText, maxWidth: 320);

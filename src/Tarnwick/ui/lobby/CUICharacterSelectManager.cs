@@ -47,7 +47,7 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
 
     private void InitializeText()
     {
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.PartyTitle);
+        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.LobbyCharacter);
         if (m_labelLeaderSelectDesc is not null) m_labelLeaderSelectDesc.Text = CTexts.Get(CTexts.PartyLeaderDesc);
     }
 
