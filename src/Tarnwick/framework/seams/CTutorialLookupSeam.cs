@@ -3,7 +3,7 @@ using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.Framework;
 
-// Stand-in until the lobby and growth windows name their tutorial buttons themselves: the button is found by its
+// Stand-in until the growth window names its tutorial buttons itself: the button is found by its
 // object name anywhere in the window, the way the tutorial rows name them.
 public static class CTutorialLookupSeam
 {

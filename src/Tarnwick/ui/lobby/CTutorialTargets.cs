@@ -26,7 +26,7 @@ public static class CTutorialTargets
         return null;
     }
 
-    private static CUIBase? Lobby(object owner) =>
+    private static CUILobbyManager? Lobby(object owner) =>
         Window<CUILobbyManager>(owner, CUIKey.UILobbyManager, "CUIManager.Get.ExistUIUnit(CUIKey.UILobbyManager) == false", "pLobbyManagerUI == null");
 
     private static CUICharacterSelectManager? Party(object owner) =>
@@ -45,7 +45,7 @@ public static class CTutorialTargets
         switch (row.TutorialPositionState, row.ButtonDivision)
         {
             case (E_PositionState.eLobby, E_ButtonDivision.TeamSelectHunterButton or E_ButtonDivision.ColosseumColosseumButton):
-                Add(list, CTutorialLookupSeam.FindButton(Lobby(owner), row.NoticeBackName));
+                Add(list, Lobby(owner)?.FindTutorialButton(row.NoticeBackName));
                 break;
             case (E_PositionState.eSpecialAbilityPopup, >= E_ButtonDivision.ItemEnchantItemEnchantTab and <= E_ButtonDivision.GuardianStoneGuardianStoneEquipButton):
                 Add(list, CTutorialLookupSeam.FindButton(Window<CUISpecialAbilityPopup>(owner, CUIKey.UISpecialAbilityManager,

@@ -179,5 +179,9 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
         (focused ?? LeaderRow())?.OnCklickEnchant();
     }
 
-    public void OnCancelKey() => OnClickClose();
+    /// <summary>Escape goes back, but not while a tutorial step is shown or awaited (the tutorial holds the back key).</summary>
+    public void OnCancelKey()
+    {
+        if (CTutorialManager.Get is { m_checkTutorialProgressState: false, m_checkTutorilalWaiting: false } or null) OnClickClose();
+    }
 }

@@ -47,54 +47,58 @@ public sealed class TutorialWindowSceneTests
     }
 
     [Fact]
-    public void A_lobby_step_whose_button_is_missing_shows_its_text_alone_leaves_the_lobby_free_and_is_passed()
+    public void The_lobby_pointer_over_the_party_button_follows_its_first_move_refuses_taps_while_waiting_and_leads_to_the_hunter_step()
     {
-        var (game, steps, record) = InLobby();
-        using var _ = game;
+        var (game, steps, _) = InLobby();
+        using var owned = game;
+        var button = game.UI.GetUIUnit(CUIKey.UILobbyManager)!.Object.FindChild("CharacterButton")!.Get<UiButton>()!;
+        var notice = Assert.Single(Notices(game));
+        Assert.True(notice.HasHighlight);
+        Assert.Equal(button.TapAreaSize, notice.TapAreaSize);
+        Assert.Equal(button.Transform.Position, notice.m_btnNoty!.Transform.Position);
+        Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
+        Assert.Equal(CTexts.Get(45004), notice.Text);
+
+        var moved = button.Transform.Position + new Vector3(40, 0, 0);
+        steps.Do("the lobby's buttons slide", () => button.Transform.LocalPosition += new Vector3(40, 0, 0)).WaitFrames("a frame", 1);
+        Assert.Equal(moved, notice.m_btnNoty.Transform.Position);
+        steps.Do("and move back", () => button.Transform.LocalPosition -= new Vector3(40, 0, 0)).WaitFrames("a frame", 1);
+        Assert.Equal(moved, notice.m_btnNoty.Transform.Position);
+
+        var tutorial = game.Root.TutorialManager!;
+        steps.Do("the tutorial waits", () => tutorial.m_checkTutorilalWaiting = true)
+            .Do("a tap on the pointer", notice.OnClickTutorialNotice)
+            .Assert("refused", () => game.States.Stack.Last() == eTutorialManager)
+            .Do("the wait ends", () => tutorial.m_checkTutorilalWaiting = false)
+            .Key("Enter taps the pointer", Key.Enter)
+            .WaitUntil("the party window shows", () => PartyWindowSceneTests.Window(game)?.Visible == true)
+            .WaitUntil("the hunter step shows over it", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9005);
+        Assert.True(PartyWindowSceneTests.Saved(game).FindTutorialInfoByTypeCode(9004)!.m_checkComplete);
+        Assert.Equal([eLogoManager, eLobby, eCharacterSelectManager, eTutorialManager], game.States.Stack);
+        Assert.Equal(3, Notices(game).Count);
+        game.PressBack();
+        Assert.Equal(eTutorialManager, game.States.Stack.Last());
+    }
+
+    [Fact]
+    public void A_step_whose_button_is_missing_shows_its_text_alone_leaves_the_screen_free_and_is_passed()
+    {
+        var (game, steps, _) = InLobby();
+        using var owned = game;
+        steps.Do("the party button goes", () => game.World.Destroy(game.UI.GetUIUnit(CUIKey.UILobbyManager)!.Object.FindChild("CharacterButton")!))
+            .Do("the step again", () => Window(game)!.SetTutorialData(Row(game, 9004)));
         var notice = Assert.Single(Notices(game));
         Assert.Equal(CTexts.Get(45004), notice.Text);
         Assert.False(notice.HasHighlight);
         Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
 
-        steps.WaitSeconds("the first step's wait", CUITutorialButtonManager.MissingTargetSeconds + 0.1f);
+        steps.WaitSeconds("the step's wait", CUITutorialButtonManager.MissingTargetSeconds + 0.1f);
         Assert.True(PartyWindowSceneTests.Saved(game).FindTutorialInfoByTypeCode(9004)!.m_checkComplete);
+        // The hunter step, without its party window, goes the same way.
         Assert.Equal(CTexts.Get(45005), Window(game)!.NoticeText);
-        steps.WaitSeconds("the second step's wait", CUITutorialButtonManager.MissingTargetSeconds + 0.1f);
+        steps.WaitSeconds("the next step's wait", CUITutorialButtonManager.MissingTargetSeconds + 0.1f);
         Assert.True(PartyWindowSceneTests.Saved(game).CheckCompleteTutorialGroup(2));
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
-    }
-
-    [Fact]
-    public void A_lobby_pointer_taps_its_button_refuses_taps_while_the_tutorial_waits_and_follows_the_first_move_once()
-    {
-        var (game, steps, _) = InLobby();
-        using var owned = game;
-        var taps = 0;
-        var lobby = game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
-        var (button, _) = CWindowKit.Button(lobby.Object, "TeamSelectButton", -300, -100, 160, 60, () => taps++);
-        button.AddClick(() => taps += 100);
-        steps.Do("the step again, with its button there", () => Window(game)!.SetTutorialData(Row(game, 9004)));
-        var notice = Assert.Single(Notices(game));
-        Assert.True(notice.HasHighlight);
-        Assert.Equal(new Vector2(160, 60), notice.TapAreaSize);
-        Assert.Equal(button.Transform.Position, notice.m_btnNoty!.Transform.Position);
-        Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
-
-        var tutorial = game.Root.TutorialManager!;
-        steps.Do("the tutorial waits", () => tutorial.m_checkTutorilalWaiting = true)
-            .Tap("tap the pointer", () => notice.m_btnNoty.Object)
-            .Assert("refused", () => taps == 0)
-            .Do("the wait ends", () => tutorial.m_checkTutorilalWaiting = false)
-            .Tap("tap the pointer", () => notice.m_btnNoty.Object)
-            .Assert("the button's first handler ran, alone", () => taps == 1)
-            .Key("Enter taps it too", Key.Enter)
-            .Assert("once more", () => taps == 2);
-
-        var moved = button.Transform.Position + new Vector3(200, 0, 0);
-        steps.Do("the lobby's contents slide", () => button.Transform.LocalPosition += new Vector3(200, 0, 0)).WaitFrames("a frame", 1);
-        Assert.Equal(moved, notice.m_btnNoty.Transform.Position);
-        steps.Do("and move again", () => button.Transform.LocalPosition += new Vector3(0, 80, 0)).WaitFrames("a frame", 1);
-        Assert.Equal(moved, notice.m_btnNoty.Transform.Position);
     }
 
     [Fact]
