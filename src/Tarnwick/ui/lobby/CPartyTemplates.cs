@@ -39,7 +39,8 @@ public static class CPartyTemplates
         var panel = view.Add<UiPanel>();
         (panel.Clipping, panel.ClipSize) = (true, new Vector2(RowWidth + 20, ListHeight));
         w.m_listScroll = view.Add<UiScrollView>();
-        var grid = Place(view, "Table", 0, ListHeight / 2).Add<UiGrid>();
+        // The first row stands in full at the top of the list.
+        var grid = Place(view, "Table", 0, ListHeight / 2 - RowHeight / 2 - 4).Add<UiGrid>();
         grid.Arrangement = GridArrangement.Vertical;
         grid.CellHeight = RowHeight + 8;
         grid.Pivot = Pivot.Top;
@@ -47,10 +48,10 @@ public static class CPartyTemplates
 
         var places = Place(f, "LeaderSlots", 410, 20);
         Sliced(places, "panel_dark", 360, 420, Plate);
-        CWindowTemplates.Caption(Label(places, "PartyTitle", 0, 180, 24, Gold), CTexts.LobbyCharacter);
+        CWindowTemplates.Caption(Label(places, "PartyTitle", 0, 192, 24, Gold), CTexts.LobbyCharacter);
         w.m_LeaderSlotMng = places;
         for (var i = 0; i < PartyPlaces; i++) w.m_listSelectCharacterSlot.Add(PartyPlace(places, w, i));
-        w.m_labelLeaderSelectDesc = Label(places, "LeaderDesc", 0, -170, 18, SubText, maxWidth: 320);
+        w.m_labelLeaderSelectDesc = Label(places, "LeaderDesc", 0, -158, 18, SubText, maxWidth: 320);
         return o;
     }
 
@@ -71,15 +72,15 @@ public static class CPartyTemplates
     /// <summary>A party place: the member's icon, its position number and the leader's crown; a tap makes it the leader.</summary>
     private static CUISelectCharacterSlot PartyPlace(SceneObject parent, CUICharacterSelectManager w, int index)
     {
-        var o = Place(parent, index == 1 ? "LeaderSlot" : "PartySlot" + index, 0, 95 - index * 110);
+        var o = Place(parent, index == 1 ? "LeaderSlot" : "PartySlot" + index, 0, 120 - index * 100);
         var slot = o.Add<CUISelectCharacterSlot>();
         (slot.m_mainParent, slot.m_slotIndex) = (w, index);
-        var face = Sliced(o, "panel_popup", 300, 96, QuietButtonFill);
+        var face = Sliced(o, "panel_popup", 300, 88, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(slot.OnClickCharacterSlot);
-        Sliced(Place(o, "IconBack", -100, 0), "btn_round", 80, 80, PanelFill);
-        slot.m_spriteCharacterIcon = Icon(o, "Icon", -100, 0, 70, "");
+        Sliced(Place(o, "IconBack", -100, 0), "btn_round", 74, 74, PanelFill);
+        slot.m_spriteCharacterIcon = Icon(o, "Icon", -100, 0, 64, "");
         Label(o, "Position", 60, 0, 40, Gold, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         slot.m_leaderIcon = Icon(o, "Leader", -60, 30, 34, "icon_trophy", Gold).Object;
         slot.m_leaderIcon.SetActive(false);

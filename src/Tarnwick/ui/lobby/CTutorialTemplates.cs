@@ -59,6 +59,9 @@ public static class CTutorialTemplates
         n.m_spriteNoty = Glow(o, "Glow", 0, 0, 100, 100, new Color(1f, 0.9f, 0.5f, 0.45f));
         n.m_textureNoty = Sliced(Place(o, "Frame", 0, 0), "frame_gold", 100, 100, Highlight);
         n.m_textureNoty.Color = Color.White;
+        n.m_pointerArrow = Icon(n.m_textureNoty.Object, "Arrow", 0, 76, 44, "icon_arrow_down").Object;
+        var bobArrow = n.m_pointerArrow.Add<UiScaleTween>();
+        (bobArrow.From, bobArrow.To, bobArrow.Duration, bobArrow.Style) = (Vector3.One, new Vector3(1.2f, 1.2f, 1f), BobSeconds, TweenStyle.PingPong);
         var tap = Place(o, "Tap", 0, 0);
         n.m_tapArea = tap.Add<UiRectangle>();
         n.m_tapArea.Color = Color.Clear;
@@ -69,7 +72,7 @@ public static class CTutorialTemplates
         n.m_NoticeDescObject = desc;
         n.m_DescBackground = Rect(desc, "DescBackground", 0, 0, 700, 180, new Color(0f, 0f, 0f, 0.4f)).Object;
         n.m_TutorialNoticeDescObject = Sliced(Place(desc, "Box", 0, 0), "panel_dark", 700, 180, new Color(0.06f, 0.07f, 0.12f, 0.92f));
-        CWindowTemplates.Caption(Label(desc, "Title", 0, 62, 22, Gold), CTexts.TutorialTitle);
+        n.m_labelTitle = CWindowTemplates.Caption(Label(desc, "Title", 0, 62, 22, Gold), CTexts.TutorialTitle);
         n.m_labeTutorialNoty = Label(desc, "Desc", 0, 0, 26, CWindowKit.Text, maxWidth: 600);
         var bob = desc.Add<UiPositionTween>();
         bob.Duration = BobSeconds;

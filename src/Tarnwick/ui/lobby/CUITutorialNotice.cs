@@ -28,6 +28,8 @@ public sealed class CUITutorialNotice : Behaviour
     public SceneObject? m_BaseBackground;
     public SceneObject? m_DescBackground;
     public UiLabel? m_labeTutorialNoty;
+    public UiLabel? m_labelTitle;
+    public SceneObject? m_pointerArrow;
     public Action? m_QuestAction;
 
     public string Text => m_labeTutorialNoty?.Text ?? "";
@@ -75,6 +77,8 @@ public sealed class CUITutorialNotice : Behaviour
             w.Width = nSizeX;
             w.Height = nSizeY;
         }
+        // The arrow points down at the highlight from just above it.
+        if (m_pointerArrow is not null) m_pointerArrow.Transform.LocalPosition = new Vector3(0, nSizeY / 2f + 26, 0);
         ResetPosition(vPosition);
         if (textOnlyWhenEmpty && nSizeX == 0 && nSizeY == 0)
             foreach (var o in new[] { m_btnNoty?.Object, m_textureNoty?.Object, m_spriteNoty?.Object }) o?.SetActive(false);
@@ -96,6 +100,8 @@ public sealed class CUITutorialNotice : Behaviour
             back.Width = row.DescSizeX;
             back.Height = row.DescSizeY;
         }
+        if (m_labelTitle is not null) m_labelTitle.Transform.LocalPosition = new Vector3(0, row.DescSizeY / 2f - 20, 0);
+        if (m_labeTutorialNoty is not null) m_labeTutorialNoty.Transform.LocalPosition = new Vector3(0, -10, 0);
         var at = new Vector3(row.DescPositionX, row.DescPositionY, 0);
         if (m_NoticeDescObject is not null) m_NoticeDescObject.Transform.LocalPosition = at;
         if (m_descTween is null) return;
