@@ -71,8 +71,7 @@ public sealed class CUISelectCharacterSlot : Behaviour
     {
         if (UiRoot.TouchCount > 1 || Data is not { } data) return;
         var player = data.m_PlayerInfo;
-        if (!player.m_checkAllClearTutorial && CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.LeaderChangeLeaderSlot } tutorial)
-            tutorial.SetNextTutorialProgress();
+        var tutorial = !player.m_checkAllClearTutorial && CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.LeaderChangeLeaderSlot } now ? now : null;
         if (m_characterInfo is null) Log.Error(this, "m_characterInfo == null");
         else if (m_characterInfo.m_nPlayerGeneralTypeCode != player.m_nSelectCharacterCode)
         {
@@ -80,6 +79,8 @@ public sealed class CUISelectCharacterSlot : Behaviour
             m_mainParent?.SetSelectCharacterSlot();
             m_mainParent?.ResetCharacterSelectSlotInfo();
         }
+        // The tutorial goes on once the leader has changed: its next step talks about the new leader's row.
+        tutorial?.SetNextTutorialProgress();
         data.SaveAccountData();
     }
 }

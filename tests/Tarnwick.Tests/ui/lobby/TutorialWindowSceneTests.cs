@@ -126,6 +126,34 @@ public sealed class TutorialWindowSceneTests
     }
 
     [Fact]
+    public void The_leader_group_opens_with_the_party_window_changes_the_leader_through_its_pointer_and_then_talks_about_the_new_leader()
+    {
+        var (game, steps, record) = InLobby();
+        using var _ = game;
+        // Past the party group, with the warrior in the party and levels enough for the leader group.
+        foreach (var step in record.m_listTutorialInfo!.Where(s => s.m_groupIndex == 2)) step.m_checkComplete = true;
+        var warrior = record.FindCharacterBySlot(1)!;
+        (warrior.m_isOpen, warrior.m_isEquip, warrior.m_SlotIndex, warrior.m_level) = (true, true, 1, 2);
+        steps.Do("the party group is done", () => game.States.OutState())
+            .Do("the tutorial moves on", () => game.Root.TutorialManager!.SetBaseTutorialData())
+            .Do("the party button", () => game.States.Instate(eCharacterSelectManager, false, eNone, eNone, true))
+            .WaitUntil("the leader step shows", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9006);
+        var place = PartyWindowSceneTests.Window(game)!.m_listSelectCharacterSlot[1];
+        var notice = Assert.Single(Notices(game));
+        Assert.Equal(place.Transform.Position, notice.m_btnNoty!.Transform.Position);
+
+        steps.Tap("the second place's pointer", () => notice.m_btnNoty.Object)
+            .WaitUntil("the leader talk shows", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9007);
+        Assert.Equal(1002, record.m_nSelectCharacterCode);
+        Assert.Equal(PartyWindowSceneTests.Row(game, 1).Transform.Position, Assert.Single(Notices(game)).m_btnNoty!.Transform.Position);
+
+        steps.Key("Enter goes on", Key.Enter);
+        Assert.True(PartyWindowSceneTests.Saved(game).CheckCompleteTutorialGroup(3));
+        Assert.Equal(1002, PartyWindowSceneTests.Saved(game).m_nSelectCharacterCode);
+        Assert.Equal([eLogoManager, eLobby, eCharacterSelectManager], game.States.Stack);
+    }
+
+    [Fact]
     public void The_leader_talk_points_at_the_leaders_row_and_its_tap_completes_the_group_before_the_save()
     {
         var (game, steps, record) = PartyWindowSceneTests.Opened();
