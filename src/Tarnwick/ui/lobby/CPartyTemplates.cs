@@ -34,8 +34,9 @@ public static class CPartyTemplates
         Icon(Button(f, "Close", 570, 290, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
         Wealth(f, w);
 
+        // The list's backing stays put while the scroll view moves the rows over it.
+        Sliced(Place(f, "ListBack", -220, -40), "panel_dark", RowWidth + 24, ListHeight + 16, Plate);
         var view = Place(f, "List", -220, -40);
-        Sliced(Place(view, "Back", 0, 0), "panel_dark", RowWidth + 24, ListHeight + 16, Plate);
         var panel = view.Add<UiPanel>();
         (panel.Clipping, panel.ClipSize) = (true, new Vector2(RowWidth + 20, ListHeight));
         w.m_listScroll = view.Add<UiScrollView>();

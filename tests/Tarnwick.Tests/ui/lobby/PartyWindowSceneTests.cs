@@ -202,6 +202,20 @@ public sealed class PartyWindowSceneTests
     }
 
     [Fact]
+    public void The_arrows_walk_the_rows_and_scroll_the_list_to_the_focused_one()
+    {
+        var (game, steps, _) = Opened();
+        using var owned = game;
+        var window = Window(game)!;
+        var last = window.m_listCharacterSelectSlot[^1];
+        var top = window.m_listScroll!.Transform.LocalPosition;
+        for (var i = 0; i < 30 && game.UI.Focus!.Focused?.Object.GetInParent<CUICharacterSelectSlot>() != last; i++) steps.Key("Down", Key.Down);
+        Assert.Same(last, game.UI.Focus!.Focused?.Object.GetInParent<CUICharacterSelectSlot>());
+        steps.WaitSeconds("the list settles", 1f);
+        Assert.True(window.m_listScroll.Transform.LocalPosition.Y > top.Y + CPartyTemplates.RowHeight * 3, "the list did not scroll down to the last row");
+    }
+
+    [Fact]
     public void Enter_sends_the_focused_hunter_to_the_growth_window_and_leaving_it_builds_the_party_window_again()
     {
         var (game, steps, record) = Opened(r => Place(r, [0, 1, -1]));
