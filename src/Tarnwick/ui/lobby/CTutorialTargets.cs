@@ -96,7 +96,8 @@ public static class CTutorialTargets
     {
         if (row.ButtonDivision != E_ButtonDivision.InGameJoyPad || row.TutorialPositionState is not (E_PositionState.eLobby or E_PositionState.eInGame)) return null;
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIJoystick) is CJoystickFunction stick) return stick.m_pMain;
-        Log.Error(owner, "CUIManager.Get.ExistUIUnit(CUIKey.UILobbyManager) == false");
+        // Without the on-screen stick (the keys and the mouse walk) the step shows its text alone.
+        Log.Info(owner, "CUIManager.Get.ExistUIUnit(CUIKey.UILobbyManager) == false");
         return null;
     }
 }

@@ -51,10 +51,13 @@ public sealed class CUITutorialNotice : Behaviour
     public void SetTutorialExplantion(Action? pAction, int nSizeX, int nSizeY, Vector3 vPosition, string strDesc) =>
         SetUp(pAction, nSizeX, nSizeY, vPosition, strDesc, block: true, descBackground: true, textOnlyWhenEmpty: true);
 
-    /// <summary>A move step: the highlight shows where to act, but its tap area takes nothing.</summary>
+    /// <summary>
+    /// A move step: the highlight shows where to act, but its tap area takes nothing, and nothing blocks the
+    /// screen: the walk it asks for may be a click on the ground.
+    /// </summary>
     public void SetTutorialMove(Action? pAction, int nSizeX, int nSizeY, Vector3 vPosition, string strDesc)
     {
-        SetUp(pAction, nSizeX, nSizeY, vPosition, strDesc, block: true, descBackground: false, textOnlyWhenEmpty: true);
+        SetUp(pAction, nSizeX, nSizeY, vPosition, strDesc, block: false, descBackground: false, textOnlyWhenEmpty: true);
         if (m_tapArea is not null) m_tapArea.Width = m_tapArea.Height = 0;
     }
 
