@@ -102,6 +102,24 @@ public sealed class TutorialWindowSceneTests
     }
 
     [Fact]
+    public void A_move_step_highlights_the_stick_without_a_tap_area_and_a_placement_step_shows_nothing()
+    {
+        var (game, steps, _) = InLobby();
+        using var owned = game;
+        var stick = (CJoystickFunction)game.UI.SetVisible(CUIKey.UIJoystick, true, true)!;
+        steps.Do("the joystick step", () => Window(game)!.SetTutorialData(Row(game, 9001)));
+        var notice = Assert.Single(Notices(game));
+        Assert.True(notice.HasHighlight);
+        Assert.Equal(Vector2.Zero, notice.TapAreaSize);
+        Assert.Equal(new Vector2(CJoystickTemplate.BaseSize, CJoystickTemplate.BaseSize), new Vector2(notice.m_textureNoty!.Width, notice.m_textureNoty.Height));
+        Assert.Equal(stick.m_pMain!.Transform.Position, notice.m_textureNoty.Transform.Position);
+        Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
+
+        steps.Do("the placement step", () => Window(game)!.SetTutorialData(Row(game, 9014)));
+        Assert.Empty(Notices(game));
+    }
+
+    [Fact]
     public void The_party_step_points_at_three_hunters_and_a_tap_puts_one_in_the_party_for_nothing()
     {
         var (game, steps, record) = PartyWindowSceneTests.Opened(r => r.m_gold = 0);
