@@ -48,8 +48,8 @@ public static class CTutorialTargets
                 Add(list, Lobby(owner)?.FindTutorialButton(row.NoticeBackName));
                 break;
             case (E_PositionState.eSpecialAbilityPopup, >= E_ButtonDivision.ItemEnchantItemEnchantTab and <= E_ButtonDivision.GuardianStoneGuardianStoneEquipButton):
-                Add(list, CTutorialLookupSeam.FindButton(Window<CUISpecialAbilityPopup>(owner, CUIKey.UISpecialAbilityManager,
-                    "CUIManager.Get.ExistUIUnit(CUIKey.UISpecialAbilityManager) == false", "pSpecialAbilityPopupUI == null"), row.NoticeBackName));
+                Add(list, Window<CUISpecialAbilityPopup>(owner, CUIKey.UISpecialAbilityManager,
+                    "CUIManager.Get.ExistUIUnit(CUIKey.UISpecialAbilityManager) == false", "pSpecialAbilityPopupUI == null")?.FindTutorialButton(row.NoticeBackName));
                 break;
             case (E_PositionState.eCharacterSelectManager, E_ButtonDivision.TeamSelectHunterSelectSlot):
                 if (Party(owner) is { } party) list.AddRange(party.FindTutorialCharacterSlotList());
