@@ -39,12 +39,6 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
         SetCharacterAbilityWealth();
     }
 
-    public void Initialize()
-    {
-        InitializeText();
-        CreateCharacterSlot();
-    }
-
     private void InitializeText()
     {
         if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.LobbyCharacter);
@@ -136,13 +130,6 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
     /// <summary>The position of the first empty place in list order; −1 when every place is taken.</summary>
     public int GetSelectCharacterSlotIndex() => m_listSelectCharacterSlot.Find(s => s.CheckCharacterEquipState())?.SlotIndex ?? -1;
 
-    public void InitAllCharacterSlotSelect()
-    {
-        foreach (var slot in m_listCharacterSelectSlot) slot.ActiveSelect(false);
-    }
-
-    public void InitAllCharacterSlotSelectState() => InitAllCharacterSlotSelect();
-
     // ---- what the tutorial points at ----
 
     /// <summary>The select buttons of the rows of the first three kinds of hunter, in row order.</summary>
@@ -169,8 +156,6 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
     {
         if (IsSingleTouch) CStateManager.Require().OutState();
     }
-
-    public void OnClickSelect() => Log.Info(this, "OnClickSelect()");
 
     /// <summary>Enter: the focused row's hunter to the growth window, else the leader's.</summary>
     public void OnDefaultKey()

@@ -205,13 +205,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
 
     public bool CheckOpenState() => Record()?.m_isOpen == true;
 
-    public bool CheckTeamJoin() => Record() is { m_isOpen: true, m_isEquip: true };
-
-    public bool CheckLeaderRegistrationState() => CheckTeamJoin();
-
     public bool CheckTeamCountState() => (Data?.m_PlayerInfo.GetCharacterTeamCount() ?? CUICharacterSelectManager.MaxPartyMembers) < CUICharacterSelectManager.MaxPartyMembers;
-
-    public void SetCharacterEquipState() => ActiveCharacterBuyMng(false);
 
     // ---- handlers ----
 

@@ -50,14 +50,6 @@ public sealed class CUISelectCharacterSlot : Behaviour
         CGrowthIcons.Set(m_spriteCharacterIcon, m_characterData.ImageCharacterIcon, data.Tables, "icon_sword");
     }
 
-    /// <summary>The icon and the mark again, for the hunter already bound.</summary>
-    public void ResetSelectCharacterSlot()
-    {
-        m_spriteCharacterIcon?.SetSprite(null, "");
-        SetLeaderState();
-        if (m_characterData is not null && Data is { } data) CGrowthIcons.Set(m_spriteCharacterIcon, m_characterData.ImageCharacterIcon, data.Tables, "icon_sword");
-    }
-
     public void SetLeaderState()
     {
         m_leaderIcon?.SetActive(false);

@@ -19,13 +19,7 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
     public CUITutorialExplantionManager? m_uiTutorialExplantionManager;
     public CUITutorialNotice? m_uiTutorialNoty;
     public SceneObject? m_NotyManager;
-    public List<CTutorialInfo> m_listTutorialGroupInfo = new();
     public DTutorialData? m_tutorialData;
-    public bool m_checkTestNextProgress;
-
-    private CTutorialInfo? m_nowProgressTutorialInfo;
-
-    public CTutorialInfo? NowProgressTutorialInfo { get => m_nowProgressTutorialInfo; set => m_nowProgressTutorialInfo = value; }
 
     // A battle step points at the battle's controls: their keys (the stick, the skills) go on to the battle window.
     public override bool IsKeyTarget => m_tutorialData?.TutorialPositionState != E_PositionState.eInGame;
@@ -43,7 +37,6 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
         base.SetVisible(visible);
         if (!visible) return;
         ActiveManagers(false, false);
-        m_checkTestNextProgress = false;
     }
 
     private void ActiveManagers(bool bButton, bool bTalk)
@@ -142,19 +135,6 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
         m_uiTutorialExplantionManager?.DeleteTutorialNotice();
         if (m_uiTutorialNoty.IsAlive()) World.Destroy(m_uiTutorialNoty.Object);
         m_uiTutorialNoty = null;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!m_checkTestNextProgress) return;
-        m_checkTestNextProgress = false;
-        CTutorialManager.Get?.SetNextTutorialProgress();
-    }
-
-    public void OnClickClose()
-    {
-        Log.Info(this, "OnClickClose()");
-        if (IsSingleTouch) CStateManager.Require().OutState();
     }
 
     /// <summary>Enter: the first pointer's tap, else the talk's next button.</summary>
