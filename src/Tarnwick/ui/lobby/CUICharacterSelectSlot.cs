@@ -187,8 +187,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
             ActiveHunterNotice(player.m_gold >= row.Price);
             return;
         }
-        ActiveHunterNotice(CSkillGrowthRules.HasAffordableLevelUp(info, player.m_gold, data.Tables)
-            || CSmithyRules.HasPayableUpgrade(info, data.Tables, CSmithyRules.Owns(data)));
+        ActiveHunterNotice(CHunterNotice.CanGrow(data, info));
     }
 
     /// <summary>The hunter's figure, on a stage filmed into the row's view; the view moves with the row as the list scrolls.</summary>

@@ -131,6 +131,16 @@ public sealed class PartyWindowSceneTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1000000, true)]
+    public void An_open_hunters_dot_shows_when_the_gold_pays_a_growth_step(int gold, bool dot)
+    {
+        var (game, _, _) = Opened(r => r.m_gold = gold);
+        using var owned = game;
+        Assert.Equal(dot, Row(game, 0).m_hunterNotice!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(29, false)]
     [InlineData(30, true)]
     public void The_mage_opens_and_saves_the_first_time_the_window_shows_it_after_thirty_plays(int plays, bool opens)
