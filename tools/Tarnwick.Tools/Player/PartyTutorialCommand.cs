@@ -1,5 +1,3 @@
-using Tarnwick.Player;
-
 namespace Tarnwick.Tools.Player;
 
 /// <summary>
@@ -8,18 +6,11 @@ namespace Tarnwick.Tools.Player;
 /// </summary>
 public static class PartyTutorialCommand
 {
-    public static int Run(string folder, TextWriter output)
-    {
-        var file = new CAccountFile(CAccountData.SavePath(folder, "Tarnwick"));
-        var account = file.TryRead(file.FilePath, out var error);
-        if (account?.PlayerInfoData is not { } record || record.FindCharacterByTypeCode(record.m_nSelectCharacterCode) is not { } leader)
+    public static int Run(string folder, TextWriter output) =>
+        SaveEdit.Run(folder, output, " with a leader", r => r.FindCharacterByTypeCode(r.m_nSelectCharacterCode) is not null, record =>
         {
-            output.WriteLine("no save with a leader in " + folder + (error.Length > 0 ? ": " + error : ""));
-            return 1;
-        }
-        leader.m_level = System.Math.Max(leader.m_level, 1);
-        var result = file.Save(account);
-        output.WriteLine(result.Saved ? $"leader level {leader.m_level}, tutorial group {record.m_progressTutorialIndex} in {file.FilePath}" : "save failed: " + result.Error);
-        return result.Saved ? 0 : 1;
-    }
+            var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
+            leader.m_level = System.Math.Max(leader.m_level, 1);
+            return $"leader level {leader.m_level}, tutorial group {record.m_progressTutorialIndex}";
+        });
 }
