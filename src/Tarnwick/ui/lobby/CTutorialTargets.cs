@@ -67,9 +67,10 @@ public static class CTutorialTargets
         return list;
     }
 
+    // A hidden button (one not yet unlocked) is no target: a pointer over it would point at nothing.
     private static void Add(List<UiButton> list, UiButton? button)
     {
-        if (button is not null && button.ClickHandlerCount > 0) list.Add(button);
+        if (button is not null && button.ClickHandlerCount > 0 && button.Object.ActiveInHierarchy) list.Add(button);
     }
 
     /// <summary>The talk step's objects; null entries are targets the window has not got.</summary>

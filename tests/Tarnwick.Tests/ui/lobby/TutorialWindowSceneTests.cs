@@ -101,6 +101,21 @@ public sealed class TutorialWindowSceneTests
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_defence_step_names_its_level_and_points_at_the_defence_button_only_while_it_shows(bool shown)
+    {
+        var (game, steps, _) = InLobby();
+        using var owned = game;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        steps.Do("the defence button", () => lobby.ActiveColossumButton(shown))
+            .Do("the defence step", () => Window(game)!.SetTutorialData(Row(game, 9013)));
+        var notice = Assert.Single(Notices(game));
+        Assert.Equal("With level total 10, defence opens.", notice.Text);
+        Assert.Equal(shown, notice.HasHighlight);
+    }
+
     [Fact]
     public void A_move_step_highlights_the_stick_without_a_tap_area_and_a_placement_step_shows_nothing()
     {
