@@ -200,8 +200,6 @@ public sealed class PartyWindowSceneTests
     {
         var (game, steps, _) = Opened();
         using var owned = game;
-        // The offer's own window is not part of this test: any window stands in for it.
-        CWindowKit.AddWindow(game.World.Resources, CUIKey.UIBuyHunterPopup, () => CWindowKit.Window<CUIBaseWork>(CUIKey.UIBuyHunterPopup, out _));
         steps.Do("the warrior's paid buy", Row(game, 1).OnCklickCharacterPaymentBuy);
         Assert.Equal(eCharacterSelectManager, game.States.Stack.Last());
         Assert.True(Row(game, 0).m_trCharacterPosition!.ActiveSelf);
