@@ -94,4 +94,7 @@ public static class CUIKey
     // The stone tab's rows.
     public const string UICharacterGuardianStoneSlot = "UICharacterGuardianStoneSlot";
     public const string UIGuardianStoneSlot = "UIGuardianStoneSlot";
+    // The party window's hunter row and the tutorial's step notice.
+    public const string UICharacterSelectSlot = "UICharacterSelectSlot";
+    public const string UITutorialNotice = "UITutorialNotice";
 }

@@ -110,4 +110,8 @@ public static class CHunterNotice
             : data.Tables.PassiveSkillLevelUpTable.GetData(skill.m_nGeneralSkillTypeCode, next)?.Gold;
         return gold is { } price && price <= data.m_PlayerInfo.m_gold;
     }
+
+    /// <summary>One open hunter's share of the dot (the party window's row dot): a level, an open item's upgrade or a skill it can pay for.</summary>
+    public static bool CanGrow(CGameDataManager data, CCharacterInfo h) =>
+        CanLevelUp(data, h) || h.m_listEquipItem?.Exists(i => i.m_isOpen && CanUpgrade(data, i)) == true || h.m_lstPlayerSKill?.Exists(s => CanRaise(data, s)) == true;
 }
