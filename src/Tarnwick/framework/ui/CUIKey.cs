@@ -94,4 +94,7 @@ public static class CUIKey
     public const string UIPetOptionChangeSlot = "UIPetOptionChangeSlot";
     public const string UIPetSelectUltimateSlot = "UIPetSelectUltimateSlot";
     public const string UIParticleSystem = "UIParticleSystem";
+
+    // The lobby's currency bubble.
+    public const string UIWealthNotice = "UIWealthNotice";
 }
