@@ -125,27 +125,28 @@ public static class CPetTemplates
 
         Caption(d, "SkillTitle", -90, 120, 22, Gold, CTexts.PetAbilityTitle, alignment: TextAlignment.Left);
         w.m_labelPetSkillDesc = Label(d, "SkillDesc", -90, 88, 20, CWindowKit.Text, maxWidth: 370, alignment: TextAlignment.Left);
-        w.m_labelUltimateAbilityTitle = Caption(d, "UltimateTitle", -270, 40, 22, Gold, CTexts.PetUltimateTitle, alignment: TextAlignment.Left);
-        w.m_labelUltimateAbilityDesc = Label(d, "UltimateDesc", -270, 8, 20, CWindowKit.Text, maxWidth: 540, alignment: TextAlignment.Left);
-        Caption(d, "OptionTitle", -270, -32, 22, Gold, CTexts.PetOptionTitle, alignment: TextAlignment.Left);
-        var options = Place(d, "Options", -270, -52).Add<UiTable>();
+        w.m_labelUltimateAbilityTitle = Caption(d, "UltimateTitle", -270, 30, 22, Gold, CTexts.PetUltimateTitle, alignment: TextAlignment.Left);
+        w.m_labelUltimateAbilityDesc = Label(d, "UltimateDesc", -270, -2, 20, CWindowKit.Text, maxWidth: 540, alignment: TextAlignment.Left);
+        Caption(d, "OptionTitle", -270, -40, 22, Gold, CTexts.PetOptionTitle, alignment: TextAlignment.Left);
+        var options = Place(d, "Options", -270, -58).Add<UiTable>();
         options.Spacing = new Vector2(0, 4);
         w.m_listSkillTable = options;
 
         var buttons = Place(d, "Buttons", 0, -245);
-        w.m_btnEquip = TextButton(buttons, "Equip", -222, 0, 104, 60, w.OnClickEquip, CTexts.PetEquip);
-        w.m_btnClear = TextButton(buttons, "Clear", -222, 0, 104, 60, w.OnClickClear, CTexts.PetTakeOff, quiet: true);
-        var (evolution, evolutionCaption) = Button(buttons, "Evolution", -111, 0, 104, 60, w.OnClickEvolution, fontSize: 22);
+        const float bw = 126, bx = -207;
+        w.m_btnEquip = TextButton(buttons, "Equip", bx, 0, bw - 6, 60, w.OnClickEquip, CTexts.PetEquip, fontSize: 20);
+        w.m_btnClear = TextButton(buttons, "Clear", bx, 0, bw - 6, 60, w.OnClickClear, CTexts.PetTakeOff, quiet: true, fontSize: 20);
+        var (evolution, evolutionCaption) = Button(buttons, "Evolution", bx + bw, 0, bw - 6, 60, w.OnClickEvolution, fontSize: 20);
         w.m_evolution = evolution.Object;
         w.m_labelBtnEvolution = evolutionCaption;
-        w.m_disableEvolution = Place(buttons, "EvolutionOff", -111, 0);
-        Sliced(w.m_disableEvolution, "btn_gray", 104, 60, Quiet);
+        w.m_disableEvolution = Place(buttons, "EvolutionOff", bx + bw, 0);
+        Sliced(w.m_disableEvolution, "btn_gray", bw - 6, 60, Quiet);
         // The greyed button reads as the live one does ("Evolve" or "Max"): the caption sits above both.
         evolutionCaption.Object.SetParent(buttons, false);
-        evolutionCaption.Transform.LocalPosition = new Vector3(-111, 2, 0);
-        evolutionCaption.MaxWidth = 92;
-        w.m_btnOptionChange = TextButton(buttons, "Options", 0, 0, 104, 60, w.OnClickOptionChange, CTexts.PetOptionButton, quiet: true);
-        w.m_btnSelectUltimate = TextButton(buttons, "Ultimate", 111, 0, 104, 60, w.OnClickSelectUltimate, CTexts.PetUltimateButton);
+        evolutionCaption.Transform.LocalPosition = new Vector3(bx + bw, 2, 0);
+        evolutionCaption.MaxWidth = bw - 18;
+        w.m_btnOptionChange = TextButton(buttons, "Options", bx + 2 * bw, 0, bw - 6, 60, w.OnClickOptionChange, CTexts.PetOptionButton, quiet: true, fontSize: 20);
+        w.m_btnSelectUltimate = TextButton(buttons, "Ultimate", bx + 3 * bw, 0, bw - 6, 60, w.OnClickSelectUltimate, CTexts.PetUltimateButton, fontSize: 20);
         return o;
     }
 
@@ -157,10 +158,11 @@ public static class CPetTemplates
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(slot.OnClickSelect);
-        slot.m_spriteBackground = Icon(o, "Background", 0, 14, 88, "");
-        slot.m_spritePetIcon = Icon(o, "Icon", 0, 14, 76, "");
-        slot.m_petGradeIcon = Stars(o, 0, -34, 18);
-        slot.m_labelPetName = Label(o, "Name", 0, -52, 15, CWindowKit.Text, maxWidth: CellWidth - 14);
+        slot.m_spriteBackground = Icon(o, "Background", 0, 18, 84, "");
+        slot.m_spritePetIcon = Icon(o, "Icon", 0, 18, 72, "");
+        slot.m_petGradeIcon = Stars(o, 0, -22, 16);
+        // Long names (Indonesian) take a second line below the stars.
+        slot.m_labelPetName = Label(o, "Name", 0, -46, 13, CWindowKit.Text, maxWidth: CellWidth - 14);
         slot.m_labelPetLevel = Label(o, "Level", -48, 50, 16, Gold, alignment: TextAlignment.Left);
         slot.m_lockIcon = Mark(o, "Lock", 38, -10, 24, "icon_lock", Gold);
         slot.m_equipState = Mark(o, "Equipped", -38, -10, 26, "icon_check", new Color(0.5f, 1f, 0.5f));
@@ -264,8 +266,8 @@ public static class CPetTemplates
         CloseButton(f, 446, 250, w.OnClickClose);
         var left = Place(f, "List", -235, -20);
         Sliced(left, "panel_dark", 440, 440, Plate);
-        var table = Place(left, "Table", -200, 200).Add<UiTable>();
-        table.Spacing = new Vector2(0, 8);
+        var table = Place(left, "Table", -200, 204).Add<UiTable>();
+        table.Spacing = new Vector2(0, 6);
         w.m_listPetSlotTable = table;
         var right = Place(f, "Selected", 235, -20);
         Sliced(right, "panel_dark", 440, 440, Plate);
@@ -279,14 +281,14 @@ public static class CPetTemplates
     {
         var o = new SceneObject(CUIKey.UIPetSelectUltimateSlot) { Layer = UiLayer };
         var row = o.Add<CUIPetSelectUltimateSlot>();
-        var face = Sliced(o, "panel_popup", 400, 76, QuietButtonFill);
+        var face = Sliced(o, "panel_popup", 400, 62, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(row.OnClickSelect);
-        row.m_spriteSkillIcon = Icon(o, "Icon", -160, 0, 60, "");
+        row.m_spriteSkillIcon = Icon(o, "Icon", -160, 0, 50, "");
         row.m_labelUltimateName = Label(o, "Name", -116, 0, 24, CWindowKit.Text, maxWidth: 300, alignment: TextAlignment.Left);
         row.m_selectIcon = Place(o, "Select", 0, 0);
-        Sliced(row.m_selectIcon, "frame_gold", 408, 84, Color.Clear);
+        Sliced(row.m_selectIcon, "frame_gold", 408, 70, Color.Clear);
         row.m_selectIcon.SetActive(false);
         return o;
     }
