@@ -72,6 +72,9 @@ public static class CPetViews
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PetNotEnoughGems), null, null, null);
     }
 
+    /// <summary>After a payment is saved: the lobby's currency bar (shown behind the pet windows) reads it.</summary>
+    public static void Paid() => (CUIManager.Get?.GetUIUnit(CUIKey.UILobbyManager) as UI.Lobby.CUILobbyManager)?.SetLobbyWealth();
+
     /// <summary>Plays the short success effect under an anchor (it removes itself).</summary>
     public static void CreateParticle(SceneObject? anchor)
     {

@@ -138,6 +138,7 @@ public sealed class CUIPetOptionChangePopup : CUIBase, IStateReenter, IDialogKey
         record.AddGem(-price);
         CPetRules.ApplyReroll(option, row, random);
         CGameDataManager.Save();
+        Paid();
         Shown();
     }
 
@@ -168,6 +169,7 @@ public sealed class CUIPetOptionChangePopup : CUIBase, IStateReenter, IDialogKey
         record.AddGem(-Price(E_PetRandomOptionGemTupe.eFixedGem));
         CPetRules.Fix(pet, option);
         CGameDataManager.Save();
+        Paid();
     }
 
     /// <summary>After a saved change: the effect, then the texts and rows.</summary>

@@ -118,6 +118,9 @@ public sealed class PetWindowSceneTests
             Assert.Equal(1000 - i * reroll, w.Saved().m_gem);
             Assert.DoesNotContain(option.m_eRandomOptionType, others);
         }
+        // The lobby's currency bar behind the popups reads the balance at once.
+        var lobby = (UI.Lobby.CUILobbyManager)w.Game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        Assert.Equal((1000 - 5 * reroll).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), lobby.m_labeGem!.Text);
         var saved = w.SavedPet(pet).m_listPetRandomOptionInfo![0];
         Assert.Equal((option.m_eRandomOptionType, option.m_randomOptionVaue, true), (saved.m_eRandomOptionType, saved.m_randomOptionVaue, saved.m_isChange));
         Assert.True(popup.m_listPetOptionChangeSlot[0].m_iconChange!.ActiveSelf);
