@@ -67,9 +67,12 @@ public sealed class PetWindowSceneTests
         Assert.Equal(w.Record.m_listPetBaseInfo!.Find(p => p.m_generalTypeCode == 33003)!.m_listPetRandomOptionInfo!.Count,
             w.Window.m_listPetRandomOptionSlot.Count);
 
-        w.Steps.Tap("the second pet", () => w.Window.m_listPetSlot[1].Object);
+        // The arrows walk the buttons in reading order: close, lock, then the first row of pets; Space presses.
+        w.Steps.Key("right", Key.Right).Key("right", Key.Right).Key("right", Key.Right).Key("right", Key.Right).Key("Space", Key.Space);
         Assert.Equal(33022, w.Window.m_selectPetTypeCode);
         Assert.False(w.Window.m_btnSelectUltimate.ActiveSelf);
+        w.Steps.Tap("the third pet", () => w.Window.m_listPetSlot[2].Object);
+        Assert.Equal((33141, false), (w.Window.m_selectPetTypeCode, w.Window.m_listPetSlot[1].m_checkSelect));
     }
 
     [Fact]
@@ -210,6 +213,25 @@ public sealed class PetWindowSceneTests
         Assert.True(w.Window.m_listPetSlot[0].m_checkSelect);
         Assert.False(w.Window.m_listPetSlot[2].m_checkSelect);
         Assert.Equal(33003, w.Window.m_selectPetTypeCode);
+    }
+
+    [Fact]
+    public void A_pet_whose_row_is_missing_is_listed_empty_and_leaves_the_shown_pet_in_place()
+    {
+        using var w = Open(0, 33003);
+        var stray = CPetBaseInfo.Create();
+        (stray.m_generalTypeCode, stray.m_step, stray.m_ePetKindType, stray.m_createIndex) = (99999, 1, E_PetKindType.ePet1, 999);
+        w.Record.m_listPetBaseInfo!.Add(stray);
+        w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
+        var slot = w.Window.m_listPetSlot[1];
+        Assert.Same(stray, slot.m_petBaseInfo);
+        Assert.Equal("", slot.m_labelPetName!.Text);
+        Assert.True(w.Game.Log.Contains("m_petData == null"));
+
+        w.Steps.Tap("the stray pet", () => slot.Object);
+        Assert.Equal(("2", 33003), (w.Window.m_labelPetInvenNowCount!.Text, w.Window.m_selectBasePetInfo!.m_generalTypeCode));
+        w.Steps.Key("Enter equips the pet still shown", Key.Enter);
+        Assert.Equal((true, false), (w.SavedPet(w.Window.m_selectBasePetInfo).m_isEquip, stray.m_isEquip));
     }
 
     [Fact]
