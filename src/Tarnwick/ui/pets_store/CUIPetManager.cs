@@ -112,10 +112,11 @@ public sealed class CUIPetManager : CUIPetPopup
         m_listPetSlotPanel?.ResetPosition();
     }
 
+    /// <summary>Empties the option rows; the rows themselves wait switched off for the next pet.</summary>
     public void DeletePetRandomOptionSlot()
     {
         m_listPetRandomOptionSlot.Clear();
-        m_optionPool?.Clear();
+        m_optionPool?.Release();
     }
 
     /// <summary>A slot was pressed: it alone is selected and the window shows its pet; the selected slot again does nothing.</summary>
