@@ -36,6 +36,7 @@ public sealed class CUIPetFixedOptionConfirmationPopup : CUIPetPopup
         Log.Info(this, "OnClickOptionFixed()");
         if (!MayActNow || CUIPetOptionChangePopup.Current(m_selectBasePetInfo, m_selectPetRandomOptionInfo) is not { } at) return;
         var (record, pet, option) = at;
+        if (option.m_isFixed) return;
         if (record.m_gem < CUIPetOptionChangePopup.Price(E_PetRandomOptionGemTupe.eFixedGem))
         {
             TellNotEnoughGems();

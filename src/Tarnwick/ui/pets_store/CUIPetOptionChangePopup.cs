@@ -148,6 +148,8 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup, IStateReenter
     {
         if (AtTap() is not { } at) return;
         var (record, pet, option) = at;
+        // Fixing the option that is fixed already would charge for no change.
+        if (option.m_isFixed) return;
         if (record.m_gem < Price(E_PetRandomOptionGemTupe.eFixedGem))
         {
             TellNotEnoughGems();

@@ -150,6 +150,8 @@ public sealed class PetWindowSceneTests
         var popup = w.Popup<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup)!;
         w.Steps.Tap("fix the first option", () => popup.Object.FindChild("Frame/Selected/Fix"));
         Assert.Equal((1000 - fix, true), (w.Saved().m_gem, w.SavedPet(pet).m_listPetRandomOptionInfo![0].m_isFixed));
+        w.Steps.Tap("fix it again", () => popup.Object.FindChild("Frame/Selected/Fix"));
+        Assert.Equal((ePetOptionChangePopup, 1000 - fix), (w.Now, w.Saved().m_gem)); // no question, no charge for no change
 
         w.Steps.Tap("the second option", () => popup.m_listPetOptionChangeSlot[1].Object)
             .Tap("fix it", () => popup.Object.FindChild("Frame/Selected/Fix"))
