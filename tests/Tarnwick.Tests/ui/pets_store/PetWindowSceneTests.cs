@@ -215,6 +215,15 @@ public sealed class PetWindowSceneTests
         Assert.True(w.Window.m_listPetSlot[0].m_checkSelect);
         Assert.False(w.Window.m_listPetSlot[2].m_checkSelect);
         Assert.Equal(33003, w.Window.m_selectPetTypeCode);
+        var data = CGameDataManager.Get!;
+        Assert.Equal(data.GetBaseColor(0), w.Window.m_labelPetInvenNowCount!.Color);
+
+        // One past the limit: the count turns to the shortage colour, and one more row is made.
+        w.Record.CreatePetInfo(data.Tables.PetDataTable.GetData(33001), data.Context);
+        w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
+        Assert.Equal(("301", "/ 300"), (w.Window.m_labelPetInvenNowCount.Text, w.Window.m_labelPetInvenMaxCount!.Text));
+        Assert.Equal(data.GetBaseColor(2), w.Window.m_labelPetInvenNowCount.Color);
+        Assert.Equal(rows, w.Window.m_listPetSlot.Take(300).Select(s => s.Object));
     }
 
     [Fact]
