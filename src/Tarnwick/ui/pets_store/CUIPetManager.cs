@@ -176,6 +176,8 @@ public sealed class CUIPetManager : CUIPetPopup
 
     private void SetPetSkillDesc(CTableDataManager tables, DPetData row, CPetBaseInfo pet)
     {
+        // A pet without a skill text shows none rather than the text of the pet shown before.
+        Text(m_labelPetSkillDesc, "");
         // The pet's step is its skill level.
         if (tables.PetSkillLevelUpTable.GetData(row.SkillCode, row.Step) is not { } skill
             || CPetRules.SkillArgs(pet.m_ePetKindType, skill) is not { } args) return;
