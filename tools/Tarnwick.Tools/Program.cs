@@ -25,6 +25,7 @@ public static class Program
         ("lobby-veteran", "lobby-veteran DIR", dir => dir is null ? Usage() : LobbyVeteranCommand.Run(dir, Console.Out)),
         ("stone-ready", "stone-ready DIR", dir => dir is null ? Usage() : StoneReadyCommand.Run(dir, Console.Out)),
         ("party-tutorial", "party-tutorial DIR", dir => dir is null ? Usage() : PartyTutorialCommand.Run(dir, Console.Out)),
+        ("pets-ready", "pets-ready DIR", dir => dir is null ? Usage() : PetsReadyCommand.Run(dir, Shipped("TableData"), Console.Out)),
     ];
 
     public static int Main(string[] args)

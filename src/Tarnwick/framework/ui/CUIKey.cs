@@ -88,6 +88,13 @@ public static class CUIKey
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
 
+    // The pet window's rows and the popups' effect.
+    public const string UIPetSlot = "UIPetSlot";
+    public const string UIPetRandomOptionSlot = "UIPetRandomOptionSlot";
+    public const string UIPetOptionChangeSlot = "UIPetOptionChangeSlot";
+    public const string UIPetSelectUltimateSlot = "UIPetSelectUltimateSlot";
+    public const string UIParticleSystem = "UIParticleSystem";
+
     // The lobby's currency bubble.
     public const string UIWealthNotice = "UIWealthNotice";
 

@@ -147,7 +147,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, true },
         { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, true },
         { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, true },
-        { nameof(CUILobbyManager.OnClickPet), ePetManager, true },
+        { nameof(CUILobbyManager.OnClickPet), ePetManager, false },
         { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, true },
         { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, true },
         { nameof(CUILobbyManager.OnClickIllustration), eIllustrationManager, false },
@@ -206,8 +206,8 @@ public sealed class LobbyWindowSceneTests
         var (game, steps, lobby) = Lobby();
         using var _ = game;
         var before = game.States.Stack.ToArray();
-        lobby.OnClickPet();
-        steps.Tap("press Back", () => game.UI.GetUIUnit(CUIKey.UIPetManager)?.Object.FindChild("Frame/Back"))
+        lobby.OnClickVeldrunPass();
+        steps.Tap("press Back", () => game.UI.GetUIUnit(CUIKey.UIVeldrunPassManager)?.Object.FindChild("Frame/Back"))
             .Assert("back in the lobby", () => game.States.Stack.SequenceEqual(before) && lobby.Visible);
         lobby.OnClickMoreGame();
         game.Frames(12); // the back key rests half a second after a state change
