@@ -15,6 +15,7 @@ public static class TarnwickGame
         CSceneTemplates.Register(world.Resources, world.Scenes);
         CWindowTemplates.Register(world.Resources);
         Services.CServiceWindows.Register(world.Resources);
+        Services.CPurchaseWindows.Register(world.Resources);
         CJoystickTemplate.Register(world.Resources);
         Entity.CHunterModelBuilder.Register(world.Resources);
         Entity.CBattleTemplates.Register(world.Resources);

@@ -189,4 +189,9 @@ public static class CTexts
         var text = CProjectManager.Existing?.TableDataManager?.GetText(key);
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
+
+    // The store window and the local store's purchase dialog.
+    public const int PurchaseTitle = 4700;
+    public const int NoMoneyCharged = 4701;
+    public const int PurchaseConfirm = 4702;
 }

@@ -87,4 +87,7 @@ public static class CUIKey
     public const string UIPassiveSkillSlot = "UIPassiveSkillSlot";
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
+
+    // The store window, its goods rows and the local store's purchase dialog.
+    public const string UIPurchaseDialog = "UIPurchaseDialog";
 }
