@@ -36,7 +36,7 @@ public sealed class CLocalPurchaseService : IPurchaseService
         _faults = faults ?? new ServiceFaults();
     }
 
-    public Action<CPurchaseDelivery>? DeliveryHandler { get; set; }
+    public Func<CPurchaseDelivery, bool>? DeliveryHandler { get; set; }
 
     public bool IsBusy => _asking || _delivering is not null;
 
@@ -140,13 +140,18 @@ public sealed class CLocalPurchaseService : IPurchaseService
             return;
         }
         _delivering = entry.Id;
-        try { handler(ToDelivery(entry)); }
+        bool taken;
+        try { taken = handler(ToDelivery(entry)); }
         catch (Exception e)
         {
-            // Pending in the ledger: the next start delivers it again.
             Log.Error(Sender, $"the grant of purchase {entry.Id} failed: {Excerpt.OfMessage(e)}");
-            if (_delivering == entry.Id) _delivering = null;
+            taken = false;
         }
+        if (taken || _delivering != entry.Id) return;
+        // Pending in the ledger: the next start delivers it again.
+        Log.Warning(Sender, $"purchase {entry.Id} stays pending for the next start");
+        _delivering = null;
+        if (_redeliveries.Count > 0) _queue.Post(DeliverNext);
     }
 
     private string NewTransactionId(int serial) =>

@@ -40,8 +40,12 @@ public sealed class CPurchaseResult
 /// </summary>
 public interface IPurchaseService
 {
-    /// <summary>The game's grant; it must end every delivery with <see cref="Finish"/>, also when it grants nothing.</summary>
-    Action<CPurchaseDelivery>? DeliveryHandler { get; set; }
+    /// <summary>
+    /// The game's grant. True: it granted and saved, or found the transaction granted already, and finishes it with
+    /// <see cref="Finish"/>. False: it could not (no such product, the save failed), so the transaction stays
+    /// pending for the next start and the store is free again.
+    /// </summary>
+    Func<CPurchaseDelivery, bool>? DeliveryHandler { get; set; }
 
     /// <summary>A request, a dialog or a delivery is under way.</summary>
     bool IsBusy { get; }
