@@ -216,4 +216,20 @@ public static class CTexts
     public const int PurchaseTitle = 4700;
     public const int NoMoneyCharged = 4701;
     public const int PurchaseConfirm = 4702;
+    public const int WonPrice = 18;
+    public const int DollarPrice = 19;
+    public const int StoreTitle = 4703;
+    public const int StoreShortage = 4704;
+    public const int StoreGoldTitle = 4705;
+    public const int StoreGemTitle = 4706;
+    public const int StoreGoldAsk = 4707;
+    public const int StoreMagicSpellAsk = 4708;
+    public const int StoreNicriumAsk = 4709;
+    public const int StoreTicketAsk = 4710;
+    public const int StoreKeyAsk = 4711;
+    public const int StoreFreeTicketTitle = 4712;
+    public const int StoreTicketTitle = 4713;
+    public const int StoreOtherTitle = 4714;
+    public const int PurchaseDelivered = 4715;
+    public const int PurchaseFailed = 4716;
 }
