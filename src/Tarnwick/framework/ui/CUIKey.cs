@@ -95,4 +95,11 @@ public static class CUIKey
 
     // The store window, its goods rows and the local store's purchase dialog.
     public const string UIPurchaseDialog = "UIPurchaseDialog";
+    public const string UIUnitStoreManager = "UIUnitStoreManager";
+    public const string UIUnitStoreGoldBuySlot = "UIUnitStoreGoldBuySlot";
+    public const string UIUnitStoreGemBuySlot = "UIUnitStoreGemBuySlot";
+    public const string UIUnitOtherPopup = "UIUnitOtherPopup";
+    public const string UIUnitStoreSlot = "UIUnitStoreSlot";
+    public const string UIAutoTicketStoreManager = "UIAutoTicketStoreManager";
+    public const string UIRewardItemBaseSlot = "UIRewardItemBaseSlot";
 }
