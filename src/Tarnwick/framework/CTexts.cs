@@ -232,4 +232,30 @@ public static class CTexts
     public const int StoreOtherTitle = 4714;
     public const int PurchaseDelivered = 4715;
     public const int PurchaseFailed = 4716;
+
+    // The lobby's captions, currency words and the stand-in window.
+    public const int WealthGoldDesc = 1301;
+    public const int WealthGemDesc = 1302;
+    public const int WealthMagicSpellDesc = 1303;
+    public const int WealthNicriumDesc = 1304;
+    public const int WealthZoliumDesc = 1305;
+    public const int LobbyDungeon = 1093;
+    public const int LobbyPeddler = 1096;
+    public const int LobbyCharacter = 1025;
+    public const int LobbyStore = 1050;
+    public const int LobbyMoreGame = 1024;
+    public const int LobbyIllustratedBook = 1101;
+    public const int LobbyAttendance = 1099;
+    public const int LobbyVipReward = 2105;
+    public const int LobbyVeldrunPass = 2106;
+    public const int LobbyPet = 2155;
+    public const int LobbyAchievement = 1051;
+    public const int LobbyRanking = 1052;
+    public const int LobbyContents = 4000;
+    public const int StandInSoon = 4001;
+    public const int Back = 4002;
+    public const int LobbyFanPage = 4003;
+    public const int LobbyRoulette = 4004;
+    public const int PassCompensation = 4005;
+    public const int OldUserReward = 4006;
 }

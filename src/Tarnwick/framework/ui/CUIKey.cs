@@ -102,4 +102,7 @@ public static class CUIKey
     public const string UIUnitStoreSlot = "UIUnitStoreSlot";
     public const string UIAutoTicketStoreManager = "UIAutoTicketStoreManager";
     public const string UIRewardItemBaseSlot = "UIRewardItemBaseSlot";
+
+    // The lobby's currency bubble.
+    public const string UIWealthNotice = "UIWealthNotice";
 }
