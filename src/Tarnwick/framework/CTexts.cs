@@ -232,6 +232,7 @@ public static class CTexts
     public const int StoreOtherTitle = 4714;
     public const int PurchaseDelivered = 4715;
     public const int PurchaseFailed = 4716;
+    public const int StoreAdvertBadge = 4717;
 
     // The lobby's captions, currency words and the stand-in window.
     public const int WealthGoldDesc = 1301;

@@ -102,6 +102,8 @@ public static class CUIKey
     public const string UIUnitStoreSlot = "UIUnitStoreSlot";
     public const string UIAutoTicketStoreManager = "UIAutoTicketStoreManager";
     public const string UIRewardItemBaseSlot = "UIRewardItemBaseSlot";
+    public const string UIShopPackage = "UIShopPackage";
+    public const string UIWealthFX = "UIWealthFX";
 
     // The lobby's currency bubble.
     public const string UIWealthNotice = "UIWealthNotice";
