@@ -13,7 +13,7 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>The store window, its sections and its goods rows, in the window kit's look on the 1280×720 design.</summary>
 public static class CStoreTemplates
 {
-    public const float ListWidth = 1160, ListHeight = 566;
+    public const float ListWidth = 1160, ListHeight = 544;
     private const float CardWidth = 176, CardHeight = 200, WideWidth = 370, WideHeight = 120;
 
     private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
@@ -30,22 +30,23 @@ public static class CStoreTemplates
         AddWindow(resources, CUIKey.UIUnitStoreGemBuySlot, () => Card<CUIUnitStoreGemBuySlot>(CUIKey.UIUnitStoreGemBuySlot, null));
         AddWindow(resources, CUIKey.UIUnitStoreSlot, WideRow);
         AddWindow(resources, CUIKey.UIRewardItemBaseSlot, RewardItem);
+        CUIWealthFX.Register(resources);
     }
 
     private static SceneObject Window()
     {
         var o = Window<CUIStoreManager>(CUIKey.UIStoreManager, out var w);
         Dimmer(o);
-        var frame = Frame(o, "Frame", 0, -4, 1240, 704);
-        w.m_labelMainTitle = Label(frame, "Title", 0, 342, 34, Text);
-        var close = Place(frame, "Close", 584, 318);
+        var frame = Frame(o, "Frame", 0, -20, 1240, 664);
+        w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, Text);
+        var close = Place(frame, "Close", 584, 298);
         var face = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
         var button = close.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(w.OnClickClose);
         Icon(close, "Icon", 0, 0, 34, "icon_close");
 
-        var bar = Place(frame, "Wealth", 0, 274);
+        var bar = Place(frame, "Wealth", 0, 262);
         string[] icons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium", "icon_ticket", "icon_key"];
         var labels = new UiLabel[icons.Length];
         for (var i = 0; i < icons.Length; i++)
@@ -60,7 +61,7 @@ public static class CStoreTemplates
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium, w.m_labeAutoPlayTicket, w.m_labeDevilTowerKey) =
             (labels[0], labels[1], labels[2], labels[3], labels[4], labels[5], labels[6]);
 
-        var view = Place(frame, "List", 0, -36);
+        var view = Place(frame, "List", 0, -38);
         var panel = view.Add<UiPanel>();
         (panel.Clipping, panel.ClipSize) = (true, new Vector2(ListWidth + 24, ListHeight));
         w.m_listStorePanel = view.Add<UiScrollView>();
