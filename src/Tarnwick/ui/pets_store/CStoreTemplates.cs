@@ -145,12 +145,7 @@ public static class CStoreTemplates
     /// <summary>A goods card: grade frame (gold and gem lists), icon, amount, bonus, price with its symbol, advert badge, red dot and cover.</summary>
     private static SceneObject Card<T>(string name, bool? grades) where T : CUIStoreGoodsSlot, new()
     {
-        var o = new SceneObject(name) { Layer = UiLayer };
-        var row = o.Add<T>();
-        var face = Sliced(o, "panel_popup", CardWidth, CardHeight, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(row.OnClickStoreGoods);
+        var (o, row) = Pressable<T>(name, CardWidth, CardHeight);
         if (grades != false)
         {
             row.m_rewardGradeIcons = new SceneObject[4];
@@ -175,17 +170,23 @@ public static class CStoreTemplates
     /// <summary>An other-goods row: icon, the name with its amount, and the price with its symbol.</summary>
     private static SceneObject WideRow()
     {
-        var o = new SceneObject(CUIKey.UIUnitStoreSlot) { Layer = UiLayer };
-        var row = o.Add<CUIUnitStoreSlot>();
-        var face = Sliced(o, "panel_popup", WideWidth, WideHeight, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(row.OnClickStoreGoods);
+        var (o, row) = Pressable<CUIUnitStoreSlot>(CUIKey.UIUnitStoreSlot, WideWidth, WideHeight);
         row.m_rewardItemIcon = Icon(o, "Icon", -WideWidth / 2 + 56, 0, 76, "icon_magic");
         row.m_labelRewardItemCount = Label(o, "Name", -WideWidth / 2 + 106, 20, 24, Text, alignment: TextAlignment.Left, maxWidth: WideWidth - 120);
         PriceLine(o, row, 52, -26, WideWidth - 120);
         CoverOver(o, row, WideWidth, WideHeight);
         return o;
+    }
+
+    /// <summary>A goods row's object: its row and a face that is its buy button.</summary>
+    private static (SceneObject Object, T Row) Pressable<T>(string name, float w, float h) where T : CUIStoreGoodsSlot, new()
+    {
+        var o = new SceneObject(name) { Layer = UiLayer };
+        var row = o.Add<T>();
+        var button = o.Add<UiButton>();
+        button.TintTarget = Sliced(o, "panel_popup", w, h, QuietButtonFill);
+        button.AddClick(row.OnClickStoreGoods);
+        return (o, row);
     }
 
     private static void PriceLine(SceneObject o, CUIStoreGoodsSlot row, float x, float y, float width)
