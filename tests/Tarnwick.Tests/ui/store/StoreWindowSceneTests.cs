@@ -12,15 +12,16 @@ namespace Tarnwick.Tests.Store;
 /// <summary>The store window in the running game, entered from the lobby and driven through named steps.</summary>
 public sealed class StoreWindowSceneTests
 {
-    private static (GameFixture Game, SceneSteps Steps) InStore(int gems = 1000, string? keptFolder = null)
+    private static (GameFixture Game, SceneSteps Steps) InStore(int gems = 1000, Action? before = null)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true, keptFolder: keptFolder);
+        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.StartPastFirstTutorial();
         var steps = SceneSteps.For(game.Host, game.Backend);
         steps
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
             .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Do("give the player gems", () => (Record.m_gem, Record.m_checkAllClearTutorial) = (gems, true))
+            .Do("set the record up", () => before?.Invoke())
             .Tap("open the store", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/StoreButton"))
             .WaitUntil("the store shows", () => Store(game)?.Visible == true);
         return (game, steps);
@@ -187,5 +188,24 @@ public sealed class StoreWindowSceneTests
             .Key("Enter is OK", Key.Enter)
             .WaitFrames("a frame", 2)
             .Assert("bought", () => Record.m_gold == 10000);
+    }
+
+    [Fact]
+    public void A_key_advert_is_uncovered_by_the_rows_tick_once_its_waiting_time_has_passed_while_the_store_is_open()
+    {
+        var (game, steps) = InStore(before: () =>
+        {
+            var clock = CGameDataManager.Get!.Clock;
+            Record.m_strFreeDevilTowerAdsSaveTime = clock.GetAddSecondsTime(clock.NowUpdateTime, -(30 * 60 - 2));
+        });
+        using var _ = game;
+        steps
+            .Assert("the key advert is covered, without its red dot", () =>
+                Row(game, E_PayRewardType.eDevilTowerKeyAds).IsCovered && Row(game, E_PayRewardType.eDevilTowerKeyAds).m_storeNotice!.ActiveSelf == false)
+            .Tap("a tap on it does nothing", Shown(game, E_PayRewardType.eDevilTowerKeyAds))
+            .WaitFrames("a frame", 2)
+            .Assert("no advert", () => game.UI.GetUIUnit(CUIKey.UIRewardAd) is null)
+            .WaitSeconds("the waiting time runs out", 3.5f)
+            .Assert("the tick uncovered it", () => !Row(game, E_PayRewardType.eDevilTowerKeyAds).IsCovered);
     }
 }
