@@ -208,4 +208,58 @@ public sealed class StoreWindowSceneTests
             .WaitSeconds("the waiting time runs out", 3.5f)
             .Assert("the tick uncovered it", () => !Row(game, E_PayRewardType.eDevilTowerKeyAds).IsCovered);
     }
+
+    public static TheoryData<E_PayRewardType, int, int> GemGoods => new()
+    {
+        { E_PayRewardType.eGold, 100, 10000 },
+        { E_PayRewardType.eMagicSpell, 60, 10 },
+        { E_PayRewardType.eNicrium, 80, 20 },
+        { E_PayRewardType.eAutoTicket, 100, 10 },
+        { E_PayRewardType.eDevilTowerKey, 50, 5 },
+    };
+
+    private static long Holding(E_PayRewardType kind) => kind switch
+    {
+        E_PayRewardType.eGold => Record.m_gold,
+        E_PayRewardType.eMagicSpell => Record.m_magicSpell,
+        E_PayRewardType.eNicrium => Record.m_nicrium,
+        E_PayRewardType.eAutoTicket => Record.m_nAutoPlayKeyCount,
+        _ => Record.m_devilTowerKeyCount,
+    };
+
+    [Theory]
+    [MemberData(nameof(GemGoods))]
+    public void Every_good_for_gems_is_bound_to_its_row_and_granted_for_its_price(E_PayRewardType kind, int price, int amount)
+    {
+        var (game, steps) = InStore();
+        using var _ = game;
+        long before = 0;
+        steps
+            .Do("note what the player holds", () => before = Holding(kind))
+            .Tap("tap the good", Shown(game, kind))
+            .WaitUntil("the confirmation asks", () => CUIMessageBox.Existing?.Visible == true)
+            .Key("Enter is OK", Key.Enter)
+            .WaitFrames("a frame", 2)
+            .Assert("the price paid and the amount given", () => Record.m_gem == 1000 - price && Holding(kind) == before + amount,
+                () => $"{Record.m_gem} gems, {Holding(kind) - before} given");
+    }
+
+    [Fact]
+    public void A_daily_advert_watched_before_midnight_opens_again_when_the_device_passes_midnight()
+    {
+        var (game, steps) = InStore(before: () =>
+        {
+            var clock = CGameDataManager.Get!.Clock;
+            var time = clock.World.Time;
+            var from = time.RealTimeSinceStart;
+            clock.DeviceTime = () => new DateTime(2025, 1, 6, 23, 59, 58).AddSeconds(time.RealTimeSinceStart - from);
+            clock.ResetNowUpdateTime();
+            Record.m_strStoreGemAdsSaveTime = clock.NowUpdateTime;
+        });
+        using var _ = game;
+        steps
+            .Assert("the gem advert watched a moment ago is covered", () => Row(game, E_PayRewardType.eGemAds).IsCovered)
+            .WaitSeconds("the device passes midnight", 4f)
+            .Assert("the tick opened it again", () => !Row(game, E_PayRewardType.eGemAds).IsCovered);
+    }
 }
