@@ -12,9 +12,10 @@ namespace Tarnwick.Tests.Store;
 /// <summary>The store window in the running game, entered from the lobby and driven through named steps.</summary>
 public sealed class StoreWindowSceneTests
 {
-    private static (GameFixture Game, SceneSteps Steps) InStore(int gems = 1000, Action? before = null)
+    private static (GameFixture Game, SceneSteps Steps) InStore(int gems = 1000, Action? before = null, string serviceFail = "")
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        if (serviceFail.Length > 0) File.WriteAllText(Path.Combine(game.Folder, CServiceSettings.FileName), $"{{\"m_strServiceFail\": \"{serviceFail}\"}}");
         game.StartPastFirstTutorial();
         var steps = SceneSteps.For(game.Host, game.Backend);
         steps
@@ -261,5 +262,20 @@ public sealed class StoreWindowSceneTests
             .Assert("the gem advert watched a moment ago is covered", () => Row(game, E_PayRewardType.eGemAds).IsCovered)
             .WaitSeconds("the device passes midnight", 4f)
             .Assert("the tick opened it again", () => !Row(game, E_PayRewardType.eGemAds).IsCovered);
+    }
+
+    [Fact]
+    public void A_purchase_the_store_refuses_says_nothing_was_charged_and_grants_nothing()
+    {
+        var (game, steps) = InStore(serviceFail: CLocalPurchaseService.FaultPurchase);
+        using var _ = game;
+        steps
+            .Tap("tap the 60 gems row", Shown(game, E_PayRewardType.eGem))
+            .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
+            .Key("Enter confirms", Key.Enter)
+            .WaitUntil("the failure is told", () => CUIMessageBox.Existing?.Visible == true)
+            .Assert("in plain words", () => CUIMessageBox.Existing!.MessageText == "The purchase could not be completed. Nothing was charged.")
+            .Assert("no gems, no transaction, the store free again", () =>
+                Record.m_gem == 1000 && Record.m_listPurchaseTransactions is not { Count: > 0 } && CServiceHub.Get!.m_pPurchases!.IsBusy == false);
     }
 }
