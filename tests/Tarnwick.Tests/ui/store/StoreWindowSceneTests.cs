@@ -278,4 +278,30 @@ public sealed class StoreWindowSceneTests
             .Assert("no gems, no transaction, the store free again", () =>
                 Record.m_gem == 1000 && Record.m_listPurchaseTransactions is not { Count: > 0 } && CServiceHub.Get!.m_pPurchases!.IsBusy == false);
     }
+
+    [Fact]
+    public void A_package_slot_pays_out_only_currencies_and_the_gain_effect_plays_at_that_currencys_place_each_time()
+    {
+        var (game, steps) = InStore();
+        using var _ = game;
+        var paid = new List<bool>();
+        steps
+            .Do("three products of a package pay out: 100 gold, 50 gold and 3 tickets", () =>
+            {
+                var template = game.UI.CreateSubUI(CUIKey.UIRewardItemBaseSlot)!;
+                foreach (var (code, count) in new[] { (9001, 100), (9001, 50), (9006, 3) })
+                {
+                    var slot = game.World.Instantiate(template, Store(game)!.Object).Get<CUIRewardItemBaseSlot>()!;
+                    slot.SetRewardItemBaseSlot(Store(game), code, count);
+                    paid.Add(slot.SetResultWealth(Record));
+                }
+            })
+            .Assert("both gold amounts were added, the tickets were not", () =>
+                paid.SequenceEqual([true, true, false]) && Record.m_gold == 150 && Record.m_nAutoPlayKeyCount == 0)
+            .Assert("two effects play at the gold place, none at the tickets'", () =>
+                Store(game)!.m_wealthObject[0]!.Children.Count(c => c.Get<CUIWealthFX>() is not null) == 2
+                && Store(game)!.m_wealthObject[5]!.Children.Count == 0)
+            .WaitSeconds("the effects' lifetime", CUIWealthFX.Lifetime + 0.2f)
+            .Assert("they removed themselves", () => Store(game)!.m_wealthObject[0]!.Children.All(c => c.IsDestroyed));
+    }
 }
