@@ -189,4 +189,26 @@ public static class CTexts
         var text = CProjectManager.Existing?.TableDataManager?.GetText(key);
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
+
+    // The pet evolution window, the pet box section, its rates and the box opening.
+    public const int PetGachaStoreTitle = 4600;
+    public const int PetGachaRatesButton = 4601;
+    public const int PetGachaRatesTitle = 4602;
+    public const int PetGachaGemAsk = 4603;
+    public const int PetGachaFloorsShort = 4604;
+    public const int PetListFull = 4605;
+    public const int PetGachaCannotOpen = 4606;
+    public const int PetGachaOpenTitle = 4607;
+    public const int PetGachaOneMore = 4608;
+    public const int PetGachaAdsUsed = 4609;
+    public const int GemName = 4610;
+    public const int EvolutionTitle = 4611;
+    public const int EvolutionButton = 4612;
+    public const int EvolutionPickMaterials = 4613;
+    public const int EvolutionPetAbility = 4614;
+    public const int EvolutionUltimateAbility = 4615;
+    public const int EvolutionNoNextStep = 4616;
+    public const int EvolutionMaterialsGone = 4617;
+    public const int EvolutionResultTitle = 4618;
+    public const int EvolutionMaterials = 4619;
 }

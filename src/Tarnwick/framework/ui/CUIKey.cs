@@ -87,4 +87,9 @@ public static class CUIKey
     public const string UIPassiveSkillSlot = "UIPassiveSkillSlot";
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
+
+    // The pet evolution window's candidates, the pet box section and the box opening's places.
+    public const string UIPetEvolutionSlot = "UIPetEvolutionSlot";
+    public const string UIPetGachaStoreManager = "UIPetGachaStoreManager";
+    public const string UIPetGachaBoxOpenSlot = "UIPetGachaBoxOpenSlot";
 }
