@@ -211,4 +211,6 @@ public static class CTexts
     public const int EvolutionMaterialsGone = 4617;
     public const int EvolutionResultTitle = 4618;
     public const int EvolutionMaterials = 4619;
+    public const int PetGachaGemsShort = 4622;
+    public const int PetGachaAdsMark = 4623;
 }
