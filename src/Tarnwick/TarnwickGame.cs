@@ -32,6 +32,7 @@ public static class TarnwickGame
         UI.Battle.CUIDefenceTemplates.Register(world.Resources);
         UI.Battle.CResultTemplates.Register(world.Resources);
         UI.PetsStore.CPetBoxTemplates.Register(world.Resources);
+        UI.PetsStore.CPetTemplates.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.
         Stage.CMapFiles.Register(world.Resources, world.Scenes);
     }

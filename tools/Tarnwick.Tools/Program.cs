@@ -22,6 +22,7 @@ public static class Program
         ("show-save", "show-save DIR", dir => dir is null ? Usage() : ShowSaveCommand.Run(dir, Console.Out)),
         ("defence-veteran", "defence-veteran DIR", dir => dir is null ? Usage() : DefenceVeteranCommand.Run(dir, Console.Out)),
         ("pet-ultimate", "pet-ultimate DIR", dir => dir is null ? Usage() : PetUltimateCommand.Run(dir, Console.Out)),
+        ("pets-ready", "pets-ready DIR", dir => dir is null ? Usage() : PetsReadyCommand.Run(dir, Shipped("TableData"), Console.Out)),
     ];
 
     public static int Main(string[] args)

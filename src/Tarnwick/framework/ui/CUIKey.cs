@@ -92,4 +92,11 @@ public static class CUIKey
     public const string UIPetEvolutionSlot = "UIPetEvolutionSlot";
     public const string UIPetGachaStoreManager = "UIPetGachaStoreManager";
     public const string UIPetGachaBoxOpenSlot = "UIPetGachaBoxOpenSlot";
+
+    // The pet window's rows and the popups' effect.
+    public const string UIPetSlot = "UIPetSlot";
+    public const string UIPetRandomOptionSlot = "UIPetRandomOptionSlot";
+    public const string UIPetOptionChangeSlot = "UIPetOptionChangeSlot";
+    public const string UIPetSelectUltimateSlot = "UIPetSelectUltimateSlot";
+    public const string UIParticleSystem = "UIParticleSystem";
 }

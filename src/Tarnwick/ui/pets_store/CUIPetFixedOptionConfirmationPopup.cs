@@ -1,0 +1,59 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.UI.PetsStore.CPetViews;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>Asks before a fix moves the pet's fixed flag from one option to another; closing it pays and changes nothing.</summary>
+public sealed class CUIPetFixedOptionConfirmationPopup : CUIBase, IDialogKeys
+{
+    public UiLabel? m_labelFixedPrice;
+    public CPetBaseInfo? m_selectBasePetInfo;
+    public CPetRandomOptionInfo? m_fixedPetRandomOptionInfo;
+    public CPetRandomOptionInfo? m_selectPetRandomOptionInfo;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible) return;
+        Log.Info(this, "Initialize()");
+        Text(m_labelFixedPrice, "");
+    }
+
+    public void SetPetFixedOptionConfirmationPopup(CPetBaseInfo selectBasePetInfo, CPetRandomOptionInfo? fixedOption, CPetRandomOptionInfo selectOption)
+    {
+        (m_selectBasePetInfo, m_fixedPetRandomOptionInfo, m_selectPetRandomOptionInfo) = (selectBasePetInfo, fixedOption, selectOption);
+        Text(m_labelFixedPrice, CUIPetOptionChangePopup.Price(E_PetRandomOptionGemTupe.eFixedGem).ToString());
+    }
+
+    public void OnClickOptionFixed()
+    {
+        Log.Info(this, "OnClickOptionFixed()");
+        if (!MayAct(E_PositionState.ePetFixedOptionConfirmationPopup)
+            || CUIPetOptionChangePopup.Current(m_selectBasePetInfo, m_selectPetRandomOptionInfo) is not { } at) return;
+        var (record, pet, option) = at;
+        if (record.m_gem < CUIPetOptionChangePopup.Price(E_PetRandomOptionGemTupe.eFixedGem))
+        {
+            TellNotEnoughGems();
+            return;
+        }
+        CUIPetOptionChangePopup.PayAndFix(record, pet, option);
+        var popup = CUIManager.Get?.GetUIUnit(CUIKey.UIPetOptionChangePopup) as CUIPetOptionChangePopup;
+        // Leaving shows the option popup again, which reads the change; the effect plays on it after.
+        CStateManager.Require().OutState();
+        if (popup.IsAlive()) CreateParticle(popup.m_labelSelectChangeOptionDesc?.Object);
+    }
+
+    public void OnClickClose()
+    {
+        Log.Info(this, "OnClickClose()");
+        if (MayAct(E_PositionState.ePetFixedOptionConfirmationPopup)) CStateManager.Require().OutState();
+    }
+
+    public void OnDefaultKey() => OnClickOptionFixed();
+
+    public void OnCancelKey() => OnClickClose();
+}

@@ -1,0 +1,306 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.UI.PetsStore.CPetViews;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>
+/// The pet window: every owned pet in a list, the selected pet's details and its actions (equip, lock, evolve,
+/// options, ultimate, rules). Each action changes the record once and saves once before the window shows it.
+/// Every entering of its state rebuilds the list from the record and selects the first pet; the list's rows are
+/// kept in a pool, so a rebuild after each popup reuses them.
+/// </summary>
+public sealed class CUIPetManager : CUIBase, IDialogKeys
+{
+    public UiSprite? m_spriteBackground;
+    public UiSprite? m_spritePetIcon;
+    public UiLabel? m_labelPetName;
+    public UiLabel? m_labelPetLevel;
+    public UiLabel? m_labelBtnEvolution;
+    public UiLabel? m_labelPetSkillDesc;
+    public UiLabel? m_labelPetInvenNowCount;
+    public UiLabel? m_labelPetInvenMaxCount;
+    public UiLabel? m_labelSelectPetDesc;
+    public UiLabel? m_labelPetInvenDesc;
+    public UiLabel? m_labelUltimateAbilityDesc;
+    public UiLabel? m_labelBtnEquipText;
+    public UiLabel? m_labelUltimateAbilityTitle;
+    public SceneObject[] m_petGradeIcon = [];
+    public SceneObject? m_evolution;
+    public SceneObject? m_disableEvolution;
+    public SceneObject? m_btnEquip;
+    public SceneObject? m_btnClear;
+    public SceneObject? m_btnOptionChange;
+    public SceneObject? m_btnSelectUltimate;
+    public SceneObject? m_LockIcon;
+    public SceneObject? m_DisableLockIcon;
+    public SceneObject? m_fxAwaken;
+    public SceneObject? m_iconChange;
+    public SceneObject? m_iconFixed;
+    public SceneObject? m_detail;
+    public List<CUIPetSlot> m_listPetSlot = new();
+    public List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
+    public UiScrollView? m_listPetSlotPanel;
+    public UiGrid? m_listPetSlotTable;
+    public UiTable? m_listSkillTable;
+    public CPetBaseInfo? m_selectBasePetInfo;
+    public DPetData? m_petData;
+    public int m_selectPetTypeCode;
+
+    private UiRowPool? m_slotPool;
+    private UiRowPool? m_optionPool;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (visible) Open();
+    }
+
+    /// <summary>Rebuilds the whole window from the record and selects the first listed pet.</summary>
+    private void Open()
+    {
+        foreach (var label in new[] { m_labelPetName, m_labelPetLevel, m_labelPetSkillDesc, m_labelPetInvenNowCount, m_labelPetInvenMaxCount,
+                     m_labelSelectPetDesc, m_labelPetInvenDesc, m_labelUltimateAbilityDesc }) Text(label, "");
+        Text(m_labelBtnEvolution, CTexts.Get(CTexts.PetEvolution));
+        (m_selectBasePetInfo, m_petData, m_selectPetTypeCode) = (null, null, 0);
+        m_spriteBackground?.SetSprite(null, "");
+        m_spritePetIcon?.SetSprite(null, "");
+        Active(m_evolution, true);
+        Active(m_btnEquip, true);
+        foreach (var o in new[] { m_disableEvolution, m_btnClear, m_btnSelectUltimate, m_btnOptionChange, m_LockIcon, m_DisableLockIcon, m_fxAwaken, m_iconChange, m_iconFixed })
+            Active(o, false);
+        ActivePetGradeIcon(m_petGradeIcon, 0);
+        DeletePetRandomOptionSlot();
+        if (Record is not { } record) return;
+        record.m_listPetBaseInfo ??= new();
+        CreatePetSlot(CPetRules.ListOrder(record.m_listPetBaseInfo));
+        Active(m_detail, record.m_listPetBaseInfo.Count > 0);
+        if (record.m_listPetBaseInfo.Count == 0)
+        {
+            ShowNoPets();
+            return;
+        }
+        if (m_listPetSlot.Count > 0) ChooseSlot(m_listPetSlot[0]);
+    }
+
+    private void ShowNoPets()
+    {
+        Text(m_labelSelectPetDesc, CTexts.Get(CTexts.PetNone));
+        Text(m_labelPetInvenDesc, CTexts.Get(CTexts.PetNoneHint));
+    }
+
+    private void CreatePetSlot(List<CPetBaseInfo> pets)
+    {
+        m_listPetSlot.Clear();
+        if (m_listPetSlotTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetSlot) is not { } template) return;
+        m_slotPool ??= new UiRowPool(m_listPetSlotTable.Object);
+        m_slotPool.Begin(template);
+        foreach (var pet in pets)
+        {
+            if (m_slotPool.Next().Get<CUIPetSlot>() is not { } slot) continue;
+            slot.SetPetSlot(this, pet);
+            m_listPetSlot.Add(slot);
+        }
+        m_slotPool.End();
+        // A rebuilt list starts at its top.
+        m_listPetSlotPanel?.ResetPosition();
+    }
+
+    public void DeletePetRandomOptionSlot()
+    {
+        m_listPetRandomOptionSlot.Clear();
+        m_optionPool?.Clear();
+    }
+
+    /// <summary>A slot was pressed: it alone is selected and the window shows its pet; the selected slot again does nothing.</summary>
+    public void ChooseSlot(CUIPetSlot slot)
+    {
+        if (slot.m_checkSelect) return;
+        ActiveAllPetInfoSelect(false);
+        slot.ActiveSelect(true);
+        if (slot.m_petBaseInfo is { } pet) SetSelectPetInfo(pet.m_generalTypeCode, pet.m_createIndex);
+    }
+
+    public void ActiveAllPetInfoSelect(bool _)
+    {
+        foreach (var slot in m_listPetSlot) slot.ActiveSelect(false);
+    }
+
+    public void ResetPetSlotButton()
+    {
+        foreach (var slot in m_listPetSlot) slot.ResetPetSlot();
+    }
+
+    public void SetSelectPetInfo(int selectPetTypeCode, int createIndex)
+    {
+        if (Record is not { } record || Tables is not { } tables) return;
+        SetPetInvenCount(record);
+        m_selectPetTypeCode = selectPetTypeCode;
+        m_petData = tables.PetDataTable.GetData(selectPetTypeCode);
+        if (m_petData is not { } row) return;
+        Text(m_labelPetName, CTexts.Get(row.NameTextKey));
+        Text(m_labelPetLevel, string.Format(CTexts.Get(CTexts.LevelFormat), row.Level));
+        ActivePetGradeIcon(m_petGradeIcon, row.Grade);
+        SetItemImage(row.IconImageCode, m_spritePetIcon);
+        SetItemImage(row.BackgroundImageCode, m_spriteBackground);
+        m_selectBasePetInfo = record.FindPetInfoByCreateIndex(createIndex);
+        if (m_selectBasePetInfo is not { } pet)
+        {
+            Log.Error(this, "m_selectBasePetInfo == null");
+            return;
+        }
+        SetPetSkillDesc(tables, row, pet);
+        SetButtonState();
+        Active(m_iconChange, AnyChanged(pet));
+        Active(m_iconFixed, pet.CheckFixedIconState());
+        SetUltimateAbilityDesc(tables);
+        CreatePetRandomOptionSlot(pet);
+    }
+
+    private void SetPetInvenCount(PlayerInfo record)
+    {
+        var count = record.m_listPetBaseInfo?.Count ?? 0;
+        Text(m_labelPetInvenNowCount, count.ToString());
+        Text(m_labelPetInvenMaxCount, "/ " + record.m_petInventory);
+        if (m_labelPetInvenNowCount is not null && CGameDataManager.Get is { } data)
+            m_labelPetInvenNowCount.Color = data.GetBaseColor(count > record.m_petInventory ? 2 : 0);
+        if (count == 0) ShowNoPets();
+    }
+
+    private void SetPetSkillDesc(CTableDataManager tables, DPetData row, CPetBaseInfo pet)
+    {
+        // The pet's step is its skill level.
+        if (tables.PetSkillLevelUpTable.GetData(row.SkillCode, row.Step) is not { } skill
+            || CPetRules.SkillArgs(pet.m_ePetKindType, skill) is not { } args) return;
+        Text(m_labelPetSkillDesc, CPetRules.Fill(CTexts.Get(skill.DescTextCode), args));
+    }
+
+    private void SetUltimateAbilityDesc(CTableDataManager tables)
+    {
+        Text(m_labelUltimateAbilityDesc, "");
+        if (m_selectBasePetInfo?.m_ultimate is not { m_generalTypeCode: > 0 } ultimate || m_petData is null) return;
+        if (tables.UltimateDataTable.GetData(ultimate.m_generalTypeCode, m_petData.UltimateLevel) is not { } row) return;
+        Text(m_labelUltimateAbilityDesc, CPetRules.Fill(CTexts.Get(row.DescTextKey), CPetRules.UltimateArgs(ultimate.e_eUltimate, row)));
+    }
+
+    private void CreatePetRandomOptionSlot(CPetBaseInfo pet)
+    {
+        m_listPetRandomOptionSlot.Clear();
+        if (m_listSkillTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetRandomOptionSlot) is not { } template) return;
+        m_optionPool ??= new UiRowPool(m_listSkillTable.Object);
+        m_optionPool.Begin(template);
+        foreach (var option in pet.m_listPetRandomOptionInfo ?? [])
+        {
+            if (m_optionPool.Next().Get<CUIPetRandomOptionSlot>() is not { } row) continue;
+            row.SetPetRandomOptionSlot(option);
+            m_listPetRandomOptionSlot.Add(row);
+        }
+        m_optionPool.End();
+    }
+
+    /// <summary>Refreshes the evolution, equip, lock, option and ultimate controls for the selected pet.</summary>
+    public void SetButtonState()
+    {
+        if (m_selectBasePetInfo is not { } pet) return;
+        var last = CPetRules.IsLastStep(pet);
+        var refused = CPetRules.EvolutionRefusal(pet) is not null;
+        Active(m_evolution, !refused);
+        Active(m_disableEvolution, refused);
+        Active(m_fxAwaken, last);
+        Text(m_labelBtnEvolution, CTexts.Get(last ? CTexts.PetMax : CTexts.PetEvolution));
+        Active(m_btnEquip, !pet.m_isEquip);
+        Active(m_btnClear, pet.m_isEquip);
+        Active(m_LockIcon, pet.m_isLock);
+        Active(m_DisableLockIcon, !pet.m_isLock);
+        Active(m_btnOptionChange, Record?.m_listPetBaseInfo?.Count > 0);
+        // A record without an ultimate gets an empty one; it is saved with the next change.
+        pet.m_ultimate ??= new CUltimate();
+        var data = CGameDataManager.Get;
+        var chosen = pet.m_grade >= CPetRules.UltimateGrade && pet.m_ultimate.m_generalTypeCode != 0;
+        if (m_labelUltimateAbilityTitle is not null && data is not null) m_labelUltimateAbilityTitle.Color = data.GetBaseColor(chosen ? 0 : 5);
+        Active(m_btnSelectUltimate, CPetRules.MayChooseUltimate(pet));
+    }
+
+    /// <summary>The selected pet as the record holds it now, when the window may act on a press.</summary>
+    private CPetBaseInfo? PetAtTap() =>
+        MayAct(E_PositionState.ePetManager) && m_selectBasePetInfo is { } selected
+            ? Record?.FindPetInfoByCreateIndex(selected.m_createIndex) : null;
+
+    /// <summary>After a change: one save, then the controls and every slot show it.</summary>
+    private void Changed()
+    {
+        CGameDataManager.Save();
+        SetButtonState();
+        ResetPetSlotButton();
+    }
+
+    public void OnClickEquip()
+    {
+        if (PetAtTap() is not { } pet || Record is not { } record) return;
+        CPetRules.ToggleEquip(record, pet);
+        Changed();
+    }
+
+    public void OnClickClear()
+    {
+        if (PetAtTap() is not { m_isEquip: true } pet) return;
+        pet.m_isEquip = false;
+        Changed();
+    }
+
+    public void OnClickLock()
+    {
+        if (PetAtTap() is not { } pet) return;
+        pet.m_isLock = !pet.m_isLock;
+        Changed();
+    }
+
+    /// <summary>Opens the evolution window for the selected pet; that window takes the pet from the data manager.</summary>
+    public void OnClickEvolution()
+    {
+        if (PetAtTap() is not { } pet || CPetRules.EvolutionRefusal(pet) is not null || CGameDataManager.Get is not { } data) return;
+        data.m_selectPetCreateIndex = pet.m_createIndex;
+        Enter(E_PositionState.ePetEvolutionManager);
+    }
+
+    public void OnClickOptionChange()
+    {
+        if (PetAtTap() is not { } pet) return;
+        Enter(E_PositionState.ePetOptionChangePopup);
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UIPetOptionChangePopup) is CUIPetOptionChangePopup popup) popup.SetPetOptionChangePopup(pet);
+        else Log.Error(this, "pPetOptionChangePopupUI == null");
+    }
+
+    public void OnClickSelectUltimate()
+    {
+        if (PetAtTap() is not { } pet || !CPetRules.MayChooseUltimate(pet)) return;
+        Enter(E_PositionState.ePetSelectUltimatePopup);
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UIPetSelectUltimatePopup) is CUIPetSelectUltimatePopup popup) popup.SetSelectUltimateInfo(pet);
+        else Log.Error(this, "pPetSelectUltimatePopupUI == null");
+    }
+
+    public void OnClickPetRuleDesc()
+    {
+        if (!MayAct(E_PositionState.ePetManager)) return;
+        Log.Info(this, "OnClickPetRuleDesc()");
+        Enter(E_PositionState.ePetRuleDescriptionPopup);
+    }
+
+    public void OnClickClose()
+    {
+        if (MayAct(E_PositionState.ePetManager)) CStateManager.Require().OutState();
+    }
+
+    /// <summary>Enter equips the selected pet, or takes it off when it is on.</summary>
+    public void OnDefaultKey()
+    {
+        if (m_selectBasePetInfo?.m_isEquip == true) OnClickClear();
+        else OnClickEquip();
+    }
+
+    public void OnCancelKey() => OnClickClose();
+}

@@ -1,0 +1,24 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Player;
+using static Tarnwick.UI.PetsStore.CPetViews;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>One random option of the selected pet, with its changed and fixed marks.</summary>
+public sealed class CUIPetRandomOptionSlot : Behaviour
+{
+    public UiLabel? m_labelRandomOptionDesc;
+    public UiLabel? m_labelRandomOptionValue;
+    public SceneObject? m_iconChange;
+    public SceneObject? m_iconFixed;
+    public CPetRandomOptionInfo? m_petRandomOptionInfo;
+
+    public void SetPetRandomOptionSlot(CPetRandomOptionInfo option)
+    {
+        m_petRandomOptionInfo = option;
+        ShowOption(option, m_labelRandomOptionDesc, m_labelRandomOptionValue);
+        Active(m_iconChange, option.m_isChange);
+        Active(m_iconFixed, option.m_isFixed);
+    }
+}

@@ -1,0 +1,136 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.UI.PetsStore.CPetViews;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>
+/// The ultimate choice: the ultimates at the pet's ultimate level as rows, the selected one described, and a
+/// confirmed choice stored in the pet's ultimate record and saved. A pet chooses once: the choice is checked
+/// again when the confirmation's OK runs, so a second OK stores nothing.
+/// </summary>
+public sealed class CUIPetSelectUltimatePopup : CUIBase, IDialogKeys
+{
+    public UiLabel? m_labelUltimateDesc;
+    public List<CUIPetSelectUltimateSlot> m_listPetSelectUltimateSlot = new();
+    public CPetBaseInfo? m_selectPetInfo;
+    public DPetData? m_petData;
+    public DUltimateData? m_selectUltimateData;
+    public UiTable? m_listPetSlotTable;
+
+    public void SetSelectUltimateInfo(CPetBaseInfo pPetBaseInfo)
+    {
+        m_selectPetInfo = pPetBaseInfo;
+        m_petData = Tables?.PetDataTable.GetData(pPetBaseInfo.m_generalTypeCode);
+        if (m_petData is null)
+        {
+            Log.Error(this, "m_petData == null");
+            return;
+        }
+        CreatePetSelectUltimateSlot();
+        if (m_listPetSelectUltimateSlot.Count > 0) ChooseSlot(m_listPetSelectUltimateSlot[0]);
+    }
+
+    private void CreatePetSelectUltimateSlot()
+    {
+        foreach (var slot in m_listPetSelectUltimateSlot) World.Destroy(slot.Object);
+        m_listPetSelectUltimateSlot.Clear();
+        if (m_listPetSlotTable is null || m_petData is null || Tables is not { } tables
+            || CUIManager.Get?.CreateSubUI(CUIKey.UIPetSelectUltimateSlot) is not { } template) return;
+        foreach (var row in CPetRules.UltimateCandidates(tables.UltimateDataTable, m_petData.UltimateLevel))
+        {
+            var o = World.Instantiate(template, m_listPetSlotTable.Object);
+            o.Transform.LocalPosition = default;
+            if (o.Get<CUIPetSelectUltimateSlot>() is not { } slot) continue;
+            slot.SetPetSelectUltimateSlot(this, row);
+            m_listPetSelectUltimateSlot.Add(slot);
+        }
+        m_listPetSlotTable.Reposition();
+    }
+
+    public void ChooseSlot(CUIPetSelectUltimateSlot slot)
+    {
+        if (slot.m_checkSelectState) return;
+        foreach (var other in m_listPetSelectUltimateSlot) other.ActiveSelectState(false);
+        slot.ActiveSelectState(true);
+        m_selectUltimateData = slot.m_ultimateData;
+        SetSelectUltimateDesc();
+    }
+
+    public void SetSelectUltimateDesc()
+    {
+        Text(m_labelUltimateDesc, m_selectUltimateData is { } row
+            ? CPetRules.Fill(CTexts.Get(row.DescTextKey), CPetRules.UltimateArgs(row.UltimateType, row)) : "");
+    }
+
+    public void OnClickSelectUltimate()
+    {
+        if (!MayAct(E_PositionState.ePetSelectUltimatePopup) || m_selectUltimateData is not { } row) return;
+        Enter(E_PositionState.eMessageBox);
+        CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, CPetRules.Fill(CTexts.Get(CTexts.PetUltimateAsk), [CTexts.Get(row.NameTextKey)]),
+            () => OnEventSelectUltimateOK(row), null, null);
+    }
+
+    /// <summary>The confirmed choice: stored once, for a pet still in the record that may still choose, and saved.</summary>
+    public void OnEventSelectUltimateOK(DUltimateData row)
+    {
+        if (m_selectPetInfo is { } pet && m_petData is { } data && Record?.m_listPetBaseInfo?.Contains(pet) == true && CPetRules.MayChooseUltimate(pet))
+        {
+            var ultimate = pet.m_ultimate ??= new CUltimate();
+            (ultimate.m_generalTypeCode, ultimate.m_level, ultimate.e_eUltimate) = (row.GeneralTypeCode, data.UltimateLevel, row.UltimateType);
+            CGameDataManager.Save();
+        }
+        else Log.Error(this, "the pet cannot choose an ultimate now");
+        SetResultInfo();
+    }
+
+    private void SetResultInfo()
+    {
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UIPetManager) is CUIPetManager pets) pets.SetButtonState();
+        else Log.Error(this, "pPetManagerUI == null");
+        if (CProjectManager.Get?.StateManager?.m_eNowState == E_PositionState.ePetSelectUltimatePopup) CStateManager.Require().OutState();
+    }
+
+    public void OnClickClose()
+    {
+        if (MayAct(E_PositionState.ePetSelectUltimatePopup)) CStateManager.Require().OutState();
+    }
+
+    public void OnDefaultKey() => OnClickSelectUltimate();
+
+    public void OnCancelKey() => OnClickClose();
+}
+
+/// <summary>One ultimate offered to the pet; a tap selects it.</summary>
+public sealed class CUIPetSelectUltimateSlot : Behaviour
+{
+    public CUIPetSelectUltimatePopup? m_mainParent;
+    public UiLabel? m_labelUltimateName;
+    public UiSprite? m_spriteSkillIcon;
+    public SceneObject? m_selectIcon;
+    public bool m_checkSelectState;
+    public DUltimateData? m_ultimateData;
+
+    public void SetPetSelectUltimateSlot(CUIPetSelectUltimatePopup mainParent, DUltimateData pUltimateData)
+    {
+        ActiveSelectState(false);
+        (m_mainParent, m_ultimateData) = (mainParent, pUltimateData);
+        Text(m_labelUltimateName, CTexts.Get(pUltimateData.NameTextKey));
+        SetItemImage(pUltimateData.IconImageCode, m_spriteSkillIcon);
+    }
+
+    public void ActiveSelectState(bool on)
+    {
+        m_checkSelectState = on;
+        Active(m_selectIcon, on);
+    }
+
+    public void OnClickSelect()
+    {
+        if (MayAct(E_PositionState.ePetSelectUltimatePopup)) m_mainParent?.ChooseSlot(this);
+    }
+}

@@ -1,0 +1,224 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.PetsStore;
+using static Tarnwick.E_PositionState;
+
+namespace Tarnwick.Tests.Ui.PetsStore;
+
+/// <summary>The pet window and its popups opened from the lobby's state, used as a player does, step by step.</summary>
+public sealed class PetWindowSceneTests
+{
+    private sealed record Opened(GameFixture Game, SceneSteps Steps, PlayerInfo Record) : IDisposable
+    {
+        public CUIPetManager Window => (CUIPetManager)Game.UI.GetUIUnit(CUIKey.UIPetManager)!;
+        public SceneObject? Part(string path) => Window.Object.FindChild("Frame/" + path);
+        public T? Popup<T>(string key) where T : CUIBase => Game.UI.GetUIUnit(key) as T;
+        public E_PositionState Now => Game.States.m_eNowState;
+
+        public PlayerInfo Saved()
+        {
+            Game.Root.GameDataManager!.FlushSaves();
+            var path = CAccountData.SavePath(Game.Folder, "Tarnwick");
+            return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
+        }
+
+        public CPetBaseInfo SavedPet(CPetBaseInfo pet) => Saved().FindPetInfoByCreateIndex(pet.m_createIndex)!;
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    /// <summary>A lobby whose record holds pets of the given rows (made by the record's own rule), then the pet window.</summary>
+    private static Opened Open(int gems, params int[] petCodes)
+    {
+        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.StartPastFirstTutorial();
+        var steps = SceneSteps.For(game.Host, game.Backend)
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+        var data = game.Root.GameDataManager!;
+        var record = data.m_PlayerInfo;
+        foreach (var code in petCodes) record.CreatePetInfo(data.Tables.PetDataTable.GetData(code), data.Context);
+        record.m_gem = gems;
+        steps.Do("the lobby's pet button", () => CPetViews.Enter(ePetManager))
+            .WaitUntil("the pet window shows", () => game.UI.GetUIUnit(CUIKey.UIPetManager)?.Visible == true);
+        return new Opened(game, steps, record);
+    }
+
+    private static int Price(E_DefaultValueType kind) => CGameDataManager.Get!.GetDefault(kind);
+
+    [Fact]
+    public void The_list_runs_by_step_then_kind_and_the_first_pet_is_shown_with_its_marks()
+    {
+        using var w = Open(0, 33001, 33001, 33001, 33001, 33022, 33141, 33003, 33041, 33041, 33041);
+        var listed = w.Window.m_listPetSlot.Select(s => s.m_petBaseInfo!.m_generalTypeCode).ToArray();
+        Assert.Equal([33003, 33022, 33141, 33041, 33041, 33041, 33001, 33001, 33001, 33001], listed);
+        Assert.True(w.Window.m_listPetSlot[0].m_checkSelect);
+        Assert.Same(w.Window.m_listPetSlot[0].m_petBaseInfo, w.Window.m_selectBasePetInfo);
+        Assert.Equal(("10", "/ 300"), (w.Window.m_labelPetInvenNowCount!.Text, w.Window.m_labelPetInvenMaxCount!.Text));
+        // Four free pets of one box group, grade and level make an evolution ready; three do not.
+        Assert.All(w.Window.m_listPetSlot.Where(s => s.m_generalTypeCode == 33001), s => Assert.True(s.m_evolutionNotice!.ActiveSelf));
+        Assert.All(w.Window.m_listPetSlot.Where(s => s.m_generalTypeCode == 33041), s => Assert.False(s.m_evolutionNotice!.ActiveSelf));
+        // The first pet is of the third grade and has no ultimate: its button shows.
+        Assert.True(w.Window.m_btnSelectUltimate!.ActiveSelf);
+        Assert.Equal(w.Record.m_listPetBaseInfo!.Find(p => p.m_generalTypeCode == 33003)!.m_listPetRandomOptionInfo!.Count,
+            w.Window.m_listPetRandomOptionSlot.Count);
+
+        w.Steps.Tap("the second pet", () => w.Window.m_listPetSlot[1].Object);
+        Assert.Equal(33022, w.Window.m_selectPetTypeCode);
+        Assert.False(w.Window.m_btnSelectUltimate.ActiveSelf);
+    }
+
+    [Fact]
+    public void Equip_takes_the_other_pet_off_and_lock_holds_back_evolution_each_saved_at_once()
+    {
+        using var w = Open(0, 33003, 33001);
+        var (first, second) = (w.Window.m_listPetSlot[0], w.Window.m_listPetSlot[1]);
+        w.Steps.Key("Enter equips the shown pet", Key.Enter);
+        Assert.True(w.SavedPet(first.m_petBaseInfo!).m_isEquip);
+        Assert.True(first.m_equipState!.ActiveSelf);
+
+        w.Steps.Tap("the other pet", () => second.Object)
+            .Tap("equip it", () => w.Part("Detail/Buttons/Equip"));
+        Assert.Equal((false, true), (w.SavedPet(first.m_petBaseInfo!).m_isEquip, w.SavedPet(second.m_petBaseInfo!).m_isEquip));
+        Assert.Equal((false, true), (first.m_equipState!.ActiveSelf, second.m_equipState!.ActiveSelf));
+        Assert.True(w.Window.m_disableEvolution!.ActiveSelf); // an equipped pet does not evolve
+
+        w.Steps.Key("Enter takes it off", Key.Enter)
+            .Tap("lock it", () => w.Part("Detail/Lock"));
+        Assert.Equal((false, true), (w.SavedPet(second.m_petBaseInfo!).m_isEquip, w.SavedPet(second.m_petBaseInfo!).m_isLock));
+        Assert.True(w.Window.m_LockIcon!.ActiveSelf);
+        w.Window.OnClickEvolution();
+        Assert.Equal(ePetManager, w.Now);
+
+        w.Steps.Tap("unlock it", () => w.Part("Detail/Lock"))
+            .Tap("evolve", () => w.Part("Detail/Buttons/Evolution"));
+        Assert.Equal(ePetEvolutionManager, w.Now);
+        Assert.Equal(second.m_petBaseInfo!.m_createIndex, CGameDataManager.Get!.m_selectPetCreateIndex);
+    }
+
+    [Fact]
+    public void A_reroll_pays_once_and_never_takes_another_options_kind_and_short_gems_pay_nothing()
+    {
+        using var w = Open(1000, 33003);
+        var pet = w.Window.m_selectBasePetInfo!;
+        w.Steps.Tap("options", () => w.Part("Detail/Buttons/Options"));
+        var popup = w.Popup<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup)!;
+        var reroll = Price(E_DefaultValueType.PetRandomOptionChangeGemPrice);
+        var option = popup.m_selectPetRandomOptionInfo!;
+        Assert.Same(pet.m_listPetRandomOptionInfo![0], option);
+        var others = pet.m_listPetRandomOptionInfo.Skip(1).Select(o => o.m_eRandomOptionType).ToList();
+
+        for (var i = 1; i <= 5; i++)
+        {
+            w.Steps.Key("Enter rerolls", Key.Enter);
+            Assert.Equal(1000 - i * reroll, w.Saved().m_gem);
+            Assert.DoesNotContain(option.m_eRandomOptionType, others);
+        }
+        var saved = w.SavedPet(pet).m_listPetRandomOptionInfo![0];
+        Assert.Equal((option.m_eRandomOptionType, option.m_randomOptionVaue, true), (saved.m_eRandomOptionType, saved.m_randomOptionVaue, saved.m_isChange));
+        Assert.True(popup.m_listPetOptionChangeSlot[0].m_iconChange!.ActiveSelf);
+
+        w.Record.m_gem = reroll - 1;
+        w.Steps.Key("Enter with too few gems", Key.Enter);
+        Assert.Equal(eMessageBox, w.Now);
+        popup.OnClickOptionChange(); // a press while the box is up is not acted on
+        Assert.Equal((reroll - 1, saved.m_eRandomOptionType), (w.Record.m_gem, option.m_eRandomOptionType));
+        w.Steps.Key("the box's OK", Key.Enter)
+            .Assert("the popup again, its option still selected", () => w.Now == ePetOptionChangePopup && popup.m_selectPetRandomOptionInfo == option)
+            .Key("Escape closes it", Key.Escape)
+            .Assert("the pet window, rebuilt, shows the changed mark", () => w.Now == ePetManager && w.Window.m_iconChange!.ActiveSelf
+                && w.Window.m_listPetRandomOptionSlot[0].m_iconChange!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_first_fix_pays_at_once_and_moving_the_fix_asks_first_and_closing_the_question_pays_nothing()
+    {
+        using var w = Open(1000, 33003);
+        var pet = w.Window.m_selectBasePetInfo!;
+        var fix = Price(E_DefaultValueType.PetRandomOptionFixedGemPrice);
+        w.Steps.Tap("options", () => w.Part("Detail/Buttons/Options"));
+        var popup = w.Popup<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup)!;
+        w.Steps.Tap("fix the first option", () => popup.Object.FindChild("Frame/Selected/Fix"));
+        Assert.Equal((1000 - fix, true), (w.Saved().m_gem, w.SavedPet(pet).m_listPetRandomOptionInfo![0].m_isFixed));
+
+        w.Steps.Tap("the second option", () => popup.m_listPetOptionChangeSlot[1].Object)
+            .Tap("fix it", () => popup.Object.FindChild("Frame/Selected/Fix"))
+            .Assert("the question shows", () => w.Now == ePetFixedOptionConfirmationPopup)
+            .Key("Escape closes it", Key.Escape);
+        Assert.Equal((ePetOptionChangePopup, 1000 - fix), (w.Now, w.Saved().m_gem));
+        Assert.Same(pet.m_listPetRandomOptionInfo![1], popup.m_selectPetRandomOptionInfo);
+
+        w.Steps.Tap("fix it again", () => popup.Object.FindChild("Frame/Selected/Fix"))
+            .Key("Enter confirms", Key.Enter)
+            .Assert("back in the option popup", () => w.Now == ePetOptionChangePopup);
+        var options = w.SavedPet(pet).m_listPetRandomOptionInfo!;
+        Assert.Equal((1000 - 2 * fix, false, true), (w.Saved().m_gem, options[0].m_isFixed, options[1].m_isFixed));
+        Assert.Equal([false, true], popup.m_listPetOptionChangeSlot.Take(2).Select(r => r.m_iconFixed!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_ultimate_is_chosen_once_after_its_confirmation_and_cancel_stores_nothing()
+    {
+        using var w = Open(0, 33003);
+        var pet = w.Window.m_selectBasePetInfo!;
+        var level = w.Game.Root.TableDataManager!.PetDataTable.GetData(33003)!.UltimateLevel;
+        w.Steps.Tap("ultimate", () => w.Part("Detail/Buttons/Ultimate"));
+        var popup = w.Popup<CUIPetSelectUltimatePopup>(CUIKey.UIPetSelectUltimatePopup)!;
+        var offered = popup.m_listPetSelectUltimateSlot.Select(s => s.m_ultimateData!).ToList();
+        Assert.Equal(CPetRules.UltimateCandidates(w.Game.Root.TableDataManager!.UltimateDataTable, level), offered);
+        Assert.All(offered, r => Assert.Equal(level, r.Level));
+        Assert.True(popup.m_listPetSelectUltimateSlot[0].m_checkSelectState);
+
+        w.Steps.Tap("the second ultimate", () => popup.m_listPetSelectUltimateSlot[1].Object)
+            .Key("Enter asks", Key.Enter)
+            .Key("Escape cancels", Key.Escape);
+        Assert.Equal((ePetSelectUltimatePopup, 0), (w.Now, w.SavedPet(pet).m_ultimate!.m_generalTypeCode));
+
+        w.Steps.Key("Enter asks again", Key.Enter)
+            .Key("Enter confirms", Key.Enter)
+            .Assert("the pet window again", () => w.Now == ePetManager);
+        var chosen = offered[1];
+        var saved = w.SavedPet(pet).m_ultimate!;
+        Assert.Equal((chosen.GeneralTypeCode, level, chosen.UltimateType), (saved.m_generalTypeCode, saved.m_level, saved.e_eUltimate));
+        Assert.False(w.Window.m_btnSelectUltimate!.ActiveSelf);
+        Assert.NotEqual("", w.Window.m_labelUltimateAbilityDesc!.Text);
+
+        // A confirmation left over from before (its pet has chosen since) stores nothing.
+        popup.OnEventSelectUltimateOK(offered[0]);
+        Assert.Equal(chosen.GeneralTypeCode, w.SavedPet(pet).m_ultimate!.m_generalTypeCode);
+    }
+
+    [Fact]
+    public void Three_hundred_pets_rebuild_after_each_popup_on_the_same_rows_starting_from_the_first()
+    {
+        using var w = Open(0, Enumerable.Repeat(33001, 299).Append(33003).ToArray());
+        var rows = w.Window.m_listPetSlot.Select(s => s.Object).ToList();
+        Assert.Equal(300, rows.Count);
+        w.Steps.Tap("the third pet", () => w.Window.m_listPetSlot[2].Object)
+            .Tap("rules", () => w.Part("Detail/Rules"))
+            .Assert("the rules show", () => w.Now == ePetRuleDescriptionPopup)
+            .Key("Escape closes them", Key.Escape)
+            .Assert("the pet window again", () => w.Now == ePetManager);
+        Assert.Equal(rows, w.Window.m_listPetSlot.Select(s => s.Object));
+        Assert.True(w.Window.m_listPetSlot[0].m_checkSelect);
+        Assert.False(w.Window.m_listPetSlot[2].m_checkSelect);
+        Assert.Equal(33003, w.Window.m_selectPetTypeCode);
+    }
+
+    [Fact]
+    public void Without_pets_the_window_says_so_and_its_buttons_do_nothing()
+    {
+        using var w = Open(0);
+        Assert.Empty(w.Window.m_listPetSlot);
+        Assert.Equal((CTexts.Get(CTexts.PetNone), ""), (w.Window.m_labelSelectPetDesc!.Text, w.Window.m_labelPetInvenNowCount!.Text));
+        w.Window.OnClickEquip();
+        w.Window.OnClickOptionChange();
+        w.Window.OnClickLock();
+        Assert.Equal(ePetManager, w.Now);
+        w.Steps.Key("Escape goes back", Key.Escape).Assert("the lobby", () => w.Now == eLobby);
+    }
+}
