@@ -16,7 +16,6 @@ public static class CPetBoxTemplates
     public const float SectionWidth = 1040;
     public const float SectionHeight = 400;
     public const int BoxSlots = 6;
-    public const int GradeIcons = 4;
 
     /// <summary>The boxes the rates popup lists, one line each, in the store's order.</summary>
     public static readonly int[] RateLines = [36001, 36002, 36003, 36004, 36005, 36006];
@@ -30,6 +29,7 @@ public static class CPetBoxTemplates
         AddWindow(resources, CUIKey.UIPetGachaProbabilityPopup, Rates);
         AddWindow(resources, CUIKey.UIPetGachaBoxOpenPopup, Opening);
         AddWindow(resources, CUIKey.UIPetGachaBoxOpenSlot, Place);
+        CPetEvolutionTemplates.Register(resources);
     }
 
     private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
@@ -46,9 +46,9 @@ public static class CPetBoxTemplates
     internal static SceneObject[] Grades(SceneObject parent, float x, float y, float size)
     {
         var row = CWindowKit.Place(parent, "Grades", x, y);
-        var icons = new SceneObject[GradeIcons];
-        for (var i = 0; i < GradeIcons; i++)
-            icons[i] = Icon(row, "Grade" + i, (i - (GradeIcons - 1) / 2f) * size, 0, size, "icon_star", Gold).Object;
+        var icons = new SceneObject[CPetTemplates.GradeMarks];
+        for (var i = 0; i < CPetTemplates.GradeMarks; i++)
+            icons[i] = Icon(row, "Grade" + i, (i - (CPetTemplates.GradeMarks - 1) / 2f) * size, 0, size, "icon_star", Gold).Object;
         return icons;
     }
 

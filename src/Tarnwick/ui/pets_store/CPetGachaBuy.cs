@@ -60,7 +60,7 @@ internal static class CPetGachaBuy
             E_PetGachaRefusal.eListFull => CTexts.Get(CTexts.PetListFull),
             E_PetGachaRefusal.eCannotDraw => CTexts.Get(CTexts.PetGachaCannotOpen),
             E_PetGachaRefusal.eFloorsShort => string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.PetGachaFloorsShort), box.GachaValue),
-            E_PetGachaRefusal.eGemsShort => CTexts.Get(CTexts.PetGachaGemsShort),
+            E_PetGachaRefusal.eGemsShort => CTexts.Get(CTexts.PetNotEnoughGems),
             _ => null,
         };
         if (text is null) return;

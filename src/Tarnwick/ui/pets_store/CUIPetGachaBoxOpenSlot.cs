@@ -5,7 +5,6 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Tweens;
 using Tarnwick.Framework;
-using Tarnwick.UI.Lobby;
 
 namespace Tarnwick.UI.PetsStore;
 
@@ -43,10 +42,10 @@ public sealed class CUIPetGachaBoxOpenSlot : Behaviour
             return;
         }
         if (m_labelPetName is not null) m_labelPetName.Text = tables.GetText(petData.NameTextKey);
-        if (m_labelPetLevel is not null) m_labelPetLevel.Text = string.Format(CTexts.Get(CTexts.LevelNumber), petData.Level);
-        for (var i = 0; i < m_petGradeIcon.Length; i++) m_petGradeIcon[i].SetActive(i < petData.Grade);
-        CGrowthIcons.Set(m_spriteBackground, petData.BackgroundImageCode, tables);
-        CGrowthIcons.Set(m_spritePetIcon, petData.IconImageCode, tables, "icon_pet");
+        if (m_labelPetLevel is not null) m_labelPetLevel.Text = string.Format(CTexts.Get(CTexts.LevelFormat), petData.Level);
+        CPetViews.ActivePetGradeIcon(m_petGradeIcon, petData.Grade);
+        CPetViews.SetItemImage(petData.BackgroundImageCode, m_spriteBackground);
+        CPetViews.SetItemImage(petData.IconImageCode, m_spritePetIcon);
         if (m_flash is not null) m_flash.Color = GradeFlash[Math.Clamp(petData.Grade - 1, 0, GradeFlash.Length - 1)];
         m_tweenFlash?.ResetToBeginning();
         m_tweenFlash?.PlayForward();
