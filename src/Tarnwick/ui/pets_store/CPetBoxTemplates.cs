@@ -35,13 +35,6 @@ public static class CPetBoxTemplates
     private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
         CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth), key);
 
-    /// <summary>A button that Enter or Escape clicks while its window is on top.</summary>
-    internal static UiButton Keyed(UiButton button, Engine.Input.Key key)
-    {
-        button.Object.Add<UiKeyShortcut>().Key = key;
-        return button;
-    }
-
     /// <summary>Grade marks in a row centred on the point; the first n show grade n.</summary>
     internal static SceneObject[] Grades(SceneObject parent, float x, float y, float size)
     {
@@ -102,9 +95,7 @@ public static class CPetBoxTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 960, 640);
         Caption(f, "Title", 0, 316, 30, CWindowKit.Text, CTexts.PetGachaRatesTitle);
-        var close = Button(f, "Close", 440, 280, 60, 52, w.OnClickClose, quiet: true).Button;
-        Icon(close.Object, "Icon", 0, 2, 30, "icon_close");
-        Keyed(close, Engine.Input.Key.Escape);
+        Icon(Button(f, "Close", 440, 280, 60, 52, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 30, "icon_close");
         w.m_listPetGachaProbabilitySlot = new CUIPetGachaProbabilitySlot[RateLines.Length];
         for (var i = 0; i < RateLines.Length; i++)
         {
@@ -116,8 +107,7 @@ public static class CPetBoxTemplates
             s.m_labelPetGachaProbabilityDesc = Label(line, "Desc", -180, 0, 20, CWindowKit.Text, maxWidth: 590, alignment: TextAlignment.Left);
             w.m_listPetGachaProbabilitySlot[i] = s;
         }
-        var (ok, okCaption) = Button(f, "Ok", 0, -270, 240, 64, w.OnClickClose);
-        Keyed(ok, Engine.Input.Key.Enter);
+        var (_, okCaption) = Button(f, "Ok", 0, -270, 240, 64, w.OnClickClose);
         w.m_labelBtnOK = okCaption;
         return o;
     }
@@ -135,15 +125,13 @@ public static class CPetBoxTemplates
         for (var i = 0; i < 10; i++) ten[i] = ((i % 5 - 2) * 210, i < 5 ? 130 : -90);
         w.m_gachrPosition10 = Anchors(f, "Ten", ten);
         var (more, moreCaption) = Button(f, "OneMore", 160, -255, 300, 70, w.OnClickOneMore);
-        Keyed(more, Engine.Input.Key.Enter);
         moreCaption.Transform.LocalPosition = new Vector3(-40, 2, 0);
         w.m_labelOneMore = moreCaption;
         w.m_btnOneMore = more.Object;
         w.m_btnGemIcon = Icon(more.Object, "Gem", 62, 2, 30, "icon_gem").Object;
         w.m_labelGemPrice = Label(more.Object, "Price", 112, 2, 24, CWindowKit.Text);
-        var (close, closeCaption) = Button(f, "Back", -160, -255, 240, 70, w.OnClickClose, quiet: true);
+        var (_, closeCaption) = Button(f, "Back", -160, -255, 240, 70, w.OnClickClose, quiet: true);
         CWindowTemplates.Caption(closeCaption, CTexts.Close);
-        Keyed(close, Engine.Input.Key.Escape);
         return o;
     }
 

@@ -59,9 +59,7 @@ public static class CPetEvolutionTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, -10, 1240, 660);
         w.m_labelInfoTitle = Label(f, "Title", 0, 326, 32, CWindowKit.Text);
-        var close = Button(f, "Close", 570, 290, 64, 56, w.OnClickClose, quiet: true).Button;
-        Icon(close.Object, "Icon", 0, 2, 34, "icon_close");
-        CPetBoxTemplates.Keyed(close, Engine.Input.Key.Escape);
+        Icon(Button(f, "Close", 570, 290, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
 
         var main = Place(f, "Main", -370, -30);
         Sliced(main, "panel_dark", 470, 570, Plate);
@@ -76,7 +74,6 @@ public static class CPetEvolutionTemplates
         w.m_labelNotice = Label(main, "Notice", 0, -203, 19, Warning, maxWidth: 440);
         var (evolve, caption) = Button(main, "Evolve", 0, -245, 240, 60, w.OnClickEvolution);
         CWindowTemplates.Caption(caption, CTexts.PetEvolution);
-        CPetBoxTemplates.Keyed(evolve, Engine.Input.Key.Enter);
         w.m_evolution = evolve.Object;
         w.m_disableEvolution = Place(main, "EvolveOff", 0, -245);
         Sliced(w.m_disableEvolution, "btn_gray", 240, 60, QuietButtonFill);
@@ -157,7 +154,7 @@ public static class CPetEvolutionTemplates
         var table = Place(f, "Options", 0, -90).Add<UiTable>();
         table.Spacing = new Vector2(0, 4);
         r.m_listSkillTable = table;
-        var (ok, caption) = Button(f, "Ok", 0, -260, 240, 64, r.OnClickClose);
+        var (_, caption) = Button(f, "Ok", 0, -260, 240, 64, r.OnClickClose);
         CWindowTemplates.Caption(caption, CTexts.Ok);
         o.SetActive(false);
         return r;
