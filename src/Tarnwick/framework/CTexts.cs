@@ -256,4 +256,52 @@ public static class CTexts
     public const int EvolutionResultTitle = 4618;
     public const int EvolutionMaterials = 4619;
     public const int PetGachaAdsMark = 4623;
+
+    // The store window and the local store's purchase dialog.
+    public const int PurchaseTitle = 4700;
+    public const int NoMoneyCharged = 4701;
+    public const int PurchaseConfirm = 4702;
+    public const int WonPrice = 18;
+    public const int DollarPrice = 19;
+    public const int StoreTitle = 4703;
+    public const int StoreShortage = 4704;
+    public const int StoreGoldTitle = 4705;
+    public const int StoreGemTitle = 4706;
+    public const int StoreGoldAsk = 4707;
+    public const int StoreMagicSpellAsk = 4708;
+    public const int StoreNicriumAsk = 4709;
+    public const int StoreTicketAsk = 4710;
+    public const int StoreKeyAsk = 4711;
+    public const int StoreFreeTicketTitle = 4712;
+    public const int StoreTicketTitle = 4713;
+    public const int StoreOtherTitle = 4714;
+    public const int PurchaseDelivered = 4715;
+    public const int PurchaseFailed = 4716;
+    public const int StoreAdvertBadge = 4717;
+
+    // The lobby's captions, currency words and the stand-in window.
+    public const int WealthGoldDesc = 1301;
+    public const int WealthGemDesc = 1302;
+    public const int WealthMagicSpellDesc = 1303;
+    public const int WealthNicriumDesc = 1304;
+    public const int WealthZoliumDesc = 1305;
+    public const int LobbyDungeon = 1093;
+    public const int LobbyPeddler = 1096;
+    public const int LobbyCharacter = 1025;
+    public const int LobbyStore = 1050;
+    public const int LobbyMoreGame = 1024;
+    public const int LobbyIllustratedBook = 1101;
+    public const int LobbyAttendance = 1099;
+    public const int LobbyVipReward = 2105;
+    public const int LobbyVeldrunPass = 2106;
+    public const int LobbyPet = 2155;
+    public const int LobbyAchievement = 1051;
+    public const int LobbyRanking = 1052;
+    public const int LobbyContents = 4000;
+    public const int StandInSoon = 4001;
+    public const int Back = 4002;
+    public const int LobbyFanPage = 4003;
+    public const int LobbyRoulette = 4004;
+    public const int PassCompensation = 4005;
+    public const int OldUserReward = 4006;
 }

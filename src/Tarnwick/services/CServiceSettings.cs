@@ -46,6 +46,9 @@ public sealed class CServiceSettings
     /// </summary>
     public string m_strStorePageAddress = "";
 
+    /// <summary>The game's fan page the lobby's button opens (http or https); empty opens nothing.</summary>
+    public string m_strFanPageAddress = "";
+
     public string m_strAndroidAppId = "";
     public string m_strTestAdRewardId = "";
     public string m_strTestAdBannerId = "";

@@ -134,9 +134,9 @@ public sealed class FrameworkPartsTests
     {
         using var game = InLobby();
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
-        lobby.OnClickPeddler();
-        Assert.Equal([eLogoManager, eLobby, ePeddlerManager], game.States.Stack);
-        Assert.Null(game.UI.GetUIUnit("UIPeddlerManager"));
+        lobby.OnClickStagePlay();
+        Assert.Equal([eLogoManager, eLobby, eStageManager], game.States.Stack);
+        Assert.Null(game.UI.GetUIUnit(CUIKey.UIStageManager));
         game.PressBack();
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
         Assert.True(lobby.Visible);
@@ -371,19 +371,20 @@ public sealed class FrameworkPartsTests
         CUIMessageBox.Existing!.OnOK();
         data.m_PlayerInfo.m_nSelectCharacterCode = leader;
         data.m_PlayerInfo.m_strDataSaveTime = "";
-        lobby.m_pLeaderStage!.Build();
-        Assert.Equal(leader, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
+        Tarnwick.Tests.Ui.Lobby.LobbyCamp.AddStands(game.World);
+        lobby.CreateCharacter();
+        Assert.Equal(leader, lobby.m_pCharacter!.PlayerGeneralTypeCode);
 
         option.OnClick_LoadData();
         game.FramesUntil(() => CUIMessageBox.Existing is { Visible: true } box && box.MessageText == CTexts.Get(CTexts.CloudLoadAsk), what: "the copy is found");
         CUIMessageBox.Existing!.OnOK();
         game.FramesUntil(() => CUIMessageBox.Existing is { Visible: true } box && box.MessageText == CTexts.Get(CTexts.CloudLoaded), what: "load answered");
-        Assert.Equal(other, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
+        Assert.Equal(other, lobby.m_pCharacter!.PlayerGeneralTypeCode);
         CUIMessageBox.Existing!.OnOK();
         Assert.False(string.IsNullOrEmpty(savedAt));
         Assert.Equal(savedAt, option.m_labelLastSaveTimeValue!.Text);
         option.OnClickClose();
-        Assert.Equal(other, lobby.m_pLeaderStage.m_pModel!.m_nCharacterCode);
+        Assert.Equal(other, lobby.m_pCharacter!.PlayerGeneralTypeCode);
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class TitleAndSceneTests
     }
 
     [Fact]
-    public void The_lobby_shows_the_party_leader_through_its_camera_view_and_a_new_leader_on_the_next_show()
+    public void The_lobby_stands_the_party_leader_in_the_camp_and_a_new_leader_on_the_next_show()
     {
         var (game, title) = AtTitle();
         using var _ = game;
@@ -62,22 +62,19 @@ public sealed class TitleAndSceneTests
         title.OnClickClose();
         game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
         var lobby = (Tarnwick.UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
-        var stage = lobby.m_pLeaderStage!;
-        var view = stage.Object.Get<Tarnwick.Engine.Ui.UiCameraView>()!;
-        Assert.Same(stage.StageCamera, view.Camera);
-        Assert.False(view.Camera!.Enabled); // it draws through the view, never over the whole screen
-        Assert.Equal(1001, stage.m_pModel!.m_nCharacterCode);
-        Assert.Equal(("Aldric the Knight", "Lv.1"), (lobby.m_labelLeaderName!.Text, lobby.m_labelLeaderLevel!.Text));
+        var (stand, _) = Tarnwick.Tests.Ui.Lobby.LobbyCamp.AddStands(game.World);
+        lobby.SetVisible(false);
+        lobby.SetVisible(true);
+        var first = lobby.m_pCharacter!;
+        Assert.Equal((1001, stand), (first.PlayerGeneralTypeCode, first.Object.Parent));
 
-        var first = stage.m_pStage;
         Tarnwick.Player.CGameDataManager.Get!.m_PlayerInfo.m_nSelectCharacterCode = 1002;
         lobby.SetVisible(false);
-        game.Frames(1);
-        Assert.False(first.IsAlive());
+        Assert.False(first.Object.ActiveSelf);
         lobby.SetVisible(true);
         game.Frames(1);
-        Assert.Equal(1002, stage.m_pModel!.m_nCharacterCode);
-        Assert.Equal("Brakka the Warrior", lobby.m_labelLeaderName.Text);
+        Assert.False(first.IsAlive());
+        Assert.Equal(1002, lobby.m_pCharacter!.PlayerGeneralTypeCode);
     }
 
     [Fact]

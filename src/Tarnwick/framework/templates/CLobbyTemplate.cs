@@ -1,113 +1,224 @@
-using System.Globalization;
+using System.Numerics;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Tweens;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.Framework.CWindowKit;
 using static Tarnwick.Framework.CWindowTemplates;
 
 namespace Tarnwick.Framework;
 
-/// <summary>The lobby window as the framework shows it until the lobby's own features fill it.</summary>
+/// <summary>The lobby's heads-up display over the camp, and its currency bubble, on the 1280×720 design.</summary>
 public static class CLobbyTemplate
 {
+    public static void Register(ResourceLibrary resources)
+    {
+        AddWindow(resources, CUIKey.UILobbyManager, Build);
+        AddWindow(resources, CUIKey.UIWealthNotice, WealthNotice);
+    }
+
+    private static readonly Color BarFill = new(0.06f, 0.07f, 0.12f, 0.92f);
+    private static readonly Color DotColor = new(0.9f, 0.15f, 0.12f);
+
+    /// <summary>The currency bar's spots for two, three and five shown currencies: the shown ones stay centred.</summary>
+    public static readonly Vector3[] WealthPositions = [new(-45, 0, 0), new(-130, 0, 0), new(-300, 0, 0)];
+    public const float WealthSpacing = 170f;
+
     public static SceneObject Build()
     {
         var o = new SceneObject(CUIKey.UILobbyManager) { Layer = UiLayer };
         var w = o.Add<CUILobbyManager>();
         o.Add<UiPanel>();
-        BuildBackdrop(o);
-        BuildLeader(w, o);
+        var notice = o.Add<CUILobbyNotice>();
+        notice.m_lobbyManager = w;
+        w.m_lobbyNotice = notice;
 
-        var top = Place(o, "TopBar", 0, 322);
-        Fit(Sliced(top, "panel_dark", 1400, 92, new Color(0.06f, 0.07f, 0.12f, 0.92f)), UiEdge.Top, stretchWidth: true);
-        var brand = Fit(Place(o, "Brand", 0, 322), UiEdge.Left | UiEdge.Top);
-        Icon(brand, "Emblem", -600, 0, 56, "icon_tower", Gold);
-        CWindowTemplates.Caption(Label(brand, "Name", -560, 0, 34, Gold, alignment: TextAlignment.Left), CTexts.GameName);
-        w.m_labelOption = Button(o, "OptionButton", 550, 322, 170, 60, w.OnClickOption, quiet: true, fontSize: 26).Caption;
-        Fit(w.m_labelOption.Object.Parent!, UiEdge.Right | UiEdge.Top);
-
-        var bottom = Place(o, "BottomBar", 0, -318);
-        Fit(Sliced(bottom, "panel_dark", 1400, 110, new Color(0.06f, 0.07f, 0.12f, 0.92f)), UiEdge.Bottom, stretchWidth: true);
-        w.m_btnPeddler = Fit(Button(o, "PeddlerButton", -500, -290, 220, 84, w.OnClickPeddler, quiet: true, fontSize: 28).Button.Object, UiEdge.Left | UiEdge.Bottom);
-        Caption(w.m_btnPeddler.FindChild("Caption")!.Get<UiLabel>()!, CTexts.Peddler);
-        w.m_btnPeddler.SetActive(false);
-        var book = Fit(Button(o, "BookButton", -265, -290, 200, 84, w.OnClickBook, quiet: true, fontSize: 28).Button.Object, UiEdge.Bottom);
-        Caption(book.FindChild("Caption")!.Get<UiLabel>()!, CTexts.RecordsTitle);
-        var defence = Fit(Button(o, "DefenceButton", -45, -290, 200, 84, w.OnClickDefence, quiet: true, fontSize: 28).Button.Object, UiEdge.Bottom);
-        Caption(defence.FindChild("Caption")!.Get<UiLabel>()!, CTexts.DefenceSelectTitle);
-        var growth = Fit(Button(o, "GrowthButton", 180, -290, 220, 84, w.OnClickResearch, quiet: true, fontSize: 28).Button.Object, UiEdge.Right | UiEdge.Bottom);
-        Caption(growth.FindChild("Caption")!.Get<UiLabel>()!, CTexts.GrowthTitle);
-        w.m_labelPlay = Button(o, "PlayButton", 470, -270, 320, 120, w.OnClickPlay, fontSize: 48).Caption;
-        Fit(w.m_labelPlay.Object.Parent!, UiEdge.Right | UiEdge.Bottom);
+        BuildTopBar(w, o);
+        BuildContents(w, o);
+        BuildFeatures(w, o);
+        BuildBottomBar(w, o);
         return o;
     }
 
-    /// <summary>Night over the town square, the devil tower far off, lamplight on the stones.</summary>
-    private static void BuildBackdrop(SceneObject o)
+    private static UiLabel Texted(UiLabel label, int key) => CWindowTemplates.Caption(label, key);
+
+    /// <summary>A red dot at a button's top-right corner, hidden until the notice step shows it.</summary>
+    private static SceneObject Dot(SceneObject button, float x, float y)
     {
-        Color[] sky = [new(0.07f, 0.08f, 0.20f), new(0.10f, 0.11f, 0.26f), new(0.15f, 0.13f, 0.30f), new(0.24f, 0.16f, 0.30f), new(0.36f, 0.20f, 0.28f)];
-        // The highest band of sky and the square reach up and down to a taller screen's edges.
-        for (var i = 0; i < sky.Length; i++)
-        {
-            var band = Rect(o, "Sky" + i, 0, 330 - i * 90, 4000, 92, sky[i]);
-            if (i == 0) Fit(band, UiEdge.Top, stretchHeight: true);
-        }
-        Glow(o, "MoonHalo", -430, 200, 260, 260, new Color(1f, 0.95f, 0.8f, 0.35f));
-        Glow(o, "Moon", -430, 200, 110, 110, new Color(1f, 0.97f, 0.85f));
-        var far = Place(o, "Tower", 300, 20);
-        var stone = new Color(0.13f, 0.11f, 0.20f);
-        for (var i = 0; i < 8; i++)
-        {
-            Rect(far, "Storey" + i, 0, -40 + i * 36, 120 - i * 12, 36, stone);
-            Rect(far, "Window" + i, 0, -40 + i * 36, 8, 12, new Color(1f, 0.45f, 0.25f, 0.8f));
-        }
-        Rect(far, "Spire", 0, 270, 12, 40, stone);
-        Rect(far, "Beacon", 0, 296, 16, 16, new Color(1f, 0.3f, 0.25f));
-        var wall = new Color(0.09f, 0.08f, 0.13f);
-        var roof = new Color(0.16f, 0.08f, 0.11f);
-        // Houses and paving run far past the design screen, so a wide window shows the town to both edges.
-        for (var i = -8; i < 17; i++)
-        {
-            if (i == 5) continue;
-            var h = 90 + Wrap(i * 37, 80);
-            var x = -700 + i * 170;
-            var house = Place(o, "House" + i, x, -40 + h / 2f);
-            Rect(house, "Wall", 0, 0, 150, h, wall);
-            // A stepped gable and a chimney against the dusk.
-            for (var k = 0; k < 4; k++) Rect(house, "Roof" + k, 0, h / 2f + 8 + k * 14, 166 - k * 40, 16, roof);
-            Rect(house, "Chimney", 45, h / 2f + 40, 16, 36, roof);
-            Rect(house, "Light", -35, h / 6f, 20, 24, new Color(1f, 0.72f, 0.35f, 0.9f));
-            Rect(house, "Light2", 35, h / 6f, 20, 24, new Color(1f, 0.72f, 0.35f, Wrap(i, 3) == 0 ? 0.25f : 0.9f));
-            Rect(house, "Door", 0, 22 - h / 2f, 26, 44, new Color(0.20f, 0.13f, 0.10f));
-        }
-        Fit(Rect(o, "Square", 0, -190, 4000, 300, new Color(0.21f, 0.18f, 0.20f)), UiEdge.Bottom, stretchHeight: true);
-        for (var row = 0; row < 3; row++)
-            for (var i = -14; i < 30; i++)
-                Rect(o, $"Stone{row}_{i}", -690 + i * 92 + row % 2 * 46, -70 - row * 44, 84 + row * 6, 8, new Color(0.27f, 0.23f, 0.25f));
+        var dot = Place(button, "Notice", x, y);
+        Sliced(dot, "btn_round", 24, 24, DotColor).Color = DotColor;
+        dot.SetActive(false);
+        return dot;
     }
 
-    /// <summary>The party's leader standing on a lit stage in the square, under a plate with its name and level.</summary>
-    private static void BuildLeader(CUILobbyManager w, SceneObject o)
+    private static (SceneObject Button, UiLabel Caption) Feature(SceneObject parent, string name, float x, float y, float width, float height, Action onClick,
+        int textKey, float fontSize = 24)
     {
-        // The lamplight pools on the stones behind the stage; drawn after the figure it would wash over its boots.
-        Glow(o, "Lamplight", -40, -200, 560, 150, new Color(1f, 0.75f, 0.4f, 0.5f));
-        // Filmed from far enough back that the whole stage disc fits in the view, above the bottom bar.
-        var h = Place(o, "Hunter", -40, -25);
-        var view = h.Add<UiCameraView>();
-        view.Width = 420;
-        view.Height = 480;
-        view.FadeFromDark = true;
-        var stage = h.Add<CModelViewStage>();
-        stage.m_FloorColor = new Color(0.34f, 0.28f, 0.26f);
-        stage.m_fCameraDistance = 5.3f;
-        w.m_pLeaderStage = stage;
+        var (button, caption) = Button(parent, name, x, y, width, height, onClick, quiet: true, fontSize: fontSize);
+        caption.MaxWidth = width - 16;
+        return (button.Object, Texted(caption, textKey));
+    }
 
-        var plate = Place(h, "Plate", 0, 230);
-        Sliced(plate, "panel_dark", 300, 84, PanelFill);
-        Sliced(Place(plate, "Ribbon", 0, 44), "title_plate", 170, 34, Gold);
-        CWindowTemplates.Caption(Label(plate, "Role", 0, 45, 20, new Color(0.25f, 0.14f, 0.06f)), CTexts.PartyLeader);
-        w.m_labelLeaderName = Label(plate, "LeaderName", 0, 6, 28, CWindowKit.Text, maxWidth: 280);
-        w.m_labelLeaderLevel = Label(plate, "Level", 0, -24, 22, Gold);
+    private static void BuildTopBar(CUILobbyManager w, SceneObject o)
+    {
+        var top = Place(o, "TopBar", 0, 322);
+        Fit(Sliced(top, "panel_dark", 1400, 92, BarFill), UiEdge.Top, stretchWidth: true);
+        var brand = Fit(Place(o, "Brand", 0, 322), UiEdge.Left | UiEdge.Top);
+        Icon(brand, "Emblem", -600, 0, 56, "icon_tower", Gold);
+        Texted(Label(brand, "Name", -560, 0, 34, Gold, alignment: TextAlignment.Left), CTexts.GameName);
+
+        var holder = Fit(Place(o, "Wealth", 40, 322), UiEdge.Top);
+        var bar = Place(holder, "WealthBar", 0, 0);
+        w.m_wealthGradeMng = bar;
+        w.m_listWealthPosition.AddRange(WealthPositions);
+        (string Name, string Icon, Action Click)[] currencies =
+        [
+            ("Gold", "icon_gold", w.OnClickGold), ("Gem", "icon_gem", w.OnClickGem), ("MagicSpell", "icon_magic", w.OnClickMagicSpell),
+            ("Nicrium", "icon_nicrium", w.OnClickNicrium), ("Zolium", "icon_zolium", w.OnClickZolium),
+        ];
+        var labels = new UiLabel[currencies.Length];
+        for (var i = 0; i < currencies.Length; i++)
+        {
+            var c = Place(bar, currencies[i].Name, i * WealthSpacing, 0);
+            Sliced(c, "panel_dark", 160, 54, new Color(0.12f, 0.13f, 0.2f, 0.95f));
+            c.Add<UiButton>().AddClick(currencies[i].Click);
+            Icon(c, "Icon", -56, 0, 40, currencies[i].Icon);
+            labels[i] = Label(c, "Value", 62, 0, 24, CWindowKit.Text, alignment: TextAlignment.Right, maxWidth: 100);
+            labels[i].Pivot = Pivot.Right;
+            w.m_listWealthObject.Add(c);
+            w.m_wealthMng[i] = c;
+        }
+        (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
+
+        var (option, optionCaption) = Feature(o, "OptionButton", 550, 322, 170, 60, w.OnClickOption, CTexts.OptionTitle, fontSize: 26);
+        w.m_labelBtnOption = optionCaption;
+        Fit(option, UiEdge.Right | UiEdge.Top);
+    }
+
+    /// <summary>The contents menu: a toggle at the left edge and a row of round buttons that slides between its two sides.</summary>
+    private static void BuildContents(CUILobbyManager w, SceneObject o)
+    {
+        var holder = Fit(Place(o, "ContentsHolder", 0, 205), UiEdge.Left);
+        var toggle = Button(holder, "ContentsButton", -590, 0, 84, 84, w.OnClickContents, quiet: true, fontSize: 18);
+        Icon(toggle.Button.Object, "Icon", 0, 8, 40, "icon_arrow_right");
+        toggle.Caption.Transform.LocalPosition = new Vector3(0, -28, 0);
+        Texted(toggle.Caption, CTexts.LobbyContents);
+        w.m_contentsNotice = Dot(toggle.Button.Object, 34, 34);
+
+        var menu = Place(holder, "Contents", 0, 0);
+        w.m_contentsTweenPosition = menu.Add<UiPositionTween>();
+        w.m_contentsTweenPosition.Duration = 0.25f;
+        w.m_contentsTweenPosition.Enabled = false;
+        w.m_vecContentsBasePosition = new Vector3(-120, 0, 0);
+        (string Name, string Icon, Action Click, int Key)[] buttons =
+        [
+            ("Attendance", "icon_check", w.OnClickAttendance, CTexts.LobbyAttendance),
+            ("MoreGame", "icon_plus", w.OnClickMoreGame, CTexts.LobbyMoreGame),
+            ("TimeReward", "icon_clock", w.OnClickVip, CTexts.LobbyVipReward),
+            ("FanPage", "icon_heart", w.OnClickFanCafe, CTexts.LobbyFanPage),
+            ("ContentsOption", "icon_gear", w.OnClickOption, CTexts.OptionTitle),
+        ];
+        var captions = new UiLabel[buttons.Length];
+        foreach (var (b, i) in buttons.Select((b, i) => (b, i)))
+        {
+            var (button, caption) = Button(menu, b.Name, w.m_vecContentsBasePosition.X - i * CUILobbyManager.ContentsSpacing, 0, 80, 80, b.Click, quiet: true, fontSize: 15);
+            Icon(button.Object, "Icon", 0, 10, 40, b.Icon);
+            caption.Transform.LocalPosition = new Vector3(0, -26, 0);
+            caption.MaxWidth = 86;
+            captions[i] = Texted(caption, b.Key);
+            w.m_listContentsObject.Add(button.Object);
+        }
+        w.m_attendanceNotice = Dot(w.m_listContentsObject[0], 32, 32);
+        w.m_timeRewardNotice = Dot(w.m_listContentsObject[2], 32, 32);
+        w.m_fanGoNotice = Dot(w.m_listContentsObject[3], 32, 32);
+        (w.m_labelBtnAttendance, w.m_labelMoreGame, w.m_labelBtnVIPReward) = (captions[0], captions[1], captions[2]);
+    }
+
+    /// <summary>The column of features on the right: store, pets, pass, roulette, achievements, ranking.</summary>
+    private static void BuildFeatures(CUILobbyManager w, SceneObject o)
+    {
+        var column = Fit(Place(o, "Features", 0, 0), UiEdge.Right);
+        const float x = 545, width = 190, height = 58, step = 66;
+        var store = Feature(column, "StoreButton", x, 225, width, height, w.OnClickStore, CTexts.LobbyStore);
+        w.m_labelStore = store.Caption;
+        w.m_storeNotice = Dot(store.Button, width / 2 - 8, height / 2 - 6);
+        var pet = Feature(column, "PetButton", x, 225 - step, width, height, w.OnClickPet, CTexts.LobbyPet);
+        w.m_labelBtnPet = pet.Caption;
+        w.m_petNotice = Dot(pet.Button, width / 2 - 8, height / 2 - 6);
+        var pass = Feature(column, "PassButton", x, 225 - 2 * step, width, height, w.OnClickVeldrunPass, CTexts.LobbyVeldrunPass);
+        w.m_labelBtnVeldrunPass = pass.Caption;
+        w.m_veldrunPassNotice = Dot(pass.Button, width / 2 - 8, height / 2 - 6);
+        var roulette = Feature(column, "RouletteButton", x, 225 - 3 * step, width, height, w.OnClickAdsReward, CTexts.LobbyRoulette, fontSize: 20);
+        roulette.Caption.Transform.LocalPosition = new Vector3(0, 10, 0);
+        w.m_labeLobbyAdsRemainedTime = Label(roulette.Button, "RemainedTime", 0, -14, 18, Gold);
+        w.m_adsShowNotice = Dot(roulette.Button, width / 2 - 8, height / 2 - 6);
+        w.m_adsDisableIcon = Icon(roulette.Button, "AdsDisable", -width / 2 + 18, 0, 26, "icon_lock").Object;
+        w.m_labelAchievement = Feature(column, "AchievementButton", x, 225 - 4 * step, width, height, w.OnClickAchievement, CTexts.LobbyAchievement).Caption;
+        w.m_labelRankingk = Feature(column, "RankingButton", x, 225 - 5 * step, width, height, w.OnClickRanking, CTexts.LobbyRanking).Caption;
+    }
+
+    private static void BuildBottomBar(CUILobbyManager w, SceneObject o)
+    {
+        var bottom = Place(o, "BottomBar", 0, -318);
+        Fit(Sliced(bottom, "panel_dark", 1400, 110, BarFill), UiEdge.Bottom, stretchWidth: true);
+        const float y = -290, width = 168, height = 84;
+
+        var peddler = Feature(o, "PeddlerButton", -540, y, width, height, w.OnClickPeddler, CTexts.LobbyPeddler);
+        Fit(peddler.Button, UiEdge.Left | UiEdge.Bottom);
+        peddler.Caption.Transform.LocalPosition = new Vector3(0, 12, 0);
+        w.m_labelBtnPeddler = peddler.Caption;
+        w.m_labePeddlerRemainedTime = Label(peddler.Button, "RemainedTime", 0, -20, 20, Gold);
+        w.m_btnPeddler = peddler.Button;
+        peddler.Button.SetActive(false);
+
+        var book = Feature(o, "BookButton", -365, y, width, height, w.OnClickIllustration, CTexts.LobbyIllustratedBook);
+        Fit(book.Button, UiEdge.Bottom);
+        w.m_labelIllustratedBook = book.Caption;
+
+        var party = Feature(o, "CharacterButton", -190, y, width, height, w.OnClickCharacter, CTexts.LobbyCharacter);
+        Fit(party.Button, UiEdge.Bottom);
+        w.m_labelCharacter = party.Caption;
+
+        var defence = Feature(o, "DefenceButton", -15, y, width, height, w.OnClickDefencePlay, CTexts.DefenceSelectTitle);
+        Fit(defence.Button, UiEdge.Bottom);
+        w.m_labelBtnColossum = defence.Caption;
+        w.m_colossumButton = defence.Button;
+
+        var growth = Feature(o, "GrowthButton", 160, y, width, height, w.OnClickResearch, CTexts.GrowthTitle);
+        Fit(growth.Button, UiEdge.Right | UiEdge.Bottom);
+        w.m_labelGrowth = growth.Caption;
+        w.m_hunterNotice = Dot(growth.Button, width / 2 - 8, height / 2 - 6);
+
+        var (play, playCaption) = Button(o, "PlayButton", 470, -270, 320, 120, w.OnClickPlay, fontSize: 48);
+        Fit(play.Object, UiEdge.Right | UiEdge.Bottom);
+        playCaption.Transform.LocalPosition = new Vector3(0, 12, 0);
+        w.m_labelPlay = Texted(playCaption, CTexts.Play);
+        // Set from code: the tower's name keeps its capitals, unlike a caption.
+        w.m_labelBtnDungeon = Label(play.Object, "Tower", 0, -36, 22, new Color(0.25f, 0.14f, 0.06f), CTexts.Get(CTexts.LobbyDungeon));
+        play.Object.Add<UiKeyShortcut>().Key = Key.Enter;
+        w.m_dailyMissionNotice = Dot(play.Object, 150, 50);
+
+        // The tutorial points at the party and defence buttons, from where they stand.
+        w.m_listTutorialPosition[0] = party.Button;
+        w.m_listTutorialPosition[1] = defence.Button;
+        foreach (var b in new[] { party.Button, defence.Button, growth.Button, play.Object, book.Button })
+            w.m_listTutorialButton.Add(b.Get<UiButton>()!);
+    }
+
+    /// <summary>A speech plate hanging under a currency counter; a tap anywhere on it closes it.</summary>
+    private static SceneObject WealthNotice()
+    {
+        var o = new SceneObject(CUIKey.UIWealthNotice) { Layer = UiLayer };
+        o.Add<UiPanel>();
+        var n = o.Add<CUIWealthNotice>();
+        var plate = Place(o, "Plate", 0, -70);
+        Sliced(plate, "panel_dark", 340, 84, new Color(0.06f, 0.07f, 0.12f, 0.95f), blocks: true);
+        Rect(plate, "Tip", 0, 46, 18, 12, new Color(0.06f, 0.07f, 0.12f, 0.95f));
+        n.m_lableWealthDesc = Label(plate, "Desc", 0, 0, 20, CWindowKit.Text, maxWidth: 310);
+        plate.Add<UiButton>().AddClick(n.OnClickBubble);
+        return o;
     }
 }

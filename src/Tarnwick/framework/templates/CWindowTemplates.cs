@@ -20,7 +20,7 @@ public static class CWindowTemplates
         AddWindow(resources, CUIKey.UIOption, Options);
         AddWindow(resources, CUIKey.UIGameOuit, GameQuit);
         AddWindow(resources, CUIKey.UICreditManager, Credits);
-        AddWindow(resources, CUIKey.UILobbyManager, CLobbyTemplate.Build);
+        CLobbyTemplate.Register(resources);
     }
 
     /// <summary>A label whose text is a text-table key, re-texted with the language.</summary>

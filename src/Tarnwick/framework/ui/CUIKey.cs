@@ -99,4 +99,18 @@ public static class CUIKey
     public const string UIPetOptionChangeSlot = "UIPetOptionChangeSlot";
     public const string UIPetSelectUltimateSlot = "UIPetSelectUltimateSlot";
     public const string UIParticleSystem = "UIParticleSystem";
+    // The store window, its goods rows and the local store's purchase dialog.
+    public const string UIPurchaseDialog = "UIPurchaseDialog";
+    public const string UIUnitStoreManager = "UIUnitStoreManager";
+    public const string UIUnitStoreGoldBuySlot = "UIUnitStoreGoldBuySlot";
+    public const string UIUnitStoreGemBuySlot = "UIUnitStoreGemBuySlot";
+    public const string UIUnitOtherPopup = "UIUnitOtherPopup";
+    public const string UIUnitStoreSlot = "UIUnitStoreSlot";
+    public const string UIAutoTicketStoreManager = "UIAutoTicketStoreManager";
+    public const string UIRewardItemBaseSlot = "UIRewardItemBaseSlot";
+    public const string UIShopPackage = "UIShopPackage";
+    public const string UIWealthFX = "UIWealthFX";
+
+    // The lobby's currency bubble.
+    public const string UIWealthNotice = "UIWealthNotice";
 }

@@ -1,124 +1,130 @@
+using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
-using System.Globalization;
+using Tarnwick.Engine.Ui.Tweens;
+using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
-using Tarnwick.Services;
-using Tarnwick.Engine.Logging;
+using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>
-/// The lobby window as far as the framework needs it: Play leads to the floor selection and the gear opens the
-/// options. The lobby's own features fill it in later.
+/// The lobby window: the heads-up display over the camp, from which every feature is reached. Its show steps,
+/// buttons, dots, timers and models live in the partial files beside this one.
 /// </summary>
-public sealed class CUILobbyManager : CUIBase, IRetext
+public sealed partial class CUILobbyManager : CUIBase, IRetext
 {
-    public UiLabel? m_labelPlay;
-    public UiLabel? m_labelOption;
+    // Set by the template.
+    public CUILobbyNotice? m_lobbyNotice;
+    public CUIWealthNotice? m_uiWealthNotice;
+    public UiLabel? m_labelPlay, m_labelBtnDungeon, m_labelBtnColossum, m_labelBtnPeddler, m_labelCharacter, m_labelStore, m_labelMoreGame,
+        m_labelIllustratedBook, m_labelBtnOption, m_labelBtnAttendance, m_labelBtnVIPReward, m_labelBtnVeldrunPass, m_labelBtnPet,
+        m_labelAchievement, m_labelRankingk, m_labelGrowth;
+    public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium;
+    public UiLabel? m_labePeddlerRemainedTime, m_labeLobbyAdsRemainedTime;
+    public SceneObject? m_contentsNotice, m_attendanceNotice, m_timeRewardNotice, m_fanGoNotice, m_adsShowNotice, m_veldrunPassNotice,
+        m_petNotice, m_hunterNotice, m_storeNotice, m_dailyMissionNotice;
+    public SceneObject? m_wealthGradeMng;
+    public SceneObject? m_colossumButton;
+    public SceneObject? m_adsDisableIcon;
+    public List<SceneObject> m_listContentsObject = new();
+    public List<SceneObject> m_listWealthObject = new();
+    public List<Vector3> m_listWealthPosition = new();
     public SceneObject? m_btnPeddler;
-    public CModelViewStage? m_pLeaderStage;
-    public UiLabel? m_labelLeaderName;
-    public UiLabel? m_labelLeaderLevel;
+    public SceneObject?[] m_wealthMng = new SceneObject?[5];
+    public SceneObject?[] m_listTutorialPosition = new SceneObject?[2];
+    public List<UiButton> m_listTutorialButton = new();
+    public UiPositionTween? m_contentsTweenPosition;
+    public Transform? m_trCharacterPosition, m_trPetPosition;
+
+    // State.
+    public CEntity? m_pCharacter, m_pPet;
+    public E_Class m_eTestCharacterType = E_Class.ePlayer;
+    public int m_testCharacterCode = 1001;
+    public float m_nowPeddlerProgressTime, m_nowAdsProgressTime, m_nowTimeRewardProgressTime;
+    public bool m_checkPeddlerRemainedTime, m_checkAdsRemainedTime, m_checkTimeRewardRemainedTime;
+    /// <summary>A debug switch for the model makers: off in every shipped template.</summary>
+    public bool m_checkTestCharacter;
+    public Vector3 m_vecContentsBasePosition;
+    public CGameDataManager.E_PositionDirectType m_ePositionDirectType = CGameDataManager.E_PositionDirectType.eNone;
+    public bool m_bAutoModeDelay;
+    public float m_fAutoModeDelayTick;
 
     /// <summary>Times the window rebuilt itself on being shown; a show without re-initialisation keeps it.</summary>
     public int m_nInitializeCount;
 
+    public bool IsAutoModeDelay => m_bAutoModeDelay;
+
+    // Tickets and keys come back over time while the lobby is up; the notice step runs it each second.
+    internal readonly CLobbyRegeneration m_pRegeneration = new();
+
+    private static PlayerInfo? Record => CGameDataManager.Get?.m_PlayerInfo;
+
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (!visible) return;
+        if (!visible)
+        {
+            m_pCharacter?.Object.SetActive(false);
+            m_pPet?.Object.SetActive(false);
+            return;
+        }
+        if (m_pCharacter is { } character && character.IsAlive()) character.Object.SetActive(true);
+        if (m_pPet is { } pet && pet.IsAlive()) pet.Object.SetActive(true);
         if (m_bUIInitialize)
         {
             m_nInitializeCount++;
-            RefreshFromRecord();
+            Initialize();
+            SetContentsButtonPosition();
+            SetWealthObjectState();
+            SetColossumButtonState();
+            SetLobbyWealth();
+            SetPeddlerButton();
+            SetLobbyNoticeInfo();
+            ActiveAdsDisableIcon(false);
+            CreateCharacter();
+            CreatePet();
+            SetAutoModeCheck();
+            SetNewHunterPassAccount();
         }
         RefreshText();
         NewVersionCheck();
     }
 
-    /// <summary>A store-page re-check when the play-games service says one is due (at most once every ten minutes).</summary>
-    public void NewVersionCheck()
-    {
-        if (CGoogleLoginManager.Get is not { m_bReDownAppCheck: true } login) return;
-        login.m_bReDownAppCheck = false;
-        StartRoutine(login.AppVersionReCheck(OnEventNewDown));
-    }
-
-    public void OnEventNewDown()
-    {
-        Log.Info(this, "OnEventNewDown()");
-        CNewVersionOffer.Show();
-    }
-
-    public void RefreshText()
-    {
-        if (m_labelPlay is not null) m_labelPlay.Text = CTexts.Get(CTexts.Play);
-        if (m_labelOption is not null) m_labelOption.Text = CTexts.Get(CTexts.OptionTitle);
-        RefreshLeader();
-    }
-
-    /// <summary>Names the leader on its plate (levels are kept from 0 and shown from 1); a leader without a record or row leaves it empty.</summary>
-    private void RefreshLeader()
-    {
-        var code = m_pLeaderStage?.ResolveCharacterCode() ?? 0;
-        var row = CProjectManager.Existing?.TableDataManager?.CharacterTable.GetData(code);
-        var record = CGameDataManager.Get?.m_PlayerInfo.FindCharacterByTypeCode(code);
-        if (m_labelLeaderName is not null) m_labelLeaderName.Text = row is null ? "" : CTexts.Get(row.TextNameCode);
-        if (m_labelLeaderLevel is not null)
-            m_labelLeaderLevel.Text = record is null ? "" : string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.LevelFormat), record.m_level + 1);
-    }
-
     /// <summary>
-    /// What the window shows of the player record, read again: the leader's figure and plate, and the peddler's
-    /// button while it stays. Called on each re-initialising show and when a cloud copy replaced the record.
+    /// What the window shows of the player record, read again when a cloud copy replaced the record: balances,
+    /// currency objects, the defence and peddler buttons, the models and the dots.
     /// </summary>
     public void RefreshFromRecord()
     {
-        m_pLeaderStage?.Refresh();
-        RefreshLeader();
-        if (CGameDataManager.Get?.m_PlayerInfo is { } info)
-            ActivePeddlerButton(info.m_checkPeddlerShow && !string.IsNullOrEmpty(info.m_strPeddlerSaveTime));
+        SetWealthObjectState();
+        SetColossumButtonState();
+        SetLobbyWealth();
+        SetPeddlerButton();
+        CreateCharacter();
+        CreatePet();
+        SetLobbyNoticeInfo();
     }
 
-    /// <summary>Shows or hides the peddler's button as the peddler arrives or leaves.</summary>
-    public void ActivePeddlerButton(bool bCheck) => m_btnPeddler?.SetActive(bCheck);
+    /// <summary>Restarts the dot step, so every dot is worked out on the next frame.</summary>
+    public void SetLobbyNoticeInfo() => m_lobbyNotice?.SetLobbyNotice();
 
-    // Tickets and keys come back over time while the lobby is up.
-    private readonly CLobbyRegeneration m_pRegeneration = new();
+    public void SetLobbyAdsDisableState() => ActiveAdsDisableIcon(false);
 
-    protected override void OnUpdate() => m_pRegeneration.Step(Time.DeltaTime, CGameDataManager.Get);
-
-    public void OnClickPlay()
+    protected override void OnUpdate()
     {
-        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        var dt = Time.DeltaTime;
+        UpdatePeddlerTimer(dt);
+        UpdateAdsTimer(dt);
+        UpdateTimeRewardTimer(dt);
+        UpdateTestCharacter();
+        UpdateAutoMode(dt);
     }
 
-    /// <summary>The defence selection, straight from the lobby.</summary>
-    public void OnClickDefence()
+    protected override void OnDestroy()
     {
-        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eDefenceDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
-    }
-
-    /// <summary>The collection book: the tower records and the potentialities.</summary>
-    public void OnClickBook()
-    {
-        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eIllustrationManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
-    }
-
-    public void OnClickPeddler()
-    {
-        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
-    }
-
-    /// <summary>The growth window, for the hunter it last grew (or the leader).</summary>
-    public void OnClickResearch()
-    {
-        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eSpecialAbilityPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
-    }
-
-    public void OnClickOption()
-    {
-        if (IsSingleTouch) CStateManager.Require().Instate(E_PositionState.eOption, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        m_pCharacter?.DeleteEntity(false);
+        m_pPet?.DeleteEntity(false);
     }
 }

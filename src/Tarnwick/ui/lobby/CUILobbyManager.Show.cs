@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Numerics;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Tweens;
+using Tarnwick.Framework;
+using Tarnwick.Services;
+using static Tarnwick.Player.CGameDataManager;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>The show steps: captions, the contents column and its side, currency objects and bar, defence and peddler buttons, popups.</summary>
+public sealed partial class CUILobbyManager
+{
+    /// <summary>Spacing of the contents column, going left from its first button.</summary>
+    public const float ContentsSpacing = 90f;
+    /// <summary>How far right the contents menu stands on its right side.</summary>
+    public const float ContentsRightX = 460f;
+    /// <summary>Best hunter levels from which the third, then all five, currency objects show.</summary>
+    public const int WealthThirdLevel = 10, WealthAllLevel = 30;
+    /// <summary>The defence button shows once the hunters' levels add up to more than this.</summary>
+    public const int ColossumLevelSum = 9;
+
+    private void Initialize()
+    {
+        InitializeText();
+        m_checkAdsRemainedTime = true;
+        m_checkTimeRewardRemainedTime = true;
+        m_nowAdsProgressTime = 1f;
+        foreach (var dot in Dots()) dot?.SetActive(false);
+        ActiveColossumButton(false);
+        ActiveAdsDisableIcon(false);
+        ActivePeddlerButton(false);
+        m_eTestCharacterType = Tarnwick.CCharacterEnum.E_Class.ePlayer;
+        m_testCharacterCode = 1001;
+        m_ePositionDirectType = E_PositionDirectType.eNone;
+        SetContentsPosition();
+    }
+
+    private IEnumerable<Engine.Scene.SceneObject?> Dots() =>
+    [
+        m_contentsNotice, m_attendanceNotice, m_timeRewardNotice, m_fanGoNotice, m_adsShowNotice, m_veldrunPassNotice,
+        m_petNotice, m_hunterNotice, m_storeNotice, m_dailyMissionNotice,
+    ];
+
+    private (UiLabel? Label, int Key)[] Captions() =>
+    [
+        (m_labelPlay, CTexts.Play), (m_labelBtnDungeon, CTexts.LobbyDungeon), (m_labelBtnColossum, CTexts.DefenceSelectTitle),
+        (m_labelBtnPeddler, CTexts.LobbyPeddler), (m_labelCharacter, CTexts.LobbyCharacter), (m_labelStore, CTexts.LobbyStore),
+        (m_labelMoreGame, CTexts.LobbyMoreGame), (m_labelIllustratedBook, CTexts.LobbyIllustratedBook), (m_labelBtnOption, CTexts.OptionTitle),
+        (m_labelBtnAttendance, CTexts.LobbyAttendance), (m_labelBtnVIPReward, CTexts.LobbyVipReward), (m_labelBtnVeldrunPass, CTexts.LobbyVeldrunPass),
+        (m_labelBtnPet, CTexts.LobbyPet), (m_labelAchievement, CTexts.LobbyAchievement), (m_labelRankingk, CTexts.LobbyRanking),
+        (m_labelGrowth, CTexts.GrowthTitle),
+    ];
+
+    private void InitializeText()
+    {
+        foreach (var label in new[] { m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium, m_labePeddlerRemainedTime, m_labeLobbyAdsRemainedTime })
+            if (label is not null) label.Text = "";
+        RefreshText();
+    }
+
+    public void RefreshText()
+    {
+        foreach (var (label, key) in Captions())
+            if (label is not null) label.Text = CTexts.Get(key);
+    }
+
+    /// <summary>
+    /// The contents buttons as a column going left from the first; outside the Korea area the second is left out
+    /// and the column closes up. Only the first five are ever placed.
+    /// </summary>
+    public void SetContentsPosition()
+    {
+        foreach (var o in m_listContentsObject) o.SetActive(false);
+        var korea = CSettingManager.Get?.IsKoreaArea ?? true;
+        var placed = 0;
+        for (var i = 0; i < System.Math.Min(5, m_listContentsObject.Count); i++)
+        {
+            if (i == 1 && !korea) continue;
+            var o = m_listContentsObject[i];
+            o.Transform.LocalPosition = m_vecContentsBasePosition with { X = m_vecContentsBasePosition.X - placed * ContentsSpacing };
+            o.SetActive(true);
+            placed++;
+        }
+    }
+
+    /// <summary>Slides the contents menu to the window's side, or (with no side yet) puts it at once where it was last left.</summary>
+    public void SetContentsButtonPosition()
+    {
+        if (m_contentsTweenPosition is not { } tween) return;
+        var left = Vector3.Zero;
+        var right = new Vector3(ContentsRightX, 0, 0);
+        switch (m_ePositionDirectType)
+        {
+            case E_PositionDirectType.eRight:
+                Slide(tween, left, right);
+                break;
+            case E_PositionDirectType.eLeft:
+                Slide(tween, right, left);
+                break;
+            case E_PositionDirectType.eNone:
+                var remembered = Get?.m_eNowPositionDirectType ?? E_PositionDirectType.eRight;
+                var spot = remembered == E_PositionDirectType.eLeft ? left : right;
+                m_ePositionDirectType = remembered == E_PositionDirectType.eRight ? E_PositionDirectType.eRight : E_PositionDirectType.eLeft;
+                tween.Enabled = false;
+                tween.From = tween.To = spot;
+                tween.Transform.LocalPosition = spot;
+                break;
+        }
+    }
+
+    private static void Slide(UiPositionTween tween, Vector3 from, Vector3 to)
+    {
+        tween.From = from;
+        tween.To = to;
+        tween.Enabled = true;
+        tween.ResetToBeginning();
+        tween.PlayForward();
+    }
+
+    /// <summary>Two currencies for a new player, three from the best hunter's level 10, all five from 30; the bar moves with them.</summary>
+    public void SetWealthObjectState()
+    {
+        foreach (var o in m_listWealthObject) o.SetActive(false);
+        var level = Record?.GetHunterHighLevel() ?? 0;
+        var (shown, position) = level < WealthThirdLevel ? (2, 0) : level < WealthAllLevel ? (3, 1) : (5, 2);
+        for (var i = 0; i < System.Math.Min(shown, m_listWealthObject.Count); i++) m_listWealthObject[i].SetActive(true);
+        if (m_wealthGradeMng is not null && position < m_listWealthPosition.Count) m_wealthGradeMng.Transform.LocalPosition = m_listWealthPosition[position];
+    }
+
+    public void SetColossumButtonState()
+    {
+        ActiveColossumButton(false);
+        ActiveColossumButton((Record?.GetHunterMaxLevel() ?? 0) > ColossumLevelSum);
+    }
+
+    /// <summary>The five balances, grouped in thousands.</summary>
+    public void SetLobbyWealth()
+    {
+        if (Record is not { } p) return;
+        (UiLabel? Label, long Value)[] rows = [(m_labeGold, p.m_gold), (m_labeGem, p.m_gem), (m_labeMagicSpell, p.m_magicSpell), (m_labeNicrium, p.m_nicrium), (m_labeZolium, p.m_zolium)];
+        foreach (var (label, value) in rows)
+        {
+            if (label is null) continue;
+            label.Text = "";
+            label.Text = value.ToString("#,##0", CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The peddler's button, with its countdown running, while a visit is on and its time is not up.</summary>
+    public void SetPeddlerButton()
+    {
+        ActivePeddlerButton(false);
+        if (Record is not { m_checkPeddlerShow: true } p || string.IsNullOrEmpty(p.m_strPeddlerSaveTime) || Get?.m_pClock is not { } clock) return;
+        if (clock.GetRemainedTimeValue(p.m_strPeddlerSaveTime) >= p.m_PeddlerMaxWaitingTimeValue) return;
+        ActivePeddlerButton(true);
+        m_checkPeddlerRemainedTime = true;
+    }
+
+    /// <summary>Older saves get the pass compensation and the old-player reward, once each; new accounts start with both flags set.</summary>
+    public void SetNewHunterPassAccount()
+    {
+        if (Get is not { } data) return;
+        var p = data.m_PlayerInfo;
+        if ((CGoogleLoginManager.Get?.m_nVersionLast ?? 0) > 17 && !p.m_bIsNewVeldrunPassAccount && CheckVeldrunPassCount())
+        {
+            p.m_bIsNewVeldrunPassAccount = true;
+            data.SaveAccountData();
+            CStateManager.Require().Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            data.SaveAccountData();
+        }
+        if (p.m_bIsNewVeldrunPassAccount && !p.m_bIsOldUserRewardAccount)
+        {
+            Log.Info(this, "CGameDataManager.Get.m_PlayerInfo.IsOldUserRewardAccount = " + p.m_bIsOldUserRewardAccount);
+            p.m_bIsOldUserRewardAccount = true;
+            data.SaveAccountData();
+            CStateManager.Require().Instate(E_PositionState.eOldUserRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            data.SaveAccountData();
+        }
+    }
+
+    /// <summary>Whether the save already claimed pass steps, on either track.</summary>
+    public bool CheckVeldrunPassCount()
+    {
+        if (Record is not { } p) return false;
+        var paid = p.FindUnpaidWealthVeldrunPassInfo(E_VeldrunPassType.eHunterPass);
+        Log.Info(this, "1 listVeldrunPass.Count : " + paid.Count);
+        var free = p.FindUnpaidWealthVeldrunPassInfo(E_VeldrunPassType.eNormalPass);
+        Log.Info(this, "2 listHunterPass.Count : " + free.Count);
+        return paid.Count > 0 || free.Count > 0;
+    }
+
+    /// <summary>A store-page re-check when the play-games service says one is due.</summary>
+    public void NewVersionCheck()
+    {
+        if (CGoogleLoginManager.Get is not { m_bReDownAppCheck: true } login) return;
+        login.m_bReDownAppCheck = false;
+        StartRoutine(login.AppVersionReCheck(OnEventNewDown));
+    }
+
+    public void OnEventNewDown()
+    {
+        Log.Info(this, "OnEventNewDown()");
+        CNewVersionOffer.Show();
+    }
+}

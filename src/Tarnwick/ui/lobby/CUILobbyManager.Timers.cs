@@ -1,0 +1,119 @@
+using System.Globalization;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.Player.CGameDataManager;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>The three once-a-second timers (peddler, lobby ad, play-time reward) and the automatic replay.</summary>
+public sealed partial class CUILobbyManager
+{
+    /// <summary>Seconds the automatic replay waits before it presses Play.</summary>
+    public const float AutoModeDelay = 0.5f;
+
+    /// <summary>Adds the frame and says whether a whole second has gathered (and takes it off).</summary>
+    private static bool Tick(ref float accumulator, float dt)
+    {
+        accumulator += dt;
+        if (accumulator < 1f) return false;
+        accumulator -= 1f;
+        return true;
+    }
+
+    private void UpdatePeddlerTimer(float dt)
+    {
+        if (!m_checkPeddlerRemainedTime || !Tick(ref m_nowPeddlerProgressTime, dt)) return;
+        if (Record is not { m_checkPeddlerShow: true } p || Get?.m_pClock is not { } clock) return;
+        if (string.IsNullOrEmpty(p.m_strPeddlerSaveTime))
+        {
+            if (m_labePeddlerRemainedTime is not null) m_labePeddlerRemainedTime.Text = "";
+            m_nowPeddlerProgressTime = 0;
+            m_checkPeddlerRemainedTime = false;
+            return;
+        }
+        if (clock.GetRemainedTimeValue(p.m_strPeddlerSaveTime) < p.m_PeddlerMaxWaitingTimeValue) SetPeddlerRemainedTime();
+    }
+
+    private void UpdateAdsTimer(float dt)
+    {
+        if (!m_checkAdsRemainedTime || !Tick(ref m_nowAdsProgressTime, dt)) return;
+        var stamp = Record?.m_strLobbyAdsSaveTime;
+        if (string.IsNullOrEmpty(stamp))
+        {
+            ActiveAdsShowNoticeNotice(true);
+            m_nowAdsProgressTime = 0;
+            if (m_labeLobbyAdsRemainedTime is not null) m_labeLobbyAdsRemainedTime.Text = "";
+            return;
+        }
+        if (Get?.m_pClock is not { } clock) return;
+        if (clock.GetRemainedTimeValue(stamp) < LobbyAdsCoolTime)
+        {
+            ActiveAdsShowNoticeNotice(false);
+            SetAdsRemainedTime();
+        }
+        else ActiveAdsShowNoticeNotice(true);
+    }
+
+    private void UpdateTimeRewardTimer(float dt)
+    {
+        if (m_checkTimeRewardRemainedTime && Tick(ref m_nowTimeRewardProgressTime, dt) && Get is { m_pClock: { } clock } data)
+            CTimeRewardAccrual.Step(data.m_PlayerInfo.m_timeRewardBaseInfo, clock, data.SaveAccountData);
+    }
+
+    /// <summary>The peddler's time left, " mm : ss" (minutes not folded into hours).</summary>
+    public void SetPeddlerRemainedTime()
+    {
+        if (m_labePeddlerRemainedTime is not { } label) return;
+        label.Text = "";
+        if (Record is not { } p || string.IsNullOrEmpty(p.m_strPeddlerSaveTime) || Get?.m_pClock is not { } clock) return;
+        label.Text = PeddlerCountdown(p.m_PeddlerMaxWaitingTimeValue - clock.GetRemainedTimeValue(p.m_strPeddlerSaveTime)) ?? "";
+    }
+
+    /// <summary>The roulette's time left: "hh : mm : ss" from an hour, "mm : ss" below.</summary>
+    public void SetAdsRemainedTime()
+    {
+        if (m_labeLobbyAdsRemainedTime is not { } label) return;
+        label.Text = "";
+        if (Record?.m_strLobbyAdsSaveTime is not { Length: > 0 } stamp || Get?.m_pClock is not { } clock) return;
+        label.Text = AdsCountdown(LobbyAdsCoolTime - clock.GetRemainedTimeValue(stamp)) ?? "";
+    }
+
+    public static string? PeddlerCountdown(int nRemainedTime) =>
+        Remained(nRemainedTime) ? string.Format(CultureInfo.InvariantCulture, " {0:0#} : {1:0#}", nRemainedTime / 60, nRemainedTime % 60) : null;
+
+    public static string? AdsCountdown(int nRemainedTime)
+    {
+        if (!Remained(nRemainedTime)) return null;
+        return nRemainedTime >= 3600
+            ? string.Format(CultureInfo.InvariantCulture, "{0:0#} : {1:0#} : {2:0#}", nRemainedTime / 3600, nRemainedTime / 60 % 60, nRemainedTime % 60)
+            : string.Format(CultureInfo.InvariantCulture, "{0:0#} : {1:0#}", nRemainedTime / 60, nRemainedTime % 60);
+    }
+
+    private static bool Remained(int nRemainedTime)
+    {
+        if (nRemainedTime >= 0) return true;
+        Log.Error(typeof(CUILobbyManager), "nRemainedTime < 0");
+        return false;
+    }
+
+    /// <summary>Arms the automatic replay when auto mode is on and a ticket is left.</summary>
+    public void SetAutoModeCheck()
+    {
+        m_bAutoModeDelay = false;
+        if (Get is not { m_bIsAutoMode: true } data || data.m_PlayerInfo.m_nAutoPlayKeyCount <= 0) return;
+        m_fAutoModeDelayTick = 0;
+        m_bAutoModeDelay = true;
+    }
+
+    private void UpdateAutoMode(float dt)
+    {
+        if (!m_bAutoModeDelay) return;
+        m_fAutoModeDelayTick += dt;
+        if (m_fAutoModeDelayTick < AutoModeDelay) return;
+        m_fAutoModeDelayTick = 0;
+        m_bAutoModeDelay = false;
+        OnClickPlay();
+    }
+}

@@ -1,0 +1,95 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>
+/// Once a second while the lobby is up: which red dots its buttons show, the day's attendance and login streak,
+/// and the ticket and key refill. Each dot is hidden, then shown when its condition holds.
+/// </summary>
+public sealed class CUILobbyNotice : Behaviour
+{
+    public CUILobbyManager? m_lobbyManager;
+    public bool m_checkNoticeStart;
+    public float m_nowProgressTime = 1f;
+
+    /// <summary>Starts the step so every dot is worked out on the next frame.</summary>
+    public void SetLobbyNotice()
+    {
+        m_checkNoticeStart = true;
+        m_nowProgressTime = 1f;
+    }
+
+    public void Initialize()
+    {
+        m_checkNoticeStart = false;
+        m_nowProgressTime = 1f;
+    }
+
+    public void OnClickClose() => Log.Info(this, "OnClickClose()");
+
+    protected override void OnUpdate()
+    {
+        if (!m_checkNoticeStart || m_lobbyManager is not { } lobby) return;
+        if (m_nowProgressTime >= 1f)
+        {
+            m_nowProgressTime -= 1f;
+            if (CGameDataManager.Get is { m_pClock: not null } data)
+            {
+                SetContentsNotice(lobby, data);
+                lobby.ActiveVeldrunPassNotice(false);
+                lobby.ActiveVeldrunPassNotice(CheckVeldrunPass(data.m_PlayerInfo));
+                lobby.ActiveHunterNotice(false);
+                lobby.ActiveHunterNotice(CHunterNotice.Check(data));
+                lobby.ActiveStoreNotice(false);
+                lobby.ActiveStoreNotice(CheckStore(data));
+                lobby.ActiveDailyMissionNotice(false);
+                lobby.ActiveDailyMissionNotice(CheckDailyMission(data.m_PlayerInfo));
+            }
+        }
+        // The refill keeps its own second, from the same frames.
+        lobby.m_pRegeneration.Step(Time.DeltaTime, CGameDataManager.Get);
+        m_nowProgressTime += Time.DeltaTime;
+    }
+
+    private static void SetContentsNotice(CUILobbyManager lobby, CGameDataManager data)
+    {
+        lobby.ActiveContentsNotice(false);
+        lobby.ActiveTimeRewardNotice(false);
+        var weekly = CLobbyAttendance.CheckWeeklyDay(data);
+        var streak = CLobbyAttendance.CheckStreak(data);
+        lobby.ActiveAttendanceNotice(weekly || streak);
+        var p = data.m_PlayerInfo;
+        var timeReward = false;
+        if (p.m_timeRewardBaseInfo is null) Log.Error(typeof(CUILobbyNotice), "pTimeRewardBaseInfo == null");
+        else timeReward = p.m_timeRewardBaseInfo.m_overTimeCount > 0;
+        lobby.ActiveTimeRewardNotice(timeReward);
+        var fanPage = p.m_fanCafeFirstGo == 0;
+        lobby.ActiveFanGoNotice(fanPage);
+        lobby.ActiveContentsNotice(weekly || streak || timeReward || fanPage);
+    }
+
+    /// <summary>A reached, unclaimed step on the free track, or on the paid track once it is bought.</summary>
+    public static bool CheckVeldrunPass(PlayerInfo p)
+    {
+        var filter = p.m_checkHunterPassOpen ? CNoticeFilters.PaidTrackUnclaimed : CNoticeFilters.FreeTrackUnclaimed;
+        return p.m_listVeldrunPassInfo?.Exists(v => filter(v) && v.m_needRankingPoint <= p.m_nowRankingPoint) == true;
+    }
+
+    /// <summary>One of the store's five free offers is ready.</summary>
+    public static bool CheckStore(CGameDataManager data)
+    {
+        var p = data.m_PlayerInfo;
+        var clock = data.Clock;
+        bool Daily(string? stamp) => string.IsNullOrEmpty(stamp) || clock.CheckNextDay(stamp);
+        var gold = string.IsNullOrEmpty(p.m_strStoreGoldAdsSaveTime) ? p.m_checkAllClearTutorial : clock.CheckNextDay(p.m_strStoreGoldAdsSaveTime);
+        var key = string.IsNullOrEmpty(p.m_strFreeDevilTowerAdsSaveTime)
+            || clock.GetRemainedTimeValue(p.m_strFreeDevilTowerAdsSaveTime) >= data.GetDefault(E_DefaultValueType.DevilTowerKeyAdsRechargeWaitingTime) * 60;
+        return gold || Daily(p.m_strStoreGemAdsSaveTime) || Daily(p.m_strStoreAutoPlayTicketAdsSaveTime) || key || Daily(p.m_strPetGachaBoxAdsSaveTime);
+    }
+
+    public static bool CheckDailyMission(PlayerInfo p) =>
+        p.FindDailyMissionList()?.Exists(m => m.m_missionNowProgressValue >= m.m_missionClearConditionValue && !m.m_checkReceipt) == true;
+}
