@@ -41,9 +41,10 @@ public sealed class PetBoxSceneTests
     private static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Store(Action<PlayerInfo> prepare)
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.StartPastFirstTutorial();
+        // After the game's own templates, so this store replaces the real one.
         game.World.Resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIStoreManager,
             () => CWindowKit.Window<CTestStoreWindow>(CUIKey.UIStoreManager, out _));
-        game.StartPastFirstTutorial();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var steps = SceneSteps.For(game.Host, game.Backend)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
