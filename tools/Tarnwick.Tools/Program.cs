@@ -23,6 +23,7 @@ public static class Program
         ("defence-veteran", "defence-veteran DIR", dir => dir is null ? Usage() : DefenceVeteranCommand.Run(dir, Console.Out)),
         ("pet-ultimate", "pet-ultimate DIR", dir => dir is null ? Usage() : PetUltimateCommand.Run(dir, Console.Out)),
         ("pets-ready", "pets-ready DIR", dir => dir is null ? Usage() : PetsReadyCommand.Run(dir, Shipped("TableData"), Console.Out)),
+        ("petbox-ready", "petbox-ready DIR", dir => dir is null ? Usage() : PetBoxReadyCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)

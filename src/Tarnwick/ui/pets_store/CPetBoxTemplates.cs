@@ -13,7 +13,7 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>The pet box section, its rates popup and the box opening popup, in the window kit's look on the 1280×720 design.</summary>
 public static class CPetBoxTemplates
 {
-    public const float SectionWidth = 1040;
+    public const float SectionWidth = 1150;
     public const float SectionHeight = 400;
     public const int BoxSlots = 6;
 
@@ -55,7 +55,7 @@ public static class CPetBoxTemplates
         CWindowTemplates.Caption(caption, CTexts.PetGachaRatesButton);
         Icon(rates.Object, "Icon", -58, 2, 28, "icon_info");
         s.m_listPetGachaStoreSlot = new CUIPetGachaStoreSlot[BoxSlots];
-        const float width = 160, gap = 8;
+        const float width = 172, gap = 12;
         for (var i = 0; i < BoxSlots; i++)
             s.m_listPetGachaStoreSlot[i] = BoxSlot(o, i, (i - (BoxSlots - 1) / 2f) * (width + gap), -24, width);
         return o;
@@ -145,14 +145,16 @@ public static class CPetBoxTemplates
     {
         var o = new SceneObject(CUIKey.UIPetGachaBoxOpenSlot) { Layer = UiLayer };
         var s = o.Add<CUIPetGachaBoxOpenSlot>();
-        var flash = Glow(o, "Flash", 0, 20, 240, 240, Color.White);
-        s.m_flash = flash;
-        var fade = flash.Object.Add<UiAlphaTween>();
-        (fade.From, fade.To, fade.Duration, fade.Ease, fade.Enabled) = (1f, 0.25f, 0.6f, Ease.EaseOut, false);
-        s.m_tweenFlash = fade;
         Sliced(CWindowKit.Place(o, "Frame", 0, 20), "slot_frame", 160, 160, Plate);
         s.m_spriteBackground = Icon(o, "Background", 0, 20, 148, "");
         s.m_spritePetIcon = Icon(o, "Pet", 0, 20, 124, "icon_pet");
+        // The grade's light over the picture, fading to nothing as the place settles.
+        var flash = Glow(o, "Flash", 0, 20, 300, 300, Color.White);
+        flash.Alpha = 0f;
+        s.m_flash = flash;
+        var fade = flash.Object.Add<UiAlphaTween>();
+        (fade.From, fade.To, fade.Duration, fade.Ease, fade.Enabled) = (1f, 0f, 0.7f, Ease.EaseIn, false);
+        s.m_tweenFlash = fade;
         s.m_petGradeIcon = Grades(o, 0, -72, 24);
         s.m_labelPetName = Label(o, "Name", 0, -100, 22, CWindowKit.Text, maxWidth: 200);
         s.m_labelPetLevel = Label(o, "Level", 0, 84, 20, Gold);

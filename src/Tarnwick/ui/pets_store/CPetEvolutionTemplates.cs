@@ -148,13 +148,14 @@ public static class CPetEvolutionTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 760, 620);
         r.m_labelTitle = Label(f, "Title", 0, 306, 30, CWindowKit.Text);
-        r.m_fxAwaken = Glow(f, "Awaken", -110, 210, 240, 240, new Color(1f, 0.75f, 0.3f, 0.5f)).Object;
-        r.m_info = Info(f, 40, 90);
-        CWindowTemplates.Caption(Label(f, "OptionsTitle", -180, -50, 21, Gold, alignment: TextAlignment.Left), CTexts.PetOptionTitle);
-        var table = Place(f, "Options", 0, -90).Add<UiTable>();
+        r.m_fxAwaken = Glow(f, "Awaken", -110, 150, 240, 240, new Color(1f, 0.75f, 0.3f, 0.5f)).Object;
+        r.m_info = Info(f, 40, 30);
+        CWindowTemplates.Caption(Label(f, "OptionsTitle", -270, -92, 21, Gold, alignment: TextAlignment.Left), CTexts.PetOptionTitle);
+        // The option lines hang from the table's left edge.
+        var table = Place(f, "Options", -270, -118).Add<UiTable>();
         table.Spacing = new Vector2(0, 4);
         r.m_listSkillTable = table;
-        var (_, caption) = Button(f, "Ok", 0, -260, 240, 64, r.OnClickClose);
+        var (_, caption) = Button(f, "Ok", 0, -272, 240, 60, r.OnClickClose);
         CWindowTemplates.Caption(caption, CTexts.Ok);
         o.SetActive(false);
         return r;
