@@ -63,13 +63,6 @@ public sealed class PetBoxSceneTests
 
     private static SceneObject? Ok(GameFixture game) => CUIMessageBox.Existing?.Object.FindChild("Frame/OkCancel/Ok");
 
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        game.Root.GameDataManager!.FlushSaves();
-        var path = CAccountData.SavePath(game.Folder, "Tarnwick");
-        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-    }
-
     private static int Revealed(GameFixture game) => Popup(game)?.m_listPetGachaBoxOpenSlot.Count ?? -1;
 
     [Fact]
@@ -84,8 +77,8 @@ public sealed class PetBoxSceneTests
         steps.Tap("the ten-pet box", () => Box(game, 5))
             .Assert("a gem price is asked first", () => CUIMessageBox.Existing?.IsTwoButtons == true && record.m_gem == 5000)
             .Tap("OK", () => Ok(game))
-            .Assert("paid and saved before anything shows", () => record.m_gem == 5000 - box.GemPrice && Saved(game).m_gem == record.m_gem
-                && Saved(game).m_listPetBaseInfo!.Count == pets + 10)
+            .Assert("paid and saved before anything shows", () => record.m_gem == 5000 - box.GemPrice && PetBoxTables.Saved(game).m_gem == record.m_gem
+                && PetBoxTables.Saved(game).m_listPetBaseInfo!.Count == pets + 10)
             .WaitUntil("the popup reveals", () => Revealed(game) >= 1)
             .Assert("the back key is held during the reveal", () => game.States.IsBlockEscape && Popup(game)!.m_checkItemCreateState)
             .Key("Escape is ignored", Key.Escape)

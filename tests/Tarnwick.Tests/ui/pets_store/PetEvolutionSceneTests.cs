@@ -18,13 +18,6 @@ public sealed class PetEvolutionSceneTests
         public SceneObject? Material(int index) => Window.m_listPetRegistrationSlot[index].Object;
         public List<int> Codes => Window.m_listPetEvolutionSlot.Select(s => s.m_petBaseInfo!.m_generalTypeCode).ToList();
 
-        public PlayerInfo Saved()
-        {
-            Game.Root.GameDataManager!.FlushSaves();
-            var path = CAccountData.SavePath(Game.Folder, "Tarnwick");
-            return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-        }
-
         public void Dispose() => Game.Dispose();
     }
 
@@ -82,7 +75,7 @@ public sealed class PetEvolutionSceneTests
         Assert.Equal(33002, pet.m_generalTypeCode);
         Assert.Equal(count - 3, w.Record.m_listPetBaseInfo.Count);
         Assert.DoesNotContain(w.Record.m_listPetBaseInfo, p => p.m_createIndex == w.Main.m_createIndex);
-        Assert.Equal(w.Record.m_listPetBaseInfo.Select(p => p.m_createIndex), w.Saved().m_listPetBaseInfo!.Select(p => p.m_createIndex));
+        Assert.Equal(w.Record.m_listPetBaseInfo.Select(p => p.m_createIndex), PetBoxTables.Saved(w.Game).m_listPetBaseInfo!.Select(p => p.m_createIndex));
         Assert.Equal(pet.m_listPetRandomOptionInfo!.Count, result.m_listPetRandomOptionSlot.Count);
         Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33002)!.NameTextKey), result.m_info!.m_labelPetLevelName!.Text);
 
