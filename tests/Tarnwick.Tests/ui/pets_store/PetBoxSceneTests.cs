@@ -117,6 +117,30 @@ public sealed class PetBoxSceneTests
             .Assert("the store is left", () => !game.States.Stack.Contains(eStoreManager));
     }
 
+    [Fact]
+    public void A_special_box_spends_its_won_floors_and_one_more_leaves_the_price_short_while_a_cancelled_gem_box_costs_nothing()
+    {
+        var (game, steps, record) = Store(r => (r.m_gem, r.m_specialPetGachaCount) = (5000, 200));
+        using var owned = game;
+        var pets = record.m_listPetBaseInfo!.Count;
+        steps.Tap("the common box", () => Box(game, 1))
+            .Tap("Cancel", () => CUIMessageBox.Existing?.Object.FindChild("Frame/OkCancel/Cancel"))
+            .Assert("nothing paid or opened", () => record.m_gem == 5000 && !game.UI.ExistUIUnit(CUIKey.UIPetGachaBoxOpenPopup))
+            .Tap("the special box", () => Box(game, 4))
+            .WaitUntil("its pet is revealed", () => Revealed(game) == 1 && !game.States.IsBlockEscape)
+            .Assert("100 floors spent, the price reads what is left", () => record.m_specialPetGachaCount == 100 && Popup(game)!.m_labelGemPrice!.Text == "100/100")
+            .Key("one more", Key.Enter)
+            .WaitUntil("its pet is revealed", () => record.m_specialPetGachaCount == 0 && !game.States.IsBlockEscape)
+            .Assert("the price reads 0/100 in the short colour", () => Popup(game)!.m_labelGemPrice!.Text == "0/100"
+                && Popup(game)!.m_labelGemPrice!.Color == game.Root.GameDataManager!.GetBaseColor(2))
+            .Key("one more again", Key.Enter)
+            .WaitFrames("a moment", 2)
+            .Assert("told the floors it needs, nothing taken", () => CUIMessageBox.Existing?.Visible == true && record.m_specialPetGachaCount == 0
+                && record.m_listPetBaseInfo!.Count == pets + 2)
+            .Tap("OK", () => CUIMessageBox.Existing?.Object.FindChild("Frame/Ok/Ok"))
+            .Assert("the popup keeps its one-more button and price", () => Popup(game)!.m_btnOneMore!.ActiveSelf && Popup(game)!.m_labelGemPrice!.Text == "0/100");
+    }
+
     // The slot, what the record holds, and what the tap shows instead of opening.
     [Theory]
     [InlineData(1, "gems 149", "notice")]          // the common box costs 150
