@@ -1,11 +1,54 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Data;
 using Tarnwick.Player;
 
 namespace Tarnwick.Framework;
 
-/// <summary>The lobby: loads its map scene and shows the lobby window; its state is already on the stack.</summary>
+/// <summary>
+/// The lobby: loads its camp map with the camp's area (the leader's and the pet's stands) and shows the lobby
+/// window over it; its state is already on the stack. The camp also holds the skill demonstration's platform, out
+/// of the main camera's sight, which the demonstration manager is pointed at.
+/// </summary>
 public sealed class CLobbyScene : CWindowScene
 {
+    /// <summary>The area nodes the leader's and the pet's lobby models stand on.</summary>
+    public const string CharacterStandName = "LobbyCharacterStand";
+    public const string PetStandName = "LobbyPetStand";
+
+    /// <summary>The map node of the demonstration platform.</summary>
+    public const string SkillStageName = "SkillStage";
+
     protected override string MainWindow => CUIKey.UILobbyManager;
+
+    /// <summary>The running lobby's stand of that name; none outside the lobby or when its area lacks it.</summary>
+    public static Transform? GetStand(string strName) =>
+        CSceneManager.Get?.CurrentScene is CLobbyScene lobby ? lobby.FindStand(strName) : null;
+
+    public Transform? FindStand(string strName) =>
+        GetMapEntity()?.MapAreaContent?.Object.FindDescendant(strName)?.Transform;
+
+    protected override void OnMapLoaded()
+    {
+        if (!LoadMapEntity())
+        {
+            Log.Error(this, "base.LoadMapEntity() == false");
+            return;
+        }
+        var map = m_pMapEntity!;
+        var trigger = m_pMap is null ? null : CTableDataManager.Get?.MapTriggerTable.GetData(m_pMap.TriggerCode);
+        if (trigger is null)
+        {
+            Log.Error(this, "pDMapTrigger == null");
+            return;
+        }
+        map.m_pMapTriggerTable = trigger;
+        map.InitTriggerData();
+        foreach (var name in new[] { CharacterStandName, PetStandName })
+            if (FindStand(name) is null) Log.Error(this, $"the camp has no \"{name}\" node");
+        if (World.Find(SkillStageName) is { } stage) CLobbySkillRendererManager.Get?.BindStage(stage);
+        else Log.Error(this, $"the camp has no \"{SkillStageName}\" node");
+    }
 
     protected override void OnMainWindowShown()
     {

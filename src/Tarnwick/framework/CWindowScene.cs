@@ -18,7 +18,7 @@ public abstract class CWindowScene : CBaseScene
     public override void BuildTasks()
     {
         AddStep("Initialize", Initialize);
-        AddStep("LoadMapInfo", LoadMapScene);
+        AddStep("LoadMapInfo", LoadMap);
         AddStep("GameLogoUI", ShowMainWindow);
     }
 
@@ -26,6 +26,16 @@ public abstract class CWindowScene : CBaseScene
     {
         yield return null;
     }
+
+    private IEnumerator LoadMap()
+    {
+        var load = LoadMapScene();
+        while (load.MoveNext()) yield return load.Current;
+        OnMapLoaded();
+    }
+
+    /// <summary>Runs once the map scene stands, before the main window shows.</summary>
+    protected virtual void OnMapLoaded() { }
 
     private IEnumerator ShowMainWindow()
     {

@@ -16,7 +16,7 @@ public static class CPurchaseWindows
         var o = Window<CUIPurchaseDialog>(CUIPurchaseDialog.Key, out var dialog);
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, 0, 720, 420);
-        Caption(Label(frame, "Title", 0, 180, 34, Text), CTexts.PurchaseTitle);
+        Caption(Label(frame, "Title", 0, 206, 34, Text), CTexts.PurchaseTitle);
         dialog.m_labelName = Label(frame, "Name", 0, 90, 36, Gold, maxWidth: 640);
         dialog.m_labelPrice = Label(frame, "Price", 0, 30, 34, Text, maxWidth: 640);
         Caption(Label(frame, "NoCharge", 0, -40, 26, SubText, maxWidth: 640), CTexts.NoMoneyCharged);

@@ -151,6 +151,14 @@ public static class CStoreGoods
             ? string.Format(CultureInfo.InvariantCulture, text(CTexts.WonPrice), wonPrice.ToString("#,##0", CultureInfo.InvariantCulture))
             : string.Format(CultureInfo.InvariantCulture, text(CTexts.DollarPrice), dollarPrice.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The window kit's icon of a currency, ticket or key; empty for other items.</summary>
+    public static string KitIcon(CCharacterEnum.eEquipType type) => type switch
+    {
+        CCharacterEnum.eEquipType.eAuto => "icon_ticket",
+        CCharacterEnum.eEquipType.eKey => "icon_key",
+        _ => UI.Lobby.CGrowthIcons.CurrencyIcon(type),
+    };
+
     /// <summary>"#,##0", the store's number form.</summary>
     public static string Count(long value) => value.ToString("#,##0", CultureInfo.InvariantCulture);
 
@@ -159,5 +167,16 @@ public static class CStoreGoods
     {
         try { return string.Format(CultureInfo.InvariantCulture, format, Count(amount)); }
         catch (FormatException) { return format; }
+    }
+}
+
+/// <summary>Item icons in the store: the kit's drawn icon for currencies, tickets and keys, the item's image row otherwise.</summary>
+internal static class CStoreIcons
+{
+    public static void Set(Engine.Ui.UiSprite? sprite, DItem item, CTableDataManager tables)
+    {
+        var kit = CStoreGoods.KitIcon(item.EquipType);
+        if (kit.Length > 0 && sprite?.World?.Resources.Load<Engine.Resources.SpriteAtlas>(CWindowKit.IconAtlasPath) is { } atlas) sprite.SetSprite(atlas, kit);
+        else UI.Lobby.CGrowthIcons.Set(sprite, item.IconImageCode, tables);
     }
 }

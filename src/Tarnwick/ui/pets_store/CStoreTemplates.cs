@@ -13,7 +13,7 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>The store window, its sections and its goods rows, in the window kit's look on the 1280×720 design.</summary>
 public static class CStoreTemplates
 {
-    public const float ListWidth = 1160, ListHeight = 566;
+    public const float ListWidth = 1160, ListHeight = 544;
     private const float CardWidth = 176, CardHeight = 200, WideWidth = 370, WideHeight = 120;
 
     private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
@@ -30,22 +30,23 @@ public static class CStoreTemplates
         AddWindow(resources, CUIKey.UIUnitStoreGemBuySlot, () => Card<CUIUnitStoreGemBuySlot>(CUIKey.UIUnitStoreGemBuySlot, null));
         AddWindow(resources, CUIKey.UIUnitStoreSlot, WideRow);
         AddWindow(resources, CUIKey.UIRewardItemBaseSlot, RewardItem);
+        CUIWealthFX.Register(resources);
     }
 
     private static SceneObject Window()
     {
         var o = Window<CUIStoreManager>(CUIKey.UIStoreManager, out var w);
         Dimmer(o);
-        var frame = Frame(o, "Frame", 0, -4, 1240, 704);
-        w.m_labelMainTitle = Label(frame, "Title", 0, 342, 34, Text);
-        var close = Place(frame, "Close", 584, 318);
+        var frame = Frame(o, "Frame", 0, -20, 1240, 664);
+        w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, Text);
+        var close = Place(frame, "Close", 584, 298);
         var face = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
         var button = close.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(w.OnClickClose);
         Icon(close, "Icon", 0, 0, 34, "icon_close");
 
-        var bar = Place(frame, "Wealth", 0, 274);
+        var bar = Place(frame, "Wealth", 0, 262);
         string[] icons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium", "icon_ticket", "icon_key"];
         var labels = new UiLabel[icons.Length];
         for (var i = 0; i < icons.Length; i++)
@@ -60,7 +61,7 @@ public static class CStoreTemplates
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium, w.m_labeAutoPlayTicket, w.m_labeDevilTowerKey) =
             (labels[0], labels[1], labels[2], labels[3], labels[4], labels[5], labels[6]);
 
-        var view = Place(frame, "List", 0, -36);
+        var view = Place(frame, "List", 0, -38);
         var panel = view.Add<UiPanel>();
         (panel.Clipping, panel.ClipSize) = (true, new Vector2(ListWidth + 24, ListHeight));
         w.m_listStorePanel = view.Add<UiScrollView>();
@@ -144,12 +145,7 @@ public static class CStoreTemplates
     /// <summary>A goods card: grade frame (gold and gem lists), icon, amount, bonus, price with its symbol, advert badge, red dot and cover.</summary>
     private static SceneObject Card<T>(string name, bool? grades) where T : CUIStoreGoodsSlot, new()
     {
-        var o = new SceneObject(name) { Layer = UiLayer };
-        var row = o.Add<T>();
-        var face = Sliced(o, "panel_popup", CardWidth, CardHeight, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(row.OnClickStoreGoods);
+        var (o, row) = Pressable<T>(name, CardWidth, CardHeight);
         if (grades != false)
         {
             row.m_rewardGradeIcons = new SceneObject[4];
@@ -174,17 +170,23 @@ public static class CStoreTemplates
     /// <summary>An other-goods row: icon, the name with its amount, and the price with its symbol.</summary>
     private static SceneObject WideRow()
     {
-        var o = new SceneObject(CUIKey.UIUnitStoreSlot) { Layer = UiLayer };
-        var row = o.Add<CUIUnitStoreSlot>();
-        var face = Sliced(o, "panel_popup", WideWidth, WideHeight, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(row.OnClickStoreGoods);
+        var (o, row) = Pressable<CUIUnitStoreSlot>(CUIKey.UIUnitStoreSlot, WideWidth, WideHeight);
         row.m_rewardItemIcon = Icon(o, "Icon", -WideWidth / 2 + 56, 0, 76, "icon_magic");
         row.m_labelRewardItemCount = Label(o, "Name", -WideWidth / 2 + 106, 20, 24, Text, alignment: TextAlignment.Left, maxWidth: WideWidth - 120);
         PriceLine(o, row, 52, -26, WideWidth - 120);
         CoverOver(o, row, WideWidth, WideHeight);
         return o;
+    }
+
+    /// <summary>A goods row's object: its row and a face that is its buy button.</summary>
+    private static (SceneObject Object, T Row) Pressable<T>(string name, float w, float h) where T : CUIStoreGoodsSlot, new()
+    {
+        var o = new SceneObject(name) { Layer = UiLayer };
+        var row = o.Add<T>();
+        var button = o.Add<UiButton>();
+        button.TintTarget = Sliced(o, "panel_popup", w, h, QuietButtonFill);
+        button.AddClick(row.OnClickStoreGoods);
+        return (o, row);
     }
 
     private static void PriceLine(SceneObject o, CUIStoreGoodsSlot row, float x, float y, float width)

@@ -27,7 +27,7 @@ public sealed class CUIRewardItemBaseSlot : Behaviour
         m_mainParent = pStore;
         if (CGameDataManager.Get is not { } data || (m_itemData = data.Tables.ItemTable.GetData(nGeneralTypeCode)) is not { } item) return;
         if (m_labelItemCount is not null) m_labelItemCount.Text = "x" + CStoreGoods.Count(nItemCount);
-        CGrowthIcons.Set(m_rewardItemIcon, item.IconImageCode, data.Tables, CGrowthIcons.CurrencyIcon(item.EquipType));
+        CStoreIcons.Set(m_rewardItemIcon, item, data.Tables);
     }
 
     public void Initialize()

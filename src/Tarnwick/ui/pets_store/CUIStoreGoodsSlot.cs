@@ -51,7 +51,8 @@ public class CUIStoreGoodsSlot : Behaviour
         if (CGameDataManager.Get is not { } data) return;
         m_nClearFloor = CStoreGoods.LastClearFloor(data.m_PlayerInfo);
         m_rewardItem = data.Tables.ItemTable.GetData(pPaymentStore.RewardItemType);
-        if (m_rewardItem is null) Log.Error(this, "m_rewardItem == null");
+        // The advert removal gives no item: only a code that names a missing row is a fault.
+        if (m_rewardItem is null && pPaymentStore.RewardItemType > 0) Log.Error(this, "m_rewardItem == null");
         if (m_rewardItem is null && !NameInCountLabel) return;
         ResetUnitStoreGoldBuySlot();
     }
@@ -75,7 +76,8 @@ public class CUIStoreGoodsSlot : Behaviour
         SetRewardItemCount(row, data);
         SetGoodsPaymentPrice(row, kind);
         SetBonusPercent(row);
-        if (m_rewardItem is { } item) CGrowthIcons.Set(m_rewardItemIcon, item.IconImageCode, data.Tables, CGrowthIcons.CurrencyIcon(item.EquipType));
+        m_rewardItemIcon?.Object.SetActive(m_rewardItem is not null);
+        if (m_rewardItem is { } item) CStoreIcons.Set(m_rewardItemIcon, item, data.Tables);
     }
 
     private void SetAdsRewardState(CStoreGoodsKind kind, CGameDataManager data)
