@@ -60,6 +60,13 @@ public sealed class UiRowPool
         return row;
     }
 
+    /// <summary>Empties the list without a rebuild: every row is switched off and kept for the next one.</summary>
+    public void Release()
+    {
+        _used = 0;
+        End();
+    }
+
     /// <summary>Ends a rebuild: rows not taken are switched off and the list is laid out now.</summary>
     public void End()
     {

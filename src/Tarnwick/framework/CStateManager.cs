@@ -385,7 +385,8 @@ public sealed class CStateManager : Behaviour
         if (m_checkComback) OutState();
     }
 
-    private void AskGameQuit()
+    /// <summary>The question whether to leave the game, asked by the back key in the lobby.</summary>
+    public void AskGameQuit()
     {
         Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, CTexts.Get(CTexts.GameQuit), OnEventQuit, null, null);

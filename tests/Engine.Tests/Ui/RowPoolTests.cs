@@ -61,6 +61,10 @@ public class RowPoolTests
         Assert.DoesNotContain(rebuilt, r => r.IsDestroyed);
         Assert.Equal(3, pool.Created);
 
+        pool.Release();
+        Assert.Equal((0, 3), (pool.Count, pool.Created));
+        Assert.All(rebuilt, r => Assert.False(r.ActiveSelf));
+
         var other = new SceneObject("other");
         var fresh = Build(pool, other, 2);
         Assert.All(rebuilt, r => Assert.True(r.IsDestroyed || r.Parent is null));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Tweens;
 using Tarnwick.UI.Lobby;
@@ -36,10 +35,11 @@ public static class CLobbyTemplate
         notice.m_lobbyManager = w;
         w.m_lobbyNotice = notice;
 
-        BuildTopBar(w, o);
         BuildContents(w, o);
         BuildFeatures(w, o);
         BuildBottomBar(w, o);
+        // Last, so a currency's bubble hangs over the buttons below the bar.
+        BuildTopBar(w, o);
         return o;
     }
 
@@ -49,7 +49,7 @@ public static class CLobbyTemplate
     private static SceneObject Dot(SceneObject button, float x, float y)
     {
         var dot = Place(button, "Notice", x, y);
-        Sliced(dot, "btn_round", 24, 24, DotColor).Color = DotColor;
+        Sliced(dot, "red_dot", 26, 26, DotColor);
         dot.SetActive(false);
         return dot;
     }
@@ -198,7 +198,6 @@ public static class CLobbyTemplate
         w.m_labelPlay = Texted(playCaption, CTexts.Play);
         // Set from code: the tower's name keeps its capitals, unlike a caption.
         w.m_labelBtnDungeon = Label(play.Object, "Tower", 0, -36, 22, new Color(0.25f, 0.14f, 0.06f), CTexts.Get(CTexts.LobbyDungeon));
-        play.Object.Add<UiKeyShortcut>().Key = Key.Enter;
         w.m_dailyMissionNotice = Dot(play.Object, 150, 50);
 
         // The tutorial points at the party and defence buttons, from where they stand.

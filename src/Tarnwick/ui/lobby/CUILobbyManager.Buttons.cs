@@ -41,6 +41,15 @@ public sealed partial class CUILobbyManager
         Enter(E_PositionState.eDungeonSelectManager);
     }
 
+    /// <summary>Enter plays, as the lobby's one default action.</summary>
+    public void OnDefaultKey() => OnClickPlay();
+
+    /// <summary>Escape asks whether to leave the game, except while auto mode runs the tower by itself.</summary>
+    public void OnCancelKey()
+    {
+        if (Get?.m_bIsAutoMode != true) CStateManager.Require().AskGameQuit();
+    }
+
     public void OnClickStagePlay() => Press(E_PositionState.eStageManager);
 
     public void OnClickDefencePlay()

@@ -16,6 +16,10 @@ public sealed partial class CUILobbyManager
     public void ActiveColossumButton(bool bCheck) => m_colossumButton?.SetActive(bCheck);
     public void ActiveAdsDisableIcon(bool bCheck) => m_adsDisableIcon?.SetActive(bCheck);
 
-    /// <summary>Shows or hides the peddler's button as the peddler arrives or leaves.</summary>
-    public void ActivePeddlerButton(bool bCheck) => m_btnPeddler?.SetActive(bCheck);
+    /// <summary>Shows or hides the peddler's button as the peddler arrives or leaves; an arriving one starts its countdown.</summary>
+    public void ActivePeddlerButton(bool bCheck)
+    {
+        m_btnPeddler?.SetActive(bCheck);
+        if (bCheck) m_checkPeddlerRemainedTime = true;
+    }
 }

@@ -13,7 +13,7 @@ namespace Tarnwick.UI.Lobby;
 /// The lobby window: the heads-up display over the camp, from which every feature is reached. Its show steps,
 /// buttons, dots, timers and models live in the partial files beside this one.
 /// </summary>
-public sealed partial class CUILobbyManager : CUIBase, IRetext
+public sealed partial class CUILobbyManager : CUIBase, IRetext, IDialogKeys
 {
     // Set by the template.
     public CUILobbyNotice? m_lobbyNotice;

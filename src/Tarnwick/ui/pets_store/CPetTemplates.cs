@@ -125,42 +125,39 @@ public static class CPetTemplates
 
         Caption(d, "SkillTitle", -90, 120, 22, Gold, CTexts.PetAbilityTitle, alignment: TextAlignment.Left);
         w.m_labelPetSkillDesc = Label(d, "SkillDesc", -90, 88, 20, CWindowKit.Text, maxWidth: 370, alignment: TextAlignment.Left);
-        w.m_labelUltimateAbilityTitle = Caption(d, "UltimateTitle", -270, 40, 22, Gold, CTexts.PetUltimateTitle, alignment: TextAlignment.Left);
-        w.m_labelUltimateAbilityDesc = Label(d, "UltimateDesc", -270, 8, 20, CWindowKit.Text, maxWidth: 540, alignment: TextAlignment.Left);
-        Caption(d, "OptionTitle", -270, -32, 22, Gold, CTexts.PetOptionTitle, alignment: TextAlignment.Left);
-        var options = Place(d, "Options", -270, -52).Add<UiTable>();
+        w.m_labelUltimateAbilityTitle = Caption(d, "UltimateTitle", -270, 30, 22, Gold, CTexts.PetUltimateTitle, alignment: TextAlignment.Left);
+        w.m_labelUltimateAbilityDesc = Label(d, "UltimateDesc", -270, -2, 20, CWindowKit.Text, maxWidth: 540, alignment: TextAlignment.Left);
+        Caption(d, "OptionTitle", -270, -40, 22, Gold, CTexts.PetOptionTitle, alignment: TextAlignment.Left);
+        var options = Place(d, "Options", -270, -58).Add<UiTable>();
         options.Spacing = new Vector2(0, 4);
         w.m_listSkillTable = options;
 
         var buttons = Place(d, "Buttons", 0, -245);
-        w.m_btnEquip = TextButton(buttons, "Equip", -222, 0, 104, 60, w.OnClickEquip, CTexts.PetEquip);
-        w.m_btnClear = TextButton(buttons, "Clear", -222, 0, 104, 60, w.OnClickClear, CTexts.PetTakeOff, quiet: true);
-        var (evolution, evolutionCaption) = Button(buttons, "Evolution", -111, 0, 104, 60, w.OnClickEvolution, fontSize: 22);
+        const float bw = 126, bx = -207;
+        w.m_btnEquip = TextButton(buttons, "Equip", bx, 0, bw - 6, 60, w.OnClickEquip, CTexts.PetEquip, fontSize: 20);
+        w.m_btnClear = TextButton(buttons, "Clear", bx, 0, bw - 6, 60, w.OnClickClear, CTexts.PetTakeOff, quiet: true, fontSize: 20);
+        var (evolution, evolutionCaption) = Button(buttons, "Evolution", bx + bw, 0, bw - 6, 60, w.OnClickEvolution, fontSize: 20);
         w.m_evolution = evolution.Object;
         w.m_labelBtnEvolution = evolutionCaption;
-        w.m_disableEvolution = Place(buttons, "EvolutionOff", -111, 0);
-        Sliced(w.m_disableEvolution, "btn_gray", 104, 60, Quiet);
+        w.m_disableEvolution = Place(buttons, "EvolutionOff", bx + bw, 0);
+        Sliced(w.m_disableEvolution, "btn_gray", bw - 6, 60, Quiet);
         // The greyed button reads as the live one does ("Evolve" or "Max"): the caption sits above both.
         evolutionCaption.Object.SetParent(buttons, false);
-        evolutionCaption.Transform.LocalPosition = new Vector3(-111, 2, 0);
-        evolutionCaption.MaxWidth = 92;
-        w.m_btnOptionChange = TextButton(buttons, "Options", 0, 0, 104, 60, w.OnClickOptionChange, CTexts.PetOptionButton, quiet: true);
-        w.m_btnSelectUltimate = TextButton(buttons, "Ultimate", 111, 0, 104, 60, w.OnClickSelectUltimate, CTexts.PetUltimateButton);
+        evolutionCaption.Transform.LocalPosition = new Vector3(bx + bw, 2, 0);
+        evolutionCaption.MaxWidth = bw - 18;
+        w.m_btnOptionChange = TextButton(buttons, "Options", bx + 2 * bw, 0, bw - 6, 60, w.OnClickOptionChange, CTexts.PetOptionButton, quiet: true, fontSize: 20);
+        w.m_btnSelectUltimate = TextButton(buttons, "Ultimate", bx + 3 * bw, 0, bw - 6, 60, w.OnClickSelectUltimate, CTexts.PetUltimateButton, fontSize: 20);
         return o;
     }
 
     private static SceneObject PetSlot()
     {
-        var o = new SceneObject(CUIKey.UIPetSlot) { Layer = UiLayer };
-        var slot = o.Add<CUIPetSlot>();
-        var face = Sliced(o, "slot_frame", CellWidth - 8, CellHeight - 8, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(slot.OnClickSelect);
-        slot.m_spriteBackground = Icon(o, "Background", 0, 14, 88, "");
-        slot.m_spritePetIcon = Icon(o, "Icon", 0, 14, 76, "");
-        slot.m_petGradeIcon = Stars(o, 0, -34, 18);
-        slot.m_labelPetName = Label(o, "Name", 0, -52, 15, CWindowKit.Text, maxWidth: CellWidth - 14);
+        var o = Row<CUIPetSlot>(CUIKey.UIPetSlot, "slot_frame", CellWidth - 8, CellHeight - 8, s => s.OnClickSelect, out var slot);
+        slot.m_spriteBackground = Icon(o, "Background", 0, 18, 84, "");
+        slot.m_spritePetIcon = Icon(o, "Icon", 0, 18, 72, "");
+        slot.m_petGradeIcon = Stars(o, 0, -22, 16);
+        // Long names (Indonesian) take a second line below the stars.
+        slot.m_labelPetName = Label(o, "Name", 0, -46, 13, CWindowKit.Text, maxWidth: CellWidth - 14);
         slot.m_labelPetLevel = Label(o, "Level", -48, 50, 16, Gold, alignment: TextAlignment.Left);
         slot.m_lockIcon = Mark(o, "Lock", 38, -10, 24, "icon_lock", Gold);
         slot.m_equipState = Mark(o, "Equipped", -38, -10, 26, "icon_check", new Color(0.5f, 1f, 0.5f));
@@ -169,9 +166,7 @@ public static class CPetTemplates
         slot.m_evolutionNotice.SetActive(false);
         slot.m_iconChange = Mark(o, "Changed", -38, 28, 22, "icon_gear", Changed);
         slot.m_iconFixed = Mark(o, "Fixed", 38, 28, 22, "icon_key", Fixed);
-        slot.m_selectIcon = Place(o, "Select", 0, 0);
-        Sliced(slot.m_selectIcon, "frame_gold", CellWidth - 2, CellHeight - 2, Color.Clear);
-        slot.m_selectIcon.SetActive(false);
+        slot.m_selectIcon = SelectFrame(o, CellWidth - 2, CellHeight - 2);
         return o;
     }
 
@@ -189,22 +184,10 @@ public static class CPetTemplates
 
     private static SceneObject OptionPopup()
     {
-        var o = Window<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, 0, 980, 580);
-        Caption(f, "Title", 0, 286, 30, CWindowKit.Text, CTexts.PetOptionButton);
-        CloseButton(f, 446, 250, w.OnClickClose);
-
-        var left = Place(f, "List", -235, -20);
-        Sliced(left, "panel_dark", 440, 440, Plate);
+        var o = TwoPanels<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup, CTexts.PetOptionButton, CTexts.PetOptionInfoTitle, out var w,
+            out var left, out var right);
         Caption(left, "Title", 0, 196, 22, Gold, CTexts.PetOptionTitle);
-        var table = Place(left, "Table", -200, 170).Add<UiTable>();
-        table.Spacing = new Vector2(0, 8);
-        w.m_listPetOptionTable = table;
-
-        var right = Place(f, "Selected", 235, -20);
-        Sliced(right, "panel_dark", 440, 440, Plate);
-        Caption(right, "Title", 0, 196, 22, Gold, CTexts.PetOptionInfoTitle);
+        w.m_listPetOptionTable = List(left, 170, 8);
         w.m_labelSelectChangeOptionDesc = Label(right, "Desc", 0, 140, 28, CWindowKit.Text, maxWidth: 400);
         w.m_labelSelectChangeOptionValue = Label(right, "Value", 0, 96, 34, Gold);
         w.m_labelChangeRandomValueDesc = Label(right, "Range", 0, 56, 20, SubText, maxWidth: 400);
@@ -212,6 +195,51 @@ public static class CPetTemplates
         w.m_labelBtnChangeValue = PriceButton(right, "Reroll", -105, -150, w.OnClickOptionChange, CTexts.PetRerollButton);
         w.m_labelBtnFixedValue = PriceButton(right, "Fix", 105, -150, w.OnClickOptionFixed, CTexts.PetFixButton, quiet: true);
         return o;
+    }
+
+    /// <summary>A row template: its behaviour on a pressable face whose click the row handles.</summary>
+    private static SceneObject Row<T>(string key, string face, float w, float h, Func<T, Action> click, out T row) where T : Behaviour, new()
+    {
+        var o = new SceneObject(key) { Layer = UiLayer };
+        row = o.Add<T>();
+        var faceWidget = Sliced(o, face, w, h, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = faceWidget;
+        button.AddClick(click(row));
+        return o;
+    }
+
+    /// <summary>The gold frame a selected row shows, off until then.</summary>
+    private static SceneObject SelectFrame(SceneObject row, float w, float h)
+    {
+        var frame = Place(row, "Select", 0, 0);
+        Sliced(frame, "frame_gold", w, h, Color.Clear);
+        frame.SetActive(false);
+        return frame;
+    }
+
+    /// <summary>A popup of two panels under its title: a list on the left, the selected entry on the right under its own title.</summary>
+    private static SceneObject TwoPanels<T>(string key, int title, int rightTitle, out T w, out SceneObject left, out SceneObject right)
+        where T : CUIPetPopup, new()
+    {
+        var o = Window<T>(key, out w);
+        Dimmer(o);
+        var f = Frame(o, "Frame", 0, 0, 980, 580);
+        Caption(f, "Title", 0, 286, 30, CWindowKit.Text, title);
+        CloseButton(f, 446, 250, w.OnClickClose);
+        left = Place(f, "List", -235, -20);
+        Sliced(left, "panel_dark", 440, 440, Plate);
+        right = Place(f, "Selected", 235, -20);
+        Sliced(right, "panel_dark", 440, 440, Plate);
+        Caption(right, "Title", 0, 196, 22, Gold, rightTitle);
+        return o;
+    }
+
+    private static UiTable List(SceneObject panel, float top, float spacing)
+    {
+        var table = Place(panel, "Table", -200, top).Add<UiTable>();
+        table.Spacing = new Vector2(0, spacing);
+        return table;
     }
 
     /// <summary>A button with its caption above a gem price.</summary>
@@ -226,19 +254,12 @@ public static class CPetTemplates
 
     private static SceneObject OptionRow()
     {
-        var o = new SceneObject(CUIKey.UIPetOptionChangeSlot) { Layer = UiLayer };
-        var row = o.Add<CUIPetOptionChangeSlot>();
-        var face = Sliced(o, "panel_popup", 400, 60, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(row.OnClickPetOption);
+        var o = Row<CUIPetOptionChangeSlot>(CUIKey.UIPetOptionChangeSlot, "panel_popup", 400, 60, r => r.OnClickPetOption, out var row);
         row.m_labelRandomOptionDesc = Label(o, "Desc", -160, 0, 20, CWindowKit.Text, maxWidth: 230, alignment: TextAlignment.Left);
         row.m_labelRandomOptionValue = Label(o, "Value", 90, 0, 22, Gold, alignment: TextAlignment.Left);
         row.m_iconChange = Mark(o, "Changed", -182, 0, 22, "icon_gear", Changed);
         row.m_iconFixed = Mark(o, "Fixed", 178, 0, 22, "icon_key", Fixed);
-        row.m_selectObject = Place(o, "Select", 0, 0);
-        Sliced(row.m_selectObject, "frame_gold", 408, 68, Color.Clear);
-        row.m_selectObject.SetActive(false);
+        row.m_selectObject = SelectFrame(o, 408, 68);
         return o;
     }
 
@@ -257,19 +278,9 @@ public static class CPetTemplates
 
     private static SceneObject UltimatePopup()
     {
-        var o = Window<CUIPetSelectUltimatePopup>(CUIKey.UIPetSelectUltimatePopup, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, 0, 980, 580);
-        Caption(f, "Title", 0, 286, 30, CWindowKit.Text, CTexts.PetUltimateChooseTitle);
-        CloseButton(f, 446, 250, w.OnClickClose);
-        var left = Place(f, "List", -235, -20);
-        Sliced(left, "panel_dark", 440, 440, Plate);
-        var table = Place(left, "Table", -200, 200).Add<UiTable>();
-        table.Spacing = new Vector2(0, 8);
-        w.m_listPetSlotTable = table;
-        var right = Place(f, "Selected", 235, -20);
-        Sliced(right, "panel_dark", 440, 440, Plate);
-        Caption(right, "Title", 0, 196, 22, Gold, CTexts.PetUltimateTitle);
+        var o = TwoPanels<CUIPetSelectUltimatePopup>(CUIKey.UIPetSelectUltimatePopup, CTexts.PetUltimateChooseTitle, CTexts.PetUltimateTitle, out var w,
+            out var left, out var right);
+        w.m_listPetSlotTable = List(left, 204, 6);
         w.m_labelUltimateDesc = Label(right, "Desc", 0, 80, 24, CWindowKit.Text, maxWidth: 400);
         TextButton(right, "Choose", 0, -160, 240, 70, w.OnClickSelectUltimate, CTexts.PetUltimateButton, fontSize: 28);
         return o;
@@ -277,17 +288,10 @@ public static class CPetTemplates
 
     private static SceneObject UltimateRow()
     {
-        var o = new SceneObject(CUIKey.UIPetSelectUltimateSlot) { Layer = UiLayer };
-        var row = o.Add<CUIPetSelectUltimateSlot>();
-        var face = Sliced(o, "panel_popup", 400, 76, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(row.OnClickSelect);
-        row.m_spriteSkillIcon = Icon(o, "Icon", -160, 0, 60, "");
+        var o = Row<CUIPetSelectUltimateSlot>(CUIKey.UIPetSelectUltimateSlot, "panel_popup", 400, 62, r => r.OnClickSelect, out var row);
+        row.m_spriteSkillIcon = Icon(o, "Icon", -160, 0, 50, "");
         row.m_labelUltimateName = Label(o, "Name", -116, 0, 24, CWindowKit.Text, maxWidth: 300, alignment: TextAlignment.Left);
-        row.m_selectIcon = Place(o, "Select", 0, 0);
-        Sliced(row.m_selectIcon, "frame_gold", 408, 84, Color.Clear);
-        row.m_selectIcon.SetActive(false);
+        row.m_selectIcon = SelectFrame(o, 408, 70);
         return o;
     }
 

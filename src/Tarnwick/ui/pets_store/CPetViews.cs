@@ -23,7 +23,11 @@ public static class CPetViews
             Log.Error(typeof(CPetViews), "pDImage != null");
             return;
         }
-        CResourceManager.Get?.SetIconImage(row.AtlasName, row.FileName, sprite);
+        if (CResourceManager.Get is not { } resources) return;
+        // An atlas asset without a template of its name is loaded as the asset, without asking for the template
+        // first: a list of 300 pets would log the template's absence 600 times.
+        if (sprite.Object.World?.Resources.HasTemplate(row.AtlasName) == false) sprite.SetSprite(resources.GetKitAtlas(row.AtlasName), row.FileName);
+        else resources.SetIconImage(row.AtlasName, row.FileName, sprite);
     }
 
     /// <summary>Switches the first <paramref name="grade"/> marks on and the rest off.</summary>
@@ -67,6 +71,9 @@ public static class CPetViews
         Enter(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PetNotEnoughGems), null, null, null);
     }
+
+    /// <summary>After a payment is saved: the lobby's currency bar (shown behind the pet windows) reads it.</summary>
+    public static void Paid() => (CUIManager.Get?.GetUIUnit(CUIKey.UILobbyManager) as UI.Lobby.CUILobbyManager)?.SetLobbyWealth();
 
     /// <summary>Plays the short success effect under an anchor (it removes itself).</summary>
     public static void CreateParticle(SceneObject? anchor)

@@ -8,8 +8,10 @@ using static Tarnwick.UI.PetsStore.CPetViews;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>Asks before a fix moves the pet's fixed flag from one option to another; closing it pays and changes nothing.</summary>
-public sealed class CUIPetFixedOptionConfirmationPopup : CUIBase, IDialogKeys
+public sealed class CUIPetFixedOptionConfirmationPopup : CUIPetPopup
 {
+    protected override E_PositionState State => E_PositionState.ePetFixedOptionConfirmationPopup;
+
     public UiLabel? m_labelFixedPrice;
     public CPetBaseInfo? m_selectBasePetInfo;
     public CPetRandomOptionInfo? m_fixedPetRandomOptionInfo;
@@ -32,9 +34,9 @@ public sealed class CUIPetFixedOptionConfirmationPopup : CUIBase, IDialogKeys
     public void OnClickOptionFixed()
     {
         Log.Info(this, "OnClickOptionFixed()");
-        if (!MayAct(E_PositionState.ePetFixedOptionConfirmationPopup)
-            || CUIPetOptionChangePopup.Current(m_selectBasePetInfo, m_selectPetRandomOptionInfo) is not { } at) return;
+        if (!MayActNow || CUIPetOptionChangePopup.Current(m_selectBasePetInfo, m_selectPetRandomOptionInfo) is not { } at) return;
         var (record, pet, option) = at;
+        if (option.m_isFixed) return;
         if (record.m_gem < CUIPetOptionChangePopup.Price(E_PetRandomOptionGemTupe.eFixedGem))
         {
             TellNotEnoughGems();
@@ -47,13 +49,5 @@ public sealed class CUIPetFixedOptionConfirmationPopup : CUIBase, IDialogKeys
         if (popup.IsAlive()) CreateParticle(popup.m_labelSelectChangeOptionDesc?.Object);
     }
 
-    public void OnClickClose()
-    {
-        Log.Info(this, "OnClickClose()");
-        if (MayAct(E_PositionState.ePetFixedOptionConfirmationPopup)) CStateManager.Require().OutState();
-    }
-
-    public void OnDefaultKey() => OnClickOptionFixed();
-
-    public void OnCancelKey() => OnClickClose();
+    public override void OnDefaultKey() => OnClickOptionFixed();
 }

@@ -14,8 +14,10 @@ namespace Tarnwick.UI.PetsStore;
 /// Every entering of its state rebuilds the list from the record and selects the first pet; the list's rows are
 /// kept in a pool, so a rebuild after each popup reuses them.
 /// </summary>
-public sealed class CUIPetManager : CUIBase, IDialogKeys
+public sealed class CUIPetManager : CUIPetPopup
 {
+    protected override E_PositionState State => E_PositionState.ePetManager;
+
     public UiSprite? m_spriteBackground;
     public UiSprite? m_spritePetIcon;
     public UiLabel? m_labelPetName;
@@ -110,10 +112,11 @@ public sealed class CUIPetManager : CUIBase, IDialogKeys
         m_listPetSlotPanel?.ResetPosition();
     }
 
+    /// <summary>Empties the option rows; the rows themselves wait switched off for the next pet.</summary>
     public void DeletePetRandomOptionSlot()
     {
         m_listPetRandomOptionSlot.Clear();
-        m_optionPool?.Clear();
+        m_optionPool?.Release();
     }
 
     /// <summary>A slot was pressed: it alone is selected and the window shows its pet; the selected slot again does nothing.</summary>
@@ -227,7 +230,7 @@ public sealed class CUIPetManager : CUIBase, IDialogKeys
 
     /// <summary>The selected pet as the record holds it now, when the window may act on a press.</summary>
     private CPetBaseInfo? PetAtTap() =>
-        MayAct(E_PositionState.ePetManager) && m_selectBasePetInfo is { } selected
+        MayActNow && m_selectBasePetInfo is { } selected
             ? Record?.FindPetInfoByCreateIndex(selected.m_createIndex) : null;
 
     /// <summary>After a change: one save, then the controls and every slot show it.</summary>
@@ -285,22 +288,15 @@ public sealed class CUIPetManager : CUIBase, IDialogKeys
 
     public void OnClickPetRuleDesc()
     {
-        if (!MayAct(E_PositionState.ePetManager)) return;
+        if (!MayActNow) return;
         Log.Info(this, "OnClickPetRuleDesc()");
         Enter(E_PositionState.ePetRuleDescriptionPopup);
     }
 
-    public void OnClickClose()
-    {
-        if (MayAct(E_PositionState.ePetManager)) CStateManager.Require().OutState();
-    }
-
     /// <summary>Enter equips the selected pet, or takes it off when it is on.</summary>
-    public void OnDefaultKey()
+    public override void OnDefaultKey()
     {
         if (m_selectBasePetInfo?.m_isEquip == true) OnClickClear();
         else OnClickEquip();
     }
-
-    public void OnCancelKey() => OnClickClose();
 }

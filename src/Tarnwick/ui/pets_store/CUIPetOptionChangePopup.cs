@@ -16,8 +16,10 @@ public enum E_PetRandomOptionGemTupe { eChangeGem = 0, eFixedGem = 1 }
 /// reroll and fix buttons. A reroll or a fix pays and changes the option in one step saved once, then shows it;
 /// fixing while another option is fixed asks first (the confirmation popup).
 /// </summary>
-public sealed class CUIPetOptionChangePopup : CUIBase, IStateReenter, IDialogKeys
+public sealed class CUIPetOptionChangePopup : CUIPetPopup, IStateReenter
 {
+    protected override E_PositionState State => E_PositionState.ePetOptionChangePopup;
+
     public UiLabel? m_labelBtnChangeValue;
     public UiLabel? m_labelBtnFixedValue;
     public UiLabel? m_labelSelectChangeOptionDesc;
@@ -115,7 +117,7 @@ public sealed class CUIPetOptionChangePopup : CUIBase, IStateReenter, IDialogKey
 
     /// <summary>The pet and option as the record holds them at the press, when the popup may act; else nothing.</summary>
     private (PlayerInfo Record, CPetBaseInfo Pet, CPetRandomOptionInfo Option)? AtTap() =>
-        MayAct(E_PositionState.ePetOptionChangePopup) ? Current(m_selectBasePetInfo, m_selectPetRandomOptionInfo) : null;
+        MayActNow ? Current(m_selectBasePetInfo, m_selectPetRandomOptionInfo) : null;
 
     /// <summary>The pet and option when both are still in the record (a pet evolved or removed meanwhile is not).</summary>
     internal static (PlayerInfo, CPetBaseInfo, CPetRandomOptionInfo)? Current(CPetBaseInfo? pet, CPetRandomOptionInfo? option) =>
@@ -138,6 +140,7 @@ public sealed class CUIPetOptionChangePopup : CUIBase, IStateReenter, IDialogKey
         record.AddGem(-price);
         CPetRules.ApplyReroll(option, row, random);
         CGameDataManager.Save();
+        Paid();
         Shown();
     }
 
@@ -145,6 +148,8 @@ public sealed class CUIPetOptionChangePopup : CUIBase, IStateReenter, IDialogKey
     {
         if (AtTap() is not { } at) return;
         var (record, pet, option) = at;
+        // Fixing the option that is fixed already would charge for no change.
+        if (option.m_isFixed) return;
         if (record.m_gem < Price(E_PetRandomOptionGemTupe.eFixedGem))
         {
             TellNotEnoughGems();
@@ -168,6 +173,7 @@ public sealed class CUIPetOptionChangePopup : CUIBase, IStateReenter, IDialogKey
         record.AddGem(-Price(E_PetRandomOptionGemTupe.eFixedGem));
         CPetRules.Fix(pet, option);
         CGameDataManager.Save();
+        Paid();
     }
 
     /// <summary>After a saved change: the effect, then the texts and rows.</summary>
@@ -178,14 +184,7 @@ public sealed class CUIPetOptionChangePopup : CUIBase, IStateReenter, IDialogKey
         ResetPetOptionChangeSlot();
     }
 
-    public void OnClickClose()
-    {
-        if (MayAct(E_PositionState.ePetOptionChangePopup)) CStateManager.Require().OutState();
-    }
-
-    public void OnDefaultKey() => OnClickOptionChange();
-
-    public void OnCancelKey() => OnClickClose();
+    public override void OnDefaultKey() => OnClickOptionChange();
 }
 
 /// <summary>One option row of the option popup; a tap selects it.</summary>

@@ -13,8 +13,10 @@ namespace Tarnwick.UI.PetsStore;
 /// confirmed choice stored in the pet's ultimate record and saved. A pet chooses once: the choice is checked
 /// again when the confirmation's OK runs, so a second OK stores nothing.
 /// </summary>
-public sealed class CUIPetSelectUltimatePopup : CUIBase, IDialogKeys
+public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
 {
+    protected override E_PositionState State => E_PositionState.ePetSelectUltimatePopup;
+
     public UiLabel? m_labelUltimateDesc;
     public List<CUIPetSelectUltimateSlot> m_listPetSelectUltimateSlot = new();
     public CPetBaseInfo? m_selectPetInfo;
@@ -69,7 +71,7 @@ public sealed class CUIPetSelectUltimatePopup : CUIBase, IDialogKeys
 
     public void OnClickSelectUltimate()
     {
-        if (!MayAct(E_PositionState.ePetSelectUltimatePopup) || m_selectUltimateData is not { } row) return;
+        if (!MayActNow || m_selectUltimateData is not { } row) return;
         Enter(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, CPetRules.Fill(CTexts.Get(CTexts.PetUltimateAsk), [CTexts.Get(row.NameTextKey)]),
             () => OnEventSelectUltimateOK(row), null, null);
@@ -95,14 +97,7 @@ public sealed class CUIPetSelectUltimatePopup : CUIBase, IDialogKeys
         if (CProjectManager.Get?.StateManager?.m_eNowState == E_PositionState.ePetSelectUltimatePopup) CStateManager.Require().OutState();
     }
 
-    public void OnClickClose()
-    {
-        if (MayAct(E_PositionState.ePetSelectUltimatePopup)) CStateManager.Require().OutState();
-    }
-
-    public void OnDefaultKey() => OnClickSelectUltimate();
-
-    public void OnCancelKey() => OnClickClose();
+    public override void OnDefaultKey() => OnClickSelectUltimate();
 }
 
 /// <summary>One ultimate offered to the pet; a tap selects it.</summary>

@@ -43,7 +43,7 @@ public sealed class PetWindowSceneTests
         var record = data.m_PlayerInfo;
         foreach (var code in petCodes) record.CreatePetInfo(data.Tables.PetDataTable.GetData(code), data.Context);
         record.m_gem = gems;
-        steps.Do("the lobby's pet button", () => CPetViews.Enter(ePetManager))
+        steps.Tap("the lobby's pet button", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindDescendant("PetButton"))
             .WaitUntil("the pet window shows", () => game.UI.GetUIUnit(CUIKey.UIPetManager)?.Visible == true);
         return new Opened(game, steps, record);
     }
@@ -67,9 +67,12 @@ public sealed class PetWindowSceneTests
         Assert.Equal(w.Record.m_listPetBaseInfo!.Find(p => p.m_generalTypeCode == 33003)!.m_listPetRandomOptionInfo!.Count,
             w.Window.m_listPetRandomOptionSlot.Count);
 
-        w.Steps.Tap("the second pet", () => w.Window.m_listPetSlot[1].Object);
+        // The arrows walk the buttons in reading order: close, lock, then the first row of pets; Space presses.
+        w.Steps.Key("right", Key.Right).Key("right", Key.Right).Key("right", Key.Right).Key("right", Key.Right).Key("Space", Key.Space);
         Assert.Equal(33022, w.Window.m_selectPetTypeCode);
         Assert.False(w.Window.m_btnSelectUltimate.ActiveSelf);
+        w.Steps.Tap("the third pet", () => w.Window.m_listPetSlot[2].Object);
+        Assert.Equal((33141, false), (w.Window.m_selectPetTypeCode, w.Window.m_listPetSlot[1].m_checkSelect));
     }
 
     [Fact]
@@ -118,6 +121,9 @@ public sealed class PetWindowSceneTests
             Assert.Equal(1000 - i * reroll, w.Saved().m_gem);
             Assert.DoesNotContain(option.m_eRandomOptionType, others);
         }
+        // The lobby's currency bar behind the popups reads the balance at once.
+        var lobby = (UI.Lobby.CUILobbyManager)w.Game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
+        Assert.Equal((1000 - 5 * reroll).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), lobby.m_labeGem!.Text);
         var saved = w.SavedPet(pet).m_listPetRandomOptionInfo![0];
         Assert.Equal((option.m_eRandomOptionType, option.m_randomOptionVaue, true), (saved.m_eRandomOptionType, saved.m_randomOptionVaue, saved.m_isChange));
         Assert.True(popup.m_listPetOptionChangeSlot[0].m_iconChange!.ActiveSelf);
@@ -144,6 +150,8 @@ public sealed class PetWindowSceneTests
         var popup = w.Popup<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup)!;
         w.Steps.Tap("fix the first option", () => popup.Object.FindChild("Frame/Selected/Fix"));
         Assert.Equal((1000 - fix, true), (w.Saved().m_gem, w.SavedPet(pet).m_listPetRandomOptionInfo![0].m_isFixed));
+        w.Steps.Tap("fix it again", () => popup.Object.FindChild("Frame/Selected/Fix"));
+        Assert.Equal((ePetOptionChangePopup, 1000 - fix), (w.Now, w.Saved().m_gem)); // no question, no charge for no change
 
         w.Steps.Tap("the second option", () => popup.m_listPetOptionChangeSlot[1].Object)
             .Tap("fix it", () => popup.Object.FindChild("Frame/Selected/Fix"))
@@ -207,6 +215,34 @@ public sealed class PetWindowSceneTests
         Assert.True(w.Window.m_listPetSlot[0].m_checkSelect);
         Assert.False(w.Window.m_listPetSlot[2].m_checkSelect);
         Assert.Equal(33003, w.Window.m_selectPetTypeCode);
+        var data = CGameDataManager.Get!;
+        Assert.Equal(data.GetBaseColor(0), w.Window.m_labelPetInvenNowCount!.Color);
+
+        // One past the limit: the count turns to the shortage colour, and one more row is made.
+        w.Record.CreatePetInfo(data.Tables.PetDataTable.GetData(33001), data.Context);
+        w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
+        Assert.Equal(("301", "/ 300"), (w.Window.m_labelPetInvenNowCount.Text, w.Window.m_labelPetInvenMaxCount!.Text));
+        Assert.Equal(data.GetBaseColor(2), w.Window.m_labelPetInvenNowCount.Color);
+        Assert.Equal(rows, w.Window.m_listPetSlot.Take(300).Select(s => s.Object));
+    }
+
+    [Fact]
+    public void A_pet_whose_row_is_missing_is_listed_empty_and_leaves_the_shown_pet_in_place()
+    {
+        using var w = Open(0, 33003);
+        var stray = CPetBaseInfo.Create();
+        (stray.m_generalTypeCode, stray.m_step, stray.m_ePetKindType, stray.m_createIndex) = (99999, 1, E_PetKindType.ePet1, 999);
+        w.Record.m_listPetBaseInfo!.Add(stray);
+        w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
+        var slot = w.Window.m_listPetSlot[1];
+        Assert.Same(stray, slot.m_petBaseInfo);
+        Assert.Equal("", slot.m_labelPetName!.Text);
+        Assert.True(w.Game.Log.Contains("m_petData == null"));
+
+        w.Steps.Tap("the stray pet", () => slot.Object);
+        Assert.Equal(("2", 33003), (w.Window.m_labelPetInvenNowCount!.Text, w.Window.m_selectBasePetInfo!.m_generalTypeCode));
+        w.Steps.Key("Enter equips the pet still shown", Key.Enter);
+        Assert.Equal((true, false), (w.SavedPet(w.Window.m_selectBasePetInfo).m_isEquip, stray.m_isEquip));
     }
 
     [Fact]

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.PetsStore;
+
+namespace Tarnwick.Bench;
+
+/// <summary>
+/// The pet window with a full inventory (300 pets): from entering its state to the end of the first frame that
+/// shows it, and the rebuild when a popup above it closes (the list's rows are reused), with the bytes it allocates.
+/// </summary>
+public sealed class PetWindowBenchmark : IBenchmark
+{
+    private const int Pets = 300;
+    private const int Runs = 40;
+
+    public string Name => "pet_window";
+    public IReadOnlyList<string> Figures { get; } =
+        ["pet_window_open_ms_p95", "pet_window_rebuild_ms_p95", "pet_window_rebuild_alloc_bytes", "pet_window_rows_created"];
+
+    public void Run(BenchReport report)
+    {
+        using var f = new HeadlessFixture(frameSeconds: 0.1f, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-bench-");
+        TarnwickGame.RegisterContent(f.World);
+        TarnwickGame.Install(f.World);
+        // Past the first tutorial floor, so the title leads to the lobby.
+        f.FramesUntil(() => CGameDataManager.Get is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, limit: 5, what: "the player record");
+        var record = CGameDataManager.Get!.m_PlayerInfo;
+        record.SetTutorialGroupCompleteState(record.m_listTutorialInfo![0].m_groupIndex, true);
+        record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
+        f.FramesUntil(() => CSceneManager.Get?.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 3000, what: "lobby loaded");
+        var data = CGameDataManager.Get!;
+        var rows = data.Tables.PetDataTable.GetDictionaryAllData().Values.ToList();
+        for (var i = 0; i < Pets; i++) data.m_PlayerInfo.CreatePetInfo(rows[i % rows.Count], data.Context);
+        data.FlushSaves();
+        var states = CStateManager.Require();
+
+        var open = new List<double>();
+        for (var i = 0; i < Runs; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            CPetViews.Enter(E_PositionState.ePetManager);
+            f.Host.RunFrame();
+            open.Add(watch.Elapsed.TotalMilliseconds);
+            states.OutState();
+            f.Host.RunFrame();
+        }
+        report.Figure("pet_window_open_ms_p95", BenchTools.Percentile(open, 95), "ms");
+
+        CPetViews.Enter(E_PositionState.ePetManager);
+        f.Host.RunFrame();
+        var window = (CUIPetManager)CUIManager.Get!.GetUIUnit(CUIKey.UIPetManager)!;
+        var first = window.m_listPetSlot[0].Object;
+        var rebuild = new List<double>();
+        long bytes = 0;
+        for (var i = 0; i < Runs; i++)
+        {
+            CPetViews.Enter(E_PositionState.ePetRuleDescriptionPopup);
+            f.Host.RunFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            states.OutState();
+            rebuild.Add(watch.Elapsed.TotalMilliseconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            f.Host.RunFrame();
+        }
+        report.Figure("pet_window_rebuild_ms_p95", BenchTools.Percentile(rebuild, 95), "ms");
+        report.Figure("pet_window_rebuild_alloc_bytes", bytes / (double)Runs, "B");
+        // The rows made for the first build serve every rebuild.
+        report.Figure("pet_window_rows_created", ReferenceEquals(first, window.m_listPetSlot[0].Object) ? window.m_listPetSlot.Count : -1, "rows");
+    }
+}
