@@ -33,6 +33,14 @@ public sealed class BenchReport(IReadOnlyList<string> wanted)
         Console.WriteLine($"{name}: unavailable ({why})");
     }
 
+    /// <summary>A figure that is a word (yes or no), not a number.</summary>
+    public void Word(string name, string value)
+    {
+        if (!Wants(name)) return;
+        _done.Add(name);
+        Console.WriteLine($"{name}: {value}");
+    }
+
     /// <summary>Every wanted figure not yet printed reads as unavailable for this reason.</summary>
     public void UnavailableAll(string why)
     {

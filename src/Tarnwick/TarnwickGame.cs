@@ -37,6 +37,7 @@ public static class TarnwickGame
         UI.Lobby.CTutorialTemplates.Register(world.Resources);
         UI.PetsStore.CPetTemplates.Register(world.Resources);
         UI.PetsStore.CPetBoxTemplates.Register(world.Resources);
+        UI.PetsStore.CPetTemplates.Register(world.Resources);
         UI.PetsStore.CStoreTemplates.Register(world.Resources);
         // After every real window: the stand-in takes only the keys still without one.
         CUIStandIn.Register(world.Resources);

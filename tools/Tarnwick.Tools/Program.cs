@@ -26,6 +26,7 @@ public static class Program
         ("stone-ready", "stone-ready DIR", dir => dir is null ? Usage() : StoneReadyCommand.Run(dir, Console.Out)),
         ("party-tutorial", "party-tutorial DIR", dir => dir is null ? Usage() : PartyTutorialCommand.Run(dir, Console.Out)),
         ("pets-ready", "pets-ready DIR", dir => dir is null ? Usage() : PetsReadyCommand.Run(dir, Shipped("TableData"), Console.Out)),
+        ("petbox-ready", "petbox-ready DIR", dir => dir is null ? Usage() : PetBoxReadyCommand.Run(dir, Console.Out)),
         ("store-ready", "store-ready DIR", dir => dir is null ? Usage() : StoreReadyCommand.Run(dir, Console.Out)),
     ];
 

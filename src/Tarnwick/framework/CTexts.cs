@@ -261,14 +261,12 @@ public static class CTexts
     public const int PetGachaAdsUsed = 4609;
     public const int GemName = 4610;
     public const int EvolutionTitle = 4611;
-    public const int EvolutionButton = 4612;
     public const int EvolutionPickMaterials = 4613;
-    public const int EvolutionPetAbility = 4614;
-    public const int EvolutionUltimateAbility = 4615;
     public const int EvolutionNoNextStep = 4616;
     public const int EvolutionMaterialsGone = 4617;
     public const int EvolutionResultTitle = 4618;
     public const int EvolutionMaterials = 4619;
+    public const int PetGachaAdsMark = 4623;
 
     // The store window and the local store's purchase dialog.
     public const int PurchaseTitle = 4700;

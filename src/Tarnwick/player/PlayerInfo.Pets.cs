@@ -51,7 +51,13 @@ public sealed partial class PlayerInfo
     /// <summary>Makes a pet from a pet row with fresh random options, adds it and saves; a null row only saves.</summary>
     public CSaveResult CreatePetInfo(DPetData? pResultPetData, CRecordContext context)
     {
-        if (pResultPetData is null) return CGameDataManager.Save();
+        if (pResultPetData is not null) AddPetInfo(pResultPetData, context);
+        return CGameDataManager.Save();
+    }
+
+    /// <summary>Makes a pet from a pet row with fresh random options and adds it, without saving: for a change of several steps saved once.</summary>
+    public CPetBaseInfo AddPetInfo(DPetData pResultPetData, CRecordContext context)
+    {
         var pet = NewPet(pResultPetData);
         var candidates = new List<DPetRandomOptionGroup>(
             context.Tables.PetRandomOptionGroupTable.GetListData(pResultPetData.RandomOptGroupCode) ?? []);
@@ -62,20 +68,34 @@ public sealed partial class PlayerInfo
             pet.m_listPetRandomOptionInfo.Add(NewOption(candidates[pick], random));
             candidates.RemoveAt(pick);
         }
-        m_listPetBaseInfo!.Add(pet);
-        return CGameDataManager.Save();
+        (m_listPetBaseInfo ??= new()).Add(pet);
+        return pet;
     }
 
     /// <summary>Makes the next step's pet of the given pet, adds it (the given pet stays) and saves.</summary>
     public CSaveResult CreateEvolutionPet(CPetBaseInfo pSelectPetInfo, CRecordContext context)
     {
-        var table = context.Tables.PetDataTable;
-        var random = context.Random;
-        var now = table.GetData(pSelectPetInfo.m_generalTypeCode);
-        var next = now is null ? null : table.GetDictionaryAllData().Values
-            .FirstOrDefault(r => r.PetKindType == now.PetKindType && r.Step == now.Step + 1);
-        if (next is null) return CGameDataManager.Save();
+        var next = FindNextStepPetData(context.Tables.PetDataTable, pSelectPetInfo.m_generalTypeCode);
+        if (next is not null && AddEvolutionPet(pSelectPetInfo, next, context) is null)
+            return new CSaveResult(false, "pPetRandomOptionGroup == null");
+        return CGameDataManager.Save();
+    }
 
+    /// <summary>The first row, in table order, of the pet's kind one step above the pet's row; null at the last step or without a row.</summary>
+    public static DPetData? FindNextStepPetData(DPetDataTable table, int nGeneralTypeCode)
+    {
+        var now = table.GetData(nGeneralTypeCode);
+        return now is null ? null : table.GetDictionaryAllData().Values
+            .FirstOrDefault(r => r.PetKindType == now.PetKindType && r.Step == now.Step + 1);
+    }
+
+    /// <summary>
+    /// Adds the pet of the next-step row made from the given pet (which stays), without saving; null, with nothing
+    /// added, when an option kind the pet carries over has no row in the new option group.
+    /// </summary>
+    public CPetBaseInfo? AddEvolutionPet(CPetBaseInfo pSelectPetInfo, DPetData next, CRecordContext context)
+    {
+        var random = context.Random;
         var pet = NewPet(next);
         var options = context.Tables.PetRandomOptionGroupTable;
         if (next.Grade > pSelectPetInfo.m_grade)
@@ -104,7 +124,7 @@ public sealed partial class PlayerInfo
                 if (row is null)
                 {
                     Log.Error(this, "pPetRandomOptionGroup == null");
-                    return new CSaveResult(false, "pPetRandomOptionGroup == null");
+                    return null;
                 }
                 var option = NewOption(row, random);
                 option.m_isChange = old[i].m_isChange;
@@ -113,7 +133,7 @@ public sealed partial class PlayerInfo
             }
         }
         (m_listPetBaseInfo ??= new()).Add(pet);
-        return CGameDataManager.Save();
+        return pet;
     }
 
     public void RemovePetInfo(int nCreateIndex)

@@ -49,12 +49,16 @@ public sealed class DPaymentPetGacha : CRow<DPaymentPetGacha>, IRow<DPaymentPetG
 
 public sealed class DPaymentPetGachaTable : CKeyedTable<int, DPaymentPetGacha>
 {
-    /// <summary>Every box draws at least one pet and has the price its kind reads.</summary>
+    /// <summary>The most places the box opening lays out.</summary>
+    public const int MaxSelectCount = 10;
+
+    /// <summary>Every box draws at least one pet, no more than an opening shows, and has the price its kind reads.</summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         foreach (var row in m_dicTable.Values)
         {
             if (row.SelectCount < 1) check.Report(row, "an opening that draws no pet");
+            if (row.SelectCount > MaxSelectCount) check.Report(row, $"SelectCount {row.SelectCount} is more than the {MaxSelectCount} places an opening shows");
             var gems = row.GachaType is E_PetGachaType.eNormal or E_PetGachaType.eRare or E_PetGachaType.eLegendary;
             if (gems && row.GemPrice <= 0) check.Report(row, "a gem box without a gem price");
             if (row.GachaType == E_PetGachaType.eSpecial && row.GachaValue <= 0) check.Report(row, "a special box without its points");

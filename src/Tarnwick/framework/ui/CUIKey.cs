@@ -88,6 +88,11 @@ public static class CUIKey
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
 
+    // The pet evolution window's candidates, the pet box section and the box opening's places.
+    public const string UIPetEvolutionSlot = "UIPetEvolutionSlot";
+    public const string UIPetGachaStoreManager = "UIPetGachaStoreManager";
+    public const string UIPetGachaBoxOpenSlot = "UIPetGachaBoxOpenSlot";
+
     // The pet window's rows and the popups' effect.
     public const string UIPetSlot = "UIPetSlot";
     public const string UIPetRandomOptionSlot = "UIPetRandomOptionSlot";

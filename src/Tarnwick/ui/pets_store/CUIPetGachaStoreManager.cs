@@ -6,13 +6,14 @@ using Tarnwick.Framework;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>
-/// The store's pet box section: one slot per box, in table order, and the button to the probability popup. The
-/// store window builds it under its list table on every rebuild through <see cref="Create"/>.
+/// The store's pet box section: one slot per box, in table order, and the button to the rates popup. The store
+/// window builds it under its list table on every rebuild through <see cref="Create"/>.
 /// </summary>
 public sealed class CUIPetGachaStoreManager : Behaviour
 {
     public IPetGachaStoreHost? m_mainParent;
     public UiLabel? m_labelMainTitle;
+    public CUIPetGachaStoreSlot[] m_listPetGachaStoreSlot = [];
 
     /// <summary>Makes the section from its template under the parent and fills it; null (logged) without the template.</summary>
     public static CUIPetGachaStoreManager? Create(SceneObject parent, IPetGachaStoreHost store)
@@ -33,5 +34,24 @@ public sealed class CUIPetGachaStoreManager : Behaviour
     {
         m_mainParent = pParent;
         if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.PetGachaStoreTitle);
+        SetUnitStoreAutoBuySlot();
+    }
+
+    /// <summary>The i-th slot shows the i-th box of the table; slots beyond the boxes stay hidden.</summary>
+    public void SetUnitStoreAutoBuySlot()
+    {
+        var boxes = CProjectManager.Get?.TableDataManager?.PaymentPetGachaTable.GetDictionaryAllData().Values.ToList() ?? [];
+        for (var i = 0; i < m_listPetGachaStoreSlot.Length; i++)
+        {
+            var slot = m_listPetGachaStoreSlot[i];
+            slot.Object.SetActive(i < boxes.Count);
+            if (i < boxes.Count && m_mainParent is not null) slot.SetPetGachaStoreSlot(m_mainParent, this, boxes[i]);
+        }
+    }
+
+    public void OnClickPetGachaProbabilityPopup()
+    {
+        if (UiRoot.TouchCount <= 1)
+            CStateManager.Require().Instate(E_PositionState.ePetGachaProbabilityPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
     }
 }

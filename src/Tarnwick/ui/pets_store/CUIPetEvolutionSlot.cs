@@ -1,0 +1,102 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.UI.PetsStore.CPetViews;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>One candidate of the evolution window's list: a free pet that can be chosen as a material.</summary>
+public sealed class CUIPetEvolutionSlot : Behaviour
+{
+    public CUIPetEvolutionManager? m_mainParent;
+    public CPetBaseInfo? m_petBaseInfo;
+    public DPetData? m_petData;
+    public int m_generalTypeCode;
+    public bool m_checkSelect;
+    public bool m_checkLock;
+    public UiLabel? m_labelPetName;
+    public UiLabel? m_labelPetLevel;
+    public UiSprite? m_spriteBackground;
+    public UiSprite? m_spritePetIcon;
+    public SceneObject[] m_petGradeIcon = [];
+    public SceneObject? m_selectIcon;
+    public SceneObject? m_lockIcon;
+    public SceneObject? m_disableEvolution;
+    public SceneObject? m_evolutionNotice;
+    public SceneObject? m_iconChange;
+    public SceneObject? m_iconFixed;
+
+    public int GeneralTypeCode => m_generalTypeCode;
+    public bool CheckSelect => m_checkSelect;
+    public bool CheckLock => m_checkLock;
+
+    /// <summary>Fills the row completely: a reused row keeps nothing of the pet it showed before.</summary>
+    public void SetPetEvolutionSlot(CUIPetEvolutionManager pParent, CPetBaseInfo pet)
+    {
+        Text(m_labelPetName, "");
+        Text(m_labelPetLevel, "");
+        m_spriteBackground?.SetSprite(null, "");
+        m_spritePetIcon?.SetSprite(null, "");
+        (m_checkSelect, m_checkLock) = (false, false);
+        foreach (var o in new[] { m_selectIcon, m_lockIcon, m_disableEvolution, m_evolutionNotice, m_iconChange, m_iconFixed }) Active(o, false);
+        ActivePetGradeIcon(m_petGradeIcon, 0);
+        (m_mainParent, m_petBaseInfo, m_generalTypeCode) = (pParent, pet, pet.m_generalTypeCode);
+        m_petData = Tables?.PetDataTable.GetData(m_generalTypeCode);
+        if (m_petData is not { } row || Record is not { } record)
+        {
+            Log.Error(this, "m_petData == null");
+            return;
+        }
+        Text(m_labelPetName, CTexts.Get(row.NameTextKey));
+        Text(m_labelPetLevel, string.Format(CTexts.Get(CTexts.LevelFormat), pet.m_level));
+        ActivePetGradeIcon(m_petGradeIcon, row.Grade);
+        Active(m_lockIcon, pet.m_isLock);
+        Active(m_evolutionNotice, CPetRules.EvolutionReady(record, row));
+        SetItemImage(row.IconImageCode, m_spritePetIcon);
+        SetItemImage(row.BackgroundImageCode, m_spriteBackground);
+        Active(m_iconChange, AnyChanged(pet));
+        Active(m_iconFixed, pet.CheckFixedIconState());
+    }
+
+    /// <summary>Pets of another family than the main pet's are shut: marked and deaf to taps for the window's life.</summary>
+    public void Lock(int nGachaItemGroupCode)
+    {
+        Active(m_disableEvolution, false);
+        Active(m_lockIcon, false);
+        if (m_petData is null || m_petData.GachaItemGroupCode == nGachaItemGroupCode) return;
+        m_checkLock = true;
+        Active(m_disableEvolution, true);
+        Active(m_lockIcon, true);
+    }
+
+    public void Mark(bool bCheck)
+    {
+        m_checkSelect = bCheck;
+        Active(m_selectIcon, bCheck);
+    }
+
+    public void OnClickSelect()
+    {
+        if (!MayAct(E_PositionState.ePetEvolutionManager) || m_checkLock || m_petBaseInfo is not { } pet || m_mainParent is not { } window) return;
+        var group = m_petData?.GachaItemGroupCode ?? pet.m_gachaItemGroupCode;
+        if (m_checkSelect)
+        {
+            Mark(false);
+            window.ResetSelectRegistrationSlot(pet.m_createIndex);
+            window.SetSelectEvolutionPetTypeCode(m_generalTypeCode);
+            window.SetOtherEvolutionPetSlotState(group);
+            window.ResetDisableRegistrationSlot();
+            return;
+        }
+        if (window.CheckAllSlotRegistrationState()) return;
+        Mark(true);
+        window.RegistrationSelectPetInfo(pet.m_createIndex);
+        window.SetDisableOtherEvolutionSlot(group);
+        window.SetSelectEvolutionPetTypeCode(m_generalTypeCode);
+        window.SetOtherEvolutionPetSlotState(group);
+        window.SetEvolutionButtonState();
+    }
+}

@@ -1,0 +1,54 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>The rates popup: each line shows a box's name and the description that carries its rates.</summary>
+public sealed class CUIPetGachaProbabilityPopup : CUIBase, IDialogKeys
+{
+    public UiLabel? m_labelBtnOK;
+    public CUIPetGachaProbabilitySlot[] m_listPetGachaProbabilitySlot = [];
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible) return;
+        if (m_labelBtnOK is not null) m_labelBtnOK.Text = CTexts.Get(CTexts.Ok);
+        foreach (var line in m_listPetGachaProbabilitySlot) line.SetPetGachaProbabilitySlot();
+    }
+
+    public void OnClickClose()
+    {
+        if (IsSingleTouch) CStateManager.Require().OutState();
+    }
+
+    public void OnDefaultKey() => OnClickClose();
+
+    public void OnCancelKey() => OnClickClose();
+}
+
+/// <summary>One line of the rates popup; its box is chosen by the popup's layout.</summary>
+public sealed class CUIPetGachaProbabilitySlot : Behaviour
+{
+    public int m_paymentPetGachaCode;
+    public Data.DPaymentPetGacha? m_paymentPetGacha;
+    public UiLabel? m_labelMainTitle;
+    public UiLabel? m_labelPetGachaProbabilityDesc;
+
+    public void SetPetGachaProbabilitySlot()
+    {
+        if (m_labelMainTitle is not null) m_labelMainTitle.Text = "";
+        if (m_labelPetGachaProbabilityDesc is not null) m_labelPetGachaProbabilityDesc.Text = "";
+        var tables = CProjectManager.Get?.TableDataManager;
+        m_paymentPetGacha = tables?.PaymentPetGachaTable.GetData(m_paymentPetGachaCode);
+        if (m_paymentPetGacha is null)
+        {
+            Log.Error(this, "m_paymentPetGacha == null");
+            return;
+        }
+        if (m_labelMainTitle is not null) m_labelMainTitle.Text = tables!.GetText(m_paymentPetGacha.NameTextKey);
+        if (m_labelPetGachaProbabilityDesc is not null) m_labelPetGachaProbabilityDesc.Text = tables!.GetText(m_paymentPetGacha.DescTextKey);
+    }
+}

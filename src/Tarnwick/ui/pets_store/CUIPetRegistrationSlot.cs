@@ -1,0 +1,55 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.UI.PetsStore.CPetViews;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>One material slot of the evolution window: the registered pet's picture, level and grade, or nothing.</summary>
+public sealed class CUIPetRegistrationSlot : Behaviour
+{
+    public CUIPetEvolutionManager? m_mainParent;
+    public UiLabel? m_labelPetLevel;
+    public UiSprite? m_spriteBackground;
+    public UiSprite? m_spritePetIcon;
+    public SceneObject[] m_petGradeIcon = [];
+    public SceneObject? m_iconChange;
+    public SceneObject? m_iconFixed;
+    public CPetBaseInfo? m_petBaseInfo;
+    public Data.DPetData? m_petData;
+    public int m_generalTypeCode;
+    public bool m_checkRegistration;
+
+    public bool CheckRegistration => m_checkRegistration;
+
+    /// <summary>Registers the pet of the create index, or empties the slot when no pet has it (-1 empties it).</summary>
+    public void SetPetRegistrationSlot(int createIndex)
+    {
+        Text(m_labelPetLevel, "");
+        (m_generalTypeCode, m_checkRegistration, m_petBaseInfo, m_petData) = (0, false, null, null);
+        m_spriteBackground?.SetSprite(null, "");
+        m_spritePetIcon?.SetSprite(null, "");
+        Active(m_iconChange, false);
+        Active(m_iconFixed, false);
+        ActivePetGradeIcon(m_petGradeIcon, 0);
+        if (Record?.FindPetInfoByCreateIndex(createIndex) is not { } pet) return;
+        (m_petBaseInfo, m_checkRegistration, m_generalTypeCode) = (pet, true, pet.m_characterTypeCode);
+        if ((m_petData = Tables?.PetDataTable.GetData(pet.m_generalTypeCode)) is not { } row) return;
+        Text(m_labelPetLevel, string.Format(CTexts.Get(CTexts.LevelFormat), pet.m_level));
+        ActivePetGradeIcon(m_petGradeIcon, row.Grade);
+        SetItemImage(row.IconImageCode, m_spritePetIcon);
+        SetItemImage(row.BackgroundImageCode, m_spriteBackground);
+        Active(m_iconChange, AnyChanged(pet));
+        Active(m_iconFixed, pet.CheckFixedIconState());
+    }
+
+    /// <summary>A tap on a filled slot gives its pet back to the list.</summary>
+    public void OnClickPetRegistrationSlot()
+    {
+        if (!MayAct(E_PositionState.ePetEvolutionManager) || m_petBaseInfo is not { } pet || m_mainParent is not { } window) return;
+        window.ActiveSelectEvolutionSlot(pet.m_createIndex, false);
+        window.ResetSelectRegistrationSlot(pet.m_createIndex);
+        window.ResetDisableRegistrationSlot();
+    }
+}

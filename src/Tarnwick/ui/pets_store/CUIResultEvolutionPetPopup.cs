@@ -1,0 +1,58 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.UI.PetsStore.CPetViews;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>The evolution window's result panel: the new pet and one line per random option, in the record's order.</summary>
+public sealed class CUIResultEvolutionPetPopup : Behaviour
+{
+    public CUIPetEvolutionManager? m_mainParent;
+    public CPetBaseInfo? m_resultPetInfo;
+    public DPetData? m_petData;
+    public int m_selectPetTypeCode;
+    public CPetInfoPanel? m_info;
+    public UiLabel? m_labelTitle;
+    public SceneObject? m_fxAwaken;
+    public UiTable? m_listSkillTable;
+    public List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
+    private UiRowPool? m_pRows;
+
+    public void SetResultEvolutionPetPopup()
+    {
+        Text(m_labelTitle, CTexts.Get(CTexts.EvolutionResultTitle));
+        m_info?.Clear();
+        m_selectPetTypeCode = 0;
+        Active(m_fxAwaken, false);
+        m_resultPetInfo = CGameDataManager.Get is { } data ? Record?.FindPetInfoByCreateIndex(data.m_resultPetCreateIndex) : null;
+        if (m_resultPetInfo is not { } pet || Tables is not { } tables)
+        {
+            Log.Error(this, "m_resultPetInfo == null");
+            return;
+        }
+        m_selectPetTypeCode = pet.m_generalTypeCode;
+        m_petData = tables.PetDataTable.GetData(m_selectPetTypeCode);
+        if (m_petData is not null) m_info?.Fill(pet, m_petData, tables);
+        Active(m_fxAwaken, true);
+        m_listPetRandomOptionSlot.Clear();
+        if (m_listSkillTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetRandomOptionSlot) is not { } template) return;
+        m_pRows ??= new UiRowPool(m_listSkillTable.Object);
+        m_pRows.Begin(template);
+        foreach (var option in pet.m_listPetRandomOptionInfo ?? [])
+        {
+            if (m_pRows.Next().Get<CUIPetRandomOptionSlot>() is not { } line) continue;
+            line.SetPetRandomOptionSlot(option);
+            m_listPetRandomOptionSlot.Add(line);
+        }
+        m_pRows.End();
+    }
+
+    public void OnClickClose()
+    {
+        if (MayAct(E_PositionState.ePetEvolutionManager)) CStateManager.Require().OutState();
+    }
+}

@@ -1,0 +1,98 @@
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.PetsStore;
+using static Tarnwick.E_PositionState;
+
+namespace Tarnwick.Tests.Ui.PetsStore;
+
+/// <summary>The evolution window entered from the pet window's state with a chosen pet, used as a player does.</summary>
+public sealed class PetEvolutionSceneTests
+{
+    private sealed record Opened(GameFixture Game, SceneSteps Steps, PlayerInfo Record, CPetBaseInfo Main) : IDisposable
+    {
+        public CUIPetEvolutionManager Window => (CUIPetEvolutionManager)Game.UI.GetUIUnit(CUIKey.UIPetEvolutionManager)!;
+        public SceneObject? Candidate(int index) => Window.m_listPetEvolutionSlot[index].Object;
+        public SceneObject? Material(int index) => Window.m_listPetRegistrationSlot[index].Object;
+        public List<int> Codes => Window.m_listPetEvolutionSlot.Select(s => s.m_petBaseInfo!.m_generalTypeCode).ToList();
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    /// <summary>A record holding the main pet's row first, then the others (made by the record's own rule); the window opened for the main pet.</summary>
+    private static Opened Open(int mainCode, params int[] others)
+    {
+        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.StartPastFirstTutorial();
+        var steps = SceneSteps.For(game.Host, game.Backend)
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+        var data = game.Root.GameDataManager!;
+        var record = data.m_PlayerInfo;
+        record.m_listPetBaseInfo = [];
+        var main = record.AddPetInfo(data.Tables.PetDataTable.GetData(mainCode)!, data.Context);
+        foreach (var code in others) record.AddPetInfo(data.Tables.PetDataTable.GetData(code)!, data.Context);
+        steps.Do("the pet window", () => CPetViews.Enter(ePetManager))
+            .WaitUntil("it shows", () => game.UI.GetUIUnit(CUIKey.UIPetManager)?.Visible == true)
+            .Do("its evolve button with the main pet chosen", () =>
+            {
+                data.m_selectPetCreateIndex = main.m_createIndex;
+                CPetViews.Enter(ePetEvolutionManager);
+            })
+            .WaitUntil("the evolution window shows", () => game.UI.GetUIUnit(CUIKey.UIPetEvolutionManager)?.Visible == true);
+        return new Opened(game, steps, record, main);
+    }
+
+    [Fact]
+    public void Three_free_pets_of_the_family_evolve_the_main_pet_once_and_the_result_shows_the_new_pet()
+    {
+        // Family 1: ePet1 steps 1 and 3, ePet2 step 1; family 2: ePet5.
+        using var w = Open(33001, 33001, 33003, 33041, 33011, 33001, 33001);
+        var count = w.Record.m_listPetBaseInfo!.Count;
+        var tables = w.Game.Root.TableDataManager!;
+        Assert.Equal([33011, 33001, 33001, 33001, 33003, 33041], w.Codes);   // matches first, each run by step then kind
+        Assert.Equal([false, false, false, false, false, true], w.Window.m_listPetEvolutionSlot.Select(s => s.CheckLock));
+        Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33001)!.NameTextKey), w.Window.m_info!.m_labelPetLevelName!.Text);
+
+        w.Steps.Tap("a pet of another family", () => w.Candidate(5))
+            .Assert("it stays out", () => !w.Window.m_listPetEvolutionSlot[5].CheckSelect && !w.Window.m_listPetRegistrationSlot[0].CheckRegistration)
+            .Tap("the first", () => w.Candidate(1)).Tap("the second", () => w.Candidate(2))
+            .Assert("two slots filled, evolve still off", () => w.Window.m_disableEvolution!.ActiveSelf && !w.Window.m_evolution!.ActiveSelf)
+            .Tap("the third", () => w.Candidate(4))
+            .Assert("every slot filled: evolve on", () => w.Window.m_evolution!.ActiveSelf && w.Window.m_selectPetTypeCode == 33003)
+            .Tap("a fourth", () => w.Candidate(0))
+            .Assert("no slot takes it", () => !w.Window.m_listPetEvolutionSlot[0].CheckSelect)
+            .Tap("the step-3 pet's slot", () => w.Material(2))
+            .Assert("it is free again, the code unset", () => !w.Window.m_listPetEvolutionSlot[4].CheckSelect && w.Window.m_evolution!.ActiveSelf == false)
+            .Tap("another match instead", () => w.Candidate(0))
+            .Key("Enter evolves", Key.Enter)
+            .Assert("the result shows", () => w.Window.m_uiResultEvolutionPetPopup!.Object.ActiveSelf);
+
+        var result = w.Window.m_uiResultEvolutionPetPopup!;
+        var pet = result.m_resultPetInfo!;
+        Assert.Equal(33002, pet.m_generalTypeCode);
+        Assert.Equal(count - 3, w.Record.m_listPetBaseInfo.Count);
+        Assert.DoesNotContain(w.Record.m_listPetBaseInfo, p => p.m_createIndex == w.Main.m_createIndex);
+        Assert.Equal(w.Record.m_listPetBaseInfo.Select(p => p.m_createIndex), PetBoxTables.Saved(w.Game).m_listPetBaseInfo!.Select(p => p.m_createIndex));
+        Assert.Equal(pet.m_listPetRandomOptionInfo!.Count, result.m_listPetRandomOptionSlot.Count);
+        Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33002)!.NameTextKey), result.m_info!.m_labelPetLevelName!.Text);
+
+        w.Steps.Key("Enter leaves", Key.Enter).WaitFrames("a moment", 2)
+            .Assert("back in the pet window", () => w.Game.States.Stack[^1] == ePetManager && !w.Game.UI.ExistUIUnit(CUIKey.UIPetEvolutionManager));
+    }
+
+    [Fact]
+    public void A_pet_at_its_kinds_last_step_keeps_itself_and_its_materials_and_the_window_says_why()
+    {
+        using var w = Open(33003, 33001, 33001, 33011);
+        var before = w.Record.m_listPetBaseInfo!.Select(p => p.m_createIndex).ToList();
+        w.Steps.Tap("one", () => w.Candidate(0)).Tap("two", () => w.Candidate(1)).Tap("three", () => w.Candidate(2))
+            .Key("Enter", Key.Enter)
+            .Assert("nothing removed, the reason shown", () => w.Record.m_listPetBaseInfo!.Select(p => p.m_createIndex).SequenceEqual(before)
+                && w.Window.m_labelNotice!.Text == CTexts.Get(CTexts.EvolutionNoNextStep) && !w.Window.m_uiResultEvolutionPetPopup!.Object.ActiveSelf)
+            .Key("Escape goes back", Key.Escape).WaitFrames("a moment", 2)
+            .Assert("to the pet window", () => w.Game.States.Stack[^1] == ePetManager);
+    }
+}
