@@ -25,7 +25,6 @@ public static class TarnwickGame
         Ui.Hud.CEntityNameTemplate.Register(world.Resources);
         Ui.Battle.CHudTemplates.Register(world.Resources);
         Combat.CNavyDirect.Register(world.Resources);
-        CBattleWindowTemplates.Register(world.Resources);
         CInGameTemplates.Register(world.Resources);
         UI.Battle.CSelectionTemplates.Register(world.Resources);
         UI.Lobby.CGrowthTemplates.Register(world.Resources);
@@ -34,6 +33,8 @@ public static class TarnwickGame
         UI.Battle.CResultTemplates.Register(world.Resources);
         UI.PetsStore.CPetBoxTemplates.Register(world.Resources);
         UI.PetsStore.CStoreTemplates.Register(world.Resources);
+        UI.Lobby.CPartyTemplates.Register(world.Resources);
+        UI.Lobby.CTutorialTemplates.Register(world.Resources);
         // After every real window: the stand-in takes only the keys still without one.
         CUIStandIn.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.

@@ -41,6 +41,23 @@ public sealed class UiButton : Behaviour, IUiPointerHandler
     /// <summary>Runs the click handlers as a click would.</summary>
     public void Click() => UiHandlers.Invoke(_onClick, Object, this);
 
+    /// <summary>
+    /// The first click handler alone, as an action that runs it the way a tap on this button would: not while the
+    /// button takes no clicks, nor once it is gone. None when the button has no handler.
+    /// </summary>
+    public Action? FirstClickAsTap()
+    {
+        if (_onClick.Count == 0) return null;
+        var first = new List<Delegate> { _onClick[0] };
+        return () =>
+        {
+            if (_interactable && !IsRemoved && Object is { IsDestroyed: false }) UiHandlers.Invoke(first, Object, this);
+        };
+    }
+
+    /// <summary>The size of the area that takes its presses: the first widget on its object (zero without one).</summary>
+    public System.Numerics.Vector2 TapAreaSize => Object.Get<Widget>()?.Size ?? default;
+
     protected internal override void OnEnable() => ApplyTint();
 
     protected internal override void OnDisable()

@@ -165,6 +165,14 @@ public static class CTexts
     public const int SlotFormat = 3802;
     public const int RetryButton = 3803;
     public const int RecordsTab = 3804;
+    // The party window.
+    public const int PartyLeaderDesc = 4401;
+    public const int PartyEnchant = 4402;
+    public const int PartyBuy = 4403;
+    public const int PartyOpenCondition = 4404;
+    public const int PartyLeaderStays = 4405;
+    public const int PartyLevelName = 4406;
+    public const int PartyPriceFormat = 4407;
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>
     public static IReadOnlyList<int> All { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)

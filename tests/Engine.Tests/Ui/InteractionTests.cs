@@ -28,6 +28,30 @@ public class InteractionTests
     }
 
     [Fact]
+    public void The_first_handler_runs_alone_as_a_tap_would_and_not_while_the_button_takes_no_clicks()
+    {
+        using var f = new UiFixture();
+        var button = f.Button("ok", f.Root.Windows, 0, 0, 120, 48);
+        Assert.Null(button.FirstClickAsTap());
+        var seen = new List<string>();
+        button.AddClick(o => seen.Add("first:" + o.Name));
+        button.AddClick(() => seen.Add("second"));
+        var tap = button.FirstClickAsTap()!;
+
+        tap();
+        Assert.Equal(["first:ok"], seen);
+        button.Interactable = false;
+        tap();
+        Assert.Single(seen);
+        button.Interactable = true;
+        f.World.Destroy(button.Object);
+        f.Frames(1);
+        tap();
+        Assert.Single(seen);
+        Assert.Equal(new Vector2(120, 48), f.Button("other", f.Root.Windows, 0, 0, 120, 48).TapAreaSize);
+    }
+
+    [Fact]
     public void A_press_that_leaves_the_button_or_turns_into_a_drag_does_not_click()
     {
         using var f = new UiFixture();

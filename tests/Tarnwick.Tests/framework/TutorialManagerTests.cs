@@ -26,7 +26,7 @@ public sealed class TutorialManagerTests
     }
 
     private static string Notice(GameFixture game) =>
-        (game.UI.GetUIUnit(CUIKey.UITutorialManager) as CUITutorialManager)?.m_labelNotice?.Text ?? "(no tutorial window)";
+        (game.UI.GetUIUnit(CUIKey.UITutorialManager) as UI.Lobby.CUITutorialManager)?.NoticeText ?? "(no tutorial window)";
 
     private static void Complete(PlayerInfo record, Func<CTutorialInfo, bool> which)
     {

@@ -102,7 +102,7 @@ public sealed class TowerWindowSceneTests
         using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.Start();
         var steps = Engine.Testing.SceneSteps.For(game.Host, game.Backend);
-        string Notice() => (game.UI.GetUIUnit(CUIKey.UITutorialManager) as CUITutorialManager)?.m_labelNotice?.Text ?? "";
+        string Notice() => (game.UI.GetUIUnit(CUIKey.UITutorialManager) as UI.Lobby.CUITutorialManager)?.NoticeText ?? "";
         steps.WaitUntil("the joystick step shows", () => game.UI.GetUIUnit(CUIKey.UITutorialManager)?.Visible == true, timeoutSeconds: 20);
         game.Backend.ScriptedInput.KeysHeld.Add(Key.W);
         steps.WaitUntil("the dash step shows", () => Notice() == CTexts.Get(45002), timeoutSeconds: 20);

@@ -1,8 +1,10 @@
 using System.Collections;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Routines;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Player;
+using Tarnwick.UI.Lobby;
 
 namespace Tarnwick.Framework;
 
@@ -224,8 +226,26 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
         SetNextTutorialData();
     }
 
-    /// <summary>The step waits for an action in the game.</summary>
-    public void StartTutorialWaiting() => m_checkTutorilalWaiting = true;
+    /// <summary>Real seconds between a selection window opening for the step in hand and the next step showing over it.</summary>
+    public const float OpenDelaySeconds = 0.3f;
+
+    /// <summary>
+    /// The selection window the step led to has opened: the tutorial waits a moment, then shows the next step over
+    /// it. Left waiting, the back key would stay blocked with nothing on screen to go on.
+    /// </summary>
+    public void StartTutorialWaiting()
+    {
+        m_checkTutorilalWaiting = true;
+        StartRoutine(TutorialOpenDelay());
+    }
+
+    private IEnumerator TutorialOpenDelay()
+    {
+        yield return Wait.RealSeconds(OpenDelaySeconds);
+        if (!m_checkTutorilalWaiting) yield break;
+        m_checkTutorilalWaiting = false;
+        SetNextTutorialData();
+    }
 
     /// <summary>The game has done its part of the step (the walk, the ability popup): the next step follows.</summary>
     public void EndTutorialWaiting() => m_checkTutorilalWaiting = false;

@@ -107,4 +107,8 @@ public static class CUIKey
 
     // The lobby's currency bubble.
     public const string UIWealthNotice = "UIWealthNotice";
+
+    // The party window's hunter row and the tutorial's step notice.
+    public const string UICharacterSelectSlot = "UICharacterSelectSlot";
+    public const string UITutorialNotice = "UITutorialNotice";
 }

@@ -324,6 +324,7 @@ public static class CSelectionTemplates
         {
             var (button, caption) = Button(p, "Hunter" + (k + 1), -217 + k * 62, -145, 54, 54, CUIDefenceBoardButton.Unbound, quiet: true, fontSize: 22);
             CUIDefenceBoardButton.Bind(button, k, w.OnClick_Hunter);
+            w.m_listTutorialBack.Add(button.Object);
             labels[k] = caption;
             chosen[k] = Place(button.Object, "Chosen", 0, 0);
             Sliced(chosen[k], "frame_gold", 62, 62, Color.Clear);

@@ -17,6 +17,8 @@ namespace Tarnwick.UI.Battle;
 public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRetext
 {
     public UiLabel? m_labelColosseumOneDayAvailableCount;
+    /// <summary>What the tutorial's talk about the hunters' places points at: the hunter buttons.</summary>
+    public List<SceneObject> m_listTutorialBack = new();
     public UiLabel? m_labelColosseumGemPrice;
     public UiLabel? m_labelLastWave;
     public SceneObject? m_btnGemReset;

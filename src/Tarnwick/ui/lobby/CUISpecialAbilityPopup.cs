@@ -18,6 +18,19 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys
     public CChoiceButton? m_btnSkillTab, m_btnSmithyTab;
     public SceneObject? m_skillTabNotice, m_smithyTabNotice;
     public UiLabel? m_labelGold, m_labelGem, m_labelMagicSpell, m_labelNicrium, m_labelZolium;
+    /// <summary>The buttons the tutorial may point at, looked up by their object names.</summary>
+    public List<UiButton> m_listTutorialButton = new();
+
+    public IReadOnlyList<UiButton> TutorialButtons => m_listTutorialButton;
+
+    /// <summary>The first listed button whose object name is the given one, or none.</summary>
+    public UiButton? FindTutorialButton(string strButtonName) => m_listTutorialButton.Find(b => b.IsAlive() && b.Object.Name == strButtonName);
+
+    /// <summary>Shows or hides the open tab's hunter figure (the peddler's popup covers it).</summary>
+    public void SetCharacterActive(bool bCheck)
+    {
+        if (Get?.SpecialAbilityType == E_SpecialAbilityType.eSmithy) m_smithyInfoPopup?.ActiveCharacter(bCheck);
+    }
 
     public override void SetVisible(bool visible)
     {

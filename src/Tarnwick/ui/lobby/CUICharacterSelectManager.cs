@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>
+/// The party window: a row per playable hunter (open, buy, join, leave, enchant) and the party's places, where a
+/// tap picks the leader. The party holds at most three hunters, the leader always among them, at positions 0..2.
+/// Enter enchants the focused hunter (the leader's row when none is focused), Escape goes back.
+/// </summary>
+public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
+{
+    public const int MaxPartyMembers = 3;
+
+    public UiGrid? m_listTable;
+    public UiScrollView? m_listScroll;
+    public SceneObject? m_LeaderSlotMng;
+    public UiLabel? m_labelMainTitle, m_labelLeaderSelectDesc;
+    public UiLabel? m_labeGold, m_labeGem, m_labeNicrium, m_labeZolium;
+    public List<CUICharacterSelectSlot> m_listCharacterSelectSlot = new();
+    public List<CUISelectCharacterSlot> m_listSelectCharacterSlot = new();
+
+    private static CGameDataManager? Data => CGameDataManager.Get;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible || !m_bUIInitialize) return;
+        InitializeText();
+        CreateCharacterSlot();
+        SetSelectCharacterSlot();
+        SetCharacterAbilityWealth();
+    }
+
+    private void InitializeText()
+    {
+        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.LobbyCharacter);
+        if (m_labelLeaderSelectDesc is not null) m_labelLeaderSelectDesc.Text = CTexts.Get(CTexts.PartyLeaderDesc);
+    }
+
+    /// <summary>A row per player hunter row, in table order, numbered from 0 as the record numbers its hunters.</summary>
+    public void CreateCharacterSlot()
+    {
+        DeleteCharacterSelectSlot();
+        if (m_listTable is null || Data is not { } data || CUIManager.Get?.CreateSubUI(CUIKey.UICharacterSelectSlot) is not { } template) return;
+        var n = 0;
+        foreach (var row in data.Tables.CharacterTable.GetDictionaryAllData().Values)
+        {
+            if (row.ClassType != E_Class.ePlayer) continue;
+            var o = World.Instantiate(template, m_listTable.Object);
+            o.Transform.LocalPosition = Vector3.Zero;
+            o.Transform.LocalRotation = Quaternion.Identity;
+            o.Transform.LocalScale = Vector3.One;
+            if (o.Get<CUICharacterSelectSlot>() is { } slot)
+            {
+                slot.SetCharacterSelectSlot(this, row, n);
+                m_listCharacterSelectSlot.Add(slot);
+            }
+            n++;
+            m_listTable.Reposition();
+        }
+        m_listTable.Reposition();
+    }
+
+    public void DeleteCharacterSelectSlot()
+    {
+        foreach (var slot in m_listCharacterSelectSlot)
+            if (slot.IsAlive()) World.Destroy(slot.Object);
+        m_listCharacterSelectSlot.Clear();
+    }
+
+    /// <summary>Every party place reads the hunter at its position again.</summary>
+    public void SetSelectCharacterSlot()
+    {
+        foreach (var place in m_listSelectCharacterSlot) place.SetSelectCharacterSlot();
+    }
+
+    public void ResetCharacterSelectSlotInfo()
+    {
+        foreach (var slot in m_listCharacterSelectSlot) slot.ResetCharacterSelectSlot();
+    }
+
+    /// <summary>Shows or hides every row's figure (hidden under the hunter offer).</summary>
+    public void ActiveAllCharacter(bool bCheck)
+    {
+        foreach (var slot in m_listCharacterSelectSlot) slot.ActiveCharacterPosition(bCheck);
+    }
+
+    public void SetCharacterAbilityWealth()
+    {
+        if (Data?.m_PlayerInfo is not { } p) return;
+        Show(m_labeGold, p.m_gold);
+        Show(m_labeGem, p.m_gem);
+        Show(m_labeNicrium, p.m_nicrium);
+        Show(m_labeZolium, p.m_zolium);
+    }
+
+    private static void Show(UiLabel? label, int value)
+    {
+        if (label is null) return;
+        label.Text = "";
+        label.Text = value.ToString("#,##0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Closes the ranks: the members still placed take positions 0, 1, 2 in the order of their old positions.</summary>
+    public void SetSelectCharacterSlotStepEquip()
+    {
+        var position = 0;
+        foreach (var place in m_listSelectCharacterSlot.Where(s => s.CharacterInfo is not null).OrderBy(s => s.SlotIndex))
+        {
+            place.CharacterInfo!.m_isEquip = true;
+            place.CharacterInfo.m_SlotIndex = position++;
+        }
+    }
+
+    /// <summary>The first place showing that hunter forgets it.</summary>
+    public void RemoveSelectCharacter(int nGeneralTypeCode)
+    {
+        if (m_listSelectCharacterSlot.Find(s => s.CharacterInfo?.m_nPlayerGeneralTypeCode == nGeneralTypeCode) is { } place)
+            place.m_characterInfo = null;
+    }
+
+    /// <summary>The position of the first empty place in list order; −1 when every place is taken.</summary>
+    public int GetSelectCharacterSlotIndex() => m_listSelectCharacterSlot.Find(s => s.CheckCharacterEquipState())?.SlotIndex ?? -1;
+
+    // ---- what the tutorial points at ----
+
+    /// <summary>The select buttons of the rows of the first three kinds of hunter, in row order.</summary>
+    public List<UiButton> FindTutorialCharacterSlotList()
+    {
+        var list = new List<UiButton>();
+        foreach (var slot in m_listCharacterSelectSlot)
+            if (slot.CharacterData?.RacialType is E_RacialType.eWarrior or E_RacialType.eMage or E_RacialType.eArcher && slot.m_btnSelect is { } button)
+                list.Add(button);
+        return list;
+    }
+
+    /// <summary>The second party place's button.</summary>
+    public List<UiButton> FindTutorialLeaderSelectSlotList() =>
+        m_listSelectCharacterSlot.Count > 1 && m_listSelectCharacterSlot[1].Object.Get<UiButton>() is { } button ? [button] : [];
+
+    private CUICharacterSelectSlot? LeaderRow() => m_listCharacterSelectSlot.Find(s => s.m_generalTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode);
+
+    public SceneObject? FindTutorialLeaderDescObject() => LeaderRow()?.m_tutorialDescObject;
+
+    // ---- buttons and keys ----
+
+    public void OnClickClose()
+    {
+        if (IsSingleTouch) CStateManager.Require().OutState();
+    }
+
+    /// <summary>Enter: the focused row's hunter to the growth window, else the leader's.</summary>
+    public void OnDefaultKey()
+    {
+        var focused = CUIManager.Get?.Focus is { HasFocus: true } focus ? focus.Focused?.Object.GetInParent<CUICharacterSelectSlot>() : null;
+        (focused ?? LeaderRow())?.OnCklickEnchant();
+    }
+
+    /// <summary>Escape goes back, but not while a tutorial step is shown or awaited (the tutorial holds the back key).</summary>
+    public void OnCancelKey()
+    {
+        if (CTutorialManager.Get is { m_checkTutorialProgressState: false, m_checkTutorilalWaiting: false } or null) OnClickClose();
+    }
+}

@@ -1,0 +1,353 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>
+/// One hunter row of the party window: the hunter's figure, level, texts, price or open condition, party and
+/// leader marks, and the buttons its state allows (join or leave by tapping the row, buy, enchant).
+/// Every change it makes is saved before its handler returns.
+/// </summary>
+public sealed class CUICharacterSelectSlot : Behaviour
+{
+    public CUICharacterSelectManager? m_mainParent;
+    public UiLabel? m_labelClass, m_labelCharacterDesc, m_labelAbilityDesc, m_labelCharacterPrice, m_labelCharacterOpenDesc, m_labelSlotIndex;
+    public UiLabel? m_labelBtnEnchant, m_labelBtnBuy, m_labelBtnPaymentBuy;
+    public SceneObject? m_spriteSelect, m_spriteLeaderIcon, m_characterBuyMng, m_characterPaymentBuyMng, m_enchantButton, m_openKey, m_hunterNotice;
+    public SceneObject? m_tutorialDescObject;
+    public UiButton? m_btnSelect;
+    public DCharacter? m_characterData;
+    public SceneObject? m_trCharacterPosition;
+    public CModelViewStage? m_pCharacter;
+    public int m_generalTypeCode;
+    public int m_slotNumber;
+    public bool m_checkSelectState;
+
+    public DCharacter? CharacterData => m_characterData;
+
+    private static CGameDataManager? Data => CGameDataManager.Get;
+
+    /// <summary>The hunter's record: the one numbered as this row among the player rows.</summary>
+    private CCharacterInfo? Record()
+    {
+        var info = Data?.m_PlayerInfo.FindCharacterBySlot(m_slotNumber);
+        if (info is null) Log.Error(this, "pCharacterInfo == null");
+        return info;
+    }
+
+    public void SetCharacterSelectSlot(CUICharacterSelectManager pParent, DCharacter? pDCharacter, int nSlotIndex)
+    {
+        m_slotNumber = nSlotIndex;
+        m_mainParent = pParent;
+        Initialize();
+        m_characterData = pDCharacter;
+        if (pDCharacter is null)
+        {
+            Log.Error(this, "m_characterData == null");
+            return;
+        }
+        m_generalTypeCode = pDCharacter.GeneralTypeCode;
+        Fill();
+        SetHunterNotyce();
+        CreateCharacter();
+    }
+
+    /// <summary>Labels and states again, after the party or a balance changed (the figure and the dot stay).</summary>
+    public void ResetCharacterSelectSlot()
+    {
+        if (m_characterData is null)
+        {
+            Log.Error(this, "m_characterData == null");
+            return;
+        }
+        Fill();
+    }
+
+    private void Fill()
+    {
+        SetClassName();
+        SetClassDesc();
+        SetCharacterPrice();
+        SetCharacterBaseAbilityDesc();
+        SetLeaderState();
+        SetTeamSelectState();
+        SetSlotIndex();
+    }
+
+    private void Initialize()
+    {
+        foreach (var label in new[] { m_labelClass, m_labelCharacterDesc, m_labelAbilityDesc, m_labelCharacterPrice, m_labelCharacterOpenDesc, m_labelSlotIndex })
+            if (label is not null) label.Text = "";
+        Caption(m_labelBtnEnchant, CTexts.PartyEnchant);
+        Caption(m_labelBtnBuy, CTexts.PartyBuy);
+        Caption(m_labelBtnPaymentBuy, CTexts.PartyBuy);
+        ActiveSelect(false);
+        ActiveLeaderIcon(false);
+        ActiveCharacterBuyMng(false);
+        ActiveCharacterPaymentBuyMng(false);
+        ActiveEnchantButton(false);
+        ActiveOpenKey(false);
+        ActiveHunterNotice(false);
+    }
+
+    private static void Caption(UiLabel? label, int key)
+    {
+        if (label is not null) label.Text = CTexts.Get(key);
+    }
+
+    public void SetClassName()
+    {
+        if (m_labelClass is null || m_characterData is null || Record() is not { } info) return;
+        m_labelClass.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.PartyLevelName), info.m_level, CTexts.Get(m_characterData.TextNameCode));
+    }
+
+    public void SetClassDesc()
+    {
+        if (m_labelCharacterDesc is not null && m_characterData is not null) m_labelCharacterDesc.Text = CTexts.Get(m_characterData.TextDesc);
+    }
+
+    public void SetCharacterPrice()
+    {
+        if (m_labelCharacterPrice is null || m_characterData is null || Data is not { } data) return;
+        m_labelCharacterPrice.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.PartyPriceFormat), m_characterData.Price);
+        m_labelCharacterPrice.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_characterData.Price ? 2 : 4);
+    }
+
+    public void SetCharacterBaseAbilityDesc()
+    {
+        if (m_labelAbilityDesc is null || m_characterData is null) return;
+        m_labelAbilityDesc.Text = CSmithyRules.LeaderAbilityKey(m_characterData.BaseAbilityType) is { } key
+            ? CSkillGrowthRules.Format(CTexts.Get(key), m_characterData.BaseAbilityValue)
+            : "";
+    }
+
+    public void SetLeaderState() => ActiveLeaderIcon(m_generalTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode);
+
+    public void SetSlotIndex()
+    {
+        if (m_labelSlotIndex is null || Record() is not { } info) return;
+        m_labelSlotIndex.Text = info.m_SlotIndex >= 0 ? (info.m_SlotIndex + 1).ToString(CultureInfo.InvariantCulture) : "";
+    }
+
+    /// <summary>Party mark, enchant button, buy groups and lock by the hunter's state; a play-count hunter opens (and saves) here once its count is reached.</summary>
+    public void SetTeamSelectState()
+    {
+        ActiveSelect(false);
+        ActiveEnchantButton(false);
+        ActiveCharacterBuyMng(false);
+        ActiveCharacterPaymentBuyMng(false);
+        ActiveOpenKey(false);
+        if (Record() is not { } info || m_characterData is not { } row || Data is not { } data) return;
+        if (info.m_isEquip)
+        {
+            ActiveSelect(true);
+            if (info.m_isOpen) ActiveEnchantButton(true);
+            return;
+        }
+        if (info.m_isOpen)
+        {
+            ActiveEnchantButton(true);
+            return;
+        }
+        switch (row.CharacterOpenType)
+        {
+            case E_CharacterOpenType.eStageCount when data.m_PlayerInfo.m_totalGamePlayCount < row.OpenCondition:
+                ActiveOpenKey(true);
+                if (m_labelCharacterOpenDesc is not null)
+                    m_labelCharacterOpenDesc.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.PartyOpenCondition), row.OpenCondition);
+                break;
+            case E_CharacterOpenType.eStageCount:
+                ActiveEnchantButton(true);
+                info.m_isOpen = true;
+                data.SaveAccountData();
+                break;
+            case E_CharacterOpenType.eGold or E_CharacterOpenType.eNone:
+                ActiveOpenKey(true);
+                if (row.HunterBuyCheck) ActiveCharacterPaymentBuyMng(true);
+                else ActiveCharacterBuyMng(true);
+                break;
+        }
+    }
+
+    /// <summary>The red dot: a closed hunter the gold buys (a play-count one never), an open one with a growth step it can pay.</summary>
+    public void SetHunterNotyce()
+    {
+        ActiveHunterNotice(false);
+        if (Record() is not { } info || m_characterData is not { } row || Data is not { } data) return;
+        var player = data.m_PlayerInfo;
+        if (!info.m_isOpen)
+        {
+            if (row.CharacterOpenType == E_CharacterOpenType.eStageCount && player.m_totalGamePlayCount < row.OpenCondition) return;
+            ActiveHunterNotice(player.m_gold >= row.Price);
+            return;
+        }
+        ActiveHunterNotice(CSkillGrowthRules.HasAffordableLevelUp(info, player.m_gold, data.Tables)
+            || CSmithyRules.HasPayableUpgrade(info, data.Tables, CSmithyRules.Owns(data)));
+    }
+
+    /// <summary>The hunter's figure, on a stage filmed into the row's view; the view moves with the row as the list scrolls.</summary>
+    public void CreateCharacter()
+    {
+        if (m_pCharacter is null) return;
+        m_pCharacter.m_nCharacterCode = m_generalTypeCode;
+        // The template keeps the view off, so the stage is built once, for this hunter, when it is shown.
+        if (m_pCharacter.IsActiveAndEnabled) m_pCharacter.Build();
+        else ActiveCharacterPosition(true);
+    }
+
+    public bool CheckLeader() => Record() is { } info && info.m_nPlayerGeneralTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode;
+
+    public bool CheckOpenState() => Record()?.m_isOpen == true;
+
+    public bool CheckTeamCountState() => (Data?.m_PlayerInfo.GetCharacterTeamCount() ?? CUICharacterSelectManager.MaxPartyMembers) < CUICharacterSelectManager.MaxPartyMembers;
+
+    // ---- handlers ----
+
+    /// <summary>A tap on the row: the tutorial's free join, else join or leave for an open hunter.</summary>
+    public void OnClickSelect()
+    {
+        if (UiRoot.TouchCount > 1 || Data is not { } data || m_characterData is null) return;
+        var player = data.m_PlayerInfo;
+        if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.TeamSelectHunterSelectSlot } tutorial)
+        {
+            tutorial.SetNextTutorialProgress();
+            if (player.FindCharacterByTypeCode(m_characterData.GeneralTypeCode) is { } hunter)
+            {
+                hunter.m_isOpen = true;
+                if (!hunter.m_isEquip) Join(hunter);
+            }
+            data.SaveAccountData();
+            return;
+        }
+        if (!CheckOpenState()) return;
+        SetCharacterSelectState();
+        data.SaveAccountData();
+    }
+
+    /// <summary>Join or leave: a member leaves (never the leader, who gets the message), another hunter joins while the party has room.</summary>
+    public void SetCharacterSelectState()
+    {
+        if (Record() is not { } info) return;
+        if (m_checkSelectState)
+        {
+            if (CheckLeader()) ShowLeaderStays();
+            else Leave(info);
+        }
+        else if (CheckTeamCountState()) Join(info);
+    }
+
+    private static void ShowLeaderStays()
+    {
+        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PartyLeaderStays), null, null, null);
+    }
+
+    /// <summary>The hunter takes the first free position; with none free it stays out, so no member is ever without a position.</summary>
+    private void Join(CCharacterInfo info)
+    {
+        var position = m_mainParent?.GetSelectCharacterSlotIndex() ?? -1;
+        if (position < 0)
+        {
+            Log.Error(this, "no free party position for " + info.m_nPlayerGeneralTypeCode);
+            return;
+        }
+        info.m_isEquip = true;
+        info.m_SlotIndex = position;
+        m_mainParent?.SetSelectCharacterSlot();
+        m_mainParent?.ResetCharacterSelectSlotInfo();
+        ActiveSelect(true);
+    }
+
+    private void Leave(CCharacterInfo info)
+    {
+        info.m_SlotIndex = -1;
+        info.m_isEquip = false;
+        m_mainParent?.RemoveSelectCharacter(info.m_nPlayerGeneralTypeCode);
+        ActiveSelect(false);
+        m_mainParent?.SetSelectCharacterSlotStepEquip();
+        m_mainParent?.SetSelectCharacterSlot();
+        m_mainParent?.ResetCharacterSelectSlotInfo();
+    }
+
+    public void OnClickBuyCharacter()
+    {
+        if (UiRoot.TouchCount > 1 || Data is not { } data || m_characterData is null || Record() is not { } info) return;
+        // Bought already (a second tap before the row redrew): nothing is charged again.
+        if (info.m_isOpen || data.m_PlayerInfo.m_gold < m_characterData.Price) return;
+        data.m_PlayerInfo.AddGold(-m_characterData.Price);
+        info.m_isOpen = true;
+        SetTeamSelectState();
+        SetHunterNotyce();
+        m_mainParent?.SetCharacterAbilityWealth();
+        data.SaveAccountData();
+    }
+
+    /// <summary>A hunter sold for money goes to the hunter offer; only the four such kinds have one.</summary>
+    public void OnCklickCharacterPaymentBuy()
+    {
+        if (UiRoot.TouchCount > 1 || Record() is not { } info) return;
+        if (info.m_RacialType is not (E_RacialType.ePaladin or E_RacialType.ePriests or E_RacialType.eDraonHunter or E_RacialType.eLucifer)) return;
+        m_mainParent?.ActiveAllCharacter(false);
+        CStateManager.Require().Instate(E_PositionState.eBuyHunterPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    /// <summary>The growth window on this hunter; this window goes at once and is built again when the growth window is left.</summary>
+    public void OnCklickEnchant()
+    {
+        if (UiRoot.TouchCount > 1 || Data is not { } data) return;
+        data.m_PlayerInfo.m_enchantSelectCharacterCode = m_generalTypeCode;
+        CUIManager.Get?.RemoveUI(CUIKey.UICharacterSelectManager);
+        CStateManager.Require().Instate(E_PositionState.eSpecialAbilityPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    public void OnClickTeamJoin()
+    {
+        Log.Info(this, "OnClickTeamJoin()");
+        if (UiRoot.TouchCount > 1 || Data is not { } data || Record() is not { } info) return;
+        if (!info.m_isEquip)
+        {
+            if (CheckTeamCountState()) Join(info);
+            else Log.Info(this, "팀 합류는 최대 3인까지 가능합니다.");
+        }
+        SetTeamSelectState();
+        data.SaveAccountData();
+    }
+
+    public void OnClickTeamOut()
+    {
+        Log.Info(this, "OnClickTeamOut()");
+        if (UiRoot.TouchCount > 1 || Data is not { } data || Record() is not { } info) return;
+        if (CheckLeader()) Log.Info(this, "리더는 팀에서 나갈 수 없습니다.");
+        else if (info.m_isEquip) Leave(info);
+        SetTeamSelectState();
+        data.SaveAccountData();
+    }
+
+    public void OnClickLeader()
+    {
+        Log.Info(this, "OnClickLeader()");
+        if (UiRoot.TouchCount <= 1) Data?.SaveAccountData();
+    }
+
+    // ---- switches ----
+
+    public void ActiveSelect(bool bActive)
+    {
+        m_checkSelectState = bActive;
+        m_spriteSelect?.SetActive(bActive);
+    }
+
+    public void ActiveLeaderIcon(bool bActive) => m_spriteLeaderIcon?.SetActive(bActive);
+    public void ActiveCharacterBuyMng(bool bActive) => m_characterBuyMng?.SetActive(bActive);
+    public void ActiveCharacterPaymentBuyMng(bool bActive) => m_characterPaymentBuyMng?.SetActive(bActive);
+    public void ActiveEnchantButton(bool bActive) => m_enchantButton?.SetActive(bActive);
+    public void ActiveOpenKey(bool bActive) => m_openKey?.SetActive(bActive);
+    public void ActiveHunterNotice(bool bActive) => m_hunterNotice?.SetActive(bActive);
+    public void ActiveCharacterPosition(bool bActive) => m_trCharacterPosition?.SetActive(bActive);
+}

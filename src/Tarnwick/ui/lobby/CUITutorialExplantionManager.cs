@@ -1,0 +1,72 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>
+/// The pointers of a talk step: a notice over each object the talk is about; a tap on one, or on the next button,
+/// completes the step. A talk without targets shows only the next button; a target the window has not got gives
+/// a text-only notice.
+/// </summary>
+public sealed class CUITutorialExplantionManager : Behaviour
+{
+    public CUITutorialManager? m_mainParent;
+    public UiButton? m_btnExplantion;
+    public SceneObject? m_btnNotyManager;
+    public List<CUITutorialNotice> m_listTutorialNoty = new();
+    public DTutorialData? m_tutorialData;
+
+    public void SetTutorialExplantionManager(DTutorialData? row)
+    {
+        if (row is null)
+        {
+            Log.Error(this, "m_tutorialData == null");
+            return;
+        }
+        m_tutorialData = row;
+        CreateTutorialNoty();
+    }
+
+    public void CreateTutorialNoty()
+    {
+        DeleteTutorialNotice();
+        if (m_tutorialData is not { } row) return;
+        var template = CUIManager.Get?.CreateSubUI(CUIKey.UITutorialNotice);
+        if (template is null)
+        {
+            Log.Error(this, "the tutorial notice's template is missing");
+            return;
+        }
+        var targets = CTutorialTargets.Objects(this, row);
+        var text = CTexts.Get(row.DescTextKey);
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var notice = CUITutorialManager.CreateNotice(template, m_btnNotyManager ?? Object);
+            if (notice is null) continue;
+            var target = targets[i];
+            var size = target?.Get<Widget>()?.Size ?? default;
+            notice.SetTutorialExplantion(m_btnExplantion?.FirstClickAsTap(), (int)size.X, (int)size.Y, target?.Transform.Position ?? default, text);
+            if (targets.Count > 1) notice.ActiveBaseBackground(false);
+            notice.ActiveNoticeDescObject(i == 0);
+            if (i == targets.Count - 1 && CTutorialManager.Get?.NowButtonDivision == E_ButtonDivision.ColosseumCharacterSlot) notice.ActiveBaseBackground(true);
+            m_listTutorialNoty.Add(notice);
+        }
+    }
+
+    public void DeleteTutorialNotice()
+    {
+        foreach (var notice in m_listTutorialNoty)
+            if (notice.IsAlive()) World.Destroy(notice.Object);
+        m_listTutorialNoty.Clear();
+    }
+
+    public void OnClickTutorialExplantion()
+    {
+        if (UiRoot.TouchCount > 1) return;
+        if (m_mainParent is null) Log.Error(this, "m_mainParent == null");
+        else m_mainParent.OnClickNextProgress();
+    }
+}
