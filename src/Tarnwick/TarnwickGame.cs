@@ -35,6 +35,7 @@ public static class TarnwickGame
         UI.PetsStore.CStoreTemplates.Register(world.Resources);
         UI.Lobby.CPartyTemplates.Register(world.Resources);
         UI.Lobby.CTutorialTemplates.Register(world.Resources);
+        UI.PetsStore.CPeddlerTemplates.Register(world.Resources);
         // After every real window: the stand-in takes only the keys still without one.
         CUIStandIn.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.

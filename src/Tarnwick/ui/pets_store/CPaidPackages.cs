@@ -1,0 +1,70 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Services;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>
+/// The packages sold for money outside the store's goods lists: offered through the purchase service and granted
+/// as its deliveries, so a package paid for is granted once whether its window is still open or the game started
+/// again. The grant and the transaction's mark are saved together before the reward shows.
+/// </summary>
+public static class CPaidPackages
+{
+    /// <summary>What a delivered product grants: the change of the record, the items it gave, its name.</summary>
+    private sealed record Grant(Action<PlayerInfo> Apply, IReadOnlyList<int> Items, string Name);
+
+    public static void Offer(string productId, string name, string price)
+    {
+        if (CServiceHub.Get?.m_pPurchases is not { } service)
+        {
+            Log.Error(typeof(CPaidPackages), "no purchase service: the offer is not made");
+            return;
+        }
+        service.RequestPurchase(new CPurchaseOffer { m_strProductId = productId, m_strName = name, m_strPrice = price }, result =>
+        {
+            if (result.m_eResult == E_PurchaseResult.Failed)
+                CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PurchaseFailed), null, null, null);
+        });
+    }
+
+    /// <summary>The grant of a product these packages sell, or null.</summary>
+    private static Grant? Find(CTableDataManager tables, string productId)
+    {
+        if (tables.PeddlerPackageTable.GetDictionaryAllData().Values.FirstOrDefault(r => r.IsInApp && r.GoogleStoreID == productId) is { } peddler)
+            return new(p => CPeddlerGoods.GrantPackage(p, peddler, tables), Items(peddler.Products), tables.GetText(peddler.NameTextKey));
+        return null;
+    }
+
+    private static List<int> Items(IReadOnlyList<CProduct> products) => products.Where(x => x.TypeCode > 0 && x.Amount > 0).Select(x => x.TypeCode).ToList();
+
+    /// <summary>
+    /// Grants one delivery of these packages; the same contract as the store's: true when granted and saved and
+    /// finished, false when it must wait for the next start.
+    /// </summary>
+    public static bool Deliver(IPurchaseService service, CGameDataManager data, CPurchaseDelivery delivery)
+    {
+        var id = delivery.m_strTransactionId;
+        if (Find(data.Tables, delivery.m_strProductId) is not { } grant)
+        {
+            Log.Error(typeof(CPaidPackages), "no goods sell under the product " + Excerpt.Of(delivery.m_strProductId));
+            return false;
+        }
+        grant.Apply(data.m_PlayerInfo);
+        data.m_PlayerInfo.AddPurchase(id);
+        data.SaveAccountData();
+        if (!data.FlushSaves().Saved)
+        {
+            Log.Error(typeof(CPaidPackages), $"purchase {id} granted but not saved: it stays pending for the next start");
+            return false;
+        }
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UIPeddlerManager) is CUIPeddlerManager peddler) peddler.OnGoodsGranted(grant.Items);
+        else CUIPeddlerManager.SetWealth();
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CTexts.Get(CTexts.PurchaseDelivered), grant.Name);
+        CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, text, null, null, null);
+        service.Finish(id);
+        return true;
+    }
+}
