@@ -59,8 +59,8 @@ public static class CPeddlerTemplates
         talk.TintTarget = Sliced(peddler, "panel_dark", 240, 300, Plate);
         talk.AddClick(w.OnClickPeddler);
         Icon(peddler, "Figure", 0, 10, 180, "icon_chest");
-        w.m_labelRemainedTimeDesc = Label(frame, "StayCaption", -470, -150, 22, SubText, maxWidth: 240);
-        w.m_labelRemainedTime = Label(frame, "Stay", -470, -186, 32, Gold);
+        w.m_labelRemainedTimeDesc = Label(frame, "StayCaption", -470, -132, 22, SubText, maxWidth: 240);
+        w.m_labelRemainedTime = Label(frame, "Stay", -470, -166, 32, Gold);
         var bubble = Place(frame, "Bubble", -470, 226);
         bubble.Add<UiPanel>().Depth = 40;
         Sliced(bubble, "panel_popup", 300, 92, PanelFill);
@@ -77,7 +77,7 @@ public static class CPeddlerTemplates
 
         // The reset block under the stay clock: the gem reset or the day's free advert, one at a time.
         var reset = Place(frame, "Reset", -470, -262);
-        w.m_labelResetDesc = Label(reset, "Caption", 0, 52, 20, SubText, maxWidth: 240);
+        w.m_labelResetDesc = Label(reset, "Caption", 0, 50, 20, SubText, maxWidth: 240);
         var (gem, gemCaption) = Button(reset, "GemReset", 0, 0, 230, 64, w.OnClickGoodsReset, fontSize: 24);
         Icon(gem.Object, "Gem", -70, 0, 30, "icon_gem");
         w.m_labelResetValue = gemCaption;
