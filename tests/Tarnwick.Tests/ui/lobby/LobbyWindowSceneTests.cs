@@ -142,7 +142,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, true },
         { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, true },
         { nameof(CUILobbyManager.OnClickIllustration), eIllustrationManager, false },
-        { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager, true },
+        { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager, false },
     };
 
     [Theory]
