@@ -14,7 +14,7 @@ namespace Tarnwick.UI.PetsStore;
 public static class CPaidPackages
 {
     /// <summary>What a delivered product grants: the change of the record, the items it gave, its name.</summary>
-    private sealed record Grant(Action<PlayerInfo> Apply, IReadOnlyList<int> Items, string Name);
+    private sealed record Grant(Func<PlayerInfo, bool> Apply, IReadOnlyList<int> Items, string Name);
 
     public static void Offer(string productId, string name, string price)
     {
@@ -34,7 +34,9 @@ public static class CPaidPackages
     private static Grant? Find(CTableDataManager tables, string productId)
     {
         if (tables.PeddlerPackageTable.GetDictionaryAllData().Values.FirstOrDefault(r => r.IsInApp && r.GoogleStoreID == productId) is { } peddler)
-            return new(p => CPeddlerGoods.GrantPackage(p, peddler, tables), Items(peddler.Products), tables.GetText(peddler.NameTextKey));
+            return new(p => { CPeddlerGoods.GrantPackage(p, peddler, tables); return true; }, Items(peddler.Products), tables.GetText(peddler.NameTextKey));
+        if (tables.HunterStoreTable.GetDictionaryAllData().Values.FirstOrDefault(r => r.IsInApp && r.GoogleStoreID == productId) is { } hunter)
+            return new(p => CHunterOffers.Grant(p, hunter, tables), Items(hunter.Products), CUIBuyHunterSlot.OfferName(hunter, tables));
         return null;
     }
 
@@ -52,7 +54,12 @@ public static class CPaidPackages
             Log.Error(typeof(CPaidPackages), "no goods sell under the product " + Excerpt.Of(delivery.m_strProductId));
             return false;
         }
-        grant.Apply(data.m_PlayerInfo);
+        if (!grant.Apply(data.m_PlayerInfo))
+        {
+            Log.Warning(typeof(CPaidPackages), $"purchase {id}: the record holds the hunter already, finished without a grant");
+            service.Finish(id);
+            return true;
+        }
         data.m_PlayerInfo.AddPurchase(id);
         data.SaveAccountData();
         if (!data.FlushSaves().Saved)
@@ -62,6 +69,8 @@ public static class CPaidPackages
         }
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIPeddlerManager) is CUIPeddlerManager peddler) peddler.OnGoodsGranted(grant.Items);
         else CUIPeddlerManager.SetWealth();
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UIBuyHunterPopup) is CUIBuyHunterPopup popup) popup.OnHunterBought();
+        else CUIBuyHunterPopup.SetResultBuyHunter();
         var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CTexts.Get(CTexts.PurchaseDelivered), grant.Name);
         CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, text, null, null, null);
         service.Finish(id);
