@@ -287,4 +287,5 @@ public static class CTexts
     public const int HunterOfferPackage = 4815;
     public const int HunterOfferGemAsk = 4816;
     public const int HunterOfferShortage = 4817;
+    public const int ShopPackageDays = 4818;
 }

@@ -7,7 +7,7 @@ using Tarnwick.Services;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>
-/// The packages sold for money outside the store's goods lists: offered through the purchase service and granted
+/// The packages sold for money beside the store's goods lists (store, peddler and hunter packages): offered through the purchase service and granted
 /// as its deliveries, so a package paid for is granted once whether its window is still open or the game started
 /// again. The grant and the transaction's mark are saved together before the reward shows.
 /// </summary>
@@ -35,6 +35,8 @@ public static class CPaidPackages
     {
         if (tables.PeddlerPackageTable.GetDictionaryAllData().Values.FirstOrDefault(r => r.IsInApp && r.GoogleStoreID == productId) is { } peddler)
             return new(p => { CPeddlerGoods.GrantPackage(p, peddler, tables); return true; }, Items(peddler.Products), tables.GetText(peddler.NameTextKey));
+        if (tables.ShopPackageTable.GetDictionaryAllData().Values.FirstOrDefault(r => r.IsInApp && r.GoogleStoreID == productId) is { } package)
+            return new(p => CGameDataManager.Get?.m_pClock is { } clock && CShopPackageRules.Grant(p, package, tables, clock), Items(package.Products), tables.GetText(package.NameTextKey));
         if (tables.HunterStoreTable.GetDictionaryAllData().Values.FirstOrDefault(r => r.IsInApp && r.GoogleStoreID == productId) is { } hunter)
             return new(p => CHunterOffers.Grant(p, hunter, tables), Items(hunter.Products), CUIBuyHunterSlot.OfferName(hunter, tables));
         return null;
@@ -56,7 +58,7 @@ public static class CPaidPackages
         }
         if (!grant.Apply(data.m_PlayerInfo))
         {
-            Log.Warning(typeof(CPaidPackages), $"purchase {id}: the record holds the hunter already, finished without a grant");
+            Log.Warning(typeof(CPaidPackages), $"purchase {id}: the record holds the good already or no longer offers it, finished without a grant");
             service.Finish(id);
             return true;
         }
@@ -69,6 +71,9 @@ public static class CPaidPackages
         }
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIPeddlerManager) is CUIPeddlerManager peddler) peddler.OnGoodsGranted(grant.Items);
         else CUIPeddlerManager.SetWealth();
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UIStoreManager) is CUIStoreManager store)
+            foreach (var o in store.m_listShopPackage)
+                if (o.Get<CUIShopPackage>() is { m_shopPackage.IsInApp: true } element && element.m_shopPackage.GoogleStoreID == delivery.m_strProductId) element.OnPackageGranted();
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIBuyHunterPopup) is CUIBuyHunterPopup popup) popup.OnHunterBought();
         else CUIBuyHunterPopup.SetResultBuyHunter();
         var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CTexts.Get(CTexts.PurchaseDelivered), grant.Name);

@@ -52,7 +52,7 @@ public static class CStorePurchases
             service.Finish(id);
             return true;
         }
-        // The packages sold beside the goods lists (peddler, hunter offers) grant their own products.
+        // The packages sold beside the goods lists (store, peddler and hunter packages) grant their own products.
         if (CStoreGoods.ByProduct(data.Tables, delivery.m_strProductId) is not { } row) return CPaidPackages.Deliver(service, data, delivery);
         if (!CStoreGoods.GrantMoney(record, row))
         {
