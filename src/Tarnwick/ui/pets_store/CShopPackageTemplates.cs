@@ -26,7 +26,7 @@ public static class CShopPackageTemplates
         p.m_spriteMainImage = Icon(o, "Picture", -Width / 2 + 80, 0, 120, "icon_chest");
         p.m_labelMainTitle = Label(o, "Name", -Width / 2 + 160, Height / 2 - 30, 28, Gold, alignment: TextAlignment.Left, maxWidth: 520);
         p.m_labelRemainedTime = Label(o, "Countdown", 220, Height / 2 - 30, 22, Text, maxWidth: 200);
-        Icon(o, "Clock", 100, Height / 2 - 30, 26, "icon_clock");
+        Icon(p.m_labelRemainedTime.Object, "Clock", -120, 0, 26, "icon_clock");
         var grid = Place(o, "Rewards", -Width / 2 + 160, 36).Add<UiTable>();
         (grid.Columns, grid.Spacing) = (0, new Vector2(10, 0));
         p.m_listStoreGrid = grid;
@@ -34,7 +34,7 @@ public static class CShopPackageTemplates
         Sliced(p.m_packageScaleMng, "btn_red", 90, 34, Badge);
         p.m_labelPackageScale = Label(p.m_packageScaleMng, "Label", 0, 1, 20, Text);
         p.m_labelPackageScalePrice = Label(o, "RealPrice", Width / 2 - 150, 10, 22, SubText);
-        var (buy, caption) = Button(o, "Buy", Width / 2 - 150, -44, 240, 64, p.OnClickShopPackage, fontSize: 28);
+        var (_, caption) = Button(o, "Buy", Width / 2 - 150, -44, 240, 64, p.OnClickShopPackage, fontSize: 28);
         p.m_labelPackagePrice = caption;
         p.m_disablePackageIcon = Place(o, "Cover", 0, 0);
         Rect(p.m_disablePackageIcon, "Shade", 0, 0, Width, Height, Cover, blocks: true);

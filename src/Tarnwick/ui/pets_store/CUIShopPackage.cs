@@ -59,6 +59,7 @@ public sealed class CUIShopPackage : Behaviour, IStorePackageRow
         Lobby.CGrowthIcons.Set(m_spriteMainImage, row.IconImageCode, data.Tables);
         m_disablePackageIcon?.SetActive(CShopPackageRules.Covered(p, data.Clock));
         m_checkRemainedTime = CShopPackageRules.Ticks(p);
+        m_labelRemainedTime?.Object.SetActive(m_checkRemainedTime);
         if (m_labelMainTitle is not null) m_labelMainTitle.Text = data.Tables.GetText(row.NameTextKey);
         var (price, discount, real) = CPackagePrices.Labels(row.WonPrice, row.DollarPrice, row.PackageScale, row.RealWonValue, row.RealDollarValue);
         if (m_labelPackagePrice is not null) m_labelPackagePrice.Text = price;
