@@ -5,8 +5,8 @@ using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Tweens;
 using Tarnwick.Framework;
 using static Tarnwick.Framework.CWindowKit;
+using static Tarnwick.UI.PetsStore.CStoreTemplates;
 using static Tarnwick.Framework.CWindowTemplates;
-using Color = Tarnwick.Engine.Math.Color;
 
 namespace Tarnwick.UI.PetsStore;
 
@@ -15,9 +15,6 @@ public static class CPeddlerTemplates
 {
     private const float PackageWidth = 420, PackageHeight = 220, SingleWidth = 200, SingleHeight = 230;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
-    private static readonly Color Cover = new(0.05f, 0.05f, 0.08f, 0.72f);
-    private static readonly Color Badge = new(0.62f, 0.16f, 0.14f);
 
     public static void Register(ResourceLibrary resources)
     {

@@ -4,7 +4,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using static Tarnwick.Framework.CWindowKit;
-using Color = Tarnwick.Engine.Math.Color;
+using static Tarnwick.UI.PetsStore.CStoreTemplates;
 
 namespace Tarnwick.UI.PetsStore;
 
@@ -12,9 +12,6 @@ namespace Tarnwick.UI.PetsStore;
 public static class CShopPackageTemplates
 {
     private const float Width = CStoreTemplates.ListWidth, Height = 170;
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
-    private static readonly Color Cover = new(0.05f, 0.05f, 0.08f, 0.72f);
-    private static readonly Color Badge = new(0.62f, 0.16f, 0.14f);
 
     public static void Register(ResourceLibrary resources) => AddWindow(resources, CUIKey.UIShopPackage, Package);
 
