@@ -133,7 +133,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickDefencePlay), eDefenceDungeonSelectManager, false },
         { nameof(CUILobbyManager.OnClickResearch), eSpecialAbilityPopup, false },
         { nameof(CUILobbyManager.OnClickCharacter), eCharacterSelectManager, false },
-        { nameof(CUILobbyManager.OnClickStore), eStoreManager, true },
+        { nameof(CUILobbyManager.OnClickStore), eStoreManager, false },
         { nameof(CUILobbyManager.OnClickOption), eOption, false },
         { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, true },
         { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, true },
