@@ -122,4 +122,33 @@ public sealed class PeddlerWindowSceneTests
             .Key("Escape leaves him", Key.Escape)
             .WaitUntil("back in the store", () => Window(game) is null && game.UI.TopmostWindow() is CUIStoreManager);
     }
+
+    [Fact]
+    public void Gem_resets_draw_new_goods_at_rising_prices_until_the_fifth_turns_the_block_on()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        var spent = new List<int>();
+        steps
+            .Do("the peddler visits, today's free reset used, the window opens", () =>
+            {
+                Visit(10);
+                Record.m_strPeddlerFreeAdsSaveTime = CGameDataManager.Get!.Clock.NowUpdateTime;
+                Open();
+            })
+            .WaitUntil("the window shows", () => Window(game)?.Visible == true)
+            .Assert("the gem reset shows instead of the free one", () => Window(game)!.m_btnBaseReset!.ActiveSelf && !Window(game)!.m_btnFreeAds!.ActiveSelf);
+        for (var i = 0; i < 6; i++)
+            steps.Do("a gem reset", () =>
+            {
+                var before = Record.m_gem;
+                Window(game)!.OnClickGoodsReset();
+                spent.Add(before - Record.m_gem);
+            }).WaitFrames("a frame", 1);
+        steps
+            .Assert("each reset cost its price and the sixth nothing", () => string.Join(",", spent) == "10,20,40,60,80,0", () => string.Join(",", spent))
+            .Assert("the block is on after the fifth, saved with the count", () =>
+                Window(game)!.m_checkBlockSate && Window(game)!.m_blockBackground!.ActiveSelf && Saved(game).m_PeddlerResetCount == 5 && Saved(game).m_gem == 1000 - 210)
+            .Assert("the visit still shows two packages and four trades", () => Goods(Record.m_listPeddlerGoodsInfo).Split(',').Length == 6);
+    }
 }
