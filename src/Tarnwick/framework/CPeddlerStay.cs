@@ -22,13 +22,21 @@ public static class CPeddlerStay
             return;
         }
         if (clock.CheckOverSecondTime(info.m_strPeddlerSaveTime, info.m_PeddlerMaxWaitingTimeValue)) return;
-        info.m_checkPeddlerShow = false;
-        info.m_strPeddlerGoToBackTime = clock.GetAddRemainingTime(info.m_strPeddlerSaveTime, AwayMinutes);
-        info.m_strPeddlerSaveTime = "";
-        Reset(info);
+        EndVisit(info, clock);
+        // The visit's end outlives a crash: the next start does not bring the same visit back.
+        CGameDataManager.Save();
         states.GetNowState();
         if (states.m_eNowState == E_PositionState.eLobby && CUIManager.Get?.GetUIUnit(CUIKey.UILobbyManager) is CUILobbyManager lobby)
             lobby.ActivePeddlerButton(false);
+    }
+
+    /// <summary>Ends a visit in the record: the go-back time an hour after the stay's start (kept if already written), every per-visit field afresh.</summary>
+    public static void EndVisit(PlayerInfo info, CAdvertisingTimeManager clock)
+    {
+        info.m_checkPeddlerShow = false;
+        if (!string.IsNullOrEmpty(info.m_strPeddlerSaveTime)) info.m_strPeddlerGoToBackTime = clock.GetAddRemainingTime(info.m_strPeddlerSaveTime, AwayMinutes);
+        info.m_strPeddlerSaveTime = "";
+        Reset(info);
     }
 
     private static void Reset(PlayerInfo info)

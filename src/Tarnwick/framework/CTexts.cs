@@ -359,4 +359,24 @@ public static class CTexts
     public const int StoneOpenPrice = 4315;
     public const int StonePartyWide = 2967;
     public const int StoneOwnHunter = 2968;
+    // The wandering peddler's window, its appearance popup and the hunter offers.
+    public const int PeddlerStayCaption = 4800;
+    public const int PeddlerTalk1 = 4801;
+    public const int PeddlerTalk2 = 4802;
+    public const int PeddlerTalk3 = 4803;
+    public const int PeddlerTalkStay = 4804;
+    public const int PeddlerTalkLast = 4805;
+    public const int PeddlerTalkBye = 4806;
+    public const int PeddlerAppearTitle = 4807;
+    public const int PeddlerAppearGo = 4808;
+    public const int PeddlerAppearLater = 4809;
+    public const int PeddlerResetCaption = 4810;
+    public const int PeddlerPackagesTitle = 4811;
+    public const int PeddlerTradesTitle = 4812;
+    public const int HunterOfferTitle = 4813;
+    public const int HunterOfferSingle = 4814;
+    public const int HunterOfferPackage = 4815;
+    public const int HunterOfferGemAsk = 4816;
+    public const int HunterOfferShortage = 4817;
+    public const int ShopPackageDays = 4818;
 }

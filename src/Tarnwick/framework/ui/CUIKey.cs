@@ -125,4 +125,8 @@ public static class CUIKey
     // The party window's hunter row and the tutorial's step notice.
     public const string UICharacterSelectSlot = "UICharacterSelectSlot";
     public const string UITutorialNotice = "UITutorialNotice";
+
+    // The peddler's offer slots.
+    public const string UIPeddlerPackageSlot = "UIPeddlerPackageSlot";
+    public const string UIPeddlerSingularSlot = "UIPeddlerSingularSlot";
 }

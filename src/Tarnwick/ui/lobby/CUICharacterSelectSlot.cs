@@ -294,6 +294,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
         if (info.m_RacialType is not (E_RacialType.ePaladin or E_RacialType.ePriests or E_RacialType.eDraonHunter or E_RacialType.eLucifer)) return;
         m_mainParent?.ActiveAllCharacter(false);
         CStateManager.Require().Instate(E_PositionState.eBuyHunterPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        (CUIManager.Get?.GetUIUnit(CUIKey.UIBuyHunterPopup) as PetsStore.CUIBuyHunterPopup)?.SetBuyHunterPopup(info);
     }
 
     /// <summary>The growth window on this hunter; this window goes at once and is built again when the growth window is left.</summary>

@@ -52,11 +52,8 @@ public static class CStorePurchases
             service.Finish(id);
             return true;
         }
-        if (CStoreGoods.ByProduct(data.Tables, delivery.m_strProductId) is not { } row)
-        {
-            Log.Error(typeof(CStorePurchases), "no goods sell under the product " + Excerpt.Of(delivery.m_strProductId));
-            return false;
-        }
+        // The packages sold beside the goods lists (store, peddler and hunter packages) grant their own products.
+        if (CStoreGoods.ByProduct(data.Tables, delivery.m_strProductId) is not { } row) return CPaidPackages.Deliver(service, data, delivery);
         if (!CStoreGoods.GrantMoney(record, row))
         {
             Log.Warning(typeof(CStorePurchases), $"purchase {id}: the record holds the one-time good already, finished without a grant");

@@ -142,7 +142,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickDefencePlay), eDefenceDungeonSelectManager, false },
         { nameof(CUILobbyManager.OnClickResearch), eSpecialAbilityPopup, false },
         { nameof(CUILobbyManager.OnClickCharacter), eCharacterSelectManager, false },
-        { nameof(CUILobbyManager.OnClickStore), eStoreManager, true },
+        { nameof(CUILobbyManager.OnClickStore), eStoreManager, false },
         { nameof(CUILobbyManager.OnClickOption), eOption, false },
         { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, true },
         { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, true },
@@ -151,7 +151,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, true },
         { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, true },
         { nameof(CUILobbyManager.OnClickIllustration), eIllustrationManager, false },
-        { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager, true },
+        { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager, false },
     };
 
     [Theory]

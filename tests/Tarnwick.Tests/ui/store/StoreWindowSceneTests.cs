@@ -57,7 +57,8 @@ public sealed class StoreWindowSceneTests
     {
         var (game, steps) = InStore();
         using var _ = game;
-        string Sections() => string.Join(",", Store(game)!.m_listStoreTable!.Object.Children.Where(c => !c.IsDestroyed).Select(c => c.Name));
+        // The package offers stand first, as many as the record offers today; the sections follow in their order.
+        string Sections() => string.Join(",", Store(game)!.m_listStoreTable!.Object.Children.Where(c => !c.IsDestroyed).Select(c => c.Name).SkipWhile(n => n == CUIKey.UIShopPackage));
         steps
             .Assert("the sections stand in their order", () => Sections() == "UIAutoTicketStoreManager,UIPetGachaStoreManager,UIUnitStoreManager,UIUnitOtherPopup", Sections)
             .Assert("four ticket and key rows, four gold, six gem and three other goods", () => Store(game)!.GoodsRows.Count() == 4 + 4 + 6 + 3)

@@ -1,0 +1,65 @@
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using static Tarnwick.Framework.CWindowKit;
+using static Tarnwick.UI.PetsStore.CStoreTemplates;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>The hunter offer popup with its single and package offers side by side, on the 1280×720 design.</summary>
+public static class CHunterOfferTemplates
+{
+    private const float SlotWidth = 440, SlotHeight = 460;
+
+    public static void Register(ResourceLibrary resources) => AddWindow(resources, CUIKey.UIBuyHunterPopup, Popup);
+
+    private static SceneObject Popup()
+    {
+        var o = Window<CUIBuyHunterPopup>(CUIKey.UIBuyHunterPopup, out var w);
+        Dimmer(o);
+        var frame = Frame(o, "Frame", 0, -10, 1000, 600);
+        w.m_labelMainTitle = Label(frame, "Title", 0, 296, 32, Text, maxWidth: 400);
+        var close = Place(frame, "Close", 464, 262);
+        var button = close.Add<UiButton>();
+        button.TintTarget = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
+        button.AddClick(w.OnClickClose);
+        Icon(close, "Icon", 0, 0, 34, "icon_close");
+        w.m_uiSingularBuyHunterSlot = Slot<CUISingularBuyHunterSlot>(frame, "Single", -236, s => s.OnClickSingularBuyHunter);
+        w.m_uiPackageBuyHunterSlot = Slot<CUIPackageBuyHunterSlot>(frame, "Package", 236, s => s.OnClickPackageBuyHunter);
+        w.m_uiSingularBuyHunterSlot.m_mainParent = w;
+        w.m_uiPackageBuyHunterSlot.m_mainParent = w;
+        return o;
+    }
+
+    private static T Slot<T>(SceneObject frame, string name, float x, Func<T, Action> buy) where T : CUIBuyHunterSlot, new()
+    {
+        var o = Place(frame, name, x, -20);
+        var slot = o.Add<T>();
+        Sliced(o, "panel_dark", SlotWidth, SlotHeight, Plate);
+        slot.m_labelMainTitle = Label(o, "Title", 0, SlotHeight / 2 - 30, 28, Gold, maxWidth: SlotWidth - 120);
+        slot.m_spriteBackground = Icon(o, "Picture", -110, 80, 150, "icon_sword");
+        slot.m_packageScale = Place(o, "Discount", SlotWidth / 2 - 54, SlotHeight / 2 - 30);
+        Sliced(slot.m_packageScale, "btn_red", 90, 34, Badge);
+        slot.m_labelPackageScale = Label(slot.m_packageScale, "Label", 0, 1, 20, Text);
+        string[] icons = ["icon_gem", "icon_gold", "icon_nicrium", "icon_magic"];
+        var lines = new (SceneObject Line, UiLabel Label)[icons.Length];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var line = Place(o, "Bundle" + i, 90, 140 - i * 50);
+            Sliced(line, "panel_inset", 200, 42, Plate);
+            Icon(line, "Icon", -76, 0, 30, icons[i]);
+            lines[i] = (line, Label(line, "Label", 12, 0, 22, Text, maxWidth: 140));
+        }
+        (slot.m_gemRewardMng, slot.m_labelGemRewardValue) = lines[0];
+        (slot.m_goldRewardMng, slot.m_labelGoldRewardValue) = lines[1];
+        (slot.m_nicriumRewardMng, slot.m_labelNicriumRewardValue) = lines[2];
+        (slot.m_classBookRewardMng, slot.m_labelClassBookRewardValue) = lines[3];
+        slot.m_labelRealWonPrice = Label(o, "RealPrice", 0, -96, 22, SubText);
+        var (price, caption) = Button(o, "Buy", 0, -160, SlotWidth - 80, 64, buy(slot), fontSize: 28);
+        slot.m_labelWealthPrice = caption;
+        slot.m_gemIcon = Place(price.Object, "Gem", -90, 0);
+        Icon(slot.m_gemIcon, "Icon", 0, 0, 34, "icon_gem");
+        return slot;
+    }
+}

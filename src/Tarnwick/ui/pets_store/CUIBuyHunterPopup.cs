@@ -1,0 +1,91 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Services;
+using Tarnwick.UI.Lobby;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>
+/// The two offers of a hunter sold rather than earned, opened by the party window's paid buy: the hunter alone and
+/// the hunter with a bundle of currencies, each for gems or for money. A purchase unlocks the hunter, saves, redraws
+/// the party window and the currency bars and closes the popup; closing without a purchase shows the party's figures again.
+/// </summary>
+public sealed class CUIBuyHunterPopup : CUIBase, IDialogKeys
+{
+    public UiLabel? m_labelMainTitle;
+    public CCharacterInfo? m_characterInfo;
+    public CCharacterEnum.E_RacialType m_eRacialType;
+    public CUISingularBuyHunterSlot? m_uiSingularBuyHunterSlot;
+    public CUIPackageBuyHunterSlot? m_uiPackageBuyHunterSlot;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (visible && m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.HunterOfferTitle);
+    }
+
+    public void SetBuyHunterPopup(CCharacterInfo? pCharacterInfo)
+    {
+        m_characterInfo = pCharacterInfo;
+        if (pCharacterInfo is null)
+        {
+            Log.Error(this, "m_characterInfo == null");
+            return;
+        }
+        m_eRacialType = pCharacterInfo.m_RacialType;
+        if (!CHunterOffers.IsSold(m_eRacialType) || CGameDataManager.Get is not { } data) return;
+        Fill(m_uiSingularBuyHunterSlot, data.Tables, E_HunterPaymentType.eSingularHunter, "pSingularHunterStore == null");
+        Fill(m_uiPackageBuyHunterSlot, data.Tables, E_HunterPaymentType.ePackageHunter, "pPackageHunterStore == null");
+    }
+
+    private void Fill(CUIBuyHunterSlot? slot, CTableDataManager tables, E_HunterPaymentType kind, string missing)
+    {
+        if (CHunterOffers.Find(tables, m_eRacialType, kind) is not { } row) Log.Error(this, missing);
+        else slot?.SetBuyHunterSlot(this, row, m_characterInfo!.m_nPlayerGeneralTypeCode);
+    }
+
+    /// <summary>A tap counts with one touch, the popup on top and no purchase under way.</summary>
+    public bool TakesTap() => IsSingleTouch && Visible && CUIManager.Get?.TopmostWindow() == this && CServiceHub.Get?.m_pPurchases?.IsBusy != true;
+
+    /// <summary>The party window rebuilds its rows and shows its figures again; the currency bars follow the record.</summary>
+    public static void SetResultBuyHunter()
+    {
+        CUIStoreManager.SetWealth();
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UICharacterSelectManager) is not CUICharacterSelectManager party)
+        {
+            Log.Warning(typeof(CUIBuyHunterPopup), "pCharacterSelectManagerUI == null");
+            return;
+        }
+        party.ResetCharacterSelectSlotInfo();
+        party.SetCharacterAbilityWealth();
+    }
+
+    /// <summary>After a purchase saved: the party window and the bars redrawn, the popup closed.</summary>
+    public void OnHunterBought()
+    {
+        SetResultBuyHunter();
+        Close();
+    }
+
+    public void OnClickClose()
+    {
+        if (IsSingleTouch) Close();
+    }
+
+    private void Close()
+    {
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UICharacterSelectManager) is CUICharacterSelectManager party) party.ActiveAllCharacter(true);
+        CStateManager.Require().OutState();
+    }
+
+    /// <summary>Enter buys the offer whose button holds the keyboard focus.</summary>
+    public void OnDefaultKey()
+    {
+        if (CUIManager.Get?.Focus is { HasFocus: true, Focused: { } button } && button.Object.GetInParent<CUIBuyHunterSlot>() is { } slot) slot.OnClickBuyHunter();
+    }
+
+    public void OnCancelKey() => OnClickClose();
+}

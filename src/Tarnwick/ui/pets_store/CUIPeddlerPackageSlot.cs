@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>
+/// One of the peddler's packages: name, icon, money price with its discount and the undiscounted price, and up to
+/// four products placed left to right in the order shown. Buying goes through the purchase service; the grant is
+/// the game's delivery (<see cref="CPaidPackages"/>), so it survives the window closing or the game stopping.
+/// </summary>
+public sealed class CUIPeddlerPackageSlot : Behaviour
+{
+    public CUIPeddlerManager? m_mainParent;
+    public UiLabel? m_labelMainTitle, m_labelPackagePrice, m_labelPackageScale, m_labelPackageScalePrice;
+    public UiSprite? m_spritePackageIcon;
+    public List<CUIPeddlerPackageRewardItemSlot> m_listPeddlerPackageRewardItemSlot = new();
+    public CPeddlerGoodsInfo? m_peddlerGoodsInfo;
+    public DPeddlerPackage? m_peddlerPackage;
+    public SceneObject? m_blockBackground;
+    public bool m_checkBlockSate;
+    public List<Vector3> m_listVecWealthPosition = new();
+
+    public bool CheckBlockSate => m_checkBlockSate;
+
+    public void SetPeddlerPackageSlot(CUIPeddlerManager pParent, CPeddlerGoodsInfo pPeddlerGoodsInfo)
+    {
+        Initialize();
+        (m_mainParent, m_peddlerGoodsInfo) = (pParent, pPeddlerGoodsInfo);
+        if (CGameDataManager.Get is not { } data || (m_peddlerPackage = data.Tables.PeddlerPackageTable.GetData(pPeddlerGoodsInfo.m_generalTypeCode)) is not { } row)
+        {
+            Log.Error(this, "m_peddlerPackage == null");
+            return;
+        }
+        if (m_labelMainTitle is not null) m_labelMainTitle.Text = data.Tables.GetText(row.NameTextKey);
+        SetPackagePrice(row);
+        SetGoodsBuyState();
+        Lobby.CGrowthIcons.Set(m_spritePackageIcon, row.IconImageCode, data.Tables);
+        SetPeddlerPackageRewardItemSlot(row);
+    }
+
+    private void Initialize()
+    {
+        foreach (var label in new[] { m_labelMainTitle, m_labelPackagePrice, m_labelPackageScale, m_labelPackageScalePrice })
+            if (label is not null) label.Text = "";
+        ActiveBlockBackground(false);
+    }
+
+    private void SetPackagePrice(DPeddlerPackage row)
+    {
+        var (price, scale, real) = CPackagePrices.Labels(row.WonPrice, row.DollarPrice, row.PackageScale, row.RealWonValue, row.RealDollarValue);
+        if (m_labelPackagePrice is not null) m_labelPackagePrice.Text = price;
+        if (m_labelPackageScale is not null) m_labelPackageScale.Text = scale;
+        if (m_labelPackageScalePrice is not null) m_labelPackageScalePrice.Text = real;
+    }
+
+    /// <summary>Blocked at a reached limit (packages carry none) or once the visit is over.</summary>
+    public void SetGoodsBuyState()
+    {
+        if (m_peddlerGoodsInfo is { } g) ActiveBlockBackground(CPeddlerGoods.Blocked(g) || CGameDataManager.Get?.m_PlayerInfo.m_checkPeddlerShow != true);
+    }
+
+    /// <summary>The products with a type code take the positions in order: the first shown goes to the first place.</summary>
+    private void SetPeddlerPackageRewardItemSlot(DPeddlerPackage row)
+    {
+        foreach (var s in m_listPeddlerPackageRewardItemSlot) s.Object.SetActive(false);
+        var place = 0;
+        var products = row.Products;
+        for (var i = 0; i < products.Count && i < m_listPeddlerPackageRewardItemSlot.Count; i++)
+        {
+            if (products[i].TypeCode <= 0) continue;
+            var slot = m_listPeddlerPackageRewardItemSlot[i];
+            slot.Object.SetActive(true);
+            slot.SetUIPeddlerPackageRewardItemSlot(products[i].TypeCode, products[i].Amount);
+            if (place < m_listVecWealthPosition.Count) slot.Transform.LocalPosition = m_listVecWealthPosition[place];
+            place++;
+        }
+    }
+
+    public void ActiveBlockBackground(bool bCheck)
+    {
+        m_checkBlockSate = bCheck;
+        m_blockBackground?.SetActive(bCheck);
+    }
+
+    /// <summary>Offers the package at its money price; the tap is checked again against the visit and the window.</summary>
+    public void OnClickPackageSlot()
+    {
+        if (m_checkBlockSate || m_peddlerPackage is not { } row || m_mainParent?.TakesTap() != true) return;
+        if (CGameDataManager.Get?.m_PlayerInfo is not { m_checkPeddlerShow: true }) return;
+        CPaidPackages.Offer(row.GoogleStoreID, CGameDataManager.Get.Tables.GetText(row.NameTextKey), CPackagePrices.Money(row.WonPrice, row.DollarPrice));
+    }
+}
+
+/// <summary>One product of a peddler package: its icon and "#,##0" count.</summary>
+public sealed class CUIPeddlerPackageRewardItemSlot : Behaviour
+{
+    public UiLabel? m_labelRewardItemCount;
+    public UiSprite? m_spriteRewardItemIcon;
+    public DItem? m_itemData;
+    public int m_generalTypeCode;
+    public int m_rewardItemCount;
+
+    public void SetUIPeddlerPackageRewardItemSlot(int nGeneralTypeCode, int nRewardItemCount)
+    {
+        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = "";
+        (m_generalTypeCode, m_rewardItemCount) = (nGeneralTypeCode, nRewardItemCount);
+        if (CGameDataManager.Get is not { } data || (m_itemData = data.Tables.ItemTable.GetData(nGeneralTypeCode)) is not { } item)
+        {
+            Log.Error(this, "m_itemData == null");
+            return;
+        }
+        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = CStoreGoods.Count(nRewardItemCount);
+        CStoreIcons.Set(m_spriteRewardItemIcon, item, data.Tables);
+    }
+}
