@@ -31,6 +31,7 @@ public static class TarnwickGame
         CBattleMaps.Register(world.Resources);
         UI.Battle.CUIDefenceTemplates.Register(world.Resources);
         UI.Battle.CResultTemplates.Register(world.Resources);
+        UI.Lobby.CGuardianStoneTemplates.Register(world.Resources);
         // After every real window: the stand-in takes only the keys still without one.
         CUIStandIn.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.

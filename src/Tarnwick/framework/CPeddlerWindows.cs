@@ -22,11 +22,11 @@ public sealed class CPeddlerWindows(CStateManager states) : IPeddlerWindows
         return true;
     }
 
-    /// <summary>The peddler's popup covers the growth window, so the smithy's hunter figure goes while it shows.</summary>
+    /// <summary>The peddler's popup covers the growth window, so the open tab's hunter figure goes while it shows.</summary>
     public bool HideGrowthHunterFigure()
     {
         if (CUIManager.Get?.GetUIUnit(CUIKey.UISpecialAbilityManager) is not CUISpecialAbilityPopup growth) return false;
-        growth.m_smithyInfoPopup?.ActiveCharacter(false);
+        growth.SetCharacterActive(false);
         return true;
     }
 

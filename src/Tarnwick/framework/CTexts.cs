@@ -215,4 +215,48 @@ public static class CTexts
     public const int LobbyRoulette = 4004;
     public const int PassCompensation = 4005;
     public const int OldUserReward = 4006;
+
+    // The growth window's hunter and stone tabs, and the stats panel.
+    public const int HunterTab = 4200;
+    public const int StoneTab = 4201;
+    public const int HunterTabTitle = 4202;
+    public const int AttackName = 4203;
+    public const int HealthName = 4204;
+    public const int DefenceName = 4205;
+    public const int CriticalName = 4206;
+    public const int KillRecoveryName = 4207;
+    public const int CoolTimeName = 4208;
+    public const int MoveSpeedName = 4209;
+    public const int LeaderGoldPer = 4210;
+    public const int LeaderHpRecoveryPer = 4211;
+    public const int StatsClearRate = 4212;
+    public const int StatsGold = 4213;
+    public const int StatsDistance = 4214;
+    public const int StatsDistanceKm = 4215;
+    public const int StatsKills = 4216;
+    public const int StatsEliteKills = 4217;
+    public const int StatsBossKills = 4218;
+    public const int StatsItems = 4219;
+    public const int StatsTitle = 4220;
+    public const int FreeLevelUp = 4221;
+
+    // The guardian stones: the stone tab, the awaken popup, the upgrade popup and the older stone panel.
+    public const int StoneInfo = 4300;
+    public const int StoneBaseEffect = 4301;
+    public const int StoneAwakenedEffect = 4302;
+    public const int StoneAwaken = 4303;
+    public const int StoneOpen = 4304;
+    public const int StoneEquip = 4305;
+    public const int StoneClear = 4306;
+    public const int StoneAwakenTitle = 4307;
+    public const int StoneAwakenClose = 4308;
+    public const int StoneAwakenConfirm = 4309;
+    public const int UpgradeButton = 4310;
+    public const int StoneClosedDesc = 4311;
+    public const int StoneHunters = 4312;
+    public const int StoneList = 4313;
+    public const int StoneAwakened = 4314;
+    public const int StoneOpenPrice = 4315;
+    public const int StonePartyWide = 2967;
+    public const int StoneOwnHunter = 2968;
 }

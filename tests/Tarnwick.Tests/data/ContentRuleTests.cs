@@ -66,6 +66,9 @@ public class ContentRuleTests
         { "AddAbilityLevelGroupData", "8019;1;", null, "AddAbilityLevelGroupData.txt:87: level 2 where 1 belongs" },
         { "AddAbilityLevelUpData", "80", "8001;14001;14101;8001;eMoveSpeedPer;eContinuation;5;8001;1.0;false;400001",
             "AddAbilityLevelUpData.txt: 1 cards have a weight, a choice offers 3" },
+        { "CharacterLevelUpInfo", "1001;1;", "1001;1;1;51;3;9004;350",
+            "CharacterLevelUpInfo.txt:2: hunter 1001 level 1: material 9004 is not gold, gems or magic spell" },
+        { "CharacterLevelUpInfo", "1001;1;", null, "CharacterLevelUpInfo.txt:2: hunter 1001: level row 1 holds level 2; levels count up from 0" },
     };
 
     [Theory]

@@ -32,7 +32,10 @@ public sealed class DCharacterLevelUpInfo : CRow<DCharacterLevelUpInfo>, IRow<DC
     public int Price => Price_Original;
 }
 
-public sealed class DCharacterLevelUpInfoTable() : CGroupedTable<int, DCharacterLevelUpInfo, int>(r => r.Level);
+public sealed class DCharacterLevelUpInfoTable() : CGroupedTable<int, DCharacterLevelUpInfo, int>(r => r.Level)
+{
+    public override void Check(CTableDataManager data, CDataCheck check) => UI.Lobby.CHunterLevelRules.Check(this, data, check);
+}
 
 public sealed partial class CTableDataManager
 {

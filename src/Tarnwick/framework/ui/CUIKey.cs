@@ -90,4 +90,8 @@ public static class CUIKey
 
     // The lobby's currency bubble.
     public const string UIWealthNotice = "UIWealthNotice";
+
+    // The stone tab's rows.
+    public const string UICharacterGuardianStoneSlot = "UICharacterGuardianStoneSlot";
+    public const string UIGuardianStoneSlot = "UIGuardianStoneSlot";
 }

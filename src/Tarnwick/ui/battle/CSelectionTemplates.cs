@@ -202,7 +202,10 @@ public static class CSelectionTemplates
         CWindowTemplates.Caption(recordsCaption, CTexts.RecordsTab);
         var (potentiality, potentialityCaption) = Choice(f, "PotentialityTab", -270, 303, 160, 44, w.OnClickPotentialityTab, fontSize: 20);
         CWindowTemplates.Caption(potentialityCaption, CTexts.PotentialityTitle);
-        w.m_listTabs = [records, potentiality];
+        var (stats, statsCaption) = Choice(f, "StatsTab", 300, 303, 160, 44, w.OnClickStatsTab, fontSize: 20);
+        CWindowTemplates.Caption(statsCaption, CTexts.StatsTitle);
+        w.m_pStatsInfo = UI.Lobby.CStatsTemplates.Panel(f, 0, -10);
+        w.m_listTabs = [records, potentiality, stats];
         return o;
     }
 

@@ -8,6 +8,7 @@ public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
 {
     public CUIDevilTowerRecordInfo? m_pRecordInfo;
     public CUIPotentialityInfo? m_pPotentialityInfo;
+    public UI.Lobby.CUIStatsInfo? m_pStatsInfo;
     public CChoiceButton?[] m_listTabs = [];
     private int m_nTab;
 
@@ -32,6 +33,11 @@ public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
         if (IsSingleTouch) ShowTab(1);
     }
 
+    public void OnClickStatsTab()
+    {
+        if (IsSingleTouch) ShowTab(2);
+    }
+
     /// <summary>Shows one tab's page, filled afresh each time it is chosen.</summary>
     private void ShowTab(int nTab)
     {
@@ -39,8 +45,10 @@ public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
         CChoiceButton.Choose(m_listTabs, nTab);
         m_pRecordInfo?.Object.SetActive(nTab == 0);
         m_pPotentialityInfo?.Object.SetActive(nTab == 1);
+        m_pStatsInfo?.Object.SetActive(nTab == 2);
         if (nTab == 0) m_pRecordInfo?.SetDevilTowerRecordInfo();
-        else m_pPotentialityInfo?.SetPotentialityInfo();
+        else if (nTab == 1) m_pPotentialityInfo?.SetPotentialityInfo();
+        else m_pStatsInfo?.SetStatsInfo();
     }
 
     public void OnClickClose()

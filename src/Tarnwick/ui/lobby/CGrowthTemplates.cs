@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Resources;
 using Tarnwick.Engine.Scene;
@@ -15,7 +16,7 @@ public static class CGrowthTemplates
     public const float SkillRowHeight = 64;
     public const float EffectLineHeight = 23;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
+    internal static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     private static readonly Color Notice = new(0.9f, 0.15f, 0.12f);
 
     /// <summary>The item kinds of the smithy's seven slots, in their order on screen.</summary>
@@ -30,10 +31,10 @@ public static class CGrowthTemplates
         AddWindow(resources, CUIKey.UILevelupFX, LevelupFX);
     }
 
-    private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
+    internal static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
         CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth), key);
 
-    private static SceneObject Dot(SceneObject parent, float x, float y)
+    internal static SceneObject Dot(SceneObject parent, float x, float y)
     {
         var dot = Place(parent, "Notice", x, y);
         Sliced(dot, "btn_round", 22, 22, Notice).Color = Notice;
@@ -46,37 +47,53 @@ public static class CGrowthTemplates
         var o = Window<CUISpecialAbilityPopup>(CUIKey.UISpecialAbilityManager, out var w);
         Dimmer(o);
         var f = Frame(o, "Frame", 0, -10, 1240, 660);
-        Caption(f, "Title", 0, 326, 32, CWindowKit.Text, CTexts.GrowthTitle);
+        w.m_labelMainTitle = Caption(f, "Title", 0, 326, 32, CWindowKit.Text, CTexts.GrowthTitle);
         Icon(Button(f, "Close", 570, 290, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
         BuildWealth(f, w);
 
-        var (skillTab, skillCaption) = Choice(f, "SkillTab", -535, 200, 150, 70, w.OnClickSkillTab, fontSize: 26);
-        CWindowTemplates.Caption(skillCaption, CTexts.SkillTab);
-        w.m_btnSkillTab = skillTab;
-        w.m_skillTabNotice = Dot(skillTab.Object, -66, 26);
-        var (smithyTab, smithyCaption) = Choice(f, "SmithyTab", -535, 115, 150, 70, w.OnClickSmithyTab, fontSize: 26);
-        CWindowTemplates.Caption(smithyCaption, CTexts.SmithyTab);
-        w.m_btnSmithyTab = smithyTab;
-        w.m_smithyTabNotice = Dot(smithyTab.Object, -66, 26);
+        (w.m_btnCharacter, w.m_hunterLevelUpNotice) = Tab(f, "HunterTab", 0, CTexts.HunterTab, w.OnClickCharacter);
+        (w.m_btnSkill, w.m_hunterSkillUpNotice) = Tab(f, "SkillTab", 1, CTexts.SkillTab, w.OnClickSkill);
+        (w.m_btnSmithy, w.m_hunterItemEnchantNotice) = Tab(f, CGrowthTutorialNames.SmithyTab, 2, CTexts.SmithyTab, w.OnClickSmithy);
+        (w.m_btnGuardianStone, _) = Tab(f, CGrowthTutorialNames.StoneTab, 3, CTexts.StoneTab, w.OnClickGuardianStone);
+        w.m_tabSmithy = w.m_btnSmithy.Object;
+        w.m_tabGuardianStone = w.m_btnGuardianStone.Object;
 
+        w.m_characterInfoPopup = CHunterTabTemplates.HunterTab(Place(f, "CharacterInfo", 80, -20), w);
         w.m_skillInfoPopup = SkillTab(Place(f, "SkillInfo", 80, -20), w);
         w.m_smithyInfoPopup = SmithyTab(Place(f, "SmithyInfo", 80, -20), w);
+        w.m_guardianStoneInfoPopup = CGuardianStoneTemplates.StoneTab(Place(f, "GuardianStoneInfo", 80, -20), w);
+        w.m_listTutorialButton.AddRange(f.GetAllInChildren<UiButton>().Where(b => CGrowthTutorialNames.All.Contains(b.Object.Name)));
         return o;
     }
 
-    /// <summary>The five balances in a row along the window's top.</summary>
+    /// <summary>A tab button on the left, its number key with its hint, and its dot.</summary>
+    private static (CChoiceButton Tab, SceneObject Dot) Tab(SceneObject f, string name, int index, int caption, Action onClick)
+    {
+        var (tab, label) = Choice(f, name, -535, 200 - index * 85, 150, 70, onClick, fontSize: 26);
+        CWindowTemplates.Caption(label, caption);
+        label.MaxWidth = 140;
+        tab.Object.Add<UiKeyShortcut>().Key = Key.Alpha1 + index;
+        return (tab, Dot(tab.Object, -66, 26));
+    }
+
+    /// <summary>The five balances along the window's top: gold and gems always, then the open tab's currency group.</summary>
     private static void BuildWealth(SceneObject f, CUISpecialAbilityPopup w)
     {
         var bar = Place(f, "Wealth", 90, 262);
         Sliced(bar, "panel_dark", 900, 50, Plate);
-        (string Icon, float X)[] cells = [("icon_gold", -400), ("icon_gem", -220), ("icon_magic", -40), ("icon_nicrium", 140), ("icon_zolium", 320)];
-        var labels = new UiLabel[cells.Length];
-        for (var i = 0; i < cells.Length; i++)
-        {
-            Icon(bar, "Icon" + i, cells[i].X, 0, 36, cells[i].Icon);
-            labels[i] = Label(bar, "Value" + i, cells[i].X + 26, 0, 24, Gold, alignment: TextAlignment.Left);
-        }
-        (w.m_labelGold, w.m_labelGem, w.m_labelMagicSpell, w.m_labelNicrium, w.m_labelZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
+        w.m_labelGold = Balance(bar, "Gold", -400, "icon_gold");
+        w.m_labelGem = Balance(bar, "Gem", -200, "icon_gem");
+        w.m_btnMagicSpell = Place(bar, "MagicSpellGroup", 0, 0);
+        w.m_labelMagicSpell = Balance(w.m_btnMagicSpell, "MagicSpell", 0, "icon_magic");
+        w.m_btnNicrium = Place(bar, "NicriumGroup", 0, 0);
+        w.m_labelNicrium = Balance(w.m_btnNicrium, "Nicrium", 0, "icon_nicrium");
+        w.m_labelZolium = Balance(w.m_btnNicrium, "Zolium", 200, "icon_zolium");
+    }
+
+    private static UiLabel Balance(SceneObject parent, string name, float x, string icon)
+    {
+        Icon(parent, name + "Icon", x, 0, 36, icon);
+        return Label(parent, name, x + 26, 0, 24, Gold, alignment: TextAlignment.Left);
     }
 
     private static (SceneObject[] Frames, SceneObject[] Stars) StarRow(SceneObject parent, float x, float y, float size)
@@ -102,7 +119,7 @@ public static class CGrowthTemplates
     }
 
     /// <summary>A tab's left column with the tab's title along its top, drawn over the column.</summary>
-    private static (SceneObject Column, UiLabel Title) LeftColumn(SceneObject tab, string name)
+    internal static (SceneObject Column, UiLabel Title) LeftColumn(SceneObject tab, string name)
     {
         var column = Place(tab, name, -330, 0);
         Sliced(column, "panel_dark", 300, 470, Plate);
@@ -195,24 +212,12 @@ public static class CGrowthTemplates
     {
         var s = t.Add<CUISmithyInfoPopup>();
         s.m_mainParent = w;
-        (var hunter, s.m_labelMainTitle) = LeftColumn(t, "Hunter");
-        s.m_spriteCharacterGrade = Icon(hunter, "Grade", -115, 175, 36, "icon_star", Gold);
-        s.m_labelCharacterNameLevel = Label(hunter, "NameLevel", 10, 175, 22, CWindowKit.Text, maxWidth: 220);
-        var model = Place(hunter, "Model", 0, 30);
-        var view = model.Add<UiCameraView>();
-        view.Width = 260;
-        view.Height = 230;
-        var stage = model.Add<CModelViewStage>();
-        stage.m_FloorColor = new Color(0.34f, 0.28f, 0.26f);
-        s.m_trCharacterPosition = model;
-        s.m_pCharacter = stage;
-        s.m_labelLeaderAbilityTitle = Label(hunter, "LeaderTitle", 0, -110, 20, Gold);
-        s.m_labelLeaderAbilityDesc = Label(hunter, "LeaderDesc", 0, -138, 18, CWindowKit.Text, maxWidth: 280);
-        s.m_labelBaseSkillTitle = Label(hunter, "BaseSkillTitle", 0, -175, 20, Gold);
-        s.m_labelBaseSkillDesc = Label(hunter, "BaseSkillDesc", 0, -205, 18, CWindowKit.Text, maxWidth: 280);
+        var c = HunterColumn(t);
+        (s.m_labelMainTitle, s.m_spriteCharacterGrade, s.m_labelCharacterNameLevel, s.m_trCharacterPosition, s.m_pCharacter) = (c.Title, c.Grade, c.NameLevel, c.Model, c.Stage);
+        (s.m_labelLeaderAbilityTitle, s.m_labelLeaderAbilityDesc, s.m_labelBaseSkillTitle, s.m_labelBaseSkillDesc) = (c.LeaderTitle, c.LeaderDesc, c.BaseTitle, c.BaseDesc);
 
         var slots = Place(t, "Slots", 170, 165);
-        for (var i = 0; i < SlotKinds.Length; i++) s.m_listEquipItemSlot.Add(ItemSlot(slots, s, SlotKinds[i], -270 + i * 90));
+        for (var i = 0; i < SlotKinds.Length; i++) s.m_listEquipItemSlot.Add(SmithySlot(slots, s, SlotKinds[i], -270 + i * 90));
 
         var info = Place(t, "Info", 170, -70);
         Sliced(info, "panel_dark", 660, 330, Plate);
@@ -233,7 +238,7 @@ public static class CGrowthTemplates
         s.m_labelUpgradePriceValue2 = Label(info, "Price2", -228, -100, 22, CWindowKit.Text, alignment: TextAlignment.Left);
 
         var group = Place(info, "UpgradeGroup", 150, -100);
-        var (_, caption) = Button(group, "Upgrade", 0, 0, 260, 70, s.OnClickItemUpgrade, fontSize: 26);
+        var (_, caption) = Button(group, CGrowthTutorialNames.EnchantButton, 0, 0, 260, 70, s.OnClickItemUpgrade, fontSize: 26);
         s.m_labelBtnCharacterLevelUp = caption;
         var cover = Place(group, "Disabled", 0, 0);
         Rect(cover, "Cover", 0, 0, 260, 70, new Color(0f, 0f, 0f, 0.6f), blocks: true);
@@ -246,26 +251,55 @@ public static class CGrowthTemplates
         return s;
     }
 
-    private static CUIEquipItemSlot ItemSlot(SceneObject parent, CUISmithyInfoPopup tab, eEquipType kind, float x)
+    /// <summary>The hunter's column of the hunter and smithy tabs: grade, name and level, figure, leader ability, base skill.</summary>
+    internal static CHunterColumn HunterColumn(SceneObject t)
+    {
+        var (hunter, title) = LeftColumn(t, "Hunter");
+        var grade = Icon(hunter, "Grade", -115, 175, 36, "icon_star", Gold);
+        var nameLevel = Label(hunter, "NameLevel", 10, 175, 22, CWindowKit.Text, maxWidth: 220);
+        var model = Place(hunter, "Model", 0, 30);
+        var view = model.Add<UiCameraView>();
+        view.Width = 260;
+        view.Height = 230;
+        var stage = model.Add<CModelViewStage>();
+        stage.m_FloorColor = new Color(0.34f, 0.28f, 0.26f);
+        return new CHunterColumn(title, grade, nameLevel, model, stage,
+            Label(hunter, "LeaderTitle", 0, -110, 20, Gold), Label(hunter, "LeaderDesc", 0, -138, 18, CWindowKit.Text, maxWidth: 280),
+            Label(hunter, "BaseSkillTitle", 0, -175, 20, Gold), Label(hunter, "BaseSkillDesc", 0, -205, 18, CWindowKit.Text, maxWidth: 280));
+    }
+
+    /// <summary>An item slot of its kind: icon, upgrade level, and the lock with its opening level over a closed item.</summary>
+    internal static T ItemSlot<T>(SceneObject parent, eEquipType kind, float x) where T : CUICharacterEquipItemSlot, new()
     {
         var o = Place(parent, "Slot" + (int)kind, x, 0);
-        var slot = o.Add<CUIEquipItemSlot>();
-        slot.m_mainParent = tab;
+        var slot = o.Add<T>();
         slot.m_equipType = kind;
-        var face = Sliced(o, "btn_blue", 80, 80, QuietButtonFill);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(slot.OnClickEquipItem);
+        Sliced(o, "btn_blue", 80, 80, QuietButtonFill);
         slot.m_spriteItemIcon = Icon(o, "Icon", 0, 6, 48, CGrowthIcons.ItemIcon(kind), Gold);
         slot.m_labelItemLevel = Label(o, "Level", 0, -26, 18, CWindowKit.Text);
-        var mark = Place(o, "Select", 0, 0);
-        Sliced(mark, "frame_gold", 90, 90, Color.Clear);
-        slot.m_selectMark = mark;
         var lockCover = Place(o, "Lock", 0, 0);
         Rect(lockCover, "Cover", 0, 0, 80, 80, new Color(0f, 0f, 0f, 0.6f));
         Icon(lockCover, "Icon", 0, 8, 30, "icon_lock");
         slot.m_labelOpenLevel = Label(lockCover, "OpenLevel", 0, -24, 16, CWindowKit.Text);
-        slot.m_lockMng = lockCover;
+        slot.m_openKeyIcon = lockCover;
+        return slot;
+    }
+
+    /// <summary>The smithy's slot: an item slot that is also a button choosing the item, with its selection mark.</summary>
+    private static CUIEquipItemSlot SmithySlot(SceneObject parent, CUISmithyInfoPopup tab, eEquipType kind, float x)
+    {
+        var slot = ItemSlot<CUIEquipItemSlot>(parent, kind, x);
+        slot.m_mainParent = tab;
+        var button = slot.Object.Add<UiButton>();
+        button.TintTarget = slot.Object.Get<Widget>();
+        button.AddClick(slot.OnClickEquipItemSlot);
+        var mark = Place(slot.Object, "Select", 0, 0);
+        Sliced(mark, "frame_gold", 90, 90, Color.Clear);
+        slot.m_selectIcon = mark;
         return slot;
     }
 }
+
+/// <summary>The parts of a hunter column.</summary>
+internal sealed record CHunterColumn(UiLabel Title, UiSprite Grade, UiLabel NameLevel, SceneObject Model, CModelViewStage Stage,
+    UiLabel LeaderTitle, UiLabel LeaderDesc, UiLabel BaseTitle, UiLabel BaseDesc);

@@ -26,7 +26,7 @@ public static class CSkillGrowthRules
 
     public static bool IsActive(CSkillInfo skill) => skill.m_skillType == E_SkillType.eNormal;
 
-    public static bool IsGrowable(CSkillInfo skill) => skill.m_skillType is E_SkillType.eNormal or E_SkillType.ePassive;
+    public static bool IsGrowable(CSkillInfo skill) => CNoticeFilters.HunterDotSkill(skill);
 
     /// <summary>The levels the skill's rows name, in order (none when the skill has no rows).</summary>
     public static IEnumerable<int> Levels(CSkillInfo skill, CTableDataManager tables) => IsActive(skill)

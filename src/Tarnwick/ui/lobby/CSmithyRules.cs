@@ -52,6 +52,14 @@ public static class CSmithyRules
         return hunter is >= 1 and <= 8 && skillCode == 100017001 + hunter * 100000 ? 2900 + hunter : null;
     }
 
+    /// <summary>
+    /// The text of a hunter's base skill (the first of its skills of the base kind): the eight known descriptions,
+    /// else the skill row's own name; none without a base skill.
+    /// </summary>
+    public static int? BaseSkillTextKey(int hunterCode, CTableDataManager tables) =>
+        tables.SkillBaseTable.GetListData(hunterCode)?.Find(r => r.SkillType == CSkillEnum.E_SkillType.eBase) is { } row
+            ? BaseSkillKey(row.SkillCode) ?? row.TextNameCode : null;
+
     /// <summary>The text format of an item's ability value.</summary>
     public static int? AbilityTextKey(E_ItemAbilityType type) => type is >= E_ItemAbilityType.eAttackPower and <= E_ItemAbilityType.eCoolTimeDecrease ? 2810 + (int)type : null;
 
@@ -142,13 +150,6 @@ public static class CSmithyRules
             Log.Error(typeof(CSmithyRules), "pItemData1 == null");
             return;
         }
-        switch (currency.EquipType)
-        {
-            case eEquipType.eGold: player.AddGold(-amount); break;
-            case eEquipType.eGem: player.AddGem(-amount); break;
-            case eEquipType.eMagicSpell: player.AddMagicSpell(-amount); break;
-            case eEquipType.eNicrium: player.AddNicrium(-amount); break;
-            case eEquipType.eZolium: player.AddZolium(-amount); break;
-        }
+        CHunterLevelRules.Spend(player, currency.EquipType, amount);
     }
 }

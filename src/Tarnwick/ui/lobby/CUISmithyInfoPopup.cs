@@ -63,7 +63,11 @@ public sealed class CUISmithyInfoPopup : Behaviour
         else
         {
             var chosen = data.Tables.ItemTable.GetData(m_selectItemCode);
-            m_listEquipItemSlot.Find(s => s.m_equipType == chosen?.EquipType)?.ActiveSelectState(true);
+            if (m_listEquipItemSlot.Find(s => s.m_equipType == chosen?.EquipType) is { } slot)
+            {
+                slot.CheckSelectState = true;
+                slot.ActiveSelectState(true);
+            }
             m_selectItemData = chosen;
             if (chosen is null) Log.Error(this, "m_selectItemData == null");
             else
@@ -113,7 +117,11 @@ public sealed class CUISmithyInfoPopup : Behaviour
 
     public void InitAllEquipItemSlotList()
     {
-        foreach (var slot in m_listEquipItemSlot) slot.ActiveSelectState(false);
+        foreach (var slot in m_listEquipItemSlot)
+        {
+            slot.CheckSelectState = false;
+            slot.ActiveSelectState(false);
+        }
     }
 
     public void ActiveCharacter(bool bActive) => m_trCharacterPosition?.SetActive(bActive);
@@ -164,11 +172,8 @@ public sealed class CUISmithyInfoPopup : Behaviour
 
     private void ShowBaseSkill(CTableDataManager tables)
     {
-        var rows = tables.SkillBaseTable.GetListData(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0);
-        var baseSkill = rows?.Find(r => r.SkillType == CSkillEnum.E_SkillType.eBase);
-        if (baseSkill is null) return;
-        // Base skills outside the eight known codes describe themselves through their own row.
-        if (m_labelBaseSkillDesc is not null) m_labelBaseSkillDesc.Text = tables.GetText(CSmithyRules.BaseSkillKey(baseSkill.SkillCode) ?? baseSkill.TextNameCode);
+        if (m_labelBaseSkillDesc is not null && CSmithyRules.BaseSkillTextKey(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0, tables) is { } key)
+            m_labelBaseSkillDesc.Text = tables.GetText(key);
     }
 
     private void ShowItemValues(CEquipItem? item, CTableDataManager tables)

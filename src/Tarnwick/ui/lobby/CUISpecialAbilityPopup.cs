@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
@@ -8,39 +9,52 @@ using static Tarnwick.Player.CGameDataManager;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>
-/// The growth window: grows one hunter at a time through its tabs (skills, and the smithy once some hunter
-/// is past level 1), with the balances along its top. Enter runs the open tab's level-up, Escape goes back.
+/// The growth window: grows one hunter at a time through four tabs (hunter, skills, and the smithy and stones once
+/// the roster has earned them), with the balances along its top and a dot on each tab that has something to buy
+/// now. Keys 1 to 4 choose a tab, Enter runs the open tab's action, Escape goes back.
 /// </summary>
-public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys
+public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
 {
+    public CUICharacterInfoPopup? m_characterInfoPopup;
     public CUISkillInfoPopup? m_skillInfoPopup;
     public CUISmithyInfoPopup? m_smithyInfoPopup;
-    public CChoiceButton? m_btnSkillTab, m_btnSmithyTab;
-    public SceneObject? m_skillTabNotice, m_smithyTabNotice;
+    public CUIGuardianStoneInfoPopup? m_guardianStoneInfoPopup;
+    public UiLabel? m_labelMainTitle;
     public UiLabel? m_labelGold, m_labelGem, m_labelMagicSpell, m_labelNicrium, m_labelZolium;
+    /// <summary>The magic-spell and the nicrium currency groups: one shows at a time.</summary>
+    public SceneObject? m_btnMagicSpell, m_btnNicrium;
+    /// <summary>The four tab buttons, whose checked look marks the open tab.</summary>
+    public CChoiceButton? m_btnCharacter, m_btnSkill, m_btnGuardianStone, m_btnSmithy;
+    public SceneObject? m_hunterLevelUpNotice, m_hunterSkillUpNotice, m_hunterItemEnchantNotice;
+    /// <summary>The two tabs the roster must earn.</summary>
+    public SceneObject? m_tabGuardianStone, m_tabSmithy;
+    /// <summary>The buttons the tutorial may point at, looked up by their object names.</summary>
+    public List<UiButton> m_listTutorialButton = new();
+    public E_SpecialAbilityType m_specialAbilityType = E_SpecialAbilityType.eCharacter;
+
+    public IReadOnlyList<UiButton> TutorialButtons => m_listTutorialButton;
+
+    public E_SpecialAbilityType SpecialAbilityType => m_specialAbilityType;
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (!visible) return;
-        if (Get is not { } data) return;
-        if (m_bUIInitialize)
+        if (!visible || Get is not { } data) return;
+        if (!m_bUIInitialize)
         {
-            ResolveGrownHunter(data.m_PlayerInfo);
-            m_btnSmithyTab?.Object.SetActive(IsSmithyOpen(data.m_PlayerInfo));
-            if (data.SpecialAbilityType is not (E_SpecialAbilityType.eSkill or E_SpecialAbilityType.eSmithy) || !IsSmithyOpen(data.m_PlayerInfo))
-                data.SpecialAbilityType = E_SpecialAbilityType.eSkill;
-            SetSelectAbilityTab();
+            // Back from a window that covered it (the demonstration, the peddler): the open tab stays as it was,
+            // and its figure, hidden while the peddler's popup covered it, shows again.
+            ResetSelectAbilityUpgradeLevel();
+            SetCharacterActive(true);
+            return;
         }
-        else
-        {
-            // Back from a window that covered it (the demonstration, the peddler): the demonstration's backboard
-            // goes and the hunter figure shows again.
-            SetSkillPlayBackboardState();
-            m_smithyInfoPopup?.ActiveCharacter(data.SpecialAbilityType == E_SpecialAbilityType.eSmithy);
-        }
-        SetCharacterAbilityWealth();
+        ResolveGrownHunter(data.m_PlayerInfo);
+        Initialize();
         SetHunterUpgradeNotice();
+        SetTabButtonState();
+        SetWealthShowState();
+        SetSelectAbilityTab();
+        SetCharacterAbilityWealth();
     }
 
     /// <summary>A grown hunter the record does not own becomes the leader, so the window never opens empty.</summary>
@@ -49,31 +63,90 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys
         if (player.FindCharacterByTypeCode(player.m_enchantSelectCharacterCode) is null) player.m_enchantSelectCharacterCode = player.m_nSelectCharacterCode;
     }
 
-    /// <summary>The smithy opens once some hunter is past level 1.</summary>
-    public static bool IsSmithyOpen(PlayerInfo player) => player.m_lstMainCharacter?.Exists(h => h.m_level > 1) == true;
-
-    /// <summary>Shows the tab of the current kind and draws it.</summary>
-    public void SetSelectAbilityTab()
+    /// <summary>Every opening starts on the hunter tab, with nothing shown until it is filled.</summary>
+    public void Initialize()
     {
-        var tab = Get?.SpecialAbilityType ?? E_SpecialAbilityType.eSkill;
-        var smithy = tab == E_SpecialAbilityType.eSmithy;
-        m_skillInfoPopup?.Object.SetActive(!smithy);
-        m_smithyInfoPopup?.Object.SetActive(smithy);
-        m_btnSkillTab?.SetChecked(!smithy);
-        m_btnSmithyTab?.SetChecked(smithy);
-        if (smithy) m_smithyInfoPopup?.SetSmithyInfoPopup();
-        else m_skillInfoPopup?.SetSkillInfoPopup();
+        InitializeText();
+        m_specialAbilityType = E_SpecialAbilityType.eCharacter;
+        ShowPanels(E_SpecialAbilityType.eNone);
+        m_btnMagicSpell?.SetActive(true);
+        m_btnNicrium?.SetActive(false);
+        m_tabGuardianStone?.SetActive(false);
+        m_tabSmithy?.SetActive(false);
+        m_hunterLevelUpNotice?.SetActive(false);
+        m_hunterSkillUpNotice?.SetActive(false);
+        m_hunterItemEnchantNotice?.SetActive(false);
     }
 
-    public void OnClickSkillTab() => ChooseTab(E_SpecialAbilityType.eSkill);
-
-    public void OnClickSmithyTab() => ChooseTab(E_SpecialAbilityType.eSmithy);
-
-    private void ChooseTab(E_SpecialAbilityType tab)
+    public void InitializeText()
     {
-        if (UiRoot.TouchCount > 1 || Get is not { } data) return;
-        data.SpecialAbilityType = tab;
+        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.GrowthTitle);
+        foreach (var label in new[] { m_labelGold, m_labelGem, m_labelMagicSpell, m_labelNicrium, m_labelZolium })
+            if (label is not null) label.Text = "";
+    }
+
+    /// <summary>Shows the one panel and checked tab of a tab value; any other value shows none.</summary>
+    private void ShowPanels(E_SpecialAbilityType tab)
+    {
+        m_characterInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eCharacter);
+        m_skillInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eSkill);
+        m_smithyInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eSmithy);
+        m_guardianStoneInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eGuardianStone);
+        m_btnCharacter?.SetChecked(tab == E_SpecialAbilityType.eCharacter);
+        m_btnSkill?.SetChecked(tab == E_SpecialAbilityType.eSkill);
+        m_btnSmithy?.SetChecked(tab == E_SpecialAbilityType.eSmithy);
+        m_btnGuardianStone?.SetChecked(tab == E_SpecialAbilityType.eGuardianStone);
+    }
+
+    /// <summary>Shows the open tab's panel and fills it.</summary>
+    public void SetSelectAbilityTab()
+    {
+        ShowPanels(m_specialAbilityType);
+        switch (m_specialAbilityType)
+        {
+            case E_SpecialAbilityType.eCharacter: m_characterInfoPopup?.SetCharacterInfoPopup(); break;
+            case E_SpecialAbilityType.eSkill: m_skillInfoPopup?.SetSkillInfoPopup(); break;
+            case E_SpecialAbilityType.eSmithy: m_smithyInfoPopup?.SetSmithyInfoPopup(); break;
+            case E_SpecialAbilityType.eGuardianStone: m_guardianStoneInfoPopup?.SetGuardianStonePopup(); break;
+        }
+    }
+
+    /// <summary>The smithy uses nicrium; every other tab magic spell.</summary>
+    public void SetWealthShowState()
+    {
+        m_btnMagicSpell?.SetActive(false);
+        m_btnNicrium?.SetActive(false);
+        if (m_specialAbilityType is < E_SpecialAbilityType.eCharacter or > E_SpecialAbilityType.ePet) return;
+        if (m_specialAbilityType == E_SpecialAbilityType.eSmithy) m_btnNicrium?.SetActive(true);
+        else m_btnMagicSpell?.SetActive(true);
+    }
+
+    /// <summary>The smithy tab once some hunter reaches level 2, the stone tab once the roster's levels add up to 5.</summary>
+    public void SetTabButtonState()
+    {
+        if (Get?.m_PlayerInfo is not { } player) return;
+        m_tabSmithy?.SetActive(CHunterLevelRules.IsSmithyTabOpen(player));
+        m_tabGuardianStone?.SetActive(CHunterLevelRules.IsStoneTabOpen(player));
+    }
+
+    public void OnClickCharacter() => ChooseTab(E_SpecialAbilityType.eCharacter);
+
+    public void OnClickSkill() => ChooseTab(E_SpecialAbilityType.eSkill);
+
+    public void OnClickSmithy() => ChooseTab(E_SpecialAbilityType.eSmithy, E_ButtonDivision.ItemEnchantItemEnchantTab);
+
+    public void OnClickGuardianStone() => ChooseTab(E_SpecialAbilityType.eGuardianStone, E_ButtonDivision.GuardianStoneGuardianStoneTab);
+
+    /// <summary>A tab change clears the tab's chosen skill or stone; a tap on the open tab keeps everything.</summary>
+    private void ChooseTab(E_SpecialAbilityType tab, E_ButtonDivision tutorialStep = E_ButtonDivision.eNone)
+    {
+        if (UiRoot.TouchCount > 1 || m_specialAbilityType == tab || Get is not { } data) return;
+        var tutorial = CTutorialManager.Get;
+        if (tutorialStep != E_ButtonDivision.eNone && tutorial?.NowButtonDivision == tutorialStep) tutorial.SetNextTutorialProgress();
+        data.m_selectAbilityCode = 0;
+        m_specialAbilityType = tab;
         SetSelectAbilityTab();
+        SetWealthShowState();
     }
 
     /// <summary>The balances along the window's top.</summary>
@@ -89,35 +162,79 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys
 
     private static void Show(UiLabel? label, int value)
     {
-        if (label is not null) label.Text = value.ToString("N0", CultureInfo.InvariantCulture);
+        if (label is not null) label.Text = value.ToString("#,##0", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The tabs' dots: an affordable skill level, a payable item upgrade.</summary>
+    /// <summary>The three dots of an open hunter: its next level, an item upgrade, a skill level, each payable now.</summary>
     public void SetHunterUpgradeNotice()
     {
+        m_hunterLevelUpNotice?.SetActive(false);
+        m_hunterSkillUpNotice?.SetActive(false);
+        m_hunterItemEnchantNotice?.SetActive(false);
         if (Get is not { } data) return;
-        var hunter = data.m_PlayerInfo.FindCharacterByTypeCode(data.m_PlayerInfo.m_enchantSelectCharacterCode);
-        m_skillTabNotice?.SetActive(hunter is { m_isOpen: true } && CSkillGrowthRules.HasAffordableLevelUp(hunter, data.m_PlayerInfo.m_gold, data.Tables));
-        m_smithyTabNotice?.SetActive(CSmithyRules.HasPayableUpgrade(hunter, data.Tables, CSmithyRules.Owns(data)));
+        var player = data.m_PlayerInfo;
+        if (player.FindCharacterByTypeCode(player.m_enchantSelectCharacterCode) is not { } hunter)
+        {
+            Log.Error(this, "pCharacterInfo == null");
+            return;
+        }
+        if (!hunter.m_isOpen) return;
+        m_hunterLevelUpNotice?.SetActive(CHunterLevelRules.HasAffordableLevelUp(player, hunter, data.Tables));
+        m_hunterItemEnchantNotice?.SetActive(CSmithyRules.HasPayableUpgrade(hunter, data.Tables, CSmithyRules.Owns(data)));
+        m_hunterSkillUpNotice?.SetActive(CSkillGrowthRules.HasAffordableLevelUp(hunter, player.m_gold, data.Tables));
+    }
+
+    /// <summary>The first listed button whose object name is the given one, or none.</summary>
+    public UiButton? FindTutorialButton(string strButtonName) => m_listTutorialButton.Find(b => b.IsAlive() && b.Object.Name == strButtonName);
+
+    /// <summary>Shows or hides the open tab's hunter figure (the peddler's popup covers it).</summary>
+    public void SetCharacterActive(bool bCheck)
+    {
+        if (m_specialAbilityType == E_SpecialAbilityType.eSmithy) m_smithyInfoPopup?.ActiveCharacter(bCheck);
+        else if (m_specialAbilityType == E_SpecialAbilityType.eCharacter) m_characterInfoPopup?.ActiveCharacter(bCheck);
     }
 
     /// <summary>Back from the demonstration: its backboard goes when the skill tab is the open one.</summary>
     public void SetSkillPlayBackboardState()
     {
-        if (Get?.SpecialAbilityType == E_SpecialAbilityType.eSkill) m_skillInfoPopup?.ActiveSkillPlayBackboard(false);
+        if (m_specialAbilityType == E_SpecialAbilityType.eSkill) m_skillInfoPopup?.ActiveSkillPlayBackboard(false);
     }
 
-    public void ResetSelectAbilitySlotInfo() => SetSelectAbilityTab();
+    /// <summary>The record changed under the open tab (a stone opened elsewhere): the tab shows it again.</summary>
+    public void ResetSelectAbilitySlotInfo()
+    {
+        Log.Info(this, "m_specialAbilityType : " + m_specialAbilityType);
+        if (m_specialAbilityType == E_SpecialAbilityType.eCharacter) m_characterInfoPopup?.ResetCharacterInfoPopup();
+        else if (m_specialAbilityType == E_SpecialAbilityType.eGuardianStone) m_guardianStoneInfoPopup?.ResetOpenState();
+    }
 
+    public void OnStateReenter() => ResetSelectAbilityUpgradeLevel();
+
+    /// <summary>The window shows again over a closed popup: the demonstration's backboard goes, balances and dots are read again.</summary>
+    public void ResetSelectAbilityUpgradeLevel()
+    {
+        if (m_specialAbilityType == E_SpecialAbilityType.eGuardianStone) m_guardianStoneInfoPopup?.ResetGuardianStonePopup();
+        SetSkillPlayBackboardState();
+        SetCharacterAbilityWealth();
+        SetHunterUpgradeNotice();
+    }
+
+    /// <summary>The units go (the tabs' figures with them), then the window closes.</summary>
     public void OnClickClose()
     {
+        m_characterInfoPopup?.ActiveCharacter(false);
+        m_smithyInfoPopup?.ActiveCharacter(false);
         if (IsSingleTouch) CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey()
     {
-        if (Get?.SpecialAbilityType == E_SpecialAbilityType.eSmithy) m_smithyInfoPopup?.OnClickItemUpgrade();
-        else m_skillInfoPopup?.OnClickLevelUp();
+        switch (m_specialAbilityType)
+        {
+            case E_SpecialAbilityType.eCharacter: m_characterInfoPopup?.OnClickLevelUp(); break;
+            case E_SpecialAbilityType.eSkill: m_skillInfoPopup?.OnClickLevelUp(); break;
+            case E_SpecialAbilityType.eSmithy: m_smithyInfoPopup?.OnClickItemUpgrade(); break;
+        }
     }
 
     public void OnCancelKey() => OnClickClose();

@@ -12,7 +12,8 @@ namespace Tarnwick.Tests.Ui.Lobby;
 /// <summary>The growth window opened from the lobby's growth button, used as a player does, step by step.</summary>
 public sealed class GrowthWindowSceneTests
 {
-    private static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Opened()
+    /// <summary>The lobby's growth button pressed on a record whose leader is at level 2 (changed further by prepare).</summary>
+    internal static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Opened(Action<PlayerInfo, CCharacterInfo>? prepare = null)
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.StartPastFirstTutorial();
@@ -22,6 +23,7 @@ public sealed class GrowthWindowSceneTests
         var weapon = leader.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
         (weapon.m_isOpen, weapon.m_itemLevel) = (true, 4);
         (record.m_gold, record.m_nicrium, record.m_enchantSelectCharacterCode) = (100000, 500, 0);
+        prepare?.Invoke(record, leader);
         var steps = SceneSteps.For(game.Host, game.Backend)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
             .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
@@ -30,11 +32,11 @@ public sealed class GrowthWindowSceneTests
         return (game, steps, record);
     }
 
-    private static CUISpecialAbilityPopup? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
+    internal static CUISpecialAbilityPopup? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
 
-    private static SceneObject? Part(GameFixture game, string path) => Window(game)?.Object.FindChild("Frame/" + path);
+    internal static SceneObject? Part(GameFixture game, string path) => Window(game)?.Object.FindChild("Frame/" + path);
 
-    private static PlayerInfo Saved(GameFixture game)
+    internal static PlayerInfo Saved(GameFixture game)
     {
         game.Root.GameDataManager!.FlushSaves();
         var path = CAccountData.SavePath(game.Folder, "Tarnwick");
@@ -46,6 +48,7 @@ public sealed class GrowthWindowSceneTests
     {
         var (game, steps, record) = Opened();
         using var owned = game;
+        steps.Key("2 opens the skill tab", Key.Alpha2);
         var tab = Window(game)!.m_skillInfoPopup!;
         var skill = tab.m_skillInfo!;
         Assert.Equal(record.m_nSelectCharacterCode, record.m_enchantSelectCharacterCode); // no grown hunter: the leader
@@ -69,11 +72,11 @@ public sealed class GrowthWindowSceneTests
         var (game, steps, record) = Opened();
         using var owned = game;
         var smithy = Window(game)!.m_smithyInfoPopup!;
-        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"))
+        steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"))
             .Assert("the weapon is chosen", () => smithy.m_selectItemData?.EquipType == eEquipType.eWeapon);
         var (gold, ore) = (smithy.m_wealthPrice1, smithy.m_wealthPrice2);
 
-        steps.Tap("upgrade", () => Part(game, "SmithyInfo/Info/UpgradeGroup/Upgrade"));
+        steps.Tap("upgrade", () => Part(game, "SmithyInfo/Info/UpgradeGroup/EnchantButton"));
         var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
         Assert.Equal((5, 100000 - gold, 500 - ore, 1), (weapon.m_itemLevel, record.m_gold, record.m_nicrium, smithy.m_nRefitCount));
         Assert.Equal((record.m_gold, record.m_nicrium), (Saved(game).m_gold, Saved(game).m_nicrium));
@@ -86,8 +89,8 @@ public sealed class GrowthWindowSceneTests
         var (game, steps, _) = Opened();
         using var owned = game;
         var smithy = Window(game)!.m_smithyInfoPopup!;
-        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"));
-        // Reading order: the close button, the two tabs' row, then the seven slots left to right.
+        steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"));
+        // Reading order: the close button, the hunter tab, then the seven slots left to right.
         steps.Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab)
             .Assert("the armour slot has the focus", () => game.UI.Focus?.Focused?.Object.Name == "Slot" + (int)eEquipType.eArmor)
             .Key("space", Key.Space)
@@ -105,6 +108,7 @@ public sealed class GrowthWindowSceneTests
     {
         var (game, steps, record) = Opened();
         using var owned = game;
+        steps.Tap("the skill tab", () => Part(game, "SkillTab"));
         var tab = Window(game)!.m_skillInfoPopup!;
         tab.m_skillInfo!.m_nSkillLevel = 3; // changed under the shown level 0 price
         steps.Key("Enter on the stale price", Key.Enter);
@@ -112,10 +116,10 @@ public sealed class GrowthWindowSceneTests
         Assert.Equal("Level 3", tab.m_labelNowSkillLevel!.Text);
 
         var smithy = Window(game)!.m_smithyInfoPopup!;
-        steps.Tap("the smithy tab", () => Part(game, "SmithyTab"));
+        steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"));
         var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
         weapon.m_itemLevel = 6;
-        steps.Tap("upgrade on the stale prices", () => Part(game, "SmithyInfo/Info/UpgradeGroup/Upgrade"));
+        steps.Tap("upgrade on the stale prices", () => Part(game, "SmithyInfo/Info/UpgradeGroup/EnchantButton"));
         Assert.Equal((6, 100000, 500), (weapon.m_itemLevel, record.m_gold, record.m_nicrium));
         Assert.Equal("Level 6", smithy.m_labelNowItemLevel!.Text);
     }
@@ -125,6 +129,7 @@ public sealed class GrowthWindowSceneTests
     {
         var (game, steps, _) = Opened();
         using var owned = game;
+        steps.Tap("the skill tab", () => Part(game, "SkillTab"));
         var tab = Window(game)!.m_skillInfoPopup!;
         steps.Tap("demo", () => Part(game, "SkillInfo/Info/Demo"))
             .WaitFrames("a moment", 3)

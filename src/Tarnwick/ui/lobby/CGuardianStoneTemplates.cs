@@ -1,0 +1,146 @@
+using System.Numerics;
+using Tarnwick.Engine.Resources;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using static Tarnwick.Framework.CWindowKit;
+using Color = Tarnwick.Engine.Math.Color;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>The guardian stones' tab, rows and popups, in the window kit's look on the 1280×720 design.</summary>
+public static class CGuardianStoneTemplates
+{
+    public const float HunterRowHeight = 84;
+    public const float StoneRowHeight = 62;
+    private const float StoneListHeight = 392;
+    private const float HunterListHeight = 392;
+
+    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
+
+    public static void Register(ResourceLibrary resources)
+    {
+        AddWindow(resources, CUIKey.UICharacterGuardianStoneSlot, () => Row(CUIKey.UICharacterGuardianStoneSlot, o => HunterRow(o)));
+        AddWindow(resources, CUIKey.UIGuardianStoneSlot, () => Row(CUIKey.UIGuardianStoneSlot, StoneRow));
+    }
+
+    private static SceneObject Row(string key, Action<SceneObject> fill)
+    {
+        var o = new SceneObject(key) { Layer = UiLayer };
+        fill(o);
+        return o;
+    }
+
+    /// <summary>One hunter's stone row placed under a parent (the hunter tab shows its hunter's stone this way).</summary>
+    public static CUICharacterGuardianStoneSlot HunterStoneRow(SceneObject parent, string name, float x, float y) =>
+        HunterRow(Place(parent, name, x, y));
+
+    private static CUICharacterGuardianStoneSlot HunterRow(SceneObject o)
+    {
+        var row = o.Add<CUICharacterGuardianStoneSlot>();
+        var face = Sliced(o, "btn_blue", 170, HunterRowHeight - 6, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(row.OnClickCharcterGuardianStoneSlot);
+        Sliced(Place(o, "PortraitBack", -50, 0), "btn_round", 64, 64, PanelFill);
+        row.m_spriteCharacterIcon = Icon(o, "Portrait", -50, 0, 58, "icon_pet");
+        row.m_spriteGuardianStoneIcon = Icon(o, "StoneIcon", 34, 12, 38, CGuardianStoneRules.KitIcon);
+        row.m_labelGuardianStoneName = Label(o, "StoneName", 34, -24, 15, CWindowKit.Text, maxWidth: 96);
+        var mark = Place(o, "Select", 0, 0);
+        Sliced(mark, "frame_gold", 182, HunterRowHeight + 4, Color.Clear);
+        row.m_selectCharacter = mark;
+        mark.SetActive(false);
+        return row;
+    }
+
+    private static void StoneRow(SceneObject o)
+    {
+        var slot = o.Add<CUIGuardianStoneSlot>();
+        var face = Sliced(o, "btn_blue", 260, StoneRowHeight - 6, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(slot.OnClickGuardianStone);
+        slot.m_spriteGuardianStoneIcon = Icon(o, "Icon", -98, 0, 46, CGuardianStoneRules.KitIcon);
+        slot.m_labelGuardianStoneName = Label(o, "Name", -66, 0, 19, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 140);
+        slot.m_spriteEquipCharacterIcon = Icon(o, "Wearer", 100, 0, 42, "icon_pet");
+        var now = Place(o, "NowSelect", 118, 18);
+        Sliced(now, "btn_round", 16, 16, Gold).Color = Gold;
+        slot.m_checkNowSelect = now;
+        var locked = Place(o, "Lock", 0, 0);
+        Rect(locked, "Cover", 0, 0, 260, StoneRowHeight - 6, Shade);
+        Icon(locked, "Icon", -98, 0, 30, "icon_lock");
+        slot.m_openState = locked;
+        var mark = Place(o, "Select", 0, 0);
+        Sliced(mark, "frame_gold", 272, StoneRowHeight + 4, Color.Clear);
+        slot.m_selectIcon = mark;
+    }
+
+    /// <summary>
+    /// Builds the stone tab's contents under a tab object of the growth window (origin at the tab's centre, about
+    /// 980×470 of room) and returns the tab; the growth window shows it and calls its opening step.
+    /// </summary>
+    public static CUIGuardianStoneInfoPopup StoneTab(SceneObject parent, CUISpecialAbilityPopup? window)
+    {
+        var t = parent.Add<CUIGuardianStoneInfoPopup>();
+        t.m_mainParent = window;
+
+        var hunters = Place(parent, "Hunters", -395, 0);
+        Sliced(hunters, "panel_dark", 190, 470, Plate);
+        CWindowTemplates.Caption(Label(hunters, "Title", 0, 212, 22, Gold), CTexts.StoneHunters);
+        (t.m_listCharacterGuardianStonePanel, t.m_listCharacterGuardianStoneTable) = ScrollList(hunters, 186, HunterListHeight, -18, HunterRowHeight);
+
+        var stones = Place(parent, "Stones", -140, 0);
+        Sliced(stones, "panel_dark", 300, 470, Plate);
+        CWindowTemplates.Caption(Label(stones, "Title", 0, 212, 22, Gold), CTexts.StoneList);
+        (t.m_listPanel, t.m_listTable) = ScrollList(stones, 284, StoneListHeight, -18, StoneRowHeight);
+
+        var info = Place(parent, "Info", 260, 0);
+        Sliced(info, "panel_dark", 480, 470, Plate);
+        t.m_labelGuardianStoneInfo = Label(info, "Title", 0, 212, 22, Gold);
+        var iconBack = Place(info, "IconBack", -170, 140);
+        Sliced(iconBack, "btn_round", 96, 96, PanelFill);
+        t.m_spriteGuardianStoneIcon = Icon(iconBack, "Icon", 0, 0, 80, CGuardianStoneRules.KitIcon);
+        t.m_labelGuardianStoneName = Label(info, "Name", -105, 160, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 320);
+        t.m_labelUsableType = Label(info, "Usable", -105, 122, 18, SubText, alignment: TextAlignment.Left, maxWidth: 320);
+        t.m_labelGuardianStoneBaseAbilityTitle = Label(info, "BaseTitle", -215, 70, 20, Gold, alignment: TextAlignment.Left);
+        t.m_labelGuardianStoneBaseAbilityDesc = Label(info, "BaseDesc", -215, 38, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 430);
+        t.m_labelGuardianStoneAwakenAbilityTitle = Label(info, "AwakenTitle", -215, -10, 20, Gold, alignment: TextAlignment.Left);
+        t.m_labelGuardianStoneAwakenAbilityDesc = Label(info, "AwakenDesc", -215, -42, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 430);
+
+        var opened = Place(info, "Opened", 0, -170);
+        t.m_guardianStoneSlotMng = opened;
+        var equip = Button(opened, "Equip", -110, 0, 200, 64, t.OnClickEquip, fontSize: 24);
+        (t.m_btnEquip, t.m_labelBtnEquip) = equip;
+        (t.m_btnClear, t.m_labelBtnClear) = Button(opened, "Clear", -110, 0, 200, 64, t.OnClickClear, quiet: true, fontSize: 24);
+        (t.m_btnAwaken, t.m_labelBtnAwaken) = Button(opened, "Awaken", 110, 0, 200, 64, t.OnClickAwaken, fontSize: 24);
+        var fx = Place(opened, "AwakenedFX", 110, 0);
+        Glow(fx, "Glow", 0, 0, 220, 90, new Color(1f, 0.8f, 0.3f, 0.7f));
+        CWindowTemplates.Caption(Label(fx, "Caption", 0, 0, 24, Gold), CTexts.StoneAwakened);
+        t.m_fxAwaken = fx;
+
+        var closed = Place(info, "Closed", 0, -150);
+        t.m_guardianStoneOpenMng = closed;
+        Rect(closed, "Shade", 0, 100, 470, 150, new Color(0.05f, 0.04f, 0.04f, 0.85f));
+        CWindowTemplates.Caption(Label(closed, "Desc", 0, 100, 20, SubText, maxWidth: 420), CTexts.StoneClosedDesc);
+        CWindowTemplates.Caption(Label(closed, "PriceTitle", -200, -20, 20, SubText, alignment: TextAlignment.Left), CTexts.StoneOpenPrice);
+        Icon(closed, "GoldIcon", -170, -50, 32, "icon_gold");
+        t.m_labelGoldValue = Label(closed, "Price", -148, -50, 24, CWindowKit.Text, alignment: TextAlignment.Left);
+        (_, t.m_labelBtnOpen) = Button(closed, "Open", 110, -30, 200, 64, t.OnClickOpen, fontSize: 24);
+        return t;
+    }
+
+    /// <summary>A clipped list that drags vertically, with its grid at the top.</summary>
+    private static (UiScrollView View, UiGrid Grid) ScrollList(SceneObject parent, float width, float height, float y, float cellHeight)
+    {
+        var view = Place(parent, "Panel", 0, y);
+        var panel = view.Add<UiPanel>();
+        (panel.Clipping, panel.ClipSize) = (true, new Vector2(width, height));
+        var scroll = view.Add<UiScrollView>();
+        var grid = Place(view, "Table", 0, height / 2 - cellHeight / 2).Add<UiGrid>();
+        grid.Arrangement = GridArrangement.Vertical;
+        grid.CellHeight = cellHeight;
+        grid.Pivot = Pivot.Top;
+        return (scroll, grid);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.UI.Lobby;
+
+/// <summary>
+/// One of the grown hunter's item slots on the hunter tab, placed in the template with its item kind: the item's
+/// icon, its upgrade level while open, else a lock with the hunter level that opens it. Without a hunter or an
+/// item of the kind the slot stays empty.
+/// </summary>
+public class CUICharacterEquipItemSlot : Behaviour
+{
+    public UiSprite? m_spriteItemIcon;
+    public UiLabel? m_labelItemLevel;
+    public UiLabel? m_labelOpenLevel;
+    public SceneObject? m_openKeyIcon;
+    public eEquipType m_equipType;
+    public CEquipItem? m_equipItemInfo;
+    public DItem? m_itemData;
+    public int m_ItemGeneralTypeCode;
+
+    /// <summary>Reads the grown hunter's item of this slot's kind and shows it.</summary>
+    public void SetCharacterEquipItemSlot()
+    {
+        Initialize();
+        if (CGameDataManager.Get is not { } data) return;
+        var player = data.m_PlayerInfo;
+        m_equipItemInfo = player.FindCharacterByTypeCode(player.m_enchantSelectCharacterCode)?.FindEquipItemByType(m_equipType);
+        m_ItemGeneralTypeCode = m_equipItemInfo?.m_generalTypeCode ?? 0;
+        m_itemData = data.Tables.ItemTable.GetData(m_ItemGeneralTypeCode);
+        if (m_itemData is null)
+        {
+            Log.Error(this, "m_itemData == null");
+            return;
+        }
+        ResetEquipItemSlot();
+    }
+
+    /// <summary>Shows the item already held again, as the record has it now (after an upgrade or a level-up).</summary>
+    public void ResetEquipItemSlot()
+    {
+        SetItemLevel();
+        SetOpenLevel();
+        SetItemImage();
+    }
+
+    public virtual void Initialize()
+    {
+        if (m_labelItemLevel is not null) m_labelItemLevel.Text = "";
+        if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = "";
+        m_spriteItemIcon?.SetSprite(null, "");
+        ActiveOpenKeyIcon(false);
+        (m_equipItemInfo, m_itemData, m_ItemGeneralTypeCode) = (null, null, 0);
+    }
+
+    public void SetItemLevel()
+    {
+        if (m_labelItemLevel is null) return;
+        m_labelItemLevel.Text = m_equipItemInfo is { m_isOpen: true } item ? "+" + item.m_itemLevel.ToString(CultureInfo.InvariantCulture) : "";
+    }
+
+    public void SetOpenLevel()
+    {
+        ActiveOpenKeyIcon(false);
+        if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = "";
+        if (m_equipItemInfo is not { m_isOpen: false } item) return;
+        ActiveOpenKeyIcon(true);
+        if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.LevelFormat), item.m_openLevel);
+    }
+
+    /// <summary>The item row's icon; an icon code without an image row keeps the icon shown before.</summary>
+    public void SetItemImage()
+    {
+        if (m_itemData is null || CGameDataManager.Get is not { } data || data.Tables.ImageTable.GetData(m_itemData.IconImageCode) is null) return;
+        CGrowthIcons.Set(m_spriteItemIcon, m_itemData.IconImageCode, data.Tables, CGrowthIcons.ItemIcon(m_itemData.EquipType));
+    }
+
+    public void ActiveOpenKeyIcon(bool bActive) => m_openKeyIcon?.SetActive(bActive);
+}
