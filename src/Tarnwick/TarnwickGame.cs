@@ -32,6 +32,7 @@ public static class TarnwickGame
         UI.Battle.CUIDefenceTemplates.Register(world.Resources);
         UI.Battle.CResultTemplates.Register(world.Resources);
         UI.Lobby.CGuardianStoneTemplates.Register(world.Resources);
+        UI.Rewards.CRewardTemplates.Register(world.Resources);
         // After every real window: the stand-in takes only the keys still without one.
         CUIStandIn.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.

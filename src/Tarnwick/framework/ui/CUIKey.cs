@@ -94,4 +94,9 @@ public static class CUIKey
     // The stone tab's rows.
     public const string UICharacterGuardianStoneSlot = "UICharacterGuardianStoneSlot";
     public const string UIGuardianStoneSlot = "UIGuardianStoneSlot";
+
+    // The collection book's rows and the reward popups' rows.
+    public const string UIItemIllustraionSlot = "UIItemIllustraionSlot";
+    public const string UIAchievementSlot = "UIAchievementSlot";
+    public const string UIMoreGameSlot = "UIMoreGameSlot";
 }
