@@ -43,9 +43,10 @@ public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
 
     public void OnPotentialityTab() => OnTab(E_IllustrationType.ePotentiality);
 
+    /// <summary>A press on the tab already shown does nothing.</summary>
     private void OnTab(E_IllustrationType type)
     {
-        if (IsSingleTouch) SetSelectIllustrationTab(type);
+        if (IsSingleTouch && type != m_illustrationType) SetSelectIllustrationTab(type);
     }
 
     /// <summary>Shows one tab's pages, filled afresh from the record.</summary>

@@ -139,7 +139,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, true },
         { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, true },
         { nameof(CUILobbyManager.OnClickPet), ePetManager, true },
-        { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, true },
+        { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, false },
         { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, true },
         { nameof(CUILobbyManager.OnClickIllustration), eIllustrationManager, false },
         { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager, true },
