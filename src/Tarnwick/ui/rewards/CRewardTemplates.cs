@@ -25,15 +25,16 @@ public static class CRewardTemplates
     }
 
     /// <summary>A clipped list that drags, with its one-column table at the top left.</summary>
-    private static (UiScrollView View, UiTable Table) List(SceneObject parent, float width, float height)
+    private static CRewardScrollList List(SceneObject parent, float width, float height)
     {
         var view = Place(parent, "Panel", 0, 0);
         var panel = view.Add<UiPanel>();
         (panel.Clipping, panel.ClipSize) = (true, new Vector2(width + 20, height));
-        var scroll = view.Add<UiScrollView>();
-        var table = Place(view, "Table", -width / 2, height / 2).Add<UiTable>();
-        table.Spacing = new Vector2(0, 6);
-        return (scroll, table);
+        var list = view.Add<CRewardScrollList>();
+        list.m_listPanel = view.Add<UiScrollView>();
+        list.m_listTable = Place(view, "Table", -width / 2, height / 2).Add<UiTable>();
+        list.m_listTable.Spacing = new Vector2(0, 6);
+        return list;
     }
 
     public static CUIAchievementInfo AchievementPage(SceneObject parent, float x, float y, UI.Battle.CUIIllustrationManager book)
@@ -42,7 +43,7 @@ public static class CRewardTemplates
         Sliced(page, "panel_dark", AchievementWidth + 30, 560, Plate);
         var info = page.Add<CUIAchievementInfo>();
         info.m_mainParent = book;
-        (info.m_listPanel, info.m_listTable) = List(page, AchievementWidth, 540);
+        info.m_list = List(page, AchievementWidth, 540);
         return info;
     }
 
@@ -53,25 +54,27 @@ public static class CRewardTemplates
         var info = page.Add<CUIItemIllustraionInfo>();
         info.m_labelContentsTitle = Label(page, "Title", 0, 255, 24, Gold);
         var list = Place(page, "List", 0, -20);
-        (info.m_listPanel, info.m_listTable) = List(list, ItemWidth, 500);
+        info.m_list = List(list, ItemWidth, 500);
         return info;
     }
 
-    private static Widget Face(SceneObject o, float w, float h)
+    /// <summary>A list row: its face hanging from the top left, its icon on a round plate at the left.</summary>
+    private static (SceneObject O, T Slot, Widget Face, UiSprite Icon) Row<T>(string key, float width, float height, float iconSize, string icon)
+        where T : Behaviour, new()
     {
-        var face = Sliced(o, "panel_popup", w, h, QuietButtonFill);
+        var o = new SceneObject(key) { Layer = UiLayer };
+        var slot = o.Add<T>();
+        var face = Sliced(o, "panel_popup", width, height, QuietButtonFill);
         face.Pivot = Pivot.TopLeft;
-        return face;
+        Sliced(Place(o, "IconBack", 46, -height / 2), "btn_round", iconSize + 12, iconSize + 12, PanelFill);
+        return (o, slot, face, Icon(o, "Icon", 46, -height / 2, iconSize, icon, Gold));
     }
 
     private static SceneObject AchievementSlot()
     {
-        var o = new SceneObject(CUIKey.UIAchievementSlot) { Layer = UiLayer };
-        var s = o.Add<CUIAchievementSlot>();
-        Face(o, AchievementWidth, AchievementHeight);
+        var (o, s, _, icon) = Row<CUIAchievementSlot>(CUIKey.UIAchievementSlot, AchievementWidth, AchievementHeight, 56, "icon_trophy");
+        s.m_spriteAchievementIcon = icon;
         const float mid = -AchievementHeight / 2;
-        Sliced(Place(o, "IconBack", 48, mid), "btn_round", 68, 68, PanelFill);
-        s.m_spriteAchievementIcon = Icon(o, "Icon", 48, mid, 56, "icon_trophy", Gold);
         s.m_labelAchievementDesc = Label(o, "Desc", 92, mid + 24, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 360);
         var barObject = Place(o, "Bar", 0, 0);
         var back = Sliced(Place(barObject, "BarBack", 232, mid - 6), "gauge_bg", 280, 14, PanelFill);
@@ -99,12 +102,9 @@ public static class CRewardTemplates
 
     private static SceneObject ItemSlot()
     {
-        var o = new SceneObject(CUIKey.UIItemIllustraionSlot) { Layer = UiLayer };
-        var s = o.Add<CUIItemIllustraionSlot>();
-        Face(o, ItemWidth, ItemHeight);
+        var (o, s, _, icon) = Row<CUIItemIllustraionSlot>(CUIKey.UIItemIllustraionSlot, ItemWidth, ItemHeight, 52, "icon_star");
+        s.m_spriteItemIcon = icon;
         const float mid = -ItemHeight / 2;
-        Sliced(Place(o, "IconBack", 44, mid), "btn_round", 64, 64, PanelFill);
-        s.m_spriteItemIcon = Icon(o, "Icon", 44, mid, 52, "icon_star", Gold);
         s.m_labelMainTitle = Label(o, "Name", 88, mid + 18, 22, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 300);
         s.m_labelDropItemDesc = Label(o, "Desc", 88, mid - 16, 17, SubText, alignment: TextAlignment.Left, maxWidth: 720);
         s.m_labelMaximumAcquisitionCount = Label(o, "Best", 830, mid + 18, 20, Gold, alignment: TextAlignment.Left, maxWidth: 260);
@@ -113,14 +113,11 @@ public static class CRewardTemplates
 
     private static SceneObject GameSlot()
     {
-        var o = new SceneObject(CUIKey.UIMoreGameSlot) { Layer = UiLayer };
-        var s = o.Add<CUIMoreGameSlot>();
-        var face = Face(o, GameWidth, GameHeight);
+        var (o, s, face, icon) = Row<CUIMoreGameSlot>(CUIKey.UIMoreGameSlot, GameWidth, GameHeight, 50, "icon_plus");
+        s.m_spriteIIcon = icon;
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(s.OnClickMoreGameSlot);
-        Sliced(Place(o, "IconBack", 44, -GameHeight / 2), "btn_round", 62, 62, PanelFill);
-        s.m_spriteIIcon = Icon(o, "Icon", 44, -GameHeight / 2, 50, "icon_plus", Gold);
         s.m_labelGameName = Label(o, "Name", 88, -GameHeight / 2, 24, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: GameWidth - 110);
         return o;
     }
@@ -142,7 +139,7 @@ public static class CRewardTemplates
         var o = Popup<CUIMoreGamePopup>(CUIKey.UIMoreGamePopup, 660, 520, out var w, out var f, out var title, p => p.OnClickClose);
         w.m_labelMainTitle = title;
         var list = Place(f, "List", 0, -30);
-        (w.m_listPanel, w.m_listTable) = List(list, GameWidth, 400);
+        w.m_list = List(list, GameWidth, 400);
         return o;
     }
 

@@ -1,7 +1,6 @@
-using System.Numerics;
+using Tarnwick.Data;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
-using Tarnwick.UI.Battle;
 
 namespace Tarnwick.UI.Rewards;
 
@@ -10,17 +9,7 @@ public sealed class CUIMoreGamePopup : CUIBase, IDialogKeys
 {
     public UiLabel? m_labelMainTitle;
     public readonly List<CUIMoreGameSlot> m_listMoreGameSlot = new();
-    public UiScrollView? m_listPanel;
-    public UiTable? m_listTable;
-    public Vector3 m_listPanelPosition;
-    public Vector2 m_listPanelOffset;
-
-    protected override void OnCreate()
-    {
-        if (m_listPanel is null) return;
-        m_listPanelPosition = m_listPanel.Transform.LocalPosition;
-        m_listPanelOffset = m_listPanel.Panel.ClipOffset;
-    }
+    public CRewardScrollList? m_list;
 
     public override void SetVisible(bool visible)
     {
@@ -30,19 +19,9 @@ public sealed class CUIMoreGamePopup : CUIBase, IDialogKeys
         CreateMoreGameSlotList();
     }
 
-    public void CreateMoreGameSlotList()
-    {
-        CBattleSlots.Remove(m_listMoreGameSlot);
-        if (m_listTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIMoreGameSlot) is not { } template) return;
-        foreach (var row in Data.CTableDataManager.Get?.MoreGameDataTable.GetDictionaryAllData().Values ?? Enumerable.Empty<Data.DMoreGameData>())
-        {
-            if (CBattleSlots.Child<CUIMoreGameSlot>(template, m_listTable.Object) is not { } slot) continue;
-            slot.SetMoreGameSlot(row);
-            m_listMoreGameSlot.Add(slot);
-        }
-        m_listTable.Reposition();
-        CRewardLists.Restore(m_listPanel, m_listPanelPosition, m_listPanelOffset);
-    }
+    public void CreateMoreGameSlotList() =>
+        m_list?.Rebuild(m_listMoreGameSlot, CUIKey.UIMoreGameSlot,
+            CTableDataManager.Get?.MoreGameDataTable.GetDictionaryAllData().Values ?? Enumerable.Empty<DMoreGameData>(), (slot, row) => slot.SetMoreGameSlot(row));
 
     public void OnClickClose()
     {
