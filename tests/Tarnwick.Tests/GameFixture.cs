@@ -10,8 +10,8 @@ namespace Tarnwick.Tests;
 public sealed class GameFixture : HeadlessFixture
 {
     public GameFixture(float frameSeconds = 0.1f, bool packaged = false, int screenWidth = 1280, int screenHeight = 720,
-        string? resourceRoot = null, string? keptFolder = null, int seed = 1234)
-        : base(frameSeconds, resourceRoot ?? (packaged ? GameResources.Root : null), screenWidth, screenHeight, keptFolder, "tarnwick-game-test-", seed)
+        string? resourceRoot = null, string? keptFolder = null, int seed = 1234, string appVersion = "1.0.0")
+        : base(frameSeconds, resourceRoot ?? (packaged ? GameResources.Root : null), screenWidth, screenHeight, keptFolder, "tarnwick-game-test-", seed, appVersion)
     {
         if (packaged) TarnwickGame.RegisterContent(World);
     }

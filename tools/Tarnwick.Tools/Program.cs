@@ -28,6 +28,7 @@ public static class Program
         ("pets-ready", "pets-ready DIR", dir => dir is null ? Usage() : PetsReadyCommand.Run(dir, Shipped("TableData"), Console.Out)),
         ("petbox-ready", "petbox-ready DIR", dir => dir is null ? Usage() : PetBoxReadyCommand.Run(dir, Console.Out)),
         ("store-ready", "store-ready DIR", dir => dir is null ? Usage() : StoreReadyCommand.Run(dir, Console.Out)),
+        ("book-ready", "book-ready DIR", dir => dir is null ? Usage() : BookReadyCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)

@@ -379,4 +379,21 @@ public static class CTexts
     public const int HunterOfferGemAsk = 4816;
     public const int HunterOfferShortage = 4817;
     public const int ShopPackageDays = 4818;
+
+    // The collection book's item book and achievements, the mission row's claim, the compensation popup.
+    public const int ItemBookTitle = 4900;
+    public const int ItemBookBest = 4901;
+    public const int AchievementClaim = 4902;
+    public const int AchievementAllClear = 4903;
+    public const int RewardCaption = 4904;
+    public const int AchievementReward = 4905;
+    public const int MissionComplete = 4906;
+    public const int MissionClaimed = 4907;
+    public const int OldUserRewardDesc = 4908;
+    public const int CurrencyGold = 4909;
+    public const int CurrencyGem = 4910;
+    public const int CurrencyMagicSpell = 4911;
+    public const int CurrencyNicrium = 4912;
+    public const int CurrencyZolium = 4913;
+    public const int OkButton = 4914;
 }

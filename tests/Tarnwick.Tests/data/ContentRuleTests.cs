@@ -72,6 +72,9 @@ public class ContentRuleTests
         { "CharacterLevelUpInfo", "1001;1;", "1001;1;1;51;3;9004;350",
             "CharacterLevelUpInfo.txt:2: hunter 1001 level 1: material 9004 is not gold, gems or magic spell" },
         { "CharacterLevelUpInfo", "1001;1;", null, "CharacterLevelUpInfo.txt:2: hunter 1001: level row 1 holds level 2; levels count up from 0" },
+        { "MissionData", "39002;", "39002;24002;eCumulativeEliteKillCount;5;0;30;39101", "MissionData.txt:2: a goal from 0 asks for nothing" },
+        { "MoreGameData", "38002;", "38002;23952;http://tarnwick.example/games/keep;eDefense;808002",
+            "MoreGameData.txt:2: the address 'http://tarnwick.example/games/keep' is not an absolute https address" },
     };
 
     [Theory]

@@ -19,9 +19,9 @@ public sealed class BattleSceneTests
     }
 
     /// <summary>The lobby of an account past the first tutorial floor, its record prepared first.</summary>
-    internal static (GameFixture Game, SceneSteps Steps) InLobby(Action<PlayerInfo, GameFixture>? prepare = null, float frameSeconds = 0.05f)
+    internal static (GameFixture Game, SceneSteps Steps) InLobby(Action<PlayerInfo, GameFixture>? prepare = null, float frameSeconds = 0.05f, string appVersion = "1.0.0")
     {
-        var game = new GameFixture(frameSeconds: frameSeconds, packaged: true);
+        var game = new GameFixture(frameSeconds: frameSeconds, packaged: true, appVersion: appVersion);
         game.StartPastFirstTutorial();
         prepare?.Invoke(game.Root.GameDataManager!.m_PlayerInfo, game);
         var steps = SceneSteps.For(game.Host, game.Backend)

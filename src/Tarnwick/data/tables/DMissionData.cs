@@ -39,7 +39,11 @@ public sealed class DMissionDataTable : CKeyedTable<int, DMissionData>
     {
         if (m_dicTable.Count < CRewardRules.DailyMissions) check.Report(this, $"a day takes {CRewardRules.DailyMissions} distinct missions");
         foreach (var row in m_dicTable.Values)
+        {
             CRewardRules.CheckStepped(check, row, row.BetweenValue, row.ClearValueMin, row.ClearValueMax);
+            // A goal of 0 would be done as drawn: the row counts it as reached, the data should not ask it.
+            if (row.ClearValueMin < 1) check.Report(row, $"a goal from {row.ClearValueMin} asks for nothing");
+        }
     }
 }
 

@@ -23,7 +23,16 @@ public sealed class DMoreGameData : CRow<DMoreGameData>, IRow<DMoreGameData>
     public int UIIconImageCode => UIIconImageCode_Original;
 }
 
-public sealed class DMoreGameDataTable : CKeyedTable<int, DMoreGameData>;
+public sealed class DMoreGameDataTable : CKeyedTable<int, DMoreGameData>
+{
+    /// <summary>Every entry opens in the browser, so its address must be an absolute https one.</summary>
+    public override void Check(CTableDataManager data, CDataCheck check)
+    {
+        foreach (var row in m_dicTable.Values)
+            if (!Uri.TryCreate(row.GameAddress, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+                check.Report(row, $"the address '{row.GameAddress}' is not an absolute https address");
+    }
+}
 
 public sealed partial class CTableDataManager
 {

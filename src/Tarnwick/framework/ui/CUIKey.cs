@@ -129,4 +129,9 @@ public static class CUIKey
     // The peddler's offer slots.
     public const string UIPeddlerPackageSlot = "UIPeddlerPackageSlot";
     public const string UIPeddlerSingularSlot = "UIPeddlerSingularSlot";
+
+    // The collection book's rows and the reward popups' rows.
+    public const string UIItemIllustraionSlot = "UIItemIllustraionSlot";
+    public const string UIAchievementSlot = "UIAchievementSlot";
+    public const string UIMoreGameSlot = "UIMoreGameSlot";
 }

@@ -167,45 +167,70 @@ public static class CSelectionTemplates
         w.m_btnFreeReset = free.Button.Object;
     }
 
+    /// <summary>A mission row: name, bar and count on the left, the reward and its claim on the right.</summary>
     private static CUIDailyMissionSlot MissionRow(SceneObject parent, int index, float y)
     {
         var o = Place(parent, "Mission" + index, 0, y);
         var row = o.Add<CUIDailyMissionSlot>();
+        var notice = Glow(o, "Notice", 0, 0, 430, 86, Gold).Object;
+        row.m_dailyMissionNotice = notice;
         Sliced(o, "panel_popup", 410, 68, QuietButtonFill);
-        row.m_labelName = Label(o, "Name", -190, 12, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 290);
-        var back = Sliced(Place(o, "BarBack", -50, -16), "gauge_bg", 280, 14, PanelFill);
+        row.m_labelName = Label(o, "Name", -190, 12, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 230);
+        var back = Sliced(Place(o, "BarBack", -105, -18), "gauge_bg", 170, 14, PanelFill);
         back.Pivot = Pivot.Center;
-        var fill = Sliced(Place(o, "BarFill", -190, -16), "gauge_yellow", 276, 10, Gold);
+        var fill = Sliced(Place(o, "BarFill", -188, -18), "gauge_yellow", 166, 10, Gold);
         fill.Pivot = Pivot.Left;
         var bar = o.Add<UiProgressBar>();
         bar.Foreground = fill;
         row.m_barProgress = bar;
-        row.m_labelProgress = Right(o, "Progress", 195, -14, 18, SubText);
-        Icon(o, "RewardIcon", 100, 14, 26, "icon_gem");
-        row.m_labelReward = Right(o, "Reward", 195, 14, 20, Gold);
+        row.m_labelProgress = Right(o, "Progress", 40, -18, 15, SubText);
+        row.m_labelRewardDesc = Label(o, "RewardDesc", 84, 20, 14, SubText, maxWidth: 80);
+        row.m_spriteRewardItemIcon = Icon(o, "RewardIcon", 60, -6, 22, "icon_gem");
+        row.m_labelReward = Label(o, "Reward", 73, -6, 16, Gold, alignment: TextAlignment.Left);
+        var (claim, caption) = Button(o, "Receipt", 165, 0, 76, 52, row.OnClickReceipt, fontSize: 18);
+        CWindowTemplates.Caption(caption, CTexts.AchievementClaim);
+        caption.MaxWidth = 70;
+        row.m_btnReceipt = claim;
+        var done = Place(o, "Claimed", 165, 0);
+        Rect(done, "Shade", 0, 0, 76, 52, new Engine.Math.Color(0f, 0f, 0f, 0.6f));
+        Icon(done, "Tick", 0, 0, 30, "icon_check", Gold);
+        row.m_missionReceiptState = done;
         return row;
     }
 
+    /// <summary>The book's four tabs (keys 1 to 4) over the stats panel on the left and the tab's page beside it.</summary>
     private static SceneObject Records()
     {
         var o = Window<CUIIllustrationManager>(CUIKey.UIIllustrationManager, out var w);
-        var f = Framed(o, 1100, 650, CTexts.RecordsTitle, w.OnClickClose);
-        var page = Place(f, "RecordPage", 0, 0);
+        var f = Framed(o, 1240, 680, CTexts.LobbyIllustratedBook, w.OnClickClose);
+        w.m_pStatsInfo = UI.Lobby.CStatsTemplates.Panel(f, -380, -40);
+        w.m_pStatsInfo.Object.Transform.LocalScale = new System.Numerics.Vector3(0.8f);
+        w.m_labelContentsTitle = Label(f, "ContentsTitle", 230, 262, 24, Gold);
+        var page = Place(f, "RecordPage", 230, -40);
+        page.Transform.LocalScale = new System.Numerics.Vector3(0.72f);
         var info = page.Add<CUIDevilTowerRecordInfo>();
         info.m_labelEmpty = Caption(page, "Empty", 0, 0, 26, SubText, CTexts.NoRecords);
         var rows = new CUIDevilTowerRecordSlot[RecordRows];
         for (var i = 0; i < RecordRows; i++) rows[i] = RecordRow(page, info, i);
         info.m_listDevilTowerRecordSlot = rows;
         w.m_pRecordInfo = info;
+        w.m_achievementInfo = UI.Rewards.CRewardTemplates.AchievementPage(f, 230, -50, w);
+        w.m_itemIllustraionInfo = UI.Rewards.CRewardTemplates.ItemPage(f, 0, -30);
         w.m_pPotentialityInfo = CPotentialityTemplates.Page(f);
-        var (records, recordsCaption) = Choice(f, "RecordTab", -440, 303, 160, 44, w.OnClickRecordTab, fontSize: 20);
-        CWindowTemplates.Caption(recordsCaption, CTexts.RecordsTab);
-        var (potentiality, potentialityCaption) = Choice(f, "PotentialityTab", -270, 303, 160, 44, w.OnClickPotentialityTab, fontSize: 20);
-        CWindowTemplates.Caption(potentialityCaption, CTexts.PotentialityTitle);
-        var (stats, statsCaption) = Choice(f, "StatsTab", 300, 303, 160, 44, w.OnClickStatsTab, fontSize: 20);
-        CWindowTemplates.Caption(statsCaption, CTexts.StatsTitle);
-        w.m_pStatsInfo = UI.Lobby.CStatsTemplates.Panel(f, 0, -10);
-        w.m_listTabs = [records, potentiality, stats];
+        (string Name, float X, int Key, Action Click)[] tabs =
+        [
+            ("RecordTab", -520, CTexts.RecordsTab, w.OnRecordTab), ("AchievementTab", -360, CTexts.LobbyAchievement, w.OnAchievement),
+            ("ItemTab", 300, CTexts.ItemBookTitle, w.OnItemIllustraionTab), ("PotentialityTab", 460, CTexts.PotentialityTitle, w.OnPotentialityTab),
+        ];
+        w.m_listTabs = new CChoiceButton?[tabs.Length];
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var (tab, caption) = Choice(f, tabs[i].Name, tabs[i].X, 303, 150, 44, tabs[i].Click, fontSize: 20);
+            CWindowTemplates.Caption(caption, tabs[i].Key);
+            caption.MaxWidth = 140;
+            tab.Object.Add<UiKeyShortcut>().Key = Engine.Input.Key.Alpha1 + i;
+            w.m_listTabs[i] = tab;
+        }
         return o;
     }
 

@@ -1,31 +1,75 @@
 using System.Globalization;
 using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.UI.Rewards;
 
 namespace Tarnwick.UI.Battle;
 
-/// <summary>One daily mission of the floor selection: what to do, how far along, and what it pays.</summary>
+/// <summary>
+/// One daily mission of the floor selection: what to do, how far along, what it pays, and the claim. The row holds
+/// the saved mission itself, so a claim is seen by every other reader at once.
+/// </summary>
 public sealed class CUIDailyMissionSlot : Behaviour
 {
-    public UiLabel? m_labelName;
-    public UiLabel? m_labelProgress;
-    public UiLabel? m_labelReward;
+    public UiLabel? m_labelName, m_labelProgress, m_labelRewardDesc, m_labelReward;
     public UiProgressBar? m_barProgress;
+    public UiSprite? m_spriteRewardItemIcon;
+    public SceneObject? m_missionReceiptState, m_dailyMissionNotice;
+    public UiButton? m_btnReceipt;
+    public CDailyMissionInfo? m_dailyMissionInfo;
 
     /// <summary>Shows the mission, or hides the row when there is none for it.</summary>
     public void SetDailyMissionSlot(CDailyMissionInfo? pMission)
     {
         Object.SetActive(pMission is not null);
-        if (pMission is null) return;
-        var row = CTableDataManager.Get?.MissionDataTable.GetData(pMission.m_generalTypeCode);
-        if (m_labelName is not null)
-            m_labelName.Text = row is null ? "" : CUIInGameDailyMissionSlot.MissionName(CTexts.Get(row.NameTextKey), pMission.m_missionClearConditionValue);
-        if (m_labelProgress is not null)
-            m_labelProgress.Text = string.Create(CultureInfo.InvariantCulture, $"{pMission.m_missionNowProgressValue}/{pMission.m_missionClearConditionValue}");
-        if (m_labelReward is not null) m_labelReward.Text = string.Create(CultureInfo.InvariantCulture, $"x{pMission.m_rewardCount}");
-        if (m_barProgress is not null) m_barProgress.Value = Math.Clamp(pMission.m_gradeValue, 0f, 1f);
+        m_dailyMissionInfo = pMission;
+        ResetDailyMissionSlot();
+    }
+
+    public void ResetDailyMissionSlot()
+    {
+        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_labelName, m_labelProgress, m_labelReward]) SetText(label, "");
+        SetText(m_labelRewardDesc, CTexts.Get(CTexts.RewardCaption));
+        if (m_barProgress is not null) m_barProgress.Value = 0f;
+        m_missionReceiptState?.SetActive(false);
+        m_dailyMissionNotice?.SetActive(false);
+        if (m_dailyMissionInfo is not { } mission) return;
+        var tables = CTableDataManager.Get;
+        if (tables?.MissionDataTable.GetData(mission.m_generalTypeCode) is not { } row)
+        {
+            Log.Error(this, "m_missionData == null");
+            return;
+        }
+        SetText(m_labelName, CUIInGameDailyMissionSlot.MissionName(CTexts.Get(row.NameTextKey), mission.m_missionClearConditionValue));
+        var reached = CDailyMissionRules.IsReached(mission);
+        SetText(m_labelProgress, mission.m_checkReceipt ? CTexts.Get(CTexts.MissionClaimed)
+            : reached ? CTexts.Get(CTexts.MissionComplete)
+            : string.Create(CultureInfo.InvariantCulture, $"({mission.m_missionNowProgressValue}/{mission.m_missionClearConditionValue})"));
+        if (m_barProgress is not null) m_barProgress.Value = CDailyMissionRules.Bar(mission);
+        m_dailyMissionNotice?.SetActive(reached && !mission.m_checkReceipt);
+        m_missionReceiptState?.SetActive(mission.m_checkReceipt);
+        if (m_btnReceipt is not null) m_btnReceipt.Interactable = reached && !mission.m_checkReceipt;
+        SetText(m_labelReward, mission.m_rewardCount.ToString("#,##0", CultureInfo.InvariantCulture));
+        if (tables.ItemTable.GetData(mission.m_rewardItemTypeCode) is { } item) CBattleIcons.Set(item.IconImageCode, m_spriteRewardItemIcon);
+        else Log.Error(this, "m_itemData == null");
+    }
+
+    /// <summary>Pays a reached mission once; saves (also when not yet reached) before the row and the lobby show it.</summary>
+    public void OnClickReceipt()
+    {
+        if (World?.Input.TouchCount > 1 || m_dailyMissionInfo is null || CGameDataManager.Get is not { } data) return;
+        if (CDailyMissionRules.Claim(data.m_PlayerInfo, m_dailyMissionInfo, data.Tables) == CDailyMissionRules.E_Claim.eAlreadyClaimed) return;
+        data.SaveAccountData();
+        ResetDailyMissionSlot();
+        CRewardPay.RefreshLobby();
+    }
+
+    private static void SetText(UiLabel? label, string text)
+    {
+        if (label is not null) label.Text = text;
     }
 }

@@ -1,63 +1,104 @@
 using Tarnwick.Engine.Scene;
 using Tarnwick.Framework;
+using Tarnwick.UI.Rewards;
 
 namespace Tarnwick.UI.Battle;
 
-/// <summary>The collection book as far as the tower needs it: the record page of saved runs and the potentiality page.</summary>
+public enum E_IllustrationType { eNone = -1, eRecord = 0, eAchievement = 1, eItemIllustraion = 2, ePotentiality = 3 }
+
+/// <summary>
+/// The collection book's four tabs: records (stats and saved tower runs), achievements (stats and the claims),
+/// the item book and the potentialities. Every opening starts on records; every tab change rebuilds its page.
+/// </summary>
 public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
 {
     public CUIDevilTowerRecordInfo? m_pRecordInfo;
     public CUIPotentialityInfo? m_pPotentialityInfo;
     public UI.Lobby.CUIStatsInfo? m_pStatsInfo;
+    public CUIAchievementInfo? m_achievementInfo;
+    public CUIItemIllustraionInfo? m_itemIllustraionInfo;
+    public Engine.Ui.UiLabel? m_labelContentsTitle;
     public CChoiceButton?[] m_listTabs = [];
-    private int m_nTab;
+    public E_IllustrationType m_illustrationType = E_IllustrationType.eRecord;
+
+    /// <summary>The contents title of each tab; the item book's page carries its own.</summary>
+    private static readonly int[] ContentsTitles = [CTexts.RecordsTab, CTexts.LobbyAchievement, 0, CTexts.PotentialityTitle];
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (visible) ShowTab(0);
+        if (visible) SetSelectIllustrationTab(E_IllustrationType.eRecord);
     }
 
     public void RefreshText()
     {
-        if (Visible) ShowTab(m_nTab);
+        if (Visible) SetSelectIllustrationTab(m_illustrationType);
     }
 
-    public void OnClickRecordTab()
+    public void OnRecordTab() => OnTab(E_IllustrationType.eRecord);
+
+    public void OnAchievement() => OnTab(E_IllustrationType.eAchievement);
+
+    public void OnItemIllustraionTab() => OnTab(E_IllustrationType.eItemIllustraion);
+
+    public void OnPotentialityTab() => OnTab(E_IllustrationType.ePotentiality);
+
+    /// <summary>A press on the tab already shown does nothing.</summary>
+    private void OnTab(E_IllustrationType type)
     {
-        if (IsSingleTouch) ShowTab(0);
+        if (IsSingleTouch && type != m_illustrationType) SetSelectIllustrationTab(type);
     }
 
-    public void OnClickPotentialityTab()
+    /// <summary>Shows one tab's pages, filled afresh from the record.</summary>
+    public void SetSelectIllustrationTab(E_IllustrationType type)
     {
-        if (IsSingleTouch) ShowTab(1);
+        m_illustrationType = type;
+        CChoiceButton.Choose(m_listTabs, (int)type);
+        var stats = type is E_IllustrationType.eRecord or E_IllustrationType.eAchievement;
+        m_pStatsInfo?.Object.SetActive(stats);
+        m_pRecordInfo?.Object.SetActive(type == E_IllustrationType.eRecord);
+        m_achievementInfo?.Object.SetActive(type == E_IllustrationType.eAchievement);
+        m_itemIllustraionInfo?.Object.SetActive(type == E_IllustrationType.eItemIllustraion);
+        m_pPotentialityInfo?.Object.SetActive(type == E_IllustrationType.ePotentiality);
+        if (stats) m_pStatsInfo?.SetStatsInfo();
+        switch (type)
+        {
+            case E_IllustrationType.eRecord: m_pRecordInfo?.SetDevilTowerRecordInfo(); break;
+            case E_IllustrationType.eAchievement: m_achievementInfo?.SetAchievementInfo(); break;
+            case E_IllustrationType.eItemIllustraion:
+                m_itemIllustraionInfo?.InitializeText();
+                m_itemIllustraionInfo?.CreateItemIllustraionSlot();
+                break;
+            case E_IllustrationType.ePotentiality: m_pPotentialityInfo?.SetPotentialityInfo(); break;
+        }
+        SetContentsTitle();
     }
 
-    public void OnClickStatsTab()
+    public void SetContentsTitle()
     {
-        if (IsSingleTouch) ShowTab(2);
+        if (m_labelContentsTitle is null) return;
+        var key = ContentsTitles[(int)m_illustrationType];
+        m_labelContentsTitle.Text = key > 0 ? CTexts.Get(key) : "";
     }
 
-    /// <summary>Shows one tab's page, filled afresh each time it is chosen.</summary>
-    private void ShowTab(int nTab)
-    {
-        m_nTab = nTab;
-        CChoiceButton.Choose(m_listTabs, nTab);
-        m_pRecordInfo?.Object.SetActive(nTab == 0);
-        m_pPotentialityInfo?.Object.SetActive(nTab == 1);
-        m_pStatsInfo?.Object.SetActive(nTab == 2);
-        if (nTab == 0) m_pRecordInfo?.SetDevilTowerRecordInfo();
-        else if (nTab == 1) m_pPotentialityInfo?.SetPotentialityInfo();
-        else m_pStatsInfo?.SetStatsInfo();
-    }
+    /// <summary>The emblem block of the stats panel, after an achievement claim.</summary>
+    public void SetEmblemInfo() => m_pStatsInfo?.SetEmblemInfo();
 
     public void OnClickClose()
     {
         if (IsSingleTouch) CStateManager.Require().OutState();
     }
 
-    // The book has no action of its own: both keys close it.
-    public void OnDefaultKey() => OnClickClose();
+    /// <summary>Enter presses the focused button; on the achievements tab with none focused, the first claim open.</summary>
+    public void OnDefaultKey()
+    {
+        if (CUIManager.Get?.Focus is { HasFocus: true, Focused: { } focused })
+        {
+            focused.Click();
+            return;
+        }
+        if (m_illustrationType == E_IllustrationType.eAchievement) m_achievementInfo?.ClaimFirst();
+    }
 
     public void OnCancelKey() => OnClickClose();
 }

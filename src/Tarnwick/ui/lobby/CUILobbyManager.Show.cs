@@ -170,14 +170,9 @@ public sealed partial class CUILobbyManager
             CStateManager.Require().Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
             data.SaveAccountData();
         }
-        if (p.m_bIsNewVeldrunPassAccount && !p.m_bIsOldUserRewardAccount)
-        {
-            Log.Info(this, "CGameDataManager.Get.m_PlayerInfo.IsOldUserRewardAccount = " + p.m_bIsOldUserRewardAccount);
-            p.m_bIsOldUserRewardAccount = true;
-            data.SaveAccountData();
+        // The popup marks the save paid in the same save as the payment, so a quit between loses nothing.
+        if (p.m_bIsNewVeldrunPassAccount && UI.Rewards.COldUserReward.IsDue(p, World.Platform.AppVersion))
             CStateManager.Require().Instate(E_PositionState.eOldUserRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
-            data.SaveAccountData();
-        }
     }
 
     /// <summary>Whether the save already claimed pass steps, on either track.</summary>

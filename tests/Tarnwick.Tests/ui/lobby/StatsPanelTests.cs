@@ -29,7 +29,7 @@ public sealed class StatsPanelTests
     }
 
     [Fact]
-    public void The_books_stats_tab_shows_the_record_and_an_emblem_level_without_a_row_shows_no_emblem()
+    public void The_books_record_tab_shows_the_record_and_an_emblem_level_without_a_row_shows_no_emblem()
     {
         using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.StartPastFirstTutorial();
@@ -41,7 +41,7 @@ public sealed class StatsPanelTests
             .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Tap("press the book", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
             .WaitUntil("the book shows", () => Book()?.Visible == true)
-            .Tap("the stats tab", () => Book()?.Object.FindChild("Frame/StatsTab") ?? Book()?.Object.GetAllInChildren<Engine.Ui.UiButton>().FirstOrDefault(b => b.Object.Name == "StatsTab")?.Object);
+            .Tap("the records tab, over the stats", () => Book()?.Object.FindChild("Frame/RecordTab"));
         var stats = Book()!.m_pStatsInfo!;
         Assert.True(stats.Object.ActiveInHierarchy);
         Assert.Equal("Runs cleared 75%", stats.m_labelDungeonClearSuccessRate!.Text);

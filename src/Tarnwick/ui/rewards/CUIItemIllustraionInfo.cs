@@ -1,0 +1,24 @@
+using Tarnwick.Data;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+
+namespace Tarnwick.UI.Rewards;
+
+/// <summary>The item book page: a row per pickup kind in table order, rebuilt each time the tab is chosen.</summary>
+public sealed class CUIItemIllustraionInfo : Behaviour
+{
+    public UiLabel? m_labelContentsTitle;
+    public readonly List<CUIItemIllustraionSlot> m_listItemIllustraionSlot = new();
+    public CRewardScrollList? m_list;
+
+    public void InitializeText()
+    {
+        if (m_labelContentsTitle is not null) m_labelContentsTitle.Text = CTexts.Get(CTexts.ItemBookTitle);
+    }
+
+    public void CreateItemIllustraionSlot() =>
+        m_list?.Rebuild(m_listItemIllustraionSlot, CUIKey.UIItemIllustraionSlot,
+            CTableDataManager.Get?.DropItemTypeDataTable.GetDictionaryAllData().Values ?? Enumerable.Empty<DDropItemTypeData>(),
+            (slot, row) => slot.SetItemIllustraionSlot(row));
+}

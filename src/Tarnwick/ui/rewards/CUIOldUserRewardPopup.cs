@@ -1,0 +1,73 @@
+using System.Globalization;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Rewards;
+
+/// <summary>
+/// The one-time compensation of an older save: paid, marked paid and saved in one step as it shows, then only
+/// shown. A save already marked is paid nothing again.
+/// </summary>
+public sealed class CUIOldUserRewardPopup : CUIBase, IDialogKeys
+{
+    public UiLabel? m_labelMainTitle, m_labelAddRewardDesc;
+    public UiLabel?[] m_labelCurrencyDesc = new UiLabel?[5];
+    public UiLabel?[] m_labelRewardCountValue = new UiLabel?[5];
+    public SceneObject?[] m_rewardItems = new SceneObject?[5];
+
+    /// <summary>The five currencies' names, in the order the amounts come.</summary>
+    public static readonly int[] CurrencyTexts = [CTexts.CurrencyGold, CTexts.CurrencyGem, CTexts.CurrencyMagicSpell, CTexts.CurrencyNicrium, CTexts.CurrencyZolium];
+
+    public COldUserReward.Amounts? m_paid;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible) return;
+        Initialize();
+        SetUnpaidWealth();
+    }
+
+    private void Initialize()
+    {
+        Log.Info(this, "Initialize()");
+        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.OldUserReward);
+        if (m_labelAddRewardDesc is not null) m_labelAddRewardDesc.Text = CTexts.Get(CTexts.OldUserRewardDesc);
+        for (var i = 0; i < CurrencyTexts.Length; i++)
+            if (m_labelCurrencyDesc[i] is { } label) label.Text = CTexts.Get(CurrencyTexts[i]);
+    }
+
+    public void SetUnpaidWealth()
+    {
+        foreach (var item in m_rewardItems) item?.SetActive(false);
+        if (CGameDataManager.Get is not { } data) return;
+        if (m_paid is null && COldUserReward.Pay(data.m_PlayerInfo, data.Tables) is { } paid)
+        {
+            m_paid = paid;
+            data.SaveAccountData();
+        }
+        else if (m_paid is null) Log.Info(this, "the compensation was paid before: nothing more");
+        var amounts = (m_paid ?? default).All;
+        for (var i = 0; i < amounts.Length; i++)
+        {
+            if (m_labelRewardCountValue[i] is { } label) label.Text = "x" + amounts[i].ToString("#,##0", CultureInfo.InvariantCulture);
+            m_rewardItems[i]?.SetActive(true);
+        }
+        SetWealth();
+    }
+
+    public static void SetWealth() => CRewardPay.RefreshLobby();
+
+    public void OnClickClose()
+    {
+        Log.Info(this, "OnClickClose()");
+        if (IsSingleTouch) CStateManager.Require().OutState();
+    }
+
+    public void OnDefaultKey() => OnClickClose();
+
+    public void OnCancelKey() => OnClickClose();
+}
