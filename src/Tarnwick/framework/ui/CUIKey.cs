@@ -99,10 +99,6 @@ public static class CUIKey
     public const string UIPetOptionChangeSlot = "UIPetOptionChangeSlot";
     public const string UIPetSelectUltimateSlot = "UIPetSelectUltimateSlot";
     public const string UIParticleSystem = "UIParticleSystem";
-    // The pet evolution window's candidates, the pet box section and the box opening's places.
-    public const string UIPetEvolutionSlot = "UIPetEvolutionSlot";
-    public const string UIPetGachaStoreManager = "UIPetGachaStoreManager";
-    public const string UIPetGachaBoxOpenSlot = "UIPetGachaBoxOpenSlot";
 
     // The store window, its goods rows and the local store's purchase dialog.
     public const string UIPurchaseDialog = "UIPurchaseDialog";

@@ -16,9 +16,9 @@ namespace Tarnwick.Tests.Ui.Lobby;
 /// <summary>The lobby window in the running game: its show steps, models, buttons and their guards, bubbles and keys.</summary>
 public sealed class LobbyWindowSceneTests
 {
-    private static (GameFixture Game, SceneSteps Steps, CUILobbyManager Lobby) Lobby(Action<PlayerInfo, GameFixture>? prepare = null)
+    private static (GameFixture Game, SceneSteps Steps, CUILobbyManager Lobby) Lobby(Action<PlayerInfo, GameFixture>? prepare = null, string appVersion = "1.0.0")
     {
-        var (game, steps) = BattleSceneTests.InLobby(prepare);
+        var (game, steps) = BattleSceneTests.InLobby(prepare, appVersion: appVersion);
         return (game, steps, (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!);
     }
 
@@ -148,7 +148,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, true },
         { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, true },
         { nameof(CUILobbyManager.OnClickPet), ePetManager, false },
-        { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, true },
+        { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, false },
         { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, true },
         { nameof(CUILobbyManager.OnClickIllustration), eIllustrationManager, false },
         { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager, false },
@@ -402,24 +402,29 @@ public sealed class LobbyWindowSceneTests
         Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager], game.States.Stack);
     }
 
-    [Fact]
-    public void An_older_save_with_claimed_pass_steps_gets_both_one_time_popups_once_and_a_new_one_none()
+    // The compensation's gate reads the app's own version: only a build past x.y.17 pays it.
+    [Theory]
+    [InlineData("1.0.18", true)]
+    [InlineData("1.0.0", false)]
+    public void An_older_save_with_claimed_pass_steps_gets_both_one_time_popups_once_and_a_new_one_none(string appVersion, bool compensated)
     {
         var (game, _, lobby) = Lobby((p, g) =>
         {
             g.Root.GoogleLoginManager!.m_nVersionLast = 18;
             (p.m_bIsNewVeldrunPassAccount, p.m_bIsOldUserRewardAccount) = (false, false);
             p.m_listVeldrunPassInfo![0].m_checkReceipt = true;
-        });
+        }, appVersion);
         using var _ = game;
-        Assert.Equal([eLogoManager, eLobby, eVeldrunPassAddRewardPopup, eOldUserRewardPopup], game.States.Stack);
+        E_PositionState[] shown = compensated ? [eLogoManager, eLobby, eVeldrunPassAddRewardPopup, eOldUserRewardPopup] : [eLogoManager, eLobby, eVeldrunPassAddRewardPopup];
+        Assert.Equal(shown, game.States.Stack);
         game.Root.GameDataManager!.FlushSaves();
         var saved = new CAccountFile(game.Root.GameDataManager!.AccountFile!.FilePath).TryRead(game.Root.GameDataManager.AccountFile.FilePath, out var __)!.PlayerInfoData!;
-        Assert.True(saved.m_bIsNewVeldrunPassAccount && saved.m_bIsOldUserRewardAccount);
+        Assert.True(saved.m_bIsNewVeldrunPassAccount);
+        Assert.Equal(compensated, saved.m_bIsOldUserRewardAccount);
 
         lobby.SetVisible(false);
         lobby.SetVisible(true);
-        Assert.Equal([eLogoManager, eLobby, eVeldrunPassAddRewardPopup, eOldUserRewardPopup], game.States.Stack);
+        Assert.Equal(shown, game.States.Stack);
     }
 
     [Fact]

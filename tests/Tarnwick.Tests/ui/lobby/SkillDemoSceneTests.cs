@@ -21,6 +21,7 @@ public sealed class SkillDemoSceneTests
             .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Tap("press Growth", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("GrowthButton"))
             .WaitUntil("the growth window shows", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Visible == true)
+            .Key("2 opens the skill tab", Key.Alpha2)
             .Tap("press Demo", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Object.FindChild("Frame/SkillInfo/Info/Demo"))
             .WaitUntil("the demonstration shows", () => Demo(game)?.Visible == true);
         return (game, steps);
