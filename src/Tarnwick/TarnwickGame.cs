@@ -15,6 +15,7 @@ public static class TarnwickGame
         CSceneTemplates.Register(world.Resources, world.Scenes);
         CWindowTemplates.Register(world.Resources);
         Services.CServiceWindows.Register(world.Resources);
+        Services.CPurchaseWindows.Register(world.Resources);
         CJoystickTemplate.Register(world.Resources);
         Entity.CHunterModelBuilder.Register(world.Resources);
         Entity.CBattleTemplates.Register(world.Resources);
@@ -31,6 +32,8 @@ public static class TarnwickGame
         CBattleMaps.Register(world.Resources);
         UI.Battle.CUIDefenceTemplates.Register(world.Resources);
         UI.Battle.CResultTemplates.Register(world.Resources);
+        UI.PetsStore.CPetBoxTemplates.Register(world.Resources);
+        UI.PetsStore.CStoreTemplates.Register(world.Resources);
         // After every real window: the stand-in takes only the keys still without one.
         CUIStandIn.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.

@@ -32,6 +32,8 @@ public static class CommandLine
                                  chinesesimplified, chinesetraditional, other, or a culture name such as zh-TW
           --seed N             pin the random generator to seed N (a whole number): the game's own reseeds
                                  are ignored, so a headless run with the same input repeats exactly
+          --clock YYYY-MM-DDTHH:MM:SS
+                               the device's local date and time at the start, then run on by the frames' time
           --render-check       show a test scene (lit figures, text in every language) instead of the game
           --model-check        show every unit's figure with its name label, going through its poses, instead of the game
           --autoplay PLAN      play unattended in auto mode and exit 0 when the plan is won, 1 when a battle is lost
@@ -73,7 +75,7 @@ public static class CommandLine
                 else modelCheck = true;
                 continue;
             }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language" or "--seed" or "--autoplay"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language" or "--seed" or "--autoplay" or "--clock"))
                 return Fail(out error, $"unknown option '{Excerpt.Of(args[i])}' (try --help)");
 
             var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
@@ -125,6 +127,11 @@ public static class CommandLine
                 case "--autoplay":
                     autoPlay = value;
                     break;
+                case "--clock":
+                    if (!TryParseClock(value, out var clock))
+                        return Fail(out error, $"--clock needs a local date and time as YYYY-MM-DDTHH:MM:SS, such as 2025-03-01T23:59:30, not '{Excerpt.Of(value)}'");
+                    host = host with { Clock = clock };
+                    break;
             }
         }
         if (renderCheck && modelCheck) return Fail(out error, "--render-check and --model-check cannot be given together");
@@ -140,6 +147,14 @@ public static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 64 and <= MaxSide && height is >= 64 and <= MaxSide;
+    }
+
+    /// <summary>Exactly the one form, so a day and month given the other way round are refused rather than swapped.</summary>
+    public static bool TryParseClock(string text, out DateTime clock)
+    {
+        var parsed = DateTime.TryParseExact(text, "yyyy'-'MM'-'dd'T'HH':'mm':'ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out clock);
+        clock = DateTime.SpecifyKind(clock, DateTimeKind.Local);
+        return parsed;
     }
 
     private static CommandLineOptions? Fail(out string? error, string message)

@@ -18,6 +18,7 @@ public sealed class Host : IDisposable
     private readonly Logger _logger;
     private readonly List<string> _screenshots = new();
     private double _lastRealTime;
+    private double _clockSeconds;
     private long _framesRun;
     private bool _finalShotTaken;
     private bool _paused;
@@ -30,16 +31,19 @@ public sealed class Host : IDisposable
         var dataFolder = options.DataFolder ?? DataFolder.Default();
         Directory.CreateDirectory(dataFolder);
         Capture = new CaptureSink();
+        // A given start moves on by the time the frames were given, so a fixed frame time makes the dates repeat.
+        var clock = options.Clock is { } start ? PlatformClock.Fixed(start, () => _clockSeconds) : backend.Clock;
         var logger = new Logger(() => backend.RealTime, new StandardErrorSink { MinimumLevel = LogLevel.Warning }, Capture);
         if (logToFile)
         {
-            _fileSink = new FileSink(Path.Combine(dataFolder, "logs"), backend.Clock.Now);
+            _fileSink = new FileSink(Path.Combine(dataFolder, "logs"), clock.Now);
             logger.AddSink(_fileSink);
         }
         Logger.Current = logger;
         _logger = logger;
+        if (options.Clock is { } given) Log.Info(this, "the device clock starts at " + given.ToString("yyyy-MM-dd'T'HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
         var language = options.Language ?? SystemLanguages.FromCultureName(System.Globalization.CultureInfo.CurrentUICulture.Name);
-        var platform = new PlatformServices(dataFolder, backend.Kind, language, backend.UrlOpener, options.AppVersion, backend.Clock)
+        var platform = new PlatformServices(dataFolder, backend.Kind, language, backend.UrlOpener, options.AppVersion, clock)
         {
             ScreenWidth = backend.ScreenWidth,
             ScreenHeight = backend.ScreenHeight,
@@ -54,7 +58,7 @@ public sealed class Host : IDisposable
             Platform = platform,
             Logger = logger,
             // A pinned seed repeats the run whatever the game reseeds from; otherwise the time of day starts it.
-            Random = options.Seed is { } seed ? Randomness.GameRandom.Pinned(seed) : new Randomness.GameRandom(unchecked((int)backend.Clock.Now.Ticks)),
+            Random = options.Seed is { } seed ? Randomness.GameRandom.Pinned(seed) : new Randomness.GameRandom(unchecked((int)clock.Now.Ticks)),
         });
         _lastRealTime = backend.RealTime;
     }
@@ -108,6 +112,7 @@ public sealed class Host : IDisposable
         World.Services.Renderer.Render(World);
         World.EndFrame();
         _framesRun++;
+        _clockSeconds += dt;
         var last = World.Platform.QuitRequested || _framesRun == _options.Frames;
         if (last && _options.ScreenshotPath is { } shot && !_finalShotTaken)
         {

@@ -24,4 +24,7 @@ public sealed record HostOptions
     /// <summary>Pins the random generator: the game's reseeds are ignored, so the run can be repeated.</summary>
     public int? Seed { get; init; }
     public string AppVersion { get; init; } = "1.0.0";
+
+    /// <summary>The device's date and time at the start; from there it runs on by the frames' time.</summary>
+    public DateTime? Clock { get; init; }
 }

@@ -181,19 +181,21 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     public bool CheckDateBeforeTimeData(int nYear, int nMonth, int nDay) => new DateTime(nYear, nMonth, nDay) <= m_nowUpdateDataTime;
 
     /// <summary>
-    /// True on another calendar day than the saved one. The whole date counts: a player back on the same day
-    /// of a later month still gets the daily reset.
+    /// True once the device's date is later than the saved one. The whole date counts: a player back on the same
+    /// day of a later month still gets the daily reset, and a clock moved back keeps the gate shut until the device
+    /// passes the saved day again, so no day pays twice.
     /// </summary>
-    public bool CheckNextDay(string strSaveTime) => Saved(strSaveTime) is not { } saved || saved.Date != Today;
+    public bool CheckNextDay(string strSaveTime) => Saved(strSaveTime) is not { } saved || Today > saved.Date;
 
     /// <summary>True once now is past 00:00 of the first Sunday after the saved day.</summary>
     public bool CheckNextWeek(string strSaveTime) => Saved(strSaveTime) is not { } saved || m_nowUpdateDataTime > NextSunday(saved);
 
+    /// <summary>True once the device's month is later than the saved one; a clock moved back keeps it shut.</summary>
     public bool CheckNextMonth(string strSaveTime)
     {
         if (Saved(strSaveTime) is not { } saved) return true;
         var today = Today;
-        return saved.Month != today.Month || saved.Year != today.Year;
+        return today.Year * 12 + today.Month > saved.Year * 12 + saved.Month;
     }
 
     public bool CheckNextYear(string strSaveTime)

@@ -158,6 +158,8 @@ public sealed class CProjectManager : Behaviour
         Group("2 InitializeManager() : e = ", ("Preferences", () => Need(m_pRegistManager).Initialize()));
         BindPlayerData();
         if (!Group("2 InitializeManager() : e = ", ("PlayerData", LoadPlayerData))) IsPlayerDataBroken = true;
+        // Purchases paid but not granted before the last run ended are granted now, over the loaded record.
+        else Services.CServiceHub.Get?.m_pPurchases?.RedeliverPending();
         Group("2 InitializeManager() : e = ", ("Tutorial", () => Need(m_pTutorialManager).Initialize()));
         Group("2 InitializeManager() : e = ", ("Sound", () => Need(m_pSoundManager).Initialize()));
         Group("4 InitializeManager() : e = ",
@@ -181,6 +183,7 @@ public sealed class CProjectManager : Behaviour
         {
             hub.m_pCloudRecord = new CPlayerCloudRecord(data, m_nSaveDataVersion);
             hub.m_fnAdsRemoved = () => data.m_PlayerInfo?.m_checkAdsRemove == true;
+            if (hub.m_pPurchases is { } purchases) UI.PetsStore.CStorePurchases.Bind(purchases, data);
         }
     }
 

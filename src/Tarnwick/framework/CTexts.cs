@@ -190,6 +190,50 @@ public static class CTexts
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
 
+    // The pet evolution window, the pet box section, its rates and the box opening.
+    public const int PetGachaStoreTitle = 4600;
+    public const int PetGachaRatesButton = 4601;
+    public const int PetGachaRatesTitle = 4602;
+    public const int PetGachaGemAsk = 4603;
+    public const int PetGachaFloorsShort = 4604;
+    public const int PetListFull = 4605;
+    public const int PetGachaCannotOpen = 4606;
+    public const int PetGachaOpenTitle = 4607;
+    public const int PetGachaOneMore = 4608;
+    public const int PetGachaAdsUsed = 4609;
+    public const int GemName = 4610;
+    public const int EvolutionTitle = 4611;
+    public const int EvolutionButton = 4612;
+    public const int EvolutionPickMaterials = 4613;
+    public const int EvolutionPetAbility = 4614;
+    public const int EvolutionUltimateAbility = 4615;
+    public const int EvolutionNoNextStep = 4616;
+    public const int EvolutionMaterialsGone = 4617;
+    public const int EvolutionResultTitle = 4618;
+    public const int EvolutionMaterials = 4619;
+
+    // The store window and the local store's purchase dialog.
+    public const int PurchaseTitle = 4700;
+    public const int NoMoneyCharged = 4701;
+    public const int PurchaseConfirm = 4702;
+    public const int WonPrice = 18;
+    public const int DollarPrice = 19;
+    public const int StoreTitle = 4703;
+    public const int StoreShortage = 4704;
+    public const int StoreGoldTitle = 4705;
+    public const int StoreGemTitle = 4706;
+    public const int StoreGoldAsk = 4707;
+    public const int StoreMagicSpellAsk = 4708;
+    public const int StoreNicriumAsk = 4709;
+    public const int StoreTicketAsk = 4710;
+    public const int StoreKeyAsk = 4711;
+    public const int StoreFreeTicketTitle = 4712;
+    public const int StoreTicketTitle = 4713;
+    public const int StoreOtherTitle = 4714;
+    public const int PurchaseDelivered = 4715;
+    public const int PurchaseFailed = 4716;
+    public const int StoreAdvertBadge = 4717;
+
     // The lobby's captions, currency words and the stand-in window.
     public const int WealthGoldDesc = 1301;
     public const int WealthGemDesc = 1302;

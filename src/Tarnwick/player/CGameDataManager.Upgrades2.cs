@@ -81,4 +81,12 @@ public sealed partial class CGameDataManager
         Log.Error(this, "pItemData1 == null");
         return false;
     }
+
+    /// <summary>Records from before purchases were kept get their empty list of granted transactions.</summary>
+    public void InitPurchaseInfo()
+    {
+        if (m_PlayerInfo.m_listPurchaseTransactions is not null) return;
+        m_PlayerInfo.m_listPurchaseTransactions = new();
+        SaveAccountData();
+    }
 }

@@ -70,8 +70,9 @@ public sealed class CAdsManager : Behaviour
             return;
         }
         m_bCheckAdsShowing = true;
-        if (IsVideoAds()) m_pVideoAdsMng?.RewardShow(eRewardUIState);
-        else m_pGoogleAdMobbMng?.RewardShow(eRewardUIState);
+        var started = IsVideoAds() ? m_pVideoAdsMng?.RewardShow(eRewardUIState) : m_pGoogleAdMobbMng?.RewardShow(eRewardUIState);
+        // A network that refused (the delay after the last ad, nothing loaded) shows nothing: the front is free again.
+        if (started != true) SetRewardFailed();
     }
 
     /// <summary>Outside the live routing every rewarded ad goes to the video network; with it the two alternate.</summary>
@@ -87,8 +88,10 @@ public sealed class CAdsManager : Behaviour
         StartRoutine(GrantLater());
     }
 
+    /// <summary>No ad was watched: its grant is dropped, so a later ad cannot pay for this request.</summary>
     public void SetRewardFailed()
     {
+        m_pEventAction = null;
         CGoogleLoginManager.RemoveWaiting();
         m_admobDelayTime = 0f;
         m_checkAdmobDelay = false;

@@ -19,6 +19,8 @@ public sealed class CServiceHub : Behaviour
     public IRewardedAdClient? m_pRewardedAds;
     public IVideoAdClient? m_pVideoAds;
     public IAdPresenter? m_pAdPresenter;
+    public IPurchaseService? m_pPurchases;
+    public IPurchaseDialog? m_pPurchaseDialog;
 
     /// <summary>The player record's cloud form; bound where the player data lives.</summary>
     public ICloudRecord? m_pCloudRecord;
@@ -37,6 +39,7 @@ public sealed class CServiceHub : Behaviour
     public IPlayGamesClient PlayGames => m_pPlayGames!;
     public IRewardedAdClient RewardedAds => m_pRewardedAds!;
     public IVideoAdClient VideoAds => m_pVideoAds!;
+    public IPurchaseService Purchases => m_pPurchases!;
 
     protected override void OnCreate()
     {
@@ -55,6 +58,7 @@ public sealed class CServiceHub : Behaviour
             m_pRewardedAds ??= ads.First;
             m_pVideoAds ??= ads.Video;
         }
+        m_pPurchases ??= new CLocalPurchaseService(folder, m_pQueue, m_pPurchaseDialog ??= new CPurchaseDialogPresenter(), () => World.Platform.Clock.Now, World.Random, faults);
     }
 
     /// <summary>The root's build switches; a hub without a root runs as a build that is not live.</summary>

@@ -27,6 +27,7 @@ public class CommandLineTests
         }
         finally { File.Delete(script); }
 
+        Assert.Equal(new DateTime(2025, 3, 1, 23, 59, 30, DateTimeKind.Local), CommandLine.Parse(["--clock", "2025-03-01T23:59:30"], out _)!.Host.Clock);
         Assert.True(CommandLine.Parse(["--model-check"], out _)!.ModelCheck);
         Assert.Equal("tower:1-3", CommandLine.Parse(["--autoplay=tower:1-3"], out _)!.AutoPlay);
         var plain = CommandLine.Parse([], out _)!;
@@ -35,6 +36,7 @@ public class CommandLineTests
         Assert.Null(plain.Host.Frames);
         Assert.Null(plain.Host.Language);
         Assert.Null(plain.Host.Seed);
+        Assert.Null(plain.Host.Clock);
         Assert.Null(plain.AutoPlay);
     }
 
@@ -69,6 +71,13 @@ public class CommandLineTests
     [InlineData("--render-check and --model-check cannot be given together", "--render-check", "--model-check")]
     [InlineData("--autoplay needs a value", "--autoplay")]
     [InlineData("--autoplay plays the game: not with --render-check", "--autoplay", "tower:1", "--render-check")]
+    [InlineData("--clock needs a local date and time as YYYY-MM-DDTHH:MM:SS", "--clock", "2025-03-01")]
+    [InlineData("--clock needs a local date and time as YYYY-MM-DDTHH:MM:SS", "--clock", "2025-02-30T10:00:00")]
+    [InlineData("--clock needs a local date and time as YYYY-MM-DDTHH:MM:SS", "--clock", "2025-3-1T10:00:00")]
+    [InlineData("--clock needs a local date and time as YYYY-MM-DDTHH:MM:SS", "--clock", "01/03/2025 10:00:00")]
+    [InlineData("--clock needs a local date and time as YYYY-MM-DDTHH:MM:SS", "--clock", "2025-03-01T24:00:00")]
+    [InlineData("--clock needs a local date and time as YYYY-MM-DDTHH:MM:SS", "--clock", "2025-03-01T10:00:00Z")]
+    [InlineData("--clock needs a value", "--clock")]
     public void A_bad_option_is_named_in_the_error(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

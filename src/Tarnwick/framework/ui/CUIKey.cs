@@ -88,6 +88,23 @@ public static class CUIKey
     public const string UISkillAbilitySlot = "UISkillAbilitySlot";
     public const string UILevelupFX = "UILevelupFX";
 
+    // The pet evolution window's candidates, the pet box section and the box opening's places.
+    public const string UIPetEvolutionSlot = "UIPetEvolutionSlot";
+    public const string UIPetGachaStoreManager = "UIPetGachaStoreManager";
+    public const string UIPetGachaBoxOpenSlot = "UIPetGachaBoxOpenSlot";
+
+    // The store window, its goods rows and the local store's purchase dialog.
+    public const string UIPurchaseDialog = "UIPurchaseDialog";
+    public const string UIUnitStoreManager = "UIUnitStoreManager";
+    public const string UIUnitStoreGoldBuySlot = "UIUnitStoreGoldBuySlot";
+    public const string UIUnitStoreGemBuySlot = "UIUnitStoreGemBuySlot";
+    public const string UIUnitOtherPopup = "UIUnitOtherPopup";
+    public const string UIUnitStoreSlot = "UIUnitStoreSlot";
+    public const string UIAutoTicketStoreManager = "UIAutoTicketStoreManager";
+    public const string UIRewardItemBaseSlot = "UIRewardItemBaseSlot";
+    public const string UIShopPackage = "UIShopPackage";
+    public const string UIWealthFX = "UIWealthFX";
+
     // The lobby's currency bubble.
     public const string UIWealthNotice = "UIWealthNotice";
 }

@@ -34,23 +34,26 @@ internal sealed class JsonFile<T> where T : class, new()
 
     public T Value { get; }
 
-    public void Save()
+    /// <summary>Writes the state; false (logged) when it was not written.</summary>
+    public bool Save()
     {
         if (_blocked)
         {
             Log.Error(Sender, $"not written, the unreadable file could not be kept aside: {Excerpt.OfPath(_path)}");
-            return;
+            return false;
         }
         if (_problem(Value) is { } problem)
         {
             Log.Error(Sender, $"not written, the state is damaged: {Excerpt.OfPath(_path)}: {problem}");
-            return;
+            return false;
         }
         try { AtomicFile.WriteText(_path, JsonSerializer.Serialize(Value, s_options)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(Sender, $"not written: {Excerpt.OfPath(_path)}: {e.Message}");
+            return false;
         }
+        return true;
     }
 
     private T? Read()

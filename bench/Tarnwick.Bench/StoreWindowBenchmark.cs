@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Bench;
+
+/// <summary>
+/// The store opening from the lobby, headless over the packaged content: from entering state 17 to the end of the
+/// first frame that shows it with every section built, timed over repeated openings (the store is left between).
+/// </summary>
+public sealed class StoreWindowBenchmark : IBenchmark
+{
+    private const int Warmup = 3, Measured = 30;
+
+    public string Name => "pets_store";
+    public IReadOnlyList<string> Figures { get; } = ["store_window_open_ms_p95"];
+
+    public void Run(BenchReport report)
+    {
+        using var f = new HeadlessFixture(frameSeconds: 0.05f, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-bench-");
+        TarnwickGame.RegisterContent(f.World);
+        var root = TarnwickGame.Install(f.World);
+        f.FramesUntil(() => root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, limit: 50, what: "the player record");
+        var record = root.GameDataManager!.m_PlayerInfo;
+        record.SetTutorialGroupCompleteState(record.m_listTutorialInfo![0].m_groupIndex, true);
+        record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
+        f.FramesUntil(() => CSceneManager.Get?.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 3000, what: "lobby loaded");
+        f.FramesUntil(() => root.UIManager?.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, limit: 600, what: "lobby shown");
+        var states = root.StateManager!;
+        var times = new List<double>();
+        var watch = new Stopwatch();
+        for (var i = 0; i < Warmup + Measured; i++)
+        {
+            watch.Restart();
+            states.Instate(E_PositionState.eStoreManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            f.Host.RunFrame();
+            watch.Stop();
+            if (root.UIManager?.GetUIUnit(CUIKey.UIStoreManager)?.Visible != true) throw new InvalidOperationException("the store did not show in its first frame");
+            if (i >= Warmup) times.Add(watch.Elapsed.TotalMilliseconds);
+            states.OutState();
+            f.Frames(3);
+        }
+        report.Figure("store_window_open_ms_p95", BenchTools.Percentile(times, 95), "ms");
+    }
+}

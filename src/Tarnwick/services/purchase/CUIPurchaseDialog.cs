@@ -1,0 +1,45 @@
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Services;
+
+/// <summary>
+/// The local store's confirmation: the product's name and price and the plain line that no money is charged. The
+/// first answer closes it; a second click before it is gone does nothing.
+/// </summary>
+public sealed class CUIPurchaseDialog : CUIBase, IDialogKeys
+{
+    public const string Key = CUIKey.UIPurchaseDialog;
+
+    public UiLabel? m_labelName;
+    public UiLabel? m_labelPrice;
+
+    private Action<bool>? m_pOnAnswer;
+
+    public string ProductName => m_labelName?.Text ?? "";
+    public string PriceText => m_labelPrice?.Text ?? "";
+    public bool IsAsking => m_pOnAnswer is not null;
+
+    public void Ask(CPurchaseOffer offer, Action<bool> onAnswer)
+    {
+        m_pOnAnswer = onAnswer;
+        if (m_labelName is not null) m_labelName.Text = offer.m_strName;
+        if (m_labelPrice is not null) m_labelPrice.Text = offer.m_strPrice;
+    }
+
+    public void OnClickConfirm() => Answer(true);
+
+    public void OnClickCancel() => Answer(false);
+
+    public void OnDefaultKey() => Answer(true);
+
+    public void OnCancelKey() => Answer(false);
+
+    private void Answer(bool confirmed)
+    {
+        if (m_pOnAnswer is not { } answer) return;
+        m_pOnAnswer = null;
+        CProjectManager.Existing?.UIManager?.RemoveUI(Key);
+        answer(confirmed);
+    }
+}

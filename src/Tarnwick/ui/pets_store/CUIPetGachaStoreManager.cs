@@ -1,0 +1,37 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+
+namespace Tarnwick.UI.PetsStore;
+
+/// <summary>
+/// The store's pet box section: one slot per box, in table order, and the button to the probability popup. The
+/// store window builds it under its list table on every rebuild through <see cref="Create"/>.
+/// </summary>
+public sealed class CUIPetGachaStoreManager : Behaviour
+{
+    public IPetGachaStoreHost? m_mainParent;
+    public UiLabel? m_labelMainTitle;
+
+    /// <summary>Makes the section from its template under the parent and fills it; null (logged) without the template.</summary>
+    public static CUIPetGachaStoreManager? Create(SceneObject parent, IPetGachaStoreHost store)
+    {
+        if (CUIManager.Get?.CreateSubUI(CUIKey.UIPetGachaStoreManager) is not { } template) return null;
+        var o = parent.World!.Instantiate(template, parent);
+        o.Transform.LocalPosition = default;
+        if (o.Get<CUIPetGachaStoreManager>() is not { } section)
+        {
+            Log.Error(typeof(CUIPetGachaStoreManager), "pPetGachaStoreManager == null");
+            return null;
+        }
+        section.SetPetGachaStoreManager(store);
+        return section;
+    }
+
+    public void SetPetGachaStoreManager(IPetGachaStoreHost pParent)
+    {
+        m_mainParent = pParent;
+        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.PetGachaStoreTitle);
+    }
+}

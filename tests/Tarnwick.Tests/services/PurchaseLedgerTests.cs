@@ -1,0 +1,177 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Platform;
+using Tarnwick.Engine.Randomness;
+using Tarnwick.Services;
+
+namespace Tarnwick.Tests.Services;
+
+/// <summary>
+/// The local store and its ledger: a confirmed purchase is written pending before it is delivered, stays pending until
+/// the game finishes it, comes again at the next start while pending and never once finished; one purchase at a time.
+/// </summary>
+public sealed class PurchaseLedgerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-purchases-").FullName;
+    private readonly ServiceQueue _queue = new();
+    private readonly CaptureSink _log = new();
+    private readonly Dialog _dialog = new();
+
+    public PurchaseLedgerTests() => Logger.Current = new Logger(_log);
+
+    public void Dispose()
+    {
+        Logger.Current = null!;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>The dialog as the player answers it: it keeps the answer callback so a test can click twice.</summary>
+    private sealed class Dialog : IPurchaseDialog
+    {
+        public Action<bool>? Answer;
+        public List<CPurchaseOffer> Shown = new();
+
+        public void Show(CPurchaseOffer offer, Action<bool> onAnswer)
+        {
+            Shown.Add(offer);
+            Answer = onAnswer;
+        }
+    }
+
+    private static readonly CPurchaseOffer Gems = new() { m_strProductId = "gem_60", m_strName = "60 Gems", m_strPrice = "$0.99" };
+
+    /// <summary>A run of the store over the folder, with a grant that records what it got and finishes it unless told not to.</summary>
+    private (CLocalPurchaseService Service, List<string> Granted) Run(ServiceFaults? faults = null, bool finish = true)
+    {
+        var service = new CLocalPurchaseService(_folder, _queue, _dialog, () => new DateTime(2025, 3, 1, 12, 0, 0), new GameRandom(5), faults);
+        var granted = new List<string>();
+        service.DeliveryHandler = d =>
+        {
+            granted.Add(d.m_strProductId);
+            if (finish) service.Finish(d.m_strTransactionId);
+            return true;
+        };
+        return (service, granted);
+    }
+
+    private List<CPurchaseResult> Buy(CLocalPurchaseService service, params bool[] answers)
+    {
+        var results = new List<CPurchaseResult>();
+        service.RequestPurchase(Gems, results.Add);
+        foreach (var answer in answers) _dialog.Answer?.Invoke(answer);
+        for (var i = 0; i < 3; i++) _queue.Pump();
+        return results;
+    }
+
+    private string Ledger => File.ReadAllText(Path.Combine(_folder, CPurchaseLedger.FileName));
+
+    [Fact]
+    public void A_confirmed_purchase_is_written_pending_delivered_once_however_often_Confirm_is_clicked_and_finished()
+    {
+        var (service, granted) = Run(finish: false);
+        var results = Buy(service, true, true);
+
+        var result = Assert.Single(results);
+        Assert.Equal(E_PurchaseResult.Delivered, result.m_eResult);
+        Assert.Equal(["gem_60"], granted);
+        Assert.Single(service.Pending);
+        Assert.Contains("\"Finished\": false", Ledger);
+        Assert.True(service.IsBusy);
+
+        service.Finish(result.m_strTransactionId);
+        Assert.Empty(service.Pending);
+        Assert.True(service.IsFinished(result.m_strTransactionId));
+        Assert.False(service.IsBusy);
+        Assert.Contains("\"Finished\": true", Ledger);
+    }
+
+    [Fact]
+    public void A_pending_purchase_comes_again_at_the_next_start_and_a_finished_one_never()
+    {
+        var (first, _) = Run(finish: false);
+        Buy(first, true);
+        Buy(first, true);
+        Assert.Single(first.Pending);
+
+        var (second, granted) = Run();
+        second.RedeliverPending();
+        Assert.Equal(["gem_60"], granted);
+        Assert.Empty(second.Pending);
+
+        var (third, again) = Run();
+        third.RedeliverPending();
+        Assert.Empty(again);
+    }
+
+    [Fact]
+    public void A_grant_that_cannot_be_made_now_stays_pending_and_frees_the_store()
+    {
+        var (service, _) = Run();
+        service.DeliveryHandler = _ => false;
+        Buy(service, true);
+        Assert.Single(service.Pending);
+        Assert.False(service.IsBusy);
+
+        service.DeliveryHandler = _ => throw new InvalidOperationException("the grant broke");
+        Buy(service, true);
+        Assert.Equal(2, service.Pending.Count);
+        Assert.False(service.IsBusy);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("the grant broke", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, bool[], string, E_PurchaseResult> Refusals => new()
+    {
+        { "", [false], "", E_PurchaseResult.Cancelled },
+        { CLocalPurchaseService.FaultPurchase, [true], "", E_PurchaseResult.Failed },
+        { "", [], "a second request while the first is asked", E_PurchaseResult.Busy },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_purchase_cancelled_failed_or_asked_during_another_delivers_nothing_and_writes_no_transaction(
+        string fault, bool[] answers, string second, E_PurchaseResult expected)
+    {
+        var (service, granted) = Run(ServiceFaults.Parse(fault));
+        var results = second.Length > 0 ? Both(service) : Buy(service, answers);
+
+        Assert.Equal(expected, results[^1].m_eResult);
+        Assert.Empty(granted);
+        Assert.Empty(service.Pending);
+        Assert.False(File.Exists(Path.Combine(_folder, CPurchaseLedger.FileName)));
+
+        List<CPurchaseResult> Both(CLocalPurchaseService s)
+        {
+            var list = new List<CPurchaseResult>();
+            s.RequestPurchase(Gems, list.Add);
+            s.RequestPurchase(Gems, list.Add);
+            for (var i = 0; i < 3; i++) _queue.Pump();
+            Assert.Single(_dialog.Shown);
+            return list;
+        }
+    }
+
+    [Fact]
+    public void A_corrupt_ledger_is_kept_aside_and_the_store_goes_on_from_an_empty_one()
+    {
+        var path = Path.Combine(_folder, CPurchaseLedger.FileName);
+        File.WriteAllText(path, "{ \"Transactions\": [ { \"Id\": \"T1\", \"Product\": \"gem_60\" }, { \"Id\": \"T1\", \"Product\": \"gem_60\" } ] }");
+        var (service, granted) = Run();
+
+        Assert.Empty(service.Pending);
+        Assert.Contains("T1", File.ReadAllText(path + ".unreadable"));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("listed twice", StringComparison.Ordinal));
+        Buy(service, true);
+        Assert.Equal(["gem_60"], granted);
+        Assert.Contains("\"Finished\": true", Ledger);
+    }
+
+    [Fact]
+    public void A_ledger_that_cannot_be_written_refuses_the_purchase_rather_than_grant_it_unrecorded()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, CPurchaseLedger.FileName));
+        var (service, granted) = Run();
+        var results = Buy(service, true);
+        Assert.Equal(E_PurchaseResult.Failed, Assert.Single(results).m_eResult);
+        Assert.Empty(granted);
+        Assert.False(service.IsBusy);
+    }
+}

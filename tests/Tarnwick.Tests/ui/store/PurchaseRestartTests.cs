@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Services;
+
+namespace Tarnwick.Tests.Store;
+
+/// <summary>
+/// Paid purchases across runs: a purchase confirmed but cut short before its grant reached the save is granted at
+/// the next start; one the save already holds is finished without a second grant; a finished one never comes again,
+/// not even after a cloud copy from before it replaced the record.
+/// </summary>
+public sealed class PurchaseRestartTests : IDisposable
+{
+    private const string Product = "tarnwick.gem_60", Transaction = "L20250301120000-00001-0000abcd";
+    private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-purchase-restart-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private GameFixture Run()
+    {
+        var game = new GameFixture(packaged: true, keptFolder: _folder);
+        game.StartPastFirstTutorial();
+        game.FramesUntil(() => CGameDataManager.Get?.m_PlayerInfo is not null, limit: 20, what: "the record");
+        game.Frames(3);
+        return game;
+    }
+
+    private static PlayerInfo Record => CGameDataManager.Get!.m_PlayerInfo;
+
+    private void LedgerWith(bool finished) => File.WriteAllText(Path.Combine(_folder, CPurchaseLedger.FileName), JsonSerializer.Serialize(new CPurchaseLedger
+    {
+        Transactions = [new CPurchaseLedger.Entry { Id = Transaction, Product = Product, Finished = finished }],
+        NextSerial = 2,
+    }));
+
+    private int GemsOfANewAccount()
+    {
+        using var game = Run();
+        return Record.m_gem;
+    }
+
+    [Fact]
+    public void A_purchase_pending_when_the_last_run_ended_is_granted_at_the_start_once_and_never_again()
+    {
+        var gems = GemsOfANewAccount();
+        LedgerWith(finished: false);
+        using (var game = Run())
+        {
+            Assert.Equal(gems + 60, Record.m_gem);
+            Assert.True(Record.HoldsPurchase(Transaction));
+            Assert.True(CServiceHub.Get!.m_pPurchases!.IsFinished(Transaction));
+        }
+        using (var again = Run()) Assert.Equal(gems + 60, Record.m_gem);
+    }
+
+    [Fact]
+    public void A_pending_purchase_the_save_holds_already_is_finished_without_a_second_grant()
+    {
+        var gems = GemsOfANewAccount();
+        using (var game = Run())
+        {
+            Record.AddPurchase(Transaction);
+            CGameDataManager.Get!.SaveAccountData();
+        }
+        LedgerWith(finished: false);
+        using var next = Run();
+        Assert.Equal(gems, Record.m_gem);
+        Assert.True(CServiceHub.Get!.m_pPurchases!.IsFinished(Transaction));
+    }
+
+    [Fact]
+    public void After_a_cloud_copy_from_before_the_purchase_replaces_the_record_the_finished_purchase_is_not_granted_again()
+    {
+        GemsOfANewAccount();
+        string before;
+        using (var game = Run()) before = CCloudCopy.ToJson(Record);
+        LedgerWith(finished: false);
+        using var next = Run();
+        var granted = Record.m_gem;
+        Assert.True(CServiceHub.Get!.m_pCloudRecord!.TryReplace(before, out var error), error);
+        CServiceHub.Get!.m_pPurchases!.RedeliverPending();
+        next.Frames(3);
+        Assert.False(Record.HoldsPurchase(Transaction));
+        Assert.Equal(granted - 60, Record.m_gem);
+        Assert.Empty(CServiceHub.Get!.m_pPurchases!.Pending);
+    }
+}
