@@ -34,6 +34,7 @@ public static class TarnwickGame
         UI.Battle.CResultTemplates.Register(world.Resources);
         UI.PetsStore.CPetBoxTemplates.Register(world.Resources);
         UI.PetsStore.CStoreTemplates.Register(world.Resources);
+        UI.Rewards.CPassTemplates.Register(world.Resources);
         // After every real window: the stand-in takes only the keys still without one.
         CUIStandIn.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.

@@ -107,4 +107,7 @@ public static class CUIKey
 
     // The lobby's currency bubble.
     public const string UIWealthNotice = "UIWealthNotice";
+
+    // A paid pass step's reward row.
+    public const string UIHunterPassRewardSlot = "UIHunterPassRewardSlot";
 }

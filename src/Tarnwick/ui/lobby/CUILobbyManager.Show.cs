@@ -163,13 +163,9 @@ public sealed partial class CUILobbyManager
     {
         if (Get is not { } data) return;
         var p = data.m_PlayerInfo;
-        if ((CGoogleLoginManager.Get?.m_nVersionLast ?? 0) > 17 && !p.m_bIsNewVeldrunPassAccount && CheckVeldrunPassCount())
-        {
-            p.m_bIsNewVeldrunPassAccount = true;
-            data.SaveAccountData();
+        // The popup sets the flag in the save that pays, so a quit between cannot lose or repeat the payout.
+        if (UI.Rewards.CPassRules.AddRewardDue(p, World.Platform.AppVersion))
             CStateManager.Require().Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
-            data.SaveAccountData();
-        }
         if (p.m_bIsNewVeldrunPassAccount && !p.m_bIsOldUserRewardAccount)
         {
             Log.Info(this, "CGameDataManager.Get.m_PlayerInfo.IsOldUserRewardAccount = " + p.m_bIsOldUserRewardAccount);
