@@ -144,7 +144,6 @@ public static class CPassTemplates
         }
         // The group's rows say what pays: the step's own icon stays off a paid slot.
         s.m_rewardItemIcon!.Object.SetActive(false);
-        s.m_rewardItemIcon = null;
         return s;
     }
 

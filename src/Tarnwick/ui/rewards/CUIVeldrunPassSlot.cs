@@ -20,10 +20,10 @@ public sealed class CUIVeldrunPassSlot : CPassSlot
         ActiveSelectIcon(false);
         ActiveVeldrunPaseeRewardItemSlotList(false);
         m_mainParent = pParent;
-        if (CGameDataManager.Get is not { } data || !FindStep(data) || !FindItem(data)) return;
+        // The group's rows carry the icons: a paid step needs no item of its own.
+        if (CGameDataManager.Get is not { } data || !FindStep(data)) return;
         SetOpenState();
         SetVeldrunPassRewardItemInfo(data);
-        SetRewardItemImage();
     }
 
     public void SetVeldrunPassRewardItemInfo(CGameDataManager data)
@@ -47,11 +47,7 @@ public sealed class CUIVeldrunPassSlot : CPassSlot
         if (nSlot is >= 0 and < 3 && nSlot < m_uiVeldrunPassRewardItemSlotList.Count) m_uiVeldrunPassRewardItemSlotList[nSlot].Object.SetActive(true);
     }
 
-    protected override void ResetAfterClaim()
-    {
-        SetOpenState();
-        SetRewardItemImage();
-    }
+    protected override void ResetAfterClaim() => SetOpenState();
 
     /// <summary>The group was paid in the claim's save; the popup only lists it.</summary>
     protected override void ShowClaim(CGameDataManager data)
