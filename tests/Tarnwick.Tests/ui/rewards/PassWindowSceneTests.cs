@@ -93,4 +93,36 @@ public sealed class PassWindowSceneTests
             .Key("Escape leaves the pass", Key.Escape)
             .WaitUntil("back in the lobby", () => Pass(game) is null && game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true);
     }
+
+    [Fact]
+    public void An_older_save_is_paid_the_extra_amounts_once_with_its_flag_and_the_boxes_paid_packed_in_order()
+    {
+        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        using var _ = game;
+        game.StartPastFirstTutorial();
+        CUIVeldrunPassAddRewardPopup? Popup() => game.UI.GetUIUnit(CUIKey.UIVeldrunPassAddRewardPopup) as CUIVeldrunPassAddRewardPopup;
+        void Enter() => game.States.Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        SceneSteps.For(game.Host, game.Backend)
+            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .Do("an older save: the flag unset, a gem step and a magic-spell step claimed", () =>
+            {
+                (Record.m_bIsNewVeldrunPassAccount, Record.m_gem, Record.m_magicSpell) = (false, 0, 0);
+                Record.FindVeldrunPassInfoByTypeCode(70002)!.m_checkReceipt = true;
+                Record.FindVeldrunPassInfoByTypeCode(70003)!.m_checkReceipt = true;
+            })
+            .Do("the popup opens", Enter)
+            .WaitUntil("it shows", () => Popup()?.Visible == true)
+            .Assert("3 gems and 1 magic spell paid, with the flag, on disk", () =>
+                (Record.m_gem, Record.m_magicSpell) == (3, 1) && Saved(game) is { m_bIsNewVeldrunPassAccount: true, m_gem: 3, m_magicSpell: 1 })
+            .Assert("the gem box in the first place, the magic-spell box in the second, the others hidden", () =>
+                Popup() is { } p && p.m_gemRewardItem!.ActiveSelf && p.m_classBookRewardItem!.ActiveSelf && !p.m_goldRewardItem!.ActiveSelf
+                && !p.m_nicriumRewardItem!.ActiveSelf && !p.m_zoliumRewardItem!.ActiveSelf
+                && p.m_gemRewardItem.Transform.LocalPosition == p.m_vecPosition[0] && p.m_classBookRewardItem.Transform.LocalPosition == p.m_vecPosition[1]
+                && p.m_labelGemRewardCountValue!.Text == "x3")
+            .Key("Enter closes it", Key.Enter)
+            .WaitUntil("it is gone", () => Popup() is null)
+            .Do("shown again", Enter)
+            .WaitUntil("it shows", () => Popup()?.Visible == true)
+            .Assert("nothing paid twice", () => (Record.m_gem, Record.m_magicSpell) == (3, 1) && Saved(game).m_gem == 3);
+    }
 }
