@@ -24,6 +24,7 @@ public static class Program
         ("pet-ultimate", "pet-ultimate DIR", dir => dir is null ? Usage() : PetUltimateCommand.Run(dir, Console.Out)),
         ("lobby-veteran", "lobby-veteran DIR", dir => dir is null ? Usage() : LobbyVeteranCommand.Run(dir, Console.Out)),
         ("store-ready", "store-ready DIR", dir => dir is null ? Usage() : StoreReadyCommand.Run(dir, Console.Out)),
+        ("pass-ready", "pass-ready DIR", dir => dir is null ? Usage() : PassReadyCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)

@@ -65,7 +65,8 @@ public static class CPassTemplates
         w.m_labelHunterPassTitle = Label(frame, "HunterTitle", -540, -110, 24, Gold, maxWidth: 130);
         w.m_hunterPassOpen = Place(frame, "HunterOpen", -540, -150);
         Caption(Label(w.m_hunterPassOpen, "Label", 0, 0, 20, CWindowKit.Text, maxWidth: 130), CTexts.PassUnlocked);
-        var (_, activateCaption) = Button(frame, "Activate", -540, -230, 150, 56, w.OnClickHunterPassBuyPopupOpen, fontSize: 22);
+        var (activate, activateCaption) = Button(frame, "Activate", -540, -230, 150, 56, w.OnClickHunterPassBuyPopupOpen, fontSize: 22);
+        w.m_btnActivation = activate.Object;
         activateCaption.MaxWidth = 140;
         w.m_labelBtnActivation = activateCaption;
 
@@ -168,7 +169,7 @@ public static class CPassTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 760, 460);
         w.m_labelPassTitle = Label(f, "Title", 0, 226, 30, CWindowKit.Text, maxWidth: 400);
-        var list = Place(f, "List", -230, 40);
+        var list = Place(f, "List", 0, 40);
         w.m_listHunterPassPanel = list.Add<UiPanel>();
         w.m_listHunterPassGrid = list.Add<UiGrid>();
         (w.m_listHunterPassGrid.CellWidth, w.m_listHunterPassGrid.CellHeight, w.m_listHunterPassGrid.Pivot) = (230, 220, Pivot.Center);

@@ -21,6 +21,8 @@ public sealed class CUIVeldrunPassManager : CUIBase, IStateReenter, IDialogKeys
     /// <summary>The currency effect's places: gold, gem, magic spell, nicrium, zolium.</summary>
     public SceneObject?[] m_wealthObject = new SceneObject?[5];
     public SceneObject? m_rankingPointMng, m_hunterPassOpen;
+    /// <summary>The offer's button, shown only while the paid track is closed.</summary>
+    public SceneObject? m_btnActivation;
     public UiProgressBar? m_sliderVeldrunPassProgressBar;
     public UiPanel? m_passPanel;
     public List<CUIHunterPassSlot> m_normalVeldrunPassSlot = new();
@@ -106,7 +108,11 @@ public sealed class CUIVeldrunPassManager : CUIBase, IStateReenter, IDialogKeys
 
     public void SetHunterPassOpenState() => ActiveHunterPassOpen(CGameDataManager.Get?.m_PlayerInfo.m_checkHunterPassOpen == true);
 
-    public void ActiveHunterPassOpen(bool b) => m_hunterPassOpen?.SetActive(b);
+    public void ActiveHunterPassOpen(bool b)
+    {
+        m_hunterPassOpen?.SetActive(b);
+        m_btnActivation?.SetActive(!b);
+    }
 
     /// <summary>The bar's fill and the marker; past the first step the list scrolls so the marker stays in sight.</summary>
     public void SetRankingPointPosition()

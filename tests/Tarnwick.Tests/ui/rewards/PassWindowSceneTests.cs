@@ -78,7 +78,8 @@ public sealed class PassWindowSceneTests
             .Assert("the reached paid steps claimable at once, the open mark shown", () =>
                 (Paid(0).State, Paid(1).State, Paid(2).State) == (E_PassSlotState.eClaimable, E_PassSlotState.eClaimable, E_PassSlotState.eLocked)
                 && Pass(game)!.m_hunterPassOpen!.ActiveSelf)
-            .Tap("the offer button does nothing now", () => Pass(game)!.Object.FindChild("Frame/Activate"))
+            .Assert("the offer button gone", () => Pass(game)!.Object.FindChild("Frame/Activate")!.ActiveSelf == false)
+            .Do("its handler does nothing now", () => Pass(game)!.OnClickHunterPassBuyPopupOpen())
             .WaitFrames("a frame", 2)
             .Assert("no offer", () => game.UI.GetUIUnit(CUIKey.UIHunterPassBuyPopup) is null)
             .Tap("claim the first paid step", Shown(Paid(0)))
