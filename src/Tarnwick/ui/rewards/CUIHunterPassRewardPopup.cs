@@ -61,9 +61,6 @@ public sealed class CUIHunterPassRewardPopup : CUIBase, IDialogKeys
             m_listHunterPassRewardSlot.Add(slot);
         }
         m_listHunterPassGrid.Reposition();
-        // The rows stand centred under the title, however many the group lists.
-        var at = m_listHunterPassGrid.Transform.LocalPosition;
-        m_listHunterPassGrid.Transform.LocalPosition = new Vector3(-(m_listHunterPassRewardSlot.Count - 1) * m_listHunterPassGrid.CellWidth / 2, at.Y, at.Z);
     }
 
     public void DeleteHunterPassRewardSlot()
