@@ -164,7 +164,7 @@ public sealed partial class CUILobbyManager
         if (Get is not { } data) return;
         var p = data.m_PlayerInfo;
         // The popup sets the flag in the save that pays, so a quit between cannot lose or repeat the payout.
-        if (UI.Rewards.CPassRules.AddRewardDue(p, World.Platform.AppVersion))
+        if (UI.Rewards.CPassRules.AddRewardDue(p, CGoogleLoginManager.Get?.AppVersion ?? World.Platform.AppVersion))
             CStateManager.Require().Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
         if (p.m_bIsNewVeldrunPassAccount && !p.m_bIsOldUserRewardAccount)
         {

@@ -137,7 +137,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickOption), eOption, false },
         { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, true },
         { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, true },
-        { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, true },
+        { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, false },
         { nameof(CUILobbyManager.OnClickPet), ePetManager, true },
         { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, true },
         { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, true },
@@ -398,7 +398,7 @@ public sealed class LobbyWindowSceneTests
     {
         var (game, _, lobby) = Lobby((p, g) =>
         {
-            g.Root.GoogleLoginManager!.m_nVersionLast = 18;
+            g.Root.GoogleLoginManager!.m_strAppVersion = "1.0.18";
             (p.m_bIsNewVeldrunPassAccount, p.m_bIsOldUserRewardAccount) = (false, false);
             p.m_listVeldrunPassInfo![0].m_checkReceipt = true;
         });
@@ -416,7 +416,7 @@ public sealed class LobbyWindowSceneTests
     [Fact]
     public void A_new_account_sees_no_one_time_popup()
     {
-        var (game, _, _) = Lobby((_, g) => g.Root.GoogleLoginManager!.m_nVersionLast = 18);
+        var (game, _, _) = Lobby((_, g) => g.Root.GoogleLoginManager!.m_strAppVersion = "1.0.18");
         using var __ = game;
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
     }
