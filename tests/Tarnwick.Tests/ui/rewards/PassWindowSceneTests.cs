@@ -55,7 +55,8 @@ public sealed class PassWindowSceneTests
             .Assert("the paid track locked whatever the points", () => Paid(0).State == E_PassSlotState.eLocked && Paid(0).m_openKey!.ActiveSelf)
             .Assert("the bar: two steps and 400 of 2,750 of the third, over 30", () =>
                 Math.Abs(Pass(game)!.m_sliderVeldrunPassProgressBar!.Value - (2 + 400f / 2750) / 30) < 1e-4f)
-            .Tap("claim the first free step", Shown(Free(0)))
+            .Do("the keyboard's focus on the first free step", () => game.UI.Focus!.Focus(Free(0).Object.Get<UiButton>()!))
+            .Key("Enter claims it", Key.Enter)
             .Assert("2,000 gold paid, on the bar and on disk", () => Record.m_gold == 2000 && Pass(game)!.m_labeGold!.Text == "2,000" && Saved(game).m_gold == 2000)
             .Assert("the slot shows it claimed", () => Free(0).State == E_PassSlotState.eClaimed && Free(0).m_receiptCheck!.ActiveSelf)
             .Tap("tap it again", Shown(Free(0)))
