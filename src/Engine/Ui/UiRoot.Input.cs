@@ -87,7 +87,12 @@ public sealed partial class UiRoot
             var r = x.Apply(panel.ClipRect);
             clip = clip is { } c ? RectMath.Intersect(c, r) : r;
         }
-        if ((clip is null || clip.Value.Contains(p.X, p.Y)) && IsTarget(o) && HitArea(o, x) is { } area && area.Contains(p.X, p.Y))
+        // Clips only shrink downwards: a point outside one reaches nothing below it.
+        if (clip is { } outer && !outer.Contains(p.X, p.Y)) return;
+        // Below a turned object the point is turned back, and the clip (already passed) starts afresh in that space.
+        var turned = UiRotation.PickPoint(o, x, p);
+        if (turned != p) (p, clip) = (turned, null);
+        if (IsTarget(o) && HitArea(o, x) is { } area && area.Contains(p.X, p.Y))
             hit = o;
         var start = PushDrawOrder(o, order);
         var end = order.Count;

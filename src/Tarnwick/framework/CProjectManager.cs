@@ -184,6 +184,7 @@ public sealed class CProjectManager : Behaviour
             hub.m_pCloudRecord = new CPlayerCloudRecord(data, m_nSaveDataVersion);
             hub.m_fnAdsRemoved = () => data.m_PlayerInfo?.m_checkAdsRemove == true;
             if (hub.m_pPurchases is { } purchases) UI.PetsStore.CStorePurchases.Bind(purchases, data);
+            if (hub.m_pPurchases is { } pass) UI.Rewards.CPassPurchase.Bind(pass, data);
         }
     }
 

@@ -396,4 +396,20 @@ public static class CTexts
     public const int CurrencyNicrium = 4912;
     public const int CurrencyZolium = 4913;
     public const int OkButton = 4914;
+    // The reward pass.
+    public const int PassDesc = 4950;
+    public const int PassFreeTrack = 4951;
+    public const int PassHunterTrack = 4952;
+    public const int PassUnlock = 4953;
+    public const int PassOfferTitle = 4954;
+    public const int PassOfferDesc = 4955;
+    public const int PassRewardTitle = 4956;
+    public const int PassAddRewardTitle = 4957;
+    public const int PassAddRewardDesc = 4958;
+    public const int PassGold = 4959;
+    public const int PassGem = 4960;
+    public const int PassMagicSpell = 4961;
+    public const int PassNicrium = 4962;
+    public const int PassZolium = 4963;
+    public const int PassUnlocked = 4964;
 }

@@ -47,7 +47,9 @@ public sealed class DVeldrunPassDataTable : CKeyedTable<int, DVeldrunPassData>
         {
             if (row.VeldrunPassType == E_VeldrunPassType.eHunterPass)
             {
-                if (data.HunterPassRewardGroupTable.GetListData(row.RewardCount) is null) check.Report(row, $"RewardCount: {row.RewardCount} is no hunter-pass reward group");
+                if (data.HunterPassRewardGroupTable.GetListData(row.RewardCount) is not { } group) check.Report(row, $"RewardCount: {row.RewardCount} is no hunter-pass reward group");
+                // A paid slot shows three rows of its group; a fourth would be paid unseen.
+                else if (group.Count > 3) check.Report(row, $"reward group {row.RewardCount} has {group.Count} rows, more than the 3 a slot shows");
             }
             else if (data.ItemTable.GetData(row.RewardItemCode) is null) check.Report(row, $"RewardItemCode: {row.RewardItemCode} is no key of Item");
         }

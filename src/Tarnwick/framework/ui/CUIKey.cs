@@ -130,4 +130,6 @@ public static class CUIKey
     public const string UIItemIllustraionSlot = "UIItemIllustraionSlot";
     public const string UIAchievementSlot = "UIAchievementSlot";
     public const string UIMoreGameSlot = "UIMoreGameSlot";
+    // A paid pass step's reward row.
+    public const string UIHunterPassRewardSlot = "UIHunterPassRewardSlot";
 }

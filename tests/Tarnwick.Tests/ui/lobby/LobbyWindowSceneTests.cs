@@ -146,7 +146,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickOption), eOption, false },
         { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, true },
         { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, true },
-        { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, true },
+        { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, false },
         { nameof(CUILobbyManager.OnClickPet), ePetManager, false },
         { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, false },
         { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, true },

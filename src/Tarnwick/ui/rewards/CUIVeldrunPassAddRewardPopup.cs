@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.PetsStore;
+
+namespace Tarnwick.UI.Rewards;
+
+/// <summary>
+/// The extra payout an older save is owed for the pass steps it claimed: five totals, the boxes of the currencies
+/// paid packed in order. It pays and sets its one-time flag in one save, so it pays once even if shown again.
+/// </summary>
+public sealed class CUIVeldrunPassAddRewardPopup : CUIBase, IDialogKeys
+{
+    public UiLabel? m_labelMainTitle, m_labelAddRewardDesc;
+    public UiLabel? m_labelGoldDesc, m_labelGemDesc, m_labelClassBookDesc, m_labelNicriumDesc, m_labelZoliumDesc;
+    public UiLabel? m_labelGoldRewardCountValue, m_labelGemRewardCountValue, m_labelClassBookRewardCountValue, m_labelNicriumRewardCountValue, m_labelZoliumRewardCountValue;
+    public SceneObject? m_goldRewardItem, m_gemRewardItem, m_classBookRewardItem, m_nicriumRewardItem, m_zoliumRewardItem;
+    public Vector3[] m_vecPosition = new Vector3[5];
+
+    private UiLabel?[] Captions => [m_labelGoldDesc, m_labelGemDesc, m_labelClassBookDesc, m_labelNicriumDesc, m_labelZoliumDesc];
+    private UiLabel?[] Totals => [m_labelGoldRewardCountValue, m_labelGemRewardCountValue, m_labelClassBookRewardCountValue, m_labelNicriumRewardCountValue, m_labelZoliumRewardCountValue];
+    private SceneObject?[] Boxes => [m_goldRewardItem, m_gemRewardItem, m_classBookRewardItem, m_nicriumRewardItem, m_zoliumRewardItem];
+
+    private static readonly int[] CaptionKeys = [CTexts.PassGold, CTexts.PassGem, CTexts.PassMagicSpell, CTexts.PassNicrium, CTexts.PassZolium];
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible) return;
+        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.PassAddRewardTitle);
+        if (m_labelAddRewardDesc is not null) m_labelAddRewardDesc.Text = CTexts.Get(CTexts.PassAddRewardDesc);
+        var captions = Captions;
+        for (var i = 0; i < captions.Length; i++)
+            if (captions[i] is { } c) c.Text = CTexts.Get(CaptionKeys[i]);
+        SetUnpaidWealth();
+    }
+
+    /// <summary>Pays what is owed (nothing when the flag is set already) and shows the totals.</summary>
+    public void SetUnpaidWealth()
+    {
+        var boxes = Boxes;
+        var totals = Totals;
+        foreach (var box in boxes) box?.SetActive(false);
+        foreach (var label in totals)
+            if (label is not null) label.Text = "";
+        if (CGameDataManager.Get is not { } data || CPassRules.PayAddReward(data) is not { } paid) return;
+        var k = 0;
+        for (var i = 0; i < paid.Length; i++)
+        {
+            if (totals[i] is { } label) label.Text = "x" + paid[i].ToString("#,##0", CultureInfo.InvariantCulture);
+            if (paid[i] < 1 || boxes[i] is not { } box) continue;
+            if (k < m_vecPosition.Length) box.Transform.LocalPosition = m_vecPosition[k];
+            box.SetActive(true);
+            k++;
+        }
+        SetWealth();
+    }
+
+    public static void SetWealth() => CUIStoreManager.SetWealth();
+
+    public void OnClickClose()
+    {
+        if (IsSingleTouch) CStateManager.Require().OutState();
+    }
+
+    public void OnDefaultKey() => OnClickClose();
+
+    public void OnCancelKey() => OnClickClose();
+}

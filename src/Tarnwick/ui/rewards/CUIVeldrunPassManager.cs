@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Numerics;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.UI.PetsStore;
+
+namespace Tarnwick.UI.Rewards;
+
+/// <summary>
+/// The reward pass: the progress along the free track's bar, the free and the paid track's slots, the five
+/// currencies and the button that offers the paid track while it is closed.
+/// </summary>
+public sealed class CUIVeldrunPassManager : CUIBase, IStateReenter, IDialogKeys
+{
+    public UiLabel? m_labelMainTitle, m_labelVeldrunPassDesc, m_labelVeldrunPassTitle, m_labelHunterPassTitle, m_labelRankingPoint, m_labelBtnActivation;
+    public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium;
+    /// <summary>The currency effect's places: gold, gem, magic spell, nicrium, zolium.</summary>
+    public SceneObject?[] m_wealthObject = new SceneObject?[5];
+    public SceneObject? m_rankingPointMng, m_hunterPassOpen;
+    /// <summary>The offer's button, shown only while the paid track is closed.</summary>
+    public SceneObject? m_btnActivation;
+    public UiProgressBar? m_sliderVeldrunPassProgressBar;
+    public UiPanel? m_passPanel;
+    public List<CUIHunterPassSlot> m_normalVeldrunPassSlot = new();
+    public List<CUIVeldrunPassSlot> m_hunterVeldrunPassSlot = new();
+    public int m_totlaSlotCount, m_nowSlotIndex;
+    public Vector2 m_listPanelPosition, m_listPanelOffset;
+    private bool m_bPanelRead;
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        if (!visible) return;
+        Initialize();
+        SetVeldrunPassWealth();
+        SetHunterPassOpenState();
+        SetRankingPointValue();
+        SetRankingPointPosition();
+        SetNormalVeldrunPassSlot();
+        SetHunterVeldrunPassSlot();
+    }
+
+    private void Initialize()
+    {
+        Set(m_labelMainTitle, CTexts.LobbyVeldrunPass);
+        Set(m_labelVeldrunPassDesc, CTexts.PassDesc);
+        Set(m_labelVeldrunPassTitle, CTexts.PassFreeTrack);
+        Set(m_labelHunterPassTitle, CTexts.PassHunterTrack);
+        Set(m_labelBtnActivation, CTexts.PassUnlock);
+        if (m_labelRankingPoint is not null) m_labelRankingPoint.Text = "";
+        (m_totlaSlotCount, m_nowSlotIndex) = (0, 0);
+        if (m_sliderVeldrunPassProgressBar is not null) m_sliderVeldrunPassProgressBar.Value = 0f;
+        ActiveHunterPassOpen(false);
+    }
+
+    private static void Set(UiLabel? label, int key)
+    {
+        if (label is not null) label.Text = CTexts.Get(key);
+    }
+
+    /// <summary>After a popup over it closes: every count, mark and slot again.</summary>
+    public void OnStateReenter() => ResetVeldrunPassInfo();
+
+    public void ResetVeldrunPassInfo()
+    {
+        SetVeldrunPassWealth();
+        SetHunterPassOpenState();
+        SetRankingPointValue();
+        SetNormalVeldrunPassSlot();
+        SetHunterVeldrunPassSlot();
+    }
+
+    public void SetNormalVeldrunPassSlot()
+    {
+        foreach (var slot in m_normalVeldrunPassSlot) slot.SetVeldrunPassSlot(this);
+    }
+
+    public void SetHunterVeldrunPassSlot()
+    {
+        foreach (var slot in m_hunterVeldrunPassSlot) slot.SetVeldrunPassSlot(this);
+    }
+
+    public void SetVeldrunPassWealth()
+    {
+        if (CGameDataManager.Get?.m_PlayerInfo is not { } p) return;
+        Count(m_labeGold, p.m_gold);
+        Count(m_labeGem, p.m_gem);
+        Count(m_labeMagicSpell, p.m_magicSpell);
+        Count(m_labeNicrium, p.m_nicrium);
+        Count(m_labeZolium, p.m_zolium);
+        // The lobby below shows the same counts.
+        CUIStoreManager.SetWealth();
+    }
+
+    private static void Count(UiLabel? label, long value)
+    {
+        if (label is not null) label.Text = value.ToString("#,##0", CultureInfo.InvariantCulture);
+    }
+
+    public void SetRankingPointValue()
+    {
+        if (m_labelRankingPoint is not null && CGameDataManager.Get?.m_PlayerInfo is { } p) Count(m_labelRankingPoint, p.m_nowRankingPoint);
+    }
+
+    public void SetHunterPassOpenState() => ActiveHunterPassOpen(CGameDataManager.Get?.m_PlayerInfo.m_checkHunterPassOpen == true);
+
+    public void ActiveHunterPassOpen(bool b)
+    {
+        m_hunterPassOpen?.SetActive(b);
+        m_btnActivation?.SetActive(!b);
+    }
+
+    /// <summary>The bar's fill and the marker; past the first step the list scrolls so the marker stays in sight.</summary>
+    public void SetRankingPointPosition()
+    {
+        if (CGameDataManager.Get?.m_PlayerInfo is not { } p) return;
+        var fill = CPassRules.BarValue(p, out m_totlaSlotCount, out m_nowSlotIndex);
+        if (m_sliderVeldrunPassProgressBar is not null) m_sliderVeldrunPassProgressBar.Value = fill;
+        var x = fill * m_totlaSlotCount * CPassRules.StepWidth;
+        if (m_rankingPointMng is not null) m_rankingPointMng.Transform.LocalPosition = new Vector3(x, 0, 0);
+        ReadPanel();
+        if (x >= CPassRules.StepWidth) SetUIPanelPosition(x - CPassRules.StepWidth, CPassRules.StepWidth - x);
+        else SetUIPanelPosition(0, 0);
+    }
+
+    private void ReadPanel()
+    {
+        if (m_bPanelRead || m_passPanel is null) return;
+        m_bPanelRead = true;
+        var at = m_passPanel.Transform.LocalPosition;
+        m_listPanelPosition = new Vector2(at.X, at.Y);
+        m_listPanelOffset = m_passPanel.ClipOffset;
+    }
+
+    /// <summary>Moves the list left and its clip right by the same amount, from where the panel first stood.</summary>
+    public void SetUIPanelPosition(float fPlusValue, float fMinusValue)
+    {
+        if (m_passPanel is null) return;
+        m_passPanel.Transform.LocalPosition = new Vector3(m_listPanelPosition.X + fMinusValue, m_listPanelPosition.Y, 0);
+        m_passPanel.ClipOffset = new Vector2(m_listPanelOffset.X + fPlusValue, m_listPanelOffset.Y);
+    }
+
+    /// <summary>The currency effect at the currency's place; other items show none.</summary>
+    public void CreateWealthFx(int nItemTypeCod)
+    {
+        if (CUIManager.Get?.CreateSubUI(CUIKey.UIWealthFX) is not { } template || CGameDataManager.Get is not { } data) return;
+        if (data.Tables.ItemTable.GetData(nItemTypeCod) is not { } item)
+        {
+            Log.Error(this, "pItemData == null");
+            return;
+        }
+        if (CPassRules.CurrencyIndex(item.EquipType) is not (>= 0 and var i) || m_wealthObject[i] is not { } anchor) return;
+        var fx = World.Instantiate(template, anchor);
+        fx.Transform.LocalPosition = default;
+        fx.Transform.LocalScale = new Vector3(10f);
+        fx.Get<IWealthFx>()?.SetWealthFX(item);
+    }
+
+    public void OnClickClose()
+    {
+        if (IsSingleTouch) CStateManager.Require().OutState();
+    }
+
+    public void OnClickHunterPassBuyPopupOpen()
+    {
+        if (!IsSingleTouch || CGameDataManager.Get?.m_PlayerInfo.m_checkHunterPassOpen != false) return;
+        CStateManager.Require().Instate(E_PositionState.eHunterPassBuyPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    }
+
+    /// <summary>Enter claims the focused slot's step.</summary>
+    public void OnDefaultKey()
+    {
+        if (CUIManager.Get?.Focus is { HasFocus: true, Focused: { } button } && button.Object.GetInParent<CPassSlot>() is { } slot) slot.OnClickSlot();
+    }
+
+    public void OnCancelKey() => OnClickClose();
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Rewards;
+
+/// <summary>A slot of the paid track: the step's item group in up to three children, locked until the track is open.</summary>
+public sealed class CUIVeldrunPassSlot : CPassSlot
+{
+    public List<CUIVeldrunPassRewardItemSlot> m_uiVeldrunPassRewardItemSlotList = new();
+
+    public override void SetVeldrunPassSlot(CUIVeldrunPassManager pParent)
+    {
+        ActiveTrophyIcon(false);
+        ActiveReceiptCheck(false);
+        ActiveOpenKey(false);
+        ActiveSelectIcon(false);
+        ActiveVeldrunPaseeRewardItemSlotList(false);
+        m_mainParent = pParent;
+        // The group's rows carry the icons: a paid step needs no item of its own.
+        if (CGameDataManager.Get is not { } data || !FindStep(data)) return;
+        SetOpenState();
+        SetVeldrunPassRewardItemInfo(data);
+    }
+
+    public void SetVeldrunPassRewardItemInfo(CGameDataManager data)
+    {
+        ActiveVeldrunPaseeRewardItemSlotList(false);
+        if (m_veldrunPassData is null || data.Tables.HunterPassRewardGroupTable.GetListData(m_veldrunPassData.RewardCount) is not { } rows) return;
+        for (var i = 0; i < rows.Count && i < m_uiVeldrunPassRewardItemSlotList.Count; i++)
+        {
+            ActiveVeldrunPaseeRewardItemSlotList(i);
+            m_uiVeldrunPassRewardItemSlotList[i].SetVeldrunPaseeRewardItemSlot(rows[i]);
+        }
+    }
+
+    public void ActiveVeldrunPaseeRewardItemSlotList(bool b)
+    {
+        foreach (var child in m_uiVeldrunPassRewardItemSlotList) child.Object.SetActive(b);
+    }
+
+    public void ActiveVeldrunPaseeRewardItemSlotList(int nSlot)
+    {
+        if (nSlot is >= 0 and < 3 && nSlot < m_uiVeldrunPassRewardItemSlotList.Count) m_uiVeldrunPassRewardItemSlotList[nSlot].Object.SetActive(true);
+    }
+
+    protected override void ResetAfterClaim() => SetOpenState();
+
+    /// <summary>The group was paid in the claim's save; the popup only lists it.</summary>
+    protected override void ShowClaim(CGameDataManager data)
+    {
+        CStateManager.Require().Instate(E_PositionState.eHunterPassRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UIHunterPassRewardPopup) is CUIHunterPassRewardPopup popup) popup.SetHunterPassRewardPopup(m_generalTypeCode);
+    }
+}
+
+/// <summary>One item of a paid step: its icon and count.</summary>
+public sealed class CUIVeldrunPassRewardItemSlot : Behaviour
+{
+    public UiLabel? m_labelRewardItemCount;
+    public UiSprite? m_rewardItemIcon;
+    public DHunterPassRewardGroup? m_hunterPassRewardGroup;
+    public DItem? m_rewardItemData;
+
+    public void SetVeldrunPaseeRewardItemSlot(DHunterPassRewardGroup pHunterPassRewardGroup)
+    {
+        m_hunterPassRewardGroup = pHunterPassRewardGroup;
+        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = "x" + pHunterPassRewardGroup.RewardItemCount.ToString("#,##0", CultureInfo.InvariantCulture);
+        m_rewardItemData = CGameDataManager.Get?.Tables.ItemTable.GetData(pHunterPassRewardGroup.RewardItemCode);
+        if (m_rewardItemData is not null) CBattleIcons.Set(m_rewardItemData.IconImageCode, m_rewardItemIcon);
+    }
+}
