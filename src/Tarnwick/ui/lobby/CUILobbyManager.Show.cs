@@ -163,27 +163,12 @@ public sealed partial class CUILobbyManager
     {
         if (Get is not { } data) return;
         var p = data.m_PlayerInfo;
-        if ((CGoogleLoginManager.Get?.m_nVersionLast ?? 0) > 17 && !p.m_bIsNewVeldrunPassAccount && CheckVeldrunPassCount())
-        {
-            p.m_bIsNewVeldrunPassAccount = true;
-            data.SaveAccountData();
+        var version = CGoogleLoginManager.Get?.AppVersion ?? World.Platform.AppVersion;
+        // Each popup sets its flag in the save that pays, so a quit between cannot lose or repeat a payout.
+        if (UI.Rewards.CPassRules.AddRewardDue(p, version))
             CStateManager.Require().Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
-            data.SaveAccountData();
-        }
-        // The popup marks the save paid in the same save as the payment, so a quit between loses nothing.
-        if (p.m_bIsNewVeldrunPassAccount && UI.Rewards.COldUserReward.IsDue(p, World.Platform.AppVersion))
+        if (p.m_bIsNewVeldrunPassAccount && UI.Rewards.COldUserReward.IsDue(p, version))
             CStateManager.Require().Instate(E_PositionState.eOldUserRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
-    }
-
-    /// <summary>Whether the save already claimed pass steps, on either track.</summary>
-    public bool CheckVeldrunPassCount()
-    {
-        if (Record is not { } p) return false;
-        var paid = p.FindUnpaidWealthVeldrunPassInfo(E_VeldrunPassType.eHunterPass);
-        Log.Info(this, "1 listVeldrunPass.Count : " + paid.Count);
-        var free = p.FindUnpaidWealthVeldrunPassInfo(E_VeldrunPassType.eNormalPass);
-        Log.Info(this, "2 listHunterPass.Count : " + free.Count);
-        return paid.Count > 0 || free.Count > 0;
     }
 
     /// <summary>A store-page re-check when the play-games service says one is due.</summary>

@@ -206,10 +206,10 @@ public sealed class LobbyWindowSceneTests
         var (game, steps, lobby) = Lobby();
         using var _ = game;
         var before = game.States.Stack.ToArray();
-        lobby.OnClickVeldrunPass();
-        steps.Tap("press Back", () => game.UI.GetUIUnit(CUIKey.UIVeldrunPassManager)?.Object.FindChild("Frame/Back"))
+        lobby.OnClickAttendance();
+        steps.Tap("press Back", () => game.UI.GetUIUnit(CUIKey.UIAttendanceManager)?.Object.FindChild("Frame/Back"))
             .Assert("back in the lobby", () => game.States.Stack.SequenceEqual(before) && lobby.Visible);
-        lobby.OnClickMoreGame();
+        lobby.OnClickAdsReward();
         game.Frames(12); // the back key rests half a second after a state change
         game.PressBack();
         Assert.Equal(before, game.States.Stack);
@@ -402,25 +402,26 @@ public sealed class LobbyWindowSceneTests
         Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager], game.States.Stack);
     }
 
-    // The compensation's gate reads the app's own version: only a build past x.y.17 pays it.
+    // The one-time popups' gate reads the app's own version: only a build past x.y.17 shows them. Each popup sets its
+    // flag in the save that pays it as it opens, so the compensation follows the pass's payout at once.
     [Theory]
-    [InlineData("1.0.18", true)]
-    [InlineData("1.0.0", false)]
-    public void An_older_save_with_claimed_pass_steps_gets_both_one_time_popups_once_and_a_new_one_none(string appVersion, bool compensated)
+    [InlineData("1.0.18", false, new[] { eLogoManager, eLobby, eVeldrunPassAddRewardPopup, eOldUserRewardPopup })]
+    [InlineData("1.0.18", true, new[] { eLogoManager, eLobby, eOldUserRewardPopup })]
+    [InlineData("1.0.0", false, new[] { eLogoManager, eLobby })]
+    [InlineData("1.0.0", true, new[] { eLogoManager, eLobby })]
+    public void An_older_save_gets_its_one_time_popups_once_and_only_from_a_later_build(string appVersion, bool passPaid, E_PositionState[] shown)
     {
-        var (game, _, lobby) = Lobby((p, g) =>
+        var (game, _, lobby) = Lobby((p, _) =>
         {
-            g.Root.GoogleLoginManager!.m_nVersionLast = 18;
-            (p.m_bIsNewVeldrunPassAccount, p.m_bIsOldUserRewardAccount) = (false, false);
+            (p.m_bIsNewVeldrunPassAccount, p.m_bIsOldUserRewardAccount) = (passPaid, false);
             p.m_listVeldrunPassInfo![0].m_checkReceipt = true;
         }, appVersion);
         using var _ = game;
-        E_PositionState[] shown = compensated ? [eLogoManager, eLobby, eVeldrunPassAddRewardPopup, eOldUserRewardPopup] : [eLogoManager, eLobby, eVeldrunPassAddRewardPopup];
         Assert.Equal(shown, game.States.Stack);
         game.Root.GameDataManager!.FlushSaves();
         var saved = new CAccountFile(game.Root.GameDataManager!.AccountFile!.FilePath).TryRead(game.Root.GameDataManager.AccountFile.FilePath, out var __)!.PlayerInfoData!;
-        Assert.True(saved.m_bIsNewVeldrunPassAccount);
-        Assert.Equal(compensated, saved.m_bIsOldUserRewardAccount);
+        var paid = shown.Length > 2;
+        Assert.Equal((passPaid || paid, paid), (saved.m_bIsNewVeldrunPassAccount, saved.m_bIsOldUserRewardAccount));
 
         lobby.SetVisible(false);
         lobby.SetVisible(true);
@@ -430,7 +431,7 @@ public sealed class LobbyWindowSceneTests
     [Fact]
     public void A_new_account_sees_no_one_time_popup()
     {
-        var (game, _, _) = Lobby((_, g) => g.Root.GoogleLoginManager!.m_nVersionLast = 18);
+        var (game, _, _) = Lobby((_, g) => g.Root.GoogleLoginManager!.m_strAppVersion = "1.0.18");
         using var __ = game;
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
     }
