@@ -104,6 +104,8 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
             notice.SetTutorialMove(null, (int)size.X, (int)size.Y, stick.Transform.Position, text);
         }
         else notice.SetTutorialExplantion(null, 0, 0, Vector3.Zero, text);
+        // The walk is played in the battle: the notice leaves it in full light.
+        notice.ActiveBaseBackground(false);
         m_uiTutorialNoty = notice;
     }
 
