@@ -234,6 +234,7 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
             case E_SpecialAbilityType.eCharacter: m_characterInfoPopup?.OnClickLevelUp(); break;
             case E_SpecialAbilityType.eSkill: m_skillInfoPopup?.OnClickLevelUp(); break;
             case E_SpecialAbilityType.eSmithy: m_smithyInfoPopup?.OnClickItemUpgrade(); break;
+            case E_SpecialAbilityType.eGuardianStone: m_guardianStoneInfoPopup?.OnDefaultKey(); break;
         }
     }
 

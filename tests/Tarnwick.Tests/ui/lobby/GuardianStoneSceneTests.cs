@@ -95,7 +95,7 @@ public sealed class GuardianStoneSceneTests
 
         o.Record.m_gold = 5000;
         o.Tab.ResetGuardianStonePopup();
-        o.Steps.Tap("open with exactly the price", () => o.Part("Info/Closed/" + CGrowthTutorialNames.StoneOpenButton));
+        o.Steps.Key("Enter opens it with exactly the price", Key.Enter);
         Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
         Assert.Equal((0, true), (Saved(o.Game).m_gold, Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_isOpen));
         Assert.False(StoneRow(o, Slow).m_openState!.ActiveSelf);
