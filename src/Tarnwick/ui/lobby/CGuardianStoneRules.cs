@@ -18,8 +18,12 @@ public static class CGuardianStoneRules
     /// <summary>The window kit's icon for a stone whose own atlas is not packaged.</summary>
     public const string KitIcon = "icon_gem";
 
-    /// <summary>A hunter's small portrait is the image row a hundred past its icon.</summary>
-    public static int HunterIconImage(DCharacter row) => row.ImageCharacterIcon + 100;
+    /// <summary>
+    /// A hunter's small portrait is the image row a hundred past its icon; where the tables have no such row, the
+    /// icon the other hunter lists show stands in for it.
+    /// </summary>
+    public static int HunterIconImage(DCharacter row, CTableDataManager tables) =>
+        tables.ImageTable.GetData(row.ImageCharacterIcon + 100) is null ? row.ImageCharacterIcon : row.ImageCharacterIcon + 100;
 
     /// <summary>The stone a hunter wears: the first worn record naming it.</summary>
     public static CGuardianStoneInfo? WornBy(PlayerInfo player, int hunterCode) =>

@@ -111,7 +111,7 @@ public sealed class CUICharacterGuardianStoneSlot : Behaviour
     public void SetCharacterImage()
     {
         if (m_characterData is not null && Data is { } data)
-            SetItemImage(m_spriteCharacterIcon, CGuardianStoneRules.HunterIconImage(m_characterData), data.Tables);
+            SetItemImage(m_spriteCharacterIcon, CGuardianStoneRules.HunterIconImage(m_characterData, data.Tables), data.Tables);
     }
 
     public void SetGuardianStoneName()

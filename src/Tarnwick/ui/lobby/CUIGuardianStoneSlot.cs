@@ -92,7 +92,7 @@ public sealed class CUIGuardianStoneSlot : Behaviour
             return;
         }
         m_spriteEquipCharacterIcon?.Object.SetActive(true);
-        CGrowthIcons.Set(m_spriteEquipCharacterIcon, CGuardianStoneRules.HunterIconImage(hunter), data.Tables);
+        CGrowthIcons.Set(m_spriteEquipCharacterIcon, CGuardianStoneRules.HunterIconImage(hunter, data.Tables), data.Tables);
     }
 
     /// <summary>The mark of a stone the growth window's hunter wears.</summary>
