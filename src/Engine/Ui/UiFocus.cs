@@ -140,18 +140,29 @@ public sealed class UiFocus : Behaviour
         return null;
     }
 
-    /// <summary>Moves the nearest scroll view around the button so the button's centre lies within its clip.</summary>
+    /// <summary>
+    /// Moves the nearest scroll view around the button so the whole button lies within its clip (a button larger than
+    /// the clip gets its centre in), so a focused card is never left half cut off at the edge.
+    /// </summary>
     public static void ScrollIntoView(UiButton button)
     {
         var scroll = ScrollOf(button.Object);
         if (scroll is null || scroll.Object.Get<UiPanel>() is not { } panel) return;
         var local = button.Transform.Position - scroll.Transform.Position;
+        var own = UiBounds.Of(button.Object) ?? default;
+        var rect = new Rect(local.X + own.X, local.Y + own.Y, own.Width, own.Height);
         var clip = panel.ClipRect;
-        var delta = Vector2.Zero;
-        if (local.Y > clip.YMax) delta.Y = clip.YMax - local.Y;
-        else if (local.Y < clip.Y) delta.Y = clip.Y - local.Y;
-        if (local.X > clip.XMax) delta.X = clip.XMax - local.X;
-        else if (local.X < clip.X) delta.X = clip.X - local.X;
+        var delta = new Vector2(Shift(rect.X, rect.XMax, clip.X, clip.XMax), Shift(rect.Y, rect.YMax, clip.Y, clip.YMax));
         if (delta != Vector2.Zero) scroll.MoveContent(delta);
+    }
+
+    private static float Shift(float min, float max, float clipMin, float clipMax)
+    {
+        if (max - min > clipMax - clipMin)
+        {
+            var centre = (min + max) / 2;
+            return centre > clipMax ? clipMax - centre : centre < clipMin ? clipMin - centre : 0;
+        }
+        return max > clipMax ? clipMax - max : min < clipMin ? clipMin - min : 0;
     }
 }

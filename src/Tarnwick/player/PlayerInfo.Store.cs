@@ -79,7 +79,9 @@ public sealed partial class PlayerInfo
                 return true;
             case E_CreatePackageCondition.eSpecialDay:
                 if (!SpecialDayOpen(p, clock)) return false;
-                Log.Error(this, "m_strTestSaveTime : " + Excerpt.Of(m_strTestSaveTime));
+                Log.Info(this, "m_strTestSaveTime : " + Excerpt.Of(m_strTestSaveTime));
+                // the stamp is this year's opening day: a record made in an earlier year would count down from that
+                p.m_strRemainedSaveTime = clock.GetSpecialDate(p.m_openMonth, p.m_openDay);
                 return true;
             case E_CreatePackageCondition.eNone when p.m_previousPurchaseCheck != 0:
                 var previous = FindShopPackageInfoByTypeCode(p.m_previousPurchaseCheck);

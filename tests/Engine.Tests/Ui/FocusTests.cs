@@ -76,7 +76,7 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
-    public void A_button_below_a_scroll_views_clip_is_scrolled_into_sight()
+    public void A_button_below_a_scroll_views_clip_is_scrolled_wholly_into_sight()
     {
         var window = _f.Make("Window", _f.Root.Object);
         var list = _f.Make("List", window);
@@ -91,6 +91,7 @@ public sealed class FocusTests : IDisposable
         for (var i = 0; i < 5; i++) _f.Steps.Key("down", Key.Down);
         Assert.Equal("Row4", Focused(focus));
         var y = focus.Focused!.Transform.Position.Y - list.Transform.Position.Y;
-        Assert.InRange(y, panel.ClipRect.Y, panel.ClipRect.YMax);
+        Assert.InRange(y - 20, panel.ClipRect.Y, panel.ClipRect.YMax);
+        Assert.InRange(y + 20, panel.ClipRect.Y, panel.ClipRect.YMax);
     }
 }

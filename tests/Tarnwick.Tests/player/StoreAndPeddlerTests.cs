@@ -38,7 +38,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
     /// <summary>
     /// One package record per case (start: -1 not set, else hours before now), with the hunters' total level and,
     /// for 107, its previous package 106 bought or not. Expected: listed, bought afterwards, and the period start
-    /// ("unset", "now" or "kept").
+    /// ("unset", "now", "opening" for its day this year, or "kept").
     /// </summary>
     [Theory]
     [InlineData(101, false, false, -1, 0, false, true, false, "now")]
@@ -47,7 +47,8 @@ public sealed class StoreAndPeddlerTests : IDisposable
     [InlineData(101, true, true, -1, 0, false, false, true, "unset")]   // repurchase without one
     [InlineData(102, false, false, -1, 9, false, false, false, "unset")]
     [InlineData(103, false, false, -1, 9, false, false, false, "unset")]
-    [InlineData(104, false, false, -1, 0, false, true, false, "unset")] // inside its day's window
+    [InlineData(104, false, false, -1, 0, false, true, false, "opening")] // inside its day's window
+    [InlineData(104, false, false, LastYear, 0, false, true, false, "opening")] // a stamp of last year's window is renewed
     [InlineData(105, false, false, -1, 0, false, false, false, "unset")] // its window closed days ago
     [InlineData(104, true, true, LastYear, 0, false, true, false, "kept")] // a new year reopens it
     [InlineData(104, true, true, 1, 0, false, false, true, "kept")]       // same year: stays closed
@@ -80,7 +81,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
 
         Assert.Equal(listed, shown.Contains(package));
         Assert.Equal(boughtAfter, package.m_checkBuy);
-        var expectedStart = start switch { "unset" => "", "now" => _f.Clock!.NowUpdateTime, _ => before };
+        var expectedStart = start switch { "unset" => "", "now" => _f.Clock!.NowUpdateTime, "opening" => _f.Clock!.GetSpecialDate(3, 14), _ => before };
         Assert.Equal(expectedStart, package.m_strRemainedSaveTime);
         // The walk saves what it changed.
         var onDisk = _f.OnDisk()!;

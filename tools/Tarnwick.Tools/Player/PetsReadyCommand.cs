@@ -27,7 +27,9 @@ public static class PetsReadyCommand
         var context = new CRecordContext(tables, new CAdvertisingTimeManager(), new GameRandom(19));
         return SaveEdit.Run(folder, output, "", _ => true, record =>
         {
-            foreach (var code in PetCodes) record.CreatePetInfo(tables.PetDataTable.GetData(code), context);
+            // the edit writes the save itself; the game's own save has no manager here
+            foreach (var code in PetCodes)
+                if (tables.PetDataTable.GetData(code) is { } pet) record.AddPetInfo(pet, context);
             record.m_gem = Gems;
             return $"{PetCodes.Length} pets and {Gems} gems";
         });

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Resources;
 using Tarnwick.Data;
 using Tarnwick.Engine.Randomness;
 using Tarnwick.Player;
@@ -134,4 +135,21 @@ public sealed class PetRuleTests
     [InlineData("Asks for {2}.", new[] { 1f }, "Asks for {2}.")]   // a text asking for more than it gets stands unfilled
     public void Texts_are_filled_with_numbers_in_their_shortest_form(string format, float[] values, string text) =>
         Assert.Equal(text, CPetRules.Fill(format, values.Cast<object>().ToArray()));
+
+    [Fact]
+    public void Every_pet_skill_text_of_the_game_fills_with_its_kind_s_values_in_every_language()
+    {
+        var tables = CTableDataManager.LoadFolder(Path.Combine(GameResources.Root, "ProjectData", "TableData"));
+        var unfilled = new List<string>();
+        foreach (var pet in tables.PetDataTable.GetDictionaryAllData().Values)
+        {
+            if (tables.PetSkillLevelUpTable.GetData(pet.SkillCode, pet.Level) is not { } skill || CPetRules.SkillArgs(pet.PetKindType, skill) is not { } args) continue;
+            foreach (var language in Enum.GetValues<E_Language>())
+            {
+                var format = tables.GetText(skill.DescTextCode, language);
+                if (CPetRules.Fill(format, args) == format && format.Contains('{')) unfilled.Add($"{pet.GeneralTypeCode} {language}: {format}");
+            }
+        }
+        Assert.Empty(unfilled);
+    }
 }
