@@ -162,12 +162,16 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         e.Version = Glyphs.Count == rasterised.Codepoints.Length ? Glyphs.Version : -1;
     }
 
-    public unsafe void Draw(string text, Vector2 topLeft, float size, Math.Color color, FontAsset? asset)
+    public void Draw(string text, Vector2 topLeft, float size, Math.Color color, FontAsset? asset) =>
+        DrawTurned(text, topLeft, Vector2.Zero, 0f, size, color, asset);
+
+    /// <summary>Text turned by <paramref name="rotation"/> degrees clockwise about the point <paramref name="origin"/> from its top-left, placed at <paramref name="position"/>.</summary>
+    public unsafe void DrawTurned(string text, Vector2 position, Vector2 origin, float rotation, float size, Math.Color color, FontAsset? asset)
     {
         if (text.Length == 0) return;
         Glyphs.Add(text);
         var font = Get(asset);
-        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, 0, Space.ToRaylib(color));
+        fixed (byte* p = Encode(text)) Raylib.DrawTextPro(font, (sbyte*)p, position, origin, rotation, size, 0, Space.ToRaylib(color));
     }
 
     public unsafe float Measure(string text, float fontSize)

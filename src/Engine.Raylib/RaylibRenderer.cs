@@ -187,7 +187,8 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         _frame.Resume();
         if (_clips.Count > 0) ApplyClip(_clips[^1]);
         // Render textures are stored bottom-up.
-        Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, -h), new Rectangle(c.Rect.X, c.Rect.Y, w, h), Vector2.Zero, 0, Space.ToRaylib(c.Color));
+        var (dest, origin) = Turned(c with { Rect = c.Rect with { Width = w, Height = h } });
+        Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, -h), dest, origin, -c.Rotation, Space.ToRaylib(c.Color));
     }
 
     /// <summary>Drops the textures of camera views not shown this frame.</summary>
@@ -240,20 +241,22 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         switch (c.Kind)
         {
             case DrawKind2D.Quad:
-                var dest = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+                var (dest, origin) = Turned(c);
                 if (c.Texture is null)
                 {
-                    Raylib.DrawRectangleRec(dest, Space.ToRaylib(c.Color));
+                    Raylib.DrawRectanglePro(dest, origin, -c.Rotation, Space.ToRaylib(c.Color));
                     break;
                 }
                 if (_textures.Get(c.Texture) is not { } tex) break;
                 var src = c.Source.Width > 0 && c.Source.Height > 0
                     ? new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height)
                     : new Rectangle(0, 0, tex.Width, tex.Height);
-                Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, Space.ToRaylib(c.Color));
+                Raylib.DrawTexturePro(tex, src, dest, origin, -c.Rotation, Space.ToRaylib(c.Color));
                 break;
             case DrawKind2D.Text:
-                if (c.Text is { Length: > 0 } text) Fonts.Draw(text, new Vector2(c.Rect.X, c.Rect.Y), c.FontSize, c.Color, c.Font);
+                if (c.Text is not { Length: > 0 } text) break;
+                var (at, pivot) = Turned(c);
+                Fonts.DrawTurned(text, new Vector2(at.X, at.Y), pivot, -c.Rotation, c.FontSize, c.Color, c.Font);
                 break;
             case DrawKind2D.CameraView:
                 DrawCameraView(world, c);
@@ -270,6 +273,17 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
                 else Raylib.EndScissorMode();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The destination and origin for the Pro draws: unturned, the rectangle itself from its top-left; turned, placed
+    /// by its centre and turned about it. Raylib turns clockwise on the screen, our commands counter-clockwise.
+    /// </summary>
+    private static (Rectangle Dest, Vector2 Origin) Turned(in DrawCommand2D c)
+    {
+        if (c.Rotation == 0f) return (new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), Vector2.Zero);
+        var center = c.Center;
+        return (new Rectangle(center.X, center.Y, c.Rect.Width, c.Rect.Height), new Vector2(c.Rect.Width, c.Rect.Height) * 0.5f);
     }
 
     private static void ApplyClip(Rect r) =>

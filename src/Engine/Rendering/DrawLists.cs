@@ -37,9 +37,14 @@ public enum DrawKind2D { Quad, Text, PushClip, PopClip, CameraView }
 
 /// <summary>
 /// One thing to draw on the screen, in pixels from the top-left. A CameraView shows what <see cref="Camera"/> sees,
-/// fitted into the rectangle and tinted by the colour (the lobby's hunter models inside a window).
+/// fitted into the rectangle and tinted by the colour (the lobby's hunter models inside a window). A non-zero
+/// <see cref="Rotation"/> turns the quad, text or view about the rectangle's centre, in degrees counter-clockwise as
+/// seen on the screen; clips are never turned.
 /// </summary>
-public readonly record struct DrawCommand2D(DrawKind2D Kind, Rect Rect, Color Color, Texture? Texture, Rect Source, string? Text, float FontSize, FontAsset? Font, Camera? Camera = null);
+public readonly record struct DrawCommand2D(DrawKind2D Kind, Rect Rect, Color Color, Texture? Texture, Rect Source, string? Text, float FontSize, FontAsset? Font, Camera? Camera = null, float Rotation = 0f)
+{
+    public Vector2 Center => new(Rect.X + Rect.Width * 0.5f, Rect.Y + Rect.Height * 0.5f);
+}
 
 public sealed class DrawList2D
 {
@@ -50,12 +55,12 @@ public sealed class DrawList2D
     public void Clear() => _commands.Clear();
 
     /// <summary>A rectangle filled with a colour, or with the source region of a texture tinted by the colour.</summary>
-    public void Quad(Rect screen, Color color, Texture? texture = null, Rect source = default) =>
-        _commands.Add(new DrawCommand2D(DrawKind2D.Quad, screen, color, texture, source, null, 0, null));
+    public void Quad(Rect screen, Color color, Texture? texture = null, Rect source = default, float rotation = 0f) =>
+        _commands.Add(new DrawCommand2D(DrawKind2D.Quad, screen, color, texture, source, null, 0, null, null, rotation));
 
-    /// <summary>A line of text whose top-left corner is the rectangle's.</summary>
-    public void Text(Rect screen, string text, float fontSize, Color color, FontAsset? font = null) =>
-        _commands.Add(new DrawCommand2D(DrawKind2D.Text, screen, color, null, default, text, fontSize, font));
+    /// <summary>A line of text whose top-left corner is the rectangle's (before any turn about its centre).</summary>
+    public void Text(Rect screen, string text, float fontSize, Color color, FontAsset? font = null, float rotation = 0f) =>
+        _commands.Add(new DrawCommand2D(DrawKind2D.Text, screen, color, null, default, text, fontSize, font, null, rotation));
 
     /// <summary>Limits what follows to the rectangle (intersected with any outer clip) until the matching PopClip.</summary>
     public void PushClip(Rect screen) => _commands.Add(new DrawCommand2D(DrawKind2D.PushClip, screen, Color.White, null, default, null, 0, null));
@@ -63,8 +68,8 @@ public sealed class DrawList2D
     public void PopClip() => _commands.Add(new DrawCommand2D(DrawKind2D.PopClip, default, Color.White, null, default, null, 0, null));
 
     /// <summary>The picture of a scene camera inside the rectangle; the backend renders that camera into it.</summary>
-    public void CameraView(Rect screen, Camera camera, Color tint) =>
-        _commands.Add(new DrawCommand2D(DrawKind2D.CameraView, screen, tint, null, default, null, 0, null, camera));
+    public void CameraView(Rect screen, Camera camera, Color tint, float rotation = 0f) =>
+        _commands.Add(new DrawCommand2D(DrawKind2D.CameraView, screen, tint, null, default, null, 0, null, camera, rotation));
 }
 
 /// <summary>A behaviour that shows something in the world.</summary>

@@ -81,15 +81,15 @@ public sealed class UiLabel : Widget
             foreach (var run in line.Runs)
             {
                 var local = new Rect(x, lineTop - FontSize, run.Width, FontSize);
-                var screen = ctx.ToScreen(xform, local);
+                var screen = ctx.Place(xform, local, out var rotation);
                 if (Shadow)
                 {
                     var s = ShadowColor with { A = ShadowColor.A * alpha };
                     var off = MathF.Max(1f, pixelSize * 0.06f);
-                    ctx.List.Text(screen with { X = screen.X + off, Y = screen.Y + off }, run.Text, pixelSize, s, Font);
+                    ctx.List.Text(screen with { X = screen.X + off, Y = screen.Y + off }, run.Text, pixelSize, s, Font, rotation);
                 }
                 var c = run.Color is { } rc ? rc * StateTint with { A = rc.A * alpha } : baseColor;
-                ctx.List.Text(screen, run.Text, pixelSize, c, Font);
+                ctx.List.Text(screen, run.Text, pixelSize, c, Font, rotation);
                 x += run.Width;
             }
         }

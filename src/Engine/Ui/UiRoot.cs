@@ -83,7 +83,9 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
             if (b is Widget { Enabled: true } w) alpha *= w.Alpha;
         if (alpha <= 0f) return;
         var clip = panel is { Enabled: true, Clipping: true };
+        // An object's own clip stands under the turns above it but not its own, as picking sees it.
         if (clip) ctx.PushClip(ctx.ToScreen(x, panel!.ClipRect));
+        var turnBefore = ctx.BeginTurn(o, x);
         foreach (var b in o.BehaviourList)
             if (b is Widget { Enabled: true, IsRemoved: false } w) w.Draw(ctx, x, alpha);
         var start = PushDrawOrder(o, order);
@@ -91,6 +93,7 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
         for (var i = start; i < end; i++)
             DrawTree(order[i], x.Child(order[i].Transform), alpha, ctx, order);
         PopDrawOrder(order, start);
+        ctx.EndTurn(turnBefore);
         if (clip) ctx.PopClip();
     }
 

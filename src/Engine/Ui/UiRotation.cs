@@ -5,8 +5,9 @@ namespace Tarnwick.Engine.Ui;
 
 /// <summary>
 /// Turns an object and everything under it about a pivot point in its local space, counter-clockwise in degrees.
-/// Picking honours it: a point is turned back about the pivot before the object's and its children's rectangles
-/// are tested, so a turned button is hit where it stands.
+/// Drawing and picking both honour it: the object's widgets and its children are drawn turned (nested rotations
+/// compose), and a point is turned back about the pivot before the object's and its children's rectangles are
+/// tested, so a turned button is hit where it is seen. The object's own clip is not turned by its own rotation.
 /// </summary>
 public sealed class UiRotation : Behaviour
 {

@@ -103,7 +103,8 @@ public sealed class UiSprite : Widget
     {
         var reg = sprite.Region;
         var source = new Rect(reg.X + unit.X * reg.Width, reg.Y + (1 - unit.YMax) * reg.Height, unit.Width * reg.Width, unit.Height * reg.Height);
-        ctx.List.Quad(ctx.ToScreen(xform, local), color, _atlas!.Texture, source);
+        var screen = ctx.Place(xform, local, out var rotation);
+        ctx.List.Quad(screen, color, _atlas!.Texture, source, rotation);
     }
 
     /// <summary>Cells of the sprite whose centre lies within the swept angle; quads cannot draw a true wedge.</summary>
@@ -155,7 +156,8 @@ public sealed class UiTexture : Widget
     {
         if (Texture is null || alpha <= 0f) return;
         var source = new Rect(Uv.X * Texture.Width, (1 - Uv.YMax) * Texture.Height, Uv.Width * Texture.Width, Uv.Height * Texture.Height);
-        ctx.List.Quad(ctx.ToScreen(xform, LocalRect), DrawColor(alpha), Texture, source);
+        var screen = ctx.Place(xform, LocalRect, out var rotation);
+        ctx.List.Quad(screen, DrawColor(alpha), Texture, source, rotation);
     }
 }
 
@@ -165,7 +167,8 @@ public sealed class UiRectangle : Widget
     protected internal override void Draw(UiDrawContext ctx, in UiXform xform, float alpha)
     {
         if (alpha <= 0f) return;
-        ctx.List.Quad(ctx.ToScreen(xform, LocalRect), DrawColor(alpha));
+        var screen = ctx.Place(xform, LocalRect, out var rotation);
+        ctx.List.Quad(screen, DrawColor(alpha), rotation: rotation);
     }
 }
 
@@ -187,14 +190,14 @@ public sealed class UiCameraView : Widget
     {
         if (!Camera.IsAlive() || alpha <= 0f) return;
         // A view scrolled or clipped out of sight would still cost its camera a whole render: it asks for none.
-        var screen = ctx.ToScreen(xform, LocalRect);
-        if (!ctx.Shows(screen)) return;
+        if (!ctx.Shows(ctx.ToScreen(xform, LocalRect))) return;
         var color = DrawColor(alpha);
         if (FadeFromDark && alpha < 1f)
         {
             var c = DrawColor(1f);
             color = new Color(c.R * alpha, c.G * alpha, c.B * alpha, c.A * System.MathF.Min(1f, alpha / SolidFrom));
         }
-        ctx.List.CameraView(screen, Camera, color);
+        var screen = ctx.Place(xform, LocalRect, out var rotation);
+        ctx.List.CameraView(screen, Camera, color, rotation);
     }
 }

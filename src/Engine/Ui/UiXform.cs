@@ -6,7 +6,7 @@ namespace Tarnwick.Engine.Ui;
 
 /// <summary>
 /// Where an object's local space lies in the UI: an offset and a scale. UI objects are laid out by position and
-/// scale only; rotation is not used by the widget kit.
+/// scale only; a turn is a <see cref="UiRotation"/> on the object, applied on top by drawing and picking.
 /// </summary>
 public readonly record struct UiXform(Vector2 Offset, Vector2 Scale)
 {
