@@ -20,6 +20,7 @@ internal static class AtlasCatalog
     [
         ("UiCommon", Frames().Concat(Controls()).ToList()),
         ("UiIcons", Icons().ToList()),
+        ("Roulette", RouletteArt.Sprites().ToList()),
     ];
 
     /// <summary>The window kit's atlases, then one for each atlas the image rows of the table folder name.</summary>

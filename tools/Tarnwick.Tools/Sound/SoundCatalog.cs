@@ -45,6 +45,8 @@ internal static class SoundCatalog
         ("footstep", s => s.Note(0, 0.05f, 1, Wave.Noise, 0.3f, lowPass: 0.15f, release: 0.04f), 0.06f),
         ("victory", s => { Arpeggio(s, [72, 76, 79], 0.12f, Wave.Square); s.Note(0.36f, 0.6f, Synth.Frequency(84), Wave.Square, 0.4f, lowPass: 0.4f, release: 0.3f); }, 1f),
         ("defeat", s => { Arpeggio(s, [67, 63, 60], 0.18f, Wave.Triangle); s.Note(0.54f, 0.7f, Synth.Frequency(55), Wave.Triangle, 0.45f, release: 0.4f); }, 1.25f),
+        ("roulette_tick", s => s.Note(0, 0.025f, 2400, Wave.Square, 0.35f, release: 0.02f, lowPass: 0.4f), 0.05f),
+        ("roulette_win", s => { Arpeggio(s, [72, 79, 84, 88, 91], 0.07f, Wave.Triangle); s.Note(0.35f, 0.5f, 1, Wave.Noise, 0.15f, attack: 0.05f, release: 0.4f, lowPass: 0.6f); }, 0.9f),
     ];
 
     private static void Arpeggio(Synth s, int[] notes, float step, Wave wave, float start = 0)

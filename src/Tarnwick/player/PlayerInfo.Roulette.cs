@@ -1,0 +1,55 @@
+using MessagePack;
+
+namespace Tarnwick.Player;
+
+/// <summary>The roulette's won slot, kept from the advert's grant until it is paid.</summary>
+[MessagePackObject(true)]
+public sealed class CRouletteWinInfo
+{
+    public const int NoWin = -1;
+
+    /// <summary>The slot's position on the wheel (0 to 4), or <see cref="NoWin"/> when nothing waits.</summary>
+    public int m_nSlotIndex = NoWin;
+    public int m_nItemCount;
+
+    [IgnoreMember] public bool IsPending => m_nSlotIndex != NoWin;
+}
+
+// The roulette: a spin is won at its advert's grant and paid at the wheel's stop, or at the next opening after a quit
+// mid-spin; the record holds the win in between, so a spin pays exactly once whatever happens to the window.
+public sealed partial class PlayerInfo
+{
+    /// <summary>The won slot waiting to be paid; null in records from before it was kept.</summary>
+    public CRouletteWinInfo? m_rouletteWinInfo;
+
+    /// <summary>
+    /// The advert's grant as one change: the stamp that shuts the roulette for its cool time, the win, the amounts
+    /// cleared so the next opening rolls new ones, and the lifetime count for an advert that was shown.
+    /// </summary>
+    public void SetRouletteWin(int nSlotIndex, int nItemCount, string strNow, bool advertShown)
+    {
+        m_strLobbyAdsSaveTime = strNow;
+        m_rouletteWinInfo = new CRouletteWinInfo { m_nSlotIndex = nSlotIndex, m_nItemCount = nItemCount };
+        (m_rouletteGold1, m_rouletteGem, m_rouletteMagicSpell, m_rouletteNicrium, m_rouletteGold2) = (0, 0, 0, 0, 0);
+        if (advertShown) AddCumulativeAdvertisementCount(1);
+    }
+
+    /// <summary>
+    /// Pays the waiting win by its slot's position (gold, gem, magic spell, nicrium, then gold again) and clears it;
+    /// a position off the wheel pays nothing. False when nothing was waiting. The caller saves.
+    /// </summary>
+    public bool PayRouletteWin()
+    {
+        if (m_rouletteWinInfo is not { IsPending: true } win) return false;
+        var count = win.m_nItemCount;
+        switch (win.m_nSlotIndex)
+        {
+            case 0 or 4: AddGold(count); break;
+            case 1: AddGem(count); break;
+            case 2: AddMagicSpell(count); break;
+            case 3: AddNicrium(count); break;
+        }
+        m_rouletteWinInfo = new CRouletteWinInfo();
+        return true;
+    }
+}
