@@ -412,4 +412,10 @@ public static class CTexts
     public const int PassNicrium = 4962;
     public const int PassZolium = 4963;
     public const int PassUnlocked = 4964;
+    // The roulette.
+    public const int RouletteTitle = 5000;
+    public const int RouletteSpin = 5001;
+    public const int RouletteSpun = 5002;
+    public const int RouletteHint = 5003;
+    public const int RouletteBack = 2953;
 }

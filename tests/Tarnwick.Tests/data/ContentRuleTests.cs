@@ -35,6 +35,8 @@ public class ContentRuleTests
         { "GoogleLeaderboard", "leaderboard_guarding_the_castle;", null, "GoogleLeaderboard.txt: leaderboard \"leaderboard_guarding_the_castle\" is missing" },
         { "RouletteData", "100003;", null, "RouletteData.txt: roulette sector 100003 is missing" },
         { "RouletteData", "100005;", "100005;9002;5000;20000;50000;1", "RouletteData.txt:5: sector 100005 keeps a eGold amount but pays eGem" },
+        { "RouletteData", "100005;", "100005;9001;5000;20000;50000;1\n100006;9006;1;1;3;1", "RouletteData.txt:6: sector 100006 is not the wheel's slot 6 (the sectors are 100001 to 100005 in order)" },
+        { "RouletteData", "100002;", "100002;9002;5;10;50;0.005", "RouletteData.txt:2: sector 100002 has no ticket and can never win" },
         { "AttendanceWeekGroup", "40101;7;", null, "AttendanceWeekGroup.txt:1: week group 40101 has 6 days, not 7" },
         { "MissionData", "39001;", "39001;24001;eCumulativeEnemyKillCount;0;300;100;39101", "MissionData.txt:1: step 0 must be 1 or more" },
         { "EmblemLevelData", "2;50;", "2;51;75;26001;804001", "EmblemLevelData.txt:2: a level must begin where the one before ends" },

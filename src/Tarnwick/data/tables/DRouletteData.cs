@@ -28,7 +28,10 @@ public sealed class DRouletteData : CRow<DRouletteData>, IRow<DRouletteData>
 
 public sealed class DRouletteDataTable : CKeyedTable<int, DRouletteData>
 {
-    /// <summary>The five sectors whose amounts are kept exist and pay their currency.</summary>
+    /// <summary>
+    /// The wheel is exactly the five sectors whose amounts are kept, in code order (the pay-out follows the position),
+    /// each paying its currency and holding tickets: a sector without one could never win, one more would pay nothing.
+    /// </summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         foreach (var (code, kind) in CRewardRules.RouletteSectors)
@@ -38,8 +41,15 @@ public sealed class DRouletteDataTable : CKeyedTable<int, DRouletteData>
             else if (data.ItemTable.GetData(row.RewardItemCode) is { } item && item.EquipType != kind)
                 check.Report(row, $"sector {code} keeps a {kind} amount but pays {item.EquipType}");
         }
-        foreach (var row in m_dicTable.Values) CRewardRules.CheckStepped(check, row, row.BetweenValue, row.RewardItemMinCount, row.RewardItemMaxCount);
-        if (!m_dicTable.Values.Any(r => (int)(r.RewardRate * 100) > 0)) check.Report(this, "a spin can land nowhere");
+        var position = 0;
+        foreach (var row in m_dicTable.Values)
+        {
+            var at = position++;
+            CRewardRules.CheckStepped(check, row, row.BetweenValue, row.RewardItemMinCount, row.RewardItemMaxCount);
+            if (at >= CRewardRules.RouletteSectors.Length || CRewardRules.RouletteSectors[at].Code != row.GeneralTypeCode)
+                check.Report(row, $"sector {row.GeneralTypeCode} is not the wheel's slot {at + 1} (the sectors are 100001 to 100005 in order)");
+            if ((int)(row.RewardRate * 100) <= 0) check.Report(row, $"sector {row.GeneralTypeCode} has no ticket and can never win");
+        }
     }
 }
 
