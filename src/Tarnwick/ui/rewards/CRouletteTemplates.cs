@@ -32,6 +32,8 @@ public static class CRouletteTemplates
     private static SceneObject Window()
     {
         var o = Window<CUIRoulettePopup>(CUIKey.UIRoulettePopup, out var w);
+        // A livelier wheel than the defaults: three fast turns, then two slowing ones onto the slot, about five seconds.
+        (w.spinSpeed, w.minSpinSpeed, w.spinRounds) = (600f, 40f, 5);
         Dimmer(o);
         var f = Frame(o, "Frame", 0, -10, 1080, 640);
         w.m_labelMainTitle = Label(f, "Title", 0, 316, 32, CWindowKit.Text, maxWidth: 400);
