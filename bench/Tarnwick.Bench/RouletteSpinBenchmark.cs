@@ -1,0 +1,43 @@
+using Tarnwick.Engine.Testing;
+using Tarnwick.Framework;
+using Tarnwick.UI.Rewards;
+
+namespace Tarnwick.Bench;
+
+/// <summary>
+/// The bytes a frame of a turning roulette allocates, headless with the draw lists gathered (the turned wheel, its
+/// slices and pointer drawn every frame): the spin granted at once by the advert removal, measured while it turns.
+/// The wheel itself allocates nothing; what shows is the lobby beneath, whose roulette countdown (running once the
+/// spin stamped its time) writes and lays out its label once a second.
+/// </summary>
+public sealed class RouletteSpinBenchmark : IBenchmark
+{
+    private const int Warmup = 10, Measured = 60;
+
+    public string Name => "roulette";
+    public IReadOnlyList<string> Figures { get; } = ["frame_alloc_bytes_roulette_spin"];
+
+    public void Run(BenchReport report)
+    {
+        using var f = new HeadlessFixture(frameSeconds: 0.05f, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-bench-");
+        f.Backend.NullRenderer.CollectDraws = true;
+        TarnwickGame.RegisterContent(f.World);
+        var root = TarnwickGame.Install(f.World);
+        f.FramesUntil(() => root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, limit: 50, what: "the player record");
+        var record = root.GameDataManager!.m_PlayerInfo;
+        record.SetTutorialGroupCompleteState(record.m_listTutorialInfo![0].m_groupIndex, true);
+        record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
+        (record.m_checkAdsRemove, record.m_checkAllClearTutorial, record.m_strLobbyAdsSaveTime) = (true, true, "");
+        f.FramesUntil(() => CSceneManager.Get?.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 3000, what: "lobby loaded");
+        f.FramesUntil(() => root.UIManager?.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, limit: 600, what: "lobby shown");
+        root.StateManager!.Instate(E_PositionState.eRoulettePopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        f.FramesUntil(() => root.UIManager?.GetUIUnit(CUIKey.UIRoulettePopup) is CUIRoulettePopup { Visible: true }, limit: 60, what: "the roulette shown");
+        var roulette = (CUIRoulettePopup)root.UIManager!.GetUIUnit(CUIKey.UIRoulettePopup)!;
+        roulette.OnClickSpinButtonClick();
+        f.FramesUntil(roulette.IsWheelSpinning, limit: 10, what: "the wheel turning");
+        f.Frames(Warmup);
+        var bytes = f.FrameAllocations(Measured);
+        if (!roulette.IsWheelSpinning()) throw new InvalidOperationException("the wheel stopped before the frames were measured");
+        report.Figure("frame_alloc_bytes_roulette_spin", bytes.Average(), "B");
+    }
+}
