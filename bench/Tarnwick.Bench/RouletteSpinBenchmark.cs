@@ -21,15 +21,7 @@ public sealed class RouletteSpinBenchmark : IBenchmark
     {
         using var f = new HeadlessFixture(frameSeconds: 0.05f, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-bench-");
         f.Backend.NullRenderer.CollectDraws = true;
-        TarnwickGame.RegisterContent(f.World);
-        var root = TarnwickGame.Install(f.World);
-        f.FramesUntil(() => root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, limit: 50, what: "the player record");
-        var record = root.GameDataManager!.m_PlayerInfo;
-        record.SetTutorialGroupCompleteState(record.m_listTutorialInfo![0].m_groupIndex, true);
-        record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
-        (record.m_checkAdsRemove, record.m_checkAllClearTutorial, record.m_strLobbyAdsSaveTime) = (true, true, "");
-        f.FramesUntil(() => CSceneManager.Get?.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 3000, what: "lobby loaded");
-        f.FramesUntil(() => root.UIManager?.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, limit: 600, what: "lobby shown");
+        var root = BenchLobby.Enter(f, record => (record.m_checkAdsRemove, record.m_checkAllClearTutorial, record.m_strLobbyAdsSaveTime) = (true, true, ""));
         root.StateManager!.Instate(E_PositionState.eRoulettePopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
         f.FramesUntil(() => root.UIManager?.GetUIUnit(CUIKey.UIRoulettePopup) is CUIRoulettePopup { Visible: true }, limit: 60, what: "the roulette shown");
         var roulette = (CUIRoulettePopup)root.UIManager!.GetUIUnit(CUIKey.UIRoulettePopup)!;
