@@ -23,7 +23,6 @@ public sealed class CUIStandIn : CUIBase, IDialogKeys
         (E_PositionState.ePeddlerManager, CTexts.LobbyPeddler),
         (E_PositionState.eAttendanceManager, CTexts.LobbyAttendance),
         (E_PositionState.eVeldrunPassManager, CTexts.LobbyVeldrunPass),
-        (E_PositionState.eRoulettePopup, CTexts.LobbyRoulette),
         (E_PositionState.eTimeRewardPopup, CTexts.LobbyVipReward),
         (E_PositionState.eVeldrunPassAddRewardPopup, CTexts.PassCompensation),
         (E_PositionState.ePetManager, CTexts.LobbyPet),

@@ -149,7 +149,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, false },
         { nameof(CUILobbyManager.OnClickPet), ePetManager, false },
         { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, false },
-        { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, true },
+        { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, false },
         { nameof(CUILobbyManager.OnClickIllustration), eIllustrationManager, false },
         { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager, false },
     };
