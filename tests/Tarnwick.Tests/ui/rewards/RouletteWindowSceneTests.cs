@@ -91,9 +91,9 @@ public sealed class RouletteWindowSceneTests : IDisposable
     {
         var (game, steps) = Opened();
         using var _ = game;
-        var kept = 0;
+        var (kept, label) = (0, "");
         steps
-            .Do("note the amounts", () => kept = Record.RouletteGem)
+            .Do("note the amounts", () => (kept, label) = (Record.RouletteGem, Roulette(game)!.m_textGemValue!.Text))
             .Key("Enter asks for the advert", Key.Enter)
             .WaitUntil("the advert plays", () => game.UI.GetUIUnit(CUIKey.UIRewardAd)?.Visible == true)
             .Key("Escape ends it early", Key.Escape)
@@ -102,7 +102,10 @@ public sealed class RouletteWindowSceneTests : IDisposable
                 && Record.m_rouletteWinInfo is not { IsPending: true } && Record.RouletteGem == kept && !Roulette(game)!.IsWheelSpinning()
                 && Roulette(game)!.startButton!.Object.ActiveSelf)
             .Key("Escape closes the window", Key.Escape)
-            .WaitUntil("it is gone", () => Roulette(game) is null);
+            .WaitUntil("it is gone", () => Roulette(game) is null)
+            .Tap("open it again, the stamp still unset", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/RouletteButton"))
+            .WaitUntil("it shows again", () => Roulette(game)?.Visible == true)
+            .Assert("with the same amounts", () => Record.RouletteGem == kept && Roulette(game)!.m_textGemValue!.Text == label);
     }
 
     [Fact]
