@@ -22,6 +22,26 @@ public sealed partial class PlayerInfo
     /// <summary>The won slot waiting to be paid; null in records from before it was kept.</summary>
     public CRouletteWinInfo? m_rouletteWinInfo;
 
+    /// <summary>The amount kept on offer for a slot by its code (100001 to 100005); 0 or less when none is rolled yet.</summary>
+    public int GetRouletteAmount(int nCode) => nCode switch
+    {
+        100001 => m_rouletteGold1, 100002 => m_rouletteGem, 100003 => m_rouletteMagicSpell, 100004 => m_rouletteNicrium,
+        100005 => m_rouletteGold2, _ => 0,
+    };
+
+    /// <summary>Keeps a rolled amount for a slot by its code; other codes keep nothing.</summary>
+    public void SetRouletteAmount(int nCode, int nAmount)
+    {
+        switch (nCode)
+        {
+            case 100001: m_rouletteGold1 = nAmount; break;
+            case 100002: m_rouletteGem = nAmount; break;
+            case 100003: m_rouletteMagicSpell = nAmount; break;
+            case 100004: m_rouletteNicrium = nAmount; break;
+            case 100005: m_rouletteGold2 = nAmount; break;
+        }
+    }
+
     /// <summary>
     /// The advert's grant as one change: the stamp that shuts the roulette for its cool time, the win, the amounts
     /// cleared so the next opening rolls new ones, and the lifetime count for an advert that was shown.

@@ -108,11 +108,11 @@ public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
                 continue;
             }
             if (AmountLabel(row.GeneralTypeCode) is not { } label) continue;
-            var amount = StoredAmount(p, row.GeneralTypeCode);
+            var amount = p.GetRouletteAmount(row.GeneralTypeCode);
             if (amount <= 0)
             {
                 amount = CRouletteRules.GetItemCount(row, data.Context.Random);
-                SetStoredAmount(p, row.GeneralTypeCode, amount);
+                p.SetRouletteAmount(row.GeneralTypeCode, amount);
                 rolled = true;
             }
             info.m_itemCount = amount;
@@ -129,24 +129,6 @@ public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
         100001 => m_textGoldValue, 100002 => m_textGemValue, 100003 => m_textMagicSpellValue,
         100004 => m_textNicriumValue, 100005 => m_textZoliumValue, _ => null,
     };
-
-    private static int StoredAmount(PlayerInfo p, int code) => code switch
-    {
-        100001 => p.RouletteGold1, 100002 => p.RouletteGem, 100003 => p.RouletteMagicSpell,
-        100004 => p.RouletteNicrium, _ => p.RouletteGold2,
-    };
-
-    private static void SetStoredAmount(PlayerInfo p, int code, int amount)
-    {
-        switch (code)
-        {
-            case 100001: p.RouletteGold1 = amount; break;
-            case 100002: p.RouletteGem = amount; break;
-            case 100003: p.RouletteMagicSpell = amount; break;
-            case 100004: p.RouletteNicrium = amount; break;
-            default: p.RouletteGold2 = amount; break;
-        }
-    }
 
     /// <summary>
     /// Asks for this opening's one advert. Refused while its answer is awaited, after it was granted, and when no
