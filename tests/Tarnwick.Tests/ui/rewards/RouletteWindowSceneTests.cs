@@ -9,8 +9,9 @@ namespace Tarnwick.Tests.Ui.Rewards;
 
 /// <summary>
 /// The roulette in the running game over the shipped wheel, entered from the lobby: an advert granted spins the wheel
-/// with back and close refused until it rests, and pays the win once; a refused advert changes nothing; a game ended
-/// mid-spin pays at the next opening, once; two Enters in one frame spin once.
+/// with back and close refused until it rests, and pays the win once; a refused advert changes nothing; a grant that
+/// comes after the window closed still pays, once; a game ended mid-spin pays at the next opening, once; two Enters in
+/// one frame spin once.
 /// </summary>
 public sealed class RouletteWindowSceneTests : IDisposable
 {
@@ -106,6 +107,25 @@ public sealed class RouletteWindowSceneTests : IDisposable
             .Tap("open it again, the stamp still unset", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/RouletteButton"))
             .WaitUntil("it shows again", () => Roulette(game)?.Visible == true)
             .Assert("with the same amounts", () => Record.RouletteGem == kept && Roulette(game)!.m_textGemValue!.Text == label);
+    }
+
+    [Fact]
+    public void An_advert_granted_after_the_window_closed_still_records_and_pays_its_win_once()
+    {
+        var (game, steps) = Opened();
+        using var _ = game;
+        long before = 0;
+        var amount = 0;
+        steps
+            .Do("note the winner's amount", () => (before, amount) = (Wealth, Roulette(game)!.m_listSpinItemInfo[Roulette(game)!.m_nWinSlot].m_itemCount))
+            .Key("Enter asks for the advert", Key.Enter)
+            .WaitUntil("the advert plays", () => game.UI.GetUIUnit(CUIKey.UIRewardAd)?.Visible == true)
+            .Do("the roulette closes beneath it", () => CStateManager.Require().OutState())
+            .WaitUntil("the advert ends", () => game.UI.GetUIUnit(CUIKey.UIRewardAd) is null, timeoutSeconds: 12)
+            .WaitFrames("the grant's frames", 4)
+            .Assert("the win paid at once with its stamp and one advert, on disk, and back is free", () => Wealth == before + amount
+                && Saved() is { m_rouletteWinInfo.IsPending: false, m_cumulativeAdvertisementCount: 1 } s && !string.IsNullOrEmpty(s.m_strLobbyAdsSaveTime)
+                && Roulette(game) is null && game.States.m_checkComback);
     }
 
     [Fact]
