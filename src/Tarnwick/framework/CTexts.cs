@@ -412,4 +412,13 @@ public static class CTexts
     public const int PassNicrium = 4962;
     public const int PassZolium = 4963;
     public const int PassUnlocked = 4964;
+    // The play-time reward popup and its switch popup.
+    public const int TimeRewardCountCaption = 5100;
+    public const int TimeRewardWindowCaption = 5101;
+    public const int TimeRewardRemainedFormat = 5102;
+    public const int TimeRewardClaim = 5103;
+    public const int TimeRewardAdvertClaim = 5104;
+    public const int TimeRewardSwitchTitle = 5105;
+    public const int TimeRewardSwitchDesc = 5106;
+    public const int TimeRewardAdvertSwitch = 5107;
 }
