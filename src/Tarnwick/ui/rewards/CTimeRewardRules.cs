@@ -142,10 +142,14 @@ public static class CTimeRewardRules
         return true;
     }
 
-    /// <summary>A new window and period from now, with no unit earned.</summary>
+    /// <summary>
+    /// A new window and period from now, with no unit earned. A clock moved back behind the running period does not
+    /// take the stamps back with it: the hours between would otherwise be earned again once the clock is right.
+    /// </summary>
     public static void Reset(CTimeRewardBaseInfo info, CAdvertisingTimeManager clock, int nSelectItemCode)
     {
         var now = clock.GetNowUpdateTime();
+        if (info.m_strNowTimeRewardLimitSavetTime is { Length: > 0 } period && clock.GetRemainedTimeValue(period) < 0) now = period;
         info.m_strMaxCumulativeLimitSaveTime = now;
         info.m_strNowTimeRewardLimitSavetTime = now;
         info.m_overTimeCount = 0;
