@@ -45,6 +45,8 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         InitializeText();
         Initialize();
         SetTimeRewardPopup();
+        // The first step at once, so the countdown never shows empty; the next a second later.
+        SetRemainedTime();
     }
 
     public void InitializeText()
@@ -66,8 +68,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
     public void Initialize()
     {
         m_checkRemainedTime = true;
-        // The first step runs on the first frame.
-        m_nowProgressTime = 1f;
+        m_nowProgressTime = 0f;
         m_nShownRemained = -1;
         m_checkAdsShow = false;
         m_selectTimeRewardTypeCode = 0;
