@@ -130,6 +130,36 @@ public sealed class TimeRewardSceneTests
     }
 
     [Fact]
+    public void A_switch_advert_refused_changes_nothing_and_one_granted_after_both_popups_closed_still_switches_and_leaves_the_lobby_on_top()
+    {
+        var (game, steps) = Lobby(units: 2);
+        using var _ = game;
+        var lobby = () => game.UI.GetUIUnit(CUIKey.UILobbyManager);
+        Open(steps, game)
+            .Tap("the gem slot", () => Slot(game, Gem))
+            .WaitUntil("the switch popup asks", () => Switch(game)?.Visible == true)
+            .Tap("its advert", () => Switch(game)!.Object.FindChild("Frame/Advert"))
+            .WaitUntil("the advert plays", () => Advert(game)?.Visible == true)
+            .Key("Escape closes it early", Key.Escape)
+            .WaitSeconds("past its grant's time", 1f)
+            .Assert("nothing paid or chosen, the switch popup still asks", () =>
+                (Record.m_gold, Selected, Info.m_overTimeCount) == (0, Gold, 2) && Switch(game)?.Visible == true)
+            .Key("Enter asks again", Key.Enter)
+            .WaitUntil("the advert plays", () => Advert(game)?.Visible == true)
+            .Do("both popups close behind it", () =>
+            {
+                game.States.OutState();
+                game.States.OutState();
+            })
+            .Assert("the lobby is the state on top", () => game.States.Stack[^1] == E_PositionState.eLobby && Popup(game) is null && Switch(game) is null)
+            .WaitUntil("the advert ends", () => Advert(game) is not { Visible: true }, timeoutSeconds: 15)
+            .WaitFrames("its grant", 3)
+            .Assert("1,000 gold and half more, the gems chosen, on disk", () => (Record.m_gold, Selected, Info.m_overTimeCount) == (1500, Gem, 0)
+                && Saved(game) is { m_gold: 1500 } saved && saved.m_timeRewardBaseInfo!.FindTimeRewardInfoBySelect()!.m_generalTypeCode == Gem)
+            .Assert("the lobby stays, nothing else left", () => game.States.Stack[^1] == E_PositionState.eLobby && lobby()?.Visible == true);
+    }
+
+    [Fact]
     public void An_advert_closed_early_pays_nothing_and_one_granted_after_the_popup_closed_still_pays_once_on_disk()
     {
         var (game, steps) = Lobby(units: 2);
