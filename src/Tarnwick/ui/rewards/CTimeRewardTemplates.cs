@@ -4,6 +4,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using static Tarnwick.Framework.CWindowKit;
+using static Tarnwick.Framework.CWindowTemplates;
 using Color = Tarnwick.Engine.Math.Color;
 
 namespace Tarnwick.UI.Rewards;
@@ -26,7 +27,7 @@ public static class CTimeRewardTemplates
         var o = Window<CUITimeRewardPopup>(CUIKey.UITimeRewardPopup, out var w);
         Dimmer(o);
         var f = Frame(o, "Frame", 0, -10, 960, 600);
-        w.m_labelMainTitle = Label(f, "Title", 0, 296, 32, CWindowKit.Text, maxWidth: 400);
+        w.m_labelMainTitle = Caption(Label(f, "Title", 0, 296, 32, CWindowKit.Text, maxWidth: 400), CTexts.LobbyVipReward);
         var close = Place(f, "Close", 444, 266);
         var button = close.Add<UiButton>();
         button.TintTarget = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
@@ -40,14 +41,14 @@ public static class CTimeRewardTemplates
         w.m_labelRewardItemCount = Label(reward, "Amount", 0, -84, 34, Gold, maxWidth: 250);
 
         var count = Place(f, "Count", 190, 70);
-        w.m_labelNowCumulativeCountDesc = Label(count, "Caption", 0, 96, 26, CWindowKit.Text, maxWidth: 460);
+        w.m_labelNowCumulativeCountDesc = Caption(Label(count, "Caption", 0, 96, 26, CWindowKit.Text, maxWidth: 460), CTexts.TimeRewardCountCaption);
         w.m_labelCumulativeCountValue = Label(count, "Value", 0, 36, 60, Gold);
         w.m_labelRemainedTime = Label(count, "Remained", 0, -28, 24, SubText, maxWidth: 460);
 
         var (_, claim) = Button(f, "Claim", 60, -84, ButtonWidth, ButtonHeight, w.OnClickReceipt);
-        w.m_labelBtnReceipt = Fitted(claim);
+        w.m_labelBtnReceipt = Caption(Fitted(claim, ButtonWidth), CTexts.TimeRewardClaim);
         var (_, advert) = Button(f, "Advert", 320, -84, ButtonWidth, ButtonHeight, w.OnClickAds, quiet: true, fontSize: 24);
-        w.m_labelBtnAdsBounsOK = Fitted(advert);
+        w.m_labelBtnAdsBounsOK = Caption(Fitted(advert, ButtonWidth), CTexts.TimeRewardAdvertClaim);
         w.m_btnDisableReceipt = Rect(f, "ClaimCover", 60, -84, ButtonWidth, ButtonHeight, Cover, blocks: true).Object;
         w.m_btnDisabelAdsOK = Rect(f, "AdvertCover", 320, -84, ButtonWidth, ButtonHeight, Cover, blocks: true).Object;
 
@@ -58,9 +59,10 @@ public static class CTimeRewardTemplates
         return o;
     }
 
-    private static UiLabel Fitted(UiLabel caption)
+    /// <summary>A button's caption kept inside the button.</summary>
+    private static UiLabel Fitted(UiLabel caption, float buttonWidth)
     {
-        caption.MaxWidth = ButtonWidth - 16;
+        caption.MaxWidth = buttonWidth - 16;
         return caption;
     }
 
@@ -86,14 +88,12 @@ public static class CTimeRewardTemplates
         var o = Window<CUICumulativeTimeRewardPopup>(CUIKey.UICumulativeTimeRewardPopup, out var w);
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 780, 430);
-        w.m_labelMainTitle = Label(f, "Title", 0, 211, 30, CWindowKit.Text, maxWidth: 400);
+        w.m_labelMainTitle = Caption(Label(f, "Title", 0, 211, 30, CWindowKit.Text, maxWidth: 400), CTexts.TimeRewardSwitchTitle);
         w.m_labelCumulativeValueDesc = Label(f, "Desc", 0, 50, 26, CWindowKit.Text, maxWidth: 680);
         var (_, advert) = Button(f, "Advert", -150, -130, 320, ButtonHeight, w.OnClickAdsShow, fontSize: 24);
-        advert.MaxWidth = 300;
-        w.m_labelBtnAdsBounsOK = advert;
+        w.m_labelBtnAdsBounsOK = Caption(Fitted(advert, 320), CTexts.TimeRewardAdvertSwitch);
         var (_, back) = Button(f, "Back", 180, -130, 220, ButtonHeight, w.OnClickClose, quiet: true);
-        back.MaxWidth = 200;
-        w.m_labelBtnClost = back;
+        w.m_labelBtnClost = Caption(Fitted(back, 220), CTexts.Back);
         return o;
     }
 }

@@ -31,9 +31,6 @@ public sealed class CUICumulativeTimeRewardPopup : CUIBase, IDialogKeys
 
     public void SetCumulativeTimeRewardPopup()
     {
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.TimeRewardSwitchTitle);
-        if (m_labelBtnClost is not null) m_labelBtnClost.Text = CTexts.Get(CTexts.Back);
-        if (m_labelBtnAdsBounsOK is not null) m_labelBtnAdsBounsOK.Text = CTexts.Get(CTexts.TimeRewardAdvertSwitch);
         m_checkCumulativeTimeRewardAdsShow = false;
         (m_rewardItemCount, m_ItemData) = (0, null);
         if (m_labelCumulativeValueDesc is not null) m_labelCumulativeValueDesc.Text = "";
@@ -68,15 +65,8 @@ public sealed class CUICumulativeTimeRewardPopup : CUIBase, IDialogKeys
             Log.Error(this, "no reward waiting to be chosen");
             return;
         }
-        if (CAdsManager.Get is not { } ads)
-        {
-            Log.Error(this, "no ads manager: the advert is not shown");
-            return;
-        }
-        m_checkCumulativeTimeRewardAdsShow = true;
-        var shown = !data.m_PlayerInfo.m_checkAdsRemove;
         var window = this;
-        ads.RewardShow(E_PositionState.eCumulativeTimeRewardPopup, () => OnEvent_AdsShow(window, code, shown));
+        m_checkCumulativeTimeRewardAdsShow = CUITimeRewardPopup.RequestAdvert(E_PositionState.eCumulativeTimeRewardPopup, shown => OnEvent_AdsShow(window, code, shown));
     }
 
     /// <summary>The advert's grant: one change and one save, then the effect and the popups where they still show.</summary>

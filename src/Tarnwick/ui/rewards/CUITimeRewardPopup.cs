@@ -49,20 +49,12 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         SetRemainedTime();
     }
 
+    /// <summary>The window's caption, made from the record's period and window; the fixed texts are the template's captions.</summary>
     public void InitializeText()
     {
-        Set(m_labelMainTitle, CTexts.LobbyVipReward);
-        Set(m_labelNowCumulativeCountDesc, CTexts.TimeRewardCountCaption);
-        Set(m_labelBtnReceipt, CTexts.TimeRewardClaim);
-        Set(m_labelBtnAdsBounsOK, CTexts.TimeRewardAdvertClaim);
         if (m_labelCumulativeValueDesc is not null && Data?.m_PlayerInfo.m_timeRewardBaseInfo is { } info)
             m_labelCumulativeValueDesc.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.TimeRewardWindowCaption),
                 info.m_timeRewardResetTime / 60, info.m_maxCumulativeLimitTime / 3600);
-    }
-
-    private static void Set(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
     }
 
     public void Initialize()
@@ -141,16 +133,25 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
     /// <summary>The claim with half more after an advert; the grant is bound to this request and pays even if the window closed meanwhile.</summary>
     public void OnClickAds()
     {
-        if (!TakesTap() || !HasUnits() || Data is not { } data) return;
-        if (CAdsManager.Get is not { } ads)
-        {
-            Log.Error(this, "no ads manager: the advert is not shown");
-            return;
-        }
-        m_checkAdsShow = true;
-        var shown = !data.m_PlayerInfo.m_checkAdsRemove;
+        if (!TakesTap() || !HasUnits()) return;
         var window = this;
-        ads.RewardShow(E_PositionState.eTimeRewardPopup, () => Grant(window, bAdvert: true, shown));
+        m_checkAdsShow = RequestAdvert(E_PositionState.eTimeRewardPopup, shown => Grant(window, bAdvert: true, shown));
+    }
+
+    /// <summary>
+    /// Asks for a rewarded advert for a play-time payment; the grant learns whether an advert really showed (with the
+    /// ad removal bought it pays without one, and that does not count as an advert watched). False when none can be asked.
+    /// </summary>
+    public static bool RequestAdvert(E_PositionState eState, Action<bool> grant)
+    {
+        if (CAdsManager.Get is not { } ads || Data is not { } data)
+        {
+            Log.Error(typeof(CUITimeRewardPopup), "no ads manager: the advert is not shown");
+            return false;
+        }
+        var shown = !data.m_PlayerInfo.m_checkAdsRemove;
+        ads.RewardShow(eState, () => grant(shown));
+        return true;
     }
 
     private static void Grant(CUITimeRewardPopup? window, bool bAdvert, bool bShown)
