@@ -32,7 +32,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
     public float m_nowProgressTime;
     /// <summary>A choice waiting for the switch popup's advert; 0 for none.</summary>
     public int m_selectTimeRewardTypeCode;
-    private int m_nShownRemained = -1;
+    private int m_nShownRemained = -1, m_nShownCount = -1;
     private CGameDataManager? m_pSaveData;
     private Func<CSaveResult>? m_fnSave;
 
@@ -82,6 +82,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
             Log.Error(this, "pTimeRewardBaseInfo == null");
             return;
         }
+        m_nShownCount = info.m_overTimeCount;
         ActiveCovers(info.m_overTimeCount <= 0);
         foreach (var slot in m_listTimeCumulativeRewardSlot) slot.SetTimeCumulativeRewardSlot(this);
         if (m_labelCumulativeCountValue is not null) m_labelCumulativeCountValue.Text = info.m_overTimeCount.ToString(CultureInfo.InvariantCulture);
@@ -110,9 +111,9 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         if (Data is not { m_pClock: { } clock, m_PlayerInfo.m_timeRewardBaseInfo: { } info } data) return;
         // Bound once: a method group made a delegate anew every second would allocate.
         if (m_pSaveData != data || m_fnSave is null) (m_pSaveData, m_fnSave) = (data, data.SaveAccountData);
-        var before = info.m_overTimeCount;
         CTimeRewardAccrual.Step(info, clock, m_fnSave);
-        if (info.m_overTimeCount != before) SetTimeRewardPopup();
+        // The lobby below runs the same step and may have counted this second's unit first.
+        if (info.m_overTimeCount != m_nShownCount) SetTimeRewardPopup();
         if (CTimeRewardRules.RemainedSeconds(info, clock) is not { } left || left == m_nShownRemained || m_labelRemainedTime is null) return;
         m_nShownRemained = left;
         m_labelRemainedTime.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.TimeRewardRemainedFormat), left / 60, left % 60);

@@ -101,7 +101,16 @@ public sealed class TimeRewardSceneTests
                 && Popup(game)!.m_listTimeCumulativeRewardSlot[1].m_selectState!.ActiveSelf && !Popup(game)!.m_listTimeCumulativeRewardSlot[0].m_selectState!.ActiveSelf)
             .Assert("no switch popup", () => Switch(game) is null)
             .Key("Enter claims nothing", Key.Enter)
-            .Assert("nothing paid", () => (Record.m_gold, Record.m_gem) == (0, 0));
+            .Assert("nothing paid", () => (Record.m_gold, Record.m_gem) == (0, 0))
+            .Do("a period runs out while it shows", () =>
+            {
+                var clock = CGameDataManager.Get!.Clock;
+                var start = clock.GetAddSecondsTime(clock.NowUpdateTime, -600);
+                (Info.m_strMaxCumulativeLimitSaveTime, Info.m_strNowTimeRewardLimitSavetTime) = (start, start);
+            })
+            .WaitSeconds("a second's step", 1.1f)
+            .Assert("the unit shows, whichever window counted it, and the claim is open", () => Popup(game) is { } p
+                && (Info.m_overTimeCount, p.m_labelCumulativeCountValue!.Text, p.m_labelRewardItemCount!.Text) == (1, "1", "x2") && !p.m_btnDisableReceipt!.ActiveSelf);
     }
 
     [Fact]
