@@ -31,6 +31,7 @@ public static class Program
         ("book-ready", "book-ready DIR", dir => dir is null ? Usage() : BookReadyCommand.Run(dir, Console.Out)),
         ("pass-ready", "pass-ready DIR", dir => dir is null ? Usage() : PassReadyCommand.Run(dir, Console.Out)),
         ("roulette-ready", "roulette-ready DIR", dir => dir is null ? Usage() : RouletteReadyCommand.Run(dir, Console.Out)),
+        ("time-reward-ready", "time-reward-ready DIR", dir => dir is null ? Usage() : TimeRewardReadyCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)

@@ -418,4 +418,13 @@ public static class CTexts
     public const int RouletteSpun = 5002;
     public const int RouletteHint = 5003;
     public const int RouletteBack = 2953;
+    // The play-time reward popup and its switch popup.
+    public const int TimeRewardCountCaption = 5100;
+    public const int TimeRewardWindowCaption = 5101;
+    public const int TimeRewardRemainedFormat = 5102;
+    public const int TimeRewardClaim = 5103;
+    public const int TimeRewardAdvertClaim = 5104;
+    public const int TimeRewardSwitchTitle = 5105;
+    public const int TimeRewardSwitchDesc = 5106;
+    public const int TimeRewardAdvertSwitch = 5107;
 }

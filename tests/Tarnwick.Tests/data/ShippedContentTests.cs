@@ -165,6 +165,14 @@ public class ShippedContentTests
                 "GuardianStoneData.txt:2: AddAdvPrice2Type: item 20101 is no currency (gold, gem, magic spell, nicrium or zolium)",
             ]
         },
+        {
+            "a play-time reward of nothing and one in no currency",
+            ["TimeRewardData 1 ;9001;500 ;9001;0", "TimeRewardData 3 ;9003;1 ;20101;1"],
+            [
+                "TimeRewardData.txt:1: RewardItemCount: a play-time reward of nothing",
+                "TimeRewardData.txt:3: RewardItemCode: item 20101 is no currency (gold, gem, magic spell, nicrium or zolium), which play time cannot pay",
+            ]
+        },
     };
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Tarnwick.UI.Lobby;
 /// <summary>
 /// The play-time reward's once-a-second count: a period's worth of play adds one, the part of a period not yet
 /// played carries to the next, and once the cumulative limit has passed since the last claim the count jumps to
-/// its cap.
+/// its cap. The lobby and the play-time popup both run it, so either shows the same count.
 /// </summary>
 public static class CTimeRewardAccrual
 {
@@ -31,8 +31,8 @@ public static class CTimeRewardAccrual
             return;
         }
         var passed = clock.GetRemainedTimeValue(info.m_strNowTimeRewardLimitSavetTime);
-        if (passed >= info.m_maxCumulativeLimitTime || info.m_timeRewardResetTime <= 0) return;
-        var periods = passed / info.m_timeRewardResetTime;
+        if (passed >= info.m_maxCumulativeLimitTime) return;
+        var periods = UI.Rewards.CTimeRewardRules.Units(passed, info.m_timeRewardResetTime);
         if (periods <= 0) return;
         info.AddTimeCount(periods);
         info.m_strNowTimeRewardLimitSavetTime = clock.GetAddSecondsTime(info.m_strNowTimeRewardLimitSavetTime, (double)periods * info.m_timeRewardResetTime);

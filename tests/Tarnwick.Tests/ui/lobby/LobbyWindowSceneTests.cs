@@ -145,7 +145,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickStore), eStoreManager, false },
         { nameof(CUILobbyManager.OnClickOption), eOption, false },
         { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, true },
-        { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, true },
+        { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, false },
         { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, false },
         { nameof(CUILobbyManager.OnClickPet), ePetManager, false },
         { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, false },
