@@ -44,6 +44,7 @@ public static class TarnwickGame
         UI.PetsStore.CShopPackageTemplates.Register(world.Resources);
         UI.Rewards.CRewardTemplates.Register(world.Resources);
         UI.Rewards.CPassTemplates.Register(world.Resources);
+        UI.Rewards.CAttendanceTemplates.Register(world.Resources);
         // After every real window: the stand-in takes only the keys still without one.
         CUIStandIn.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.
