@@ -1,0 +1,96 @@
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Tests.Framework;
+using Tarnwick.UI.PetsStore;
+using Tarnwick.UI.Rewards;
+
+namespace Tarnwick.Tests.Ui.Rewards;
+
+/// <summary>
+/// The attendance window in the running game over the shipped tables: entered from the lobby's contents menu by a
+/// new account whose hunters' levels earn the bonus; the day, then the streak's first step claimed by Enter, each
+/// on disk once before it shows; and every label of the window filled in each language.
+/// </summary>
+public sealed class AttendanceWindowSceneTests
+{
+    private static CUIAttendanceManager? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIAttendanceManager) as CUIAttendanceManager;
+
+    private static PlayerInfo Saved(GameFixture game)
+    {
+        var data = game.Root.GameDataManager!;
+        data.FlushSaves();
+        var path = data.AccountFile!.FilePath;
+        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
+    }
+
+    private static SceneObject? Lobby(GameFixture game, string path) => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild(path);
+
+    private static void Levels(PlayerInfo p, int total)
+    {
+        p.m_lstMainCharacter!.ForEach(h => h.m_level = 0);
+        p.m_lstMainCharacter![0].m_level = total;
+        (p.m_gold, p.m_gem) = (0, 0);
+    }
+
+    [Fact]
+    public void From_the_lobby_Enter_claims_the_day_with_its_bonus_then_the_streak_step_each_paid_once_and_Escape_leaves()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((p, _) => Levels(p, 200));
+        using var _ = game;
+        var window = () => Window(game)!;
+        steps.Tap("open the contents menu", () => Lobby(game, "ContentsHolder/ContentsButton"))
+            .WaitSeconds("it slides out", 0.4f)
+            .Tap("press Attendance", () => Lobby(game, "ContentsHolder/Contents/Attendance"))
+            .WaitUntil("the attendance window shows", () => Window(game)?.Visible == true)
+            .Assert("a slot per day of the week and per streak step", () => (window().m_listAttendanceSlot.Count, window().m_listContinuationAttendanceSlot.Count) == (7, 7))
+            .Assert("day one ready, the others waiting", () => window().m_listAttendanceSlot.Select(s => s.State).SequenceEqual(
+                [E_AttendanceSlotState.ePossible, .. Enumerable.Repeat(E_AttendanceSlotState.eDisable, 6)]))
+            .Assert("today played: the first step ready, one day in a row", () =>
+                window().m_listContinuationAttendanceSlot[0].State == E_AttendanceSlotState.ePossible && window().m_labelContinuationAttendanceCount!.Text == "1 days")
+            .Key("Enter claims the day", Key.Enter)
+            .Assert("10,000 gold and its bonus of 5,000 on disk, once", () => Saved(game).m_gold == 15000 && window().m_labeGold!.Text == "15,000")
+            .Assert("the bonus popup tells it", () => window().m_attendanceAcquisitionReward is { } p
+                && (p.m_labelRewadItemCount!.Text, p.m_labelAcquisitionRewadItemCount!.Text, p.m_labelAcquisitionRewardDesc!.Text) == ("x10,000", "+(5,000)", "Hunters' total level 151 to 300"))
+            .Assert("the gold effect plays at the gold count, at ten times", () =>
+                window().m_wealthObject[0]!.Children.Any(c => c.Get<CUIWealthFX>() is not null && c.Transform.LocalScale.X == 10f))
+            .Assert("day one claimed", () => window().m_listAttendanceSlot[0] is { State: E_AttendanceSlotState.eComplete, m_receiptComplete.ActiveSelf: true, m_receiptCheck.ActiveSelf: true })
+            .Key("Enter closes the popup and claims nothing", Key.Enter)
+            .Assert("closed, nothing more paid", () => window().m_attendanceAcquisitionReward is null && Saved(game).m_gold == 15000)
+            .Tap("two fingers on the first step's claim", () => window().m_listContinuationAttendanceSlot[0].Object.FindChild("Claim"), touches: 2)
+            .Assert("the step still ready", () => window().m_listContinuationAttendanceSlot[0].State == E_AttendanceSlotState.ePossible)
+            .Key("Enter claims the first ready slot: the streak's first step", Key.Enter)
+            .Assert("its 5,000 gold on disk", () => Saved(game).m_gold == 20000)
+            .Assert("the step shows claimed, waiting and checked", () => window().m_listContinuationAttendanceSlot[0] is
+                { State: E_AttendanceSlotState.eComplete, m_receiptDisable.ActiveSelf: true, m_receiptCheck.ActiveSelf: true, m_receiptComplete.ActiveSelf: false })
+            .Key("Enter with nothing ready", Key.Enter)
+            .Assert("pays nothing", () => Saved(game).m_gold == 20000 && game.Root.GameDataManager!.m_PlayerInfo.m_gold == 20000)
+            .Key("Escape leaves", Key.Escape)
+            .WaitUntil("back in the lobby", () => Window(game) is null && game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true);
+    }
+
+    [Fact]
+    public void Every_label_of_the_window_and_its_popup_is_filled_in_every_language()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((p, _) => Levels(p, 200));
+        using var _ = game;
+        var empty = new List<string>();
+        foreach (var language in Enum.GetValues<E_Language>())
+            steps.Do(language + ": open", () =>
+                {
+                    game.Root.SettingManager!.m_eLanguage = language;
+                    game.States.Instate(E_PositionState.eAttendanceManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+                })
+                .WaitUntil("it shows", () => Window(game)?.Visible == true)
+                .Do("the bonus popup over it", () => Window(game)!.CreateAttendanceAcquisitionReward(Window(game)!.m_listAttendanceSlot[0].m_attendanceDayInfo!))
+                .Do("read its labels", () => empty.AddRange(Window(game)!.Object.GetAllInChildren<UiLabel>(includeInactive: false)
+                    .Where(l => string.IsNullOrWhiteSpace(l.Text)).Select(l => $"{language}: {l.Object.Name} under {l.Object.Parent?.Name}")))
+                .Key("Escape closes the popup", Key.Escape)
+                .Assert("the window stays", () => Window(game) is { m_attendanceAcquisitionReward: null, Visible: true })
+                .Key("Escape leaves", Key.Escape)
+                .WaitUntil("gone", () => Window(game) is null);
+        Assert.Empty(empty);
+    }
+}
