@@ -30,6 +30,7 @@ public static class Program
         ("store-ready", "store-ready DIR", dir => dir is null ? Usage() : StoreReadyCommand.Run(dir, Console.Out)),
         ("book-ready", "book-ready DIR", dir => dir is null ? Usage() : BookReadyCommand.Run(dir, Console.Out)),
         ("pass-ready", "pass-ready DIR", dir => dir is null ? Usage() : PassReadyCommand.Run(dir, Console.Out)),
+        ("attendance-ready", "attendance-ready DIR", dir => dir is null ? Usage() : AttendanceReadyCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)

@@ -11,7 +11,7 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>The attendance window with its weekly and streak boards, their slots and the bonus popup.</summary>
 public static class CAttendanceTemplates
 {
-    private const float SlotWidth = 150, CellWidth = 162, DayHeight = 180, StepHeight = 170;
+    private const float SlotWidth = 140, CellWidth = 150, DayHeight = 180, StepHeight = 170;
     private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     private static readonly Color Board = new(0.10f, 0.10f, 0.14f, 0.85f);
     private static readonly Color Cover = new(0.05f, 0.05f, 0.08f, 0.6f);
@@ -52,12 +52,12 @@ public static class CAttendanceTemplates
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
         w.m_labelAttendancDesc = Label(frame, "Desc", 0, 218, 22, SubText, maxWidth: 1100);
 
-        (w.m_listAttendancePanel, w.m_listAttendanceGrid) = BoardPanel(frame, "Week", 88, DayHeight, CTexts.AttendanceWeekTitle);
-        var streak = Place(frame, "StreakCount", 0, -30);
+        (w.m_listAttendancePanel, w.m_listAttendanceGrid) = BoardPanel(frame, "Week", 80, DayHeight, CTexts.AttendanceWeekTitle);
+        var streak = Place(frame, "StreakCount", 0, -45);
         w.m_labelContinuationAttendanceCountDesc = Label(streak, "Desc", -20, 0, 22, SubText, alignment: TextAlignment.Right, maxWidth: 400);
         w.m_labelContinuationAttendanceCountDesc.Pivot = Pivot.Right;
         w.m_labelContinuationAttendanceCount = Label(streak, "Count", 0, 0, 26, Gold, alignment: TextAlignment.Left, maxWidth: 300);
-        (w.m_listContinuationAttendancePanel, w.m_listContinuationAttendanceGrid) = BoardPanel(frame, "Streak", -200, StepHeight, CTexts.AttendanceStreakTitle);
+        (w.m_listContinuationAttendancePanel, w.m_listContinuationAttendanceGrid) = BoardPanel(frame, "Streak", -195, StepHeight, CTexts.AttendanceStreakTitle);
         return o;
     }
 
@@ -67,7 +67,7 @@ public static class CAttendanceTemplates
         var board = Place(frame, name, 0, y);
         Sliced(board, "panel_inset", 1200, height + 20, Board);
         Caption(Label(board, "Title", -530, 0, 22, Gold, maxWidth: 120), titleKey);
-        var list = Place(board, "List", 60, 0);
+        var list = Place(board, "List", 70, 0);
         var panel = list.Add<UiPanel>();
         var grid = list.Add<UiGrid>();
         (grid.CellWidth, grid.CellHeight, grid.Pivot) = (CellWidth, height, Pivot.Center);

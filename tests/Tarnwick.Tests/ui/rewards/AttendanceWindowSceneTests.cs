@@ -49,7 +49,7 @@ public sealed class AttendanceWindowSceneTests
             .Assert("day one ready, the others waiting", () => window().m_listAttendanceSlot.Select(s => s.State).SequenceEqual(
                 [E_AttendanceSlotState.ePossible, .. Enumerable.Repeat(E_AttendanceSlotState.eDisable, 6)]))
             .Assert("today played: the first step ready, one day in a row", () =>
-                window().m_listContinuationAttendanceSlot[0].State == E_AttendanceSlotState.ePossible && window().m_labelContinuationAttendanceCount!.Text == "1 days")
+                window().m_listContinuationAttendanceSlot[0].State == E_AttendanceSlotState.ePossible && window().m_labelContinuationAttendanceCount!.Text == "1")
             .Key("Enter claims the day", Key.Enter)
             .Assert("10,000 gold and its bonus of 5,000 on disk, once", () => Saved(game).m_gold == 15000 && window().m_labeGold!.Text == "15,000")
             .Assert("the bonus popup tells it", () => window().m_attendanceAcquisitionReward is { } p
