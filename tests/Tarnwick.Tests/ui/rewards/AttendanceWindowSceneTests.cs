@@ -93,4 +93,36 @@ public sealed class AttendanceWindowSceneTests
                 .WaitUntil("gone", () => Window(game) is null);
         Assert.Empty(empty);
     }
+
+    [Fact]
+    public void Left_open_across_midnight_the_window_shows_the_next_day_and_the_streaks_next_step_ready()
+    {
+        var device = new DateTime(2030, 3, 1, 23, 59, 56);
+        var (game, steps) = BattleSceneTests.InLobby((p, g) =>
+        {
+            Levels(p, 1);
+            var clock = g.Root.GameDataManager!.Clock;
+            clock.DeviceTime = () => device;
+            clock.ResetNowUpdateTime();
+        });
+        using var _ = game;
+        CUIAttendanceSlot Day(int i) => Window(game)!.m_listAttendanceSlot[i];
+        CUIContinuationAttendanceSlot Step(int i) => Window(game)!.m_listContinuationAttendanceSlot[i];
+        steps.WaitSeconds("the lobby starts today's streak", 2.5f)
+            .Do("open attendance", () => game.States.Instate(E_PositionState.eAttendanceManager, false, E_PositionState.eNone, E_PositionState.eNone, true))
+            .WaitUntil("it shows", () => Window(game)?.Visible == true)
+            .Key("Enter claims the day", Key.Enter)
+            .Key("Enter claims the first step", Key.Enter)
+            .Assert("day two and step two wait", () => (Day(1).State, Step(1).State) == (E_AttendanceSlotState.eDisable, E_AttendanceSlotState.eDisable))
+            .Do("midnight passes", () =>
+            {
+                device = device.AddSeconds(8);
+                game.Root.GameDataManager!.Clock.ResetNowUpdateTime();
+            })
+            .WaitSeconds("the lobby's next look", 2f)
+            .Assert("day two ready on the open window", () => Day(1).State == E_AttendanceSlotState.ePossible && Day(1).m_receiptPossible!.ActiveSelf)
+            .Assert("step two ready, two days in a row", () => Step(1).State == E_AttendanceSlotState.ePossible && Window(game)!.m_labelContinuationAttendanceCount!.Text == "2")
+            .Do("a second claim of day one from its slot", () => Day(0).OnClickReceipt())
+            .Assert("paid once: 10,000 and 5,000 gold", () => Saved(game).m_gold == 15000);
+    }
 }
