@@ -12,10 +12,8 @@ namespace Tarnwick.UI.Rewards;
 public static class CAttendanceTemplates
 {
     private const float SlotWidth = 140, CellWidth = 150, DayHeight = 180, StepHeight = 170;
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     private static readonly Color Board = new(0.10f, 0.10f, 0.14f, 0.85f);
     private static readonly Color Cover = new(0.05f, 0.05f, 0.08f, 0.6f);
-    private static readonly string[] CurrencyIcons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium"];
 
     public static void Register(ResourceLibrary resources)
     {
@@ -31,24 +29,9 @@ public static class CAttendanceTemplates
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTilte = Label(frame, "Title", 0, 324, 34, CWindowKit.Text, maxWidth: 380);
-        var close = Place(frame, "Close", 584, 298);
-        var face = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
-        var button = close.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(w.OnClickClose);
-        Icon(close, "Icon", 0, 0, 34, "icon_close");
+        CRewardWindowParts.CloseButton(frame, w.OnClickClose);
 
-        var bar = Place(frame, "Wealth", 0, 262);
-        var labels = new UiLabel[5];
-        for (var i = 0; i < 5; i++)
-        {
-            var chip = Place(bar, "Count" + i, -344 + i * 172, 0);
-            Sliced(chip, "panel_inset", 160, 44, Plate);
-            Icon(chip, "Icon", -58, 0, 34, CurrencyIcons[i]);
-            w.m_wealthObject[i] = Place(chip, "Effect", -58, 0);
-            labels[i] = Label(chip, "Label", 70, 0, 22, CWindowKit.Text, alignment: TextAlignment.Right);
-            labels[i].Pivot = Pivot.Right;
-        }
+        var labels = CRewardWindowParts.WealthBar(frame, 0, 262, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
         w.m_labelAttendancDesc = Label(frame, "Desc", 0, 218, 22, SubText, maxWidth: 1100);
 
@@ -114,7 +97,7 @@ public static class CAttendanceTemplates
     private static (UiLabel Caption, UiLabel Count, UiSprite Icon) Column(SceneObject frame, string name, float x)
     {
         var box = Place(frame, name, x, 10);
-        Sliced(box, "panel_inset", 220, 170, Plate);
+        Sliced(box, "panel_inset", 220, 170, CRewardWindowParts.Plate);
         var caption = Label(box, "Caption", 0, 62, 20, SubText, maxWidth: 206);
         var icon = Icon(box, "Icon", 0, 4, 64, "icon_gold");
         var count = Label(box, "Count", 0, -58, 26, Gold, maxWidth: 206);

@@ -6,7 +6,6 @@ using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.Lobby;
-using Tarnwick.UI.PetsStore;
 
 namespace Tarnwick.UI.Rewards;
 
@@ -64,19 +63,8 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
 
     // ---- the weekly board ----------------------------------------------------------------------
 
-    public void CreateAttendanceSlot()
-    {
-        DeleteAttendanceSlot();
-        if (m_listAttendanceGrid is null || CGameDataManager.Get?.m_PlayerInfo.m_attendanceBaseInfo?.m_listAttendanceDayInfo is not { } days) return;
-        if (CUIManager.Get?.CreateSubUI(CUIKey.UIAttendanceSlot) is not { } template) return;
-        foreach (var day in days)
-            if (Child<CUIAttendanceSlot>(template, m_listAttendanceGrid) is { } slot)
-            {
-                slot.SetAttendanceSlot(this, day);
-                m_listAttendanceSlot.Add(slot);
-            }
-        m_listAttendanceGrid.Reposition();
-    }
+    public void CreateAttendanceSlot() => Build(m_listAttendanceSlot, m_listAttendanceGrid, CUIKey.UIAttendanceSlot,
+        CGameDataManager.Get?.m_PlayerInfo.m_attendanceBaseInfo?.m_listAttendanceDayInfo, (slot, day) => slot.SetAttendanceSlot(this, day));
 
     public void DeleteAttendanceSlot() => Delete(m_listAttendanceSlot);
 
@@ -111,20 +99,8 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
         m_labelContinuationAttendanceCount.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.AttendanceStreakCount), CAttendanceRules.StreakDayCount(p));
     }
 
-    public void CreateContinuationAttendanceSlot()
-    {
-        DeleteContinuationAttendanceSlot();
-        if (m_listContinuationAttendanceGrid is null) return;
-        if (CGameDataManager.Get?.m_PlayerInfo.m_continuationAttendanceBaseInfo?.m_listContinuationAttendanceDayInfo is not { } steps) return;
-        if (CUIManager.Get?.CreateSubUI(CUIKey.UIContinuationAttendanceSlot) is not { } template) return;
-        foreach (var step in steps)
-            if (Child<CUIContinuationAttendanceSlot>(template, m_listContinuationAttendanceGrid) is { } slot)
-            {
-                slot.SetContinuationAttendanceSlot(this, step);
-                m_listContinuationAttendanceSlot.Add(slot);
-            }
-        m_listContinuationAttendanceGrid.Reposition();
-    }
+    public void CreateContinuationAttendanceSlot() => Build(m_listContinuationAttendanceSlot, m_listContinuationAttendanceGrid, CUIKey.UIContinuationAttendanceSlot,
+        CGameDataManager.Get?.m_PlayerInfo.m_continuationAttendanceBaseInfo?.m_listContinuationAttendanceDayInfo, (slot, step) => slot.SetContinuationAttendanceSlot(this, step));
 
     public void DeleteContinuationAttendanceSlot() => Delete(m_listContinuationAttendanceSlot);
 
@@ -142,6 +118,20 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
     }
 
     // ---- shared --------------------------------------------------------------------------------
+
+    /// <summary>A board again: the old slots gone, one slot per record in order under the grid, laid out at once.</summary>
+    private void Build<TSlot, TInfo>(List<TSlot> slots, UiGrid? grid, string key, List<TInfo>? records, Action<TSlot, TInfo> bind) where TSlot : Behaviour
+    {
+        Delete(slots);
+        if (grid is null || records is null || CUIManager.Get?.CreateSubUI(key) is not { } template) return;
+        foreach (var record in records)
+            if (Child<TSlot>(template, grid) is { } slot)
+            {
+                bind(slot, record);
+                slots.Add(slot);
+            }
+        grid.Reposition();
+    }
 
     private T? Child<T>(SceneObject template, Behaviour parent) where T : Behaviour
     {
@@ -167,21 +157,7 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
         CreateWealthFx(claim.ItemCode);
     }
 
-    /// <summary>The currency effect at the currency's place; other items show none.</summary>
-    public void CreateWealthFx(int nItemTypeCod)
-    {
-        if (CUIManager.Get?.CreateSubUI(CUIKey.UIWealthFX) is not { } template || CGameDataManager.Get is not { } data) return;
-        if (data.Tables.ItemTable.GetData(nItemTypeCod) is not { } item)
-        {
-            Log.Error(this, "pItemData == null");
-            return;
-        }
-        if (CPassRules.CurrencyIndex(item.EquipType) is not (>= 0 and var i) || m_wealthObject[i] is not { } anchor) return;
-        var fx = World.Instantiate(template, anchor);
-        fx.Transform.LocalPosition = default;
-        fx.Transform.LocalScale = new Vector3(10f);
-        fx.Get<IWealthFx>()?.SetWealthFX(item);
-    }
+    public void CreateWealthFx(int nItemTypeCod) => CRewardWindowParts.WealthFx(m_wealthObject, nItemTypeCod);
 
     // ---- the bonus popup -----------------------------------------------------------------------
 

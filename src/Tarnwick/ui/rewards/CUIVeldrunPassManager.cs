@@ -145,20 +145,7 @@ public sealed class CUIVeldrunPassManager : CUIBase, IStateReenter, IDialogKeys
     }
 
     /// <summary>The currency effect at the currency's place; other items show none.</summary>
-    public void CreateWealthFx(int nItemTypeCod)
-    {
-        if (CUIManager.Get?.CreateSubUI(CUIKey.UIWealthFX) is not { } template || CGameDataManager.Get is not { } data) return;
-        if (data.Tables.ItemTable.GetData(nItemTypeCod) is not { } item)
-        {
-            Log.Error(this, "pItemData == null");
-            return;
-        }
-        if (CPassRules.CurrencyIndex(item.EquipType) is not (>= 0 and var i) || m_wealthObject[i] is not { } anchor) return;
-        var fx = World.Instantiate(template, anchor);
-        fx.Transform.LocalPosition = default;
-        fx.Transform.LocalScale = new Vector3(10f);
-        fx.Get<IWealthFx>()?.SetWealthFX(item);
-    }
+    public void CreateWealthFx(int nItemTypeCod) => CRewardWindowParts.WealthFx(m_wealthObject, nItemTypeCod);
 
     public void OnClickClose()
     {
