@@ -43,6 +43,23 @@ public static class CRewardWindowParts
         return labels;
     }
 
+    /// <summary>The five balances in "#,##0", then the lobby's bar below, which shows the same counts.</summary>
+    public static void ShowWealth(UiLabel? gold, UiLabel? gem, UiLabel? magicSpell, UiLabel? nicrium, UiLabel? zolium)
+    {
+        if (CGameDataManager.Get?.m_PlayerInfo is not { } p) return;
+        Count(gold, p.m_gold);
+        Count(gem, p.m_gem);
+        Count(magicSpell, p.m_magicSpell);
+        Count(nicrium, p.m_nicrium);
+        Count(zolium, p.m_zolium);
+        CUIStoreManager.SetWealth();
+    }
+
+    public static void Count(UiLabel? label, long value)
+    {
+        if (label is not null) label.Text = value.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The currency effect at the paid currency's place, at ten times its template's size; other items show none.</summary>
     public static void WealthFx(SceneObject?[] anchors, int nItemCode)
     {

@@ -45,21 +45,7 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
         if (label is not null) label.Text = CTexts.Get(key);
     }
 
-    private static void Count(UiLabel? label, long value)
-    {
-        if (label is not null) label.Text = value.ToString("#,##0", CultureInfo.InvariantCulture);
-    }
-
-    public void SetAttendanceManagerWealth()
-    {
-        if (CGameDataManager.Get?.m_PlayerInfo is not { } p) return;
-        Count(m_labeGold, p.m_gold);
-        Count(m_labeGem, p.m_gem);
-        Count(m_labeMagicSpell, p.m_magicSpell);
-        Count(m_labeNicrium, p.m_nicrium);
-        Count(m_labeZolium, p.m_zolium);
-        CRewardPay.RefreshLobby();
-    }
+    public void SetAttendanceManagerWealth() => CRewardWindowParts.ShowWealth(m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium);
 
     // ---- the weekly board ----------------------------------------------------------------------
 
