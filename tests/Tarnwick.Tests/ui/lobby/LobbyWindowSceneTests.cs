@@ -144,7 +144,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickCharacter), eCharacterSelectManager, false },
         { nameof(CUILobbyManager.OnClickStore), eStoreManager, false },
         { nameof(CUILobbyManager.OnClickOption), eOption, false },
-        { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, true },
+        { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, false },
         { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, true },
         { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, false },
         { nameof(CUILobbyManager.OnClickPet), ePetManager, false },
@@ -206,8 +206,8 @@ public sealed class LobbyWindowSceneTests
         var (game, steps, lobby) = Lobby();
         using var _ = game;
         var before = game.States.Stack.ToArray();
-        lobby.OnClickAttendance();
-        steps.Tap("press Back", () => game.UI.GetUIUnit(CUIKey.UIAttendanceManager)?.Object.FindChild("Frame/Back"))
+        lobby.OnClickVip();
+        steps.Tap("press Back", () => game.UI.GetUIUnit(CUIKey.UITimeRewardPopup)?.Object.FindChild("Frame/Back"))
             .Assert("back in the lobby", () => game.States.Stack.SequenceEqual(before) && lobby.Visible);
         lobby.OnClickAdsReward();
         game.Frames(12); // the back key rests half a second after a state change

@@ -101,6 +101,7 @@ public sealed class AttendanceWindowSceneTests
         var (game, steps) = BattleSceneTests.InLobby((p, g) =>
         {
             Levels(p, 1);
+            p.m_magicSpell = 0;
             var clock = g.Root.GameDataManager!.Clock;
             clock.DeviceTime = () => device;
             clock.ResetNowUpdateTime();
@@ -123,6 +124,13 @@ public sealed class AttendanceWindowSceneTests
             .Assert("day two ready on the open window", () => Day(1).State == E_AttendanceSlotState.ePossible && Day(1).m_receiptPossible!.ActiveSelf)
             .Assert("step two ready, two days in a row", () => Step(1).State == E_AttendanceSlotState.ePossible && Window(game)!.m_labelContinuationAttendanceCount!.Text == "2")
             .Do("a second claim of day one from its slot", () => Day(0).OnClickReceipt())
-            .Assert("paid once: 10,000 and 5,000 gold", () => Saved(game).m_gold == 15000);
+            .Assert("paid once: 10,000 and 5,000 gold", () => Saved(game).m_gold == 15000)
+            .Do("the keyboard's focus on step two's claim", () => game.UI.Focus!.Focus(Step(1).Object.FindChild("Claim")!.Get<UiButton>()!))
+            .Key("Enter claims the focused step, not the first ready day", Key.Enter)
+            .Assert("step two's 10 magic spells paid, day two still ready", () =>
+                Saved(game).m_magicSpell == 10 && Step(1).State == E_AttendanceSlotState.eComplete && Day(1).State == E_AttendanceSlotState.ePossible)
+            .Key("Right walks on to step three", Key.Right)
+            .Key("Enter there claims nothing", Key.Enter)
+            .Assert("nothing more paid", () => Saved(game) is { m_magicSpell: 10, m_gem: 0 } && Day(1).State == E_AttendanceSlotState.ePossible);
     }
 }
