@@ -105,16 +105,14 @@ public static class CAttendanceRules
         if (DayState(day) != E_AttendanceSlotState.ePossible || day.m_dayCount != board.m_nowDayCount) return null;
         var clock = data.Clock;
         var now = clock.GetNowUpdateTime();
-        if (clock.GetDailyCount(day.m_strReceiptDay ?? "") < 0) return null;
+        if (clock.GetDailyCount(day.m_strReceiptDay ?? "") < 0 || Item(data, day.m_rewardItemCode) is not { } item) return null;
 
         day.m_isReceipt = true;
         day.m_isPossibilityReceipt = false;
         day.m_strReceiptDay = now;
-        var item = data.Tables.ItemTable.GetData(day.m_rewardItemCode);
-        if (item is null) Log.Error(typeof(CAttendanceRules), "m_rewardItemData == null");
-        else CRewardPay.Pay(p, item.EquipType, day.m_rewardItemCount);
+        CRewardPay.Pay(p, item.EquipType, day.m_rewardItemCount);
         var (_, bonus) = Bonus(data, day);
-        if (item is not null && bonus > 0) CRewardPay.Pay(p, item.EquipType, bonus);
+        if (bonus > 0) CRewardPay.Pay(p, item.EquipType, bonus);
 
         board.m_nowDayCount++;
         var newWeek = board.m_nowDayCount > days.Count;
@@ -137,17 +135,24 @@ public static class CAttendanceRules
     {
         var p = data.m_PlayerInfo;
         if (p.m_continuationAttendanceBaseInfo is not { m_listContinuationAttendanceDayInfo: { } steps } board || !steps.Contains(step)) return null;
-        if (StepState(p, step) != E_AttendanceSlotState.ePossible) return null;
+        if (StepState(p, step) != E_AttendanceSlotState.ePossible || Item(data, step.m_rewardItemCode) is not { } item) return null;
 
         step.m_isReceipt = true;
-        if (data.Tables.ItemTable.GetData(step.m_rewardItemCode) is { } item) CRewardPay.Pay(p, item.EquipType, step.m_rewardItemCount);
-        else Log.Error(typeof(CAttendanceRules), "m_rewardItemData == null");
+        CRewardPay.Pay(p, item.EquipType, step.m_rewardItemCount);
         board.m_nowStepCount++;
         var restart = board.m_nowStepCount > board.m_maxStepCount;
         if (restart) p.CreateContinuationAttendanceBaseInfo(data.Context);
         else data.SaveAccountData();
         Flush(data);
         return new CAttendanceClaim(step.m_rewardItemCode, step.m_rewardItemCount, 0, restart);
+    }
+
+    /// <summary>A reward whose item row is gone is not claimed (logged), so the day waits rather than being spent for nothing.</summary>
+    private static DItem? Item(CGameDataManager data, int code)
+    {
+        var item = data.Tables.ItemTable.GetData(code);
+        if (item is null) Log.Error(typeof(CAttendanceRules), "m_rewardItemData == null");
+        return item;
     }
 
     /// <summary>Waits for the disk; a failed write is logged (the data manager tells the player).</summary>

@@ -74,6 +74,7 @@ public sealed class AttendanceRuleTests : IDisposable
         { "not the day to claim", t => t.Week.m_nowDayCount = 2 },
         { "a day no longer on the board", t => t.Week.m_listAttendanceDayInfo!.Remove(t.Today) },
         { "the clock moved back before the day's stamp", t => t.Today.m_strReceiptDay = CDateTimeText.Format(t._f.Now.AddDays(1)) },
+        { "its item no longer in the tables", t => t.Today.m_rewardItemCode = 1 },
     };
 
     [Theory]
@@ -207,5 +208,16 @@ public sealed class AttendanceRuleTests : IDisposable
         Assert.All(P.m_listDailyGameLoginInfo!, l => Assert.False(l.m_isInGame));
         Assert.Null(CAttendanceRules.ClaimStep(Data, steps[^1]));
         Assert.Equal(0, CAttendanceRules.StreakDayCount(_f.OnDisk()!));
+    }
+
+    [Fact]
+    public void A_step_whose_item_is_gone_is_not_spent_and_says_so()
+    {
+        After(TimeSpan.Zero);
+        Step(1).m_rewardItemCode = 1;
+        Assert.Null(CAttendanceRules.ClaimStep(Data, Step(1)));
+        Assert.False(Step(1).m_isReceipt);
+        Assert.Equal(1, Streak.m_nowStepCount);
+        Assert.Contains("m_rewardItemData == null", _f.Log.Messages());
     }
 }

@@ -133,4 +133,17 @@ public sealed class AttendanceWindowSceneTests
             .Key("Enter there claims nothing", Key.Enter)
             .Assert("nothing more paid", () => Saved(game) is { m_magicSpell: 10, m_gem: 0 } && Day(1).State == E_AttendanceSlotState.ePossible);
     }
+
+    [Fact]
+    public void A_save_without_its_weekly_board_opens_the_window_with_the_streak_alone_and_says_so()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((p, _) => p.m_attendanceBaseInfo = null);
+        using var _ = game;
+        steps.Do("open attendance", () => game.States.Instate(E_PositionState.eAttendanceManager, false, E_PositionState.eNone, E_PositionState.eNone, true))
+            .WaitUntil("it shows", () => Window(game)?.Visible == true)
+            .Assert("no day, every step", () => (Window(game)!.m_listAttendanceSlot.Count, Window(game)!.m_listContinuationAttendanceSlot.Count) == (0, 7))
+            .Assert("logged", () => game.Log.Messages().Any(m => m.Contains("m_attendanceBaseInfo == null", StringComparison.Ordinal)))
+            .Key("Escape leaves", Key.Escape)
+            .WaitUntil("back in the lobby", () => Window(game) is null);
+    }
 }
