@@ -32,6 +32,7 @@ public static class Program
         ("pass-ready", "pass-ready DIR", dir => dir is null ? Usage() : PassReadyCommand.Run(dir, Console.Out)),
         ("roulette-ready", "roulette-ready DIR", dir => dir is null ? Usage() : RouletteReadyCommand.Run(dir, Console.Out)),
         ("time-reward-ready", "time-reward-ready DIR", dir => dir is null ? Usage() : TimeRewardReadyCommand.Run(dir, Console.Out)),
+        ("attendance-ready", "attendance-ready DIR", dir => dir is null ? Usage() : AttendanceReadyCommand.Run(dir, Console.Out)),
     ];
 
     public static int Main(string[] args)

@@ -427,4 +427,20 @@ public static class CTexts
     public const int TimeRewardSwitchTitle = 5105;
     public const int TimeRewardSwitchDesc = 5106;
     public const int TimeRewardAdvertSwitch = 5107;
+
+    // The attendance window, its weekly board, its bonus popup and the login streak board.
+    public const int AttendanceTitle = 5050;
+    public const int AttendanceDesc = 5051;
+    public const int AttendanceStreakDesc = 5052;
+    public const int AttendanceStreakCount = 5053;
+    public const int AttendanceDayFormat = 5054;
+    public const int AttendanceClaim = 5055;
+    public const int AttendanceClaimed = 5056;
+    public const int AttendanceBonusTitle = 5057;
+    public const int AttendanceBonusLevel = 5058;
+    public const int AttendanceBonusFloor = 5059;
+    public const int AttendanceBonusBase = 5060;
+    public const int AttendanceBonusExtra = 5061;
+    public const int AttendanceWeekTitle = 5062;
+    public const int AttendanceStreakTitle = 5063;
 }

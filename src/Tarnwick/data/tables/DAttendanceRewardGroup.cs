@@ -37,12 +37,16 @@ public sealed class DAttendanceRewardGroup : CRow<DAttendanceRewardGroup>, IRow<
 
 public sealed class DAttendanceRewardGroupTable() : CGroupedTable<int, DAttendanceRewardGroup, E_RewardConditionType>(r => r.RewardConditionType)
 {
-    /// <summary>Ranges run low to high.</summary>
+    /// <summary>Ranges run low to high; a bonus multiplies by 1 or more, since a day's bonus never takes from its count.</summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
         foreach (var row in m_dicTable.Values.SelectMany(list => list))
+        {
             if (row.RewardConditionLevel.Count >= 2 && row.RewardConditionLevel[0] > row.RewardConditionLevel[1])
                 check.Report(row, "the range's low end is above its high end");
+            if (Math.Min(Math.Min(row.GoldRatio, row.GemRatio), Math.Min(row.ClassbookRatio, Math.Min(row.NicriumRatio, row.ZoliumRatio))) < 1f)
+                check.Report(row, "a ratio below 1");
+        }
     }
 }
 

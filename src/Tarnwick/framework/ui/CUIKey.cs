@@ -132,4 +132,8 @@ public static class CUIKey
     public const string UIMoreGameSlot = "UIMoreGameSlot";
     // A paid pass step's reward row.
     public const string UIHunterPassRewardSlot = "UIHunterPassRewardSlot";
+    // The attendance window's day and streak slots and its bonus popup.
+    public const string UIAttendanceSlot = "UIAttendanceSlot";
+    public const string UIContinuationAttendanceSlot = "UIContinuationAttendanceSlot";
+    public const string UIAttendanceAcquisitionReward = "UIAttendanceAcquisitionReward";
 }

@@ -10,6 +10,7 @@ public interface IAttendanceWindow
     void ResetSelectAttendanceSlotInfo();
     void CreateContinuationAttendanceSlot();
     void SetContinuationAttendanceDayCount();
+    void ResetSelectContinuationAttendanceSlotInfo();
 }
 
 /// <summary>
@@ -78,7 +79,12 @@ public static class CLobbyAttendance
                 window.SetContinuationAttendanceDayCount();
             }
         }
-        else if (marked) data.SaveAccountData();
+        else if (marked)
+        {
+            data.SaveAccountData();
+            // A window open across midnight shows the new day's step as it opens.
+            AttendanceWindow()?.ResetSelectContinuationAttendanceSlotInfo();
+        }
     }
 
     private static CAttendanceDayInfo? Day(CAttendanceBaseInfo? board)

@@ -15,10 +15,10 @@ namespace Tarnwick.UI.Rewards;
 public static class CPassTemplates
 {
     private const float ClipWidth = 1000, ClipHeight = 420, SlotWidth = 176;
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
+    private static readonly Color Plate = CRewardWindowParts.Plate;
     private static readonly Color Track = new(0.10f, 0.10f, 0.14f, 0.9f);
     private static readonly Color Lock = new(0.05f, 0.05f, 0.08f, 0.6f);
-    private static readonly string[] CurrencyIcons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium"];
+    private static readonly string[] CurrencyIcons = CRewardWindowParts.CurrencyIcons;
 
     public static void Register(ResourceLibrary resources)
     {
@@ -35,24 +35,9 @@ public static class CPassTemplates
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, CWindowKit.Text);
-        var close = Place(frame, "Close", 584, 298);
-        var face = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
-        var button = close.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(w.OnClickClose);
-        Icon(close, "Icon", 0, 0, 34, "icon_close");
+        CRewardWindowParts.CloseButton(frame, w.OnClickClose);
 
-        var bar = Place(frame, "Wealth", -120, 262);
-        var labels = new UiLabel[5];
-        for (var i = 0; i < 5; i++)
-        {
-            var chip = Place(bar, "Count" + i, -344 + i * 172, 0);
-            Sliced(chip, "panel_inset", 160, 44, Plate);
-            Icon(chip, "Icon", -58, 0, 34, CurrencyIcons[i]);
-            w.m_wealthObject[i] = Place(chip, "Effect", -58, 0);
-            labels[i] = Label(chip, "Label", 70, 0, 22, CWindowKit.Text, alignment: TextAlignment.Right);
-            labels[i].Pivot = Pivot.Right;
-        }
+        var labels = CRewardWindowParts.WealthBar(frame, -120, 262, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
         var points = Place(frame, "Points", 480, 262);
         Sliced(points, "panel_inset", 200, 44, Plate);

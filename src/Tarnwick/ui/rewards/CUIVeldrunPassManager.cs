@@ -84,26 +84,11 @@ public sealed class CUIVeldrunPassManager : CUIBase, IStateReenter, IDialogKeys
         foreach (var slot in m_hunterVeldrunPassSlot) slot.SetVeldrunPassSlot(this);
     }
 
-    public void SetVeldrunPassWealth()
-    {
-        if (CGameDataManager.Get?.m_PlayerInfo is not { } p) return;
-        Count(m_labeGold, p.m_gold);
-        Count(m_labeGem, p.m_gem);
-        Count(m_labeMagicSpell, p.m_magicSpell);
-        Count(m_labeNicrium, p.m_nicrium);
-        Count(m_labeZolium, p.m_zolium);
-        // The lobby below shows the same counts.
-        CUIStoreManager.SetWealth();
-    }
-
-    private static void Count(UiLabel? label, long value)
-    {
-        if (label is not null) label.Text = value.ToString("#,##0", CultureInfo.InvariantCulture);
-    }
+    public void SetVeldrunPassWealth() => CRewardWindowParts.ShowWealth(m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium);
 
     public void SetRankingPointValue()
     {
-        if (m_labelRankingPoint is not null && CGameDataManager.Get?.m_PlayerInfo is { } p) Count(m_labelRankingPoint, p.m_nowRankingPoint);
+        if (m_labelRankingPoint is not null && CGameDataManager.Get?.m_PlayerInfo is { } p) CRewardWindowParts.Count(m_labelRankingPoint, p.m_nowRankingPoint);
     }
 
     public void SetHunterPassOpenState() => ActiveHunterPassOpen(CGameDataManager.Get?.m_PlayerInfo.m_checkHunterPassOpen == true);
@@ -145,20 +130,7 @@ public sealed class CUIVeldrunPassManager : CUIBase, IStateReenter, IDialogKeys
     }
 
     /// <summary>The currency effect at the currency's place; other items show none.</summary>
-    public void CreateWealthFx(int nItemTypeCod)
-    {
-        if (CUIManager.Get?.CreateSubUI(CUIKey.UIWealthFX) is not { } template || CGameDataManager.Get is not { } data) return;
-        if (data.Tables.ItemTable.GetData(nItemTypeCod) is not { } item)
-        {
-            Log.Error(this, "pItemData == null");
-            return;
-        }
-        if (CPassRules.CurrencyIndex(item.EquipType) is not (>= 0 and var i) || m_wealthObject[i] is not { } anchor) return;
-        var fx = World.Instantiate(template, anchor);
-        fx.Transform.LocalPosition = default;
-        fx.Transform.LocalScale = new Vector3(10f);
-        fx.Get<IWealthFx>()?.SetWealthFX(item);
-    }
+    public void CreateWealthFx(int nItemTypeCod) => CRewardWindowParts.WealthFx(m_wealthObject, nItemTypeCod);
 
     public void OnClickClose()
     {

@@ -144,7 +144,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickCharacter), eCharacterSelectManager, false },
         { nameof(CUILobbyManager.OnClickStore), eStoreManager, false },
         { nameof(CUILobbyManager.OnClickOption), eOption, false },
-        { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, true },
+        { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, false },
         { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, false },
         { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, false },
         { nameof(CUILobbyManager.OnClickPet), ePetManager, false },

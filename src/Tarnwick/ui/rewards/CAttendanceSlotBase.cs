@@ -1,0 +1,56 @@
+using System.Globalization;
+using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Rewards;
+
+/// <summary>What a weekly day's slot and a streak step's slot share: the day label, the item, its count, the claim's caption and the four marks.</summary>
+public abstract class CAttendanceSlotBase : Behaviour
+{
+    public CUIAttendanceManager? m_mainParent;
+    public UiLabel? m_labelDayCount, m_labelRewadItemCount, m_labelBtnReceipt;
+    public UiSprite? m_rewardItemIcon;
+    public SceneObject? m_receiptPossible, m_receiptDisable, m_receiptComplete, m_receiptCheck;
+    public DItem? m_rewardItemData;
+
+    public E_AttendanceSlotState State { get; private set; }
+
+    /// <summary>Empty labels and no mark, before a day is bound.</summary>
+    protected void Clear()
+    {
+        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_labelDayCount, m_labelRewadItemCount, m_labelBtnReceipt])
+            if (label is not null) label.Text = "";
+        foreach (var mark in (ReadOnlySpan<SceneObject?>)[m_receiptPossible, m_receiptDisable, m_receiptComplete, m_receiptCheck]) mark?.SetActive(false);
+    }
+
+    /// <summary>The day label, the count and the item's icon.</summary>
+    protected void Fill(int nDays, int nItemCode, int nCount)
+    {
+        if (m_labelDayCount is not null) m_labelDayCount.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.AttendanceDayFormat), nDays);
+        if (m_labelRewadItemCount is not null) m_labelRewadItemCount.Text = "x" + nCount.ToString("#,##0", CultureInfo.InvariantCulture);
+        m_rewardItemData = CGameDataManager.Get?.Tables.ItemTable.GetData(nItemCode);
+        if (m_rewardItemData is null) Log.Error(this, "m_rewardItemData == null");
+        else CBattleIcons.Set(m_rewardItemData.IconImageCode, m_rewardItemIcon);
+    }
+
+    /// <summary>The marks and caption of a state; a claimed day shows the complete mark where the board has one.</summary>
+    protected void ShowMarks(E_AttendanceSlotState state, bool completeMark)
+    {
+        State = state;
+        m_receiptPossible?.SetActive(state == E_AttendanceSlotState.ePossible);
+        m_receiptComplete?.SetActive(state == E_AttendanceSlotState.eComplete && completeMark);
+        m_receiptDisable?.SetActive(state == E_AttendanceSlotState.eDisable || (state == E_AttendanceSlotState.eComplete && !completeMark));
+        m_receiptCheck?.SetActive(state == E_AttendanceSlotState.eComplete);
+        if (m_labelBtnReceipt is not null)
+            m_labelBtnReceipt.Text = CTexts.Get(state == E_AttendanceSlotState.eComplete ? CTexts.AttendanceClaimed : CTexts.AttendanceClaim);
+    }
+
+    /// <summary>More than one finger on the screen is no claim.</summary>
+    protected bool TakesTap() => (Object.World?.Input.TouchCount ?? 0) <= 1;
+
+    public abstract void OnClickReceipt();
+}

@@ -1,0 +1,149 @@
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Tests.Framework;
+using Tarnwick.UI.PetsStore;
+using Tarnwick.UI.Rewards;
+
+namespace Tarnwick.Tests.Ui.Rewards;
+
+/// <summary>
+/// The attendance window in the running game over the shipped tables: entered from the lobby's contents menu by a
+/// new account whose hunters' levels earn the bonus; the day, then the streak's first step claimed by Enter, each
+/// on disk once before it shows; and every label of the window filled in each language.
+/// </summary>
+public sealed class AttendanceWindowSceneTests
+{
+    private static CUIAttendanceManager? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIAttendanceManager) as CUIAttendanceManager;
+
+    private static PlayerInfo Saved(GameFixture game)
+    {
+        var data = game.Root.GameDataManager!;
+        data.FlushSaves();
+        var path = data.AccountFile!.FilePath;
+        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
+    }
+
+    private static SceneObject? Lobby(GameFixture game, string path) => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild(path);
+
+    private static void Levels(PlayerInfo p, int total)
+    {
+        p.m_lstMainCharacter!.ForEach(h => h.m_level = 0);
+        p.m_lstMainCharacter![0].m_level = total;
+        (p.m_gold, p.m_gem) = (0, 0);
+    }
+
+    [Fact]
+    public void From_the_lobby_Enter_claims_the_day_with_its_bonus_then_the_streak_step_each_paid_once_and_Escape_leaves()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((p, _) => Levels(p, 200));
+        using var _ = game;
+        var window = () => Window(game)!;
+        steps.Tap("open the contents menu", () => Lobby(game, "ContentsHolder/ContentsButton"))
+            .WaitSeconds("it slides out", 0.4f)
+            .Tap("press Attendance", () => Lobby(game, "ContentsHolder/Contents/Attendance"))
+            .WaitUntil("the attendance window shows", () => Window(game)?.Visible == true)
+            .Assert("a slot per day of the week and per streak step", () => (window().m_listAttendanceSlot.Count, window().m_listContinuationAttendanceSlot.Count) == (7, 7))
+            .Assert("day one ready, the others waiting", () => window().m_listAttendanceSlot.Select(s => s.State).SequenceEqual(
+                [E_AttendanceSlotState.ePossible, .. Enumerable.Repeat(E_AttendanceSlotState.eDisable, 6)]))
+            .Assert("today played: the first step ready, one day in a row", () =>
+                window().m_listContinuationAttendanceSlot[0].State == E_AttendanceSlotState.ePossible && window().m_labelContinuationAttendanceCount!.Text == "1")
+            .Key("Enter claims the day", Key.Enter)
+            .Assert("10,000 gold and its bonus of 5,000 on disk, once", () => Saved(game).m_gold == 15000 && window().m_labeGold!.Text == "15,000")
+            .Assert("the bonus popup tells it", () => window().m_attendanceAcquisitionReward is { } p
+                && (p.m_labelRewadItemCount!.Text, p.m_labelAcquisitionRewadItemCount!.Text, p.m_labelAcquisitionRewardDesc!.Text) == ("x10,000", "+(5,000)", "Hunters' total level 151 to 300"))
+            .Assert("the gold effect plays at the gold count, at ten times", () =>
+                window().m_wealthObject[0]!.Children.Any(c => c.Get<CUIWealthFX>() is not null && c.Transform.LocalScale.X == 10f))
+            .Assert("day one claimed", () => window().m_listAttendanceSlot[0] is { State: E_AttendanceSlotState.eComplete, m_receiptComplete.ActiveSelf: true, m_receiptCheck.ActiveSelf: true })
+            .Key("Enter closes the popup and claims nothing", Key.Enter)
+            .Assert("closed, nothing more paid", () => window().m_attendanceAcquisitionReward is null && Saved(game).m_gold == 15000)
+            .Tap("two fingers on the first step's claim", () => window().m_listContinuationAttendanceSlot[0].Object.FindChild("Claim"), touches: 2)
+            .Assert("the step still ready", () => window().m_listContinuationAttendanceSlot[0].State == E_AttendanceSlotState.ePossible)
+            .Key("Enter claims the first ready slot: the streak's first step", Key.Enter)
+            .Assert("its 5,000 gold on disk", () => Saved(game).m_gold == 20000)
+            .Assert("the step shows claimed, waiting and checked", () => window().m_listContinuationAttendanceSlot[0] is
+                { State: E_AttendanceSlotState.eComplete, m_receiptDisable.ActiveSelf: true, m_receiptCheck.ActiveSelf: true, m_receiptComplete.ActiveSelf: false })
+            .Key("Enter with nothing ready", Key.Enter)
+            .Assert("pays nothing", () => Saved(game).m_gold == 20000 && game.Root.GameDataManager!.m_PlayerInfo.m_gold == 20000)
+            .Key("Escape leaves", Key.Escape)
+            .WaitUntil("back in the lobby", () => Window(game) is null && game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true);
+    }
+
+    [Fact]
+    public void Every_label_of_the_window_and_its_popup_is_filled_in_every_language()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((p, _) => Levels(p, 200));
+        using var _ = game;
+        var empty = new List<string>();
+        foreach (var language in Enum.GetValues<E_Language>())
+            steps.Do(language + ": open", () =>
+                {
+                    game.Root.SettingManager!.m_eLanguage = language;
+                    game.States.Instate(E_PositionState.eAttendanceManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+                })
+                .WaitUntil("it shows", () => Window(game)?.Visible == true)
+                .Do("the bonus popup over it", () => Window(game)!.CreateAttendanceAcquisitionReward(Window(game)!.m_listAttendanceSlot[0].m_attendanceDayInfo!))
+                .Do("read its labels", () => empty.AddRange(Window(game)!.Object.GetAllInChildren<UiLabel>(includeInactive: false)
+                    .Where(l => string.IsNullOrWhiteSpace(l.Text)).Select(l => $"{language}: {l.Object.Name} under {l.Object.Parent?.Name}")))
+                .Key("Escape closes the popup", Key.Escape)
+                .Assert("the window stays", () => Window(game) is { m_attendanceAcquisitionReward: null, Visible: true })
+                .Key("Escape leaves", Key.Escape)
+                .WaitUntil("gone", () => Window(game) is null);
+        Assert.Empty(empty);
+    }
+
+    [Fact]
+    public void Left_open_across_midnight_the_window_shows_the_next_day_and_the_streaks_next_step_ready()
+    {
+        var device = new DateTime(2030, 3, 1, 23, 59, 56);
+        var (game, steps) = BattleSceneTests.InLobby((p, g) =>
+        {
+            Levels(p, 1);
+            p.m_magicSpell = 0;
+            var clock = g.Root.GameDataManager!.Clock;
+            clock.DeviceTime = () => device;
+            clock.ResetNowUpdateTime();
+        });
+        using var _ = game;
+        CUIAttendanceSlot Day(int i) => Window(game)!.m_listAttendanceSlot[i];
+        CUIContinuationAttendanceSlot Step(int i) => Window(game)!.m_listContinuationAttendanceSlot[i];
+        steps.WaitSeconds("the lobby starts today's streak", 2.5f)
+            .Do("open attendance", () => game.States.Instate(E_PositionState.eAttendanceManager, false, E_PositionState.eNone, E_PositionState.eNone, true))
+            .WaitUntil("it shows", () => Window(game)?.Visible == true)
+            .Key("Enter claims the day", Key.Enter)
+            .Key("Enter claims the first step", Key.Enter)
+            .Assert("day two and step two wait", () => (Day(1).State, Step(1).State) == (E_AttendanceSlotState.eDisable, E_AttendanceSlotState.eDisable))
+            .Do("midnight passes", () =>
+            {
+                device = device.AddSeconds(8);
+                game.Root.GameDataManager!.Clock.ResetNowUpdateTime();
+            })
+            .WaitSeconds("the lobby's next look", 2f)
+            .Assert("day two ready on the open window", () => Day(1).State == E_AttendanceSlotState.ePossible && Day(1).m_receiptPossible!.ActiveSelf)
+            .Assert("step two ready, two days in a row", () => Step(1).State == E_AttendanceSlotState.ePossible && Window(game)!.m_labelContinuationAttendanceCount!.Text == "2")
+            .Do("a second claim of day one from its slot", () => Day(0).OnClickReceipt())
+            .Assert("paid once: 10,000 and 5,000 gold", () => Saved(game).m_gold == 15000)
+            .Do("the keyboard's focus on step two's claim", () => game.UI.Focus!.Focus(Step(1).Object.FindChild("Claim")!.Get<UiButton>()!))
+            .Key("Enter claims the focused step, not the first ready day", Key.Enter)
+            .Assert("step two's 10 magic spells paid, day two still ready", () =>
+                Saved(game).m_magicSpell == 10 && Step(1).State == E_AttendanceSlotState.eComplete && Day(1).State == E_AttendanceSlotState.ePossible)
+            .Key("Right walks on to step three", Key.Right)
+            .Key("Enter there claims nothing", Key.Enter)
+            .Assert("nothing more paid", () => Saved(game) is { m_magicSpell: 10, m_gem: 0 } && Day(1).State == E_AttendanceSlotState.ePossible);
+    }
+
+    [Fact]
+    public void A_save_without_its_weekly_board_opens_the_window_with_the_streak_alone_and_says_so()
+    {
+        var (game, steps) = BattleSceneTests.InLobby((p, _) => p.m_attendanceBaseInfo = null);
+        using var _ = game;
+        steps.Do("open attendance", () => game.States.Instate(E_PositionState.eAttendanceManager, false, E_PositionState.eNone, E_PositionState.eNone, true))
+            .WaitUntil("it shows", () => Window(game)?.Visible == true)
+            .Assert("no day, every step", () => (Window(game)!.m_listAttendanceSlot.Count, Window(game)!.m_listContinuationAttendanceSlot.Count) == (0, 7))
+            .Assert("logged", () => game.Log.Messages().Any(m => m.Contains("m_attendanceBaseInfo == null", StringComparison.Ordinal)))
+            .Key("Escape leaves", Key.Escape)
+            .WaitUntil("back in the lobby", () => Window(game) is null);
+    }
+}
