@@ -47,8 +47,6 @@ public static class TarnwickGame
         UI.Rewards.CRouletteTemplates.Register(world.Resources);
         UI.Rewards.CTimeRewardTemplates.Register(world.Resources);
         UI.Rewards.CAttendanceTemplates.Register(world.Resources);
-        // After every real window: the stand-in takes only the keys still without one.
-        CUIStandIn.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.
         Stage.CMapFiles.Register(world.Resources, world.Scenes);
     }

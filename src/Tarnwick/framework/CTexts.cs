@@ -309,7 +309,6 @@ public static class CTexts
     public const int LobbyAchievement = 1051;
     public const int LobbyRanking = 1052;
     public const int LobbyContents = 4000;
-    public const int StandInSoon = 4001;
     public const int Back = 4002;
     public const int LobbyFanPage = 4003;
     public const int LobbyRoulette = 4004;

@@ -80,6 +80,18 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void Every_state_that_opens_a_window_finds_the_game_s_own_template_for_it()
+    {
+        // States the table keeps but no screen of the game enters (the lobby's stage handler has no button).
+        E_PositionState[] unused = [eSkillSelectPopup, eAcquisitionSkillPopup, eStageManager, eStageSelectPopup];
+        using var game = new GameFixture(packaged: true);
+        game.Start();
+        var missing = Enum.GetValues<E_PositionState>().Except(unused).Select(s => CStateNavigation.Row(s).Key).OfType<string>()
+            .Where(key => !game.World.Resources.HasTemplate(CUIManager.UIFolder + key)).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Back_in_the_lobby_asks_to_quit_and_a_second_back_closes_the_box_without_rebuilding_the_lobby()
     {
         using var game = AtLogo();

@@ -136,27 +136,27 @@ public sealed class LobbyWindowSceneTests
     }
 
     /// <summary>Every handler that enters a state, with the window it leads to (a stand-in where the real one is still to come).</summary>
-    public static TheoryData<string, E_PositionState, bool> Handlers => new()
+    public static TheoryData<string, E_PositionState> Handlers => new()
     {
-        { nameof(CUILobbyManager.OnClickStagePlay), eStageManager, false },
-        { nameof(CUILobbyManager.OnClickDefencePlay), eDefenceDungeonSelectManager, false },
-        { nameof(CUILobbyManager.OnClickResearch), eSpecialAbilityPopup, false },
-        { nameof(CUILobbyManager.OnClickCharacter), eCharacterSelectManager, false },
-        { nameof(CUILobbyManager.OnClickStore), eStoreManager, false },
-        { nameof(CUILobbyManager.OnClickOption), eOption, false },
-        { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager, false },
-        { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup, false },
-        { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager, false },
-        { nameof(CUILobbyManager.OnClickPet), ePetManager, false },
-        { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup, false },
-        { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup, false },
-        { nameof(CUILobbyManager.OnClickIllustration), eIllustrationManager, false },
-        { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager, false },
+        { nameof(CUILobbyManager.OnClickStagePlay), eStageManager },
+        { nameof(CUILobbyManager.OnClickDefencePlay), eDefenceDungeonSelectManager },
+        { nameof(CUILobbyManager.OnClickResearch), eSpecialAbilityPopup },
+        { nameof(CUILobbyManager.OnClickCharacter), eCharacterSelectManager },
+        { nameof(CUILobbyManager.OnClickStore), eStoreManager },
+        { nameof(CUILobbyManager.OnClickOption), eOption },
+        { nameof(CUILobbyManager.OnClickAttendance), eAttendanceManager },
+        { nameof(CUILobbyManager.OnClickVip), eTimeRewardPopup },
+        { nameof(CUILobbyManager.OnClickVeldrunPass), eVeldrunPassManager },
+        { nameof(CUILobbyManager.OnClickPet), ePetManager },
+        { nameof(CUILobbyManager.OnClickMoreGame), eMoreGamePopup },
+        { nameof(CUILobbyManager.OnClickAdsReward), eRoulettePopup },
+        { nameof(CUILobbyManager.OnClickIllustration), eIllustrationManager },
+        { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager },
     };
 
     [Theory]
     [MemberData(nameof(Handlers))]
-    public void Each_button_enters_its_state_once_and_none_acts_during_the_replay_wait_or_with_two_touches(string handler, E_PositionState state, bool standIn)
+    public void Each_button_enters_its_state_once_and_none_acts_during_the_replay_wait_or_with_two_touches(string handler, E_PositionState state)
     {
         var (game, _, lobby) = Lobby();
         using var _ = game;
@@ -176,9 +176,6 @@ public sealed class LobbyWindowSceneTests
         press();
         // The party selection takes the lobby's place on the stack; every other state goes over it.
         Assert.Equal(state, game.States.Stack[^1]);
-        var key = CStateNavigation.Row(state).Key!;
-        Assert.Equal(standIn, game.UI.GetUIUnit(key) is CUIStandIn);
-        if (standIn) Assert.Equal(CTexts.Get(CUIStandIn.States.Single(s => s.State == state).TextKey), ((CUIStandIn)game.UI.GetUIUnit(key)!).m_labelCaption!.Text);
     }
 
     [Theory]
@@ -198,32 +195,6 @@ public sealed class LobbyWindowSceneTests
         var added = game.Log.Messages().Skip(lines).ToArray();
         if (logged is not null) Assert.Contains(added, m => m.Contains(logged, StringComparison.Ordinal));
         Assert.Equal(leaves ? before - 1 : before, game.States.Stack.Count);
-    }
-
-    [Fact]
-    public void A_stand_in_is_left_by_its_back_button_and_by_escape()
-    {
-        var (game, steps, lobby) = Lobby();
-        using var _ = game;
-        var before = game.States.Stack.ToArray();
-        lobby.OnClickAttendance();
-        steps.Tap("press Back", () => game.UI.GetUIUnit(CUIKey.UIAttendanceManager)?.Object.FindChild("Frame/Back"))
-            .Assert("back in the lobby", () => game.States.Stack.SequenceEqual(before) && lobby.Visible);
-        lobby.OnClickAdsReward();
-        game.Frames(12); // the back key rests half a second after a state change
-        game.PressBack();
-        Assert.Equal(before, game.States.Stack);
-    }
-
-    [Fact]
-    public void The_stand_in_takes_only_keys_that_have_no_window()
-    {
-        var resources = new ResourceLibrary(Path.GetTempPath());
-        var store = new SceneObject("real store");
-        resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIStoreManager, () => store);
-        CUIStandIn.Register(resources);
-        Assert.Same(store, resources.Load<SceneObject>(CUIManager.UIFolder + CUIKey.UIStoreManager));
-        Assert.All(CUIStandIn.States.Where(s => s.State != eStoreManager), s => Assert.True(resources.HasTemplate(CUIManager.UIFolder + CStateNavigation.Row(s.State).Key)));
     }
 
     [Theory]
