@@ -23,6 +23,8 @@ public static class CWindowKit
     public static readonly Color SubText = new(0.66f, 0.70f, 0.80f);
     public static readonly Color ButtonFill = new(0.78f, 0.55f, 0.18f);
     public static readonly Color QuietButtonFill = new(0.24f, 0.28f, 0.40f);
+    /// <summary>The dark plate under a window's lists and panels.</summary>
+    public static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
 
     public const string AtlasPath = "ProjectData/Atlases/UiCommon";
     public const string IconAtlasPath = "ProjectData/Atlases/UiIcons";
@@ -135,6 +137,11 @@ public static class CWindowKit
         if (alignment == TextAlignment.Left) label.Pivot = Pivot.Left;
         return label;
     }
+
+    /// <summary>A label whose text is a text-table key, re-texted with the language.</summary>
+    public static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int textKey, float maxWidth = 0,
+        TextAlignment alignment = TextAlignment.Center) =>
+        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth, alignment: alignment), textKey);
 
     /// <summary>A button with a caption; the click calls the handler (bound on the template, rebound on each copy).</summary>
     public static (UiButton Button, UiLabel Caption) Button(SceneObject parent, string name, float x, float y, float w, float h,

@@ -16,7 +16,6 @@ public static class CStoreTemplates
     public const float ListWidth = 1160, ListHeight = 544;
     private const float CardWidth = 176, CardHeight = 200, WideWidth = 370, WideHeight = 120;
 
-    internal static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     internal static readonly Color Cover = new(0.05f, 0.05f, 0.08f, 0.72f);
     internal static readonly Color Badge = new(0.62f, 0.16f, 0.14f);
 

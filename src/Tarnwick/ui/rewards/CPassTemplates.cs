@@ -15,7 +15,6 @@ namespace Tarnwick.UI.Rewards;
 public static class CPassTemplates
 {
     private const float ClipWidth = 1000, ClipHeight = 420, SlotWidth = 176;
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     private static readonly Color Track = new(0.10f, 0.10f, 0.14f, 0.9f);
     private static readonly Color Lock = new(0.05f, 0.05f, 0.08f, 0.6f);
     private static readonly string[] CurrencyIcons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium"];
