@@ -154,6 +154,7 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
             .WaitUntil("the reward is shown", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("its gems came once and the transaction is finished", () =>
                 Record().m_gem == gems + 300 && Record().m_listPurchaseTransactions is [var id] && CServiceHub.Get!.m_pPurchases!.IsFinished(id))
+            .Assert("the grant needed no party window", () => !game.Log.Messages().Any(m => m.Contains("pCharacterSelectManagerUI == null", StringComparison.Ordinal)))
             .WaitSeconds("the offer shrinks away", 0.5f)
             .Assert("the store lists its packages again without it", () => Packages().All(p => p.m_shopPackage!.GeneralTypeCode != 31001) && Packages().Any());
     }
