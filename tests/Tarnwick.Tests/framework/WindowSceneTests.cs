@@ -18,9 +18,7 @@ public sealed class WindowSceneTests
     private static SceneSteps InLobby(GameFixture game)
     {
         game.StartPastFirstTutorial();
-        return SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+        return game.ToLobby();
     }
 
     private static SceneSteps AtTheQuitQuestion(GameFixture game) => InLobby(game)

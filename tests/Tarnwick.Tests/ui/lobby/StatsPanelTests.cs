@@ -36,9 +36,7 @@ public sealed class StatsPanelTests
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         (record.m_successGamePlayCount, record.m_failureGamePlayCount, record.m_cumulativeBossKillCount, record.m_emblemLevel) = (3, 1, 12345, 9999);
         CUIIllustrationManager? Book() => game.UI.GetUIUnit(CUIKey.UIIllustrationManager) as CUIIllustrationManager;
-        SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        game.ToLobby()
             .Tap("press the book", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
             .WaitUntil("the book shows", () => Book()?.Visible == true)
             .Tap("the records tab, over the stats", () => Book()?.Object.FindChild("Frame/RecordTab"));

@@ -21,9 +21,7 @@ public sealed class TutorialWindowSceneTests
         game.StartPastFirstTutorial();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_level = 1;
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        var steps = game.ToLobby()
             .WaitUntil("the party step shows", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9004);
         return (game, steps, record);
     }

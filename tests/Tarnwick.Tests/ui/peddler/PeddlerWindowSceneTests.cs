@@ -18,10 +18,8 @@ public sealed class PeddlerWindowSceneTests
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend);
+        var steps = game.ToLobby();
         steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Do("a rich player", () => (Record.m_gem, Record.m_zolium, Record.m_checkAllClearTutorial) = (1000, 100, true));
         return (game, steps);
     }
@@ -38,12 +36,7 @@ public sealed class PeddlerWindowSceneTests
 
     private static void Open() => CStateManager.Require().Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
 
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        CGameDataManager.Get!.FlushSaves();
-        var file = new CAccountFile(CAccountData.SavePath(game.Folder, "Tarnwick"));
-        return file.TryRead(file.FilePath, out _)!.PlayerInfoData!;
-    }
+    private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     private static string Goods(IEnumerable<CPeddlerGoodsInfo>? goods) => string.Join(",", (goods ?? []).Select(g => $"{g.m_generalTypeCode}:{g.m_purchaseCount}"));
 
@@ -121,6 +114,25 @@ public sealed class PeddlerWindowSceneTests
             .WaitUntil("the peddler's window shows", () => Window(game)?.Visible == true)
             .Key("Escape leaves him", Key.Escape)
             .WaitUntil("back in the store", () => Window(game) is null && game.UI.TopmostWindow() is CUIStoreManager);
+    }
+
+    [Fact]
+    public void A_visit_begun_in_a_battle_waits_for_the_lobby_and_shows_there_without_an_error()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        bool Logged() => game.Log.Messages().Any(m => m.Contains("pLobbyManagerUI == null", StringComparison.Ordinal));
+        Framework.BattleSceneTests.Choose(game, steps, "Info/Entrance")
+            .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
+            .Do("the peddler becomes due", () => (Record.m_checkPeddlerShow, Record.m_strPeddlerSaveTime) = (true, ""))
+            .WaitSeconds("a few checks' time", 3)
+            .Assert("the visit waits: no popup over the battle", () => game.UI.GetUIUnit(CUIKey.UIPeddlerAppearPopup)?.Visible != true && Record.m_strPeddlerSaveTime == "")
+            .Key("press back", Key.Escape)
+            .Tap("leave", () => game.UI.GetUIUnit(CUIKey.UIGameOuit)?.Object.FindChild("Frame/Ok"))
+            .WaitUntil("back in the lobby", () => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, timeoutSeconds: 20)
+            .WaitUntil("the peddler's button shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindDescendant("PeddlerButton")?.ActiveSelf == true, timeoutSeconds: 5)
+            .Assert("his stay runs from the lobby", () => Record.m_strPeddlerSaveTime != "")
+            .Assert("no window was looked for in vain", () => !Logged());
     }
 
     [Fact]

@@ -26,9 +26,7 @@ public sealed class PetEvolutionSceneTests
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+        var steps = game.ToLobby();
         var data = game.Root.GameDataManager!;
         var record = data.m_PlayerInfo;
         record.m_listPetBaseInfo = [];

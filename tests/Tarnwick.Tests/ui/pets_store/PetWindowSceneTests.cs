@@ -19,12 +19,7 @@ public sealed class PetWindowSceneTests
         public T? Popup<T>(string key) where T : CUIBase => Game.UI.GetUIUnit(key) as T;
         public E_PositionState Now => Game.States.m_eNowState;
 
-        public PlayerInfo Saved()
-        {
-            Game.Root.GameDataManager!.FlushSaves();
-            var path = CAccountData.SavePath(Game.Folder, "Tarnwick");
-            return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-        }
+        public PlayerInfo Saved() => Game.SavedRecord();
 
         public CPetBaseInfo SavedPet(CPetBaseInfo pet) => Saved().FindPetInfoByCreateIndex(pet.m_createIndex)!;
 
@@ -36,9 +31,7 @@ public sealed class PetWindowSceneTests
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+        var steps = game.ToLobby();
         var data = game.Root.GameDataManager!;
         var record = data.m_PlayerInfo;
         foreach (var code in petCodes) record.CreatePetInfo(data.Tables.PetDataTable.GetData(code), data.Context);

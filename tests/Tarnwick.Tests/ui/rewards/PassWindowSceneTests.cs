@@ -20,12 +20,7 @@ public sealed class PassWindowSceneTests
 
     private static CUIVeldrunPassManager? Pass(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIVeldrunPassManager) as CUIVeldrunPassManager;
 
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        CGameDataManager.Get!.FlushSaves();
-        var file = new CAccountFile(CAccountData.SavePath(game.Folder, "Tarnwick"));
-        return file.TryRead(file.FilePath, out _)!.PlayerInfoData!;
-    }
+    private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     private static Func<SceneObject?> Shown(CPassSlot slot) => () =>
     {
@@ -39,13 +34,11 @@ public sealed class PassWindowSceneTests
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         using var _ = game;
         game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend);
+        var steps = game.ToLobby();
         var purchases = () => CServiceHub.Get!.m_pPurchases!;
         CUIHunterPassSlot Free(int i) => Pass(game)!.m_normalVeldrunPassSlot[i];
         CUIVeldrunPassSlot Paid(int i) => Pass(game)!.m_hunterVeldrunPassSlot[i];
         steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Do("5,000 ranking points, no gold or gems", () => (Record.m_nowRankingPoint, Record.m_gold, Record.m_gem, Record.m_checkAllClearTutorial) = (5000, 0, 0, true))
             .Tap("open the pass", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/PassButton"))
             .WaitUntil("the pass shows", () => Pass(game)?.Visible == true)

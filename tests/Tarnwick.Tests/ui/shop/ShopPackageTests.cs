@@ -135,9 +135,7 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
         IEnumerable<CUIShopPackage> Packages() => Store()!.m_listShopPackage.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!);
         CUIShopPackage Starter() => Packages().First(p => p.m_shopPackage!.GeneralTypeCode == 31001);
         var gems = 0;
-        Engine.Testing.SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        game.ToLobby()
             .Tap("open the store", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/StoreButton"))
             .WaitUntil("the store shows", () => Store()?.Visible == true)
             .Assert("the starter offer is listed with its price and products", () =>

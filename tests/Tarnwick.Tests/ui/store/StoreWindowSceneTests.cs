@@ -17,10 +17,8 @@ public sealed class StoreWindowSceneTests
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         if (serviceFail.Length > 0) File.WriteAllText(Path.Combine(game.Folder, CServiceSettings.FileName), $"{{\"m_strServiceFail\": \"{serviceFail}\"}}");
         game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend);
+        var steps = game.ToLobby();
         steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Do("give the player gems", () => (Record.m_gem, Record.m_checkAllClearTutorial) = (gems, true))
             .Do("set the record up", () => before?.Invoke())
             .Tap("open the store", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/StoreButton"))
@@ -45,12 +43,7 @@ public sealed class StoreWindowSceneTests
 
     private static SceneObject? Dialog(GameFixture game, string path) => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Object.FindChild("Frame/" + path);
 
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        CGameDataManager.Get!.FlushSaves();
-        var file = new CAccountFile(CAccountData.SavePath(game.Folder, "Tarnwick"));
-        return file.TryRead(file.FilePath, out _)!.PlayerInfoData!;
-    }
+    private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     [Fact]
     public void The_store_builds_its_sections_in_order_with_every_list_filled()
