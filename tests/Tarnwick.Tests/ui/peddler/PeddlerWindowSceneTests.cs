@@ -117,7 +117,7 @@ public sealed class PeddlerWindowSceneTests
     }
 
     [Fact]
-    public void A_visit_begun_in_a_battle_waits_for_the_lobby_and_shows_there_without_an_error()
+    public void A_visit_begun_in_a_battle_waits_for_the_lobby_to_load_and_shows_there_without_an_error()
     {
         var (game, steps) = InLobby();
         using var _ = game;
@@ -129,10 +129,13 @@ public sealed class PeddlerWindowSceneTests
             .Assert("the visit waits: no popup over the battle", () => game.UI.GetUIUnit(CUIKey.UIPeddlerAppearPopup)?.Visible != true && Record.m_strPeddlerSaveTime == "")
             .Key("press back", Key.Escape)
             .Tap("leave", () => game.UI.GetUIUnit(CUIKey.UIGameOuit)?.Object.FindChild("Frame/Ok"))
+            .WaitUntil("the lobby loads", () => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: false }, timeoutSeconds: 20)
+            .Do("the once-a-second check comes while it loads", () => CPeddlerStay.Check(game.States))
+            .Assert("the visit still waits", () => Record.m_strPeddlerSaveTime == "" && !Logged())
             .WaitUntil("back in the lobby", () => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, timeoutSeconds: 20)
             .WaitUntil("the peddler's button shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindDescendant("PeddlerButton")?.ActiveSelf == true, timeoutSeconds: 5)
             .Assert("his stay runs from the lobby", () => Record.m_strPeddlerSaveTime != "")
-            .Assert("no window was looked for in vain", () => !Logged());
+            .Assert("no window was looked for in vain", () => !Logged(), () => string.Join(" | ", game.Log.Entries.Where(e => e.Level == Engine.Logging.LogLevel.Error).Select(e => e.Sender + ": " + e.Message)));
     }
 
     [Fact]
