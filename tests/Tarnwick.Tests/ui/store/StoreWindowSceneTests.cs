@@ -99,6 +99,28 @@ public sealed class StoreWindowSceneTests
     }
 
     [Fact]
+    public void In_Korean_every_money_price_of_the_store_and_its_dialog_shows_in_won()
+    {
+        var (game, steps) = InStore(before: () => CSettingManager.Get!.m_eLanguage = E_Language.eKorean);
+        using var _ = game;
+        IEnumerable<string> Prices()
+        {
+            foreach (var row in Store(game)!.GoodsRows.Where(r => r.m_paymentStore is { WonPrice: > 0 }))
+                yield return row.m_labelWealthPrice!.Text;
+            foreach (var package in Store(game)!.m_listShopPackage.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!))
+            {
+                yield return package.m_labelPackagePrice!.Text;
+                if (package.m_labelPackageScalePrice!.Text.Length > 0) yield return package.m_labelPackageScalePrice.Text;
+            }
+        }
+        steps
+            .Assert("every price is in won", () => Prices().Any() && Prices().All(p => p.StartsWith('₩') && !p.Contains('$')), () => string.Join(" | ", Prices()))
+            .Tap("tap the 60 gems row", Shown(game, E_PayRewardType.eGem))
+            .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
+            .Assert("the dialog's price is in won", () => Dialog(game, "Price")!.Get<UiLabel>()!.Text.StartsWith('₩'), () => Dialog(game, "Price")!.Get<UiLabel>()!.Text);
+    }
+
+    [Fact]
     public void Gems_for_money_go_through_the_labelled_dialog_and_a_double_Confirm_pays_once()
     {
         var (game, steps) = InStore();
