@@ -23,11 +23,7 @@ public static class CPetViews
             Log.Error(typeof(CPetViews), "pDImage != null");
             return;
         }
-        if (CResourceManager.Get is not { } resources) return;
-        // An atlas asset without a template of its name is loaded as the asset, without asking for the template
-        // first: a list of 300 pets would log the template's absence 600 times.
-        if (sprite.Object.World?.Resources.HasTemplate(row.AtlasName) == false) sprite.SetSprite(resources.GetKitAtlas(row.AtlasName), row.FileName);
-        else resources.SetIconImage(row.AtlasName, row.FileName, sprite);
+        CResourceManager.Get?.SetIconImage(row.AtlasName, row.FileName, sprite);
     }
 
     /// <summary>Switches the first <paramref name="grade"/> marks on and the rest off.</summary>

@@ -56,6 +56,8 @@ public sealed class StoreWindowSceneTests
             .Assert("the sections stand in their order", () => Sections() == "UIAutoTicketStoreManager,UIPetGachaStoreManager,UIUnitStoreManager,UIUnitOtherPopup", Sections)
             .Assert("four ticket and key rows, four gold, six gem and three other goods", () => Store(game)!.GoodsRows.Count() == 4 + 4 + 6 + 3)
             .Assert("the bar shows the record's gems", () => Store(game)!.m_labeGem!.Text == "1,000")
+            .Assert("the package images load from their atlas without a template looked for in vain",
+                () => !game.Log.Messages().Any(m => m.Contains("no SceneObject at 'ProjectData/Atlases/", StringComparison.Ordinal)))
             .Key("Escape leaves the store", Key.Escape)
             .WaitUntil("back in the lobby, the store gone", () => Store(game) is null && game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true);
     }
