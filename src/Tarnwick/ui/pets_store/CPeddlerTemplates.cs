@@ -36,18 +36,7 @@ public static class CPeddlerTemplates
         button.AddClick(w.OnClickClose);
         Icon(close, "Icon", 0, 0, 34, "icon_close");
 
-        var bar = Place(frame, "Wealth", 60, 262);
-        string[] icons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium"];
-        var labels = new UiLabel[icons.Length];
-        for (var i = 0; i < icons.Length; i++)
-        {
-            var chip = Place(bar, "Count" + i, -400 + i * 200, 0);
-            Sliced(chip, "panel_inset", 186, 44, Plate);
-            Icon(chip, "Icon", -68, 0, 34, icons[i]);
-            w.m_wealthObject[i] = Place(chip, "Effect", -68, 0);
-            labels[i] = Label(chip, "Label", 82, 0, 22, Text, alignment: TextAlignment.Right);
-            labels[i].Pivot = Pivot.Right;
-        }
+        var labels = WealthBar(frame, 60, ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium"], 200, 186, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
 
         // The peddler himself on the left: a tap talks; the stay clock under him.

@@ -26,6 +26,22 @@ public static class CPetViews
         CResourceManager.Get?.SetIconImage(row.AtlasName, row.FileName, sprite);
     }
 
+    /// <summary>One row a random option of the pet, on rows pooled under the list (the pool is made on first use).</summary>
+    public static void FillOptionRows(UiTable? list, ref UiRowPool? pool, CPetBaseInfo pet, List<CUIPetRandomOptionSlot> rows)
+    {
+        rows.Clear();
+        if (list is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetRandomOptionSlot) is not { } template) return;
+        pool ??= new UiRowPool(list.Object);
+        pool.Begin(template);
+        foreach (var option in pet.m_listPetRandomOptionInfo ?? [])
+        {
+            if (pool.Next().Get<CUIPetRandomOptionSlot>() is not { } row) continue;
+            row.SetPetRandomOptionSlot(option);
+            rows.Add(row);
+        }
+        pool.End();
+    }
+
     /// <summary>Switches the first <paramref name="grade"/> marks on and the rest off.</summary>
     public static void ActivePetGradeIcon(SceneObject[] marks, int grade)
     {

@@ -32,6 +32,27 @@ public static class CStoreTemplates
         CUIWealthFX.Register(resources);
     }
 
+    /// <summary>
+    /// The row of currency chips along a window's top, centred at x: one a currency with its icon, the place its gain
+    /// effect plays (kept in effects) and its count, right-aligned; the count labels are returned in order.
+    /// </summary>
+    internal static UiLabel[] WealthBar(SceneObject frame, float x, string[] icons, float step, float chipWidth, SceneObject?[] effects)
+    {
+        var bar = Place(frame, "Wealth", x, 262);
+        var labels = new UiLabel[icons.Length];
+        var iconX = 22 - chipWidth / 2;
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var chip = Place(bar, "Count" + i, (i - (icons.Length - 1) / 2f) * step, 0);
+            Sliced(chip, "panel_inset", chipWidth, 44, Plate);
+            Icon(chip, "Icon", iconX, 0, 34, icons[i]);
+            effects[i] = Place(chip, "Effect", iconX, 0);
+            labels[i] = Label(chip, "Label", chipWidth / 2 - 10, 0, 22, Text, alignment: TextAlignment.Right);
+            labels[i].Pivot = Pivot.Right;
+        }
+        return labels;
+    }
+
     private static SceneObject Window()
     {
         var o = Window<CUIStoreManager>(CUIKey.UIStoreManager, out var w);
@@ -45,18 +66,7 @@ public static class CStoreTemplates
         button.AddClick(w.OnClickClose);
         Icon(close, "Icon", 0, 0, 34, "icon_close");
 
-        var bar = Place(frame, "Wealth", 0, 262);
-        string[] icons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium", "icon_ticket", "icon_key"];
-        var labels = new UiLabel[icons.Length];
-        for (var i = 0; i < icons.Length; i++)
-        {
-            var chip = Place(bar, "Count" + i, -516 + i * 172, 0);
-            Sliced(chip, "panel_inset", 160, 44, Plate);
-            Icon(chip, "Icon", -58, 0, 34, icons[i]);
-            w.m_wealthObject[i] = Place(chip, "Effect", -58, 0);
-            labels[i] = Label(chip, "Label", 70, 0, 22, Text, alignment: TextAlignment.Right);
-            labels[i].Pivot = Pivot.Right;
-        }
+        var labels = WealthBar(frame, 0, ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium", "icon_ticket", "icon_key"], 172, 160, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium, w.m_labeAutoPlayTicket, w.m_labeDevilTowerKey) =
             (labels[0], labels[1], labels[2], labels[3], labels[4], labels[5], labels[6]);
 
