@@ -37,6 +37,14 @@ public sealed class GameFixture : HeadlessFixture
         return root;
     }
 
+    /// <summary>A game over the packaged content started past the first tutorial floor, where most window tests begin.</summary>
+    public static GameFixture PastFirstFloor(float frameSeconds = 0.05f)
+    {
+        var game = new GameFixture(frameSeconds: frameSeconds, packaged: true);
+        game.StartPastFirstTutorial();
+        return game;
+    }
+
     /// <summary>Marks the first tutorial group of the root's player record done (the record exists after the root's first frame).</summary>
     public static void PastFirstTutorial(CProjectManager root)
     {

@@ -11,8 +11,7 @@ public sealed class ServiceWindowSceneTests
 {
     private static (GameFixture Game, SceneSteps Steps) InLobby()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var steps = game.ToLobby();
         steps
             .WaitUntil("signed in silently", () => CServiceHub.Get!.PlayGames.IsAuthenticated);

@@ -13,8 +13,7 @@ public sealed class FloorSelectionSceneTests
 {
     private static (GameFixture Game, SceneSteps Steps) Opened(Action<PlayerInfo> prepare, bool autoMode = false)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         prepare(game.Root.GameDataManager!.m_PlayerInfo);
         game.Root.GameDataManager!.m_bIsAutoMode = autoMode;
         var steps = game.ToLobby()

@@ -15,8 +15,7 @@ public sealed class GrowthWindowSceneTests
     /// <summary>The lobby's growth button pressed on a record whose leader is at level 2 (changed further by prepare).</summary>
     internal static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Opened(Action<PlayerInfo, CCharacterInfo>? prepare = null)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
         leader.m_level = 2;

@@ -28,8 +28,7 @@ public sealed class GuardianStoneSceneTests
 
     private static Opened Open(Action<PlayerInfo>? prepare = null)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var second = record.FindCharacterByTypeCode(Second)!;
         (second.m_isOpen, second.m_isEquip, second.m_SlotIndex) = (true, true, 1);

@@ -14,8 +14,7 @@ public sealed class PartyWindowSceneTests
     /// <summary>A lobby past the whole tutorial with the party window open; the set-up runs on the record first.</summary>
     internal static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Opened(Action<PlayerInfo>? setUp = null)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         record.SetkAllTutorialComplete();
         record.m_checkAllClearTutorial = true;

@@ -31,8 +31,7 @@ public sealed class StatsPanelTests
     [Fact]
     public void The_books_record_tab_shows_the_record_and_an_emblem_level_without_a_row_shows_no_emblem()
     {
-        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        using var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         (record.m_successGamePlayCount, record.m_failureGamePlayCount, record.m_cumulativeBossKillCount, record.m_emblemLevel) = (3, 1, 12345, 9999);
         CUIIllustrationManager? Book() => game.UI.GetUIUnit(CUIKey.UIIllustrationManager) as CUIIllustrationManager;

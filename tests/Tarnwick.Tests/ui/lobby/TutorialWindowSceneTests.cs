@@ -17,8 +17,7 @@ public sealed class TutorialWindowSceneTests
     /// <summary>A new account back in the lobby after its first floor, levelled so the lobby's party step opens.</summary>
     private static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) InLobby()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_level = 1;
         var steps = game.ToLobby()

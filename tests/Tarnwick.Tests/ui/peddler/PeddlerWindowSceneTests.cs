@@ -16,8 +16,7 @@ public sealed class PeddlerWindowSceneTests
 
     private static (GameFixture Game, SceneSteps Steps) InLobby()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var steps = game.ToLobby();
         steps
             .Do("a rich player", () => (Record.m_gem, Record.m_zolium, Record.m_checkAllClearTutorial) = (1000, 100, true));

@@ -40,8 +40,7 @@ public sealed class PetBoxSceneTests
 {
     private static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Store(Action<PlayerInfo> prepare)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         // After the game's own templates, so this store replaces the real one.
         game.World.Resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIStoreManager,
             () => CWindowKit.Window<CTestStoreWindow>(CUIKey.UIStoreManager, out _));

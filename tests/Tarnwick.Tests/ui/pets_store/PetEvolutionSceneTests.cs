@@ -24,8 +24,7 @@ public sealed class PetEvolutionSceneTests
     /// <summary>A record holding the main pet's row first, then the others (made by the record's own rule); the window opened for the main pet.</summary>
     private static Opened Open(int mainCode, params int[] others)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var steps = game.ToLobby();
         var data = game.Root.GameDataManager!;
         var record = data.m_PlayerInfo;

@@ -29,8 +29,7 @@ public sealed class PetWindowSceneTests
     /// <summary>A lobby whose record holds pets of the given rows (made by the record's own rule), then the pet window.</summary>
     private static Opened Open(int gems, params int[] petCodes)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var steps = game.ToLobby();
         var data = game.Root.GameDataManager!;
         var record = data.m_PlayerInfo;

@@ -31,9 +31,8 @@ public sealed class PassWindowSceneTests
     [Fact]
     public void Lobby_to_pass_a_free_claim_the_paid_track_through_the_dialog_and_a_paid_claim_each_pay_once()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        var game = GameFixture.PastFirstFloor();
         using var _ = game;
-        game.StartPastFirstTutorial();
         var steps = game.ToLobby();
         var purchases = () => CServiceHub.Get!.m_pPurchases!;
         CUIHunterPassSlot Free(int i) => Pass(game)!.m_normalVeldrunPassSlot[i];
@@ -92,9 +91,8 @@ public sealed class PassWindowSceneTests
     [Fact]
     public void An_older_save_is_paid_the_extra_amounts_once_with_its_flag_and_the_boxes_paid_packed_in_order()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        var game = GameFixture.PastFirstFloor();
         using var _ = game;
-        game.StartPastFirstTutorial();
         CUIVeldrunPassAddRewardPopup? Popup() => game.UI.GetUIUnit(CUIKey.UIVeldrunPassAddRewardPopup) as CUIVeldrunPassAddRewardPopup;
         void Enter() => game.States.Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
         SceneSteps.For(game.Host, game.Backend)

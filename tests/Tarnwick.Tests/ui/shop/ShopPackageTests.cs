@@ -127,9 +127,8 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
     [Fact]
     public void In_the_store_a_package_goes_through_the_labelled_dialog_once_and_the_one_time_offer_leaves_the_list()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        var game = GameFixture.PastFirstFloor();
         using var _ = game;
-        game.StartPastFirstTutorial();
         PlayerInfo Record() => CGameDataManager.Get!.m_PlayerInfo;
         CUIStoreManager? Store() => game.UI.GetUIUnit(CUIKey.UIStoreManager) as CUIStoreManager;
         IEnumerable<CUIShopPackage> Packages() => Store()!.m_listShopPackage.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!);
