@@ -67,6 +67,14 @@ public sealed class GameFixture : HeadlessFixture
         return new CAccountFile(path).TryRead(path, out var error)?.PlayerInfoData ?? throw new InvalidOperationException("no saved record: " + error);
     }
 
+    /// <summary>Two clicks on the purchase dialog's Confirm in one frame, as a hurried player's double tap.</summary>
+    public void ConfirmPurchaseTwice()
+    {
+        var confirm = UI.GetUIUnit(CUIKey.UIPurchaseDialog)!.Object.FindChild("Frame/Confirm")!.Get<Engine.Ui.UiButton>()!;
+        confirm.Click();
+        confirm.Click();
+    }
+
     /// <summary>A press and release of the back key over two frames.</summary>
     public void PressBack()
     {

@@ -67,12 +67,7 @@ public sealed class PeddlerWindowSceneTests
             .Tap("tap the first package", () => Window(game)!.m_listPeddlerPackageSlot[0].Object)
             .WaitUntil("the labelled dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
             .Do("a trade's handler runs under it anyway", () => Zolium().OnClickBuy())
-            .Do("click Confirm twice in one frame", () =>
-            {
-                var confirm = game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)!.Object.FindChild("Frame/Confirm")!.Get<UiButton>()!;
-                confirm.Click();
-                confirm.Click();
-            })
+            .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the reward is shown", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("the package is counted once and its transaction finished, in the save", () =>
                 Record.m_listPeddlerGoodsInfo!.Count(g => g.m_goodsType == E_GoodsType.ePackage && g.m_purchaseCount == 1) == 1

@@ -58,12 +58,7 @@ public sealed class PassWindowSceneTests
             .Key("Enter buys", Key.Enter)
             .WaitUntil("the labelled dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
             .Assert("the track is not open before the purchase is confirmed", () => !Record.m_checkHunterPassOpen)
-            .Do("click Confirm twice in one frame", () =>
-            {
-                var confirm = game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)!.Object.FindChild("Frame/Confirm")!.Get<UiButton>()!;
-                confirm.Click();
-                confirm.Click();
-            })
+            .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the offer is gone", () => game.UI.GetUIUnit(CUIKey.UIHunterPassBuyPopup) is null)
             .Assert("the track open, on disk with its one finished transaction", () =>
                 Record.m_checkHunterPassOpen && Saved(game).m_checkHunterPassOpen && Record.m_listPurchaseTransactions is [var id]

@@ -142,12 +142,7 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
             .Do("note the gems", () => gems = Record().m_gem)
             .Tap("buy the starter offer", () => { UiFocus.ScrollIntoView(Starter().Object.FindChild("Buy")!.Get<UiButton>()!); return Starter().Object.FindChild("Buy"); })
             .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
-            .Do("click Confirm twice in one frame", () =>
-            {
-                var confirm = game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)!.Object.FindChild("Frame/Confirm")!.Get<UiButton>()!;
-                confirm.Click();
-                confirm.Click();
-            })
+            .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the reward is shown", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("its gems came once and the transaction is finished", () =>
                 Record().m_gem == gems + 300 && Record().m_listPurchaseTransactions is [var id] && CServiceHub.Get!.m_pPurchases!.IsFinished(id))

@@ -137,12 +137,7 @@ public sealed class StoreWindowSceneTests
             .Assert("the dialog covers the store", () => game.UI.TopmostWindow() is CUIPurchaseDialog)
             .Do("a gold row's handler runs under it anyway", () => Row(game, E_PayRewardType.eGold).OnClickStoreGoods())
             .Assert("the row refused while a purchase is under way", () => CUIMessageBox.Existing?.Visible != true)
-            .Do("click Confirm twice in one frame", () =>
-            {
-                var confirm = Dialog(game, "Confirm")!.Get<UiButton>()!;
-                confirm.Click();
-                confirm.Click();
-            })
+            .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the reward is shown", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("it says what came", () => CUIMessageBox.Existing!.MessageText == "Purchase complete: 60 Gems", () => CUIMessageBox.Existing!.MessageText)
             .Assert("60 gems came once, on the bar too", () => Record.m_gem == 1060 && Store(game)!.m_labeGem!.Text == "1,060")
