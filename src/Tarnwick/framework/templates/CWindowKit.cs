@@ -156,6 +156,18 @@ public static class CWindowKit
         return (button, caption);
     }
 
+    /// <summary>The round close button ("Close") in a window's corner; the click calls the handler.</summary>
+    public static UiButton CloseButton(SceneObject parent, float x, float y, Action onClick)
+    {
+        var o = Place(parent, "Close", x, y);
+        var face = Sliced(o, "btn_round", 60, 60, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(onClick);
+        Icon(o, "Icon", 0, 0, 34, "icon_close");
+        return button;
+    }
+
     /// <summary>
     /// A button that is one of a set of choices: the same pressable face as any button, plus the checked look
     /// (gold rim, tick badge on the corner) that the window shows on the current choice.

@@ -59,12 +59,7 @@ public static class CStoreTemplates
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, Text);
-        var close = Place(frame, "Close", 584, 298);
-        var face = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
-        var button = close.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(w.OnClickClose);
-        Icon(close, "Icon", 0, 0, 34, "icon_close");
+        CloseButton(frame, 584, 298, w.OnClickClose);
 
         var labels = WealthBar(frame, 0, ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium", "icon_ticket", "icon_key"], 172, 160, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium, w.m_labeAutoPlayTicket, w.m_labeDevilTowerKey) =

@@ -34,12 +34,7 @@ public static class CPassTemplates
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, CWindowKit.Text);
-        var close = Place(frame, "Close", 584, 298);
-        var face = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
-        var button = close.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(w.OnClickClose);
-        Icon(close, "Icon", 0, 0, 34, "icon_close");
+        CloseButton(frame, 584, 298, w.OnClickClose);
 
         var bar = Place(frame, "Wealth", -120, 262);
         var labels = new UiLabel[5];
