@@ -19,16 +19,7 @@ public sealed class PartyBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: 0.1f, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-bench-");
-        f.Backend.NullRenderer.CollectDraws = true;
-        TarnwickGame.RegisterContent(f.World);
-        var root = TarnwickGame.Install(f.World);
-        // A new account past the whole tutorial, so the title leads to the lobby and no step covers the window.
-        f.FramesUntil(() => root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, limit: 5, what: "the player record");
-        var record = root.GameDataManager!.m_PlayerInfo;
-        record.SetkAllTutorialComplete();
-        record.m_checkAllClearTutorial = true;
-        f.FramesUntil(() => CSceneManager.Get?.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 3000, what: "lobby loaded");
+        using var f = BenchLobby.Start(0.1f, out _, collectDraws: true, wholeTutorial: true);
         f.Frames(60);
         var states = CStateManager.Require();
         CUICharacterSelectManager? Window() => CUIManager.Get?.GetUIUnit(CUIKey.UICharacterSelectManager) as CUICharacterSelectManager;

@@ -21,15 +21,7 @@ public sealed class PetWindowBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: 0.1f, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-bench-");
-        TarnwickGame.RegisterContent(f.World);
-        TarnwickGame.Install(f.World);
-        // Past the first tutorial floor, so the title leads to the lobby.
-        f.FramesUntil(() => CGameDataManager.Get is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, limit: 5, what: "the player record");
-        var record = CGameDataManager.Get!.m_PlayerInfo;
-        record.SetTutorialGroupCompleteState(record.m_listTutorialInfo![0].m_groupIndex, true);
-        record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
-        f.FramesUntil(() => CSceneManager.Get?.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 3000, what: "lobby loaded");
+        using var f = BenchLobby.Start(0.1f, out _);
         var data = CGameDataManager.Get!;
         var rows = data.Tables.PetDataTable.GetDictionaryAllData().Values.ToList();
         for (var i = 0; i < Pets; i++) data.m_PlayerInfo.CreatePetInfo(rows[i % rows.Count], data.Context);

@@ -28,16 +28,8 @@ public sealed class RewardsBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         PassRule(report);
-        using var f = new HeadlessFixture(frameSeconds: 0.05f, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-bench-");
-        TarnwickGame.RegisterContent(f.World);
-        var root = TarnwickGame.Install(f.World);
-        f.FramesUntil(() => root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, limit: 50, what: "the player record");
+        using var f = BenchLobby.Start(0.05f, out var root);
         var data = root.GameDataManager!;
-        var record = data.m_PlayerInfo;
-        record.SetTutorialGroupCompleteState(record.m_listTutorialInfo![0].m_groupIndex, true);
-        record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
-        f.FramesUntil(() => CSceneManager.Get?.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 3000, what: "lobby loaded");
-        f.FramesUntil(() => root.UIManager?.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, limit: 600, what: "lobby shown");
         TimeRewardCount(report, data);
         PopupOpen(report, f, root);
         ClaimSave(report, data);

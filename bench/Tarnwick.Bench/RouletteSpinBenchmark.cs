@@ -19,9 +19,8 @@ public sealed class RouletteSpinBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: 0.05f, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-bench-");
-        f.Backend.NullRenderer.CollectDraws = true;
-        var root = BenchLobby.Enter(f, record => (record.m_checkAdsRemove, record.m_checkAllClearTutorial, record.m_strLobbyAdsSaveTime) = (true, true, ""));
+        using var f = BenchLobby.Start(0.05f, out var root, collectDraws: true,
+            prepare: record => (record.m_checkAdsRemove, record.m_checkAllClearTutorial, record.m_strLobbyAdsSaveTime) = (true, true, ""));
         root.StateManager!.Instate(E_PositionState.eRoulettePopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
         f.FramesUntil(() => root.UIManager?.GetUIUnit(CUIKey.UIRoulettePopup) is CUIRoulettePopup { Visible: true }, limit: 60, what: "the roulette shown");
         var roulette = (CUIRoulettePopup)root.UIManager!.GetUIUnit(CUIKey.UIRoulettePopup)!;

@@ -17,14 +17,7 @@ public sealed class StoreWindowBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var f = new HeadlessFixture(frameSeconds: 0.05f, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-bench-");
-        TarnwickGame.RegisterContent(f.World);
-        var root = TarnwickGame.Install(f.World);
-        f.FramesUntil(() => root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, limit: 50, what: "the player record");
-        var record = root.GameDataManager!.m_PlayerInfo;
-        record.SetTutorialGroupCompleteState(record.m_listTutorialInfo![0].m_groupIndex, true);
-        record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
-        f.FramesUntil(() => CSceneManager.Get?.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 3000, what: "lobby loaded");
+        using var f = BenchLobby.Start(0.05f, out var root);
         f.FramesUntil(() => root.UIManager?.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, limit: 600, what: "lobby shown");
         var states = root.StateManager!;
         var times = new List<double>();

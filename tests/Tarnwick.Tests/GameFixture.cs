@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 
 namespace Tarnwick.Tests;
 
@@ -36,6 +37,14 @@ public sealed class GameFixture : HeadlessFixture
         return root;
     }
 
+    /// <summary>A game over the packaged content started past the first tutorial floor, where most window tests begin.</summary>
+    public static GameFixture PastFirstFloor(float frameSeconds = 0.05f)
+    {
+        var game = new GameFixture(frameSeconds: frameSeconds, packaged: true);
+        game.StartPastFirstTutorial();
+        return game;
+    }
+
     /// <summary>Marks the first tutorial group of the root's player record done (the record exists after the root's first frame).</summary>
     public static void PastFirstTutorial(CProjectManager root)
     {
@@ -43,6 +52,27 @@ public sealed class GameFixture : HeadlessFixture
         var first = record.m_listTutorialInfo![0].m_groupIndex;
         record.SetTutorialGroupCompleteState(first, true);
         record.m_progressTutorialIndex = record.GetNextTutorialGroupIndex();
+    }
+
+    /// <summary>Steps that wait for the lobby and for its loading screen to go, where most window tests begin.</summary>
+    public SceneSteps ToLobby() => SceneSteps.For(Host, Backend)
+        .WaitUntil("the lobby shows", () => UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+        .WaitUntil("the loading screen is gone", () => UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+
+    /// <summary>The record as the save file holds it once every queued save is written.</summary>
+    public PlayerInfo SavedRecord()
+    {
+        Root.GameDataManager!.FlushSaves();
+        var path = CAccountData.SavePath(Folder, "Tarnwick");
+        return new CAccountFile(path).TryRead(path, out var error)?.PlayerInfoData ?? throw new InvalidOperationException("no saved record: " + error);
+    }
+
+    /// <summary>Two clicks on the purchase dialog's Confirm in one frame, as a hurried player's double tap.</summary>
+    public void ConfirmPurchaseTwice()
+    {
+        var confirm = UI.GetUIUnit(CUIKey.UIPurchaseDialog)!.Object.FindChild("Frame/Confirm")!.Get<Engine.Ui.UiButton>()!;
+        confirm.Click();
+        confirm.Click();
     }
 
     /// <summary>A press and release of the back key over two frames.</summary>

@@ -12,6 +12,8 @@ public static class CPeddlerStay
     public static void Check(CStateManager states)
     {
         if (CGameDataManager.Get is not { m_PlayerInfo: { m_checkPeddlerShow: true } info }) return;
+        // A visit that became due in a battle waits for the lobby: while it loads, its window is not there to show him.
+        if (CSceneManager.Get?.CurrentScene is not CLobbyScene { m_bCompletedLoad: true }) return;
         var clock = CAdvertisingTimeManager.Get;
         if (clock is null) return;
         if (string.IsNullOrEmpty(info.m_strPeddlerSaveTime))

@@ -97,11 +97,16 @@ public sealed partial class CResourceManager : Behaviour
     /// <summary>The atlas a template's sprite widget draws from, loaded past the cache; none for anything else.</summary>
     public SpriteAtlas? GetAtlas(string strPath) => Guarded(() => World.Resources.Load<SceneObject>(strPath)?.Get<UiSprite>()?.Atlas);
 
-    /// <summary>Puts an icon on a sprite: the atlas of a template at the path first, else the atlas asset there.</summary>
+    /// <summary>
+    /// Puts an icon on a sprite: the atlas of a template at the path first, else the atlas asset there. An atlas
+    /// with no template of its name is loaded as the asset straight away: asking for the template first would log
+    /// its absence for every icon shown.
+    /// </summary>
     public void SetIconImage(string filePath, string fileName, UiSprite? pSprite)
     {
         if (pSprite is null) return;
-        pSprite.SetSprite(GetAtlas(filePath) ?? GetKitAtlas(filePath), fileName);
+        var templated = World.Resources.HasTemplate(filePath) ? GetAtlas(filePath) : null;
+        pSprite.SetSprite(templated ?? GetKitAtlas(filePath), fileName);
     }
 
     private T? Guarded<T>(Func<T?> load) where T : class

@@ -24,9 +24,7 @@ public sealed class BattleSceneTests
         var game = new GameFixture(frameSeconds: frameSeconds, packaged: true, appVersion: appVersion);
         game.StartPastFirstTutorial();
         prepare?.Invoke(game.Root.GameDataManager!.m_PlayerInfo, game);
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+        var steps = game.ToLobby();
         return (game, steps);
     }
 

@@ -61,16 +61,18 @@ public sealed class FrameworkPartsTests
     }
 
     [Theory]
-    [InlineData(true, "2030;1;1;0;0;0", true)]
-    [InlineData(true, "", false)]
-    [InlineData(false, "2030;1;1;0;0;0", false)]
-    public void The_lobby_shows_the_peddlers_button_from_the_record_when_it_opens(bool show, string since, bool button)
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_lobby_shows_the_peddlers_button_from_the_record_when_it_opens(bool show, bool stamped, bool button)
     {
         using var game = InLobby();
-        var info = game.Root.GameDataManager!.m_PlayerInfo;
+        var data = game.Root.GameDataManager!;
+        var info = data.m_PlayerInfo;
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         lobby.ActivePeddlerButton(!button);
-        (info.m_checkPeddlerShow, info.m_strPeddlerSaveTime) = (show, since);
+        // A visit begun a minute ago by the game's own clock, so the stay is on whatever the day.
+        (info.m_checkPeddlerShow, info.m_strPeddlerSaveTime) = (show, stamped ? data.Clock.GetAddSecondsTime(data.Clock.NowUpdateTime, -60) : "");
         game.UI.SetVisible(CUIKey.UILobbyManager, true, true);
         Assert.Equal(button, lobby.m_btnPeddler!.ActiveSelf);
     }

@@ -18,12 +18,7 @@ public sealed class TutorialManagerTests
     }
 
     /// <summary>The record as the save file holds it now.</summary>
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        game.Root.GameDataManager!.FlushSaves();
-        var file = new CAccountFile(CAccountData.SavePath(game.Folder, "Tarnwick"));
-        return file.TryRead(file.FilePath, out var error)?.PlayerInfoData ?? throw new InvalidOperationException(error);
-    }
+    private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     private static string Notice(GameFixture game) =>
         (game.UI.GetUIUnit(CUIKey.UITutorialManager) as UI.Lobby.CUITutorialManager)?.NoticeText ?? "(no tutorial window)";

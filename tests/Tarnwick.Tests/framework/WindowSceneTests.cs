@@ -18,9 +18,7 @@ public sealed class WindowSceneTests
     private static SceneSteps InLobby(GameFixture game)
     {
         game.StartPastFirstTutorial();
-        return SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+        return game.ToLobby();
     }
 
     private static SceneSteps AtTheQuitQuestion(GameFixture game) => InLobby(game)
@@ -30,8 +28,7 @@ public sealed class WindowSceneTests
     [Fact]
     public void Title_to_lobby_then_options_switch_language_and_back_out()
     {
-        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        using var game = GameFixture.PastFirstFloor();
         var steps = SceneSteps.For(game.Host, game.Backend);
         CUIOption Option() => (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
 

@@ -11,12 +11,9 @@ public sealed class ServiceWindowSceneTests
 {
     private static (GameFixture Game, SceneSteps Steps) InLobby()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend);
+        var game = GameFixture.PastFirstFloor();
+        var steps = game.ToLobby();
         steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .WaitUntil("signed in silently", () => CServiceHub.Get!.PlayGames.IsAuthenticated);
         return (game, steps);
     }

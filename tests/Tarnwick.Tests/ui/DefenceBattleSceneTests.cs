@@ -19,12 +19,7 @@ public sealed class DefenceBattleSceneTests
 {
     private static SceneObject? Find(GameFixture game, string key, string path) => game.UI.GetUIUnit(key)?.Object.FindChild(path);
 
-    private static Tarnwick.Player.PlayerInfo Saved(GameFixture game)
-    {
-        game.Root.GameDataManager!.FlushSaves();
-        var path = Tarnwick.Player.CAccountData.SavePath(game.Folder, "Tarnwick");
-        return new Tarnwick.Player.CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-    }
+    private static Tarnwick.Player.PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     private static List<CEntity> Monsters()
     {

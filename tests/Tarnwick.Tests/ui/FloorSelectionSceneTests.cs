@@ -13,13 +13,10 @@ public sealed class FloorSelectionSceneTests
 {
     private static (GameFixture Game, SceneSteps Steps) Opened(Action<PlayerInfo> prepare, bool autoMode = false)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         prepare(game.Root.GameDataManager!.m_PlayerInfo);
         game.Root.GameDataManager!.m_bIsAutoMode = autoMode;
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        var steps = game.ToLobby()
             .Tap("press Play", () => Find(game, CUIKey.UILobbyManager, "PlayButton"))
             .WaitUntil("the floor selection shows", () => Window(game)?.Visible == true);
         return (game, steps);

@@ -1,4 +1,3 @@
-using Tarnwick.Player;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Tools.Player;
@@ -14,26 +13,19 @@ public static class GrowthReadyCommand
     public const int Ore = 500;
     public const int WeaponLevel = 4;
 
-    public static int Run(string folder, TextWriter output)
-    {
-        var file = new CAccountFile(CAccountData.SavePath(folder, "Tarnwick"));
-        var account = file.TryRead(file.FilePath, out var error);
-        if (account?.PlayerInfoData is not { } record || record.FindCharacterByTypeCode(record.m_nSelectCharacterCode) is not { } leader)
+    public static int Run(string folder, TextWriter output) =>
+        SaveEdit.Run(folder, output, " with a leader", r => r.FindCharacterByTypeCode(r.m_nSelectCharacterCode) is not null, record =>
         {
-            output.WriteLine("no save with a leader in " + folder + (error.Length > 0 ? ": " + error : ""));
-            return 1;
-        }
-        leader.m_level = System.Math.Max(leader.m_level, 2);
-        if (leader.m_listEquipItem?.Find(i => i.m_equipType == eEquipType.eWeapon) is { } weapon)
-        {
-            weapon.m_isOpen = true;
-            weapon.m_itemLevel = WeaponLevel;
-        }
-        record.m_enchantSelectCharacterCode = leader.m_nPlayerGeneralTypeCode;
-        record.m_gold = Gold;
-        record.m_nicrium = record.m_zolium = record.m_gem = record.m_magicSpell = Ore;
-        var result = file.Save(account);
-        output.WriteLine(result.Saved ? $"gold {record.m_gold} nicrium {record.m_nicrium} in {file.FilePath}" : "save failed: " + result.Error);
-        return result.Saved ? 0 : 1;
-    }
+            var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
+            leader.m_level = System.Math.Max(leader.m_level, 2);
+            if (leader.m_listEquipItem?.Find(i => i.m_equipType == eEquipType.eWeapon) is { } weapon)
+            {
+                weapon.m_isOpen = true;
+                weapon.m_itemLevel = WeaponLevel;
+            }
+            record.m_enchantSelectCharacterCode = leader.m_nPlayerGeneralTypeCode;
+            record.m_gold = Gold;
+            record.m_nicrium = record.m_zolium = record.m_gem = record.m_magicSpell = Ore;
+            return $"gold {record.m_gold} nicrium {record.m_nicrium}";
+        });
 }

@@ -1,5 +1,3 @@
-using Tarnwick.Player;
-
 namespace Tarnwick.Tools.Player;
 
 /// <summary>
@@ -10,17 +8,9 @@ public static class PassReadyCommand
 {
     public const int RankingPoints = 5000;
 
-    public static int Run(string folder, TextWriter output)
+    public static int Run(string folder, TextWriter output) => SaveEdit.Run(folder, output, "", _ => true, record =>
     {
-        var file = new CAccountFile(CAccountData.SavePath(folder, "Tarnwick"));
-        if (file.TryRead(file.FilePath, out var error) is not { PlayerInfoData: { } record } account)
-        {
-            output.WriteLine($"no save in {folder}{(error.Length > 0 ? ": " + error : "")}");
-            return 1;
-        }
         (record.m_nowRankingPoint, record.m_gold, record.m_gem, record.m_checkAllClearTutorial) = (RankingPoints, 0, 0, true);
-        var saved = file.Save(account);
-        output.WriteLine(saved.Saved ? $"ranking points {RankingPoints} in {file.FilePath}" : "save failed: " + saved.Error);
-        return saved.Saved ? 0 : 1;
-    }
+        return $"ranking points {RankingPoints}";
+    });
 }

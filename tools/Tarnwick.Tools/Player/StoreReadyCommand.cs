@@ -1,5 +1,3 @@
-using Tarnwick.Player;
-
 namespace Tarnwick.Tools.Player;
 
 /// <summary>
@@ -10,18 +8,10 @@ public static class StoreReadyCommand
 {
     public const int Gems = 1000;
 
-    public static int Run(string folder, TextWriter output)
+    public static int Run(string folder, TextWriter output) => SaveEdit.Run(folder, output, "", _ => true, record =>
     {
-        var file = new CAccountFile(CAccountData.SavePath(folder, "Tarnwick"));
-        if (file.TryRead(file.FilePath, out var error) is not { PlayerInfoData: { } record } account)
-        {
-            output.WriteLine("no save in " + folder + (error.Length > 0 ? ": " + error : ""));
-            return 1;
-        }
         record.m_gem = Gems;
         record.m_checkAllClearTutorial = true;
-        var result = file.Save(account);
-        output.WriteLine(result.Saved ? $"gems {record.m_gem} gold {record.m_gold} in {file.FilePath}" : "save failed: " + result.Error);
-        return result.Saved ? 0 : 1;
-    }
+        return $"gems {record.m_gem} gold {record.m_gold}";
+    });
 }

@@ -23,6 +23,8 @@ public static class CWindowKit
     public static readonly Color SubText = new(0.66f, 0.70f, 0.80f);
     public static readonly Color ButtonFill = new(0.78f, 0.55f, 0.18f);
     public static readonly Color QuietButtonFill = new(0.24f, 0.28f, 0.40f);
+    /// <summary>The dark plate under a window's lists and panels.</summary>
+    public static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
 
     public const string AtlasPath = "ProjectData/Atlases/UiCommon";
     public const string IconAtlasPath = "ProjectData/Atlases/UiIcons";
@@ -136,6 +138,11 @@ public static class CWindowKit
         return label;
     }
 
+    /// <summary>A label whose text is a text-table key, re-texted with the language.</summary>
+    public static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int textKey, float maxWidth = 0,
+        TextAlignment alignment = TextAlignment.Center) =>
+        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth, alignment: alignment), textKey);
+
     /// <summary>A button with a caption; the click calls the handler (bound on the template, rebound on each copy).</summary>
     public static (UiButton Button, UiLabel Caption) Button(SceneObject parent, string name, float x, float y, float w, float h,
         Action onClick, bool quiet = false, float fontSize = 28)
@@ -147,6 +154,39 @@ public static class CWindowKit
         button.AddClick(onClick);
         var caption = Label(o, "Caption", 0, 2, fontSize, Text);
         return (button, caption);
+    }
+
+    /// <summary>The round close button ("Close") in a window's corner; the click calls the handler.</summary>
+    public static UiButton CloseButton(SceneObject parent, float x, float y, Action onClick)
+    {
+        var o = Place(parent, "Close", x, y);
+        var face = Sliced(o, "btn_round", 60, 60, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(onClick);
+        Icon(o, "Icon", 0, 0, 34, "icon_close");
+        return button;
+    }
+
+    /// <summary>
+    /// A row of currency counts at height 262 of a window's frame, each chip with its icon, its count and the place
+    /// a gain effect plays at; the row is centred on x.
+    /// </summary>
+    public static UiLabel[] WealthBar(SceneObject frame, float x, string[] icons, float step, float chipWidth, SceneObject?[] effects)
+    {
+        var bar = Place(frame, "Wealth", x, 262);
+        var labels = new UiLabel[icons.Length];
+        var iconX = 22 - chipWidth / 2;
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var chip = Place(bar, "Count" + i, (i - (icons.Length - 1) / 2f) * step, 0);
+            Sliced(chip, "panel_inset", chipWidth, 44, Plate);
+            Icon(chip, "Icon", iconX, 0, 34, icons[i]);
+            effects[i] = Place(chip, "Effect", iconX, 0);
+            labels[i] = Label(chip, "Label", chipWidth / 2 - 10, 0, 22, Text, alignment: TextAlignment.Right);
+            labels[i].Pivot = Pivot.Right;
+        }
+        return labels;
     }
 
     /// <summary>

@@ -14,7 +14,6 @@ public static class CPotentialityTemplates
     public const int RegistrationSlots = 5;
     private const float ListWidth = 620, ListHeight = 430, EntryHeight = 84;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
 
     public static void Register(ResourceLibrary resources) => AddWindow(resources, CUIKey.UIPotentialitySelectSlot, Entry);
 

@@ -18,7 +18,6 @@ public static class CResultTemplates
     public const string WinEffect = "UIFx_GameWin";
     public const float CardWidth = 300, CardHeight = 330, StepSize = 64;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
 
     public static void Register(ResourceLibrary resources)
     {
@@ -29,9 +28,6 @@ public static class CResultTemplates
         AddWindow(resources, CUIKey.UISaveAddAbilitySlot, () => Step<CUISaveAddAbilitySlot>(CUIKey.UISaveAddAbilitySlot));
         CPotentialityTemplates.Register(resources);
     }
-
-    private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
-        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth), key);
 
     private static SceneObject Result()
     {

@@ -14,7 +14,6 @@ public static class CSelectionTemplates
     public const int MissionRows = CDailyMissionDraw.MissionCount;
     public const int RecordRows = 6;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
 
     public static void Register(ResourceLibrary resources)
     {
@@ -30,10 +29,6 @@ public static class CSelectionTemplates
         label.Pivot = Pivot.Right;
         return label;
     }
-
-    private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key,
-        TextAlignment alignment = TextAlignment.Center, float maxWidth = 0) =>
-        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, alignment: alignment, maxWidth: maxWidth), key);
 
     /// <summary>A dimmed window's frame with its title along the top and the round close button in its corner.</summary>
     private static SceneObject Framed(SceneObject o, float width, float height, int titleKey, Action onClose)
@@ -105,13 +100,13 @@ public static class CSelectionTemplates
         Sliced(info, "panel_dark", 420, 560, Plate);
         Caption(info, "InfoDesc", 0, 250, 24, SubText, CTexts.DungeonInfoDesc);
         Icon(info, "Tower", -150, 195, 56, "icon_tower", Gold);
-        Caption(info, "GradeDesc", -110, 212, 20, SubText, CTexts.DungeonGradeDesc, TextAlignment.Left);
+        Caption(info, "GradeDesc", -110, 212, 20, SubText, CTexts.DungeonGradeDesc, alignment: TextAlignment.Left);
         w.m_labelDungeonFloor = Label(info, "FloorValue", -110, 182, 34, Gold, alignment: TextAlignment.Left);
         Icon(info, "ClockIcon", -180, 120, 32, "icon_clock");
-        Caption(info, "ClearTimeDesc", -155, 120, 22, CWindowKit.Text, CTexts.ClearTimeDesc, TextAlignment.Left);
+        Caption(info, "ClearTimeDesc", -155, 120, 22, CWindowKit.Text, CTexts.ClearTimeDesc, alignment: TextAlignment.Left);
         w.m_labelDungeonClearTimeValue = Right(info, "ClearTimeValue", 190, 120, 24, Gold);
         Icon(info, "GoldIcon", -180, 78, 32, "icon_gold");
-        Caption(info, "RewardDesc", -155, 78, 22, CWindowKit.Text, CTexts.RewardDesc, TextAlignment.Left);
+        Caption(info, "RewardDesc", -155, 78, 22, CWindowKit.Text, CTexts.RewardDesc, alignment: TextAlignment.Left);
         w.m_labelDungeonRewardGoldValue = Right(info, "RewardValue", 190, 78, 24, Gold);
         Sliced(Place(info, "Rule", 0, 50), "divider", 380, 6, PanelRim);
 
@@ -149,7 +144,7 @@ public static class CSelectionTemplates
         for (var i = 0; i < MissionRows; i++) rows[i] = MissionRow(m, i, 190 - i * 76);
         w.m_listDailyMissionSlot = rows;
 
-        Caption(m, "ResetDesc", -200, -200, 20, SubText, CTexts.ResetDesc, TextAlignment.Left);
+        Caption(m, "ResetDesc", -200, -200, 20, SubText, CTexts.ResetDesc, alignment: TextAlignment.Left);
         var gem = Button(m, "GemReset", 0, -245, 300, 52, w.OnClickGoodsReset, quiet: true, fontSize: 24);
         Icon(gem.Button.Object, "GemIcon", -30, 0, 30, "icon_gem");
         gem.Caption.Object.Transform.LocalPosition = new System.Numerics.Vector3(20, 2, 0);
@@ -281,7 +276,7 @@ public static class CSelectionTemplates
     {
         Sliced(g, "panel_dark", 560, 520, Plate);
         Icon(g, "ShieldIcon", -230, 190, 48, "icon_shield", Gold);
-        Caption(g, "EntriesDesc", -195, 205, 22, SubText, CTexts.EntriesLeft, TextAlignment.Left);
+        Caption(g, "EntriesDesc", -195, 205, 22, SubText, CTexts.EntriesLeft, alignment: TextAlignment.Left);
         w.m_labelColosseumOneDayAvailableCount = Label(g, "Entries", -195, 175, 30, CWindowKit.Text, alignment: TextAlignment.Left);
         w.m_labelLastWave = Right(g, "LastWave", 255, 190, 28, Gold);
         Sliced(Place(g, "Rule", 0, 140), "divider", 520, 6, PanelRim);

@@ -18,7 +18,6 @@ public static class CUIDefenceTemplates
     /// <summary>One panel per party place: every owned hunter fights in a defence battle.</summary>
     public const int PanelCount = 8;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
 
     public static void Register(ResourceLibrary resources)
     {

@@ -16,7 +16,6 @@ public static class CGrowthTemplates
     public const float SkillRowHeight = 64;
     public const float EffectLineHeight = 23;
 
-    internal static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     private static readonly Color Notice = new(0.9f, 0.15f, 0.12f);
 
     /// <summary>The item kinds of the smithy's seven slots, in their order on screen.</summary>
@@ -30,9 +29,6 @@ public static class CGrowthTemplates
         AddWindow(resources, CUIKey.UISkillAbilitySlot, EffectLine);
         AddWindow(resources, CUIKey.UILevelupFX, LevelupFX);
     }
-
-    internal static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
-        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth), key);
 
     internal static SceneObject Dot(SceneObject parent, float x, float y)
     {

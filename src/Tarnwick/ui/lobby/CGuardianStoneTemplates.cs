@@ -17,7 +17,6 @@ public static class CGuardianStoneTemplates
     private const float StoneListHeight = 392;
     private const float HunterListHeight = 392;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
     public static void Register(ResourceLibrary resources)

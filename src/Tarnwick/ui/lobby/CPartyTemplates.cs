@@ -16,7 +16,6 @@ public static class CPartyTemplates
     public const float ListHeight = 480;
     public const int PartyPlaces = CUICharacterSelectManager.MaxPartyMembers;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     private static readonly Color Notice = new(0.9f, 0.15f, 0.12f);
 
     public static void Register(ResourceLibrary resources)

@@ -15,7 +15,7 @@ public static class CStatsTemplates
     public static CUIStatsInfo Panel(SceneObject parent, float x, float y)
     {
         var o = Place(parent, "Stats", x, y);
-        Sliced(o, "panel_dark", 560, 480, CGrowthTemplates.Plate);
+        Sliced(o, "panel_dark", 560, 480, Plate);
         var s = o.Add<CUIStatsInfo>();
         CWindowTemplates.Caption(Label(o, "Title", 0, 215, 24, Gold), CTexts.StatsTitle);
         s.m_emblemIcon = Icon(o, "Emblem", -200, 150, 72, "icon_trophy", Gold);

@@ -20,11 +20,7 @@ public static class CHunterOfferTemplates
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -10, 1000, 600);
         w.m_labelMainTitle = Label(frame, "Title", 0, 296, 32, Text, maxWidth: 400);
-        var close = Place(frame, "Close", 464, 262);
-        var button = close.Add<UiButton>();
-        button.TintTarget = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
-        button.AddClick(w.OnClickClose);
-        Icon(close, "Icon", 0, 0, 34, "icon_close");
+        CloseButton(frame, 464, 262, w.OnClickClose);
         w.m_uiSingularBuyHunterSlot = Slot<CUISingularBuyHunterSlot>(frame, "Single", -236, s => s.OnClickSingularBuyHunter);
         w.m_uiPackageBuyHunterSlot = Slot<CUIPackageBuyHunterSlot>(frame, "Package", 236, s => s.OnClickPackageBuyHunter);
         w.m_uiSingularBuyHunterSlot.m_mainParent = w;

@@ -16,19 +16,8 @@ public static class CPaidPackages
     /// <summary>What a delivered product grants: the change of the record, the items it gave, its name.</summary>
     private sealed record Grant(Func<PlayerInfo, bool> Apply, IReadOnlyList<int> Items, string Name);
 
-    public static void Offer(string productId, string name, string price)
-    {
-        if (CServiceHub.Get?.m_pPurchases is not { } service)
-        {
-            Log.Error(typeof(CPaidPackages), "no purchase service: the offer is not made");
-            return;
-        }
-        service.RequestPurchase(new CPurchaseOffer { m_strProductId = productId, m_strName = name, m_strPrice = price }, result =>
-        {
-            if (result.m_eResult == E_PurchaseResult.Failed)
-                CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PurchaseFailed), null, null, null);
-        });
-    }
+    public static void Offer(string productId, string name, string price) =>
+        CPurchaseSteps.Offer(new CPurchaseOffer { m_strProductId = productId, m_strName = name, m_strPrice = price }, typeof(CPaidPackages));
 
     /// <summary>The grant of a product these packages sell, or null.</summary>
     private static Grant? Find(CTableDataManager tables, string productId)
@@ -62,13 +51,7 @@ public static class CPaidPackages
             service.Finish(id);
             return true;
         }
-        data.m_PlayerInfo.AddPurchase(id);
-        data.SaveAccountData();
-        if (!data.FlushSaves().Saved)
-        {
-            Log.Error(typeof(CPaidPackages), $"purchase {id} granted but not saved: it stays pending for the next start");
-            return false;
-        }
+        if (!CPurchaseSteps.SaveGranted(data, id, typeof(CPaidPackages))) return false;
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIPeddlerManager) is CUIPeddlerManager peddler) peddler.OnGoodsGranted(grant.Items);
         else CUIPeddlerManager.SetWealth();
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIStoreManager) is CUIStoreManager store)

@@ -30,24 +30,9 @@ public static class CPeddlerTemplates
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         Caption(Label(frame, "Title", 0, 324, 34, Text), CTexts.Peddler);
-        var close = Place(frame, "Close", 584, 298);
-        var button = close.Add<UiButton>();
-        button.TintTarget = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
-        button.AddClick(w.OnClickClose);
-        Icon(close, "Icon", 0, 0, 34, "icon_close");
+        CloseButton(frame, 584, 298, w.OnClickClose);
 
-        var bar = Place(frame, "Wealth", 60, 262);
-        string[] icons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium"];
-        var labels = new UiLabel[icons.Length];
-        for (var i = 0; i < icons.Length; i++)
-        {
-            var chip = Place(bar, "Count" + i, -400 + i * 200, 0);
-            Sliced(chip, "panel_inset", 186, 44, Plate);
-            Icon(chip, "Icon", -68, 0, 34, icons[i]);
-            w.m_wealthObject[i] = Place(chip, "Effect", -68, 0);
-            labels[i] = Label(chip, "Label", 82, 0, 22, Text, alignment: TextAlignment.Right);
-            labels[i].Pivot = Pivot.Right;
-        }
+        var labels = WealthBar(frame, 60, ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium"], 200, 186, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
 
         // The peddler himself on the left: a tap talks; the stay clock under him.

@@ -20,7 +20,6 @@ public static class CPetBoxTemplates
     /// <summary>The boxes the rates popup lists, one line each, in the store's order.</summary>
     public static readonly int[] RateLines = [36001, 36002, 36003, 36004, 36005, 36006];
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     private static readonly Color Notice = new(0.9f, 0.15f, 0.12f);
 
     public static void Register(ResourceLibrary resources)
@@ -31,9 +30,6 @@ public static class CPetBoxTemplates
         AddWindow(resources, CUIKey.UIPetGachaBoxOpenSlot, Place);
         CPetEvolutionTemplates.Register(resources);
     }
-
-    private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0) =>
-        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth), key);
 
     /// <summary>Grade marks in a row centred on the point; the first n show grade n.</summary>
     internal static SceneObject[] Grades(SceneObject parent, float x, float y, float size)

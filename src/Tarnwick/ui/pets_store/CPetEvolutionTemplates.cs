@@ -18,9 +18,8 @@ public static class CPetEvolutionTemplates
     public const float CellHeight = 140;
     public const float ListHeight = 500;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
-    private static readonly Color Changed = new(0.45f, 0.85f, 1f);
-    private static readonly Color Fixed = new(0.85f, 0.55f, 1f);
+    private static readonly Color Changed = CPetTemplates.Changed;
+    private static readonly Color Fixed = CPetTemplates.Fixed;
     private static readonly Color Warning = new(1f, 0.55f, 0.45f);
 
     public static void Register(ResourceLibrary resources)

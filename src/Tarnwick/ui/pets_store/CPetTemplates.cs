@@ -19,9 +19,9 @@ public static class CPetTemplates
     public const float ListHeight = 500;
     public const int RuleLines = 10;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
-    private static readonly Color Changed = new(0.45f, 0.85f, 1f);
-    private static readonly Color Fixed = new(0.85f, 0.55f, 1f);
+    /// <summary>The tints of a changed and of a fixed option, the same in every pet window.</summary>
+    internal static readonly Color Changed = new(0.45f, 0.85f, 1f);
+    internal static readonly Color Fixed = new(0.85f, 0.55f, 1f);
     private static readonly Color Quiet = new(0.45f, 0.45f, 0.5f);
 
     public static void Register(ResourceLibrary resources)
@@ -38,10 +38,6 @@ public static class CPetTemplates
         // The popups' success effect is shared by other windows; the first to register it wins.
         if (!resources.HasTemplate(CUIManager.UIFolder + CUIKey.UIParticleSystem)) AddWindow(resources, CUIKey.UIParticleSystem, Sparkle);
     }
-
-    private static UiLabel Caption(SceneObject parent, string name, float x, float y, float size, Color color, int key, float maxWidth = 0,
-        TextAlignment alignment = TextAlignment.Center) =>
-        CWindowTemplates.Caption(Label(parent, name, x, y, size, color, maxWidth: maxWidth, alignment: alignment), key);
 
     private static SceneObject Mark(SceneObject parent, string name, float x, float y, float size, string icon, Color tint)
     {

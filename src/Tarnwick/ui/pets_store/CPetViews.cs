@@ -23,11 +23,23 @@ public static class CPetViews
             Log.Error(typeof(CPetViews), "pDImage != null");
             return;
         }
-        if (CResourceManager.Get is not { } resources) return;
-        // An atlas asset without a template of its name is loaded as the asset, without asking for the template
-        // first: a list of 300 pets would log the template's absence 600 times.
-        if (sprite.Object.World?.Resources.HasTemplate(row.AtlasName) == false) sprite.SetSprite(resources.GetKitAtlas(row.AtlasName), row.FileName);
-        else resources.SetIconImage(row.AtlasName, row.FileName, sprite);
+        CResourceManager.Get?.SetIconImage(row.AtlasName, row.FileName, sprite);
+    }
+
+    /// <summary>One row a random option of the pet, on rows pooled under the list (the pool is made on first use).</summary>
+    public static void FillOptionRows(UiTable? list, ref UiRowPool? pool, CPetBaseInfo pet, List<CUIPetRandomOptionSlot> rows)
+    {
+        rows.Clear();
+        if (list is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetRandomOptionSlot) is not { } template) return;
+        pool ??= new UiRowPool(list.Object);
+        pool.Begin(template);
+        foreach (var option in pet.m_listPetRandomOptionInfo ?? [])
+        {
+            if (pool.Next().Get<CUIPetRandomOptionSlot>() is not { } row) continue;
+            row.SetPetRandomOptionSlot(option);
+            rows.Add(row);
+        }
+        pool.End();
     }
 
     /// <summary>Switches the first <paramref name="grade"/> marks on and the rest off.</summary>

@@ -20,22 +20,13 @@ public static class CStorePurchases
     /// <summary>Offers a money good; a failure tells the player nothing was charged.</summary>
     public static void Offer(DPaymentStore row, CTableDataManager tables)
     {
-        if (CServiceHub.Get?.m_pPurchases is not { } service)
-        {
-            Log.Error(typeof(CStorePurchases), "no purchase service: the offer is not made");
-            return;
-        }
         var offer = new CPurchaseOffer
         {
             m_strProductId = row.GoogleStoreID,
             m_strName = CUIStoreGoodsSlot.GoodsName(row, tables, row.RewardAmount),
             m_strPrice = CUIStoreGoodsSlot.MoneyLabel(row),
         };
-        service.RequestPurchase(offer, result =>
-        {
-            if (result.m_eResult == E_PurchaseResult.Failed)
-                CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PurchaseFailed), null, null, null);
-        });
+        CPurchaseSteps.Offer(offer, typeof(CStorePurchases));
     }
 
     /// <summary>
@@ -60,13 +51,7 @@ public static class CStorePurchases
             service.Finish(id);
             return true;
         }
-        record.AddPurchase(id);
-        data.SaveAccountData();
-        if (!data.FlushSaves().Saved)
-        {
-            Log.Error(typeof(CStorePurchases), $"purchase {id} granted but not saved: it stays pending for the next start");
-            return false;
-        }
+        if (!CPurchaseSteps.SaveGranted(data, id, typeof(CStorePurchases))) return false;
         ShowReward(row, data.Tables);
         service.Finish(id);
         return true;

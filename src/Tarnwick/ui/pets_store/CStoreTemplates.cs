@@ -16,7 +16,6 @@ public static class CStoreTemplates
     public const float ListWidth = 1160, ListHeight = 544;
     private const float CardWidth = 176, CardHeight = 200, WideWidth = 370, WideHeight = 120;
 
-    internal static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     internal static readonly Color Cover = new(0.05f, 0.05f, 0.08f, 0.72f);
     internal static readonly Color Badge = new(0.62f, 0.16f, 0.14f);
 
@@ -39,25 +38,9 @@ public static class CStoreTemplates
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, Text);
-        var close = Place(frame, "Close", 584, 298);
-        var face = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
-        var button = close.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(w.OnClickClose);
-        Icon(close, "Icon", 0, 0, 34, "icon_close");
+        CloseButton(frame, 584, 298, w.OnClickClose);
 
-        var bar = Place(frame, "Wealth", 0, 262);
-        string[] icons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium", "icon_ticket", "icon_key"];
-        var labels = new UiLabel[icons.Length];
-        for (var i = 0; i < icons.Length; i++)
-        {
-            var chip = Place(bar, "Count" + i, -516 + i * 172, 0);
-            Sliced(chip, "panel_inset", 160, 44, Plate);
-            Icon(chip, "Icon", -58, 0, 34, icons[i]);
-            w.m_wealthObject[i] = Place(chip, "Effect", -58, 0);
-            labels[i] = Label(chip, "Label", 70, 0, 22, Text, alignment: TextAlignment.Right);
-            labels[i].Pivot = Pivot.Right;
-        }
+        var labels = WealthBar(frame, 0, ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium", "icon_ticket", "icon_key"], 172, 160, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium, w.m_labeAutoPlayTicket, w.m_labeDevilTowerKey) =
             (labels[0], labels[1], labels[2], labels[3], labels[4], labels[5], labels[6]);
 

@@ -54,11 +54,8 @@ public sealed class CUIBuyHunterPopup : CUIBase, IDialogKeys
     public static void SetResultBuyHunter()
     {
         CUIStoreManager.SetWealth();
-        if (CUIManager.Get?.GetUIUnit(CUIKey.UICharacterSelectManager) is not CUICharacterSelectManager party)
-        {
-            Log.Warning(typeof(CUIBuyHunterPopup), "pCharacterSelectManagerUI == null");
-            return;
-        }
+        // A package bought in the store grants without the party window; it is redrawn only when it is open.
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UICharacterSelectManager) is not CUICharacterSelectManager party) return;
         party.ResetCharacterSelectSlotInfo();
         party.SetCharacterAbilityWealth();
     }

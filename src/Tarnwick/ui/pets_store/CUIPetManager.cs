@@ -192,20 +192,7 @@ public sealed class CUIPetManager : CUIPetPopup
         Text(m_labelUltimateAbilityDesc, CPetRules.Fill(CTexts.Get(row.DescTextKey), CPetRules.UltimateArgs(ultimate.e_eUltimate, row)));
     }
 
-    private void CreatePetRandomOptionSlot(CPetBaseInfo pet)
-    {
-        m_listPetRandomOptionSlot.Clear();
-        if (m_listSkillTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetRandomOptionSlot) is not { } template) return;
-        m_optionPool ??= new UiRowPool(m_listSkillTable.Object);
-        m_optionPool.Begin(template);
-        foreach (var option in pet.m_listPetRandomOptionInfo ?? [])
-        {
-            if (m_optionPool.Next().Get<CUIPetRandomOptionSlot>() is not { } row) continue;
-            row.SetPetRandomOptionSlot(option);
-            m_listPetRandomOptionSlot.Add(row);
-        }
-        m_optionPool.End();
-    }
+    private void CreatePetRandomOptionSlot(CPetBaseInfo pet) => CPetViews.FillOptionRows(m_listSkillTable, ref m_optionPool, pet, m_listPetRandomOptionSlot);
 
     /// <summary>Refreshes the evolution, equip, lock, option and ultimate controls for the selected pet.</summary>
     public void SetButtonState()

@@ -38,17 +38,7 @@ public sealed class CUIResultEvolutionPetPopup : Behaviour
         m_petData = tables.PetDataTable.GetData(m_selectPetTypeCode);
         if (m_petData is not null) m_info?.Fill(pet, m_petData, tables);
         Active(m_fxAwaken, true);
-        m_listPetRandomOptionSlot.Clear();
-        if (m_listSkillTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetRandomOptionSlot) is not { } template) return;
-        m_pRows ??= new UiRowPool(m_listSkillTable.Object);
-        m_pRows.Begin(template);
-        foreach (var option in pet.m_listPetRandomOptionInfo ?? [])
-        {
-            if (m_pRows.Next().Get<CUIPetRandomOptionSlot>() is not { } line) continue;
-            line.SetPetRandomOptionSlot(option);
-            m_listPetRandomOptionSlot.Add(line);
-        }
-        m_pRows.End();
+        CPetViews.FillOptionRows(m_listSkillTable, ref m_pRows, pet, m_listPetRandomOptionSlot);
     }
 
     public void OnClickClose()

@@ -29,9 +29,9 @@ public static class CAttendanceTemplates
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTilte = Label(frame, "Title", 0, 324, 34, CWindowKit.Text, maxWidth: 380);
-        CRewardWindowParts.CloseButton(frame, w.OnClickClose);
+        CloseButton(frame, 584, 298, w.OnClickClose);
 
-        var labels = CRewardWindowParts.WealthBar(frame, 0, 262, w.m_wealthObject);
+        var labels = CRewardWindowParts.WealthBar(frame, 0, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
         w.m_labelAttendancDesc = Label(frame, "Desc", 0, 218, 22, SubText, maxWidth: 1100);
 
@@ -97,7 +97,7 @@ public static class CAttendanceTemplates
     private static (UiLabel Caption, UiLabel Count, UiSprite Icon) Column(SceneObject frame, string name, float x)
     {
         var box = Place(frame, name, x, 10);
-        Sliced(box, "panel_inset", 220, 170, CRewardWindowParts.Plate);
+        Sliced(box, "panel_inset", 220, 170, Plate);
         var caption = Label(box, "Caption", 0, 62, 20, SubText, maxWidth: 206);
         var icon = Icon(box, "Icon", 0, 4, 64, "icon_gold");
         var count = Label(box, "Count", 0, -58, 26, Gold, maxWidth: 206);

@@ -33,22 +33,13 @@ public static class CPassPurchase
 
     public static void Request(DSimpleStore row, CTableDataManager tables)
     {
-        if (CServiceHub.Get?.m_pPurchases is not { } service)
-        {
-            Log.Error(typeof(CPassPurchase), "no purchase service: the offer is not made");
-            return;
-        }
         var offer = new CPurchaseOffer
         {
             m_strProductId = row.GoogleStoreID,
             m_strName = CTexts.Get(CTexts.PassHunterTrack),
             m_strPrice = PetsStore.CStoreGoods.MoneyLabel(row.Pay, row.Dalla, CSettingManager.Get?.m_eLanguage ?? E_Language.eEnglish, CTexts.Get),
         };
-        service.RequestPurchase(offer, result =>
-        {
-            if (result.m_eResult == E_PurchaseResult.Failed)
-                CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PurchaseFailed), null, null, null);
-        });
+        CPurchaseSteps.Offer(offer, typeof(CPassPurchase));
     }
 
     /// <summary>Opens the paid track for a delivery; false (stays pending) when the save did not reach the disk.</summary>
@@ -64,8 +55,7 @@ public static class CPassPurchase
             return true;
         }
         p.m_checkHunterPassOpen = true;
-        p.AddPurchase(id);
-        if (!CPassRules.Save(data))
+        if (!CPurchaseSteps.SaveGranted(data, id, typeof(CPassPurchase)))
         {
             // The next start delivers it again and the record, reloaded, still has the track closed.
             p.m_checkHunterPassOpen = false;

@@ -15,7 +15,6 @@ namespace Tarnwick.UI.Rewards;
 public static class CPassTemplates
 {
     private const float ClipWidth = 1000, ClipHeight = 420, SlotWidth = 176;
-    private static readonly Color Plate = CRewardWindowParts.Plate;
     private static readonly Color Track = new(0.10f, 0.10f, 0.14f, 0.9f);
     private static readonly Color Lock = new(0.05f, 0.05f, 0.08f, 0.6f);
     private static readonly string[] CurrencyIcons = CRewardWindowParts.CurrencyIcons;
@@ -35,9 +34,9 @@ public static class CPassTemplates
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, CWindowKit.Text);
-        CRewardWindowParts.CloseButton(frame, w.OnClickClose);
+        CloseButton(frame, 584, 298, w.OnClickClose);
 
-        var labels = CRewardWindowParts.WealthBar(frame, -120, 262, w.m_wealthObject);
+        var labels = CRewardWindowParts.WealthBar(frame, -120, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
         var points = Place(frame, "Points", 480, 262);
         Sliced(points, "panel_inset", 200, 44, Plate);

@@ -13,7 +13,6 @@ public static class CRewardTemplates
 {
     public const float AchievementWidth = 720, AchievementHeight = 96, ItemWidth = 1100, ItemHeight = 80, GameWidth = 560, GameHeight = 76;
 
-    private static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
 
     public static void Register(ResourceLibrary resources)
     {

@@ -10,38 +10,13 @@ using Color = Tarnwick.Engine.Math.Color;
 
 namespace Tarnwick.UI.Rewards;
 
-/// <summary>What the reward windows share: the round close button, the row of five currency counts and the gain effect over them.</summary>
+/// <summary>What the reward windows share: the row of five currency counts and the gain effect over them.</summary>
 public static class CRewardWindowParts
 {
-    public static readonly Color Plate = new(0.12f, 0.08f, 0.08f, 0.9f);
     public static readonly string[] CurrencyIcons = ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium"];
 
-    public static void CloseButton(SceneObject frame, Action onClick)
-    {
-        var close = Place(frame, "Close", 584, 298);
-        var face = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
-        var button = close.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(onClick);
-        Icon(close, "Icon", 0, 0, 34, "icon_close");
-    }
-
     /// <summary>Gold, gem, magic spell, nicrium and zolium counts in a row, each with the effect's place at its icon.</summary>
-    public static UiLabel[] WealthBar(SceneObject frame, float x, float y, SceneObject?[] anchors)
-    {
-        var bar = Place(frame, "Wealth", x, y);
-        var labels = new UiLabel[5];
-        for (var i = 0; i < 5; i++)
-        {
-            var chip = Place(bar, "Count" + i, -344 + i * 172, 0);
-            Sliced(chip, "panel_inset", 160, 44, Plate);
-            Icon(chip, "Icon", -58, 0, 34, CurrencyIcons[i]);
-            anchors[i] = Place(chip, "Effect", -58, 0);
-            labels[i] = Label(chip, "Label", 70, 0, 22, CWindowKit.Text, alignment: TextAlignment.Right);
-            labels[i].Pivot = Pivot.Right;
-        }
-        return labels;
-    }
+    public static UiLabel[] WealthBar(SceneObject frame, float x, SceneObject?[] anchors) => CWindowKit.WealthBar(frame, x, CurrencyIcons, 172, 160, anchors);
 
     /// <summary>The five balances in "#,##0", then the lobby's bar below, which shows the same counts.</summary>
     public static void ShowWealth(UiLabel? gold, UiLabel? gem, UiLabel? magicSpell, UiLabel? nicrium, UiLabel? zolium)

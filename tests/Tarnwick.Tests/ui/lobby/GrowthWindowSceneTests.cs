@@ -15,8 +15,7 @@ public sealed class GrowthWindowSceneTests
     /// <summary>The lobby's growth button pressed on a record whose leader is at level 2 (changed further by prepare).</summary>
     internal static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Opened(Action<PlayerInfo, CCharacterInfo>? prepare = null)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
         leader.m_level = 2;
@@ -24,9 +23,7 @@ public sealed class GrowthWindowSceneTests
         (weapon.m_isOpen, weapon.m_itemLevel) = (true, 4);
         (record.m_gold, record.m_nicrium, record.m_enchantSelectCharacterCode) = (100000, 500, 0);
         prepare?.Invoke(record, leader);
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        var steps = game.ToLobby()
             .Tap("press Growth", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("GrowthButton"))
             .WaitUntil("the growth window shows", () => Window(game)?.Visible == true);
         return (game, steps, record);
@@ -36,12 +33,7 @@ public sealed class GrowthWindowSceneTests
 
     internal static SceneObject? Part(GameFixture game, string path) => Window(game)?.Object.FindChild("Frame/" + path);
 
-    internal static PlayerInfo Saved(GameFixture game)
-    {
-        game.Root.GameDataManager!.FlushSaves();
-        var path = CAccountData.SavePath(game.Folder, "Tarnwick");
-        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-    }
+    internal static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     [Fact]
     public void A_skill_levels_once_per_click_and_per_Enter_each_paid_and_saved()

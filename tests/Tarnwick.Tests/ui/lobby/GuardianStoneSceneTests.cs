@@ -28,8 +28,7 @@ public sealed class GuardianStoneSceneTests
 
     private static Opened Open(Action<PlayerInfo>? prepare = null)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var second = record.FindCharacterByTypeCode(Second)!;
         (second.m_isOpen, second.m_isEquip, second.m_SlotIndex) = (true, true, 1);
@@ -37,9 +36,7 @@ public sealed class GuardianStoneSceneTests
         record.FindCharacterByTypeCode(Leader)!.m_level = CHunterLevelRules.StoneTabLevelSum; // the stone tab is open
         (record.m_gold, record.m_nicrium, record.m_zolium, record.m_enchantSelectCharacterCode) = (5000, 100, 100, Grown);
         prepare?.Invoke(record);
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        var steps = game.ToLobby()
             .Tap("press Growth", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("GrowthButton"))
             .WaitUntil("the growth window shows", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Visible == true);
         steps.Tap("the stone tab", () => Window(game)?.Object.FindChild("Frame/GuardianStoneTab"))
@@ -49,12 +46,7 @@ public sealed class GuardianStoneSceneTests
 
     private static CUISpecialAbilityPopup? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
 
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        game.Root.GameDataManager!.FlushSaves();
-        var path = CAccountData.SavePath(game.Folder, "Tarnwick");
-        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-    }
+    private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     private static CUIGuardianStoneSlot StoneRow(Opened o, int code) => o.Tab.m_listGuardianStoneSlot.Find(s => s.GuardianStoneData?.GeneralTypeCode == code)!;
 

@@ -14,15 +14,12 @@ public sealed class PartyWindowSceneTests
     /// <summary>A lobby past the whole tutorial with the party window open; the set-up runs on the record first.</summary>
     internal static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Opened(Action<PlayerInfo>? setUp = null)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         record.SetkAllTutorialComplete();
         record.m_checkAllClearTutorial = true;
         setUp?.Invoke(record);
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        var steps = game.ToLobby()
             .Do("the party button", () => game.States.Instate(eCharacterSelectManager, false, eNone, eNone, true))
             .WaitUntil("the party window shows", () => Window(game)?.Visible == true);
         return (game, steps, record);
@@ -32,12 +29,7 @@ public sealed class PartyWindowSceneTests
 
     internal static CUICharacterSelectSlot Row(GameFixture game, int hunter) => Window(game)!.m_listCharacterSelectSlot[hunter];
 
-    internal static PlayerInfo Saved(GameFixture game)
-    {
-        game.Root.GameDataManager!.FlushSaves();
-        var path = CAccountData.SavePath(game.Folder, "Tarnwick");
-        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-    }
+    internal static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     /// <summary>The hunter at each party position (−1 for none), after checking that only members hold positions and no two share one.</summary>
     internal static int[] Party(PlayerInfo record)

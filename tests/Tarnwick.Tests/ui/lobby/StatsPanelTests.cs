@@ -31,14 +31,11 @@ public sealed class StatsPanelTests
     [Fact]
     public void The_books_record_tab_shows_the_record_and_an_emblem_level_without_a_row_shows_no_emblem()
     {
-        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        using var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         (record.m_successGamePlayCount, record.m_failureGamePlayCount, record.m_cumulativeBossKillCount, record.m_emblemLevel) = (3, 1, 12345, 9999);
         CUIIllustrationManager? Book() => game.UI.GetUIUnit(CUIKey.UIIllustrationManager) as CUIIllustrationManager;
-        SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        game.ToLobby()
             .Tap("press the book", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
             .WaitUntil("the book shows", () => Book()?.Visible == true)
             .Tap("the records tab, over the stats", () => Book()?.Object.FindChild("Frame/RecordTab"));

@@ -17,13 +17,10 @@ public sealed class TutorialWindowSceneTests
     /// <summary>A new account back in the lobby after its first floor, levelled so the lobby's party step opens.</summary>
     private static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) InLobby()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_level = 1;
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        var steps = game.ToLobby()
             .WaitUntil("the party step shows", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9004);
         return (game, steps, record);
     }

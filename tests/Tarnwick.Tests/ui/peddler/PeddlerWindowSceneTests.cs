@@ -16,12 +16,9 @@ public sealed class PeddlerWindowSceneTests
 
     private static (GameFixture Game, SceneSteps Steps) InLobby()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend);
+        var game = GameFixture.PastFirstFloor();
+        var steps = game.ToLobby();
         steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Do("a rich player", () => (Record.m_gem, Record.m_zolium, Record.m_checkAllClearTutorial) = (1000, 100, true));
         return (game, steps);
     }
@@ -38,12 +35,7 @@ public sealed class PeddlerWindowSceneTests
 
     private static void Open() => CStateManager.Require().Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
 
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        CGameDataManager.Get!.FlushSaves();
-        var file = new CAccountFile(CAccountData.SavePath(game.Folder, "Tarnwick"));
-        return file.TryRead(file.FilePath, out _)!.PlayerInfoData!;
-    }
+    private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     private static string Goods(IEnumerable<CPeddlerGoodsInfo>? goods) => string.Join(",", (goods ?? []).Select(g => $"{g.m_generalTypeCode}:{g.m_purchaseCount}"));
 
@@ -75,12 +67,7 @@ public sealed class PeddlerWindowSceneTests
             .Tap("tap the first package", () => Window(game)!.m_listPeddlerPackageSlot[0].Object)
             .WaitUntil("the labelled dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
             .Do("a trade's handler runs under it anyway", () => Zolium().OnClickBuy())
-            .Do("click Confirm twice in one frame", () =>
-            {
-                var confirm = game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)!.Object.FindChild("Frame/Confirm")!.Get<UiButton>()!;
-                confirm.Click();
-                confirm.Click();
-            })
+            .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the reward is shown", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("the package is counted once and its transaction finished, in the save", () =>
                 Record.m_listPeddlerGoodsInfo!.Count(g => g.m_goodsType == E_GoodsType.ePackage && g.m_purchaseCount == 1) == 1
@@ -121,6 +108,28 @@ public sealed class PeddlerWindowSceneTests
             .WaitUntil("the peddler's window shows", () => Window(game)?.Visible == true)
             .Key("Escape leaves him", Key.Escape)
             .WaitUntil("back in the store", () => Window(game) is null && game.UI.TopmostWindow() is CUIStoreManager);
+    }
+
+    [Fact]
+    public void A_visit_begun_in_a_battle_waits_for_the_lobby_to_load_and_shows_there_without_an_error()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        bool Logged() => game.Log.Messages().Any(m => m.Contains("pLobbyManagerUI == null", StringComparison.Ordinal));
+        Framework.BattleSceneTests.Choose(game, steps, "Info/Entrance")
+            .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
+            .Do("the peddler becomes due", () => (Record.m_checkPeddlerShow, Record.m_strPeddlerSaveTime) = (true, ""))
+            .WaitSeconds("a few checks' time", 3)
+            .Assert("the visit waits: no popup over the battle", () => game.UI.GetUIUnit(CUIKey.UIPeddlerAppearPopup)?.Visible != true && Record.m_strPeddlerSaveTime == "")
+            .Key("press back", Key.Escape)
+            .Tap("leave", () => game.UI.GetUIUnit(CUIKey.UIGameOuit)?.Object.FindChild("Frame/Ok"))
+            .WaitUntil("the lobby loads", () => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: false }, timeoutSeconds: 20)
+            .Do("the once-a-second check comes while it loads", () => CPeddlerStay.Check(game.States))
+            .Assert("the visit still waits", () => Record.m_strPeddlerSaveTime == "" && !Logged())
+            .WaitUntil("back in the lobby", () => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, timeoutSeconds: 20)
+            .WaitUntil("the peddler's button shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindDescendant("PeddlerButton")?.ActiveSelf == true, timeoutSeconds: 5)
+            .Assert("his stay runs from the lobby", () => Record.m_strPeddlerSaveTime != "")
+            .Assert("no window was looked for in vain", () => !Logged(), () => string.Join(" | ", game.Log.Entries.Where(e => e.Level == Engine.Logging.LogLevel.Error).Select(e => e.Sender + ": " + e.Message)));
     }
 
     [Fact]

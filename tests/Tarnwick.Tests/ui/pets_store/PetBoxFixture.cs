@@ -37,12 +37,7 @@ internal sealed class TicketRandom(params int[] answers) : Random
 internal static class PetBoxTables
 {
     /// <summary>The record as the game's save file holds it once every queued save is written.</summary>
-    public static PlayerInfo Saved(GameFixture game)
-    {
-        game.Root.GameDataManager!.FlushSaves();
-        var path = CAccountData.SavePath(game.Folder, "Tarnwick");
-        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-    }
+    public static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     public static (string, object)[] Pet(int code, string kind, int step, int family, float rate, int grade = 1) =>
         [("GeneralTypeCode", code), ("PetKindType", kind), ("Step", step), ("Grade", grade), ("Level", 1), ("GachaItemGroupCode", family),

@@ -40,15 +40,12 @@ public sealed class PetBoxSceneTests
 {
     private static (GameFixture Game, SceneSteps Steps, PlayerInfo Record) Store(Action<PlayerInfo> prepare)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
+        var game = GameFixture.PastFirstFloor();
         // After the game's own templates, so this store replaces the real one.
         game.World.Resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UIStoreManager,
             () => CWindowKit.Window<CTestStoreWindow>(CUIKey.UIStoreManager, out _));
         var record = game.Root.GameDataManager!.m_PlayerInfo;
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        var steps = game.ToLobby()
             .Do("prepare the record", () => prepare(record))
             .Do("open the store", () => game.States.Instate(eStoreManager, false, eNone, eNone, true))
             .WaitUntil("the section shows its boxes", () => Box(game, 0) is { ActiveInHierarchy: true });

@@ -24,11 +24,8 @@ public sealed class PetEvolutionSceneTests
     /// <summary>A record holding the main pet's row first, then the others (made by the record's own rule); the window opened for the main pet.</summary>
     private static Opened Open(int mainCode, params int[] others)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+        var game = GameFixture.PastFirstFloor();
+        var steps = game.ToLobby();
         var data = game.Root.GameDataManager!;
         var record = data.m_PlayerInfo;
         record.m_listPetBaseInfo = [];

@@ -19,12 +19,7 @@ public sealed class PetWindowSceneTests
         public T? Popup<T>(string key) where T : CUIBase => Game.UI.GetUIUnit(key) as T;
         public E_PositionState Now => Game.States.m_eNowState;
 
-        public PlayerInfo Saved()
-        {
-            Game.Root.GameDataManager!.FlushSaves();
-            var path = CAccountData.SavePath(Game.Folder, "Tarnwick");
-            return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-        }
+        public PlayerInfo Saved() => Game.SavedRecord();
 
         public CPetBaseInfo SavedPet(CPetBaseInfo pet) => Saved().FindPetInfoByCreateIndex(pet.m_createIndex)!;
 
@@ -34,11 +29,8 @@ public sealed class PetWindowSceneTests
     /// <summary>A lobby whose record holds pets of the given rows (made by the record's own rule), then the pet window.</summary>
     private static Opened Open(int gems, params int[] petCodes)
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
-        game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false);
+        var game = GameFixture.PastFirstFloor();
+        var steps = game.ToLobby();
         var data = game.Root.GameDataManager!;
         var record = data.m_PlayerInfo;
         foreach (var code in petCodes) record.CreatePetInfo(data.Tables.PetDataTable.GetData(code), data.Context);

@@ -1,7 +1,7 @@
-using System.Text.Json;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Services;
+using Tarnwick.Tests.Services;
 
 namespace Tarnwick.Tests.Ui.Rewards;
 
@@ -9,30 +9,12 @@ namespace Tarnwick.Tests.Ui.Rewards;
 /// The hunter track bought across runs: a purchase confirmed but cut short before the open track reached the save
 /// opens it at the next start; one the save holds already is only finished; the gem goods still go to the store.
 /// </summary>
-public sealed class PassPurchaseRestartTests : IDisposable
+public sealed class PassPurchaseRestartTests() : PurchaseRuns("tarnwick-pass-purchase-")
 {
     private const string Pass = "tarnwick.hunter_pass", Gems = "tarnwick.gem_60";
-    private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-pass-purchase-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private GameFixture Run()
-    {
-        var game = new GameFixture(packaged: true, keptFolder: _folder);
-        game.StartPastFirstTutorial();
-        game.FramesUntil(() => CGameDataManager.Get?.m_PlayerInfo is not null, limit: 20, what: "the record");
-        game.Frames(3);
-        return game;
-    }
-
-    private static PlayerInfo Record => CGameDataManager.Get!.m_PlayerInfo;
-
-    private void Pending(params (string Id, string Product)[] entries) => File.WriteAllText(Path.Combine(_folder, CPurchaseLedger.FileName),
-        JsonSerializer.Serialize(new CPurchaseLedger
-        {
-            Transactions = entries.Select(e => new CPurchaseLedger.Entry { Id = e.Id, Product = e.Product }).ToList(),
-            NextSerial = entries.Length + 1,
-        }));
+    private void Pending(params (string Id, string Product)[] entries) =>
+        Ledger(entries.Select(e => new CPurchaseLedger.Entry { Id = e.Id, Product = e.Product }).ToArray());
 
     [Theory]
     [InlineData(false)]

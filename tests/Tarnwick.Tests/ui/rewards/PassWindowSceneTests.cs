@@ -20,12 +20,7 @@ public sealed class PassWindowSceneTests
 
     private static CUIVeldrunPassManager? Pass(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIVeldrunPassManager) as CUIVeldrunPassManager;
 
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        CGameDataManager.Get!.FlushSaves();
-        var file = new CAccountFile(CAccountData.SavePath(game.Folder, "Tarnwick"));
-        return file.TryRead(file.FilePath, out _)!.PlayerInfoData!;
-    }
+    private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     private static Func<SceneObject?> Shown(CPassSlot slot) => () =>
     {
@@ -36,16 +31,13 @@ public sealed class PassWindowSceneTests
     [Fact]
     public void Lobby_to_pass_a_free_claim_the_paid_track_through_the_dialog_and_a_paid_claim_each_pay_once()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        var game = GameFixture.PastFirstFloor();
         using var _ = game;
-        game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend);
+        var steps = game.ToLobby();
         var purchases = () => CServiceHub.Get!.m_pPurchases!;
         CUIHunterPassSlot Free(int i) => Pass(game)!.m_normalVeldrunPassSlot[i];
         CUIVeldrunPassSlot Paid(int i) => Pass(game)!.m_hunterVeldrunPassSlot[i];
         steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Do("5,000 ranking points, no gold or gems", () => (Record.m_nowRankingPoint, Record.m_gold, Record.m_gem, Record.m_checkAllClearTutorial) = (5000, 0, 0, true))
             .Tap("open the pass", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/PassButton"))
             .WaitUntil("the pass shows", () => Pass(game)?.Visible == true)
@@ -66,12 +58,7 @@ public sealed class PassWindowSceneTests
             .Key("Enter buys", Key.Enter)
             .WaitUntil("the labelled dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
             .Assert("the track is not open before the purchase is confirmed", () => !Record.m_checkHunterPassOpen)
-            .Do("click Confirm twice in one frame", () =>
-            {
-                var confirm = game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)!.Object.FindChild("Frame/Confirm")!.Get<UiButton>()!;
-                confirm.Click();
-                confirm.Click();
-            })
+            .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the offer is gone", () => game.UI.GetUIUnit(CUIKey.UIHunterPassBuyPopup) is null)
             .Assert("the track open, on disk with its one finished transaction", () =>
                 Record.m_checkHunterPassOpen && Saved(game).m_checkHunterPassOpen && Record.m_listPurchaseTransactions is [var id]
@@ -99,9 +86,8 @@ public sealed class PassWindowSceneTests
     [Fact]
     public void An_older_save_is_paid_the_extra_amounts_once_with_its_flag_and_the_boxes_paid_packed_in_order()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        var game = GameFixture.PastFirstFloor();
         using var _ = game;
-        game.StartPastFirstTutorial();
         CUIVeldrunPassAddRewardPopup? Popup() => game.UI.GetUIUnit(CUIKey.UIVeldrunPassAddRewardPopup) as CUIVeldrunPassAddRewardPopup;
         void Enter() => game.States.Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
         SceneSteps.For(game.Host, game.Backend)

@@ -12,13 +12,7 @@ namespace Tarnwick.Tests.Ui.Rewards;
 /// <summary>The book, the mission row, the more-games list and the compensation popup, built from their templates.</summary>
 public sealed class RewardWindowSceneTests
 {
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        var data = game.Root.GameDataManager!;
-        data.FlushSaves();
-        var path = data.AccountFile!.FilePath;
-        return new CAccountFile(path).TryRead(path, out _)!.PlayerInfoData!;
-    }
+    private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     private static long Wealth(PlayerInfo p) => (long)p.m_gold + p.m_gem + p.m_magicSpell + p.m_nicrium + p.m_zolium;
 

@@ -102,12 +102,7 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
             .WaitUntil("the offer shows", () => Popup(game)?.Visible == true)
             .Tap("buy the package", () => Popup(game)!.m_uiPackageBuyHunterSlot!.Object.FindChild("Buy"))
             .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
-            .Do("click Confirm twice in one frame", () =>
-            {
-                var confirm = game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)!.Object.FindChild("Frame/Confirm")!.Get<UiButton>()!;
-                confirm.Click();
-                confirm.Click();
-            })
+            .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the popup closed", () => Popup(game) is null)
             .Assert("the paladin is open with the bundle once, the transaction held and finished", () =>
                 record.m_lstMainCharacter!.Single(c => c.m_RacialType == E_RacialType.ePaladin).m_isOpen && record.m_gem == 500

@@ -127,17 +127,14 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
     [Fact]
     public void In_the_store_a_package_goes_through_the_labelled_dialog_once_and_the_one_time_offer_leaves_the_list()
     {
-        var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        var game = GameFixture.PastFirstFloor();
         using var _ = game;
-        game.StartPastFirstTutorial();
         PlayerInfo Record() => CGameDataManager.Get!.m_PlayerInfo;
         CUIStoreManager? Store() => game.UI.GetUIUnit(CUIKey.UIStoreManager) as CUIStoreManager;
         IEnumerable<CUIShopPackage> Packages() => Store()!.m_listShopPackage.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!);
         CUIShopPackage Starter() => Packages().First(p => p.m_shopPackage!.GeneralTypeCode == 31001);
         var gems = 0;
-        Engine.Testing.SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
+        game.ToLobby()
             .Tap("open the store", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/StoreButton"))
             .WaitUntil("the store shows", () => Store()?.Visible == true)
             .Assert("the starter offer is listed with its price and products", () =>
@@ -145,15 +142,11 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
             .Do("note the gems", () => gems = Record().m_gem)
             .Tap("buy the starter offer", () => { UiFocus.ScrollIntoView(Starter().Object.FindChild("Buy")!.Get<UiButton>()!); return Starter().Object.FindChild("Buy"); })
             .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
-            .Do("click Confirm twice in one frame", () =>
-            {
-                var confirm = game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)!.Object.FindChild("Frame/Confirm")!.Get<UiButton>()!;
-                confirm.Click();
-                confirm.Click();
-            })
+            .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the reward is shown", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("its gems came once and the transaction is finished", () =>
                 Record().m_gem == gems + 300 && Record().m_listPurchaseTransactions is [var id] && CServiceHub.Get!.m_pPurchases!.IsFinished(id))
+            .Assert("the grant needed no party window", () => !game.Log.Messages().Any(m => m.Contains("pCharacterSelectManagerUI == null", StringComparison.Ordinal)))
             .WaitSeconds("the offer shrinks away", 0.5f)
             .Assert("the store lists its packages again without it", () => Packages().All(p => p.m_shopPackage!.GeneralTypeCode != 31001) && Packages().Any());
     }

@@ -1,7 +1,7 @@
-using System.Text.Json;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Services;
+using Tarnwick.Tests.Services;
 
 namespace Tarnwick.Tests.Store;
 
@@ -10,29 +10,11 @@ namespace Tarnwick.Tests.Store;
 /// the next start; one the save already holds is finished without a second grant; a finished one never comes again,
 /// not even after a cloud copy from before it replaced the record.
 /// </summary>
-public sealed class PurchaseRestartTests : IDisposable
+public sealed class PurchaseRestartTests() : PurchaseRuns("tarnwick-purchase-restart-")
 {
     private const string Product = "tarnwick.gem_60", Transaction = "L20250301120000-00001-0000abcd";
-    private readonly string _folder = Directory.CreateTempSubdirectory("tarnwick-purchase-restart-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private GameFixture Run()
-    {
-        var game = new GameFixture(packaged: true, keptFolder: _folder);
-        game.StartPastFirstTutorial();
-        game.FramesUntil(() => CGameDataManager.Get?.m_PlayerInfo is not null, limit: 20, what: "the record");
-        game.Frames(3);
-        return game;
-    }
-
-    private static PlayerInfo Record => CGameDataManager.Get!.m_PlayerInfo;
-
-    private void LedgerWith(bool finished) => File.WriteAllText(Path.Combine(_folder, CPurchaseLedger.FileName), JsonSerializer.Serialize(new CPurchaseLedger
-    {
-        Transactions = [new CPurchaseLedger.Entry { Id = Transaction, Product = Product, Finished = finished }],
-        NextSerial = 2,
-    }));
+    private void LedgerWith(bool finished) => Ledger(new CPurchaseLedger.Entry { Id = Transaction, Product = Product, Finished = finished });
 
     private int GemsOfANewAccount()
     {

@@ -17,10 +17,8 @@ public sealed class StoreWindowSceneTests
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         if (serviceFail.Length > 0) File.WriteAllText(Path.Combine(game.Folder, CServiceSettings.FileName), $"{{\"m_strServiceFail\": \"{serviceFail}\"}}");
         game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend);
+        var steps = game.ToLobby();
         steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Do("give the player gems", () => (Record.m_gem, Record.m_checkAllClearTutorial) = (gems, true))
             .Do("set the record up", () => before?.Invoke())
             .Tap("open the store", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/StoreButton"))
@@ -45,12 +43,7 @@ public sealed class StoreWindowSceneTests
 
     private static SceneObject? Dialog(GameFixture game, string path) => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Object.FindChild("Frame/" + path);
 
-    private static PlayerInfo Saved(GameFixture game)
-    {
-        CGameDataManager.Get!.FlushSaves();
-        var file = new CAccountFile(CAccountData.SavePath(game.Folder, "Tarnwick"));
-        return file.TryRead(file.FilePath, out _)!.PlayerInfoData!;
-    }
+    private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
     [Fact]
     public void The_store_builds_its_sections_in_order_with_every_list_filled()
@@ -63,6 +56,8 @@ public sealed class StoreWindowSceneTests
             .Assert("the sections stand in their order", () => Sections() == "UIAutoTicketStoreManager,UIPetGachaStoreManager,UIUnitStoreManager,UIUnitOtherPopup", Sections)
             .Assert("four ticket and key rows, four gold, six gem and three other goods", () => Store(game)!.GoodsRows.Count() == 4 + 4 + 6 + 3)
             .Assert("the bar shows the record's gems", () => Store(game)!.m_labeGem!.Text == "1,000")
+            .Assert("the package images load from their atlas without a template looked for in vain",
+                () => !game.Log.Messages().Any(m => m.Contains("no SceneObject at 'ProjectData/Atlases/", StringComparison.Ordinal)))
             .Key("Escape leaves the store", Key.Escape)
             .WaitUntil("back in the lobby, the store gone", () => Store(game) is null && game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true);
     }
@@ -106,6 +101,28 @@ public sealed class StoreWindowSceneTests
     }
 
     [Fact]
+    public void In_Korean_every_money_price_of_the_store_and_its_dialog_shows_in_won()
+    {
+        var (game, steps) = InStore(before: () => CSettingManager.Get!.m_eLanguage = E_Language.eKorean);
+        using var _ = game;
+        IEnumerable<string> Prices()
+        {
+            foreach (var row in Store(game)!.GoodsRows.Where(r => r.m_paymentStore is { WonPrice: > 0 }))
+                yield return row.m_labelWealthPrice!.Text;
+            foreach (var package in Store(game)!.m_listShopPackage.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!))
+            {
+                yield return package.m_labelPackagePrice!.Text;
+                if (package.m_labelPackageScalePrice!.Text.Length > 0) yield return package.m_labelPackageScalePrice.Text;
+            }
+        }
+        steps
+            .Assert("every price is in won", () => Prices().Any() && Prices().All(p => p.StartsWith('₩') && !p.Contains('$')), () => string.Join(" | ", Prices()))
+            .Tap("tap the 60 gems row", Shown(game, E_PayRewardType.eGem))
+            .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
+            .Assert("the dialog's price is in won", () => Dialog(game, "Price")!.Get<UiLabel>()!.Text.StartsWith('₩'), () => Dialog(game, "Price")!.Get<UiLabel>()!.Text);
+    }
+
+    [Fact]
     public void Gems_for_money_go_through_the_labelled_dialog_and_a_double_Confirm_pays_once()
     {
         var (game, steps) = InStore();
@@ -120,12 +137,7 @@ public sealed class StoreWindowSceneTests
             .Assert("the dialog covers the store", () => game.UI.TopmostWindow() is CUIPurchaseDialog)
             .Do("a gold row's handler runs under it anyway", () => Row(game, E_PayRewardType.eGold).OnClickStoreGoods())
             .Assert("the row refused while a purchase is under way", () => CUIMessageBox.Existing?.Visible != true)
-            .Do("click Confirm twice in one frame", () =>
-            {
-                var confirm = Dialog(game, "Confirm")!.Get<UiButton>()!;
-                confirm.Click();
-                confirm.Click();
-            })
+            .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the reward is shown", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("it says what came", () => CUIMessageBox.Existing!.MessageText == "Purchase complete: 60 Gems", () => CUIMessageBox.Existing!.MessageText)
             .Assert("60 gems came once, on the bar too", () => Record.m_gem == 1060 && Store(game)!.m_labeGem!.Text == "1,060")
