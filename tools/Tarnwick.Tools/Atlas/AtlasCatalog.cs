@@ -28,7 +28,8 @@ internal static class AtlasCatalog
     {
         var kit = KitAtlases().ToList();
         var rows = CTableDataManager.LoadFolder(tableFolder).ImageTable.Rows.Cast<DImage>();
-        return kit.Concat(RowIcons.Atlases(rows, kit.Select(a => a.Name).ToHashSet()));
+        var icons = kit.Single(a => a.Name == "UiIcons").Sprites.ToDictionary(s => s.Name);
+        return kit.Concat(RowIcons.Atlases(rows, kit.Select(a => a.Name).ToHashSet(), icons));
     }
 
     private static IEnumerable<SpriteArt> Frames()

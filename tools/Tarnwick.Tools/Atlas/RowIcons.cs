@@ -15,11 +15,25 @@ internal static class RowIcons
     public const string Folder = "ProjectData/Atlases/";
     private const int Size = 64;
 
+    /// <summary>Currency items wear the kit's icon of the same currency, so a reward shows the coin its counter shows.</summary>
+    private static readonly Dictionary<string, string> KitIconOfItem = new()
+    {
+        ["Currency_Gold"] = "icon_gold", ["Currency_Gem"] = "icon_gem", ["Currency_MagicSpell"] = "icon_magic",
+        ["Currency_Nicrium"] = "icon_nicrium", ["Currency_Zolium"] = "icon_zolium", ["Currency_AutoTicket"] = "icon_ticket",
+        ["Currency_TowerKey"] = "icon_key",
+    };
+
     /// <summary>The atlases of the rows under the shipped atlas folder, sprites in row order, the kit's own atlases left out.</summary>
-    public static IEnumerable<(string Name, List<SpriteArt> Sprites)> Atlases(IEnumerable<DImage> rows, ISet<string> kitAtlases) =>
+    public static IEnumerable<(string Name, List<SpriteArt> Sprites)> Atlases(IEnumerable<DImage> rows, ISet<string> kitAtlases,
+        IReadOnlyDictionary<string, SpriteArt> kitIcons) =>
         rows.Where(r => r.AtlasName.StartsWith(Folder, StringComparison.Ordinal) && !kitAtlases.Contains(r.AtlasName[Folder.Length..]))
             .GroupBy(r => r.AtlasName[Folder.Length..])
-            .Select(g => (g.Key, g.DistinctBy(r => r.FileName).Select(r => Sprite(g.Key, r.FileName)).ToList()));
+            .Select(g => (g.Key, g.DistinctBy(r => r.FileName).Select(r => KitIcon(g.Key, r.FileName, kitIcons) ?? Sprite(g.Key, r.FileName)).ToList()));
+
+    private static SpriteArt? KitIcon(string atlas, string name, IReadOnlyDictionary<string, SpriteArt> kitIcons) =>
+        atlas == "Items" && KitIconOfItem.TryGetValue(name, out var icon) && kitIcons.TryGetValue(icon, out var art)
+            ? art with { Name = name }
+            : null;
 
     private static SpriteArt Sprite(string atlas, string name)
     {
