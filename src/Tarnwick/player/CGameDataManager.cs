@@ -153,6 +153,24 @@ public sealed partial class CGameDataManager : Behaviour
         return result;
     }
 
+    /// <summary>
+    /// Saves the account and waits for the disk, for a change that must be on disk before anything shows it; a
+    /// failed write is logged under the owner as what did not reach the disk (the player is told as for any save).
+    /// </summary>
+    public bool SaveToDisk(Type owner, string what)
+    {
+        SaveAccountData();
+        return WaitForDisk(owner, what);
+    }
+
+    /// <summary>Waits for the saves already queued; false, logged under the owner, when the last did not reach the disk.</summary>
+    public bool WaitForDisk(Type owner, string what)
+    {
+        if (FlushSaves().Saved) return true;
+        Log.Error(owner, what + " was not written to disk");
+        return false;
+    }
+
     private void ReportFinishedWrites()
     {
         if (m_pSaveWriter is not null && m_pSaveWriter.TakeResult(out var result)) Report(result);

@@ -123,7 +123,7 @@ public static class CAttendanceRules
             if (board.FindAttendanceDayInfo(board.m_nowDayCount) is { } next) next.m_strReceiptDay = now;
             data.SaveAccountData();
         }
-        Flush(data);
+        data.WaitForDisk(typeof(CAttendanceRules), "the attendance claim");
         return new CAttendanceClaim(day.m_rewardItemCode, day.m_rewardItemCount, bonus, newWeek);
     }
 
@@ -143,7 +143,7 @@ public static class CAttendanceRules
         var restart = board.m_nowStepCount > board.m_maxStepCount;
         if (restart) p.CreateContinuationAttendanceBaseInfo(data.Context);
         else data.SaveAccountData();
-        Flush(data);
+        data.WaitForDisk(typeof(CAttendanceRules), "the attendance claim");
         return new CAttendanceClaim(step.m_rewardItemCode, step.m_rewardItemCount, 0, restart);
     }
 
@@ -155,9 +155,4 @@ public static class CAttendanceRules
         return item;
     }
 
-    /// <summary>Waits for the disk; a failed write is logged (the data manager tells the player).</summary>
-    private static void Flush(CGameDataManager data)
-    {
-        if (!data.FlushSaves().Saved) Log.Error(typeof(CAttendanceRules), "the attendance claim was not written to disk");
-    }
 }

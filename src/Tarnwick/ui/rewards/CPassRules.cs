@@ -92,7 +92,7 @@ public static class CPassRules
         if (data.Tables.VeldrunPassDataTable.GetData(generalTypeCode) is { } row)
             foreach (var (item, count, _) in Rewards(data.Tables, row)) Pay(p, item, count);
         else Log.Error(typeof(CPassRules), "m_veldrunPassData == null");
-        Save(data);
+        data.SaveToDisk(typeof(CPassRules), "the pass change");
         return true;
     }
 
@@ -104,25 +104,7 @@ public static class CPassRules
             Log.Error(typeof(CPassRules), "pItemData == null");
             return;
         }
-        Action<int>? add = item.EquipType switch
-        {
-            eEquipType.eGold => p.AddGold,
-            eEquipType.eGem => p.AddGem,
-            eEquipType.eMagicSpell => p.AddMagicSpell,
-            eEquipType.eNicrium => p.AddNicrium,
-            eEquipType.eZolium => p.AddZolium,
-            _ => null,
-        };
-        add?.Invoke(count);
-    }
-
-    /// <summary>Writes the record and waits for the disk; a failed write is logged (the data manager tells the player).</summary>
-    public static bool Save(CGameDataManager data)
-    {
-        data.SaveAccountData();
-        if (data.FlushSaves().Saved) return true;
-        Log.Error(typeof(CPassRules), "the pass change was not written to disk");
-        return false;
+        CRewardPay.Pay(p, item.EquipType, count);
     }
 
     /// <summary>The extra amounts of every claimed step of both tracks, by currency: gold, gem, magic spell, nicrium, zolium.</summary>
@@ -180,7 +162,7 @@ public static class CPassRules
         p.AddNicrium(Clamp(totals[3]));
         p.AddZolium(Clamp(totals[4]));
         p.m_bIsNewVeldrunPassAccount = true;
-        Save(data);
+        data.SaveToDisk(typeof(CPassRules), "the pass change");
         return totals;
     }
 

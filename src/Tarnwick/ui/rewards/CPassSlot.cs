@@ -84,7 +84,7 @@ public abstract class CPassSlot : Behaviour
             m_mainParent?.SetVeldrunPassWealth();
             ShowClaim(data);
         }
-        else CPassRules.Save(data);
+        else data.SaveToDisk(typeof(CPassSlot), "the pass change");
     }
 
     /// <summary>What a claim shows once it is saved: the effect of a free step, the popup of a paid one.</summary>

@@ -109,7 +109,7 @@ public static class CTimeRewardRules
         CRewardPay.Pay(p, item.EquipType, amount);
         Reset(info, data.Clock, info.m_selectItemCode);
         if (nSwitchTo != 0) ApplyChoice(info, nSwitchTo);
-        CPassRules.Save(data);
+        data.SaveToDisk(typeof(CTimeRewardRules), "the play-time claim");
         return new CTimeRewardPayout(item, amount);
     }
 
@@ -124,7 +124,7 @@ public static class CTimeRewardRules
         Log.Info(typeof(CTimeRewardRules), "m_overTimeCount == 0 : the choice changes at once");
         if (!ApplyChoice(info, nGeneralTypeCode)) return false;
         Reset(info, data.Clock, nGeneralTypeCode);
-        CPassRules.Save(data);
+        data.SaveToDisk(typeof(CTimeRewardRules), "the play-time claim");
         return true;
     }
 
