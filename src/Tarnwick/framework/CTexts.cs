@@ -442,4 +442,7 @@ public static class CTexts
     public const int AttendanceBonusExtra = 5061;
     public const int AttendanceWeekTitle = 5062;
     public const int AttendanceStreakTitle = 5063;
+
+    // The lobby-side windows' small mends: the store's one-day countdown.
+    public const int ShopPackageOneDay = 5150;
 }

@@ -70,14 +70,18 @@ public static class CShopPackageRules
         };
     }
 
-    /// <summary>"mm : ss" under an hour, "hh : mm : ss" under a day, else the day count (a part day counts whole); null below 0.</summary>
+    /// <summary>
+    /// "mm : ss" under an hour, "hh : mm : ss" under a day, else the day count (a part day counts whole), in the
+    /// singular text for one day; null below 0.
+    /// </summary>
     public static string? Countdown(int seconds, Func<int, string> text)
     {
         if (seconds < 0) return null;
         int h = seconds / 3600, m = seconds / 60, s = seconds % 60;
         if (seconds < 3600) return string.Create(CultureInfo.InvariantCulture, $"{m:0#} : {s:0#}");
         if (seconds < 86400) return string.Create(CultureInfo.InvariantCulture, $"{h:0#} : {m % 60:0#} : {s:0#}");
-        return string.Format(CultureInfo.InvariantCulture, text(CTexts.ShopPackageDays), seconds / 86400 + (h % 24 != 0 ? 1 : 0));
+        var days = seconds / 86400 + (h % 24 != 0 ? 1 : 0);
+        return string.Format(CultureInfo.InvariantCulture, text(days == 1 ? CTexts.ShopPackageOneDay : CTexts.ShopPackageDays), days);
     }
 
     /// <summary>The once-a-second step: a periodic package starts a new period; a special-day or timed offer ends.</summary>

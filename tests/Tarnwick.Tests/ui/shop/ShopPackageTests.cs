@@ -64,11 +64,11 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
     [InlineData(3659, "01 : 00 : 59")]
     [InlineData(3599, "59 : 59")]
     [InlineData(90000, "2 days")]
-    [InlineData(86400, "1 days")]
-    [InlineData(88200, "1 days")]
+    [InlineData(86400, "1 day")]
+    [InlineData(88200, "1 day")]
     [InlineData(-1, null)]
     public void The_countdown_reads_minutes_hours_or_whole_days(int seconds, string? text) =>
-        Assert.Equal(text, CShopPackageRules.Countdown(seconds, k => k == CTexts.ShopPackageDays ? "{0} days" : "?"));
+        Assert.Equal(text, CShopPackageRules.Countdown(seconds, k => k switch { CTexts.ShopPackageDays => "{0} days", CTexts.ShopPackageOneDay => "1 day", _ => "?" }));
 
     public static TheoryData<E_CreatePackageCondition, string, string, bool, E_PackageTick, bool> Ticks => new()
     {
