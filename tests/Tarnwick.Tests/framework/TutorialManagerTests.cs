@@ -199,4 +199,42 @@ public sealed class TutorialManagerTests
         Assert.Equal([eLogoManager, eLobby, eDefenceDungeonSelectManager], game.States.Stack);
         Assert.True(Saved(game).m_checkAllClearTutorial);
     }
+
+    public static TheoryData<int, bool, int> StepsDone => new()
+    {
+        // step, done by the tutorial window's next button (else by its own control), group in progress after
+        { 9011, false, 5 }, // the stone's open button: the equip step follows and shows
+        { 9005, false, 3 }, // the party slot ends its group: the next is chosen and tried at once
+        { 9007, true, 4 },  // the talk step's next button ends its group
+    };
+
+    [Theory]
+    [MemberData(nameof(StepsDone))]
+    public void A_step_done_is_one_save_holding_the_step_and_what_follows(int code, bool byWindow, int group)
+    {
+        var (game, tutorial, record) = Started();
+        using var _ = game;
+        var row = game.Root.TableDataManager!.TutorialDataTable.GetData(code)!;
+        Complete(record, s => s.m_groupIndex < row.GroupIndex);
+        record.m_progressTutorialIndex = row.GroupIndex;
+        tutorial.m_listTutorialData = [.. game.Root.TableDataManager.TutorialDataTable.GetDictionaryAllData().Values
+            .Where(r => r.GroupIndex == row.GroupIndex && r.GeneralTypeCode >= code)];
+        tutorial.m_nowTutorialData = row;
+        var window = byWindow ? ShownWindow(game, tutorial) : null;
+        var data = game.Root.GameDataManager!;
+        var saves = data.SaveCalls;
+
+        if (window is not null) window.OnClickNextProgress();
+        else tutorial.SetNextTutorialProgress();
+
+        Assert.Equal(saves + 1, data.SaveCalls);
+        var saved = Saved(game);
+        Assert.Equal((true, group), (saved.FindTutorialInfoByTypeCode(code)!.m_checkComplete, saved.m_progressTutorialIndex));
+    }
+
+    private static UI.Lobby.CUITutorialManager ShownWindow(GameFixture game, CTutorialManager tutorial)
+    {
+        tutorial.CreateTutorialUI();
+        return (UI.Lobby.CUITutorialManager)game.UI.GetUIUnit(CUIKey.UITutorialManager)!;
+    }
 }

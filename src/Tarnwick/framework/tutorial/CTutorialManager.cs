@@ -11,7 +11,8 @@ namespace Tarnwick.Framework;
 /// <summary>
 /// Guides a new player through the tutorial's groups of steps: chooses the group that runs, opens its first step
 /// when the player is where the group belongs and levelled enough, hands each step to the tutorial window and
-/// moves on when the player has done what the step asks. Every change of progress is saved at once. A group whose
+/// moves on when the player has done what the step asks. Every change of progress is saved at once, a step and what
+/// follows it at once as one save. A group whose
 /// rows the tutorial table no longer has ends the tutorial, so a changed table can never hold a player in it.
 /// </summary>
 public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
@@ -74,7 +75,36 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
 
     private static List<DTutorialData> GroupRows(int nGroupIndex) => Rows().FindAll(r => r.GroupIndex == nGroupIndex);
 
-    private static void Save() => CGameDataManager.Get?.SaveAccountData();
+    /// <summary>Steps being done now; their saves wait for the outermost to end.</summary>
+    private int m_nSaveHold;
+    private bool m_bSavePending;
+
+    private void Save()
+    {
+        if (m_nSaveHold > 0) m_bSavePending = true;
+        else CGameDataManager.Get?.SaveAccountData();
+    }
+
+    /// <summary>
+    /// Runs a step with its saves held: marking it done, choosing the next step or group and opening it would each
+    /// write the whole record in the same frame, so they write once, at the end (also when the step stops early).
+    /// </summary>
+    private void AsOneSave(Action step)
+    {
+        m_nSaveHold++;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            if (--m_nSaveHold == 0 && m_bSavePending)
+            {
+                m_bSavePending = false;
+                CGameDataManager.Get?.SaveAccountData();
+            }
+        }
+    }
 
     /// <summary>Chooses the group that runs and fills its step list.</summary>
     public void SetBaseTutorialData()
@@ -176,8 +206,10 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
         else battle.SetPauseButtonState();
     }
 
-    /// <summary>The current step has been done: mark it, save, and go on as its control asks.</summary>
-    public void SetNextTutorialProgress()
+    /// <summary>The current step has been done: mark it, go on as its control asks, and save.</summary>
+    public void SetNextTutorialProgress() => AsOneSave(CompleteNowStep);
+
+    private void CompleteNowStep()
     {
         var now = m_nowTutorialData;
         if (now is null)
@@ -250,8 +282,10 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
     /// <summary>The game has done its part of the step (the walk, the ability popup): the next step follows.</summary>
     public void EndTutorialWaiting() => m_checkTutorilalWaiting = false;
 
-    /// <summary>Shows the next step of the group, or ends the group.</summary>
-    public void SetNextTutorialData()
+    /// <summary>Shows the next step of the group, or ends the group, and saves.</summary>
+    public void SetNextTutorialData() => AsOneSave(ShowNextStep);
+
+    private void ShowNextStep()
     {
         var p = Record;
         if (m_listTutorialData.Count == 0) Log.Error(this, "m_listTutorialData.Count == 0");

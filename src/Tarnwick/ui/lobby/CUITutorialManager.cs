@@ -109,7 +109,7 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
         m_uiTutorialNoty = notice;
     }
 
-    /// <summary>Completes the shown step (a whole group when it is the group's last) and saves before the next one is asked for.</summary>
+    /// <summary>Completes the shown step (a whole group when it is the group's last) and asks for the next one, saving both as one.</summary>
     public void OnClickNextProgress()
     {
         if (!IsSingleTouch) return;
@@ -127,8 +127,9 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
         }
         info.m_checkComplete = true;
         if (info.m_completeIndex == row.CompleteIndex) data.m_PlayerInfo.SetTutorialGroupCompleteState(row.CompleteIndex, true);
-        data.SaveAccountData();
-        CTutorialManager.Get?.SetNextTutorialData();
+        // The next step saves in every case, so the mark goes to disk with it in one write.
+        if (CTutorialManager.Get is { } tutorial) tutorial.SetNextTutorialData();
+        else data.SaveAccountData();
     }
 
     public void DeleteNoticeObject()
