@@ -9,7 +9,7 @@ namespace Tarnwick.UI.PetsStore;
 
 /// <summary>
 /// A pet's picture, name, level, grade, skill and ultimate, as the evolution window shows its main pet and its
-/// result panel the evolved one. The skill text takes the skill row of the pet row's level.
+/// result panel the evolved one. The skill text is the one the pet window shows.
 /// </summary>
 public sealed class CPetInfoPanel : Behaviour
 {
@@ -38,9 +38,7 @@ public sealed class CPetInfoPanel : Behaviour
         Text(m_labelPetLevelName, tables.GetText(row.NameTextKey));
         Text(m_labelPetLevel, string.Format(CTexts.Get(CTexts.LevelFormat), row.Level));
         ActivePetGradeIcon(m_petGradeIcon, row.Grade);
-        Text(m_labelPetSkillDesc, "");
-        if (tables.PetSkillLevelUpTable.GetData(row.SkillCode, row.Level) is { } skill && CPetRules.SkillArgs(pet.m_ePetKindType, skill) is { } args)
-            Text(m_labelPetSkillDesc, CPetRules.Fill(tables.GetText(skill.DescTextCode), args));
+        Text(m_labelPetSkillDesc, CPetRules.SkillDesc(tables, row, pet.m_ePetKindType) ?? "");
         Text(m_labelUltimateAbilityDesc, "");
         var chosen = pet.m_ultimate is { m_generalTypeCode: > 0 } ultimate && tables.UltimateDataTable.GetData(ultimate.m_generalTypeCode, row.UltimateLevel) is { } u
             ? CPetRules.Fill(tables.GetText(u.DescTextKey), CPetRules.UltimateArgs(ultimate.e_eUltimate, u)) : null;

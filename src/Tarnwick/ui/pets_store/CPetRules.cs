@@ -131,6 +131,15 @@ public static class CPetRules
         };
     }
 
+    /// <summary>
+    /// A pet's skill text, or null when its row has none for the pet: the skill level is the pet's step, in every
+    /// window as in battle, so a pet's level (1 at every step) never shows a weaker skill than the one it fights with.
+    /// </summary>
+    public static string? SkillDesc(CTableDataManager tables, DPetData row, E_PetKindType kind) =>
+        tables.PetSkillLevelUpTable.GetData(row.SkillCode, row.Step) is { } skill && SkillArgs(kind, skill) is { } args
+            ? Fill(tables.GetText(skill.DescTextCode), args)
+            : null;
+
     /// <summary>The values an ultimate's text is filled with, by its kind; none for the kinds whose text stands alone.</summary>
     public static object[] UltimateArgs(E_Ultimate kind, DUltimateData row) => kind switch
     {

@@ -174,15 +174,9 @@ public sealed class CUIPetManager : CUIPetPopup
         if (count == 0) ShowNoPets();
     }
 
-    private void SetPetSkillDesc(CTableDataManager tables, DPetData row, CPetBaseInfo pet)
-    {
-        // A pet without a skill text shows none rather than the text of the pet shown before.
-        Text(m_labelPetSkillDesc, "");
-        // The pet's step is its skill level.
-        if (tables.PetSkillLevelUpTable.GetData(row.SkillCode, row.Step) is not { } skill
-            || CPetRules.SkillArgs(pet.m_ePetKindType, skill) is not { } args) return;
-        Text(m_labelPetSkillDesc, CPetRules.Fill(CTexts.Get(skill.DescTextCode), args));
-    }
+    // A pet without a skill text shows none rather than the text of the pet shown before.
+    private void SetPetSkillDesc(CTableDataManager tables, DPetData row, CPetBaseInfo pet) =>
+        Text(m_labelPetSkillDesc, CPetRules.SkillDesc(tables, row, pet.m_ePetKindType) ?? "");
 
     private void SetUltimateAbilityDesc(CTableDataManager tables)
     {

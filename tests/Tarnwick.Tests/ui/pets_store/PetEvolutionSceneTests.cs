@@ -92,4 +92,17 @@ public sealed class PetEvolutionSceneTests
             .Key("Escape goes back", Key.Escape).WaitFrames("a moment", 2)
             .Assert("to the pet window", () => w.Game.States.Stack[^1] == ePetManager);
     }
+
+    [Fact]
+    public void The_pet_s_skill_reads_at_its_step_as_in_the_pet_window_whatever_its_level()
+    {
+        // A third-step pet of level 1: its skill is the third step's, as the pet window (shown under) tells it.
+        using var w = Open(33003, 33001);
+        var pets = (CUIPetManager)w.Game.UI.GetUIUnit(CUIKey.UIPetManager)!;
+        var row = w.Game.Root.TableDataManager!.PetDataTable.GetData(33003)!;
+        Assert.Equal((3, 1), (row.Step, row.Level));
+        Assert.Same(w.Main, pets.m_selectBasePetInfo);
+        Assert.NotEqual("", pets.m_labelPetSkillDesc!.Text);
+        Assert.Equal(pets.m_labelPetSkillDesc.Text, w.Window.m_info!.m_labelPetSkillDesc!.Text);
+    }
 }
