@@ -41,13 +41,15 @@ public sealed partial class CEffect
                 basePosition = root.Position;
                 break;
             case E_EffectSocketType.eSocket:
-                if (!m_pEffectAttatchEntity.IsAlive())
+                // A status shown on a unit names it as owner only (a stun on hit, a pet's shock): its socket is the owner's.
+                var bearer = m_pEffectAttatchEntity.IsAlive() ? m_pEffectAttatchEntity : m_pEffectOwnwerEntity;
+                if (!bearer.IsAlive())
                 {
                     Log.Error(this, "InitializeTransform()::E_EffectSocketType.eSocket : m_pEffectAttatchEntity == null");
                     m_bDirectRelease = true;
                     return;
                 }
-                anchor = SocketOf(m_pEffectAttatchEntity, m_strSocketName) ?? m_pEffectAttatchEntity.Transform;
+                anchor = SocketOf(bearer, m_strSocketName) ?? bearer.Transform;
                 basePosition = anchor.Position;
                 break;
             default:

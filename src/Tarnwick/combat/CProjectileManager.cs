@@ -189,7 +189,8 @@ public sealed partial class CProjectileManager : Behaviour
             var owner = projectile.Owner;
             if (owner is null || owner.ClassType != pEntity.ClassType) continue;
             collected.Add(projectile);
-            Log.Error(this, "lstRemoveData " + collected.Count);
+            // A trace of a normal release, not a fault.
+            Log.Debug(this, "lstRemoveData " + collected.Count);
         }
         foreach (var projectile in collected) projectile.ReleaseProjectile();
     }

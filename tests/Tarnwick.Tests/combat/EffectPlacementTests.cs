@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Entity;
 using Tarnwick.Tests.Entity;
 
 namespace Tarnwick.Tests.Combat;
@@ -10,7 +11,8 @@ public sealed class EffectPlacementTests(ShippedTables shipped) : IClassFixture<
 {
     private EffectFixture Fixture() => new(shipped,
         "Plain;0;Test_Plain;;4;eCommon", "Socket;0;Test_Socketed;;4;eCommon", "Variants;0;Test_Variants;;1;eCommon",
-        "Timed;1;Test_Plain;;4;eCommon", "Guide;0;Test_OwnerOnly;;4;eCommon");
+        "Timed;1;Test_Plain;;4;eCommon", "Guide;0;Test_OwnerOnly;;4;eCommon", "Stun;2;Status_Gold_S;;4;eCommon",
+        "Shock;2;Status_Blue_S;;4;eCommon");
 
     private static void Ready(EffectFixture f, string name) => f.Manager.PrepareEffectLoad(name);
 
@@ -38,12 +40,27 @@ public sealed class EffectPlacementTests(ShippedTables shipped) : IClassFixture<
         var monster = f.Monster(0, 0);
         var onUnit = f.Activate("Socket", monster, monster, monster.Transform)!;
         Assert.Same(monster.Transform, onUnit.SocketNode);
-        var lost = f.Activate("Socket", monster, null, monster.Transform)!;
+        var lost = f.Activate("Socket", null, null, monster.Transform)!;
         Assert.True(f.Battle.Game.Log.Contains("InitializeTransform()::E_EffectSocketType.eSocket : m_pEffectAttatchEntity == null", LogLevel.Error));
         Assert.False(lost.IsIdle);
         f.Frames(1);
         Assert.True(lost.IsIdle);
         Assert.False(onUnit.IsIdle);
+    }
+
+    [Theory]
+    [InlineData("Stun")]
+    [InlineData("Shock")]
+    public void A_status_shown_on_its_owner_alone_sits_at_the_owners_socket_without_an_error(string strName)
+    {
+        using var f = Fixture();
+        Ready(f, strName);
+        var hunter = f.Hunter(1, 2);
+        var fx = f.Activate(strName, hunter, null, hunter.Transform, duration: 2f)!;
+        f.Frames(2);
+        Assert.False(fx.IsIdle);
+        Assert.Same(hunter.GetSocketTransform(CEntityModelComponent.TransformName.Stun) ?? hunter.Transform, fx.SocketNode);
+        Assert.Empty(f.Battle.Game.Log.Messages(LogLevel.Error));
     }
 
     [Fact]

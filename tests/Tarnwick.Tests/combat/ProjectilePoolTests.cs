@@ -122,6 +122,8 @@ public sealed class ProjectilePoolTests
         w.Manager.ResetRemoveType(w.Unit(E_Class.ePlayer, 5, 5));
         Assert.False(mine.IsActive);
         Assert.True(theirs.IsActive);
+        Assert.True(w.Log.Contains("lstRemoveData 1", LogLevel.Debug));
+        Assert.Empty(w.Log.Messages(LogLevel.Error));
     }
 
     [Fact]

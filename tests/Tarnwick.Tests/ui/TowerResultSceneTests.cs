@@ -5,6 +5,7 @@ using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.Battle;
+using Tarnwick.Ui.Battle;
 using static Tarnwick.Tests.Framework.BattleSceneTests;
 
 namespace Tarnwick.Tests.Ui;
@@ -100,6 +101,22 @@ public sealed class TowerResultSceneTests
         Assert.Single(run.m_listAddAbilityAcquisitionInfo!);
         Assert.True(saved.FindDungeonByIndex(1)!.m_IsClear);
         Assert.Equal(1, saved.m_totalGamePlayCount);
+    }
+
+    [Fact]
+    public void The_bosss_fall_shows_the_win_burst_through_the_slow_motion_and_it_goes_by_itself_before_the_result()
+    {
+        var (game, steps, _, _) = OnFloorOne();
+        using var _ = game;
+        CUIFx_GameWin? Burst() => game.UI.GetUIUnit(CUIKey.UIFx_GameWin) as CUIFx_GameWin;
+
+        steps.Do("the boss falls", () => CEntityManager.Get!.TeamEntity[0].SetWinStart())
+            .Assert("the burst shows over the battle", () => Burst() is { Visible: true } && game.UI.m_pInGameMng is not null)
+            .WaitFrames("a moment", 3)
+            .Assert("it is swelling in", () => Burst()!.m_pBurst!.Transform.LocalScale.X is > 0.4f and < 1f)
+            .WaitUntil("the burst has gone", () => Burst() is null, timeoutSeconds: CUIFx_GameWin.Duration + 1)
+            .Assert("still in the slow motion", () => Result(game) is null && game.Scenes.m_eGamePlayState == E_GamePlayState.eWin)
+            .WaitUntil("the result shows", () => Result(game)?.Visible == true, timeoutSeconds: 20);
     }
 
     [Fact]

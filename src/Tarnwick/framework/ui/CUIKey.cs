@@ -69,6 +69,7 @@ public static class CUIKey
     // The battle's head-up windows.
     public const string UIComboManager = "UIComboManager";
     public const string UIMatrixFX = "UIMatrixFX";
+    public const string UIFx_GameWin = "UIFx_GameWin";
 
     // The ability choice's cards and strip, the potentiality list and the saved runs' abilities.
     public const string UIAddAbilitySelectSlot = "UIAddAbilitySelectSlot";

@@ -39,6 +39,8 @@ public sealed partial class CHudBattleWindows : CNoBattleWindows, IBattleWindows
 
     public void OnDropItem(CEntity pUnit, int nGeneralTypeCode) => Tower?.SetDropItemInfo(nGeneralTypeCode);
 
+    public new void ShowWinFx() => CUIManager.Get?.SetVisible(CUIKey.UIFx_GameWin, true, true);
+
     public void ShowMatrixFX(float fDuration) =>
         (CUIManager.Get?.SetVisible(CUIKey.UIMatrixFX, true, true) as CUIMatrixFX)?.IniMatrix(fDuration);
 

@@ -11,7 +11,8 @@ namespace Tarnwick.Ui.Battle;
 
 /// <summary>
 /// The head-up objects in the window kit's look: floating numbers, health gauges, the two edge arrows, the combo
-/// counter and the ultimate-skill overlay (the last two clear of the top strip and the bottom banner).
+/// counter and the ultimate-skill overlay (the last two clear of the top strip and the bottom banner), and the
+/// burst over a won floor.
 /// </summary>
 public static class CHudTemplates
 {
@@ -33,6 +34,7 @@ public static class CHudTemplates
         resources.RegisterTemplate(CHUDHP2dNavyManager.PartyTemplatePath, () => Navy(new Color(0.25f, 0.75f, 0.35f)));
         AddWindow(resources, CUIKey.UIComboManager, Combo);
         AddWindow(resources, CUIKey.UIMatrixFX, Matrix);
+        AddWindow(resources, CUIKey.UIFx_GameWin, GameWin);
     }
 
     private static SceneObject Damage()
@@ -120,6 +122,18 @@ public static class CHudTemplates
         fill.Pivot = Pivot.Left;
         w.m_MaxrixTime = bar.Add<UiProgressBar>();
         w.m_MaxrixTime.Foreground = fill;
+        return o;
+    }
+
+    /// <summary>A golden light with a widening ring and the trophy, high over the field; it takes no presses.</summary>
+    private static SceneObject GameWin()
+    {
+        var o = Window<CUIFx_GameWin>(CUIKey.UIFx_GameWin, out var w);
+        var at = Fit(Place(o, "Burst", 0, 170), UiEdge.Top);
+        w.m_pRing = Glow(at, "Ring", 0, 0, 620, 620, new Color(1f, 0.72f, 0.25f, 0.35f)).Object;
+        w.m_pBurst = Place(at, "Core", 0, 0);
+        Glow(w.m_pBurst, "Light", 0, 0, 420, 420, new Color(1f, 0.86f, 0.45f, 0.85f));
+        Icon(w.m_pBurst, "Trophy", 0, 0, 150, "icon_trophy", Gold);
         return o;
     }
 }

@@ -15,7 +15,6 @@ namespace Tarnwick.UI.Battle;
 /// </summary>
 public static class CResultTemplates
 {
-    public const string WinEffect = "UIFx_GameWin";
     public const float CardWidth = 300, CardHeight = 330, StepSize = 64;
 
 
@@ -34,7 +33,7 @@ public static class CResultTemplates
         var o = Window<CUIResultManager>(CUIKey.UIResultManager, out var w);
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 860, 600);
-        w.m_pWinEffect = Glow(f, WinEffect, 0, 296, 560, 150, new Color(1f, 0.84f, 0.42f, 0.55f)).Object;
+        w.m_pWinEffect = Glow(f, "WinGlow", 0, 296, 560, 150, new Color(1f, 0.84f, 0.42f, 0.55f)).Object;
         w.m_labelMainTitle = Label(f, "Title", 0, 292, 38, CWindowKit.Text);
         Caption(f, "Heading", 0, 236, 22, SubText, CTexts.ResultTitle);
 
