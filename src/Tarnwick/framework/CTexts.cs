@@ -248,6 +248,12 @@ public static class CTexts
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
 
+    /// <summary>Puts the key's text on a label a template may lack.</summary>
+    public static void Show(Engine.Ui.UiLabel? label, int key)
+    {
+        if (label is not null) label.Text = Get(key);
+    }
+
     // The pet evolution window, the pet box section, its rates and the box opening.
     public const int PetGachaStoreTitle = 4600;
     public const int PetGachaRatesButton = 4601;

@@ -38,17 +38,12 @@ public sealed class CUIPotentialityInfo : Behaviour
     /// <summary>Fills the page; the book calls it each time the tab is chosen.</summary>
     public void SetPotentialityInfo()
     {
-        SetText(m_labelContentsTitle, CTexts.PotentialityTitle);
-        SetText(m_labelPotentialityRegistryDesc, CTexts.PotentialityRegistryDesc);
-        SetText(m_labelPotentialityPriorityDesc, CTexts.PotentialityPriorityDesc);
+        CTexts.Show(m_labelContentsTitle, CTexts.PotentialityTitle);
+        CTexts.Show(m_labelPotentialityRegistryDesc, CTexts.PotentialityRegistryDesc);
+        CTexts.Show(m_labelPotentialityPriorityDesc, CTexts.PotentialityPriorityDesc);
         m_selectCommonCode = -1;
         SetPotentialityRegistryInfo();
         CreatePotentialitySelectSlot();
-    }
-
-    private static void SetText(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
     }
 
     public void SetPotentialityRegistryInfo()

@@ -97,18 +97,18 @@ public sealed class CUICharacterInfoPopup : Behaviour
     private void Initialize()
     {
         foreach (var label in Labels()) if (label is not null) label.Text = "";
-        SetText(m_labelMainTitle, CTexts.HunterTabTitle);
-        SetText(m_labelCharacterNameLevel, NameLevelText);
-        SetText(m_labelLeaderAbilityTitle, LeaderTitle);
-        SetText(m_labelBaseSkillTitle, BaseSkillTitle);
-        SetText(m_labelBtnCharacterLevelUp, LevelUpText);
-        SetText(m_labelAttackPowerDesc, CTexts.AttackName);
-        SetText(m_labelHealthPointDesc, CTexts.HealthName);
-        SetText(m_labelDefensivePowerDesc, CTexts.DefenceName);
-        SetText(m_labelCriticalRateDesc, CTexts.CriticalName);
-        SetText(m_labelEnemyKillRecoveryHPDesc, CTexts.KillRecoveryName);
-        SetText(m_labelReuseDecreaseWaitingTimeDesc, CTexts.CoolTimeName);
-        SetText(m_labelMoveSpeedDesc, CTexts.MoveSpeedName);
+        CTexts.Show(m_labelMainTitle, CTexts.HunterTabTitle);
+        CTexts.Show(m_labelCharacterNameLevel, NameLevelText);
+        CTexts.Show(m_labelLeaderAbilityTitle, LeaderTitle);
+        CTexts.Show(m_labelBaseSkillTitle, BaseSkillTitle);
+        CTexts.Show(m_labelBtnCharacterLevelUp, LevelUpText);
+        CTexts.Show(m_labelAttackPowerDesc, CTexts.AttackName);
+        CTexts.Show(m_labelHealthPointDesc, CTexts.HealthName);
+        CTexts.Show(m_labelDefensivePowerDesc, CTexts.DefenceName);
+        CTexts.Show(m_labelCriticalRateDesc, CTexts.CriticalName);
+        CTexts.Show(m_labelEnemyKillRecoveryHPDesc, CTexts.KillRecoveryName);
+        CTexts.Show(m_labelReuseDecreaseWaitingTimeDesc, CTexts.CoolTimeName);
+        CTexts.Show(m_labelMoveSpeedDesc, CTexts.MoveSpeedName);
         (m_levelUpPrice, m_eWealthType, m_nShownLevel) = (0, eEquipType.eNone, -1);
         ActiveLevelUpMaxMng(true);
         ActiveCharacter(true);
@@ -129,11 +129,6 @@ public sealed class CUICharacterInfoPopup : Behaviour
         m_labelNextAddHealthPointValue, m_labelDefensivePowerValue, m_labelCriticalRateValue, m_labelEnemyKillRecoveryHPValue,
         m_labelReuseDecreaseWaitingTimeValue, m_labelMoveSpeedValue,
     ];
-
-    private static void SetText(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
-    }
 
     private static void Show(UiLabel? label, string text)
     {
@@ -191,7 +186,7 @@ public sealed class CUICharacterInfoPopup : Behaviour
     private void SetLevelUpPriceValue(CGameDataManager data)
     {
         Show(m_labelLevelUpPriceValue, "");
-        SetText(m_labelBtnCharacterLevelUp, LevelUpText);
+        CTexts.Show(m_labelBtnCharacterLevelUp, LevelUpText);
         if (Hunter is not { } hunter)
         {
             Log.Error(this, "pCharacterLevelUpInfo == null");
@@ -215,8 +210,8 @@ public sealed class CUICharacterInfoPopup : Behaviour
         Show(m_labelAbilityMaxDesc, "");
         Show(m_labelBtnLevelUpMaxDesc, "");
         if (CheckCharacterMaxLevel()) return;
-        SetText(m_labelAbilityMaxDesc, CTexts.MaxLevel);
-        SetText(m_labelBtnLevelUpMaxDesc, CTexts.MaxLevel);
+        CTexts.Show(m_labelAbilityMaxDesc, CTexts.MaxLevel);
+        CTexts.Show(m_labelBtnLevelUpMaxDesc, CTexts.MaxLevel);
         ActiveLevelUpMaxMng(false);
     }
 

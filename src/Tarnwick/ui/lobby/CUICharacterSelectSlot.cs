@@ -84,9 +84,9 @@ public sealed class CUICharacterSelectSlot : Behaviour
     {
         foreach (var label in new[] { m_labelClass, m_labelCharacterDesc, m_labelAbilityDesc, m_labelCharacterPrice, m_labelCharacterOpenDesc, m_labelSlotIndex })
             if (label is not null) label.Text = "";
-        Caption(m_labelBtnEnchant, CTexts.PartyEnchant);
-        Caption(m_labelBtnBuy, CTexts.PartyBuy);
-        Caption(m_labelBtnPaymentBuy, CTexts.PartyBuy);
+        CTexts.Show(m_labelBtnEnchant, CTexts.PartyEnchant);
+        CTexts.Show(m_labelBtnBuy, CTexts.PartyBuy);
+        CTexts.Show(m_labelBtnPaymentBuy, CTexts.PartyBuy);
         ActiveSelect(false);
         ActiveLeaderIcon(false);
         ActiveCharacterBuyMng(false);
@@ -94,11 +94,6 @@ public sealed class CUICharacterSelectSlot : Behaviour
         ActiveEnchantButton(false);
         ActiveOpenKey(false);
         ActiveHunterNotice(false);
-    }
-
-    private static void Caption(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
     }
 
     public void SetClassName()

@@ -37,18 +37,13 @@ public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
         foreach (var label in new[] { m_labelMainTitle, m_labelGuardianStoneName, m_labelGuardianStoneAwakenAbilityDesc, m_labelBtnClose,
                      m_labelBtnGuardianStoneAwaken, m_labelAwakenPrice1, m_labelAwakenPrice2 })
             if (label is not null) label.Text = "";
-        SetText(m_labelMainTitle, CTexts.StoneAwakenTitle);
-        SetText(m_labelBtnClose, CTexts.StoneAwakenClose);
-        SetText(m_labelBtnGuardianStoneAwaken, CTexts.StoneAwakenConfirm);
+        CTexts.Show(m_labelMainTitle, CTexts.StoneAwakenTitle);
+        CTexts.Show(m_labelBtnClose, CTexts.StoneAwakenClose);
+        CTexts.Show(m_labelBtnGuardianStoneAwaken, CTexts.StoneAwakenConfirm);
         foreach (var sprite in new[] { m_spriteGuardianStoneIcon, m_spriteAwakenPrice1Icon, m_spriteAwakenPrice2Icon }) sprite?.SetSprite(null, "");
         m_playSound?.SetActive(false);
         m_guardianStoneInfo = null;
         m_guardianStoneData = null;
-    }
-
-    private static void SetText(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
     }
 
     /// <summary>The chosen stone's name, awakened effect, prices and icons, each price coloured by whether it is owned.</summary>

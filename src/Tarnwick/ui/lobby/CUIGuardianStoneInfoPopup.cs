@@ -84,13 +84,13 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     private void Initialize()
     {
         foreach (var label in Labels()) if (label is not null) label.Text = "";
-        SetText(m_labelGuardianStoneBaseAbilityTitle, CTexts.StoneBaseEffect);
-        SetText(m_labelGuardianStoneAwakenAbilityTitle, CTexts.StoneAwakenedEffect);
-        SetText(m_labelGuardianStoneInfo, CTexts.StoneInfo);
-        SetText(m_labelBtnAwaken, CTexts.StoneAwaken);
-        SetText(m_labelBtnOpen, CTexts.StoneOpen);
-        SetText(m_labelBtnEquip, CTexts.StoneEquip);
-        SetText(m_labelBtnClear, CTexts.StoneClear);
+        CTexts.Show(m_labelGuardianStoneBaseAbilityTitle, CTexts.StoneBaseEffect);
+        CTexts.Show(m_labelGuardianStoneAwakenAbilityTitle, CTexts.StoneAwakenedEffect);
+        CTexts.Show(m_labelGuardianStoneInfo, CTexts.StoneInfo);
+        CTexts.Show(m_labelBtnAwaken, CTexts.StoneAwaken);
+        CTexts.Show(m_labelBtnOpen, CTexts.StoneOpen);
+        CTexts.Show(m_labelBtnEquip, CTexts.StoneEquip);
+        CTexts.Show(m_labelBtnClear, CTexts.StoneClear);
         m_spriteGuardianStoneIcon?.SetSprite(null, "");
         m_openGold = 0;
         m_selectCharacterTypeCode = -1;
@@ -112,11 +112,6 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
         m_btnClear?.Object.SetActive(false);
         m_btnAwaken?.Object.SetActive(false);
         m_fxAwaken?.SetActive(false);
-    }
-
-    private static void SetText(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
     }
 
     /// <summary>The party, then the growth window's hunter when it is not in it.</summary>

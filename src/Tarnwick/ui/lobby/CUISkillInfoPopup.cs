@@ -54,12 +54,12 @@ public sealed class CUISkillInfoPopup : Behaviour
     private void Initialize()
     {
         foreach (var label in Labels()) if (label is not null) label.Text = "";
-        SetText(m_labelSkillInfoMainTitle, TitleText);
-        SetText(m_labelBtnSkillPlay, DemoText);
-        SetText(m_labelBtnUpgrade, LevelUpText);
-        SetText(m_labelActiveSkillTitleDesc, ActiveTitle);
-        SetText(m_labelPassiveSkillTitleDesc, PassiveTitle);
-        SetText(m_labelSkillAbilityDesc, EffectTitle);
+        CTexts.Show(m_labelSkillInfoMainTitle, TitleText);
+        CTexts.Show(m_labelBtnSkillPlay, DemoText);
+        CTexts.Show(m_labelBtnUpgrade, LevelUpText);
+        CTexts.Show(m_labelActiveSkillTitleDesc, ActiveTitle);
+        CTexts.Show(m_labelPassiveSkillTitleDesc, PassiveTitle);
+        CTexts.Show(m_labelSkillAbilityDesc, EffectTitle);
         m_eSkillType = E_ChosenSkillType.eNone;
         m_skillInfo = null;
         m_btnSkillLevelUpMng?.SetActive(true);
@@ -74,11 +74,6 @@ public sealed class CUISkillInfoPopup : Behaviour
         m_labelNextSkillDescription, m_labelBtnSkillLevelUpeMaxDesc, m_labelActiveSkillTitleDesc, m_labelPassiveSkillTitleDesc, m_labelGoldValue,
         m_labelSkillAbilityDesc, m_labelSkillDescription, m_labelBtnSkillPlay, m_labelBtnUpgrade,
     ];
-
-    private static void SetText(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
-    }
 
     private static void SetFormat(UiLabel? label, int key, params object[] args)
     {
@@ -180,15 +175,15 @@ public sealed class CUISkillInfoPopup : Behaviour
 
         SetFormat(m_labelNowSkillLevel, CTexts.LevelNumber, level);
         var now = CSkillGrowthRules.EffectLines(skill, level, null, tables);
-        if (now.Count == 0 && level == 0) SetText(m_labelNowSkillDescription, NoLevelText);
+        if (now.Count == 0 && level == 0) CTexts.Show(m_labelNowSkillDescription, NoLevelText);
         FillLines(m_listNowSkillTable, m_listNowSkillAbilitySlot, now);
 
         SetFormat(m_labelNextSkillLevel, CTexts.LevelNumber, level + 1);
         var next = CSkillGrowthRules.EffectLines(skill, level + 1, CSkillGrowthRules.IsActive(skill) && level > 0 ? level : null, tables);
         if (next.Count == 0 && level >= CSkillGrowthRules.MaxLevel(skill, tables))
         {
-            SetText(m_labelNextSkillLevel, CTexts.MaxLevel);
-            SetText(m_labelNextSkillDescription, MaxLevelDescText);
+            CTexts.Show(m_labelNextSkillLevel, CTexts.MaxLevel);
+            CTexts.Show(m_labelNextSkillDescription, MaxLevelDescText);
         }
         FillLines(m_listNextSkillTable, m_listNextSkillAbilitySlot, next);
     }

@@ -82,11 +82,11 @@ public sealed class CUISmithyInfoPopup : Behaviour
     private void Initialize()
     {
         foreach (var label in Labels()) if (label is not null) label.Text = "";
-        SetText(m_labelMainTitle, TitleText);
-        SetText(m_labelCharacterNameLevel, HunterLineText);
-        SetText(m_labelBtnCharacterLevelUp, LevelUpText);
-        SetText(m_labelLeaderAbilityTitle, LeaderTitle);
-        SetText(m_labelBaseSkillTitle, BaseSkillTitle);
+        CTexts.Show(m_labelMainTitle, TitleText);
+        CTexts.Show(m_labelCharacterNameLevel, HunterLineText);
+        CTexts.Show(m_labelBtnCharacterLevelUp, LevelUpText);
+        CTexts.Show(m_labelLeaderAbilityTitle, LeaderTitle);
+        CTexts.Show(m_labelBaseSkillTitle, BaseSkillTitle);
         m_checkItemOpen = false;
         m_spriteWealthIco1?.SetSprite(null, "");
         m_spriteWealthIco2?.SetSprite(null, "");
@@ -103,11 +103,6 @@ public sealed class CUISmithyInfoPopup : Behaviour
         m_labelItemUpgradeMaxDesc, m_labelBtnCharacterLevelUp, m_labelBtnLevelUpMaxDesc, m_labelBtnItemUpgradeMaxDesc, m_labelUpgradePriceValue1,
         m_labelUpgradePriceValue2, m_labelSelectItemName,
     ];
-
-    private static void SetText(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
-    }
 
     private static string Format(int key, params object[] args)
     {
@@ -197,8 +192,8 @@ public sealed class CUISmithyInfoPopup : Behaviour
         }
         else
         {
-            SetText(m_labelNextItemLevel, CTexts.MaxLevel);
-            SetText(m_labelItemUpgradeMaxDesc, LastLevelText);
+            CTexts.Show(m_labelNextItemLevel, CTexts.MaxLevel);
+            CTexts.Show(m_labelItemUpgradeMaxDesc, LastLevelText);
         }
     }
 

@@ -30,19 +30,14 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
     {
         base.SetVisible(visible);
         if (!visible) return;
-        Set(m_labelMainTilte, CTexts.AttendanceTitle);
-        Set(m_labelAttendancDesc, CTexts.AttendanceDesc);
-        Set(m_labelContinuationAttendanceCountDesc, CTexts.AttendanceStreakDesc);
+        CTexts.Show(m_labelMainTilte, CTexts.AttendanceTitle);
+        CTexts.Show(m_labelAttendancDesc, CTexts.AttendanceDesc);
+        CTexts.Show(m_labelContinuationAttendanceCountDesc, CTexts.AttendanceStreakDesc);
         SetContinuationAttendanceDayCount();
         SetAttendanceManagerWealth();
         if (CGameDataManager.Get?.m_PlayerInfo.m_attendanceBaseInfo is null) Log.Error(this, "m_attendanceBaseInfo == null");
         else CreateAttendanceSlot();
         CreateContinuationAttendanceSlot();
-    }
-
-    private static void Set(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
     }
 
     public void SetAttendanceManagerWealth() => CRewardWindowParts.ShowWealth(m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium);

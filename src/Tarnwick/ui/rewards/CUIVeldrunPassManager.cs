@@ -46,20 +46,15 @@ public sealed class CUIVeldrunPassManager : CUIBase, IStateReenter, IDialogKeys
 
     private void Initialize()
     {
-        Set(m_labelMainTitle, CTexts.LobbyVeldrunPass);
-        Set(m_labelVeldrunPassDesc, CTexts.PassDesc);
-        Set(m_labelVeldrunPassTitle, CTexts.PassFreeTrack);
-        Set(m_labelHunterPassTitle, CTexts.PassHunterTrack);
-        Set(m_labelBtnActivation, CTexts.PassUnlock);
+        CTexts.Show(m_labelMainTitle, CTexts.LobbyVeldrunPass);
+        CTexts.Show(m_labelVeldrunPassDesc, CTexts.PassDesc);
+        CTexts.Show(m_labelVeldrunPassTitle, CTexts.PassFreeTrack);
+        CTexts.Show(m_labelHunterPassTitle, CTexts.PassHunterTrack);
+        CTexts.Show(m_labelBtnActivation, CTexts.PassUnlock);
         if (m_labelRankingPoint is not null) m_labelRankingPoint.Text = "";
         (m_totlaSlotCount, m_nowSlotIndex) = (0, 0);
         if (m_sliderVeldrunPassProgressBar is not null) m_sliderVeldrunPassProgressBar.Value = 0f;
         ActiveHunterPassOpen(false);
-    }
-
-    private static void Set(UiLabel? label, int key)
-    {
-        if (label is not null) label.Text = CTexts.Get(key);
     }
 
     /// <summary>After a popup over it closes: every count, mark and slot again.</summary>
