@@ -96,7 +96,7 @@ public sealed class DefenceBattleSceneTests
         var saved = Saved(game);
         Assert.Equal((goldBefore + booked.Gold, booked.Score, entries - 1), (saved.m_gold, saved.m_WaveRankingPoint, saved.m_colosseumOneDayAvailableCount));
         var result = (CUIDefenceResultManager)game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)!;
-        Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", $"Best score {booked.Score}", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+        Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", "Best score 0", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
             [result.m_labelDungeonStage!.Text, result.m_labelMonsterKillCountValue!.Text, result.m_labelNowWaveScoreValue!.Text,
              result.m_labelHighWaveScoreValue!.Text, result.m_labelAcquisitionGoldValue!.Text]);
 

@@ -265,7 +265,7 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
     {
         Score = ScoreOf(Floor, Record.m_survivalTime);
         ScoreText = Format(text(CTexts.ScoreFormat), Score);
-        BestText = Format(text(CTexts.BestScoreFormat), CResultBest.Shown(Record.m_devilTowerRankingPoint, Score));
+        BestText = Format(text(CTexts.BestScoreFormat), Record.m_devilTowerRankingPoint);
         outlets.LeaderBoard(eMode, Score);
         Record.AddDevilTowerRankingPoint(Score);
     }
