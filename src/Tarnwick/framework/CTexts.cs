@@ -248,6 +248,27 @@ public static class CTexts
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> s_brokenFormats = new();
+
+    /// <summary>
+    /// A text filled with its values in the invariant culture: the one way the game fills a text. A text whose
+    /// placeholders ask for more values than it is given (a broken translation) shows as written rather than
+    /// throwing, and the error is logged once for that text.
+    /// </summary>
+    public static string Format(string format, params object?[] args)
+    {
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args); }
+        catch (FormatException)
+        {
+            if (s_brokenFormats.TryAdd(format, true))
+                Engine.Logging.Log.Error(typeof(CTexts), $"a text does not take its {args.Length} value(s): '{Engine.Logging.Excerpt.Of(format)}'");
+            return format;
+        }
+    }
+
+    /// <summary>The key's text filled with its values (<see cref="Format(string, object?[])"/>).</summary>
+    public static string Format(int key, params object?[] args) => Format(Get(key), args);
+
     /// <summary>Puts the key's text on a label a template may lack.</summary>
     public static void Show(Engine.Ui.UiLabel? label, int key)
     {

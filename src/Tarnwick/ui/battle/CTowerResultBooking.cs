@@ -349,16 +349,5 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
         return true;
     }
 
-    private static string Format(string format, params object[] args)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, args);
-        }
-        catch (FormatException)
-        {
-            Log.Error(typeof(CTowerResultBooking), "a result text does not take its values: " + format);
-            return format;
-        }
-    }
+    private static string Format(string format, params object[] args) => CTexts.Format(format, args);
 }
