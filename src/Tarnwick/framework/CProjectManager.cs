@@ -258,7 +258,7 @@ public sealed class CProjectManager : Behaviour
 
     public void ApplicationQuit()
     {
-        Log.Warning(this, "ApplicationQuit()");
+        Log.Info(this, "ApplicationQuit()");
         m_pGameDataManager?.FlushSaves();
         World.Platform.Quit();
     }
