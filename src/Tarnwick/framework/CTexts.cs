@@ -232,6 +232,14 @@ public static class CTexts
     public const int SaveRestoredFromBackup = 3153;
     public const int SaveSetAsideNewAccount = 3154;
 
+    // The play-games service's achievements window.
+    public const int AchievementUnlocked = 5300;
+    public const int AchievementLocked = 5301;
+    public const int AchievementXp = 5302;
+    public const int AchievementsUnlockedCount = 5303;
+    public const int AchievementHidden = 5304;
+    public const int AchievementHiddenDesc = 5305;
+
     // The skill demonstration.
     public const int SkillDemoTitle = 4100;
 
