@@ -52,7 +52,7 @@ public sealed class DefenceBattleSceneTests
             .Assert("the placed hunter stands where it was put", () =>
                 Vector3.Distance(CEntityManager.Get!.TeamEntity[1].Position with { Y = 0f }, new Vector3(2f, 0f, 0f)) < 0.01f,
                 () => $"{CEntityManager.Get!.TeamEntity[1].Position} of {CEntityManager.Get!.TeamEntity[1].PlayerGeneralTypeCode}")
-            .Assert("the first wave is announced", () => Window().Wave == 1 && Window().m_LabelWave!.Text == "1 Wave")
+            .Assert("the first wave is announced", () => Window().Wave == 1 && Window().m_LabelWave!.Text == "Wave 1")
             .WaitUntil("the first step comes", () => Monsters().Count > 0);
 
         var area = game.Scenes.CurrentScene!.GetMapEntity()!.MapAreaContent!;
