@@ -27,6 +27,7 @@ public static class CTexts
     public const int SignIn = 2137;
     public const int SignOut = 2138;
     public const int LastSaveDesc = 2161;
+    public const int NeverSaved = 5400;
 
     public const int Ok = 2970;
     public const int Cancel = 2971;
