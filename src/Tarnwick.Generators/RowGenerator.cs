@@ -1,0 +1,44 @@
+using System.Linq;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+
+namespace Tarnwick.Generators;
+
+/// <summary>
+/// Design rows declared once: each <c>[Column] public partial T Name { get; }</c> of a row class becomes the
+/// field the loader fills, the property's body and the column's schema entry, in file order. A row base's columns
+/// become its run methods, which each row places with [FollowedBy]. A bad declaration is reported and its class
+/// left without a generated part.
+/// </summary>
+[Generator(LanguageNames.CSharp)]
+public sealed class RowGenerator : IIncrementalGenerator
+{
+    public void Initialize(IncrementalGeneratorInitializationContext context)
+    {
+        var columns = context.SyntaxProvider.ForAttributeWithMetadataName(
+            ColumnReader.ColumnAttribute,
+            static (node, _) => node is PropertyDeclarationSyntax,
+            static (syntax, _) => ColumnReader.Read(syntax));
+
+        var rows = columns.Collect().SelectMany(static (all, _) =>
+            all.GroupBy(c => c.Class.Key)
+                .Select(g => new RowDecl(g.First().Class,
+                    g.OrderBy(c => c.Spot.FilePath, System.StringComparer.Ordinal).ThenBy(c => c.Spot.Span.Start).ToEquatable())));
+
+        context.RegisterSourceOutput(rows, static (output, row) =>
+        {
+            var failed = false;
+            foreach (var diagnostic in row.Columns.SelectMany(c => c.Diagnostics).Distinct())
+            {
+                output.ReportDiagnostic(diagnostic.ToDiagnostic());
+                failed = true;
+            }
+            if (row.Columns.Select(c => c.Run is null).Distinct().Count() > 1)
+            {
+                output.ReportDiagnostic(Diagnostic.Create(RowDiagnostics.MixedRuns, row.Columns[0].Spot.ToLocation(), row.Class.Name));
+                failed = true;
+            }
+            if (!failed) output.AddSource(row.Class.HintName, RowWriter.Write(row));
+        });
+    }
+}
