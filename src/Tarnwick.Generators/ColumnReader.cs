@@ -63,7 +63,7 @@ internal static class ColumnReader
             followedBy.ToEquatable(), SourceSpot.Of(syntax), diagnostics.ToEquatable());
     }
 
-    private static RowClass ReadClass(PropertyDeclarationSyntax syntax, INamedTypeSymbol type)
+    public static RowClass ReadClass(MemberDeclarationSyntax syntax, INamedTypeSymbol type)
     {
         var declaration = syntax.Parent as ClassDeclarationSyntax;
         var isPartial = type.ContainingType is null && declaration is not null

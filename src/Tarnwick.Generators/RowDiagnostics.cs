@@ -37,6 +37,21 @@ internal static class RowDiagnostics
         "TWR006", "A row base holds only runs",
         "'{0}' declares columns in runs and columns of its own: a row base puts every column in a run, a row none",
         Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+    public static readonly DiagnosticDescriptor BadCopy = new(
+        "TWR007", "A row copy is a static partial method from a row into a record",
+        "'{0}' must be declared as '[CopyColumns] static partial TRecord {0}(TRow row, TRecord record)', with TRow a row class with columns",
+        Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+    public static readonly DiagnosticDescriptor CopyTypeMismatch = new(
+        "TWR008", "A copied field has its column's type",
+        "'{0}' would copy column '{1}' ({2}) into field '{3}' ({4}): give them one type, or rename the field",
+        Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+    public static readonly DiagnosticDescriptor CopiesNothing = new(
+        "TWR009", "A row copy copies something",
+        "'{0}': no field of '{1}' is named after a column of '{2}' (m_name or m_eName for column Name)",
+        Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
 }
 
 /// <summary>A place in a source file kept as plain values, so that the models stay comparable between runs.</summary>

@@ -40,3 +40,11 @@ public sealed class FollowedByAttribute(params string[] runs) : Attribute
 
     public bool OptionalTextKeys { get; set; }
 }
+
+/// <summary>
+/// On <c>static partial TRecord Name(TRow row, TRecord record)</c>: the row generator writes a body that copies
+/// each column of the row into the record's field named after it (<c>m_name</c>, or <c>m_eName</c> for an enum,
+/// for column <c>Name</c>) and returns the record. Fields with no column keep what the caller set.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method, Inherited = false)]
+public sealed class CopyColumnsAttribute : Attribute;

@@ -8,9 +8,9 @@ using Tarnwick.Generators;
 namespace Tarnwick.Tests.Generators;
 
 /// <summary>
-/// The row generator on small compilations against the game assembly: what it writes for a row and a row base,
-/// that the written rows compile and load a line, what it reports for a declaration it cannot use, and that an
-/// unrelated edit writes nothing again.
+/// The row generators on small compilations against the game assembly: what they write for a row, a row base and
+/// a row copy, that the written code compiles and loads a line, what they report for a declaration they cannot
+/// use, and that an unrelated edit writes nothing again.
 /// </summary>
 public sealed class RowGeneratorTests
 {
@@ -108,8 +108,55 @@ public sealed class RowGeneratorTests
         Assert.False(shop.Find("NameKey")!.RefOptional);
     }
 
+    [Fact]
+    public void A_row_copy_sets_the_record_fields_named_after_columns_and_leaves_the_others_to_the_caller()
+    {
+        var run = Generate(Row + """
+
+            public sealed class CSampleInfo
+            {
+                public int m_code;
+                public E_Kind m_eKind;
+                public bool m_IsOpen;
+                public int m_count;
+                public string m_effect = "";
+            }
+
+            public static partial class CAccount
+            {
+                [CopyColumns] private static partial CSampleInfo Copy(DSample row, CSampleInfo record);
+
+                public static CSampleInfo Make(DSample row) => Copy(row, new CSampleInfo { m_count = 3 });
+            }
+            """);
+        Assert.Empty(run.Diagnostics);
+        Assert.Contains("""
+                private static partial CSampleInfo Copy(DSample row, CSampleInfo record)
+                {
+                    record.m_code = row.Code;
+                    record.m_eKind = row.Kind;
+                    record.m_IsOpen = row.IsOpen;
+                    record.m_effect = row.Effect;
+                    return record;
+                }
+            """.ReplaceLineEndings("\n"), Assert.Single(run.Sources, s => s.HintName == "Sample.CAccount.Copies.g.cs").Text.ReplaceLineEndings("\n"),
+            StringComparison.Ordinal);
+        var assembly = run.Load();
+        var row = (CParse)Activator.CreateInstance(assembly.GetType("Sample.DSample")!)!;
+        row.LoadValue("7;0;Fx_Heal;eBig;1.5,2;1,2,3;1");
+        var info = assembly.GetType("Sample.CAccount")!.GetMethod("Make")!.Invoke(null, [row])!;
+        object? Field(string name) => info.GetType().GetField(name)!.GetValue(info);
+        Assert.Equal([7, "eBig", true, 3, "Fx_Heal"], new[] { Field("m_code"), Field("m_eKind")!.ToString(), Field("m_IsOpen"), Field("m_count"), Field("m_effect") });
+    }
+
+    private const string CopyRow = "public sealed partial class DRow : CRow<DRow>, IRow<DRow> { [Column] public partial int Code { get; } } ";
+
     public static TheoryData<string, string, string> BadDeclarations => new()
     {
+        { "a copy with a body", CopyRow + "public sealed class CInfo { public int m_code; } public static partial class CA { [CopyColumns] private static CInfo Copy(DRow row, CInfo record) => record; }", "TWR007" },
+        { "a copy from a class without columns", "public sealed class CInfo { public int m_code; } public sealed class CPlain { public int Code => 1; } public static partial class CA { [CopyColumns] private static partial CInfo Copy(CPlain row, CInfo record); }", "TWR007" },
+        { "a copy of another type", CopyRow + "public sealed class CInfo { public long m_code; } public static partial class CA { [CopyColumns] private static partial CInfo Copy(DRow row, CInfo record); }", "TWR008" },
+        { "a copy of nothing", CopyRow + "public sealed class CInfo { public int m_other; } public static partial class CA { [CopyColumns] private static partial CInfo Copy(DRow row, CInfo record); }", "TWR009" },
         { "a body", "public sealed partial class DBad : CRow<DBad>, IRow<DBad> { [Column] public partial int Code { get => 1; } }", "TWR001" },
         { "a setter", "public sealed partial class DBad : CRow<DBad>, IRow<DBad> { [Column] public partial int Code { get; set; } }", "TWR001" },
         { "not partial", "public sealed partial class DBad : CRow<DBad>, IRow<DBad> { [Column] public int Code { get; } }", "TWR001" },
@@ -132,7 +179,7 @@ public sealed class RowGeneratorTests
         Assert.True(diagnostic.Id == id, $"{what}: {diagnostic}");
         Assert.Equal(DiagnosticSeverity.Error, diagnostic.Severity);
         Assert.NotEqual(Location.None, diagnostic.Location);
-        Assert.Empty(run.Sources);
+        Assert.DoesNotContain(run.Sources, s => s.HintName.Contains(".CA.", StringComparison.Ordinal) || s.HintName.Contains("Bad", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -174,9 +221,9 @@ public sealed class RowGeneratorTests
 
     private static Run Generate(string source)
     {
-        var driver = CSharpGeneratorDriver.Create([new RowGenerator().AsSourceGenerator()], parseOptions: Parse)
+        var driver = CSharpGeneratorDriver.Create([new RowGenerator().AsSourceGenerator(), new RecordCopyGenerator().AsSourceGenerator()], parseOptions: Parse)
             .RunGeneratorsAndUpdateCompilation(Compilation(source), out var output, out var diagnostics);
-        var sources = driver.GetRunResult().Results.Single().GeneratedSources.Select(s => (s.HintName, s.SourceText.ToString())).ToList();
+        var sources = driver.GetRunResult().Results.SelectMany(r => r.GeneratedSources).Select(s => (s.HintName, s.SourceText.ToString())).ToList();
         return new Run(sources, diagnostics, output);
     }
 }
