@@ -14,7 +14,4 @@ internal sealed record CopyDecl(
     string RecordName,
     EquatableArray<CopiedField> Fields,
     SourceSpot Spot,
-    EquatableArray<DiagnosticInfo> Diagnostics);
-
-/// <summary>Every row copy of one class, in file order.</summary>
-internal sealed record CopyClass(RowClass Class, EquatableArray<CopyDecl> Copies);
+    EquatableArray<DiagnosticInfo> Diagnostics) : IMemberDecl;

@@ -1,4 +1,3 @@
-using System.Linq;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
 
@@ -19,16 +18,6 @@ public sealed class RecordCopyGenerator : IIncrementalGenerator
             static (node, _) => node is MethodDeclarationSyntax,
             static (syntax, _) => CopyReader.Read(syntax));
 
-        var classes = copies.Collect().SelectMany(static (all, _) =>
-            all.GroupBy(c => c.Class.Key)
-                .Select(g => new CopyClass(g.First().Class,
-                    g.OrderBy(c => c.Spot.FilePath, System.StringComparer.Ordinal).ThenBy(c => c.Spot.Span.Start).ToEquatable())));
-
-        context.RegisterSourceOutput(classes, static (output, copyClass) =>
-        {
-            var diagnostics = copyClass.Copies.SelectMany(c => c.Diagnostics).Distinct().ToList();
-            foreach (var diagnostic in diagnostics) output.ReportDiagnostic(diagnostic.ToDiagnostic());
-            if (diagnostics.Count == 0) output.AddSource(copyClass.Class.HintName.Replace(".g.cs", ".Copies.g.cs"), CopyWriter.Write(copyClass));
-        });
+        ClassParts.Register(context, copies, ".Copies", static _ => null, CopyWriter.Write);
     }
 }

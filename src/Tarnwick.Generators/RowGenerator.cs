@@ -20,25 +20,10 @@ public sealed class RowGenerator : IIncrementalGenerator
             static (node, _) => node is PropertyDeclarationSyntax,
             static (syntax, _) => ColumnReader.Read(syntax));
 
-        var rows = columns.Collect().SelectMany(static (all, _) =>
-            all.GroupBy(c => c.Class.Key)
-                .Select(g => new RowDecl(g.First().Class,
-                    g.OrderBy(c => c.Spot.FilePath, System.StringComparer.Ordinal).ThenBy(c => c.Spot.Span.Start).ToEquatable())));
-
-        context.RegisterSourceOutput(rows, static (output, row) =>
-        {
-            var failed = false;
-            foreach (var diagnostic in row.Columns.SelectMany(c => c.Diagnostics).Distinct())
-            {
-                output.ReportDiagnostic(diagnostic.ToDiagnostic());
-                failed = true;
-            }
-            if (row.Columns.Select(c => c.Run is null).Distinct().Count() > 1)
-            {
-                output.ReportDiagnostic(Diagnostic.Create(RowDiagnostics.MixedRuns, row.Columns[0].Spot.ToLocation(), row.Class.Name));
-                failed = true;
-            }
-            if (!failed) output.AddSource(row.Class.HintName, RowWriter.Write(row));
-        });
+        ClassParts.Register(context, columns, "",
+            static row => row.Members.Select(c => c.Run is null).Distinct().Count() > 1
+                ? Diagnostic.Create(RowDiagnostics.MixedRuns, row.Members[0].Spot.ToLocation(), row.Class.Name)
+                : null,
+            RowWriter.Write);
     }
 }

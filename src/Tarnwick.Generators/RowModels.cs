@@ -16,9 +16,9 @@ internal sealed record RowClass(
 
     public string Key => (Namespace ?? "") + "." + Name + TypeParameters;
 
-    /// <summary>The generated file's name: the class's full name, a generic one with its parameter count.</summary>
-    public string HintName =>
-        (Namespace is null ? "" : Namespace + ".") + Name + (TypeParameters.Length == 0 ? "" : "_" + (TypeParameters.Count(ch => ch == ',') + 1)) + ".g.cs";
+    /// <summary>A generated file's name: the class's full name, a generic one with its parameter count.</summary>
+    public string HintName(string suffix) =>
+        (Namespace is null ? "" : Namespace + ".") + Name + (TypeParameters.Length == 0 ? "" : "_" + (TypeParameters.Count(ch => ch == ',') + 1)) + suffix + ".g.cs";
 }
 
 /// <summary>A run of a row base placed after a column, and whether the run's text keys become optional there.</summary>
@@ -39,10 +39,4 @@ internal sealed record ColumnDecl(
     string? Run,
     EquatableArray<RunPlacement> FollowedBy,
     SourceSpot Spot,
-    EquatableArray<DiagnosticInfo> Diagnostics);
-
-/// <summary>Every column of one class, in file order.</summary>
-internal sealed record RowDecl(RowClass Class, EquatableArray<ColumnDecl> Columns)
-{
-    public bool IsRowBase => Columns.Count > 0 && Columns[0].Run is not null;
-}
+    EquatableArray<DiagnosticInfo> Diagnostics) : IMemberDecl;
