@@ -8,8 +8,8 @@ using Tarnwick.Generators;
 namespace Tarnwick.Tests.Generators;
 
 /// <summary>
-/// The row generators on small compilations against the game assembly: what they write for a row, a row base and
-/// a row copy, that the written code compiles and loads a line, what they report for a declaration they cannot
+/// The row generator on small compilations against the game assembly: what it writes for a row, a row base and
+/// a row copy, that the written code compiles and loads a line, what it reports for a declaration it cannot
 /// use, and that an unrelated edit writes nothing again.
 /// </summary>
 public sealed class RowGeneratorTests
@@ -221,7 +221,7 @@ public sealed class RowGeneratorTests
 
     private static Run Generate(string source)
     {
-        var driver = CSharpGeneratorDriver.Create([new RowGenerator().AsSourceGenerator(), new RecordCopyGenerator().AsSourceGenerator()], parseOptions: Parse)
+        var driver = CSharpGeneratorDriver.Create([new RowGenerator().AsSourceGenerator()], parseOptions: Parse)
             .RunGeneratorsAndUpdateCompilation(Compilation(source), out var output, out var diagnostics);
         var sources = driver.GetRunResult().Results.SelectMany(r => r.GeneratedSources).Select(s => (s.HintName, s.SourceText.ToString())).ToList();
         return new Run(sources, diagnostics, output);
