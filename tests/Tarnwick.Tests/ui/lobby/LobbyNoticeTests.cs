@@ -105,6 +105,15 @@ public sealed class LobbyNoticeTests : IDisposable
     }
 
     [Fact]
+    public void The_hunter_dot_stands_on_the_party_button_where_every_hunter_is_listed_not_on_growth()
+    {
+        (_f.Record.m_lstMainCharacter![1].m_isOpen, _f.Record.m_gold) = (false, 1_000_000_000);
+        Assert.Equal(["hunter"], Dots());
+        Assert.Equal("CharacterButton", _lobby.m_hunterNotice!.Parent!.Name);
+        Assert.DoesNotContain(_lobby.Object.FindDescendant("GrowthButton")!.Children, c => c.ActiveSelf && c.Name == "Notice");
+    }
+
+    [Fact]
     public void The_dots_are_worked_out_once_a_second_and_follow_the_record()
     {
         Assert.Empty(Dots());
