@@ -112,8 +112,7 @@ public sealed class SaveFuzzTests : IDisposable
             for (var n = 0; n < Cases; n++)
             {
                 var damage = (E_Damage)(n % 4);
-                var text = Encoding.UTF8.GetString(Damage(whole, names, random, damage));
-                var record = CCloudCopy.TryParse(text, 1, out var error);
+                var record = CCloudCopy.TryDecode(Damage(whole, names, random, damage), 1, out var error);
                 if (record is null) Assert.NotEqual("", error);
                 else Assert.Equal("", CRecordCheck.Problem(record, checkDates: true));
             }

@@ -55,8 +55,8 @@ public sealed class PurchaseRestartTests() : PurchaseRuns("tarnwick-purchase-res
     public void After_a_cloud_copy_from_before_the_purchase_replaces_the_record_the_finished_purchase_is_not_granted_again()
     {
         GemsOfANewAccount();
-        string before;
-        using (var game = Run()) before = CCloudCopy.ToJson(Record);
+        byte[] before;
+        using (var game = Run()) before = CCloudCopy.Encode(Record);
         LedgerWith(finished: false);
         using var next = Run();
         var granted = Record.m_gem;
