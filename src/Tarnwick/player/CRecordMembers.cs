@@ -57,10 +57,9 @@ public sealed class CRecordMembers(Func<Type, IEnumerable<(string Name, Type Typ
                 missing = name;
                 break;
             }
-        if (current && unknown is not null) return $"{path}{Excerpt.Of(unknown)} is not a member";
-        if (current && missing is not null) return $"{path}{missing} is missing";
-        if (unknown is not null && missing is not null) return $"{path}{missing} is missing beside {Excerpt.Of(unknown)}, which is not a member: a damaged name";
-        return null;
+        if (missing is not null && (current || unknown is not null))
+            return unknown is null ? $"{path}{missing} is missing" : $"{path}{missing} is missing beside {Excerpt.Of(unknown)}, which is not a member: a damaged name";
+        return current && unknown is not null ? $"{path}{Excerpt.Of(unknown)} is not a member" : null;
     }
 
     /// <summary>The fault of a key met a second time in one map.</summary>
