@@ -27,10 +27,13 @@ public static class CCloudCopy
     /// <summary>The members each record class writes into the copy: the properties of its JSON contract.</summary>
     public static readonly CRecordMembers Members = new(type => Options.GetTypeInfo(type).Properties.Select(p => (p.Name, p.PropertyType)));
 
+    /// <summary>This build's layout of the copy: a copy stamped with it must hold every member its records write.</summary>
+    public static readonly ulong Layout = Members.Layout(typeof(PlayerInfo));
+
     public static string ToJson(PlayerInfo record) => JsonSerializer.Serialize(record, Options);
 
     /// <summary>The copy as it goes to the cloud: the JSON text in the frame.</summary>
-    public static byte[] Encode(PlayerInfo record) => CSaveEnvelope.Wrap(JsonSerializer.SerializeToUtf8Bytes(record, Options));
+    public static byte[] Encode(PlayerInfo record) => CSaveEnvelope.Wrap(JsonSerializer.SerializeToUtf8Bytes(record, Options), Layout);
 
     /// <summary>
     /// Opens and checks a copy: its frame must be whole, it must decode as a record whose objects hold their
@@ -49,7 +52,7 @@ public static class CCloudCopy
             error = $"the copy holds {copy.Length} bytes, more than {MaxTextBytes}";
             return null;
         }
-        if (!CSaveEnvelope.TryOpen(copy, first => first == (byte)'{', out var json, out var current, out error)) return null;
+        if (!CSaveEnvelope.TryOpen(copy, Layout, first => first == (byte)'{', out var json, out var current, out error)) return null;
         PlayerInfo? record;
         try { record = JsonSerializer.Deserialize<PlayerInfo>(json.Span, Options); }
         catch (JsonException e)

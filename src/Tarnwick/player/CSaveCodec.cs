@@ -30,6 +30,9 @@ public static class CSaveCodec
     /// <summary>The members each record class writes: those a fresh instance of it is written with.</summary>
     public static readonly CRecordMembers Members = new(WrittenMembers);
 
+    /// <summary>This build's layout: a file stamped with it must hold every member its records write.</summary>
+    public static readonly ulong Layout = Members.Layout(typeof(CAccountData));
+
     /// <summary>The whole file: frame and record.</summary>
     public static byte[] Serialize(CAccountData account)
     {
@@ -40,7 +43,7 @@ public static class CSaveCodec
 
     /// <summary>Appends the whole file to a buffer the caller reuses.</summary>
     public static void Serialize(ArrayBufferWriter<byte> into, CAccountData account) =>
-        CSaveEnvelope.Write(into, account, static (w, a) => MessagePackSerializer.Serialize(w, a, Options));
+        CSaveEnvelope.Write(into, Layout, account, static (w, a) => MessagePackSerializer.Serialize(w, a, Options));
 
     /// <summary>A record from before the frame starts with the root's map header.</summary>
     private static bool StartsRecord(byte first) => first is >= 0x80 and <= 0x8f or 0xde or 0xdf;
@@ -58,7 +61,7 @@ public static class CSaveCodec
             error = $"the file holds {bytes.Length} bytes, more than {MaxFileBytes}";
             return null;
         }
-        if (!CSaveEnvelope.TryOpen(bytes, StartsRecord, out var payload, out var current, out error)) return null;
+        if (!CSaveEnvelope.TryOpen(bytes, Layout, StartsRecord, out var payload, out var current, out error)) return null;
         try
         {
             var account = MessagePackSerializer.Deserialize<CAccountData>(payload, Options, out var read);

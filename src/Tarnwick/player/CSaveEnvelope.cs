@@ -7,7 +7,8 @@ namespace Tarnwick.Player;
 
 /// <summary>
 /// The frame around the save file's bytes and around the cloud copy's. Header, little-endian: the magic "TWSV",
-/// the format version (4 bytes), the layout stamp of the record classes that wrote it (8), the payload's length (4),
+/// the format version (4 bytes), the codec's layout stamp of the record classes that wrote it (8, see
+/// <see cref="CRecordMembers.Layout"/>), the payload's length (4),
 /// then the XXH64 of those 20 bytes and the payload (8). A checksum or length that does not match, a file that ends
 /// short and bytes past the payload all mean damage. A file from before the frame starts with the payload itself
 /// (the codec names the bytes a payload starts with, none of them one bit away from the magic's first): it is read
@@ -21,42 +22,39 @@ public static class CSaveEnvelope
 
     private static ReadOnlySpan<byte> Magic => "TWSV"u8;
 
-    /// <summary>This build's record layout: a record stamped with it must hold every member it writes.</summary>
-    public static ulong CurrentLayout { get; } = CSaveCodec.Members.Layout(typeof(CAccountData));
-
     /// <summary>Writes the frame with a payload that <paramref name="payload"/> writes into the buffer after the header.</summary>
-    public static void Write<TState>(ArrayBufferWriter<byte> into, TState state, Action<IBufferWriter<byte>, TState> payload)
+    public static void Write<TState>(ArrayBufferWriter<byte> into, ulong layout, TState state, Action<IBufferWriter<byte>, TState> payload)
     {
         var start = into.WrittenCount;
         into.GetSpan(HeaderSize)[..HeaderSize].Clear();
         into.Advance(HeaderSize);
         payload(into, state);
         // The buffer owns its array; the header is filled in place, so the payload is never copied.
-        Seal(MemoryMarshal.AsMemory(into.WrittenMemory)[start..].Span);
+        Seal(MemoryMarshal.AsMemory(into.WrittenMemory)[start..].Span, layout);
     }
 
-    public static byte[] Wrap(ReadOnlySpan<byte> payload)
+    public static byte[] Wrap(ReadOnlySpan<byte> payload, ulong layout)
     {
         var frame = new byte[HeaderSize + payload.Length];
         payload.CopyTo(frame.AsSpan(HeaderSize));
-        Seal(frame);
+        Seal(frame, layout);
         return frame;
     }
 
-    private static void Seal(Span<byte> frame)
+    private static void Seal(Span<byte> frame, ulong layout)
     {
         Magic.CopyTo(frame);
         BinaryPrimitives.WriteUInt32LittleEndian(frame[4..], FormatVersion);
-        BinaryPrimitives.WriteUInt64LittleEndian(frame[8..], CurrentLayout);
+        BinaryPrimitives.WriteUInt64LittleEndian(frame[8..], layout);
         BinaryPrimitives.WriteUInt32LittleEndian(frame[16..], (uint)(frame.Length - HeaderSize));
         BinaryPrimitives.WriteUInt64LittleEndian(frame[ChecksumAt..], Checksum(frame));
     }
 
     /// <summary>
-    /// The payload of a framed file, or of one from before the frame (<paramref name="current"/> false then, as for
-    /// a frame of another layout). False and the reason when the file is damaged.
+    /// The payload of a framed file, or of one from before the frame; <paramref name="current"/> tells whether it
+    /// was written with <paramref name="layout"/> (false before the frame). False and the reason when the file is damaged.
     /// </summary>
-    public static bool TryOpen(ReadOnlyMemory<byte> bytes, Func<byte, bool> startsPayload, out ReadOnlyMemory<byte> payload, out bool current, out string error)
+    public static bool TryOpen(ReadOnlyMemory<byte> bytes, ulong layout, Func<byte, bool> startsPayload, out ReadOnlyMemory<byte> payload, out bool current, out string error)
     {
         payload = default;
         current = false;
@@ -82,7 +80,7 @@ public static class CSaveEnvelope
             : "";
         if (error.Length > 0) return false;
         payload = bytes[HeaderSize..];
-        current = BinaryPrimitives.ReadUInt64LittleEndian(span[8..]) == CurrentLayout;
+        current = BinaryPrimitives.ReadUInt64LittleEndian(span[8..]) == layout;
         return true;
     }
 

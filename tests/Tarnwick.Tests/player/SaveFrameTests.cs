@@ -105,7 +105,7 @@ public sealed class SaveFrameTests
         var (main, backup) = PaidSave();
         var payload = Payload(main);
         if (flip) payload = Flipped(payload, NameAt(payload, nameof(PlayerInfo.m_listPurchaseTransactions)) + 7, 2);
-        var file = framed ? CSaveEnvelope.Wrap(payload) : payload;
+        var file = framed ? CSaveEnvelope.Wrap(payload, CSaveCodec.Layout) : payload;
 
         var account = CSaveCodec.TryDeserialize(file, out var error);
 
@@ -156,7 +156,7 @@ public sealed class SaveFrameTests
         var flippedJson = Flipped(json, name, 2);
         Assert.Null(CCloudCopy.TryDecode(Flipped(copy, CSaveEnvelope.HeaderSize + name, 2), 1, out error));
         Assert.Contains("checksum", error);
-        Assert.Null(CCloudCopy.TryDecode(CSaveEnvelope.Wrap(flippedJson), 1, out error));
+        Assert.Null(CCloudCopy.TryDecode(CSaveEnvelope.Wrap(flippedJson, CCloudCopy.Layout), 1, out error));
         Assert.Contains("m_listPurchaseTransactions is missing", error);
         Assert.Null(CCloudCopy.TryDecode(flippedJson, 1, out error));
         Assert.Contains("damaged name", error);

@@ -156,14 +156,14 @@ public sealed class SaveFuzzTests : IDisposable
             byte[] header = name.Length < 32 ? [(byte)(0xA0 | name.Length)] : [0xD9, (byte)name.Length];
             var flipped = FlippedName(save, [.. header, .. Encoding.UTF8.GetBytes(name)]);
             Assert.True(CSaveCodec.TryDeserialize(flipped, out _) is null, $"an old save with {name} flipped is used");
-            Assert.True(CSaveCodec.TryDeserialize(CSaveEnvelope.Wrap(flipped), out _) is null, $"a framed save with {name} flipped is used");
+            Assert.True(CSaveCodec.TryDeserialize(CSaveEnvelope.Wrap(flipped, CSaveCodec.Layout), out _) is null, $"a framed save with {name} flipped is used");
             names++;
         }
         foreach (var name in MemberNames(CCloudCopy.Members, typeof(PlayerInfo)))
         {
             var flipped = FlippedName(copy, Encoding.UTF8.GetBytes("\"" + name + "\""));
             Assert.True(CCloudCopy.TryDecode(flipped, 1, out _) is null, $"an old cloud copy with {name} flipped is used");
-            Assert.True(CCloudCopy.TryDecode(CSaveEnvelope.Wrap(flipped), 1, out _) is null, $"a framed cloud copy with {name} flipped is used");
+            Assert.True(CCloudCopy.TryDecode(CSaveEnvelope.Wrap(flipped, CCloudCopy.Layout), 1, out _) is null, $"a framed cloud copy with {name} flipped is used");
         }
         Assert.True(names > 150, $"only {names} member names");
     }

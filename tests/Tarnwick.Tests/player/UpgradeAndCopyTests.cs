@@ -105,7 +105,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.Equal("", back.m_strTestSaveTime);
         Assert.Null(back.m_strLobbyAdsSaveTime);
 
-        Assert.Null(CCloudCopy.TryDecode(CSaveEnvelope.Wrap(Encoding.UTF8.GetBytes(json.Replace("\"m_nSaveFileVersion\":1", "\"m_nSaveFileVersion\":0"))), 1, out error));
+        Assert.Null(CCloudCopy.TryDecode(CSaveEnvelope.Wrap(Encoding.UTF8.GetBytes(json.Replace("\"m_nSaveFileVersion\":1", "\"m_nSaveFileVersion\":0")), CCloudCopy.Layout), 1, out error));
         Assert.Contains("older", error);
         // A bare copy from before the frame may lack members, but not the lists every record has.
         Assert.Null(CCloudCopy.TryDecode("{\"m_nSaveFileVersion\":1}"u8.ToArray(), 1, out error));
