@@ -11,7 +11,8 @@ namespace Tarnwick.Player;
 /// in a name decodes as a whole record with that member absent: "a new record without the list". A record stamped
 /// with this build's layout holds every member once and nothing else. A record of an older layout may lack members
 /// (the upgrade steps fill them) or hold members since dropped, but never both in one map: a key that is not ours
-/// beside a member that is missing is a damaged name. A key twice is damage in any layout.
+/// beside a member that is missing is a damaged name. A key twice is damage in any layout. So a member is never
+/// renamed without a step that reads its old name: an older file would read as damaged.
 /// The tables are derived from the codec on first use, never listed by hand.
 /// </summary>
 public sealed class CRecordMembers(Func<Type, IEnumerable<(string Name, Type Type)>> declared)

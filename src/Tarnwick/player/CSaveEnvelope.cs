@@ -6,13 +6,12 @@ using System.Runtime.InteropServices;
 namespace Tarnwick.Player;
 
 /// <summary>
-/// The frame around the save file's bytes and around the cloud copy's. Header, little-endian: the magic "TWSV",
-/// the format version (4 bytes), the codec's layout stamp of the record classes that wrote it (8, see
-/// <see cref="CRecordMembers.Layout"/>), the payload's length (4),
-/// then the XXH64 of those 20 bytes and the payload (8). A checksum or length that does not match, a file that ends
-/// short and bytes past the payload all mean damage. A file from before the frame starts with the payload itself
-/// (the codec names the bytes a payload starts with, none of them one bit away from the magic's first): it is read
-/// as an older layout, and the first save writes the frame.
+/// The frame around the save file's bytes and around the cloud copy's. Header, little-endian: the magic "TWSV", the
+/// format version (4 bytes), the codec's stamp of the record layout that wrote it (8, <see cref="CRecordMembers.Layout"/>),
+/// the payload's length (4), then the XXH64 of those 20 bytes and of the payload (8). A checksum or length that does
+/// not match, a file that ends short and bytes past the payload all mean damage. A file from before the frame starts
+/// with the payload itself (the codec names the bytes a payload starts with, none of them one bit away from the
+/// magic's first): it is read as an older layout, and the first save writes the frame.
 /// </summary>
 public static class CSaveEnvelope
 {
