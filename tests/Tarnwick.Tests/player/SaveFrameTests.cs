@@ -121,26 +121,29 @@ public sealed class SaveFrameTests
     [Fact]
     public void An_old_save_from_before_a_member_existed_loads_and_the_upgrade_step_fills_the_member()
     {
-        using var f = new PlayerFixture();
-        f.SmallTables();
-        f.Start();
-        f.Record.m_listPurchaseTransactions = null;
-        f.Record.m_rouletteWinInfo = null;
-        f.Manager!.FlushSaves();
-        // Written as the build before both members existed wrote it: no frame, neither key.
-        var payload = Payload(CSaveCodec.Serialize(f.Manager.AccountData!));
-        File.WriteAllBytes(f.SavePath, DropKeys(payload, nameof(PlayerInfo.m_listPurchaseTransactions), nameof(PlayerInfo.m_rouletteWinInfo)));
+        byte[] old;
+        using (var f = new PlayerFixture())
+        {
+            f.SmallTables();
+            f.Start();
+            // Written as the build before both members existed wrote it: no frame, neither key.
+            old = DropKeys(Payload(CSaveCodec.Serialize(f.Manager!.AccountData!)), nameof(PlayerInfo.m_listPurchaseTransactions), nameof(PlayerInfo.m_rouletteWinInfo));
+        }
 
         using var next = new PlayerFixture();
         next.SmallTables();
-        File.Copy(f.SavePath, next.SavePath);
+        File.WriteAllBytes(next.SavePath, old);
         var result = next.Start();
 
         Assert.Equal(E_AccountSource.eFile, result.Source);
         Assert.Empty(next.Notices);
         Assert.NotNull(next.Record.m_listPurchaseTransactions);
         Assert.NotNull(next.Record.m_rouletteWinInfo);
-        Assert.NotNull(CSaveCodec.TryDeserialize(File.ReadAllBytes(next.SavePath), out _));
+        // The upgrade steps' first save writes the frame and the members.
+        next.Manager!.FlushSaves();
+        var onDisk = File.ReadAllBytes(next.SavePath);
+        Assert.True(onDisk.AsSpan().StartsWith("TWSV"u8));
+        Assert.NotNull(CSaveCodec.TryDeserialize(onDisk, out _)!.PlayerInfoData!.m_listPurchaseTransactions);
     }
 
     [Fact]
