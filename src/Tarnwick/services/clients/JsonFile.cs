@@ -29,6 +29,7 @@ internal sealed class JsonFile<T> where T : class, new()
     private readonly Func<T, string?> _problem;
     private readonly Func<string, JsonSalvage<T>?>? _salvage;
     private bool _blocked;
+    private bool _rewrite;
 
     /// <param name="problem">What is wrong with a state, or null when it can be used.</param>
     /// <param name="salvage">The state's own reader of the file's text; null when it holds nothing to keep.</param>
@@ -39,6 +40,8 @@ internal sealed class JsonFile<T> where T : class, new()
         _salvage = salvage;
         AtomicFile.RemoveStaleTemporaries(path);
         Value = Read() ?? new T();
+        // Written again without the bad parts, so the next start neither sets them aside nor reports them again.
+        if (_rewrite && !_blocked) Save();
     }
 
     public T Value { get; }
@@ -96,8 +99,7 @@ internal sealed class JsonFile<T> where T : class, new()
             KeepAside();
         }
         if (salvage.Rejected.Count > 0) KeepRejected(salvage.Rejected);
-        // Written again without the bad parts, so the next start neither sets them aside nor reports them again.
-        if (!_blocked) Save();
+        _rewrite = true;
         return salvage.Value;
     }
 
