@@ -128,8 +128,7 @@ public sealed class CServiceSettings
         }
     }
 
-    private static void Refused(string path, string setting, string value) =>
-        Log.Error(typeof(CServiceSettings), $"{Excerpt.OfPath(path)}: {setting} cannot be {Excerpt.Of(value)}, using its default");
+    private static void Refused(string path, string setting, string value) => JsonKeys.Refused(path, setting, value);
 
     private static CServiceSettings Unreadable(CServiceSettings defaults, string reason)
     {

@@ -38,10 +38,14 @@ internal static class JsonKeys
             try { member.Set(target, key.Value.Deserialize(member.Type, s_options)); }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
             {
-                Log.Error(typeof(JsonKeys), $"{Excerpt.OfPath(path)}: {member.Name} cannot be {Excerpt.Of(key.Value.GetRawText())}, keeping its default");
+                Refused(path, member.Name, key.Value.GetRawText());
             }
         }
     }
+
+    /// <summary>The one error for a key whose value is refused: it keeps its default.</summary>
+    public static void Refused(string path, string name, string value) =>
+        Log.Error(typeof(JsonKeys), $"{Excerpt.OfPath(path)}: {name} cannot be {Excerpt.Of(value)}, keeping its default");
 
     private sealed record MemberSlot(string Name, Type Type, Action<object, object?> Set);
 
