@@ -1,6 +1,8 @@
+using System.Text;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
 using Tarnwick.Engine.Randomness;
+using Tarnwick.Engine.Testing;
 using Tarnwick.Services;
 
 namespace Tarnwick.Tests.Services;
@@ -191,6 +193,21 @@ public sealed class PurchaseLedgerTests : IDisposable
         Buy(next, true);
         Assert.Equal(["gem_60"], again);
     }
+
+    [Fact]
+    public void Seeded_damage_to_the_ledger_never_escapes_and_what_the_start_rewrites_is_read_whole_and_pays_nothing_again() =>
+        HostileFiles.Fuzz(Encoding.UTF8.GetBytes(LedgerOf(T1, T2, T3Done, T1.Replace("T1", "T4"))), seed: 17, count: 240, bytes =>
+        {
+            foreach (var file in Directory.GetFiles(_folder)) File.Delete(file);
+            File.WriteAllBytes(Path.Combine(_folder, CPurchaseLedger.FileName), bytes);
+            var (first, _) = Run();
+            first.RedeliverPending();
+            Assert.Empty(first.Pending);
+            var (next, again) = Run();
+            next.RedeliverPending();
+            Assert.Empty(again);
+            Assert.False(next.LostEntries);
+        }, TimeSpan.FromMinutes(2));
 
     [Fact]
     public void A_ledger_that_cannot_be_written_refuses_the_purchase_rather_than_grant_it_unrecorded()

@@ -247,15 +247,18 @@ public sealed class ServiceFileTests : IDisposable
             Assert.True(ads.AdsShown >= 1 && ads.AdsFinished >= 0);
         }, TimeSpan.FromMinutes(2));
 
-    [Fact]
-    public void Seeded_damage_to_the_service_settings_never_escapes() =>
-        HostileFiles.Fuzz(Encoding.UTF8.GetBytes("""
+    [Theory]
+    [InlineData("")]
+    [InlineData("""  "m_fAdSeconds": 4, "m_bStartSignedOut": false,""")]
+    public void Seeded_damage_to_the_service_settings_never_escapes(string repeated) =>
+        HostileFiles.Fuzz(Encoding.UTF8.GetBytes($$"""
             {
               // vendor identifiers
               "m_strAndroidAppId": "ca-app-pub-0000000000000000~0000000000",
               "m_nLeaderboardMaxRecord": 500000,
               "m_fAdSeconds": 2.5,
               "m_bStartSignedOut": true,
+            {{repeated}}
               "m_strServiceFail": "read,commit",
             }
             """), seed: 13, count: 210, bytes =>
