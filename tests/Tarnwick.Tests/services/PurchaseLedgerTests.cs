@@ -210,6 +210,17 @@ public sealed class PurchaseLedgerTests : IDisposable
         }, TimeSpan.FromMinutes(2));
 
     [Fact]
+    public void A_second_unreadable_ledger_is_kept_beside_the_first_one()
+    {
+        var path = Path.Combine(_folder, CPurchaseLedger.FileName);
+        File.WriteAllText(path, "null");
+        Run();
+        File.WriteAllText(path, "[1]");
+        Run();
+        Assert.Equal(("null", "[1]"), (File.ReadAllText(path + ".unreadable"), File.ReadAllText(path + ".unreadable-2")));
+    }
+
+    [Fact]
     public void A_ledger_that_cannot_be_written_refuses_the_purchase_rather_than_grant_it_unrecorded()
     {
         Directory.CreateDirectory(Path.Combine(_folder, CPurchaseLedger.FileName));

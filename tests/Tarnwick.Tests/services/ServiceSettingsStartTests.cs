@@ -25,3 +25,23 @@ public sealed class ServiceSettingsStartTests() : PurchaseRuns("tarnwick-service
         Assert.Contains(game.Log.Messages(Engine.Logging.LogLevel.Error), m => m.Contains("m_fAdSeconds is given 2 times", StringComparison.Ordinal));
     }
 }
+
+/// <summary>What a kill during a crash-safe write leaves beside its file is gone after the next start.</summary>
+public sealed class StaleTemporaryFileTests() : PurchaseRuns("tarnwick-stale-temporaries-")
+{
+    [Fact]
+    public void The_start_removes_every_crash_safe_writes_temporary_file_and_nothing_else()
+    {
+        string[] stale = [".preferences.json.4242.0123456789abcdef0123456789abcdef.tmp", ".purchases.json.4242.feed.tmp", "playgames/.account.json.1.a.tmp",
+            "cloud/.slot0.json.7.b.tmp", ".ads.json.9.c.tmp"];
+        string[] kept = ["notes.tmp", ".preferences.json.bak", "cloud/slot0.json"];
+        foreach (var file in stale.Concat(kept))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_folder, file))!);
+            File.WriteAllText(Path.Combine(_folder, file), "left by a kill");
+        }
+        using var game = Run();
+        Assert.All(stale, file => Assert.False(File.Exists(Path.Combine(_folder, file)), file));
+        Assert.All(kept, file => Assert.True(File.Exists(Path.Combine(_folder, file)), file));
+    }
+}

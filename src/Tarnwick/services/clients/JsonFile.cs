@@ -139,10 +139,12 @@ internal sealed class JsonFile<T> where T : class, new()
     /// </summary>
     private void KeepAside()
     {
+        // A file kept aside before is kept too: the new one takes the next free name.
         var aside = _path + UnreadableSuffix;
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = _path + UnreadableSuffix + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            File.Move(_path, aside, overwrite: true);
+            File.Move(_path, aside, overwrite: false);
             Log.Warning(Sender, $"the unreadable file is kept as {Excerpt.OfPath(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
