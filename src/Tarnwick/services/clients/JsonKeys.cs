@@ -21,8 +21,9 @@ internal static class JsonKeys
         foreach (var key in fields.EnumerateObject()) counts[key.Name] = counts.GetValueOrDefault(key.Name) + 1;
         foreach (var key in fields.EnumerateObject())
         {
-            // Each problem once, at the key's first appearance.
-            if (counts[key.Name] is var n && n < 0) continue;
+            // Each problem once, at the key's first appearance; a key already dealt with is marked -1.
+            var n = counts[key.Name];
+            if (n < 0) continue;
             if (Member(type, key.Name) is not { } member)
             {
                 Log.Warning(typeof(JsonKeys), $"{Excerpt.OfPath(path)}: no setting is called '{Excerpt.Of(key.Name)}', ignored");

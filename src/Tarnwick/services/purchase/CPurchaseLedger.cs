@@ -11,6 +11,9 @@ public sealed class CPurchaseLedger
 {
     public const string FileName = "purchases.json";
 
+    /// <summary>Far more purchases than one player makes.</summary>
+    private const int MaxSerial = 1_000_000_000;
+
     public List<Entry> Transactions { get; set; } = new();
     public int NextSerial { get; set; } = 1;
 
@@ -95,7 +98,9 @@ public sealed class CPurchaseLedger
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty(nameof(Transactions), out var list) || list.ValueKind != JsonValueKind.Array) return null;
-            if (root.TryGetProperty(nameof(NextSerial), out var next) && next.ValueKind == JsonValueKind.Number && next.TryGetInt32(out var n)) serial = n;
+            // A serial near the top of its range would wrap at the next purchase; the ids stay apart by their time and draw.
+            if (root.TryGetProperty(nameof(NextSerial), out var next) && next.ValueKind == JsonValueKind.Number && next.TryGetInt32(out var n) && n is >= 1 and <= MaxSerial)
+                serial = n;
             return list.EnumerateArray().Select(e => (e.GetRawText(), e.Clone())).ToList();
         }
         catch (JsonException) { return null; }
