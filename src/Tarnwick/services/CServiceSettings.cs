@@ -108,27 +108,25 @@ public sealed class CServiceSettings
         foreach (var field in typeof(CServiceSettings).GetFields())
         {
             if (field.FieldType != typeof(string) || field.IsLiteral || field.GetValue(this) is not null) continue;
-            Refused(path, field.Name, "null");
+            JsonKeys.Refused(path, field.Name, "null");
             field.SetValue(this, field.GetValue(defaults));
         }
         if (m_strStorePageAddress.Length > 0 && !StorePageFetcher.IsWebAddress(m_strStorePageAddress, out _))
         {
-            Refused(path, nameof(m_strStorePageAddress), m_strStorePageAddress);
+            JsonKeys.Refused(path, nameof(m_strStorePageAddress), m_strStorePageAddress);
             m_strStorePageAddress = defaults.m_strStorePageAddress;
         }
         if (m_nLeaderboardMaxRecord < 0)
         {
-            Refused(path, nameof(m_nLeaderboardMaxRecord), m_nLeaderboardMaxRecord.ToString(CultureInfo.InvariantCulture));
+            JsonKeys.Refused(path, nameof(m_nLeaderboardMaxRecord), m_nLeaderboardMaxRecord.ToString(CultureInfo.InvariantCulture));
             m_nLeaderboardMaxRecord = defaults.m_nLeaderboardMaxRecord;
         }
         if (!float.IsFinite(m_fAdSeconds) || m_fAdSeconds is < 0 or > MaxAdSeconds)
         {
-            Refused(path, nameof(m_fAdSeconds), m_fAdSeconds.ToString(CultureInfo.InvariantCulture));
+            JsonKeys.Refused(path, nameof(m_fAdSeconds), m_fAdSeconds.ToString(CultureInfo.InvariantCulture));
             m_fAdSeconds = defaults.m_fAdSeconds;
         }
     }
-
-    private static void Refused(string path, string setting, string value) => JsonKeys.Refused(path, setting, value);
 
     private static CServiceSettings Unreadable(CServiceSettings defaults, string reason)
     {

@@ -32,7 +32,7 @@ internal sealed class JsonFile<T> where T : class, new()
     private bool _rewrite;
 
     /// <param name="problem">What is wrong with a state, or null when it can be used.</param>
-    /// <param name="salvage">The state's own reader of the file's text; null when it holds nothing to keep.</param>
+    /// <param name="salvage">The state's own reader of the file's text, null when nothing in it can be read; without one the file is read whole.</param>
     public JsonFile(string path, Func<T, string?> problem, Func<string, JsonSalvage<T>?>? salvage = null)
     {
         _path = path;
