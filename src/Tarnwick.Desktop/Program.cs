@@ -26,7 +26,7 @@ public static class Program
         CAutoPlayPlan? plan = null;
         if (parsed.AutoPlay is { } planText && (plan = CAutoPlayPlan.Parse(planText, out error)) is null)
         {
-            Console.Error.WriteLine($"Tarnwick.Desktop: --autoplay {error}, not '{Excerpt.Of(planText)}'");
+            Console.Error.WriteLine($"Tarnwick.Desktop: --autoplay {error}, not '{CommandLine.Quote(planText)}'");
             return 2;
         }
         InputScript? script = null;
@@ -43,7 +43,8 @@ public static class Program
         try { host = new Host(backend, options, GameResources.Root); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Tarnwick.Desktop: cannot use the data folder '{Excerpt.OfPath(options.DataFolder ?? DataFolder.Default())}': {Excerpt.OfMessage(e)}");
+            var folder = options.DataFolder ?? DataFolder.Default();
+            Console.Error.WriteLine($"Tarnwick.Desktop: cannot use the data folder '{CommandLine.Quote(folder)}': {CommandLine.Describe(e, folder)}");
             backend.Dispose();
             return 2;
         }

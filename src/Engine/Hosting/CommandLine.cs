@@ -43,6 +43,27 @@ public static class CommandLine
 
     private const int MaxSide = 16384;
 
+    /// <summary>The most of a value any message quotes: a path of thousands of characters must not fill the terminal.</summary>
+    public const int QuoteLength = 80;
+
+    /// <summary>
+    /// How every message about the command line quotes a value given on it: whole up to the limit, else its head and
+    /// its tail, so a long path still shows both its folder and its file name.
+    /// </summary>
+    public static string Quote(string? value)
+    {
+        if (value is null || value.Length <= QuoteLength) return Excerpt.Of(value, QuoteLength);
+        const int Half = QuoteLength / 2;
+        return Excerpt.Of(value[..Half], Half) + "…" + Excerpt.Of(value[^Half..], Half);
+    }
+
+    /// <summary>
+    /// What went wrong using a value, for a message that quotes the value itself already: the system's own words
+    /// repeat the value whole, so each repetition is cut to "…".
+    /// </summary>
+    public static string Describe(Exception e, string value) =>
+        Quote(value.Length > 0 ? e.Message.Replace(value, "…", StringComparison.Ordinal) : e.Message);
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what was wrong and options is null.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -64,7 +85,7 @@ public static class CommandLine
                 arg = arg[..eq];
             }
             if (!seen.Add(arg) && arg != "--help")
-                return Fail(out error, $"{Excerpt.Of(arg)} is given more than once");
+                return Fail(out error, $"{Quote(arg)} is given more than once");
 
             if (arg is "--help" or "-h") return new CommandLineOptions(host, headless, ShowHelp: true);
             if (arg is "--headless" or "--render-check" or "--model-check")
@@ -76,14 +97,14 @@ public static class CommandLine
                 continue;
             }
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language" or "--seed" or "--autoplay" or "--clock"))
-                return Fail(out error, $"unknown option '{Excerpt.Of(args[i])}' (try --help)");
+                return Fail(out error, $"unknown option '{Quote(args[i])}' (try --help)");
 
             var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
             if (string.IsNullOrWhiteSpace(value))
                 return Fail(out error, $"{arg} needs a value");
             // No value of ours holds one, and a path with a NUL would throw deep in the file system calls.
             if (value.Any(char.IsControl))
-                return Fail(out error, $"{arg} cannot take a value with control characters: '{Excerpt.Of(value)}'");
+                return Fail(out error, $"{arg} cannot take a value with control characters: '{Quote(value)}'");
 
             switch (arg)
             {
@@ -92,36 +113,36 @@ public static class CommandLine
                     break;
                 case "--frames":
                     if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                        return Fail(out error, $"--frames needs a whole number of at least 1, not '{Excerpt.Of(value)}'");
+                        return Fail(out error, $"--frames needs a whole number of at least 1, not '{Quote(value)}'");
                     host = host with { Frames = frames };
                     break;
                 case "--screenshot":
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return Fail(out error, $"--screenshot writes a PNG: the path must end in .png, not '{Excerpt.OfPath(value)}'");
+                        return Fail(out error, $"--screenshot writes a PNG: the path must end in .png, not '{Quote(value)}'");
                     host = host with { ScreenshotPath = Path.GetFullPath(value) };
                     break;
                 case "--fixed-dt":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !float.IsFinite(dt) || dt <= 0 || dt > 1)
-                        return Fail(out error, $"--fixed-dt needs seconds above 0 and at most 1, not '{Excerpt.Of(value)}'");
+                        return Fail(out error, $"--fixed-dt needs seconds above 0 and at most 1, not '{Quote(value)}'");
                     host = host with { FixedDeltaTime = dt };
                     break;
                 case "--input":
-                    if (!File.Exists(value)) return Fail(out error, $"--input: no file '{Excerpt.OfPath(value)}'");
+                    if (!File.Exists(value)) return Fail(out error, $"--input: no file '{Quote(value)}'");
                     host = host with { InputScriptPath = Path.GetFullPath(value) };
                     break;
                 case "--size":
                     if (!TryParseSize(value, out var w, out var h))
-                        return Fail(out error, $"--size needs WIDTHxHEIGHT in pixels (each 64 to {MaxSide}), not '{Excerpt.Of(value)}'");
+                        return Fail(out error, $"--size needs WIDTHxHEIGHT in pixels (each 64 to {MaxSide}), not '{Quote(value)}'");
                     host = host with { Width = w, Height = h };
                     break;
                 case "--language":
                     if (!SystemLanguages.TryParse(value, out var language))
-                        return Fail(out error, $"--language needs korean, english, indonesian, chinesesimplified, chinesetraditional, other or a culture name such as zh-TW, not '{Excerpt.Of(value)}'");
+                        return Fail(out error, $"--language needs korean, english, indonesian, chinesesimplified, chinesetraditional, other or a culture name such as zh-TW, not '{Quote(value)}'");
                     host = host with { Language = language };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                        return Fail(out error, $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{Excerpt.Of(value)}'");
+                        return Fail(out error, $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{Quote(value)}'");
                     host = host with { Seed = seed };
                     break;
                 case "--autoplay":
@@ -129,7 +150,7 @@ public static class CommandLine
                     break;
                 case "--clock":
                     if (!TryParseClock(value, out var clock))
-                        return Fail(out error, $"--clock needs a local date and time as YYYY-MM-DDTHH:MM:SS, such as 2025-03-01T23:59:30, not '{Excerpt.Of(value)}'");
+                        return Fail(out error, $"--clock needs a local date and time as YYYY-MM-DDTHH:MM:SS, such as 2025-03-01T23:59:30, not '{Quote(value)}'");
                     host = host with { Clock = clock };
                     break;
             }

@@ -41,11 +41,11 @@ public sealed class InputScript
         var file = Platform.RegularFile.Read(path, MaxFileBytes);
         if (!file.Ok)
         {
-            error = $"the input script '{Logging.Excerpt.OfPath(path)}' {file.Reason}";
+            error = $"the input script '{CommandLine.Quote(path)}' {file.Reason}";
             return null;
         }
         var script = Parse(file.Text(), out error);
-        if (error is not null) error = $"{Logging.Excerpt.OfPath(path)}: {error}";
+        if (error is not null) error = $"{CommandLine.Quote(path)}: {error}";
         return script;
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Engine.Platform;
 
@@ -44,6 +45,39 @@ public static class AtomicFile
     }
 
     public static void WriteText(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Deletes what writes of this file cut short by a kill left beside it; none is ever read. For the start,
+    /// before the file's owner writes it. False when one could not be removed (logged).
+    /// </summary>
+    public static bool RemoveStaleTemporaries(string path) =>
+        Sweep(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + ".*.tmp");
+
+    /// <summary>The same for every file of a folder whose files are all written here (a folder of slots).</summary>
+    public static bool RemoveStaleTemporariesIn(string folder) => Sweep(Path.GetFullPath(folder), ".*.*.tmp");
+
+    private static bool Sweep(string folder, string pattern)
+    {
+        if (!Directory.Exists(folder)) return true;
+        var clean = true;
+        string[] stale;
+        try { stale = Directory.GetFiles(folder, pattern); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(typeof(AtomicFile), $"stale temporary files not looked for: {Excerpt.OfPath(folder)}: {e.Message}");
+            return false;
+        }
+        foreach (var file in stale)
+        {
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning(typeof(AtomicFile), $"stale temporary file not removed: {Excerpt.OfPath(file)}: {e.Message}");
+                clean = false;
+            }
+        }
+        return clean;
+    }
 
     /// <summary>Hidden, beside the target, and matching ".{name}.*.tmp" so a start-up can clear what a kill left.</summary>
     private static string TemporaryName(string folder, string path) =>

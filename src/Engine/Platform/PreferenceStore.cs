@@ -21,6 +21,7 @@ public sealed class PreferenceStore
         _path = path;
         _clock = clock ?? PlatformClock.System;
         if (path is null) return;
+        AtomicFile.RemoveStaleTemporaries(path);
         var file = RegularFile.Read(path, MaxFileBytes);
         if (file.Error == FileReadError.Missing) return;
         if (!file.Ok)

@@ -159,7 +159,11 @@ public sealed class CProjectManager : Behaviour
         BindPlayerData();
         if (!Group("2 InitializeManager() : e = ", ("PlayerData", LoadPlayerData))) IsPlayerDataBroken = true;
         // Purchases paid but not granted before the last run ended are granted now, over the loaded record.
-        else Services.CServiceHub.Get?.m_pPurchases?.RedeliverPending();
+        else if (Services.CServiceHub.Get?.m_pPurchases is { } purchases)
+        {
+            purchases.RedeliverPending();
+            if (purchases.LostEntries) ShowPlayerNotice(CTexts.PurchaseEntriesUnread);
+        }
         Group("2 InitializeManager() : e = ", ("Tutorial", () => Need(m_pTutorialManager).Initialize()));
         Group("2 InitializeManager() : e = ", ("Sound", () => Need(m_pSoundManager).Initialize()));
         Group("4 InitializeManager() : e = ",

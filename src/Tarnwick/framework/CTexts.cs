@@ -325,6 +325,7 @@ public static class CTexts
     public const int PurchaseDelivered = 4715;
     public const int PurchaseFailed = 4716;
     public const int StoreAdvertBadge = 4717;
+    public const int PurchaseEntriesUnread = 4720;
 
     // The lobby's captions, currency words and the stand-in window.
     public const int WealthGoldDesc = 1301;

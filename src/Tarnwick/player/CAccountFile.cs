@@ -142,7 +142,7 @@ public sealed class CAccountFile
     /// </summary>
     public CLoadResult Load(int currentVersion, Func<PlayerInfo> createDefault)
     {
-        RemoveStaleTemporaries();
+        AtomicFile.RemoveStaleTemporaries(FilePath);
         var moved = new List<string>();
         var mainExists = File.Exists(FilePath);
         var account = TryRead(FilePath, out var mainError);
@@ -174,18 +174,6 @@ public sealed class CAccountFile
         var fresh = new CAccountData { PlayerInfoData = createDefault() };
         var saved = Save(fresh);
         return new CLoadResult(fresh, E_AccountSource.eNewAccount, moved, saved);
-    }
-
-    /// <summary>A write cut short by a crash leaves its temporary file behind; none is ever read.</summary>
-    private void RemoveStaleTemporaries()
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        if (!Directory.Exists(folder)) return;
-        foreach (var stale in Directory.GetFiles(folder, "." + Path.GetFileName(FilePath) + ".*.tmp"))
-        {
-            try { File.Delete(stale); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning(this, $"stale temporary file not removed: {stale}: {e.Message}"); }
-        }
     }
 
     private string AsideName(string path, string mark)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
 
@@ -58,7 +57,6 @@ public sealed class CServiceSettings
     public string m_strLiveAdFullScreenId = "";
     public string m_strVideoGameId = "";
 
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
     private static readonly JsonDocumentOptions s_document = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>A few dozen settings; a larger file is not one a person wrote.</summary>
@@ -75,9 +73,9 @@ public sealed class CServiceSettings
     };
 
     /// <summary>
-    /// The defaults (a plain build's when none are given) with the file's fields set over them; the defaults alone
-    /// for a missing file, and for an unreadable one with a logged error. A field the file gives a value no code
-    /// expects keeps its default.
+    /// The defaults (a plain build's when none are given) with the file's keys set over them one by one; the defaults
+    /// alone for a missing file, and for an unreadable one with a logged error. A key given twice, or with a value
+    /// that does not fit or that no code expects, keeps its default alone.
     /// </summary>
     public static CServiceSettings Load(string dataFolder, CServiceSettings? defaults = null)
     {
@@ -86,20 +84,17 @@ public sealed class CServiceSettings
         var file = RegularFile.Read(path, MaxFileBytes);
         if (file.Error == FileReadError.Missing) return defaults;
         if (!file.Ok) return Unreadable(defaults, Excerpt.OfPath(path) + ": " + file.Reason);
-        CServiceSettings? read;
+        var read = (CServiceSettings)defaults.MemberwiseClone();
         try
         {
-            if (JsonNode.Parse(file.Text(), documentOptions: s_document) is not JsonObject fields)
-                throw new JsonException("the file holds no object");
-            var merged = JsonSerializer.SerializeToNode(defaults, s_options)!.AsObject();
-            foreach (var (name, value) in fields) merged[name] = value?.DeepClone();
-            read = merged.Deserialize<CServiceSettings>(s_options);
+            using var document = JsonDocument.Parse(file.Text(), s_document);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return Unreadable(defaults, Excerpt.OfPath(path) + ": the file holds no object");
+            JsonKeys.ReadInto(read, document.RootElement, path);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (JsonException e)
         {
             return Unreadable(defaults, Excerpt.OfPath(path) + ": " + Excerpt.OfMessage(e));
         }
-        if (read is null) return defaults;
         read.RefuseBadValues(path, defaults);
         return read;
     }
@@ -113,28 +108,25 @@ public sealed class CServiceSettings
         foreach (var field in typeof(CServiceSettings).GetFields())
         {
             if (field.FieldType != typeof(string) || field.IsLiteral || field.GetValue(this) is not null) continue;
-            Refused(path, field.Name, "null");
+            JsonKeys.Refused(path, field.Name, "null");
             field.SetValue(this, field.GetValue(defaults));
         }
         if (m_strStorePageAddress.Length > 0 && !StorePageFetcher.IsWebAddress(m_strStorePageAddress, out _))
         {
-            Refused(path, nameof(m_strStorePageAddress), m_strStorePageAddress);
+            JsonKeys.Refused(path, nameof(m_strStorePageAddress), m_strStorePageAddress);
             m_strStorePageAddress = defaults.m_strStorePageAddress;
         }
         if (m_nLeaderboardMaxRecord < 0)
         {
-            Refused(path, nameof(m_nLeaderboardMaxRecord), m_nLeaderboardMaxRecord.ToString(CultureInfo.InvariantCulture));
+            JsonKeys.Refused(path, nameof(m_nLeaderboardMaxRecord), m_nLeaderboardMaxRecord.ToString(CultureInfo.InvariantCulture));
             m_nLeaderboardMaxRecord = defaults.m_nLeaderboardMaxRecord;
         }
         if (!float.IsFinite(m_fAdSeconds) || m_fAdSeconds is < 0 or > MaxAdSeconds)
         {
-            Refused(path, nameof(m_fAdSeconds), m_fAdSeconds.ToString(CultureInfo.InvariantCulture));
+            JsonKeys.Refused(path, nameof(m_fAdSeconds), m_fAdSeconds.ToString(CultureInfo.InvariantCulture));
             m_fAdSeconds = defaults.m_fAdSeconds;
         }
     }
-
-    private static void Refused(string path, string setting, string value) =>
-        Log.Error(typeof(CServiceSettings), $"{Excerpt.OfPath(path)}: {setting} cannot be {Excerpt.Of(value)}, using its default");
 
     private static CServiceSettings Unreadable(CServiceSettings defaults, string reason)
     {

@@ -91,4 +91,27 @@ public class CommandLineTests
         Assert.StartsWith("--frames needs a whole number", error);
         Assert.True(error!.Length < 300);
     }
+
+    public static TheoryData<string> ValueOptions =>
+        new() { "--data-dir", "--frames", "--screenshot", "--fixed-dt", "--input", "--size", "--language", "--seed", "--autoplay", "--clock" };
+
+    /// <summary>The most characters of a run of 'a's the message repeats.</summary>
+    private static int Quoted(string? error) =>
+        error is null ? 0 : System.Text.RegularExpressions.Regex.Matches(error, "a+").Select(m => m.Length).DefaultIfEmpty(0).Max();
+
+    [Theory]
+    [MemberData(nameof(ValueOptions))]
+    public void Every_option_refuses_a_value_with_control_characters_and_quotes_at_most_80_characters_of_a_value(string option)
+    {
+        foreach (var value in new[] { "2025-03-01T23:59:30\0", "tower:1-3\0", "shot.png\u001b[2J", new string('a', 5000) + "\0" })
+        {
+            Assert.Null(CommandLine.Parse([option, value], out var error));
+            Assert.StartsWith(option + " cannot take a value with control characters", error);
+            Assert.True(Quoted(error) <= CommandLine.QuoteLength, error);
+        }
+        // A long value the option cannot use is quoted as short.
+        if (CommandLine.Parse([option, new string('a', 5000)], out var refused) is null)
+            Assert.True(Quoted(refused) <= CommandLine.QuoteLength, refused);
+        Assert.True(Quoted(CommandLine.Describe(new IOException($"The path '/x/{new string('a', 5000)}/y' is too long."), "/x/" + new string('a', 5000))) <= CommandLine.QuoteLength);
+    }
 }

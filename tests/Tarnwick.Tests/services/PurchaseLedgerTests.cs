@@ -1,6 +1,8 @@
+using System.Text;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
 using Tarnwick.Engine.Randomness;
+using Tarnwick.Engine.Testing;
 using Tarnwick.Services;
 
 namespace Tarnwick.Tests.Services;
@@ -149,19 +151,73 @@ public sealed class PurchaseLedgerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_corrupt_ledger_is_kept_aside_and_the_store_goes_on_from_an_empty_one()
+    private const string T1 = "{ \"Id\": \"T1\", \"Product\": \"gem_60\", \"Finished\": false }";
+    private const string T2 = "{ \"Id\": \"T2\", \"Product\": \"gem_300\", \"Finished\": false }";
+    private const string T3Done = "{ \"Id\": \"T3\", \"Product\": \"gem_60\", \"Finished\": true }";
+
+    private static string LedgerOf(params string[] entries) => "{ \"Transactions\": [ " + string.Join(", ", entries) + " ], \"NextSerial\": 4 }";
+
+    /// <summary>Damaged ledgers: what is delivered at the start, and which entry texts end in the side file.</summary>
+    public static TheoryData<string, string, string[], string[]> DamagedLedgers => new()
+    {
+        { "an entry without a product", LedgerOf(T1, "{ \"Id\": \"T9\", \"Finished\": false }", T2), ["gem_60", "gem_300"], ["T9"] },
+        { "an entry of the wrong shape", LedgerOf(T1, "[1, 2]", T2, T3Done), ["gem_60", "gem_300"], ["[1, 2]"] },
+        { "an entry with its id twice", LedgerOf(T1, "{ \"Id\": \"T7\", \"Id\": \"T8\", \"Product\": \"gem_60\" }", T2), ["gem_60", "gem_300"], ["T8"] },
+        { "an id listed twice", LedgerOf(T1, T1, T2), ["gem_60", "gem_300"], [] },
+        { "a finished id listed again as pending, which the grant then asks the record about", LedgerOf(T3Done, T1, T3Done.Replace("true", "false")), ["gem_60", "gem_60"], [] },
+        { "a finished mark that is not a truth value", LedgerOf(T1.Replace("false", "\"yes\"")), ["gem_60"], [] },
+        { "a broken quote inside one entry", LedgerOf(T1, T2.Replace("\"gem_300\"", "\"gem_300"), T3Done), ["gem_60"], ["gem_300"] },
+        { "the list's name damaged", LedgerOf(T1, T2).Replace("Transactions", "Tr\u0001nsactions"), ["gem_60", "gem_300"], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLedgers))]
+    public void A_damaged_entry_is_kept_aside_with_its_text_and_every_other_purchase_is_delivered(string damage, string ledger, string[] delivered, string[] rejected)
     {
         var path = Path.Combine(_folder, CPurchaseLedger.FileName);
-        File.WriteAllText(path, "{ \"Transactions\": [ { \"Id\": \"T1\", \"Product\": \"gem_60\" }, { \"Id\": \"T1\", \"Product\": \"gem_60\" } ] }");
+        File.WriteAllText(path, ledger);
         var (service, granted) = Run();
+        service.RedeliverPending();
 
-        Assert.Empty(service.Pending);
-        Assert.Contains("T1", File.ReadAllText(path + ".unreadable"));
-        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("listed twice", StringComparison.Ordinal));
-        Buy(service, true);
-        Assert.Equal(["gem_60"], granted);
-        Assert.Contains("\"Finished\": true", Ledger);
+        Assert.True(delivered.SequenceEqual(granted), $"{damage}: delivered {string.Join(",", granted)}");
+        Assert.True(service.LostEntries == (rejected.Length > 0 || !ledger.Contains("\"Transactions\"", StringComparison.Ordinal)), damage);
+        // Nothing is lost: a bad entry's text is in the side file, or in the whole file kept aside when its shape broke.
+        var kept = string.Concat(new[] { ".rejected", ".unreadable" }.Select(s => path + s).Where(File.Exists).Select(File.ReadAllText));
+        Assert.All(rejected, r => Assert.Contains(r, kept));
+        if (rejected.Length == 0 && ledger.Contains("\"Transactions\"", StringComparison.Ordinal)) Assert.Empty(kept);
+        // Written again without the bad entries: the next start reads it whole, sets nothing aside and pays nothing twice.
+        var (next, again) = Run();
+        next.RedeliverPending();
+        Assert.Empty(again);
+        Assert.False(next.LostEntries, damage);
+        Buy(next, true);
+        Assert.Equal(["gem_60"], again);
+    }
+
+    [Fact]
+    public void Seeded_damage_to_the_ledger_never_escapes_and_what_the_start_rewrites_is_read_whole_and_pays_nothing_again() =>
+        HostileFiles.Fuzz(Encoding.UTF8.GetBytes(LedgerOf(T1, T2, T3Done, T1.Replace("T1", "T4"))), seed: 17, count: 240, bytes =>
+        {
+            foreach (var file in Directory.GetFiles(_folder)) File.Delete(file);
+            File.WriteAllBytes(Path.Combine(_folder, CPurchaseLedger.FileName), bytes);
+            var (first, _) = Run();
+            first.RedeliverPending();
+            Assert.Empty(first.Pending);
+            var (next, again) = Run();
+            next.RedeliverPending();
+            Assert.Empty(again);
+            Assert.False(next.LostEntries);
+        }, TimeSpan.FromMinutes(2));
+
+    [Fact]
+    public void A_second_unreadable_ledger_is_kept_beside_the_first_one()
+    {
+        var path = Path.Combine(_folder, CPurchaseLedger.FileName);
+        File.WriteAllText(path, "null");
+        Run();
+        File.WriteAllText(path, "[1]");
+        Run();
+        Assert.Equal(("null", "[1]"), (File.ReadAllText(path + ".unreadable"), File.ReadAllText(path + ".unreadable-2")));
     }
 
     [Fact]

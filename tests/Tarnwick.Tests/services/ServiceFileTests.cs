@@ -80,9 +80,8 @@ public sealed class ServiceFileTests : IDisposable
     [InlineData("playgames/leaderboards.json", "[1,2]", "scores 0+0", "")]
     [InlineData("playgames/account.json", """{"UserId":null}""", "user new", "the account has no user id")]
     [InlineData("playgames/account.json", "fifo", "user new", "is not a regular file")]
-    [InlineData("ads.json", """{"Shown":-1,"Finished":0}""", "ads 0/0", "a negative ad count")]
-    [InlineData("ads.json", "null", "ads 0/0", "the file holds null")]
-    [InlineData("ads.json", """{"Shown":"many"}""", "ads 0/0", "")]
+    [InlineData("ads.json", "null", "ads 0/0", "nothing in it can be read")]
+    [InlineData("ads.json", """{"Shown":3,"Finished":""", "ads 0/0", "")]
     public void A_damaged_state_file_starts_its_service_from_defaults_and_is_kept_aside(string file, string content, string loaded, string why)
     {
         Put(file, content);
@@ -189,6 +188,26 @@ public sealed class ServiceFileTests : IDisposable
         Assert.DoesNotContain('\u0007', error);
     }
 
+    [Theory]
+    [InlineData(CServiceSettings.FileName, """{"m_bStartSignedOut":true,"m_fAdSeconds":2,"m_fAdSeconds":3}""", "m_fAdSeconds is given 2 times")]
+    [InlineData(CServiceSettings.FileName, """{"m_fAdSeconds":"two","m_bStartSignedOut":true}""", "m_fAdSeconds cannot be \"two\"")]
+    [InlineData("ads.json", """{"Shown":4,"Shown":5,"Finished":2}""", "Shown is given 2 times")]
+    [InlineData("ads.json", """{"Shown":"many","Finished":2}""", "Shown cannot be \"many\"")]
+    [InlineData("ads.json", """{"Shown":-1,"Finished":2}""", "Shown cannot be -1")]
+    public void A_bad_or_repeated_key_keeps_its_default_alone_and_the_rest_of_the_file_counts(string file, string content, string why)
+    {
+        Put(file, content);
+        Assert.Equal(file == "ads.json" ? "ads 0/2" : "signed out True, ad 5", file == "ads.json" ? Loaded(file) : Settings());
+        Assert.Contains(why, Assert.Single(_log.Messages(LogLevel.Error)));
+        Assert.False(File.Exists(PathOf(file) + ".unreadable"));
+    }
+
+    private string Settings()
+    {
+        var settings = CServiceSettings.Load(_folder);
+        return $"signed out {settings.m_bStartSignedOut}, ad {settings.m_fAdSeconds}";
+    }
+
     private void FuzzPlayGames(string file, string good) =>
         HostileFiles.Fuzz(Encoding.UTF8.GetBytes(good), seed: 11, count: 210, bytes =>
         {
@@ -228,15 +247,18 @@ public sealed class ServiceFileTests : IDisposable
             Assert.True(ads.AdsShown >= 1 && ads.AdsFinished >= 0);
         }, TimeSpan.FromMinutes(2));
 
-    [Fact]
-    public void Seeded_damage_to_the_service_settings_never_escapes() =>
-        HostileFiles.Fuzz(Encoding.UTF8.GetBytes("""
+    [Theory]
+    [InlineData("")]
+    [InlineData("""  "m_fAdSeconds": 4, "m_bStartSignedOut": false,""")]
+    public void Seeded_damage_to_the_service_settings_never_escapes(string repeated) =>
+        HostileFiles.Fuzz(Encoding.UTF8.GetBytes($$"""
             {
               // vendor identifiers
               "m_strAndroidAppId": "ca-app-pub-0000000000000000~0000000000",
               "m_nLeaderboardMaxRecord": 500000,
               "m_fAdSeconds": 2.5,
               "m_bStartSignedOut": true,
+            {{repeated}}
               "m_strServiceFail": "read,commit",
             }
             """), seed: 13, count: 210, bytes =>

@@ -49,7 +49,7 @@ public sealed class LobbyRegenerationTests : IDisposable
         { "at the caps", 4, 600, 8, 10_000, 5, 10, true, true },
         { "less than a period: nothing comes, nothing is saved", 2, 29, 3, 19, 2, 3, false, false },
         { "full stocks are left as they are", 5, 300, 10, 300, 5, 10, false, false },
-        { "a clock turned back an hour: nothing comes, both count from now", 1, -60, 1, -60, 1, 1, true, true },
+        { "a clock turned back an hour: nothing comes, the stamps stay", 1, -60, 1, -60, 1, 1, false, false },
     };
 
     [Theory]
@@ -69,19 +69,42 @@ public sealed class LobbyRegenerationTests : IDisposable
     }
 
     [Fact]
-    public void After_the_clock_is_turned_back_the_next_ticket_comes_one_period_from_then()
+    public void A_clock_turned_back_earns_nothing_and_loses_nothing_of_the_wait_already_run()
     {
         (Record.m_nAutoPlayKeyCount, Record.m_strAutoPlayTicketSaveTime) = (1, Ago(25));
+        var stamp = Record.m_strAutoPlayTicketSaveTime;
         MoveClock(TimeSpan.FromHours(-3));
         Frame(0.5f);
-        MoveClock(TimeSpan.FromMinutes(29));
+        MoveClock(TimeSpan.FromHours(3) + TimeSpan.FromMinutes(4));
         Frame(0.5f);
         Frame(0.5f);
-        Assert.Equal(1, Record.m_nAutoPlayKeyCount);
+        Assert.Equal((1, stamp), (Record.m_nAutoPlayKeyCount, Record.m_strAutoPlayTicketSaveTime));
         MoveClock(TimeSpan.FromMinutes(1));
         Frame(0.5f);
         Frame(0.5f);
         Assert.Equal(2, Record.m_nAutoPlayKeyCount);
+    }
+
+    [Theory]
+    [InlineData("an empty stock", 0, 0)]
+    [InlineData("a full stock, one spent while the clock was behind", 5, 4)]
+    public void Moving_the_clock_back_a_year_and_forward_again_gives_no_tickets(string why, int tickets, int after)
+    {
+        (Record.m_nAutoPlayKeyCount, Record.m_strAutoPlayTicketSaveTime) = (tickets, Ago(0));
+        MoveClock(TimeSpan.FromDays(-365));
+        Frame(0.5f);
+        Frame(0.5f);
+        if (tickets > 0) Assert.True(UI.Battle.CTowerKeyRecharge.Spend(Record, UI.Battle.CTowerKeyRecharge.E_Stock.eAutoPlayTicket), why);
+        Frame(0.5f);
+        MoveClock(TimeSpan.FromDays(365));
+        Frame(0.5f);
+        Frame(0.5f);
+        Assert.True(after == Record.m_nAutoPlayKeyCount, $"{why}: {Record.m_nAutoPlayKeyCount} tickets");
+        // As without the detour: one ticket a whole period after the stamp.
+        MoveClock(TimeSpan.FromMinutes(40));
+        Frame(0.5f);
+        Frame(0.5f);
+        Assert.True(Math.Min(after + 1, 5) == Record.m_nAutoPlayKeyCount, $"{why}: {Record.m_nAutoPlayKeyCount} tickets after 40 minutes");
     }
 
     [Fact]

@@ -55,6 +55,9 @@ public sealed class SelectionRuleTests : IDisposable
         { E_Stock.eDevilTowerKey, 10, 500, 10, true, false },
         { E_Stock.eAutoPlayTicket, 0, null, 0, true, true },
         { E_Stock.eDevilTowerKey, 9, 100_000_000, 10, true, true },
+        // A stamp ahead of a clock turned back stays, below the maximum or at it.
+        { E_Stock.eAutoPlayTicket, 3, -60, 3, false, false },
+        { E_Stock.eDevilTowerKey, 10, -60, 10, false, false },
     };
 
     [Theory, MemberData(nameof(Recharges))]

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tarnwick.Engine.Platform;
 
 namespace Tarnwick.Services;
@@ -12,7 +13,8 @@ public sealed class LocalAdNetworks
 
     public LocalAdNetworks(string dataFolder, ServiceQueue queue, IAdPresenter presenter, ServiceFaults? faults = null, float adSeconds = 5f)
     {
-        _history = new JsonFile<AdHistory>(Path.Combine(dataFolder, "ads.json"), AdHistory.Problem);
+        var path = Path.Combine(dataFolder, AdHistory.FileName);
+        _history = new JsonFile<AdHistory>(path, AdHistory.Problem, text => AdHistory.Read(text, path));
         Faults = faults ?? new ServiceFaults();
         First = new RewardedClient(this, queue, presenter, adSeconds);
         Video = new VideoClient(this, queue, presenter, adSeconds);
@@ -34,10 +36,35 @@ public sealed class LocalAdNetworks
 
     public sealed class AdHistory
     {
+        public const string FileName = "ads.json";
+
         public int Shown { get; set; }
         public int Finished { get; set; }
 
         public static string? Problem(AdHistory history) => history.Shown < 0 || history.Finished < 0 ? "a negative ad count" : null;
+
+        /// <summary>Key by key: a count given twice, of the wrong kind or below 0 starts from 0 alone; null for a file that holds no object.</summary>
+        internal static JsonSalvage<AdHistory>? Read(string text, string path)
+        {
+            try
+            {
+                using var document = JsonDocument.Parse(text);
+                if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+                var history = new AdHistory();
+                JsonKeys.ReadInto(history, document.RootElement, path);
+                history.Shown = Counted(history.Shown, nameof(Shown), path);
+                history.Finished = Counted(history.Finished, nameof(Finished), path);
+                return new JsonSalvage<AdHistory>(history, []);
+            }
+            catch (JsonException) { return null; }
+        }
+
+        private static int Counted(int count, string name, string path)
+        {
+            if (count >= 0) return count;
+            JsonKeys.Refused(path, name, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return 0;
+        }
     }
 
     private sealed class RewardedClient(LocalAdNetworks owner, ServiceQueue queue, IAdPresenter presenter, float seconds) : IRewardedAdClient

@@ -30,6 +30,7 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
         Faults = faults ?? new ServiceFaults();
         _folder = Path.Combine(dataFolder, "playgames");
         _cloudFolder = Path.Combine(dataFolder, "cloud");
+        AtomicFile.RemoveStaleTemporariesIn(_cloudFolder);
         _account = new JsonFile<AccountState>(Path.Combine(_folder, "account.json"), AccountState.Problem);
         _achievements = new JsonFile<Dictionary<string, AchievementState>>(Path.Combine(_folder, "achievements.json"), AchievementState.Problem);
         _boards = new JsonFile<Dictionary<string, List<LeaderboardScore>>>(Path.Combine(_folder, "leaderboards.json"), BoardsProblem);

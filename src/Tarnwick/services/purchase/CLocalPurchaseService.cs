@@ -28,7 +28,7 @@ public sealed class CLocalPurchaseService : IPurchaseService
 
     public CLocalPurchaseService(string dataFolder, ServiceQueue queue, IPurchaseDialog dialog, Func<DateTime> now, GameRandom random, ServiceFaults? faults = null)
     {
-        _ledger = new JsonFile<CPurchaseLedger>(Path.Combine(dataFolder, CPurchaseLedger.FileName), CPurchaseLedger.Problem);
+        _ledger = new JsonFile<CPurchaseLedger>(Path.Combine(dataFolder, CPurchaseLedger.FileName), CPurchaseLedger.Problem, CPurchaseLedger.Salvage);
         _queue = queue;
         _dialog = dialog;
         _now = now;
@@ -44,6 +44,8 @@ public sealed class CLocalPurchaseService : IPurchaseService
         _ledger.Value.Transactions.Where(e => !e.Finished).Select(ToDelivery).ToList();
 
     public bool IsFinished(string transactionId) => Find(transactionId)?.Finished == true;
+
+    public bool LostEntries => _ledger.LostParts;
 
     public void RequestPurchase(CPurchaseOffer offer, Action<CPurchaseResult> onResult)
     {

@@ -63,6 +63,9 @@ public interface IPurchaseService
     void Finish(string transactionId);
 
     bool IsFinished(string transactionId);
+
+    /// <summary>Entries of the ledger could not be read at the start and were kept aside: the player is told.</summary>
+    bool LostEntries { get; }
 }
 
 /// <summary>Shows the local store's confirmation; answers true for Confirm.</summary>

@@ -42,29 +42,32 @@ public static class CTowerKeyRecharge
     /// <summary>
     /// Adds what whole periods since the stamp have earned, capped at the maximum, and restamps (the part of a
     /// period already run is dropped). Returns whether the record changed in a way that must be saved.
+    ///
+    /// A stamp never moves back, so only time after the latest moment ever stamped counts: while the device's clock
+    /// is behind the stamp (turned back) nothing is earned and the stamp stays, so the stock neither refills when
+    /// the clock comes forward again nor loses the wait already run.
     /// </summary>
     public static bool Recharge(PlayerInfo pRecord, E_Stock eStock, Func<E_DefaultValueType, int> defaults, CAdvertisingTimeManager clock)
     {
-        var bSave = false;
-        // No stamp, one that cannot be read, or one ahead of the clock (the device's clock was turned back): the
-        // count starts from now. Kept, the last two would hold the stock back for good, or until the clock caught up.
+        // No stamp, or one that cannot be read: the count starts from now.
         var now = clock.GetNowUpdateTime();
-        if (!CDateTimeText.TryParse(Stamp(pRecord, eStock), out var stamped) || stamped > clock.NowUpdateDataTime)
+        if (!CDateTimeText.TryParse(Stamp(pRecord, eStock), out var stamped))
         {
             if (!string.IsNullOrEmpty(Stamp(pRecord, eStock)))
-                Log.Error(typeof(CTowerKeyRecharge), eStock + ": the refill stamp '" + Excerpt.Of(Stamp(pRecord, eStock)!, 40) + "' is unreadable or ahead of the clock; it counts from now");
+                Log.Error(typeof(CTowerKeyRecharge), eStock + ": the refill stamp '" + Excerpt.Of(Stamp(pRecord, eStock)!, 40) + "' is unreadable; it counts from now");
             SetStamp(pRecord, eStock, now);
-            bSave = true;
+            return true;
         }
+        if (stamped > clock.NowUpdateDataTime) return false;
         var max = defaults(MaxKind(eStock));
         var count = Count(pRecord, eStock);
         if (count >= max)
         {
             SetStamp(pRecord, eStock, now);
-            return bSave;
+            return false;
         }
         var add = clock.GetPerMinuteCount(Stamp(pRecord, eStock)!, defaults(MinutesKind(eStock)));
-        if (add <= 0) return bSave;
+        if (add <= 0) return false;
         SetStamp(pRecord, eStock, now);
         // Added in long: a stamp from years back must not wrap the count round.
         SetCount(pRecord, eStock, (int)Math.Min((long)count + add, max));

@@ -39,15 +39,20 @@ public static class CLobbyAttendance
     /// Marks today's login on the streak (saved when a mark changes), restarts a streak with a missed day, and says
     /// whether a step of the streak as it stood is ready to claim.
     /// </summary>
-    public static bool CheckStreak(CGameDataManager data)
+    /// <param name="bClockBehind">
+    /// Whether the clock was found behind the streak's first day at the last look: the error is logged as the clock
+    /// goes behind, not at every second it stays there. The caller keeps it between looks.
+    /// </param>
+    public static bool CheckStreak(CGameDataManager data, ref bool bClockBehind)
     {
         var p = data.m_PlayerInfo;
         if (p.m_continuationAttendanceBaseInfo is not { } board) return false;
         if (Step(board) is { m_isReceipt: false } step)
         {
             var n = data.Clock.GetDailyCount(board.m_strNowDay ?? "");
-            if (n < 0) Log.Error(typeof(CLobbyAttendance), "nDayCount < 0");
-            else MarkAndRestart(data, step.m_generalTypeCode, n);
+            if (n < 0 && !bClockBehind) Log.Error(typeof(CLobbyAttendance), "nDayCount < 0: the clock is behind the streak's first day");
+            bClockBehind = n < 0;
+            if (n >= 0) MarkAndRestart(data, step.m_generalTypeCode, n);
         }
         if (board.m_listContinuationAttendanceDayInfo is not { } steps) return false;
         foreach (var s in steps)

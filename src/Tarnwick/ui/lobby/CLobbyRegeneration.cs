@@ -71,7 +71,7 @@ public sealed class CLobbyRegeneration
         private bool m_bReadable;
         private DateTime m_stamp;
 
-        /// <summary>The rule would change the record: no stamp, or below the maximum with a period passed or a stamp it must replace.</summary>
+        /// <summary>The rule would change the record: no stamp, or below the maximum with a period passed or an unreadable stamp.</summary>
         public bool IsDue(PlayerInfo pRecord, Func<E_DefaultValueType, int> defaults, DateTime now)
         {
             var stamp = Stamp(pRecord, eStock);
@@ -82,7 +82,8 @@ public sealed class CLobbyRegeneration
                 m_strStamp = stamp;
                 m_bReadable = CDateTimeText.TryParse(stamp, out m_stamp);
             }
-            return !m_bReadable || m_stamp > now || (now - m_stamp).TotalMinutes >= defaults(MinutesKind(eStock));
+            // A stamp ahead of a clock turned back waits for the clock: nothing is due until then.
+            return !m_bReadable || (m_stamp <= now && (now - m_stamp).TotalMinutes >= defaults(MinutesKind(eStock)));
         }
     }
 }

@@ -54,7 +54,7 @@ public sealed class CUILobbyNotice : Behaviour
     private static void SetContentsNotice(CUILobbyManager lobby, CGameDataManager data)
     {
         var weekly = CLobbyAttendance.CheckWeeklyDay(data);
-        var streak = CLobbyAttendance.CheckStreak(data);
+        var streak = CLobbyAttendance.CheckStreak(data, ref lobby.m_bAttendanceClockBehind);
         lobby.ActiveAttendanceNotice(weekly || streak);
         var p = data.m_PlayerInfo;
         var timeReward = false;

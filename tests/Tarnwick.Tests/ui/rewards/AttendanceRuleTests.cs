@@ -37,13 +37,15 @@ public sealed class AttendanceRuleTests : IDisposable
         P.m_lstMainCharacter![0].m_level = total;
     }
 
+    private bool _clockBehind;
+
     /// <summary>The device clock moved by a span, then the lobby's daily look.</summary>
     private void After(TimeSpan span)
     {
         _f.Now += span;
         _f.Clock!.ResetNowUpdateTime();
         CLobbyAttendance.CheckWeeklyDay(Data);
-        CLobbyAttendance.CheckStreak(Data);
+        CLobbyAttendance.CheckStreak(Data, ref _clockBehind);
     }
 
     private CAttendanceClaim? Claim() => CAttendanceRules.ClaimDay(Data, Today);
@@ -104,6 +106,18 @@ public sealed class AttendanceRuleTests : IDisposable
         After(TimeSpan.FromDays(-2));
         Assert.Null(Claim());
         Assert.Equal(2, Week.m_listAttendanceDayInfo!.Count(d => d.m_isReceipt));
+    }
+
+    [Fact]
+    public void A_clock_behind_the_streaks_first_day_is_logged_once_while_it_stays_behind_and_again_when_it_goes_behind_again()
+    {
+        int Errors() => _f.Log.Messages(Engine.Logging.LogLevel.Error).Count(m => m.Contains("nDayCount < 0", StringComparison.Ordinal));
+        After(TimeSpan.FromDays(-2));
+        for (var second = 0; second < 30; second++) After(TimeSpan.FromSeconds(1));
+        Assert.Equal(1, Errors());
+        After(TimeSpan.FromDays(2));
+        After(TimeSpan.FromDays(-2));
+        Assert.Equal(2, Errors());
     }
 
     [Fact]

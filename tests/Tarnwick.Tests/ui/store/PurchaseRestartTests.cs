@@ -101,4 +101,33 @@ public sealed class PurchaseRestartTests() : PurchaseRuns("tarnwick-purchase-res
         Assert.Equal(granted - 60, Record.m_gem);
         Assert.Empty(CServiceHub.Get!.m_pPurchases!.Pending);
     }
+
+    [Fact]
+    public void A_ledger_with_one_unreadable_entry_still_grants_the_others_at_the_start_and_tells_the_player()
+    {
+        var gems = GemsOfANewAccount();
+        var path = Path.Combine(_folder, CPurchaseLedger.FileName);
+        File.WriteAllText(path, $$"""
+            { "Transactions": [
+              { "Id": "L1", "Product": "{{Product}}", "Finished": false },
+              { "Id": "L2", "Prod\u0000ct": "{{Product}}", "Finished": false },
+              { "Id": "L3", "Product": "{{Product}}", "Finished": false },
+              { "Id": "L3", "Product": "{{Product}}", "Finished": false }
+            ], "NextSerial": 4 }
+            """);
+        using (var game = Run())
+        {
+            Assert.Equal(gems + 120, Record.m_gem);
+            Assert.Equal(["L1", "L3"], Record.m_listPurchaseTransactions!.Order());
+            var notice = CTexts.Get(CTexts.PurchaseEntriesUnread);
+            Assert.NotEmpty(notice);
+            Assert.Contains(game.Log.Messages(Engine.Logging.LogLevel.Warning), m => m.Contains(notice, StringComparison.Ordinal));
+            Assert.Contains("L2", File.ReadAllText(path + ".rejected"));
+        }
+        using (var again = Run())
+        {
+            Assert.Equal(gems + 120, Record.m_gem);
+            Assert.DoesNotContain(again.Log.Messages(Engine.Logging.LogLevel.Warning), m => m.Contains(CTexts.Get(CTexts.PurchaseEntriesUnread), StringComparison.Ordinal));
+        }
+    }
 }
