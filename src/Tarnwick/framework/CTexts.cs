@@ -62,6 +62,7 @@ public static class CTexts
 
     /// <summary>Each language's own name, the same in every language, in the order of the options' buttons.</summary>
     public static readonly int[] LanguageNames = [3002, 3003, 3004, 3005, 3006];
+    [CTextArgs(1)]
     public const int LevelFormat = 3101;
     public const int GameName = 3102;
     public const int GameSubtitle = 3103;
@@ -83,6 +84,7 @@ public static class CTexts
     // The tower battle window.
     public const int BossAppearance = 2143;
     public const int StageFormat = 2960;
+    [CTextArgs(1)]
     public const int AddAbilityTitle = 2257;
     public const int DashButton = 3700;
     public const int UltimateButton = 3701;
@@ -91,8 +93,10 @@ public static class CTexts
     public const int DungeonGradeDesc = 1072;
     public const int DungeonInfoDesc = 1073;
     public const int ClearTimeDesc = 1074;
+    [CTextArgs(1)]
     public const int FloorNumberFormat = 1075;
     public const int RewardDesc = 1076;
+    [CTextArgs(1)]
     public const int RewardGoldFormat = 1077;
     public const int EntranceButton = 1078;
     public const int RecordWin = 1079;
@@ -113,8 +117,10 @@ public static class CTexts
     public const int DefenceSelectTitle = 2119;
     public const int DefenceStart = 2121;
     public const int OneMoreEntry = 273;
+    [CTextArgs(1)]
     public const int LastWaveFormat = 2963;
     public const int DoneImmediately = 2966;
+    [CTextArgs(1)]
     public const int WaveStepFormat = 3483;
     public const int EntriesLeft = 3484;
     public const int HunterSettingDesc = 2122;
@@ -127,6 +133,7 @@ public static class CTexts
     // The growth window.
     public const int LevelNumber = 3920;
     public const int MaxLevel = 3921;
+    [CTextArgs(2)]
     public const int ItemLevelName = 3922;
     public const int GrowthTitle = 3923;
     public const int SkillTab = 3924;
@@ -137,6 +144,7 @@ public static class CTexts
     public const int HudZoliumTitle = 3642;
     // The defence battle: its wave banner and counter, the last wave's message, and its result.
     public const int DefenceWaveInfo = 2141;
+    [CTextArgs(1)]
     public const int WaveBanner = 3680;
     public const int DefenceAllWavesCleared = 275;
     public const int DefenceResultWave = 2954;
@@ -147,22 +155,29 @@ public static class CTexts
 
     // The tower result, the ability choice and the potentiality page.
     public const int ResultTitle = 1026;
+    [CTextArgs(1)]
     public const int ClearTimeFormat = 1029;
     public const int GoldEarned = 1031;
     public const int AbilitiesButton = 1032;
     public const int LobbyButton = 1033;
+    [CTextArgs(1)]
     public const int ResultFloorFormat = 1081;
+    [CTextArgs(2)]
     public const int KillsFormat = 1082;
     public const int AutoStop = 2153;
+    [CTextArgs(1)]
     public const int ScoreFormat = 2956;
+    [CTextArgs(1)]
     public const int BestScoreFormat = 2957;
     public const int NextFloor = 2961;
     public const int PotentialityTitle = 266;
     public const int PotentialityEmptySlot = 267;
     public const int PotentialityRegistryDesc = 268;
     public const int PotentialityPriorityDesc = 270;
+    [CTextArgs(1)]
     public const int AdsTimesFormat = 3800;
     public const int UniqueWord = 3801;
+    [CTextArgs(1)]
     public const int SlotFormat = 3802;
     public const int RetryButton = 3803;
     public const int RecordsTab = 3804;
@@ -170,9 +185,12 @@ public static class CTexts
     public const int PartyLeaderDesc = 4401;
     public const int PartyEnchant = 4402;
     public const int PartyBuy = 4403;
+    [CTextArgs(1)]
     public const int PartyOpenCondition = 4404;
     public const int PartyLeaderStays = 4405;
+    [CTextArgs(2)]
     public const int PartyLevelName = 4406;
+    [CTextArgs(1)]
     public const int PartyPriceFormat = 4407;
     // The pet window and its option, ultimate and rules popups.
     public const int PetWindowTitle = 4500;
@@ -236,7 +254,9 @@ public static class CTexts
     // The play-games service's achievements window.
     public const int AchievementUnlocked = 5300;
     public const int AchievementLocked = 5301;
+    [CTextArgs(1)]
     public const int AchievementXp = 5302;
+    [CTextArgs(2)]
     public const int AchievementsUnlockedCount = 5303;
     public const int AchievementHidden = 5304;
     public const int AchievementHiddenDesc = 5305;
@@ -276,7 +296,48 @@ public static class CTexts
     }
 
     /// <summary>The key's text filled with its values (<see cref="Format(string, object?[])"/>).</summary>
-    public static string Format(int key, params object?[] args) => Format(Get(key), args);
+    public static string Format(int key, params object?[] args)
+    {
+        // A key declared with a count is always filled with that many values; a call that gives another number is a
+        // wiring fault the data check cannot see.
+        if (FormatArgs.TryGetValue(key, out var count) && count != args.Length && s_brokenFormats.TryAdd("#" + key, true))
+            Engine.Logging.Log.Error(typeof(CTexts), $"text {key} is declared with {count} value(s) but given {args.Length}");
+        return Format(Get(key), args);
+    }
+
+    /// <summary>The keys the code fills as formats, with the number of values each is given.</summary>
+    public static IReadOnlyDictionary<int, int> FormatArgs { get; } = typeof(CTexts).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.GetCustomAttribute<CTextArgsAttribute>() is not null)
+        .ToDictionary(f => (int)f.GetRawConstantValue()!, f => f.GetCustomAttribute<CTextArgsAttribute>()!.Count);
+
+    /// <summary>
+    /// The value places a text asks for: how many (one past the highest index), or -1 when a brace stands alone
+    /// (the text cannot be filled at all). "{{" and "}}" are plain braces.
+    /// </summary>
+    public static int Placeholders(string text)
+    {
+        var count = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '}')
+            {
+                if (i + 1 < text.Length && text[i + 1] == '}') { i++; continue; }
+                return -1;
+            }
+            if (c != '{') continue;
+            if (i + 1 < text.Length && text[i + 1] == '{') { i++; continue; }
+            var end = text.IndexOf('}', i + 1);
+            if (end < 0) return -1;
+            var spec = text.AsSpan(i + 1, end - i - 1);
+            var cut = spec.IndexOfAny(',', ':');
+            if (!int.TryParse(cut < 0 ? spec : spec[..cut], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index))
+                return -1;
+            count = Math.Max(count, index + 1);
+            i = end;
+        }
+        return count;
+    }
 
     /// <summary>Puts the key's text on a label a template may lack.</summary>
     public static void Show(Engine.Ui.UiLabel? label, int key)
@@ -288,7 +349,9 @@ public static class CTexts
     public const int PetGachaStoreTitle = 4600;
     public const int PetGachaRatesButton = 4601;
     public const int PetGachaRatesTitle = 4602;
+    [CTextArgs(2)]
     public const int PetGachaGemAsk = 4603;
+    [CTextArgs(1)]
     public const int PetGachaFloorsShort = 4604;
     public const int PetListFull = 4605;
     public const int PetGachaCannotOpen = 4606;
@@ -322,6 +385,7 @@ public static class CTexts
     public const int StoreFreeTicketTitle = 4712;
     public const int StoreTicketTitle = 4713;
     public const int StoreOtherTitle = 4714;
+    [CTextArgs(1)]
     public const int PurchaseDelivered = 4715;
     public const int PurchaseFailed = 4716;
     public const int StoreAdvertBadge = 4717;
@@ -412,16 +476,19 @@ public static class CTexts
     public const int HunterOfferTitle = 4813;
     public const int HunterOfferSingle = 4814;
     public const int HunterOfferPackage = 4815;
+    [CTextArgs(2)]
     public const int HunterOfferGemAsk = 4816;
     public const int HunterOfferShortage = 4817;
     public const int ShopPackageDays = 4818;
 
     // The collection book's item book and achievements, the mission row's claim, the compensation popup.
     public const int ItemBookTitle = 4900;
+    [CTextArgs(1)]
     public const int ItemBookBest = 4901;
     public const int AchievementClaim = 4902;
     public const int AchievementAllClear = 4903;
     public const int RewardCaption = 4904;
+    [CTextArgs(1)]
     public const int AchievementReward = 4905;
     public const int MissionComplete = 4906;
     public const int MissionClaimed = 4907;
@@ -456,11 +523,14 @@ public static class CTexts
     public const int RouletteBack = 2953;
     // The play-time reward popup and its switch popup.
     public const int TimeRewardCountCaption = 5100;
+    [CTextArgs(2)]
     public const int TimeRewardWindowCaption = 5101;
+    [CTextArgs(2)]
     public const int TimeRewardRemainedFormat = 5102;
     public const int TimeRewardClaim = 5103;
     public const int TimeRewardAdvertClaim = 5104;
     public const int TimeRewardSwitchTitle = 5105;
+    [CTextArgs(2)]
     public const int TimeRewardSwitchDesc = 5106;
     public const int TimeRewardAdvertSwitch = 5107;
 
@@ -468,7 +538,9 @@ public static class CTexts
     public const int AttendanceTitle = 5050;
     public const int AttendanceDesc = 5051;
     public const int AttendanceStreakDesc = 5052;
+    [CTextArgs(1)]
     public const int AttendanceStreakCount = 5053;
+    [CTextArgs(1)]
     public const int AttendanceDayFormat = 5054;
     public const int AttendanceClaim = 5055;
     public const int AttendanceClaimed = 5056;

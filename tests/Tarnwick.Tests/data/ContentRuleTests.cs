@@ -81,6 +81,12 @@ public class ContentRuleTests
             "CharacterLevelUpInfo.txt:2: hunter 1001 level 1: material 9004 is not gold, gems or magic spell" },
         { "CharacterLevelUpInfo", "1001;1;", null, "CharacterLevelUpInfo.txt:2: hunter 1001: level row 1 holds level 2; levels count up from 0" },
         { "MissionData", "39002;", "39002;24002;eCumulativeEliteKillCount;5;0;30;39101", "MissionData.txt:2: a goal from 0 asks for nothing" },
+        { "TextPopup", "1082;", "1082;처치 {0} / 정예 {2};Kills {0} / Elite {1};Kalahkan {0} / Elit {1};击杀 {0} / 精英 {1};擊殺 {0} / 菁英 {1}",
+            "TextPopup.txt:136: text 1082: the eKorean text asks for 3 value(s), the code gives 2" },
+        { "TextPopup", "1051;", "1051;업적 {0};Achievements;Pencapaian;成就;成就",
+            "TextPopup.txt:300: text 1051: the eKorean text asks for 1 value(s), the English for 0" },
+        { "TextPopup", "2257;", "2257;능력 선택 {0};Ability choice {0;Pilihan kemampuan {0};能力选择 {0};能力選擇 {0}",
+            "TextPopup.txt:127: text 2257: the eEnglish text has a brace that is no value's place" },
         { "MoreGameData", "38002;", "38002;23952;http://tarnwick.example/games/keep;eDefense;808002",
             "MoreGameData.txt:2: the address 'http://tarnwick.example/games/keep' is not an absolute https address" },
     };

@@ -163,6 +163,10 @@ public class ShippedContentTests
                 "GuardianStoneData.txt:1: base text 13101 (eTaiwanese) names {2}, but kind eLuck gives it 2 value(s)",
                 "GuardianStoneData.txt:16: awakened text 13216 (eChinese) names {0}, but kind eClever gives it 0 value(s)",
                 "GuardianStoneData.txt:2: AddAdvPrice2Type: item 20101 is no currency (gold, gem, magic spell, nicrium or zolium)",
+                // the languages no longer ask for the same values
+                "TextDesc.txt:32: text 13101: the eChinese text asks for 3 value(s), the English for 1",
+                "TextDesc.txt:32: text 13101: the eTaiwanese text asks for 3 value(s), the English for 1",
+                "TextDesc.txt:78: text 13216: the eChinese text asks for 1 value(s), the English for 0",
             ]
         },
         {

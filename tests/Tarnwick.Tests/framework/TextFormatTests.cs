@@ -14,6 +14,21 @@ public sealed class TextFormatTests
     public void A_text_takes_its_values_in_the_invariant_culture(string format, object[] args, string expected) =>
         Assert.Equal(expected, CTexts.Format(format, args));
 
+    [Theory]
+    [InlineData("plain", 0)]
+    [InlineData("{0} of {1}", 2)]
+    [InlineData("{1:0.#} and {0,5}", 2)]
+    [InlineData("{{0}} is a brace", 0)]
+    [InlineData("Lv.{0", -1)]
+    [InlineData("stray } brace", -1)]
+    [InlineData("{x}", -1)]
+    public void The_value_places_of_a_text_are_counted_and_a_lone_brace_is_refused(string text, int places) =>
+        Assert.Equal(places, CTexts.Placeholders(text));
+
+    [Fact]
+    public void Every_text_key_declared_as_a_format_is_named_by_the_code() =>
+        Assert.All(CTexts.FormatArgs.Keys, key => Assert.Contains(key, CTexts.All));
+
     [Fact]
     public void A_text_asking_for_more_values_than_it_is_given_shows_as_written_and_is_logged_once()
     {

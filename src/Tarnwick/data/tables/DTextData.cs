@@ -37,8 +37,28 @@ public sealed class DTextDataTable : CKeyedTable<int, DTextData>
         foreach (var key in CTexts.All)
             if (!m_dicTable.ContainsKey(key)) check.Report(this, $"text {key}, named by the code, has no row");
         foreach (var row in m_dicTable.Values)
+        {
             foreach (var language in Languages)
                 if (string.IsNullOrWhiteSpace(row.GetText(language))) check.Report(row, $"text {row.TextKey} has no {language} text");
+            CheckPlaces(row, check);
+        }
+    }
+
+    /// <summary>
+    /// Every language asks for the same values, none of them more than the code gives (a key declared as a format),
+    /// and none has a brace that cannot be filled: a broken translation would show "{1}" to the player.
+    /// </summary>
+    private static void CheckPlaces(DTextData row, CDataCheck check)
+    {
+        var english = CTexts.Placeholders(row.TextEnglish);
+        var declared = CTexts.FormatArgs.TryGetValue(row.TextKey, out var count) ? count : (int?)null;
+        foreach (var language in Languages)
+        {
+            var places = CTexts.Placeholders(row.GetText(language));
+            if (places < 0) check.Report(row, $"text {row.TextKey}: the {language} text has a brace that is no value's place");
+            else if (declared is { } n && places > n) check.Report(row, $"text {row.TextKey}: the {language} text asks for {places} value(s), the code gives {n}");
+            else if (declared is null && english >= 0 && places != english) check.Report(row, $"text {row.TextKey}: the {language} text asks for {places} value(s), the English for {english}");
+        }
     }
 }
 

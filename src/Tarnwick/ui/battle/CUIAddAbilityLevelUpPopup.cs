@@ -40,8 +40,7 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
     public void SetAddAbilityLevelUpPopup()
     {
         if (m_labelMainTitle is not null)
-            m_labelMainTitle.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CTexts.Get(CTexts.AddAbilityTitle),
-                (Owner?.NowAddAbilityStep ?? 0) + 1);
+            m_labelMainTitle.Text = CTexts.Format(CTexts.AddAbilityTitle, (Owner?.NowAddAbilityStep ?? 0) + 1);
         ResetAddAbilityLevelUpPopupo();
     }
 

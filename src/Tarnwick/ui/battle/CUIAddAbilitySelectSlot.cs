@@ -33,7 +33,7 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
         var value = levels is null ? null : ValueShown(pRow, owned, levels);
         if (value is null) Log.Error(this, "pAddAbilityLevelUpGroup == null");
         else if (m_labelAbilityDesc is not null)
-            m_labelAbilityDesc.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(pRow.NameTextKey), value.Value);
+            m_labelAbilityDesc.Text = CTexts.Format(pRow.NameTextKey, value.Value);
         if (pRow.IsUnique)
         {
             if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = CTexts.Get(CTexts.UniqueWord);

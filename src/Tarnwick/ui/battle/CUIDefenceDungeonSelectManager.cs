@@ -138,10 +138,10 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
             entries.Text = string.Create(CultureInfo.InvariantCulture, $"({record.m_colosseumOneDayAvailableCount}/{m_colosseumAvilableMaxCount})");
             entries.Color = data.GetBaseColor(record.m_colosseumOneDayAvailableCount > 0 ? 0 : 2);
         }
-        if (m_labelWave10 is not null) m_labelWave10.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.WaveStepFormat), 10);
-        if (m_labelWave20 is not null) m_labelWave20.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.WaveStepFormat), 20);
+        if (m_labelWave10 is not null) m_labelWave10.Text = CTexts.Format(CTexts.WaveStepFormat, 10);
+        if (m_labelWave20 is not null) m_labelWave20.Text = CTexts.Format(CTexts.WaveStepFormat, 20);
         if (m_labelLastWave is not null)
-            m_labelLastWave.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.LastWaveFormat), record.m_lastPlayWave);
+            m_labelLastWave.Text = CTexts.Format(CTexts.LastWaveFormat, record.m_lastPlayWave);
         var offered = CDefenceEntries.Offered(record);
         m_btnAdsReset?.SetActive(offered == CDefenceEntries.E_Extra.eAds);
         m_btnGemReset?.SetActive(offered is CDefenceEntries.E_Extra.eGem or CDefenceEntries.E_Extra.eGemDisabled);

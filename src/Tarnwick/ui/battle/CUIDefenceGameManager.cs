@@ -110,7 +110,7 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
         if (nWave > 0) m_nWave = nWave;
         m_pTweenWave?.SetActive(bVisible);
         if (!bVisible) return;
-        if (m_LabelWave is not null) m_LabelWave.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.WaveBanner), nWave);
+        if (m_LabelWave is not null) m_LabelWave.Text = CTexts.Format(CTexts.WaveBanner, nWave);
         Replay(m_TweenWaveScale);
         Replay(m_TweenWaveAlpha_1);
         Replay(m_TweenWaveAlpha_2);

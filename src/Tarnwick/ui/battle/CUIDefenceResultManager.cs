@@ -61,7 +61,7 @@ public sealed class CUIDefenceResultManager : CUIBase, IStateReenter, IDialogKey
 
     private static void SetText(UiLabel? label, int nKey, int nValue)
     {
-        if (label is not null) label.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(nKey), nValue);
+        if (label is not null) label.Text = CTexts.Format(nKey, nValue);
     }
 
     public void OnClickGoToBack()

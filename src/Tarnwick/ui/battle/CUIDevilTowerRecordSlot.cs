@@ -39,7 +39,7 @@ public sealed class CUIDevilTowerRecordSlot : Behaviour
         }
         if (m_labelClearTimeValue is not null) m_labelClearTimeValue.Text = CTowerRecords.Time(pRun.m_clearTime);
         if (m_labelDevilTowerGradeValue is not null)
-            m_labelDevilTowerGradeValue.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CTexts.Get(CTexts.FloorNumberFormat), pRun.m_clearGrade);
+            m_labelDevilTowerGradeValue.Text = CTexts.Format(CTexts.FloorNumberFormat, pRun.m_clearGrade);
         var characters = CTableDataManager.Get?.CharacterTable;
         foreach (var (k, hunter) in CTowerRecords.Portraits(pRun))
         {

@@ -137,10 +137,10 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
             return;
         }
         var gold = CDungeonColumn.RewardGold(row.RewardRatio, row.RewardPoint).ToString("#,##0", CultureInfo.InvariantCulture);
-        m_labelDungeonRewardGoldValue.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.RewardGoldFormat), gold);
+        m_labelDungeonRewardGoldValue.Text = CTexts.Format(CTexts.RewardGoldFormat, gold);
     }
 
-    private static string Format(int key, int value) => string.Format(CultureInfo.InvariantCulture, CTexts.Get(key), value);
+    private static string Format(int key, int value) => CTexts.Format(key, value);
 
     // ---- keys and tickets ------------------------------------------------------------------
 

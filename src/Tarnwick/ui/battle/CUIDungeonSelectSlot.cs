@@ -37,7 +37,7 @@ public sealed class CUIDungeonSelectSlot : Behaviour
             return;
         }
         if (m_labelDungeonGrade is not null)
-            m_labelDungeonGrade.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.FloorNumberFormat), nFloor);
+            m_labelDungeonGrade.Text = CTexts.Format(CTexts.FloorNumberFormat, nFloor);
         m_clearMng?.SetActive(true);
         var stars = CDungeonColumn.Stars(info.m_playTime);
         for (var i = 0; i < m_listGradeStar.Length; i++) m_listGradeStar[i].SetActive(i < stars);

@@ -47,7 +47,7 @@ public sealed class CUIPotentialityRegistrationSlot : Behaviour
     {
         m_addAbilityLevelUpData = null;
         if (m_labelMainTitle is not null)
-            m_labelMainTitle.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.SlotFormat), m_slotIndex + 1);
+            m_labelMainTitle.Text = CTexts.Format(CTexts.SlotFormat, m_slotIndex + 1);
         if (m_labelPotentialityDesc is not null) m_labelPotentialityDesc.Text = CTexts.Get(CTexts.PotentialityEmptySlot);
         m_spritePotentialityIcon?.Object.SetActive(false);
     }

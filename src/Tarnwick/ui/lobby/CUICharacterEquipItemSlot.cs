@@ -71,7 +71,7 @@ public class CUICharacterEquipItemSlot : Behaviour
         if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = "";
         if (m_equipItemInfo is not { m_isOpen: false } item) return;
         ActiveOpenKeyIcon(true);
-        if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.LevelFormat), item.m_openLevel);
+        if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = CTexts.Format(CTexts.LevelFormat, item.m_openLevel);
     }
 
     /// <summary>The item row's icon; an icon code without an image row keeps the icon shown before.</summary>

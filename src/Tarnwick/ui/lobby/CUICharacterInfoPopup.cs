@@ -177,8 +177,7 @@ public sealed class CUICharacterInfoPopup : Behaviour
             Log.Error(this, "pActiveSkillLevelUpData == null");
             return;
         }
-        Show(m_labelCharacterNameLevel, string.Format(CultureInfo.InvariantCulture, CTexts.Get(NameLevelText),
-            CSmithyRules.ShownLevel(row.Level, row.Grade), tables.GetText(m_characterData!.TextNameCode)));
+        Show(m_labelCharacterNameLevel, CTexts.Format(NameLevelText, CSmithyRules.ShownLevel(row.Level, row.Grade), tables.GetText(m_characterData!.TextNameCode)));
         CGrowthIcons.Set(m_spriteCharacterGrade, CSmithyRules.GradeBadge(row.Grade), tables, "icon_star");
     }
 

@@ -99,7 +99,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
     public void SetClassName()
     {
         if (m_labelClass is null || m_characterData is null || Record() is not { } info) return;
-        m_labelClass.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.PartyLevelName), info.m_level, CTexts.Get(m_characterData.TextNameCode));
+        m_labelClass.Text = CTexts.Format(CTexts.PartyLevelName, info.m_level, CTexts.Get(m_characterData.TextNameCode));
     }
 
     public void SetClassDesc()
@@ -110,7 +110,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
     public void SetCharacterPrice()
     {
         if (m_labelCharacterPrice is null || m_characterData is null || Data is not { } data) return;
-        m_labelCharacterPrice.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.PartyPriceFormat), m_characterData.Price);
+        m_labelCharacterPrice.Text = CTexts.Format(CTexts.PartyPriceFormat, m_characterData.Price);
         m_labelCharacterPrice.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_characterData.Price ? 2 : 4);
     }
 
@@ -155,7 +155,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
             case E_CharacterOpenType.eStageCount when data.m_PlayerInfo.m_totalGamePlayCount < row.OpenCondition:
                 ActiveOpenKey(true);
                 if (m_labelCharacterOpenDesc is not null)
-                    m_labelCharacterOpenDesc.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.PartyOpenCondition), row.OpenCondition);
+                    m_labelCharacterOpenDesc.Text = CTexts.Format(CTexts.PartyOpenCondition, row.OpenCondition);
                 break;
             case E_CharacterOpenType.eStageCount:
                 ActiveEnchantButton(true);

@@ -77,7 +77,7 @@ public sealed class CUISkillInfoPopup : Behaviour
 
     private static void SetFormat(UiLabel? label, int key, params object[] args)
     {
-        if (label is not null) label.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(key), args);
+        if (label is not null) label.Text = CTexts.Format(key, args);
     }
 
     private List<CUISkillSlot> BuildList(UiGrid? table, E_SkillType type, string templateKey)

@@ -151,7 +151,7 @@ public sealed class CUISmithyInfoPopup : Behaviour
         ShowItemValues(item, tables);
         ShowHunterLine(hunter, tables);
         if (m_labelSelectItemName is not null)
-            m_labelSelectItemName.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.ItemLevelName), item?.m_itemLevel ?? 0, tables.GetText(m_selectItemData!.NameTextKey));
+            m_labelSelectItemName.Text = CTexts.Format(CTexts.ItemLevelName, item?.m_itemLevel ?? 0, tables.GetText(m_selectItemData!.NameTextKey));
         if (hunter is null) Log.Error(this, "pCharacterInfo == null");
         else if (item is null) Log.Error(this, "pEquipItem == null");
         ShowPrices(data, item);

@@ -59,7 +59,7 @@ public static class CPaidPackages
                 if (o.Get<CUIShopPackage>() is { m_shopPackage.IsInApp: true } element && element.m_shopPackage.GoogleStoreID == delivery.m_strProductId) element.OnPackageGranted();
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIBuyHunterPopup) is CUIBuyHunterPopup popup) popup.OnHunterBought();
         else CUIBuyHunterPopup.SetResultBuyHunter();
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CTexts.Get(CTexts.PurchaseDelivered), grant.Name);
+        var text = CTexts.Format(CTexts.PurchaseDelivered, grant.Name);
         CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, text, null, null, null);
         service.Finish(id);
         return true;

@@ -23,7 +23,7 @@ internal static class CPetGachaBuy
         switch (CPetGachaOpening.Check(player, box, new CPetGachaDraw(data.Tables), data.Clock))
         {
             case E_PetGachaRefusal.eNone when CPetGachaOpening.IsGemBox(box):
-                Ask(string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.PetGachaGemAsk), box.GemPrice.ToString("#,##0", CultureInfo.InvariantCulture), box.SelectCount),
+                Ask(CTexts.Format(CTexts.PetGachaGemAsk, box.GemPrice.ToString("#,##0", CultureInfo.InvariantCulture), box.SelectCount),
                     () => Pay(box, opened));
                 break;
             case E_PetGachaRefusal.eNone when box.GachaType == E_PetGachaType.ePetAds:
@@ -59,7 +59,7 @@ internal static class CPetGachaBuy
         {
             E_PetGachaRefusal.eListFull => CTexts.Get(CTexts.PetListFull),
             E_PetGachaRefusal.eCannotDraw => CTexts.Get(CTexts.PetGachaCannotOpen),
-            E_PetGachaRefusal.eFloorsShort => string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.PetGachaFloorsShort), box.GachaValue),
+            E_PetGachaRefusal.eFloorsShort => CTexts.Format(CTexts.PetGachaFloorsShort, box.GachaValue),
             E_PetGachaRefusal.eGemsShort => CTexts.Get(CTexts.PetNotEnoughGems),
             _ => null,
         };

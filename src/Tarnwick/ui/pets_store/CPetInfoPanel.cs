@@ -36,7 +36,7 @@ public sealed class CPetInfoPanel : Behaviour
     public void Fill(CPetBaseInfo pet, DPetData row, CTableDataManager tables)
     {
         Text(m_labelPetLevelName, tables.GetText(row.NameTextKey));
-        Text(m_labelPetLevel, string.Format(CTexts.Get(CTexts.LevelFormat), row.Level));
+        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, row.Level));
         ActivePetGradeIcon(m_petGradeIcon, row.Grade);
         Text(m_labelPetSkillDesc, CPetRules.SkillDesc(tables, row, pet.m_ePetKindType) ?? "");
         Text(m_labelUltimateAbilityDesc, "");

@@ -61,8 +61,7 @@ public static class CStorePurchases
     {
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIStoreManager) is CUIStoreManager store) store.OnGoodsGranted(row.RewardItemType, refreshRows: true);
         else CUIStoreManager.SetWealth();
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CTexts.Get(CTexts.PurchaseDelivered),
-            CUIStoreGoodsSlot.GoodsName(row, tables, row.RewardAmount));
+        var text = CTexts.Format(CTexts.PurchaseDelivered, CUIStoreGoodsSlot.GoodsName(row, tables, row.RewardAmount));
         CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, text, null, null, null);
     }
 }

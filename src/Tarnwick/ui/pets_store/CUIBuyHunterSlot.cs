@@ -98,7 +98,7 @@ public abstract class CUIBuyHunterSlot : Behaviour
             CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.HunterOfferShortage), null, null, null);
             return;
         }
-        var text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.HunterOfferGemAsk), CStoreGoods.Count(row.GemPrice), data.Tables.GetText(m_characterData.TextNameCode));
+        var text = CTexts.Format(CTexts.HunterOfferGemAsk, CStoreGoods.Count(row.GemPrice), data.Tables.GetText(m_characterData.TextNameCode));
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, text, OnEventBuyHunterOK, null, null);
     }
 

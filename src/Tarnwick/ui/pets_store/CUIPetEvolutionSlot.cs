@@ -51,7 +51,7 @@ public sealed class CUIPetEvolutionSlot : Behaviour
             return;
         }
         Text(m_labelPetName, CTexts.Get(row.NameTextKey));
-        Text(m_labelPetLevel, string.Format(CTexts.Get(CTexts.LevelFormat), pet.m_level));
+        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
         ActivePetGradeIcon(m_petGradeIcon, row.Grade);
         Active(m_lockIcon, pet.m_isLock);
         Active(m_evolutionNotice, CPetRules.EvolutionReady(record, row));

@@ -42,7 +42,7 @@ public sealed class CUIPetGachaBoxOpenSlot : Behaviour
             return;
         }
         if (m_labelPetName is not null) m_labelPetName.Text = tables.GetText(petData.NameTextKey);
-        if (m_labelPetLevel is not null) m_labelPetLevel.Text = string.Format(CTexts.Get(CTexts.LevelFormat), petData.Level);
+        if (m_labelPetLevel is not null) m_labelPetLevel.Text = CTexts.Format(CTexts.LevelFormat, petData.Level);
         CPetViews.ActivePetGradeIcon(m_petGradeIcon, petData.Grade);
         CPetViews.SetItemImage(petData.BackgroundImageCode, m_spriteBackground);
         CPetViews.SetItemImage(petData.IconImageCode, m_spritePetIcon);

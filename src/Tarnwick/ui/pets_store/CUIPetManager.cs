@@ -146,7 +146,7 @@ public sealed class CUIPetManager : CUIPetPopup
         m_petData = tables.PetDataTable.GetData(selectPetTypeCode);
         if (m_petData is not { } row) return;
         Text(m_labelPetName, CTexts.Get(row.NameTextKey));
-        Text(m_labelPetLevel, string.Format(CTexts.Get(CTexts.LevelFormat), row.Level));
+        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, row.Level));
         ActivePetGradeIcon(m_petGradeIcon, row.Grade);
         SetItemImage(row.IconImageCode, m_spritePetIcon);
         SetItemImage(row.BackgroundImageCode, m_spriteBackground);

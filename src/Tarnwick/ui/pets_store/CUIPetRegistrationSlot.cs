@@ -36,7 +36,7 @@ public sealed class CUIPetRegistrationSlot : Behaviour
         if (Record?.FindPetInfoByCreateIndex(createIndex) is not { } pet) return;
         (m_petBaseInfo, m_checkRegistration, m_generalTypeCode) = (pet, true, pet.m_characterTypeCode);
         if ((m_petData = Tables?.PetDataTable.GetData(pet.m_generalTypeCode)) is not { } row) return;
-        Text(m_labelPetLevel, string.Format(CTexts.Get(CTexts.LevelFormat), pet.m_level));
+        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
         ActivePetGradeIcon(m_petGradeIcon, row.Grade);
         SetItemImage(row.IconImageCode, m_spritePetIcon);
         SetItemImage(row.BackgroundImageCode, m_spriteBackground);

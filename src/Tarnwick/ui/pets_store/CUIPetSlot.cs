@@ -53,7 +53,7 @@ public sealed class CUIPetSlot : Behaviour
     {
         if (m_petData is not { } row || m_petBaseInfo is not { } pet) return;
         Text(m_labelPetName, CTexts.Get(row.NameTextKey));
-        Text(m_labelPetLevel, string.Format(CTexts.Get(CTexts.LevelFormat), pet.m_level));
+        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
         ActivePetGradeIcon(m_petGradeIcon, row.Grade);
         Active(m_lockIcon, pet.m_isLock);
         Active(m_equipState, pet.m_isEquip);

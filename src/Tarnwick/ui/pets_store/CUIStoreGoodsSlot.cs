@@ -150,7 +150,7 @@ public class CUIStoreGoodsSlot : Behaviour
             case E_GoodsTake.eGems:
                 CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
                 CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel,
-                    string.Format(System.Globalization.CultureInfo.InvariantCulture, CTexts.Get(kind.m_nConfirmText), row.GemPrice, row.RewardAmount),
+                    CTexts.Format(kind.m_nConfirmText, row.GemPrice, row.RewardAmount),
                     OnEventStoreGoods, null, null);
                 break;
             case E_GoodsTake.eMoney when kind.m_fnHeld(record):

@@ -30,7 +30,7 @@ public abstract class CAttendanceSlotBase : Behaviour
     /// <summary>The day label, the count and the item's icon.</summary>
     protected void Fill(int nDays, int nItemCode, int nCount)
     {
-        if (m_labelDayCount is not null) m_labelDayCount.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.AttendanceDayFormat), nDays);
+        if (m_labelDayCount is not null) m_labelDayCount.Text = CTexts.Format(CTexts.AttendanceDayFormat, nDays);
         if (m_labelRewadItemCount is not null) m_labelRewadItemCount.Text = "x" + nCount.ToString("#,##0", CultureInfo.InvariantCulture);
         m_rewardItemData = CGameDataManager.Get?.Tables.ItemTable.GetData(nItemCode);
         if (m_rewardItemData is null) Log.Error(this, "m_rewardItemData == null");

@@ -40,7 +40,7 @@ public sealed class CUIAchievementSlot : Behaviour
             return;
         }
         if (CGameDataManager.Get is { } data) CAchievementRules.Refresh(data.m_PlayerInfo, entry, m_achievementData);
-        SetText(m_labelRewardEmblemPoint, string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.AchievementReward), m_achievementData.Reward));
+        SetText(m_labelRewardEmblemPoint, CTexts.Format(CTexts.AchievementReward, m_achievementData.Reward));
         SetReceiptState();
         SetText(m_labelAchievementDesc, Format(CTexts.Get(m_achievementData.NameTextKey), entry.m_baseCondition));
         SetText(m_labelAchievementCondition, string.Create(CultureInfo.InvariantCulture, $"{entry.m_nowClearCondition} / {entry.m_baseCondition}"));

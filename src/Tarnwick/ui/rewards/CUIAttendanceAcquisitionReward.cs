@@ -57,7 +57,7 @@ public sealed class CUIAttendanceAcquisitionReward : Behaviour
             _ => 0,
         };
         if (key == 0 || row.RewardConditionLevel.Count < 2) return;
-        Set(m_labelAcquisitionRewardDesc, string.Format(CultureInfo.InvariantCulture, CTexts.Get(key), row.RewardConditionLevel[0], row.RewardConditionLevel[1]));
+        Set(m_labelAcquisitionRewardDesc, CTexts.Format(key, row.RewardConditionLevel[0], row.RewardConditionLevel[1]));
     }
 
     private static string Amount(int n) => n.ToString("#,##0", CultureInfo.InvariantCulture);

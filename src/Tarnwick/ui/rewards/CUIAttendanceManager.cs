@@ -77,7 +77,7 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
             Log.Error(this, "pContinuationAttendanceDayInfo == null");
             return;
         }
-        m_labelContinuationAttendanceCount.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.AttendanceStreakCount), CAttendanceRules.StreakDayCount(p));
+        m_labelContinuationAttendanceCount.Text = CTexts.Format(CTexts.AttendanceStreakCount, CAttendanceRules.StreakDayCount(p));
     }
 
     public void CreateContinuationAttendanceSlot() => Build(m_listContinuationAttendanceSlot, m_listContinuationAttendanceGrid, CUIKey.UIContinuationAttendanceSlot,

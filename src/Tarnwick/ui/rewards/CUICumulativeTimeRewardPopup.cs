@@ -39,8 +39,7 @@ public sealed class CUICumulativeTimeRewardPopup : CUIBase, IDialogKeys
         m_ItemData = reward.Item;
         m_rewardItemCount = CTimeRewardRules.Pending(data.Tables, info);
         if (m_labelCumulativeValueDesc is not null)
-            m_labelCumulativeValueDesc.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.TimeRewardSwitchDesc),
-                data.Tables.GetText(reward.Item.NameTextKey), m_rewardItemCount.ToString("#,##0", CultureInfo.InvariantCulture));
+            m_labelCumulativeValueDesc.Text = CTexts.Format(CTexts.TimeRewardSwitchDesc, data.Tables.GetText(reward.Item.NameTextKey), m_rewardItemCount.ToString("#,##0", CultureInfo.InvariantCulture));
     }
 
     public void OnClickClose()

@@ -31,7 +31,7 @@ public sealed class CUIItemIllustraionSlot : Behaviour
         if (CGameDataManager.Get?.m_PlayerInfo.FindDropItemInfo(pRow.GeneralTypeCode) is { } best)
         {
             if (m_labelMaximumAcquisitionCount is not null)
-                m_labelMaximumAcquisitionCount.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.ItemBookBest), best.m_MaxAcquisitionCount);
+                m_labelMaximumAcquisitionCount.Text = CTexts.Format(CTexts.ItemBookBest, best.m_MaxAcquisitionCount);
         }
         else Log.Error(this, "pDropItemInfo == null");
         CBattleIcons.Set(pRow.IconImageCode, m_spriteItemIcon);

@@ -53,8 +53,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
     public void InitializeText()
     {
         if (m_labelCumulativeValueDesc is not null && Data?.m_PlayerInfo.m_timeRewardBaseInfo is { } info)
-            m_labelCumulativeValueDesc.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.TimeRewardWindowCaption),
-                info.m_timeRewardResetTime / 60, info.m_maxCumulativeLimitTime / 3600);
+            m_labelCumulativeValueDesc.Text = CTexts.Format(CTexts.TimeRewardWindowCaption, info.m_timeRewardResetTime / 60, info.m_maxCumulativeLimitTime / 3600);
     }
 
     public void Initialize()
@@ -116,7 +115,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         if (info.m_overTimeCount != m_nShownCount) SetTimeRewardPopup();
         if (CTimeRewardRules.RemainedSeconds(info, clock) is not { } left || left == m_nShownRemained || m_labelRemainedTime is null) return;
         m_nShownRemained = left;
-        m_labelRemainedTime.Text = string.Format(CultureInfo.InvariantCulture, CTexts.Get(CTexts.TimeRewardRemainedFormat), left / 60, left % 60);
+        m_labelRemainedTime.Text = CTexts.Format(CTexts.TimeRewardRemainedFormat, left / 60, left % 60);
     }
 
     /// <summary>A tap counts with one touch, this window on top and no advert under way.</summary>
