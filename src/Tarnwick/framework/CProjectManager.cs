@@ -256,10 +256,23 @@ public sealed class CProjectManager : Behaviour
         }
     }
 
+    /// <summary>How long the quit notice about unsaved progress stays before the program ends without an answer.</summary>
+    public const float UnsavedQuitNoticeSeconds = 15f;
+
+    /// <summary>
+    /// Ends the program once the record is on disk. When it cannot be written in time, the player is told that
+    /// progress since the last good save is lost, and the program ends at the box's OK or after a while.
+    /// </summary>
     public void ApplicationQuit()
     {
         Log.Warning(this, "ApplicationQuit()");
-        m_pGameDataManager?.FlushSaves();
-        World.Platform.Quit();
+        if (m_pGameDataManager?.SaveBeforeQuit() != false || CUIMessageBox.Get is not { } box)
+        {
+            World.Platform.Quit();
+            return;
+        }
+        box.SetText_NotOutState(CUIMessageBox.eState.OK, CTexts.Get(CTexts.SaveLostAtQuit), World.Platform.Quit, null, null);
+        // Nobody may be there to answer (a closed lid, a scripted run): the box must not keep the program open.
+        CallLater(nameof(ApplicationQuit), UnsavedQuitNoticeSeconds, World.Platform.Quit, World.Time.Real);
     }
 }
