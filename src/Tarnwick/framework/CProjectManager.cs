@@ -106,7 +106,14 @@ public sealed class CProjectManager : Behaviour
         m_pSingleton = this;
         World.KeepAcrossScenes(Object);
         World.Platform.RunInBackground = true;
+        // Closing the window is a quit like the game's own: the record is saved first, or the player is told.
+        World.Platform.CloseHandler = ApplicationQuit;
         BindManagers();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (World.Platform.CloseHandler?.Target == this) World.Platform.CloseHandler = null;
     }
 
     /// <summary>
