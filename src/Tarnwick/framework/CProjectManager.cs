@@ -43,6 +43,7 @@ public sealed class CProjectManager : Behaviour
     public int LeaderboarMaxRecord = 1000000;
 
     private bool m_bStarted;
+    private CPlayerNotices m_pNotices = new();
 
     /// <summary>Set when the player data could not be loaded or made: the game then goes no further than a notice.</summary>
     public bool IsPlayerDataBroken { get; private set; }
@@ -108,8 +109,12 @@ public sealed class CProjectManager : Behaviour
         World.Platform.RunInBackground = true;
         // Closing the window is a quit like the game's own: the record is saved first, or the player is told.
         World.Platform.CloseHandler = ApplicationQuit;
+        m_pNotices = new CPlayerNotices();
         BindManagers();
     }
+
+    // A notice that waited for the box is shown once the box is free.
+    protected override void OnUpdate() => m_pNotices.Update();
 
     protected override void OnDestroy()
     {
@@ -183,7 +188,7 @@ public sealed class CProjectManager : Behaviour
         data.m_nSaveDataVersion = m_nSaveDataVersion;
         data.m_pTableData = m_pTableDataManager;
         data.m_pClock = m_pAdvertisingTimeManager;
-        data.PlayerNotice = ShowPlayerNotice;
+        data.PlayerNotice = m_pNotices.Show;
         data.ConsoleLog = line => m_pLogManager?.LogToGUI(line, data);
         if (m_pStateManager is { } states) data.PeddlerWindows = new CPeddlerWindows(states);
         if (Services.CServiceHub.Get is { } hub)
@@ -193,14 +198,6 @@ public sealed class CProjectManager : Behaviour
             if (hub.m_pPurchases is { } purchases) UI.PetsStore.CStorePurchases.Bind(purchases, data);
             if (hub.m_pPurchases is { } pass) UI.Rewards.CPassPurchase.Bind(pass, data);
         }
-    }
-
-    /// <summary>A one-button notice that leaves the position state alone (a failed save, a damaged file set aside).</summary>
-    private void ShowPlayerNotice(int textKey)
-    {
-        var message = CTexts.Get(textKey);
-        Log.Warning(this, message);
-        CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, message, null, null, null);
     }
 
     /// <summary>An account is made or loaded only over whole tables: a new account built from broken ones would be saved.</summary>

@@ -75,6 +75,10 @@ public sealed class SaveRetryTests
 
         steps.Do("the disk frees up", () => Directory.Delete(path))
             .WaitUntil("the record is on disk", () => GoldOnDisk(path) == 4321, timeoutSeconds: 40)
+            .WaitFrames("a moment", 3)
+            // The word waits for the box the player has not closed yet, rather than taking over its text.
+            .Assert("the failure is still shown", () => Shows(CTexts.SaveFailedOther))
+            .Do("the player closes it", () => CUIMessageBox.Existing!.OnOK())
             .WaitUntil("the player hears it is saved", () => Shows(CTexts.SaveWrittenAgain))
             .WaitSeconds("a while", 5);
         Assert.Equal(calls, data.SaveCalls);

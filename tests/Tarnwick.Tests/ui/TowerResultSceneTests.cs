@@ -124,6 +124,7 @@ public sealed class TowerResultSceneTests
 
         steps.Do("the folder is writable again", () => Directory.Delete(path))
             .WaitUntil("the result is on disk", () => OnDisk()?.m_gold == gold + paid, timeoutSeconds: 10)
+            .Do("the player closes the notice", () => CUIMessageBox.Existing!.OnOK())
             .WaitUntil("the player hears it is saved", () => CUIMessageBox.Existing?.MessageText == CTexts.Get(CTexts.SaveWrittenAgain));
 
         var saved = OnDisk()!;
