@@ -157,12 +157,8 @@ public sealed partial class CGameDataManager : Behaviour
     public CSaveResult FlushSaves()
     {
         if (m_pSaveWriter is null) return CSaveResult.Ok;
+        if (RetryIfIdle() is { Saved: false } refused) return refused;
         var result = m_pSaveWriter.Flush();
-        ReportFinishedWrites();
-        if (!m_pSaveRetry.IsDirty) return result;
-        result = QueueRecord();
-        if (!result.Saved) return result;
-        result = m_pSaveWriter.Flush();
         ReportFinishedWrites();
         return result;
     }
@@ -178,10 +174,9 @@ public sealed partial class CGameDataManager : Behaviour
     public bool SaveBeforeQuit()
     {
         if (m_pSaveWriter is null || m_pAccountData is null) return true;
+        var result = RetryIfIdle();
         m_bQuitting = true;
-        var result = m_pSaveRetry.IsDirty ? m_pSaveWriter.Queue(Point()) : CSaveResult.Ok;
         if (result.Saved) m_pSaveWriter.TryFlush(QuitWait, out result);
-        m_pSaveWriter.TakeResult(out _);
         if (result.Saved) return true;
         Log.Error(this, $"progress since the last good save is not on disk at quit: {m_pAccountFile?.FilePath}: {result.Error}");
         return false;
@@ -221,6 +216,16 @@ public sealed partial class CGameDataManager : Behaviour
         if (queued.Saved) m_pSaveRetry.Started();
         else Report(queued);
         return queued;
+    }
+
+    /// <summary>
+    /// A dirty record is queued once more unless a write is on its way, which holds the newest record already;
+    /// a failure that finished unseen counts first. A refusal to queue is the answer, otherwise Ok.
+    /// </summary>
+    private CSaveResult RetryIfIdle()
+    {
+        ReportFinishedWrites();
+        return m_pSaveRetry.IsDirty && !m_pSaveWriter!.IsBusy ? QueueRecord() : CSaveResult.Ok;
     }
 
     /// <summary>A failed save written again, without a new change: the newest record, so nothing since is lost either.</summary>

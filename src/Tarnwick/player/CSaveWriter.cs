@@ -53,6 +53,12 @@ public sealed class CSaveWriter(CAccountFile file)
         return CSaveResult.Ok;
     }
 
+    /// <summary>A record is queued or being written.</summary>
+    public bool IsBusy
+    {
+        get { lock (m_lock) return m_bWaiting || m_bWriting; }
+    }
+
     /// <summary>How long a closing process waits for a write in progress: a stuck disk must not keep it open.</summary>
     public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(5);
 
