@@ -117,4 +117,29 @@ public sealed class SaveRetryTests
             .Assert("the program ends", () => game.World.Platform.QuitRequested);
         Assert.True(Directory.Exists(path));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_window_is_the_same_quit_it_writes_the_failed_save_or_tells_what_is_lost(bool writable)
+    {
+        var (game, _, _, path) = FailedSave(4321);
+        using var _ = game;
+        CUIMessageBox.Existing!.OnOK();
+        if (writable) Directory.Delete(path);
+        var told = false;
+        game.Backend.CloseRequested = true;
+        game.Host.AfterFrame = frame =>
+        {
+            game.Backend.CloseRequested = false; // the close button is one click
+            told |= Shows(CTexts.SaveLostAtQuit);
+            if (frame > 5000) game.World.Platform.Quit(); // a run that never ends fails below instead of hanging
+        };
+
+        var frames = game.Host.Run();
+
+        Assert.True(game.World.Platform.QuitRequested);
+        if (writable) Assert.Equal((0L, 4321), (frames, GoldOnDisk(path)));
+        else Assert.True(told && frames < 5000, $"{frames} frames, told: {told}");
+    }
 }
