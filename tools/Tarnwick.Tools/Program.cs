@@ -7,14 +7,12 @@ namespace Tarnwick.Tools;
 
 public static class Program
 {
-    private static string Shipped(params string[] parts) => Path.Combine(["src", "Tarnwick", "ProjectData", .. parts]);
-
     private static readonly (string Name, string Usage, Func<string?, int> Run)[] Commands =
     [
         ("check-data", "check-data [DIR]", dir => DataCheckCommand.Run(dir)),
-        ("gen-tables", "gen-tables [DIR]", dir => TableGenerator.Run(dir ?? Shipped("TableData"))),
-        ("gen-atlases", "gen-atlases [DIR]", dir => Print(AtlasCatalog.WriteAll(dir ?? Shipped("Atlases"), Shipped("TableData")))),
-        ("gen-sounds", "gen-sounds [DIR]", dir => Print(SoundCatalog.WriteAll(dir ?? Shipped("Sound")))),
+        ("gen-tables", "gen-tables [DIR]", dir => Generate(dir, "TableData", TableGenerator.Run)),
+        ("gen-atlases", "gen-atlases [DIR]", dir => Generate(dir, "Atlases", d => Print(AtlasCatalog.WriteAll(d, ShippedData.ReadFolder("TableData"))))),
+        ("gen-sounds", "gen-sounds [DIR]", dir => Generate(dir, "Sound", d => Print(SoundCatalog.WriteAll(d)))),
         ("save-loop", "save-loop DIR", dir => dir is null ? Usage() : SaveLoopCommand.Run(dir, Console.Out)),
         ("past-first-tutorial", "past-first-tutorial DIR", dir => dir is null ? Usage() : PastFirstTutorialCommand.Run(dir, Console.Out)),
         ("full-party", "full-party DIR", dir => dir is null ? Usage() : FullPartyCommand.Run(dir, Console.Out)),
@@ -25,7 +23,7 @@ public static class Program
         ("lobby-veteran", "lobby-veteran DIR", dir => dir is null ? Usage() : LobbyVeteranCommand.Run(dir, Console.Out)),
         ("stone-ready", "stone-ready DIR", dir => dir is null ? Usage() : StoneReadyCommand.Run(dir, Console.Out)),
         ("party-tutorial", "party-tutorial DIR", dir => dir is null ? Usage() : PartyTutorialCommand.Run(dir, Console.Out)),
-        ("pets-ready", "pets-ready DIR", dir => dir is null ? Usage() : PetsReadyCommand.Run(dir, Shipped("TableData"), Console.Out)),
+        ("pets-ready", "pets-ready DIR", dir => dir is null ? Usage() : PetsReadyCommand.Run(dir, ShippedData.ReadFolder("TableData"), Console.Out)),
         ("petbox-ready", "petbox-ready DIR", dir => dir is null ? Usage() : PetBoxReadyCommand.Run(dir, Console.Out)),
         ("store-ready", "store-ready DIR", dir => dir is null ? Usage() : StoreReadyCommand.Run(dir, Console.Out)),
         ("book-ready", "book-ready DIR", dir => dir is null ? Usage() : BookReadyCommand.Run(dir, Console.Out)),
@@ -50,6 +48,18 @@ public static class Program
     {
         Console.Error.WriteLine("usage: Tarnwick.Tools " + string.Join(" | ", Commands.Select(c => c.Usage)));
         return 2;
+    }
+
+    /// <summary>A generator writes into the folder given, else into the source tree above the program.</summary>
+    private static int Generate(string? dir, string folder, Func<string, int> run)
+    {
+        dir ??= ShippedData.SourceFolder(folder);
+        if (dir is null)
+        {
+            Console.Error.WriteLine($"no source tree above {AppContext.BaseDirectory} to write {folder} into; name a folder");
+            return 2;
+        }
+        return run(dir);
     }
 
     private static int Print(IEnumerable<string> written)

@@ -64,10 +64,16 @@ public sealed class PlatformServices
     /// </summary>
     public Action? CloseHandler { get; set; }
 
+    /// <summary>Whether <see cref="OpenUrl"/> would open the address: an absolute http or https one.</summary>
+    public static bool CanOpenUrl(string? address) => ParseUrl(address) is not null;
+
+    private static Uri? ParseUrl(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
+
     /// <summary>Opens only absolute http and https addresses; anything else is refused and logged.</summary>
     public bool OpenUrl(string? address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (ParseUrl(address) is not { } uri)
         {
             Log.Warning(this, $"refused to open a web address that is not http or https: '{Logging.Excerpt.Of(address)}'");
             return false;

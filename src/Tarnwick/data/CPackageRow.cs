@@ -5,72 +5,37 @@ public readonly record struct CProduct(int TypeCode, int Amount);
 
 /// <summary>
 /// Base of the package rows (store, peddler and hunter offers): the store identifiers, the listing with its
-/// price, the shown value and the four products. Each row's schema places these column runs in its file's order
-/// around the columns that are its own.
+/// price, the shown value and the four products. Each row places these runs of columns (<c>Listing</c>,
+/// <c>Value</c>, <c>Product</c>) in its file's order around the columns that are its own.
 /// </summary>
-public abstract class CPackageRow<TSelf> : CStoreGoodsRow<TSelf> where TSelf : CPackageRow<TSelf>, IRow<TSelf>
+public abstract partial class CPackageRow<TSelf> : CStoreGoodsRow<TSelf> where TSelf : CPackageRow<TSelf>, IRow<TSelf>
 {
-    public const int ProductSlots = 4;
+    [Column(Run = "Listing")] public partial int MarketType { get; }
+    [Column(Run = "Listing", TextKey = true)] public partial int NameTextKey { get; }
+    [Column(Run = "Listing", Ref = "Image", Optional = true)] public partial int IconImageCode { get; }
+    [Column(Run = "Listing")] public partial int WonPrice { get; }
+    [Column(Run = "Listing")] public partial float DollarPrice { get; }
 
-    private int MarketType_Original;
-    private int NameTextKey_Original;
-    private int IconImageCode_Original;
-    private int WonPrice_Original;
-    private float DollarPrice_Original;
-    private float PackageScale_Original;
-    private int RealWonValue_Original;
-    private float RealDollarValue_Original;
-    private readonly int[] ProductTypeCode_Original = new int[ProductSlots];
-    private readonly int[] ProductAmount_Original = new int[ProductSlots];
+    [Column(Run = "Value")] public partial float PackageScale { get; }
+    [Column(Run = "Value")] public partial int RealWonValue { get; }
+    [Column(Run = "Value")] public partial float RealDollarValue { get; }
 
-    public int MarketType => MarketType_Original;
-    public int NameTextKey => NameTextKey_Original;
-    public int IconImageCode => IconImageCode_Original;
-    public int WonPrice => WonPrice_Original;
-    public float DollarPrice => DollarPrice_Original;
-    public float PackageScale => PackageScale_Original;
-    public int RealWonValue => RealWonValue_Original;
-    public float RealDollarValue => RealDollarValue_Original;
-
-    public int Product1TypeCode => ProductTypeCode_Original[0];
-    public int Product1Amount => ProductAmount_Original[0];
-    public int Product2TypeCode => ProductTypeCode_Original[1];
-    public int Product2Amount => ProductAmount_Original[1];
-    public int Product3TypeCode => ProductTypeCode_Original[2];
-    public int Product3Amount => ProductAmount_Original[2];
-    public int Product4TypeCode => ProductTypeCode_Original[3];
-    public int Product4Amount => ProductAmount_Original[3];
+    [Column(Run = "Product", Ref = "Item", Optional = true)] public partial int Product1TypeCode { get; }
+    [Column(Run = "Product")] public partial int Product1Amount { get; }
+    [Column(Run = "Product", Ref = "Item", Optional = true)] public partial int Product2TypeCode { get; }
+    [Column(Run = "Product")] public partial int Product2Amount { get; }
+    [Column(Run = "Product", Ref = "Item", Optional = true)] public partial int Product3TypeCode { get; }
+    [Column(Run = "Product")] public partial int Product3Amount { get; }
+    [Column(Run = "Product", Ref = "Item", Optional = true)] public partial int Product4TypeCode { get; }
+    [Column(Run = "Product")] public partial int Product4Amount { get; }
 
     /// <summary>The four product slots in column order, empty ones included.</summary>
     public IReadOnlyList<CProduct> Products =>
-        [.. Enumerable.Range(0, ProductSlots).Select(i => new CProduct(ProductTypeCode_Original[i], ProductAmount_Original[i]))];
-
-    /// <summary>MarketType, NameTextKey, IconImageCode, WonPrice, DollarPrice.</summary>
-    protected static CColumn[] ListingColumns(bool optionalName = false) =>
     [
-        Col<TSelf>.Int("MarketType", r => ref r.MarketType_Original),
-        Col<TSelf>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(optionalName),
-        Col<TSelf>.Int("IconImageCode", r => ref r.IconImageCode_Original).OptRef("Image"),
-        Col<TSelf>.Int("WonPrice", r => ref r.WonPrice_Original),
-        Col<TSelf>.Float("DollarPrice", r => ref r.DollarPrice_Original),
-    ];
-
-    /// <summary>PackageScale, RealWonValue, RealDollarValue.</summary>
-    protected static CColumn[] ValueColumns() =>
-    [
-        Col<TSelf>.Float("PackageScale", r => ref r.PackageScale_Original),
-        Col<TSelf>.Int("RealWonValue", r => ref r.RealWonValue_Original),
-        Col<TSelf>.Float("RealDollarValue", r => ref r.RealDollarValue_Original),
-    ];
-
-    /// <summary>Product1TypeCode, Product1Amount, ... Product4Amount.</summary>
-    protected static CColumn[] ProductColumns() =>
-    [
-        .. Enumerable.Range(0, ProductSlots).SelectMany(i => new[]
-        {
-            Col<TSelf>.Int($"Product{i + 1}TypeCode", r => ref r.ProductTypeCode_Original[i]).OptRef("Item"),
-            Col<TSelf>.Int($"Product{i + 1}Amount", r => ref r.ProductAmount_Original[i]),
-        }),
+        new(Product1TypeCode, Product1Amount),
+        new(Product2TypeCode, Product2Amount),
+        new(Product3TypeCode, Product3Amount),
+        new(Product4TypeCode, Product4Amount),
     ];
 
     /// <summary>The money rule on the listing's own price.</summary>

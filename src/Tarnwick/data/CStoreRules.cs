@@ -25,7 +25,14 @@ public static class CStoreRules
         if (won <= 0 || dollars <= 0) check.Report(row, "goods sold for money need a won and a dollar price");
     }
 
-    /// <summary>A package lists only products with an amount, so it must have one, and each product with an amount an item.</summary>
+    /// <summary>The item kinds a package pays when bought: its currencies. A package shows its products, so it may show no other.</summary>
+    public static bool PackagePays(CCharacterEnum.eEquipType kind) => kind is CCharacterEnum.eEquipType.eGold or CCharacterEnum.eEquipType.eGem
+        or CCharacterEnum.eEquipType.eMagicSpell or CCharacterEnum.eEquipType.eNicrium or CCharacterEnum.eEquipType.eZolium;
+
+    /// <summary>
+    /// A package lists only products with an amount, so it must have one, each product with an amount an item, and
+    /// each item one the package pays (a good shown and never granted misleads the buyer).
+    /// </summary>
     public static void CheckProducts(CDataCheck check, CParse row, IReadOnlyList<CProduct> products)
     {
         var any = false;
@@ -34,6 +41,8 @@ public static class CStoreRules
             if (products[i].Amount <= 0) continue;
             any = true;
             if (products[i].TypeCode <= 0) check.Report(row, $"product {i + 1} has an amount but no item");
+            else if (check.Data.ItemTable.GetData(products[i].TypeCode) is { } item && !PackagePays(item.EquipType))
+                check.Report(row, $"product {i + 1}: item {products[i].TypeCode} ({item.EquipType}) is shown but a package never grants it");
         }
         if (!any) check.Report(row, "a package that gives nothing");
     }

@@ -44,6 +44,8 @@ public sealed partial class CEntity
             if (ability is null) return;
             var wasDead = ability.IsDeadState;
             ability.IsDeadState = value;
+            // A unit that dies stunned or frozen plays its fall at full speed instead of standing frozen.
+            if (value && OptionsOrNone?.IsStopOption() == true && m_pEntityAnimation is not null) SetAnimationSpeed(1f);
             if (!value || wasDead) return;
             var registry = Registry!;
             if (m_dClassType == E_Class.ePlayer)

@@ -62,7 +62,11 @@ public static class CGuardianStoneEvents
             && absorber.Ability.GetGuadianStoneState(E_GuardianStoneType.eAbsorption)!.Row is var row && battle.Distance(absorber, pMonster) <= row.Param1)
         {
             CGuadianStoneState.MaxHpUp(absorber, row.Param2);
-            if (ctx.Random.Range(0, 100) < row.UpgradeParam1) CGuadianStoneState.DefencePer(absorber, row.UpgradeParam2, 0f);
+            if (ctx.Random.Range(0, 100) < row.UpgradeParam1)
+            {
+                Log.Debug(typeof(CGuardianStoneEvents), string.Create(System.Globalization.CultureInfo.InvariantCulture, $"E_OptionEntity.eDefencePer : {row.UpgradeParam2}"));
+                CGuadianStoneState.DefencePer(absorber, row.UpgradeParam2, 0f);
+            }
         }
         if (pMonster.RacialType == CCharacterEnum.E_RacialType.eElite) OnEliteDied(ctx);
         if (ctx.Registry.MainUnit is not { } leader || !leader.IsLiving()) return;

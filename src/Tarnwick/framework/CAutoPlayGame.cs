@@ -20,6 +20,8 @@ public sealed class CAutoPlayGame : IAutoPlayGame
 
     public int DefenceWave => CUIManager.Get?.m_bUIDefencMng is CUIDefenceGameManager window ? window.m_nWave : 0;
 
+    public bool IsTowerResultBooked => CUIManager.Get?.GetUIUnit(CUIKey.UIResultManager) is CUIResultManager { Booking.IsBooked: true };
+
     public void StartTower(int nFloor)
     {
         if (CGameDataManager.Get is not { } data) return;

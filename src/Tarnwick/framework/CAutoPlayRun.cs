@@ -17,6 +17,9 @@ public interface IAutoPlayGame
     /// <summary>The wave the defence window shows; 0 outside the defence.</summary>
     int DefenceWave { get; }
 
+    /// <summary>The tower floor's result has been booked into the record (gold, clear, records), as a player's is.</summary>
+    bool IsTowerResultBooked { get; }
+
     /// <summary>Starts the floor in auto mode; no key or ticket is spent.</summary>
     void StartTower(int nFloor);
 
@@ -26,20 +29,17 @@ public interface IAutoPlayGame
 
 /// <summary>
 /// Plays a plan unattended, one frame at a time: waits for the game to stand ready, starts the first battle, and
-/// watches its outcome; a won floor is logged and the next one starts once the win has played out, a cleared
-/// wave target ends the run. A lost battle ends it as failed, and so does a run the caller stops before the end
-/// (<see cref="Stop"/>).
+/// watches its outcome; a won floor is logged and the next one starts once its result is booked, so a long plan
+/// pays and records every floor as a player's auto run does. A defence is won only once the wave after the
+/// target comes (or the last wave's end message closes a run that reached the target); a fallen party, a lost
+/// floor or a run the caller stops before the end (<see cref="Stop"/>) ends it as failed.
 /// </summary>
 public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
 {
     private enum E_Step { eWaitReady, eWaitBattle, eFight, eAfterWin, eDone }
 
-    /// <summary>Seconds between a won floor and the next one's start: the win's slow motion plays out first.</summary>
-    public const float NextFloorDelay = 3f;
-
     private E_Step m_eStep = E_Step.eWaitReady;
     private int m_nCurrent = pPlan.First;
-    private float m_fAfterWinTick;
 
     public bool IsFinished => m_eStep == E_Step.eDone;
 
@@ -64,8 +64,7 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
                 Watch();
                 break;
             case E_Step.eAfterWin:
-                m_fAfterWinTick += fDeltaTime;
-                if (m_fAfterWinTick >= NextFloorDelay) Start();
+                if (pGame.IsTowerResultBooked) Start();
                 break;
         }
         return IsFinished;
@@ -95,9 +94,16 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
             m_eStep = E_Step.eDone;
             return;
         }
+        // A defence always ends in the win state, the party's fall included: only the wave tells a win.
         var won = pPlan.Mode == E_InGameMode.eDefence
-            ? pGame.DefenceWave > pPlan.Last || pGame.PlayState == E_GamePlayState.eWin
+            ? pGame.DefenceWave > pPlan.Last || (pGame.PlayState == E_GamePlayState.eWin && pGame.DefenceWave >= pPlan.Last)
             : pGame.PlayState == E_GamePlayState.eWin;
+        if (!won && pPlan.Mode == E_InGameMode.eDefence && pGame.PlayState == E_GamePlayState.eWin)
+        {
+            Log.Error(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost at wave {pGame.DefenceWave}"));
+            m_eStep = E_Step.eDone;
+            return;
+        }
         if (!won) return;
         Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} won"));
         if (pPlan.Mode == E_InGameMode.eDefence || m_nCurrent == pPlan.Last)
@@ -107,7 +113,6 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
             return;
         }
         m_nCurrent++;
-        m_fAfterWinTick = 0f;
         m_eStep = E_Step.eAfterWin;
     }
 

@@ -22,7 +22,7 @@ public sealed class CDefenceGameScene : CBattleScene
     protected override (int Code, string ZeroError) AreaCode(DMap pMap) => (pMap.WaveCode, "m_pMap.WaveCode == 0");
     protected override void CreateAreaContent(CMapEntity pMap) => pMap.CreateTriggerAreaContent();
     protected override E_GoogleAchievement[] PlayAchievements { get; } = [E_GoogleAchievement.eColosseumFirstPlay, E_GoogleAchievement.eColosseumPlay];
-    protected override string NoPetNote => "pPetBaseInfo == null";
+    protected override string NoPetNote => "no pet is equipped: the defence starts without one";
 
     public override void BuildTasks()
     {

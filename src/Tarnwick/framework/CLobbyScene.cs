@@ -57,6 +57,8 @@ public sealed class CLobbyScene : CWindowScene
             tutorial.SetBaseTutorialData();
             tutorial.SetTutorialProgressInfo();
         }
-        if (CGameDataManager.Get is { } data) data.NowPositionDirectType = CGameDataManager.E_PositionDirectType.eRight;
+        if (CGameDataManager.Get is not { } data) return;
+        data.NowPositionDirectType = CGameDataManager.E_PositionDirectType.eRight;
+        if (data.PayRouletteWinLeftBehind()) UI.PetsStore.CUIStoreManager.SetWealth();
     }
 }

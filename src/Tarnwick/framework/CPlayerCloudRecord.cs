@@ -10,12 +10,12 @@ public sealed class CPlayerCloudRecord(CGameDataManager data, int saveDataVersio
 {
     public const string BeforeCloudSuffix = ".before-cloud";
 
-    public string? CurrentJson() => data.m_PlayerInfo is { } record ? CCloudCopy.ToJson(record) : null;
+    public byte[]? CurrentCopy() => data.m_PlayerInfo is { } record ? CCloudCopy.Encode(record) : null;
 
     /// <summary>A sound copy replaces the record in use; the local file is kept beside it first, so nothing is lost.</summary>
-    public bool TryReplace(string json, out string error)
+    public bool TryReplace(byte[] copy, out string error)
     {
-        if (CCloudCopy.TryParse(json, saveDataVersion, out error) is not { } record) return false;
+        if (CCloudCopy.TryDecode(copy, saveDataVersion, out error) is not { } record) return false;
         data.FlushSaves(); // the copy kept aside is the newest local record, not one still on its way to disk
         if (data.AccountFile?.FilePath is { } path && !TryKeepAside(path, out error))
         {

@@ -269,7 +269,7 @@ public sealed class CProjectManager : Behaviour
     /// </summary>
     public void ApplicationQuit()
     {
-        Log.Warning(this, "ApplicationQuit()");
+        Log.Info(this, "ApplicationQuit()");
         if (m_pGameDataManager?.SaveBeforeQuit() != false || CUIMessageBox.Get is not { } box)
         {
             World.Platform.Quit();

@@ -27,6 +27,7 @@ public static class CTexts
     public const int SignIn = 2137;
     public const int SignOut = 2138;
     public const int LastSaveDesc = 2161;
+    public const int NeverSaved = 5400;
 
     public const int Ok = 2970;
     public const int Cancel = 2971;
@@ -234,6 +235,14 @@ public static class CTexts
     public const int SaveWrittenAgain = 3155;
     public const int SaveLostAtQuit = 3156;
 
+    // The play-games service's achievements window.
+    public const int AchievementUnlocked = 5300;
+    public const int AchievementLocked = 5301;
+    public const int AchievementXp = 5302;
+    public const int AchievementsUnlockedCount = 5303;
+    public const int AchievementHidden = 5304;
+    public const int AchievementHiddenDesc = 5305;
+
     // The skill demonstration.
     public const int SkillDemoTitle = 4100;
 
@@ -249,6 +258,27 @@ public static class CTexts
         var text = CProjectManager.Existing?.TableDataManager?.GetText(key);
         return string.IsNullOrEmpty(text) ? s_fallback.GetValueOrDefault(key, "") : text;
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> s_brokenFormats = new();
+
+    /// <summary>
+    /// A text filled with its values in the invariant culture: the one way the game fills a text. A text whose
+    /// placeholders ask for more values than it is given (a broken translation) shows as written rather than
+    /// throwing, and the error is logged once for that text.
+    /// </summary>
+    public static string Format(string format, params object?[] args)
+    {
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args); }
+        catch (FormatException)
+        {
+            if (s_brokenFormats.TryAdd(format, true))
+                Engine.Logging.Log.Error(typeof(CTexts), $"a text does not take its {args.Length} value(s): '{Engine.Logging.Excerpt.Of(format)}'");
+            return format;
+        }
+    }
+
+    /// <summary>The key's text filled with its values (<see cref="Format(string, object?[])"/>).</summary>
+    public static string Format(int key, params object?[] args) => Format(Get(key), args);
 
     /// <summary>Puts the key's text on a label a template may lack.</summary>
     public static void Show(Engine.Ui.UiLabel? label, int key)

@@ -37,8 +37,9 @@ public sealed record CLoadResult(CAccountData Account, E_AccountSource Source, I
 /// <summary>
 /// The account's file on disk. A save goes to a temporary file in the same folder, is flushed to disk and
 /// renamed over the old file, whose previous contents stay as the ".bak" copy: a crash, a kill or a full disk at
-/// any moment leaves a whole record, old or new. A file that cannot be read is never overwritten: the copy is
-/// tried, and what cannot be read is moved aside before a new account is started.
+/// any moment leaves a whole record, old or new. Each file carries its checksum (the codec's frame), so damage
+/// anywhere reads as damage. A file that cannot be read is never overwritten: the copy is tried, and what cannot be
+/// read is moved aside before a new account is started.
 /// </summary>
 public sealed class CAccountFile
 {

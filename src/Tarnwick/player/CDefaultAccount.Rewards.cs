@@ -11,27 +11,19 @@ public static partial class CDefaultAccount
     private static void AddItemBook(CGameDataManager manager, PlayerInfo p)
     {
         foreach (var row in manager.Tables.DropItemTypeDataTable.GetDictionaryAllData().Values)
-            p.m_listDropItemInfo!.Add(new CDropItemInfo { m_generalTypeCode = row.GeneralTypeCode });
+            p.m_listDropItemInfo!.Add(Copy(row, new CDropItemInfo()));
     }
 
     private static void AddAchievements(CGameDataManager manager, PlayerInfo p)
     {
         foreach (var row in manager.Tables.AchievementDataTable.GetDictionaryAllData().Values)
-            p.m_listAchievementInfo!.Add(new CAchievementInfo
-            {
-                m_generalTypeCode = row.GeneralTypeCode,
-                m_baseCondition = row.BaseCondition,
-                m_grade = row.Grade,
-                m_eAchievementType = row.AchievementType,
-                m_IsLast = row.IsLast,
-                m_IsProgress = row.Grade == 1,
-            });
+            p.m_listAchievementInfo!.Add(Copy(row, new CAchievementInfo { m_IsProgress = row.Grade == 1 }));
     }
 
     private static void AddTowerFloors(CGameDataManager manager, PlayerInfo p)
     {
         foreach (var row in manager.Tables.DungeonDataTable.GetDictionaryAllData().Values)
-            p.m_listDungeonInfo!.Add(new CDungeonInfo { m_stageIndex = row.StageIndex });
+            p.m_listDungeonInfo!.Add(Copy(row, new CDungeonInfo()));
     }
 
     /// <summary>Week 1 from the first attendance row; only its first day is receivable.</summary>
@@ -51,15 +43,11 @@ public static partial class CDefaultAccount
         board.m_nowDayCount = 1;
         board.m_strNowDay = now;
         for (var i = 0; i < days.Count; i++)
-            board.m_listAttendanceDayInfo!.Add(new CAttendanceDayInfo
+            board.m_listAttendanceDayInfo!.Add(Copy(days[i], new CAttendanceDayInfo
             {
-                m_rewardGroupCode = first.AttendanceRewardGroupCode,
-                m_dayCount = days[i].DayCount,
-                m_rewardItemCode = days[i].RewardItemCode,
-                m_rewardItemCount = days[i].RewardItemCount,
                 m_isPossibilityReceipt = i == 0,
                 m_strReceiptDay = i == 0 ? now : "",
-            });
+            }));
         p.m_attendanceBaseInfo = board;
     }
 
@@ -78,13 +66,7 @@ public static partial class CDefaultAccount
                 slot = next.GetValueOrDefault(row.VeldrunPassType);
                 next[row.VeldrunPassType] = slot + 1;
             }
-            p.m_listVeldrunPassInfo!.Add(new CVeldrunPassInfo
-            {
-                m_generalTypeCode = row.GeneralTypeCode,
-                m_needRankingPoint = row.NeedRankingPoint,
-                m_eVeldrunPassType = row.VeldrunPassType,
-                m_slotIndex = slot,
-            });
+            p.m_listVeldrunPassInfo!.Add(Copy(row, new CVeldrunPassInfo { m_slotIndex = slot }));
         }
     }
 
@@ -109,13 +91,7 @@ public static partial class CDefaultAccount
         info.m_strMaxCumulativeLimitSaveTime = now;
         info.m_strNowTimeRewardLimitSavetTime = now;
         foreach (var row in manager.Tables.TimeRewardDataTable.GetDictionaryAllData().Values)
-            info.m_listTimeRewardInfo!.Add(new CTimeRewardInfo
-            {
-                m_generalTypeCode = row.GeneralTypeCode,
-                m_rewardItemCode = row.RewardItemCode,
-                m_rewardItemCount = row.RewardItemCount,
-                m_checkSelect = info.m_listTimeRewardInfo.Count == 0,
-            });
+            info.m_listTimeRewardInfo!.Add(Copy(row, new CTimeRewardInfo { m_checkSelect = info.m_listTimeRewardInfo.Count == 0 }));
         p.m_timeRewardBaseInfo = info;
     }
 
@@ -128,18 +104,7 @@ public static partial class CDefaultAccount
     /// <summary>A package record as a new account or an upgrade step makes it, with its period start set.</summary>
     public static CShopPackageInfo NewPackage(PlayerInfo p, Tarnwick.Data.DShopPackage row, Framework.CAdvertisingTimeManager clock)
     {
-        var package = new CShopPackageInfo
-        {
-            m_generalTypeCode = row.GeneralTypeCode,
-            m_previousPurchaseCheck = row.PreviousPurchaseCheck,
-            m_openPackageCondition = row.OpenPackageCondition,
-            m_openMonth = row.OpenMonth,
-            m_openDay = row.OpenDay,
-            m_purchasePeriod = row.PurchasePeriod,
-            m_eCreatePackageCondition = row.CreatePackageCondition,
-            m_repurchase = row.Repurchase,
-            m_strRemainedSaveTime = "",
-        };
+        var package = Copy(row, new CShopPackageInfo { m_strRemainedSaveTime = "" });
         p.SetShopPackageInfo(package, clock);
         return package;
     }

@@ -92,14 +92,7 @@ public static partial class CDefaultAccount
     private static void AddGuardianStones(CGameDataManager manager, PlayerInfo p)
     {
         foreach (var row in manager.Tables.GuardianStoneDataTable.GetDictionaryAllData().Values)
-            p.m_listGuardianStoneInfo!.Add(new CGuardianStoneInfo
-            {
-                m_generalTypeCode = row.GeneralTypeCode,
-                m_characterTypeCode = -1,
-                m_equipSlotIndex = -1,
-                m_eGuardianStoneType = row.GuardianStoneType,
-                m_isOpen = row.IsOpen,
-            });
+            p.m_listGuardianStoneInfo!.Add(Copy(row, new CGuardianStoneInfo { m_characterTypeCode = -1, m_equipSlotIndex = -1 }));
     }
 
     /// <summary>The first hunter's normal and special skills.</summary>
@@ -124,19 +117,7 @@ public static partial class CDefaultAccount
     private static void AddTutorial(CGameDataManager manager, PlayerInfo p)
     {
         foreach (var row in manager.Tables.TutorialDataTable.GetDictionaryAllData().Values)
-            p.m_listTutorialInfo!.Add(new CTutorialInfo
-            {
-                m_generalTypeCode = row.GeneralTypeCode,
-                m_previousTutorialStepCode = row.PreviousTutorialStepCode,
-                m_groupIndex = row.GroupIndex,
-                m_completeIndex = row.CompleteIndex,
-                m_needLevel = row.NeedLevel,
-                m_noticeBackName = row.NoticeBackName,
-                m_tutorialStateType = row.TutorialStateType,
-                m_tutorialPositionState = row.TutorialPositionState,
-                m_tutorialProgressType = row.TutorialProgressType,
-                m_buttonDivision = row.ButtonDivision,
-            });
+            p.m_listTutorialInfo!.Add(Copy(row, new CTutorialInfo()));
     }
 
     private static void AddPotentialitySlots(PlayerInfo p)

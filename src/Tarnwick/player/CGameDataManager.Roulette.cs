@@ -1,8 +1,22 @@
+using Tarnwick.Engine.Logging;
+
 namespace Tarnwick.Player;
 
-// The upgrade step of the roulette's kept win.
+// The upgrade step of the roulette's kept win, and the payment of a win its wheel never showed.
 public sealed partial class CGameDataManager
 {
+    /// <summary>
+    /// A spin whose wheel never stopped (the game ended while it turned) is paid when the lobby next shows, once, in
+    /// one save; false when nothing waited.
+    /// </summary>
+    public bool PayRouletteWinLeftBehind()
+    {
+        if (!m_PlayerInfo.PayRouletteWin()) return false;
+        Log.Info(this, "the last spin ended before its wheel stopped: its win is paid now");
+        SaveAccountData();
+        return true;
+    }
+
     /// <summary>Records from before the roulette kept its win get an empty one.</summary>
     public void InitRouletteWinInfo()
     {

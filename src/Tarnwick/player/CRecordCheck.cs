@@ -81,7 +81,7 @@ public static class CRecordCheck
         return null;
     }
 
-    private static bool IsRecord(Type type) =>
+    internal static bool IsRecord(Type type) =>
         type.IsClass && type != typeof(string) && type.Assembly == typeof(PlayerInfo).Assembly && type.Namespace == typeof(PlayerInfo).Namespace;
 
     /// <summary>The fields of one record class, sorted once by what the check asks of them.</summary>

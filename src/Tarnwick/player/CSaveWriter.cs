@@ -36,7 +36,7 @@ public sealed class CSaveWriter(CAccountFile file)
         var ready = file.Prepare();
         if (!ready.Saved) return ready;
         m_encoding.ResetWrittenCount();
-        try { MessagePackSerializer.Serialize(m_encoding, account, CSaveCodec.Options); }
+        try { CSaveCodec.Serialize(m_encoding, account); }
         catch (MessagePackSerializationException e) { return CSaveResult.Failure($"the record could not be encoded: {e.Message}"); }
         lock (m_lock)
         {

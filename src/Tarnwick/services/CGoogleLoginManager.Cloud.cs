@@ -5,9 +5,9 @@ using Tarnwick.Framework;
 namespace Tarnwick.Services;
 
 /// <summary>
-/// The cloud copy: one saved game holding the record's JSON text. Every operation ends and answers its handler
-/// exactly once whatever fails (signed out, a step failing or throwing, an empty or unsound copy); a second
-/// operation while one is under way is refused. A check that could not read the copy answers a failure, never
+/// The cloud copy: one saved game holding the record's JSON text in the save's checksummed frame. Every operation
+/// ends and answers its handler exactly once whatever fails (signed out, a step failing or throwing, an empty or
+/// unsound copy); a second operation while one is under way is refused. A check that could not read the copy answers a failure, never
 /// "no copy", so nothing is written over a copy that could not be seen.
 /// </summary>
 public sealed partial class CGoogleLoginManager
@@ -92,14 +92,14 @@ public sealed partial class CGoogleLoginManager
         switch (m_eDataStateType)
         {
             case E_DataStateType.eSaveState:
-                var json = Hub.m_pCloudRecord?.CurrentJson();
-                if (json is null)
+                var copy = Hub.m_pCloudRecord?.CurrentCopy();
+                if (copy is null)
                 {
                     Log.Error(this, "no player record to save");
                     Finish(E_CloudAnswer.eFailed);
                     return;
                 }
-                Client.CommitSavedGame(handle, StringToBytes(json), OnGameSave);
+                Client.CommitSavedGame(handle, copy, OnGameSave);
                 break;
             case E_DataStateType.eLoadState:
             case E_DataStateType.eCheckData:
@@ -165,7 +165,7 @@ public sealed partial class CGoogleLoginManager
             Finish(E_CloudAnswer.eFailed);
             return;
         }
-        if (!record.TryReplace(text, out var error))
+        if (!record.TryReplace(bytes, out var error))
         {
             Log.Error(this, "the cloud copy was not loaded, nothing replaced : " + error);
             Finish(E_CloudAnswer.eFailed);

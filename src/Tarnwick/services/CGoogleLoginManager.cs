@@ -189,6 +189,7 @@ public sealed partial class CGoogleLoginManager : Behaviour
     private void OnWindowRequested(PlayGamesWindow window)
     {
         if (window == PlayGamesWindow.Leaderboards) CUILeaderboard.Open();
+        else CUIPlayAchievements.Open();
     }
 
     public void SaveLeaderBoard(E_InGameMode eType, int nScore)

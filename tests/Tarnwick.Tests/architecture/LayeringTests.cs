@@ -63,6 +63,15 @@ public sealed class LayeringTests
     }
 
     [Fact]
+    public void The_row_generator_runs_in_the_compiler_and_never_ships_with_the_game()
+    {
+        var reference = XDocument.Load(Project("src/Tarnwick/Tarnwick.csproj")).Descendants()
+            .Single(e => e.Name.LocalName == "ProjectReference" && ((string?)e.Attribute("Include") ?? "").EndsWith("Tarnwick.Generators.csproj", StringComparison.Ordinal));
+        Assert.Equal(("Analyzer", "false"), ((string?)reference.Attribute("OutputItemType"), (string?)reference.Attribute("ReferenceOutputAssembly")));
+        Assert.DoesNotContain(ReferencesFrom(Game), r => r.To is "Tarnwick.Generators" || r.To.StartsWith("Microsoft.CodeAnalysis", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Rules_and_records_never_reach_for_the_threads_world()
     {
         // The compiler bans World.Current in the game; this covers what a ban list cannot scope to a folder.

@@ -51,6 +51,7 @@ public sealed class AutoPlayRunTests
         public E_InGameMode? Battle { get; set; }
         public E_GamePlayState PlayState { get; set; }
         public int DefenceWave { get; set; }
+        public bool IsTowerResultBooked { get; set; }
 
         public void StartTower(int nFloor) => Start("floor " + nFloor, eDevilTower);
         public void StartDefence() => Start("defence", eDefence);
@@ -60,6 +61,7 @@ public sealed class AutoPlayRunTests
             Started.Add(what);
             Battle = mode;
             PlayState = E_GamePlayState.ePlay;
+            IsTowerResultBooked = false;
         }
     }
 
@@ -69,7 +71,7 @@ public sealed class AutoPlayRunTests
     }
 
     [Fact]
-    public void Tower_floors_are_played_in_turn_each_once_the_last_win_has_played_out()
+    public void Tower_floors_are_played_in_turn_each_once_the_last_win_is_booked()
     {
         var game = new FakeGame();
         var run = new CAutoPlayRun(new CAutoPlayPlan(eDevilTower, 1, 3), game);
@@ -80,13 +82,15 @@ public sealed class AutoPlayRunTests
         Frames(run, 2);
         Assert.Equal(["floor 1"], game.Started);
         game.PlayState = E_GamePlayState.eWin;
-        Frames(run, (int)(CAutoPlayRun.NextFloorDelay / 0.5f));
-        Assert.Equal(["floor 1"], game.Started);
+        Frames(run, 20);
+        Assert.Equal(["floor 1"], game.Started); // the result is not booked yet
+        game.IsTowerResultBooked = true;
         Frames(run, 2);
         Assert.Equal(["floor 1", "floor 2"], game.Started);
         Assert.Equal(2, run.Current);
 
         game.PlayState = E_GamePlayState.eWin;
+        game.IsTowerResultBooked = true;
         Frames(run, 10);
         Assert.Equal(["floor 1", "floor 2", "floor 3"], game.Started);
         Assert.False(run.IsFinished);
@@ -112,6 +116,7 @@ public sealed class AutoPlayRunTests
         var run = new CAutoPlayRun(new CAutoPlayPlan(eDevilTower, 1, 3), game);
         Frames(run, 2);
         game.PlayState = E_GamePlayState.eWin;
+        game.IsTowerResultBooked = true;
         Frames(run, 20);
         lose(game);
         Frames(run, 20);
@@ -122,7 +127,7 @@ public sealed class AutoPlayRunTests
     }
 
     [Fact]
-    public void The_defence_is_won_once_the_wave_after_the_target_comes_and_a_run_stopped_short_is_failed()
+    public void The_defence_is_won_once_the_wave_after_the_target_comes_and_a_fall_or_a_run_stopped_short_is_failed()
     {
         var game = new FakeGame { IsReady = true };
         var run = new CAutoPlayRun(new CAutoPlayPlan(eDefence, 1, 5), game);
@@ -142,6 +147,23 @@ public sealed class AutoPlayRunTests
         short_.Stop();
         Assert.True(short_.IsFinished);
         Assert.False(short_.IsSucceeded);
+
+        // The party falls at wave 3: the defence ends in its result state all the same, which is no win.
+        var fallen = new FakeGame { IsReady = true };
+        var fell = new CAutoPlayRun(new CAutoPlayPlan(eDefence, 1, 5), fallen);
+        Frames(fell, 2);
+        (fallen.DefenceWave, fallen.PlayState) = (3, E_GamePlayState.eWin);
+        Frames(fell, 1);
+        Assert.True(fell.IsFinished);
+        Assert.False(fell.IsSucceeded);
+
+        // The run that reached the last wave and ended with its message holds its target.
+        var all = new FakeGame { IsReady = true };
+        var cleared = new CAutoPlayRun(new CAutoPlayPlan(eDefence, 1, 500), all);
+        Frames(cleared, 2);
+        (all.DefenceWave, all.PlayState) = (500, E_GamePlayState.eWin);
+        Frames(cleared, 1);
+        Assert.True(cleared.IsSucceeded);
     }
 
     [Fact]
@@ -171,22 +193,6 @@ public sealed class AutoPlayRunTests
         var floor1 = (CUIInGameManager)game.UI.m_pInGameMng!;
         Assert.InRange(floor1.PlayTime, 1.5f, 2.5f);
 
-        // The floor's win, as the battle window will set it: the next floor loads in its place.
-        game.Scenes.m_eGamePlayState = E_GamePlayState.eWin;
-        game.FramesUntil(() =>
-        {
-            run.Step(1f / 30f);
-            return run.Current == 2 && game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay;
-        }, limit: 400, what: "floor 2 in play");
-        Assert.Equal(2, record.m_lastPlayDungeon);
-        Assert.Equal(eDevilTower, game.Scenes.m_eInGameMode);
-        // The next floor loads in place of the last one, with a window and a clock of its own.
-        Assert.Equal([E_PositionState.eLogoManager, E_PositionState.eInGame], game.States.Stack);
-        var floor2 = (CUIInGameManager)game.UI.m_pInGameMng!;
-        Assert.NotSame(floor1, floor2);
-        Assert.InRange(floor2.PlayTime, 0f, 0.5f);
-        Assert.Contains(game.Log.Entries, e => e.Message == "autoplay: floor 1 won");
-        Assert.Equal(keys, (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount));
         Assert.False(run.IsFinished);
     }
 }

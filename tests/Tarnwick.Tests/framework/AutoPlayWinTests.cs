@@ -6,8 +6,8 @@ namespace Tarnwick.Tests.Framework;
 
 /// <summary>
 /// The unattended run as the desktop plays it at 1/30 s, on a new account, for a few seeds: floors 1 to 3 won in
-/// turn on the floor's own clock, and the defence's waves 1 to 5 held, with no error logged and no key or ticket
-/// spent.
+/// turn on the floor's own clock, each booked and saved as a player's auto run books it (cleared, gold paid, a new
+/// window for each floor), and the defence's waves 1 to 5 held, with no error logged and no key or ticket spent.
 /// </summary>
 public abstract class AutoPlayWinTests
 {
@@ -29,14 +29,29 @@ public abstract class AutoPlayWinTests
         game.FramesUntil(() => autoGame.IsReady, what: "the game ready");
         var record = root.GameDataManager!.m_PlayerInfo;
         var keys = (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount);
-        var run = new CAutoPlayRun(CAutoPlayPlan.Parse(plan, out _)!, autoGame);
+        var parsed = CAutoPlayPlan.Parse(plan, out _)!;
+        var run = new CAutoPlayRun(parsed, autoGame);
+        var gold = record.m_gold;
+        var windows = new HashSet<object>(ReferenceEqualityComparer.Instance);
         // Three floors of at most 300 s each, or five waves with their pauses, and room for the loads between them.
-        game.FramesUntil(() => run.Step(Frame), limit: (int)(1500f / Frame), what: plan + " finished");
+        game.FramesUntil(() =>
+        {
+            if (game.UI.m_pInGameMng is { } window) windows.Add(window);
+            return run.Step(Frame);
+        }, limit: (int)(1500f / Frame), what: plan + " finished");
 
         Assert.True(run.IsSucceeded, plan);
         Assert.Equal(wins, game.Log.Entries.Select(e => e.Message)
             .Where(m => m.StartsWith("autoplay:", StringComparison.Ordinal) && m.EndsWith(" won", StringComparison.Ordinal)));
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Error);
         Assert.Equal(keys, (record.m_devilTowerKeyCount, record.m_nAutoPlayKeyCount));
+        if (parsed.Mode != eDevilTower) return;
+        // Every floor but the last is booked before the next starts; the last one's result books as the run ends.
+        game.FramesUntil(() => autoGame.IsTowerResultBooked, limit: 300, what: "the last floor's result booked");
+        var saved = game.SavedRecord();
+        for (var floor = parsed.First; floor <= parsed.Last; floor++)
+            Assert.True(saved.FindDungeonByIndex(floor) is { m_IsClear: true }, $"floor {floor} is not booked as cleared");
+        Assert.True(saved.m_gold > gold, "the floors paid no gold");
+        Assert.Equal(parsed.Last - parsed.First + 1, windows.Count);
     }
 }

@@ -117,9 +117,9 @@ public sealed class BattleSceneTests
             Assert.Equal(new Vector3(preset.m_fX, 0, preset.m_fZ), unit.Position with { Y = 0f });
         }
         Assert.Equal(E_InGameMode.eDefence, game.Scenes.m_eInGameMode);
-        Assert.Equal("1 Wave", ((UI.Battle.CUIDefenceGameManager)game.UI.GetUIUnit(CUIKey.UIDefenceGameManager)!).m_LabelWave!.Text);
+        Assert.Equal("Wave 1", ((UI.Battle.CUIDefenceGameManager)game.UI.GetUIUnit(CUIKey.UIDefenceGameManager)!).m_LabelWave!.Text);
         Assert.True(Tarnwick.Services.CAdsManager.Get!.m_pGoogleAdMobbMng!.IsShowBotBannerAd);
-        Assert.Contains("pPetBaseInfo == null", game.Log.Messages());
+        Assert.Contains("no pet is equipped: the defence starts without one", game.Log.Messages());
     }
 
     /// <summary>A row removed from the shipped tables before the battle loads.</summary>

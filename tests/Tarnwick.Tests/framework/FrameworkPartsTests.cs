@@ -367,6 +367,7 @@ public sealed class FrameworkPartsTests
         data.m_PlayerInfo.m_nSelectCharacterCode = other;
         game.States.Instate(eOption, false, eNone, eNone, true);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
+        Assert.Equal("Never", option.m_labelLastSaveTimeValue!.Text); // a record never saved to the cloud says so
         option.OnClick_SaveData();
         game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "cloud save answered");
         var savedAt = data.m_PlayerInfo.m_strDataSaveTime;

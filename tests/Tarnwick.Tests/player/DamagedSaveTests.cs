@@ -94,33 +94,33 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal([CTexts.SaveRestoredFromBackup], _f.Notices);
     }
 
-    private static string Json(Action<PlayerInfo> change)
+    private static byte[] Copy(Action<PlayerInfo> change)
     {
         var p = CSampleAccount.LateGame(4);
         change(p);
-        return CCloudCopy.ToJson(p);
+        return CCloudCopy.Encode(p);
     }
 
     // Each row: a cloud copy and a word of the reason it is refused ("" for a copy that is used).
-    public static TheoryData<string, string, string> CloudCopies => new()
+    public static TheoryData<string, byte[], string> CloudCopies => new()
     {
-        { "sound", Json(_ => { }), "" },
-        { "nil hunter", Json(p => p.m_lstMainCharacter!.Add(null!)), "m_lstMainCharacter[" },
-        { "NaN written as a name", Json(p => p.m_listDungeonInfo![0].m_playTime = float.NaN), "finite" },
-        { "infinite float", Json(p => p.m_lstMainCharacter![0].m_baseAbilityValue = float.NegativeInfinity), "finite" },
-        { "malformed date text", Json(p => p.m_strLobbyAdsSaveTime = "2024;13;40;x"), "m_strLobbyAdsSaveTime" },
-        { "malformed nested date text", Json(p => p.m_listShopPackageInfo!.Add(new CShopPackageInfo { m_strRemainedSaveTime = "yesterday" })), "m_strRemainedSaveTime" },
-        { "list missing", Json(p => p.m_listTutorialInfo = null), "m_listTutorialInfo" },
-        { "gold past the clamp", Json(p => p.m_gold = PlayerInfo.MaxWealth + 1), "m_gold" },
-        { "version 0", Json(p => p.m_nSaveFileVersion = 0), "version" },
-        { "no hunters", Json(p => p.m_lstMainCharacter!.Clear()), "hunters" },
+        { "sound", Copy(_ => { }), "" },
+        { "nil hunter", Copy(p => p.m_lstMainCharacter!.Add(null!)), "m_lstMainCharacter[" },
+        { "NaN written as a name", Copy(p => p.m_listDungeonInfo![0].m_playTime = float.NaN), "finite" },
+        { "infinite float", Copy(p => p.m_lstMainCharacter![0].m_baseAbilityValue = float.NegativeInfinity), "finite" },
+        { "malformed date text", Copy(p => p.m_strLobbyAdsSaveTime = "2024;13;40;x"), "m_strLobbyAdsSaveTime" },
+        { "malformed nested date text", Copy(p => p.m_listShopPackageInfo!.Add(new CShopPackageInfo { m_strRemainedSaveTime = "yesterday" })), "m_strRemainedSaveTime" },
+        { "list missing", Copy(p => p.m_listTutorialInfo = null), "m_listTutorialInfo" },
+        { "gold past the clamp", Copy(p => p.m_gold = PlayerInfo.MaxWealth + 1), "m_gold" },
+        { "version 0", Copy(p => p.m_nSaveFileVersion = 0), "version" },
+        { "no hunters", Copy(p => p.m_lstMainCharacter!.Clear()), "hunters" },
     };
 
     [Theory]
     [MemberData(nameof(CloudCopies))]
-    public void A_cloud_copy_is_used_only_when_sound(string kind, string json, string reason)
+    public void A_cloud_copy_is_used_only_when_sound(string kind, byte[] copy, string reason)
     {
-        var record = CCloudCopy.TryParse(json, 1, out var error);
+        var record = CCloudCopy.TryDecode(copy, 1, out var error);
         if (reason.Length == 0)
         {
             Assert.True(record is not null, kind + ": " + error);

@@ -166,7 +166,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Null(CSaveCodec.TryDeserialize(bytes, out var error));
         Assert.Contains("m_lstMainCharacter is missing", error);
 
-        var back = MessagePackSerializer.Deserialize<CAccountData>(Bytes(p), CSaveCodec.Options).PlayerInfoData!;
+        var back = MessagePackSerializer.Deserialize<CAccountData>(Bytes(p).AsMemory(CSaveEnvelope.HeaderSize), CSaveCodec.Options).PlayerInfoData!;
         Assert.Null(back.m_strDataSaveTime);
         Assert.Equal("", back.m_strTestSaveTime);
         Assert.Null(back.m_strMissionSaveTime);

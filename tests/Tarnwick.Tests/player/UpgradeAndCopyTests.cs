@@ -1,3 +1,4 @@
+using System.Text;
 using Tarnwick.Data;
 using Tarnwick.Engine.Platform;
 using Tarnwick.Player;
@@ -98,17 +99,18 @@ public sealed class UpgradeAndCopyTests : IDisposable
             Assert.DoesNotContain("\"" + key + "\"", json);
         Assert.Contains("\"m_eVeldrunPassType\":1", json);
 
-        var back = CCloudCopy.TryParse(json, 1, out var error)!;
+        var back = CCloudCopy.TryDecode(CCloudCopy.Encode(p), 1, out var error)!;
         Assert.Equal("", error);
         Assert.Equal(CSaveCodec.Serialize(new CAccountData { PlayerInfoData = p }), CSaveCodec.Serialize(new CAccountData { PlayerInfoData = back }));
         Assert.Equal("", back.m_strTestSaveTime);
         Assert.Null(back.m_strLobbyAdsSaveTime);
 
-        Assert.Null(CCloudCopy.TryParse(json.Replace("\"m_nSaveFileVersion\":1", "\"m_nSaveFileVersion\":0"), 1, out error));
+        Assert.Null(CCloudCopy.TryDecode(CSaveEnvelope.Wrap(Encoding.UTF8.GetBytes(json.Replace("\"m_nSaveFileVersion\":1", "\"m_nSaveFileVersion\":0")), CCloudCopy.Layout), 1, out error));
         Assert.Contains("older", error);
-        Assert.Null(CCloudCopy.TryParse("{\"m_nSaveFileVersion\":1}", 1, out error));
+        // A bare copy from before the frame may lack members, but not the lists every record has.
+        Assert.Null(CCloudCopy.TryDecode("{\"m_nSaveFileVersion\":1}"u8.ToArray(), 1, out error));
         Assert.Contains("m_lstMainCharacter", error);
-        Assert.Null(CCloudCopy.TryParse("{not json", 1, out _));
+        Assert.Null(CCloudCopy.TryDecode("{not json"u8.ToArray(), 1, out _));
     }
 
     [Theory]
@@ -121,7 +123,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
     {
         _f.SmallTables();
         _f.Start();
-        var copy = CCloudCopy.ToJson(_f.Record);
+        var copy = CCloudCopy.Encode(_f.Record);
         _f.Record.m_failureGamePlayCount = 5;
         _f.Manager!.SaveAccountData();
         _f.Manager.FlushSaves();

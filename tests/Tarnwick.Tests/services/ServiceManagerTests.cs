@@ -56,13 +56,13 @@ public sealed class ServiceManagerTests : IDisposable
         public string? Replaced;
         public bool Sound = true;
         public Exception? Throws;
-        public string? CurrentJson() => Throws is null ? Json : throw Throws;
+        public byte[]? CurrentCopy() => Throws is null ? System.Text.Encoding.UTF8.GetBytes(Json) : throw Throws;
 
-        public bool TryReplace(string json, out string error)
+        public bool TryReplace(byte[] copy, out string error)
         {
             if (Throws is not null) throw Throws;
             error = Sound ? "" : "not a record";
-            if (Sound) Replaced = json;
+            if (Sound) Replaced = System.Text.Encoding.UTF8.GetString(copy);
             return Sound;
         }
     }

@@ -84,6 +84,36 @@ public sealed class ServiceWindowSceneTests
     }
 
     [Fact]
+    public void The_lobbys_achievements_button_lists_every_achievement_with_the_players_progress_and_closes_with_Escape()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        var rows = game.Root.TableDataManager!.GoogleAchievementTable.GetDictionaryAllData().Values.ToList();
+        var counted = rows.First(r => !r.IsDirectSuccess);
+        var single = rows.First(r => r.IsDirectSuccess);
+        CUIPlayAchievements? Window() => game.UI.GetUIUnit(CUIKey.UIPlayAchievements) as CUIPlayAchievements;
+        string Row(int i, string part) => Window()!.m_listTable!.Object.Children[i].FindChild("Body/" + part)?.Get<UiLabel>()?.Text ?? "(none)";
+        int Shown() => Window()!.m_listTable!.Object.Children.Count(c => c.ActiveSelf);
+
+        steps
+            .Do("the service holds some progress", () =>
+            {
+                CServiceHub.Get!.PlayGames.ReportProgress(single.GPGSID, 100);
+                CServiceHub.Get!.PlayGames.Increment(counted.GPGSID, 7);
+            })
+            .Tap("the lobby's achievements button", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/AchievementButton"))
+            .WaitUntil("the window lists the service's progress", () => Window()?.m_labelSummary?.Text == $"1 of {rows.Count} unlocked",
+                detail: () => Window()?.m_labelSummary?.Text ?? "(no window)")
+            .Assert("a row for every achievement", () => Shown() == rows.Count, () => Shown().ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Assert("the unlocked one says so and the counted one shows its steps of the goal", () =>
+                Row(rows.IndexOf(single), "State") == "Unlocked" && Row(rows.IndexOf(counted), "State") == $"7 / {counted.AchievementValue:#,##0}"
+                && Row(rows.IndexOf(counted), "Name").Length > 0 && Row(rows.IndexOf(counted), "Desc").Length > 0,
+                () => Row(rows.IndexOf(single), "State") + " | " + Row(rows.IndexOf(counted), "State"))
+            .Key("Escape closes it", Engine.Input.Key.Escape)
+            .Assert("the window is gone", () => !game.UI.ExistUIUnit(CUIKey.UIPlayAchievements));
+    }
+
+    [Fact]
     public void A_failed_sign_in_from_the_options_says_so_in_the_chosen_language()
     {
         var (game, steps) = InLobby();

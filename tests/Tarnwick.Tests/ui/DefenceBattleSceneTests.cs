@@ -52,7 +52,7 @@ public sealed class DefenceBattleSceneTests
             .Assert("the placed hunter stands where it was put", () =>
                 Vector3.Distance(CEntityManager.Get!.TeamEntity[1].Position with { Y = 0f }, new Vector3(2f, 0f, 0f)) < 0.01f,
                 () => $"{CEntityManager.Get!.TeamEntity[1].Position} of {CEntityManager.Get!.TeamEntity[1].PlayerGeneralTypeCode}")
-            .Assert("the first wave is announced", () => Window().Wave == 1 && Window().m_LabelWave!.Text == "1 Wave")
+            .Assert("the first wave is announced", () => Window().Wave == 1 && Window().m_LabelWave!.Text == "Wave 1")
             .WaitUntil("the first step comes", () => Monsters().Count > 0);
 
         var area = game.Scenes.CurrentScene!.GetMapEntity()!.MapAreaContent!;
@@ -96,7 +96,7 @@ public sealed class DefenceBattleSceneTests
         var saved = Saved(game);
         Assert.Equal((goldBefore + booked.Gold, booked.Score, entries - 1), (saved.m_gold, saved.m_WaveRankingPoint, saved.m_colosseumOneDayAvailableCount));
         var result = (CUIDefenceResultManager)game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)!;
-        Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", $"Best score {booked.Score}", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+        Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", "Best score 0", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
             [result.m_labelDungeonStage!.Text, result.m_labelMonsterKillCountValue!.Text, result.m_labelNowWaveScoreValue!.Text,
              result.m_labelHighWaveScoreValue!.Text, result.m_labelAcquisitionGoldValue!.Text]);
 

@@ -38,7 +38,7 @@ public sealed class DefenceEntryTests : IDisposable
     [InlineData(0, 0, E_Extra.eAds, 0)]
     [InlineData(0, 1, E_Extra.eGem, 10)]
     [InlineData(0, 3, E_Extra.eGem, 40)]
-    [InlineData(0, 4, E_Extra.eGemDisabled, 80)]
+    [InlineData(0, 4, E_Extra.eGem, 80)]
     [InlineData(0, 5, E_Extra.eGemDisabled, 0)]
     public void The_extra_entry_offered_goes_from_the_advert_to_rising_gem_prices_and_then_a_cover(int entries, int taken, E_Extra offered, int price)
     {
@@ -62,8 +62,9 @@ public sealed class DefenceEntryTests : IDisposable
         Assert.False(GemEntry(p, Default));
         p.m_gem = 1000;
         Assert.True(GemEntry(p, Default));
+        Assert.True(GemEntry(p, Default)); // the fourth gem entry, at the last price
         Assert.False(GemEntry(p, Default));
-        Assert.Equal((4, 4, 960), (p.m_colosseumOneDayAvailableCount, p.m_colosseumWealthUseCount, p.m_gem));
+        Assert.Equal((5, 5, 880), (p.m_colosseumOneDayAvailableCount, p.m_colosseumWealthUseCount, p.m_gem));
     }
 
     [Fact]

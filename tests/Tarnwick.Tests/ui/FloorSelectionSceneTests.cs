@@ -34,6 +34,19 @@ public sealed class FloorSelectionSceneTests
             if (floor.m_stageIndex <= nFloors) (floor.m_IsClear, floor.m_playTime) = (true, 200f + floor.m_stageIndex);
     }
 
+    [Fact]
+    public void A_new_accounts_stock_above_what_comes_back_by_itself_shows_as_a_count_not_over_its_cap()
+    {
+        var (game, steps) = Opened(_ => { });
+        using var owned = game;
+        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        steps.Assert("the new account's thirty keys read as 30, the tickets against their cap", () =>
+            Window(game)!.m_labelDevilTowerKeyCount!.Text == record.m_devilTowerKeyCount.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            && record.m_devilTowerKeyCount > 10 && Window(game)!.m_labelAutoPlaykeyCount!.Text.Contains('/'),
+            () => Window(game)!.m_labelDevilTowerKeyCount!.Text + " | " + Window(game)!.m_labelAutoPlaykeyCount!.Text);
+        Assert.Equal(["7/10", "10/10", "30"], new[] { (7, 10), (10, 10), (30, 10) }.Select(c => CUIDungeonSelectManager.Counter(c.Item1, c.Item2)));
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(0, 0)]

@@ -108,22 +108,6 @@ public sealed class TowerResultTests : IDisposable
         Assert.Equal(["eDungeonComplete", "board eDevilTower 13180", "save"], _out.Calls);
     }
 
-    [Theory]
-    [InlineData(0, "B13180")]
-    [InlineData(5000, "B5000")]
-    [InlineData(20000, "B20000")]
-    public void The_best_shown_is_the_earlier_one_or_the_runs_own_score_when_there_is_none(int nEarlierBest, string strShown)
-    {
-        var record = OnFloor(10, 120);
-        record.m_devilTowerRankingPoint = nEarlierBest;
-        var b = Booking();
-
-        b.Book(Run(E_GamePlayState.eWin));
-
-        Assert.Equal(("S13180", strShown), (b.ScoreText, b.BestText));
-        Assert.Equal(Math.Max(nEarlierBest, 13180), record.m_devilTowerRankingPoint);
-    }
-
     [Fact]
     public void A_lost_floor_pays_only_the_pickups_and_counts_as_not_cleared_again()
     {

@@ -8,7 +8,7 @@ public static class DataCheckCommand
 {
     public static int Run(string? folder)
     {
-        folder ??= ShippedFolder();
+        folder ??= ShippedData.ReadFolder("TableData");
         if (!Directory.Exists(folder))
         {
             Console.Error.WriteLine($"no folder '{folder}'");
@@ -21,16 +21,5 @@ public static class DataCheckCommand
         var rows = check.Data.Tables.Values.Sum(t => t.RowCount);
         Console.Error.WriteLine($"{check.Problems.Count} problem(s) in {folder} ({rows} rows)");
         return check.Problems.Count == 0 ? 0 : 1;
-    }
-
-    /// <summary>The source folder when run from the repository, else the copy beside the program.</summary>
-    private static string ShippedFolder()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Tarnwick", "ProjectData", "TableData");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData");
     }
 }

@@ -1,12 +1,14 @@
+using Tarnwick.UI.Lobby;
+
 namespace Tarnwick.Tools.Player;
 
 /// <summary>
-/// "full-party DIR": opens and equips the first four hunters of the save in DIR, the first leading, so a scripted
-/// run's tower floor brings a whole party (the leader and three more) to follow and fight.
+/// "full-party DIR": opens and equips as many of the save's first hunters as the party holds, the first leading, so
+/// a scripted run's tower floor brings a whole party to follow and fight.
 /// </summary>
 public static class FullPartyCommand
 {
-    public const int PartySize = 4;
+    public const int PartySize = CUICharacterSelectManager.MaxPartyMembers;
 
     public static int Run(string folder, TextWriter output) =>
         SaveEdit.Run(folder, output, $" with {PartySize} hunters", r => r.m_lstMainCharacter is { Count: >= PartySize }, record =>

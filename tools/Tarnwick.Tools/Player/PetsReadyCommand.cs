@@ -24,12 +24,18 @@ public static class PetsReadyCommand
     public static int Run(string folder, string tableFolder, TextWriter output)
     {
         var tables = CTableDataManager.LoadFolder(tableFolder);
+        // A pet row missing from the tables would leave the run without the pets it was promised.
+        var missing = PetCodes.Where(code => tables.PetDataTable.GetData(code) is null).Distinct().ToList();
+        if (missing.Count > 0)
+        {
+            Console.Error.WriteLine($"pets-ready: the tables in {tableFolder} lack the pet rows {string.Join(", ", missing)}");
+            return 1;
+        }
         var context = new CRecordContext(tables, new CAdvertisingTimeManager(), new GameRandom(19));
         return SaveEdit.Run(folder, output, "", _ => true, record =>
         {
             // the edit writes the save itself; the game's own save has no manager here
-            foreach (var code in PetCodes)
-                if (tables.PetDataTable.GetData(code) is { } pet) record.AddPetInfo(pet, context);
+            foreach (var code in PetCodes) record.AddPetInfo(tables.PetDataTable.GetData(code)!, context);
             record.m_gem = Gems;
             return $"{PetCodes.Length} pets and {Gems} gems";
         });

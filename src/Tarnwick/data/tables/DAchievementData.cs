@@ -1,48 +1,27 @@
 namespace Tarnwick.Data;
 
 /// <summary>One step of an achievement chain: the counter it measures, the value that completes it and its emblem points.</summary>
-public sealed class DAchievementData : CRow<DAchievementData>, IRow<DAchievementData>
+public sealed partial class DAchievementData : CRow<DAchievementData>, IRow<DAchievementData>
 {
-    public static CSchema<DAchievementData> Schema { get; } = new(
-        Col<DAchievementData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DAchievementData>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DAchievementData>.Int("Grade", r => ref r.Grade_Original),
-        Col<DAchievementData>.Int("Tier", r => ref r.Tier_Original),
-        Col<DAchievementData>.Enum<E_AchievementType>("AchievementType", r => ref r.AchievementType_Original),
-        Col<DAchievementData>.Int("BaseCondition", r => ref r.BaseCondition_Original),
-        Col<DAchievementData>.Int("Reward", r => ref r.Reward_Original),
-        Col<DAchievementData>.Int("IconImageCode", r => ref r.IconImageCode_Original).OptRef("Image"),
-        Col<DAchievementData>.Bool("IsLast", r => ref r.IsLast_Original));
-
-    private int GeneralTypeCode_Original;
-    private int NameTextKey_Original;
-    private int Grade_Original;
-    private int Tier_Original;
-    private E_AchievementType AchievementType_Original;
-    private int BaseCondition_Original;
-    private int Reward_Original;
-    private int IconImageCode_Original;
-    private bool IsLast_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
+    [Column] public partial int GeneralTypeCode { get; }
 
     /// <summary>Format whose {0} receives BaseCondition.</summary>
-    public int NameTextKey => NameTextKey_Original;
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
 
     /// <summary>Place in its chain, from 1.</summary>
-    public int Grade => Grade_Original;
+    [Column] public partial int Grade { get; }
 
     /// <summary>Hunter-level steps show level - Tier × 50 + 50.</summary>
-    public int Tier => Tier_Original;
+    [Column] public partial int Tier { get; }
 
-    public E_AchievementType AchievementType => AchievementType_Original;
-    public int BaseCondition => BaseCondition_Original;
+    [Column] public partial E_AchievementType AchievementType { get; }
+    [Column] public partial int BaseCondition { get; }
 
     /// <summary>Emblem points.</summary>
-    public int Reward => Reward_Original;
+    [Column] public partial int Reward { get; }
 
-    public int IconImageCode => IconImageCode_Original;
-    public bool IsLast => IsLast_Original;
+    [Column(Ref = "Image", Optional = true)] public partial int IconImageCode { get; }
+    [Column] public partial bool IsLast { get; }
 }
 
 public sealed class DAchievementDataTable : CKeyedTable<int, DAchievementData>

@@ -1,38 +1,21 @@
 namespace Tarnwick.Data;
 
 /// <summary>One timed effect, sound or camera-shake event of a unit's named action.</summary>
-public sealed class DActionEvent : CRow<DActionEvent>, IRow<DActionEvent>
+public sealed partial class DActionEvent : CRow<DActionEvent>, IRow<DActionEvent>
 {
-    public static CSchema<DActionEvent> Schema { get; } = new(
-        Col<DActionEvent>.Int("CharacterCode", r => ref r.CharacterCode_Original).Ref("Character"),
-        Col<DActionEvent>.Text("ActionName", r => ref r.ActionName_Original),
-        Col<DActionEvent>.Float("ActionTime", r => ref r.ActionTime_Original),
-        Col<DActionEvent>.Enum<CActionEnum.E_ActionEventType>("EventType", r => ref r.EventType_Original),
-        Col<DActionEvent>.Float("StartTime", r => ref r.StartTime_Original),
-        Col<DActionEvent>.Text("Parameters", r => ref r.Parameters_Original),
-        Col<DActionEvent>.Float("Duration", r => ref r.Duration_Original));
-
-    private int CharacterCode_Original;
-    private string ActionName_Original = "";
-    private float ActionTime_Original;
-    private CActionEnum.E_ActionEventType EventType_Original;
-    private float StartTime_Original;
-    private string Parameters_Original = "";
-    private float Duration_Original;
-
-    public int CharacterCode => CharacterCode_Original;
-    public string ActionName => ActionName_Original;
+    [Column(Ref = "Character")] public partial int CharacterCode { get; }
+    [Column] public partial string ActionName { get; }
 
     /// <summary>Length of the action; taken from its first row.</summary>
-    public float ActionTime => ActionTime_Original;
+    [Column] public partial float ActionTime { get; }
 
-    public CActionEnum.E_ActionEventType EventType => EventType_Original;
-    public float StartTime => StartTime_Original;
+    [Column] public partial CActionEnum.E_ActionEventType EventType { get; }
+    [Column] public partial float StartTime { get; }
 
     /// <summary>The effect, sound clip or camera-shake name, by the event type.</summary>
-    public string Parameters => Parameters_Original;
+    [Column] public partial string Parameters { get; }
 
-    public float Duration => Duration_Original;
+    [Column] public partial float Duration { get; }
 }
 
 public sealed class DActionEventTable() : CGroupedTable<int, DActionEvent, string>(r => r.ActionName)

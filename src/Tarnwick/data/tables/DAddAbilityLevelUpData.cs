@@ -1,50 +1,25 @@
 namespace Tarnwick.Data;
 
 /// <summary>A potentiality a gauge choice can offer: what it raises, how far and how likely.</summary>
-public sealed class DAddAbilityLevelUpData : CRow<DAddAbilityLevelUpData>, IRow<DAddAbilityLevelUpData>
+public sealed partial class DAddAbilityLevelUpData : CRow<DAddAbilityLevelUpData>, IRow<DAddAbilityLevelUpData>
 {
-    public static CSchema<DAddAbilityLevelUpData> Schema { get; } = new(
-        Col<DAddAbilityLevelUpData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DAddAbilityLevelUpData>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DAddAbilityLevelUpData>.Int("DescTextKey", r => ref r.DescTextKey_Original).TextKey(),
-        Col<DAddAbilityLevelUpData>.Int("CommonCode", r => ref r.CommonCode_Original).Ref("AddAbilityLevelGroupData"),
-        Col<DAddAbilityLevelUpData>.Enum<E_AddAbilityOptionType>("AbilityOptionType", r => ref r.AbilityOptionType_Original),
-        Col<DAddAbilityLevelUpData>.Enum<E_ApplicationType>("ApplicationType", r => ref r.ApplicationType_Original),
-        Col<DAddAbilityLevelUpData>.Int("MaxLimitLevel", r => ref r.MaxLimitLevel_Original),
-        Col<DAddAbilityLevelUpData>.Int("AddAbilityLevelGroupCode", r => ref r.AddAbilityLevelGroupCode_Original).Ref("AddAbilityLevelGroupData"),
-        Col<DAddAbilityLevelUpData>.Float("Rate", r => ref r.Rate_Original),
-        Col<DAddAbilityLevelUpData>.Bool("IsUnique", r => ref r.IsUnique_Original),
-        Col<DAddAbilityLevelUpData>.Int("ImageCode", r => ref r.ImageCode_Original).OptRef("Image"));
-
-    private int GeneralTypeCode_Original;
-    private int NameTextKey_Original;
-    private int DescTextKey_Original;
-    private int CommonCode_Original;
-    private E_AddAbilityOptionType AbilityOptionType_Original;
-    private E_ApplicationType ApplicationType_Original;
-    private int MaxLimitLevel_Original;
-    private int AddAbilityLevelGroupCode_Original;
-    private float Rate_Original;
-    private bool IsUnique_Original;
-    private int ImageCode_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
+    [Column] public partial int GeneralTypeCode { get; }
 
     /// <summary>A format whose {0} is a level value.</summary>
-    public int NameTextKey => NameTextKey_Original;
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
 
-    public int DescTextKey => DescTextKey_Original;
+    [Column(TextKey = true)] public partial int DescTextKey { get; }
 
     /// <summary>Rows with one common code raise one ability, whose levels are found by this code.</summary>
-    public int CommonCode => CommonCode_Original;
+    [Column(Ref = "AddAbilityLevelGroupData")] public partial int CommonCode { get; }
 
-    public E_AddAbilityOptionType AbilityOptionType => AbilityOptionType_Original;
-    public E_ApplicationType ApplicationType => ApplicationType_Original;
-    public int MaxLimitLevel => MaxLimitLevel_Original;
-    public int AddAbilityLevelGroupCode => AddAbilityLevelGroupCode_Original;
-    public float Rate => Rate_Original;
-    public bool IsUnique => IsUnique_Original;
-    public int ImageCode => ImageCode_Original;
+    [Column] public partial E_AddAbilityOptionType AbilityOptionType { get; }
+    [Column] public partial E_ApplicationType ApplicationType { get; }
+    [Column] public partial int MaxLimitLevel { get; }
+    [Column(Ref = "AddAbilityLevelGroupData")] public partial int AddAbilityLevelGroupCode { get; }
+    [Column] public partial float Rate { get; }
+    [Column] public partial bool IsUnique { get; }
+    [Column(Ref = "Image", Optional = true)] public partial int ImageCode { get; }
 }
 
 public sealed class DAddAbilityLevelUpDataTable : CKeyedTable<int, DAddAbilityLevelUpData>

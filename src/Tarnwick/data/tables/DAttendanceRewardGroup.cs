@@ -1,38 +1,19 @@
 namespace Tarnwick.Data;
 
 /// <summary>An attendance bonus band: the measure's range and the multiplier of each currency.</summary>
-public sealed class DAttendanceRewardGroup : CRow<DAttendanceRewardGroup>, IRow<DAttendanceRewardGroup>
+public sealed partial class DAttendanceRewardGroup : CRow<DAttendanceRewardGroup>, IRow<DAttendanceRewardGroup>
 {
-    public static CSchema<DAttendanceRewardGroup> Schema { get; } = new(
-        Col<DAttendanceRewardGroup>.Int("AddRewardGroupCode", r => ref r.AddRewardGroupCode_Original),
-        Col<DAttendanceRewardGroup>.Enum<E_RewardConditionType>("RewardConditionType", r => ref r.RewardConditionType_Original),
-        Col<DAttendanceRewardGroup>.IntList("RewardConditionLevel", r => ref r.RewardConditionLevel_Original).AtLeast(2),
-        Col<DAttendanceRewardGroup>.Float("GoldRatio", r => ref r.GoldRatio_Original),
-        Col<DAttendanceRewardGroup>.Float("GemRatio", r => ref r.GemRatio_Original),
-        Col<DAttendanceRewardGroup>.Float("ClassbookRatio", r => ref r.ClassbookRatio_Original),
-        Col<DAttendanceRewardGroup>.Float("NicriumRatio", r => ref r.NicriumRatio_Original),
-        Col<DAttendanceRewardGroup>.Float("ZoliumRatio", r => ref r.ZoliumRatio_Original));
-
-    private int AddRewardGroupCode_Original;
-    private E_RewardConditionType RewardConditionType_Original;
-    private IReadOnlyList<int> RewardConditionLevel_Original = [];
-    private float GoldRatio_Original;
-    private float GemRatio_Original;
-    private float ClassbookRatio_Original;
-    private float NicriumRatio_Original;
-    private float ZoliumRatio_Original;
-
-    public int AddRewardGroupCode => AddRewardGroupCode_Original;
-    public E_RewardConditionType RewardConditionType => RewardConditionType_Original;
+    [Column] public partial int AddRewardGroupCode { get; }
+    [Column] public partial E_RewardConditionType RewardConditionType { get; }
 
     /// <summary>Lowest and highest measure, both included.</summary>
-    public IReadOnlyList<int> RewardConditionLevel => RewardConditionLevel_Original;
+    [Column(AtLeast = 2)] public partial IReadOnlyList<int> RewardConditionLevel { get; }
 
-    public float GoldRatio => GoldRatio_Original;
-    public float GemRatio => GemRatio_Original;
-    public float ClassbookRatio => ClassbookRatio_Original;
-    public float NicriumRatio => NicriumRatio_Original;
-    public float ZoliumRatio => ZoliumRatio_Original;
+    [Column] public partial float GoldRatio { get; }
+    [Column] public partial float GemRatio { get; }
+    [Column] public partial float ClassbookRatio { get; }
+    [Column] public partial float NicriumRatio { get; }
+    [Column] public partial float ZoliumRatio { get; }
 }
 
 public sealed class DAttendanceRewardGroupTable() : CGroupedTable<int, DAttendanceRewardGroup, E_RewardConditionType>(r => r.RewardConditionType)

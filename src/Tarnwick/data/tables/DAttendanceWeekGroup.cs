@@ -1,26 +1,13 @@
 namespace Tarnwick.Data;
 
 /// <summary>One day of an attendance week: its reward and its level bonus group.</summary>
-public sealed class DAttendanceWeekGroup : CRow<DAttendanceWeekGroup>, IRow<DAttendanceWeekGroup>
+public sealed partial class DAttendanceWeekGroup : CRow<DAttendanceWeekGroup>, IRow<DAttendanceWeekGroup>
 {
-    public static CSchema<DAttendanceWeekGroup> Schema { get; } = new(
-        Col<DAttendanceWeekGroup>.Int("RewardGroupCode", r => ref r.RewardGroupCode_Original),
-        Col<DAttendanceWeekGroup>.Int("DayCount", r => ref r.DayCount_Original),
-        Col<DAttendanceWeekGroup>.Int("AddRewardGroupCode", r => ref r.AddRewardGroupCode_Original).OptRef("AttendanceRewardGroup"),
-        Col<DAttendanceWeekGroup>.Int("RewardItemCode", r => ref r.RewardItemCode_Original).Ref("Item"),
-        Col<DAttendanceWeekGroup>.Int("RewardItemCount", r => ref r.RewardItemCount_Original));
-
-    private int RewardGroupCode_Original;
-    private int DayCount_Original;
-    private int AddRewardGroupCode_Original;
-    private int RewardItemCode_Original;
-    private int RewardItemCount_Original;
-
-    public int RewardGroupCode => RewardGroupCode_Original;
-    public int DayCount => DayCount_Original;
-    public int AddRewardGroupCode => AddRewardGroupCode_Original;
-    public int RewardItemCode => RewardItemCode_Original;
-    public int RewardItemCount => RewardItemCount_Original;
+    [Column] public partial int RewardGroupCode { get; }
+    [Column] public partial int DayCount { get; }
+    [Column(Ref = "AttendanceRewardGroup", Optional = true)] public partial int AddRewardGroupCode { get; }
+    [Column(Ref = "Item")] public partial int RewardItemCode { get; }
+    [Column] public partial int RewardItemCount { get; }
 }
 
 public sealed class DAttendanceWeekGroupTable() : CGroupedTable<int, DAttendanceWeekGroup, int>(r => r.DayCount)

@@ -1,20 +1,11 @@
 namespace Tarnwick.Data;
 
 /// <summary>A tunable constant of the game, found by its kind (the first row of the kind) or by its code.</summary>
-public sealed class DDefaultValue : CRow<DDefaultValue>, IRow<DDefaultValue>
+public sealed partial class DDefaultValue : CRow<DDefaultValue>, IRow<DDefaultValue>
 {
-    public static CSchema<DDefaultValue> Schema { get; } = new(
-        Col<DDefaultValue>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DDefaultValue>.Enum<E_DefaultValueType>("DefaultValueType", r => ref r.DefaultValueType_Original),
-        Col<DDefaultValue>.Int("Value", r => ref r.Value_Original));
-
-    private int GeneralTypeCode_Original;
-    private E_DefaultValueType DefaultValueType_Original;
-    private int Value_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public E_DefaultValueType DefaultValueType => DefaultValueType_Original;
-    public int Value => Value_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column] public partial E_DefaultValueType DefaultValueType { get; }
+    [Column] public partial int Value { get; }
 }
 
 public sealed class DDefaultValueTable : CKeyedTable<int, DDefaultValue>

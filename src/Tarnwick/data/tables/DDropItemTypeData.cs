@@ -1,37 +1,20 @@
 namespace Tarnwick.Data;
 
 /// <summary>A pickup kind of the item book, with the drop group that tells its effect's length.</summary>
-public sealed class DDropItemTypeData : CRow<DDropItemTypeData>, IRow<DDropItemTypeData>
+public sealed partial class DDropItemTypeData : CRow<DDropItemTypeData>, IRow<DDropItemTypeData>
 {
-    public static CSchema<DDropItemTypeData> Schema { get; } = new(
-        Col<DDropItemTypeData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DDropItemTypeData>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DDropItemTypeData>.Int("DescTextKey", r => ref r.DescTextKey_Original).TextKey(),
-        Col<DDropItemTypeData>.Int("ItemCode", r => ref r.ItemCode_Original).OptRef("DropItemData"),
-        Col<DDropItemTypeData>.Int("DropItemDataCode", r => ref r.DropItemDataCode_Original),
-        Col<DDropItemTypeData>.Int("Grade", r => ref r.Grade_Original),
-        Col<DDropItemTypeData>.Int("IconImageCode", r => ref r.IconImageCode_Original).OptRef("Image"));
-
-    private int GeneralTypeCode_Original;
-    private int NameTextKey_Original;
-    private int DescTextKey_Original;
-    private int ItemCode_Original;
-    private int DropItemDataCode_Original;
-    private int Grade_Original;
-    private int IconImageCode_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int NameTextKey => NameTextKey_Original;
-    public int DescTextKey => DescTextKey_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
+    [Column(TextKey = true)] public partial int DescTextKey { get; }
 
     /// <summary>Drop group whose row of index 1 gives the timed effect's length.</summary>
-    public int ItemCode => ItemCode_Original;
+    [Column(Ref = "DropItemData", Optional = true)] public partial int ItemCode { get; }
 
     /// <summary>The item book describes the kind with the first drop row of this kind code.</summary>
-    public int DropItemDataCode => DropItemDataCode_Original;
+    [Column] public partial int DropItemDataCode { get; }
 
-    public int Grade => Grade_Original;
-    public int IconImageCode => IconImageCode_Original;
+    [Column] public partial int Grade { get; }
+    [Column(Ref = "Image", Optional = true)] public partial int IconImageCode { get; }
 }
 
 public sealed class DDropItemTypeDataTable : CKeyedTable<int, DDropItemTypeData>

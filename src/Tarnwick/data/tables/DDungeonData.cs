@@ -1,46 +1,25 @@
 namespace Tarnwick.Data;
 
 /// <summary>A tower floor: the monsters' strength, the boss's extra health, the clear gold and the gauge.</summary>
-public sealed class DDungeonData : CRow<DDungeonData>, IRow<DDungeonData>
+public sealed partial class DDungeonData : CRow<DDungeonData>, IRow<DDungeonData>
 {
-    public static CSchema<DDungeonData> Schema { get; } = new(
-        Col<DDungeonData>.Int("StageIndex", r => ref r.StageIndex_Original),
-        Col<DDungeonData>.Float("DmgRatio", r => ref r.DmgRatio_Original),
-        Col<DDungeonData>.Float("HpRatio", r => ref r.HpRatio_Original),
-        Col<DDungeonData>.Float("BossHpRatio", r => ref r.BossHpRatio_Original),
-        Col<DDungeonData>.Float("RewardRatio", r => ref r.RewardRatio_Original),
-        Col<DDungeonData>.Int("RewardPoint", r => ref r.RewardPoint_Original),
-        Col<DDungeonData>.Int("AddAbilityCount", r => ref r.AddAbilityCount_Original),
-        Col<DDungeonData>.Int("NameTextKey", r => ref r.NameTextKey_Original),
-        Col<DDungeonData>.Float("ClearMaxExp", r => ref r.ClearMaxExp_Original));
-
-    private int StageIndex_Original;
-    private float DmgRatio_Original;
-    private float HpRatio_Original;
-    private float BossHpRatio_Original;
-    private float RewardRatio_Original;
-    private int RewardPoint_Original;
-    private int AddAbilityCount_Original;
-    private int NameTextKey_Original;
-    private float ClearMaxExp_Original;
-
-    public int StageIndex => StageIndex_Original;
-    public float DmgRatio => DmgRatio_Original;
-    public float HpRatio => HpRatio_Original;
-    public float BossHpRatio => BossHpRatio_Original;
+    [Column] public partial int StageIndex { get; }
+    [Column] public partial float DmgRatio { get; }
+    [Column] public partial float HpRatio { get; }
+    [Column] public partial float BossHpRatio { get; }
 
     /// <summary>Clear gold is RewardRatio × RewardPoint, truncated.</summary>
-    public float RewardRatio => RewardRatio_Original;
+    [Column] public partial float RewardRatio { get; }
 
-    public int RewardPoint => RewardPoint_Original;
+    [Column] public partial int RewardPoint { get; }
 
     /// <summary>Ability choices on the gauge; choice i opens at (i + 1) / (count + 1).</summary>
-    public int AddAbilityCount => AddAbilityCount_Original;
+    [Column] public partial int AddAbilityCount { get; }
 
-    public int NameTextKey => NameTextKey_Original;
+    [Column] public partial int NameTextKey { get; }
 
     /// <summary>Experience that fills the gauge and summons the boss.</summary>
-    public float ClearMaxExp => ClearMaxExp_Original;
+    [Column] public partial float ClearMaxExp { get; }
 }
 
 public sealed class DDungeonDataTable : CKeyedTable<int, DDungeonData>

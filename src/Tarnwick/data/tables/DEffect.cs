@@ -1,34 +1,19 @@
 namespace Tarnwick.Data;
 
 /// <summary>A visual effect: its template, life, sound, pool cap and which units load it ahead.</summary>
-public sealed class DEffect : CRow<DEffect>, IRow<DEffect>
+public sealed partial class DEffect : CRow<DEffect>, IRow<DEffect>
 {
-    public static CSchema<DEffect> Schema { get; } = new(
-        Col<DEffect>.Text("Name", r => ref r.Name_Original),
-        Col<DEffect>.Float("EffectLifeTime", r => ref r.EffectLifeTime_Original),
-        Col<DEffect>.Text("Resource", r => ref r.Resource_Original),
-        Col<DEffect>.Text("Sound", r => ref r.Sound_Original).OptRef("SoundClip"),
-        Col<DEffect>.Int("MaxLimitCount", r => ref r.MaxLimitCount_Original),
-        Col<DEffect>.Enum<CCharacterEnum.E_Class>("EffectLoadType", r => ref r.EffectLoadType_Original));
-
-    private string Name_Original = "";
-    private float EffectLifeTime_Original;
-    private string Resource_Original = "";
-    private string Sound_Original = "";
-    private int MaxLimitCount_Original;
-    private CCharacterEnum.E_Class EffectLoadType_Original;
-
-    public string Name => Name_Original;
+    [Column] public partial string Name { get; }
 
     /// <summary>Life when a request gives a negative duration.</summary>
-    public float EffectLifeTime => EffectLifeTime_Original;
+    [Column] public partial float EffectLifeTime { get; }
 
     /// <summary>Template below "ProjectData/Effect/".</summary>
-    public string Resource => Resource_Original;
+    [Column] public partial string Resource { get; }
 
-    public string Sound => Sound_Original;
-    public int MaxLimitCount => MaxLimitCount_Original;
-    public CCharacterEnum.E_Class EffectLoadType => EffectLoadType_Original;
+    [Column(Ref = "SoundClip", Optional = true)] public partial string Sound { get; }
+    [Column] public partial int MaxLimitCount { get; }
+    [Column] public partial CCharacterEnum.E_Class EffectLoadType { get; }
 }
 
 public sealed class DEffectTable : CKeyedTable<string, DEffect>

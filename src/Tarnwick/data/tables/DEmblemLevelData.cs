@@ -1,26 +1,13 @@
 namespace Tarnwick.Data;
 
 /// <summary>An account emblem level: the points at which it begins and the points to the next.</summary>
-public sealed class DEmblemLevelData : CRow<DEmblemLevelData>, IRow<DEmblemLevelData>
+public sealed partial class DEmblemLevelData : CRow<DEmblemLevelData>, IRow<DEmblemLevelData>
 {
-    public static CSchema<DEmblemLevelData> Schema { get; } = new(
-        Col<DEmblemLevelData>.Int("Level", r => ref r.Level_Original),
-        Col<DEmblemLevelData>.Int("NowAccumulateExperience", r => ref r.NowAccumulateExperience_Original),
-        Col<DEmblemLevelData>.Int("NeedExperienceToNextLevel", r => ref r.NeedExperienceToNextLevel_Original),
-        Col<DEmblemLevelData>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DEmblemLevelData>.Int("IconImageCode", r => ref r.IconImageCode_Original).OptRef("Image"));
-
-    private int Level_Original;
-    private int NowAccumulateExperience_Original;
-    private int NeedExperienceToNextLevel_Original;
-    private int NameTextKey_Original;
-    private int IconImageCode_Original;
-
-    public int Level => Level_Original;
-    public int NowAccumulateExperience => NowAccumulateExperience_Original;
-    public int NeedExperienceToNextLevel => NeedExperienceToNextLevel_Original;
-    public int NameTextKey => NameTextKey_Original;
-    public int IconImageCode => IconImageCode_Original;
+    [Column] public partial int Level { get; }
+    [Column] public partial int NowAccumulateExperience { get; }
+    [Column] public partial int NeedExperienceToNextLevel { get; }
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
+    [Column(Ref = "Image", Optional = true)] public partial int IconImageCode { get; }
 }
 
 public sealed class DEmblemLevelDataTable : CKeyedTable<int, DEmblemLevelData>

@@ -1,17 +1,10 @@
 namespace Tarnwick.Data;
 
 /// <summary>A play-games leaderboard by the name the game reports to.</summary>
-public sealed class DGoogleLeaderboard : CRow<DGoogleLeaderboard>, IRow<DGoogleLeaderboard>
+public sealed partial class DGoogleLeaderboard : CRow<DGoogleLeaderboard>, IRow<DGoogleLeaderboard>
 {
-    public static CSchema<DGoogleLeaderboard> Schema { get; } = new(
-        Col<DGoogleLeaderboard>.Text("Key", r => ref r.Key_Original),
-        Col<DGoogleLeaderboard>.Text("GPGSID", r => ref r.GPGSID_Original));
-
-    private string Key_Original = "";
-    private string GPGSID_Original = "";
-
-    public string Key => Key_Original;
-    public string GPGSID => GPGSID_Original;
+    [Column] public partial string Key { get; }
+    [Column] public partial string GPGSID { get; }
 }
 
 public sealed class DGoogleLeaderboardTable : CKeyedTable<string, DGoogleLeaderboard>

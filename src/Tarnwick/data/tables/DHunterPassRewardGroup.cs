@@ -1,23 +1,12 @@
 namespace Tarnwick.Data;
 
 /// <summary>One reward of a hunter-pass step, with its extra payout count.</summary>
-public sealed class DHunterPassRewardGroup : CRow<DHunterPassRewardGroup>, IRow<DHunterPassRewardGroup>
+public sealed partial class DHunterPassRewardGroup : CRow<DHunterPassRewardGroup>, IRow<DHunterPassRewardGroup>
 {
-    public static CSchema<DHunterPassRewardGroup> Schema { get; } = new(
-        Col<DHunterPassRewardGroup>.Int("RewardGroupCode", r => ref r.RewardGroupCode_Original),
-        Col<DHunterPassRewardGroup>.Int("RewardItemCode", r => ref r.RewardItemCode_Original).Ref("Item"),
-        Col<DHunterPassRewardGroup>.Int("RewardItemCount", r => ref r.RewardItemCount_Original),
-        Col<DHunterPassRewardGroup>.Int("AddRewardCount", r => ref r.AddRewardCount_Original));
-
-    private int RewardGroupCode_Original;
-    private int RewardItemCode_Original;
-    private int RewardItemCount_Original;
-    private int AddRewardCount_Original;
-
-    public int RewardGroupCode => RewardGroupCode_Original;
-    public int RewardItemCode => RewardItemCode_Original;
-    public int RewardItemCount => RewardItemCount_Original;
-    public int AddRewardCount => AddRewardCount_Original;
+    [Column] public partial int RewardGroupCode { get; }
+    [Column(Ref = "Item")] public partial int RewardItemCode { get; }
+    [Column] public partial int RewardItemCount { get; }
+    [Column] public partial int AddRewardCount { get; }
 }
 
 public sealed class DHunterPassRewardGroupTable() : CGroupedTable<int, DHunterPassRewardGroup, int>(r => r.RewardItemCode);

@@ -1,38 +1,17 @@
 namespace Tarnwick.Data;
 
 /// <summary>A hunter offer: one hunter, or a hunter with extra goods.</summary>
-public sealed class DHunterStore : CPackageRow<DHunterStore>, IRow<DHunterStore>
+public sealed partial class DHunterStore : CPackageRow<DHunterStore>, IRow<DHunterStore>
 {
-    public static CSchema<DHunterStore> Schema { get; } = new(
-    [
-        Col<DHunterStore>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        .. StoreIdColumns(),
-        .. ListingColumns(optionalName: true),
-        Col<DHunterStore>.Int("GemPrice", r => ref r.GemPrice_Original),
-        .. ValueColumns(),
-        Col<DHunterStore>.Bool("Repurchase", r => ref r.Repurchase_Original),
-        Col<DHunterStore>.Enum<E_HunterPaymentType>("HunterPaymentType", r => ref r.HunterPaymentType_Original),
-        Col<DHunterStore>.Enum<CCharacterEnum.E_RacialType>("RacialType", r => ref r.RacialType_Original),
-        Col<DHunterStore>.Int("PurchasePeriod", r => ref r.PurchasePeriod_Original),
-        .. ProductColumns(),
-    ]);
-
-    private int GeneralTypeCode_Original;
-    private int GemPrice_Original;
-    private bool Repurchase_Original;
-    private E_HunterPaymentType HunterPaymentType_Original;
-    private CCharacterEnum.E_RacialType RacialType_Original;
-    private int PurchasePeriod_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
+    [Column, FollowedBy("StoreId"), FollowedBy("Listing", OptionalTextKeys = true)] public partial int GeneralTypeCode { get; }
 
     /// <summary>Shown when <c>WonPrice</c> is 0 or less.</summary>
-    public int GemPrice => GemPrice_Original;
+    [Column, FollowedBy("Value")] public partial int GemPrice { get; }
 
-    public bool Repurchase => Repurchase_Original;
-    public E_HunterPaymentType HunterPaymentType => HunterPaymentType_Original;
-    public CCharacterEnum.E_RacialType RacialType => RacialType_Original;
-    public int PurchasePeriod => PurchasePeriod_Original;
+    [Column] public partial bool Repurchase { get; }
+    [Column] public partial E_HunterPaymentType HunterPaymentType { get; }
+    [Column] public partial CCharacterEnum.E_RacialType RacialType { get; }
+    [Column, FollowedBy("Product")] public partial int PurchasePeriod { get; }
 }
 
 public sealed class DHunterStoreTable : CKeyedTable<int, DHunterStore>

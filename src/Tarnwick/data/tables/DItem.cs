@@ -1,65 +1,30 @@
 namespace Tarnwick.Data;
 
 /// <summary>An item: a piece of equipment of one hunter race and slot, or a currency, ticket or key.</summary>
-public sealed class DItem : CRow<DItem>, IRow<DItem>
+public sealed partial class DItem : CRow<DItem>, IRow<DItem>
 {
-    public static CSchema<DItem> Schema { get; } = new(
-        Col<DItem>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DItem>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DItem>.Int("DescTextCode", r => ref r.DescTextCode_Original).TextKey(optional: true),
-        Col<DItem>.Enum<CCharacterEnum.E_RacialType>("RequiredClass", r => ref r.RequiredClass_Original),
-        Col<DItem>.Int("Grade", r => ref r.Grade_Original),
-        Col<DItem>.Int("ItemGroup", r => ref r.ItemGroup_Original),
-        Col<DItem>.Enum<CCharacterEnum.eEquipType>("EquipType", r => ref r.EquipType_Original),
-        Col<DItem>.Int("OpenLevel", r => ref r.OpenLevel_Original),
-        Col<DItem>.Int("UpgradeEnable", r => ref r.UpgradeEnable_Original),
-        Col<DItem>.Int("UpgradeLimit", r => ref r.UpgradeLimit_Original),
-        Col<DItem>.Enum<E_ItemAbilityType>("ItemAbilityType", r => ref r.ItemAbilityType_Original),
-        Col<DItem>.Float("BaseAbility", r => ref r.BaseAbility_Original),
-        Col<DItem>.Int("ItemStack", r => ref r.ItemStack_Original),
-        Col<DItem>.Int("IconImageCode", r => ref r.IconImageCode_Original).OptRef("Image"),
-        Col<DItem>.Int("PartModelCode", r => ref r.PartModelCode_Original),
-        Col<DItem>.Int("SubPartModelCode", r => ref r.SubPartModelCode_Original));
-
-    private int GeneralTypeCode_Original;
-    private int NameTextKey_Original;
-    private int DescTextCode_Original;
-    private CCharacterEnum.E_RacialType RequiredClass_Original;
-    private int Grade_Original;
-    private int ItemGroup_Original;
-    private CCharacterEnum.eEquipType EquipType_Original;
-    private int OpenLevel_Original;
-    private int UpgradeEnable_Original;
-    private int UpgradeLimit_Original;
-    private E_ItemAbilityType ItemAbilityType_Original;
-    private float BaseAbility_Original;
-    private int ItemStack_Original;
-    private int IconImageCode_Original;
-    private int PartModelCode_Original;
-    private int SubPartModelCode_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int NameTextKey => NameTextKey_Original;
-    public int DescTextCode => DescTextCode_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
+    [Column(TextKey = true, Optional = true)] public partial int DescTextCode { get; }
 
     /// <summary>The race whose hunters equip it.</summary>
-    public CCharacterEnum.E_RacialType RequiredClass => RequiredClass_Original;
+    [Column] public partial CCharacterEnum.E_RacialType RequiredClass { get; }
 
-    public int Grade => Grade_Original;
-    public int ItemGroup => ItemGroup_Original;
+    [Column] public partial int Grade { get; }
+    [Column] public partial int ItemGroup { get; }
 
     /// <summary>Slot 1 to 7, or the balance the item stands for.</summary>
-    public CCharacterEnum.eEquipType EquipType => EquipType_Original;
+    [Column] public partial CCharacterEnum.eEquipType EquipType { get; }
 
-    public int OpenLevel => OpenLevel_Original;
-    public int UpgradeEnable => UpgradeEnable_Original;
-    public int UpgradeLimit => UpgradeLimit_Original;
-    public E_ItemAbilityType ItemAbilityType => ItemAbilityType_Original;
-    public float BaseAbility => BaseAbility_Original;
-    public int ItemStack => ItemStack_Original;
-    public int IconImageCode => IconImageCode_Original;
-    public int PartModelCode => PartModelCode_Original;
-    public int SubPartModelCode => SubPartModelCode_Original;
+    [Column] public partial int OpenLevel { get; }
+    [Column] public partial int UpgradeEnable { get; }
+    [Column] public partial int UpgradeLimit { get; }
+    [Column] public partial E_ItemAbilityType ItemAbilityType { get; }
+    [Column] public partial float BaseAbility { get; }
+    [Column] public partial int ItemStack { get; }
+    [Column(Ref = "Image", Optional = true)] public partial int IconImageCode { get; }
+    [Column] public partial int PartModelCode { get; }
+    [Column] public partial int SubPartModelCode { get; }
 }
 
 public sealed class DItemTable : CKeyedTable<int, DItem>

@@ -1,43 +1,20 @@
 namespace Tarnwick.Data;
 
 /// <summary>One upgrade level of a piece of equipment: the value it adds and the two costs of the next level.</summary>
-public sealed class DItemUpgrade : CRow<DItemUpgrade>, IRow<DItemUpgrade>
+public sealed partial class DItemUpgrade : CRow<DItemUpgrade>, IRow<DItemUpgrade>
 {
-    public static CSchema<DItemUpgrade> Schema { get; } = new(
-        Col<DItemUpgrade>.Int("GroupItemCode", r => ref r.GroupItemCode_Original).Ref("Item"),
-        Col<DItemUpgrade>.Int("Level", r => ref r.Level_Original),
-        Col<DItemUpgrade>.Enum<E_ItemAbilityType>("ItemAbilityType", r => ref r.ItemAbilityType_Original),
-        Col<DItemUpgrade>.Float("AddAbilityValue", r => ref r.AddAbilityValue_Original),
-        Col<DItemUpgrade>.Int("NeedPrice1Type", r => ref r.NeedPrice1Type_Original).OptRef("Item"),
-        Col<DItemUpgrade>.Int("NeedPrice1", r => ref r.NeedPrice1_Original),
-        Col<DItemUpgrade>.Int("NeedPrice2Type", r => ref r.NeedPrice2Type_Original).OptRef("Item"),
-        Col<DItemUpgrade>.Int("NeedPrice2", r => ref r.NeedPrice2_Original),
-        Col<DItemUpgrade>.Int("IconImageCode", r => ref r.IconImageCode_Original),
-        Col<DItemUpgrade>.Int("PartModelCode", r => ref r.PartModelCode_Original).OptRef("Prefab"));
-
-    private int GroupItemCode_Original;
-    private int Level_Original;
-    private E_ItemAbilityType ItemAbilityType_Original;
-    private float AddAbilityValue_Original;
-    private int NeedPrice1Type_Original;
-    private int NeedPrice1_Original;
-    private int NeedPrice2Type_Original;
-    private int NeedPrice2_Original;
-    private int IconImageCode_Original;
-    private int PartModelCode_Original;
-
-    public int GroupItemCode => GroupItemCode_Original;
-    public int Level => Level_Original;
-    public E_ItemAbilityType ItemAbilityType => ItemAbilityType_Original;
-    public float AddAbilityValue => AddAbilityValue_Original;
-    public int NeedPrice1Type => NeedPrice1Type_Original;
-    public int NeedPrice1 => NeedPrice1_Original;
-    public int NeedPrice2Type => NeedPrice2Type_Original;
-    public int NeedPrice2 => NeedPrice2_Original;
-    public int IconImageCode => IconImageCode_Original;
+    [Column(Ref = "Item")] public partial int GroupItemCode { get; }
+    [Column] public partial int Level { get; }
+    [Column] public partial E_ItemAbilityType ItemAbilityType { get; }
+    [Column] public partial float AddAbilityValue { get; }
+    [Column(Ref = "Item", Optional = true)] public partial int NeedPrice1Type { get; }
+    [Column] public partial int NeedPrice1 { get; }
+    [Column(Ref = "Item", Optional = true)] public partial int NeedPrice2Type { get; }
+    [Column] public partial int NeedPrice2 { get; }
+    [Column] public partial int IconImageCode { get; }
 
     /// <summary>Weapon model shown at this level.</summary>
-    public int PartModelCode => PartModelCode_Original;
+    [Column(Ref = "Prefab", Optional = true)] public partial int PartModelCode { get; }
 }
 
 public sealed class DItemUpgradeTable() : CGroupedTable<int, DItemUpgrade, int>(r => r.Level)

@@ -1,38 +1,23 @@
 namespace Tarnwick.Data;
 
 /// <summary>A scene's map: the engine scene it loads, its music and the area template placed in it.</summary>
-public sealed class DMap : CRow<DMap>, IRow<DMap>
+public sealed partial class DMap : CRow<DMap>, IRow<DMap>
 {
-    public static CSchema<DMap> Schema { get; } = new(
-        Col<DMap>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DMap>.Text("FileName", r => ref r.FileName_Original),
-        Col<DMap>.Int("BgmIndex", r => ref r.BgmIndex_Original),
-        Col<DMap>.Float("BgmVolum", r => ref r.BgmVolum_Original),
-        Col<DMap>.Int("TriggerCode", r => ref r.TriggerCode_Original).OptRef("MapTrigger"),
-        Col<DMap>.Int("WaveCode", r => ref r.WaveCode_Original).OptRef("MapTrigger"));
-
-    private int GeneralTypeCode_Original;
-    private string FileName_Original = "";
-    private int BgmIndex_Original;
-    private float BgmVolum_Original;
-    private int TriggerCode_Original;
-    private int WaveCode_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
+    [Column] public partial int GeneralTypeCode { get; }
 
     /// <summary>Engine scene loaded by the map step; empty loads nothing.</summary>
-    public string FileName => FileName_Original;
+    [Column] public partial string FileName { get; }
 
     /// <summary>Index into the sound manager's music list.</summary>
-    public int BgmIndex => BgmIndex_Original;
+    [Column] public partial int BgmIndex { get; }
 
-    public float BgmVolum => BgmVolum_Original;
+    [Column] public partial float BgmVolum { get; }
 
     /// <summary>Area placed in the tower battle and the lobby; 0: none.</summary>
-    public int TriggerCode => TriggerCode_Original;
+    [Column(Ref = "MapTrigger", Optional = true)] public partial int TriggerCode { get; }
 
     /// <summary>Area placed in the defence battle; 0: none.</summary>
-    public int WaveCode => WaveCode_Original;
+    [Column(Ref = "MapTrigger", Optional = true)] public partial int WaveCode { get; }
 }
 
 public sealed class DMapTable : CKeyedTable<int, DMap>

@@ -1,35 +1,18 @@
 namespace Tarnwick.Data;
 
 /// <summary>A daily mission: what it counts, its target range and its reward group.</summary>
-public sealed class DMissionData : CRow<DMissionData>, IRow<DMissionData>
+public sealed partial class DMissionData : CRow<DMissionData>, IRow<DMissionData>
 {
-    public static CSchema<DMissionData> Schema { get; } = new(
-        Col<DMissionData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DMissionData>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DMissionData>.Enum<E_MissionType>("MissionType", r => ref r.MissionType_Original),
-        Col<DMissionData>.Int("BetweenValue", r => ref r.BetweenValue_Original),
-        Col<DMissionData>.Int("ClearValueMin", r => ref r.ClearValueMin_Original),
-        Col<DMissionData>.Int("ClearValueMax", r => ref r.ClearValueMax_Original),
-        Col<DMissionData>.Int("RewardGroupCode", r => ref r.RewardGroupCode_Original).Ref("MissionRewardGroup"));
-
-    private int GeneralTypeCode_Original;
-    private int NameTextKey_Original;
-    private E_MissionType MissionType_Original;
-    private int BetweenValue_Original;
-    private int ClearValueMin_Original;
-    private int ClearValueMax_Original;
-    private int RewardGroupCode_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int NameTextKey => NameTextKey_Original;
-    public E_MissionType MissionType => MissionType_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
+    [Column] public partial E_MissionType MissionType { get; }
 
     /// <summary>Step of the target, 1 or more.</summary>
-    public int BetweenValue => BetweenValue_Original;
+    [Column] public partial int BetweenValue { get; }
 
-    public int ClearValueMin => ClearValueMin_Original;
-    public int ClearValueMax => ClearValueMax_Original;
-    public int RewardGroupCode => RewardGroupCode_Original;
+    [Column] public partial int ClearValueMin { get; }
+    [Column] public partial int ClearValueMax { get; }
+    [Column(Ref = "MissionRewardGroup")] public partial int RewardGroupCode { get; }
 }
 
 public sealed class DMissionDataTable : CKeyedTable<int, DMissionData>

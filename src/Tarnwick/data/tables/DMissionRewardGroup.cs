@@ -1,23 +1,12 @@
 namespace Tarnwick.Data;
 
 /// <summary>One reward a mission can pay, with its weight.</summary>
-public sealed class DMissionRewardGroup : CRow<DMissionRewardGroup>, IRow<DMissionRewardGroup>
+public sealed partial class DMissionRewardGroup : CRow<DMissionRewardGroup>, IRow<DMissionRewardGroup>
 {
-    public static CSchema<DMissionRewardGroup> Schema { get; } = new(
-        Col<DMissionRewardGroup>.Int("RewardGroupCode", r => ref r.RewardGroupCode_Original),
-        Col<DMissionRewardGroup>.Int("RewardItemCode", r => ref r.RewardItemCode_Original).Ref("Item"),
-        Col<DMissionRewardGroup>.Int("RewardItemCount", r => ref r.RewardItemCount_Original),
-        Col<DMissionRewardGroup>.Float("RewardRate", r => ref r.RewardRate_Original));
-
-    private int RewardGroupCode_Original;
-    private int RewardItemCode_Original;
-    private int RewardItemCount_Original;
-    private float RewardRate_Original;
-
-    public int RewardGroupCode => RewardGroupCode_Original;
-    public int RewardItemCode => RewardItemCode_Original;
-    public int RewardItemCount => RewardItemCount_Original;
-    public float RewardRate => RewardRate_Original;
+    [Column] public partial int RewardGroupCode { get; }
+    [Column(Ref = "Item")] public partial int RewardItemCode { get; }
+    [Column] public partial int RewardItemCount { get; }
+    [Column] public partial float RewardRate { get; }
 }
 
 public sealed class DMissionRewardGroupTable() : CGroupedTable<int, DMissionRewardGroup, int>(r => r.RewardItemCode)

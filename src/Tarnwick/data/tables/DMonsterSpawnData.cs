@@ -1,47 +1,22 @@
 namespace Tarnwick.Data;
 
 /// <summary>One defence wave: which ranks it draws, how many monsters, how strong, and what it pays.</summary>
-public sealed class DMonsterSpawnData : CRow<DMonsterSpawnData>, IRow<DMonsterSpawnData>
+public sealed partial class DMonsterSpawnData : CRow<DMonsterSpawnData>, IRow<DMonsterSpawnData>
 {
-    public static CSchema<DMonsterSpawnData> Schema { get; } = new(
-        Col<DMonsterSpawnData>.Int("Wave", r => ref r.Wave_Original),
-        Col<DMonsterSpawnData>.Enum<E_MonsterWaveType>("MonsterWaveType", r => ref r.MonsterWaveType_Original),
-        Col<DMonsterSpawnData>.Float("NextSwapnDelay", r => ref r.NextSwapnDelay_Original),
-        Col<DMonsterSpawnData>.Int("CreatCount", r => ref r.CreatCount_Original),
-        Col<DMonsterSpawnData>.Float("DmgRatio", r => ref r.DmgRatio_Original),
-        Col<DMonsterSpawnData>.Float("HpRatio", r => ref r.HpRatio_Original),
-        Col<DMonsterSpawnData>.Float("RewardRatio", r => ref r.RewardRatio_Original),
-        Col<DMonsterSpawnData>.Int("Score", r => ref r.Score_Original),
-        Col<DMonsterSpawnData>.Int("WavePointCount", r => ref r.WavePointCount_Original),
-        Col<DMonsterSpawnData>.Int("WaveRewardPoint", r => ref r.WaveRewardPoint_Original),
-        Col<DMonsterSpawnData>.Int("MonsterReward", r => ref r.MonsterReward_Original));
-
-    private int Wave_Original;
-    private E_MonsterWaveType MonsterWaveType_Original;
-    private float NextSwapnDelay_Original;
-    private int CreatCount_Original;
-    private float DmgRatio_Original;
-    private float HpRatio_Original;
-    private float RewardRatio_Original;
-    private int Score_Original;
-    private int WavePointCount_Original;
-    private int WaveRewardPoint_Original;
-    private int MonsterReward_Original;
-
-    public int Wave => Wave_Original;
-    public E_MonsterWaveType MonsterWaveType => MonsterWaveType_Original;
-    public float NextSwapnDelay => NextSwapnDelay_Original;
-    public int CreatCount => CreatCount_Original;
-    public float DmgRatio => DmgRatio_Original;
-    public float HpRatio => HpRatio_Original;
-    public float RewardRatio => RewardRatio_Original;
-    public int Score => Score_Original;
+    [Column] public partial int Wave { get; }
+    [Column] public partial E_MonsterWaveType MonsterWaveType { get; }
+    [Column] public partial float NextSwapnDelay { get; }
+    [Column] public partial int CreatCount { get; }
+    [Column] public partial float DmgRatio { get; }
+    [Column] public partial float HpRatio { get; }
+    [Column] public partial float RewardRatio { get; }
+    [Column] public partial int Score { get; }
 
     /// <summary>Monsters per batch, one per spawn point.</summary>
-    public int WavePointCount => WavePointCount_Original;
+    [Column] public partial int WavePointCount { get; }
 
-    public int WaveRewardPoint => WaveRewardPoint_Original;
-    public int MonsterReward => MonsterReward_Original;
+    [Column] public partial int WaveRewardPoint { get; }
+    [Column] public partial int MonsterReward { get; }
 }
 
 public sealed class DMonsterSpawnDataTable : CKeyedTable<int, DMonsterSpawnData>

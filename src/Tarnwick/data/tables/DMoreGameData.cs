@@ -1,26 +1,13 @@
 namespace Tarnwick.Data;
 
 /// <summary>An entry of the more-games list.</summary>
-public sealed class DMoreGameData : CRow<DMoreGameData>, IRow<DMoreGameData>
+public sealed partial class DMoreGameData : CRow<DMoreGameData>, IRow<DMoreGameData>
 {
-    public static CSchema<DMoreGameData> Schema { get; } = new(
-        Col<DMoreGameData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DMoreGameData>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DMoreGameData>.Text("GameAddress", r => ref r.GameAddress_Original),
-        Col<DMoreGameData>.Enum<E_GameType>("GameType", r => ref r.GameType_Original),
-        Col<DMoreGameData>.Int("UIIconImageCode", r => ref r.UIIconImageCode_Original).OptRef("Image"));
-
-    private int GeneralTypeCode_Original;
-    private int NameTextKey_Original;
-    private string GameAddress_Original = "";
-    private E_GameType GameType_Original;
-    private int UIIconImageCode_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int NameTextKey => NameTextKey_Original;
-    public string GameAddress => GameAddress_Original;
-    public E_GameType GameType => GameType_Original;
-    public int UIIconImageCode => UIIconImageCode_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
+    [Column] public partial string GameAddress { get; }
+    [Column] public partial E_GameType GameType { get; }
+    [Column(Ref = "Image", Optional = true)] public partial int UIIconImageCode { get; }
 }
 
 public sealed class DMoreGameDataTable : CKeyedTable<int, DMoreGameData>

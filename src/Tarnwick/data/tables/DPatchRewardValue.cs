@@ -1,22 +1,13 @@
 namespace Tarnwick.Data;
 
 /// <summary>What the one-time compensation of an older save pays in one currency, by floor band.</summary>
-public sealed class DPatchRewardValue : CRow<DPatchRewardValue>, IRow<DPatchRewardValue>
+public sealed partial class DPatchRewardValue : CRow<DPatchRewardValue>, IRow<DPatchRewardValue>
 {
-    public static CSchema<DPatchRewardValue> Schema { get; } = new(
-        Col<DPatchRewardValue>.Int("RewardGroupIndex", r => ref r.RewardGroupIndex_Original),
-        Col<DPatchRewardValue>.Enum<E_RewardKind>("RewardKind", r => ref r.RewardKind_Original),
-        Col<DPatchRewardValue>.Int("Value", r => ref r.Value_Original));
-
-    private int RewardGroupIndex_Original;
-    private E_RewardKind RewardKind_Original;
-    private int Value_Original;
-
     /// <summary>Floor band: (highest cleared floor - 1) / 20.</summary>
-    public int RewardGroupIndex => RewardGroupIndex_Original;
+    [Column] public partial int RewardGroupIndex { get; }
 
-    public E_RewardKind RewardKind => RewardKind_Original;
-    public int Value => Value_Original;
+    [Column] public partial E_RewardKind RewardKind { get; }
+    [Column] public partial int Value { get; }
 }
 
 public sealed class DPatchRewardValueTable() : CGroupedTable<int, DPatchRewardValue, E_RewardKind>(r => r.RewardKind)

@@ -1,50 +1,23 @@
 namespace Tarnwick.Data;
 
 /// <summary>A pet box: how it is paid, how many pets an opening draws and from which group.</summary>
-public sealed class DPaymentPetGacha : CRow<DPaymentPetGacha>, IRow<DPaymentPetGacha>
+public sealed partial class DPaymentPetGacha : CRow<DPaymentPetGacha>, IRow<DPaymentPetGacha>
 {
-    public static CSchema<DPaymentPetGacha> Schema { get; } = new(
-        Col<DPaymentPetGacha>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DPaymentPetGacha>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DPaymentPetGacha>.Int("DescTextKey", r => ref r.DescTextKey_Original).TextKey(),
-        Col<DPaymentPetGacha>.Enum<E_PetGachaType>("GachaType", r => ref r.GachaType_Original),
-        Col<DPaymentPetGacha>.Int("GachaValue", r => ref r.GachaValue_Original),
-        Col<DPaymentPetGacha>.Int("WonPrice", r => ref r.WonPrice_Original),
-        Col<DPaymentPetGacha>.Float("DollarPrice", r => ref r.DollarPrice_Original),
-        Col<DPaymentPetGacha>.Int("GemPrice", r => ref r.GemPrice_Original),
-        Col<DPaymentPetGacha>.Int("SelectCount", r => ref r.SelectCount_Original),
-        Col<DPaymentPetGacha>.Int("GachaGroupCode", r => ref r.GachaGroupCode_Original).Ref("PetGachaGroup"),
-        Col<DPaymentPetGacha>.Int("IconImageCode", r => ref r.IconImageCode_Original).OptRef("Image"),
-        Col<DPaymentPetGacha>.Bool("ProductShowCheck", r => ref r.ProductShowCheck_Original));
-
-    private int GeneralTypeCode_Original;
-    private int NameTextKey_Original;
-    private int DescTextKey_Original;
-    private E_PetGachaType GachaType_Original;
-    private int GachaValue_Original;
-    private int WonPrice_Original;
-    private float DollarPrice_Original;
-    private int GemPrice_Original;
-    private int SelectCount_Original;
-    private int GachaGroupCode_Original;
-    private int IconImageCode_Original;
-    private bool ProductShowCheck_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int NameTextKey => NameTextKey_Original;
-    public int DescTextKey => DescTextKey_Original;
-    public E_PetGachaType GachaType => GachaType_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
+    [Column(TextKey = true)] public partial int DescTextKey { get; }
+    [Column] public partial E_PetGachaType GachaType { get; }
 
     /// <summary>Special points per opening of a special box.</summary>
-    public int GachaValue => GachaValue_Original;
+    [Column] public partial int GachaValue { get; }
 
-    public int WonPrice => WonPrice_Original;
-    public float DollarPrice => DollarPrice_Original;
-    public int GemPrice => GemPrice_Original;
-    public int SelectCount => SelectCount_Original;
-    public int GachaGroupCode => GachaGroupCode_Original;
-    public int IconImageCode => IconImageCode_Original;
-    public bool ProductShowCheck => ProductShowCheck_Original;
+    [Column] public partial int WonPrice { get; }
+    [Column] public partial float DollarPrice { get; }
+    [Column] public partial int GemPrice { get; }
+    [Column] public partial int SelectCount { get; }
+    [Column(Ref = "PetGachaGroup")] public partial int GachaGroupCode { get; }
+    [Column(Ref = "Image", Optional = true)] public partial int IconImageCode { get; }
+    [Column] public partial bool ProductShowCheck { get; }
 }
 
 public sealed class DPaymentPetGachaTable : CKeyedTable<int, DPaymentPetGacha>

@@ -1,26 +1,11 @@
 namespace Tarnwick.Data;
 
 /// <summary>A package the wandering peddler may show; it is on offer while its rate is above 0.</summary>
-public sealed class DPeddlerPackage : CPackageRow<DPeddlerPackage>, IRow<DPeddlerPackage>
+public sealed partial class DPeddlerPackage : CPackageRow<DPeddlerPackage>, IRow<DPeddlerPackage>
 {
-    public static CSchema<DPeddlerPackage> Schema { get; } = new(
-    [
-        Col<DPeddlerPackage>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        .. StoreIdColumns(),
-        Col<DPeddlerPackage>.Int("ClientKey", r => ref r.ClientKey_Original),
-        .. ListingColumns(),
-        .. ValueColumns(),
-        Col<DPeddlerPackage>.Float("PackageRate", r => ref r.PackageRate_Original),
-        .. ProductColumns(),
-    ]);
-
-    private int GeneralTypeCode_Original;
-    private int ClientKey_Original;
-    private float PackageRate_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int ClientKey => ClientKey_Original;
-    public float PackageRate => PackageRate_Original;
+    [Column, FollowedBy("StoreId")] public partial int GeneralTypeCode { get; }
+    [Column, FollowedBy("Listing", "Value")] public partial int ClientKey { get; }
+    [Column, FollowedBy("Product")] public partial float PackageRate { get; }
 }
 
 public sealed class DPeddlerPackageTable : CKeyedTable<int, DPeddlerPackage>

@@ -1,36 +1,19 @@
 namespace Tarnwick.Data;
 
 /// <summary>A single trade of the peddler, for zolium or an advertisement, drawn by weight.</summary>
-public sealed class DPeddlerStore : CRow<DPeddlerStore>, IRow<DPeddlerStore>
+public sealed partial class DPeddlerStore : CRow<DPeddlerStore>, IRow<DPeddlerStore>
 {
-    public static CSchema<DPeddlerStore> Schema { get; } = new(
-        Col<DPeddlerStore>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DPeddlerStore>.Int("ExchangeItemCode", r => ref r.ExchangeItemCode_Original).Ref("Item"),
-        Col<DPeddlerStore>.Enum<E_TradeType>("TradeType", r => ref r.TradeType_Original),
-        Col<DPeddlerStore>.Int("ExchangeItemCount", r => ref r.ExchangeItemCount_Original),
-        Col<DPeddlerStore>.Int("NeedZoliumCount", r => ref r.NeedZoliumCount_Original),
-        Col<DPeddlerStore>.Int("LimitedNum", r => ref r.LimitedNum_Original),
-        Col<DPeddlerStore>.Float("RewardRate", r => ref r.RewardRate_Original));
-
-    private int GeneralTypeCode_Original;
-    private int ExchangeItemCode_Original;
-    private E_TradeType TradeType_Original;
-    private int ExchangeItemCount_Original;
-    private int NeedZoliumCount_Original;
-    private int LimitedNum_Original;
-    private float RewardRate_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int ExchangeItemCode => ExchangeItemCode_Original;
-    public E_TradeType TradeType => TradeType_Original;
-    public int ExchangeItemCount => ExchangeItemCount_Original;
-    public int NeedZoliumCount => NeedZoliumCount_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column(Ref = "Item")] public partial int ExchangeItemCode { get; }
+    [Column] public partial E_TradeType TradeType { get; }
+    [Column] public partial int ExchangeItemCount { get; }
+    [Column] public partial int NeedZoliumCount { get; }
 
     /// <summary>Takes per visit; 0: no limit.</summary>
-    public int LimitedNum => LimitedNum_Original;
+    [Column] public partial int LimitedNum { get; }
 
     /// <summary>Weight: int(rate × 100) entries in the draw.</summary>
-    public float RewardRate => RewardRate_Original;
+    [Column] public partial float RewardRate { get; }
 }
 
 public sealed class DPeddlerStoreTable : CKeyedTable<int, DPeddlerStore>

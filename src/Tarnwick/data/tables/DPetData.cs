@@ -1,67 +1,30 @@
 namespace Tarnwick.Data;
 
 /// <summary>One pet form (family, step, grade and level) with its skill, options and box group.</summary>
-public sealed class DPetData : CRow<DPetData>, IRow<DPetData>
+public sealed partial class DPetData : CRow<DPetData>, IRow<DPetData>
 {
-    public static CSchema<DPetData> Schema { get; } = new(
-        Col<DPetData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DPetData>.Int("CharacterTypeCode", r => ref r.CharacterTypeCode_Original).Ref("Character"),
-        Col<DPetData>.Enum<E_PetKindType>("PetKindType", r => ref r.PetKindType_Original),
-        Col<DPetData>.Int("SkillCode", r => ref r.SkillCode_Original).Ref("PetSkillLevelUp"),
-        Col<DPetData>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DPetData>.Int("UltimateLevel", r => ref r.UltimateLevel_Original),
-        Col<DPetData>.Int("Step", r => ref r.Step_Original),
-        Col<DPetData>.Int("Grade", r => ref r.Grade_Original),
-        Col<DPetData>.Int("Level", r => ref r.Level_Original),
-        Col<DPetData>.Int("NeedPromotionCount", r => ref r.NeedPromotionCount_Original),
-        Col<DPetData>.Int("RandomOptCount", r => ref r.RandomOptCount_Original),
-        Col<DPetData>.Int("RandomOptGroupCode", r => ref r.RandomOptGroupCode_Original).OptRef("PetRandomOptionGroup"),
-        Col<DPetData>.Int("GachaItemGroupCode", r => ref r.GachaItemGroupCode_Original),
-        Col<DPetData>.Int("IconImageCode", r => ref r.IconImageCode_Original).OptRef("Image"),
-        Col<DPetData>.Int("BackgroundImageCode", r => ref r.BackgroundImageCode_Original).OptRef("Image"),
-        Col<DPetData>.Int("EyesIndex", r => ref r.EyesIndex_Original),
-        Col<DPetData>.Float("Rate", r => ref r.Rate_Original));
-
-    private int GeneralTypeCode_Original;
-    private int CharacterTypeCode_Original;
-    private E_PetKindType PetKindType_Original;
-    private int SkillCode_Original;
-    private int NameTextKey_Original;
-    private int UltimateLevel_Original;
-    private int Step_Original;
-    private int Grade_Original;
-    private int Level_Original;
-    private int NeedPromotionCount_Original;
-    private int RandomOptCount_Original;
-    private int RandomOptGroupCode_Original;
-    private int GachaItemGroupCode_Original;
-    private int IconImageCode_Original;
-    private int BackgroundImageCode_Original;
-    private int EyesIndex_Original;
-    private float Rate_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int CharacterTypeCode => CharacterTypeCode_Original;
-    public E_PetKindType PetKindType => PetKindType_Original;
-    public int SkillCode => SkillCode_Original;
-    public int NameTextKey => NameTextKey_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column(Ref = "Character")] public partial int CharacterTypeCode { get; }
+    [Column] public partial E_PetKindType PetKindType { get; }
+    [Column(Ref = "PetSkillLevelUp")] public partial int SkillCode { get; }
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
 
     /// <summary>The ultimate choice offers every ultimate of this level.</summary>
-    public int UltimateLevel => UltimateLevel_Original;
+    [Column] public partial int UltimateLevel { get; }
 
     /// <summary>Evolving turns the pet into the first form of its family one step higher.</summary>
-    public int Step => Step_Original;
+    [Column] public partial int Step { get; }
 
-    public int Grade => Grade_Original;
-    public int Level => Level_Original;
-    public int NeedPromotionCount => NeedPromotionCount_Original;
-    public int RandomOptCount => RandomOptCount_Original;
-    public int RandomOptGroupCode => RandomOptGroupCode_Original;
-    public int GachaItemGroupCode => GachaItemGroupCode_Original;
-    public int IconImageCode => IconImageCode_Original;
-    public int BackgroundImageCode => BackgroundImageCode_Original;
-    public int EyesIndex => EyesIndex_Original;
-    public float Rate => Rate_Original;
+    [Column] public partial int Grade { get; }
+    [Column] public partial int Level { get; }
+    [Column] public partial int NeedPromotionCount { get; }
+    [Column] public partial int RandomOptCount { get; }
+    [Column(Ref = "PetRandomOptionGroup", Optional = true)] public partial int RandomOptGroupCode { get; }
+    [Column] public partial int GachaItemGroupCode { get; }
+    [Column(Ref = "Image", Optional = true)] public partial int IconImageCode { get; }
+    [Column(Ref = "Image", Optional = true)] public partial int BackgroundImageCode { get; }
+    [Column] public partial int EyesIndex { get; }
+    [Column] public partial float Rate { get; }
 
     /// <summary>
     /// Kind index (1 to 15) and grade (1 to 4) of a pet unit from its unit code: 4000 + 100 × (grade − 1) + kind

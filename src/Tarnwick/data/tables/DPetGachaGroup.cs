@@ -1,23 +1,14 @@
 namespace Tarnwick.Data;
 
 /// <summary>One pet family in a box group, with its weight.</summary>
-public sealed class DPetGachaGroup : CRow<DPetGachaGroup>, IRow<DPetGachaGroup>
+public sealed partial class DPetGachaGroup : CRow<DPetGachaGroup>, IRow<DPetGachaGroup>
 {
-    public static CSchema<DPetGachaGroup> Schema { get; } = new(
-        Col<DPetGachaGroup>.Int("PetGachaGroupCode", r => ref r.PetGachaGroupCode_Original),
-        Col<DPetGachaGroup>.Int("PetGachaItemCode", r => ref r.PetGachaItemCode_Original),
-        Col<DPetGachaGroup>.Float("GachaRate", r => ref r.GachaRate_Original));
-
-    private int PetGachaGroupCode_Original;
-    private int PetGachaItemCode_Original;
-    private float GachaRate_Original;
-
-    public int PetGachaGroupCode => PetGachaGroupCode_Original;
+    [Column] public partial int PetGachaGroupCode { get; }
 
     /// <summary>Matches the pets' GachaItemGroupCode.</summary>
-    public int PetGachaItemCode => PetGachaItemCode_Original;
+    [Column] public partial int PetGachaItemCode { get; }
 
-    public float GachaRate => GachaRate_Original;
+    [Column] public partial float GachaRate { get; }
 }
 
 public sealed class DPetGachaGroupTable() : CGroupedTable<int, DPetGachaGroup, int>(r => r.PetGachaItemCode)

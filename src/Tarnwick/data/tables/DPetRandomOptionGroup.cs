@@ -1,26 +1,13 @@
 namespace Tarnwick.Data;
 
 /// <summary>One option a pet's random-option pool can give, with its value range and weight.</summary>
-public sealed class DPetRandomOptionGroup : CRow<DPetRandomOptionGroup>, IRow<DPetRandomOptionGroup>
+public sealed partial class DPetRandomOptionGroup : CRow<DPetRandomOptionGroup>, IRow<DPetRandomOptionGroup>
 {
-    public static CSchema<DPetRandomOptionGroup> Schema { get; } = new(
-        Col<DPetRandomOptionGroup>.Int("RandomOptGroupCode", r => ref r.RandomOptGroupCode_Original),
-        Col<DPetRandomOptionGroup>.Enum<E_RandomOptionType>("RandomOptionType", r => ref r.RandomOptionType_Original),
-        Col<DPetRandomOptionGroup>.Float("RandomOptionMin", r => ref r.RandomOptionMin_Original),
-        Col<DPetRandomOptionGroup>.Float("RandomOptionMax", r => ref r.RandomOptionMax_Original),
-        Col<DPetRandomOptionGroup>.Float("OptionSelectRate", r => ref r.OptionSelectRate_Original));
-
-    private int RandomOptGroupCode_Original;
-    private E_RandomOptionType RandomOptionType_Original;
-    private float RandomOptionMin_Original;
-    private float RandomOptionMax_Original;
-    private float OptionSelectRate_Original;
-
-    public int RandomOptGroupCode => RandomOptGroupCode_Original;
-    public E_RandomOptionType RandomOptionType => RandomOptionType_Original;
-    public float RandomOptionMin => RandomOptionMin_Original;
-    public float RandomOptionMax => RandomOptionMax_Original;
-    public float OptionSelectRate => OptionSelectRate_Original;
+    [Column] public partial int RandomOptGroupCode { get; }
+    [Column] public partial E_RandomOptionType RandomOptionType { get; }
+    [Column] public partial float RandomOptionMin { get; }
+    [Column] public partial float RandomOptionMax { get; }
+    [Column] public partial float OptionSelectRate { get; }
 }
 
 public sealed class DPetRandomOptionGroupTable() : CGroupedTable<int, DPetRandomOptionGroup, E_RandomOptionType>(r => r.RandomOptionType)

@@ -1,26 +1,15 @@
 namespace Tarnwick.Data;
 
 /// <summary>A model template; the model is loaded from \"ProjectData/\" + FilePath + FileName.</summary>
-public sealed class DPrefab : CRow<DPrefab>, IRow<DPrefab>
+public sealed partial class DPrefab : CRow<DPrefab>, IRow<DPrefab>
 {
-    public static CSchema<DPrefab> Schema { get; } = new(
-        Col<DPrefab>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DPrefab>.Int("CharacterGeneralTypeCode", r => ref r.CharacterGeneralTypeCode_Original),
-        Col<DPrefab>.Text("FilePath", r => ref r.FilePath_Original),
-        Col<DPrefab>.Text("FileName", r => ref r.FileName_Original));
-
-    private int GeneralTypeCode_Original;
-    private int CharacterGeneralTypeCode_Original;
-    private string FilePath_Original = "";
-    private string FileName_Original = "";
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int CharacterGeneralTypeCode => CharacterGeneralTypeCode_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column] public partial int CharacterGeneralTypeCode { get; }
 
     /// <summary>Ends with its own \"/\".</summary>
-    public string FilePath => FilePath_Original;
+    [Column] public partial string FilePath { get; }
 
-    public string FileName => FileName_Original;
+    [Column] public partial string FileName { get; }
 }
 
 public sealed class DPrefabTable : CKeyedTable<int, DPrefab>;

@@ -1,34 +1,21 @@
 namespace Tarnwick.Data;
 
 /// <summary>One kind of hidden dungeon in a floor band, with its chance out of 100.</summary>
-public sealed class DRandomDungeonData : CRow<DRandomDungeonData>, IRow<DRandomDungeonData>
+public sealed partial class DRandomDungeonData : CRow<DRandomDungeonData>, IRow<DRandomDungeonData>
 {
-    public static CSchema<DRandomDungeonData> Schema { get; } = new(
-        Col<DRandomDungeonData>.Int("StageCheckStart", r => ref r.StageCheckStart_Original),
-        Col<DRandomDungeonData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DRandomDungeonData>.Float("GeneratePer", r => ref r.GeneratePer_Original),
-        Col<DRandomDungeonData>.Bool("ScalingUsable", r => ref r.ScalingUsable_Original),
-        Col<DRandomDungeonData>.Int("ItemRewardValue", r => ref r.ItemRewardValue_Original));
-
-    private int StageCheckStart_Original;
-    private int GeneralTypeCode_Original;
-    private float GeneratePer_Original;
-    private bool ScalingUsable_Original;
-    private int ItemRewardValue_Original;
-
     /// <summary>Floor band: (floor - 1) / 40.</summary>
-    public int StageCheckStart => StageCheckStart_Original;
+    [Column] public partial int StageCheckStart { get; }
 
     /// <summary>Which of a dungeon volume's contents, counted from 1.</summary>
-    public int GeneralTypeCode => GeneralTypeCode_Original;
+    [Column] public partial int GeneralTypeCode { get; }
 
     /// <summary>Chance in percent, one decimal.</summary>
-    public float GeneratePer => GeneratePer_Original;
+    [Column] public partial float GeneratePer { get; }
 
-    public bool ScalingUsable => ScalingUsable_Original;
+    [Column] public partial bool ScalingUsable { get; }
 
     /// <summary>Value of every pickup the dungeon places.</summary>
-    public int ItemRewardValue => ItemRewardValue_Original;
+    [Column] public partial int ItemRewardValue { get; }
 }
 
 public sealed class DRandomDungeonDataTable() : CGroupedTable<int, DRandomDungeonData, int>(r => r.GeneralTypeCode)

@@ -1,29 +1,14 @@
 namespace Tarnwick.Data;
 
 /// <summary>A sector of the roulette: its prize, the stepped range of the amount and its weight.</summary>
-public sealed class DRouletteData : CRow<DRouletteData>, IRow<DRouletteData>
+public sealed partial class DRouletteData : CRow<DRouletteData>, IRow<DRouletteData>
 {
-    public static CSchema<DRouletteData> Schema { get; } = new(
-        Col<DRouletteData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DRouletteData>.Int("RewardItemCode", r => ref r.RewardItemCode_Original).Ref("Item"),
-        Col<DRouletteData>.Int("BetweenValue", r => ref r.BetweenValue_Original),
-        Col<DRouletteData>.Int("RewardItemMinCount", r => ref r.RewardItemMinCount_Original),
-        Col<DRouletteData>.Int("RewardItemMaxCount", r => ref r.RewardItemMaxCount_Original),
-        Col<DRouletteData>.Float("RewardRate", r => ref r.RewardRate_Original));
-
-    private int GeneralTypeCode_Original;
-    private int RewardItemCode_Original;
-    private int BetweenValue_Original;
-    private int RewardItemMinCount_Original;
-    private int RewardItemMaxCount_Original;
-    private float RewardRate_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int RewardItemCode => RewardItemCode_Original;
-    public int BetweenValue => BetweenValue_Original;
-    public int RewardItemMinCount => RewardItemMinCount_Original;
-    public int RewardItemMaxCount => RewardItemMaxCount_Original;
-    public float RewardRate => RewardRate_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column(Ref = "Item")] public partial int RewardItemCode { get; }
+    [Column] public partial int BetweenValue { get; }
+    [Column] public partial int RewardItemMinCount { get; }
+    [Column] public partial int RewardItemMaxCount { get; }
+    [Column] public partial float RewardRate { get; }
 }
 
 public sealed class DRouletteDataTable : CKeyedTable<int, DRouletteData>

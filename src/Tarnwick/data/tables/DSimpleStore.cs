@@ -1,40 +1,20 @@
 namespace Tarnwick.Data;
 
 /// <summary>The reward-pass purchase.</summary>
-public sealed class DSimpleStore : CStoreGoodsRow<DSimpleStore>, IRow<DSimpleStore>
+public sealed partial class DSimpleStore : CStoreGoodsRow<DSimpleStore>, IRow<DSimpleStore>
 {
-    public static CSchema<DSimpleStore> Schema { get; } = new(
-    [
-        Col<DSimpleStore>.Int("GeneralTypCode", r => ref r.GeneralTypCode_Original),
-        Col<DSimpleStore>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(optional: true),
-        Col<DSimpleStore>.Int("DescTextKey", r => ref r.DescTextKey_Original).TextKey(optional: true),
-        .. StoreIdColumns(),
-        Col<DSimpleStore>.Enum<E_SimpleStoreType>("SimpleStoreType", r => ref r.SimpleStoreType_Original),
-        Col<DSimpleStore>.Int("Pay", r => ref r.Pay_Original),
-        Col<DSimpleStore>.Float("Dalla", r => ref r.Dalla_Original),
-        Col<DSimpleStore>.Int("PaymentRewardGroupIndex", r => ref r.PaymentRewardGroupIndex_Original),
-    ]);
-
-    private int GeneralTypCode_Original;
-    private int NameTextKey_Original;
-    private int DescTextKey_Original;
-    private E_SimpleStoreType SimpleStoreType_Original;
-    private int Pay_Original;
-    private float Dalla_Original;
-    private int PaymentRewardGroupIndex_Original;
-
-    public int GeneralTypCode => GeneralTypCode_Original;
-    public int NameTextKey => NameTextKey_Original;
-    public int DescTextKey => DescTextKey_Original;
-    public E_SimpleStoreType SimpleStoreType => SimpleStoreType_Original;
+    [Column] public partial int GeneralTypCode { get; }
+    [Column(TextKey = true, Optional = true)] public partial int NameTextKey { get; }
+    [Column(TextKey = true, Optional = true), FollowedBy("StoreId")] public partial int DescTextKey { get; }
+    [Column] public partial E_SimpleStoreType SimpleStoreType { get; }
 
     /// <summary>Price in won.</summary>
-    public int Pay => Pay_Original;
+    [Column] public partial int Pay { get; }
 
     /// <summary>Price in dollars.</summary>
-    public float Dalla => Dalla_Original;
+    [Column] public partial float Dalla { get; }
 
-    public int PaymentRewardGroupIndex => PaymentRewardGroupIndex_Original;
+    [Column] public partial int PaymentRewardGroupIndex { get; }
 }
 
 public sealed class DSimpleStoreTable : CKeyedTable<int, DSimpleStore>

@@ -3,29 +3,14 @@ using Tarnwick.Framework;
 namespace Tarnwick.Data;
 
 /// <summary>A text in the five languages. Thirteen files fill the one table; a later file's key replaces an earlier one.</summary>
-public sealed class DTextData : CRow<DTextData>, IRow<DTextData>
+public sealed partial class DTextData : CRow<DTextData>, IRow<DTextData>
 {
-    public static CSchema<DTextData> Schema { get; } = new(
-        Col<DTextData>.Int("TextKey", r => ref r.TextKey_Original),
-        Col<DTextData>.Text("TextKorean", r => ref r.TextKorean_Original),
-        Col<DTextData>.Text("TextEnglish", r => ref r.TextEnglish_Original),
-        Col<DTextData>.Text("TextIndonesian", r => ref r.TextIndonesian_Original),
-        Col<DTextData>.Text("TextChinese", r => ref r.TextChinese_Original),
-        Col<DTextData>.Text("TextTaiwanese", r => ref r.TextTaiwanese_Original));
-
-    private int TextKey_Original;
-    private string TextKorean_Original = "";
-    private string TextEnglish_Original = "";
-    private string TextIndonesian_Original = "";
-    private string TextChinese_Original = "";
-    private string TextTaiwanese_Original = "";
-
-    public int TextKey => TextKey_Original;
-    public string TextKorean => TextKorean_Original;
-    public string TextEnglish => TextEnglish_Original;
-    public string TextIndonesian => TextIndonesian_Original;
-    public string TextChinese => TextChinese_Original;
-    public string TextTaiwanese => TextTaiwanese_Original;
+    [Column] public partial int TextKey { get; }
+    [Column] public partial string TextKorean { get; }
+    [Column] public partial string TextEnglish { get; }
+    [Column] public partial string TextIndonesian { get; }
+    [Column] public partial string TextChinese { get; }
+    [Column] public partial string TextTaiwanese { get; }
 
     /// <summary>The column of a language; no language stands in for another.</summary>
     public string GetText(E_Language language) => language switch

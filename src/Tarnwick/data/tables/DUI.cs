@@ -3,23 +3,14 @@ using Tarnwick.Framework;
 namespace Tarnwick.Data;
 
 /// <summary>A window (or sub-window) template by its key.</summary>
-public sealed class DUI : CRow<DUI>, IRow<DUI>
+public sealed partial class DUI : CRow<DUI>, IRow<DUI>
 {
-    public static CSchema<DUI> Schema { get; } = new(
-        Col<DUI>.Text("Name", r => ref r.Name_Original),
-        Col<DUI>.Text("ResourcePath", r => ref r.ResourcePath_Original),
-        Col<DUI>.Int("BGMIndex", r => ref r.BGMIndex_Original));
-
-    private string Name_Original = "";
-    private string ResourcePath_Original = "";
-    private int BGMIndex_Original;
-
-    public string Name => Name_Original;
+    [Column] public partial string Name { get; }
 
     /// <summary>Below "ProjectData/UI/", joined with nothing between.</summary>
-    public string ResourcePath => ResourcePath_Original;
+    [Column] public partial string ResourcePath { get; }
 
-    public int BGMIndex => BGMIndex_Original;
+    [Column] public partial int BGMIndex { get; }
 }
 
 public sealed class DUITable : CKeyedTable<string, DUI>

@@ -1,41 +1,18 @@
 namespace Tarnwick.Data;
 
 /// <summary>A pet ultimate at one level: its kind, timing, uses per battle and value.</summary>
-public sealed class DUltimateData : CRow<DUltimateData>, IRow<DUltimateData>
+public sealed partial class DUltimateData : CRow<DUltimateData>, IRow<DUltimateData>
 {
-    public static CSchema<DUltimateData> Schema { get; } = new(
-        Col<DUltimateData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DUltimateData>.Int("Level", r => ref r.Level_Original),
-        Col<DUltimateData>.Enum<E_Ultimate>("UltimateType", r => ref r.UltimateType_Original),
-        Col<DUltimateData>.Int("NameTextKey", r => ref r.NameTextKey_Original).TextKey(),
-        Col<DUltimateData>.Int("DescTextKey", r => ref r.DescTextKey_Original).TextKey(),
-        Col<DUltimateData>.Float("CoolTime", r => ref r.CoolTime_Original),
-        Col<DUltimateData>.Float("DurationTime", r => ref r.DurationTime_Original),
-        Col<DUltimateData>.Int("MaxUsableCount", r => ref r.MaxUsableCount_Original),
-        Col<DUltimateData>.Float("Param1", r => ref r.Param1_Original),
-        Col<DUltimateData>.Int("IconImageCode", r => ref r.IconImageCode_Original).OptRef("Image"));
-
-    private int GeneralTypeCode_Original;
-    private int Level_Original;
-    private E_Ultimate UltimateType_Original;
-    private int NameTextKey_Original;
-    private int DescTextKey_Original;
-    private float CoolTime_Original;
-    private float DurationTime_Original;
-    private int MaxUsableCount_Original;
-    private float Param1_Original;
-    private int IconImageCode_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public int Level => Level_Original;
-    public E_Ultimate UltimateType => UltimateType_Original;
-    public int NameTextKey => NameTextKey_Original;
-    public int DescTextKey => DescTextKey_Original;
-    public float CoolTime => CoolTime_Original;
-    public float DurationTime => DurationTime_Original;
-    public int MaxUsableCount => MaxUsableCount_Original;
-    public float Param1 => Param1_Original;
-    public int IconImageCode => IconImageCode_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column] public partial int Level { get; }
+    [Column] public partial E_Ultimate UltimateType { get; }
+    [Column(TextKey = true)] public partial int NameTextKey { get; }
+    [Column(TextKey = true)] public partial int DescTextKey { get; }
+    [Column] public partial float CoolTime { get; }
+    [Column] public partial float DurationTime { get; }
+    [Column] public partial int MaxUsableCount { get; }
+    [Column] public partial float Param1 { get; }
+    [Column(Ref = "Image", Optional = true)] public partial int IconImageCode { get; }
 }
 
 public sealed class DUltimateDataTable() : CGroupedTable<int, DUltimateData, int>(r => r.Level)

@@ -1,34 +1,19 @@
 namespace Tarnwick.Data;
 
 /// <summary>A step of one of the two reward passes and the ranking points at which it opens.</summary>
-public sealed class DVeldrunPassData : CRow<DVeldrunPassData>, IRow<DVeldrunPassData>
+public sealed partial class DVeldrunPassData : CRow<DVeldrunPassData>, IRow<DVeldrunPassData>
 {
-    public static CSchema<DVeldrunPassData> Schema { get; } = new(
-        Col<DVeldrunPassData>.Int("GeneralTypeCode", r => ref r.GeneralTypeCode_Original),
-        Col<DVeldrunPassData>.Enum<E_VeldrunPassType>("VeldrunPassType", r => ref r.VeldrunPassType_Original),
-        Col<DVeldrunPassData>.Int("RewardItemCode", r => ref r.RewardItemCode_Original),
-        Col<DVeldrunPassData>.Int("RewardCount", r => ref r.RewardCount_Original),
-        Col<DVeldrunPassData>.Int("NeedRankingPoint", r => ref r.NeedRankingPoint_Original),
-        Col<DVeldrunPassData>.Int("AddRewardCount", r => ref r.AddRewardCount_Original));
-
-    private int GeneralTypeCode_Original;
-    private E_VeldrunPassType VeldrunPassType_Original;
-    private int RewardItemCode_Original;
-    private int RewardCount_Original;
-    private int NeedRankingPoint_Original;
-    private int AddRewardCount_Original;
-
-    public int GeneralTypeCode => GeneralTypeCode_Original;
-    public E_VeldrunPassType VeldrunPassType => VeldrunPassType_Original;
+    [Column] public partial int GeneralTypeCode { get; }
+    [Column] public partial E_VeldrunPassType VeldrunPassType { get; }
 
     /// <summary>Normal pass: the reward's item.</summary>
-    public int RewardItemCode => RewardItemCode_Original;
+    [Column] public partial int RewardItemCode { get; }
 
     /// <summary>Normal pass: the count; hunter pass: the reward group.</summary>
-    public int RewardCount => RewardCount_Original;
+    [Column] public partial int RewardCount { get; }
 
-    public int NeedRankingPoint => NeedRankingPoint_Original;
-    public int AddRewardCount => AddRewardCount_Original;
+    [Column] public partial int NeedRankingPoint { get; }
+    [Column] public partial int AddRewardCount { get; }
 }
 
 public sealed class DVeldrunPassDataTable : CKeyedTable<int, DVeldrunPassData>

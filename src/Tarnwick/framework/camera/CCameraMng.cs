@@ -189,7 +189,7 @@ public sealed class CCameraMng : Behaviour
         if (data is null) return;
         if (_CameraShaking && _OldContinue)
         {
-            Log.Info(this, "Already ShakeCamera!");
+            Log.Debug(this, "Already ShakeCamera!");
             return;
         }
         StartRoutine(Shake(data));

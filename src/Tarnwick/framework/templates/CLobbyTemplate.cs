@@ -187,6 +187,9 @@ public static class CLobbyTemplate
         var party = Feature(o, "CharacterButton", -190, y, width, height, w.OnClickCharacter, CTexts.LobbyCharacter);
         Fit(party.Button, UiEdge.Bottom);
         w.m_labelCharacter = party.Caption;
+        // The hunter dot covers every hunter (one to buy, or any one's level, item or skill), which the party window
+        // lists; growth opens on one hunter only, so a dot there would promise what it may not show.
+        w.m_hunterNotice = Dot(party.Button, width / 2 - 8, height / 2 - 6);
 
         var defence = Feature(o, "DefenceButton", -15, y, width, height, w.OnClickDefencePlay, CTexts.DefenceSelectTitle);
         Fit(defence.Button, UiEdge.Bottom);
@@ -196,7 +199,6 @@ public static class CLobbyTemplate
         var growth = Feature(o, "GrowthButton", 160, y, width, height, w.OnClickResearch, CTexts.GrowthTitle);
         Fit(growth.Button, UiEdge.Right | UiEdge.Bottom);
         w.m_labelGrowth = growth.Caption;
-        w.m_hunterNotice = Dot(growth.Button, width / 2 - 8, height / 2 - 6);
 
         var (play, playCaption) = Button(o, "PlayButton", 470, -270, 320, 120, w.OnClickPlay, fontSize: 48);
         Fit(play.Object, UiEdge.Right | UiEdge.Bottom);

@@ -64,6 +64,8 @@ public static class CUIKey
     public const string UIRewardAd = "UIRewardAd";
     public const string UIBannerStrip = "UIBannerStrip";
     public const string UILeaderboard = "UILeaderboard";
+    public const string UIPlayAchievements = "UIPlayAchievements";
+    public const string UIPlayAchievementSlot = "UIPlayAchievementSlot";
     public const string UIJoystick = "UIJoystick";
 
     // The battle's head-up windows.

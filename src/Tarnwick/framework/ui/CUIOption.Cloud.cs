@@ -60,9 +60,13 @@ public sealed partial class CUIOption
         }
         Tell(CTexts.CloudSaved);
         if (data is null) return;
-        SetText(m_labelLastSaveTimeValue, data.m_PlayerInfo.m_strDataSaveTime ?? "");
+        ShowLastSave(data.m_PlayerInfo.m_strDataSaveTime);
         data.SaveAccountData();
     }
+
+    /// <summary>The last cloud save's time, or a plain "never" for a record never saved to the cloud.</summary>
+    private void ShowLastSave(string? strTime) =>
+        SetText(m_labelLastSaveTimeValue, string.IsNullOrEmpty(strTime) ? CTexts.Get(CTexts.NeverSaved) : strTime);
 
     public void OnClick_LoadData()
     {

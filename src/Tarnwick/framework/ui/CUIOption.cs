@@ -62,7 +62,7 @@ public sealed partial class CUIOption : CUIBase, IRetext
         SetText(m_labelGoogleCloudSaveDesc, CTexts.Get(CTexts.CloudSaveDesc));
         SetText(m_labelLanguageDesc, CTexts.Get(CTexts.LanguageDesc));
         SetText(m_labelLastSaveTimeDesc, CTexts.Get(CTexts.LastSaveDesc));
-        SetText(m_labelLastSaveTimeValue, CGameDataManager.Get?.m_PlayerInfo?.DataSaveTime ?? "");
+        ShowLastSave(CGameDataManager.Get?.m_PlayerInfo?.DataSaveTime);
         m_fClickTimeTick = 0f;
         CChoiceButton.Choose(m_pLanguages, (int)(CSettingManager.Get?.m_eLanguage ?? E_Language.eEnglish));
         var data = CGameDataManager.Get;

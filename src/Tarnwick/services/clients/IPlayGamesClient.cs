@@ -4,6 +4,9 @@ public enum SavedGameStatus { Success, NotAuthorized, InternalError, Timeout }
 
 public readonly record struct LeaderboardScore(string UserId, long Value);
 
+/// <summary>How far the player is with one achievement: its reported percent and its counted steps.</summary>
+public readonly record struct AchievementProgress(string Id, double Percent, int Steps);
+
 /// <summary>An open saved game: its name and the bytes it held when opened.</summary>
 public sealed record SavedGameHandle(string Name, long PlayedMillis);
 
@@ -19,6 +22,9 @@ public interface IPlayGamesClient
 
     void ReportProgress(string achievementId, double percent);
     void Increment(string achievementId, int steps);
+
+    /// <summary>The achievements the player has made progress on, in no set order.</summary>
+    void LoadAchievements(Action<IReadOnlyList<AchievementProgress>> onLoaded);
 
     void LoadScores(string boardId, Action<IReadOnlyList<LeaderboardScore>> onLoaded);
     void ReportScore(string boardId, long score, Action<bool> onResult);

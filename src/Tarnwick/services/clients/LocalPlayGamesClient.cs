@@ -93,6 +93,12 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
         _achievements.Save();
     }
 
+    public void LoadAchievements(Action<IReadOnlyList<AchievementProgress>> onLoaded)
+    {
+        var fail = Faults.ShouldFail("achievements");
+        _queue.Post(() => onLoaded(fail ? [] : _achievements.Value.Select(a => new AchievementProgress(a.Key, a.Value.Percent, a.Value.Steps)).ToArray()));
+    }
+
     public void LoadScores(string boardId, Action<IReadOnlyList<LeaderboardScore>> onLoaded)
     {
         var fail = Faults.ShouldFail("scores");

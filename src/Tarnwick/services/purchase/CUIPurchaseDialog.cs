@@ -35,6 +35,18 @@ public sealed class CUIPurchaseDialog : CUIBase, IDialogKeys
 
     public void OnCancelKey() => Answer(false);
 
+    /// <summary>
+    /// Taken away unanswered (a scene change clears the windows under it): the purchase is cancelled, or the store
+    /// would wait for this answer for good and refuse every later purchase.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (m_pOnAnswer is not { } answer) return;
+        m_pOnAnswer = null;
+        Engine.Logging.Log.Info(this, "the purchase dialog went away unanswered: cancelled");
+        answer(false);
+    }
+
     private void Answer(bool confirmed)
     {
         if (m_pOnAnswer is not { } answer) return;

@@ -8,7 +8,7 @@ using static Tarnwick.Framework.CWindowTemplates;
 
 namespace Tarnwick.Services;
 
-/// <summary>Templates of the services' windows: the rewarded ad, the bottom banner and the leaderboard.</summary>
+/// <summary>Templates of the services' windows: the rewarded ad, the bottom banner, the leaderboard and the achievements.</summary>
 public static class CServiceWindows
 {
     public static void Register(ResourceLibrary resources)
@@ -16,6 +16,42 @@ public static class CServiceWindows
         AddWindow(resources, CUIRewardAd.Key, RewardAd);
         AddWindow(resources, CUIBannerStrip.Key, Banner);
         AddWindow(resources, CUILeaderboard.Key, Leaderboard);
+        AddWindow(resources, CUIPlayAchievements.Key, Achievements);
+        AddWindow(resources, CUIKey.UIPlayAchievementSlot, AchievementRow);
+    }
+
+    private const float AchievementListWidth = 900f, AchievementListHeight = 430f, AchievementRowHeight = 66f;
+
+    private static SceneObject Achievements()
+    {
+        var o = Window<CUIPlayAchievements>(CUIPlayAchievements.Key, out var window);
+        Dimmer(o);
+        var frame = Frame(o, "Frame", 0, 0, 980, 600);
+        Caption(Label(frame, "Title", 0, 300, 36, Text), CTexts.LobbyAchievement);
+        window.m_labelSummary = Label(frame, "Summary", 0, 238, 26, Gold);
+        var view = Place(frame, "List", 0, -20);
+        Rect(view, "Well", 0, 0, AchievementListWidth + 16, AchievementListHeight + 12, new Engine.Math.Color(0.08f, 0.05f, 0.05f, 0.55f));
+        var panel = view.Add<UiPanel>();
+        (panel.Clipping, panel.ClipSize) = (true, new Vector2(AchievementListWidth + 16, AchievementListHeight));
+        window.m_listPanel = view.Add<UiScrollView>();
+        window.m_listTable = Place(view, "Table", -AchievementListWidth / 2, AchievementListHeight / 2).Add<UiTable>();
+        window.m_listTable.Spacing = new Vector2(0, 4);
+        CloseButton(frame, 450, 270, window.OnClickClose);
+        return o;
+    }
+
+    /// <summary>One achievement: name and what it asks on the left, its state and experience on the right.</summary>
+    private static SceneObject AchievementRow()
+    {
+        var o = new SceneObject(CUIKey.UIPlayAchievementSlot) { Layer = UiLayer };
+        var row = o.Add<CPlayAchievementRow>();
+        var body = Place(o, "Body", AchievementListWidth / 2, -AchievementRowHeight / 2);
+        Rect(body, "Stripe", 0, 0, AchievementListWidth, AchievementRowHeight, new Engine.Math.Color(1f, 1f, 1f, 0.05f));
+        row.m_labelName = Aligned(Label(body, "Name", -430, 13, 26, Text, alignment: TextAlignment.Left), Pivot.Left);
+        row.m_labelDesc = Aligned(Label(body, "Desc", -430, -16, 20, SubText, alignment: TextAlignment.Left, maxWidth: 620), Pivot.Left);
+        row.m_labelState = Aligned(Label(body, "State", 430, 13, 24, Text, alignment: TextAlignment.Right), Pivot.Right);
+        row.m_labelXp = Aligned(Label(body, "Xp", 430, -16, 20, SubText, alignment: TextAlignment.Right), Pivot.Right);
+        return o;
     }
 
     private static SceneObject RewardAd()

@@ -13,8 +13,9 @@ public static class CDefenceEntries
 {
     public const int ClaimStep = 10;
     public const int MaxExtraEntries = 5;
-    // From the fourth gem entry on the gem button is covered and refuses the tap.
-    public const int DisabledFrom = 4;
+    // Once every extra entry of the day is taken (the advertisement's and four for gems) the gem button is covered
+    // and refuses the tap; the cover never stands over an entry that can still be bought.
+    public const int DisabledFrom = MaxExtraEntries;
 
     public enum E_Extra { eNone, eAds, eGem, eGemDisabled }
 

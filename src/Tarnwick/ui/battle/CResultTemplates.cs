@@ -72,8 +72,10 @@ public static class CResultTemplates
         var usable = Place(next.Button.Object, "Active", 0, 0);
         Sliced(usable, "frame_gold", 250, 80, Color.Clear);
         w.m_BgNextStageActive = usable;
+        // The unusable look greys the button's face under its caption (which dims), not a dark box over both.
         var disabled = Place(next.Button.Object, "Disable", 0, 0);
-        Rect(disabled, "Cover", 0, 0, 240, 70, new Color(0f, 0f, 0f, 0.6f));
+        disabled.SetSiblingIndex(0);
+        Sliced(disabled, "btn_blue", 240, 70, QuietButtonFill);
         w.m_BgNextStageDisable = disabled;
         w.m_labelBtnNextStage = next.Caption;
         w.m_btnNextStage = next.Button.Object;

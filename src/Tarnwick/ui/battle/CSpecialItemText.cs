@@ -34,15 +34,6 @@ public static class CSpecialItemText
             _ => null,
         };
         if (args is not { } a || a.List.Count <= System.Math.Max(a.A, a.B)) return strFormat;
-        try
-        {
-            return a.B < 0
-                ? string.Format(CultureInfo.InvariantCulture, strFormat, v, a.List[a.A])
-                : string.Format(CultureInfo.InvariantCulture, strFormat, v, a.List[a.A], a.List[a.B]);
-        }
-        catch (FormatException)
-        {
-            return strFormat;
-        }
+        return a.B < 0 ? CTexts.Format(strFormat, v, a.List[a.A]) : CTexts.Format(strFormat, v, a.List[a.A], a.List[a.B]);
     }
 }

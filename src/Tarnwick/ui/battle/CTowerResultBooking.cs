@@ -265,7 +265,7 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
     {
         Score = ScoreOf(Floor, Record.m_survivalTime);
         ScoreText = Format(text(CTexts.ScoreFormat), Score);
-        BestText = Format(text(CTexts.BestScoreFormat), CResultBest.Shown(Record.m_devilTowerRankingPoint, Score));
+        BestText = Format(text(CTexts.BestScoreFormat), Record.m_devilTowerRankingPoint);
         outlets.LeaderBoard(eMode, Score);
         Record.AddDevilTowerRankingPoint(Score);
     }
@@ -349,16 +349,5 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
         return true;
     }
 
-    private static string Format(string format, params object[] args)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, args);
-        }
-        catch (FormatException)
-        {
-            Log.Error(typeof(CTowerResultBooking), "a result text does not take its values: " + format);
-            return format;
-        }
-    }
+    private static string Format(string format, params object[] args) => CTexts.Format(format, args);
 }

@@ -55,7 +55,7 @@ public sealed class CUIDefenceResultManager : CUIBase, IStateReenter, IDialogKey
         SetText(m_labelDungeonStage, CTexts.DefenceResultWave, booked.Wave);
         SetText(m_labelMonsterKillCountValue, CTexts.DefenceResultKills, booked.Kills);
         SetText(m_labelNowWaveScoreValue, CTexts.ScoreFormat, booked.Score);
-        SetText(m_labelHighWaveScoreValue, CTexts.BestScoreFormat, CResultBest.Shown(booked.PreviousBest, booked.Score));
+        SetText(m_labelHighWaveScoreValue, CTexts.BestScoreFormat, booked.PreviousBest);
         if (m_labelAcquisitionGoldValue is not null) m_labelAcquisitionGoldValue.Text = booked.Gold.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -170,7 +170,10 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
         m_bCountdownTicks = key is not null || ticket is not null;
     }
 
-    private static string Counter(int count, int max) => string.Create(CultureInfo.InvariantCulture, $"{count}/{max}");
+    /// <summary>"7/10" up to the count that comes back by itself; above it (a new account's or a bought stock) the count alone, not "30/10".</summary>
+    public static string Counter(int count, int max) => count > max
+        ? count.ToString(CultureInfo.InvariantCulture)
+        : string.Create(CultureInfo.InvariantCulture, $"{count}/{max}");
 
     protected override void OnUpdate()
     {

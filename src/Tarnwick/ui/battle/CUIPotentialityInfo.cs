@@ -115,15 +115,6 @@ internal static class CPotentialityText
     public static string Name(DAddAbilityLevelUpData pRow)
     {
         var value = CTableDataManager.Get?.AddAbilityLevelGroupDataTable.GetData(pRow.CommonCode, 1)?.AbilityValue ?? 0f;
-        var format = CTexts.Get(pRow.NameTextKey);
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
-        }
-        catch (FormatException)
-        {
-            Log.Error(typeof(CPotentialityText), "an ability name does not take its value: " + pRow.NameTextKey);
-            return format;
-        }
+        return CTexts.Format(pRow.NameTextKey, value);
     }
 }

@@ -110,6 +110,7 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
         ActiveAutoPlayStop(b.AutoStopShown);
         m_BgNextStageActive?.SetActive(b.NextStageUsable);
         m_BgNextStageDisable?.SetActive(!b.NextStageUsable);
+        if (m_labelBtnNextStage is not null) m_labelBtnNextStage.Color = b.NextStageUsable ? CWindowKit.Text : CWindowKit.SubText;
         m_pWinEffect?.SetActive(b.Won);
         ShowAbilities();
     }

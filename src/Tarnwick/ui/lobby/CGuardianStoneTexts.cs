@@ -1,3 +1,4 @@
+using Tarnwick.Framework;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Tarnwick.Data;
@@ -68,12 +69,7 @@ public static partial class CGuardianStoneTexts
         if (args.Count == 0) return format;
         var values = new object[args.Count];
         for (var i = 0; i < args.Count; i++) values[i] = Value(row, args[i]);
-        try { return string.Format(CultureInfo.InvariantCulture, format, values); }
-        catch (FormatException)
-        {
-            Log.Error(typeof(CGuardianStoneTexts), $"stone {row.GeneralTypeCode}: its text asks for more than the {args.Count} values of kind {row.GuardianStoneType}");
-            return format;
-        }
+        return CTexts.Format(format, values);
     }
 
     private static object Value(DGuardianStoneData row, E_Arg arg) => arg switch

@@ -1,3 +1,4 @@
+using Tarnwick.Framework;
 using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
@@ -92,12 +93,8 @@ public static class CSkillGrowthRules
     private static float[] Values(DActiveSkillLevelUp r) =>
         [r.SkLvAttPercent, r.SkLvCoolTime, r.SkLvProjectileSpeedPer, r.SkLvDuration, r.SkLvProjectileCount, r.SkLvRange, r.ShieldValue, r.ShieldRecoverySec, r.HealRecoveryPer];
 
-    /// <summary>A text format applied to one number; a broken format shows its text rather than throwing.</summary>
-    public static string Format(string format, object value)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, format, value); }
-        catch (FormatException) { return format; }
-    }
+    /// <summary>A text format applied to one number; a broken format shows its text, logged once.</summary>
+    public static string Format(string format, object value) => CTexts.Format(format, value);
 
     /// <summary>Whether some skill of the hunter below level 10 can buy its next level with the gold at hand.</summary>
     public static bool HasAffordableLevelUp(CCharacterInfo? hunter, int gold, CTableDataManager tables)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Platform;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Tweens;
 using Tarnwick.Framework;
@@ -66,18 +67,26 @@ public sealed partial class CUILobbyManager
             if (label is not null) label.Text = CTexts.Get(key);
     }
 
+    /// <summary>The place of the fan page button among the contents buttons.</summary>
+    public const int FanPageContentsIndex = 3;
+
+    /// <summary>The fan page is offered only while the settings name an address it can open.</summary>
+    public static bool FanPageOffered => PlatformServices.CanOpenUrl(CServiceHub.Get?.m_pSettings?.m_strFanPageAddress);
+
     /// <summary>
-    /// The contents buttons as a column going left from the first; outside the Korea area the second is left out
-    /// and the column closes up. Only the first five are ever placed.
+    /// The contents buttons as a column going left from the first; outside the Korea area the second is left out,
+    /// and so is the fan page while the settings name no address it could open (a button with nothing behind it);
+    /// the column closes up. Only the first five are ever placed.
     /// </summary>
     public void SetContentsPosition()
     {
         foreach (var o in m_listContentsObject) o.SetActive(false);
         var korea = CSettingManager.Get?.IsKoreaArea ?? true;
+        var fanPage = FanPageOffered;
         var placed = 0;
         for (var i = 0; i < System.Math.Min(5, m_listContentsObject.Count); i++)
         {
-            if (i == 1 && !korea) continue;
+            if ((i == 1 && !korea) || (i == FanPageContentsIndex && !fanPage)) continue;
             var o = m_listContentsObject[i];
             o.Transform.LocalPosition = m_vecContentsBasePosition with { X = m_vecContentsBasePosition.X - placed * ContentsSpacing };
             o.SetActive(true);

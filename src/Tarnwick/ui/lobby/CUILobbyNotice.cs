@@ -61,7 +61,8 @@ public sealed class CUILobbyNotice : Behaviour
         if (p.m_timeRewardBaseInfo is null) Log.Error(typeof(CUILobbyNotice), "pTimeRewardBaseInfo == null");
         else timeReward = p.m_timeRewardBaseInfo.m_overTimeCount > 0;
         lobby.ActiveTimeRewardNotice(timeReward);
-        var fanPage = p.m_fanCafeFirstGo == 0;
+        // No dot calls the player to a fan page that is not offered.
+        var fanPage = p.m_fanCafeFirstGo == 0 && CUILobbyManager.FanPageOffered;
         lobby.ActiveFanGoNotice(fanPage);
         lobby.ActiveContentsNotice(weekly || streak || timeReward || fanPage);
     }

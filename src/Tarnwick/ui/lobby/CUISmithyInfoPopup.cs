@@ -104,11 +104,7 @@ public sealed class CUISmithyInfoPopup : Behaviour
         m_labelUpgradePriceValue2, m_labelSelectItemName,
     ];
 
-    private static string Format(int key, params object[] args)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, CTexts.Get(key), args); }
-        catch (FormatException) { return CTexts.Get(key); }
-    }
+    private static string Format(int key, params object[] args) => CTexts.Format(key, args);
 
     public void InitAllEquipItemSlotList()
     {

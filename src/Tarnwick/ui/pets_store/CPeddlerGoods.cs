@@ -101,11 +101,11 @@ public static class CPeddlerGoods
         GrantProducts(p, row.Products, tables);
     }
 
-    /// <summary>Adds each product with an amount that is a currency; other products add nothing.</summary>
+    /// <summary>Adds each product with an amount that is a currency a package pays; the data check refuses any other.</summary>
     public static void GrantProducts(PlayerInfo p, IReadOnlyList<CProduct> products, CTableDataManager tables)
     {
         foreach (var product in products)
-            if (product.TypeCode > 0 && product.Amount > 0 && tables.ItemTable.GetData(product.TypeCode) is { } item)
+            if (product.TypeCode > 0 && product.Amount > 0 && tables.ItemTable.GetData(product.TypeCode) is { } item && CStoreRules.PackagePays(item.EquipType))
                 Grant(p, item.EquipType, product.Amount, tickets: false);
     }
 

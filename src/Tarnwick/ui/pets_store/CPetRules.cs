@@ -153,15 +153,7 @@ public static class CPetRules
     {
         if (args is null || args.Length == 0) return format;
         var texts = args.Select(a => a is float f ? Number(f) : Convert.ToString(a, CultureInfo.InvariantCulture)).ToArray<object?>();
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, texts);
-        }
-        catch (FormatException)
-        {
-            Log.Error(typeof(CPetRules), "a text asks for more values than it is given: " + format);
-            return format;
-        }
+        return CTexts.Format(format, texts);
     }
 
     /// <summary>The ultimate rows offered at a level: every ultimate's row of that level, ultimates in the table's order.</summary>

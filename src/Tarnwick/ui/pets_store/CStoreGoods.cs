@@ -163,11 +163,7 @@ public static class CStoreGoods
     public static string Count(long value) => value.ToString("#,##0", CultureInfo.InvariantCulture);
 
     /// <summary>A name text used as a format for its amount; a text without a place for it shows alone, a broken one as written.</summary>
-    public static string NameWithAmount(string format, int amount)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, format, Count(amount)); }
-        catch (FormatException) { return format; }
-    }
+    public static string NameWithAmount(string format, int amount) => CTexts.Format(format, Count(amount));
 }
 
 /// <summary>Item icons in the store: the kit's drawn icon for currencies, tickets and keys, the item's image row otherwise.</summary>

@@ -1,3 +1,4 @@
+using Tarnwick.Framework;
 using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
@@ -50,14 +51,6 @@ public static class CItemBookRules
             return "";
         }
         if (Values(kind, drop) is not { } values) return "";
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, values);
-        }
-        catch (FormatException)
-        {
-            Log.Error(typeof(CItemBookRules), "a pickup's description does not take its values: " + kind.DescTextKey.ToString(CultureInfo.InvariantCulture));
-            return "";
-        }
+        return CTexts.Format(format, values);
     }
 }

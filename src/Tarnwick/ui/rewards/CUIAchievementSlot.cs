@@ -109,16 +109,5 @@ public sealed class CUIAchievementSlot : Behaviour
         if (label is not null) label.Text = text;
     }
 
-    private string Format(string format, int goal)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, goal.ToString("#,##0", CultureInfo.InvariantCulture));
-        }
-        catch (FormatException)
-        {
-            Log.Error(this, "an achievement's text does not take its goal");
-            return format;
-        }
-    }
+    private static string Format(string format, int goal) => CTexts.Format(format, goal.ToString("#,##0", CultureInfo.InvariantCulture));
 }

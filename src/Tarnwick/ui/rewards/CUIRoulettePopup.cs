@@ -57,7 +57,6 @@ public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
         base.SetVisible(visible);
         if (!visible) return;
         Initialize();
-        PayWinLeftBehind();
         SetRouletteItemInfo();
     }
 
@@ -71,15 +70,6 @@ public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
         m_checkAdsShow = false;
         ActiveAdsDisableButton(false);
         happyParticle?.SetActive(false);
-    }
-
-    /// <summary>A spin whose wheel never stopped (the game ended while it turned) is paid now, once.</summary>
-    private void PayWinLeftBehind()
-    {
-        if (Data is not { } data || !data.m_PlayerInfo.PayRouletteWin()) return;
-        Log.Info(this, "the last spin ended before its wheel stopped: its win is paid now");
-        data.SaveAccountData();
-        SetLobbyWealth();
     }
 
     public void SetRouletteItemInfo()

@@ -68,7 +68,8 @@ public sealed class LobbyNoticeTests : IDisposable
     public static TheoryData<string, Action<PlayerInfo, LobbyNoticeTests>, string[]> Cases => new()
     {
         { "nothing due", (_, _) => { }, [] },
-        { "fan page never visited", (p, _) => p.m_fanCafeFirstGo = 0, ["contents", "fanPage"] },
+        // No services name a fan page here, so its button is not shown and no dot calls to it.
+        { "fan page never visited, none offered", (p, _) => p.m_fanCafeFirstGo = 0, [] },
         { "a play-time reward counted", (p, _) => p.m_timeRewardBaseInfo!.m_overTimeCount = 1, ["contents", "timeReward"] },
         { "the week's day claimable", (p, _) => Unclaimed(p, claimable: true, ""), ["contents", "attendance"] },
         { "the week's day whose day before was claimed yesterday", (p, t) => Unclaimed(p, false, t.Ago(TimeSpan.FromDays(1))), ["contents", "attendance"] },
@@ -104,13 +105,22 @@ public sealed class LobbyNoticeTests : IDisposable
     }
 
     [Fact]
+    public void The_hunter_dot_stands_on_the_party_button_where_every_hunter_is_listed_not_on_growth()
+    {
+        (_f.Record.m_lstMainCharacter![1].m_isOpen, _f.Record.m_gold) = (false, 1_000_000_000);
+        Assert.Equal(["hunter"], Dots());
+        Assert.Equal("CharacterButton", _lobby.m_hunterNotice!.Parent!.Name);
+        Assert.DoesNotContain(_lobby.Object.FindDescendant("GrowthButton")!.Children, c => c.ActiveSelf && c.Name == "Notice");
+    }
+
+    [Fact]
     public void The_dots_are_worked_out_once_a_second_and_follow_the_record()
     {
         Assert.Empty(Dots());
-        _f.Record.m_fanCafeFirstGo = 0;
+        _f.Record.m_timeRewardBaseInfo!.m_overTimeCount = 1;
         Assert.Empty(Dots()); // 0.1 s later: the next second has not come
         for (var i = 0; i < 9; i++) _f.Host.RunFrame();
-        Assert.Equal(["contents", "fanPage"], Dots());
+        Assert.Equal(["contents", "timeReward"], Dots());
     }
 
     private bool SavedSince(Action step)

@@ -60,13 +60,16 @@ public sealed class LobbyWindowSceneTests
     }
 
     [Theory]
-    [InlineData(true, new[] { 0, 1, 2, 3, 4 })]
-    [InlineData(false, new[] { 0, 2, 3, 4 })]
-    public void The_contents_column_goes_left_and_closes_up_outside_the_korea_area(bool korea, int[] shown)
+    [InlineData(true, "https://fans.example/tarnwick", new[] { 0, 1, 2, 3, 4 })]
+    [InlineData(false, "https://fans.example/tarnwick", new[] { 0, 2, 3, 4 })]
+    [InlineData(true, "", new[] { 0, 1, 2, 4 })]
+    [InlineData(false, "file:///etc/passwd", new[] { 0, 2, 4 })]
+    public void The_contents_column_goes_left_and_closes_up_outside_the_korea_area_and_without_a_fan_page(bool korea, string fanPage, int[] shown)
     {
         var (game, _, lobby) = Lobby();
         using var _ = game;
         game.Root.SettingManager!.IsKoreaArea = korea;
+        CServiceHub.Get!.Settings.m_strFanPageAddress = fanPage;
         Reshow(lobby);
         var visible = lobby.m_listContentsObject.Select((o, i) => (o, i)).Where(x => x.o.ActiveSelf).ToArray();
         Assert.Equal(shown, visible.Select(x => x.i));

@@ -154,7 +154,7 @@ public sealed class RewardRuleTests : IDisposable
     [InlineData(10001, "Heals {0}", "Heals 25")]
     [InlineData(10008, "{0}s, {1} to {2}", "10s, 3 to 9")] // the first and last of its own list
     [InlineData(10013, "Gems {0}", "")] // a gem pickup has no description
-    [InlineData(10001, "Heals {3}", "")] // a format past its values shows nothing rather than failing
+    [InlineData(10001, "Heals {3}", "Heals {3}")] // a format past its values shows as written rather than failing
     public void The_item_book_describes_a_pickup_from_its_first_drop_row(int code, string format, string shown)
     {
         var tables = Tables();

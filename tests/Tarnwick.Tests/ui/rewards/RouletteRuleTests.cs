@@ -169,7 +169,7 @@ public sealed class RouletteRuleTests
         Assert.Equal(expected, (f.Record.m_rouletteWinInfo!.m_nSlotIndex, f.Record.m_rouletteWinInfo.m_nItemCount));
         f.Manager!.FlushSaves();
         Assert.Equal(expected, (f.OnDisk()!.m_rouletteWinInfo!.m_nSlotIndex, f.OnDisk()!.m_rouletteWinInfo!.m_nItemCount));
-        var copy = CCloudCopy.TryParse(CCloudCopy.ToJson(f.Record), 1, out _)!;
+        var copy = CCloudCopy.TryDecode(CCloudCopy.Encode(f.Record), 1, out _)!;
         Assert.Equal(expected, (copy.m_rouletteWinInfo!.m_nSlotIndex, copy.m_rouletteWinInfo.m_nItemCount));
     }
 }

@@ -10,7 +10,7 @@ namespace Tarnwick.Tests.Ui.Rewards;
 /// <summary>
 /// The roulette in the running game over the shipped wheel, entered from the lobby: an advert granted spins the wheel
 /// with back and close refused until it rests, and pays the win once; a refused advert changes nothing; a grant that
-/// comes after the window closed still pays, once; a game ended mid-spin pays at the next opening, once; two Enters in
+/// comes after the window closed still pays, once; a game ended mid-spin pays when the lobby next shows, once; two Enters in
 /// one frame spin once.
 /// </summary>
 public sealed class RouletteWindowSceneTests : IDisposable
@@ -36,14 +36,17 @@ public sealed class RouletteWindowSceneTests : IDisposable
         return file.TryRead(file.FilePath, out _)!.PlayerInfoData!;
     }
 
-    private (GameFixture, SceneSteps) Opened(bool adsRemoved = false)
+    private (GameFixture, SceneSteps) InLobby()
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true, keptFolder: _folder);
         game.StartPastFirstTutorial();
-        var steps = SceneSteps.For(game.Host, game.Backend);
+        return (game, game.ToLobby());
+    }
+
+    private (GameFixture, SceneSteps) Opened(bool adsRemoved = false)
+    {
+        var (game, steps) = InLobby();
         steps
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .WaitUntil("the loading screen is gone", () => game.UI.GetUIUnit(CUIKey.UILoading)?.Visible == false)
             .Do("the roulette's cool time over", () => (Record.m_strLobbyAdsSaveTime, Record.m_checkAdsRemove, Record.m_checkAllClearTutorial) = ("", adsRemoved, true))
             .Tap("open the roulette", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/RouletteButton"))
             .WaitUntil("the roulette shows its five amounts", () => Roulette(game) is { Visible: true, m_listSpinItemInfo.Count: 5 } r
@@ -129,7 +132,7 @@ public sealed class RouletteWindowSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_game_ended_mid_spin_pays_its_win_at_the_next_opening_once_and_two_Enters_spin_once()
+    public void A_game_ended_mid_spin_pays_its_win_when_the_lobby_next_shows_once_and_two_Enters_spin_once()
     {
         long before = 0;
         var (game, steps) = Opened(adsRemoved: true);
@@ -148,19 +151,14 @@ public sealed class RouletteWindowSceneTests : IDisposable
                     && s.m_cumulativeAdvertisementCount == 0 && Wealth == before);
         }
         var win = Saved().m_rouletteWinInfo!;
-        var (again, steps2) = Opened(adsRemoved: true);
+        var (again, steps2) = InLobby();
         using (again)
         {
             steps2
-                .Assert("the win was paid at the opening, once, on disk", () => Wealth == before + win.m_nItemCount
+                .Assert("the win was paid when the lobby showed, once, on disk", () => Wealth == before + win.m_nItemCount
                     && Record.m_rouletteWinInfo is { IsPending: false } && Saved().m_rouletteWinInfo is { IsPending: false })
-                .Do("close it, the cool time over again", () =>
-                {
-                    Roulette(again)!.OnClickClose();
-                    Record.m_strLobbyAdsSaveTime = "";
-                })
-                .WaitUntil("it is gone", () => Roulette(again) is null)
-                .Tap("open it again", () => again.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/RouletteButton"))
+                .Do("the cool time over again", () => (Record.m_strLobbyAdsSaveTime, Record.m_checkAllClearTutorial) = ("", true))
+                .Tap("open the roulette", () => again.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/RouletteButton"))
                 .WaitUntil("the roulette shows again", () => Roulette(again)?.Visible == true)
                 .Assert("nothing paid twice", () => Wealth == before + win.m_nItemCount);
         }

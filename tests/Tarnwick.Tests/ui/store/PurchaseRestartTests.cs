@@ -51,12 +51,46 @@ public sealed class PurchaseRestartTests() : PurchaseRuns("tarnwick-purchase-res
         Assert.True(CServiceHub.Get!.m_pPurchases!.IsFinished(Transaction));
     }
 
+    // Where one bit of the save is flipped: in the transaction list's name, in its id, in the gem count, in the checksum.
+    [Theory]
+    [InlineData("m_listPurchaseTransactions", 7)]
+    [InlineData(Transaction, 12)]
+    [InlineData("m_gem", 5)]
+    [InlineData("", 21)]
+    public void A_flipped_bit_in_a_save_that_holds_the_purchase_never_grants_it_again(string near, int offset)
+    {
+        var gems = GemsOfANewAccount();
+        using (var game = Run())
+        {
+            Record.AddPurchase(Transaction);
+            // Saved twice, so the backup holds the purchase as well.
+            for (var n = 0; n < 2; n++)
+            {
+                CGameDataManager.Get!.SaveAccountData();
+                CGameDataManager.Get.FlushSaves();
+            }
+        }
+        var path = CAccountData.SavePath(_folder, "Tarnwick");
+        var bytes = File.ReadAllBytes(path);
+        var at = offset + (near.Length == 0 ? 0 : bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(near)));
+        bytes[at] ^= 0x04;
+        File.WriteAllBytes(path, bytes);
+        LedgerWith(finished: false);
+
+        using var next = Run();
+
+        Assert.Equal(gems, Record.m_gem);
+        Assert.True(Record.HoldsPurchase(Transaction));
+        Assert.True(CServiceHub.Get!.m_pPurchases!.IsFinished(Transaction));
+        Assert.Contains(Directory.GetFiles(_folder), f => f.Contains(CAccountFile.CorruptMark, StringComparison.Ordinal) && File.ReadAllBytes(f).SequenceEqual(bytes));
+    }
+
     [Fact]
     public void After_a_cloud_copy_from_before_the_purchase_replaces_the_record_the_finished_purchase_is_not_granted_again()
     {
         GemsOfANewAccount();
-        string before;
-        using (var game = Run()) before = CCloudCopy.ToJson(Record);
+        byte[] before;
+        using (var game = Run()) before = CCloudCopy.Encode(Record);
         LedgerWith(finished: false);
         using var next = Run();
         var granted = Record.m_gem;

@@ -149,6 +149,25 @@ public sealed class StoreWindowSceneTests
     }
 
     [Fact]
+    public void A_dialog_cleared_away_by_a_scene_change_cancels_so_a_later_purchase_is_asked_again()
+    {
+        var (game, steps) = InStore();
+        using var _ = game;
+        var purchases = CServiceHub.Get!.m_pPurchases!;
+        steps
+            .Tap("tap the 60 gems row", Shown(game, E_PayRewardType.eGem))
+            .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
+            .Do("the lobby scene loads again under it", () => game.Scenes.LoadScene(E_SceneType.eLobby, CSceneManager.LobbyMapCode))
+            .WaitUntil("the lobby shows again", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
+            .Assert("the dialog is gone and the store is free", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog) is null && !purchases.IsBusy)
+            .Assert("nothing was granted", () => Record.m_gem == 1000 && Record.m_listPurchaseTransactions is not { Count: > 0 })
+            .Tap("open the store again", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/StoreButton"))
+            .WaitUntil("the store shows", () => Store(game)?.Visible == true)
+            .Tap("tap the 60 gems row", Shown(game, E_PayRewardType.eGem))
+            .WaitUntil("the dialog asks again", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true);
+    }
+
+    [Fact]
     public void The_advert_removal_is_bought_once_then_covers_its_row_and_adverts_grant_at_once_without_counting()
     {
         var (game, steps) = InStore();

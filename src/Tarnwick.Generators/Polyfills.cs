@@ -1,0 +1,5 @@
+namespace System.Runtime.CompilerServices
+{
+    // netstandard2.0 lacks the marker type the compiler needs for records and init accessors.
+    internal static class IsExternalInit;
+}
