@@ -58,6 +58,12 @@ public sealed class PlatformServices
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// What the application does when its window is closed, in place of ending at once (a last save, a word to the
+    /// player); it calls <see cref="Quit"/> when done. Asked once: a second close ends the run. Unset, a close ends it.
+    /// </summary>
+    public Action? CloseHandler { get; set; }
+
     /// <summary>Whether <see cref="OpenUrl"/> would open the address: an absolute http or https one.</summary>
     public static bool CanOpenUrl(string? address) => ParseUrl(address) is not null;
 

@@ -104,6 +104,36 @@ public sealed class TowerResultSceneTests
     }
 
     [Fact]
+    public void A_floor_won_while_the_save_cannot_be_written_is_on_disk_once_it_can_be_with_no_new_change()
+    {
+        var (game, steps, _, gold) = OnFloorOne();
+        using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var path = data.AccountFile!.FilePath;
+        data.FlushSaves();
+        File.Delete(path);
+        Directory.CreateDirectory(path); // the rename over the save path now fails
+        PlayerInfo? OnDisk() => new CAccountFile(path).TryRead(path, out var _1)?.PlayerInfoData;
+
+        steps.Do("the boss falls", () => Win(game, 100))
+            .WaitUntil("the result shows", () => Result(game)?.Visible == true)
+            .WaitUntil("the player is told the save failed", () => CUIMessageBox.Existing?.MessageText == CTexts.Get(CTexts.SaveFailedOther));
+        var booking = Result(game)!.Booking!;
+        var paid = (booking.ClearGold + booking.PickedUpGold) * (booking.AdTaken ? 2 : 1);
+        var calls = data.SaveCalls;
+
+        steps.Do("the folder is writable again", () => Directory.Delete(path))
+            .WaitUntil("the result is on disk", () => OnDisk()?.m_gold == gold + paid, timeoutSeconds: 10)
+            .Do("the player closes the notice", () => CUIMessageBox.Existing!.OnOK())
+            .WaitUntil("the player hears it is saved", () => CUIMessageBox.Existing?.MessageText == CTexts.Get(CTexts.SaveWrittenAgain));
+
+        var saved = OnDisk()!;
+        Assert.True(saved.FindDungeonByIndex(1)!.m_IsClear);
+        Assert.Equal(1, saved.m_totalGamePlayCount);
+        Assert.Equal(calls, data.SaveCalls);
+    }
+
+    [Fact]
     public void The_bosss_fall_shows_the_win_burst_through_the_slow_motion_and_it_goes_by_itself_before_the_result()
     {
         var (game, steps, _, _) = OnFloorOne();
