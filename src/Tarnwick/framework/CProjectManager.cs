@@ -174,7 +174,7 @@ public sealed class CProjectManager : Behaviour
         else if (Services.CServiceHub.Get?.m_pPurchases is { } purchases)
         {
             purchases.RedeliverPending();
-            if (purchases.LostEntries) ShowPlayerNotice(CTexts.PurchaseEntriesUnread);
+            if (purchases.LostEntries) m_pNotices.Show(CTexts.PurchaseEntriesUnread);
         }
         Group("2 InitializeManager() : e = ", ("Tutorial", () => Need(m_pTutorialManager).Initialize()));
         Group("2 InitializeManager() : e = ", ("Sound", () => Need(m_pSoundManager).Initialize()));
