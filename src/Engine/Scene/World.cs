@@ -47,6 +47,12 @@ public sealed partial class World
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>The census of this world's scene objects once started; none by default.</summary>
+    public SceneObjectCensus? Census { get; private set; }
+
+    /// <summary>From now on every scene object made on this thread is counted (templates included).</summary>
+    public SceneObjectCensus StartCensus() => Census ??= new SceneObjectCensus();
+
     public bool IsInFrame { get; private set; }
 
     /// <summary>Makes this the thread's current world (a host running several worlds in turn).</summary>

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Tools.Soak;
+
+/// <summary>
+/// "tower-soak [FLOORS]": plays tower floors 1 to FLOORS + 1 (40 unless given) headless on a new account through
+/// the unattended run, as the desktop's --autoplay does, and once each next floor is in play prints what the past
+/// one left behind: "after floor N: objects L, destroyed D, heap H MiB, rss R MiB" (scene objects still reachable,
+/// those among them already destroyed, the managed heap after a full collection, the resident set). Each floor
+/// is fought for <see cref="FightSeconds"/> of its clock (spawns, skills, projectiles, effects, options) and then
+/// won through the main hunter's own win, so a soak of many floors takes seconds, not hours. The soak test and
+/// the benchmark run it as a child process in a bounded managed heap (DOTNET_GCHeapHardLimit): whatever a floor
+/// keeps alive adds up floor after floor until the heap runs out. Exit 0 when every floor was played and won.
+/// </summary>
+public static class TowerSoakCommand
+{
+    public const int DefaultFloors = 40;
+    public const float Frame = 0.1f;
+    public const float FightSeconds = 10f;
+    private const int FrameLimitPerFloor = 3000;
+
+    public static int Run(string? floors, TextWriter output)
+    {
+        var count = DefaultFloors;
+        if (floors is not null && (!int.TryParse(floors, NumberStyles.None, CultureInfo.InvariantCulture, out count) || count is < 1 or > 199))
+        {
+            Console.Error.WriteLine("tower-soak: FLOORS is a whole number from 1 to 199");
+            return 2;
+        }
+        using var f = new HeadlessFixture(frameSeconds: Frame, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-soak-");
+        var census = f.World.StartCensus();
+        TarnwickGame.RegisterContent(f.World);
+        TarnwickGame.Install(f.World);
+        var run = new CAutoPlayRun(new CAutoPlayPlan(E_InGameMode.eDevilTower, 1, count + 1), new CAutoPlayGame());
+        var floor = 0;
+        var fought = 0f;
+        var frames = 0;
+        while (!run.IsFinished)
+        {
+            f.Host.RunFrame();
+            run.Step(Frame);
+            if (++frames > FrameLimitPerFloor * (count + 2)) run.Stop();
+            if (CSceneManager.Get?.m_eGamePlayState != E_GamePlayState.ePlay) continue;
+            if (run.Current != floor)
+            {
+                if (floor > 0) output.WriteLine(Report(floor, census));
+                (floor, fought) = (run.Current, 0f);
+            }
+            fought += Frame;
+            if (fought >= FightSeconds) CProjectManager.Existing?.EntityManager?.LiveMainEntity?.SetWinStart();
+        }
+        if (run.IsSucceeded) return 0;
+        output.WriteLine("tower-soak: the run ended at floor " + run.Current);
+        return 1;
+    }
+
+    private static string Report(int floor, SceneObjectCensus census)
+    {
+        var (live, destroyed) = census.Count();
+        var heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+        using var self = Process.GetCurrentProcess();
+        var rss = self.WorkingSet64 / 1048576.0;
+        return string.Create(CultureInfo.InvariantCulture, $"after floor {floor}: objects {live}, destroyed {destroyed}, heap {heap:F1} MiB, rss {rss:F1} MiB");
+    }
+}
