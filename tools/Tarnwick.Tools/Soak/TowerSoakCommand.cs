@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
@@ -51,12 +52,16 @@ public static class TowerSoakCommand
                 (floor, fought) = (run.Current, 0f);
             }
             fought += Frame;
-            if (fought >= FightSeconds) CProjectManager.Existing?.EntityManager?.LiveMainEntity?.SetWinStart();
+            if (fought >= FightSeconds) WinFloor();
         }
         if (run.IsSucceeded) return 0;
         output.WriteLine("tower-soak: the run ended at floor " + run.Current);
         return 1;
     }
+
+    // Apart, so no stack slot of the loop above keeps the last floor's hunter (and through it the floor) alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void WinFloor() => CProjectManager.Existing?.EntityManager?.LiveMainEntity?.SetWinStart();
 
     private static string Report(int floor, SceneObjectCensus census)
     {
