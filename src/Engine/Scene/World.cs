@@ -10,6 +10,7 @@ namespace Tarnwick.Engine.Scene;
 /// the delayed calls, time and the engine's services. The host (window or headless) calls
 /// <see cref="Step"/> once a frame; tests call it directly with any frame length.
 /// </summary>
+[SharedAsset]
 public sealed partial class World
 {
     [ThreadStatic] private static World? s_current;
