@@ -86,7 +86,10 @@ public sealed partial class World
         return detached;
     }
 
-    /// <summary>A deep copy of a template (or of a live object), made live; OnCreate runs before it returns.</summary>
+    /// <summary>
+    /// A deep copy of a template (or of a live object), made live; OnCreate runs before it returns. The copy shares
+    /// only assets and services (<see cref="SharedAssetAttribute"/>) and objects outside the tree with its source.
+    /// </summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool worldPositionStays = false)
     {
         var copy = TemplateCloner.Clone(template);
