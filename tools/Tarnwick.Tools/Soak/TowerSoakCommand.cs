@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
@@ -68,7 +69,47 @@ public static class TowerSoakCommand
         var (live, destroyed) = census.Count();
         var heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
         using var self = Process.GetCurrentProcess();
-        var rss = self.WorkingSet64 / 1048576.0;
-        return string.Create(CultureInfo.InvariantCulture, $"after floor {floor}: objects {live}, destroyed {destroyed}, heap {heap:F1} MiB, rss {rss:F1} MiB");
+        return new FloorReport(floor, live, destroyed, heap, self.WorkingSet64 / 1048576.0).ToString();
     }
+
+    /// <summary>Runs the command as a child process with its managed heap capped, and answers its output and exit code.</summary>
+    public static async Task<(int ExitCode, string Output)> RunCapped(int floors, long heapLimitBytes, TimeSpan limit)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(TowerSoakCommand).Assembly.Location);
+        start.ArgumentList.Add("tower-soak");
+        start.ArgumentList.Add(floors.ToString(CultureInfo.InvariantCulture));
+        start.Environment["DOTNET_GCHeapHardLimit"] = "0x" + heapLimitBytes.ToString("x", CultureInfo.InvariantCulture);
+        using var child = Process.Start(start)!;
+        using var cancel = new CancellationTokenSource(limit);
+        try
+        {
+            var errors = child.StandardError.ReadToEndAsync(cancel.Token);
+            var output = await child.StandardOutput.ReadToEndAsync(cancel.Token);
+            await child.WaitForExitAsync(cancel.Token);
+            return (child.ExitCode, output + await errors);
+        }
+        catch (OperationCanceledException)
+        {
+            child.Kill(entireProcessTree: true);
+            throw new TimeoutException($"tower-soak {floors} did not end within {limit}");
+        }
+    }
+}
+
+/// <summary>One line of tower-soak's output: what is left after a floor, once the next one is in play.</summary>
+public sealed partial record FloorReport(int Floor, int Objects, int Destroyed, double HeapMiB, double RssMiB)
+{
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"after floor {Floor}: objects {Objects}, destroyed {Destroyed}, heap {HeapMiB:F1} MiB, rss {RssMiB:F1} MiB");
+
+    /// <summary>Every report line of an output, in order; other lines are passed over.</summary>
+    public static List<FloorReport> ParseAll(string output) =>
+        output.Split('\n').Select(l => Line().Match(l)).Where(m => m.Success).Select(m => new FloorReport(
+            int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
+            int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture),
+            double.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture))).ToList();
+
+    [GeneratedRegex(@"^after floor (\d+): objects (\d+), destroyed (\d+), heap ([\d.]+) MiB, rss ([\d.]+) MiB")]
+    private static partial Regex Line();
 }
