@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Engine.Platform;
@@ -15,6 +16,7 @@ public sealed class RecordingUrlOpener : IUrlOpener
 }
 
 /// <summary>What the application knows about where it runs, and what it may ask of the system.</summary>
+[SharedAsset]
 public sealed class PlatformServices
 {
     public PlatformServices(string dataFolder, PlatformKind kind, SystemLanguage language, IUrlOpener urlOpener, string appVersion = "1.0.0",

@@ -41,15 +41,6 @@ public sealed class CEntityPlayerAIComponent : CEntityAutoPlayOwner
     public Vector3 CrashMoveTarget => m_vCrashMoveTarget;
     public Vector3 TargetPositioning => m_vTargetPositioning;
 
-    // Units are copies of one template: each copy's machine and skill list are its own, or the next floor's
-    // hunter would play the last one's skills.
-    protected override void OnCloned()
-    {
-        base.OnCloned();
-        m_pAIManager = new CAIManager();
-        m_pSkills = new CAutoSkillList();
-    }
-
     public void InitializeEntityComponet(CTableDataManager pTables)
     {
         UseTables(pTables);
