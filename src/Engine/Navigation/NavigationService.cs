@@ -39,6 +39,9 @@ public sealed class NavigationService
         return false;
     }
 
+    /// <summary>Brings a walker's route up to date on the surface (see <see cref="NavRoute.Update"/>); without a surface it is empty.</summary>
+    public bool UpdateRoute(NavRoute route, Vector3 from, Vector3 to, float seconds, ref int next) => route.Update(Grid, from, to, seconds, ref next);
+
     public bool IsReachable(Vector3 from, Vector3 to) => Grid?.IsReachable(from, to) ?? false;
 
     public bool SamplePosition(Vector3 p, float maxDistance, out NavHit hit)
