@@ -37,7 +37,6 @@ public static class TarnwickGame
         UI.Lobby.CTutorialTemplates.Register(world.Resources);
         UI.PetsStore.CPetTemplates.Register(world.Resources);
         UI.PetsStore.CPetBoxTemplates.Register(world.Resources);
-        UI.PetsStore.CPetTemplates.Register(world.Resources);
         UI.PetsStore.CStoreTemplates.Register(world.Resources);
         UI.PetsStore.CPeddlerTemplates.Register(world.Resources);
         UI.PetsStore.CHunterOfferTemplates.Register(world.Resources);

@@ -87,7 +87,6 @@ public sealed partial class CEntity : Behaviour
 
     private CEntityManager? m_pRegistry;
     private bool m_bDeleted;
-    internal bool m_bStepFaultLogged;
     private Clock? m_pClock;
 
     // Lengths of the unit's named actions, by state number (NaN: the unit has no row for it), read once.

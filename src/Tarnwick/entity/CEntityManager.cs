@@ -21,7 +21,7 @@ namespace Tarnwick.Entity;
 /// 5. Late steps: units deleted during the frame leave the step list, units registered during it join it (they
 ///    step from the next frame), in key order; then the pickups age, fly and take effect on the main hunter.
 /// A unit registered or deleted mid-frame therefore never steps twice or out of order, and no step allocates.
-/// A unit whose step throws ends only its own step that frame (logged once for the unit); the others go on.
+/// A unit whose step throws is logged once and taken out of the battle; the others go on.
 ///
 /// Keys run 1 to 989999, then wrap to 1, skipping keys still in use. Every kept unit reference (main hunter,
 /// sacrifice holder, pet, party members) is tested for life before use and forgotten by <see cref="ClearEntity"/>.
@@ -284,15 +284,18 @@ public sealed partial class CEntityManager : Behaviour
         }
     }
 
-    /// <summary>One unit's step; a unit that throws ends only its own step, and is logged once.</summary>
+    /// <summary>
+    /// One unit's step. A unit whose step throws is logged once and taken out of the battle: left in, it would throw
+    /// again every frame, half-stepped, with the others waiting on it.
+    /// </summary>
     private void StepUnit(CEntity unit)
     {
         try { unit.StepEntity(this); }
         catch (Exception e)
         {
-            if (unit.m_bStepFaultLogged) return;
-            unit.m_bStepFaultLogged = true;
-            Log.Error(unit, "StepEntity failed (logged once for this unit): " + e);
+            Log.Error(unit, $"StepEntity failed, key {unit.Key}: the unit is taken out of the battle: {e}");
+            try { unit.DeleteEntity(true); }
+            catch (Exception removal) { Log.Error(unit, "the failed unit could not be taken out cleanly: " + removal.Message); }
         }
     }
 
