@@ -79,6 +79,9 @@ public sealed partial class CEntityManager : Behaviour
 
     public CEntity? EquipPetEntity => IsLiveUnit(m_pEquipPetEntity) ? m_pEquipPetEntity : null;
     public int EquipPetGrade { get; private set; }
+
+    /// <summary>The pet's pickup chance per kill, in percent (0: its kind drops nothing).</summary>
+    public float PetDropChancePer => m_fPetDropChancePer;
     public int EquipPetKind { get; private set; }
 
     protected override void OnCreate()

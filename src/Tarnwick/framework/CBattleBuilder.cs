@@ -14,8 +14,8 @@ namespace Tarnwick.Framework;
 /// loading frame, and tests and benchmarks reach a battle through those scenes.
 ///
 /// It takes: the player data manager (the design tables and the player record), the unit registry, the scene that
-/// hosts the battle (its bound map and its leader), the world's seeded generator (every roll of the battle) and the
-/// game clock (the record's dated rules).
+/// hosts the battle (its bound map and its leader), the world's seeded generator (every roll of the battle), the
+/// game clock (the record's dated rules) and the root's settings (the hand-trying switches of a log build).
 ///
 /// It builds, in this order:
 /// 1. Context: the registry's scene, windows and record answers, then the rule context over the tables, the
@@ -54,10 +54,14 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         var data = Data;
         if (registry is null || data is null) return null;
         registry.SetSeams(new CBattleSeams { Scene = new CSceneBattle(pScene), Windows = new Ui.Battle.CHudBattleWindows(), Record = new CBattleRecord(data) });
-        var ctx = registry.UseRules(data.Tables, data.m_PlayerInfo, CAdvertisingTimeManager.Get, pRandom: new CGameRandomSource(pRandom));
+        var ctx = registry.UseRules(data.Tables, data.m_PlayerInfo, CAdvertisingTimeManager.Get, pDebug: Debug(), pRandom: new CGameRandomSource(pRandom));
         Ui.Battle.CHudBattleWindows.PrepareResources();
         return ctx;
     }
+
+    /// <summary>The hand-trying switches of the root's settings, passed on only in a log build.</summary>
+    private static CBattleDebug Debug() =>
+        new() { m_bTestImmortal = CProjectManager.Existing?.SettingManager is { IsLogBuildMode: true, IsImmortalMode: true } };
 
     // ---- 2. map ----------------------------------------------------------------------------------
 
