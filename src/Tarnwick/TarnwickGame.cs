@@ -28,7 +28,6 @@ public static class TarnwickGame
         CInGameTemplates.Register(world.Resources);
         UI.Battle.CSelectionTemplates.Register(world.Resources);
         UI.Lobby.CGrowthTemplates.Register(world.Resources);
-        CBattleMaps.Register(world.Resources);
         UI.Battle.CUIDefenceTemplates.Register(world.Resources);
         UI.Battle.CResultTemplates.Register(world.Resources);
         UI.Lobby.CSkillRendererTemplate.Register(world.Resources);
