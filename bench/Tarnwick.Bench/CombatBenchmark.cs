@@ -41,7 +41,7 @@ public sealed class CombatBenchmark : IBenchmark
     {
         if (report.Wants("combat_frame_ms_p99") || report.Wants("combat_alloc_bytes_per_frame"))
         {
-            using var floor = new BattleFloor(Frame, figures: true, stepByHand: false);
+            using var floor = new BattleFloor(Frame, figures: true);
             var (times, bytes) = Measure(floor);
             report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
             report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
@@ -62,7 +62,7 @@ public sealed class CombatBenchmark : IBenchmark
             cam.Transform.Position = new Vector3(0f, 14f, -10f);
             cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 5f) - cam.Transform.Position);
             CSceneRig.Sun(host.World, 50);
-            var floor = new BattleFloor(host.World, host.RunFrame, figures: true, stepByHand: false);
+            var floor = new BattleFloor(host.World, host.RunFrame, figures: true);
             report.Figure("combat_window_frame_ms_p99", BenchTools.Percentile(Measure(floor).Times, 99), "ms");
         }
         finally { Directory.Delete(data, recursive: true); }
