@@ -22,7 +22,7 @@ internal sealed class BattleFloor : IDisposable
     public readonly Action RunFrame;
     public readonly CTableDataManager Tables;
     public readonly CEntityManager Registry;
-    public readonly CBattleSeams Seams = new();
+    public readonly CBattleOutlets Outlets = new();
 
     /// <param name="figures">The units wear their figures, which pose every frame as in a battle.</param>
     public BattleFloor(float frameSeconds, bool figures)
@@ -40,7 +40,7 @@ internal sealed class BattleFloor : IDisposable
         CBattleTemplates.Register(World.Resources);
         if (figures) CUnitFigures.Register(World.Resources);
         Registry = World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        Registry.SetSeams(Seams);
+        Registry.SetOutlets(Outlets);
     }
 
     private BattleFloor(HeadlessFixture fixture, CProjectManager root)
@@ -50,7 +50,7 @@ internal sealed class BattleFloor : IDisposable
         RunFrame = fixture.Host.RunFrame;
         Tables = root.TableDataManager!;
         Registry = root.EntityManager!;
-        Seams = Registry.Seams;
+        Outlets = Registry.Outlets;
     }
 
     /// <summary>
@@ -86,7 +86,7 @@ internal sealed class BattleFloor : IDisposable
     /// <summary>Plays the first tower floor on the real rules for this record: stones and options act only there.</summary>
     public CBattleContext PlayTower(PlayerInfo player)
     {
-        Seams.Scene.PlayState = E_GamePlayState.ePlay;
+        Outlets.Scene.PlayState = E_GamePlayState.ePlay;
         player.m_lastPlayDungeon = 1;
         var ctx = Registry.UseRules(Tables, player);
         ctx.Mode = E_InGameMode.eDevilTower;

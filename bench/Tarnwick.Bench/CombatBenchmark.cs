@@ -70,7 +70,7 @@ public sealed class CombatBenchmark : IBenchmark
 
     private static (List<double> Times, double Bytes) Measure(BattleFloor floor)
     {
-        var (world, tables, registry, seams) = (floor.World, floor.Tables, floor.Registry, floor.Seams);
+        var (world, tables, registry, outlets) = (floor.World, floor.Tables, floor.Registry, floor.Outlets);
         CProjectileTemplates.Register(world.Resources);
         CEffectTemplates.Register(world.Resources);
         floor.PlayTower(PlayerInfo.Create());
@@ -82,7 +82,7 @@ public sealed class CombatBenchmark : IBenchmark
 
         var hunters = new List<CEntity>();
         for (var i = 0; i < 8; i++) hunters.Add(floor.Hunter(1001 + i, new Vector3(i * 1.5f - 5f, 0, 0)));
-        seams.Scene.MainEntity = hunters[0];
+        outlets.Scene.MainEntity = hunters[0];
         var monsters = new List<CEntity>();
         for (var i = 0; i < 60; i++)
             monsters.Add(floor.Unit(2001 + i % 6, CBattleTemplates.MonsterPlayer, new Vector3(i % 12 * 1.5f - 8f, 0, 6 + i / 12 * 1.5f)));

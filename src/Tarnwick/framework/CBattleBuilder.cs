@@ -53,11 +53,18 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         var registry = Registry;
         var data = Data;
         if (registry is null || data is null) return null;
-        registry.SetSeams(new CBattleSeams { Scene = new CSceneBattle(pScene), Windows = new Ui.Battle.CHudBattleWindows(), Record = new CBattleRecord(data) });
-        var ctx = registry.UseRules(data.Tables, data.m_PlayerInfo, CAdvertisingTimeManager.Get, pDebug: Debug(), pRandom: new CGameRandomSource(pRandom));
+        registry.SetOutlets(new CBattleOutlets { Scene = new CSceneBattle(pScene), Windows = new Ui.Battle.CHudBattleWindows(), Record = new CBattleRecord(data) });
+        var ctx = UseRules(registry, data, pRandom);
         Ui.Battle.CHudBattleWindows.PrepareResources();
         return ctx;
     }
+
+    /// <summary>
+    /// The registry's rules on the player's record, for a battle or the lobby's display units (the skill
+    /// demonstration fights on the same rules, in the lobby's mode).
+    /// </summary>
+    public static CBattleContext UseRules(CEntityManager pRegistry, CGameDataManager pData, GameRandom pRandom) =>
+        pRegistry.UseRules(pData.Tables, pData.m_PlayerInfo, CAdvertisingTimeManager.Get, pDebug: Debug(), pRandom: new CGameRandomSource(pRandom));
 
     /// <summary>The hand-trying switches of the root's settings, passed on only in a log build.</summary>
     private static CBattleDebug Debug() =>
