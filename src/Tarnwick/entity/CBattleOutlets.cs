@@ -214,15 +214,16 @@ public interface IBattleCombat
 
 /// <summary>
 /// The outlets of one battle's units. The battle builder gives the unit rules and the scene, windows and record of
-/// its battle. Outside a battle there is no record (a display unit's kills and skills count for nothing) and, until
-/// the lobby wires its display rules, no unit rules: a unit registered then has no stats object and no option
-/// store. The rest answer from the current scene and the managers.
+/// its battle; the lobby's display units get the rules alone, without windows or record (they show no gauge, and
+/// their kills and skills count for nothing). Before either, there are no unit rules: a unit registered then has
+/// no stats object and no option store. The scene, combat and auto-play answers read the current scene and the
+/// managers.
 /// </summary>
 public sealed class CBattleOutlets
 {
     public IUnitRules? Rules;
     public IBattleScene Scene = new CSceneBattle();
-    public IBattleWindows Windows = new Ui.Battle.CHudBattleWindows();
+    public IBattleWindows? Windows;
     public IBattleRecord? Record;
     public IBattleCombat Combat = new Tarnwick.Combat.CCombatActions();
     public IAutoPlayBattle AutoPlay = new CSceneAutoPlay();

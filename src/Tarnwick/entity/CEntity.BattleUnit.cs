@@ -47,13 +47,13 @@ public sealed partial class CEntity : IBattleUnit
     public void PlayEffect(string strEffectKey, float fDuration) => Registry?.Outlets.Combat.PlayEffect(this, strEffectKey, fDuration);
 
     public void ShowDamageNumber(float fValue, int nKind, bool bSecondAnchor) =>
-        Registry?.Outlets.Windows.ShowDamageNumber(this, fValue, nKind, bSecondAnchor);
+        Registry?.Outlets.Windows?.ShowDamageNumber(this, fValue, nKind, bSecondAnchor);
 
-    public void ShowHealNumber(float fValue) => Registry?.Outlets.Windows.ShowHealNumber(this, fValue);
+    public void ShowHealNumber(float fValue) => Registry?.Outlets.Windows?.ShowHealNumber(this, fValue);
 
     public void RefreshHealthBar() => m_pEntityHPGauge?.HpBar?.Refresh();
 
-    public void ShowImmortalGauge(float fRate) => Registry?.Outlets.Windows.ShowImmortalGauge(this, fRate);
+    public void ShowImmortalGauge(float fRate) => Registry?.Outlets.Windows?.ShowImmortalGauge(this, fRate);
 
     public void ShowShield(float fRate)
     {
@@ -87,7 +87,7 @@ public sealed partial class CEntity : IBattleUnit
         CEntityBuilder.CreateTrap(registry, this, name, Position, stats.Stats.AttackPower, 0f, 0f);
     }
 
-    public void OnDropItem(int nGeneralTypeCode) => Registry?.Outlets.Windows.OnDropItem(this, nGeneralTypeCode);
+    public void OnDropItem(int nGeneralTypeCode) => Registry?.Outlets.Windows?.OnDropItem(this, nGeneralTypeCode);
 
     public void AddAutoSkill(int nSkillCode, int nSkillLevel)
     {

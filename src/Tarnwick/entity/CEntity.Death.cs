@@ -63,15 +63,15 @@ public sealed partial class CEntity
         if (outlets.Scene.Mode == E_InGameMode.eDefence)
         {
             outlets.Record?.AddWaveKill(m_nWaveScore);
-            outlets.Windows.DefenceMonsterKill();
+            outlets.Windows?.DefenceMonsterKill();
         }
         var main = registry.LiveMainEntity;
         if (main is not null && !main.IsDead) main.GetAbility()?.CountKill(Position);
-        if (!outlets.Windows.IsTowerWindowOpen) return;
+        if (outlets.Windows?.IsTowerWindowOpen != true) return;
 
-        outlets.Windows.AddMonsterExp(GetAbility()?.DieExp ?? 0);
-        outlets.Windows.AddKillCount(1);
-        outlets.Windows.SetMonsterCount(registry.MonsterCount);
+        outlets.Windows?.AddMonsterExp(GetAbility()?.DieExp ?? 0);
+        outlets.Windows?.AddKillCount(1);
+        outlets.Windows?.SetMonsterCount(registry.MonsterCount);
         if (m_eRacialType == E_RacialType.eBoss && outlets.Scene.IsFullGauge)
         {
             outlets.Record?.AddEliteMonsterCount();
@@ -109,14 +109,14 @@ public sealed partial class CEntity
         m_fReviveTime = ReviveWait(m_fOriginalReviveTime, m_fReviveTimeRate, m_nReviveCount, decrease, outlets.Rules?.ReviveTimeFactor(this) ?? 1f);
         m_nReviveCount++;
         ResetAutoPlayCoolZeroSkills();
-        if (outlets.Windows.IsTowerWindowOpen) outlets.Windows.SetDie(this);
+        if (outlets.Windows?.IsTowerWindowOpen == true) outlets.Windows.SetDie(this);
 
         if (outlets.Scene.Mode == E_InGameMode.eDefence)
         {
-            outlets.Windows.DefenceSetDie(this);
+            outlets.Windows?.DefenceSetDie(this);
             if (registry.IsAllDiePlayer(null))
             {
-                outlets.Windows.ReportDefenceWipe();
+                outlets.Windows?.ReportDefenceWipe();
                 SetWaveEnd();
             }
             else if (registry.LiveMainEntity == this && registry.GetHighHealthRatePlayer() is { } pick)
@@ -128,8 +128,8 @@ public sealed partial class CEntity
             }
         }
         else if (outlets.Scene.Mode == E_InGameMode.eDevilTower && !registry.IsOriginalAllDiePlayer()
-                 && registry.LiveMainEntity == this && outlets.Windows.IsTowerWindowOpen)
-            outlets.Windows.SetChangePlayer(registry.GetHighHealthRatePlayer());
+                 && registry.LiveMainEntity == this && outlets.Windows?.IsTowerWindowOpen == true)
+            outlets.Windows?.SetChangePlayer(registry.GetHighHealthRatePlayer());
     }
 
     /// <summary>
@@ -173,11 +173,11 @@ public sealed partial class CEntity
         ChangeState(E_State.eIdle1, 0);
         var tower = outlets.Scene.Mode == E_InGameMode.eDevilTower;
         if (tower && bNoraml && registry.LiveMainEntity is { } main && main != this) Position = main.Position;
-        if (wasAllDead && outlets.Windows.IsTowerWindowOpen) outlets.Windows.SetChangePlayer(registry.GetHighHealthRatePlayer());
+        if (wasAllDead && outlets.Windows?.IsTowerWindowOpen == true) outlets.Windows?.SetChangePlayer(registry.GetHighHealthRatePlayer());
         outlets.Record?.AddDailyMission(E_MissionType.eCumulativeResurrectionCount);
         outlets.Rules?.OnRevived(this, registry);
-        if (outlets.Windows.IsTowerWindowOpen) outlets.Windows.SetRevive(this);
-        else if (outlets.Scene.Mode == E_InGameMode.eDefence) outlets.Windows.DefenceSetRevive(this);
+        if (outlets.Windows?.IsTowerWindowOpen == true) outlets.Windows.SetRevive(this);
+        else if (outlets.Scene.Mode == E_InGameMode.eDefence) outlets.Windows?.DefenceSetRevive(this);
         if (!outlets.Scene.IsReachable(Position))
         {
             Position = outlets.Scene.GetLandPositionByRange(Position, 0f, 1f, 5);
@@ -196,7 +196,7 @@ public sealed partial class CEntity
         m_fWinSlowShowTime = WinSlowSeconds;
         m_fWinSlowShowTick = 0f;
         registry.Outlets.Scene.PlayState = E_GamePlayState.eWin;
-        registry.Outlets.Windows.ShowWinFx();
+        registry.Outlets.Windows?.ShowWinFx();
     }
 
     /// <summary>Ends a defence run.</summary>
@@ -205,6 +205,6 @@ public sealed partial class CEntity
         var registry = Registry;
         if (registry is null) return;
         registry.Outlets.Scene.PlayState = E_GamePlayState.eWin;
-        registry.Outlets.Windows.EnterDefenceResult();
+        registry.Outlets.Windows?.EnterDefenceResult();
     }
 }

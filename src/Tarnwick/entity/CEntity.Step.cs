@@ -22,7 +22,7 @@ public sealed partial class CEntity
                 m_bWinShowStart = false;
                 battle.Scale = 1f;
                 m_fWinSlowShowTick = 0f;
-                registry.Outlets.Windows.EnterResult();
+                registry.Outlets.Windows?.EnterResult();
                 return;
             }
         }

@@ -35,14 +35,6 @@ public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
         return ctx;
     }
 
-    /// <summary>The battle is over: until the next builds its own, units are display units without rules.</summary>
-    private void ForgetBattle()
-    {
-        m_pContext = null;
-        m_pBattle = null;
-        SetOutlets(new CBattleOutlets());
-    }
-
     /// <summary>The equipped pet's ultimate in this battle, made when the pet comes in; none outside a battle.</summary>
     public CUltimateSkillMng? Ultimate { get; private set; }
 

@@ -147,7 +147,7 @@ public sealed partial class CEntityManager
                 var g = 5 + Dice.Range(0, 5);
                 var amount = (int)(g * (1f + party.GetValue(E_OptionEntity.eGoldGetPer) / 100f));
                 Outlets.Record?.AddInGameGold(amount);
-                Outlets.Windows.ShowGold(main, amount);
+                Outlets.Windows?.ShowGold(main, amount);
                 main.Ability.AddDropItem(ctx, GoldPickupCode, 1);
                 if (ctx.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, amount, clock);
                 break;

@@ -158,7 +158,7 @@ public sealed partial class CEntityManager : Behaviour
         if (eClass != E_Class.eMonster) return;
         Ultimate?.SetEntityMatrix(pEntity); // a monster coming in during the slow is slowed for what is left of it
         m_nMonsterCount++;
-        Outlets.Windows.SetMonsterCount(m_nMonsterCount);
+        Outlets.Windows?.SetMonsterCount(m_nMonsterCount);
     }
 
     /// <summary>The counter's key, or the next one not in use after it (wrapping after 989999).</summary>
@@ -331,7 +331,7 @@ public sealed partial class CEntityManager : Behaviour
         m_nMakeEntityKey = 1;
     }
 
-    /// <summary>The scene's teardown: everything of the battle goes, its rules and outlets too, and the battle clock starts afresh.</summary>
+    /// <summary>The scene's teardown: everything of the battle goes, and the battle clock starts afresh.</summary>
     public void ClearEntity()
     {
         ReSetEntity();
@@ -344,7 +344,6 @@ public sealed partial class CEntityManager : Behaviour
         EquippedPet = null;
         PetSkillRow = null;
         BattleClock = new Clock(World.Time);
-        ForgetBattle();
     }
 
     /// <summary>Leaving a state: the display units and their stats objects go.</summary>

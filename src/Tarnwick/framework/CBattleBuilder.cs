@@ -60,10 +60,17 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
     }
 
     /// <summary>
-    /// The registry's rules on the player's record, for a battle or the lobby's display units (the skill
-    /// demonstration fights on the same rules, in the lobby's mode).
+    /// The lobby's display units (the skill demonstration, the model stages): the rules of a battle on the
+    /// player's record, in the lobby's mode, without the battle's windows or record, so they show no gauge and
+    /// count for nothing.
     /// </summary>
-    public static CBattleContext UseRules(CEntityManager pRegistry, CGameDataManager pData, GameRandom pRandom) =>
+    public static CBattleContext BuildDisplayContext(CEntityManager pRegistry, CGameDataManager pData, GameRandom pRandom)
+    {
+        pRegistry.SetOutlets(new CBattleOutlets());
+        return UseRules(pRegistry, pData, pRandom);
+    }
+
+    private static CBattleContext UseRules(CEntityManager pRegistry, CGameDataManager pData, GameRandom pRandom) =>
         pRegistry.UseRules(pData.Tables, pData.m_PlayerInfo, CAdvertisingTimeManager.Get, pDebug: Debug(), pRandom: new CGameRandomSource(pRandom));
 
     /// <summary>The hand-trying switches of the root's settings, passed on only in a log build.</summary>

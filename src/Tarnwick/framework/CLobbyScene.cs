@@ -31,7 +31,7 @@ public sealed class CLobbyScene : CWindowScene
 
     protected override void OnMapLoaded()
     {
-        if (CEntityManager.Get is { } registry && CGameDataManager.Get is { } data) CBattleBuilder.UseRules(registry, data, World.Random);
+        if (CEntityManager.Get is { } registry && CGameDataManager.Get is { } data) CBattleBuilder.BuildDisplayContext(registry, data, World.Random);
         if (!LoadMapEntity())
         {
             Log.Error(this, "base.LoadMapEntity() == false");

@@ -31,13 +31,13 @@ public static class CDungeonPickup
             var g = (int)(v + v * b / 100f);
             outlets.Record?.AddInGameGold(g);
             if (ctx?.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, g, clock);
-            outlets.Windows.ShowPickup(pLeader, g, CTexts.HudGoldTitle);
+            outlets.Windows?.ShowPickup(pLeader, g, CTexts.HudGoldTitle);
             return;
         }
         if (!s_dicCurrency.TryGetValue(kind, out var currency) || ctx is null) return;
         var n = (int)v;
         currency.Add(ctx.Player, n);
         outlets.Record?.SaveAccountData();
-        outlets.Windows.ShowPickup(pLeader, n, currency.Title);
+        outlets.Windows?.ShowPickup(pLeader, n, currency.Title);
     }
 }

@@ -24,7 +24,7 @@ public sealed class ModelComponentTests
             Game.Start();
             Game.FramesUntil(() => Game.States.Stack.Count == 1, what: "logo state");
             // The rules the lobby wires for its display units: the units here carry their stats objects.
-            CBattleBuilder.UseRules(Registry, Game.Root.GameDataManager!, Game.World.Random);
+            CBattleBuilder.BuildDisplayContext(Registry, Game.Root.GameDataManager!, Game.World.Random);
         }
 
         public GameFixture Game { get; }

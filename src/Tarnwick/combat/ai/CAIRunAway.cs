@@ -69,7 +69,7 @@ public sealed class CAIRunAway : CAIBase
         if (m_fDashRandomTick < m_fDashRandomTime || m_pAIManager.Random.Range(0, 100) >= DashChance) return;
         m_fDashRandomTick = 0f;
         var outlets = m_pOwner.Registry?.Outlets;
-        if (outlets?.Windows.IsTowerWindowOpen == true) outlets.AutoPlay.OnClickDash();
+        if (outlets?.Windows?.IsTowerWindowOpen == true) outlets.AutoPlay.OnClickDash();
     }
 
     private void UpdateSubPlayer()
