@@ -116,7 +116,7 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
     public void OnUpdateRun()
     {
         if (m_pOwner is not { } unit) return;
-        if (unit.OptionMng.IsStopOption() || unit.Registry?.Seams.Scene.PlayState == E_GamePlayState.ePause) return;
+        if (unit.OptionMng?.IsStopOption() == true || unit.Registry?.Outlets.Scene.PlayState == E_GamePlayState.ePause) return;
         var start = m_trCache.Position;
         var speed = unit.MoveLengthPerSec;
         switch (unit.MoveMethod)

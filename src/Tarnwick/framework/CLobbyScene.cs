@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Data;
+using Tarnwick.Entity;
 using Tarnwick.Player;
 
 namespace Tarnwick.Framework;
@@ -30,6 +31,7 @@ public sealed class CLobbyScene : CWindowScene
 
     protected override void OnMapLoaded()
     {
+        if (CEntityManager.Get is { } registry && CGameDataManager.Get is { } data) CBattleBuilder.BuildDisplayContext(registry, data, World.Random);
         if (!LoadMapEntity())
         {
             Log.Error(this, "base.LoadMapEntity() == false");

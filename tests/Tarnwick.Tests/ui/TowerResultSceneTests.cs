@@ -53,7 +53,7 @@ public sealed class TowerResultSceneTests
     {
         game.Root.GameDataManager!.m_PlayerInfo.m_survivalTime = nSeconds;
         game.Scenes.m_eGamePlayState = E_GamePlayState.eWin;
-        CEntityManager.Get!.Seams.Windows.EnterResult();
+        CEntityManager.Get!.Outlets.Windows!.EnterResult();
     }
 
     [Fact]
