@@ -45,9 +45,10 @@ public sealed class RaylibBackend : IHostBackend
     public bool CloseRequested => _open && Raylib.WindowShouldClose();
     public double RealTime => _open ? Raylib.GetTime() : 0;
 
-    /// <summary>Instances and instanced calls of the last frame, for the benchmark.</summary>
+    /// <summary>Instances, instanced calls and vertex-shader runs of the last frame, for the benchmark.</summary>
     public int LastInstances => _renderer?.LastInstances ?? 0;
     public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
+    public long LastVertices => _renderer?.LastVertices ?? 0;
 
     public void Open(HostOptions options)
     {
