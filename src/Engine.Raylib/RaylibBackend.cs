@@ -105,7 +105,7 @@ public sealed class RaylibBackend : IHostBackend
 
     public void EndFrame() => _frame.End();
 
-    public void SetRenderSize(int width, int height) => _frame.Ask(width, height);
+    public void SetResolutionScale(float scale) => _frame.Ask(scale);
 
     public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => _frame.Scale.WindowToPointer(window);
 

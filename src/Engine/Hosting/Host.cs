@@ -48,6 +48,8 @@ public sealed class Host : IDisposable
             ScreenWidth = backend.ScreenWidth,
             ScreenHeight = backend.ScreenHeight,
             TargetFrameRate = options.TargetFrameRate,
+            ResolutionScaleGiven = options.ResolutionScale,
+            ResolutionScale = options.ResolutionScale ?? 1f,
         };
         World = new World(new EngineServices
         {
@@ -98,7 +100,7 @@ public sealed class Host : IDisposable
 
     public void RunFrame()
     {
-        _backend.SetRenderSize(World.Platform.RenderWidth, World.Platform.RenderHeight);
+        _backend.SetResolutionScale(World.Platform.ResolutionScale);
         _backend.BeginFrame();
         UpdatePaused();
         var now = _backend.RealTime;
