@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -51,6 +52,8 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Vertex-shader runs of the last frame's instanced draws, over all cameras.</summary>
     public long LastVertices => _batcher.LastVertices + _glow.LastVertices;
 
+    public double Last3DMilliseconds { get; private set; }
+
     public void Render(World world)
     {
         Fonts.Refresh();
@@ -64,7 +67,9 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
         world.CollectActive(_lights);
         int screenW = _frame.Width, screenH = _frame.Height;
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], cameras[i].PixelRect, screenW, screenH);
+        Last3DMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         DrawScreenLists(world);
         if (_views.Count > 0) PruneViews();
