@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Hosting;
@@ -50,8 +51,15 @@ public sealed class RaylibBackend : IHostBackend
     public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
     public long LastVertices => _renderer?.LastVertices ?? 0;
 
+    /// <summary>Milliseconds opening took: the window (and its GL context), the renderer with its shaders and fonts, the sound device.</summary>
+    public (double Window, double Renderer, double Sound) OpenSplit { get; private set; }
+
+    /// <summary>Milliseconds the window's thread has spent on glyphs, and the whole set's background rasterising once done.</summary>
+    public (double MainThread, double? Background) TextSplit => (_fonts?.MainThreadMilliseconds ?? 0, _fonts?.BackgroundMilliseconds);
+
     public void Open(HostOptions options)
     {
+        var start = Stopwatch.GetTimestamp();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (set DISPLAY, run under xvfb-run, or use --headless)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -65,10 +73,12 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetTargetFPS(options.TargetFrameRate);
         ScreenWidth = Raylib.GetScreenWidth();
         ScreenHeight = Raylib.GetScreenHeight();
+        var opened = Stopwatch.GetTimestamp();
 
         _fonts = new FontLibrary(Path.Combine(ResourceRoot, DefaultFontPath), new GlyphSet());
         _fonts.Preload(Path.Combine(ResourceRoot, TextFolder));
         _renderer = new RaylibRenderer(_fonts, _frame);
+        var drawing = Stopwatch.GetTimestamp();
 
         // A missing device is reported once below, as the game's own warning.
         AlsaQuiet.Apply();
@@ -86,6 +96,8 @@ public sealed class RaylibBackend : IHostBackend
             // The logger does not exist yet; it is told on the first frame.
             _deferredNote = "no audio device: sounds are silent";
         }
+        OpenSplit = (Stopwatch.GetElapsedTime(start, opened).TotalMilliseconds, Stopwatch.GetElapsedTime(opened, drawing).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawing).TotalMilliseconds);
     }
 
     public void BeginFrame()
