@@ -9,7 +9,9 @@ namespace Tarnwick.Bench;
 /// The real tower's floor 1 auto-played from a new account in the window at 1280x720 and again at 1920x1080, at
 /// the desktop's 1/30 s, uncapped: the frames of play at each size, the larger size's p50 and p99 over the
 /// smaller's (the same 3D work over 2.25 times the pixels), and each size's frame split (update, 3D submission,
-/// 2D, present), the mean over the frames of play, so a change shows where it moved the time.
+/// 2D, present), the mean over the frames of play, so a change shows where it moved the time. The 1920x1080
+/// window is also played at a resolution scale of 2/3 (a 1280x720 picture stretched over it), what a slow machine
+/// can trade.
 /// </summary>
 public sealed class TowerWindowSizeBenchmark : IBenchmark
 {
@@ -17,7 +19,8 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
     private const int Measured = 900;
     private const int Warmup = 60;
 
-    private static readonly (string Name, int Width, int Height)[] s_Sizes = [("720", 1280, 720), ("1080", 1920, 1080)];
+    private static readonly (string Name, int Width, int Height, float Scale)[] s_Sizes =
+        [("720", 1280, 720, 1f), ("1080", 1920, 1080, 1f), ("1080_scaled", 1920, 1080, 2f / 3f)];
 
     public string Name => "tower_window_size";
 
@@ -39,8 +42,8 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
         var p99 = new double[s_Sizes.Length];
         for (var i = 0; i < s_Sizes.Length; i++)
         {
-            var (name, width, height) = s_Sizes[i];
-            var (times, split) = Play(width, height);
+            var (name, width, height, scale) = s_Sizes[i];
+            var (times, split) = Play(width, height, scale);
             p50[i] = BenchTools.Percentile(times, 50);
             p99[i] = BenchTools.Percentile(times, 99);
             report.Figure($"tower_window_{name}_frame_ms_p50", p50[i], "ms");
@@ -55,12 +58,12 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
     }
 
     /// <summary>Floor 1's frames of play at one window size, after a short warm-up, and their mean split.</summary>
-    private static (List<double> Times, FrameSplit Mean) Play(int width, int height)
+    private static (List<double> Times, FrameSplit Mean) Play(int width, int height, float scale)
     {
         var data = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
         try
         {
-            var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = width, Height = height };
+            var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = width, Height = height, ResolutionScale = scale };
             using var host = new Host(new RaylibBackend(GameResources.Root), options, GameResources.Root, logToFile: false);
             TarnwickGame.RegisterContent(host.World);
             TarnwickGame.Install(host.World);

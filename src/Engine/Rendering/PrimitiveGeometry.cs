@@ -113,7 +113,8 @@ internal static class PrimitiveGeometry
         Tri(indices, upper + s, lower + next, upper + next);
     }
 
-    private static void Tri(List<ushort> indices, int a, int b, int c)
+    /// <summary>One triangle's corners, in the order given (counter-clockwise seen from outside).</summary>
+    internal static void Tri(List<ushort> indices, int a, int b, int c)
     {
         indices.Add((ushort)a);
         indices.Add((ushort)b);
