@@ -101,7 +101,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         var rebuilt = false;
         foreach (var (path, e) in _fonts)
         {
-            Finish(path, e, wait: false);
+            Finish(path, e);
             if (e.Failed || e.Version == Glyphs.Version) continue;
             Load(path, e);
             rebuilt = true;
@@ -123,7 +123,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         if (!e.Loaded && !e.Failed)
         {
             var start = Stopwatch.GetTimestamp();
-            Finish(path, e, wait: false);
+            Finish(path, e);
             // Still rasterising the whole set: the characters known so far, now, on their own.
             if (!e.Loaded && !e.Failed) Load(path, e);
             MainThreadMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -131,11 +131,17 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         return e.Failed ? Raylib.GetFontDefault() : e.Font;
     }
 
-    /// <summary>Uploads a font rasterised on the worker when it is done (or, asked to, after waiting for it).</summary>
-    private void Finish(string path, Entry e, bool wait)
+    /// <summary>Uploads a font rasterised on the worker once it is done; until then it is left to run.</summary>
+    private void Finish(string path, Entry e)
     {
-        if (e.Pending is not { } pending || !wait && !pending.IsCompleted) return;
+        if (e.Pending is not { } pending || !pending.IsCompleted) return;
         e.Pending = null;
+        // The small atlas found the file unusable and said so already.
+        if (e.Failed)
+        {
+            pending.Result?.Free();
+            return;
+        }
         Upload(path, e, pending.Result);
     }
 
