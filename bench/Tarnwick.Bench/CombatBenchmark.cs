@@ -35,7 +35,8 @@ public sealed class CombatBenchmark : IBenchmark
     ];
 
     public string Name => "combat";
-    public IReadOnlyList<string> Figures { get; } = ["combat_frame_ms_p99", "combat_alloc_bytes_per_frame", "combat_window_frame_ms_p99"];
+    public IReadOnlyList<string> Figures { get; } = ["combat_frame_ms_p99", "combat_alloc_bytes_per_frame", "combat_window_frame_ms_p99", "combat_vertices_per_frame",
+        "combat_window_update_ms", "combat_window_3d_ms", "combat_window_2d_ms", "combat_window_present_ms"];
 
     public void Run(BenchReport report)
     {
@@ -46,24 +47,35 @@ public sealed class CombatBenchmark : IBenchmark
             report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
             report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
         }
-        if (!report.Wants("combat_window_frame_ms_p99")) return;
+        if (!Figures.Skip(3).Any(report.Wants)) return;
         if (!BenchTools.HasDisplay)
         {
-            report.Unavailable("combat_window_frame_ms_p99", "no display");
+            report.UnavailableAll("no display");
             return;
         }
         var data = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
         try
         {
             var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = 1280, Height = 720 };
-            using var host = new Host(new RaylibBackend(GameResources.Root), options, GameResources.Root, logToFile: false);
+            var backend = new RaylibBackend(GameResources.Root);
+            using var host = new Host(backend, options, GameResources.Root, logToFile: false);
             var cam = host.World.Create("Main Camera");
             cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
             cam.Transform.Position = new Vector3(0f, 14f, -10f);
             cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 5f) - cam.Transform.Position);
             CSceneRig.Sun(host.World, 50);
+            var splits = new List<FrameSplit>();
+            host.AfterFrame = _ => splits.Add(host.LastSplit);
             var floor = new BattleFloor(host.World, host.RunFrame, figures: true);
             report.Figure("combat_window_frame_ms_p99", BenchTools.Percentile(Measure(floor).Times, 99), "ms");
+            // The measured frames are the last ones run.
+            var measured = splits.TakeLast(Measured).ToList();
+            report.Figure("combat_window_update_ms", measured.Average(s => s.Update), "ms");
+            report.Figure("combat_window_3d_ms", measured.Average(s => s.Submit3D), "ms");
+            report.Figure("combat_window_2d_ms", measured.Average(s => s.Draw2D), "ms");
+            report.Figure("combat_window_present_ms", measured.Average(s => s.Present), "ms");
+            // The crowd is steady, so the last frame's count stands for every frame's.
+            report.Figure("combat_vertices_per_frame", backend.LastVertices, "vertices");
         }
         finally { Directory.Delete(data, recursive: true); }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -9,7 +10,9 @@ namespace Tarnwick.Engine.RaylibBackend;
 
 /// <summary>
 /// Fonts rasterised for just the characters the game uses. A character first met while drawing is added to the
-/// set and the atlases are rebuilt before the next frame; until then it shows as the font's fallback.
+/// set and the atlases are rebuilt before the next frame; until then it shows as the font's fallback. While the
+/// default font's whole set is still being rasterised in the background, the few characters met so far (the
+/// title's) are rasterised on their own, so the first frames never wait for the whole set.
 /// </summary>
 internal sealed class FontLibrary : ITextMeasurer, IDisposable
 {
@@ -57,11 +60,17 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public GlyphSet Glyphs { get; }
 
+    /// <summary>Time the window's thread has spent rasterising, uploading or waiting for glyphs, in milliseconds.</summary>
+    public double MainThreadMilliseconds { get; private set; }
+
+    /// <summary>How long the background rasterising of the whole set took, once it is done; null before.</summary>
+    public double? BackgroundMilliseconds { get; private set; }
+
     /// <summary>
     /// Starts gathering the characters of the text files under a folder and rasterising the default font for them
     /// on a worker thread. Every character of the text tables in five languages makes it the longest step of
-    /// opening the window; the game builds its root and loads its tables and account meanwhile, and the first
-    /// text drawn or measured waits only for what is left.
+    /// opening the window by far, so it runs beside the game's start and its first frames, which draw their few
+    /// characters from a small atlas of their own until the whole one is ready.
     /// </summary>
     public void Preload(string textFolder)
     {
@@ -71,17 +80,24 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         {
             Pending = Task.Run(() =>
             {
+                var watch = Stopwatch.StartNew();
                 var glyphs = new GlyphSet();
                 glyphs.Add(known);
                 glyphs.AddFolder(textFolder);
-                return Rasterise(path, glyphs.ToArray());
+                var rasterised = Rasterise(path, glyphs.ToArray());
+                BackgroundMilliseconds = watch.Elapsed.TotalMilliseconds;
+                return rasterised;
             }),
         };
     }
 
-    /// <summary>Rebuilds atlases that miss characters met since they were built; true when any was rebuilt.</summary>
+    /// <summary>
+    /// Takes in a background atlas that is done and rebuilds atlases that miss characters met since they were
+    /// built; true when any was rebuilt.
+    /// </summary>
     public bool Refresh()
     {
+        var start = Stopwatch.GetTimestamp();
         var rebuilt = false;
         foreach (var (path, e) in _fonts)
         {
@@ -90,6 +106,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             Load(path, e);
             rebuilt = true;
         }
+        MainThreadMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         return rebuilt;
     }
 
@@ -101,17 +118,30 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         {
             e = new Entry();
             _fonts[path] = e;
-            Load(path, e);
         }
-        Finish(path, e);
+        // A font in use is replaced only in Refresh, before the frame: this frame's queued text still draws from it.
+        if (!e.Loaded && !e.Failed)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Finish(path, e);
+            // Still rasterising the whole set: the characters known so far, now, on their own.
+            if (!e.Loaded && !e.Failed) Load(path, e);
+            MainThreadMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
         return e.Failed ? Raylib.GetFontDefault() : e.Font;
     }
 
-    /// <summary>Uploads a font rasterised on the worker, waiting for it when it is not done yet.</summary>
+    /// <summary>Uploads a font rasterised on the worker once it is done; until then it is left to run.</summary>
     private void Finish(string path, Entry e)
     {
-        if (e.Pending is not { } pending) return;
+        if (e.Pending is not { } pending || !pending.IsCompleted) return;
         e.Pending = null;
+        // The small atlas found the file unusable and said so already.
+        if (e.Failed)
+        {
+            pending.Result?.Free();
+            return;
+        }
         Upload(path, e, pending.Result);
     }
 
@@ -196,7 +226,8 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         foreach (var e in _fonts.Values)
         {
-            e.Pending?.Result?.Free();
+            // A run closed within its first frames does not wait for the whole set: it is freed when done.
+            e.Pending?.ContinueWith(t => t.Result?.Free(), TaskScheduler.Default);
             if (e.Loaded) Raylib.UnloadFont(e.Font);
         }
         _fonts.Clear();

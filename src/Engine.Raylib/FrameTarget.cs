@@ -5,25 +5,25 @@ using Tarnwick.Engine.Hosting;
 namespace Tarnwick.Engine.RaylibBackend;
 
 /// <summary>
-/// Where a frame is drawn: straight into the window, or, when a smaller render size is asked for, into a render
-/// texture of that size that is stretched over the window when the frame is presented. The display mode is never
+/// Where a frame is drawn: straight into the window at its own size, or, at a resolution scale below 1, into a
+/// render texture that much smaller that is stretched over the window when the frame is presented. The display mode is never
 /// changed. Everything that sizes the picture or reads the pointer asks this, not the window.
 /// </summary>
 internal sealed class FrameTarget : IDisposable
 {
     private RenderTexture2D _texture;
-    private int _askedWidth, _askedHeight;
+    private float _asked = 1f;
 
-    public RenderScale Scale { get; private set; } = RenderScale.Fit(1, 1, 0, 0);
+    public RenderScale Scale { get; private set; } = RenderScale.Fit(1, 1, 1f);
     public int Width => Scale.Width;
     public int Height => Scale.Height;
 
-    public void Ask(int width, int height) => (_askedWidth, _askedHeight) = (width, height);
+    public void Ask(float scale) => _asked = scale;
 
     /// <summary>Starts the frame: sizes the picture from the window and the asked size, and binds it.</summary>
     public void Begin()
     {
-        Scale = RenderScale.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _askedWidth, _askedHeight);
+        Scale = RenderScale.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _asked);
         Raylib.BeginDrawing();
         if (!Scale.Scaled)
         {

@@ -30,6 +30,9 @@ internal sealed class GlowBatcher : IDisposable
     public int LastInstances { get; private set; }
     public int LastCalls { get; private set; }
 
+    /// <summary>Vertex-shader runs: the six corners of each quad's two triangles, unindexed.</summary>
+    public long LastVertices => (long)LastInstances * (s_corners.Length / 3);
+
     public void ResetCounters() => LastInstances = LastCalls = 0;
 
     public void Clear()

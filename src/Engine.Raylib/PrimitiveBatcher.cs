@@ -19,41 +19,47 @@ internal sealed class PrimitiveBatcher : IDisposable
     /// <summary>A shape is one or more unit meshes, each placed by a matrix in the shape's own space.</summary>
     private readonly record struct Part(MeshKind Mesh, Matrix4x4 Local);
 
-    private readonly Mesh[] _meshes = new Mesh[(int)MeshKind.Count];
-    private readonly Bucket[] _opaque = new Bucket[(int)MeshKind.Count];
-    private readonly Bucket[] _transparent = new Bucket[(int)MeshKind.Count];
+    private readonly Mesh[][] _meshes = new Mesh[(int)MeshKind.Count][];
+    private readonly Bucket[][] _opaque = new Bucket[(int)MeshKind.Count][];
+    private readonly Bucket[][] _transparent = new Bucket[(int)MeshKind.Count][];
     private readonly Part[][] _parts;
 
     public PrimitiveBatcher()
     {
-        _meshes[(int)MeshKind.Cube] = Raylib.GenMeshCube(1, 1, 1);
-        _meshes[(int)MeshKind.Sphere] = Raylib.GenMeshSphere(0.5f, 12, 18);
-        _meshes[(int)MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 18);
-        _meshes[(int)MeshKind.Cone] = Raylib.GenMeshCone(0.5f, 1, 18);
-        _meshes[(int)MeshKind.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
-        _meshes[(int)MeshKind.Capsule] = CapsuleMesh(18, 6);
-        for (var i = 0; i < _opaque.Length; i++)
+        _meshes[(int)MeshKind.Cube] = [Raylib.GenMeshCube(1, 1, 1)];
+        _meshes[(int)MeshKind.Plane] = [Raylib.GenMeshPlane(1, 1, 1, 1)];
+        // The round kinds at every level of detail, coarsest first: rings and cap rings follow the slices.
+        _meshes[(int)MeshKind.Sphere] = Levels(s => PrimitiveGeometry.Sphere(s, s * 2 / 3));
+        _meshes[(int)MeshKind.Cylinder] = Levels(PrimitiveGeometry.Cylinder);
+        _meshes[(int)MeshKind.Cone] = Levels(PrimitiveGeometry.Cone);
+        _meshes[(int)MeshKind.Capsule] = Levels(s => CapsuleGeometry.Build(s, s / 3));
+        for (var i = 0; i < _meshes.Length; i++)
         {
-            _opaque[i] = new Bucket(_meshes[i]);
-            _transparent[i] = new Bucket(_meshes[i]);
+            _opaque[i] = _meshes[i].Select(m => new Bucket(m)).ToArray();
+            _transparent[i] = _meshes[i].Select(m => new Bucket(m)).ToArray();
         }
-        var downHalf = Matrix4x4.CreateTranslation(0, -0.5f, 0);
         _parts = new Part[(int)PrimitiveShape.Quad + 1][];
         _parts[(int)PrimitiveShape.Cube] = [new(MeshKind.Cube, Matrix4x4.Identity)];
         _parts[(int)PrimitiveShape.Sphere] = [new(MeshKind.Sphere, Matrix4x4.Identity)];
-        // Raylib's cylinder and cone stand on y = 0; the game's unit shapes are centred.
-        _parts[(int)PrimitiveShape.Cylinder] = [new(MeshKind.Cylinder, downHalf)];
-        _parts[(int)PrimitiveShape.Cone] = [new(MeshKind.Cone, downHalf)];
+        _parts[(int)PrimitiveShape.Cylinder] = [new(MeshKind.Cylinder, Matrix4x4.Identity)];
+        _parts[(int)PrimitiveShape.Cone] = [new(MeshKind.Cone, Matrix4x4.Identity)];
         _parts[(int)PrimitiveShape.Capsule] = [new(MeshKind.Capsule, Matrix4x4.Identity)];
         _parts[(int)PrimitiveShape.Plane] = [new(MeshKind.Plane, Matrix4x4.Identity)];
         // The quad stands upright and faces a camera looking along +z.
         _parts[(int)PrimitiveShape.Quad] = [new(MeshKind.Plane, Matrix4x4.CreateRotationX(-MathF.PI / 2))];
     }
 
-    /// <summary>The engine's seamless unit capsule, uploaded as a Raylib mesh.</summary>
-    private static unsafe Mesh CapsuleMesh(int slices, int capRings)
+    private static Mesh[] Levels(Func<int, (Vector3[], Vector3[], ushort[])> build)
     {
-        var (positions, normals, indices) = CapsuleGeometry.Build(slices, capRings);
+        var meshes = new Mesh[PrimitiveDetail.Levels];
+        for (var i = 0; i < meshes.Length; i++) meshes[i] = Upload(build(PrimitiveDetail.Slices[i]));
+        return meshes;
+    }
+
+    /// <summary>An engine-built indexed mesh, uploaded as a Raylib mesh.</summary>
+    private static unsafe Mesh Upload((Vector3[] Positions, Vector3[] Normals, ushort[] Indices) geometry)
+    {
+        var (positions, normals, indices) = geometry;
         var mesh = new Mesh(positions.Length, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -65,18 +71,25 @@ internal sealed class PrimitiveBatcher : IDisposable
         return mesh;
     }
 
-    /// <summary>Instances drawn by the last <see cref="Draw"/>, and the calls it took.</summary>
+    /// <summary>
+    /// Instances drawn since the counters were reset, the calls they took, and the vertices the vertex shader ran
+    /// for (an indexed mesh's corners once per instance, as the renderer's vertex cache shades them).
+    /// </summary>
     public int LastInstances { get; private set; }
     public int LastCalls { get; private set; }
+    public long LastVertices { get; private set; }
 
     public void Clear()
     {
-        foreach (var b in _opaque) b.Count = 0;
-        foreach (var b in _transparent) b.Count = 0;
+        foreach (var level in _opaque) foreach (var b in level) b.Count = 0;
+        foreach (var level in _transparent) foreach (var b in level) b.Count = 0;
     }
 
-    /// <summary>Queues a unit shape placed by a world matrix, unless the camera cannot see it.</summary>
-    public void Add(PrimitiveShape shape, in Matrix4x4 world, Math.Color color, in Frustum frustum)
+    /// <summary>
+    /// Queues a unit shape placed by a world matrix, unless the camera cannot see it, at the coarsest detail that
+    /// looks the same at its size on screen.
+    /// </summary>
+    public void Add(PrimitiveShape shape, in Matrix4x4 world, Math.Color color, in Frustum frustum, in ScreenMeasure screen)
     {
         if ((uint)shape >= (uint)_parts.Length) return;
         var buckets = color.A < 0.999f ? _transparent : _opaque;
@@ -86,7 +99,10 @@ internal sealed class PrimitiveBatcher : IDisposable
             // The unit meshes fit in a sphere of radius √3/2 about their centre.
             var radius = 0.8661f * MathF.Sqrt(MathF.Max(MathF.Max(Row(m, 0), Row(m, 1)), Row(m, 2)));
             if (!frustum.Contains(m.Translation, radius)) continue;
-            buckets[(int)part.Mesh].Add(Space.ToRaylib(m), color);
+            var levels = buckets[(int)part.Mesh];
+            // The round meshes' outline is a circle of radius 0.5 in the unit box; the widest axis sets its size.
+            var level = levels.Length == 1 ? 0 : PrimitiveDetail.Level(screen.RadiusPixels(m.Translation, radius * (0.5f / 0.8661f)));
+            levels[level].Add(Space.ToRaylib(m), color);
         }
     }
 
@@ -106,24 +122,30 @@ internal sealed class PrimitiveBatcher : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void ResetCounters() => LastInstances = LastCalls = 0;
-
-    private void DrawBuckets(Bucket[] buckets)
+    public void ResetCounters()
     {
-        foreach (var b in buckets)
-        {
-            if (b.Count == 0) continue;
-            b.Draw();
-            LastInstances += b.Count;
-            LastCalls++;
-        }
+        LastInstances = LastCalls = 0;
+        LastVertices = 0;
+    }
+
+    private void DrawBuckets(Bucket[][] buckets)
+    {
+        foreach (var level in buckets)
+            foreach (var b in level)
+            {
+                if (b.Count == 0) continue;
+                b.Draw();
+                LastInstances += b.Count;
+                LastCalls++;
+                LastVertices += (long)b.Count * b.VertexCount;
+            }
     }
 
     public void Dispose()
     {
-        foreach (var b in _opaque) b.Dispose();
-        foreach (var b in _transparent) b.Dispose();
-        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        foreach (var level in _opaque) foreach (var b in level) b.Dispose();
+        foreach (var level in _transparent) foreach (var b in level) b.Dispose();
+        foreach (var level in _meshes) foreach (var m in level) Raylib.UnloadMesh(m);
     }
 
     /// <summary>The instances of one mesh, with their own vertex array sharing the mesh's buffers.</summary>
@@ -135,6 +157,8 @@ internal sealed class PrimitiveBatcher : IDisposable
         private int _capacity;
 
         public int Count;
+
+        public int VertexCount => mesh.VertexCount;
 
         public void Add(in Matrix4x4 m, Math.Color c)
         {

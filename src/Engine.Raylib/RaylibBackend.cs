@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Hosting;
@@ -45,12 +46,20 @@ public sealed class RaylibBackend : IHostBackend
     public bool CloseRequested => _open && Raylib.WindowShouldClose();
     public double RealTime => _open ? Raylib.GetTime() : 0;
 
-    /// <summary>Instances and instanced calls of the last frame, for the benchmark.</summary>
+    /// <summary>Instances, instanced calls and vertex-shader runs of the last frame, for the benchmark.</summary>
     public int LastInstances => _renderer?.LastInstances ?? 0;
     public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
+    public long LastVertices => _renderer?.LastVertices ?? 0;
+
+    /// <summary>Milliseconds opening took: the window (and its GL context), the renderer with its shaders and fonts, the sound device.</summary>
+    public (double Window, double Renderer, double Sound) OpenSplit { get; private set; }
+
+    /// <summary>Milliseconds the window's thread has spent on glyphs, and the whole set's background rasterising once done.</summary>
+    public (double MainThread, double? Background) TextSplit => (_fonts?.MainThreadMilliseconds ?? 0, _fonts?.BackgroundMilliseconds);
 
     public void Open(HostOptions options)
     {
+        var start = Stopwatch.GetTimestamp();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (set DISPLAY, run under xvfb-run, or use --headless)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -64,10 +73,12 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetTargetFPS(options.TargetFrameRate);
         ScreenWidth = Raylib.GetScreenWidth();
         ScreenHeight = Raylib.GetScreenHeight();
+        var opened = Stopwatch.GetTimestamp();
 
         _fonts = new FontLibrary(Path.Combine(ResourceRoot, DefaultFontPath), new GlyphSet());
         _fonts.Preload(Path.Combine(ResourceRoot, TextFolder));
         _renderer = new RaylibRenderer(_fonts, _frame);
+        var drawing = Stopwatch.GetTimestamp();
 
         // A missing device is reported once below, as the game's own warning.
         AlsaQuiet.Apply();
@@ -85,6 +96,8 @@ public sealed class RaylibBackend : IHostBackend
             // The logger does not exist yet; it is told on the first frame.
             _deferredNote = "no audio device: sounds are silent";
         }
+        OpenSplit = (Stopwatch.GetElapsedTime(start, opened).TotalMilliseconds, Stopwatch.GetElapsedTime(opened, drawing).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawing).TotalMilliseconds);
     }
 
     public void BeginFrame()
@@ -104,7 +117,7 @@ public sealed class RaylibBackend : IHostBackend
 
     public void EndFrame() => _frame.End();
 
-    public void SetRenderSize(int width, int height) => _frame.Ask(width, height);
+    public void SetResolutionScale(float scale) => _frame.Ask(scale);
 
     public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => _frame.Scale.WindowToPointer(window);
 

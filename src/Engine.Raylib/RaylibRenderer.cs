@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -48,6 +49,11 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
     public int LastInstances => _batcher.LastInstances + _glow.LastInstances;
     public int LastDrawCalls => _batcher.LastCalls + _glow.LastCalls;
 
+    /// <summary>Vertex-shader runs of the last frame's instanced draws, over all cameras.</summary>
+    public long LastVertices => _batcher.LastVertices + _glow.LastVertices;
+
+    public double Last3DMilliseconds { get; private set; }
+
     public void Render(World world)
     {
         Fonts.Refresh();
@@ -61,7 +67,9 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
         world.CollectActive(_lights);
         int screenW = _frame.Width, screenH = _frame.Height;
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], cameras[i].PixelRect, screenW, screenH);
+        Last3DMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         DrawScreenLists(world);
         if (_views.Count > 0) PruneViews();
@@ -114,6 +122,7 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         _batcher.Clear();
         _glow.Clear();
         var frustum = cam.GetFrustum();
+        var screen = ScreenMeasure.Of(cam, h);
         var camRight = t.Right;
         var camUp = t.Up;
         // By index: Commands is a read-only view, and foreach over one boxes its enumerator every frame.
@@ -124,7 +133,7 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
             switch (c.Kind)
             {
                 case DrawKind3D.Mesh:
-                    _batcher.Add(c.Shape, c.World, c.Color, frustum);
+                    _batcher.Add(c.Shape, c.World, c.Color, frustum, screen);
                     break;
                 case DrawKind3D.Strip:
                     if (frustum.Contains((c.A + c.B) * 0.5f, Vector3.Distance(c.A, c.B) * 0.5f + c.Width) && GlowQuad.Strip(c.A, c.B, c.Width, eye, out var band))

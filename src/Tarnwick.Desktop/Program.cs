@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Logging;
@@ -11,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var main = Stopwatch.GetTimestamp();
         var parsed = CommandLine.Parse(args, out var error);
         if (parsed is null)
         {
@@ -55,6 +58,7 @@ public static class Program
             backend.Dispose();
             return 1;
         }
+        var hostBuilt = Stopwatch.GetTimestamp();
         using (host)
         {
             if (script is not null)
@@ -77,15 +81,30 @@ public static class Program
             }
             else TarnwickGame.Install(host.World);
             var run = plan is null ? null : new CAutoPlayRun(plan, new CAutoPlayGame());
-            if (run is not null)
-                host.AfterFrame = _ =>
-                {
-                    if (!run.IsFinished && run.Step(host.World.Time.DeltaTime)) CProjectManager.Existing?.ApplicationQuit();
-                };
+            var installed = Stopwatch.GetTimestamp();
+            host.AfterFrame = frame =>
+            {
+                if (frame == 1 && backend is RaylibBackend window) LogStartup(window, main, hostBuilt, installed);
+                if (run is not null && !run.IsFinished && run.Step(host.World.Time.DeltaTime)) CProjectManager.Existing?.ApplicationQuit();
+            };
             host.Run();
             if (run is null) return 0;
             run.Stop();
             return run.IsSucceeded ? 0 : 1;
         }
+    }
+
+    /// <summary>Where the time to the first frame went, one line in the log (the benchmark reads it).</summary>
+    private static void LogStartup(RaylibBackend window, long main, long hostBuilt, long installed)
+    {
+        var (open, renderer, sound) = window.OpenSplit;
+        var (text, whole) = window.TextSplit;
+        var host = Stopwatch.GetElapsedTime(main, hostBuilt).TotalMilliseconds - open - renderer - sound;
+        var setUp = Stopwatch.GetElapsedTime(hostBuilt, installed).TotalMilliseconds;
+        var frame = Stopwatch.GetElapsedTime(installed).TotalMilliseconds;
+        static string Ms(double ms) => ms.ToString("F0", CultureInfo.InvariantCulture);
+        Log.Info(typeof(Program), $"start-up: {Ms(Stopwatch.GetElapsedTime(main).TotalMilliseconds)} ms from Main to the first frame shown: window {Ms(open)} ms, renderer {Ms(renderer)} ms, sound {Ms(sound)} ms, "
+            + $"the rest of the host {Ms(host)} ms, game set-up {Ms(setUp)} ms, first frame {Ms(frame)} ms (text {Ms(text)} ms of it); "
+            + (whole is { } w ? $"the whole glyph set {Ms(w)} ms in the background" : "the whole glyph set still rasterising in the background"));
     }
 }

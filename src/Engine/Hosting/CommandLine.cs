@@ -28,6 +28,8 @@ public static class CommandLine
                                  FRAME key NAME | FRAME click X Y | FRAME drag X1 Y1 X2 Y2 FRAMES | FRAME screenshot PATH
                                  (window pixels from the top-left)
           --size WxH           window size (default 1280x720)
+          --render-scale S     draw at S times the window's width and height (0.25 to 1, default the stored
+                                 setting or 1) and stretch the picture over the window: fewer pixels, faster frames
           --language NAME      the system language the game sees: korean, english, indonesian,
                                  chinesesimplified, chinesetraditional, other, or a culture name such as zh-TW
           --seed N             pin the random generator to seed N (a whole number): the game's own reseeds
@@ -96,7 +98,7 @@ public static class CommandLine
                 else modelCheck = true;
                 continue;
             }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language" or "--seed" or "--autoplay" or "--clock"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--fixed-dt" or "--input" or "--size" or "--language" or "--seed" or "--autoplay" or "--clock" or "--render-scale"))
                 return Fail(out error, $"unknown option '{Quote(args[i])}' (try --help)");
 
             var value = inline ?? (i + 1 < args.Count ? args[++i] : null);
@@ -134,6 +136,12 @@ public static class CommandLine
                     if (!TryParseSize(value, out var w, out var h))
                         return Fail(out error, $"--size needs WIDTHxHEIGHT in pixels (each 64 to {MaxSide}), not '{Quote(value)}'");
                     host = host with { Width = w, Height = h };
+                    break;
+                case "--render-scale":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !float.IsFinite(scale)
+                        || scale < RenderScale.MinimumScale || scale > 1f)
+                        return Fail(out error, $"--render-scale needs a share of the window from {RenderScale.MinimumScale.ToString(CultureInfo.InvariantCulture)} to 1, such as 0.75, not '{Quote(value)}'");
+                    host = host with { ResolutionScale = scale };
                     break;
                 case "--language":
                     if (!SystemLanguages.TryParse(value, out var language))

@@ -11,7 +11,7 @@ namespace Tarnwick.Engine.Hosting;
 public sealed class HeadlessBackend : IHostBackend
 {
     private double _clock;
-    private int _askedWidth, _askedHeight;
+    private float _scale = 1f;
 
     public HeadlessBackend(float frameSeconds = 1f / 60f)
     {
@@ -39,7 +39,7 @@ public sealed class HeadlessBackend : IHostBackend
     public int ScreenWidth { get => Scale.Width; set => WindowWidth = value; }
     public int ScreenHeight { get => Scale.Height; set => WindowHeight = value; }
 
-    public RenderScale Scale => RenderScale.Fit(WindowWidth, WindowHeight, _askedWidth, _askedHeight);
+    public RenderScale Scale => RenderScale.Fit(WindowWidth, WindowHeight, _scale);
     /// <summary>The pretend window's state, for tests of pause and resume.</summary>
     public bool Minimized { get; set; }
     public bool Focused { get; set; } = true;
@@ -54,7 +54,7 @@ public sealed class HeadlessBackend : IHostBackend
         if (options.FixedDeltaTime is { } dt) FrameSeconds = dt;
     }
 
-    public void SetRenderSize(int width, int height) => (_askedWidth, _askedHeight) = (width, height);
+    public void SetResolutionScale(float scale) => _scale = scale;
 
     public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => Scale.WindowToPointer(window);
 

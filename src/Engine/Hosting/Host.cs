@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
@@ -49,6 +50,8 @@ public sealed class Host : IDisposable
             ScreenWidth = backend.ScreenWidth,
             ScreenHeight = backend.ScreenHeight,
             TargetFrameRate = options.TargetFrameRate,
+            ResolutionScaleGiven = options.ResolutionScale,
+            ResolutionScale = options.ResolutionScale ?? 1f,
         };
         World = new World(new EngineServices
         {
@@ -111,10 +114,15 @@ public sealed class Host : IDisposable
     /// <summary>A window pixel from the top-left to the pointer position the game sees, for scripted input.</summary>
     public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => _backend.WindowToPointer(window);
 
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameSplit LastSplit { get; private set; }
+
     public void RunFrame()
     {
-        _backend.SetRenderSize(World.Platform.RenderWidth, World.Platform.RenderHeight);
+        var start = Stopwatch.GetTimestamp();
+        _backend.SetResolutionScale(World.Platform.ResolutionScale);
         _backend.BeginFrame();
+        var begun = Stopwatch.GetTimestamp();
         UpdatePaused();
         var now = _backend.RealTime;
         var dt = _options.FixedDeltaTime ?? (float)System.Math.Min(0.25, now - _lastRealTime);
@@ -124,7 +132,9 @@ public sealed class Host : IDisposable
         BeforeFrame?.Invoke(World.Time.FrameCount + 1);
         World.BeginFrame(dt);
         _backend.Audio.Update();
+        var updated = Stopwatch.GetTimestamp();
         World.Services.Renderer.Render(World);
+        var rendered = Stopwatch.GetTimestamp();
         World.EndFrame();
         _framesRun++;
         _clockSeconds += dt;
@@ -134,9 +144,18 @@ public sealed class Host : IDisposable
             _finalShotTaken = true;
             _screenshots.Add(shot);
         }
+        var ended = Stopwatch.GetTimestamp();
         foreach (var path in _screenshots) TakeScreenshot(path);
         _screenshots.Clear();
+        var shotsTaken = Stopwatch.GetTimestamp();
         _backend.EndFrame();
+        var presented = Stopwatch.GetTimestamp();
+        var render = Stopwatch.GetElapsedTime(updated, rendered).TotalMilliseconds;
+        var in3D = System.Math.Min(render, World.Services.Renderer.Last3DMilliseconds);
+        LastSplit = new FrameSplit(
+            Stopwatch.GetElapsedTime(begun, updated).TotalMilliseconds + Stopwatch.GetElapsedTime(rendered, ended).TotalMilliseconds,
+            in3D, render - in3D,
+            Stopwatch.GetElapsedTime(start, begun).TotalMilliseconds + Stopwatch.GetElapsedTime(shotsTaken, presented).TotalMilliseconds);
         AfterFrame?.Invoke(World.Time.FrameCount);
     }
 

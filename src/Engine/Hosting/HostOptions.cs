@@ -25,6 +25,9 @@ public sealed record HostOptions
     public int? Seed { get; init; }
     public string AppVersion { get; init; } = "1.0.0";
 
+    /// <summary>The share of the window's width and height to draw at (0.25 to 1), over the game's own setting.</summary>
+    public float? ResolutionScale { get; init; }
+
     /// <summary>The device's date and time at the start; from there it runs on by the frames' time.</summary>
     public DateTime? Clock { get; init; }
 }

@@ -21,8 +21,8 @@ public interface IHostBackend : IDisposable
     int ScreenWidth { get; }
     int ScreenHeight { get; }
 
-    /// <summary>The render size the platform asks for (0 = the window's own); the host passes it before each frame.</summary>
-    void SetRenderSize(int width, int height) { }
+    /// <summary>The resolution scale the platform asks for (1 = the window's own pixels); the host passes it before each frame.</summary>
+    void SetResolutionScale(float scale) { }
 
     /// <summary>A window pixel from the top-left to the pointer position the game sees (picture pixels from the bottom-left).</summary>
     Vector2 WindowToPointer(Vector2 window) => new(window.X, ScreenHeight - window.Y);

@@ -9,6 +9,9 @@ namespace Tarnwick.Engine.Hosting;
 public interface IRenderer
 {
     void Render(World world);
+
+    /// <summary>The part of the last <see cref="Render"/> spent on the cameras' 3D, in milliseconds; the rest is 2D.</summary>
+    double Last3DMilliseconds => 0;
 }
 
 /// <summary>

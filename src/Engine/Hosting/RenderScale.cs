@@ -3,26 +3,32 @@ using System.Numerics;
 namespace Tarnwick.Engine.Hosting;
 
 /// <summary>
-/// The picture the game draws when the platform asks for a render size smaller than the window: it keeps the
-/// window's shape, is no larger than the asked size in either direction, and is stretched to fill the window.
+/// The picture the game draws: the window's own pixels, or, at a resolution scale below 1, a picture of the window's
+/// shape that many times its width and height, stretched to fill the window (a slow machine's trade of pixels for
+/// speed).
 /// </summary>
 public readonly record struct RenderScale(int WindowWidth, int WindowHeight, int Width, int Height)
 {
     /// <summary>Whether the picture is drawn off screen and scaled up, rather than straight into the window.</summary>
     public bool Scaled => Width != WindowWidth || Height != WindowHeight;
 
-    /// <summary>The picture for a window and an asked size; a zero or larger asked size draws at the window's size.</summary>
-    public static RenderScale Fit(int windowWidth, int windowHeight, int askedWidth, int askedHeight)
+    /// <summary>The smallest resolution scale: below it text and figures break up.</summary>
+    public const float MinimumScale = 0.25f;
+
+    /// <summary>The picture for a window at a resolution scale, held between <see cref="MinimumScale"/> and 1.</summary>
+    public static RenderScale Fit(int windowWidth, int windowHeight, float scale)
     {
         windowWidth = System.Math.Max(1, windowWidth);
         windowHeight = System.Math.Max(1, windowHeight);
-        if (askedWidth <= 0 || askedHeight <= 0) return new RenderScale(windowWidth, windowHeight, windowWidth, windowHeight);
-        var s = MathF.Min(1f, MathF.Min((float)askedWidth / windowWidth, (float)askedHeight / windowHeight));
+        var s = Clamp(scale);
         if (s >= 1f) return new RenderScale(windowWidth, windowHeight, windowWidth, windowHeight);
         var w = System.Math.Max(1, (int)MathF.Round(windowWidth * s));
         var h = System.Math.Max(1, (int)MathF.Round(windowHeight * s));
         return new RenderScale(windowWidth, windowHeight, w, h);
     }
+
+    /// <summary>A scale held to what can be drawn; anything not a number draws the window's own pixels.</summary>
+    public static float Clamp(float scale) => float.IsFinite(scale) ? System.Math.Clamp(scale, MinimumScale, 1f) : 1f;
 
     /// <summary>A window pixel (from the top-left) to a pointer position in the picture (pixels from the bottom-left).</summary>
     public Vector2 WindowToPointer(Vector2 window)

@@ -46,9 +46,20 @@ public sealed class PlatformServices
     public int ScreenHeight { get; set; } = 720;
     public int TargetFrameRate { get; set; } = 70;
 
-    /// <summary>Size of the picture the game renders, scaled to fill the window; 0 means the screen's own size.</summary>
-    public int RenderWidth { get; set; }
-    public int RenderHeight { get; set; }
+    /// <summary>
+    /// The share of the window's width and height the game draws at (0.25 to 1), the picture stretched to fill the
+    /// window; 1, the default, draws the window's own pixels at any size.
+    /// </summary>
+    public float ResolutionScale
+    {
+        get => _resolutionScale;
+        set => _resolutionScale = Hosting.RenderScale.Clamp(value);
+    }
+
+    private float _resolutionScale = 1f;
+
+    /// <summary>The resolution scale given on the command line, if any: it wins over the game's stored setting.</summary>
+    public float? ResolutionScaleGiven { get; init; }
     public bool RunInBackground { get; set; } = true;
     public bool VSync { get; set; }
 

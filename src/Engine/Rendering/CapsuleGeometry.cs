@@ -38,14 +38,14 @@ internal static class CapsuleGeometry
         for (var s = 0; s < slices; s++)
         {
             var next = (s + 1) % slices;
-            Tri(indices, 0, 1 + s, 1 + next);
+            PrimitiveGeometry.Tri(indices, 0, 1 + s, 1 + next);
             for (var ring = 0; ring < rings.Count - 1; ring++)
             {
                 int a = 1 + ring * slices, b = a + slices;
-                Tri(indices, a + s, b + s, b + next);
-                Tri(indices, a + s, b + next, a + next);
+                PrimitiveGeometry.Tri(indices, a + s, b + s, b + next);
+                PrimitiveGeometry.Tri(indices, a + s, b + next, a + next);
             }
-            Tri(indices, bottom, last + next, last + s);
+            PrimitiveGeometry.Tri(indices, bottom, last + next, last + s);
         }
         return (positions.ToArray(), normals.ToArray(), indices.ToArray());
     }
@@ -61,12 +61,5 @@ internal static class CapsuleGeometry
         var y = CapHeight + CapHeight * cos;
         var normal = Vector3.Normalize(new Vector3(sin / Radius, cos / CapHeight, 0));
         return top ? (y, Radius * sin, normal.Y) : (-y, Radius * sin, -normal.Y);
-    }
-
-    private static void Tri(List<ushort> indices, int a, int b, int c)
-    {
-        indices.Add((ushort)a);
-        indices.Add((ushort)b);
-        indices.Add((ushort)c);
     }
 }

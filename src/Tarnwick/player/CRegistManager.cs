@@ -6,7 +6,7 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Player;
 
 /// <summary>
-/// The few settings kept outside the save file (language, sound switches, a one-time hint), as texts in the
+/// The few settings kept outside the save file (language, sound switches, a one-time hint, the resolution scale), as texts in the
 /// platform's preference store under the member names of <see cref="E_RegID"/>. A missing key reads as "";
 /// a text that does not parse counts as absent.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed class CRegistManager : Behaviour
         eEffectSoundState = 5,
         eLanguage = 6,
         eAbilityCheckBoxTutorial = 7,
+
+        /// <summary>The share of the window's width and height the game draws at (0.25 to 1); absent is 1.</summary>
+        eResolutionScale = 8,
     }
 
     [ThreadStatic] private static CRegistManager? s_instance;

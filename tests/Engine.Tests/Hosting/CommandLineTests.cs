@@ -11,7 +11,8 @@ public class CommandLineTests
         try
         {
             var o = CommandLine.Parse(["--data-dir", "d", "--frames", "300", "--screenshot", "out/shot.PNG", "--fixed-dt", "0.0143",
-                "--headless", "--input", script, "--size=1600x900", "--render-check", "--language", "zh-TW", "--seed", "-42"], out var error);
+                "--headless", "--input", script, "--size=1600x900", "--render-check", "--language", "zh-TW", "--seed", "-42",
+                "--render-scale", "0.75"], out var error);
             Assert.Null(error);
             Assert.NotNull(o);
             Assert.True(o.Headless);
@@ -24,6 +25,7 @@ public class CommandLineTests
             Assert.Equal((1600, 900), (o.Host.Width, o.Host.Height));
             Assert.Equal(Engine.Platform.SystemLanguage.ChineseTraditional, o.Host.Language);
             Assert.Equal(-42, o.Host.Seed);
+            Assert.Equal(0.75f, o.Host.ResolutionScale);
         }
         finally { File.Delete(script); }
 
@@ -37,6 +39,7 @@ public class CommandLineTests
         Assert.Null(plain.Host.Language);
         Assert.Null(plain.Host.Seed);
         Assert.Null(plain.Host.Clock);
+        Assert.Null(plain.Host.ResolutionScale);
         Assert.Null(plain.AutoPlay);
     }
 
@@ -53,6 +56,9 @@ public class CommandLineTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "1280")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "99999x720")]
+    [InlineData("--render-scale needs a share of the window from 0.25 to 1", "--render-scale", "0.1")]
+    [InlineData("--render-scale needs a share of the window from 0.25 to 1", "--render-scale", "1.5")]
+    [InlineData("--render-scale needs a share of the window from 0.25 to 1", "--render-scale", "NaN")]
     [InlineData("--screenshot writes a PNG", "--screenshot", "shot.jpg")]
     [InlineData("--input: no file", "--input", "/no/such/script.txt")]
     [InlineData("--headless takes no value", "--headless=yes")]

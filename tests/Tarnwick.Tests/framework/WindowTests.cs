@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.E_PositionState;
 
@@ -69,16 +70,24 @@ public sealed class WindowTests
     }
 
     [Theory]
-    [InlineData(2560, 1440, 720, 1280)]
-    [InlineData(1280, 720, 720, 1280)]
-    [InlineData(1000, 600, 600, 1000)]
-    public void Tall_screens_render_into_a_capped_picture(int width, int height, int lastHeight, int lastWidth)
+    // A tall window draws at its own size; the windows scale from their 720-unit root.
+    [InlineData(2560, 1440, null, 2560, 1440)]
+    [InlineData(1920, 1080, null, 1920, 1080)]
+    [InlineData(1000, 600, null, 1000, 600)]
+    // A stored scale below 1 draws fewer pixels, stretched over the window; one out of range is held to it.
+    [InlineData(1920, 1080, "0.5", 960, 540)]
+    [InlineData(1920, 1080, "7", 1920, 1080)]
+    [InlineData(1920, 1080, "0.01", 480, 270)]
+    [InlineData(1920, 1080, "fast", 1920, 1080)]
+    public void The_picture_is_the_window_s_own_size_unless_a_resolution_scale_is_stored(int width, int height, string? stored, int pictureWidth, int pictureHeight)
     {
-        using var game = Started(width, height);
-        Assert.Equal((lastHeight, lastWidth), (game.UI.LastHeight, game.UI.LastWidth));
-        var platform = game.World.Platform;
-        if (height >= 720) Assert.Equal((lastWidth, lastHeight), (platform.RenderWidth, platform.RenderHeight));
-        else Assert.Equal((0, 0), (platform.RenderWidth, platform.RenderHeight));
+        using var game = new GameFixture(packaged: true, screenWidth: width, screenHeight: height);
+        if (stored is not null) game.World.Platform.Preferences.SetString(nameof(CRegistManager.E_RegID.eResolutionScale), stored);
+        game.Start();
+        game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
+        game.Frames(1);
+        Assert.Equal((pictureWidth, pictureHeight), (game.World.Platform.ScreenWidth, game.World.Platform.ScreenHeight));
+        Assert.Equal(stored is "7" or "0.01", game.Log.Contains("resolution scale", LogLevel.Warning));
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Routines;
 using System.Collections;
 using System.Numerics;
+using System.Globalization;
+using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
@@ -37,10 +39,6 @@ public sealed class CUIManager : Behaviour
     public Ui.Battle.CHUDHPGaugeManager? m_pHudLifeGaugeManager;
     public Ui.Battle.CHUDHP2dNavyManager? m_pHud2dNavyManager;
 
-    public int m_nMaximumFullScreenResolutionHeight = 720;
-    public int m_nAccountMaximumFullScreenResolutionHeight = 720;
-    public int m_nLastHeight = 1280;
-    public int m_nLastWidth = 720;
     public float m_fResolutionRatio = 1f;
     public float m_fScreeeHeightRatio = 1f;
     public float m_fUIRootScale = 1f;
@@ -51,16 +49,12 @@ public sealed class CUIManager : Behaviour
 
     public float ScreenResolutionRatio => screenResolutionRatio;
     public float ScreenResolutionRatioRoot => screenResolutionRateRoot;
-    public int AccountMaximumFullScreenResolutionHeight => m_nAccountMaximumFullScreenResolutionHeight;
-    public int LastHeight => m_nLastHeight;
-    public int LastWidth => m_nLastWidth;
     public float ResolutionRatio => m_fResolutionRatio;
 
-    protected override void OnCreate() => m_nAccountMaximumFullScreenResolutionHeight = m_nMaximumFullScreenResolutionHeight;
 
     protected override void OnStart()
     {
-        ApplyScreenCap(World.Platform.ScreenWidth, World.Platform.ScreenHeight);
+        ApplyResolutionScale();
         SetupUIRoot();
         // The keyboard's focus walks the buttons of the window the keys act on.
         Focus = Object.Add<UiFocus>();
@@ -273,32 +267,22 @@ public sealed class CUIManager : Behaviour
     // ---- screen --------------------------------------------------------------------------
 
     /// <summary>
-    /// Tall screens draw into a render target no higher than the cap, scaled up to the window; the display
-    /// mode itself is never changed.
+    /// The picture is drawn at the window's own size, whatever its height (the windows scale from their 720-unit
+    /// root); a resolution scale below 1, from the command line or else the stored setting, draws it smaller and
+    /// stretches it over the window.
     /// </summary>
-    internal void ApplyScreenCap(int screenWidth, int screenHeight)
+    internal void ApplyResolutionScale()
     {
-        var a = m_nAccountMaximumFullScreenResolutionHeight;
         var platform = World.Platform;
-        if (a <= 0 || screenHeight <= 0)
+        if (platform.ResolutionScaleGiven is { } given)
         {
-            m_nLastHeight = screenHeight;
+            platform.ResolutionScale = given;
             return;
         }
-        var ratio = (float)a / screenHeight;
-        if (ratio > 1f)
-        {
-            m_nLastHeight = screenHeight;
-            m_nLastWidth = screenWidth;
-            m_nMaximumFullScreenResolutionHeight = m_nAccountMaximumFullScreenResolutionHeight = screenHeight;
-            platform.RenderWidth = 0;
-            platform.RenderHeight = 0;
-            return;
-        }
-        m_nLastWidth = (int)(ratio * screenWidth);
-        m_nLastHeight = a;
-        platform.RenderWidth = m_nLastWidth;
-        platform.RenderHeight = (int)(ratio * screenHeight);
+        if (!platform.Preferences.TryGetFloat(nameof(Player.CRegistManager.E_RegID.eResolutionScale), out var stored)) return;
+        platform.ResolutionScale = stored;
+        if (platform.ResolutionScale != stored)
+            Log.Warning(this, $"the stored resolution scale {stored.ToString(CultureInfo.InvariantCulture)} is outside {RenderScale.MinimumScale.ToString(CultureInfo.InvariantCulture)} to 1; drawing at {platform.ResolutionScale.ToString(CultureInfo.InvariantCulture)}");
     }
 
     private void SetupUIRoot()
