@@ -9,8 +9,11 @@ using Tarnwick.Player;
 namespace Tarnwick.Bench;
 
 /// <summary>
-/// The headless battle floor the unit benchmarks share: the fixture, the shipped tables, the battle templates
-/// and the unit registry, with units made by the factory from their table rows.
+/// The battle floor the unit benchmarks share, in one of two shapes. <see cref="OnTowerFloor"/> is the game's own:
+/// floor 1 of the tower entered from the lobby of a new account past its tutorial, so the battle builder puts the
+/// floor together (context, map, window, party, pet) as for a player. The other shape is a bare registry in a
+/// world someone else runs (the combat benchmark's own managers, a real window's host). Further units are made by
+/// the factory from their table rows.
 /// </summary>
 internal sealed class BattleFloor : IDisposable
 {
@@ -19,18 +22,17 @@ internal sealed class BattleFloor : IDisposable
     public readonly Action RunFrame;
     public readonly CTableDataManager Tables;
     public readonly CEntityManager Registry;
-    public readonly CBattleSeams Seams = new();
+    public readonly CBattleOutlets Outlets = new();
 
     /// <param name="figures">The units wear their figures, which pose every frame as in a battle.</param>
-    /// <param name="stepByHand">The registry is left out of the engine's frame and stepped by the benchmark.</param>
-    public BattleFloor(float frameSeconds, bool figures, bool stepByHand)
-        : this(new HeadlessFixture(frameSeconds: frameSeconds, folderPrefix: "tarnwick-bench-"), figures, stepByHand) { }
+    public BattleFloor(float frameSeconds, bool figures)
+        : this(new HeadlessFixture(frameSeconds: frameSeconds, folderPrefix: "tarnwick-bench-"), figures) { }
 
-    private BattleFloor(HeadlessFixture fixture, bool figures, bool stepByHand) : this(fixture.World, fixture.Host.RunFrame, figures, stepByHand) =>
+    private BattleFloor(HeadlessFixture fixture, bool figures) : this(fixture.World, fixture.Host.RunFrame, figures) =>
         m_pFixture = fixture;
 
     /// <summary>The floor in a world someone else runs, such as a real window's host.</summary>
-    public BattleFloor(World world, Action runFrame, bool figures, bool stepByHand)
+    public BattleFloor(World world, Action runFrame, bool figures)
     {
         World = world;
         RunFrame = runFrame;
@@ -38,9 +40,45 @@ internal sealed class BattleFloor : IDisposable
         CBattleTemplates.Register(World.Resources);
         if (figures) CUnitFigures.Register(World.Resources);
         Registry = World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        Registry.Enabled = !stepByHand;
-        Registry.SetSeams(Seams);
+        Registry.SetOutlets(Outlets);
     }
+
+    private BattleFloor(HeadlessFixture fixture, CProjectManager root)
+    {
+        m_pFixture = fixture;
+        World = fixture.World;
+        RunFrame = fixture.Host.RunFrame;
+        Tables = root.TableDataManager!;
+        Registry = root.EntityManager!;
+        Outlets = Registry.Outlets;
+    }
+
+    /// <summary>
+    /// Floor 1 of the tower in play, built by the game's battle scene from the record <paramref name="prepare"/>
+    /// shaped (its party, pet and stones); with <paramref name="stepByHand"/> the registry is left out of the
+    /// engine's frame and stepped by the benchmark.
+    /// </summary>
+    public static BattleFloor OnTowerFloor(float frameSeconds, bool stepByHand, Action<PlayerInfo>? prepare = null, bool collectDraws = false)
+    {
+        var fixture = BenchLobby.Start(frameSeconds, out var root, collectDraws, wholeTutorial: true, prepare: prepare);
+        try
+        {
+            root.GameDataManager!.m_PlayerInfo.m_lastPlayDungeon = 1;
+            CStateManager.Require().Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            fixture.FramesUntil(() => CSceneManager.Get?.m_eGamePlayState == E_GamePlayState.ePlay, limit: 3000, what: "the floor in play");
+            var floor = new BattleFloor(fixture, root);
+            floor.Registry.Enabled = !stepByHand;
+            return floor;
+        }
+        catch
+        {
+            fixture.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The floor's rule context; the tower floor's is the builder's.</summary>
+    public CBattleContext Context => Registry.Context ?? throw new InvalidOperationException("the floor has no battle rules");
 
     /// <summary>The headless fixture under the floor; none when the floor runs in a given world.</summary>
     public HeadlessFixture Fixture => m_pFixture ?? throw new InvalidOperationException("this floor runs in a given world");
@@ -48,7 +86,7 @@ internal sealed class BattleFloor : IDisposable
     /// <summary>Plays the first tower floor on the real rules for this record: stones and options act only there.</summary>
     public CBattleContext PlayTower(PlayerInfo player)
     {
-        Seams.Scene.PlayState = E_GamePlayState.ePlay;
+        Outlets.Scene.PlayState = E_GamePlayState.ePlay;
         player.m_lastPlayDungeon = 1;
         var ctx = Registry.UseRules(Tables, player);
         ctx.Mode = E_InGameMode.eDevilTower;

@@ -41,7 +41,7 @@ public sealed class CombatBenchmark : IBenchmark
     {
         if (report.Wants("combat_frame_ms_p99") || report.Wants("combat_alloc_bytes_per_frame"))
         {
-            using var floor = new BattleFloor(Frame, figures: true, stepByHand: false);
+            using var floor = new BattleFloor(Frame, figures: true);
             var (times, bytes) = Measure(floor);
             report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
             report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
@@ -62,7 +62,7 @@ public sealed class CombatBenchmark : IBenchmark
             cam.Transform.Position = new Vector3(0f, 14f, -10f);
             cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 5f) - cam.Transform.Position);
             CSceneRig.Sun(host.World, 50);
-            var floor = new BattleFloor(host.World, host.RunFrame, figures: true, stepByHand: false);
+            var floor = new BattleFloor(host.World, host.RunFrame, figures: true);
             report.Figure("combat_window_frame_ms_p99", BenchTools.Percentile(Measure(floor).Times, 99), "ms");
         }
         finally { Directory.Delete(data, recursive: true); }
@@ -70,7 +70,7 @@ public sealed class CombatBenchmark : IBenchmark
 
     private static (List<double> Times, double Bytes) Measure(BattleFloor floor)
     {
-        var (world, tables, registry, seams) = (floor.World, floor.Tables, floor.Registry, floor.Seams);
+        var (world, tables, registry, outlets) = (floor.World, floor.Tables, floor.Registry, floor.Outlets);
         CProjectileTemplates.Register(world.Resources);
         CEffectTemplates.Register(world.Resources);
         floor.PlayTower(PlayerInfo.Create());
@@ -82,7 +82,7 @@ public sealed class CombatBenchmark : IBenchmark
 
         var hunters = new List<CEntity>();
         for (var i = 0; i < 8; i++) hunters.Add(floor.Hunter(1001 + i, new Vector3(i * 1.5f - 5f, 0, 0)));
-        seams.Scene.MainEntity = hunters[0];
+        outlets.Scene.MainEntity = hunters[0];
         var monsters = new List<CEntity>();
         for (var i = 0; i < 60; i++)
             monsters.Add(floor.Unit(2001 + i % 6, CBattleTemplates.MonsterPlayer, new Vector3(i % 12 * 1.5f - 8f, 0, 6 + i / 12 * 1.5f)));

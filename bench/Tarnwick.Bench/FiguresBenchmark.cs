@@ -27,12 +27,12 @@ public sealed class FiguresBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var floor = new BattleFloor(1f / 60f, figures: true, stepByHand: true);
+        using var floor = BattleFloor.OnTowerFloor(1f / 60f, stepByHand: true);
         var (f, registry) = (floor.Fixture, floor.Registry);
         var units = new List<CEntity>();
         void Add(int code, string template, Vector3 at) => units.Add(floor.Unit(code, template, at, Armed(floor.Tables, code)));
         for (var i = 0; i < 8; i++) Add(1001 + i, CBattleTemplates.GamePlayer, new Vector3(-2 * i, 0, 0));
-        Add(3001, CBattleTemplates.PetPlayer, new Vector3(0, 0, -2));
+        Add(4001, CBattleTemplates.PetPlayer, new Vector3(0, 0, -2));
         for (var i = 0; i < 60; i++) Add(s_Monsters[i % s_Monsters.Length], CBattleTemplates.MonsterPlayer, new Vector3(3 + i % 10 * 2, 0, i / 10 * 2f));
         for (var i = 0; i < units.Count; i++)
         {

@@ -27,31 +27,18 @@ public sealed class HudBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var floor = new BattleFloor(Frame, figures: true, stepByHand: true);
+        // The floor's own head-up display under its follow camera, which looks at the leader.
+        using var floor = BattleFloor.OnTowerFloor(Frame, stepByHand: true, collectDraws: true);
         var (f, registry) = (floor.Fixture, floor.Registry);
-        f.Backend.NullRenderer.CollectDraws = true;
-        CHudTemplates.Register(f.World.Resources);
-        var eye = f.World.Create("Follow Camera");
-        eye.Add<Camera>();
-        eye.Add<CCameraMng>().Enabled = false;
-        eye.Transform.Position = new Vector3(0, 0, -40);
-        eye.Transform.Rotation = Quaternion.Identity;
-        var ui = f.World.Create("UI Root");
-        ui.Add<UiRoot>();
-        f.World.Create("Hud2dNavyManager", ui).Add<CHUDHP2dNavyManager>();
-        f.World.Create("HudHPGaugeManager", ui).Add<CHUDHPGaugeManager>();
-        var numbers = f.World.Create("HudDamageManager", ui).Add<CHUDDamageManager>();
-        // A tower floor, so the monsters take their arrows.
-        floor.Seams.Scene = new CNoBattleScene { Mode = E_InGameMode.eDevilTower, PlayState = E_GamePlayState.ePlay };
-        floor.Seams.Windows = new CHudBattleWindows();
-        CHudBattleWindows.PrepareResources();
+        var numbers = CHUDDamageManager.Get!;
+        var centre = registry.LiveMainEntity!.Position;
 
         // The far monsters come first, so theirs are the arrows the pool hands out; the rest go without.
         for (var i = 0; i < 20; i++)
-            floor.Unit(2001, CBattleTemplates.MonsterPlayer, new Vector3(i % 2 == 0 ? -90 : 90, i * 3 - 30, 0));
+            floor.Unit(2001, CBattleTemplates.MonsterPlayer, centre + new Vector3(i % 2 == 0 ? -90 : 90, 0, i * 3 - 30));
         var units = new List<CEntity>();
         for (var i = 0; i < 60; i++)
-            units.Add(floor.Unit(i < 8 ? 1001 + i : 2001 + i % 6, i < 8 ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer, Vector3.Zero));
+            units.Add(floor.Unit(i < 8 ? 1001 + i : 2001 + i % 6, i < 8 ? CBattleTemplates.GamePlayer : CBattleTemplates.MonsterPlayer, centre));
 
         var (times, bytes) = BenchTools.Frames(Warmup, Measured, i =>
         {
@@ -59,7 +46,7 @@ public sealed class HudBenchmark : IBenchmark
             for (var k = 0; k < units.Count; k++)
             {
                 var a = t + k;
-                units[k].Position = new Vector3(k % 10 * 5 - 22 + 2 * MathF.Cos(a), k / 10 * 4 - 10 + 2 * MathF.Sin(a), 0);
+                units[k].Position = centre + new Vector3(k % 10 * 5 - 22 + 2 * MathF.Cos(a), 0, k / 10 * 4 - 10 + 2 * MathF.Sin(a));
             }
             units[8 + i % 52].EntityHPGauge!.OnDamaged();
             if (i % 6 == 0) numbers.CreateDamage(units[i % units.Count].HPGaugeFocus, 100 + i % 50, i % 4, "");

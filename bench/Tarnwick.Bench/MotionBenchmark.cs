@@ -112,9 +112,9 @@ public sealed class MotionBenchmark : IBenchmark
             CBattleTemplates.Register(world.Resources);
             CUnitFigures.Register(world.Resources);
             var registry = world.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-            var seams = new CBattleSeams();
-            seams.Scene.PlayState = E_GamePlayState.ePlay;
-            registry.SetSeams(seams);
+            var outlets = new CBattleOutlets();
+            outlets.Scene.PlayState = E_GamePlayState.ePlay;
+            registry.SetOutlets(outlets);
             var player = PlayerInfo.Create();
             player.m_lastPlayDungeon = 1;
             registry.UseRules(tables, player).Mode = E_InGameMode.eDevilTower;

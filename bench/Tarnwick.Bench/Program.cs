@@ -24,7 +24,7 @@ public static class Program
             if (wanted.Count == 0) continue;
             var report = new BenchReport(wanted);
             try { bench.Run(report); }
-            catch (Exception e) { report.UnavailableAll($"{e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { report.UnavailableAll(e.ToString()); }
             report.UnavailableAll("not measured");
         }
         return 0;

@@ -9,8 +9,8 @@ using static Tarnwick.CCharacterEnum;
 namespace Tarnwick.Bench;
 
 /// <summary>
-/// The battle units' own frame on the real rules, headless: 8 hunters, a pet and 60 monsters made by the factory and
-/// in play, a third of them running, each asking for its nearest enemy, then the registry's step (every unit in key
+/// The battle units' own frame on floor 1 of the tower as the game builds it, headless: the floor's leader and pet,
+/// seven more hunters and 60 monsters made by the factory, in play, a third of them running, each asking for its nearest enemy, then the registry's step (every unit in key
 /// order, its timers, its option ageing, its components and the stats objects with their regeneration, the hunters'
 /// guardian stones with their timers, the pet's ultimate cooling down). Timed apart
 /// from the engine's frame; the registry is stepped by hand after each frame.
@@ -21,6 +21,9 @@ public sealed class UnitsBenchmark : IBenchmark
     private const int Measured = 1200;
 
     // Timed stones (Veteran, Guardian, Luck, Shield) and ones that count or wait (Explosive Firing, Clever, Revival, Selection).
+    /// <summary>The equipped pet: the first kind at its first step.</summary>
+    private const int PetCode = 33001;
+
     private static readonly int[] s_Stones = [7010, 7011, 7001, 7004, 7015, 7016, 7018, 7031];
 
     public string Name => "units";
@@ -28,30 +31,39 @@ public sealed class UnitsBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var floor = new BattleFloor(1f / 60f, figures: true, stepByHand: true);
-        var (f, tables, registry, seams) = (floor.Fixture, floor.Tables, floor.Registry, floor.Seams);
-        var player = PlayerInfo.Create();
-        player.m_listGuardianStoneInfo = s_Stones.Select((code, i) => new CGuardianStoneInfo
+        // The stones act only in a tower or defence battle: the floor's builder gives each hunter its own.
+        using var floor = BattleFloor.OnTowerFloor(1f / 60f, stepByHand: true, prepare: player =>
         {
-            m_generalTypeCode = code, m_eGuardianStoneType = tables.GuardianStoneDataTable.GetData(code)!.GuardianStoneType,
-            m_characterTypeCode = 1001 + i, m_isEquip = true, m_isOpen = true, m_isUpgrade = i % 2 == 0,
-        }).ToList();
-        var ctx = floor.PlayTower(player); // the stones act only in a tower or defence battle
-        registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 } };
-        var units = new List<CEntity>();
-        for (var i = 0; i < 8; i++)
+            var tables = CTableDataManager.Get!;
+            player.m_listGuardianStoneInfo = s_Stones.Select((code, i) => new CGuardianStoneInfo
+            {
+                m_generalTypeCode = code, m_eGuardianStoneType = tables.GuardianStoneDataTable.GetData(code)!.GuardianStoneType,
+                m_characterTypeCode = 1001 + i, m_isEquip = true, m_isOpen = true, m_isUpgrade = i % 2 == 0,
+            }).ToList();
+            var pet = tables.PetDataTable.GetData(PetCode)!;
+            player.m_listPetBaseInfo!.Add(new CPetBaseInfo
+            {
+                m_generalTypeCode = pet.GeneralTypeCode, m_characterTypeCode = pet.CharacterTypeCode, m_step = pet.Step, m_ePetKindType = pet.PetKindType,
+                m_isEquip = true, m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 },
+            });
+        });
+        var (f, registry, ctx) = (floor.Fixture, floor.Registry, floor.Context);
+        // The floor's leader and pet, then seven more hunters and the crowd.
+        var units = new List<CEntity> { registry.LiveMainEntity!, registry.EquipPetEntity! };
+        for (var i = 1; i < 8; i++)
         {
             var hunter = floor.Hunter(1001 + i, new Vector3(-i, 0, 0));
-            hunter.Options.AddOption(E_OptionEntity.eHpRegenPer, 0f, 1f);
-            hunter.Ability.Hp = hunter.Ability.MaxHp / 2;
             units.Add(hunter);
         }
-        seams.Scene.MainEntity = units[0];
-        units.Add(floor.Unit(3001, CBattleTemplates.PetPlayer, new Vector3(0, 0, -1)));
-        registry.SetEquipPet(units[^1], 0f);
+        foreach (var hunter in units.Where(u => u.ClassType == E_Class.ePlayer))
+        {
+            hunter.Options.AddOption(E_OptionEntity.eHpRegenPer, 0f, 1f);
+            hunter.Ability.Hp = hunter.Ability.MaxHp / 2;
+        }
+        var at = units[0].Position;
         for (var i = 0; i < 60; i++)
         {
-            var monster = floor.Unit(2001 + i % 6, CBattleTemplates.MonsterPlayer, new Vector3(3 + i % 10, 0, i / 10f));
+            var monster = floor.Unit(2001 + i % 6, CBattleTemplates.MonsterPlayer, at + new Vector3(3 + i % 10, 0, i / 10f));
             if (i % 3 == 0) monster.ChangeState(CEntity.E_State.eRun, 0);
             monster.Options.AddOption(E_OptionEntity.eAttackPer, 1e6f, 5f);
             units.Add(monster);

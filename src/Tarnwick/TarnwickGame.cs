@@ -28,7 +28,6 @@ public static class TarnwickGame
         CInGameTemplates.Register(world.Resources);
         UI.Battle.CSelectionTemplates.Register(world.Resources);
         UI.Lobby.CGrowthTemplates.Register(world.Resources);
-        CBattleMaps.Register(world.Resources);
         UI.Battle.CUIDefenceTemplates.Register(world.Resources);
         UI.Battle.CResultTemplates.Register(world.Resources);
         UI.Lobby.CSkillRendererTemplate.Register(world.Resources);
@@ -37,7 +36,6 @@ public static class TarnwickGame
         UI.Lobby.CTutorialTemplates.Register(world.Resources);
         UI.PetsStore.CPetTemplates.Register(world.Resources);
         UI.PetsStore.CPetBoxTemplates.Register(world.Resources);
-        UI.PetsStore.CPetTemplates.Register(world.Resources);
         UI.PetsStore.CStoreTemplates.Register(world.Resources);
         UI.PetsStore.CPeddlerTemplates.Register(world.Resources);
         UI.PetsStore.CHunterOfferTemplates.Register(world.Resources);

@@ -1,6 +1,7 @@
 using Tarnwick.Tools.Atlas;
 using Tarnwick.Tools.Data;
 using Tarnwick.Tools.Player;
+using Tarnwick.Tools.Soak;
 using Tarnwick.Tools.Sound;
 
 namespace Tarnwick.Tools;
@@ -31,6 +32,7 @@ public static class Program
         ("roulette-ready", "roulette-ready DIR", dir => dir is null ? Usage() : RouletteReadyCommand.Run(dir, Console.Out)),
         ("time-reward-ready", "time-reward-ready DIR", dir => dir is null ? Usage() : TimeRewardReadyCommand.Run(dir, Console.Out)),
         ("attendance-ready", "attendance-ready DIR", dir => dir is null ? Usage() : AttendanceReadyCommand.Run(dir, Console.Out)),
+        ("tower-soak", "tower-soak [FLOORS]", floors => TowerSoakCommand.Run(floors, Console.Out)),
     ];
 
     public static int Main(string[] args)

@@ -211,16 +211,23 @@ public sealed class Animator : Behaviour
         return null;
     }
 
+    /// <summary>
+    /// The state's hooks for this animator. Every state's are made together on first need (the figure's first
+    /// step), so entering a state for the first time later in a battle allocates nothing.
+    /// </summary>
     private AnimatorStateHook[] HooksOf(AnimatorState s)
     {
-        _hooks ??= new Dictionary<AnimatorState, AnimatorStateHook[]>();
-        if (!_hooks.TryGetValue(s, out var list))
+        if (_hooks is null)
         {
-            list = s.Hooks.Select(make => make()).ToArray();
-            _hooks[s] = list;
+            _hooks = new Dictionary<AnimatorState, AnimatorStateHook[]>();
+            if (_controller is not null)
+                foreach (var state in _controller.States) _hooks[state] = MakeHooks(state);
         }
+        if (!_hooks.TryGetValue(s, out var list)) _hooks[s] = list = MakeHooks(s);
         return list;
     }
+
+    private static AnimatorStateHook[] MakeHooks(AnimatorState s) => s.Hooks.Count == 0 ? [] : s.Hooks.Select(make => make()).ToArray();
 
     private void Run(AnimatorStateHook h, int which)
     {

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Animation;
 
 public enum AnimatorParameterType { Bool, Int, Float, Trigger }
@@ -5,11 +6,13 @@ public enum AnimatorParameterType { Bool, Int, Float, Trigger }
 public enum ConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 
 /// <summary>A named stretch of animation; headless, only its length and looping matter.</summary>
+[SharedAsset]
 public sealed record AnimationClip(string Name, float Length, bool Loop = true);
 
 /// <summary>One test a transition makes: a flag or trigger set (If) or clear (IfNot), or a number against a threshold.</summary>
 public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, float Threshold = 0);
 
+[SharedAsset]
 public sealed class AnimatorTransition
 {
     internal AnimatorTransition(AnimatorState? from, AnimatorState to)
@@ -44,6 +47,7 @@ public sealed class AnimatorTransition
     }
 }
 
+[SharedAsset]
 public sealed class AnimatorState
 {
     internal AnimatorState(string name, AnimationClip? clip) { Name = name; Clip = clip; }
@@ -67,6 +71,7 @@ public sealed class AnimatorState
 /// with clips, and transitions with conditions. Built in code by templates and shared by every animator
 /// that uses it, so it is not changed once in use.
 /// </summary>
+[SharedAsset]
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, (AnimatorParameterType Type, float Default)> _parameters = new(StringComparer.Ordinal);

@@ -1,6 +1,8 @@
+using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Audio;
 
 /// <summary>A sound asset. Its samples are loaded on demand and can be dropped to save memory.</summary>
+[SharedAsset]
 public sealed class AudioClip
 {
     public AudioClip(string path, float lengthSeconds)
@@ -20,6 +22,7 @@ public sealed class AudioClip
 }
 
 /// <summary>One playing voice of the backend.</summary>
+[SharedAsset]
 public interface IAudioVoice
 {
     void Play(AudioClip clip, bool loop, float volume);
@@ -28,6 +31,7 @@ public interface IAudioVoice
     bool IsPlaying { get; }
 }
 
+[SharedAsset]
 public interface IAudioBackend
 {
     bool HasDevice { get; }

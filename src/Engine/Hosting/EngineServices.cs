@@ -7,6 +7,7 @@ using Tarnwick.Engine.Resources;
 namespace Tarnwick.Engine.Scene;
 
 /// <summary>The services a world runs on. A host backend supplies the device-facing ones.</summary>
+[SharedAsset]
 public sealed class EngineServices
 {
     public required Hosting.IRenderer Renderer { get; init; }

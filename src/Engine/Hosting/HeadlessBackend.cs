@@ -43,7 +43,8 @@ public sealed class HeadlessBackend : IHostBackend
     /// <summary>The pretend window's state, for tests of pause and resume.</summary>
     public bool Minimized { get; set; }
     public bool Focused { get; set; } = true;
-    public bool CloseRequested => false;
+    /// <summary>Set to close the window, as a user's click on its close button.</summary>
+    public bool CloseRequested { get; set; }
     public double RealTime => _clock;
 
     public void Open(HostOptions options)

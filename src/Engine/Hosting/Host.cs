@@ -22,6 +22,7 @@ public sealed class Host : IDisposable
     private long _framesRun;
     private bool _finalShotTaken;
     private bool _paused;
+    private bool _closeHeard;
 
     public Host(IHostBackend backend, HostOptions options, string resourceRoot, bool logToFile = true)
     {
@@ -83,7 +84,7 @@ public sealed class Host : IDisposable
     public long Run()
     {
         long frames = 0;
-        while (!World.Platform.QuitRequested && !_backend.CloseRequested && (_options.Frames is not { } max || frames < max))
+        while (!World.Platform.QuitRequested && !Closed() && (_options.Frames is not { } max || frames < max))
         {
             RunFrame();
             frames++;
@@ -91,6 +92,20 @@ public sealed class Host : IDisposable
         // The window was closed: the last frame is already presented, so this is the backend's best effort.
         if (_options.ScreenshotPath is { } shot && !_finalShotTaken) TakeScreenshot(shot);
         return frames;
+    }
+
+    /// <summary>
+    /// Whether a close of the window ends the run now. The application's close handler hears the first close and
+    /// the run goes on until it quits; a close without a handler, or a second one, ends it.
+    /// </summary>
+    private bool Closed()
+    {
+        if (!_backend.CloseRequested) return false;
+        if (_closeHeard || World.Platform.CloseHandler is not { } handler) return true;
+        _closeHeard = true;
+        Log.Info(this, "the window was closed: the application is asked to quit");
+        handler();
+        return World.Platform.QuitRequested;
     }
 
     /// <summary>A window pixel from the top-left to the pointer position the game sees, for scripted input.</summary>

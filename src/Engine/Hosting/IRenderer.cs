@@ -5,6 +5,7 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Hosting;
 
 /// <summary>Draws a world's frame. It must call <see cref="World.RunGui"/> once, after the scene and the windows.</summary>
+[SharedAsset]
 public interface IRenderer
 {
     void Render(World world);

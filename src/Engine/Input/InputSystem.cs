@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 using System.Numerics;
 
 namespace Tarnwick.Engine.Input;
@@ -6,6 +7,7 @@ namespace Tarnwick.Engine.Input;
 /// Per-frame input: held, pressed this frame and released this frame, for keys and mouse buttons;
 /// touches with the mouse as finger 0. Reads the same whichever source fills it.
 /// </summary>
+[SharedAsset]
 public sealed class InputSystem
 {
     private InputFrame _current = new();

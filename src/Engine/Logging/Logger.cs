@@ -1,5 +1,7 @@
+using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Logging;
 
+[SharedAsset]
 public sealed class Logger
 {
     [ThreadStatic] private static Logger? s_current;

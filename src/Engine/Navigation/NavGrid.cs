@@ -9,12 +9,11 @@ namespace Tarnwick.Engine.Navigation;
 /// the map's colliders through a <see cref="WalkableGrid"/>.
 /// Paths go through walkable cells in eight directions without cutting blocked corners, then are pulled
 /// straight to the fewest corners. Reachability is answered from connected regions, so it costs next to
-/// nothing however often it is asked.
+/// nothing however often it is asked. The cell searches behind paths are kept per goal cell and shared by every
+/// path toward that cell until the grid changes (see <see cref="NavField"/>).
 /// </summary>
 public sealed class NavGrid
 {
-    private const float Diagonal = 1.41421356f;
-
     private readonly bool[] _walkable;
     private readonly float[] _heights;
     private readonly int[] _region;
@@ -22,14 +21,12 @@ public sealed class NavGrid
     private readonly Stack<int> _flood = new();
     private float _maxStep = float.PositiveInfinity;
 
-    // A* buffers, reused between queries; a query only touches cells stamped with its generation.
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
-    private int _generation;
-    private readonly PriorityQueue<int, float> _open = new();
-    private readonly List<int> _cells = new();
+    // Searches toward the goals asked lately, kept so that units heading for the same cell share one. Made with the
+    // grid, so no battle frame allocates one; as many as fit a budget, from two on the largest grids to eight.
+    private const int MaxFields = 8;
+    private const long FieldBudgetBytes = 16L << 20;
+    private readonly NavField[] _fields;
+    private long _asks;
     private readonly List<Vector3> _points = new();
 
     public NavGrid(Vector3 origin, float cellSize, int width, int depth)
@@ -45,10 +42,9 @@ public sealed class NavGrid
         _heights = new float[n];
         Array.Fill(_heights, origin.Y);
         _region = new int[n];
-        _cost = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
+        var fields = (int)System.Math.Clamp(FieldBudgetBytes / ((long)n * NavField.BytesPerCell), 2, MaxFields);
+        _fields = new NavField[fields];
+        for (var i = 0; i < fields; i++) _fields[i] = new NavField(this);
     }
 
     /// <summary>The corner of cell (0, 0) with the lowest x and z; its y is the default ground height.</summary>
@@ -56,6 +52,15 @@ public sealed class NavGrid
     public float CellSize { get; }
     public int Width { get; }
     public int Depth { get; }
+
+    /// <summary>
+    /// Cell-by-cell searches started so far: a path toward a goal cell whose search is kept (another unit's, or this
+    /// unit's own earlier one) starts none, nor do straight lines and unreachable goals. What planning costs.
+    /// </summary>
+    public long SearchCount { get; private set; }
+
+    /// <summary>Counts every change of the cells or the step limit, so a path planned on an older grid is known to be stale.</summary>
+    public int Version { get; private set; }
 
     /// <summary>How far (on the ground plane) a path's ends may lie off the surface and still be moved onto it.</summary>
     public float EndpointTolerance { get; set; } = 0.5f;
@@ -71,11 +76,17 @@ public sealed class NavGrid
         {
             if (_maxStep == value) return;
             _maxStep = value;
-            _regionsDirty = true;
+            Changed();
         }
     }
 
     // ---- building ----------------------------------------------------------------------------
+
+    private void Changed()
+    {
+        _regionsDirty = true;
+        Version++;
+    }
 
     public bool IsWalkable(int x, int z) => InGrid(x, z) && _walkable[x + z * Width];
 
@@ -85,12 +96,13 @@ public sealed class NavGrid
     {
         if (!InGrid(x, z)) return;
         var i = x + z * Width;
-        if (_walkable[i] != walkable) _regionsDirty = true;
+        if (_walkable[i] != walkable) Changed();
         _walkable[i] = walkable;
         if (height is { } h && _heights[i] != h)
         {
             _heights[i] = h;
-            if (float.IsFinite(_maxStep)) _regionsDirty = true;
+            if (float.IsFinite(_maxStep)) Changed();
+            else Version++;
         }
     }
 
@@ -99,7 +111,7 @@ public sealed class NavGrid
         IsWalkable(x, z) && IsWalkable(nx, nz) && MathF.Abs(_heights[x + z * Width] - _heights[nx + nz * Width]) <= _maxStep;
 
     /// <summary>A diagonal step from a cell needs both side cells, each joined to the start and to the goal.</summary>
-    private bool DiagonalConnected(int x, int z, int dx, int dz) =>
+    internal bool DiagonalConnected(int x, int z, int dx, int dz) =>
         Connected(x, z, x + dx, z) && Connected(x + dx, z, x + dx, z + dz) && Connected(x, z, x, z + dz) && Connected(x, z + dz, x + dx, z + dz);
 
     /// <summary>Every cell whose centre lies in the rectangle between the two points (x and z).</summary>
@@ -118,7 +130,7 @@ public sealed class NavGrid
     public void SetAll(bool walkable)
     {
         Array.Fill(_walkable, walkable);
-        _regionsDirty = true;
+        Changed();
     }
 
     public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
@@ -173,26 +185,59 @@ public sealed class NavGrid
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
         path.Clear();
-        if (!Snap(from, out var start) || !Snap(to, out var end)) return false;
+        if (!TrySnapEnds(from, to, out var start, out var end)) return false;
+        if (IsStraight(start, end))
+        {
+            SetStraight(path, start, end);
+            return true;
+        }
+        return PlanAround(start, end, path);
+    }
+
+    /// <summary>Both ends moved onto the surface within the tolerance.</summary>
+    internal bool TrySnapEnds(Vector3 from, Vector3 to, out Vector3 start, out Vector3 end)
+    {
+        end = to;
+        return Snap(from, out start) && Snap(to, out end);
+    }
+
+    /// <summary>Whether a walk goes straight between two points of the surface: the same cell, or a clear line.</summary>
+    internal bool IsStraight(Vector3 start, Vector3 end) => Index(start) == Index(end) || WalkableFraction(start, end) >= 1f;
+
+    internal static void SetStraight(NavPath path, Vector3 start, Vector3 end)
+    {
+        path.Clear();
+        path.Buffer.Add(start);
+        path.Buffer.Add(end);
+        path.Status = NavPathStatus.Complete;
+    }
+
+    /// <summary>Whether the line between two points stays on the surface.</summary>
+    internal bool IsClear(Vector3 from, Vector3 to) => WalkableFraction(from, to) >= 1f;
+
+    /// <summary>The cell index of a point on the grid.</summary>
+    internal int CellIndex(Vector3 p) => Index(p);
+
+    /// <summary>
+    /// The path between two snapped ends with no straight line between them: the cells toward the goal (from the
+    /// goal's kept search, or a new one), pulled straight to the fewest corners. False when they are not joined.
+    /// </summary>
+    internal bool PlanAround(Vector3 start, Vector3 end, NavPath path)
+    {
+        path.Clear();
         UpdateRegions();
         var si = Index(start);
         var ei = Index(end);
         if (_region[si] != _region[ei]) return false;
-
-        var corners = path.Buffer;
-        corners.Add(start);
-        if (si == ei || WalkableFraction(start, end) >= 1f)
-        {
-            corners.Add(end);
-            path.Status = NavPathStatus.Complete;
-            return true;
-        }
-        if (!Search(si, ei)) return false;
+        var field = FieldToward(ei, si);
+        if (!field.Settle(si)) return false;
 
         _points.Clear();
         _points.Add(start);
-        for (var i = _cells.Count - 2; i > 0; i--) _points.Add(CellCenter(_cells[i] % Width, _cells[i] / Width));
+        for (var c = field.Parent(si); c >= 0 && c != ei; c = field.Parent(c)) _points.Add(CellCenter(c % Width, c / Width));
         _points.Add(end);
+        var corners = path.Buffer;
+        corners.Add(start);
         var anchor = 0;
         while (anchor < _points.Count - 1)
         {
@@ -203,6 +248,26 @@ public sealed class NavGrid
         }
         path.Status = NavPathStatus.Complete;
         return true;
+    }
+
+    /// <summary>The kept search toward the goal cell on this grid, or the one unused longest started anew for it.</summary>
+    private NavField FieldToward(int goal, int asker)
+    {
+        _asks++;
+        var field = _fields[0];
+        foreach (var f in _fields)
+        {
+            if (f.Goal == goal && f.Version == Version)
+            {
+                f.LastUse = _asks;
+                return f;
+            }
+            if (f.LastUse < field.LastUse) field = f;
+        }
+        field.Reset(goal, asker, Version);
+        field.LastUse = _asks;
+        SearchCount++;
+        return field;
     }
 
     // ---- internals ---------------------------------------------------------------------------
@@ -307,61 +372,6 @@ public sealed class NavGrid
             }
         }
         return 1f;
-    }
-
-    /// <summary>A* from cell to cell; on success the cells from the goal back to the start are in _cells.</summary>
-    private bool Search(int start, int goal)
-    {
-        if (++_generation == int.MaxValue)
-        {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _generation = 1;
-        }
-        var gen = _generation;
-        _open.Clear();
-        _cost[start] = 0;
-        _parent[start] = -1;
-        _seen[start] = gen;
-        _open.Enqueue(start, Heuristic(start, goal));
-        while (_open.TryDequeue(out var cur, out _))
-        {
-            if (_closed[cur] == gen) continue;
-            _closed[cur] = gen;
-            if (cur == goal)
-            {
-                _cells.Clear();
-                for (var c = goal; c >= 0; c = _parent[c]) _cells.Add(c);
-                return true;
-            }
-            var cx = cur % Width;
-            var cz = cur / Width;
-            for (var dz = -1; dz <= 1; dz++)
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    var nx = cx + dx;
-                    var nz = cz + dz;
-                    if (dx != 0 && dz != 0 ? !DiagonalConnected(cx, cz, dx, dz) : !Connected(cx, cz, nx, nz)) continue;
-                    var n = nx + nz * Width;
-                    if (_closed[n] == gen) continue;
-                    var g = _cost[cur] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (_seen[n] == gen && g >= _cost[n]) continue;
-                    _seen[n] = gen;
-                    _cost[n] = g;
-                    _parent[n] = cur;
-                    _open.Enqueue(n, g + Heuristic(n, goal));
-                }
-        }
-        return false;
-    }
-
-    private float Heuristic(int a, int b)
-    {
-        var dx = System.Math.Abs(a % Width - b % Width);
-        var dz = System.Math.Abs(a / Width - b / Width);
-        // A hair above the true distance: among equal paths the search keeps to the one nearest the goal instead of widening.
-        return (System.Math.Max(dx, dz) + (Diagonal - 1f) * System.Math.Min(dx, dz)) * 1.001f;
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ public enum NavPathStatus { Invalid, Complete }
 /// </summary>
 public sealed class NavPath
 {
-    private readonly List<Vector3> _corners = new();
+    // Room for a winding path from the start, so a walker's first long path does not grow it mid-battle.
+    private readonly List<Vector3> _corners = new(16);
 
     public NavPathStatus Status { get; internal set; }
     public IReadOnlyList<Vector3> Corners => _corners;

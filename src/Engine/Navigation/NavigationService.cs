@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 using System.Numerics;
 
 namespace Tarnwick.Engine.Navigation;
@@ -7,6 +8,7 @@ namespace Tarnwick.Engine.Navigation;
 /// nothing is reachable and every query answers false. It also keeps the shown <see cref="NavObstacle"/>s, so a
 /// grid derived after they appeared still sees them, and tells the derived grid when one is shown or hidden.
 /// </summary>
+[SharedAsset]
 public sealed class NavigationService
 {
     // Room for a map's gates and barricades, so showing them does not grow the list mid-battle.
@@ -36,6 +38,9 @@ public sealed class NavigationService
         path.Clear();
         return false;
     }
+
+    /// <summary>Brings a walker's route up to date on the surface (see <see cref="NavRoute.Update"/>); without a surface it is empty.</summary>
+    public bool UpdateRoute(NavRoute route, Vector3 from, Vector3 to, float seconds, ref int next) => route.Update(Grid, from, to, seconds, ref next);
 
     public bool IsReachable(Vector3 from, Vector3 to) => Grid?.IsReachable(from, to) ?? false;
 

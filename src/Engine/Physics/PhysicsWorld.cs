@@ -12,6 +12,7 @@ namespace Tarnwick.Engine.Physics;
 /// object moves (or whose shape changes) is placed again before the next query, so they answer as a scan of every
 /// collider would, in the order the colliders were registered.
 /// </summary>
+[SharedAsset]
 public sealed class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new();

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Engine.Platform;
@@ -15,6 +16,7 @@ public sealed class RecordingUrlOpener : IUrlOpener
 }
 
 /// <summary>What the application knows about where it runs, and what it may ask of the system.</summary>
+[SharedAsset]
 public sealed class PlatformServices
 {
     public PlatformServices(string dataFolder, PlatformKind kind, SystemLanguage language, IUrlOpener urlOpener, string appVersion = "1.0.0",
@@ -57,6 +59,12 @@ public sealed class PlatformServices
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// What the application does when its window is closed, in place of ending at once (a last save, a word to the
+    /// player); it calls <see cref="Quit"/> when done. Asked once: a second close ends the run. Unset, a close ends it.
+    /// </summary>
+    public Action? CloseHandler { get; set; }
 
     /// <summary>Whether <see cref="OpenUrl"/> would open the address: an absolute http or https one.</summary>
     public static bool CanOpenUrl(string? address) => ParseUrl(address) is not null;

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Randomness;
 
 /// <summary>
@@ -5,6 +6,7 @@ namespace Tarnwick.Engine.Randomness;
 /// A pinned generator (a seed given by the host: the command line, a test fixture) ignores the game's own
 /// reseeds, which would otherwise bring the time of day into a run that was asked to repeat.
 /// </summary>
+[SharedAsset]
 public sealed class GameRandom
 {
     private Random _random;

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 using System.Text;
 
 namespace Tarnwick.Engine.Rendering;
@@ -6,6 +7,7 @@ namespace Tarnwick.Engine.Rendering;
 /// The characters a font atlas must hold. A full Hangul and Han atlas is far too large, so the backend rasterises
 /// only what the game's texts use: printable ASCII, every text file of the data, and what it meets while drawing.
 /// </summary>
+[SharedAsset]
 public sealed class GlyphSet
 {
     private readonly HashSet<int> _codepoints = new();

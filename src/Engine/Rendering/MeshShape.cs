@@ -20,8 +20,6 @@ public sealed class MeshShape : Behaviour, IDraw3D
 
     public bool Visible { get; set; } = true;
 
-    protected internal override void OnCloned() => Material = Material.Clone();
-
     public void Collect(DrawList3D list)
     {
         if (!Visible) return;

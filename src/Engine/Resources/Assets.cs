@@ -1,8 +1,10 @@
+using Tarnwick.Engine.Scene;
 using System.Text;
 using Tarnwick.Engine.Math;
 
 namespace Tarnwick.Engine.Resources;
 
+[SharedAsset]
 public sealed class TextAsset(string path, byte[] bytes)
 {
     public string Path { get; } = path;
@@ -17,6 +19,7 @@ public sealed class TextAsset(string path, byte[] bytes)
 }
 
 /// <summary>An image file; the backend uploads it on first draw and keeps its handle here.</summary>
+[SharedAsset]
 public sealed class Texture(string path, int width, int height)
 {
     public string Path { get; } = path;
@@ -27,11 +30,13 @@ public sealed class Texture(string path, int width, int height)
 }
 
 /// <summary>A named region of an atlas texture, with nine-slice borders (left, bottom, right, top) in pixels.</summary>
+[SharedAsset]
 public sealed record Sprite(string Name, Rect Region, float BorderLeft = 0, float BorderBottom = 0, float BorderRight = 0, float BorderTop = 0)
 {
     public bool IsSliced => BorderLeft > 0 || BorderRight > 0 || BorderTop > 0 || BorderBottom > 0;
 }
 
+[SharedAsset]
 public sealed class SpriteAtlas(string path, Texture texture, IReadOnlyDictionary<string, Sprite> sprites)
 {
     public string Path { get; } = path;
@@ -42,6 +47,7 @@ public sealed class SpriteAtlas(string path, Texture texture, IReadOnlyDictionar
     public Sprite? GetSprite(string name) => Sprites.TryGetValue(name, out var s) ? s : null;
 }
 
+[SharedAsset]
 public sealed class FontAsset(string path)
 {
     public string Path { get; } = path;

@@ -14,6 +14,7 @@ namespace Tarnwick.Engine.Resources;
 /// registered under a path; loading one builds its detached prototype once, and <see cref="World.Instantiate"/>
 /// copies it.
 /// </summary>
+[SharedAsset]
 public sealed class ResourceLibrary
 {
     private static readonly string[] TextExtensions = [".txt", ".bytes", ".json", ".csv", ""];

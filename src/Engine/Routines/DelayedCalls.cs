@@ -8,6 +8,7 @@ namespace Tarnwick.Engine.Routines;
 /// the same frame fire in order of their due time, each on its own clock, then in the order they were scheduled.
 /// Entries are reused, so scheduling and firing allocate nothing once the pool has grown to the busiest frame.
 /// </summary>
+[SharedAsset]
 public sealed class DelayedCalls
 {
     private sealed class Entry

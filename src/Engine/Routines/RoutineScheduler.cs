@@ -5,6 +5,7 @@ using Tarnwick.Engine.Timing;
 namespace Tarnwick.Engine.Routines;
 
 /// <summary>Runs every routine of a world, in start order.</summary>
+[SharedAsset]
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = new();

@@ -85,7 +85,11 @@ public abstract class Behaviour
     protected internal virtual void OnPause(bool paused) { }
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Called on the copy just after a template is cloned, before OnCreate: reset per-copy state here.</summary>
+    /// <summary>
+    /// Called on the copy just after a template is cloned, before OnCreate. The copy's fields already hold copies of
+    /// everything that is not a shared asset (see <see cref="World.Instantiate"/>); let go here only what is not
+    /// data: a handle the template holds on the world (a registration, a playing voice) or its subscribers.
+    /// </summary>
     protected internal virtual void OnCloned() { }
 
     // ---- routines and delayed calls --------------------------------------------------------

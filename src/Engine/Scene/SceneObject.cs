@@ -19,6 +19,7 @@ public sealed class SceneObject
     {
         Name = name;
         Transform = new Transform(this);
+        World.CurrentOrNull?.Census?.Note(this);
     }
 
     public string Name { get; set; }

@@ -10,6 +10,7 @@ namespace Tarnwick.Engine.Scene;
 /// the delayed calls, time and the engine's services. The host (window or headless) calls
 /// <see cref="Step"/> once a frame; tests call it directly with any frame length.
 /// </summary>
+[SharedAsset]
 public sealed partial class World
 {
     [ThreadStatic] private static World? s_current;
@@ -47,6 +48,12 @@ public sealed partial class World
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>The census of this world's scene objects once started; none by default.</summary>
+    public SceneObjectCensus? Census { get; private set; }
+
+    /// <summary>From now on every scene object made on this thread is counted (templates included).</summary>
+    public SceneObjectCensus StartCensus() => Census ??= new SceneObjectCensus();
+
     public bool IsInFrame { get; private set; }
 
     /// <summary>Makes this the thread's current world (a host running several worlds in turn).</summary>
@@ -79,7 +86,10 @@ public sealed partial class World
         return detached;
     }
 
-    /// <summary>A deep copy of a template (or of a live object), made live; OnCreate runs before it returns.</summary>
+    /// <summary>
+    /// A deep copy of a template (or of a live object), made live; OnCreate runs before it returns. The copy shares
+    /// only assets and services (<see cref="SharedAssetAttribute"/>) and objects outside the tree with its source.
+    /// </summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, bool worldPositionStays = false)
     {
         var copy = TemplateCloner.Clone(template);

@@ -21,6 +21,7 @@ public sealed class SceneLoadOperation : IAsyncOperation
 /// every top-level object that is not persistent is destroyed, the scene's light settings apply, its build
 /// runs and the operation reads as done.
 /// </summary>
+[SharedAsset]
 public sealed class SceneLoader
 {
     private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);

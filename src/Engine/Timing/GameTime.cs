@@ -1,9 +1,11 @@
+using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Timing;
 
 /// <summary>
 /// The game clock of one world, under real time (see <see cref="Clock"/>). The host feeds it the real length of each
 /// frame; everything else follows. TimeScale is the game speed (the game uses 0, 0.33 and 1).
 /// </summary>
+[SharedAsset]
 public sealed class GameTime : Clock
 {
     public GameTime() : base(new RealTime()) { }

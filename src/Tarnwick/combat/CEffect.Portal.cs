@@ -38,14 +38,14 @@ public sealed partial class CEffect
         var destination = m_pLinkedPetSkillPortal.Transform.Position;
         main.Position = destination;
         GiveImmortal(registry, main);
-        var yaw = registry.Seams.Scene.CameraYaw;
+        var yaw = registry.Outlets.Scene.CameraYaw;
         foreach (var member in registry.TeamEntity)
         {
             if (member == main || !member.IsAlive()) continue;
             member.Position = main.GetPositioning(member.PositioningIndex, yaw);
             GiveImmortal(registry, member);
         }
-        if (registry.EquipPetEntity is { } pet) pet.Position = registry.Seams.Scene.GetLandPositionByRange(main.Position, 0.5f, 1.5f, 5);
+        if (registry.EquipPetEntity is { } pet) pet.Position = registry.Outlets.Scene.GetLandPositionByRange(main.Position, 0.5f, 1.5f, 5);
     }
 
     private void GiveImmortal(CEntityManager registry, CEntity pUnit)

@@ -59,6 +59,9 @@ public sealed partial class CEffect : Behaviour
     private CEffectManager? m_pManager;
     private bool m_bIdle = true;
 
+    /// <summary>The projectiles' handle on this object, made at its first use by them and gone with it.</summary>
+    internal CEffectManagerEffects.CHandle? m_pCombatHandle;
+
     public DEffect? DEffect => m_pDEffect;
     public float EffectLifeDuration { get => m_fEffectLifeDuration; set => m_fEffectLifeDuration = value; }
     public int Key => m_nKey;

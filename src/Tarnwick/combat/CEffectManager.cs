@@ -178,7 +178,7 @@ public sealed partial class CEffectManager : Behaviour
         m_pNearTriggerColl = null;
     }
 
-    internal bool IsPaused => Registry?.Seams.Scene.PlayState == E_GamePlayState.ePause;
+    internal bool IsPaused => Registry?.Outlets.Scene.PlayState == E_GamePlayState.ePause;
 
     internal CEntity? LiveMainEntity => Registry?.LiveMainEntity;
 

@@ -5,29 +5,25 @@ using Tarnwick.Entity;
 namespace Tarnwick.Combat;
 
 /// <summary>
-/// The battle's effect manager as projectiles use it. One handle is kept per pooled effect object, so showing
-/// effects allocates nothing once every effect has been used; a handle remembers the key of the activation it was
-/// given for, and a release of an effect that has since ended and started again for someone else is ignored.
+/// The battle's effect manager as projectiles use it. One handle is made per pooled effect object and kept on it,
+/// so showing effects allocates nothing once every effect has been used, and the handle goes with its effect when a
+/// scene change destroys the pools (a table of handles here would keep every past floor's effects, and through
+/// their owners the floors themselves). A handle remembers the key of the activation it was given for, and a
+/// release of an effect that has since ended and started again for someone else is ignored.
 /// </summary>
 public sealed class CEffectManagerEffects(CEffectManager pManager) : ICombatEffects
 {
-    private readonly Dictionary<CEffect, CHandle> m_dicHandles = new();
-
     public ICombatEffect? ActivateEffect(string strName, CEntity? pOwner, CEntity? pAttach, Transform trAt, float fDuration, float fSize, bool bOwnerDeathCheck)
     {
         if (pManager.ActivateEffect(strName, pOwner, pAttach, trAt, fDuration, fSize, 0, bOwnerDeathCheck) is not { } effect) return null;
-        if (!m_dicHandles.TryGetValue(effect, out var handle))
-        {
-            handle = new CHandle(effect);
-            m_dicHandles[effect] = handle;
-        }
+        var handle = effect.m_pCombatHandle ??= new CHandle(effect);
         handle.Key = effect.Key;
         return handle;
     }
 
     public void PrepareEffectLoad(string strName) => pManager.PrepareEffectLoad(strName);
 
-    private sealed class CHandle(CEffect pEffect) : ICombatEffect
+    internal sealed class CHandle(CEffect pEffect) : ICombatEffect
     {
         public int Key;
 

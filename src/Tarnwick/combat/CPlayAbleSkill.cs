@@ -23,7 +23,7 @@ public sealed class CPlayAbleSkill
     public void Update()
     {
         if (m_pOwner is null || m_pSkill?.m_pDSkillBase is not { } row) return;
-        var inPlay = m_pOwner.Registry?.Seams.Scene.PlayState == E_GamePlayState.ePlay;
+        var inPlay = m_pOwner.Registry?.Outlets.Scene.PlayState == E_GamePlayState.ePlay;
         if (row.BaseSkillCoolTime > 0f)
         {
             m_pSkill.UpdateSkillUsableTime();
@@ -65,7 +65,7 @@ public sealed class CPlayAbleSkill
     {
         var owner = m_pOwner!;
         if (owner.EntitySkill?.OnDoAttackSkill(m_pSkill!.m_nSkillGeneralTypeCode, 0) != true) return false;
-        owner.Registry?.Seams.Record.AddDailyMission(E_MissionType.eCumulativeSkillCount);
+        owner.Registry?.Outlets.Record?.AddDailyMission(E_MissionType.eCumulativeSkillCount);
         return true;
     }
 }

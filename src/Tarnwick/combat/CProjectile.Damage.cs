@@ -26,15 +26,15 @@ public sealed partial class CProjectile
             var ctx = registry.Context;
             var hp = ctx is not null
                 ? CDamageFormula.GetDamagedHp(ctx, pAttacker, pDefender, attack, percent, out _, out _, skillType)
-                : registry.Seams.Rules.GetDamagedHp(pAttacker, pDefender, attack, percent);
+                : registry.Outlets.Rules?.GetDamagedHp(pAttacker, pDefender, attack, percent) ?? ability.Hp;
             if (hp <= 0f) Kill(ctx, registry, pAttacker, pDefender, ability);
             else
             {
                 if (pDefender.ClassType == E_Class.eMonster)
                 {
                     if (ctx is not null && pAttacker.ClassType == E_Class.ePlayer) CGuardianStoneEvents.OnHitMonster(ctx, pAttacker, pDefender, skillType);
-                    else if (ctx is null) registry.Seams.Rules.OnHit(pAttacker, pDefender, bKilled: false);
-                    if (ctx is not null) CProjectilePetHit.Apply(ctx, registry, pProjectile.m_pManager.Effects, pAttacker, pDefender);
+                    else if (ctx is null) registry.Outlets.Rules?.OnHit(pAttacker, pDefender, bKilled: false);
+                    if (ctx is not null && pProjectile.m_pManager.Effects is { } effects) CProjectilePetHit.Apply(ctx, registry, effects, pAttacker, pDefender);
                 }
                 ability.Hp = hp;
             }
@@ -44,7 +44,7 @@ public sealed partial class CProjectile
         pDefender.EntityMove?.OnDamaged(pProjectile);
         if (!row.IsDamageCheck) return;
         if (row.HitEffect.Length > 0)
-            pProjectile.m_pManager.Effects.ActivateEffect(row.HitEffect, pDefender, pDefender, pDefender.Transform, -1f, 1f, bOwnerDeathCheck: true);
+            pProjectile.m_pManager.Effects?.ActivateEffect(row.HitEffect, pDefender, pDefender, pDefender.Transform, -1f, 1f, bOwnerDeathCheck: true);
         if (row.HitSound.Length > 0) CSoundManager.Get?.PlaySound(pDefender.Position, row.HitSound);
     }
 
@@ -52,7 +52,7 @@ public sealed partial class CProjectile
     {
         if (ctx is not null && pAttacker.ClassType == E_Class.ePlayer && pDefender.ClassType == E_Class.eMonster)
             CGuardianStoneEvents.OnPlayerKill(ctx, pAttacker);
-        else if (ctx is null) registry.Seams.Rules.OnHit(pAttacker, pDefender, bKilled: true);
+        else if (ctx is null) registry.Outlets.Rules?.OnHit(pAttacker, pDefender, bKilled: true);
         pDefender.LeaveDieTrap();
         ability.Hp = 0f;
         pDefender.IsDead = true;

@@ -11,7 +11,7 @@ public sealed partial class CProjectile
 
     /// <summary>An effect of its own on its transform: the owner's, unlimited, at the projectile's size.</summary>
     private ICombatEffect? ActivateOwnEffect(string strName) =>
-        m_pManager.Effects.ActivateEffect(strName, Owner, null, m_trCached, 0f, m_fShapeSize, bOwnerDeathCheck: true);
+        m_pManager.Effects?.ActivateEffect(strName, Owner, null, m_trCached, 0f, m_fShapeSize, bOwnerDeathCheck: true);
 
     private static void ReleaseHeld(ref ICombatEffect? pEffect)
     {

@@ -22,7 +22,7 @@ public sealed partial class CProjectile
     {
         var owner = m_pOwneEntity;
         var registry = owner?.Registry;
-        if (registry is not null && registry.Seams.Scene.PlayState == E_GamePlayState.ePause) return;
+        if (registry is not null && registry.Outlets.Scene.PlayState == E_GamePlayState.ePause) return;
         var dt = owner.IsAliveUnit() ? owner.GetTimeDelta() : Object.Clock.DeltaTime;
 
         if (m_bLastRemoveState)

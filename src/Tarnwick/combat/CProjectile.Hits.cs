@@ -104,7 +104,7 @@ public sealed partial class CProjectile
         if (!(row.OptionCreateRate > m_pManager.RandomFor(m_pOwneEntity).Range(0, 100))) return;
         CProjectileRules.AddOption(pUnit, row.OptionKey, row.OptionDuration, row.OptionValue);
         if (row.OptionKey == E_OptionEntity.eProjectile_Stun)
-            m_pManager.Effects.ActivateEffect(StunEffect, pUnit, null, pUnit.Transform, row.OptionDuration, 1f, bOwnerDeathCheck: true);
+            m_pManager.Effects?.ActivateEffect(StunEffect, pUnit, null, pUnit.Transform, row.OptionDuration, 1f, bOwnerDeathCheck: true);
     }
 
     /// <summary>The units of the list inside the shape, in list order, into the caller's list.</summary>

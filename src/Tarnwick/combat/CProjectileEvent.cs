@@ -95,7 +95,7 @@ public sealed class CProjectileEventPlayEffect(string strEffectKey) : CProjectil
 
     protected override void Start()
     {
-        m_pEffect = m_pProjectile.Manager.Effects.ActivateEffect(m_strEffectKey, m_pEffectOwner, null, m_pProjectile.Transform, m_fEventDuration, 1f,
+        m_pEffect = m_pProjectile.Manager.Effects?.ActivateEffect(m_strEffectKey, m_pEffectOwner, null, m_pProjectile.Transform, m_fEventDuration, 1f,
             bOwnerDeathCheck: true);
         if (m_pEffect is null)
         {

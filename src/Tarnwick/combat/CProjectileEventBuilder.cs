@@ -26,15 +26,15 @@ public static class CProjectileEventBuilder
         switch (pDProjectileEvent.ProjectileEventType)
         {
             case E_ProjectileEventType.ePlayEffect:
-                manager.Effects.PrepareEffectLoad(param);
+                manager.Effects?.PrepareEffectLoad(param);
                 break;
             case E_ProjectileEventType.eCreateProjectile:
                 // A child of its own key would preload itself without end; the data check rejects such rows too.
                 if (param != pProjectile.ProjectileKey) manager.PrepareProjectileLoad(pOwnerEntity, param, null);
                 if (manager.Tables?.ProjectileTable.GetData(param) is { } child)
                 {
-                    if (child.BodyEffect.Length > 0) manager.Effects.PrepareEffectLoad(child.BodyEffect);
-                    if (child.HitEffect.Length > 0) manager.Effects.PrepareEffectLoad(child.HitEffect);
+                    if (child.BodyEffect.Length > 0) manager.Effects?.PrepareEffectLoad(child.BodyEffect);
+                    if (child.HitEffect.Length > 0) manager.Effects?.PrepareEffectLoad(child.HitEffect);
                 }
                 break;
         }

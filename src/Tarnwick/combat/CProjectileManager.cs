@@ -43,14 +43,14 @@ public sealed partial class CProjectileManager : Behaviour
     public IBattleRandom RandomFor(CEntity? pOwner) => pOwner?.Registry?.Context?.Random ?? (m_pRandom ??= new CGameRandomSource(World.Random));
 
     /// <summary>The effects projectiles show: the ones given, else the run's effect manager, else none.</summary>
-    public ICombatEffects Effects
+    public ICombatEffects? Effects
     {
         get
         {
             if (m_pEffects is not null) return m_pEffects;
             // The effect manager is made after this one on the root: look again until it is there.
             if (CEffectManager.Get is { } effects) m_pEffects = new CEffectManagerEffects(effects);
-            return m_pEffects ?? CNoCombatEffects.Instance;
+            return m_pEffects;
         }
         set => m_pEffects = value;
     }

@@ -7,7 +7,7 @@ namespace Tarnwick.Combat;
 
 /// <summary>
 /// What projectiles read of units: own and party options, attack power, stones, and the options and invincibility
-/// they give. A unit outside the battle rules (a display unit, a stand-in) reads 0 and takes nothing.
+/// they give. A unit outside the battle rules (a display unit) reads 0 and takes nothing.
 /// </summary>
 public static class CProjectileRules
 {
@@ -15,9 +15,9 @@ public static class CProjectileRules
 
     public static COptionManager? OptionsOf(CEntity? pUnit) => (pUnit?.OptionMng as COptionStore)?.Manager;
 
-    public static float OwnOption(CEntity? pUnit, E_OptionEntity eKind) => pUnit?.OptionMng.GetValue(eKind) ?? 0f;
+    public static float OwnOption(CEntity? pUnit, E_OptionEntity eKind) => pUnit?.OptionMng?.GetValue(eKind) ?? 0f;
 
-    public static float TeamOption(CEntity? pUnit, E_OptionEntity eKind) => pUnit?.Registry?.TeamOptionMng.GetValue(eKind) ?? 0f;
+    public static float TeamOption(CEntity? pUnit, E_OptionEntity eKind) => pUnit?.Registry?.TeamOptionMng?.GetValue(eKind) ?? 0f;
 
     public static IGuardianStone? Stone(CEntity? pUnit, E_GuardianStoneType eType) => StatsOf(pUnit)?.GetGuadianStoneState(eType);
 

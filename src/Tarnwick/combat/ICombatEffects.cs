@@ -29,11 +29,3 @@ public interface ICombatEffects
 
     void PrepareEffectLoad(string strName);
 }
-
-/// <summary>No effects: every activation gives none.</summary>
-public sealed class CNoCombatEffects : ICombatEffects
-{
-    public static readonly CNoCombatEffects Instance = new();
-    public ICombatEffect? ActivateEffect(string strName, CEntity? pOwner, CEntity? pAttach, Transform trAt, float fDuration, float fSize, bool bOwnerDeathCheck) => null;
-    public void PrepareEffectLoad(string strName) { }
-}

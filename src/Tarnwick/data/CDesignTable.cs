@@ -1,8 +1,10 @@
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Randomness;
 
 namespace Tarnwick.Data;
 
 /// <summary>What every design table offers the data manager and the data check, whatever its key and shape.</summary>
+[SharedAsset]
 public abstract class CDesignTable
 {
     /// <summary>The columns of the table's rows; null for a file whose row class is not written yet.</summary>

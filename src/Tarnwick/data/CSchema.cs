@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Scene;
 using System.Runtime.CompilerServices;
 
 namespace Tarnwick.Data;
@@ -74,6 +75,7 @@ public interface IRow<TSelf> where TSelf : CParse
 }
 
 /// <summary>Base of the row classes: loading a line is reading the row's schema.</summary>
+[SharedAsset]
 public abstract class CRow<TSelf> : CParse where TSelf : CRow<TSelf>, IRow<TSelf>
 {
     public override void LoadValue(ReadOnlySpan<char> line) => TSelf.Schema.Load((TSelf)this, line);

@@ -4,7 +4,7 @@ using static Tarnwick.CCharacterEnum;
 namespace Tarnwick.Entity;
 
 // The unit as the stats, option and damage rules see it. What the rules show (numbers, effects, bars) goes to
-// the battle windows and combat seams; the state effect objects show the shield and invincibility.
+// the battle windows and combat outlets; the state effect objects show the shield and invincibility.
 public sealed partial class CEntity : IBattleUnit
 {
     private float m_fAnimationSpeed = 1f;
@@ -44,16 +44,16 @@ public sealed partial class CEntity : IBattleUnit
 
     void IBattleUnit.Revive() => Revive(false);
 
-    public void PlayEffect(string strEffectKey, float fDuration) => Registry?.Seams.Combat.PlayEffect(this, strEffectKey, fDuration);
+    public void PlayEffect(string strEffectKey, float fDuration) => Registry?.Outlets.Combat.PlayEffect(this, strEffectKey, fDuration);
 
     public void ShowDamageNumber(float fValue, int nKind, bool bSecondAnchor) =>
-        Registry?.Seams.Windows.ShowDamageNumber(this, fValue, nKind, bSecondAnchor);
+        Registry?.Outlets.Windows?.ShowDamageNumber(this, fValue, nKind, bSecondAnchor);
 
-    public void ShowHealNumber(float fValue) => Registry?.Seams.Windows.ShowHealNumber(this, fValue);
+    public void ShowHealNumber(float fValue) => Registry?.Outlets.Windows?.ShowHealNumber(this, fValue);
 
     public void RefreshHealthBar() => m_pEntityHPGauge?.HpBar?.Refresh();
 
-    public void ShowImmortalGauge(float fRate) => Registry?.Seams.Windows.ShowImmortalGauge(this, fRate);
+    public void ShowImmortalGauge(float fRate) => Registry?.Outlets.Windows?.ShowImmortalGauge(this, fRate);
 
     public void ShowShield(float fRate)
     {
@@ -87,7 +87,7 @@ public sealed partial class CEntity : IBattleUnit
         CEntityBuilder.CreateTrap(registry, this, name, Position, stats.Stats.AttackPower, 0f, 0f);
     }
 
-    public void OnDropItem(int nGeneralTypeCode) => Registry?.Seams.Windows.OnDropItem(this, nGeneralTypeCode);
+    public void OnDropItem(int nGeneralTypeCode) => Registry?.Outlets.Windows?.OnDropItem(this, nGeneralTypeCode);
 
     public void AddAutoSkill(int nSkillCode, int nSkillLevel)
     {

@@ -12,7 +12,7 @@ public sealed partial class CEntity
         var ability = GetAbility();
         if (registry is null || ability is null || ability.IsDeadState) return false;
         var attacker = pAttacker.IsAliveUnit() ? pAttacker : null;
-        var rules = registry.Seams.Rules;
+        if (registry.Outlets.Rules is not { } rules) return false;
         var hp = rules.GetDamagedHp(attacker, this, fAtkDamage, fAtkPer);
         ability.Hp = MathF.Max(0f, hp); // an overkill must not leave a debt that a full heal would not cover
         OnDamagedEvent();

@@ -59,79 +59,79 @@ public sealed partial class CEntity
 
     private void OnMonsterDied(CEntityManager registry)
     {
-        var seams = registry.Seams;
+        var outlets = registry.Outlets;
         registry.OnMonsterDied();
-        seams.Rules.OnMonsterDied(this, registry);
-        if (seams.Scene.Mode == E_InGameMode.eDefence)
+        outlets.Rules?.OnMonsterDied(this, registry);
+        if (outlets.Scene.Mode == E_InGameMode.eDefence)
         {
-            seams.Record.AddWaveKill(m_nWaveScore);
-            seams.Windows.DefenceMonsterKill();
+            outlets.Record?.AddWaveKill(m_nWaveScore);
+            outlets.Windows?.DefenceMonsterKill();
         }
         var main = registry.LiveMainEntity;
         if (main is not null && !main.IsDead) main.GetAbility()?.CountKill(Position);
-        if (!seams.Windows.IsTowerWindowOpen) return;
+        if (outlets.Windows?.IsTowerWindowOpen != true) return;
 
-        seams.Windows.AddMonsterExp(GetAbility()?.DieExp ?? 0);
-        seams.Windows.AddKillCount(1);
-        seams.Windows.SetMonsterCount(registry.MonsterCount);
-        if (m_eRacialType == E_RacialType.eBoss && seams.Scene.IsFullGauge)
+        outlets.Windows?.AddMonsterExp(GetAbility()?.DieExp ?? 0);
+        outlets.Windows?.AddKillCount(1);
+        outlets.Windows?.SetMonsterCount(registry.MonsterCount);
+        if (m_eRacialType == E_RacialType.eBoss && outlets.Scene.IsFullGauge)
         {
-            seams.Record.AddEliteMonsterCount();
-            seams.Record.AddCumulativeBossKill();
-            seams.Record.AddDailyMission(E_MissionType.eCumulativeBossKillCount);
-            seams.Record.AddDailyMission(E_MissionType.eCumulativeDungeonClearCount);
+            outlets.Record?.AddEliteMonsterCount();
+            outlets.Record?.AddCumulativeBossKill();
+            outlets.Record?.AddDailyMission(E_MissionType.eCumulativeBossKillCount);
+            outlets.Record?.AddDailyMission(E_MissionType.eCumulativeDungeonClearCount);
             SetWinStart();
-            seams.Record.SetPeddlerAppearanceRate(20);
+            outlets.Record?.SetPeddlerAppearanceRate(20);
         }
         else
         {
             if (m_eRacialType == E_RacialType.eElite)
             {
-                seams.Record.AddEliteMonsterCount();
-                seams.Record.AddCumulativeEliteKill();
-                seams.Record.AddDailyMission(E_MissionType.eCumulativeEliteKillCount);
+                outlets.Record?.AddEliteMonsterCount();
+                outlets.Record?.AddCumulativeEliteKill();
+                outlets.Record?.AddDailyMission(E_MissionType.eCumulativeEliteKillCount);
             }
             else if (m_eRacialType == E_RacialType.eNormal)
             {
-                seams.Record.AddNormalMonsterCount();
-                seams.Record.AddDailyMission(E_MissionType.eCumulativeEnemyKillCount);
+                outlets.Record?.AddNormalMonsterCount();
+                outlets.Record?.AddDailyMission(E_MissionType.eCumulativeEnemyKillCount);
             }
-            seams.Record.AddCumulativeEnemyKill();
+            outlets.Record?.AddCumulativeEnemyKill();
             registry.RollPetDrop(Position);
         }
-        if (main is not null) seams.Record.AddGuardianKill(main.PlayerGeneralTypeCode);
+        if (main is not null) outlets.Record?.AddGuardianKill(main.PlayerGeneralTypeCode);
     }
 
     private void OnHunterDied(CEntityManager registry)
     {
-        var seams = registry.Seams;
+        var outlets = registry.Outlets;
         m_fReviveTick = 0f;
         m_bReviveStart = true;
-        var decrease = m_pOptionMng.GetValue(E_OptionEntity.eReviveTimeDecreasePer) + registry.TeamOptionMng.GetValue(E_OptionEntity.eReviveTimeDecreasePer);
-        m_fReviveTime = ReviveWait(m_fOriginalReviveTime, m_fReviveTimeRate, m_nReviveCount, decrease, seams.Rules.ReviveTimeFactor(this));
+        var decrease = (m_pOptionMng?.GetValue(E_OptionEntity.eReviveTimeDecreasePer) ?? 0f) + (registry.TeamOptionMng?.GetValue(E_OptionEntity.eReviveTimeDecreasePer) ?? 0f);
+        m_fReviveTime = ReviveWait(m_fOriginalReviveTime, m_fReviveTimeRate, m_nReviveCount, decrease, outlets.Rules?.ReviveTimeFactor(this) ?? 1f);
         m_nReviveCount++;
         ResetAutoPlayCoolZeroSkills();
-        if (seams.Windows.IsTowerWindowOpen) seams.Windows.SetDie(this);
+        if (outlets.Windows?.IsTowerWindowOpen == true) outlets.Windows.SetDie(this);
 
-        if (seams.Scene.Mode == E_InGameMode.eDefence)
+        if (outlets.Scene.Mode == E_InGameMode.eDefence)
         {
-            seams.Windows.DefenceSetDie(this);
+            outlets.Windows?.DefenceSetDie(this);
             if (registry.IsAllDiePlayer(null))
             {
-                seams.Windows.ReportDefenceWipe();
+                outlets.Windows?.ReportDefenceWipe();
                 SetWaveEnd();
             }
             else if (registry.LiveMainEntity == this && registry.GetHighHealthRatePlayer() is { } pick)
             {
-                seams.Scene.MainEntity = pick;
+                outlets.Scene.MainEntity = pick;
                 pick.m_bMainPlayer = true;
-                seams.Scene.FollowCamera(pick);
-                seams.Rules.OnLeaderChanged(pick);
+                outlets.Scene.FollowCamera(pick);
+                outlets.Rules?.OnLeaderChanged(pick);
             }
         }
-        else if (seams.Scene.Mode == E_InGameMode.eDevilTower && !registry.IsOriginalAllDiePlayer()
-                 && registry.LiveMainEntity == this && seams.Windows.IsTowerWindowOpen)
-            seams.Windows.SetChangePlayer(registry.GetHighHealthRatePlayer());
+        else if (outlets.Scene.Mode == E_InGameMode.eDevilTower && !registry.IsOriginalAllDiePlayer()
+                 && registry.LiveMainEntity == this && outlets.Windows?.IsTowerWindowOpen == true)
+            outlets.Windows?.SetChangePlayer(registry.GetHighHealthRatePlayer());
     }
 
     /// <summary>
@@ -165,7 +165,7 @@ public sealed partial class CEntity
         var registry = Registry;
         var ability = GetAbility();
         if (registry is null || ability is null) return;
-        var seams = registry.Seams;
+        var outlets = registry.Outlets;
         var wasAllDead = registry.IsOriginalAllDiePlayer();
         m_bReviveStart = false;
         m_fReviveTick = 0f;
@@ -173,19 +173,19 @@ public sealed partial class CEntity
         ability.AddHp(ability.MaxHp, false);
         if (bNoraml) ability.SetImmortalState(ReviveImmortalSeconds);
         ChangeState(E_State.eIdle1, 0);
-        var tower = seams.Scene.Mode == E_InGameMode.eDevilTower;
+        var tower = outlets.Scene.Mode == E_InGameMode.eDevilTower;
         if (tower && bNoraml && registry.LiveMainEntity is { } main && main != this) Position = main.Position;
-        if (wasAllDead && seams.Windows.IsTowerWindowOpen) seams.Windows.SetChangePlayer(registry.GetHighHealthRatePlayer());
-        seams.Record.AddDailyMission(E_MissionType.eCumulativeResurrectionCount);
-        seams.Rules.OnRevived(this, registry);
-        if (seams.Windows.IsTowerWindowOpen) seams.Windows.SetRevive(this);
-        else if (seams.Scene.Mode == E_InGameMode.eDefence) seams.Windows.DefenceSetRevive(this);
-        if (!seams.Scene.IsReachable(Position))
+        if (wasAllDead && outlets.Windows?.IsTowerWindowOpen == true) outlets.Windows?.SetChangePlayer(registry.GetHighHealthRatePlayer());
+        outlets.Record?.AddDailyMission(E_MissionType.eCumulativeResurrectionCount);
+        outlets.Rules?.OnRevived(this, registry);
+        if (outlets.Windows?.IsTowerWindowOpen == true) outlets.Windows.SetRevive(this);
+        else if (outlets.Scene.Mode == E_InGameMode.eDefence) outlets.Windows?.DefenceSetRevive(this);
+        if (!outlets.Scene.IsReachable(Position))
         {
-            Position = seams.Scene.GetLandPositionByRange(Position, 0f, 1f, 5);
+            Position = outlets.Scene.GetLandPositionByRange(Position, 0f, 1f, 5);
             Log.Error(this, "Position = " + Position);
         }
-        seams.Record.AddRunRevive();
+        outlets.Record?.AddRunRevive();
     }
 
     /// <summary>Starts the win slow motion: the battle clock at a third for 2 s of its time, then the result.</summary>
@@ -197,8 +197,8 @@ public sealed partial class CEntity
         m_bWinShowStart = true;
         m_fWinSlowShowTime = WinSlowSeconds;
         m_fWinSlowShowTick = 0f;
-        registry.Seams.Scene.PlayState = E_GamePlayState.eWin;
-        registry.Seams.Windows.ShowWinFx();
+        registry.Outlets.Scene.PlayState = E_GamePlayState.eWin;
+        registry.Outlets.Windows?.ShowWinFx();
     }
 
     /// <summary>Ends a defence run.</summary>
@@ -206,7 +206,7 @@ public sealed partial class CEntity
     {
         var registry = Registry;
         if (registry is null) return;
-        registry.Seams.Scene.PlayState = E_GamePlayState.eWin;
-        registry.Seams.Windows.EnterDefenceResult();
+        registry.Outlets.Scene.PlayState = E_GamePlayState.eWin;
+        registry.Outlets.Windows?.EnterDefenceResult();
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class CEntity
     private CEntityMoveComponent? m_pEntityMove;
     private CEntityAnimationComponent? m_pEntityAnimation;
 
-    /// <summary>Speed of a unit without the battle rules' stats object (display units, stand-ins).</summary>
+    /// <summary>Speed of a unit without the battle rules' stats object (display units outside a battle).</summary>
     public float m_fBaseMoveSpeed = 3f;
 
     public CEntityMoveComponent? EntityMove => m_pEntityMove;

@@ -22,7 +22,7 @@ public sealed partial class CEntity
                 m_bWinShowStart = false;
                 battle.Scale = 1f;
                 m_fWinSlowShowTick = 0f;
-                registry.Seams.Windows.EnterResult();
+                registry.Outlets.Windows?.EnterResult();
                 return;
             }
         }
@@ -50,7 +50,7 @@ public sealed partial class CEntity
         }
         StepLeaveTimer();
         if (m_bDeleted) return;
-        if (registry.Seams.Scene.PlayState == E_GamePlayState.ePlay)
+        if (registry.Outlets.Scene.PlayState == E_GamePlayState.ePlay)
         {
             if (m_bReviveStart)
             {
@@ -62,7 +62,7 @@ public sealed partial class CEntity
                     Revive(true);
                 }
             }
-            m_pOptionMng.Update(GetTimeDelta());
+            m_pOptionMng?.Update(GetTimeDelta());
             m_pActionStateMng.Update();
         }
         m_pEntityAction?.StepComponent();

@@ -66,7 +66,7 @@ public sealed partial class CEntity : Behaviour
     public bool m_bMainPlayer;
     public int m_nPositioningIndex;
     private CCharacterInfo? m_pCharacterInfo;
-    private IOptionStore m_pOptionMng = new CNoOptions();
+    private IOptionStore? m_pOptionMng;
     public E_Class m_dClassType = E_Class.eNone;
     private E_RacialType m_eRacialType = E_RacialType.eNone;
     private E_State m_eState = E_State.eIdle1;
@@ -87,7 +87,6 @@ public sealed partial class CEntity : Behaviour
 
     private CEntityManager? m_pRegistry;
     private bool m_bDeleted;
-    internal bool m_bStepFaultLogged;
     private Clock? m_pClock;
 
     // Lengths of the unit's named actions, by state number (NaN: the unit has no row for it), read once.
@@ -111,7 +110,8 @@ public sealed partial class CEntity : Behaviour
     public bool IsMainPlayer => m_bMainPlayer;
     public int PositioningIndex { get => m_nPositioningIndex; set => m_nPositioningIndex = value; }
     public CCharacterInfo? CharacterInfo => m_pCharacterInfo;
-    public IOptionStore OptionMng => m_pOptionMng;
+    /// <summary>The unit's option store from the battle rules; none outside a battle.</summary>
+    public IOptionStore? OptionMng => m_pOptionMng;
     public E_Class ClassType => m_dClassType;
     public E_RacialType RacialType => m_eRacialType;
     public E_State State => m_eState;
@@ -256,7 +256,7 @@ public sealed partial class CEntity : Behaviour
     }
 
     /// <summary>Called by the registry when it files the unit: its key, its clock under the battle clock, its options.</summary>
-    internal void OnRegistered(CEntityManager pRegistry, int nKey, IOptionStore pOptions)
+    internal void OnRegistered(CEntityManager pRegistry, int nKey, IOptionStore? pOptions)
     {
         m_pRegistry = pRegistry;
         m_nEntityKey = nKey;
@@ -346,11 +346,11 @@ public sealed partial class CEntity : Behaviour
     {
         if (GetAbility() is null || m_pEntityCombo is null) return;
         m_pEntityCombo.OnCombo(this);
-        Registry?.Seams.Rules.OnCombo(this);
+        Registry?.Outlets.Rules?.OnCombo(this);
     }
 
     /// <summary>The unit's combo ran out (the combo window calls it).</summary>
-    public void OnComboReset() => Registry?.Seams.Rules.OnComboReset(this);
+    public void OnComboReset() => Registry?.Outlets.Rules?.OnComboReset(this);
 
     /// <summary>Shows a hit: the damaged action and the health gauge.</summary>
     public void OnDamagedEvent()

@@ -10,9 +10,9 @@ public abstract class CEntityAutoPlayOwner : CEntityOwner
 
     internal void UseTables(CTableDataManager pTables) => m_pTables = pTables;
 
-    protected CBattleSeams? Seams => m_pOwner?.Registry?.Seams;
+    protected CBattleOutlets? Outlets => m_pOwner?.Registry?.Outlets;
 
-    protected bool IsPlayState(E_GamePlayState eState) => Seams?.Scene.PlayState == eState;
+    protected bool IsPlayState(E_GamePlayState eState) => Outlets?.Scene.PlayState == eState;
 
     protected float DeltaTime => m_pOwner?.GetTimeDelta() ?? 0f;
 

@@ -54,7 +54,7 @@ public static class CEntityBuilder
         unit.m_eLayersType = eLayer;
         unit.m_eForce = eForce;
         unit.m_dClassType = eClass;
-        unit.InitializeEntityComponets(pInfo, pTables, pRegistry.Seams.Combat);
+        unit.InitializeEntityComponets(pInfo, pTables, pRegistry.Outlets.Combat);
         obj.Name = naming.Name;
         if (naming.Layer >= 0) SetLayer(obj, naming.Layer);
         if (eLayer == CModelEnum.E_LayersType.eKitUILabyer) SetKitUILayer(obj);
@@ -124,7 +124,7 @@ public static class CEntityBuilder
             return null;
         }
         item.Transform.Position = vPosition;
-        item.InitDropItem(eDropItemType, pRegistry.Context?.Random, pRegistry.Seams.Scene.IsHiddenDungeon);
+        item.InitDropItem(eDropItemType, pRegistry.Context?.Random, pRegistry.Outlets.Scene.IsHiddenDungeon);
         return item;
     }
 

@@ -3,5 +3,5 @@ namespace Tarnwick.Entity;
 /// <summary>Forwards the hits its unit lands to the combo counter window; only templates carrying it count combos.</summary>
 public sealed class CEntityComboComponent : CEntityOwner
 {
-    public void OnCombo(CEntity pOwner) => pOwner.Registry?.Seams.Windows.OnCombo(pOwner);
+    public void OnCombo(CEntity pOwner) => pOwner.Registry?.Outlets.Windows?.OnCombo(pOwner);
 }

@@ -34,7 +34,7 @@ public sealed class CEntityHPGaugeComponent : CEntityOwner
     private void TakeGauge()
     {
         var owner = m_pOwner;
-        var windows = owner?.Registry?.Seams.Windows;
+        var windows = owner?.Registry?.Outlets.Windows;
         if (owner is null || windows is null) return;
         var gauge = windows.GetHPGauge(owner);
         if (gauge is null) return;

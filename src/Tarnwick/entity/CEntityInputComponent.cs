@@ -70,7 +70,7 @@ public sealed partial class CEntityInputComponent : CEntityOwner
 
     private InputSystem PointerInput => World.Input;
 
-    private bool IsInPlay => m_pOwner?.Registry?.Seams.Scene.PlayState == E_GamePlayState.ePlay;
+    private bool IsInPlay => m_pOwner?.Registry?.Outlets.Scene.PlayState == E_GamePlayState.ePlay;
 
     protected override void OnCreate()
     {

@@ -52,7 +52,7 @@ public sealed partial class CEntityManager
     public CEntity? GetNearEnemy(CEntity pOwnerEntity, bool bDeadCheck, IReadOnlyList<CEntity>? lstAppliedTarget)
     {
         var enemyClass = EnemyClassOf(pOwnerEntity.ClassType);
-        var marked = Seams.Scene.MarkedTarget;
+        var marked = Outlets.Scene.MarkedTarget;
         if (IsPartySide(pOwnerEntity.ClassType) && IsUsable(marked, bDeadCheck: true) && marked != pOwnerEntity
             && marked.ClassType == enemyClass && marked.ForceType != pOwnerEntity.ForceType)
             return marked;
@@ -210,8 +210,8 @@ public sealed partial class CEntityManager
     /// <summary>A tower floor holds its cap of monsters (by the last played dungeon, and 100 in any); never outside the tower.</summary>
     public bool IsFloorMaxMonsterOver()
     {
-        if (Seams.Scene.Mode != E_InGameMode.eDevilTower) return false;
-        var dungeon = Seams.Scene.LastPlayDungeon;
+        if (Outlets.Scene.Mode != E_InGameMode.eDevilTower) return false;
+        var dungeon = Outlets.Scene.LastPlayDungeon;
         var over = dungeon >= 1 && dungeon <= s_arrDungeonMonsterCap.Length && m_nMonsterCount > s_arrDungeonMonsterCap[dungeon - 1];
         return over || m_nMonsterCount > AnyDungeonMonsterCap;
     }

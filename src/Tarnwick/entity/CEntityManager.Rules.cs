@@ -11,11 +11,11 @@ public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
     private CBattleContext? m_pContext;
     private CRegistryBattle? m_pBattle;
 
-    /// <summary>The battle's rule context while the real rules are wired; none under stand-in rules.</summary>
+    /// <summary>The battle's rule context once the battle builder wired the rules; none outside a battle.</summary>
     public CBattleContext? Context => m_pContext;
 
     /// <summary>
-    /// Wires the real unit rules for a battle (the scene, windows, record and combat seams stay as given). Call
+    /// Wires the real unit rules for a battle (the scene, windows, record and combat outlets stay as given). Call
     /// before units are registered: their stats objects and option stores come from these rules. The rolls come from
     /// the world's seeded generator unless a source is given.
     /// </summary>
@@ -26,16 +26,16 @@ public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
         var ctx = new CBattleContext(pTables, pRandom ?? new CGameRandomSource(World.Random), this, this, pPlayer, pDebug,
             pStones ?? new CGuardianStoneFactory(battle), pGameClock)
         {
-            Mode = Seams.Scene.Mode,
+            Mode = Outlets.Scene.Mode,
         };
         m_pContext = ctx;
         EquippedPet = pPlayer.FindEquipPet();
-        Seams.Rules = new CBattleRules(ctx, battle);
-        SetSeams(Seams);
+        Outlets.Rules = new CBattleRules(ctx, battle);
+        SetOutlets(Outlets);
         return ctx;
     }
 
-    /// <summary>The equipped pet's ultimate in this battle, made when the pet comes in; none under stand-in rules.</summary>
+    /// <summary>The equipped pet's ultimate in this battle, made when the pet comes in; none outside a battle.</summary>
     public CUltimateSkillMng? Ultimate { get; private set; }
 
     /// <summary>A new ultimate from <see cref="EquippedPet"/>'s record, or none without the real rules or a pet.</summary>
@@ -48,7 +48,7 @@ public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
     }
 
     /// <summary>The battle starts with its party in place: the stones that act once at the start.</summary>
-    public void StartBattle() => Seams.Rules.OnBattleStart();
+    public void StartBattle() => Outlets.Rules?.OnBattleStart();
 
     float IBattleClock.FrameDelta => BattleClock.DeltaTime;
 

@@ -37,7 +37,7 @@ public sealed partial class CEntityManager
         }
     }
 
-    /// <summary>The battle's random source: the rules' one, or the world's seeded generator under stand-in rules.</summary>
+    /// <summary>The battle's random source: the rules' one, or the world's seeded generator outside a battle.</summary>
     private IBattleRandom Dice => m_pContext?.Random ?? (m_pDice ??= new CGameRandomSource(World.Random));
 
     public void AddTrapItem(CTrapItem pTrap)
@@ -66,10 +66,10 @@ public sealed partial class CEntityManager
             var angle = Dice.Range(0f, MathF.PI * 2f);
             var length = Dice.Range(fMinRange, fMaxRange);
             var point = vCenter + new Vector3(MathF.Cos(angle) * length, 0f, MathF.Sin(angle) * length);
-            if (Seams.Scene.IsReachable(point)) return point;
+            if (Outlets.Scene.IsReachable(point)) return point;
         }
         Log.Error(this, "nCount >= 100");
-        return Seams.Scene.GetLandPositionByRange(vCenter, fMinRange / 2f, fMaxRange / 2f, 1);
+        return Outlets.Scene.GetLandPositionByRange(vCenter, fMinRange / 2f, fMaxRange / 2f, 1);
     }
 
     /// <summary>Monsters of a code, each around the unit's current position; the made ones are added to the list when given.</summary>
@@ -87,7 +87,7 @@ public sealed partial class CEntityManager
         {
             var made = CreateMonster(GetRandomRange(center, fMinRange, fMaxRange), nGeneralTypeCode);
             if (made is null) continue;
-            made.m_bHiddenDungeonCreated = Seams.Scene.IsHiddenDungeon;
+            made.m_bHiddenDungeonCreated = Outlets.Scene.IsHiddenDungeon;
             center = made.Position;
             into?.Add(made);
         }
@@ -146,8 +146,8 @@ public sealed partial class CEntityManager
             case E_DropItemType.eGoldItem:
                 var g = 5 + Dice.Range(0, 5);
                 var amount = (int)(g * (1f + party.GetValue(E_OptionEntity.eGoldGetPer) / 100f));
-                Seams.Record.AddInGameGold(amount);
-                Seams.Windows.ShowGold(main, amount);
+                Outlets.Record?.AddInGameGold(amount);
+                Outlets.Windows?.ShowGold(main, amount);
                 main.Ability.AddDropItem(ctx, GoldPickupCode, 1);
                 if (ctx.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, amount, clock);
                 break;

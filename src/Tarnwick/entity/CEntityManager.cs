@@ -21,7 +21,7 @@ namespace Tarnwick.Entity;
 /// 5. Late steps: units deleted during the frame leave the step list, units registered during it join it (they
 ///    step from the next frame), in key order; then the pickups age, fly and take effect on the main hunter.
 /// A unit registered or deleted mid-frame therefore never steps twice or out of order, and no step allocates.
-/// A unit whose step throws ends only its own step that frame (logged once for the unit); the others go on.
+/// A unit whose step throws is logged once and taken out of the battle; the others go on.
 ///
 /// Keys run 1 to 989999, then wrap to 1, skipping keys still in use. Every kept unit reference (main hunter,
 /// sacrifice holder, pet, party members) is tested for life before use and forgotten by <see cref="ClearEntity"/>.
@@ -49,7 +49,7 @@ public sealed partial class CEntityManager : Behaviour
     private bool m_bStepHasHoles;
     private int m_nMakeEntityKey = 1;
     private int m_nMonsterCount;
-    private IOptionStore m_pTeamOptionMng = new CNoOptions();
+    private IOptionStore? m_pTeamOptionMng;
     private readonly List<CEntity> m_lstTemaEntity = new();
     private CEntity? m_pGuadianStone_Sacrifice;
     private CEntity? m_pEquipPetEntity;
@@ -57,19 +57,20 @@ public sealed partial class CEntityManager : Behaviour
 
     public static CEntityManager? Get => CProjectManager.Existing?.EntityManager;
 
-    /// <summary>The neighbours this battle's units call; stand-ins until their subsystems wire the real ones.</summary>
-    public CBattleSeams Seams { get; private set; } = new();
+    /// <summary>The outlets this battle's units call; the battle builder gives the battle's own.</summary>
+    public CBattleOutlets Outlets { get; private set; } = new();
 
     /// <summary>The battle clock: paused in the logical pause, a third in the win slow motion; units' clocks hang under it.</summary>
     public Clock BattleClock { get; private set; } = null!;
 
     public int MonsterCount => m_nMonsterCount;
-    public IOptionStore TeamOptionMng => m_pTeamOptionMng;
+    /// <summary>The party's option store from the battle rules; none outside a battle.</summary>
+    public IOptionStore? TeamOptionMng => m_pTeamOptionMng;
     public IReadOnlyList<CEntity> TeamEntity => m_lstTemaEntity;
     public SceneObject? AbilityRoot => m_trAbilityRoot;
 
     /// <summary>The scene's main hunter while it exists.</summary>
-    public CEntity? LiveMainEntity => Seams.Scene.MainEntity is { } m && IsLiveUnit(m) ? m : null;
+    public CEntity? LiveMainEntity => Outlets.Scene.MainEntity is { } m && IsLiveUnit(m) ? m : null;
 
     public CEntity? GuadianStone_Sacrifice
     {
@@ -79,6 +80,9 @@ public sealed partial class CEntityManager : Behaviour
 
     public CEntity? EquipPetEntity => IsLiveUnit(m_pEquipPetEntity) ? m_pEquipPetEntity : null;
     public int EquipPetGrade { get; private set; }
+
+    /// <summary>The pet's pickup chance per kill, in percent (0: its kind drops nothing).</summary>
+    public float PetDropChancePer => m_fPetDropChancePer;
     public int EquipPetKind { get; private set; }
 
     protected override void OnCreate()
@@ -87,11 +91,11 @@ public sealed partial class CEntityManager : Behaviour
         MakeRoots();
     }
 
-    /// <summary>Wires the battle's neighbours; the party store comes from the unit rules.</summary>
-    public void SetSeams(CBattleSeams seams)
+    /// <summary>Wires the battle's outlets; the party store comes from the unit rules.</summary>
+    public void SetOutlets(CBattleOutlets outlets)
     {
-        Seams = seams;
-        m_pTeamOptionMng = seams.Rules.MakePartyOptionStore();
+        Outlets = outlets;
+        m_pTeamOptionMng = outlets.Rules?.MakePartyOptionStore();
     }
 
     /// <summary>The pet in battle (its ultimate comes from <see cref="EquippedPet"/>'s record) and its drop chance per kill in percent with one decimal (0: its kind drops nothing).</summary>
@@ -148,12 +152,13 @@ public sealed partial class CEntityManager : Behaviour
         else InsertStep(pEntity, key);
         MakeRoots();
         if (bParentAttach) pEntity.Object.SetParent(m_trPlayerRoot, keepWorldPose: true);
-        pEntity.OnRegistered(this, key, Seams.Rules.MakeOptionStore());
+        // Outside a battle (no unit rules) a display unit has neither an option store nor a stats object.
+        pEntity.OnRegistered(this, key, Outlets.Rules?.MakeOptionStore());
         if (pEntity.CharacterInfo is { } info) MakeAbility(key, info, pEntity);
         if (eClass != E_Class.eMonster) return;
         Ultimate?.SetEntityMatrix(pEntity); // a monster coming in during the slow is slowed for what is left of it
         m_nMonsterCount++;
-        Seams.Windows.SetMonsterCount(m_nMonsterCount);
+        Outlets.Windows?.SetMonsterCount(m_nMonsterCount);
     }
 
     /// <summary>The counter's key, or the next one not in use after it (wrapping after 989999).</summary>
@@ -170,11 +175,12 @@ public sealed partial class CEntityManager : Behaviour
     /// <summary>Sets the key counter (a battle that has run long).</summary>
     internal void SetNextKey(int nKey) => m_nMakeEntityKey = nKey;
 
-    public IUnitAbility MakeAbility(int nEntityKey, Player.CCharacterInfo pCharacterInfo, CEntity pOwner)
+    /// <summary>The unit's stats object from the battle rules; none outside a battle.</summary>
+    public IUnitAbility? MakeAbility(int nEntityKey, Player.CCharacterInfo pCharacterInfo, CEntity pOwner)
     {
         MakeRoots();
-        var ability = Seams.Rules.MakeAbility(nEntityKey, pCharacterInfo, pOwner);
-        m_dicAbilityEntitys.TryAdd(nEntityKey, ability);
+        var ability = Outlets.Rules?.MakeAbility(nEntityKey, pCharacterInfo, pOwner);
+        if (ability is not null) m_dicAbilityEntitys.TryAdd(nEntityKey, ability);
         return ability;
     }
 
@@ -202,7 +208,8 @@ public sealed partial class CEntityManager : Behaviour
     {
         if (!m_dicAbilityEntitys.Remove(nEntityKey, out var ability))
         {
-            Log.Error(this, "m_dicAbilityEntitys.ContainsKey(nEntityKey) == false");
+            // Outside a battle a display unit never had one.
+            if (Outlets.Rules is not null) Log.Error(this, "m_dicAbilityEntitys.ContainsKey(nEntityKey) == false");
             return;
         }
         ability.Release();
@@ -240,7 +247,7 @@ public sealed partial class CEntityManager : Behaviour
         if (m_fPetDropChancePer <= 0 || EquipPetEntity is null) return;
         if (World.Random.Range(0, 1000) >= (int)(m_fPetDropChancePer * 10)) return;
         Log.Info(this, "CEntityManager.Get.DPetSkillLevelUpData.Param1 = " + m_fPetDropChancePer);
-        Seams.Scene.CreateDropItem(vPosition);
+        Outlets.Scene.CreateDropItem(vPosition);
     }
 
     private static void InsertByKey(List<CEntity> list, CEntity unit, int key)
@@ -263,7 +270,7 @@ public sealed partial class CEntityManager : Behaviour
 
     internal void StepFrame()
     {
-        m_pTeamOptionMng.Update(BattleClock.DeltaTime);
+        m_pTeamOptionMng?.Update(BattleClock.DeltaTime);
         if (m_pContext is { } ctx) Ultimate?.Update_UltimateSkill(ctx);
         m_bStepping = true;
         try
@@ -273,7 +280,7 @@ public sealed partial class CEntityManager : Behaviour
                 var unit = m_lstStep[i];
                 if (unit is not null && !unit.IsDeleted) StepUnit(unit);
             }
-            if (Seams.Scene.PlayState == E_GamePlayState.ePlay)
+            if (Outlets.Scene.PlayState == E_GamePlayState.ePlay)
                 foreach (var unit in m_lstStep)
                     if (unit is not null && !unit.IsDeleted) GetAbilityEntity(unit.Key)?.UpdateAbility(unit.GetTimeDelta());
         }
@@ -284,15 +291,18 @@ public sealed partial class CEntityManager : Behaviour
         }
     }
 
-    /// <summary>One unit's step; a unit that throws ends only its own step, and is logged once.</summary>
+    /// <summary>
+    /// One unit's step. A unit whose step throws is logged once and taken out of the battle: left in, it would throw
+    /// again every frame, half-stepped, with the others waiting on it.
+    /// </summary>
     private void StepUnit(CEntity unit)
     {
         try { unit.StepEntity(this); }
         catch (Exception e)
         {
-            if (unit.m_bStepFaultLogged) return;
-            unit.m_bStepFaultLogged = true;
-            Log.Error(unit, "StepEntity failed (logged once for this unit): " + e);
+            Log.Error(unit, $"StepEntity failed, key {unit.Key}: the unit is taken out of the battle: {e}");
+            try { unit.DeleteEntity(true); }
+            catch (Exception removal) { Log.Error(unit, "the failed unit could not be taken out cleanly: " + removal.Message); }
         }
     }
 
@@ -325,11 +335,11 @@ public sealed partial class CEntityManager : Behaviour
     public void ClearEntity()
     {
         ReSetEntity();
-        m_pTeamOptionMng.Clear();
+        m_pTeamOptionMng?.Clear();
         m_lstTemaEntity.Clear();
         m_nMonsterCount = 0;
         m_pGuadianStone_Sacrifice = null;
-        Seams.Scene.MainEntity = null;
+        Outlets.Scene.MainEntity = null;
         SetEquipPet(null, 0f);
         EquippedPet = null;
         PetSkillRow = null;

@@ -74,7 +74,7 @@ public sealed class CEntityMonsterAIComponent : CEntityAutoPlayOwner
     {
         if (m_pOwner is null) return;
         var registry = m_pOwner.Registry;
-        if (registry?.Seams.Scene.Mode == E_InGameMode.eDefence) pTarget = registry.GetNearEnemy(m_pOwner, true, null);
+        if (registry?.Outlets.Scene.Mode == E_InGameMode.eDefence) pTarget = registry.GetNearEnemy(m_pOwner, true, null);
         m_pTarget = m_pNearTarget = pTarget;
         m_eTargetMoveType = eTargetMovetType;
         m_fRespawnMinRange = fRespawnMinRange;
@@ -99,8 +99,8 @@ public sealed class CEntityMonsterAIComponent : CEntityAutoPlayOwner
             m_fFirstSkillDelay += dt;
             if (m_fFirstSkillDelay >= FirstSkillTime) m_bFirstSkillPlay = false;
         }
-        m_pTarget = registry.Seams.Scene.Mode == E_InGameMode.eDefence ? registry.GetNearEnemy(owner, true, null) : registry.LiveMainEntity;
-        if (owner.IsDead || Target is not { } target || owner.OptionMng.IsStopOption()) return;
+        m_pTarget = registry.Outlets.Scene.Mode == E_InGameMode.eDefence ? registry.GetNearEnemy(owner, true, null) : registry.LiveMainEntity;
+        if (owner.IsDead || Target is not { } target || owner.OptionMng?.IsStopOption() == true) return;
         m_fNearEnemyCheckTick += dt;
         if (m_fNearEnemyCheckTick >= m_fNearEnemyCheckTime)
         {
@@ -127,7 +127,7 @@ public sealed class CEntityMonsterAIComponent : CEntityAutoPlayOwner
         if (m_fAICheckTick < m_fAITime) return;
         m_fAICheckTick = 0f;
         registry.GetLengthTeamList(owner, E_Class.eMonster, CCrashCheck.MonsterLookLength, CInGameEnum.E_DirectPosition.eFront, m_lstAhead);
-        m_fnReachable ??= registry.Seams.Scene.IsReachable;
+        m_fnReachable ??= registry.Outlets.Scene.IsReachable;
         if (CCrashCheck.CheckMonster(owner, m_lstAhead, m_fnReachable, owner.AutoPlayRandom, out m_vCrashMoveTarget) != E_CrashType.eNone)
         {
             owner.MoveToDestination(m_vCrashMoveTarget, ArrivalRadius, false);

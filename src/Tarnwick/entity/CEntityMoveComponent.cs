@@ -15,7 +15,8 @@ namespace Tarnwick.Entity;
 /// speed; projectile hits push or pull it (pooled <see cref="CEventPushMove"/>s), effects shove it 1.5 units
 /// (block push); the body turns smoothly to the unit's facing; the player's walked distance is counted.
 /// All motion runs on the unit's own time step. On a map with a walkable surface, steps walk the corners of a
-/// path (reused, so a steady frame allocates nothing) and land on the ground; off one, they go straight.
+/// path and land on the ground; off one, they go straight. The path to a goal asked every frame is kept and planned
+/// again only when it must be (<see cref="NavRoute"/>), so a steady frame neither searches nor allocates.
 /// </summary>
 public sealed partial class CEntityMoveComponent : CEntityOwner
 {
@@ -25,7 +26,9 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
 
     private Transform m_trCache = null!;
     // Buffers are made in OnCreate, so units copied from one template never share them.
-    private NavPath path = null!;
+    private NavRoute route = null!;
+    // Reachability questions get their own path, so asking one never disturbs the walk.
+    private NavPath m_pQueryPath = null!;
     private Vector3 destPosition;
     private Vector3 nextPosition;
     private int currentPathConorIndex;
@@ -54,10 +57,13 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
     /// <summary>Walked distance counted for the tutorial's walking steps.</summary>
     public float AddMoveLength => m_fAddMoveLenghth;
 
-    /// <summary>Corners of the last path calculated.</summary>
-    public int PathCount => path.CornerCount;
+    /// <summary>Corners of the path walked.</summary>
+    public int PathCount => route.Path.CornerCount;
 
-    public NavPath Path => path;
+    public NavPath Path => route.Path;
+
+    /// <summary>Paths this unit planned round obstacles (straight walks need none).</summary>
+    public int PathPlans => route.Plans;
     public Vector3 DestPosition => destPosition;
     public bool IsBlockPushed => m_bBlockPushed;
     public IReadOnlyList<CEventPushMove> PushMoveEvents => m_lstPushMoveEvents;
@@ -85,7 +91,8 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
     {
         base.OnCreate();
         m_trCache = Transform;
-        path = new NavPath();
+        route = new NavRoute();
+        m_pQueryPath = new NavPath();
         m_lstPushMoveEvents = new List<CEventPushMove>();
         m_lstPoolQueue = new Queue<CEventPushMove>();
         m_lstMovePoint = new List<Vector3>();
@@ -109,7 +116,7 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
     public void OnUpdateRun()
     {
         if (m_pOwner is not { } unit) return;
-        if (unit.OptionMng.IsStopOption() || unit.Registry?.Seams.Scene.PlayState == E_GamePlayState.ePause) return;
+        if (unit.OptionMng?.IsStopOption() == true || unit.Registry?.Outlets.Scene.PlayState == E_GamePlayState.ePause) return;
         var start = m_trCache.Position;
         var speed = unit.MoveLengthPerSec;
         switch (unit.MoveMethod)
@@ -231,13 +238,15 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
         UpdateMove(speed);
     }
 
-    /// <summary>A new goal: the path to it is calculated at once (none leaves the unit in place).</summary>
+    /// <summary>
+    /// This frame's goal: the path to it is brought up to date at once, kept or planned anew (none leaves the unit
+    /// in place); the corner to walk toward is the route's.
+    /// </summary>
     public bool SetDestination(Vector3 vPoint)
     {
-        currentPathConorIndex = 1;
         destPosition = vPoint;
         nextPosition = m_trCache.Position;
-        World.Navigation.CalculatePath(m_trCache.Position, vPoint, path);
+        World.Navigation.UpdateRoute(route, m_trCache.Position, vPoint, TimeDelta, ref currentPathConorIndex);
         return true;
     }
 
@@ -268,7 +277,7 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
             nextPosition = distance > 0f ? Snap(position + to * (MathF.Min(step, distance) / distance)) : position;
             return;
         }
-        if (WalkCorners(path.Corners, ref currentPathConorIndex, position, step, out var reached)) nextPosition = Snap(reached);
+        if (WalkCorners(route.Path.Corners, ref currentPathConorIndex, position, step, out var reached)) nextPosition = Snap(reached);
     }
 
     private void GetNextPoint(float speed)
@@ -318,9 +327,9 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
         m_pOwner.MoveDirection = Vector3.Normalize(v);
     }
 
-    /// <summary>True when a complete path leads from the unit to the point (it stays in <see cref="Path"/>).</summary>
+    /// <summary>True when a complete path leads from the unit to the point; the path walked is left as it is.</summary>
     public bool IsReachableDestination(Vector3 vPosition) =>
-        World.Navigation.CalculatePath(m_trCache.Position, vPosition, path) && path.Status == NavPathStatus.Complete;
+        World.Navigation.CalculatePath(m_trCache.Position, vPosition, m_pQueryPath) && m_pQueryPath.Status == NavPathStatus.Complete;
 
     // ---- every frame -------------------------------------------------------------------------
 

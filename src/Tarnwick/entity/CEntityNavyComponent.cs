@@ -30,7 +30,7 @@ public sealed class CEntityNavyComponent : CEntityOwner
     private void TakeNavy()
     {
         if (m_pOwner?.Registry is not { } registry || m_pOwner.IsDead) return;
-        if (registry.Seams.Scene.Mode is E_InGameMode.eDefence or E_InGameMode.eLobby) return;
+        if (registry.Outlets.Scene.Mode is E_InGameMode.eDefence or E_InGameMode.eLobby) return;
         if (CHUDHP2dNavyManager.Get?.Get2dNavy(true) is not { } navy) return;
         m_pNavy = navy;
         navy.Activate2dNavy(Transform);

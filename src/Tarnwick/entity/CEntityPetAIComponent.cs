@@ -18,15 +18,6 @@ public sealed class CEntityPetAIComponent : CEntityAutoPlayOwner
     public CAIManager AIManager => m_pAIManager;
     public IReadOnlyList<CPlayAbleSkill> LearnedSkills => m_pSkills.Learned;
 
-    // Units are copies of one template: each copy's machine and skill list are its own, or the next floor's
-    // hunter would play the last one's skills.
-    protected override void OnCloned()
-    {
-        base.OnCloned();
-        m_pAIManager = new CAIManager();
-        m_pSkills = new CAutoSkillList();
-    }
-
     public void InitializeEntityComponet(CTableDataManager pTables) => UseTables(pTables);
 
     public void StartSpawn(CEntityManager pRegistry)

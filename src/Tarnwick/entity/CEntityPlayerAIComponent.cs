@@ -41,15 +41,6 @@ public sealed class CEntityPlayerAIComponent : CEntityAutoPlayOwner
     public Vector3 CrashMoveTarget => m_vCrashMoveTarget;
     public Vector3 TargetPositioning => m_vTargetPositioning;
 
-    // Units are copies of one template: each copy's machine and skill list are its own, or the next floor's
-    // hunter would play the last one's skills.
-    protected override void OnCloned()
-    {
-        base.OnCloned();
-        m_pAIManager = new CAIManager();
-        m_pSkills = new CAutoSkillList();
-    }
-
     public void InitializeEntityComponet(CTableDataManager pTables)
     {
         UseTables(pTables);
@@ -95,7 +86,7 @@ public sealed class CEntityPlayerAIComponent : CEntityAutoPlayOwner
         m_pAIManager.Update();
         if (registry.LiveMainEntity == m_pOwner)
         {
-            if (registry.Seams.AutoPlay.IsAutoMode && !IsJoystickHeld()) UpdateAutoMove(registry);
+            if (registry.Outlets.AutoPlay.IsAutoMode && !IsJoystickHeld()) UpdateAutoMove(registry);
             UpdatePortal(registry);
         }
         else
@@ -108,7 +99,7 @@ public sealed class CEntityPlayerAIComponent : CEntityAutoPlayOwner
 
     private void UpdateAutoMove(CEntityManager registry)
     {
-        var autoPlay = registry.Seams.AutoPlay;
+        var autoPlay = registry.Outlets.AutoPlay;
         if (autoPlay.IsHiddenDungeon)
         {
             if (autoPlay.TryGetNearOutPortal(m_pOwner!, out var vOut)) WalkTo(vOut);
@@ -130,18 +121,18 @@ public sealed class CEntityPlayerAIComponent : CEntityAutoPlayOwner
     /// <summary>The leader touched a hidden-dungeon portal: the party (and the pet) goes in with it.</summary>
     private void UpdatePortal(CEntityManager registry)
     {
-        var seams = registry.Seams;
-        if (!seams.AutoPlay.UpdateCrashPortal(m_pOwner!)) return;
-        seams.Record.AddDailyMission(E_MissionType.eCumulativeRandomDungeonCount);
-        m_pOwner!.Position = seams.AutoPlay.GetPortalPosition();
-        seams.AutoPlay.StopBattleTimer();
+        var outlets = registry.Outlets;
+        if (!outlets.AutoPlay.UpdateCrashPortal(m_pOwner!)) return;
+        outlets.Record?.AddDailyMission(E_MissionType.eCumulativeRandomDungeonCount);
+        m_pOwner!.Position = outlets.AutoPlay.GetPortalPosition();
+        outlets.AutoPlay.StopBattleTimer();
         foreach (var member in registry.TeamEntity)
         {
             if (member == m_pOwner || !member.IsAliveUnit() || member.IsDeleted) continue;
-            member.Position = m_pOwner.GetPositioning(member.PositioningIndex, seams.Scene.CameraYaw);
+            member.Position = m_pOwner.GetPositioning(member.PositioningIndex, outlets.Scene.CameraYaw);
         }
         if (registry.EquipPetEntity is { } pet)
-            pet.Position = seams.Scene.GetLandPositionByRange(m_pOwner.Position, PetNearMin, PetNearMax, PetLandTries);
+            pet.Position = outlets.Scene.GetLandPositionByRange(m_pOwner.Position, PetNearMin, PetNearMax, PetLandTries);
     }
 
     /// <summary>A party member side-steps party members in its way, else keeps to its formation point by the leader.</summary>
@@ -166,7 +157,7 @@ public sealed class CEntityPlayerAIComponent : CEntityAutoPlayOwner
             return;
         }
         if (registry.LiveMainEntity is not { } leader) return;
-        var spot = leader.GetPositioning(owner.PositioningIndex, registry.Seams.Scene.CameraYaw);
+        var spot = leader.GetPositioning(owner.PositioningIndex, registry.Outlets.Scene.CameraYaw);
         m_vTargetPositioning = m_pAIManager.IsReachable(spot) ? spot : leader.Position;
         if (!sideStepEnded && Vector3.Distance(owner.Position, leader.Position) <= StayNearLeader) return;
         WalkTo(m_vTargetPositioning);

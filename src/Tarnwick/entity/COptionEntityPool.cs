@@ -38,6 +38,8 @@ public sealed class COptionEntityPool
 
     public void Return(COptionEntity pEntry)
     {
+        // An idle entry names no unit: it would keep a fallen monster, and through it the floor, until taken again.
+        pEntry.Owner = null;
         pEntry.Next = m_pFree;
         m_pFree = pEntry;
         m_nIdle++;

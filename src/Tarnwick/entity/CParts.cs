@@ -27,8 +27,6 @@ public sealed class CParts : Behaviour
 
     public IReadOnlyList<(Transform Follower, Transform Bone)> Links => m_lstLinks;
 
-    protected override void OnCloned() => m_lstPieceBones = [.. m_lstPieceBones];
-
     protected override void OnCreate() => cachedTransform = Transform;
 
     /// <summary>Links the part (and its pieces) to the model's bones by name, ignoring case, and sets its scale to 1.</summary>

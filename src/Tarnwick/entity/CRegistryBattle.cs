@@ -24,7 +24,7 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
 
     public CRegistryBattle(CEntityManager pRegistry) => m_pRegistry = pRegistry;
 
-    public bool IsInPlay => m_pRegistry.Seams.Scene.PlayState == E_GamePlayState.ePlay;
+    public bool IsInPlay => m_pRegistry.Outlets.Scene.PlayState == E_GamePlayState.ePlay;
 
     public void SetSacrificeUnit(IBattleUnit pUnit) => m_pRegistry.GuadianStone_Sacrifice = pUnit as CEntity;
 
@@ -42,8 +42,8 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
 
     public void AddRunGold(IBattleUnit pUnit, int nGold)
     {
-        m_pRegistry.Seams.Record.AddInGameGold(nGold);
-        m_pRegistry.Seams.Windows.ShowGold((CEntity)pUnit, nGold);
+        m_pRegistry.Outlets.Record?.AddInGameGold(nGold);
+        m_pRegistry.Outlets.Windows?.ShowGold((CEntity)pUnit, nGold);
     }
 
     public void AddGems(IBattleUnit pUnit, int nGems) => m_pRegistry.Context?.Player.AddGem(nGems);
@@ -102,12 +102,12 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
 
     public void SetMatrix(IBattleUnit pUnit, float fFactor, float fDuration) => ((CEntity)pUnit).SetMatrix(fFactor, fDuration);
 
-    public void ShowMatrixWindow(float fDuration) => m_pRegistry.Seams.Windows.ShowMatrixFX(fDuration);
+    public void ShowMatrixWindow(float fDuration) => m_pRegistry.Outlets.Windows?.ShowMatrixFX(fDuration);
 
     /// <summary>Across the view: the camera's yaw and a quarter turn.</summary>
     public void ShowDragonFx()
     {
-        if (m_pRegistry.LiveMainEntity is { } main) m_pRegistry.Seams.Windows.ShowDragonFx(main, m_pRegistry.Seams.Scene.CameraYaw + 90f);
+        if (m_pRegistry.LiveMainEntity is { } main) m_pRegistry.Outlets.Windows?.ShowDragonFx(main, m_pRegistry.Outlets.Scene.CameraYaw + 90f);
     }
 
     /// <summary>
@@ -123,7 +123,7 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
         if (CEntityBuilder.CreateEntityPlayer(m_pRegistry, ctx.Tables, info, CEntity.E_Force.eBlue, code, CBattleTemplates.GamePlayer,
                 CModelEnum.E_LayersType.e3dLayer) is not { } clone) return null;
         clone.m_nPositioningIndex = nPositionIndex;
-        clone.Position = main.GetPositioning(nPositionIndex, m_pRegistry.Seams.Scene.CameraYaw);
+        clone.Position = main.GetPositioning(nPositionIndex, m_pRegistry.Outlets.Scene.CameraYaw);
         clone.m_vGroundPositining = clone.Position;
         clone.Transform.Rotation = main.Transform.Rotation;
         clone.SetDummy(fDummyDuration);
@@ -136,7 +136,7 @@ public sealed class CRegistryBattle : IGuardianStoneBattle, IUltimateBattle
         foreach (var clone in lstClones) m_pRegistry.AddTeamEntity((CEntity)clone);
     }
 
-    public void RefreshUseCount() => m_pRegistry.Seams.Windows.RefreshUltimateUses();
+    public void RefreshUseCount() => m_pRegistry.Outlets.Windows?.RefreshUltimateUses();
 
     private static float Ground(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

@@ -70,7 +70,7 @@ public sealed class CTrapItem : Behaviour
     protected override void OnUpdate()
     {
         if (m_pRegistry is not { } registry || !registry.IsAlive()) return;
-        if (registry.Seams.Scene.PlayState != E_GamePlayState.ePlay) return;
+        if (registry.Outlets.Scene.PlayState != E_GamePlayState.ePlay) return;
         UpdateTrap(registry, Time.DeltaTime);
     }
 
@@ -142,7 +142,7 @@ public sealed class CTrapItem : Behaviour
             if (bPerMaxHp) Log.Info(this, "Trap Damage");
             var hp = pRegistry.Context is { } ctx
                 ? CDamageFormula.GetDamagedHp(ctx, null, unit, damage, 0f, out _, out _, CSkillEnum.E_SkillType.eBase)
-                : pRegistry.Seams.Rules.GetDamagedHp(null, unit, damage, 0f);
+                : pRegistry.Outlets.Rules?.GetDamagedHp(null, unit, damage, 0f) ?? ability.Hp;
             if (hp <= 0f)
             {
                 if (!bPerMaxHp) LeaveDeathTrap(pRegistry, unit);

@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Data;
+using Tarnwick.Entity;
 using Tarnwick.Player;
 
 namespace Tarnwick.Framework;
@@ -35,6 +36,7 @@ public sealed class CLobbyScene : CWindowScene
     /// </summary>
     protected override void OnMapLoaded()
     {
+        if (CEntityManager.Get is { } registry && CGameDataManager.Get is { } data) CBattleBuilder.BuildDisplayContext(registry, data, World.Random);
         if (!LoadMapEntity()) return;
         var map = m_pMapEntity!;
         if (m_pMap is not { TriggerCode: not 0 } row || CTableDataManager.Get?.MapTriggerTable.GetData(row.TriggerCode) is not { } trigger) return;

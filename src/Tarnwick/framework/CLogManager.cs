@@ -39,8 +39,6 @@ public sealed class CLogManager : Behaviour
 
     public static CLogManager? Get => CProjectManager.Get?.LogManager;
 
-    protected override void OnCloned() => m_ListLogMessage = new List<CLogMessage>();
-
     private static bool IsLogBuild => CProjectManager.Existing?.SettingManager?.IsLogBuildMode == true;
 
     public void Initialize() => m_ListLogMessage.Clear();

@@ -43,6 +43,7 @@ public sealed class CProjectManager : Behaviour
     public int LeaderboarMaxRecord = 1000000;
 
     private bool m_bStarted;
+    private CPlayerNotices m_pNotices = new();
 
     /// <summary>Set when the player data could not be loaded or made: the game then goes no further than a notice.</summary>
     public bool IsPlayerDataBroken { get; private set; }
@@ -106,7 +107,18 @@ public sealed class CProjectManager : Behaviour
         m_pSingleton = this;
         World.KeepAcrossScenes(Object);
         World.Platform.RunInBackground = true;
+        // Closing the window is a quit like the game's own: the record is saved first, or the player is told.
+        World.Platform.CloseHandler = ApplicationQuit;
+        m_pNotices = new CPlayerNotices();
         BindManagers();
+    }
+
+    // A notice that waited for the box is shown once the box is free.
+    protected override void OnUpdate() => m_pNotices.Update();
+
+    protected override void OnDestroy()
+    {
+        if (World.Platform.CloseHandler?.Target == this) World.Platform.CloseHandler = null;
     }
 
     /// <summary>
@@ -162,7 +174,7 @@ public sealed class CProjectManager : Behaviour
         else if (Services.CServiceHub.Get?.m_pPurchases is { } purchases)
         {
             purchases.RedeliverPending();
-            if (purchases.LostEntries) ShowPlayerNotice(CTexts.PurchaseEntriesUnread);
+            if (purchases.LostEntries) m_pNotices.Show(CTexts.PurchaseEntriesUnread);
         }
         Group("2 InitializeManager() : e = ", ("Tutorial", () => Need(m_pTutorialManager).Initialize()));
         Group("2 InitializeManager() : e = ", ("Sound", () => Need(m_pSoundManager).Initialize()));
@@ -180,7 +192,7 @@ public sealed class CProjectManager : Behaviour
         data.m_nSaveDataVersion = m_nSaveDataVersion;
         data.m_pTableData = m_pTableDataManager;
         data.m_pClock = m_pAdvertisingTimeManager;
-        data.PlayerNotice = ShowPlayerNotice;
+        data.PlayerNotice = m_pNotices.Show;
         data.ConsoleLog = line => m_pLogManager?.LogToGUI(line, data);
         if (m_pStateManager is { } states) data.PeddlerWindows = new CPeddlerWindows(states);
         if (Services.CServiceHub.Get is { } hub)
@@ -190,14 +202,6 @@ public sealed class CProjectManager : Behaviour
             if (hub.m_pPurchases is { } purchases) UI.PetsStore.CStorePurchases.Bind(purchases, data);
             if (hub.m_pPurchases is { } pass) UI.Rewards.CPassPurchase.Bind(pass, data);
         }
-    }
-
-    /// <summary>A one-button notice that leaves the position state alone (a failed save, a damaged file set aside).</summary>
-    private void ShowPlayerNotice(int textKey)
-    {
-        var message = CTexts.Get(textKey);
-        Log.Warning(this, message);
-        CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, message, null, null, null);
     }
 
     /// <summary>An account is made or loaded only over whole tables: a new account built from broken ones would be saved.</summary>
@@ -260,10 +264,23 @@ public sealed class CProjectManager : Behaviour
         }
     }
 
+    /// <summary>How long the quit notice about unsaved progress stays before the program ends without an answer.</summary>
+    public const float UnsavedQuitNoticeSeconds = 15f;
+
+    /// <summary>
+    /// Ends the program once the record is on disk. When it cannot be written in time, the player is told that
+    /// progress since the last good save is lost, and the program ends at the box's OK or after a while.
+    /// </summary>
     public void ApplicationQuit()
     {
         Log.Info(this, "ApplicationQuit()");
-        m_pGameDataManager?.FlushSaves();
-        World.Platform.Quit();
+        if (m_pGameDataManager?.SaveBeforeQuit() != false || CUIMessageBox.Get is not { } box)
+        {
+            World.Platform.Quit();
+            return;
+        }
+        box.SetText_NotOutState(CUIMessageBox.eState.OK, CTexts.Get(CTexts.SaveLostAtQuit), World.Platform.Quit, null, null);
+        // Nobody may be there to answer (a closed lid, a scripted run): the box must not keep the program open.
+        CallLater(nameof(ApplicationQuit), UnsavedQuitNoticeSeconds, World.Platform.Quit, World.Time.Real);
     }
 }

@@ -4,9 +4,14 @@ using Tarnwick.Entity;
 
 namespace Tarnwick.Framework;
 
-/// <summary>The battle scene as its units see it: the scene switch's play state and mode, the leader, the map's ground and the camera.</summary>
-public sealed class CSceneBattle(CBaseScene pScene) : IBattleScene
+/// <summary>
+/// The battle scene as its units see it: the scene switch's play state and mode, the leader, the map's ground and
+/// the camera. Made for its scene by the battle builder; without one it reads the scene switch's current scene.
+/// </summary>
+public sealed class CSceneBattle(CBaseScene? pScene = null) : IBattleScene
 {
+    private CBaseScene? Host => pScene ?? CSceneManager.Get?.CurrentScene;
+
     public E_InGameMode Mode => CSceneManager.Get?.m_eInGameMode ?? E_InGameMode.eLobby;
 
     public E_GamePlayState PlayState
@@ -23,11 +28,14 @@ public sealed class CSceneBattle(CBaseScene pScene) : IBattleScene
 
     public CEntity? MainEntity
     {
-        get => pScene.MainEntity;
-        set => pScene.MainEntity = value;
+        get => Host?.MainEntity;
+        set
+        {
+            if (Host is { } scene) scene.MainEntity = value;
+        }
     }
 
-    public CEntity? MarkedTarget => pScene.MainEntity?.EntityInput?.MarkedTarget;
+    public CEntity? MarkedTarget => Host?.MainEntity?.EntityInput?.MarkedTarget;
 
     public float CameraYaw => CCameraMng.Get?.m_MainCamera is { } camera ? Angles.YawOf(camera.Transform.Forward) : 0f;
 
@@ -37,12 +45,12 @@ public sealed class CSceneBattle(CBaseScene pScene) : IBattleScene
     }
 
     public bool IsReachable(Vector3 vPosition) =>
-        pScene.GetMapEntity() is not { } map || MainEntity is not { } leader || map.IsReachable(leader.Position, vPosition);
+        Host?.GetMapEntity() is not { } map || MainEntity is not { } leader || map.IsReachable(leader.Position, vPosition);
 
     public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) =>
-        pScene.GetMapEntity()?.GetLandPositionByRange(vCenter, fMin, fMax, nTries) ?? vCenter;
+        Host?.GetMapEntity()?.GetLandPositionByRange(vCenter, fMin, fMax, nTries) ?? vCenter;
 
     public void CreateDropItem(Vector3 vPosition) => CEntityManager.Get?.CreateDropItem(vPosition);
 
-    public bool IsHiddenDungeon => pScene.GetMapEntity()?.IsHiddenDungeon == true;
+    public bool IsHiddenDungeon => Host?.GetMapEntity()?.IsHiddenDungeon == true;
 }

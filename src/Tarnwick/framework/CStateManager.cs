@@ -36,8 +36,6 @@ public sealed class CStateManager : Behaviour
     /// <summary>The states of the stack, bottom first.</summary>
     public IReadOnlyList<E_PositionState> Stack => m_lstAllState.Select(s => s.m_ePositionState).ToList();
 
-    protected override void OnCloned() => m_lstAllState = new List<CStateInfo>();
-
     // ---- the stack -------------------------------------------------------------------------
 
     public CStateInfo? GetNowState()

@@ -250,6 +250,8 @@ public static class CTexts
     public const int SaveFailedOther = 3152;
     public const int SaveRestoredFromBackup = 3153;
     public const int SaveSetAsideNewAccount = 3154;
+    public const int SaveWrittenAgain = 3155;
+    public const int SaveLostAtQuit = 3156;
 
     // The play-games service's achievements window.
     public const int AchievementUnlocked = 5300;

@@ -16,6 +16,7 @@ public sealed partial class CGameDataManager
         var folder = m_strSaveFolder.Length > 0 ? m_strSaveFolder : World.Services.Platform.DataFolder;
         m_pAccountFile = new CAccountFile(CAccountData.SavePath(folder, m_strProjectName), World.Platform.Clock);
         m_pSaveWriter = new CSaveWriter(m_pAccountFile);
+        m_pSaveRetry = new CSaveRetry();
         var result = m_pAccountFile.Load(m_nSaveDataVersion, () => CDefaultAccount.Build(this));
         m_pAccountData = result.Account;
         m_PlayerInfo = result.Account.PlayerInfoData!;

@@ -61,6 +61,8 @@ public sealed partial class CGameDataManager : Behaviour
     private CAccountFile? m_pAccountFile;
     private CSaveWriter? m_pSaveWriter;
     private bool m_bSaveFailureTold;
+    private CSaveRetry m_pSaveRetry = new();
+    private bool m_bQuitting;
 
     /// <summary>The manager of this thread's world, or null before the root made it.</summary>
     public static CGameDataManager? Get => s_instance.InThisWorld();
@@ -100,8 +102,13 @@ public sealed partial class CGameDataManager : Behaviour
 
     protected override void OnCreate() => s_instance = this;
 
-    // A finished background write is reported on the next frame; checking costs one read when nothing finished.
-    protected override void OnUpdate() => ReportFinishedWrites();
+    // A finished background write is reported on the next frame, and a save that failed is tried again when due;
+    // checking costs two reads when nothing finished and nothing is due.
+    protected override void OnUpdate()
+    {
+        ReportFinishedWrites();
+        if (!m_bQuitting && m_pSaveRetry.IsDue(Now)) Retry();
+    }
 
     // The application may be closed from the background without another frame: what is queued goes to disk first.
     protected override void OnPause(bool paused)
@@ -126,8 +133,9 @@ public sealed partial class CGameDataManager : Behaviour
     /// <summary>
     /// Saves the whole account. The frame pays only for encoding; the file is written in the background (see
     /// <see cref="CSaveWriter"/>). The answer says whether the record could be encoded and queued; a write that then
-    /// fails is reported on a later frame or by <see cref="FlushSaves"/>. A failure keeps the record in memory, is
-    /// told to the player once until a save succeeds again, and the next save tries again.
+    /// fails is reported on a later frame or by <see cref="FlushSaves"/>. A failure keeps the record in memory and
+    /// dirty, is told to the player once until a save succeeds again, and is tried again without a new change:
+    /// with back-off while the game runs (<see cref="CSaveRetry"/>), and at pause, scene change and quit.
     /// </summary>
     public CSaveResult SaveAccountData()
     {
@@ -137,20 +145,41 @@ public sealed partial class CGameDataManager : Behaviour
             return new CSaveResult(false, "the player data is not loaded");
         }
         m_nSaveCalls++;
-        m_pAccountData.PlayerInfoData = m_PlayerInfo;
-        var queued = m_pSaveWriter.Queue(m_pAccountData);
-        if (!queued.Saved) Report(queued);
-        else ReportFinishedWrites();
+        var queued = QueueRecord();
+        if (queued.Saved) ReportFinishedWrites();
         return queued;
     }
 
-    /// <summary>Waits until every queued save is on disk (before pause, quit and scene change); the last write's result.</summary>
+    /// <summary>
+    /// Waits until every queued save is on disk (before pause and scene change, and for changes that must be on
+    /// disk); a record left dirty by a failed save is written once more first. The last write's result.
+    /// </summary>
     public CSaveResult FlushSaves()
     {
         if (m_pSaveWriter is null) return CSaveResult.Ok;
+        if (RetryIfIdle() is { Saved: false } refused) return refused;
         var result = m_pSaveWriter.Flush();
         ReportFinishedWrites();
         return result;
+    }
+
+    /// <summary>How long quit waits for the record to reach the disk before it tells the player what is lost.</summary>
+    public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// The last save of the run: a dirty record is written once more and the disk is waited for, at most
+    /// <see cref="QuitWait"/>. False, logged as an error, when progress since the last good save is not on disk;
+    /// the caller tells the player before the program ends. No notice or retry follows either way.
+    /// </summary>
+    public bool SaveBeforeQuit()
+    {
+        if (m_pSaveWriter is null || m_pAccountData is null) return true;
+        var result = RetryIfIdle();
+        m_bQuitting = true;
+        if (result.Saved) m_pSaveWriter.TryFlush(QuitWait, out result);
+        if (result.Saved) return true;
+        Log.Error(this, $"progress since the last good save is not on disk at quit: {m_pAccountFile?.FilePath}: {result.Error}");
+        return false;
     }
 
     /// <summary>
@@ -171,19 +200,62 @@ public sealed partial class CGameDataManager : Behaviour
         return false;
     }
 
+    private double Now => World.Time.RealTimeSinceStart;
+
+    /// <summary>The account pointed at the record in use.</summary>
+    private CAccountData Point()
+    {
+        m_pAccountData!.PlayerInfoData = m_PlayerInfo;
+        return m_pAccountData;
+    }
+
+    /// <summary>Encodes the record in use and hands it to the writer; a refusal is reported at once.</summary>
+    private CSaveResult QueueRecord()
+    {
+        var queued = m_pSaveWriter!.Queue(Point());
+        if (queued.Saved) m_pSaveRetry.Started();
+        else Report(queued);
+        return queued;
+    }
+
+    /// <summary>
+    /// A dirty record is queued once more unless a write is on its way, which holds the newest record already;
+    /// a failure that finished unseen counts first. A refusal to queue is the answer, otherwise Ok.
+    /// </summary>
+    private CSaveResult RetryIfIdle()
+    {
+        ReportFinishedWrites();
+        return m_pSaveRetry.IsDirty && !m_pSaveWriter!.IsBusy ? QueueRecord() : CSaveResult.Ok;
+    }
+
+    /// <summary>A failed save written again, without a new change: the newest record, so nothing since is lost either.</summary>
+    private void Retry()
+    {
+        Log.Info(this, FormattableString.Invariant($"the save that failed is tried again (after {m_pSaveRetry.Delay:0} s)"));
+        QueueRecord();
+    }
+
     private void ReportFinishedWrites()
     {
         if (m_pSaveWriter is not null && m_pSaveWriter.TakeResult(out var result)) Report(result);
     }
 
-    /// <summary>Details go to the log; the player hears once, in plain words, until a save succeeds again.</summary>
+    /// <summary>
+    /// Details go to the log; the player hears once, in plain words, until a save succeeds again, and once more
+    /// when it does. A failure leaves the record dirty for the next try.
+    /// </summary>
     private void Report(CSaveResult result)
     {
+        if (m_bQuitting) return;
         if (result.Saved)
         {
+            if (m_pSaveRetry.Saved()) Log.Info(this, "the save is written again");
+            if (!m_bSaveFailureTold) return;
             m_bSaveFailureTold = false;
+            PlayerNotice(CTexts.SaveWrittenAgain);
             return;
         }
+        m_pSaveRetry.Failed(Now);
         m_pAccountFile?.Logged(result);
         if (m_bSaveFailureTold) return;
         m_bSaveFailureTold = true;

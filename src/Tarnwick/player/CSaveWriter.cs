@@ -10,7 +10,7 @@ namespace Tarnwick.Player;
 /// Three buffers rotate under the lock (encoding, waiting, being written) and no record bytes are copied.
 /// The writer logs nothing (the log belongs to the game thread): results come back through <see cref="TakeResult"/>.
 /// The thread stays for a while after a write, so a burst of saves never pays for starting it, and ends when idle;
-/// while it lives, a closing process waits for the last write.
+/// while it lives, a closing process waits for the last write, for a bounded time.
 /// </summary>
 public sealed class CSaveWriter(CAccountFile file)
 {
@@ -53,13 +53,43 @@ public sealed class CSaveWriter(CAccountFile file)
         return CSaveResult.Ok;
     }
 
+    /// <summary>A record is queued or being written.</summary>
+    public bool IsBusy
+    {
+        get { lock (m_lock) return m_bWaiting || m_bWriting; }
+    }
+
+    /// <summary>How long a closing process waits for a write in progress: a stuck disk must not keep it open.</summary>
+    public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(5);
+
     /// <summary>Waits until every queued record is on disk; the result of the last write (Ok when none was queued).</summary>
     public CSaveResult Flush()
     {
+        TryFlush(Timeout.InfiniteTimeSpan, out var result);
+        return result;
+    }
+
+    /// <summary>
+    /// Waits at most <paramref name="limit"/> for every queued record to be on disk: true with the last write's
+    /// result when they all are, false (and a failure) when the wait ran out first.
+    /// </summary>
+    public bool TryFlush(TimeSpan limit, out CSaveResult result)
+    {
+        var endAt = limit == Timeout.InfiniteTimeSpan ? long.MaxValue : Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (m_lock)
         {
-            while (m_bWaiting || m_bWriting) Monitor.Wait(m_lock);
-            return m_lastResult;
+            while (m_bWaiting || m_bWriting)
+            {
+                var left = endAt - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    result = CSaveResult.Failure(FormattableString.Invariant($"the save was still being written after {limit.TotalSeconds:0.#} seconds"));
+                    return false;
+                }
+                Monitor.Wait(m_lock, endAt == long.MaxValue ? Timeout.Infinite : (int)Math.Min(left, int.MaxValue));
+            }
+            result = m_lastResult;
+            return true;
         }
     }
 
@@ -79,7 +109,7 @@ public sealed class CSaveWriter(CAccountFile file)
         }
     }
 
-    private void OnProcessExit(object? sender, EventArgs e) => Flush();
+    private void OnProcessExit(object? sender, EventArgs e) => TryFlush(ExitWait, out _);
 
     private void Run()
     {

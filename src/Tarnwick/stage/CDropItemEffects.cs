@@ -70,8 +70,8 @@ public sealed class CDropItemEffects(CEntityManager pRegistry, IDropWaveWindow? 
             case E_DropItemType.eGoldItem:
                 var bonus = party?.GetValue(E_OptionEntity.eGoldGetPer) ?? 0f;
                 var gold = (int)(pWave.m_fValue + pWave.m_fValue * bonus / 100f);
-                pRegistry.Seams.Record.AddInGameGold(gold);
-                pRegistry.Seams.Windows.ShowGold(main, gold);
+                pRegistry.Outlets.Record?.AddInGameGold(gold);
+                pRegistry.Outlets.Windows?.ShowGold(main, gold);
                 main.Ability.AddDropItem(ctx, pWave.m_nDropItemGeneralTypeCode, 1);
                 if (ctx.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, gold, clock);
                 break;

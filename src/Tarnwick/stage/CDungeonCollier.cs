@@ -78,7 +78,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
             Log.Error(this, "a dungeon volume was entered with no map or battle rules above it");
             return;
         }
-        var floor = registry.Seams.Scene.LastPlayDungeon;
+        var floor = registry.Outlets.Scene.LastPlayDungeon;
         Enter(map, ctx.Random.Range(0, CDungeonRoll.RollRange), ctx.Tables.RandomDungeonDataTable.GetListData(CDungeonRoll.Band(floor)));
     }
 
@@ -97,7 +97,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
         pMap.SetHidenDungeonCollider(this);
         if (m_pNowGenGroup is not null && row is not null) m_pNowGenGroup.CreateGen(this, row);
         if (m_pNowGenGroup?.m_eHidenDungeonType != E_HidenDungeonType.eMonsterGen) ReSetDungeonCollider();
-        pMap.Registry?.Seams.Record.AddDailyMission(E_MissionType.eCumulativeRandomDungeonCount);
+        pMap.Registry?.Outlets.Record?.AddDailyMission(E_MissionType.eCumulativeRandomDungeonCount);
     }
 
     public void AddDropItem(CDropItem pDropItem, float fItemValue) => m_lstDropItem.Add(new CDungeonDrop(pDropItem, fItemValue));
@@ -119,7 +119,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
     /// <summary>The content is done: never while the boss is out, not before every gen point has made its share.</summary>
     public bool IsAllRemoveEntity()
     {
-        if (CMapEntity.Above(this)?.Registry is not { } registry || registry.Seams.Scene.IsFullGauge) return false;
+        if (CMapEntity.Above(this)?.Registry is not { } registry || registry.Outlets.Scene.IsFullGauge) return false;
         if (m_pNowGenGroup is null) return true;
         if (!m_pNowGenGroup.AllEntityCreated)
         {

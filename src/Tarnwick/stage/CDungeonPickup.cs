@@ -22,22 +22,22 @@ public static class CDungeonPickup
     public static void SetItemEffect(CEntityManager pRegistry, CEntity pLeader, CDungeonDrop pDrop)
     {
         var v = pDrop.m_fItemValue;
-        var seams = pRegistry.Seams;
+        var outlets = pRegistry.Outlets;
         var ctx = pRegistry.Context;
         var kind = pDrop.m_pItem.m_eDropItemType;
         if (kind == E_DropItemType.eGoldItem)
         {
-            var b = pRegistry.TeamOptionMng.GetValue(E_OptionEntity.eGoldGetPer);
+            var b = pRegistry.TeamOptionMng?.GetValue(E_OptionEntity.eGoldGetPer) ?? 0f;
             var g = (int)(v + v * b / 100f);
-            seams.Record.AddInGameGold(g);
+            outlets.Record?.AddInGameGold(g);
             if (ctx?.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, g, clock);
-            seams.Windows.ShowPickup(pLeader, g, CTexts.HudGoldTitle);
+            outlets.Windows?.ShowPickup(pLeader, g, CTexts.HudGoldTitle);
             return;
         }
         if (!s_dicCurrency.TryGetValue(kind, out var currency) || ctx is null) return;
         var n = (int)v;
         currency.Add(ctx.Player, n);
-        seams.Record.SaveAccountData();
-        seams.Windows.ShowPickup(pLeader, n, currency.Title);
+        outlets.Record?.SaveAccountData();
+        outlets.Windows?.ShowPickup(pLeader, n, currency.Title);
     }
 }

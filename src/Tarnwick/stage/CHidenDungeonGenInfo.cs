@@ -78,7 +78,7 @@ public sealed class CHidenDungeonMonsterGenInfo : CHidenDungeonGenInfo
     protected override void OnUpdate()
     {
         if (!m_bDelayCheck || Map?.Registry is not { } registry) return;
-        var scene = registry.Seams.Scene;
+        var scene = registry.Outlets.Scene;
         if (scene.PlayState != E_GamePlayState.ePlay || scene.IsFullGauge) return;
         m_fCreateCheckTick += Time.DeltaTime;
         if (m_fCreateCheckTick < m_fCreateDelayTime) return;

@@ -33,7 +33,7 @@ public sealed partial class CMapAreaContent
         CTriggerCollider? nearest = null;
         var best = NearVolumeBound;
         foreach (var trigger in m_lstTriggerInfo)
-            foreach (var volume in trigger.ChieldCollider)
+            foreach (var volume in trigger.m_lstChieldCollider) // the list itself: its enumerator is not boxed
             {
                 if (!volume.ActivatedCollider || volume.IsHidden || (bAutoMode && volume.IsUsedAutoSearch)) continue;
                 var d = Vector3.Distance(volume.Transform.Position, pEntity.Position);

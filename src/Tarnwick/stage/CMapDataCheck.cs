@@ -105,7 +105,7 @@ public static partial class CMapDataCheck
             var path = CMapEntity.TriggerFolder + strArea;
             if (world.Resources.Load(path) is not SceneObject template)
             {
-                pCheck.Report(CMapFiles.AreaPath(strArea), 0, $"map {pRow.GeneralTypeCode} loads area '{strArea}', which is neither a file nor a template of the game");
+                pCheck.Report(CMapFiles.AreaPath(strArea), 0, $"map {pRow.GeneralTypeCode} loads area '{strArea}', which has no area file");
                 return;
             }
             area = map.PlaceAreaContent(template, strArea);

@@ -99,7 +99,7 @@ public sealed partial class CMapEntity
     public bool UpdateCrashPortal(CEntity pEntity)
     {
         if (m_nNowPlayePortal is not null) return false;
-        var fullGauge = Registry?.Seams.Scene.IsFullGauge == true;
+        var fullGauge = Registry?.Outlets.Scene.IsFullGauge == true;
         foreach (var portal in m_lstPortalGenInfo)
         {
             if (!portal.IsAlive() || !portal.IsActivePortal || !portal.IsCrashPortal(pEntity, fullGauge)) continue;
@@ -165,7 +165,7 @@ public sealed partial class CMapEntity
         if (leader is not null && m_nNowPlayePortal.IsAlive())
         {
             leader.Position = m_nNowPlayePortal.Position;
-            var yaw = registry!.Seams.Scene.CameraYaw;
+            var yaw = registry!.Outlets.Scene.CameraYaw;
             foreach (var member in registry.TeamEntity)
                 if (member != leader && member.IsAliveUnit() && !member.IsDeleted) member.Position = leader.GetPositioning(member.PositioningIndex, yaw);
         }
@@ -182,10 +182,10 @@ public sealed partial class CMapEntity
                 monster.ChangeState(CEntity.E_State.eDie, 0);
             }
             if (registry.EquipPetEntity is { } pet && leader is not null)
-                pet.Position = registry.Seams.Scene.GetLandPositionByRange(leader.Position, PetNearMin, PetNearMax, PetLandTries);
+                pet.Position = registry.Outlets.Scene.GetLandPositionByRange(leader.Position, PetNearMin, PetNearMax, PetLandTries);
         }
         ReSetDungeonPosition();
-        registry?.Seams.AutoPlay.ResumeBattleTimer();
+        registry?.Outlets.AutoPlay.ResumeBattleTimer();
     }
 
     /// <summary>The volume in use re-arms and is forgotten; the entry portal in use is hidden and forgotten.</summary>

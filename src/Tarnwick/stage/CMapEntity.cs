@@ -181,14 +181,7 @@ public sealed partial class CMapEntity : Behaviour
     }
 
     /// <summary>The area switches on its trigger and hidden-dungeon volumes: the floor starts.</summary>
-    public void InitActiveContents()
-    {
-        MapAreaContent?.InitActiveContents();
-        OnContentsActivated();
-    }
-
-    /// <summary>What else starts with the floor's contents.</summary>
-    partial void OnContentsActivated();
+    public void InitActiveContents() => MapAreaContent?.InitActiveContents();
 
     /// <summary>Destroys what was made on the map at run time, root by root: NPCs, objects, tools, then the loose objects.</summary>
     public void ReleaseMapEntity()

@@ -60,7 +60,7 @@ public sealed class CMonsterGenInfo : Behaviour
         else
         {
             var code = m_pMonsterGenData.m_nMinGeneralTypeCode;
-            var hold = registry.Seams.Scene.IsHiddenDungeon;
+            var hold = registry.Outlets.Scene.IsHiddenDungeon;
             var n = m_pMonsterGenData.DrawCount(ctx.Random);
             Log.Debug(this, $"spawn point {Object.Name}: {n} of monster {code}");
             for (var i = 0; i < n; i++)

@@ -77,7 +77,7 @@ public sealed class CPortalGenInfo : Behaviour
         // An entry portal is touched through the map; a paused out portal waits.
         if (m_bInPortal || m_bStopPortal) return;
         if (CMapEntity.Above(this) is not { } map || map.Registry is not { } registry) return;
-        if (registry.Seams.Scene.IsFullGauge)
+        if (registry.Outlets.Scene.IsFullGauge)
         {
             if (m_bBossSpawaned) return;
             m_bBossSpawaned = true;

@@ -17,7 +17,7 @@ public static class CStageBattle
 
     /// <summary>The battle runs: the play state is playing and the boss has not come (the gauge is not full).</summary>
     public static bool IsRunning(CEntityManager? pRegistry) =>
-        pRegistry is { } r && r.Seams.Scene.PlayState == E_GamePlayState.ePlay && !r.Seams.Scene.IsFullGauge;
+        pRegistry is { } r && r.Outlets.Scene.PlayState == E_GamePlayState.ePlay && !r.Outlets.Scene.IsFullGauge;
 
     /// <summary>The frame's stage time: the engine's frame time under the game speed, never a unit's own factor.</summary>
     public static float DeltaTime(Behaviour pFrom) => pFrom.Time.DeltaTime;

@@ -78,12 +78,12 @@ public sealed class CTriggerCollider : Behaviour, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         if (other.Object.GetInParent<CEntity>() is not { ClassType: E_Class.ePlayer } || CStageBattle.Registry(this) is not { } registry) return;
-        if (registry.Seams.AutoPlay.IsAutoMode && !m_bIsUsedAutoSearch)
+        if (registry.Outlets.AutoPlay.IsAutoMode && !m_bIsUsedAutoSearch)
         {
             m_bIsUsedAutoSearch = true;
-            registry.Seams.Scene.MainEntity?.PlayerAI?.SetArrideTrigger();
+            registry.Outlets.Scene.MainEntity?.PlayerAI?.SetArrideTrigger();
         }
-        if (registry.IsFloorMaxMonsterOver() || !m_bActivated || registry.Seams.Scene.IsFullGauge) return;
+        if (registry.IsFloorMaxMonsterOver() || !m_bActivated || registry.Outlets.Scene.IsFullGauge) return;
         var woken = m_lstWoken;
         woken.Clear();
         foreach (var root in m_lstMonsterRoots)

@@ -22,4 +22,39 @@ public class HostLifetimeTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    /// <summary>Frames run when the window is closed at frame 3, with the application quitting some frames after it hears of it.</summary>
+    [Theory]
+    [InlineData(false, -1, 3)] // no handler: the close ends the run at once
+    [InlineData(true, 0, 3)] // the handler quits at once
+    [InlineData(true, 4, 7)] // the handler quits after its own frames (a last save, a word to the player)
+    [InlineData(true, 100, 4)] // a second close while it waits ends the run
+    public void Closing_the_window_asks_the_application_once_and_the_run_ends_when_it_quits(bool handled, int quitAfterFrames, long framesRun)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-host-").FullName;
+        var backend = new HeadlessBackend();
+        try
+        {
+            using var host = new Host(backend, new HostOptions { DataFolder = folder, Frames = 20 }, folder);
+            var asked = 0;
+            long quitAt = -1;
+            if (handled)
+                host.World.Platform.CloseHandler = () =>
+                {
+                    asked++;
+                    quitAt = host.World.Time.FrameCount + quitAfterFrames;
+                    if (quitAfterFrames == 0) host.World.Platform.Quit();
+                };
+            host.AfterFrame = frame =>
+            {
+                // The close button is a one-frame signal; the second press comes the frame after the first is heard.
+                backend.CloseRequested = frame == 3 || (quitAfterFrames == 100 && frame == 4);
+                if (frame == quitAt) host.World.Platform.Quit();
+            };
+
+            Assert.Equal(framesRun, host.Run());
+            Assert.Equal(handled ? 1 : 0, asked);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

@@ -51,7 +51,7 @@ internal sealed class AutoPlayWorld : IDisposable
     public AutoPlayWorld(ShippedTables tables)
     {
         Battle = new UnitBattleFixture(tables);
-        Battle.Registry.Seams.AutoPlay = AutoPlay;
+        Battle.Registry.Outlets.AutoPlay = AutoPlay;
     }
 
     public UnitBattleFixture Battle { get; }

@@ -13,7 +13,7 @@ public sealed class DefenceAutoPlayTests(ShippedTables tables) : IClassFixture<S
     public void A_defence_hunter_spawns_thinks_flees_and_goes_back_to_its_spot_for_a_second_at_a_new_wave()
     {
         using var battle = new UnitBattleFixture(tables, E_InGameMode.eDefence);
-        battle.Registry.Seams.AutoPlay = new FakeAutoPlay();
+        battle.Registry.Outlets.AutoPlay = new FakeAutoPlay();
         var leader = battle.Unit(1001, fnAddComponents: o => o.Add<CEntityPlayerDefenceAIComponent>());
         battle.Scene.MainEntity = leader;
         var hunter = battle.Unit(1002, 3f, 0f, fnAddComponents: o => o.Add<CEntityPlayerDefenceAIComponent>());

@@ -77,7 +77,7 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
     {
         using var w = new PetWorld(tables, E_PetKindType.ePet6, fPetX: 1f);
         var manager = w.Pet.PetAI!.AIManager;
-        var autoPlay = (FakeAutoPlay)w.Battle.Registry.Seams.AutoPlay;
+        var autoPlay = (FakeAutoPlay)w.Battle.Registry.Outlets.AutoPlay;
         var ready = w.FramesUntilTimerReady(E_PetKindType.ePet6);
 
         var seen = w.StatesOver(3);
@@ -151,7 +151,7 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
         public PetWorld(ShippedTables tables, E_PetKindType eKind, float fPetX = 0f)
         {
             Battle = new UnitBattleFixture(tables);
-            Battle.Registry.Seams.AutoPlay = new FakeAutoPlay();
+            Battle.Registry.Outlets.AutoPlay = new FakeAutoPlay();
             Row = Battle.Tables.PetSkillLevelUpTable.GetData(31001, 1)!;
             Battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = eKind };
             Battle.Registry.PetSkillRow = Row;

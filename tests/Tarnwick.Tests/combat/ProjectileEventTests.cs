@@ -7,6 +7,13 @@ namespace Tarnwick.Tests.Combat;
 
 public sealed class ProjectileEventTests
 {
+    /// <summary>Effects that give none.</summary>
+    private sealed class NoEffects : ICombatEffects
+    {
+        public ICombatEffect? ActivateEffect(string strName, CEntity? pOwner, CEntity? pAttach, Tarnwick.Engine.Scene.Transform trAt, float fDuration, float fSize, bool bOwnerDeathCheck) => null;
+        public void PrepareEffectLoad(string strName) { }
+    }
+
     [Fact]
     public void Events_start_at_their_time_in_file_order_and_one_past_the_life_never_does()
     {
@@ -28,7 +35,7 @@ public sealed class ProjectileEventTests
     {
         using var w = new ProjectileWorld();
         w.Row("Bolt", ("LifeTime", 1f)).Event("Bolt", 1, E_ProjectileEventType.ePlayEffect, 0f, 0.2f, "Fx_Full");
-        w.Manager.Effects = CNoCombatEffects.Instance;
+        w.Manager.Effects = new NoEffects();
         var bolt = w.Fire("Bolt", w.Hunter());
         w.Frames(1);
         Assert.True(bolt.Events[0].IsFinished);

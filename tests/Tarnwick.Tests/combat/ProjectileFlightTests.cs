@@ -9,7 +9,7 @@ namespace Tarnwick.Tests.Combat;
 
 public sealed class ProjectileFlightTests
 {
-    private static void Option(Tarnwick.Entity.CEntity unit, E_OptionEntity eKind, float fValue) => ((FakeOptions)unit.OptionMng).Values[eKind] = fValue;
+    private static void Option(Tarnwick.Entity.CEntity unit, E_OptionEntity eKind, float fValue) => ((FakeOptions)unit.OptionMng!).Values[eKind] = fValue;
 
     [Theory]
     [InlineData(0f, 10)] // 10 m over 1 s: ten frames

@@ -59,7 +59,7 @@ public sealed class ProjectileHitTests
         using var w = new ProjectileWorld();
         w.Row("Blast", ("PierceCount", nPierce), ("ShapeSize", 5f), ("LifeTime", 0.3f));
         var hunter = w.Hunter(0, 0);
-        ((FakeOptions)hunter.OptionMng).Values[E_OptionEntity.eMoveCount] = fMoveCount;
+        ((FakeOptions)hunter.OptionMng!).Values[E_OptionEntity.eMoveCount] = fMoveCount;
         var monsters = new[] { w.Monster(0, 4), w.Monster(0, 1), w.Monster(0, 3), w.Monster(0, 2) };
         var blast = w.Fire("Blast", hunter);
         w.FramesUntil(() => !blast.IsActive);

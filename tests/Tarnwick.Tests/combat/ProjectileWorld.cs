@@ -40,7 +40,7 @@ internal sealed class ProjectileWorld : IDisposable
         Folder = game.Folder;
         m_fnRunFrame = game.Host.RunFrame;
         Registry = World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        Registry.SetSeams(new CBattleSeams { Rules = Rules, Scene = Scene, Windows = Windows, Record = new FakeRecord() });
+        Registry.SetOutlets(new CBattleOutlets { Rules = Rules, Scene = Scene, Windows = Windows, Record = new FakeRecord() });
         Scene.PlayState = E_GamePlayState.ePlay;
         Manager = MakeManager();
     }
@@ -267,7 +267,7 @@ internal sealed class HitRules : IUnitRules
     public readonly List<(CEntity? Attacker, CEntity Defender)> Hits = new();
     public readonly List<string> Order = new();
 
-    public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new CPlainAbility(100f);
+    public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new PlainAbility(100f);
     public IOptionStore MakeOptionStore() => new FakeOptions();
 
     public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer)

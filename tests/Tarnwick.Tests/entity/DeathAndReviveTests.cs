@@ -27,8 +27,8 @@ public sealed class DeathAndReviveTests(ShippedTables tables) : IClassFixture<Sh
         var hunter = battle.Unit(1001);
         battle.Unit(1002);
         hunter.IniReviveInfo(10f, 20f);
-        ((FakeOptions)hunter.OptionMng).Values[Tarnwick.E_OptionEntity.eReviveTimeDecreasePer] = -20f;
-        ((FakeOptions)battle.Registry.TeamOptionMng).Values[Tarnwick.E_OptionEntity.eReviveTimeDecreasePer] = -30f;
+        ((FakeOptions)hunter.OptionMng!).Values[Tarnwick.E_OptionEntity.eReviveTimeDecreasePer] = -20f;
+        ((FakeOptions)battle.Registry.TeamOptionMng!).Values[Tarnwick.E_OptionEntity.eReviveTimeDecreasePer] = -30f;
 
         var waits = new List<float>();
         for (var i = 0; i < 3; i++)

@@ -23,6 +23,8 @@ public sealed class ModelComponentTests
             Game = new GameFixture(frameSeconds: 0.1f, packaged: true);
             Game.Start();
             Game.FramesUntil(() => Game.States.Stack.Count == 1, what: "logo state");
+            // The rules the lobby wires for its display units: the units here carry their stats objects.
+            CBattleBuilder.BuildDisplayContext(Registry, Game.Root.GameDataManager!, Game.World.Random);
         }
 
         public GameFixture Game { get; }

@@ -114,6 +114,36 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
     }
 
     [Fact]
+    public void Chasers_of_one_unit_round_a_wall_share_one_search_and_plan_again_only_when_its_cell_changes()
+    {
+        using var battle = new UnitBattleFixture(tables);
+        Floor(battle, fLandTop: 0f);
+        var grid = battle.Game.World.Navigation.Grid!;
+        grid.SetArea(new Vector3(1.1f, 0f, -10f), new Vector3(1.4f, 0f, 4f), walkable: false);
+        var chasers = new[] { Mover(battle), Mover(battle, z: -2f) };
+        var target = battle.Unit(2001, x: 3.1f, z: 0.1f);
+        battle.Frames(1); // the units start
+        foreach (var c in chasers) c.MoveToTargetEntity(target, 0.5f);
+
+        battle.Frames(1);
+        Assert.Equal(1, grid.SearchCount);
+        Assert.All(chasers, c => Assert.Equal(1, c.EntityMove!.PathPlans));
+        Assert.All(chasers, c => Assert.True(c.EntityMove!.PathCount > 2, "the way goes round the wall"));
+
+        // Within its cell the target drags the paths' ends along; nothing is planned.
+        target.Transform.Position = new Vector3(3.4f, 0f, 0.4f);
+        battle.Frames(2);
+        Assert.Equal(1, grid.SearchCount);
+        Assert.All(chasers, c => Assert.Equal(1, c.EntityMove!.PathPlans));
+        Assert.All(chasers, c => Assert.Equal(target.Position, c.EntityMove!.Path.Corners[^1]));
+
+        target.Transform.Position = new Vector3(3.6f, 0f, 0.4f);
+        battle.Frames(1);
+        Assert.Equal(2, grid.SearchCount);
+        Assert.All(chasers, c => Assert.Equal(2, c.EntityMove!.PathPlans));
+    }
+
+    [Fact]
     public void Off_a_walkable_surface_a_run_after_a_unit_goes_straight_for_it_and_stops_beside_it()
     {
         using var battle = new UnitBattleFixture(tables);

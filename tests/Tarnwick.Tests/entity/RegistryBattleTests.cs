@@ -51,7 +51,7 @@ public sealed class RegistryBattleTests
         var skills = leader.EntitySkill!;
         var strike = skills.GetSKill(Strike)!;
 
-        Assert.True(battle.Registry.Seams.Rules.PlayDashStone(leader), why);
+        Assert.True(battle.Registry.Outlets.Rules!.PlayDashStone(leader), why);
 
         Assert.Equal(started == Strike, skills.NowSkills.Contains(strike));
         Assert.Equal(started == Dash, skills.SelectedUsingSkill == skills.GetSKill(Dash));
@@ -59,7 +59,7 @@ public sealed class RegistryBattleTests
         Assert.False(skills.GetSKill(Dash)!.UsableCoolTime, why);
         Assert.Equal(started == Dash, leader.Options.IsOptionEntity(E_OptionEntity.eImmortalTime));
         // The held dash cools down: a second dash at once does nothing.
-        Assert.False(battle.Registry.Seams.Rules.PlayDashStone(leader), why);
+        Assert.False(battle.Registry.Outlets.Rules!.PlayDashStone(leader), why);
     }
 
     [Fact]

@@ -185,16 +185,26 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
     }
 
     [Fact]
-    public void A_unit_whose_step_throws_stops_only_itself_and_is_logged_once()
+    public void A_unit_whose_step_throws_is_logged_once_and_taken_out_while_the_others_go_on()
     {
         using var battle = new UnitBattleFixture(tables);
         var order = new List<int>();
         var bad = battle.Unit(2001, bParty: false);
         var good = battle.Unit(2002, bParty: false);
-        bad.Events(CEntity.E_State.eIdle1).OnUpdate += () => throw new InvalidOperationException("broken handler");
+        var badKey = bad.Key;
+        var badSteps = 0;
+        bad.Events(CEntity.E_State.eIdle1).OnUpdate += () =>
+        {
+            badSteps++;
+            throw new InvalidOperationException("broken handler");
+        };
         good.Events(CEntity.E_State.eIdle1).OnUpdate += () => order.Add(good.Key);
         battle.Frames(3);
         Assert.Equal(3, order.Count);
+        Assert.Equal(1, badSteps);
+        Assert.True(bad.IsDeleted);
+        Assert.Null(battle.Registry.GetClassTypeEntity(E_Class.eMonster, badKey));
+        Assert.Null(battle.Registry.GetAbilityEntity(badKey));
         Assert.Single(battle.Game.Log.Messages(Tarnwick.Engine.Logging.LogLevel.Error), m => m.Contains("StepEntity failed"));
     }
 

@@ -27,7 +27,7 @@ internal sealed class RuleBattleFixture : IDisposable
         Registry = Player.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Scene.Mode = eMode;
         Scene.PlayState = E_GamePlayState.ePlay;
-        Registry.SetSeams(new CBattleSeams { Scene = Scene, Windows = Windows, Record = new CBattleRecord(Player.Manager) });
+        Registry.SetOutlets(new CBattleOutlets { Scene = Scene, Windows = Windows, Record = new CBattleRecord(Player.Manager) });
         Context = Registry.UseRules(Tables, Player.Record, Player.Clock, pRandom: Dice);
     }
 
@@ -57,7 +57,7 @@ internal sealed class RuleBattleFixture : IDisposable
         CUnitFigures.Register(Player.World.Resources);
         CHunterModelBuilder.Register(Player.World.Resources);
         Context.Debug.m_bTestImmortal = true;
-        Registry.Seams.AutoPlay = pAutoPlay;
+        Registry.Outlets.AutoPlay = pAutoPlay;
         var leader = Hunter(1001, x, z);
         leader.m_bMainPlayer = true;
         Scene.MainEntity = leader;

@@ -29,7 +29,7 @@ internal sealed class UnitBattleFixture : IDisposable
         Tables = pTables.Tables;
         Registry = Game.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Scene.Mode = eMode;
-        Registry.SetSeams(new CBattleSeams { Rules = Rules, Scene = Scene, Windows = Windows, Record = Record });
+        Registry.SetOutlets(new CBattleOutlets { Rules = Rules, Scene = Scene, Windows = Windows, Record = Record });
         Scene.PlayState = E_GamePlayState.ePlay;
     }
 
@@ -65,7 +65,7 @@ internal sealed class UnitBattleFixture : IDisposable
         return unit;
     }
 
-    public CPlainAbility Ability(CEntity unit) => (CPlainAbility)unit.GetAbility()!;
+    public PlainAbility Ability(CEntity unit) => (PlainAbility)unit.GetAbility()!;
 
     public void Frames(int n) => Game.Frames(n);
 
@@ -83,6 +83,21 @@ internal sealed class UnitBattleFixture : IDisposable
     public void Dispose() => Game.Dispose();
 }
 
+/// <summary>A stats object with health only, for tests of the units' own flow without the battle rules.</summary>
+internal sealed class PlainAbility(float fMaxHp) : IUnitAbility
+{
+    public bool IsDeadState { get; set; }
+    public float Hp { get; set; } = fMaxHp;
+    public float MaxHp { get; set; } = fMaxHp;
+    public int DieExp { get; set; }
+    public void AddHp(float fAddHp, bool bShieldOver) => Hp = Math.Min(MaxHp, Hp + fAddHp);
+    public void SetImmortalState(float fSeconds) { }
+    public int KillsCounted { get; private set; }
+    public void CountKill(Vector3 vDiePosition) => KillsCounted++;
+    public void UpdateAbility(float fDeltaTime) { }
+    public void Release() { }
+}
+
 internal sealed class FakeOptions : IOptionStore
 {
     public readonly Dictionary<E_OptionEntity, float> Values = new();
@@ -97,7 +112,7 @@ internal sealed class FakeRules : IUnitRules
     public float StoneFactor = 1f;
     public int Revived;
 
-    public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new CPlainAbility(100f) { DieExp = 5 };
+    public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new PlainAbility(100f) { DieExp = 5 };
     public IOptionStore MakeOptionStore() => new FakeOptions();
     public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
         pDefender.GetAbility()!.Hp - fAtkDamage;

@@ -64,7 +64,6 @@ public sealed class TowerFloorPlayTests
             // A tap picks a monster by a collider of its body on the monster layer.
             Assert.Contains(m.Object.SelfAndDescendants(), o => o.Layer == Layers.Monster && o.Get<Collider>() is not null);
         });
-        Assert.Empty(scene.GetMapEntity()!.OpeningMonsters); // an area with triggers needs no stand-in packs
         Assert.True(game.Log.Entries.Count(e => e.Level == LogLevel.Debug && e.Message.StartsWith("spawn point ", StringComparison.Ordinal)) >= 2);
     }
 

@@ -156,7 +156,7 @@ public sealed class HiddenDungeonTests
     public void In_auto_play_the_leader_takes_the_party_in_through_an_open_portal_and_walks_out_once_the_way_opens()
     {
         using var d = new DungeonMap();
-        d.Battle.Registry.Seams.AutoPlay = new MapAutoPlay(d.Map, d.AutoPlay);
+        d.Battle.Registry.Outlets.AutoPlay = new MapAutoPlay(d.Map, d.AutoPlay);
         d.Battle.Dice.Ints(999, 0);
         d.Map.ActiveRandomPortal();
         var entry = d.Find<CPortalGenInfo>("EntryA");
@@ -414,6 +414,11 @@ public sealed class DungeonDataCheckTests
                 File.Copy(path, Path.Combine(tables, Path.GetFileName(path)));
             Directory.CreateDirectory(Path.Combine(root, "ProjectData", "Maps"));
             File.Copy(Path.Combine(AppContext.BaseDirectory, "stage", "fixtures", "DungeonCheckMap.json"), Path.Combine(root, "ProjectData", "Maps", "Scene_Tower.json"));
+            // The tower's areas are the shipped files: an area without its file is a fault of its own.
+            var areas = Path.Combine(root, "ProjectData", "MapTrigger");
+            Directory.CreateDirectory(areas);
+            foreach (var path in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "ProjectData", "MapTrigger")))
+                File.Copy(path, Path.Combine(areas, Path.GetFileName(path)));
 
             var problems = CDataCheck.Run(tables).Problems.Select(p => p.ToString()).Where(p => p.Contains("Scene_Tower.json")).Distinct().ToList();
 

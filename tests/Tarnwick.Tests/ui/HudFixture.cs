@@ -30,7 +30,7 @@ internal sealed class HudFixture : IDisposable
         Navy = world.Create("Hud2dNavyManager", ui).Add<CHUDHP2dNavyManager>();
         Gauges = world.Create("HudHPGaugeManager", ui).Add<CHUDHPGaugeManager>();
         Numbers = world.Create("HudDamageManager", ui).Add<CHUDDamageManager>();
-        Battle.Registry.SetSeams(new CBattleSeams { Rules = Battle.Rules, Scene = Battle.Scene, Windows = Windows, Record = Battle.Record });
+        Battle.Registry.SetOutlets(new CBattleOutlets { Rules = Battle.Rules, Scene = Battle.Scene, Windows = Windows, Record = Battle.Record });
         CHudBattleWindows.PrepareResources();
     }
 

@@ -53,7 +53,7 @@ public sealed class TowerResultSceneTests
     {
         game.Root.GameDataManager!.m_PlayerInfo.m_survivalTime = nSeconds;
         game.Scenes.m_eGamePlayState = E_GamePlayState.eWin;
-        CEntityManager.Get!.Seams.Windows.EnterResult();
+        CEntityManager.Get!.Outlets.Windows!.EnterResult();
     }
 
     [Fact]
@@ -101,6 +101,36 @@ public sealed class TowerResultSceneTests
         Assert.Single(run.m_listAddAbilityAcquisitionInfo!);
         Assert.True(saved.FindDungeonByIndex(1)!.m_IsClear);
         Assert.Equal(1, saved.m_totalGamePlayCount);
+    }
+
+    [Fact]
+    public void A_floor_won_while_the_save_cannot_be_written_is_on_disk_once_it_can_be_with_no_new_change()
+    {
+        var (game, steps, _, gold) = OnFloorOne();
+        using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var path = data.AccountFile!.FilePath;
+        data.FlushSaves();
+        File.Delete(path);
+        Directory.CreateDirectory(path); // the rename over the save path now fails
+        PlayerInfo? OnDisk() => new CAccountFile(path).TryRead(path, out var _1)?.PlayerInfoData;
+
+        steps.Do("the boss falls", () => Win(game, 100))
+            .WaitUntil("the result shows", () => Result(game)?.Visible == true)
+            .WaitUntil("the player is told the save failed", () => CUIMessageBox.Existing?.MessageText == CTexts.Get(CTexts.SaveFailedOther));
+        var booking = Result(game)!.Booking!;
+        var paid = (booking.ClearGold + booking.PickedUpGold) * (booking.AdTaken ? 2 : 1);
+        var calls = data.SaveCalls;
+
+        steps.Do("the folder is writable again", () => Directory.Delete(path))
+            .WaitUntil("the result is on disk", () => OnDisk()?.m_gold == gold + paid, timeoutSeconds: 10)
+            .Do("the player closes the notice", () => CUIMessageBox.Existing!.OnOK())
+            .WaitUntil("the player hears it is saved", () => CUIMessageBox.Existing?.MessageText == CTexts.Get(CTexts.SaveWrittenAgain));
+
+        var saved = OnDisk()!;
+        Assert.True(saved.FindDungeonByIndex(1)!.m_IsClear);
+        Assert.Equal(1, saved.m_totalGamePlayCount);
+        Assert.Equal(calls, data.SaveCalls);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public sealed partial class CAIManager
     public void Update()
     {
         foreach (var timer in m_dicSkillTimeEvet.Values) timer.Update();
-        if (m_pCurrentAIFsm is { } current && m_pOwner.Registry?.Seams.Scene.PlayState == Framework.E_GamePlayState.ePlay) current.Update();
+        if (m_pCurrentAIFsm is { } current && m_pOwner.Registry?.Outlets.Scene.PlayState == Framework.E_GamePlayState.ePlay) current.Update();
     }
 
     // ---- the pet's skill timers -----------------------------------------------------------------
@@ -105,12 +105,12 @@ public sealed partial class CAIManager
 
     /// <summary>A complete walk from the owner to the point: its movement component's answer, else the battle's.</summary>
     internal bool IsReachable(Vector3 vPoint) =>
-        m_pOwner.EntityMove is { } move ? move.IsReachableDestination(vPoint) : m_pOwner.Registry?.Seams.Scene.IsReachable(vPoint) ?? false;
+        m_pOwner.EntityMove is { } move ? move.IsReachableDestination(vPoint) : m_pOwner.Registry?.Outlets.Scene.IsReachable(vPoint) ?? false;
 
-    internal Vector3 GetLandPosition(Vector3 vPoint) => m_pOwner.Registry?.Seams.AutoPlay.GetLandPosition(vPoint) ?? vPoint;
+    internal Vector3 GetLandPosition(Vector3 vPoint) => m_pOwner.Registry?.Outlets.AutoPlay.GetLandPosition(vPoint) ?? vPoint;
 
     internal Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) =>
-        m_pOwner.Registry?.Seams.Scene.GetLandPositionByRange(vCenter, fMin, fMax, nTries) ?? vCenter;
+        m_pOwner.Registry?.Outlets.Scene.GetLandPositionByRange(vCenter, fMin, fMax, nTries) ?? vCenter;
 
     internal static void LogError(object sender, string message) => Log.Error(sender, message);
 }

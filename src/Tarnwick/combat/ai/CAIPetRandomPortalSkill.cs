@@ -47,10 +47,10 @@ public sealed class CAIPetRandomPortalSkill : CAIPetState
         m_pAIManager.ResetSkillTimeEvent(Kind);
         PlayAttackPose();
         m_fAttackAnimationTick = 0f;
-        var seams = m_pOwner.Registry?.Seams;
+        var outlets = m_pOwner.Registry?.Outlets;
         var centre = (Leader ?? m_pOwner).Position;
-        var near = seams?.AutoPlay.ActivateEffect(PortalEffect, m_pOwner, m_fPortalLifeTime);
-        var far = seams?.AutoPlay.ActivateEffect(PortalEffect, m_pOwner, m_fPortalLifeTime);
+        var near = outlets?.AutoPlay.ActivateEffect(PortalEffect, m_pOwner, m_fPortalLifeTime);
+        var far = outlets?.AutoPlay.ActivateEffect(PortalEffect, m_pOwner, m_fPortalLifeTime);
         if (near is not null) near.Transform.Position = m_pAIManager.GetLandPositionByRange(centre, NearMin, NearMax, LandTries);
         if (far is not null) far.Transform.Position = m_pAIManager.GetLandPositionByRange(centre, FarMin, FarMax, LandTries);
         if (near is not null && far is not null)

@@ -62,14 +62,14 @@ public sealed class CAIRunAway : CAIBase
         if (IsInSafeLength(CAIBaseLengths.RunAwayLength))
         {
             GoIdle();
-            if (m_pOwner.Registry?.Seams.AutoPlay.IsAutoMode == true) m_pOwner.PlayerAI?.EndRunAwaymode();
+            if (m_pOwner.Registry?.Outlets.AutoPlay.IsAutoMode == true) m_pOwner.PlayerAI?.EndRunAwaymode();
             return;
         }
         FleeToSafeZone();
         if (m_fDashRandomTick < m_fDashRandomTime || m_pAIManager.Random.Range(0, 100) >= DashChance) return;
         m_fDashRandomTick = 0f;
-        var seams = m_pOwner.Registry?.Seams;
-        if (seams?.Windows.IsTowerWindowOpen == true) seams.AutoPlay.OnClickDash();
+        var outlets = m_pOwner.Registry?.Outlets;
+        if (outlets?.Windows?.IsTowerWindowOpen == true) outlets.AutoPlay.OnClickDash();
     }
 
     private void UpdateSubPlayer()

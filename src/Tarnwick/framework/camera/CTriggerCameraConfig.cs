@@ -15,9 +15,6 @@ public sealed class CTriggerCameraConfig : Behaviour
     public bool m_bUsed;
     public CCameraConfig m_pConfig = new();
 
-    // The camera tells set-ups apart by identity: every zone made from one template keeps a set-up of its own.
-    protected override void OnCloned() => m_pConfig = m_pConfig.Copy();
-
     /// <summary>
     /// The leader is in the zone: the camera blends to its set-up, turning over half the change time. A used
     /// one-time zone asks nothing; the answer says whether the camera was asked.

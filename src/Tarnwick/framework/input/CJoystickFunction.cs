@@ -41,8 +41,6 @@ public sealed class CJoystickFunction : CUIBase
 
     public IReadOnlyList<CDirectData> m_lstInputDirection => m_pSmoothing.m_lstInputDirection;
 
-    protected override void OnCloned() => m_lstSprit = new List<Widget>();
-
     protected override void OnStart()
     {
         ReturnToRest();

@@ -56,8 +56,6 @@ public sealed class CUIManager : Behaviour
     public int LastWidth => m_nLastWidth;
     public float ResolutionRatio => m_fResolutionRatio;
 
-    protected override void OnCloned() => m_DicActivatedUIUnits = new Dictionary<string, CUIBase?>();
-
     protected override void OnCreate() => m_nAccountMaximumFullScreenResolutionHeight = m_nMaximumFullScreenResolutionHeight;
 
     protected override void OnStart()

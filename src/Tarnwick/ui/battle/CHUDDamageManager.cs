@@ -25,8 +25,6 @@ public sealed class CHUDDamageManager : Behaviour
     public CHudNumberTexts Texts => m_pTexts;
     public CHudPool<CHUDDamage> Pool => m_qPool_Normal;
 
-    protected override void OnCloned() => m_pTexts = new CHudNumberTexts();
-
     protected override void OnCreate()
     {
         m_pSingleton = this;

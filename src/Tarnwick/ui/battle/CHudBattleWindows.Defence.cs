@@ -10,16 +10,16 @@ public sealed partial class CHudBattleWindows
 {
     private static CUIDefenceGameManager? Defence => CUIManager.Get?.m_bUIDefencMng as CUIDefenceGameManager;
 
-    public override void DefenceMonsterKill() => Defence?.SetMonsterKill();
+    public void DefenceMonsterKill() => Defence?.SetMonsterKill();
 
-    public override void DefenceSetDie(CEntity pUnit) => Defence?.SetDie(pUnit);
+    public void DefenceSetDie(CEntity pUnit) => Defence?.SetDie(pUnit);
 
     public void DefenceSetRevive(CEntity pUnit) => Defence?.SetRevive(pUnit);
 
-    public override void ReportDefenceWipe() => CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eColosseumFailed);
+    public void ReportDefenceWipe() => CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eColosseumFailed);
 
     /// <summary>The party fell: the run is over and its result shown.</summary>
-    public override void EnterDefenceResult()
+    public void EnterDefenceResult()
     {
         Defence?.SetRunOver();
         CUIDefenceGameManager.EnterResultState();

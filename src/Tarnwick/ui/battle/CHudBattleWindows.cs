@@ -5,12 +5,11 @@ using Tarnwick.Framework;
 namespace Tarnwick.Ui.Battle;
 
 /// <summary>
-/// The battle scenes' windows as the units see them: the head-up display is real (numbers, gauges, the combo
-/// counter, each through its manager on the window root), the rest a stand-in until the battle windows land.
-/// Without the managers (a headless rule test) every head-up call does nothing. It lists the interface again so
-/// its shown-number members, not the interface's no-op defaults, answer the units.
+/// The battle scenes' windows as the units see them: the tower or defence window when it is open (kills, deaths,
+/// leader changes, results) and the head-up display (numbers, gauges, the combo counter, each through its manager
+/// on the window root). Without a window or a manager (the lobby's display units) a call does nothing.
 /// </summary>
-public sealed partial class CHudBattleWindows : CNoBattleWindows, IBattleWindows
+public sealed partial class CHudBattleWindows : IBattleWindows
 {
     /// <summary>Fills the head-up pools for a battle: the scenes' first loading step.</summary>
     public static void PrepareResources()
@@ -23,23 +22,23 @@ public sealed partial class CHudBattleWindows : CNoBattleWindows, IBattleWindows
     // The tower battle window, when it is open, takes the units' kills, deaths and leader changes.
     private static CUIInGameManager? Tower => CUIManager.Get?.m_pInGameMng is CUIInGameManager w && w.IsAlive() ? w : null;
 
-    public new bool IsTowerWindowOpen => Tower is not null;
-    public new void AddMonsterExp(float fDieExp) => Tower?.AddMonsterExp(fDieExp);
-    public new void AddKillCount(int nAddCount) => Tower?.AddKillCount(nAddCount);
-    public new void SetMonsterCount(int nCount) => Tower?.SetMonsterCount(nCount);
-    public new void SetDie(CEntity pUnit) => Tower?.SetDie(pUnit);
-    public new void SetRevive(CEntity pUnit) => Tower?.SetRevive(pUnit);
-    public new void SetChangePlayer(CEntity? pUnit) => Tower?.SetChangePlayer(pUnit);
+    public bool IsTowerWindowOpen => Tower is not null;
+    public void AddMonsterExp(float fDieExp) => Tower?.AddMonsterExp(fDieExp);
+    public void AddKillCount(int nAddCount) => Tower?.AddKillCount(nAddCount);
+    public void SetMonsterCount(int nCount) => Tower?.SetMonsterCount(nCount);
+    public void SetDie(CEntity pUnit) => Tower?.SetDie(pUnit);
+    public void SetRevive(CEntity pUnit) => Tower?.SetRevive(pUnit);
+    public void SetChangePlayer(CEntity? pUnit) => Tower?.SetChangePlayer(pUnit);
 
     /// <summary>The boss's slow motion is over: the floor's result follows.</summary>
-    public new void EnterResult()
+    public void EnterResult()
     {
         if (Tower is not null) CUIInGameManager.EnterResultState();
     }
 
     public void OnDropItem(CEntity pUnit, int nGeneralTypeCode) => Tower?.SetDropItemInfo(nGeneralTypeCode);
 
-    public new void ShowWinFx() => CUIManager.Get?.SetVisible(CUIKey.UIFx_GameWin, true, true);
+    public void ShowWinFx() => CUIManager.Get?.SetVisible(CUIKey.UIFx_GameWin, true, true);
 
     public void ShowMatrixFX(float fDuration) =>
         (CUIManager.Get?.SetVisible(CUIKey.UIMatrixFX, true, true) as CUIMatrixFX)?.IniMatrix(fDuration);
@@ -53,9 +52,9 @@ public sealed partial class CHudBattleWindows : CNoBattleWindows, IBattleWindows
 
     public void RefreshUltimateUses() => Tower?.m_pUltimateButtonSlot?.InitUsableCount();
 
-    public override IHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
+    public IHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
 
-    public override void OnCombo(CEntity pUnit)
+    public void OnCombo(CEntity pUnit)
     {
         if (CUIManager.Get?.GenerateUIUnit(CUIKey.UIComboManager, CUIManager.eAttachType.ComboEffect) is CUIComboHitManager combo)
             combo.OnCombo(pUnit);

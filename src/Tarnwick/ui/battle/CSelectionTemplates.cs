@@ -313,8 +313,8 @@ public static class CSelectionTemplates
         var presetLabels = new UiLabel[presets.Length];
         for (var i = 0; i < presets.Length; i++)
         {
-            (presets[i], presetLabels[i]) = Choice(p, "Preset" + (i + 1), -170 + i * 170, 182, 150, 44, CUIDefenceBoardButton.Unbound, fontSize: 20);
-            CUIDefenceBoardButton.Bind(presets[i].Object.Get<UiButton>()!, i, w.OnClick_Preset);
+            var preset = i;
+            (presets[i], presetLabels[i]) = Choice(p, "Preset" + (i + 1), -170 + i * 170, 182, 150, 44, () => w.OnClick_Preset(preset), fontSize: 20);
         }
         (w.m_lstObjSelectPreset, w.m_lstPresetLabels) = (presets, presetLabels);
 
@@ -345,8 +345,8 @@ public static class CSelectionTemplates
         var covers = new SceneObject[hunters];
         for (var k = 0; k < hunters; k++)
         {
-            var (button, caption) = Button(p, "Hunter" + (k + 1), -217 + k * 62, -145, 54, 54, CUIDefenceBoardButton.Unbound, quiet: true, fontSize: 22);
-            CUIDefenceBoardButton.Bind(button, k, w.OnClick_Hunter);
+            var hunter = k;
+            var (button, caption) = Button(p, "Hunter" + (k + 1), -217 + k * 62, -145, 54, 54, () => w.OnClick_Hunter(hunter), quiet: true, fontSize: 22);
             w.m_listTutorialBack.Add(button.Object);
             labels[k] = caption;
             chosen[k] = Place(button.Object, "Chosen", 0, 0);

@@ -26,13 +26,6 @@ public sealed class CUIComboHitManager : CUIBase
 
     public override bool IsKeyTarget => false;
 
-    protected override void OnCloned()
-    {
-        base.OnCloned();
-        m_pTexts = new CHudNumberTexts();
-        m_fnLeader = () => CEntityManager.Get?.LiveMainEntity;
-    }
-
     public void OnCombo(CEntity pEntity)
     {
         m_nComboCount = System.Math.Min(m_nComboCount + 1, m_nMaxCombo);

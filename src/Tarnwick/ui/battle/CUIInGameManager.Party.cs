@@ -36,10 +36,9 @@ public sealed partial class CUIInGameManager
             tutorial.SetNextTutorialProgress();
         }
         if (PlayState != E_GamePlayState.ePlay || !m_pMainEntity.IsAlive() || m_pMainEntity!.IsDead) return;
-        if (CEntityManager.Get is not { } registry) return;
+        if (CEntityManager.Get is not { Outlets.Rules: { } rules } registry) return;
         foreach (var unit in registry.TeamEntity)
         {
-            var rules = registry.Seams.Rules;
             if (rules.HasDashStone(unit))
             {
                 if (unit.EntitySkill?.GetSKill(m_nDashSkillCode) is { UsableCoolTime: true } && rules.PlayDashStone(unit)) rules.OnDashed(unit);
@@ -72,7 +71,7 @@ public sealed partial class CUIInGameManager
     public void SetChangePlayer(CEntity? pMyEntity)
     {
         if (pMyEntity is null) return;
-        var scene = CEntityManager.Get?.Seams.Scene;
+        var scene = CEntityManager.Get?.Outlets.Scene;
         if (scene?.MainEntity is { } old && old.Key != pMyEntity.Key)
         {
             old.m_bMainPlayer = false;
@@ -85,7 +84,7 @@ public sealed partial class CUIInGameManager
             m_pMainEntity = pMyEntity;
             InitDashSkillOnly(pMyEntity);
             if (auto) pMyEntity.PlayerAI?.SetArrideTrigger();
-            CEntityManager.Get?.Seams.Rules.OnLeaderChanged(pMyEntity);
+            CEntityManager.Get?.Outlets.Rules?.OnLeaderChanged(pMyEntity);
         }
         else if (scene is null)
         {

@@ -48,14 +48,6 @@ public sealed partial class CUIInGameManager : CUIBase
 
     private static PlayerInfo? Record => CGameDataManager.Get?.m_PlayerInfo;
 
-    // Each floor's window is a copy of one template: the clock and the ability run are its own, not the template's.
-    protected override void OnCloned()
-    {
-        base.OnCloned();
-        m_clock = new CTowerBattleClock(MaxPlayTime);
-        m_addAbilityRun = new CAddAbilityRun();
-    }
-
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);

@@ -77,7 +77,7 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
         IGuardianStone? luck = null;
         foreach (var unit in units?.TeamEntity ?? [])
             if ((luck = CProjectileRules.Stone(unit, E_GuardianStoneType.eLuck)) is not null) break;
-        run.m_fGoldBonusPercent = CTowerRun.GoldBonusPercent(units?.TeamOptionMng.GetValue(E_OptionEntity.eGoldGetPer) ?? 0f, luck, data.m_nReviveCount);
+        run.m_fGoldBonusPercent = CTowerRun.GoldBonusPercent(units?.TeamOptionMng?.GetValue(E_OptionEntity.eGoldGetPer) ?? 0f, luck, data.m_nReviveCount);
         if (CProjectileRules.StatsOf(units?.LiveMainEntity) is { } leader && data.m_pTableData is { } tables)
             foreach (var code in tables.DropItemTypeDataTable.m_dicTable.Keys) run.m_listPickups.Add((code, leader.GetDropItemCount(code)));
         if (CUIManager.Get?.m_pInGameMng is CUIInGameManager battle) run.m_listAcquisitions = battle.AddAbilityAcquisitionInfo;

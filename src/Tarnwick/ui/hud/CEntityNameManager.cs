@@ -28,8 +28,6 @@ public sealed class CEntityNameManager : Behaviour
     public E_EntityNameShowState EntityNameShowState => m_eEntityNameShowState;
     public int Count => m_DicEntityName.Count;
 
-    protected override void OnCloned() => m_DicEntityName = new Dictionary<int, CEntityName>();
-
     protected override void OnCreate() => m_pSingleton = this;
 
     protected override void OnDestroy()

@@ -12,7 +12,7 @@ namespace Tarnwick.UI.Rewards;
 
 /// <summary>
 /// The roulette window: a wheel of five slices (slice i spans i to i + 1 fifths of a turn counter-clockwise from the
-/// pointer at the top), the pointer, the five amounts beside it, the spin button and its disabled stand-in.
+/// pointer at the top), the pointer, the five amounts beside it, the spin button and its disabled twin.
 /// </summary>
 public static class CRouletteTemplates
 {

@@ -5,9 +5,9 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Framework;
 
-// What the battle units ask of the subsystems that have not landed yet: the unit rules (stats objects, options,
-// guardian stones), the scene and map, the battle windows, the run's record and the combat actions. The registry
-// holds one CBattleSeams; each piece is a do-nothing stand-in until its subsystem wires the real one.
+// What the battle units ask of their neighbours: the unit rules (stats objects, options, guardian stones), the
+// scene and map, the battle windows, the run's record and the combat actions. The registry holds one
+// CBattleOutlets; the battle builder gives it the battle's own.
 
 /// <summary>A unit's stats object, as the unit and the registry use it.</summary>
 public interface IUnitAbility
@@ -52,7 +52,7 @@ public interface IUnitRules
     IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner);
     IOptionStore MakeOptionStore();
 
-    /// <summary>The registry's party store; a stand-in may give a plain unit store.</summary>
+    /// <summary>The registry's party store.</summary>
     IOptionStore MakePartyOptionStore() => MakeOptionStore();
 
     /// <summary>The defender's health after the hit (the damage formula); the attacker is none for traps.</summary>
@@ -212,96 +212,19 @@ public interface IBattleCombat
     void PlayEffect(CEntity pUnit, string strEffectKey, float fDuration) { }
 }
 
-/// <summary>The neighbours of one battle's units; every piece starts as a stand-in that does nothing.</summary>
-public sealed class CBattleSeams
+/// <summary>
+/// The outlets of one battle's units. The battle builder gives the unit rules and the scene, windows and record of
+/// its battle; the lobby's display units get the rules alone, without windows or record (they show no gauge, and
+/// their kills and skills count for nothing). Before either, there are no unit rules: a unit registered then has
+/// no stats object and no option store. The scene, combat and auto-play answers read the current scene and the
+/// managers.
+/// </summary>
+public sealed class CBattleOutlets
 {
-    public IUnitRules Rules = new CNoUnitRules();
-    public IBattleScene Scene = new CNoBattleScene();
-    public IBattleWindows Windows = new CNoBattleWindows();
-    public IBattleRecord Record = new CNoBattleRecord();
+    public IUnitRules? Rules;
+    public IBattleScene Scene = new CSceneBattle();
+    public IBattleWindows? Windows;
+    public IBattleRecord? Record;
     public IBattleCombat Combat = new Tarnwick.Combat.CCombatActions();
     public IAutoPlayBattle AutoPlay = new CSceneAutoPlay();
-}
-
-public sealed class CNoUnitRules : IUnitRules
-{
-    public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new CPlainAbility(100f);
-    public IOptionStore MakeOptionStore() => new CNoOptions();
-    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
-        (pDefender.GetAbility()?.Hp ?? 0f) - fAtkDamage * (1f + fAtkPer / 100f);
-    public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) { }
-    public float ReviveTimeFactor(CEntity pHunter) => 1f;
-    public void OnRevived(CEntity pUnit, CEntityManager pRegistry) { }
-}
-
-/// <summary>A stats object with health only, until the real one lands.</summary>
-public sealed class CPlainAbility(float fMaxHp) : IUnitAbility
-{
-    public bool IsDeadState { get; set; }
-    public float Hp { get; set; } = fMaxHp;
-    public float MaxHp { get; set; } = fMaxHp;
-    public int DieExp { get; set; }
-    public void AddHp(float fAddHp, bool bShieldOver) => Hp = System.Math.Min(MaxHp, Hp + fAddHp);
-    public void SetImmortalState(float fSeconds) { }
-    public int KillsCounted { get; private set; }
-    public void CountKill(Vector3 vDiePosition) => KillsCounted++;
-    public void UpdateAbility(float fDeltaTime) { }
-    public void Release() { }
-}
-
-public sealed class CNoOptions : IOptionStore
-{
-    public float GetValue(E_OptionEntity eKind) => 0f;
-    public bool IsStopOption() => false;
-    public void Update(float fDeltaTime) { }
-    public void Clear() { }
-}
-
-public sealed class CNoBattleScene : IBattleScene
-{
-    public E_InGameMode Mode { get; init; } = E_InGameMode.eLobby;
-    public E_GamePlayState PlayState { get; set; }
-    public bool IsFullGauge => false;
-    public int LastPlayDungeon => 1;
-    public CEntity? MainEntity { get; set; }
-    public CEntity? MarkedTarget => null;
-    public float CameraYaw => 0f;
-    public void FollowCamera(CEntity pUnit) { }
-    public bool IsReachable(Vector3 vPosition) => true;
-    public Vector3 GetLandPositionByRange(Vector3 vCenter, float fMin, float fMax, int nTries) => vCenter;
-    public void CreateDropItem(Vector3 vPosition) { }
-}
-
-/// <summary>Windows that show nothing; the head-up display builds on it, overriding what it shows.</summary>
-public class CNoBattleWindows : IBattleWindows
-{
-    public bool IsTowerWindowOpen => false;
-    public void AddMonsterExp(float fDieExp) { }
-    public void AddKillCount(int nAddCount) { }
-    public void SetMonsterCount(int nCount) { }
-    public void SetDie(CEntity pUnit) { }
-    public void SetRevive(CEntity pUnit) { }
-    public void SetChangePlayer(CEntity? pUnit) { }
-    public virtual void DefenceMonsterKill() { }
-    public virtual void DefenceSetDie(CEntity pUnit) { }
-    public void ShowWinFx() { }
-    public void EnterResult() { }
-    public virtual void EnterDefenceResult() { }
-    public virtual void ReportDefenceWipe() { }
-    public virtual IHPGauge? GetHPGauge(CEntity pUnit) => null;
-    public virtual void OnCombo(CEntity pUnit) { }
-}
-
-public sealed class CNoBattleRecord : IBattleRecord
-{
-    public void AddNormalMonsterCount() { }
-    public void AddEliteMonsterCount() { }
-    public void AddWaveKill(int nScore) { }
-    public void AddCumulativeEnemyKill() { }
-    public void AddCumulativeEliteKill() { }
-    public void AddCumulativeBossKill() { }
-    public void AddDailyMission(E_MissionType eMission) { }
-    public void SetPeddlerAppearanceRate(int nRate) { }
-    public void AddGuardianKill(int nHunterCode) { }
-    public void AddRunRevive() { }
 }
