@@ -37,6 +37,7 @@ public sealed class CGuadianStoneState : IGuardianStone
     private bool m_bIsCriticaled;
     private int m_nSkillCode;
     private float? m_fParam4Number;
+    private bool m_checkFIrstActive = true;
 
     // The counter-attack's target lists, one per strike under way (a death inside a strike may set off another),
     // kept so a strike allocates nothing after the first.
@@ -62,6 +63,13 @@ public sealed class CGuadianStoneState : IGuardianStone
     public CGuardianStoneInfo Info => m_pGuadianStoneInfo;
     public bool IsOpen => m_bIsOpen;
     public bool IsUpgrade => m_bIsUpgrade;
+
+    public bool TakeFirstCard()
+    {
+        if (!m_checkFIrstActive) return false;
+        m_checkFIrstActive = false;
+        return true;
+    }
     public bool IsEventAble => m_bEventAble;
     public bool IsSecondEventAble => m_bSecondEventAble;
     public bool IsCriticaled { get => m_bIsCriticaled; set => m_bIsCriticaled = value; }

@@ -61,7 +61,16 @@ public static class CGuardianStoneBonuses
     public static float ReviveWaitPercent(IBattleUnit pUnit) =>
         pUnit.Ability.GetGuadianStoneState(E_GuardianStoneType.eSacrifice) is { IsUpgrade: true } sacrifice ? sacrifice.Row.UpgradeParam1 : 0f;
 
-    /// <summary>Nimble: the in-battle ability offer is drawn the changed way this time (a roll of P1 %).</summary>
-    public static bool IsNimbleDraw(CBattleContext ctx) =>
-        CAbilityEntity.GetTeamGuadianStoneState(ctx, E_GuardianStoneType.eNimble) is { } nimble && ctx.Random.Range(0f, 100f) < nimble.Row.Param1;
+    /// <summary>
+    /// Nimble, per card of an ability offer: whether the card takes a unique ability instead. An awakened stone does
+    /// it for the first card of the battle and, later, for a card that is not unique with a roll of P1 %; a plain
+    /// stone for a unique card with a roll of P1 %. The holder is the first party unit with an open Nimble stone.
+    /// </summary>
+    public static bool NimbleTakesUnique(CBattleContext ctx, bool bCardIsUnique)
+    {
+        if (CAbilityEntity.GetTeamGuadianStoneState(ctx, E_GuardianStoneType.eNimble) is not { } nimble) return false;
+        if (nimble.IsUpgrade && nimble.TakeFirstCard()) return true;
+        if (bCardIsUnique == nimble.IsUpgrade) return false;
+        return ctx.Random.Range(0, 100) < nimble.Row.Param1;
+    }
 }

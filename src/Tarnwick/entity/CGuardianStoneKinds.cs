@@ -182,7 +182,7 @@ internal static class CGuardianStoneKinds
                 return false;
             },
         },
-        new(E_GuardianStoneType.eNimble, "with chance P1 % the in-battle ability offer is drawn anew (battle window)"),
+        new(E_GuardianStoneType.eNimble, "an ability card takes a unique ability: awakened, the battle's first card, then a card that is not unique with chance P1 %; plain, a unique card with chance P1 % (battle window)"),
     ];
 
     public static CGuardianStoneKind Of(E_GuardianStoneType eKind) =>

@@ -36,6 +36,9 @@ public interface IGuardianStone
 
     /// <summary>The stone's per-frame step.</summary>
     void Update(CBattleContext ctx);
+
+    /// <summary>Nimble: true once per battle, for the first ability card an awakened stone turns unique.</summary>
+    bool TakeFirstCard();
 }
 
 /// <summary>Makes and sets up the stone a hunter carries when its stats are built.</summary>

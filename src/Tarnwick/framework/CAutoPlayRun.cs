@@ -36,7 +36,7 @@ public interface IAutoPlayGame
 /// </summary>
 public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
 {
-    private enum E_Step { eWaitReady, eWaitBattle, eFight, eAfterWin, eDone }
+    private enum E_Step { eWaitReady, eWaitBattle, eFight, eAfterWin, eBookLast, eDone }
 
     private E_Step m_eStep = E_Step.eWaitReady;
     private int m_nCurrent = pPlan.First;
@@ -65,6 +65,12 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
                 break;
             case E_Step.eAfterWin:
                 if (pGame.IsTowerResultBooked) Start();
+                break;
+            case E_Step.eBookLast:
+                // The plan is won once its last floor is booked too, so a run that ends here has paid every floor.
+                if (!pGame.IsTowerResultBooked) break;
+                IsSucceeded = true;
+                m_eStep = E_Step.eDone;
                 break;
         }
         return IsFinished;
@@ -106,10 +112,15 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
         }
         if (!won) return;
         Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} won"));
-        if (pPlan.Mode == E_InGameMode.eDefence || m_nCurrent == pPlan.Last)
+        if (pPlan.Mode == E_InGameMode.eDefence)
         {
             IsSucceeded = true;
             m_eStep = E_Step.eDone;
+            return;
+        }
+        if (m_nCurrent == pPlan.Last)
+        {
+            m_eStep = E_Step.eBookLast;
             return;
         }
         m_nCurrent++;

@@ -29,23 +29,21 @@ public sealed class CLobbyScene : CWindowScene
     public Transform? FindStand(string strName) =>
         GetMapEntity()?.MapAreaContent?.Object.FindDescendant(strName)?.Transform;
 
+    /// <summary>
+    /// Binds the camp and places its area by the map row's trigger (the trigger style), then the camera's bloom from
+    /// the map. The camp's area is optional: without a map, trigger code or trigger row the step ends quietly and the
+    /// lobby window still opens.
+    /// </summary>
     protected override void OnMapLoaded()
     {
         if (CEntityManager.Get is { } registry && CGameDataManager.Get is { } data) CBattleBuilder.BuildDisplayContext(registry, data, World.Random);
-        if (!LoadMapEntity())
-        {
-            Log.Error(this, "base.LoadMapEntity() == false");
-            return;
-        }
+        if (!LoadMapEntity()) return;
         var map = m_pMapEntity!;
-        var trigger = m_pMap is null ? null : CTableDataManager.Get?.MapTriggerTable.GetData(m_pMap.TriggerCode);
-        if (trigger is null)
-        {
-            Log.Error(this, "pDMapTrigger == null");
-            return;
-        }
+        if (m_pMap is not { TriggerCode: not 0 } row || CTableDataManager.Get?.MapTriggerTable.GetData(row.TriggerCode) is not { } trigger) return;
+        map.m_eAreaStyle = CMapEntity.E_AreaStyle.eTrigger;
         map.m_pMapTriggerTable = trigger;
         map.InitTriggerData();
+        CCameraMng.Get?.SetBloom(map.m_fBloomIntensity, map.m_fBloomThreshold);
         foreach (var name in new[] { CharacterStandName, PetStandName })
             if (FindStand(name) is null) Log.Error(this, $"the camp has no \"{name}\" node");
         if (World.Find(SkillStageName) is { } stage) CLobbySkillRendererManager.Get?.BindStage(stage);

@@ -9,6 +9,10 @@ namespace Tarnwick.Tests.Entity;
 /// <summary>A stone with a design row and the state the damage rules read; its use counting is scripted.</summary>
 internal sealed class FakeStone(E_GuardianStoneType type, DGuardianStoneData row, bool upgraded) : IGuardianStone
 {
+    private bool _firstCardTaken;
+
+    public bool TakeFirstCard() => !_firstCardTaken && (_firstCardTaken = true);
+
     public E_GuardianStoneType Type => type;
     public DGuardianStoneData Row => row;
     public bool IsOpen => true;

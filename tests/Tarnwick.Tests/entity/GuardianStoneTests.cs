@@ -561,14 +561,27 @@ public sealed class GuardianStoneTests
                 Assert.Equal(0f, CGuardianStoneBonuses.AttackPercent(h, w.B.Monster(), Skill.eBase));
             },
         },
-        new(eNimble, "the ability offer changes with chance P1 %")
+        new(eNimble, "plain, a unique card turns unique anew with chance P1 %; a card that is not unique never")
         {
             Check = w =>
             {
                 w.Give(w.B.Hunter(), eNimble, false, p1: 30);
-                w.B.Random.Floats(29, 30);
-                Assert.True(CGuardianStoneBonuses.IsNimbleDraw(w.Ctx));
-                Assert.False(CGuardianStoneBonuses.IsNimbleDraw(w.Ctx));
+                w.B.Random.Ints(29, 30);
+                Assert.False(CGuardianStoneBonuses.NimbleTakesUnique(w.Ctx, bCardIsUnique: false));
+                Assert.True(CGuardianStoneBonuses.NimbleTakesUnique(w.Ctx, bCardIsUnique: true));
+                Assert.False(CGuardianStoneBonuses.NimbleTakesUnique(w.Ctx, bCardIsUnique: true));
+            },
+        },
+        new(eNimble, "awakened, the battle's first card is unique, then a card that is not unique with chance P1 %")
+        {
+            Check = w =>
+            {
+                w.Give(w.B.Hunter(), eNimble, true, p1: 30);
+                w.B.Random.Ints(29, 30);
+                Assert.True(CGuardianStoneBonuses.NimbleTakesUnique(w.Ctx, bCardIsUnique: true));
+                Assert.False(CGuardianStoneBonuses.NimbleTakesUnique(w.Ctx, bCardIsUnique: true));
+                Assert.True(CGuardianStoneBonuses.NimbleTakesUnique(w.Ctx, bCardIsUnique: false));
+                Assert.False(CGuardianStoneBonuses.NimbleTakesUnique(w.Ctx, bCardIsUnique: false));
             },
         },
     ];

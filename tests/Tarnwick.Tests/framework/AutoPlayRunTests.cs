@@ -95,6 +95,9 @@ public sealed class AutoPlayRunTests
         Assert.Equal(["floor 1", "floor 2", "floor 3"], game.Started);
         Assert.False(run.IsFinished);
         game.PlayState = E_GamePlayState.eWin;
+        Frames(run, 3);
+        Assert.False(run.IsFinished); // the last floor's result is not booked yet
+        game.IsTowerResultBooked = true;
         Frames(run, 1);
         Assert.True(run.IsFinished && run.IsSucceeded);
         Assert.Equal(3, game.Started.Count);

@@ -35,5 +35,19 @@ public sealed class LobbyCampSceneTests
             Assert.True(demo.SkillCamera!.WorldToViewport(point + Vector3.UnitY) is { Z: > 0, X: > 0 and < 1, Y: > 0 and < 1 }, "the skill camera misses a stand");
         }
         Assert.Null(CLobbyScene.GetStand("NoSuchStand"));
+        Assert.Equal(CMapEntity.E_AreaStyle.eTrigger, game.Scenes.CurrentScene!.GetMapEntity()!.m_eAreaStyle);
+    }
+
+    [Fact]
+    public void A_camp_without_its_trigger_row_loads_quietly_and_the_lobby_window_still_opens()
+    {
+        using var game = new GameFixture(packaged: true);
+        game.StartPastFirstTutorial();
+        // The camp's map row names a trigger the tables do not hold: the area is optional.
+        var trigger = game.Root.TableDataManager!.MapTable.GetData(CSceneManager.LobbyMapCode)!.TriggerCode;
+        game.Root.TableDataManager!.MapTriggerTable.m_dicTable.Remove(trigger);
+        game.ToLobby();
+        Assert.Null(CLobbyScene.GetStand(CLobbyScene.CharacterStandName));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= Engine.Logging.LogLevel.Error);
     }
 }

@@ -41,4 +41,22 @@ public static class CAddAbilityDraw
             pool.RemoveAt(i);
         }
     }
+
+    /// <summary>
+    /// The Nimble stone's turn over a drawn offer: each card it picks (<paramref name="takesUnique"/>, asked in card
+    /// order) takes a unique ability drawn uniformly from the unique rows whose ability is not at its limit and not
+    /// on the offer already; with none left the card stays.
+    /// </summary>
+    public static void Nimble(IEnumerable<DAddAbilityLevelUpData> rows, CAddAbilityRun pRun, IBattleRandom random,
+        List<DAddAbilityLevelUpData> listDrawn, Func<bool, bool> takesUnique)
+    {
+        for (var card = 0; card < listDrawn.Count; card++)
+        {
+            if (!takesUnique(listDrawn[card].IsUnique)) continue;
+            var unique = new List<DAddAbilityLevelUpData>();
+            foreach (var row in rows)
+                if (row.IsUnique && pRun.IsAcceptable(row) && !listDrawn.Exists(d => d.GeneralTypeCode == row.GeneralTypeCode)) unique.Add(row);
+            if (unique.Count > 0) listDrawn[card] = unique[random.Range(0, unique.Count)];
+        }
+    }
 }

@@ -72,13 +72,15 @@ public sealed class CAddAbilityRun
     /// in the order the party is granted them: the latest choice's first.
     /// </summary>
     public void AutoChoose(IEnumerable<DAddAbilityLevelUpData> rows, DAddAbilityLevelGroupDataTable levels,
-        IReadOnlyList<CAddAbilityAcquisitionInfo>? listRegistry, IBattleRandom random, List<CAddAbilitySelectInfo> listGrants)
+        IReadOnlyList<CAddAbilityAcquisitionInfo>? listRegistry, IBattleRandom random, List<CAddAbilitySelectInfo> listGrants,
+        Func<bool, bool>? nimble = null)
     {
         listGrants.Clear();
         var drawn = new List<DAddAbilityLevelUpData>(CAddAbilityDraw.CardCount);
         while (true)
         {
             CAddAbilityDraw.Draw(rows, this, random, drawn);
+            if (nimble is not null) CAddAbilityDraw.Nimble(rows, this, random, drawn, nimble);
             if (CAddAbilityAutoChoice.Choose(drawn, listRegistry, random) is not { } pick)
             {
                 Log.Error(this, "pResultData == null");

@@ -181,7 +181,7 @@ public sealed partial class CUIInGameManager
     {
         if (Tables is not { } tables || Context is not { } ctx) return;
         m_addAbilityRun.AutoChoose(tables.AddAbilityLevelUpDataTable.m_dicTable.Values, tables.AddAbilityLevelGroupDataTable,
-            Record?.m_listAddAbilityRegistryInfo, ctx.Random, m_listGranted);
+            Record?.m_listAddAbilityRegistryInfo, ctx.Random, m_listGranted, unique => CGuardianStoneBonuses.NimbleTakesUnique(ctx, unique));
         ActiveAddAbilityLevelUpPopup(false);
         foreach (var info in m_listGranted) SetPotentialityTeamAbilityAdd(info);
     }
@@ -205,7 +205,11 @@ public sealed partial class CUIInGameManager
     public IReadOnlyList<DAddAbilityLevelUpData> DrawAddAbilityCards()
     {
         if (Tables is { } tables && Context is { } ctx)
-            CAddAbilityDraw.Draw(tables.AddAbilityLevelUpDataTable.m_dicTable.Values, m_addAbilityRun, ctx.Random, m_listDrawn);
+        {
+            var rows = tables.AddAbilityLevelUpDataTable.m_dicTable.Values;
+            CAddAbilityDraw.Draw(rows, m_addAbilityRun, ctx.Random, m_listDrawn);
+            CAddAbilityDraw.Nimble(rows, m_addAbilityRun, ctx.Random, m_listDrawn, unique => CGuardianStoneBonuses.NimbleTakesUnique(ctx, unique));
+        }
         else m_listDrawn.Clear();
         return m_listDrawn;
     }
