@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Player;
@@ -17,8 +18,11 @@ public static partial class CDefaultAccount
     private static void AddAchievements(CGameDataManager manager, PlayerInfo p)
     {
         foreach (var row in manager.Tables.AchievementDataTable.GetDictionaryAllData().Values)
-            p.m_listAchievementInfo!.Add(Copy(row, new CAchievementInfo { m_IsProgress = row.Grade == 1 }));
+            p.m_listAchievementInfo!.Add(NewAchievement(row));
     }
+
+    /// <summary>An achievement step as a new account holds it: the first grade of each line is in progress.</summary>
+    internal static CAchievementInfo NewAchievement(DAchievementData row) => Copy(row, new CAchievementInfo { m_IsProgress = row.Grade == 1 });
 
     private static void AddTowerFloors(CGameDataManager manager, PlayerInfo p)
     {

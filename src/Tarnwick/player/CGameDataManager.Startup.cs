@@ -41,7 +41,7 @@ public sealed partial class CGameDataManager
             (1, InitAddPackageStoreData), (2, InitTutorialData), (3, InitDailyGameLoginInfo), (4, InitContinueDayInfo),
             (5, InitDungeonStageInfo), (6, InitPetInfo), (7, InitSkillInfo),
             (8, InitPurchaseInfo),
-            (9, InitRouletteWinInfo),
+            (9, InitRouletteWinInfo), (10, InitAchievementInfo),
         ];
         foreach (var (number, step) in steps)
         {

@@ -92,4 +92,31 @@ public sealed partial class CGameDataManager
         }
         if (moved) SaveAccountData();
     }
+
+    /// <summary>
+    /// Adds the achievement steps the record lacks (the hunter-level lines grew from three tiers to five) and takes
+    /// each step's last mark from the table. A line whose old last step was already paid goes on with its next one.
+    /// </summary>
+    public void InitAchievementInfo()
+    {
+        if (m_PlayerInfo.m_listAchievementInfo is not { } list) return;
+        var changed = false;
+        foreach (var row in Tables.AchievementDataTable.GetDictionaryAllData().Values.OrderBy(r => r.Grade))
+        {
+            if (list.Find(a => a.m_generalTypeCode == row.GeneralTypeCode) is { } entry)
+            {
+                if (entry.m_IsLast == row.IsLast) continue;
+                entry.m_IsLast = row.IsLast;
+                changed = true;
+                continue;
+            }
+            var added = CDefaultAccount.NewAchievement(row);
+            if (row.Grade > 1)
+                added.m_IsProgress = !list.Exists(a => a.m_eAchievementType == row.AchievementType && a.m_IsProgress)
+                    && list.Exists(a => a.m_eAchievementType == row.AchievementType && a.m_grade == row.Grade - 1 && a.m_IsReceipt);
+            list.Add(added);
+            changed = true;
+        }
+        if (changed) SaveAccountData();
+    }
 }

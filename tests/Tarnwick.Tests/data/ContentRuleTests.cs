@@ -80,6 +80,12 @@ public class ContentRuleTests
         { "CharacterLevelUpInfo", "1001;1;", "1001;1;1;51;3;9004;350",
             "CharacterLevelUpInfo.txt:2: hunter 1001 level 1: material 9004 is not gold, gems or magic spell" },
         { "CharacterLevelUpInfo", "1001;1;", null, "CharacterLevelUpInfo.txt:2: hunter 1001: level row 1 holds level 2; levels count up from 0" },
+        // The windows show Level - Grade x 50 + 50: a grade raised every 10 levels shows level 11 as -39, a grade left
+        // behind shows level 51 as 51.
+        { "CharacterLevelUpInfo", "1001;11;", "1001;11;2;592;39;9001;8070",
+            "CharacterLevelUpInfo.txt:12: hunter 1001 level 11: grade 2 shows level -39; a grade shows levels 1 to 50" },
+        { "CharacterLevelUpInfo", "1001;51;", "1001;51;1;7731;821;9001;81147",
+            "CharacterLevelUpInfo.txt:52: hunter 1001 level 51: grade 1 shows level 51; a grade shows levels 1 to 50" },
         { "MissionData", "39002;", "39002;24002;eCumulativeEliteKillCount;5;0;30;39101", "MissionData.txt:2: a goal from 0 asks for nothing" },
         { "TextPopup", "1082;", "1082;처치 {0} / 정예 {2};Kills {0} / Elite {1};Kalahkan {0} / Elit {1};击杀 {0} / 精英 {1};擊殺 {0} / 菁英 {1}",
             "TextPopup.txt:138: text 1082: the eKorean text asks for 3 value(s), the code gives 2" },

@@ -56,6 +56,51 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.Equal(300, _f.OnDisk()!.m_petInventory);
     }
 
+    /// <summary>
+    /// A save from the three-tier hunter-level achievements and the 50-row level table: its hunters keep their levels
+    /// (one above the old last row), every line gains the tiers up to the last level, and a line whose old last tier
+    /// was paid goes on with the next.
+    /// </summary>
+    [Fact]
+    public void A_save_from_the_short_level_table_keeps_its_levels_and_gains_the_later_tiers()
+    {
+        PlayerInfo old;
+        using (var earlier = new PlayerFixture())
+        {
+            earlier.ShippedTables();
+            earlier.Start();
+            earlier.Manager!.FlushSaves();
+            old = earlier.Record;
+        }
+        old.m_lstMainCharacter![0].m_level = 120;
+        old.m_lstMainCharacter[1].m_level = 49;
+        var lines = old.m_listAchievementInfo!;
+        var levelLines = lines.Where(a => a.m_eAchievementType is >= E_AchievementType.eAchieveKnightLevelCount and <= E_AchievementType.eAchieveLuciferLevelCount).ToList();
+        lines.RemoveAll(a => levelLines.Contains(a) && a.m_grade > 3);
+        foreach (var a in levelLines.Where(a => a.m_grade <= 3))
+        {
+            a.m_IsLast = a.m_grade == 3;
+            if (a.m_eAchievementType == E_AchievementType.eAchieveKnightLevelCount) (a.m_IsProgress, a.m_IsReceipt) = (false, true);
+        }
+        var before = lines.Count;
+        _f.ShippedTables();
+        StartWith(old);
+
+        var saved = _f.OnDisk()!;
+        Assert.Equal((120, 49), (saved.m_lstMainCharacter![0].m_level, saved.m_lstMainCharacter[1].m_level));
+        var row = _f.Manager!.Tables.CharacterLevelUpInfoTable.GetData(saved.m_lstMainCharacter[0].m_nPlayerGeneralTypeCode, 120)!;
+        Assert.Equal((3, 20), (row.Grade, UI.Lobby.CSmithyRules.ShownLevel(row.Level, row.Grade)));
+        Assert.Equal(before + 8 * 2, saved.m_listAchievementInfo!.Count);
+        foreach (var type in levelLines.Select(a => a.m_eAchievementType).Distinct())
+        {
+            var line = saved.m_listAchievementInfo.Where(a => a.m_eAchievementType == type).OrderBy(a => a.m_grade).ToList();
+            Assert.Equal([1, 2, 3, 4, 5], line.Select(a => a.m_grade));
+            Assert.Equal([false, false, false, false, true], line.Select(a => a.m_IsLast));
+            var paid = type == E_AchievementType.eAchieveKnightLevelCount;
+            Assert.Equal(paid ? 4 : 1, line.Single(a => a.m_IsProgress).m_grade);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Entity;
+using Tarnwick.UI.Lobby;
 using Race = Tarnwick.CCharacterEnum.E_RacialType;
 using Slot = Tarnwick.CCharacterEnum.eEquipType;
 
@@ -203,31 +204,42 @@ public static class ProgressionGenerator
         for (var t = E_AchievementType.eCumulativeKnightKillCount; t <= E_AchievementType.eCumulativeLuciferKillCount; t++)
             yield return (t, 50, 4, 4);
         for (var t = E_AchievementType.eAchieveKnightLevelCount; t <= E_AchievementType.eAchieveLuciferLevelCount; t++)
-            yield return (t, 50, 1, 3);
+            yield return (t, CHunterLevelRules.LevelsPerGrade, 1, CHunterLevelRules.Grades);
         yield return (E_AchievementType.eCumulativePlayTime, 3600, 3, 5);
         yield return (E_AchievementType.eCumulativeADCount, 5, 3, 4);
     }
 
     /// <summary>
-    /// Hunter-level chains run in tiers of 50 levels: tier t shows level - t × 50 + 50, so every step asks for 50 within its tier.
+    /// Hunter-level chains run one tier per grade: tier t shows level - t × 50 + 50, so every step asks for the 50
+    /// levels of its grade and the last asks for the last level.
     /// </summary>
     private static RowWriter Achievements()
     {
         var w = new RowWriter(DAchievementData.Schema);
         var code = 60001;
+        var later = new List<(E_AchievementType Type, int Target, int Grade, int Steps)>();
         foreach (var (type, first, factor, steps) in Chains())
         {
             var levels = type is >= E_AchievementType.eAchieveKnightLevelCount and <= E_AchievementType.eAchieveLuciferLevelCount;
             for (var grade = 1; grade <= steps; grade++)
             {
                 var target = levels ? first : (int)(first * Math.Pow(factor, grade - 1));
-                w.Row(("GeneralTypeCode", code++), ("NameTextKey", 25000 + (int)type), ("Grade", grade), ("Tier", levels ? grade : 0),
-                    ("AchievementType", type), ("BaseCondition", target), ("Reward", 10 * grade + 5 * (grade - 1) * (grade - 1)),
-                    ("IconImageCode", 805000 + (int)type), ("IsLast", grade == steps));
+                // The hunter-level chains had three tiers once; the tiers added since take codes after every chain,
+                // so a saved line keeps the code it was copied with.
+                if (levels && grade > FirstLevelTiers) later.Add((type, target, grade, steps));
+                else AchievementRow(w, code++, type, target, grade, steps, levels);
             }
         }
+        foreach (var (type, target, grade, steps) in later) AchievementRow(w, code++, type, target, grade, steps, levels: true);
         return w;
     }
+
+    private const int FirstLevelTiers = 3;
+
+    private static void AchievementRow(RowWriter w, int code, E_AchievementType type, int target, int grade, int steps, bool levels) =>
+        w.Row(("GeneralTypeCode", code), ("NameTextKey", 25000 + (int)type), ("Grade", grade), ("Tier", levels ? grade : 0),
+            ("AchievementType", type), ("BaseCondition", target), ("Reward", 10 * grade + 5 * (grade - 1) * (grade - 1)),
+            ("IconImageCode", 805000 + (int)type), ("IsLast", grade == steps));
 
     /// <summary>The free track pays currencies step by step; the paid track pays a bundle per step, richer every fifth.</summary>
     private static (RowWriter Steps, RowWriter Groups) Passes()

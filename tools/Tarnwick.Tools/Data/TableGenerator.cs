@@ -1,4 +1,5 @@
 using Tarnwick.Data;
+using Tarnwick.UI.Lobby;
 
 namespace Tarnwick.Tools.Data;
 
@@ -9,7 +10,6 @@ namespace Tarnwick.Tools.Data;
 /// </summary>
 public static class TableGenerator
 {
-    public const int HunterLevels = 50;
     public const int SkillLevels = 20;
     public const int Waves = 500;
     public const int PetSteps = 3;
@@ -53,13 +53,16 @@ public static class TableGenerator
     private static IEnumerable<DCharacter> Units(CTableDataManager data, CCharacterEnum.E_Class kind) =>
         data.CharacterTable.GetDictionaryAllData().Values.Where(c => c.ClassType == kind);
 
-    /// <summary>Health and attack grow steadily; the price grows faster, so late levels are a real goal.</summary>
+    /// <summary>
+    /// Levels 0 to 250 in five grades of 50 (the windows show 1 to 50 within a grade). Health and attack grow
+    /// steadily; the price grows faster, so late levels are a real goal.
+    /// </summary>
     private static RowWriter HunterLevelRows(CTableDataManager data)
     {
         var w = new RowWriter(DCharacterLevelUpInfo.Schema);
         foreach (var hunter in Units(data, CCharacterEnum.E_Class.ePlayer))
-            for (var level = 0; level < HunterLevels; level++)
-                w.Row(("CharacterCode", hunter.GeneralTypeCode), ("Level", level), ("Grade", 1 + level / 10),
+            for (var level = 0; level <= CHunterLevelRules.LastLevel; level++)
+                w.Row(("CharacterCode", hunter.GeneralTypeCode), ("Level", level), ("Grade", CHunterLevelRules.GradeOf(level)),
                     ("MaxHpPer", (int)(hunter.BaseHp * 0.08f * level + 2 * level * level)),
                     ("AtkPower", (int)(hunter.BasePow * 0.07f * level + 0.25f * level * level)),
                     ("MaterialItemCode", GoldItem), ("Price", 200 + (int)(150 * Math.Pow(level, 1.6))));

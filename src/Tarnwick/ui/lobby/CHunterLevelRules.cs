@@ -29,8 +29,14 @@ public static class CHunterLevelRules
     /// <summary>The stone tab shows once the roster's levels add up to this.</summary>
     public const int StoneTabLevelSum = 5;
 
-    /// <summary>The level whose step up is the promotion achievement.</summary>
-    public const int PromotionLevel = 50;
+    /// <summary>The level whose step up is the promotion achievement: the last level of the first grade.</summary>
+    public const int PromotionLevel = LevelsPerGrade;
+
+    /// <summary>Each grade spans this many levels, shown 1 to 50 within it; a new hunter stands at level 0 of grade 1.</summary>
+    public const int LevelsPerGrade = 50, Grades = 5, LastLevel = LevelsPerGrade * Grades;
+
+    /// <summary>The grade of a level: levels 1 to 50 are grade 1, 51 to 100 grade 2, and so on; level 0 is grade 1 too.</summary>
+    public static int GradeOf(int level) => level <= 0 ? 1 : 1 + (level - 1) / LevelsPerGrade;
 
     /// <summary>New levels that never roll for the peddler: it would cut in on the first growth steps.</summary>
     public const int QuietLevelFrom = 4, QuietLevelTo = 5;
@@ -226,7 +232,9 @@ public static class CHunterLevelRules
 
     /// <summary>
     /// Each hunter's level rows count up from 0 one by one (the level-up finds a row by the hunter's level and
-    /// takes the last row for the last level), and each charges one of the currencies its price label names.
+    /// takes the last row for the last level), each charges one of the currencies its price label names, and each
+    /// row's grade keeps the level the windows show within 1 to 50 (0 only for a new hunter's level 0), so no
+    /// hunter ever reads a negative or overlong level.
     /// </summary>
     public static void Check(DCharacterLevelUpInfoTable table, CTableDataManager data, CDataCheck check)
     {
@@ -239,6 +247,9 @@ public static class CHunterLevelRules
                 if (data.ItemTable.GetData(row.MaterialItemCode) is not { } material || !ShowsPrice(material.EquipType))
                     check.Report(row, $"hunter {hunter} level {row.Level}: material {row.MaterialItemCode} is not gold, gems or magic spell");
                 if (row.Price < 0) check.Report(row, $"hunter {hunter} level {row.Level}: price {row.Price} is below 0");
+                var shown = CSmithyRules.ShownLevel(row.Level, row.Grade);
+                if (shown is < 1 or > LevelsPerGrade && !(row.Level == 0 && shown == 0))
+                    check.Report(row, $"hunter {hunter} level {row.Level}: grade {row.Grade} shows level {shown}; a grade shows levels 1 to {LevelsPerGrade}");
             }
         }
     }

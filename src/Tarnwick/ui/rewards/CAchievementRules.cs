@@ -8,7 +8,7 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>An achievement line's progress from the record's lifetime counters, and the claim of its grade.</summary>
 public static class CAchievementRules
 {
-    public const int LevelsPerTier = 50;
+    public const int LevelsPerTier = UI.Lobby.CHunterLevelRules.LevelsPerGrade;
 
     /// <summary>
     /// The line's value capped at the grade's goal and never below 0; null when the line's hunter is missing, so
