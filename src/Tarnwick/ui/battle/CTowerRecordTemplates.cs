@@ -16,7 +16,7 @@ namespace Tarnwick.UI.Battle;
 /// </summary>
 public static class CTowerRecordTemplates
 {
-    public const float RowWidth = 720, RowHeight = 84, DescHeight = 170, ListHeight = 540;
+    public const float RowWidth = 720, RowHeight = 84, DescHeight = 150, ListHeight = 540;
     private const float PortraitSize = 64, StepCell = CResultTemplates.StepSize + 10, StepScale = 0.75f;
     public const int StepsPerLine = 12;
     /// <summary>Seconds the scale tween takes to unfold or fold a row, within the page's re-layout time.</summary>
