@@ -28,6 +28,7 @@ public static class Program
         ("petbox-ready", "petbox-ready DIR", dir => dir is null ? Usage() : PetBoxReadyCommand.Run(dir, Console.Out)),
         ("store-ready", "store-ready DIR", dir => dir is null ? Usage() : StoreReadyCommand.Run(dir, Console.Out)),
         ("book-ready", "book-ready DIR", dir => dir is null ? Usage() : BookReadyCommand.Run(dir, Console.Out)),
+        ("records-ready", "records-ready DIR", dir => dir is null ? Usage() : RecordsReadyCommand.Run(dir, ShippedData.ReadFolder("TableData"), Console.Out)),
         ("pass-ready", "pass-ready DIR", dir => dir is null ? Usage() : PassReadyCommand.Run(dir, Console.Out)),
         ("roulette-ready", "roulette-ready DIR", dir => dir is null ? Usage() : RouletteReadyCommand.Run(dir, Console.Out)),
         ("time-reward-ready", "time-reward-ready DIR", dir => dir is null ? Usage() : TimeRewardReadyCommand.Run(dir, Console.Out)),

@@ -58,6 +58,13 @@ public sealed class AccountToolTests : IDisposable
         Assert.True(party.Code == 0, party.Output);
         Assert.Equal(CUICharacterSelectManager.MaxPartyMembers, Saved().m_lstMainCharacter!.Count(h => h.m_isEquip));
 
+        // As many runs as the record keeps (one fewer than the kept count), each with a party and abilities.
+        var records = Tool("records-ready", _data);
+        Assert.True(records.Code == 0, records.Output);
+        var runs = Saved().m_listAddAbilitySaveInfo!;
+        Assert.Equal(9, runs.Count);
+        Assert.All(runs, r => Assert.True(r.m_listHunterBaseInfo!.Count == 3 && r.m_listAddAbilityAcquisitionInfo!.Count >= 3));
+
         var check = Tool("check-data");
         Assert.True(check.Code == 0, check.Output);
     }

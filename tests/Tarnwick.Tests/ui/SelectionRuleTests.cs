@@ -231,7 +231,7 @@ public sealed class SelectionRuleTests : IDisposable
     }
 
     [Fact]
-    public void Records_list_newest_first_read_their_date_time_and_party_and_fold_row_by_row()
+    public void Records_list_newest_first_and_read_their_date_time_and_party()
     {
         var p = Started();
         CAddAbilitySaveInfo Run(double order, int time) => new() { m_standardBaseValue = order, m_clearTime = time, m_strSaveTime = "2021;2;3;9;5;0" };
@@ -245,15 +245,5 @@ public sealed class SelectionRuleTests : IDisposable
             m_listHunterBaseInfo = [new() { m_generalTypeCode = 1 }, new() { m_generalTypeCode = 2, m_isLeader = true }, new() { m_generalTypeCode = 3 }, new() { m_generalTypeCode = 4 }],
         };
         Assert.Equal([(0, 1, false), (1, 2, true), (2, 3, false)], CTowerRecords.Portraits(four).Select(e => (e.Position, e.Hunter.m_generalTypeCode, e.Hunter.m_isLeader)));
-
-        var folds = new CTowerRecords();
-        folds.Reset(3);
-        Assert.True(folds.Toggle(0));
-        Assert.True(folds.Toggle(2));
-        Assert.Equal([true, false, true], Enumerable.Range(0, 3).Select(folds.IsOpen));
-        Assert.False(folds.Toggle(0));
-        Assert.False(folds.Toggle(7));
-        folds.Reset(3);
-        Assert.False(folds.IsOpen(2));
     }
 }

@@ -8,7 +8,8 @@ namespace Tarnwick.Tools.Atlas;
 /// <summary>
 /// The icon atlases the image rows name ("ProjectData/Atlases/Portraits" ...): one sprite for every row, painted by
 /// its atlas's family (a bust for portraits, a burst for skills, a gem for abilities ...) in a colour and a variant
-/// taken from the sprite's name, so neighbouring rows look apart and a rebuild paints them the same.
+/// taken from the sprite's name, so neighbouring rows look apart and a rebuild paints them the same. The hunters'
+/// portraits have each a look of their own (<see cref="HunterPortraits"/>).
 /// </summary>
 internal static class RowIcons
 {
@@ -42,7 +43,7 @@ internal static class RowIcons
         var variant = (int)(seed / 360 % 6);
         Action<Canvas> paint = atlas switch
         {
-            "Portraits" => c => Bust(c, hue, variant),
+            "Portraits" => HunterPortraits.Painter(name) ?? (c => Bust(c, hue, variant)),
             "Skills" => c => Burst(c, hue, variant),
             "Potentials" => c => Gem(c, hue, variant),
             "Markers" => c => Marker(c, hue, variant),
@@ -73,7 +74,7 @@ internal static class RowIcons
 
     private static Func<Vector2, Vector4> Shade(float hue) => Vertical(Tint(hue, 0.45f, 1f), Tint(hue, 0.75f, 0.55f), 6, 58);
 
-    /// <summary>A framed head and shoulders; the variant picks the headgear.</summary>
+    /// <summary>A framed head and shoulders (the monsters' portraits); the variant picks the headgear.</summary>
     private static void Bust(Canvas c, float hue, int variant)
     {
         var frame = RoundRect(4, 4, 56, 56, 10);

@@ -73,11 +73,13 @@ public static class CUIKey
     public const string UIMatrixFX = "UIMatrixFX";
     public const string UIFx_GameWin = "UIFx_GameWin";
 
-    // The ability choice's cards and strip, the potentiality list and the saved runs' abilities.
+    // The ability choice's cards and strip, the potentiality list, the saved runs' rows and their abilities.
     public const string UIAddAbilitySelectSlot = "UIAddAbilitySelectSlot";
     public const string UIAddAbilityAcquisitionSlot = "UIAddAbilityAcquisitionSlot";
     public const string UIPotentialitySelectSlot = "UIPotentialitySelectSlot";
     public const string UISaveAddAbilitySlot = "UISaveAddAbilitySlot";
+    public const string UIDevilTowerRecordSlot = "UIDevilTowerRecordSlot";
+    public const string UIDevilTowerRecordDescSlot = "UIDevilTowerRecordDescSlot";
     public const string UIAddAbilityLevelUpPopup = "UIAddAbilityLevelUpPopup";
 
     /// <summary>All keys above, read from the constants themselves so the list cannot drift from them.</summary>

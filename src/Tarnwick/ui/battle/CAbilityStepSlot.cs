@@ -52,4 +52,20 @@ public sealed class CUIAddAbilityAcquisitionSlot : CAbilityStepSlot
 public sealed class CUISaveAddAbilitySlot : CAbilityStepSlot
 {
     public void SetSaveAddAbilitySlot(CAddAbilityAcquisitionInfo pRecord, int nPosition, int nMaxCount) => Fill(pRecord, nPosition, nMaxCount);
+
+    /// <summary>
+    /// One entry per saved pick under the grid, in order, counted against the run's picks (so all but the last show
+    /// their line), then the grid laid out; nothing is made without the entry template.
+    /// </summary>
+    public static void CreateAll(UiGrid pGrid, IReadOnlyList<CAddAbilityAcquisitionInfo> listPicks, List<CUISaveAddAbilitySlot> listSlots)
+    {
+        if (CUIManager.Get?.CreateSubUI(CUIKey.UISaveAddAbilitySlot) is not { } template) return;
+        for (var i = 0; i < listPicks.Count; i++)
+        {
+            if (CBattleSlots.Child<CUISaveAddAbilitySlot>(template, pGrid.Object) is not { } slot) continue;
+            slot.SetSaveAddAbilitySlot(listPicks[i], i + 1, listPicks.Count);
+            listSlots.Add(slot);
+        }
+        pGrid.Reposition();
+    }
 }

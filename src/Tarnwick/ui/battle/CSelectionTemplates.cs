@@ -12,14 +12,13 @@ public static class CSelectionTemplates
 {
     public const int ColumnSlots = 6;
     public const int MissionRows = CDailyMissionDraw.MissionCount;
-    public const int RecordRows = 6;
-
 
     public static void Register(ResourceLibrary resources)
     {
         AddWindow(resources, CUIKey.UIDungeonSelectManager, DungeonSelect);
         AddWindow(resources, CUIKey.UIIllustrationManager, Records);
         AddWindow(resources, CUIKey.UIDefenceDungeonSelectManager, DefenceSelect);
+        CTowerRecordTemplates.Register(resources);
     }
 
     /// <summary>A label that ends at its x (the kit pins only left-aligned labels to their start).</summary>
@@ -201,14 +200,7 @@ public static class CSelectionTemplates
         w.m_pStatsInfo = UI.Lobby.CStatsTemplates.Panel(f, -380, -40);
         w.m_pStatsInfo.Object.Transform.LocalScale = new System.Numerics.Vector3(0.8f);
         w.m_labelContentsTitle = Label(f, "ContentsTitle", 230, 262, 24, Gold);
-        var page = Place(f, "RecordPage", 230, -40);
-        page.Transform.LocalScale = new System.Numerics.Vector3(0.72f);
-        var info = page.Add<CUIDevilTowerRecordInfo>();
-        info.m_labelEmpty = Caption(page, "Empty", 0, 0, 26, SubText, CTexts.NoRecords);
-        var rows = new CUIDevilTowerRecordSlot[RecordRows];
-        for (var i = 0; i < RecordRows; i++) rows[i] = RecordRow(page, info, i);
-        info.m_listDevilTowerRecordSlot = rows;
-        w.m_pRecordInfo = info;
+        w.m_pRecordInfo = CTowerRecordTemplates.Page(f, 230, -50);
         w.m_achievementInfo = UI.Rewards.CRewardTemplates.AchievementPage(f, 230, -50, w);
         w.m_itemIllustraionInfo = UI.Rewards.CRewardTemplates.ItemPage(f, 0, -30);
         w.m_pPotentialityInfo = CPotentialityTemplates.Page(f);
@@ -227,37 +219,6 @@ public static class CSelectionTemplates
             w.m_listTabs[i] = tab;
         }
         return o;
-    }
-
-    private static CUIDevilTowerRecordSlot RecordRow(SceneObject page, CUIDevilTowerRecordInfo info, int index)
-    {
-        var o = Place(page, "Record" + index, 0, 235 - index * 90);
-        var row = o.Add<CUIDevilTowerRecordSlot>();
-        row.m_mainParent = info;
-        var face = Sliced(o, "panel_dark", 1020, 80, Plate);
-        var button = o.Add<UiButton>();
-        button.TintTarget = face;
-        button.AddClick(row.OnClickDevilTowerRecordSlot);
-        row.m_labelRecordSaveDateDesc = Label(o, "Date", -490, 18, 20, SubText, alignment: TextAlignment.Left);
-        row.m_labelResultDesc = Label(o, "Result", -490, -14, 26, CWindowKit.Text, alignment: TextAlignment.Left);
-        row.m_labelClearTimeValue = Label(o, "Time", -280, -14, 26, Gold, alignment: TextAlignment.Left);
-        row.m_labelDevilTowerGradeValue = Label(o, "Floor", -150, -14, 26, CWindowKit.Text, alignment: TextAlignment.Left);
-        var portraits = new UiLabel[CTowerRecords.ShownPortraits];
-        var leaders = new SceneObject[CTowerRecords.ShownPortraits];
-        for (var k = 0; k < portraits.Length; k++)
-        {
-            var p = Place(o, "Hunter" + k, 40 + k * 70, 0);
-            Sliced(p, "btn_round", 60, 60, QuietButtonFill);
-            portraits[k] = Label(p, "Initial", 0, 0, 24, CWindowKit.Text);
-            leaders[k] = Icon(p, "Leader", 22, 22, 24, "icon_trophy", Gold).Object;
-        }
-        row.m_listHunterLabels = portraits;
-        row.m_listLeaderMarks = leaders;
-        var desc = Place(o, "Abilities", 300, 0);
-        row.m_labelAbilityTitle = Label(desc, "Title", 0, 18, 18, SubText, alignment: TextAlignment.Left);
-        row.m_labelAbilityList = Label(desc, "List", 0, -12, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 200);
-        row.m_pDescription = desc;
-        return row;
     }
 
     private static SceneObject DefenceSelect()

@@ -5,14 +5,15 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Battle;
 
 /// <summary>
-/// The tower record page as plain rules: the saved runs newest first, how each row reads, and which rows are
-/// unfolded. The page only reads the record.
+/// The tower record page as plain rules: the saved runs newest first and how each row reads. The page only reads
+/// the record.
 /// </summary>
-public sealed class CTowerRecords
+public static class CTowerRecords
 {
     public const int ShownPortraits = 3;
 
-    private readonly List<bool> m_listOpen = new();
+    /// <summary>A hunter's small portrait is the image row this far past its icon row.</summary>
+    public const int SmallPortraitOffset = 100;
 
     /// <summary>The runs, newest first (by their standard value); equal values keep their stored order.</summary>
     public static List<CAddAbilitySaveInfo> Ordered(PlayerInfo pRecord) =>
@@ -31,20 +32,4 @@ public sealed class CTowerRecords
     /// <summary>The first three of the party, each keeping its position; later ones are not shown.</summary>
     public static IEnumerable<(int Position, CHunterBaseInfo Hunter)> Portraits(CAddAbilitySaveInfo pRun) =>
         (pRun.m_listHunterBaseInfo ?? []).Take(ShownPortraits).Select((h, k) => (k, h));
-
-    /// <summary>Starts over with every one of the rows folded.</summary>
-    public void Reset(int nRows)
-    {
-        m_listOpen.Clear();
-        for (var i = 0; i < nRows; i++) m_listOpen.Add(false);
-    }
-
-    public bool IsOpen(int nRow) => nRow >= 0 && nRow < m_listOpen.Count && m_listOpen[nRow];
-
-    /// <summary>Unfolds a folded row or folds an open one; each row keeps its own state. Returns the new state.</summary>
-    public bool Toggle(int nRow)
-    {
-        if (nRow < 0 || nRow >= m_listOpen.Count) return false;
-        return m_listOpen[nRow] = !m_listOpen[nRow];
-    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
@@ -5,31 +7,85 @@ using Tarnwick.Player;
 
 namespace Tarnwick.UI.Battle;
 
-/// <summary>The tower record page: the saved runs newest first, each unfolding to the abilities its run took.</summary>
+/// <summary>
+/// The tower record page: one row per saved run, newest first, each followed by its folding row of abilities, in a
+/// scrolling table. A tap on a run unfolds or folds its abilities; the rows below follow while the fold moves. The
+/// page only reads the record.
+/// </summary>
 public sealed class CUIDevilTowerRecordInfo : Behaviour
 {
-    public CUIDevilTowerRecordSlot[] m_listDevilTowerRecordSlot = [];
-    public UiLabel? m_labelEmpty;
-    public readonly CTowerRecords m_pFolds = new();
-    private List<CAddAbilitySaveInfo> m_listRuns = new();
+    /// <summary>A folding row is made folded: its height scale 0 gives it no height in the table.</summary>
+    public static readonly Vector3 Folded = new(1f, 0f, 1f);
 
-    /// <summary>Rebuilds the rows from the record, every one folded.</summary>
+    public readonly List<CUIDevilTowerRecordSlot> m_listDevilTowerRecordSlot = new();
+    public readonly List<CUIDevilTowerRecordDescSlot> m_listDevilTowerRecordDescSlot = new();
+    public UiScrollView? m_listRecordPanel;
+    public UiTable? m_listRecordTable;
+    public bool m_checkReposition;
+    public UiLabel? m_labelEmpty;
+
+    /// <summary>Rebuilds the rows from the record, every one folded, and shows the newest at the top.</summary>
     public void SetDevilTowerRecordInfo()
     {
-        m_listRuns = CGameDataManager.Get is { } data ? CTowerRecords.Ordered(data.m_PlayerInfo) : new();
-        m_pFolds.Reset(m_listRuns.Count);
-        for (var i = 0; i < m_listDevilTowerRecordSlot.Length; i++)
+        m_checkReposition = false;
+        CBattleSlots.Remove(m_listDevilTowerRecordSlot);
+        CBattleSlots.Remove(m_listDevilTowerRecordDescSlot);
+        m_labelEmpty?.Object.SetActive(true);
+        if (m_listRecordTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIDevilTowerRecordSlot) is not { } template) return;
+        if (CGameDataManager.Get?.m_PlayerInfo is not { m_listAddAbilitySaveInfo: not null } record) return;
+        var runs = CTowerRecords.Ordered(record);
+        for (var i = 0; i < runs.Count; i++)
         {
-            var row = m_listDevilTowerRecordSlot[i];
-            row.Object.SetActive(i < m_listRuns.Count);
-            if (i < m_listRuns.Count) row.SetDevilTowerRecordSlot(this, m_listRuns[i], i);
+            if (CBattleSlots.Child<CUIDevilTowerRecordSlot>(template, m_listRecordTable.Object) is { } row)
+            {
+                row.SetDevilTowerRecordSlot(this, runs[i], i);
+                m_listDevilTowerRecordSlot.Add(row);
+            }
+            CreateDescriptionSlot(runs[i], i);
         }
-        m_labelEmpty?.Object.SetActive(m_listRuns.Count == 0);
+        m_listRecordTable.Reposition();
+        m_labelEmpty?.Object.SetActive(runs.Count == 0);
+        m_listRecordPanel?.ResetPosition();
+    }
+
+    private void CreateDescriptionSlot(CAddAbilitySaveInfo pRun, int nSlotIndex)
+    {
+        if (m_listRecordTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIDevilTowerRecordDescSlot) is not { } template) return;
+        if (CBattleSlots.Child<CUIDevilTowerRecordDescSlot>(template, m_listRecordTable.Object) is not { } desc) return;
+        desc.Transform.LocalScale = Folded;
+        desc.SetDevilTowerRecordDescSlot(this, pRun, nSlotIndex);
+        m_listDevilTowerRecordDescSlot.Add(desc);
+        m_listRecordTable.Reposition();
     }
 
     /// <summary>Opens or folds the abilities of one run.</summary>
     public void SetDescriptionOpeon(int nSlot, bool bOpenState)
     {
-        if (nSlot >= 0 && nSlot < m_listDevilTowerRecordSlot.Length) m_listDevilTowerRecordSlot[nSlot].SetScaleSlot(bOpenState);
+        if (m_listDevilTowerRecordDescSlot.Find(d => d.m_slotIndex == nSlot) is not { } desc)
+        {
+            Log.Error(this, "pDevilTowerRecordDescSlot == null");
+            return;
+        }
+        desc.SetScaleSlot(bOpenState);
     }
+
+    /// <summary>Whether a folding row other than the one asking is still opening or folding.</summary>
+    public bool IsAnotherFolding(CUIDevilTowerRecordDescSlot pAsking) =>
+        m_listDevilTowerRecordDescSlot.Exists(d => d != pAsking && d.IsFolding);
+
+    /// <summary>Once the folds have stopped, a list left shorter than its scroll position is pulled back inside the panel.</summary>
+    public void EndReposition()
+    {
+        m_checkReposition = false;
+        m_listRecordTable?.Reposition();
+        m_listRecordPanel?.RestrictWithinBounds();
+    }
+
+    // After every update, so the table lays out the scale the fold's tween gave this frame.
+    protected override void OnLateUpdate()
+    {
+        if (m_checkReposition) m_listRecordTable?.Reposition();
+    }
+
+    public void OnClickClose() => Log.Info(this, "OnClickClose()");
 }

@@ -1,5 +1,5 @@
+using System.Globalization;
 using Tarnwick.Data;
-using System.Text;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
@@ -8,77 +8,76 @@ using Tarnwick.Player;
 
 namespace Tarnwick.UI.Battle;
 
-/// <summary>One saved tower run: date, win or loss, time, floor and the first three of the party; a tap unfolds its abilities.</summary>
+/// <summary>One saved tower run: date, win or loss, time, floor and the portraits of the first three of the party with the leader marked; a tap unfolds its abilities.</summary>
 public sealed class CUIDevilTowerRecordSlot : Behaviour
 {
     public CUIDevilTowerRecordInfo? m_mainParent;
+    public CAddAbilitySaveInfo? m_addAbilitySaveInfo;
     public UiLabel? m_labelRecordSaveDateDesc;
     public UiLabel? m_labelResultDesc;
     public UiLabel? m_labelClearTimeValue;
     public UiLabel? m_labelDevilTowerGradeValue;
-    public UiLabel[] m_listHunterLabels = [];
-    public SceneObject[] m_listLeaderMarks = [];
-    public SceneObject? m_pDescription;
-    public UiLabel? m_labelAbilityTitle;
-    public UiLabel? m_labelAbilityList;
-    public CAddAbilitySaveInfo? m_addAbilitySaveInfo;
+    public UiSprite? m_spriteHunterIcon_1, m_spriteHunterIcon_2, m_spriteHunterIcon_3;
+    public SceneObject? m_spriteLeader_1, m_spriteLeader_2, m_spriteLeader_3;
     public int m_slotIndex;
+    public bool m_checkDescriptionOpen;
 
-    public void SetDevilTowerRecordSlot(CUIDevilTowerRecordInfo pParent, CAddAbilitySaveInfo pRun, int nSlotIndex)
+    private UiSprite?[] Portraits => [m_spriteHunterIcon_1, m_spriteHunterIcon_2, m_spriteHunterIcon_3];
+    private SceneObject?[] LeaderMarks => [m_spriteLeader_1, m_spriteLeader_2, m_spriteLeader_3];
+
+    public void SetDevilTowerRecordSlot(CUIDevilTowerRecordInfo pParent, CAddAbilitySaveInfo? pAddAbilitySaveInfo, int nSlotIndex)
     {
-        m_mainParent = pParent;
-        m_addAbilitySaveInfo = pRun;
-        m_slotIndex = nSlotIndex;
-        foreach (var label in m_listHunterLabels) label.Text = "";
-        foreach (var mark in m_listLeaderMarks) mark.SetActive(false);
-        if (m_labelRecordSaveDateDesc is not null) m_labelRecordSaveDateDesc.Text = CTowerRecords.Date(pRun.m_strSaveTime);
+        foreach (var label in new[] { m_labelRecordSaveDateDesc, m_labelResultDesc, m_labelClearTimeValue, m_labelDevilTowerGradeValue })
+            if (label is not null) label.Text = "";
+        m_checkDescriptionOpen = false;
+        foreach (var portrait in Portraits)
+            if (portrait is not null) portrait.Atlas = null;
+        foreach (var mark in LeaderMarks) mark?.SetActive(false);
+        (m_mainParent, m_addAbilitySaveInfo, m_slotIndex) = (pParent, pAddAbilitySaveInfo, nSlotIndex);
+        if (pAddAbilitySaveInfo is not { } run)
+        {
+            Log.Error(this, "m_addAbilitySaveInfo == null");
+            return;
+        }
+        if (m_labelRecordSaveDateDesc is not null) m_labelRecordSaveDateDesc.Text = CTowerRecords.Date(run.m_strSaveTime);
         if (m_labelResultDesc is not null)
         {
-            m_labelResultDesc.Text = CTexts.Get(pRun.m_checkResult ? CTexts.RecordWin : CTexts.RecordLoss);
-            m_labelResultDesc.Color = CGameDataManager.Get?.GetBaseColor(pRun.m_checkResult ? 0 : 2) ?? m_labelResultDesc.Color;
+            m_labelResultDesc.Text = CTexts.Get(run.m_checkResult ? CTexts.RecordWin : CTexts.RecordLoss);
+            m_labelResultDesc.Color = CGameDataManager.Get?.GetBaseColor(run.m_checkResult ? 0 : 2) ?? m_labelResultDesc.Color;
         }
-        if (m_labelClearTimeValue is not null) m_labelClearTimeValue.Text = CTowerRecords.Time(pRun.m_clearTime);
+        if (m_labelClearTimeValue is not null) m_labelClearTimeValue.Text = CTowerRecords.Time(run.m_clearTime);
         if (m_labelDevilTowerGradeValue is not null)
-            m_labelDevilTowerGradeValue.Text = CTexts.Format(CTexts.FloorNumberFormat, pRun.m_clearGrade);
-        var characters = CTableDataManager.Get?.CharacterTable;
+            m_labelDevilTowerGradeValue.Text = CTexts.Format(CTexts.FloorNumberFormat, run.m_clearGrade);
+        SetParty(run);
+    }
+
+    /// <summary>The portraits of the first three hunters; one without a row or portrait stays empty and keeps its place.</summary>
+    private void SetParty(CAddAbilitySaveInfo pRun)
+    {
+        var tables = CTableDataManager.Get;
+        var (portraits, marks) = (Portraits, LeaderMarks);
         foreach (var (k, hunter) in CTowerRecords.Portraits(pRun))
         {
-            if (k >= m_listHunterLabels.Length) break;
-            if (characters?.GetData(hunter.m_generalTypeCode) is not { } row)
+            if (tables?.CharacterTable.GetData(hunter.m_generalTypeCode) is not { } row)
             {
                 Log.Error(this, "pCharacterData == null");
                 continue;
             }
-            var name = CTexts.Get(row.TextNameCode);
-            m_listHunterLabels[k].Text = name.Length > 0 ? name[..1] : "";
-            if (k < m_listLeaderMarks.Length) m_listLeaderMarks[k].SetActive(hunter.m_isLeader);
+            var image = row.ImageCharacterIcon + CTowerRecords.SmallPortraitOffset;
+            if (tables.ImageTable.GetData(image) is null)
+            {
+                Log.Error(this, "pDImage != null");
+                continue;
+            }
+            CBattleIcons.Set(image, portraits[k]);
+            marks[k]?.SetActive(hunter.m_isLeader);
         }
-        if (m_labelAbilityTitle is not null) m_labelAbilityTitle.Text = CTexts.Get(CTexts.AbilitiesTaken);
-        if (m_labelAbilityList is not null) m_labelAbilityList.Text = AbilityNames(pRun);
-        SetScaleSlot(false);
     }
-
-    /// <summary>The run's abilities by name, in the order taken.</summary>
-    private static string AbilityNames(CAddAbilitySaveInfo pRun)
-    {
-        if (pRun.m_listAddAbilityAcquisitionInfo is not { } list) return "";
-        var table = CTableDataManager.Get?.AddAbilityLevelUpDataTable;
-        var text = new StringBuilder();
-        foreach (var ability in list)
-        {
-            if (table?.GetData(ability.m_generalTypeCode) is not { } row) continue;
-            if (text.Length > 0) text.Append(", ");
-            text.Append(CTexts.Get(row.NameTextKey));
-        }
-        return text.ToString();
-    }
-
-    /// <summary>Shows or folds the abilities under the run.</summary>
-    public void SetScaleSlot(bool bOpenState) => m_pDescription?.SetActive(bOpenState);
 
     public void OnClickDevilTowerRecordSlot()
     {
         if (m_mainParent is null || Object.World?.Input.TouchCount > 1) return;
-        m_mainParent.SetDescriptionOpeon(m_slotIndex, m_mainParent.m_pFolds.Toggle(m_slotIndex));
+        m_checkDescriptionOpen = !m_checkDescriptionOpen;
+        m_mainParent.SetDescriptionOpeon(m_slotIndex, m_checkDescriptionOpen);
     }
 }

@@ -120,10 +120,7 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
     {
         if (m_listAbilityGrid is null || m_listAbilityGrid.Object.Children.Count > 0) return;
         if (m_pBooking?.SavedRun?.m_listAddAbilityAcquisitionInfo is not { Count: > 0 } picks) return;
-        if (CUIManager.Get?.CreateSubUI(CUIKey.UISaveAddAbilitySlot) is not { } template) return;
-        for (var i = 0; i < picks.Count; i++)
-            CBattleSlots.Child<CUISaveAddAbilitySlot>(template, m_listAbilityGrid.Object)?.SetSaveAddAbilitySlot(picks[i], i + 1, picks.Count);
-        m_listAbilityGrid.Reposition();
+        CUISaveAddAbilitySlot.CreateAll(m_listAbilityGrid, picks, new List<CUISaveAddAbilitySlot>());
     }
 
     private static void SetText(UiLabel? label, string text)

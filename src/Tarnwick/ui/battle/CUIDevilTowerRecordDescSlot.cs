@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Numerics;
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Routines;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Engine.Ui.Tweens;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.UI.Battle;
+
+/// <summary>
+/// The folding row under a saved run: its title and one entry per ability the run took, in order. It unfolds and
+/// folds by a scale tween on its height while the page re-lays out its table, so the rows below follow it.
+/// </summary>
+public sealed class CUIDevilTowerRecordDescSlot : Behaviour
+{
+    public CUIDevilTowerRecordInfo? m_mainParent;
+    public CAddAbilitySaveInfo? m_addAbilitySaveInfo;
+    public UiLabel? m_labelAddAbilityListTitle;
+    public UiScaleTween? m_tweenScale;
+    public readonly List<CUISaveAddAbilitySlot> m_listSaveAddAbilitySlot = new();
+    public int m_slotIndex;
+    public bool m_checkDescriptionOpenState;
+    public UiPanel? m_listAcquisitionPanel;
+    public UiGrid? m_listAcquisitionGrid;
+    public float scaleTime = 0.2f;
+
+    private Routine? m_pFold;
+
+    /// <summary>The fold's re-layout routine is still running.</summary>
+    public bool IsFolding => m_pFold is { IsDone: false };
+
+    public void SetDevilTowerRecordDescSlot(CUIDevilTowerRecordInfo pParent, CAddAbilitySaveInfo? pAddAbilitySaveInfo, int nSlotIndex)
+    {
+        CTexts.Show(m_labelAddAbilityListTitle, CTexts.AbilitiesTaken);
+        m_checkDescriptionOpenState = false;
+        (m_mainParent, m_addAbilitySaveInfo, m_slotIndex) = (pParent, pAddAbilitySaveInfo, nSlotIndex);
+        if (pAddAbilitySaveInfo is null)
+        {
+            Log.Error(this, "pAddAbilitySaveInfo == null");
+            return;
+        }
+        CBattleSlots.Remove(m_listSaveAddAbilitySlot);
+        if (m_listAcquisitionGrid is null) return;
+        if (pAddAbilitySaveInfo.m_listAddAbilityAcquisitionInfo is not { } picks)
+        {
+            Log.Error(this, "m_mainParent.AddAbilityAcquisitionInfo == null");
+            return;
+        }
+        CUISaveAddAbilitySlot.CreateAll(m_listAcquisitionGrid, picks, m_listSaveAddAbilitySlot);
+    }
+
+    /// <summary>Unfolds (height scale 0 to 1) or folds (1 to 0) from the start of the tween, the page re-laying out meanwhile.</summary>
+    public void SetScaleSlot(bool bOpenState)
+    {
+        m_checkDescriptionOpenState = bOpenState;
+        if (m_tweenScale is { } tween)
+        {
+            (tween.From, tween.To) = bOpenState ? (CUIDevilTowerRecordInfo.Folded, Vector3.One) : (Vector3.One, CUIDevilTowerRecordInfo.Folded);
+            tween.Enabled = true;
+            tween.ResetToBeginning();
+            tween.PlayForward();
+        }
+        else Transform.LocalScale = bOpenState ? Vector3.One : CUIDevilTowerRecordInfo.Folded;
+        StopRoutine(m_pFold);
+        m_pFold = StartRoutine(Reposition());
+    }
+
+    private IEnumerator Reposition()
+    {
+        if (m_mainParent is not { } page) yield break;
+        page.m_checkReposition = true;
+        yield return Wait.RealSeconds(scaleTime);
+        page.m_checkReposition = true;
+        yield return null;
+        // Another row still moving keeps the page laying out until its own routine ends.
+        if (!page.IsAnotherFolding(this)) page.EndReposition();
+    }
+
+    public void OnClickDevilTowerRecordDescSlot() => Log.Info(this, "OnClickDevilTowerRecordDescSlot()");
+}
