@@ -10,20 +10,23 @@ namespace Tarnwick.Framework;
 /// </summary>
 public sealed class CSceneBattle(CBaseScene? pScene = null) : IBattleScene
 {
-    private CBaseScene? Host => pScene ?? CSceneManager.Get?.CurrentScene;
+    // Units ask every frame, also in a world without the game's root (the model check): asking must never make it.
+    private static CSceneManager? Scenes => CProjectManager.Existing?.SceneManager;
 
-    public E_InGameMode Mode => CSceneManager.Get?.m_eInGameMode ?? E_InGameMode.eLobby;
+    private CBaseScene? Host => pScene ?? Scenes?.CurrentScene;
+
+    public E_InGameMode Mode => Scenes?.m_eInGameMode ?? E_InGameMode.eLobby;
 
     public E_GamePlayState PlayState
     {
-        get => CSceneManager.Get?.m_eGamePlayState ?? E_GamePlayState.eNone;
+        get => Scenes?.m_eGamePlayState ?? E_GamePlayState.eNone;
         set
         {
-            if (CSceneManager.Get is { } scenes) scenes.m_eGamePlayState = value;
+            if (Scenes is { } scenes) scenes.m_eGamePlayState = value;
         }
     }
 
-    public bool IsFullGauge => CSceneManager.Get?.m_bFullGaugeState == true;
+    public bool IsFullGauge => Scenes?.m_bFullGaugeState == true;
     public int LastPlayDungeon => Player.CGameDataManager.Get?.m_PlayerInfo.m_lastPlayDungeon ?? 1;
 
     public CEntity? MainEntity
