@@ -106,6 +106,7 @@ public sealed partial class CMapEntity
             MapAreaContent?.SetStopOutPortal();
             m_nNowPlayePortal = portal;
             portal.IsActivePortal = false;
+            Log.Info(this, $"the party enters a hidden dungeon through {portal.Name}");
             return true;
         }
         return false;
@@ -184,6 +185,7 @@ public sealed partial class CMapEntity
             if (registry.EquipPetEntity is { } pet && leader is not null)
                 pet.Position = registry.Seams.Scene.GetLandPositionByRange(leader.Position, PetNearMin, PetNearMax, PetLandTries);
         }
+        Log.Info(this, $"the party leaves the hidden dungeon{(m_pNowDungeonCollider.IsAlive() ? " " + m_pNowDungeonCollider.Name : "")} back to {(m_nNowPlayePortal.IsAlive() ? m_nNowPlayePortal.Name : "the floor")}");
         ReSetDungeonPosition();
         registry?.Seams.AutoPlay.ResumeBattleTimer();
     }
