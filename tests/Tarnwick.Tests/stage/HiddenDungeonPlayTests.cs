@@ -172,4 +172,37 @@ public sealed class HiddenDungeonPlayTests
         Assert.Contains("the party enters a hidden dungeon through " + entry.Name, log);
         Assert.Contains(log, m => m.StartsWith("the party leaves the hidden dungeon", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_gauge_filled_by_the_dungeons_kills_brings_the_boss_only_once_the_party_is_back_on_the_floor()
+    {
+        var floor = Play(nArea: 0, nPortal: 0, nRoll: 300);
+        using var _ = floor.Game;
+        var map = floor.Map;
+        var entry = map.m_lstPortalGenInfo.Single(p => p.IsActivePortal);
+        floor.WalkTo("walk into the entry portal", () => entry.Position, () => map.m_nNowPlayePortal is not null);
+        floor.Wait("the party is in the dungeon's volume", () => map.IsHiddenDungeon, 1f);
+        // Kills have all but filled the gauge: the dungeon's first kill fills it.
+        floor.Steps.Do("a kill worth the gauge but a sliver", () => floor.Window.AddMonsterExp(floor.Window.m_fMaxExp - floor.Window.m_fNowExp - 0.5f));
+        floor.Wait("the party kills the dungeon's monsters", () => DungeonMonsters().Count == 0, 40f);
+
+        Assert.True(floor.Window.m_fNowExp >= floor.Window.m_fMaxExp);
+        Assert.False(floor.Game.Scenes.m_bFullGaugeState);
+        Assert.Empty(Bosses());
+        var exit = map.m_pNowDungeonCollider!.OutPortal!;
+        floor.Wait("the out portal opens", () => exit.Object.ActiveInHierarchy, 2f);
+        floor.WalkTo("walk into the out portal", () => exit.Position, () => !map.IsHiddenDungeon);
+        floor.Wait("the boss comes", () => Bosses().Count == 1, 1f);
+
+        Assert.True(floor.Game.Scenes.m_bFullGaugeState);
+        Assert.All(Bosses(), boss => Assert.True(boss.Position.Z < 50f, "the boss is not on the floor: " + boss.Position));
+        Assert.All(map.m_lstPortalGenInfo, p => Assert.False(p.Object.ActiveInHierarchy));
+    }
+
+    private static List<CEntity> Bosses()
+    {
+        var list = new List<CEntity>();
+        CEntityManager.Get!.GetEntityList(E_Class.eMonster, true, list);
+        return list.Where(m => ((IBattleUnit)m).RacialType == E_RacialType.eBoss).ToList();
+    }
 }
