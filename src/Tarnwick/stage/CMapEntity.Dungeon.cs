@@ -91,6 +91,7 @@ public sealed partial class CMapEntity
             m_lstCandidate.RemoveAt(at);
             portal.Object.SetActive(true);
             portal.IsActivePortal = true;
+            Log.Info(this, "a hidden-dungeon portal opens: " + portal.Name);
             if (navy) portal.SetNavy();
         }
     }
