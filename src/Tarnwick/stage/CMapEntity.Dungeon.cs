@@ -91,6 +91,7 @@ public sealed partial class CMapEntity
             m_lstCandidate.RemoveAt(at);
             portal.Object.SetActive(true);
             portal.IsActivePortal = true;
+            Log.Info(this, "a hidden-dungeon portal opens: " + portal.Name);
             if (navy) portal.SetNavy();
         }
     }
@@ -106,6 +107,7 @@ public sealed partial class CMapEntity
             MapAreaContent?.SetStopOutPortal();
             m_nNowPlayePortal = portal;
             portal.IsActivePortal = false;
+            Log.Info(this, $"the party enters a hidden dungeon through {portal.Name}");
             return true;
         }
         return false;
@@ -184,6 +186,7 @@ public sealed partial class CMapEntity
             if (registry.EquipPetEntity is { } pet && leader is not null)
                 pet.Position = registry.Outlets.Scene.GetLandPositionByRange(leader.Position, PetNearMin, PetNearMax, PetLandTries);
         }
+        Log.Info(this, $"the party leaves the hidden dungeon{(m_pNowDungeonCollider.IsAlive() ? " " + m_pNowDungeonCollider.Name : "")} back to {(m_nNowPlayePortal.IsAlive() ? m_nNowPlayePortal.Name : "the floor")}");
         ReSetDungeonPosition();
         registry?.Outlets.AutoPlay.ResumeBattleTimer();
     }

@@ -100,6 +100,14 @@ public sealed partial class CUIInGameManager
             SetExpProgress(m_fNowExp / m_fMaxExp);
             return;
         }
+        // Inside a hidden dungeon the boss would come into the closed room and shut its way out: it waits until the
+        // party is back on the floor (the window's frame asks again once the clock runs).
+        if (m_bStopTimer)
+        {
+            if (m_expProgressBar?.Value < 1f) Log.Info(this, "the gauge is full inside a hidden dungeon: the boss waits for the party to come back");
+            SetExpProgress(1f);
+            return;
+        }
         m_bFullExp = true;
         SetExpProgress(1f);
         ShowBossSpawn();

@@ -15,6 +15,7 @@ public sealed partial class CUIInGameManager
         var tick = m_clock.Advance(Time.DeltaTime, m_bStopTimer, m_checkAutoPlayRemainedTime);
         if (tick.TicketCheck) SetInGameAutoPlayTicket();
         if (!m_bStopTimer) ShowClock(tick);
+        if (!m_bStopTimer && !m_bFullExp && m_fMaxExp > 0f && m_fNowExp >= m_fMaxExp) AddMonsterExp(0f);
         foreach (var button in m_characterButtonSlotlist) button.UpdateDieState();
         m_pDropWaveDriver?.Update(Time.DeltaTime);
         UpdateDash();
