@@ -88,6 +88,14 @@ public sealed class CUIManager : Behaviour
 
     public CUIBase? GenerateUIUnit(string key, SceneObject? parent) => GenerateUIUnit(key, eAttachType.Normal);
 
+    /// <summary>Makes the window of the key above every other and shows it; none when there is no interface manager or template.</summary>
+    public static CUIBase? ShowOnTop(string key)
+    {
+        if (CProjectManager.Existing?.UIManager?.GenerateUIUnit(key, eAttachType.LastUI) is not { } window) return null;
+        window.SetVisible(true);
+        return window;
+    }
+
     /// <summary>Creates, registers and hides a new window; throws for a key without an interface row.</summary>
     public CUIBase? CreateUIUnit(string key, eAttachType attachType, SceneObject? parent)
     {

@@ -21,11 +21,7 @@ public sealed class CUILeaderboard : CUIBase, IRetext, IDialogKeys
     public UiLabel? m_labelTowerEmpty;
     public UiLabel? m_labelDefenceEmpty;
 
-    public static void Open()
-    {
-        var ui = CProjectManager.Existing?.UIManager;
-        if (ui?.GenerateUIUnit(Key, CUIManager.eAttachType.LastUI) is CUILeaderboard window) window.SetVisible(true);
-    }
+    public static void Open() => CUIManager.ShowOnTop(Key);
 
     public override void SetVisible(bool visible)
     {

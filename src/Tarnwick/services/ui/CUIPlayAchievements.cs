@@ -27,11 +27,7 @@ public sealed class CUIPlayAchievements : CUIBase, IRetext, IDialogKeys
     private UiRowPool? m_pRows;
     private IReadOnlyList<AchievementProgress> m_listProgress = [];
 
-    public static void Open()
-    {
-        var ui = CProjectManager.Existing?.UIManager;
-        if (ui?.GenerateUIUnit(Key, CUIManager.eAttachType.LastUI) is CUIPlayAchievements window) window.SetVisible(true);
-    }
+    public static void Open() => CUIManager.ShowOnTop(Key);
 
     public override void SetVisible(bool visible)
     {
