@@ -88,6 +88,13 @@ public sealed class TowerWindowSceneTests
         Assert.True(Window().m_BossSpawnTween!.ActiveSelf);
         Assert.Equal(1, Bosses());
         var bossUnit = BossUnit();
+        // The boss's name reads beside its bar at the top, clear of the bar itself.
+        var caption = Window().m_labelBossName!;
+        Assert.Equal(CEntityNameComponent.DisplayName(bossUnit, game.Root.TableDataManager!), caption.Text);
+        Assert.NotEqual("", caption.Text);
+        var ui = game.World.FindBehaviour<Engine.Ui.UiRoot>()!;
+        Assert.True(ui.UiRectOf(caption.Object)!.Value.X >= ui.UiRectOf(Window().m_BossHpProgressBar!.Object)!.Value.XMax,
+            "the boss's name overlaps its bar");
         steps.Do("a hit takes a quarter of the boss's health", () => bossUnit.TakeHit(null, bossUnit.GetAbility()!.MaxHp * 0.25f, 100f));
         Assert.Equal(bossUnit.GetAbility()!.Hp / bossUnit.GetAbility()!.MaxHp, Window().m_BossHpProgressBar!.Value, 3);
         Assert.True(Window().m_BossHpProgressBar!.Value < 1f);

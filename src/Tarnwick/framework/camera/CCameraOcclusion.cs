@@ -20,8 +20,8 @@ public sealed class CCameraOcclusion : Behaviour
     /// <summary>Seconds a shape takes to fade out or back in.</summary>
     public const float FadeSeconds = 0.25f;
 
-    /// <summary>A unit this tall or taller (twice a hunter) hides the party; smaller ones never do for long.</summary>
-    public const float LargeUnitHeight = 3.5f;
+    /// <summary>A unit this tall or taller (every boss, none of the hunters, monsters or elites) hides the party; smaller ones pass in front of it.</summary>
+    public const float LargeUnitHeight = 2.5f;
 
     private static readonly int s_nSolidMask = Layers.MaskOf(Layers.Wall) | Layers.MaskOf(Layers.Object);
     private static readonly int s_nCastMask = s_nSolidMask | Layers.MaskOf(Layers.Monster);
