@@ -163,6 +163,7 @@ public sealed partial class CUIInGameManager
     {
         m_uiAddAbilityLevelUpPopup?.SetActive(bCheck);
         m_checkAddAbilityProgress = bCheck;
+        if (CTutorialManager.Get?.m_uiTutorialManager is { } tutorialWindow && tutorialWindow.IsAlive()) tutorialWindow.GiveWayToChoice();
         if (!bCheck)
         {
             PlayState = E_GamePlayState.ePlay;
