@@ -441,7 +441,8 @@ public static class CUnitFigures
         focus.m_vecHPGaugeFocus = new Vector3(0, height + 0.25f, 0);
         focus.m_vecCameraHighLightFocus = new Vector3(0, height * 0.6f, 0);
         focus.m_vecEffectFocus = new Vector3(0, height * 0.5f, 0);
-        focus.m_vecNameFocus = new Vector3(0, height + 0.6f, 0);
+        // Over the health gauge, which floats 0.8 above its own point: the name never hides under the bar.
+        focus.m_vecNameFocus = new Vector3(0, height + 1.5f, 0);
         focus.m_fModelHalfHight = height * 0.5f;
         focus.m_fCrashSize = crash;
         // The body a tap on the screen picks; it takes the unit's layer (a monster's is "Monster") when it is built.

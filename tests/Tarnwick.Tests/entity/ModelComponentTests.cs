@@ -99,7 +99,9 @@ public sealed class ModelComponentTests
         var gauge = unit.HPGaugeFocus.Y - unit.Position.Y;
 
         Assert.InRange(gauge, top * 0.85f, top + 0.6f);
-        Assert.True(unit.EntityNamePosition.Y - unit.HPGaugeFocus.Y >= 0.3f, $"the name at {unit.EntityNamePosition.Y} is not over the gauge at {unit.HPGaugeFocus.Y}");
+        // The gauge floats over its point; the name clears the bar by more than the label's half height.
+        var bar = unit.HPGaugeFocus.Y + global::Tarnwick.Ui.Battle.CHUDHPGauge.AddHeight;
+        Assert.True(unit.EntityNamePosition.Y - bar >= 0.4f, $"the name at {unit.EntityNamePosition.Y} is not over the gauge at {bar}");
         // Only a boss is large enough to hide the party from the camera.
         Assert.Equal(unit.RacialType == E_RacialType.eBoss, unit.m_fModelHalfHight * 2f >= CCameraOcclusion.LargeUnitHeight);
     }
