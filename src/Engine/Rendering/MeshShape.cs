@@ -15,6 +15,9 @@ public sealed class MeshShape : Behaviour, IDraw3D
     /// <summary>Multiplied into the material colour: team tints, fades.</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>Multiplied into the drawn alpha, 0 to 1: a shape the camera looks through fades without losing its tint.</summary>
+    public float Fade { get; set; } = 1f;
+
     /// <summary>Added over the colour for a hit flash, 0 to 1.</summary>
     public float Flash { get; set; }
 
@@ -25,6 +28,7 @@ public sealed class MeshShape : Behaviour, IDraw3D
         if (!Visible) return;
         var c = Material.DrawColor * Tint;
         if (Flash > 0) c = Color.Lerp(c, Color.White.WithAlpha(c.A), Flash);
+        if (Fade < 1f) c = c.WithAlpha(c.A * Fade);
         var m = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.WorldMatrix;
         list.Mesh(Shape, m, c);
     }

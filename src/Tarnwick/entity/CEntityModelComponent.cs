@@ -189,7 +189,7 @@ public sealed class CEntityModelComponent : CEntityOwner
             owner.m_vecCameraHighLightFocus = focus.m_vecCameraHighLightFocus;
             owner.m_fModelHalfHight = focus.m_fModelHalfHight;
             owner.m_vecEffectFocus = focus.m_vecEffectFocus;
-            owner.m_vNameFocus = focus.m_vecNameFocus * m_vOriginalScale.Y;
+            owner.m_vNameFocus = focus.m_vecNameFocus;
             owner.m_fSize = focus.m_fCrashSize * m_vOriginalScale.X;
         }
     }

@@ -424,24 +424,32 @@ public static class CUnitFigures
 
     // ---- shared ----------------------------------------------------------------------------------------------------
 
-    /// <summary>Where the camera, gauges, numbers, label and effects aim on a figure this many units tall (before its scale).</summary>
+    /// <summary>
+    /// Where the camera, gauges, numbers, label and effects aim on a figure this many units tall before its scale:
+    /// the unit reads these as offsets in the world, so they are taken at the figure's scaled height (a boss's
+    /// gauge and name sit over its head, not in its body). The crash size and the body stay the model's own,
+    /// which its scale grows.
+    /// </summary>
     private static void Focus(SceneObject root, float height, float crash)
     {
         var focus = root.Add<CSpecialPositions>();
+        var body = height;
+        height *= root.Transform.LocalScale.Y;
         focus.m_vecCameraFocus = new Vector3(0, height * 0.5f, 0);
         focus.m_vecDamageHUDFocus = new Vector3(0, height + 0.2f, 0);
         focus.m_vecDamageHUDRandomFocus = new Vector3(0.3f, 0.2f, 0);
         focus.m_vecHPGaugeFocus = new Vector3(0, height + 0.25f, 0);
         focus.m_vecCameraHighLightFocus = new Vector3(0, height * 0.6f, 0);
         focus.m_vecEffectFocus = new Vector3(0, height * 0.5f, 0);
-        focus.m_vecNameFocus = new Vector3(0, height + 0.5f, 0);
+        // Over the health gauge, which floats 0.8 above its own point: the name never hides under the bar.
+        focus.m_vecNameFocus = new Vector3(0, height + 1.5f, 0);
         focus.m_fModelHalfHight = height * 0.5f;
         focus.m_fCrashSize = crash;
         // The body a tap on the screen picks; it takes the unit's layer (a monster's is "Monster") when it is built.
-        var body = root.Add<CapsuleCollider>();
-        body.Radius = crash;
-        body.Height = MathF.Max(height, crash * 2f);
-        body.Center = new Vector3(0, height * 0.5f, 0);
+        var capsule = root.Add<CapsuleCollider>();
+        capsule.Radius = crash;
+        capsule.Height = MathF.Max(body, crash * 2f);
+        capsule.Center = new Vector3(0, body * 0.5f, 0);
     }
 
     /// <summary>Every material gets a black damage colour, which the hit flash turns white.</summary>

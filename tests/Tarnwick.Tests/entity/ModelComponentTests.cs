@@ -78,6 +78,36 @@ public sealed class ModelComponentTests
         Assert.Equal(0.45f * model.ModelRoot.LocalScale.X, unit.m_fSize, 3);
     }
 
+    /// <summary>The highest point of the unit's drawn shapes (each a unit shape placed by its matrix), above its feet.</summary>
+    private static float Top(CEntity unit) => unit.Object.GetAllInChildren<MeshShape>().Max(r =>
+    {
+        var m = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+        return m.M42 + 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
+    }) - unit.Position.Y;
+
+    [Theory]
+    [InlineData(1001)] // a hunter
+    [InlineData(2001)] // a small monster
+    [InlineData(2104)] // the largest elite
+    [InlineData(2201)] // the bosses, twice a hunter's size or more
+    [InlineData(2202)]
+    [InlineData(2203)]
+    [InlineData(2204)]
+    public void The_health_gauge_sits_over_the_figure_at_its_own_scale_and_the_name_over_the_gauge(int nCode)
+    {
+        using var b = new Battle();
+        var unit = b.Unit(nCode, at: new Vector3(3, 0, 2));
+        var top = Top(unit);
+        var gauge = unit.HPGaugeFocus.Y - unit.Position.Y;
+
+        Assert.InRange(gauge, top * 0.85f, top + 0.6f);
+        // The gauge floats over its point; the name clears the bar by more than the label's half height.
+        var bar = unit.HPGaugeFocus.Y + global::Tarnwick.Ui.Battle.CHUDHPGauge.AddHeight;
+        Assert.True(unit.EntityNamePosition.Y - bar >= 0.4f, $"the name at {unit.EntityNamePosition.Y} is not over the gauge at {bar}");
+        // Only a boss is large enough to hide the party from the camera.
+        Assert.Equal(unit.RacialType == E_RacialType.eBoss, unit.m_fModelHalfHight * 2f >= CCameraOcclusion.LargeUnitHeight);
+    }
+
     [Fact]
     public void A_missed_socket_stays_missed_even_when_a_bone_of_that_name_appears_later()
     {

@@ -88,12 +88,57 @@ public sealed class TowerWindowSceneTests
         Assert.True(Window().m_BossSpawnTween!.ActiveSelf);
         Assert.Equal(1, Bosses());
         var bossUnit = BossUnit();
+        // The boss's name reads beside its bar at the top, clear of the bar itself.
+        var caption = Window().m_labelBossName!;
+        Assert.Equal(CEntityNameComponent.DisplayName(bossUnit, game.Root.TableDataManager!), caption.Text);
+        Assert.NotEqual("", caption.Text);
+        var ui = game.World.FindBehaviour<Engine.Ui.UiRoot>()!;
+        Assert.True(ui.UiRectOf(caption.Object)!.Value.X >= ui.UiRectOf(Window().m_BossHpProgressBar!.Object)!.Value.XMax,
+            "the boss's name overlaps its bar");
         steps.Do("a hit takes a quarter of the boss's health", () => bossUnit.TakeHit(null, bossUnit.GetAbility()!.MaxHp * 0.25f, 100f));
         Assert.Equal(bossUnit.GetAbility()!.Hp / bossUnit.GetAbility()!.MaxHp, Window().m_BossHpProgressBar!.Value, 3);
         Assert.True(Window().m_BossHpProgressBar!.Value < 1f);
         steps.WaitSeconds("the banner's time", CUIInGameManager.BossSpawnSeconds + 0.1f);
         Assert.False(Window().m_BossSpawnTween!.ActiveSelf);
         Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager, eInGame], game.States.Stack);
+    }
+
+    [Fact]
+    public void On_the_first_tutorial_floor_the_clock_runs_with_the_fight_and_the_walk_notice_gives_way_to_the_ability_choice()
+    {
+        using var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
+        game.Start();
+        var steps = Engine.Testing.SceneSteps.For(game.Host, game.Backend);
+        var tutorial = game.Root.TutorialManager!;
+        UI.Lobby.CUITutorialManager? Tutorial() => game.UI.GetUIUnit(CUIKey.UITutorialManager) as UI.Lobby.CUITutorialManager;
+        steps.WaitUntil("the joystick step shows", () => Tutorial()?.Visible == true, timeoutSeconds: 20);
+        var window = (CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!;
+        var notice = Tutorial()!.Notices.Single();
+
+        // The step waits for the player's walk while the floor's monsters come out and fight the leader.
+        steps.WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20);
+        var start = window.PlayTime;
+        steps.WaitSeconds("three seconds of the step", 3f);
+        Assert.True(tutorial.m_checkTutorialProgressState);
+        Assert.Equal(E_ButtonDivision.InGameJoyPad, tutorial.NowButtonDivision);
+        Assert.InRange(window.PlayTime - start, 2.9f, 3.1f);
+        Assert.NotEqual(CTowerBattleClock.Label(0), window.m_LabelTimeRecord!.Text);
+
+        // The first marker's worth of experience, as the kills add it, opens the choice: the walk notice hides and
+        // the first card takes a tap; once it is picked the notice is back.
+        var need = window.m_fMaxExp / (window.m_listAddAbilityLevelUpSlot.Count + 1) + 0.01f;
+        steps.Do("the kills reach the first marker", () => window.AddMonsterExp(need))
+            .WaitUntil("the choice is up", () => window.m_checkAddAbilityProgress && window.m_uiAddAbilityLevelUpPopup is UI.Battle.CUIAddAbilityLevelUpPopup { Object.ActiveInHierarchy: true })
+            .Assert("the walk notice gives way", () => !notice.Object.ActiveInHierarchy)
+;
+        // A unique card chains into one more choice: the first card each time, until the choice closes.
+        for (var pick = 1; pick <= 4 && window.m_checkAddAbilityProgress; pick++)
+            steps.WaitSeconds("the popup's opening", 1f)
+                .Tap("tap the first card", () => ((UI.Battle.CUIAddAbilityLevelUpPopup)window.m_uiAddAbilityLevelUpPopup!).m_listAddAbilitySelectSlot[0].Object)
+                .WaitFrames("a frame", 1);
+        Assert.False(window.m_checkAddAbilityProgress);
+        Assert.True(notice.Object.ActiveInHierarchy);
+        Assert.Equal(E_ButtonDivision.InGameJoyPad, tutorial.NowButtonDivision);
     }
 
     [Fact]

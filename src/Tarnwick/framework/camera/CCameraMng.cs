@@ -80,6 +80,8 @@ public sealed class CCameraMng : Behaviour
         m_trCache = Transform;
         m_MainCamera ??= Object.Get<Camera>() ?? Object.GetInChildren<Camera>();
         m_pSingleton = this;
+        // Every follow camera keeps the party in sight through what stands in front of it.
+        if (Object.Get<CCameraOcclusion>() is null) Object.Add<CCameraOcclusion>();
         m_qtOriginal = Rotation(m_vCameraViewAngles);
         Transform.Rotation = m_qtOriginal;
         m_fLastDistance = m_fDistanceToFollowingTarget;

@@ -23,7 +23,10 @@ public sealed class CHUDHPGauge : Behaviour, IHPGauge
     public CEntity? m_pTarget;
     public Color cColor_Red = new(1, 0, 0, 1);
     public Color cColor_Green = new(0, 1, 0, 1);
-    public Vector3 m_vAddPosition = new(0, 0.8f, 0);
+    /// <summary>How far above the unit's gauge point the gauge floats.</summary>
+    public const float AddHeight = 0.8f;
+
+    public Vector3 m_vAddPosition = new(0, AddHeight, 0);
     public SceneObject? m_pLeader;
     public bool m_bLeaderActive;
 

@@ -83,6 +83,7 @@ public static class CInGameTemplates
         var boss = Fit(Place(o, "BossHp", 0, 262), UiEdge.Top);
         Icon(boss, "Icon", -BarWidth / 2 - 24, 0, 30, "icon_skull");
         w.m_BossHpProgressBar = Bar(boss, "BossBar", 0, 0, BarWidth, 12, BossFill);
+        w.m_labelBossName = Label(boss, "Name", BarWidth / 2 + 14, 0, 22, CWindowKit.Text, maxWidth: 200, alignment: TextAlignment.Left);
         boss.SetActive(false);
         w.m_BossHpMng = boss;
 

@@ -17,6 +17,8 @@ public sealed partial class CUIInGameManager
     public UiProgressBar? m_expProgressBar;
     public UiProgressBar? m_BossHpProgressBar;
     public SceneObject? m_BossHpMng;
+    /// <summary>The boss's name beside its bar at the top, where no unit or number covers it.</summary>
+    public UiLabel? m_labelBossName;
     public SceneObject? m_BossSpawnTween;
     public IAddAbilityLevelUpPopup? m_uiAddAbilityLevelUpPopup;
     public readonly List<SceneObject> m_listAddAbilityLevelUpSlot = new();
@@ -115,6 +117,8 @@ public sealed partial class CUIInGameManager
         var map = CSceneManager.Get?.CurrentScene?.m_pMapEntity;
         var boss = CTowerFloorStage.GetBossCode(map, Record?.m_lastPlayDungeon ?? 1);
         if (boss != 0 && m_pMainEntity.IsAlive()) CEntityManager.Get?.CreateMonsterEntity(m_pMainEntity!, boss, 1, 2f, 10f);
+        if (m_labelBossName is not null)
+            m_labelBossName.Text = Tables?.CharacterTable.GetData(boss) is { } row ? Tables.GetText(row.TextNameCode) : "";
         m_BossHpMng?.SetActive(true);
         CTowerFloorStage.HideAllPortal(map);
     }
@@ -167,6 +171,7 @@ public sealed partial class CUIInGameManager
     {
         m_uiAddAbilityLevelUpPopup?.SetActive(bCheck);
         m_checkAddAbilityProgress = bCheck;
+        if (CTutorialManager.Get?.m_uiTutorialManager is { } tutorialWindow && tutorialWindow.IsAlive()) tutorialWindow.GiveWayToChoice();
         if (!bCheck)
         {
             PlayState = E_GamePlayState.ePlay;

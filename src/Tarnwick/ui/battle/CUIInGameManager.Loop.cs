@@ -5,13 +5,15 @@ using static Tarnwick.UI.Battle.CTowerKeyRecharge;
 namespace Tarnwick.Framework;
 
 // The window's frame: the buff grid, then, while the floor plays, the clock, the party's buttons, the drop waves
-// and the dash.
+// and the dash. A tutorial step on screen holds none of it: its steps play over the live fight (the leader fights
+// by itself while the player learns to steer and dash), and a clock standing at 0:00 while monsters already hit
+// the hunter reads as broken; the floor's time is the time its fight has run.
 public sealed partial class CUIInGameManager
 {
     protected override void OnUpdate()
     {
         if (m_checkDropItemReposition) m_listDropItemGrid?.Reposition();
-        if (PlayState != E_GamePlayState.ePlay || CTutorialManager.Get is { m_checkTutorialProgressState: true } || !m_bPlayGame) return;
+        if (PlayState != E_GamePlayState.ePlay || !m_bPlayGame) return;
         var tick = m_clock.Advance(Time.DeltaTime, m_bStopTimer, m_checkAutoPlayRemainedTime);
         if (tick.TicketCheck) SetInGameAutoPlayTicket();
         if (!m_bStopTimer) ShowClock(tick);

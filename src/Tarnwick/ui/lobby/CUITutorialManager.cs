@@ -76,6 +76,19 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
                 m_uiTutorialExplantionManager?.SetTutorialExplantionManager(row);
                 break;
         }
+        GiveWayToChoice();
+    }
+
+    /// <summary>
+    /// The battle's ability choice takes the player's pick: while it is up the step's notices hide (their text would
+    /// cover the cards), unless the step is about that choice; they come back when it closes.
+    /// </summary>
+    public void GiveWayToChoice()
+    {
+        var choosing = CUIManager.Get?.m_pInGameMng is CUIInGameManager { m_checkAddAbilityProgress: true };
+        var show = !choosing || m_tutorialData?.ButtonDivision == E_ButtonDivision.InGameAddAbility;
+        foreach (var notice in Notices)
+            if (notice.Object.ActiveSelf != show) notice.Object.SetActive(show);
     }
 
     /// <summary>A notice made from its template under a parent, reset to no rotation and scale 1; none without the template.</summary>
