@@ -75,18 +75,20 @@ public sealed class CSaveWriter(CAccountFile file)
     /// </summary>
     public bool TryFlush(TimeSpan limit, out CSaveResult result)
     {
-        var endAt = limit == Timeout.InfiniteTimeSpan ? long.MaxValue : Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        // A bound on a blocking wait for the writer's thread: real elapsed time, since no game clock moves while it waits.
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var bounded = limit != Timeout.InfiniteTimeSpan;
         lock (m_lock)
         {
             while (m_bWaiting || m_bWriting)
             {
-                var left = endAt - Environment.TickCount64;
+                var left = bounded ? (long)(limit - System.Diagnostics.Stopwatch.GetElapsedTime(started)).TotalMilliseconds : long.MaxValue;
                 if (left <= 0)
                 {
                     result = CSaveResult.Failure(FormattableString.Invariant($"the save was still being written after {limit.TotalSeconds:0.#} seconds"));
                     return false;
                 }
-                Monitor.Wait(m_lock, endAt == long.MaxValue ? Timeout.Infinite : (int)Math.Min(left, int.MaxValue));
+                Monitor.Wait(m_lock, bounded ? (int)Math.Min(left, int.MaxValue) : Timeout.Infinite);
             }
             result = m_lastResult;
             return true;
