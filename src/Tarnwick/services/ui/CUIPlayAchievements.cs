@@ -17,8 +17,9 @@ public sealed class CUIPlayAchievements : CUIBase, IRetext, IDialogKeys
 {
     public const string Key = CUIKey.UIPlayAchievements;
 
-    public static readonly Color UnlockedColor = new(1f, 0.84f, 0.42f);
-    public static readonly Color LockedColor = new(0.66f, 0.70f, 0.80f);
+    // An unlocked achievement wears the kit's gold, a locked one its quiet text colour.
+    public static readonly Color UnlockedColor = CWindowKit.Gold;
+    public static readonly Color LockedColor = CWindowKit.SubText;
 
     public UiTable? m_listTable;
     public UiScrollView? m_listPanel;
