@@ -19,7 +19,8 @@ namespace Tarnwick.Bench;
 /// circling and lasting areas, with their body, hit and event effects from the real effect pools). Every frame the
 /// fight tops the projectiles back up to 300, as its skills would; monsters are kept from dying so the crowd stays.
 /// Measures the whole engine frame (units, projectiles, effects) and the bytes a steady frame allocates, headless;
-/// in the real window (when there is a display) the same fight, timed only. The units wear their figures.
+/// in the real window (when there is a display) the same fight, timed only, and its p50 over a bare Raylib-cs loop
+/// drawing the fight's last frame (the same meshes, squares and quads) in the same process. The units wear their figures.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
 {
@@ -27,6 +28,7 @@ public sealed class CombatBenchmark : IBenchmark
     private const int Live = 300;
     private const int Warmup = 700;
     private const int Measured = 1400;
+    private const int Width = 1280, Height = 720, BareWarmup = 120, BareMeasured = 600;
 
     private static readonly string[] s_Keys =
     [
@@ -36,7 +38,7 @@ public sealed class CombatBenchmark : IBenchmark
 
     public string Name => "combat";
     public IReadOnlyList<string> Figures { get; } = ["combat_frame_ms_p99", "combat_alloc_bytes_per_frame", "combat_window_frame_ms_p99", "combat_vertices_per_frame",
-        "combat_window_update_ms", "combat_window_3d_ms", "combat_window_2d_ms", "combat_window_present_ms"];
+        "combat_window_update_ms", "combat_window_3d_ms", "combat_window_2d_ms", "combat_window_present_ms", "combat_window_vs_bare"];
 
     public void Run(BenchReport report)
     {
@@ -56,26 +58,35 @@ public sealed class CombatBenchmark : IBenchmark
         var data = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
         try
         {
-            var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = 1280, Height = 720 };
+            List<double> ours;
+            FrameCapture last;
+            var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = Width, Height = Height };
             var backend = new RaylibBackend(GameResources.Root);
-            using var host = new Host(backend, options, GameResources.Root, logToFile: false);
-            var cam = host.World.Create("Main Camera");
-            cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
-            cam.Transform.Position = new Vector3(0f, 14f, -10f);
-            cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 5f) - cam.Transform.Position);
-            CSceneRig.Sun(host.World, 50);
-            var splits = new List<FrameSplit>();
-            host.AfterFrame = _ => splits.Add(host.LastSplit);
-            var floor = new BattleFloor(host.World, host.RunFrame, figures: true);
-            report.Figure("combat_window_frame_ms_p99", BenchTools.Percentile(Measure(floor).Times, 99), "ms");
-            // The measured frames are the last ones run.
-            var measured = splits.TakeLast(Measured).ToList();
-            report.Figure("combat_window_update_ms", measured.Average(s => s.Update), "ms");
-            report.Figure("combat_window_3d_ms", measured.Average(s => s.Submit3D), "ms");
-            report.Figure("combat_window_2d_ms", measured.Average(s => s.Draw2D), "ms");
-            report.Figure("combat_window_present_ms", measured.Average(s => s.Present), "ms");
-            // The crowd is steady, so the last frame's count stands for every frame's.
-            report.Figure("combat_vertices_per_frame", backend.LastVertices, "vertices");
+            using (var host = new Host(backend, options, GameResources.Root, logToFile: false))
+            {
+                var cam = host.World.Create("Main Camera");
+                cam.Add<Camera>().ClearColor = new Color(0.36f, 0.5f, 0.68f);
+                cam.Transform.Position = new Vector3(0f, 14f, -10f);
+                cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 5f) - cam.Transform.Position);
+                CSceneRig.Sun(host.World, 50);
+                var splits = new List<FrameSplit>();
+                host.AfterFrame = _ => splits.Add(host.LastSplit);
+                var floor = new BattleFloor(host.World, host.RunFrame, figures: true);
+                ours = Measure(floor).Times;
+                report.Figure("combat_window_frame_ms_p99", BenchTools.Percentile(ours, 99), "ms");
+                // The measured frames are the last ones run.
+                var measured = splits.TakeLast(Measured).ToList();
+                report.Figure("combat_window_update_ms", measured.Average(s => s.Update), "ms");
+                report.Figure("combat_window_3d_ms", measured.Average(s => s.Submit3D), "ms");
+                report.Figure("combat_window_2d_ms", measured.Average(s => s.Draw2D), "ms");
+                report.Figure("combat_window_present_ms", measured.Average(s => s.Present), "ms");
+                // The crowd is steady, so the last frame's count stands for every frame's.
+                report.Figure("combat_vertices_per_frame", backend.LastVertices, "vertices");
+                last = FrameCapture.Of(host.World, EstimatingTextMeasurer.Instance);
+            }
+            if (!report.Wants("combat_window_vs_bare")) return;
+            var bare = BareRaylibLoop.Measure(last, Width, Height, BareWarmup, BareMeasured);
+            report.Figure("combat_window_vs_bare", BenchTools.Percentile(ours, 50) / BenchTools.Percentile(bare, 50), "x");
         }
         finally { Directory.Delete(data, recursive: true); }
     }

@@ -23,6 +23,7 @@ public sealed class RewardsBenchmark : IBenchmark
     [
         "pass_claim_rule_us", "pass_claim_rule_alloc_bytes", "time_reward_count_ns", "time_reward_count_alloc_bytes",
         "time_reward_popup_open_ms_p95", "time_reward_popup_open_alloc_kb", "claim_save_ms_p95", "frame_alloc_bytes_rewards",
+        "reward_window_open_ms_p95",
     ];
 
     public void Run(BenchReport report)
@@ -32,6 +33,7 @@ public sealed class RewardsBenchmark : IBenchmark
         var data = root.GameDataManager!;
         TimeRewardCount(report, data);
         PopupOpen(report, f, root);
+        RewardWindowsOpen(report, f, root);
         ClaimSave(report, data);
         Idle(report, f, root);
     }
@@ -105,6 +107,41 @@ public sealed class RewardsBenchmark : IBenchmark
         }
         report.Figure("time_reward_popup_open_ms_p95", BenchTools.Percentile(times, 95), "ms");
         report.Figure("time_reward_popup_open_alloc_kb", bytes / 1024.0 / Measured, "KB");
+    }
+
+    /// <summary>
+    /// Each reward window (attendance, play-time, pass, roulette) opened by its lobby button, from the press to the end
+    /// of the first frame that shows it, then left by the back key's path; the p95 over all of them.
+    /// </summary>
+    private static void RewardWindowsOpen(BenchReport report, HeadlessFixture f, CProjectManager root)
+    {
+        var ui = root.UIManager!;
+        var lobby = (CUILobbyManager)ui.GetUIUnit(CUIKey.UILobbyManager)!;
+        var data = root.GameDataManager!;
+        (string Key, Action Press)[] windows =
+        [
+            (CUIKey.UIAttendanceManager, lobby.OnClickAttendance),
+            (CUIKey.UITimeRewardPopup, lobby.OnClickVip),
+            (CUIKey.UIVeldrunPassManager, lobby.OnClickVeldrunPass),
+            // The roulette opens once the lobby advert's cool time is over; a new stamp each time lets it open again.
+            (CUIKey.UIRoulettePopup, () => { data.m_PlayerInfo.m_strLobbyAdsSaveTime = ""; lobby.OnClickAdsReward(); }),
+        ];
+        var times = new List<double>();
+        var watch = new Stopwatch();
+        foreach (var (key, press) in windows)
+            for (var i = 0; i < Warmup + Measured; i++)
+            {
+                watch.Restart();
+                press();
+                f.Host.RunFrame();
+                watch.Stop();
+                if (ui.GetUIUnit(key)?.Visible != true) throw new InvalidOperationException($"{key} did not show in the first frame after its button");
+                if (i >= Warmup) times.Add(watch.Elapsed.TotalMilliseconds);
+                root.StateManager!.OutState();
+                f.FramesUntil(() => lobby.Visible && ui.GetUIUnit(key)?.Visible != true, limit: 30, what: $"{key} closed");
+                f.Frames(2);
+            }
+        report.Figure("reward_window_open_ms_p95", BenchTools.Percentile(times, 95), "ms");
     }
 
     /// <summary>A play-time claim from the check to the record on disk.</summary>

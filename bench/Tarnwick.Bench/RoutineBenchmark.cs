@@ -51,7 +51,7 @@ public sealed class RoutineBenchmark : IBenchmark
         private Action _ring = null!;
         private Func<bool> _evenFrame = null!;
 
-        protected override void OnCreate()
+        protected internal override void OnCreate()
         {
             _ring = Ring;
             _evenFrame = () => Time.FrameCount % 2 == 0;
