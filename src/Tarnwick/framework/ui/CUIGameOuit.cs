@@ -19,7 +19,7 @@ public sealed class CUIGameOuit : CUIBase, IDialogKeys
             data.m_PlayerInfo.AddFailureGamePlayCount(1);
             data.SaveAccountData();
         }
-        CStateManager.Require().Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);
+        CStateManager.Require().OnOkLobbyMove();
         CUIManager.Get?.RemoveUI(CUIKey.UIGameOuit);
     }
 

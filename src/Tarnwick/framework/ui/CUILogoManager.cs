@@ -96,7 +96,7 @@ public sealed class CUILogoManager : CUIBase
     {
         m_bLobbyStart = true;
         var next = CheckFirstTutorial() ? E_PositionState.eInGame : E_PositionState.eLobby;
-        CStateManager.Require().Instate(next, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(next);
     }
 
     /// <summary>

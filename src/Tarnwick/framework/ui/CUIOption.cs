@@ -164,7 +164,7 @@ public sealed partial class CUIOption : CUIBase, IRetext
     {
         if (!IsSingleTouch) return;
         Log.Info(this, "OnClickCredit()");
-        CStateManager.Require().Instate(E_PositionState.eCreditManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eCreditManager);
     }
 
     public void OnClickClose()

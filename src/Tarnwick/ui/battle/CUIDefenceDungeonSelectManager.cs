@@ -180,7 +180,7 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
         if (!CDefenceEntries.Start(data.m_PlayerInfo, clock)) return;
         Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"defence start : entries left {data.m_PlayerInfo.m_colosseumOneDayAvailableCount}"));
         data.SaveAccountData();
-        CStateManager.Require().Instate(E_PositionState.eDefenceGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eDefenceGame);
     }
 
     public void OnClickAdsShow()

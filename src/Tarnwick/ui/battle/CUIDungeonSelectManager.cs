@@ -287,7 +287,7 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
             $"enter floor {m_selectStage} : tower keys {record.m_devilTowerKeyCount}, auto-play tickets {record.m_nAutoPlayKeyCount}"));
         record.m_lastPlayDungeon = m_selectStage;
         data.SaveAccountData();
-        CStateManager.Require().Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eInGame);
     }
 
     public void OnClickPotentialityAutoSelect()
@@ -305,13 +305,13 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     public void OnClickDefence()
     {
         if (IsSingleTouch && !m_bAutoModeDelay)
-            CStateManager.Require().Instate(E_PositionState.eDefenceDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            CStateManager.Require().Open(E_PositionState.eDefenceDungeonSelectManager);
     }
 
     public void OnClickRecords()
     {
         if (IsSingleTouch && !m_bAutoModeDelay)
-            CStateManager.Require().Instate(E_PositionState.eIllustrationManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            CStateManager.Require().Open(E_PositionState.eIllustrationManager);
     }
 
     public void OnClickClose()

@@ -123,7 +123,7 @@ public sealed partial class CUIInGameManager : CUIBase
     public void OnClick_Quit()
     {
         if (!IsSingleTouch || CTutorialManager.Get is { m_checkTutorialProgressState: true }) return;
-        CStateManager.Require().Instate(E_PositionState.eInGameQuit, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eInGameQuit);
         Time.TimeScale = 0f;
     }
 

@@ -238,7 +238,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
 
     private static void ShowLeaderStays()
     {
-        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PartyLeaderStays), null, null, null);
     }
 
@@ -288,7 +288,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
         if (UiRoot.TouchCount > 1 || Record() is not { } info) return;
         if (info.m_RacialType is not (E_RacialType.ePaladin or E_RacialType.ePriests or E_RacialType.eDraonHunter or E_RacialType.eLucifer)) return;
         m_mainParent?.ActiveAllCharacter(false);
-        CStateManager.Require().Instate(E_PositionState.eBuyHunterPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eBuyHunterPopup);
         (CUIManager.Get?.GetUIUnit(CUIKey.UIBuyHunterPopup) as PetsStore.CUIBuyHunterPopup)?.SetBuyHunterPopup(info);
     }
 
@@ -298,7 +298,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
         if (UiRoot.TouchCount > 1 || Data is not { } data) return;
         data.m_PlayerInfo.m_enchantSelectCharacterCode = m_generalTypeCode;
         CUIManager.Get?.RemoveUI(CUIKey.UICharacterSelectManager);
-        CStateManager.Require().Instate(E_PositionState.eSpecialAbilityPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eSpecialAbilityPopup);
     }
 
     public void OnClickTeamJoin()

@@ -344,7 +344,7 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
             return;
         }
         if (stone.m_isUpgrade || !stone.m_isOpen) return;
-        CStateManager.Get?.Instate(E_PositionState.eGuardianStoneAwakenPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Get?.Open(E_PositionState.eGuardianStoneAwakenPopup);
     }
 
     public void OnClickClose()

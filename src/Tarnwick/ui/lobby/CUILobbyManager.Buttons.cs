@@ -21,7 +21,7 @@ public sealed partial class CUILobbyManager
     private bool CanPress => IsSingleTouch && !m_bAutoModeDelay;
 
     private static void Enter(E_PositionState state) =>
-        CStateManager.Require().Instate(state, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(state);
 
     private void Press(E_PositionState state)
     {

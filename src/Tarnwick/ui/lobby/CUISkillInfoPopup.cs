@@ -244,7 +244,7 @@ public sealed class CUISkillInfoPopup : Behaviour
         var camera = CProjectManager.Get?.LobbySkillRendererManager;
         camera?.SetActiveSkillCamera(true);
         var states = CStateManager.Require();
-        states.Instate(E_PositionState.eSkillRenderer, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        states.Open(E_PositionState.eSkillRenderer);
         if (CUIManager.Get?.GetUIUnit(CUIKey.UISkillRenderer) is not { Visible: true })
         {
             // Without its window the demonstration would be a state with nothing to show: it is left at once.

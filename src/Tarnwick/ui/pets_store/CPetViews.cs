@@ -75,7 +75,7 @@ public static class CPetViews
 
     /// <summary>Enters a state the way every pet window does: nothing locked or removed below, initialised.</summary>
     public static void Enter(E_PositionState state) =>
-        CStateManager.Require().Instate(state, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(state);
 
     /// <summary>The one-button box that says the gems do not reach the price.</summary>
     public static void TellNotEnoughGems()

@@ -22,7 +22,7 @@ public sealed class CUIPeddlerAppearPopup : CUIBase, IDialogKeys
         if (!IsSingleTouch) return;
         var states = CStateManager.Require();
         states.OutState();
-        states.Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        states.Open(E_PositionState.ePeddlerManager);
     }
 
     public void OnClickClose()

@@ -188,7 +188,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         if (info.m_overTimeCount > 0)
         {
             m_selectTimeRewardTypeCode = slot.m_generalTypeCode;
-            CStateManager.Require().Instate(E_PositionState.eCumulativeTimeRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            CStateManager.Require().Open(E_PositionState.eCumulativeTimeRewardPopup);
             return;
         }
         if (CTimeRewardRules.SelectWithoutUnits(data, slot.m_generalTypeCode))
