@@ -346,8 +346,17 @@ public sealed class CStateManager : Behaviour
     /// <summary>The window the keys go to: the topmost shown window when it takes them itself.</summary>
     private IDialogKeys? KeyWindow() => m_bIsBlockEscape ? null : CUIManager.Get?.TopmostWindow() as IDialogKeys;
 
+    /// <summary>
+    /// Whether a dialog's keys may act now: as its buttons do, not while more than one finger is on the screen, so
+    /// no window's key handler repeats that check.
+    /// </summary>
+    private static bool KeysAct => UiRoot.TouchCount <= 1;
+
     /// <summary>Enter and Space run the default action of the dialog on top; elsewhere they do nothing.</summary>
-    public void OnDefaultKey() => KeyWindow()?.OnDefaultKey();
+    public void OnDefaultKey()
+    {
+        if (KeysAct) KeyWindow()?.OnDefaultKey();
+    }
 
     private void UpdatePeddler()
     {
@@ -365,7 +374,7 @@ public sealed class CStateManager : Behaviour
         // The back key acts on the topmost window: a dialog over the state's own window answers it first.
         if (KeyWindow() is { } dialog)
         {
-            dialog.OnCancelKey();
+            if (KeysAct) dialog.OnCancelKey();
             return;
         }
         OnStateBackKey();

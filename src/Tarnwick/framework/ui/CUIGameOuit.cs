@@ -11,7 +11,6 @@ public sealed class CUIGameOuit : CUIBase, IDialogKeys
 
     public void OnClick_Ok()
     {
-        if (!IsSingleTouch) return;
         var data = CGameDataManager.Get;
         if (data is not null)
         {
@@ -25,7 +24,7 @@ public sealed class CUIGameOuit : CUIBase, IDialogKeys
 
     public void OnClick_Cancel()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClick_Ok();

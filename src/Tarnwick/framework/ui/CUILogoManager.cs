@@ -87,7 +87,7 @@ public sealed class CUILogoManager : CUIBase
 
     public void OnClickClose()
     {
-        if (!IsSingleTouch || !m_checkGameStart || m_nowGameStartTime < TapAcceptTime || NewVersionReported || m_bLobbyStart) return;
+        if (!m_checkGameStart || m_nowGameStartTime < TapAcceptTime || NewVersionReported || m_bLobbyStart) return;
         m_checkGameStart = false;
         EnterNextState();
     }

@@ -8,7 +8,7 @@ public sealed partial class CUIOption
 {
     public void OnClick_SaveData()
     {
-        if (IsSingleTouch) StartSave();
+        StartSave();
     }
 
     // Signed out, the player is asked to sign in first; the save goes on once signed in.
@@ -70,7 +70,7 @@ public sealed partial class CUIOption
 
     public void OnClick_LoadData()
     {
-        if (IsSingleTouch) StartLoad();
+        StartLoad();
     }
 
     /// <summary>A load offers to replace the progress only when there is a copy to replace it with.</summary>

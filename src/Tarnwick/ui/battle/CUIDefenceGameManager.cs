@@ -170,7 +170,6 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
 
     public void OnClick_Quit()
     {
-        if (!IsSingleTouch) return;
         CStateManager.Require().Open(E_PositionState.eInGameQuit);
         Time.TimeScale = 0f;
     }

@@ -44,7 +44,7 @@ public static class CGrowthTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, -10, 1240, 660);
         w.m_labelMainTitle = Caption(f, "Title", 0, 326, 32, CWindowKit.Text, CTexts.GrowthTitle);
-        Icon(Button(f, "Close", 570, 290, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
+        CloseButton(f, 570, 290, w.OnClickClose);
         BuildWealth(f, w);
 
         (w.m_btnCharacter, w.m_hunterLevelUpNotice) = Tab(f, "HunterTab", 0, CTexts.HunterTab, w.OnClickCharacter);

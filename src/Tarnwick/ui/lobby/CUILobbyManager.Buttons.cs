@@ -18,7 +18,7 @@ public sealed partial class CUILobbyManager
     /// <summary>Seconds the roulette stays shut after a lobby ad.</summary>
     public const int LobbyAdsCoolTime = 7200;
 
-    private bool CanPress => IsSingleTouch && !m_bAutoModeDelay;
+    private bool CanPress => !m_bAutoModeDelay;
 
     private static void Enter(E_PositionState state) =>
         CStateManager.Require().Open(state);
@@ -36,7 +36,6 @@ public sealed partial class CUILobbyManager
 
     public void OnClickPlay()
     {
-        if (!IsSingleTouch) return;
         m_bAutoModeDelay = false;
         Enter(E_PositionState.eDungeonSelectManager);
     }

@@ -68,10 +68,9 @@ public static class CPetViews
 
     public static bool AnyChanged(CPetBaseInfo pet) => pet.m_listPetRandomOptionInfo?.Exists(o => o.m_isChange) == true;
 
-    /// <summary>Whether the window of a state may act on a press: one finger, and its state on top (no dialog or popup above).</summary>
+    /// <summary>Whether the window of a state may act on a press: its state on top (no dialog or popup above).</summary>
     public static bool MayAct(E_PositionState state) =>
-        CProjectManager.Get?.StateManager is { } states && states.m_eNowState == state
-        && CProjectManager.Get.World is { } world && world.Input.TouchCount <= 1;
+        CProjectManager.Get?.StateManager is { } states && states.m_eNowState == state;
 
     /// <summary>Enters a state the way every pet window does: nothing locked or removed below, initialised.</summary>
     public static void Enter(E_PositionState state) =>

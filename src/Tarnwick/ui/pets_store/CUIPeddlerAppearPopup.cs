@@ -19,7 +19,6 @@ public sealed class CUIPeddlerAppearPopup : CUIBase, IDialogKeys
 
     public void OnClickOk()
     {
-        if (!IsSingleTouch) return;
         var states = CStateManager.Require();
         states.OutState();
         states.Open(E_PositionState.ePeddlerManager);
@@ -27,7 +26,7 @@ public sealed class CUIPeddlerAppearPopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClickOk();

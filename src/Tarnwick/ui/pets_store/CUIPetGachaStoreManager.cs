@@ -49,9 +49,5 @@ public sealed class CUIPetGachaStoreManager : Behaviour
         }
     }
 
-    public void OnClickPetGachaProbabilityPopup()
-    {
-        if (UiRoot.TouchCount <= 1)
-            CStateManager.Require().Open(E_PositionState.ePetGachaProbabilityPopup);
-    }
+    public void OnClickPetGachaProbabilityPopup() => CStateManager.Require().Open(E_PositionState.ePetGachaProbabilityPopup);
 }

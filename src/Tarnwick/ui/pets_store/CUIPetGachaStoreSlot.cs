@@ -81,7 +81,7 @@ public sealed class CUIPetGachaStoreSlot : Behaviour
 
     public void OnClickPetGachaGoods()
     {
-        if (UiRoot.TouchCount > 1 || m_paymentPetGacha is not { } box) return;
+        if (m_paymentPetGacha is not { } box) return;
         CPetGachaBuy.Tap(box, SetResultPetGachaStoreInfo,
             gemsShort: () => m_mainParent?.SetTweeWealthNotice(CTexts.Get(CTexts.GemName)),
             advertStarted: () => m_disableAdsIcon?.SetActive(true));

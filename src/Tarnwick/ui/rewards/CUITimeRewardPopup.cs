@@ -118,8 +118,8 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         m_labelRemainedTime.Text = CTexts.Format(CTexts.TimeRewardRemainedFormat, left / 60, left % 60);
     }
 
-    /// <summary>A tap counts with one touch, this window on top and no advert under way.</summary>
-    private bool TakesTap() => IsSingleTouch && CUIManager.Get?.TopmostWindow() == this && CAdsManager.Get?.CheckAdsShowing != true;
+    /// <summary>A tap counts with this window on top and no advert under way.</summary>
+    private bool TakesTap() => CUIManager.Get?.TopmostWindow() == this && CAdsManager.Get?.CheckAdsShowing != true;
 
     private static bool HasUnits() => Data?.m_PlayerInfo.m_timeRewardBaseInfo is { m_overTimeCount: > 0 };
 
@@ -201,7 +201,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     /// <summary>Enter claims.</summary>

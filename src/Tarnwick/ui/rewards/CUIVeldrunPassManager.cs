@@ -129,12 +129,12 @@ public sealed class CUIVeldrunPassManager : CUIBase, IStateReenter, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnClickHunterPassBuyPopupOpen()
     {
-        if (!IsSingleTouch || CGameDataManager.Get?.m_PlayerInfo.m_checkHunterPassOpen != false) return;
+        if (CGameDataManager.Get?.m_PlayerInfo.m_checkHunterPassOpen != false) return;
         CStateManager.Require().Open(E_PositionState.eHunterPassBuyPopup);
     }
 
