@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.Lobby;
@@ -108,17 +109,13 @@ public sealed class WindowTests
         box.SetText(CUIMessageBox.eState.OK, "question",
             () => order.Add($"ok visible={box.Visible} top={states.GetNowState()!.m_ePositionState}"), null, () => order.Add("hide"));
 
-        game.Backend.ScriptedInput.MouseHeld[0] = true;
-        game.Backend.ScriptedInput.ExtraTouches = 1;
-        game.Frames(1);
-        box.OnOK();
+        var steps = SceneSteps.For(game.Host, game.Backend);
+        var ok = () => box.Object.FindChild("Frame/Ok/Ok");
+        steps.Tap("OK with two fingers", ok, touches: 2);
         Assert.True(box.Visible);
         Assert.Empty(order);
 
-        game.Backend.ScriptedInput.MouseHeld[0] = false;
-        game.Backend.ScriptedInput.ExtraTouches = 0;
-        game.Frames(2);
-        box.OnOK();
+        steps.Tap("OK", ok);
         Assert.Equal(["hide", "ok visible=False top=eLogoManager"], order);
     }
 

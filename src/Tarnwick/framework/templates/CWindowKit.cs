@@ -168,8 +168,13 @@ public static class CWindowKit
     /// </summary>
     public static UiButton CloseButton(SceneObject parent, float x, float y, Action onClick)
     {
-        var button = Button(parent, "Close", x, y, CloseWidth, CloseHeight, onClick, quiet: true).Button;
-        Icon(button.Object, "Icon", 0, 2, CloseIconSize, "icon_close");
+        // The quiet button's face without a caption: the cross says it all.
+        var o = Place(parent, "Close", x, y);
+        var face = Sliced(o, "btn_blue", CloseWidth, CloseHeight, QuietButtonFill);
+        var button = o.Add<UiButton>();
+        button.TintTarget = face;
+        button.AddClick(onClick);
+        Icon(o, "Icon", 0, 2, CloseIconSize, "icon_close");
         return button;
     }
 

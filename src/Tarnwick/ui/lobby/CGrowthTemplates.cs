@@ -41,10 +41,8 @@ public static class CGrowthTemplates
     private static SceneObject Growth()
     {
         var o = Window<CUISpecialAbilityPopup>(CUIKey.UISpecialAbilityManager, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, 1240, 660);
+        var f = PopupFrame(o, 0, -10, 1240, 660, w.OnClickClose);
         w.m_labelMainTitle = Caption(f, "Title", 0, 326, 32, CWindowKit.Text, CTexts.GrowthTitle);
-        CloseButton(f, 570, 290, w.OnClickClose);
         BuildWealth(f, w);
 
         (w.m_btnCharacter, w.m_hunterLevelUpNotice) = Tab(f, "HunterTab", 0, CTexts.HunterTab, w.OnClickCharacter);

@@ -10,8 +10,8 @@ using static Tarnwick.Player.CGameDataManager;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>
-/// The lobby's buttons. Input with two or more touches is dropped, and while the automatic replay waits every
-/// button but Play is too (the replay presses Play itself).
+/// The lobby's buttons. As every button they take no press made with two or more fingers; while the automatic
+/// replay waits, every button but Play takes none at all (the replay presses Play itself).
 /// </summary>
 public sealed partial class CUILobbyManager
 {
