@@ -72,14 +72,10 @@ public static class CPetViews
     public static bool MayAct(E_PositionState state) =>
         CProjectManager.Get?.StateManager is { } states && states.m_eNowState == state;
 
-    /// <summary>Enters a state the way every pet window does: nothing locked or removed below, initialised.</summary>
-    public static void Enter(E_PositionState state) =>
-        CStateManager.Require().Open(state);
-
     /// <summary>The one-button box that says the gems do not reach the price.</summary>
     public static void TellNotEnoughGems()
     {
-        Enter(E_PositionState.eMessageBox);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PetNotEnoughGems), null, null, null);
     }
 
