@@ -64,7 +64,7 @@ internal sealed class BattleFloor : IDisposable
         try
         {
             root.GameDataManager!.m_PlayerInfo.m_lastPlayDungeon = 1;
-            CStateManager.Require().Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            CStateManager.Require().Open(E_PositionState.eInGame);
             fixture.FramesUntil(() => CSceneManager.Get?.m_eGamePlayState == E_GamePlayState.ePlay, limit: 3000, what: "the floor in play");
             var floor = new BattleFloor(fixture, root);
             floor.Registry.Enabled = !stepByHand;

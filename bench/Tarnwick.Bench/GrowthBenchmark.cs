@@ -23,7 +23,7 @@ public sealed class GrowthBenchmark : IBenchmark
         CUISpecialAbilityPopup? Window() => CUIManager.Get?.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
         var (times, _) = BenchTools.Frames(Warmup, Measured, _ =>
         {
-            states.Instate(E_PositionState.eSpecialAbilityPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            states.Open(E_PositionState.eSpecialAbilityPopup);
             f.Frames(1);
         }, _ =>
         {

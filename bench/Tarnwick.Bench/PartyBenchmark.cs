@@ -25,7 +25,7 @@ public sealed class PartyBenchmark : IBenchmark
         CUICharacterSelectManager? Window() => CUIManager.Get?.GetUIUnit(CUIKey.UICharacterSelectManager) as CUICharacterSelectManager;
         void Open()
         {
-            states.Instate(E_PositionState.eCharacterSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            states.Open(E_PositionState.eCharacterSelectManager);
             f.Frames(1);
         }
         var (open, _) = BenchTools.Frames(Warmup, Measured, _ => Open(), _ =>

@@ -32,7 +32,7 @@ public sealed class PetWindowBenchmark : IBenchmark
         for (var i = 0; i < Runs; i++)
         {
             var watch = Stopwatch.StartNew();
-            CPetViews.Enter(E_PositionState.ePetManager);
+            states.Open(E_PositionState.ePetManager);
             f.Host.RunFrame();
             open.Add(watch.Elapsed.TotalMilliseconds);
             states.OutState();
@@ -40,7 +40,7 @@ public sealed class PetWindowBenchmark : IBenchmark
         }
         report.Figure("pet_window_open_ms_p95", BenchTools.Percentile(open, 95), "ms");
 
-        CPetViews.Enter(E_PositionState.ePetManager);
+        states.Open(E_PositionState.ePetManager);
         f.Host.RunFrame();
         var window = (CUIPetManager)CUIManager.Get!.GetUIUnit(CUIKey.UIPetManager)!;
         var first = window.m_listPetSlot[0].Object;
@@ -48,7 +48,7 @@ public sealed class PetWindowBenchmark : IBenchmark
         long bytes = 0;
         for (var i = 0; i < Runs; i++)
         {
-            CPetViews.Enter(E_PositionState.ePetRuleDescriptionPopup);
+            states.Open(E_PositionState.ePetRuleDescriptionPopup);
             f.Host.RunFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();

@@ -92,7 +92,7 @@ public sealed class RewardsBenchmark : IBenchmark
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
-            states.Instate(E_PositionState.eTimeRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            states.Open(E_PositionState.eTimeRewardPopup);
             f.Host.RunFrame();
             watch.Stop();
             var after = GC.GetAllocatedBytesForCurrentThread();
@@ -168,7 +168,7 @@ public sealed class RewardsBenchmark : IBenchmark
         var worst = 0.0;
         foreach (var state in (ReadOnlySpan<E_PositionState>)[E_PositionState.eVeldrunPassManager, E_PositionState.eTimeRewardPopup])
         {
-            states.Instate(state, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            states.Open(state);
             f.Frames(60);
             worst = Math.Max(worst, f.FrameAllocations(IdleFrameCount).Average());
             states.OutState();

@@ -53,7 +53,7 @@ public sealed class RouletteSpinBenchmark : IBenchmark
     {
         using var f = BenchLobby.Start(0.05f, out var root, collectDraws: true,
             prepare: record => (record.m_checkAdsRemove, record.m_checkAllClearTutorial, record.m_strLobbyAdsSaveTime) = (true, true, ""));
-        root.StateManager!.Instate(E_PositionState.eRoulettePopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        root.StateManager!.Open(E_PositionState.eRoulettePopup);
         f.FramesUntil(() => root.UIManager?.GetUIUnit(CUIKey.UIRoulettePopup) is CUIRoulettePopup { Visible: true }, limit: 60, what: "the roulette shown");
         var roulette = (CUIRoulettePopup)root.UIManager!.GetUIUnit(CUIKey.UIRoulettePopup)!;
         roulette.OnClickSpinButtonClick();

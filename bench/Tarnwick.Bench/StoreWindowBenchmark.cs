@@ -25,7 +25,7 @@ public sealed class StoreWindowBenchmark : IBenchmark
         for (var i = 0; i < Warmup + Measured; i++)
         {
             watch.Restart();
-            states.Instate(E_PositionState.eStoreManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            states.Open(E_PositionState.eStoreManager);
             f.Host.RunFrame();
             watch.Stop();
             if (root.UIManager?.GetUIUnit(CUIKey.UIStoreManager)?.Visible != true) throw new InvalidOperationException("the store did not show in its first frame");

@@ -4,8 +4,9 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Ui;
 
 /// <summary>
-/// Calls its click handlers, in the order added, when pressed and released on it. A press made with more than one
-/// finger does not click. Hovering and pressing tint the target widget (the one on this object, else the first below).
+/// Calls its click handlers, in the order added, when pressed and released on it. It takes no click while more than
+/// one finger is on the screen, however the click comes (a press made with several fingers, a key, the keyboard focus,
+/// a tutorial's pointer), so no handler of a button repeats that check. Hovering and pressing tint the target widget (the one on this object, else the first below).
 /// Handlers bound on a template to its behaviours' methods call the copies after instantiation.
 /// </summary>
 public sealed class UiButton : Behaviour, IUiPointerHandler
@@ -38,12 +39,17 @@ public sealed class UiButton : Behaviour, IUiPointerHandler
 
     public void ClearClicks() => _onClick.Clear();
 
-    /// <summary>Runs the click handlers as a click would.</summary>
-    public void Click() => UiHandlers.Invoke(_onClick, Object, this);
+    /// <summary>Runs the click handlers as a click would: not while more than one finger is on the screen.</summary>
+    public void Click()
+    {
+        if (UiRoot.TouchCount > 1) return;
+        UiHandlers.Invoke(_onClick, Object, this);
+    }
 
     /// <summary>
     /// The first click handler alone, as an action that runs it the way a tap on this button would: not while the
-    /// button takes no clicks, nor once it is gone. None when the button has no handler.
+    /// button takes no clicks, nor once it is gone, nor while more than one finger is on the screen. None when the
+    /// button has no handler.
     /// </summary>
     public Action? FirstClickAsTap()
     {
@@ -51,7 +57,7 @@ public sealed class UiButton : Behaviour, IUiPointerHandler
         var first = new List<Delegate> { _onClick[0] };
         return () =>
         {
-            if (_interactable && !IsRemoved && Object is { IsDestroyed: false }) UiHandlers.Invoke(first, Object, this);
+            if (_interactable && !IsRemoved && Object is { IsDestroyed: false } && UiRoot.TouchCount <= 1) UiHandlers.Invoke(first, Object, this);
         };
     }
 

@@ -35,6 +35,6 @@ public sealed class CAutoPlayGame : IAutoPlayGame
     {
         if (CGameDataManager.Get is not { } data) return;
         data.m_bIsAutoMode = true;
-        CStateManager.Require().Instate(E_PositionState.eDefenceGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eDefenceGame);
     }
 }

@@ -127,10 +127,10 @@ public abstract class CBattleScene : CBaseScene
     {
         yield return null;
         var states = CStateManager.Get;
-        states?.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        states?.Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.BattleMapMissing), GoToLobby, null, null);
     }
 
     private static void GoToLobby() =>
-        CStateManager.Get?.Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);
+        CStateManager.Get?.OnOkLobbyMove();
 }

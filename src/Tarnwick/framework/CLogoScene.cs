@@ -6,5 +6,5 @@ public sealed class CLogoScene : CWindowScene
     protected override string MainWindow => CUIKey.UILogoManager;
 
     protected override void OnOpening() =>
-        CStateManager.Require().Instate(E_PositionState.eLogoManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eLogoManager);
 }

@@ -31,5 +31,5 @@ public sealed class CPeddlerWindows(CStateManager states) : IPeddlerWindows
     }
 
     public void EnterPeddlerAppearPopup() =>
-        states.Instate(E_PositionState.ePeddlerAppearPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        states.Open(E_PositionState.ePeddlerAppearPopup);
 }

@@ -249,7 +249,7 @@ public sealed class CProjectManager : Behaviour
     /// </summary>
     private void ShowPlayerDataBroken()
     {
-        m_pStateManager?.Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        m_pStateManager?.Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText_NotOutState(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PlayerDataBroken), ApplicationQuit, null, null);
     }
 

@@ -90,6 +90,12 @@ public sealed class CStateManager : Behaviour
 
     // ---- entering and leaving --------------------------------------------------------------
 
+    /// <summary>
+    /// Opens a state's window over the current one, fresh: the way every button, event and message box opens a
+    /// window. The full <see cref="Instate"/> is the state machine's own (going back down, trimming to the lobby).
+    /// </summary>
+    public void Open(E_PositionState state) => Instate(state, false, E_PositionState.eNone, E_PositionState.eNone, true);
+
     public void Instate(E_PositionState eInState, bool bLockBeforeState, E_PositionState eRemoveForParentState, E_PositionState eFromState, bool bInit)
     {
         GetNowState();
@@ -298,6 +304,7 @@ public sealed class CStateManager : Behaviour
 
     public void OnEventQuit() => CProjectManager.Require().ApplicationQuit();
 
+    /// <summary>Back to the lobby, closing whatever was opened above the start screen (a battle, its result, its quit box).</summary>
     public void OnOkLobbyMove() => Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);
 
     /// <summary>
@@ -308,7 +315,7 @@ public sealed class CStateManager : Behaviour
     {
         // Trimmed first: entering the battle state from the battle itself would otherwise add no entry for it.
         RemoveChields(E_PositionState.eLogoManager);
-        Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        Open(E_PositionState.eInGame);
     }
 
     public void OnClickAppQuitOk()
@@ -339,8 +346,17 @@ public sealed class CStateManager : Behaviour
     /// <summary>The window the keys go to: the topmost shown window when it takes them itself.</summary>
     private IDialogKeys? KeyWindow() => m_bIsBlockEscape ? null : CUIManager.Get?.TopmostWindow() as IDialogKeys;
 
+    /// <summary>
+    /// Whether a dialog's keys may act now: as its buttons do, not while more than one finger is on the screen, so
+    /// no window's key handler repeats that check.
+    /// </summary>
+    private static bool KeysAct => UiRoot.TouchCount <= 1;
+
     /// <summary>Enter and Space run the default action of the dialog on top; elsewhere they do nothing.</summary>
-    public void OnDefaultKey() => KeyWindow()?.OnDefaultKey();
+    public void OnDefaultKey()
+    {
+        if (KeysAct) KeyWindow()?.OnDefaultKey();
+    }
 
     private void UpdatePeddler()
     {
@@ -358,7 +374,7 @@ public sealed class CStateManager : Behaviour
         // The back key acts on the topmost window: a dialog over the state's own window answers it first.
         if (KeyWindow() is { } dialog)
         {
-            dialog.OnCancelKey();
+            if (KeysAct) dialog.OnCancelKey();
             return;
         }
         OnStateBackKey();
@@ -382,7 +398,7 @@ public sealed class CStateManager : Behaviour
             return;
         if (now is E_PositionState.eInGame or E_PositionState.eDefenceGame)
         {
-            Instate(E_PositionState.eInGameQuit, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            Open(E_PositionState.eInGameQuit);
             Time.TimeScale = 0f;
             return;
         }
@@ -391,7 +407,7 @@ public sealed class CStateManager : Behaviour
 
     private void AskGameQuit()
     {
-        Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, CTexts.Get(CTexts.GameQuit), OnEventQuit, null, null);
     }
 }

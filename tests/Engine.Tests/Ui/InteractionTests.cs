@@ -28,6 +28,28 @@ public class InteractionTests
     }
 
     [Fact]
+    public void No_way_of_clicking_a_button_runs_its_handlers_while_two_fingers_are_on_the_screen()
+    {
+        using var f = new UiFixture();
+        var button = f.Button("ok", f.Root.Windows, 0, 0);
+        var clicks = 0;
+        button.AddClick(() => clicks++);
+        var tap = button.FirstClickAsTap()!;
+
+        f.Headless.Backend.ScriptedInput.ExtraTouches = 2;
+        f.Frames(1);
+        button.Click();
+        tap();
+        Assert.Equal(0, clicks);
+
+        f.Headless.Backend.ScriptedInput.ExtraTouches = 0;
+        f.Frames(1);
+        button.Click();
+        tap();
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
     public void The_first_handler_runs_alone_as_a_tap_would_and_not_while_the_button_takes_no_clicks()
     {
         using var f = new UiFixture();

@@ -15,7 +15,7 @@ public sealed class FrameworkPartsTests
         if (storePage is not null) FakeStorePage.SetAddress(game, storePage);
         game.Start();
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
-        game.States.Instate(eLobby, false, eNone, eNone, true);
+        game.States.Open(eLobby);
         game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby");
         return game;
     }
@@ -50,7 +50,7 @@ public sealed class FrameworkPartsTests
         var info = game.Root.GameDataManager!.m_PlayerInfo;
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         lobby.ActivePeddlerButton(false);
-        if (optionsOpen) game.States.Instate(eOption, false, eNone, eNone, true);
+        if (optionsOpen) game.States.Open(eOption);
         info.m_checkPeddlerShow = true;
         info.m_strPeddlerSaveTime = "";
 
@@ -99,7 +99,7 @@ public sealed class FrameworkPartsTests
         using var game = InLobby();
         var services = game.Root.GoogleLoginManager!;
         services.SingOut();
-        if (windowAbove) game.States.Instate(eOption, false, eNone, eNone, true);
+        if (windowAbove) game.States.Open(eOption);
         var clock = game.Root.AdvertisingTimeManager!;
         clock.DeviceTime = () => new DateTime(2031, 5, 6, 7, 8, 9);
 
@@ -207,7 +207,7 @@ public sealed class FrameworkPartsTests
             {
                 first.Start();
                 first.FramesUntil(() => first.States.Stack.Count == 1, what: "logo state");
-                first.States.Instate(eOption, false, eNone, eNone, true);
+                first.States.Open(eOption);
                 var option = (CUIOption)first.UI.GetUIUnit(CUIKey.UIOption)!;
                 option.OnClick_Chinese();
                 option.OnClickBtnEffectSoundOff();
@@ -251,7 +251,7 @@ public sealed class FrameworkPartsTests
         var services = game.Root.GoogleLoginManager!;
         services.SingIn(false);
         game.FramesUntil(() => services.CheckGoogleLoginState, what: "signed in");
-        game.States.Instate(eOption, false, eNone, eNone, true);
+        game.States.Open(eOption);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         var box = () => CUIMessageBox.Existing;
 
@@ -311,7 +311,7 @@ public sealed class FrameworkPartsTests
         var copy = Directory.GetFiles(game.Folder, "*SaveAccountData*", SearchOption.AllDirectories).Single(f => f.Contains("cloud", StringComparison.Ordinal));
         var before = File.ReadAllBytes(copy);
         game.Root.GameDataManager!.m_PlayerInfo.m_failureGamePlayCount = 42;
-        game.States.Instate(eOption, false, eNone, eNone, true);
+        game.States.Open(eOption);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
 
         client.Faults.FailNext("read");
@@ -339,7 +339,7 @@ public sealed class FrameworkPartsTests
         data.m_PlayerInfo.m_failureGamePlayCount = 9;
         data.SaveAccountData();
 
-        game.States.Instate(eOption, false, eNone, eNone, true);
+        game.States.Open(eOption);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         option.OnClick_LoadData();
         game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "the copy is found");
@@ -365,7 +365,7 @@ public sealed class FrameworkPartsTests
         var other = data.m_PlayerInfo.m_lstMainCharacter!.First(c => c.m_nPlayerGeneralTypeCode != leader).m_nPlayerGeneralTypeCode;
 
         data.m_PlayerInfo.m_nSelectCharacterCode = other;
-        game.States.Instate(eOption, false, eNone, eNone, true);
+        game.States.Open(eOption);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         Assert.Equal("Never", option.m_labelLastSaveTimeValue!.Text); // a record never saved to the cloud says so
         option.OnClick_SaveData();

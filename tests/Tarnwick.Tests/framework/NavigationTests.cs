@@ -61,8 +61,8 @@ public sealed class NavigationTests
             case "lobby": states.OnOkLobbyMove(); break;
             case "out": states.OutState(); break;
             case "back": game.PressBack(); break;
-            case "option": states.Instate(eOption, false, eNone, eNone, true); break;
-            case "battle": states.Instate(eInGame, false, eNone, eNone, true); break;
+            case "option": states.Open(eOption); break;
+            case "battle": states.Open(eInGame); break;
         }
 
         Assert.Equal(after, states.Stack);
@@ -166,7 +166,7 @@ public sealed class NavigationTests
         Arrange(game, [eLogoManager, eLobby, eDungeonSelectManager, eInGame]);
         var states = game.States;
 
-        states.Instate(eSkillSelectPopup, false, eNone, eNone, true);
+        states.Open(eSkillSelectPopup);
         game.Frames(framesOpen);
         if (framesOpen > 0) Assert.Equal(0f, game.World.Time.TimeScale);
         states.OutState();

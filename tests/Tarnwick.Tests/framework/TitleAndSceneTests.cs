@@ -140,7 +140,7 @@ public sealed class TitleAndSceneTests
         Assert.Equal(1f, ((CUILoading)loading).Progress);
         var firstLobbyColour = new Color(0.45f, 0.42f, 0.4f);
 
-        game.States.Instate(eLobby, false, eNone, eNone, true);
+        game.States.Open(eLobby);
         game.FramesUntil(() => scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
         Assert.False(logo.IsAlive());
         Assert.Equal(CSceneTemplates.LobbyMapScene, game.World.Scenes.CurrentScene);

@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.Lobby;
@@ -103,22 +104,18 @@ public sealed class WindowTests
         Assert.Equal(("OK", "Cancel"), (box.OkCaption, box.CancelCaption));
 
         var order = new List<string>();
-        states.Instate(eMessageBox, false, eNone, eNone, true);
+        states.Open(eMessageBox);
         box.SetText(CUIMessageBox.eState.OKCancel, "replaced", () => order.Add("old ok"), null, null);
         box.SetText(CUIMessageBox.eState.OK, "question",
             () => order.Add($"ok visible={box.Visible} top={states.GetNowState()!.m_ePositionState}"), null, () => order.Add("hide"));
 
-        game.Backend.ScriptedInput.MouseHeld[0] = true;
-        game.Backend.ScriptedInput.ExtraTouches = 1;
-        game.Frames(1);
-        box.OnOK();
+        var steps = SceneSteps.For(game.Host, game.Backend);
+        var ok = () => box.Object.FindChild("Frame/Ok/Ok");
+        steps.Tap("OK with two fingers", ok, touches: 2);
         Assert.True(box.Visible);
         Assert.Empty(order);
 
-        game.Backend.ScriptedInput.MouseHeld[0] = false;
-        game.Backend.ScriptedInput.ExtraTouches = 0;
-        game.Frames(2);
-        box.OnOK();
+        steps.Tap("OK", ok);
         Assert.Equal(["hide", "ok visible=False top=eLogoManager"], order);
     }
 
@@ -139,7 +136,7 @@ public sealed class WindowTests
     {
         using var game = Started();
         game.States.Instate(eLobby, false, eNone, eLogoManager, true);
-        game.States.Instate(eOption, false, eNone, eNone, true);
+        game.States.Open(eOption);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         var settings = game.Root.SettingManager!;
@@ -170,7 +167,7 @@ public sealed class WindowTests
     public void Two_music_presses_within_the_lock_switch_once()
     {
         using var game = Started();
-        game.States.Instate(eOption, false, eNone, eNone, true);
+        game.States.Open(eOption);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         var sound = game.Root.SoundManager!;
 
@@ -189,7 +186,7 @@ public sealed class WindowTests
     public void The_options_check_the_current_choices_and_every_choice_stays_pressable()
     {
         using var game = Started();
-        game.States.Instate(eOption, false, eNone, eNone, true);
+        game.States.Open(eOption);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         CChoiceButton?[] Checked() => option.Object.GetAllInChildren<CChoiceButton>().Where(c => c.Checked).ToArray();
 

@@ -87,7 +87,7 @@ public sealed class DefenceBattleSceneTests
             .WaitUntil("the result shows", () => game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)?.Visible == true)
             .Do("note the booking", () => booked = ((CUIDefenceResultManager)game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)!).Booked!.Value)
             .Assert("the run is over for a watcher", () => Window().IsRunOver)
-            .Do("enter the result again", () => game.States.Instate(E_PositionState.eDefenceResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true))
+            .Do("enter the result again", () => game.States.Open(E_PositionState.eDefenceResultManager))
             .WaitFrames("a few frames", 5);
 
         Assert.Equal(new CDefenceRunScore(1, 1, data.WaveKillScore + wave * 500, 0, booked.Gold), booked);

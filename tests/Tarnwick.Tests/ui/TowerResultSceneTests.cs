@@ -160,7 +160,7 @@ public sealed class TowerResultSceneTests
         steps.Do("the clock runs out", () =>
             {
                 game.Scenes.m_eGamePlayState = E_GamePlayState.eFail;
-                game.States.Instate(E_PositionState.eResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+                game.States.Open(E_PositionState.eResultManager);
             })
             .WaitUntil("the result shows", () => Result(game)?.Visible == true)
             .Assert("the retry is offered", () => Result(game)!.m_btnReStart!.ActiveSelf && !Result(game)!.m_btnNextStage!.ActiveSelf)

@@ -156,16 +156,61 @@ public static class CWindowKit
         return (button, caption);
     }
 
-    /// <summary>The round close button ("Close") in a window's corner; the click calls the handler.</summary>
+    /// <summary>The close button's size and the size of its cross.</summary>
+    public const float CloseWidth = 64, CloseHeight = 56, CloseIconSize = 34;
+
+    /// <summary>How far in from a popup frame's top-right corner its close button's centre sits.</summary>
+    public const float CloseInsetX = 50, CloseInsetY = 40;
+
+    /// <summary>
+    /// The close button ("Close", a quiet button with a cross) at a place in a window; the click calls the handler.
+    /// The one close button of every window, so they all look and size alike.
+    /// </summary>
     public static UiButton CloseButton(SceneObject parent, float x, float y, Action onClick)
     {
+        // The quiet button's face without a caption: the cross says it all.
         var o = Place(parent, "Close", x, y);
-        var face = Sliced(o, "btn_round", 60, 60, QuietButtonFill);
+        var face = Sliced(o, "btn_blue", CloseWidth, CloseHeight, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(onClick);
-        Icon(o, "Icon", 0, 0, 34, "icon_close");
+        Icon(o, "Icon", 0, 2, CloseIconSize, "icon_close");
         return button;
+    }
+
+    /// <summary>
+    /// A popup over a darkened screen: the framed panel ("Frame") with its ribbon and the close button in its
+    /// top-right corner. Returns the frame, where the contents go.
+    /// </summary>
+    public static SceneObject PopupFrame(SceneObject window, float x, float y, float w, float h, Action onClose)
+    {
+        Dimmer(window);
+        var frame = Frame(window, "Frame", x, y, w, h);
+        CloseButton(frame, w / 2 - CloseInsetX, h / 2 - CloseInsetY, onClose);
+        return frame;
+    }
+
+    /// <summary>
+    /// A list that drags within a clipped area of w×h centred at (x, y): the scroll view on its object, where the
+    /// rows' table or grid goes (see <see cref="ListTable"/>).
+    /// </summary>
+    public static UiScrollView ScrollList(SceneObject parent, string name, float x, float y, float w, float h,
+        ScrollMovement movement = ScrollMovement.Vertical)
+    {
+        var view = Place(parent, name, x, y);
+        var panel = view.Add<UiPanel>();
+        (panel.Clipping, panel.ClipSize) = (true, new Vector2(w, h));
+        var scroll = view.Add<UiScrollView>();
+        scroll.Movement = movement;
+        return scroll;
+    }
+
+    /// <summary>A one-column table of rows rowWidth wide hanging from the top left of a scroll list h high.</summary>
+    public static UiTable ListTable(UiScrollView list, float rowWidth, float h, float spacing)
+    {
+        var table = Place(list.Object, "Table", -rowWidth / 2, h / 2).Add<UiTable>();
+        table.Spacing = new Vector2(0, spacing);
+        return table;
     }
 
     /// <summary>

@@ -209,8 +209,7 @@ public static class CWindowTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 900, 600);
         w.m_labelMainTitle = Label(f, "Title", 0, 300, 36, CWindowKit.Text);
-        var close = Button(f, "Close", 410, 265, 64, 56, w.OnClickClose, quiet: true);
-        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
+        CloseButton(f, 410, 265, w.OnClickClose);
         (string Icon, float Y)[] rows = [("icon_music", 170), ("icon_sound_on", 95), ("icon_info", 20), ("icon_chest", -125)];
         foreach (var (icon, y) in rows) Icon(f, "Icon_" + icon, -418, y, 40, icon, Gold);
         Sliced(Place(f, "Rule0", 0, 58), "divider", 800, 6, PanelRim);

@@ -191,7 +191,7 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
     /// <summary>Shows the tutorial window with the current step.</summary>
     public void CreateTutorialUI()
     {
-        CStateManager.Get?.Instate(E_PositionState.eTutorialManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Get?.Open(E_PositionState.eTutorialManager);
         var ui = CUIManager.Get;
         if (ui?.GetUIUnit(CUIKey.UITutorialManager) is not CUITutorialManager window)
         {

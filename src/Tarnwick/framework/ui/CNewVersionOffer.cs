@@ -8,7 +8,7 @@ public static class CNewVersionOffer
 {
     public static void Show()
     {
-        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         var box = CUIMessageBox.Get;
         if (box is null) return;
         box.SetButtonLabel(CTexts.Get(CTexts.GoToStore), CTexts.Get(CTexts.QuitGame));

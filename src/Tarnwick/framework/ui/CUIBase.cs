@@ -33,9 +33,6 @@ public class CUIBase : Behaviour
         if (Object.ActiveSelf != visible) Object.SetActive(visible);
     }
 
-    /// <summary>Whether a press may act: every button of the game ignores presses made with more than one finger.</summary>
-    protected bool IsSingleTouch => Object.World is { } world && world.Input.TouchCount <= 1;
-
     public void FindPanels() => panels ??= Object.GetAllInChildren<UiPanel>().ToArray();
 
     public void SetAlpha(float alpha)
@@ -117,7 +114,7 @@ public class CUIBaseWork : CUIBase
     public void OnClickClose()
     {
         Engine.Logging.Log.Info(this, "OnClickClose()");
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 }
 

@@ -11,7 +11,6 @@ public sealed class CUIGameOuit : CUIBase, IDialogKeys
 
     public void OnClick_Ok()
     {
-        if (!IsSingleTouch) return;
         var data = CGameDataManager.Get;
         if (data is not null)
         {
@@ -19,13 +18,13 @@ public sealed class CUIGameOuit : CUIBase, IDialogKeys
             data.m_PlayerInfo.AddFailureGamePlayCount(1);
             data.SaveAccountData();
         }
-        CStateManager.Require().Instate(E_PositionState.eLobby, false, E_PositionState.eLogoManager, E_PositionState.eNone, true);
+        CStateManager.Require().OnOkLobbyMove();
         CUIManager.Get?.RemoveUI(CUIKey.UIGameOuit);
     }
 
     public void OnClick_Cancel()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClick_Ok();

@@ -87,7 +87,7 @@ public sealed class CUILogoManager : CUIBase
 
     public void OnClickClose()
     {
-        if (!IsSingleTouch || !m_checkGameStart || m_nowGameStartTime < TapAcceptTime || NewVersionReported || m_bLobbyStart) return;
+        if (!m_checkGameStart || m_nowGameStartTime < TapAcceptTime || NewVersionReported || m_bLobbyStart) return;
         m_checkGameStart = false;
         EnterNextState();
     }
@@ -96,7 +96,7 @@ public sealed class CUILogoManager : CUIBase
     {
         m_bLobbyStart = true;
         var next = CheckFirstTutorial() ? E_PositionState.eInGame : E_PositionState.eLobby;
-        CStateManager.Require().Instate(next, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(next);
     }
 
     /// <summary>

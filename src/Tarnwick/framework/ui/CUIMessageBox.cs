@@ -126,7 +126,6 @@ public sealed class CUIMessageBox : CUIBase, IDialogKeys
 
     private void Press(Action? callback)
     {
-        if (!IsSingleTouch) return;
         SetVisible(false);
         if (m_bUserOutState) CStateManager.Require().OutState();
         callback?.Invoke();

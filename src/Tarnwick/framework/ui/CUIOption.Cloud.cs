@@ -8,7 +8,7 @@ public sealed partial class CUIOption
 {
     public void OnClick_SaveData()
     {
-        if (IsSingleTouch) StartSave();
+        StartSave();
     }
 
     // Signed out, the player is asked to sign in first; the save goes on once signed in.
@@ -70,7 +70,7 @@ public sealed partial class CUIOption
 
     public void OnClick_LoadData()
     {
-        if (IsSingleTouch) StartLoad();
+        StartLoad();
     }
 
     /// <summary>A load offers to replace the progress only when there is a copy to replace it with.</summary>
@@ -116,13 +116,13 @@ public sealed partial class CUIOption
 
     private static void Ask(int textKey, Action onOk)
     {
-        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, CTexts.Get(textKey), onOk, null, null);
     }
 
     private static void Tell(int textKey)
     {
-        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(textKey), null, null, null);
     }
 }

@@ -120,7 +120,7 @@ public sealed partial class CUIOption : CUIBase, IRetext
 
     private void PressSound(E_SoundState kind, bool on)
     {
-        if (!IsSingleTouch || m_fClickTimeTick > 0f) return;
+        if (m_fClickTimeTick > 0f) return;
         m_fClickTimeTick = SoundLockSeconds;
         if (CGameDataManager.Get is { } data)
         {
@@ -138,7 +138,7 @@ public sealed partial class CUIOption : CUIBase, IRetext
 
     private void ChooseLanguage(E_Language language)
     {
-        if (!IsSingleTouch || CSettingManager.Get is not { } settings) return;
+        if (CSettingManager.Get is not { } settings) return;
         settings.m_eLanguage = language;
         settings.SaveLanguage();
         CUIManager.Get?.RefreshTexts();
@@ -147,28 +147,27 @@ public sealed partial class CUIOption : CUIBase, IRetext
 
     public void OnClick_GoogleLogIn()
     {
-        if (IsSingleTouch) CGoogleLoginManager.Get?.SingIn(true);
+        CGoogleLoginManager.Get?.SingIn(true);
     }
 
     public void OnClick_GoogleLogOut()
     {
-        if (IsSingleTouch) CGoogleLoginManager.Get?.SingOut();
+        CGoogleLoginManager.Get?.SingOut();
     }
 
     public void OnClick_GoogleLeaderBoard()
     {
-        if (IsSingleTouch) CGoogleLoginManager.Get?.OnLeaderboard();
+        CGoogleLoginManager.Get?.OnLeaderboard();
     }
 
     public void OnClickCredit()
     {
-        if (!IsSingleTouch) return;
         Log.Info(this, "OnClickCredit()");
-        CStateManager.Require().Instate(E_PositionState.eCreditManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eCreditManager);
     }
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 }

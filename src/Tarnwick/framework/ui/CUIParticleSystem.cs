@@ -27,7 +27,7 @@ public sealed class CUIParticleSystem : Behaviour
     public void OnClickClose()
     {
         Log.Info(this, "OnClickClose()");
-        if (World.Input.TouchCount <= 1) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     protected override void OnUpdate()

@@ -29,13 +29,9 @@ public static class CServiceWindows
         var frame = Frame(o, "Frame", 0, 0, 980, 600);
         Caption(Label(frame, "Title", 0, 300, 36, Text), CTexts.LobbyAchievement);
         window.m_labelSummary = Label(frame, "Summary", 0, 238, 26, Gold);
-        var view = Place(frame, "List", 0, -20);
-        Rect(view, "Well", 0, 0, AchievementListWidth + 16, AchievementListHeight + 12, new Engine.Math.Color(0.08f, 0.05f, 0.05f, 0.55f));
-        var panel = view.Add<UiPanel>();
-        (panel.Clipping, panel.ClipSize) = (true, new Vector2(AchievementListWidth + 16, AchievementListHeight));
-        window.m_listPanel = view.Add<UiScrollView>();
-        window.m_listTable = Place(view, "Table", -AchievementListWidth / 2, AchievementListHeight / 2).Add<UiTable>();
-        window.m_listTable.Spacing = new Vector2(0, 4);
+        window.m_listPanel = ScrollList(frame, "List", 0, -20, AchievementListWidth + 16, AchievementListHeight);
+        Rect(window.m_listPanel.Object, "Well", 0, 0, AchievementListWidth + 16, AchievementListHeight + 12, new Engine.Math.Color(0.08f, 0.05f, 0.05f, 0.55f));
+        window.m_listTable = ListTable(window.m_listPanel, AchievementListWidth, AchievementListHeight, 4);
         CloseButton(frame, 450, 270, window.OnClickClose);
         return o;
     }

@@ -64,7 +64,7 @@ public sealed class CUILeaderboard : CUIBase, IRetext, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CProjectManager.Existing?.UIManager?.RemoveUI(Key);
+        CProjectManager.Existing?.UIManager?.RemoveUI(Key);
     }
 
     // Closing is the board's only action.

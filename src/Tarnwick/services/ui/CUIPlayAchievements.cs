@@ -73,7 +73,7 @@ public sealed class CUIPlayAchievements : CUIBase, IRetext, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CProjectManager.Existing?.UIManager?.RemoveUI(Key);
+        CProjectManager.Existing?.UIManager?.RemoveUI(Key);
     }
 
     // Closing is the window's only action.

@@ -50,7 +50,7 @@ public sealed class CUIRewardAd : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (!IsSingleTouch || !m_bPlaying) return;
+        if (!m_bPlaying) return;
         Log.Info(this, "closed after " + m_fElapsed.ToString("0.0", CultureInfo.InvariantCulture) + " s of " + m_fDuration.ToString("0.0", CultureInfo.InvariantCulture));
         End(m_fElapsed >= m_fDuration);
     }

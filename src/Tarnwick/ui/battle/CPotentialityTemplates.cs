@@ -31,13 +31,8 @@ public static class CPotentialityTemplates
         Sliced(right, "panel_dark", 680, 560, Plate);
         info.m_labelPotentialityRegistryDesc = Label(right, "RegistryDesc", 0, 252, 20, CWindowKit.Text, maxWidth: 640);
         info.m_labelPotentialityPriorityDesc = Label(right, "PriorityDesc", 0, 222, 18, SubText, maxWidth: 640);
-        var view = Place(right, "Panel", 0, -30);
-        var panel = view.Add<UiPanel>();
-        (panel.Clipping, panel.ClipSize) = (true, new Vector2(ListWidth + 20, ListHeight));
-        info.m_listPanel = view.Add<UiScrollView>();
-        var table = Place(view, "Table", -ListWidth / 2, ListHeight / 2).Add<UiTable>();
-        table.Spacing = new Vector2(0, 6);
-        info.m_listTable = table;
+        info.m_listPanel = ScrollList(right, "Panel", 0, -30, ListWidth + 20, ListHeight);
+        info.m_listTable = ListTable(info.m_listPanel, ListWidth, ListHeight, 6);
         return info;
     }
 

@@ -112,9 +112,8 @@ public static class CResultTemplates
         var stepGrid = steps.Add<UiGrid>();
         (stepGrid.CellWidth, stepGrid.CellHeight, stepGrid.Pivot) = (StepSize + 10, StepSize, Pivot.Left);
         popup.m_listAcquisitionGrid = stepGrid;
-        var close = Button(f, "Close", 470, 250, 64, 56, popup.OnClickClose, quiet: true);
-        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
-        popup.m_listTutorialObject = [cards, strip, close.Button.Object];
+        var close = CloseButton(f, 470, 250, popup.OnClickClose);
+        popup.m_listTutorialObject = [cards, strip, close.Object];
         o.SetActive(false);
         return o;
     }

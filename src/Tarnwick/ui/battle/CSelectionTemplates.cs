@@ -32,11 +32,8 @@ public static class CSelectionTemplates
     /// <summary>A dimmed window's frame with its title along the top and the round close button in its corner.</summary>
     private static SceneObject Framed(SceneObject o, float width, float height, int titleKey, Action onClose)
     {
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, width, height);
+        var f = PopupFrame(o, 0, -10, width, height, onClose);
         Caption(f, "Title", 0, height / 2 - 4, 32, CWindowKit.Text, titleKey);
-        var close = Button(f, "Close", width / 2 - 50, height / 2 - 40, 64, 56, onClose, quiet: true);
-        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
         return f;
     }
 

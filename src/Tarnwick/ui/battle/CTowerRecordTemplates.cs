@@ -34,13 +34,8 @@ public static class CTowerRecordTemplates
         var page = Place(parent, "RecordPage", x, y);
         var info = page.Add<CUIDevilTowerRecordInfo>();
         info.m_labelEmpty = Caption(page, "Empty", 0, 0, 26, SubText, CTexts.NoRecords);
-        var view = Place(page, "Panel", 0, 0);
-        var panel = view.Add<UiPanel>();
-        (panel.Clipping, panel.ClipSize) = (true, new Vector2(RowWidth + 16, ListHeight));
-        info.m_listRecordPanel = view.Add<UiScrollView>();
-        var table = Place(view, "Table", -RowWidth / 2, ListHeight / 2).Add<UiTable>();
-        table.Spacing = new Vector2(0, 6);
-        info.m_listRecordTable = table;
+        info.m_listRecordPanel = ScrollList(page, "Panel", 0, 0, RowWidth + 16, ListHeight);
+        info.m_listRecordTable = ListTable(info.m_listRecordPanel, RowWidth, ListHeight, 6);
         return info;
     }
 

@@ -122,7 +122,6 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
     /// <summary>Closes without a pick: the marker stays unused, so the gauge opens the choice again.</summary>
     public void OnClickClose()
     {
-        if (World?.Input.TouchCount > 1) return;
         Owner?.SetAddAbilityLevelUpPopupState(false);
     }
 

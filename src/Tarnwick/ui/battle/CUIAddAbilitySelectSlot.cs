@@ -48,7 +48,7 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
 
     public void OnClickAddAbilitySlot()
     {
-        if (m_mainParent is null || m_addAbilityLevelUpData is null || World?.Input.TouchCount > 1) return;
+        if (m_mainParent is null || m_addAbilityLevelUpData is null) return;
         if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.InGameAddAbility } tutorial) tutorial.SetNextTutorialProgress();
         Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"ability choice: card {m_nCard + 1} picked ({m_addAbilityLevelUpData.GeneralTypeCode})"));
         m_mainParent.SetSelectAddAbilityinfo(m_addAbilityLevelUpData);

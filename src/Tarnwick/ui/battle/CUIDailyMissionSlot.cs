@@ -61,7 +61,7 @@ public sealed class CUIDailyMissionSlot : Behaviour
     /// <summary>Pays a reached mission once; saves (also when not yet reached) before the row and the lobby show it.</summary>
     public void OnClickReceipt()
     {
-        if (World?.Input.TouchCount > 1 || m_dailyMissionInfo is null || CGameDataManager.Get is not { } data) return;
+        if (m_dailyMissionInfo is null || CGameDataManager.Get is not { } data) return;
         if (CDailyMissionRules.Claim(data.m_PlayerInfo, m_dailyMissionInfo, data.Tables) == CDailyMissionRules.E_Claim.eAlreadyClaimed) return;
         data.SaveAccountData();
         ResetDailyMissionSlot();

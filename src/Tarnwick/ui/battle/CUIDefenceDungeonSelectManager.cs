@@ -92,14 +92,14 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
     /// <summary>Chooses the hunter the next tap places; a locked or missing hunter's button does nothing.</summary>
     public void OnClick_Hunter(int nIndex)
     {
-        if (!IsSingleTouch || Data is not { } data || CDefencePlacement.Placeable(data.m_PlayerInfo, nIndex) is null) return;
+        if (Data is not { } data || CDefencePlacement.Placeable(data.m_PlayerInfo, nIndex) is null) return;
         m_nClickHunterIndex = nIndex;
         RefreshBoard();
     }
 
     public void OnClick_Preset(int nIndex)
     {
-        if (!IsSingleTouch || Data is not { } data) return;
+        if (Data is not { } data) return;
         data.m_PlayerInfo.SetSelectPreset(nIndex);
         RefreshBoard();
         data.SaveAccountData();
@@ -107,7 +107,7 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
 
     public void OnClick_ResetPreset()
     {
-        if (!IsSingleTouch || Data is not { } data) return;
+        if (Data is not { } data) return;
         CDefencePlacement.Reset(data.m_PlayerInfo);
         RefreshBoard();
         data.SaveAccountData();
@@ -176,17 +176,17 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
     /// <summary>Starts the battle for one of today's entries; with none left nothing happens.</summary>
     public void OnClick_DefenceStart()
     {
-        if (!IsSingleTouch || Data is not { m_pClock: { } clock } data) return;
+        if (Data is not { m_pClock: { } clock } data) return;
         if (!CDefenceEntries.Start(data.m_PlayerInfo, clock)) return;
         Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"defence start : entries left {data.m_PlayerInfo.m_colosseumOneDayAvailableCount}"));
         data.SaveAccountData();
-        CStateManager.Require().Instate(E_PositionState.eDefenceGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eDefenceGame);
     }
 
     public void OnClickAdsShow()
     {
         Log.Info(this, "OnClickAdsShow");
-        if (!IsSingleTouch || Data?.m_PlayerInfo.m_colosseumWealthUseCount != 0) return;
+        if (Data?.m_PlayerInfo.m_colosseumWealthUseCount != 0) return;
         CAdsManager.Get?.RewardShow(E_PositionState.eDefenceDungeonSelectManager, OnEventColosseumAdsShow);
     }
 
@@ -200,14 +200,14 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
     public void OnClickGemReset()
     {
         Log.Info(this, "OnClickGemReset");
-        if (!IsSingleTouch || Data is not { } data || !CDefenceEntries.GemEntry(data.m_PlayerInfo, Default)) return;
+        if (Data is not { } data || !CDefenceEntries.GemEntry(data.m_PlayerInfo, Default)) return;
         SetColosseumInfo();
         data.SaveAccountData();
     }
 
     public void OnClick_DoneImmediately()
     {
-        if (!IsSingleTouch || Data is not { m_pClock: not null } data) return;
+        if (Data is not { m_pClock: not null } data) return;
         var record = data.m_PlayerInfo;
         if (!CDefenceEntries.CanClaim(record)) return;
         CDefenceEntries.Claim(record, data.Context, data.WaveKillCount);
@@ -218,7 +218,7 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClick_DefenceStart();

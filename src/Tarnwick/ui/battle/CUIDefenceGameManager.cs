@@ -166,12 +166,11 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
 
     /// <summary>Opens the result of the run, which books it.</summary>
     public static void EnterResultState() =>
-        CStateManager.Get?.Instate(E_PositionState.eDefenceResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Get?.Open(E_PositionState.eDefenceResultManager);
 
     public void OnClick_Quit()
     {
-        if (!IsSingleTouch) return;
-        CStateManager.Require().Instate(E_PositionState.eInGameQuit, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eInGameQuit);
         Time.TimeScale = 0f;
     }
 }

@@ -66,7 +66,6 @@ public sealed class CUIDefenceResultManager : CUIBase, IStateReenter, IDialogKey
 
     public void OnClickGoToBack()
     {
-        if (!IsSingleTouch) return;
         CStateManager.Get?.OutState();
     }
 

@@ -76,7 +76,7 @@ public sealed class CUIDevilTowerRecordSlot : Behaviour
 
     public void OnClickDevilTowerRecordSlot()
     {
-        if (m_mainParent is null || Object.World?.Input.TouchCount > 1) return;
+        if (m_mainParent is null) return;
         m_checkDescriptionOpen = !m_checkDescriptionOpen;
         m_mainParent.SetDescriptionOpeon(m_slotIndex, m_checkDescriptionOpen);
     }

@@ -238,13 +238,13 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     public void OnClickTop()
     {
-        if (!IsSingleTouch || m_bAutoModeDelay) return;
+        if (m_bAutoModeDelay) return;
         if (CDungeonColumn.PageUp(m_firstStage, m_stageTotalCount) is { } shown) BuildColumn(shown);
     }
 
     public void OnClickBottom()
     {
-        if (!IsSingleTouch || m_bAutoModeDelay) return;
+        if (m_bAutoModeDelay) return;
         if (CDungeonColumn.PageDown(m_firstStage, m_stageTotalCount) is { } shown) BuildColumn(shown);
     }
 
@@ -253,7 +253,7 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     /// <summary>Enters the selected floor for one tower key; with none left nothing happens.</summary>
     public void OnClickDungeonEntrance()
     {
-        if (!IsSingleTouch || m_bAutoModeDelay || Data is not { } data) return;
+        if (m_bAutoModeDelay || Data is not { } data) return;
         if (!Spend(data.m_PlayerInfo, E_Stock.eDevilTowerKey)) return;
         RefreshStocks();
         StartFloor(data);
@@ -261,7 +261,7 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     public void OnClick_AutoPlay()
     {
-        if (IsSingleTouch) StartAutoRun();
+        StartAutoRun();
     }
 
     /// <summary>An auto run of the selected floor for one ticket and no key; with none left auto mode ends.</summary>
@@ -287,36 +287,36 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
             $"enter floor {m_selectStage} : tower keys {record.m_devilTowerKeyCount}, auto-play tickets {record.m_nAutoPlayKeyCount}"));
         record.m_lastPlayDungeon = m_selectStage;
         data.SaveAccountData();
-        CStateManager.Require().Instate(E_PositionState.eInGame, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eInGame);
     }
 
     public void OnClickPotentialityAutoSelect()
     {
-        if (!IsSingleTouch || Data is not { } data) return;
+        if (Data is not { } data) return;
         data.m_PlayerInfo.m_checkPotentialiyAutoSelect = !data.m_PlayerInfo.m_checkPotentialiyAutoSelect;
         m_potentialityAutoSelectCheckbox?.SetChecked(data.m_PlayerInfo.m_checkPotentialiyAutoSelect);
     }
 
     public void OnClick_CheckboxTutorial()
     {
-        if (IsSingleTouch) m_pTutorial?.SetActive(false);
+        m_pTutorial?.SetActive(false);
     }
 
     public void OnClickDefence()
     {
-        if (IsSingleTouch && !m_bAutoModeDelay)
-            CStateManager.Require().Instate(E_PositionState.eDefenceDungeonSelectManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (!m_bAutoModeDelay)
+            CStateManager.Require().Open(E_PositionState.eDefenceDungeonSelectManager);
     }
 
     public void OnClickRecords()
     {
-        if (IsSingleTouch && !m_bAutoModeDelay)
-            CStateManager.Require().Instate(E_PositionState.eIllustrationManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (!m_bAutoModeDelay)
+            CStateManager.Require().Open(E_PositionState.eIllustrationManager);
     }
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClickDungeonEntrance();
@@ -351,7 +351,7 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     public void OnClickGoodsReset()
     {
         Log.Info(this, "OnClickGoodsReset()");
-        if (!IsSingleTouch || m_checkBlockSate || m_bAutoModeDelay || Data is not { m_pClock: not null } data) return;
+        if (m_checkBlockSate || m_bAutoModeDelay || Data is not { m_pClock: not null } data) return;
         if (!CDailyMissionDraw.GemReroll(data.m_PlayerInfo, data.Context, Default, m_maxResetCount)) return;
         RefreshMissions(data.m_PlayerInfo, data);
         data.SaveAccountData();
@@ -359,7 +359,7 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     public void OnClickFreeAdsReset()
     {
-        if (!IsSingleTouch || m_bAutoModeDelay || Data is not { } data) return;
+        if (m_bAutoModeDelay || Data is not { } data) return;
         if (!string.IsNullOrEmpty(data.m_PlayerInfo.m_strDailyMissionFreeSaveTime)) return;
         CAdsManager.Get?.RewardShow(E_PositionState.eDungeonSelectManager, OnEventFreeAdsReset);
     }
@@ -375,7 +375,7 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     public void OnClickFreeReset()
     {
-        if (!IsSingleTouch || m_bAutoModeDelay || Data is not { m_pClock: not null } data) return;
+        if (m_bAutoModeDelay || Data is not { m_pClock: not null } data) return;
         if (!CDailyMissionDraw.FreeReroll(data.m_PlayerInfo, data.Context)) return;
         RefreshMissions(data.m_PlayerInfo, data);
         data.SaveAccountData();

@@ -50,7 +50,7 @@ public sealed class CUIDungeonSelectSlot : Behaviour
 
     public void OnClickDungeonSelect()
     {
-        if (m_bLockState || m_mainParent is null || Object.World?.Input.TouchCount > 1) return;
+        if (m_bLockState || m_mainParent is null) return;
         m_mainParent.ActiveAllDungeonSelectSlot(false);
         m_mainParent.SetSelectDungeon(m_nFloor);
         ActiveSelectObject(true);

@@ -46,7 +46,7 @@ public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
     /// <summary>A press on the tab already shown does nothing.</summary>
     private void OnTab(E_IllustrationType type)
     {
-        if (IsSingleTouch && type != m_illustrationType) SetSelectIllustrationTab(type);
+        if (type != m_illustrationType) SetSelectIllustrationTab(type);
     }
 
     /// <summary>Shows one tab's pages, filled afresh from the record.</summary>
@@ -86,7 +86,7 @@ public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     /// <summary>Enter presses the focused button; on the achievements tab with none focused, the first claim open.</summary>

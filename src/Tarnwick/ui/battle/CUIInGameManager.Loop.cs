@@ -41,7 +41,7 @@ public sealed partial class CUIInGameManager
 
     /// <summary>Opens the floor's result, which books it: when the clock runs out, or when the boss's slow motion ends.</summary>
     public static void EnterResultState() =>
-        CStateManager.Get?.Instate(E_PositionState.eResultManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Get?.Open(E_PositionState.eResultManager);
 
     /// <summary>The floor's elapsed time into the record and the clock label.</summary>
     public void SetTimer(int nTime)

@@ -116,14 +116,14 @@ public sealed partial class CUIInGameManager : CUIBase
 
     public void OnClick_HiddenButton()
     {
-        if (!IsSingleTouch || m_labelMonsterCount is null) return;
+        if (m_labelMonsterCount is null) return;
         m_labelMonsterCount.Object.SetActive(!m_labelMonsterCount.Object.ActiveSelf);
     }
 
     public void OnClick_Quit()
     {
-        if (!IsSingleTouch || CTutorialManager.Get is { m_checkTutorialProgressState: true }) return;
-        CStateManager.Require().Instate(E_PositionState.eInGameQuit, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (CTutorialManager.Get is { m_checkTutorialProgressState: true }) return;
+        CStateManager.Require().Open(E_PositionState.eInGameQuit);
         Time.TimeScale = 0f;
     }
 

@@ -105,7 +105,7 @@ public sealed class CUIPotentialityInfo : Behaviour
 
     public void OnClickClose()
     {
-        if (World?.Input.TouchCount <= 1) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 }
 

@@ -54,7 +54,6 @@ public sealed class CUIPotentialityRegistrationSlot : Behaviour
 
     public void OnClickPotentialitySlot()
     {
-        if (World?.Input.TouchCount > 1) return;
         m_mainParent?.OnRegistrationSlot(m_slotIndex);
     }
 }

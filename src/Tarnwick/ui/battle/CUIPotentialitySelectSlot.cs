@@ -45,7 +45,7 @@ public sealed class CUIPotentialitySelectSlot : Behaviour
 
     public void OnClickPotentialitySelect()
     {
-        if (World?.Input.TouchCount > 1 || m_checkSelectObject || m_mainParent is null || m_addAbilityLevelUpData is null) return;
+        if (m_checkSelectObject || m_mainParent is null || m_addAbilityLevelUpData is null) return;
         m_mainParent.SetActiveAllPotentialySelectInfo(false);
         CheckSelectObject = true;
         m_mainParent.SetSelectPotentialityCommonCode(m_addAbilityLevelUpData.CommonCode);

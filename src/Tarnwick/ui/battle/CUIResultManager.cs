@@ -143,33 +143,32 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
 
     public void OnClickGoToBack()
     {
-        if (!IsSingleTouch) return;
         m_pBooking?.Leave();
         CStateManager.Require().OutState();
     }
 
     public void OnClick_NextStage()
     {
-        if (IsSingleTouch && m_pBooking?.Next() == true) PlayAgain();
+        if (m_pBooking?.Next() == true) PlayAgain();
     }
 
     public void OnClick_RePlayStage()
     {
-        if (IsSingleTouch && m_pBooking?.Retry() == true) PlayAgain();
+        if (m_pBooking?.Retry() == true) PlayAgain();
     }
 
     private static void PlayAgain() => CStateManager.Require().EnterNextFloor();
 
     public void OnClick_AutoBattleStop()
     {
-        if (!IsSingleTouch || m_pBooking is null) return;
+        if (m_pBooking is null) return;
         m_pBooking.StopAuto();
         ActiveAutoPlayStop(false);
     }
 
     public void OnClickAdsReward()
     {
-        if (!IsSingleTouch || m_pBooking is not { } b) return;
+        if (m_pBooking is not { } b) return;
         var tap = b.TapAd();
         if (tap == CTowerResultBooking.E_AdTap.eRefused) return;
         if (tap == CTowerResultBooking.E_AdTap.eShowAd && CAdsManager.Get is { } ads)

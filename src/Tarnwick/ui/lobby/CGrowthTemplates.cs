@@ -41,10 +41,8 @@ public static class CGrowthTemplates
     private static SceneObject Growth()
     {
         var o = Window<CUISpecialAbilityPopup>(CUIKey.UISpecialAbilityManager, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, 1240, 660);
+        var f = PopupFrame(o, 0, -10, 1240, 660, w.OnClickClose);
         w.m_labelMainTitle = Caption(f, "Title", 0, 326, 32, CWindowKit.Text, CTexts.GrowthTitle);
-        Icon(Button(f, "Close", 570, 290, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
         BuildWealth(f, w);
 
         (w.m_btnCharacter, w.m_hunterLevelUpNotice) = Tab(f, "HunterTab", 0, CTexts.HunterTab, w.OnClickCharacter);

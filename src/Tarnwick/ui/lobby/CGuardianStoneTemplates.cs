@@ -92,12 +92,12 @@ public static class CGuardianStoneTemplates
         var hunters = Place(parent, "Hunters", -395, 0);
         Sliced(hunters, "panel_dark", 190, 470, Plate);
         CWindowTemplates.Caption(Label(hunters, "Title", 0, 212, 22, Gold), CTexts.StoneHunters);
-        (t.m_listCharacterGuardianStonePanel, t.m_listCharacterGuardianStoneTable) = ScrollList(hunters, 186, HunterListHeight, -18, HunterRowHeight);
+        (t.m_listCharacterGuardianStonePanel, t.m_listCharacterGuardianStoneTable) = ListWithGrid(hunters, 186, HunterListHeight, -18, HunterRowHeight);
 
         var stones = Place(parent, "Stones", -140, 0);
         Sliced(stones, "panel_dark", 300, 470, Plate);
         CWindowTemplates.Caption(Label(stones, "Title", 0, 212, 22, Gold), CTexts.StoneList);
-        (t.m_listPanel, t.m_listTable) = ScrollList(stones, 284, StoneListHeight, -18, StoneRowHeight);
+        (t.m_listPanel, t.m_listTable) = ListWithGrid(stones, 284, StoneListHeight, -18, StoneRowHeight);
 
         var info = Place(parent, "Info", 260, 0);
         Sliced(info, "panel_dark", 480, 470, Plate);
@@ -135,13 +135,10 @@ public static class CGuardianStoneTemplates
     }
 
     /// <summary>A clipped list that drags vertically, with its grid at the top.</summary>
-    private static (UiScrollView View, UiGrid Grid) ScrollList(SceneObject parent, float width, float height, float y, float cellHeight)
+    private static (UiScrollView View, UiGrid Grid) ListWithGrid(SceneObject parent, float width, float height, float y, float cellHeight)
     {
-        var view = Place(parent, "Panel", 0, y);
-        var panel = view.Add<UiPanel>();
-        (panel.Clipping, panel.ClipSize) = (true, new Vector2(width, height));
-        var scroll = view.Add<UiScrollView>();
-        var grid = Place(view, "Table", 0, height / 2 - cellHeight / 2).Add<UiGrid>();
+        var scroll = ScrollList(parent, "Panel", 0, y, width, height);
+        var grid = Place(scroll.Object, "Table", 0, height / 2 - cellHeight / 2).Add<UiGrid>();
         grid.Arrangement = GridArrangement.Vertical;
         grid.CellHeight = cellHeight;
         grid.Pivot = Pivot.Top;
@@ -192,7 +189,7 @@ public static class CGuardianStoneTemplates
         }
         Icon(f, "GoldIcon", -80, -30, 32, "icon_gold");
         w.m_labelGoldValue = Label(f, "Gold", -58, -30, 24, CWindowKit.Text, alignment: TextAlignment.Left);
-        Icon(Button(f, "Close", 250, 160, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
+        CloseButton(f, 250, 160, w.OnClickClose);
         (_, w.m_labelBtnInitialization) = Button(f, "Initialization", -130, -140, 220, 68, w.OnClickInitialization, quiet: true, fontSize: 24);
         (_, w.m_labelBtnUpgrade) = Button(f, "Upgrade", 130, -140, 220, 68, w.OnClickUpgrade, fontSize: 24);
         return o;

@@ -27,20 +27,15 @@ public static class CPartyTemplates
     private static SceneObject Party()
     {
         var o = Window<CUICharacterSelectManager>(CUIKey.UICharacterSelectManager, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, 1240, 660);
+        var f = PopupFrame(o, 0, -10, 1240, 660, w.OnClickClose);
         w.m_labelMainTitle = Label(f, "Title", 0, 326, 32, CWindowKit.Text);
-        Icon(Button(f, "Close", 570, 290, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
         Wealth(f, w);
 
         // The list's backing stays put while the scroll view moves the rows over it.
         Sliced(Place(f, "ListBack", -220, -40), "panel_dark", RowWidth + 24, ListHeight + 16, Plate);
-        var view = Place(f, "List", -220, -40);
-        var panel = view.Add<UiPanel>();
-        (panel.Clipping, panel.ClipSize) = (true, new Vector2(RowWidth + 20, ListHeight));
-        w.m_listScroll = view.Add<UiScrollView>();
+        w.m_listScroll = ScrollList(f, "List", -220, -40, RowWidth + 20, ListHeight);
         // The first row stands in full at the top of the list.
-        var grid = Place(view, "Table", 0, ListHeight / 2 - RowHeight / 2 - 4).Add<UiGrid>();
+        var grid = Place(w.m_listScroll.Object, "Table", 0, ListHeight / 2 - RowHeight / 2 - 4).Add<UiGrid>();
         grid.Arrangement = GridArrangement.Vertical;
         grid.CellHeight = RowHeight + 8;
         grid.Pivot = Pivot.Top;

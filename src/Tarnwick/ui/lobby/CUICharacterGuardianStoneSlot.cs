@@ -73,7 +73,7 @@ public sealed class CUICharacterGuardianStoneSlot : Behaviour
     public void OnClickCharcterGuardianStoneSlot()
     {
         Log.Info(this, "OnClickCharcterGuardianStoneSlot()");
-        if (UiRoot.TouchCount > 1 || m_mainParent is null || m_characterInfo is null) return;
+        if (m_mainParent is null || m_characterInfo is null) return;
         m_mainParent.SelectCharacterCode = m_characterInfo.m_nPlayerGeneralTypeCode;
         m_mainParent.InitAllCharacterGuarianStoneSlotSelect();
         ActiveSelectCharacter(true);

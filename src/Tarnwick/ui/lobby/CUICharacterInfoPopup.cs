@@ -260,7 +260,6 @@ public sealed class CUICharacterInfoPopup : Behaviour
 
     public void OnClickLevelUp()
     {
-        if (UiRoot.TouchCount > 1) return;
         if (!CheckCharacterMaxLevel())
         {
             Log.Info(this, "m_upgradeLevel = Max Level!!");

@@ -154,7 +154,7 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     /// <summary>Enter: the focused row's hunter to the growth window, else the leader's.</summary>

@@ -206,7 +206,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
     /// <summary>A tap on the row: the tutorial's free join, else join or leave for an open hunter.</summary>
     public void OnClickSelect()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data || m_characterData is null) return;
+        if (Data is not { } data || m_characterData is null) return;
         var player = data.m_PlayerInfo;
         if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.TeamSelectHunterSelectSlot } tutorial)
         {
@@ -238,7 +238,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
 
     private static void ShowLeaderStays()
     {
-        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PartyLeaderStays), null, null, null);
     }
 
@@ -271,7 +271,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
 
     public void OnClickBuyCharacter()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data || m_characterData is null || Record() is not { } info) return;
+        if (Data is not { } data || m_characterData is null || Record() is not { } info) return;
         // Bought already (a second tap before the row redrew): nothing is charged again.
         if (info.m_isOpen || data.m_PlayerInfo.m_gold < m_characterData.Price) return;
         data.m_PlayerInfo.AddGold(-m_characterData.Price);
@@ -285,26 +285,26 @@ public sealed class CUICharacterSelectSlot : Behaviour
     /// <summary>A hunter sold for money goes to the hunter offer; only the four such kinds have one.</summary>
     public void OnCklickCharacterPaymentBuy()
     {
-        if (UiRoot.TouchCount > 1 || Record() is not { } info) return;
+        if (Record() is not { } info) return;
         if (info.m_RacialType is not (E_RacialType.ePaladin or E_RacialType.ePriests or E_RacialType.eDraonHunter or E_RacialType.eLucifer)) return;
         m_mainParent?.ActiveAllCharacter(false);
-        CStateManager.Require().Instate(E_PositionState.eBuyHunterPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eBuyHunterPopup);
         (CUIManager.Get?.GetUIUnit(CUIKey.UIBuyHunterPopup) as PetsStore.CUIBuyHunterPopup)?.SetBuyHunterPopup(info);
     }
 
     /// <summary>The growth window on this hunter; this window goes at once and is built again when the growth window is left.</summary>
     public void OnCklickEnchant()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data) return;
+        if (Data is not { } data) return;
         data.m_PlayerInfo.m_enchantSelectCharacterCode = m_generalTypeCode;
         CUIManager.Get?.RemoveUI(CUIKey.UICharacterSelectManager);
-        CStateManager.Require().Instate(E_PositionState.eSpecialAbilityPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eSpecialAbilityPopup);
     }
 
     public void OnClickTeamJoin()
     {
         Log.Info(this, "OnClickTeamJoin()");
-        if (UiRoot.TouchCount > 1 || Data is not { } data || Record() is not { } info) return;
+        if (Data is not { } data || Record() is not { } info) return;
         if (!info.m_isEquip)
         {
             if (CheckTeamCountState()) Join(info);
@@ -317,7 +317,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
     public void OnClickTeamOut()
     {
         Log.Info(this, "OnClickTeamOut()");
-        if (UiRoot.TouchCount > 1 || Data is not { } data || Record() is not { } info) return;
+        if (Data is not { } data || Record() is not { } info) return;
         if (CheckLeader()) Log.Info(this, "리더는 팀에서 나갈 수 없습니다.");
         else if (info.m_isEquip) Leave(info);
         SetTeamSelectState();
@@ -327,7 +327,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
     public void OnClickLeader()
     {
         Log.Info(this, "OnClickLeader()");
-        if (UiRoot.TouchCount <= 1) Data?.SaveAccountData();
+        Data?.SaveAccountData();
     }
 
     // ---- switches ----

@@ -32,7 +32,7 @@ public sealed class CUIEquipItemSlot : CUICharacterEquipItemSlot
 
     public void OnClickEquipItemSlot()
     {
-        if (UiRoot.TouchCount > 1 || m_checkSelectState || m_mainParent is null || m_itemData is null) return;
+        if (m_checkSelectState || m_mainParent is null || m_itemData is null) return;
         m_mainParent.InitAllEquipItemSlotList();
         m_checkSelectState = true;
         ActiveSelectState(true);

@@ -95,7 +95,7 @@ public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
     /// <summary>Takes both prices and awakens, saving once; a stone it cannot pay for, or already awakened, is left alone.</summary>
     public void OnClickGuardianStoneAwaken()
     {
-        if (!IsSingleTouch || Data is not { } data || m_guardianStoneData is not { } row) return;
+        if (Data is not { } data || m_guardianStoneData is not { } row) return;
         if (CGuardianStoneRules.Awaken(data.m_PlayerInfo, row, data.Tables) != E_StoneActionResult.eDone) return;
         PlaySound();
         SetWealth();
@@ -119,7 +119,7 @@ public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Get?.OutState();
+        CStateManager.Get?.OutState();
     }
 
     public void OnDefaultKey() => OnClickGuardianStoneAwaken();

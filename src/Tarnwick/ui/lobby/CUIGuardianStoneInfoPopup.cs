@@ -281,7 +281,7 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     /// <summary>Opens the chosen stone for its gold, or for nothing on the tutorial's step; one save, none when refused.</summary>
     public void OnClickOpen()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data || m_guardianStoneData is not { } row) return;
+        if (Data is not { } data || m_guardianStoneData is not { } row) return;
         var tutorial = CTutorialManager.Get;
         var free = tutorial?.NowButtonDivision == E_ButtonDivision.GuardianStoneGuardianStoneOpenButton;
         var result = CGuardianStoneRules.Open(data.m_PlayerInfo, row, free);
@@ -296,7 +296,7 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     /// <summary>Puts the chosen stone on the chosen hunter, taking off what that hunter wore.</summary>
     public void OnClickEquip()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data) return;
+        if (Data is not { } data) return;
         var tutorial = CTutorialManager.Get;
         var result = CGuardianStoneRules.Equip(data.m_PlayerInfo, data.m_selectAbilityCode, m_selectCharacterTypeCode);
         if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo == null");
@@ -307,7 +307,7 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     /// <summary>Takes the chosen stone off whoever wears it.</summary>
     public void OnClickClear()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data) return;
+        if (Data is not { } data) return;
         var result = CGuardianStoneRules.Clear(data.m_PlayerInfo, data.m_selectAbilityCode);
         if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo == null");
         if (result != E_StoneActionResult.eDone) return;
@@ -337,19 +337,18 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     /// <summary>The awaken popup, for an opened stone not yet awakened.</summary>
     public void OnClickAwaken()
     {
-        if (UiRoot.TouchCount > 1) return;
         if (Selected is not { } stone)
         {
             Log.Error(this, "pGuardianStoneAwakenPopupUI == null");
             return;
         }
         if (stone.m_isUpgrade || !stone.m_isOpen) return;
-        CStateManager.Get?.Instate(E_PositionState.eGuardianStoneAwakenPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Get?.Open(E_PositionState.eGuardianStoneAwakenPopup);
     }
 
     public void OnClickClose()
     {
-        if (UiRoot.TouchCount <= 1) CStateManager.Get?.OutState();
+        CStateManager.Get?.OutState();
     }
 
     /// <summary>Enter: the action the tab shows for the chosen stone (open, else equip, else awaken).</summary>

@@ -111,7 +111,7 @@ public sealed class CUIGuardianStoneSlot : Behaviour
 
     public void OnClickGuardianStone()
     {
-        if (UiRoot.TouchCount > 1 || m_checkSelect || m_guardianStoneData is null || Data is not { } data) return;
+        if (m_checkSelect || m_guardianStoneData is null || Data is not { } data) return;
         m_mainParent?.InitAllGuardianStoneSlot();
         m_checkSelect = true;
         m_selectIcon?.SetActive(true);

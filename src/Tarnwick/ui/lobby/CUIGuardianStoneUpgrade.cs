@@ -66,7 +66,7 @@ public sealed class CUIGuardianStoneUpgrade : Behaviour
     public void OnClickOpen()
     {
         Log.Info(this, "OnClickOpen()");
-        if (UiRoot.TouchCount > 1 || Data is not { } data || m_guardianStoneData is not { } row) return;
+        if (Data is not { } data || m_guardianStoneData is not { } row) return;
         var result = CGuardianStoneRules.Open(data.m_PlayerInfo, row, free: false);
         if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo != null");
         if (result != E_StoneActionResult.eDone) return;
@@ -78,7 +78,7 @@ public sealed class CUIGuardianStoneUpgrade : Behaviour
     /// <summary>Puts the chosen stone on the growth window's hunter, taking off what it wore, and saves.</summary>
     public void OnClickEquip()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data) return;
+        if (Data is not { } data) return;
         if (CGuardianStoneRules.Equip(data.m_PlayerInfo, data.m_selectAbilityCode, data.m_PlayerInfo.m_enchantSelectCharacterCode) != E_StoneActionResult.eDone) return;
         m_mainParent?.SetSelectAbilityTab();
         data.SaveAccountData();

@@ -10,22 +10,19 @@ using static Tarnwick.Player.CGameDataManager;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>
-/// The lobby's buttons. Input with two or more touches is dropped, and while the automatic replay waits every
-/// button but Play is too (the replay presses Play itself).
+/// The lobby's buttons. As every button they take no press made with two or more fingers; while the automatic
+/// replay waits, every button but Play takes none at all (the replay presses Play itself).
 /// </summary>
 public sealed partial class CUILobbyManager
 {
     /// <summary>Seconds the roulette stays shut after a lobby ad.</summary>
     public const int LobbyAdsCoolTime = 7200;
 
-    private bool CanPress => IsSingleTouch && !m_bAutoModeDelay;
-
-    private static void Enter(E_PositionState state) =>
-        CStateManager.Require().Instate(state, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    private bool CanPress => !m_bAutoModeDelay;
 
     private void Press(E_PositionState state)
     {
-        if (CanPress) Enter(state);
+        if (CanPress) CStateManager.Require().Open(state);
     }
 
     /// <summary>Moves the tutorial on when its current step points at this button.</summary>
@@ -36,9 +33,8 @@ public sealed partial class CUILobbyManager
 
     public void OnClickPlay()
     {
-        if (!IsSingleTouch) return;
         m_bAutoModeDelay = false;
-        Enter(E_PositionState.eDungeonSelectManager);
+        CStateManager.Require().Open(E_PositionState.eDungeonSelectManager);
     }
 
     /// <summary>Enter plays, as the lobby's one default action, while the lobby is the current state.</summary>
@@ -56,7 +52,7 @@ public sealed partial class CUILobbyManager
     {
         if (!CanPress) return;
         TutorialStep(E_ButtonDivision.ColosseumColosseumButton);
-        Enter(E_PositionState.eDefenceDungeonSelectManager);
+        CStateManager.Require().Open(E_PositionState.eDefenceDungeonSelectManager);
     }
 
     /// <summary>The growth window, for the hunter last grown; a code naming no owned hunter becomes the leader's.</summary>
@@ -65,7 +61,7 @@ public sealed partial class CUILobbyManager
         if (!CanPress) return;
         if (Record is { } p && p.FindCharacterByTypeCode(p.m_enchantSelectCharacterCode) is null)
             p.m_enchantSelectCharacterCode = p.m_nSelectCharacterCode;
-        Enter(E_PositionState.eSpecialAbilityPopup);
+        CStateManager.Require().Open(E_PositionState.eSpecialAbilityPopup);
     }
 
     public void OnClickCharacter()
@@ -73,7 +69,7 @@ public sealed partial class CUILobbyManager
         if (!CanPress) return;
         TutorialStep(E_ButtonDivision.TeamSelectHunterButton);
         SetVisible(false);
-        Enter(E_PositionState.eCharacterSelectManager);
+        CStateManager.Require().Open(E_PositionState.eCharacterSelectManager);
     }
 
     public void OnClickStore() => Press(E_PositionState.eStoreManager);
@@ -89,7 +85,7 @@ public sealed partial class CUILobbyManager
     public void OnClickAdsReward()
     {
         if (!CanPress) return;
-        if (CheckLobbyAdsOverTime()) Enter(E_PositionState.eRoulettePopup);
+        if (CheckLobbyAdsOverTime()) CStateManager.Require().Open(E_PositionState.eRoulettePopup);
         Get?.SaveAccountData();
     }
 
@@ -103,7 +99,7 @@ public sealed partial class CUILobbyManager
     {
         if (!CanPress) return;
         SetVisible(false);
-        Enter(E_PositionState.eIllustrationManager);
+        CStateManager.Require().Open(E_PositionState.eIllustrationManager);
     }
 
     public void OnClickAchievement()

@@ -175,9 +175,9 @@ public sealed partial class CUILobbyManager
         var version = CGoogleLoginManager.Get?.AppVersion ?? World.Platform.AppVersion;
         // Each popup sets its flag in the save that pays, so a quit between cannot lose or repeat a payout.
         if (UI.Rewards.CPassRules.AddRewardDue(p, version))
-            CStateManager.Require().Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            CStateManager.Require().Open(E_PositionState.eVeldrunPassAddRewardPopup);
         if (p.m_bIsNewVeldrunPassAccount && UI.Rewards.COldUserReward.IsDue(p, version))
-            CStateManager.Require().Instate(E_PositionState.eOldUserRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            CStateManager.Require().Open(E_PositionState.eOldUserRewardPopup);
     }
 
     /// <summary>A store-page re-check when the play-games service says one is due.</summary>

@@ -61,7 +61,7 @@ public sealed class CUISelectCharacterSlot : Behaviour
 
     public void OnClickCharacterSlot()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data) return;
+        if (Data is not { } data) return;
         var player = data.m_PlayerInfo;
         var tutorial = !player.m_checkAllClearTutorial && CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.LeaderChangeLeaderSlot } now ? now : null;
         if (m_characterInfo is null) Log.Error(this, "m_characterInfo == null");

@@ -220,7 +220,7 @@ public sealed class CUISkillInfoPopup : Behaviour
     /// <summary>Buys the chosen skill's next level at the shown price, then redraws the tab, its row and the window.</summary>
     public void OnClickLevelUp()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data || m_skillInfo is null) return;
+        if (Data is not { } data || m_skillInfo is null) return;
         var result = CSkillGrowthRules.LevelUp(data.m_PlayerInfo, m_skillInfo, m_nShownLevel, m_upgradePrice, data.Context, data.SaveAccountData);
         if (result != E_SkillLevelUpResult.eDone)
         {
@@ -240,11 +240,11 @@ public sealed class CUISkillInfoPopup : Behaviour
     /// <summary>The demonstration, for a chosen active skill only.</summary>
     public void OnClick_SkillRendere()
     {
-        if (UiRoot.TouchCount > 1 || m_skillInfo is null || !CSkillGrowthRules.IsActive(m_skillInfo)) return;
+        if (m_skillInfo is null || !CSkillGrowthRules.IsActive(m_skillInfo)) return;
         var camera = CProjectManager.Get?.LobbySkillRendererManager;
         camera?.SetActiveSkillCamera(true);
         var states = CStateManager.Require();
-        states.Instate(E_PositionState.eSkillRenderer, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        states.Open(E_PositionState.eSkillRenderer);
         if (CUIManager.Get?.GetUIUnit(CUIKey.UISkillRenderer) is not { Visible: true })
         {
             // Without its window the demonstration would be a state with nothing to show: it is left at once.
@@ -259,6 +259,6 @@ public sealed class CUISkillInfoPopup : Behaviour
 
     public void OnClickClose()
     {
-        if (UiRoot.TouchCount <= 1) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 }

@@ -148,7 +148,7 @@ public sealed class CUISkillRenderer : CUIBase, IDialogKeys
     /// <summary>Plays the skill at the chosen level: what the last play left lying goes first; refused within the reuse time.</summary>
     public void OnClick_UseSkill()
     {
-        if (!IsSingleTouch || m_pPlayerEntity is not { } hunter || !hunter.IsAlive()) return;
+        if (m_pPlayerEntity is not { } hunter || !hunter.IsAlive()) return;
         CProjectileManager.Get?.ResetRemoveType(hunter);
         hunter.SkillRendererAI?.StartSkillUse(m_nSkillLevel);
     }
@@ -165,7 +165,6 @@ public sealed class CUISkillRenderer : CUIBase, IDialogKeys
 
     public void OnClick_Back()
     {
-        if (!IsSingleTouch) return;
         CLobbySkillRendererManager.Get?.SetActiveSkillCamera(false);
         if (CUIManager.Get?.GetUIUnit(CUIKey.UISpecialAbilityManager) is CUISpecialAbilityPopup growth) growth.SetSkillPlayBackboardState();
         else Log.Error(this, "pSpecialAbilityPopupUI == null");

@@ -52,10 +52,10 @@ public abstract class CUISkillSlot : Behaviour
         if (m_skillInfo is not null) CGrowthIcons.Stars(m_listStarUpgradeMng, m_listStarUpgrade, CSkillGrowthRules.StarFrames(m_skillInfo, tables), m_skillInfo.m_nSkillLevel);
     }
 
-    /// <summary>The row's tap: the tab chooses its skill (a press with two fingers chooses nothing).</summary>
+    /// <summary>The row's tap: the tab chooses its skill.</summary>
     protected void OnClickSkill()
     {
-        if (UiRoot.TouchCount <= 1) m_mainParent?.ChooseSlot(this);
+        m_mainParent?.ChooseSlot(this);
     }
 }
 

@@ -246,7 +246,7 @@ public sealed class CUISmithyInfoPopup : Behaviour
     /// <summary>The upgrade button: the tutorial's step upgrades for free, any other click needs both prices.</summary>
     public void OnClickItemUpgrade()
     {
-        if (UiRoot.TouchCount > 1 || Data is not { } data || Hunter is not { } hunter) return;
+        if (Data is not { } data || Hunter is not { } hunter) return;
         var tutorial = CTutorialManager.Get;
         if (SelectedItem is { } shown && shown.m_itemLevel != m_nShownItemLevel)
         {

@@ -140,7 +140,7 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
     /// <summary>A tab change clears the tab's chosen skill or stone; a tap on the open tab keeps everything.</summary>
     private void ChooseTab(E_SpecialAbilityType tab, E_ButtonDivision tutorialStep = E_ButtonDivision.eNone)
     {
-        if (UiRoot.TouchCount > 1 || m_specialAbilityType == tab || Get is not { } data) return;
+        if (m_specialAbilityType == tab || Get is not { } data) return;
         var tutorial = CTutorialManager.Get;
         if (tutorialStep != E_ButtonDivision.eNone && tutorial?.NowButtonDivision == tutorialStep) tutorial.SetNextTutorialProgress();
         data.m_selectAbilityCode = 0;
@@ -224,7 +224,7 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
     {
         m_characterInfoPopup?.ActiveCharacter(false);
         m_smithyInfoPopup?.ActiveCharacter(false);
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey()

@@ -65,7 +65,6 @@ public sealed class CUITutorialExplantionManager : Behaviour
 
     public void OnClickTutorialExplantion()
     {
-        if (UiRoot.TouchCount > 1) return;
         if (m_mainParent is null) Log.Error(this, "m_mainParent == null");
         else m_mainParent.OnClickNextProgress();
     }

@@ -125,7 +125,6 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
     /// <summary>Completes the shown step (a whole group when it is the group's last) and asks for the next one, saving both as one.</summary>
     public void OnClickNextProgress()
     {
-        if (!IsSingleTouch) return;
         if (m_tutorialData is not { } row)
         {
             Log.Error(this, "m_tutorialData == null");

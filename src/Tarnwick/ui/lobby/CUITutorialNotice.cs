@@ -129,7 +129,7 @@ public sealed class CUITutorialNotice : Behaviour
     /// <summary>The tap on the highlight: the target's handler, as if the target itself were tapped; refused while the tutorial waits.</summary>
     public void OnClickTutorialNotice()
     {
-        if (UiRoot.TouchCount > 1 || CTutorialManager.Get is { m_checkTutorilalWaiting: true }) return;
+        if (CTutorialManager.Get is { m_checkTutorilalWaiting: true }) return;
         m_QuestAction?.Invoke();
     }
 }

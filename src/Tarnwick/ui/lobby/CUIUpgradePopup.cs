@@ -77,7 +77,6 @@ public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
 
     public void OnClickInitialization()
     {
-        if (!IsSingleTouch) return;
         Log.Info(this, "OnClickInitialization()");
         SetUpgradePopup();
         ResetUpgradeLevel();
@@ -86,7 +85,7 @@ public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
 
     public void OnClickUpgrade()
     {
-        if (!IsSingleTouch || Get is not { } data) return;
+        if (Get is not { } data) return;
         Log.Info(this, "OnClickUpgrade()");
         Log.Info(this, "m_upgradeLevel : " + m_upgradeLevel);
         if (m_upgradeLevel > MaxUpgradeLevel)
@@ -108,7 +107,7 @@ public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Get?.OutState();
+        CStateManager.Get?.OutState();
     }
 
     public void OnDefaultKey() => OnClickUpgrade();

@@ -52,7 +52,6 @@ public sealed class CUIWealthNotice : Behaviour
     public void OnClickBubble()
     {
         Log.Info(this, "OnClickBubble()");
-        if (World.Input.TouchCount > 1) return;
         World.Destroy(Object);
     }
 

@@ -91,7 +91,7 @@ public static class CPetBoxTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 960, 640);
         Caption(f, "Title", 0, 316, 30, CWindowKit.Text, CTexts.PetGachaRatesTitle);
-        Icon(Button(f, "Close", 440, 280, 60, 52, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 30, "icon_close");
+        CloseButton(f, 440, 280, w.OnClickClose);
         w.m_listPetGachaProbabilitySlot = new CUIPetGachaProbabilitySlot[RateLines.Length];
         for (var i = 0; i < RateLines.Length; i++)
         {
@@ -114,7 +114,7 @@ public static class CPetBoxTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 1160, 620);
         w.m_labelMainTitle = Label(f, "Title", 0, 306, 30, CWindowKit.Text);
-        Icon(Button(f, "Close", 535, 270, 60, 52, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 30, "icon_close");
+        CloseButton(f, 535, 270, w.OnClickClose);
         w.m_gachrPosition1 = Anchors(f, "One", [(0, 40)]);
         w.m_gachrPosition2 = Anchors(f, "Two", [(-130, 40), (130, 40)]);
         var ten = new (float, float)[10];

@@ -55,10 +55,8 @@ public static class CPetEvolutionTemplates
     private static SceneObject Window()
     {
         var o = Window<CUIPetEvolutionManager>(CUIKey.UIPetEvolutionManager, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, 1240, 660);
+        var f = PopupFrame(o, 0, -10, 1240, 660, w.OnClickClose);
         w.m_labelInfoTitle = Label(f, "Title", 0, 326, 32, CWindowKit.Text);
-        Icon(Button(f, "Close", 570, 290, 64, 56, w.OnClickClose, quiet: true).Button.Object, "Icon", 0, 2, 34, "icon_close");
 
         var main = Place(f, "Main", -370, -30);
         Sliced(main, "panel_dark", 470, 570, Plate);
@@ -80,10 +78,7 @@ public static class CPetEvolutionTemplates
 
         var list = Place(f, "List", 250, -30);
         Sliced(list, "panel_dark", Columns * CellWidth + 40, 570, Plate);
-        var view = Place(list, "Panel", 0, -10);
-        var panel = view.Add<UiPanel>();
-        (panel.Clipping, panel.ClipSize) = (true, new Vector2(Columns * CellWidth + 10, ListHeight + 30));
-        view.Add<UiScrollView>();
+        var view = ScrollList(list, "Panel", 0, -10, Columns * CellWidth + 10, ListHeight + 30).Object;
         var grid = Place(Place(view, "Content", -Columns * CellWidth / 2, ListHeight / 2 + 10), "Grid", CellWidth / 2, -CellHeight / 2).Add<UiGrid>();
         (grid.CellWidth, grid.CellHeight, grid.MaxPerLine) = (CellWidth, CellHeight, Columns);
         w.m_listPetSlotTable = grid;

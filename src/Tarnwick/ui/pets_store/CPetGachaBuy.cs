@@ -64,13 +64,13 @@ internal static class CPetGachaBuy
             _ => null,
         };
         if (text is null) return;
-        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, text, null, null, null);
     }
 
     private static void Ask(string text, Action onOk)
     {
-        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, text, onOk, null, null);
     }
 

@@ -53,13 +53,6 @@ public static class CPetTemplates
         return marks;
     }
 
-    private static SceneObject CloseButton(SceneObject frame, float x, float y, Action onClick)
-    {
-        var close = Button(frame, "Close", x, y, 64, 56, onClick, quiet: true).Button.Object;
-        Icon(close, "Icon", 0, 2, 34, "icon_close");
-        return close;
-    }
-
     /// <summary>A button whose caption is a text key.</summary>
     private static SceneObject TextButton(SceneObject parent, string name, float x, float y, float w, float h, Action onClick, int key,
         bool quiet = false, float fontSize = 22)
@@ -69,22 +62,18 @@ public static class CPetTemplates
         return button.Object;
     }
 
-    private static (UiScrollView View, SceneObject Content) ScrollList(SceneObject parent, string name, float x, float y, float w, float h)
+    /// <summary>A scroll list with its content hanging from the top left.</summary>
+    private static (UiScrollView View, SceneObject Content) ListWithContent(SceneObject parent, string name, float x, float y, float w, float h)
     {
-        var view = Place(parent, name, x, y);
-        var panel = view.Add<UiPanel>();
-        (panel.Clipping, panel.ClipSize) = (true, new Vector2(w, h));
-        var scroll = view.Add<UiScrollView>();
-        return (scroll, Place(view, "Content", -w / 2, h / 2));
+        var scroll = ScrollList(parent, name, x, y, w, h);
+        return (scroll, Place(scroll.Object, "Content", -w / 2, h / 2));
     }
 
     private static SceneObject PetWindow()
     {
         var o = Window<CUIPetManager>(CUIKey.UIPetManager, out var w);
-        Dimmer(o);
-        var f = Frame(o, "Frame", 0, -10, 1240, 660);
+        var f = PopupFrame(o, 0, -10, 1240, 660, w.OnClickClose);
         Caption(f, "Title", 0, 326, 32, CWindowKit.Text, CTexts.PetWindowTitle);
-        CloseButton(f, 570, 290, w.OnClickClose);
 
         var list = Place(f, "List", -300, -20);
         Sliced(list, "panel_dark", ListWidth + 30, ListHeight + 70, Plate);
@@ -93,7 +82,7 @@ public static class CPetTemplates
         w.m_labelPetInvenMaxCount = Label(list, "Limit", -2, ListHeight / 2 + 12, 24, CWindowKit.Text, alignment: TextAlignment.Left);
         w.m_labelSelectPetDesc = Label(list, "None", 0, 30, 28, CWindowKit.Text, maxWidth: ListWidth - 40);
         w.m_labelPetInvenDesc = Label(list, "NoneHint", 0, -20, 22, SubText, maxWidth: ListWidth - 40);
-        var (scroll, content) = ScrollList(list, "Panel", 0, -18, ListWidth + 10, ListHeight);
+        var (scroll, content) = ListWithContent(list, "Panel", 0, -18, ListWidth + 10, ListHeight);
         w.m_listPetSlotPanel = scroll;
         var grid = Place(content, "Grid", CellWidth / 2 + 5, -CellHeight / 2).Add<UiGrid>();
         (grid.CellWidth, grid.CellHeight, grid.MaxPerLine) = (CellWidth, CellHeight, Columns);

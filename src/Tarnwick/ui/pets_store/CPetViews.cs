@@ -68,19 +68,14 @@ public static class CPetViews
 
     public static bool AnyChanged(CPetBaseInfo pet) => pet.m_listPetRandomOptionInfo?.Exists(o => o.m_isChange) == true;
 
-    /// <summary>Whether the window of a state may act on a press: one finger, and its state on top (no dialog or popup above).</summary>
+    /// <summary>Whether the window of a state may act on a press: its state on top (no dialog or popup above).</summary>
     public static bool MayAct(E_PositionState state) =>
-        CProjectManager.Get?.StateManager is { } states && states.m_eNowState == state
-        && CProjectManager.Get.World is { } world && world.Input.TouchCount <= 1;
-
-    /// <summary>Enters a state the way every pet window does: nothing locked or removed below, initialised.</summary>
-    public static void Enter(E_PositionState state) =>
-        CStateManager.Require().Instate(state, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CProjectManager.Get?.StateManager is { } states && states.m_eNowState == state;
 
     /// <summary>The one-button box that says the gems do not reach the price.</summary>
     public static void TellNotEnoughGems()
     {
-        Enter(E_PositionState.eMessageBox);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PetNotEnoughGems), null, null, null);
     }
 

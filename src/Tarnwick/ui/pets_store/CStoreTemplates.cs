@@ -44,13 +44,8 @@ public static class CStoreTemplates
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium, w.m_labeAutoPlayTicket, w.m_labeDevilTowerKey) =
             (labels[0], labels[1], labels[2], labels[3], labels[4], labels[5], labels[6]);
 
-        var view = Place(frame, "List", 0, -38);
-        var panel = view.Add<UiPanel>();
-        (panel.Clipping, panel.ClipSize) = (true, new Vector2(ListWidth + 24, ListHeight));
-        w.m_listStorePanel = view.Add<UiScrollView>();
-        var table = Place(view, "Table", -ListWidth / 2, ListHeight / 2).Add<UiTable>();
-        table.Spacing = new Vector2(0, 14);
-        w.m_listStoreTable = table;
+        w.m_listStorePanel = ScrollList(frame, "List", 0, -38, ListWidth + 24, ListHeight);
+        w.m_listStoreTable = ListTable(w.m_listStorePanel, ListWidth, ListHeight, 14);
 
         var notice = Place(o, "Notice", 0, 0);
         notice.Add<UiPanel>().Depth = 50;

@@ -47,8 +47,8 @@ public sealed class CUIBuyHunterPopup : CUIBase, IDialogKeys
         else slot?.SetBuyHunterSlot(this, row, m_characterInfo!.m_nPlayerGeneralTypeCode);
     }
 
-    /// <summary>A tap counts with one touch, the popup on top and no purchase under way.</summary>
-    public bool TakesTap() => IsSingleTouch && Visible && CUIManager.Get?.TopmostWindow() == this && CServiceHub.Get?.m_pPurchases?.IsBusy != true;
+    /// <summary>A tap counts with the popup on top and no purchase under way.</summary>
+    public bool TakesTap() => Visible && CUIManager.Get?.TopmostWindow() == this && CServiceHub.Get?.m_pPurchases?.IsBusy != true;
 
     /// <summary>The party window rebuilds its rows and shows its figures again; the currency bars follow the record.</summary>
     public static void SetResultBuyHunter()
@@ -69,7 +69,7 @@ public sealed class CUIBuyHunterPopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) Close();
+        Close();
     }
 
     private void Close()

@@ -92,7 +92,7 @@ public abstract class CUIBuyHunterSlot : Behaviour
             CPaidPackages.Offer(row.GoogleStoreID, OfferName(row, data.Tables), CPackagePrices.Money(row.WonPrice, row.DollarPrice));
             return;
         }
-        CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         if (data.m_PlayerInfo.m_gem < row.GemPrice)
         {
             CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.HunterOfferShortage), null, null, null);

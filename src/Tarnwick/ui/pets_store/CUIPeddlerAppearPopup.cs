@@ -19,15 +19,14 @@ public sealed class CUIPeddlerAppearPopup : CUIBase, IDialogKeys
 
     public void OnClickOk()
     {
-        if (!IsSingleTouch) return;
         var states = CStateManager.Require();
         states.OutState();
-        states.Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        states.Open(E_PositionState.ePeddlerManager);
     }
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClickOk();

@@ -138,9 +138,9 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
         if (m_labelResetValue is not null) m_labelResetValue.Text = ResetPrice(data).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A tap counts only with one touch, this window on top, and no purchase or advert under way.</summary>
+    /// <summary>A tap counts only with this window on top and no purchase or advert under way.</summary>
     public bool TakesTap() =>
-        IsSingleTouch && Visible && CUIManager.Get?.TopmostWindow() == this
+        Visible && CUIManager.Get?.TopmostWindow() == this
         && CServiceHub.Get?.m_pPurchases?.IsBusy != true && CAdsManager.Get?.CheckAdsShowing != true;
 
     /// <summary>A gem reset: refused at the block, past the resets allowed or short of gems; else one change and one save.</summary>
@@ -313,7 +313,7 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (!IsSingleTouch || Data is not { } data) return;
+        if (Data is not { } data) return;
         if (!data.m_PlayerInfo.m_checkPeddlerShow)
         {
             data.m_PlayerInfo.m_PeddlerTalkCount = 0;

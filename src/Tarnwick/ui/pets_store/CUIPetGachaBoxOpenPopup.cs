@@ -126,7 +126,7 @@ public sealed class CUIPetGachaBoxOpenPopup : CUIBase, IDialogKeys
 
     public void OnClickOneMore()
     {
-        if (!IsSingleTouch || m_checkItemCreateState || m_paymentPetGacha is not { } box) return;
+        if (m_checkItemCreateState || m_paymentPetGacha is not { } box) return;
         if (box.GachaType is E_PetGachaType.ePetAds or E_PetGachaType.eNone) return;
         CPetGachaBuy.Tap(box, SetResultPetGachaStoreInfo);
     }
@@ -143,7 +143,6 @@ public sealed class CUIPetGachaBoxOpenPopup : CUIBase, IDialogKeys
     /// <summary>Closing, even while the places come, ends the reveal and lifts the back key's block.</summary>
     public void OnClickClose()
     {
-        if (!IsSingleTouch) return;
         StopReveal();
         CStateManager.Require().OutState();
     }

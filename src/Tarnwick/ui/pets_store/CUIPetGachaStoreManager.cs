@@ -49,9 +49,5 @@ public sealed class CUIPetGachaStoreManager : Behaviour
         }
     }
 
-    public void OnClickPetGachaProbabilityPopup()
-    {
-        if (UiRoot.TouchCount <= 1)
-            CStateManager.Require().Instate(E_PositionState.ePetGachaProbabilityPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
-    }
+    public void OnClickPetGachaProbabilityPopup() => CStateManager.Require().Open(E_PositionState.ePetGachaProbabilityPopup);
 }

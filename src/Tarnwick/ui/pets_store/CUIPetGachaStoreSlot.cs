@@ -81,7 +81,7 @@ public sealed class CUIPetGachaStoreSlot : Behaviour
 
     public void OnClickPetGachaGoods()
     {
-        if (UiRoot.TouchCount > 1 || m_paymentPetGacha is not { } box) return;
+        if (m_paymentPetGacha is not { } box) return;
         CPetGachaBuy.Tap(box, SetResultPetGachaStoreInfo,
             gemsShort: () => m_mainParent?.SetTweeWealthNotice(CTexts.Get(CTexts.GemName)),
             advertStarted: () => m_disableAdsIcon?.SetActive(true));
@@ -98,7 +98,7 @@ public sealed class CUIPetGachaStoreSlot : Behaviour
             Log.Info(typeof(CUIPetGachaStoreSlot), "the box's slot closed before its opening was shown");
             return;
         }
-        CStateManager.Require().Instate(E_PositionState.ePetGachaBoxOpenPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.ePetGachaBoxOpenPopup);
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIPetGachaBoxOpenPopup) is CUIPetGachaBoxOpenPopup popup)
         {
             popup.SetBasePaymentPetGachaData(box);

@@ -250,13 +250,13 @@ public sealed class CUIPetManager : CUIPetPopup
     {
         if (PetAtTap() is not { } pet || CPetRules.EvolutionRefusal(pet) is not null || CGameDataManager.Get is not { } data) return;
         data.m_selectPetCreateIndex = pet.m_createIndex;
-        Enter(E_PositionState.ePetEvolutionManager);
+        CStateManager.Require().Open(E_PositionState.ePetEvolutionManager);
     }
 
     public void OnClickOptionChange()
     {
         if (PetAtTap() is not { } pet) return;
-        Enter(E_PositionState.ePetOptionChangePopup);
+        CStateManager.Require().Open(E_PositionState.ePetOptionChangePopup);
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIPetOptionChangePopup) is CUIPetOptionChangePopup popup) popup.SetPetOptionChangePopup(pet);
         else Log.Error(this, "pPetOptionChangePopupUI == null");
     }
@@ -264,7 +264,7 @@ public sealed class CUIPetManager : CUIPetPopup
     public void OnClickSelectUltimate()
     {
         if (PetAtTap() is not { } pet || !CPetRules.MayChooseUltimate(pet)) return;
-        Enter(E_PositionState.ePetSelectUltimatePopup);
+        CStateManager.Require().Open(E_PositionState.ePetSelectUltimatePopup);
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIPetSelectUltimatePopup) is CUIPetSelectUltimatePopup popup) popup.SetSelectUltimateInfo(pet);
         else Log.Error(this, "pPetSelectUltimatePopupUI == null");
     }
@@ -273,7 +273,7 @@ public sealed class CUIPetManager : CUIPetPopup
     {
         if (!MayActNow) return;
         Log.Info(this, "OnClickPetRuleDesc()");
-        Enter(E_PositionState.ePetRuleDescriptionPopup);
+        CStateManager.Require().Open(E_PositionState.ePetRuleDescriptionPopup);
     }
 
     /// <summary>Enter equips the selected pet, or takes it off when it is on.</summary>

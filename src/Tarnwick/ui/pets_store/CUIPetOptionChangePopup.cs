@@ -157,7 +157,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup, IStateReenter
         }
         if (pet.CheckFixedIconState())
         {
-            Enter(E_PositionState.ePetFixedOptionConfirmationPopup);
+            CStateManager.Require().Open(E_PositionState.ePetFixedOptionConfirmationPopup);
             if (CUIManager.Get?.GetUIUnit(CUIKey.UIPetFixedOptionConfirmationPopup) is CUIPetFixedOptionConfirmationPopup confirm)
                 confirm.SetPetFixedOptionConfirmationPopup(pet, pet.FindFixedRandomOptionInfo(), option);
             else Log.Error(this, "pPetFixedOptionConfirmationPopupUI == null");

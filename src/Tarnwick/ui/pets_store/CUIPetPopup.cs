@@ -11,7 +11,7 @@ public abstract class CUIPetPopup : CUIBase, IDialogKeys
 {
     protected abstract E_PositionState State { get; }
 
-    /// <summary>Whether a press may act now: one finger, and no dialog or popup above the window.</summary>
+    /// <summary>Whether a press may act now: no dialog or popup above the window.</summary>
     protected bool MayActNow => MayAct(State);
 
     public void OnClickClose()

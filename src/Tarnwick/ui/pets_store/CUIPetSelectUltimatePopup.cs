@@ -72,7 +72,7 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
     public void OnClickSelectUltimate()
     {
         if (!MayActNow || m_selectUltimateData is not { } row) return;
-        Enter(E_PositionState.eMessageBox);
+        CStateManager.Require().Open(E_PositionState.eMessageBox);
         CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel, CPetRules.Fill(CTexts.Get(CTexts.PetUltimateAsk), [CTexts.Get(row.NameTextKey)]),
             () => OnEventSelectUltimateOK(row), null, null);
     }

@@ -148,7 +148,7 @@ public class CUIStoreGoodsSlot : Behaviour
                 if (m_rewardItem is { } item) store.SetTweeWealthNotice(data.Tables.GetText(item.NameTextKey));
                 break;
             case E_GoodsTake.eGems:
-                CStateManager.Require().Instate(E_PositionState.eMessageBox, false, E_PositionState.eNone, E_PositionState.eNone, true);
+                CStateManager.Require().Open(E_PositionState.eMessageBox);
                 CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OKCancel,
                     CTexts.Format(kind.m_nConfirmText, row.GemPrice, row.RewardAmount),
                     OnEventStoreGoods, null, null);

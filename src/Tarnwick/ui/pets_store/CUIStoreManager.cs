@@ -223,14 +223,14 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
         foreach (var row in GoodsRows) row.ResetUnitStoreGoldBuySlot();
     }
 
-    /// <summary>A goods tap counts only with one touch, with the store on top and no purchase or advert under way.</summary>
+    /// <summary>A goods tap counts only with the store on top and no purchase or advert under way.</summary>
     public bool TakesGoodsTap() =>
-        IsSingleTouch && Visible && CUIManager.Get?.TopmostWindow() == this
+        Visible && CUIManager.Get?.TopmostWindow() == this
         && CServiceHub.Get?.m_pPurchases?.IsBusy != true && CAdsManager.Get?.CheckAdsShowing != true;
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     /// <summary>Enter buys the good whose row holds the keyboard focus; without a focused row it does nothing.</summary>

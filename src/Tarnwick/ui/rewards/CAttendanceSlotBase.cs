@@ -49,8 +49,5 @@ public abstract class CAttendanceSlotBase : Behaviour
             m_labelBtnReceipt.Text = CTexts.Get(state == E_AttendanceSlotState.eComplete ? CTexts.AttendanceClaimed : CTexts.AttendanceClaim);
     }
 
-    /// <summary>More than one finger on the screen is no claim.</summary>
-    protected bool TakesTap() => (Object.World?.Input.TouchCount ?? 0) <= 1;
-
     public abstract void OnClickReceipt();
 }

@@ -77,7 +77,7 @@ public abstract class CPassSlot : Behaviour
 
     public void OnClickSlot()
     {
-        if (CGameDataManager.Get is not { } data || !TakesTap()) return;
+        if (CGameDataManager.Get is not { } data) return;
         if (CPassRules.Claim(data, m_generalTypeCode))
         {
             ResetAfterClaim();
@@ -89,6 +89,4 @@ public abstract class CPassSlot : Behaviour
 
     /// <summary>What a claim shows once it is saved: the effect of a free step, the popup of a paid one.</summary>
     protected abstract void ShowClaim(CGameDataManager data);
-
-    private bool TakesTap() => (Object.World?.Input.TouchCount ?? 0) <= 1;
 }

@@ -61,10 +61,10 @@ public static class CPassTemplates
     /// <summary>The scrolling list: the bar across, a free slot above and a paid slot below each step's span.</summary>
     private static void BuildTracks(SceneObject frame, CUIVeldrunPassManager w)
     {
-        var list = Place(frame, "Pass", -440, -20);
-        w.m_passPanel = list.Add<UiPanel>();
-        (w.m_passPanel.Clipping, w.m_passPanel.ClipSize, w.m_passPanel.ClipCenter) = (true, new Vector2(ClipWidth, ClipHeight), new Vector2(ClipWidth / 2, 0));
-        list.Add<UiScrollView>().Movement = ScrollMovement.Horizontal;
+        // The list's left edge stays at its place: the clip reaches right of it.
+        var list = ScrollList(frame, "Pass", -440, -20, ClipWidth, ClipHeight, ScrollMovement.Horizontal).Object;
+        w.m_passPanel = list.Get<UiPanel>()!;
+        w.m_passPanel.ClipCenter = new Vector2(ClipWidth / 2, 0);
         var rows = (CTableDataManager.Get?.VeldrunPassDataTable.GetDictionaryAllData().Values ?? Enumerable.Empty<DVeldrunPassData>()).ToList();
         var free = rows.Where(r => r.VeldrunPassType == E_VeldrunPassType.eNormalPass).ToList();
         var paid = rows.Where(r => r.VeldrunPassType == E_VeldrunPassType.eHunterPass).ToList();

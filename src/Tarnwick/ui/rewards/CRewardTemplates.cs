@@ -26,13 +26,10 @@ public static class CRewardTemplates
     /// <summary>A clipped list that drags, with its one-column table at the top left.</summary>
     private static CRewardScrollList List(SceneObject parent, float width, float height)
     {
-        var view = Place(parent, "Panel", 0, 0);
-        var panel = view.Add<UiPanel>();
-        (panel.Clipping, panel.ClipSize) = (true, new Vector2(width + 20, height));
-        var list = view.Add<CRewardScrollList>();
-        list.m_listPanel = view.Add<UiScrollView>();
-        list.m_listTable = Place(view, "Table", -width / 2, height / 2).Add<UiTable>();
-        list.m_listTable.Spacing = new Vector2(0, 6);
+        var scroll = ScrollList(parent, "Panel", 0, 0, width + 20, height);
+        var list = scroll.Object.Add<CRewardScrollList>();
+        list.m_listPanel = scroll;
+        list.m_listTable = ListTable(scroll, width, height, 6);
         return list;
     }
 
@@ -125,11 +122,8 @@ public static class CRewardTemplates
         where T : CUIBase, new()
     {
         var o = Window(key, out window);
-        Dimmer(o);
-        frame = Frame(o, "Frame", 0, 0, width, height);
+        frame = PopupFrame(o, 0, 0, width, height, onClose(window));
         title = Label(frame, "Title", 0, height / 2 - 4, 32, CWindowKit.Text, maxWidth: width - 160);
-        var close = Button(frame, "Close", width / 2 - 50, height / 2 - 40, 64, 56, onClose(window), quiet: true);
-        Icon(close.Button.Object, "Icon", 0, 2, 34, "icon_close");
         return o;
     }
 

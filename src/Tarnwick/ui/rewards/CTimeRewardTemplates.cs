@@ -28,11 +28,7 @@ public static class CTimeRewardTemplates
         Dimmer(o);
         var f = Frame(o, "Frame", 0, -10, 960, 600);
         w.m_labelMainTitle = Caption(Label(f, "Title", 0, 296, 32, CWindowKit.Text, maxWidth: 400), CTexts.LobbyVipReward);
-        var close = Place(f, "Close", 444, 266);
-        var button = close.Add<UiButton>();
-        button.TintTarget = Sliced(close, "btn_round", 60, 60, QuietButtonFill);
-        button.AddClick(w.OnClickClose);
-        Icon(close, "Icon", 0, 0, 34, "icon_close");
+        CloseButton(f, 444, 266, w.OnClickClose);
         w.m_labelCumulativeValueDesc = Label(f, "Window", 0, 226, 24, SubText, maxWidth: 860);
 
         var reward = Place(f, "Reward", -240, 70);

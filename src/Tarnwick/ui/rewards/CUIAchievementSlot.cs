@@ -75,7 +75,6 @@ public sealed class CUIAchievementSlot : Behaviour
     /// <summary>Pays the grade once and saves before the row or the emblem block shows the change.</summary>
     public void OnClickReceipt()
     {
-        if (World?.Input.TouchCount > 1) return;
         if (m_achievementInfo is null)
         {
             Log.Error(this, "m_achievementInfo == null");

@@ -69,6 +69,6 @@ public sealed class CUIAttendanceAcquisitionReward : Behaviour
 
     public void OnClickClose()
     {
-        if ((Object.World?.Input.TouchCount ?? 0) <= 1) m_mainParent?.DeleteAttendanceAcquisitionReward();
+        m_mainParent?.DeleteAttendanceAcquisitionReward();
     }
 }

@@ -158,7 +158,7 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     /// <summary>Enter closes the bonus popup; else claims the focused slot, else the first slot ready to claim.</summary>

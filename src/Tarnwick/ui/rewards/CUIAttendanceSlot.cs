@@ -37,7 +37,7 @@ public sealed class CUIAttendanceSlot : CAttendanceSlotBase
     /// <summary>The claim is paid and on disk before the labels, the effect and the bonus popup show it.</summary>
     public override void OnClickReceipt()
     {
-        if (!TakesTap() || m_attendanceDayInfo is not { } day || CGameDataManager.Get is not { } data) return;
+        if (m_attendanceDayInfo is not { } day || CGameDataManager.Get is not { } data) return;
         if (CAttendanceRules.ClaimDay(data, day) is not { } claim) return;
         if (claim.NewBoard) m_mainParent?.CreateAttendanceSlot();
         else m_mainParent?.SetSelectAttendanceSlotInfo(this);

@@ -46,7 +46,7 @@ public sealed class CUIContinuationAttendanceSlot : CAttendanceSlotBase
     /// <summary>The claim is paid and on disk before the labels and the effect show it; the last step's claim starts a new streak.</summary>
     public override void OnClickReceipt()
     {
-        if (!TakesTap() || m_continuationAttendanceDayInfo is not { } step || CGameDataManager.Get is not { } data) return;
+        if (m_continuationAttendanceDayInfo is not { } step || CGameDataManager.Get is not { } data) return;
         if (CAttendanceRules.ClaimStep(data, step) is not { } claim) return;
         if (claim.NewBoard) m_mainParent?.CreateContinuationAttendanceSlot();
         else m_mainParent?.SetSelectContinuationAttendanceSlotInfo(this);

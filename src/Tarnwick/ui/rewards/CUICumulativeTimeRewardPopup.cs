@@ -44,7 +44,7 @@ public sealed class CUICumulativeTimeRewardPopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     /// <summary>
@@ -53,7 +53,7 @@ public sealed class CUICumulativeTimeRewardPopup : CUIBase, IDialogKeys
     /// </summary>
     public void OnClickAdsShow()
     {
-        if (!IsSingleTouch || CAdsManager.Get?.CheckAdsShowing == true || CGameDataManager.Get is not { } data) return;
+        if (CAdsManager.Get?.CheckAdsShowing == true || CGameDataManager.Get is not { } data) return;
         if (data.m_PlayerInfo.m_timeRewardBaseInfo is not { m_overTimeCount: > 0 })
         {
             Log.Warning(this, "CGameDataManager.Get.m_PlayerInfo.m_timeRewardBaseInfo.m_overTimeCount == 0");

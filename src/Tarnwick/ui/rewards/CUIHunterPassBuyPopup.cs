@@ -57,13 +57,13 @@ public sealed class CUIHunterPassBuyPopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch && CServiceHub.Get?.m_pPurchases?.IsBusy != true) CStateManager.Require().OutState();
+        if (CServiceHub.Get?.m_pPurchases?.IsBusy != true) CStateManager.Require().OutState();
     }
 
     /// <summary>Asks the purchase service; the labelled dialog confirms, and the delivery opens the track.</summary>
     public void OnClickHunterPassBuyClose()
     {
-        if (!IsSingleTouch || m_simpleStore is null || CGameDataManager.Get is not { } data) return;
+        if (m_simpleStore is null || CGameDataManager.Get is not { } data) return;
         if (data.m_PlayerInfo.m_checkHunterPassOpen)
         {
             CStateManager.Require().OutState();

@@ -72,7 +72,7 @@ public sealed class CUIHunterPassRewardPopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClickClose();
@@ -128,6 +128,6 @@ public sealed class CUIHunterPassRewardSlot : Behaviour
     /// <summary>A tap opens the play-games achievements.</summary>
     public void OnClickRewardItem()
     {
-        if ((Object.World?.Input.TouchCount ?? 0) <= 1) CGoogleLoginManager.Get?.OnAchievement();
+        CGoogleLoginManager.Get?.OnAchievement();
     }
 }

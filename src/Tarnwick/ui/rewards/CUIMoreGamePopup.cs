@@ -25,7 +25,7 @@ public sealed class CUIMoreGamePopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     /// <summary>Enter opens the focused game; with none focused it does nothing.</summary>

@@ -29,7 +29,7 @@ public sealed class CUIMoreGameSlot : Behaviour
     /// <summary>The platform opens only absolute http and https addresses and logs any other it refuses.</summary>
     public void OnClickMoreGameSlot()
     {
-        if (World is not { } world || world.Input.TouchCount > 1 || m_moreGameData is null) return;
+        if (World is not { } world || m_moreGameData is null) return;
         Log.Info(this, "m_moreGameData.GameAddress : " + Engine.Logging.Excerpt.Of(m_moreGameData.GameAddress));
         if (m_moreGameData.GameAddress.Length > 0) world.Platform.OpenUrl(m_moreGameData.GameAddress);
     }

@@ -64,7 +64,7 @@ public sealed class CUIOldUserRewardPopup : CUIBase, IDialogKeys
     public void OnClickClose()
     {
         Log.Info(this, "OnClickClose()");
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClickClose();

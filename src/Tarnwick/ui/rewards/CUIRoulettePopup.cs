@@ -126,7 +126,7 @@ public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
     /// </summary>
     public void OnClickSpinButtonClick()
     {
-        if (!IsSingleTouch || m_checkAdsShow || m_wheel.IsWheelSpinning()) return;
+        if (m_checkAdsShow || m_wheel.IsWheelSpinning()) return;
         if (m_nWinSlot < 0 || m_nWinSlot >= m_listSpinItemInfo.Count)
         {
             Log.Error(this, "no slot can win: the spin is not offered");
@@ -258,7 +258,7 @@ public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch && CStateManager.Get is { m_checkComback: true } states) states.OutState();
+        if (CStateManager.Get is { m_checkComback: true } states) states.OutState();
     }
 
     /// <summary>Enter spins; once this opening's spin is over it closes the window.</summary>

@@ -118,8 +118,8 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         m_labelRemainedTime.Text = CTexts.Format(CTexts.TimeRewardRemainedFormat, left / 60, left % 60);
     }
 
-    /// <summary>A tap counts with one touch, this window on top and no advert under way.</summary>
-    private bool TakesTap() => IsSingleTouch && CUIManager.Get?.TopmostWindow() == this && CAdsManager.Get?.CheckAdsShowing != true;
+    /// <summary>A tap counts with this window on top and no advert under way.</summary>
+    private bool TakesTap() => CUIManager.Get?.TopmostWindow() == this && CAdsManager.Get?.CheckAdsShowing != true;
 
     private static bool HasUnits() => Data?.m_PlayerInfo.m_timeRewardBaseInfo is { m_overTimeCount: > 0 };
 
@@ -188,7 +188,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         if (info.m_overTimeCount > 0)
         {
             m_selectTimeRewardTypeCode = slot.m_generalTypeCode;
-            CStateManager.Require().Instate(E_PositionState.eCumulativeTimeRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+            CStateManager.Require().Open(E_PositionState.eCumulativeTimeRewardPopup);
             return;
         }
         if (CTimeRewardRules.SelectWithoutUnits(data, slot.m_generalTypeCode))
@@ -201,7 +201,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     /// <summary>Enter claims.</summary>

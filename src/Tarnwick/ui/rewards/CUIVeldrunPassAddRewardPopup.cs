@@ -63,7 +63,7 @@ public sealed class CUIVeldrunPassAddRewardPopup : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnDefaultKey() => OnClickClose();

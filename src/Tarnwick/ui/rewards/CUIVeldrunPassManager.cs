@@ -129,13 +129,13 @@ public sealed class CUIVeldrunPassManager : CUIBase, IStateReenter, IDialogKeys
 
     public void OnClickClose()
     {
-        if (IsSingleTouch) CStateManager.Require().OutState();
+        CStateManager.Require().OutState();
     }
 
     public void OnClickHunterPassBuyPopupOpen()
     {
-        if (!IsSingleTouch || CGameDataManager.Get?.m_PlayerInfo.m_checkHunterPassOpen != false) return;
-        CStateManager.Require().Instate(E_PositionState.eHunterPassBuyPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (CGameDataManager.Get?.m_PlayerInfo.m_checkHunterPassOpen != false) return;
+        CStateManager.Require().Open(E_PositionState.eHunterPassBuyPopup);
     }
 
     /// <summary>Enter claims the focused slot's step.</summary>

@@ -52,7 +52,7 @@ public sealed class CUIVeldrunPassSlot : CPassSlot
     /// <summary>The group was paid in the claim's save; the popup only lists it.</summary>
     protected override void ShowClaim(CGameDataManager data)
     {
-        CStateManager.Require().Instate(E_PositionState.eHunterPassRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        CStateManager.Require().Open(E_PositionState.eHunterPassRewardPopup);
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIHunterPassRewardPopup) is CUIHunterPassRewardPopup popup) popup.SetHunterPassRewardPopup(m_generalTypeCode);
     }
 }

@@ -252,7 +252,7 @@ public sealed class GuardianStoneSceneTests
     {
         using var o = Open();
         o.Steps.Tap("the closed Slowdown stone", () => StoneRow(o, Slow).Object);
-        o.Game.States.Instate(eUpgradePopup, false, eNone, eNone, true);
+        o.Game.States.Open(eUpgradePopup);
         o.Steps.WaitUntil("the upgrade popup shows", () => Upgrade(o)?.Visible == true);
         var popup = Upgrade(o)!;
         popup.m_upgradeLevel = 10;

@@ -159,7 +159,7 @@ public sealed class LobbyWindowSceneTests
 
     [Theory]
     [MemberData(nameof(Handlers))]
-    public void Each_button_enters_its_state_once_and_none_acts_during_the_replay_wait_or_with_two_touches(string handler, E_PositionState state)
+    public void Each_button_enters_its_state_once_and_none_acts_during_the_replay_wait(string handler, E_PositionState state)
     {
         var (game, _, lobby) = Lobby();
         using var _ = game;
@@ -169,11 +169,6 @@ public sealed class LobbyWindowSceneTests
         lobby.m_bAutoModeDelay = true;
         press();
         lobby.m_bAutoModeDelay = false;
-        game.Backend.ScriptedInput.ExtraTouches = 2;
-        game.Frames(1);
-        press();
-        game.Backend.ScriptedInput.ExtraTouches = 0;
-        game.Frames(1);
         Assert.Equal(before, game.States.Stack);
 
         press();

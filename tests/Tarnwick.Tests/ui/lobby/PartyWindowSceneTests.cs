@@ -20,7 +20,7 @@ public sealed class PartyWindowSceneTests
         record.m_checkAllClearTutorial = true;
         setUp?.Invoke(record);
         var steps = game.ToLobby()
-            .Do("the party button", () => game.States.Instate(eCharacterSelectManager, false, eNone, eNone, true))
+            .Do("the party button", () => game.States.Open(eCharacterSelectManager))
             .WaitUntil("the party window shows", () => Window(game)?.Visible == true);
         return (game, steps, record);
     }

@@ -166,7 +166,7 @@ public sealed class TutorialWindowSceneTests
         (warrior.m_isOpen, warrior.m_isEquip, warrior.m_SlotIndex, warrior.m_level) = (true, true, 1, 2);
         steps.Do("the party group is done", () => game.States.OutState())
             .Do("the tutorial moves on", () => game.Root.TutorialManager!.SetBaseTutorialData())
-            .Do("the party button", () => game.States.Instate(eCharacterSelectManager, false, eNone, eNone, true))
+            .Do("the party button", () => game.States.Open(eCharacterSelectManager))
             .WaitUntil("the leader step shows", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9006);
         var place = PartyWindowSceneTests.Window(game)!.m_listSelectCharacterSlot[1];
         var notice = Assert.Single(Notices(game));

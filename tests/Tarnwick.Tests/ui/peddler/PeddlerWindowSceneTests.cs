@@ -33,7 +33,7 @@ public sealed class PeddlerWindowSceneTests
 
     private static CUIPeddlerManager? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIPeddlerManager) as CUIPeddlerManager;
 
-    private static void Open() => CStateManager.Require().Instate(E_PositionState.ePeddlerManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+    private static void Open() => CStateManager.Require().Open(E_PositionState.ePeddlerManager);
 
     private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 

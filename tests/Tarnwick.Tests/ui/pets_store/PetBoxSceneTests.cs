@@ -47,7 +47,7 @@ public sealed class PetBoxSceneTests
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var steps = game.ToLobby()
             .Do("prepare the record", () => prepare(record))
-            .Do("open the store", () => game.States.Instate(eStoreManager, false, eNone, eNone, true))
+            .Do("open the store", () => game.States.Open(eStoreManager))
             .WaitUntil("the section shows its boxes", () => Box(game, 0) is { ActiveInHierarchy: true });
         return (game, steps, record);
     }
@@ -196,7 +196,7 @@ public sealed class PetBoxSceneTests
         var drawn = Enumerable.Range(0, count).Select(i => i == count - 1 && count > 1 ? null : pet).ToList();
         steps.Do("show a drawn list", () =>
             {
-                game.States.Instate(ePetGachaBoxOpenPopup, false, eNone, eNone, true);
+                game.States.Open(ePetGachaBoxOpenPopup);
                 Popup(game)!.SetPetGachaBoxOpenPopup(drawn);
             })
             .WaitSeconds("the reveal", count * 0.2f + 0.2f);

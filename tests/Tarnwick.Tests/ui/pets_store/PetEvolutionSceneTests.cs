@@ -31,12 +31,12 @@ public sealed class PetEvolutionSceneTests
         record.m_listPetBaseInfo = [];
         var main = record.AddPetInfo(data.Tables.PetDataTable.GetData(mainCode)!, data.Context);
         foreach (var code in others) record.AddPetInfo(data.Tables.PetDataTable.GetData(code)!, data.Context);
-        steps.Do("the pet window", () => CPetViews.Enter(ePetManager))
+        steps.Do("the pet window", () => game.States.Open(ePetManager))
             .WaitUntil("it shows", () => game.UI.GetUIUnit(CUIKey.UIPetManager)?.Visible == true)
             .Do("its evolve button with the main pet chosen", () =>
             {
                 data.m_selectPetCreateIndex = main.m_createIndex;
-                CPetViews.Enter(ePetEvolutionManager);
+                game.States.Open(ePetEvolutionManager);
             })
             .WaitUntil("the evolution window shows", () => game.UI.GetUIUnit(CUIKey.UIPetEvolutionManager)?.Visible == true);
         return new Opened(game, steps, record, main);

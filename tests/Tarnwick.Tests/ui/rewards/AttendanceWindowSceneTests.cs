@@ -81,7 +81,7 @@ public sealed class AttendanceWindowSceneTests
             steps.Do(language + ": open", () =>
                 {
                     game.Root.SettingManager!.m_eLanguage = language;
-                    game.States.Instate(E_PositionState.eAttendanceManager, false, E_PositionState.eNone, E_PositionState.eNone, true);
+                    game.States.Open(E_PositionState.eAttendanceManager);
                 })
                 .WaitUntil("it shows", () => Window(game)?.Visible == true)
                 .Do("the bonus popup over it", () => Window(game)!.CreateAttendanceAcquisitionReward(Window(game)!.m_listAttendanceSlot[0].m_attendanceDayInfo!))
@@ -110,7 +110,7 @@ public sealed class AttendanceWindowSceneTests
         CUIAttendanceSlot Day(int i) => Window(game)!.m_listAttendanceSlot[i];
         CUIContinuationAttendanceSlot Step(int i) => Window(game)!.m_listContinuationAttendanceSlot[i];
         steps.WaitSeconds("the lobby starts today's streak", 2.5f)
-            .Do("open attendance", () => game.States.Instate(E_PositionState.eAttendanceManager, false, E_PositionState.eNone, E_PositionState.eNone, true))
+            .Do("open attendance", () => game.States.Open(E_PositionState.eAttendanceManager))
             .WaitUntil("it shows", () => Window(game)?.Visible == true)
             .Key("Enter claims the day", Key.Enter)
             .Key("Enter claims the first step", Key.Enter)
@@ -139,7 +139,7 @@ public sealed class AttendanceWindowSceneTests
     {
         var (game, steps) = BattleSceneTests.InLobby((p, _) => p.m_attendanceBaseInfo = null);
         using var _ = game;
-        steps.Do("open attendance", () => game.States.Instate(E_PositionState.eAttendanceManager, false, E_PositionState.eNone, E_PositionState.eNone, true))
+        steps.Do("open attendance", () => game.States.Open(E_PositionState.eAttendanceManager))
             .WaitUntil("it shows", () => Window(game)?.Visible == true)
             .Assert("no day, every step", () => (Window(game)!.m_listAttendanceSlot.Count, Window(game)!.m_listContinuationAttendanceSlot.Count) == (0, 7))
             .Assert("logged", () => game.Log.Messages().Any(m => m.Contains("m_attendanceBaseInfo == null", StringComparison.Ordinal)))

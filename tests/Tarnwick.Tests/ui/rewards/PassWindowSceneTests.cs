@@ -89,7 +89,7 @@ public sealed class PassWindowSceneTests
         var game = GameFixture.PastFirstFloor();
         using var _ = game;
         CUIVeldrunPassAddRewardPopup? Popup() => game.UI.GetUIUnit(CUIKey.UIVeldrunPassAddRewardPopup) as CUIVeldrunPassAddRewardPopup;
-        void Enter() => game.States.Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        void Enter() => game.States.Open(E_PositionState.eVeldrunPassAddRewardPopup);
         SceneSteps.For(game.Host, game.Backend)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
             .Do("an older save: the flag unset, a gem step and a magic-spell step claimed", () =>

@@ -54,7 +54,7 @@ public sealed class TimeRewardSceneTests
     }
 
     private static SceneSteps Open(SceneSteps steps, GameFixture game) => steps
-        .Do("open the popup", () => game.States.Instate(E_PositionState.eTimeRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true))
+        .Do("open the popup", () => game.States.Open(E_PositionState.eTimeRewardPopup))
         .WaitUntil("it shows", () => Popup(game)?.Visible == true);
 
     [Fact]
