@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using Tarnwick.Framework;
 using Tarnwick.Tests.Entity;
 using static Tarnwick.Entity.CEntity;
