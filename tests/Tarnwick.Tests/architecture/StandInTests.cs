@@ -54,7 +54,7 @@ public sealed partial class StandInTests
     private static IEnumerable<(string File, string Type, string Summary)> DeclaredTypes() => Declared(TypeDeclaration());
 
     /// <summary>Every public field declared in the game's sources with the text of its doc comment.</summary>
-    private static IEnumerable<(string File, string Field, string Summary)> DeclaredFields() => Declared(PublicField());
+    private static IEnumerable<(string File, string Name, string Summary)> DeclaredFields() => Declared(PublicField());
 
     /// <summary>Each source line the pattern matches, by its file, its first group and the doc comment right above it.</summary>
     private static IEnumerable<(string File, string Name, string Summary)> Declared(Regex pDeclaration)
