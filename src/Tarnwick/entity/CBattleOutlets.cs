@@ -6,7 +6,7 @@ using Tarnwick.Player;
 namespace Tarnwick.Framework;
 
 // What the battle units ask of their neighbours: the unit rules (stats objects, options, guardian stones), the
-// scene and map, the battle windows, the run's record and the combat actions. The registry holds one
+// scene and map, the battle windows, the run's record and the combat actions (Combat.CCombatActions). The registry holds one
 // CBattleOutlets; the battle builder gives it the battle's own.
 
 /// <summary>A unit's stats object, as the unit and the registry use it.</summary>
@@ -194,24 +194,6 @@ public interface IBattleRecord
     void SaveAccountData() { }
 }
 
-/// <summary>One named action of a unit: its timed effects, sounds and shakes.</summary>
-public interface IActionEvent
-{
-    bool IsFinished { get; }
-    void InitializeAction();
-    void Update();
-}
-
-/// <summary>The combat pieces units use: their named actions and effects loaded ahead.</summary>
-public interface IBattleCombat
-{
-    IActionEvent BuildAction(string strName, CEntity pOwner, float fLength, IReadOnlyList<DActionEvent> lstRows);
-    void PrepareEffectLoad(string strEffectName);
-
-    /// <summary>Plays a named effect on a unit; a duration below 0 keeps the effect's own length.</summary>
-    void PlayEffect(CEntity pUnit, string strEffectKey, float fDuration) { }
-}
-
 /// <summary>
 /// The outlets of one battle's units. The battle builder gives the unit rules and the scene, windows and record of
 /// its battle; the lobby's display units get the rules alone, without windows or record (they show no gauge, and
@@ -225,6 +207,6 @@ public sealed class CBattleOutlets
     public IBattleScene Scene = new CSceneBattle();
     public IBattleWindows? Windows;
     public IBattleRecord? Record;
-    public IBattleCombat Combat = new Tarnwick.Combat.CCombatActions();
+    public Tarnwick.Combat.CCombatActions Combat = new();
     public IAutoPlayBattle AutoPlay = new CSceneAutoPlay();
 }
