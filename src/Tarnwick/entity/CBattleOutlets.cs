@@ -55,8 +55,8 @@ public interface IUnitRules
     /// <summary>The registry's party store.</summary>
     IOptionStore MakePartyOptionStore() => MakeOptionStore();
 
-    /// <summary>The defender's health after the hit (the damage formula); the attacker is none for traps.</summary>
-    float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer);
+    /// <summary>The defender's health after a hit of a skill type (the damage formula); the attacker is none for traps.</summary>
+    float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer, CSkillEnum.E_SkillType eSkill);
 
     /// <summary>Stones that react to a monster's death (absorption, fighting spirit).</summary>
     void OnMonsterDied(CEntity pDying, CEntityManager pRegistry);
@@ -67,8 +67,11 @@ public interface IUnitRules
     /// <summary>Stones that react to a revive (heartless, revival).</summary>
     void OnRevived(CEntity pUnit, CEntityManager pRegistry);
 
-    /// <summary>A hit landed (the attacker is none for traps); killed when it brought the defender to 0.</summary>
-    void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled) { }
+    /// <summary>A hit of a skill type landed (the attacker is none for traps); killed when it brought the defender to 0.</summary>
+    void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled, CSkillEnum.E_SkillType eSkill);
+
+    /// <summary>A projectile hit a monster without killing it: the equipped pet's on-hit effects.</summary>
+    void OnPetHitEffects(CEntityManager pRegistry, CEntity pAttacker, CEntity pDefender, Tarnwick.Combat.ICombatEffects pEffects);
 
     /// <summary>A combo hit of the unit, and the combo's reset.</summary>
     void OnCombo(CEntity pUnit) { }

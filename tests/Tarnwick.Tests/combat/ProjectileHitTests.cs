@@ -249,6 +249,27 @@ public sealed class ProjectileHitTests
     }
 
     [Fact]
+    public void A_kill_on_the_real_rules_books_the_death_on_the_battles_record()
+    {
+        using var rules = new RuleBattleFixture();
+        var w = ProjectileWorld.Over(rules);
+        w.Row("Shot", ("ShapeSize", 2f));
+        var hunter = ProjectileWorld.RuleUnit(rules, 1001);
+        rules.Scene.MainEntity = hunter;
+        var monster = ProjectileWorld.RuleUnit(rules, 2001, 0, 1);
+        var record = rules.Player.Record;
+        var kills = record.m_cumulativeEnemyKillCount;
+        _ = w.Tables;
+        var shot = w.Manager.GenerateProjcetile("Shot", hunter, true)!;
+        shot.SetupProjectile(hunter, null, null, 1e6f, 0f, 10f, 0f, "", Vector3.Zero, false, null, false);
+        shot.Activate();
+        rules.Frames(1);
+        Assert.True(monster.IsDead);
+        Assert.Equal(0f, monster.GetAbility()!.Hp);
+        Assert.Equal(kills + 1, record.m_cumulativeEnemyKillCount);
+    }
+
+    [Fact]
     public void An_arc_lands_once_hits_in_one_pass_and_leaves_one_hit_projectile_hit_or_not()
     {
         using var w = new ProjectileWorld();

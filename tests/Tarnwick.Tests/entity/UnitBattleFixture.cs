@@ -125,8 +125,10 @@ internal sealed class FakeRules : IUnitRules
 
     public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new PlainAbility(100f) { DieExp = 5 };
     public IOptionStore MakeOptionStore() => new FakeOptions();
-    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
+    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer, Tarnwick.CSkillEnum.E_SkillType eSkill) =>
         pDefender.GetAbility()!.Hp - fAtkDamage;
+    public void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled, Tarnwick.CSkillEnum.E_SkillType eSkill) { }
+    public void OnPetHitEffects(CEntityManager pRegistry, CEntity pAttacker, CEntity pDefender, Tarnwick.Combat.ICombatEffects pEffects) { }
     public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) { }
     public float ReviveTimeFactor(CEntity pHunter) => StoneFactor;
     public void OnRevived(CEntity pUnit, CEntityManager pRegistry) => Revived++;
