@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Randomness;
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using Tarnwick.Player;
 
 namespace Tarnwick.Bench;

@@ -17,6 +17,7 @@ public sealed class Host : IDisposable
     private readonly HostOptions _options;
     private readonly FileSink? _fileSink;
     private readonly Logger _logger;
+    private readonly Logger _previousLogger;
     private readonly List<string> _screenshots = new();
     private double _lastRealTime;
     private double _clockSeconds;
@@ -35,12 +36,13 @@ public sealed class Host : IDisposable
         Capture = new CaptureSink();
         // A given start moves on by the time the frames were given, so a fixed frame time makes the dates repeat.
         var clock = options.Clock is { } start ? PlatformClock.Fixed(start, () => _clockSeconds) : backend.Clock;
-        var logger = new Logger(() => backend.RealTime, new StandardErrorSink { MinimumLevel = LogLevel.Warning }, Capture);
+        var logger = new Logger(() => backend.RealTime, [.. options.LogSinks ?? [new StandardErrorSink { MinimumLevel = LogLevel.Warning }], Capture]);
         if (logToFile)
         {
             _fileSink = new FileSink(Path.Combine(dataFolder, "logs"), clock.Now);
             logger.AddSink(_fileSink);
         }
+        _previousLogger = Logger.Current;
         Logger.Current = logger;
         _logger = logger;
         if (options.Clock is { } given) Log.Info(this, "the device clock starts at " + given.ToString("yyyy-MM-dd'T'HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
@@ -181,8 +183,8 @@ public sealed class Host : IDisposable
     {
         _backend.Dispose();
         // Code that runs on this thread later (the next test, a next run) must not write to a closed file, nor
-        // find this run's world and the objects in it.
-        _logger.Release();
+        // find this run's world and the objects in it; it logs where it logged before this host.
+        if (Logger.Current == _logger) Logger.Current = _previousLogger;
         World.Release();
         _fileSink?.Dispose();
     }

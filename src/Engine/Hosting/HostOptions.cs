@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
 
 namespace Tarnwick.Engine.Hosting;
@@ -30,4 +31,7 @@ public sealed record HostOptions
 
     /// <summary>The device's date and time at the start; from there it runs on by the frames' time.</summary>
     public DateTime? Clock { get; init; }
+
+    /// <summary>Where the run's lines go besides its capture and log file; none given, warnings and worse go to standard error.</summary>
+    public IReadOnlyList<ILogSink>? LogSinks { get; init; }
 }

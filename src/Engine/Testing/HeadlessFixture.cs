@@ -7,21 +7,23 @@ namespace Tarnwick.Engine.Testing;
 /// <summary>
 /// A headless host with a fixed frame time and a fixed seed (1234 unless given) on a fresh temporary data folder, for one test. The
 /// data folder is also the resource root unless another is given; a kept folder is used as it is and outlives
-/// the fixture (for runs that restart on the same data). The app's version is given for gates that read it.
+/// the fixture (for runs that restart on the same data). The app's version is given for gates that read it; the
+/// given log sinks take the place of standard error (the capture always keeps every line).
 /// </summary>
 public class HeadlessFixture : IDisposable
 {
     private readonly bool _keepFolder;
 
     public HeadlessFixture(float frameSeconds = 0.1f, string? resourceRoot = null, int screenWidth = 1280, int screenHeight = 720,
-        string? keptFolder = null, string folderPrefix = "tarnwick-test-", int seed = 1234, string appVersion = "1.0.0")
+        string? keptFolder = null, string folderPrefix = "tarnwick-test-", int seed = 1234, string appVersion = "1.0.0",
+        IReadOnlyList<ILogSink>? logSinks = null)
     {
         _keepFolder = keptFolder is not null;
         DataFolder = keptFolder ?? Directory.CreateTempSubdirectory(folderPrefix).FullName;
         ResourceRoot = resourceRoot ?? DataFolder;
         Backend = new HeadlessBackend(frameSeconds);
         Host = new Host(Backend,
-            new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = seed, Width = screenWidth, Height = screenHeight, AppVersion = appVersion },
+            new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = seed, Width = screenWidth, Height = screenHeight, AppVersion = appVersion, LogSinks = logSinks },
             ResourceRoot, logToFile: false);
     }
 

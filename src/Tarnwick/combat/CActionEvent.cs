@@ -8,7 +8,7 @@ namespace Tarnwick.Combat;
 /// One named action of a unit (an attack, a hit, a spawn…) with its timeline of effects, sounds and shakes. It
 /// lasts its length divided by the owner's attack-speed factor, read again every frame.
 /// </summary>
-public sealed class CActionEvent : IActionEvent
+public sealed class CActionEvent
 {
     private readonly string m_strActionKey;
     private readonly CEntity m_pActionOwner;
@@ -33,7 +33,7 @@ public sealed class CActionEvent : IActionEvent
     public IReadOnlyList<CTimeEvent> Events => m_lstEvent;
 
     /// <summary>One event per row in the given order, up to the first row whose kind makes none.</summary>
-    public void BuildActionEventList(IReadOnlyList<DActionEvent> lstActEvent, IBattleCombat pCombat)
+    public void BuildActionEventList(IReadOnlyList<DActionEvent> lstActEvent, CCombatActions pCombat)
     {
         foreach (var row in lstActEvent)
         {

@@ -8,7 +8,7 @@ namespace Tarnwick.Combat;
 /// <summary>The timed event of an action row by its kind; none for a kind that makes no event.</summary>
 public static class CActionEventBuilder
 {
-    public static CTimeEvent? CreateAction(DActionEvent row, CEntity pOwner, IBattleCombat pCombat)
+    public static CTimeEvent? CreateAction(DActionEvent row, CEntity pOwner, CCombatActions pCombat)
     {
         switch (row.EventType)
         {
@@ -53,7 +53,7 @@ public sealed class CActionEventPlayEffect : CTimeEvent
     private readonly string m_strEffectKey;
     private CEffect? m_pUsedEffect;
 
-    public CActionEventPlayEffect(CEntity pOwner, DActionEvent row, IBattleCombat pCombat) : base(pOwner, row.StartTime, row.Duration)
+    public CActionEventPlayEffect(CEntity pOwner, DActionEvent row, CCombatActions pCombat) : base(pOwner, row.StartTime, row.Duration)
     {
         m_strEffectKey = row.Parameters;
         pCombat.PrepareEffectLoad(m_strEffectKey);

@@ -5,9 +5,9 @@ using Tarnwick.Framework;
 namespace Tarnwick.Combat;
 
 /// <summary>The combat pieces a battle's units use: their named actions with real timelines, and effects shown on them.</summary>
-public sealed class CCombatActions : IBattleCombat
+public sealed class CCombatActions
 {
-    public IActionEvent BuildAction(string strName, CEntity pOwner, float fLength, IReadOnlyList<DActionEvent> lstRows)
+    public CActionEvent BuildAction(string strName, CEntity pOwner, float fLength, IReadOnlyList<DActionEvent> lstRows)
     {
         var action = new CActionEvent(strName, pOwner, fLength);
         action.BuildActionEventList(lstRows, this);

@@ -21,20 +21,17 @@ public sealed partial class CProjectile
         if (CProjectileRules.StatsOf(pDefender) is { IsInvincible: true }) return;
         if (row.HitType == CProjectileEnum.E_HitType.eHit) pDefender.OnHitTypeEvent(pProjectile.m_fHitReturnDuration);
 
-        if (row.IsDamageCheck && pDefender.Registry is { } registry && pDefender.GetAbility() is { } ability)
+        // The battle's rules decide the health and hear the hit; a unit with a stats object is always in a battle with them.
+        if (row.IsDamageCheck && pDefender.Registry is { Outlets.Rules: { } rules } registry && pDefender.GetAbility() is { } ability)
         {
-            var ctx = registry.Context;
-            var hp = ctx is not null
-                ? CDamageFormula.GetDamagedHp(ctx, pAttacker, pDefender, attack, percent, out _, out _, skillType)
-                : registry.Outlets.Rules?.GetDamagedHp(pAttacker, pDefender, attack, percent) ?? ability.Hp;
-            if (hp <= 0f) Kill(ctx, registry, pAttacker, pDefender, ability);
+            var hp = rules.GetDamagedHp(pAttacker, pDefender, attack, percent, skillType);
+            if (hp <= 0f) Kill(rules, pAttacker, pDefender, ability);
             else
             {
                 if (pDefender.ClassType == E_Class.eMonster)
                 {
-                    if (ctx is not null && pAttacker.ClassType == E_Class.ePlayer) CGuardianStoneEvents.OnHitMonster(ctx, pAttacker, pDefender, skillType);
-                    else if (ctx is null) registry.Outlets.Rules?.OnHit(pAttacker, pDefender, bKilled: false);
-                    if (ctx is not null && pProjectile.m_pManager.Effects is { } effects) CProjectilePetHit.Apply(ctx, registry, effects, pAttacker, pDefender);
+                    rules.OnHit(pAttacker, pDefender, bKilled: false, skillType);
+                    if (pProjectile.m_pManager.Effects is { } effects) rules.OnPetHitEffects(registry, pAttacker, pDefender, effects);
                 }
                 ability.Hp = hp;
             }
@@ -48,11 +45,9 @@ public sealed partial class CProjectile
         if (row.HitSound.Length > 0) CSoundManager.Get?.PlaySound(pDefender.Position, row.HitSound);
     }
 
-    private static void Kill(CBattleContext? ctx, CEntityManager registry, CEntity pAttacker, CEntity pDefender, IUnitAbility ability)
+    private static void Kill(IUnitRules rules, CEntity pAttacker, CEntity pDefender, IUnitAbility ability)
     {
-        if (ctx is not null && pAttacker.ClassType == E_Class.ePlayer && pDefender.ClassType == E_Class.eMonster)
-            CGuardianStoneEvents.OnPlayerKill(ctx, pAttacker);
-        else if (ctx is null) registry.Outlets.Rules?.OnHit(pAttacker, pDefender, bKilled: true);
+        rules.OnHit(pAttacker, pDefender, bKilled: true, CSkillEnum.E_SkillType.eBase);
         pDefender.LeaveDieTrap();
         ability.Hp = 0f;
         pDefender.IsDead = true;

@@ -39,8 +39,8 @@ public sealed partial class CProjectileManager : Behaviour
         set => m_pTables = value;
     }
 
-    /// <summary>The draws projectiles make (options, spawn offsets): the battle's when its rules are wired, else the world's.</summary>
-    public IBattleRandom RandomFor(CEntity? pOwner) => pOwner?.Registry?.Context?.Random ?? (m_pRandom ??= new CGameRandomSource(World.Random));
+    /// <summary>The draws projectiles make (options, spawn offsets): the battle's one source, kept by the owner's registry.</summary>
+    public IBattleRandom RandomFor(CEntity? pOwner) => pOwner?.Registry?.Dice ?? (m_pRandom ??= new CGameRandomSource(World.Random));
 
     /// <summary>The effects projectiles show: the ones given, else the run's effect manager, else none.</summary>
     public ICombatEffects? Effects

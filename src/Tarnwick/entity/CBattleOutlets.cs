@@ -6,7 +6,7 @@ using Tarnwick.Player;
 namespace Tarnwick.Framework;
 
 // What the battle units ask of their neighbours: the unit rules (stats objects, options, guardian stones), the
-// scene and map, the battle windows, the run's record and the combat actions. The registry holds one
+// scene and map, the battle windows, the run's record and the combat actions (Combat.CCombatActions). The registry holds one
 // CBattleOutlets; the battle builder gives it the battle's own.
 
 /// <summary>A unit's stats object, as the unit and the registry use it.</summary>
@@ -55,8 +55,8 @@ public interface IUnitRules
     /// <summary>The registry's party store.</summary>
     IOptionStore MakePartyOptionStore() => MakeOptionStore();
 
-    /// <summary>The defender's health after the hit (the damage formula); the attacker is none for traps.</summary>
-    float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer);
+    /// <summary>The defender's health after a hit of a skill type (the damage formula); the attacker is none for traps.</summary>
+    float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer, CSkillEnum.E_SkillType eSkill);
 
     /// <summary>Stones that react to a monster's death (absorption, fighting spirit).</summary>
     void OnMonsterDied(CEntity pDying, CEntityManager pRegistry);
@@ -67,8 +67,11 @@ public interface IUnitRules
     /// <summary>Stones that react to a revive (heartless, revival).</summary>
     void OnRevived(CEntity pUnit, CEntityManager pRegistry);
 
-    /// <summary>A hit landed (the attacker is none for traps); killed when it brought the defender to 0.</summary>
-    void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled) { }
+    /// <summary>A hit of a skill type landed (the attacker is none for traps); killed when it brought the defender to 0.</summary>
+    void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled, CSkillEnum.E_SkillType eSkill);
+
+    /// <summary>A projectile hit a monster without killing it: the equipped pet's on-hit effects.</summary>
+    void OnPetHitEffects(CEntityManager pRegistry, CEntity pAttacker, CEntity pDefender, Tarnwick.Combat.ICombatEffects pEffects);
 
     /// <summary>A combo hit of the unit, and the combo's reset.</summary>
     void OnCombo(CEntity pUnit) { }
@@ -194,24 +197,6 @@ public interface IBattleRecord
     void SaveAccountData() { }
 }
 
-/// <summary>One named action of a unit: its timed effects, sounds and shakes.</summary>
-public interface IActionEvent
-{
-    bool IsFinished { get; }
-    void InitializeAction();
-    void Update();
-}
-
-/// <summary>The combat pieces units use: their named actions and effects loaded ahead.</summary>
-public interface IBattleCombat
-{
-    IActionEvent BuildAction(string strName, CEntity pOwner, float fLength, IReadOnlyList<DActionEvent> lstRows);
-    void PrepareEffectLoad(string strEffectName);
-
-    /// <summary>Plays a named effect on a unit; a duration below 0 keeps the effect's own length.</summary>
-    void PlayEffect(CEntity pUnit, string strEffectKey, float fDuration) { }
-}
-
 /// <summary>
 /// The outlets of one battle's units. The battle builder gives the unit rules and the scene, windows and record of
 /// its battle; the lobby's display units get the rules alone, without windows or record (they show no gauge, and
@@ -225,6 +210,6 @@ public sealed class CBattleOutlets
     public IBattleScene Scene = new CSceneBattle();
     public IBattleWindows? Windows;
     public IBattleRecord? Record;
-    public IBattleCombat Combat = new Tarnwick.Combat.CCombatActions();
+    public Tarnwick.Combat.CCombatActions Combat = new();
     public IAutoPlayBattle AutoPlay = new CSceneAutoPlay();
 }

@@ -34,8 +34,8 @@ public sealed class CBattleRules : IUnitRules
 
     public IOptionStore MakePartyOptionStore() => new COptionStore(Context, new COptionManager(bPartyStore: true, m_pOptionPool));
 
-    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
-        CDamageFormula.GetDamagedHp(Context, pAttacker, pDefender, fAtkDamage, fAtkPer, out _, out _, CSkillEnum.E_SkillType.eBase);
+    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer, CSkillEnum.E_SkillType eSkill) =>
+        CDamageFormula.GetDamagedHp(Context, pAttacker, pDefender, fAtkDamage, fAtkPer, out _, out _, eSkill);
 
     public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) => CGuardianStoneEvents.OnMonsterDied(Context, m_pStoneBattle, pDying);
 
@@ -43,12 +43,15 @@ public sealed class CBattleRules : IUnitRules
 
     public void OnRevived(CEntity pUnit, CEntityManager pRegistry) => CGuardianStoneEvents.OnRevived(Context, pUnit);
 
-    public void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled)
+    public void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled, CSkillEnum.E_SkillType eSkill)
     {
         if (pAttacker is null || !pAttacker.IsPlayer() || !pDefender.IsMonster()) return;
         if (bKilled) CGuardianStoneEvents.OnPlayerKill(Context, pAttacker);
-        else CGuardianStoneEvents.OnHitMonster(Context, pAttacker, pDefender, CSkillEnum.E_SkillType.eBase);
+        else CGuardianStoneEvents.OnHitMonster(Context, pAttacker, pDefender, eSkill);
     }
+
+    public void OnPetHitEffects(CEntityManager pRegistry, CEntity pAttacker, CEntity pDefender, Combat.ICombatEffects pEffects) =>
+        Combat.CProjectilePetHit.Apply(Context, pRegistry, pEffects, pAttacker, pDefender);
 
     public void OnCombo(CEntity pUnit) => CGuardianStoneEvents.OnComboHit(Context, pUnit);
 

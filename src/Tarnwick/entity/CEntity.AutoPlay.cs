@@ -14,10 +14,6 @@ public sealed partial class CEntity
     private CEntityPetAIComponent? m_pPetAI;
     private CEntityMonsterAIComponent? m_pMonsterAI;
     private CEntitySkillRendererAIComponent? m_pSkillRendererAI;
-    private CGameRandomSource? m_pWorldDice;
-
-    /// <summary>A random source for this unit's AIs alone (tests script it); none: the battle's.</summary>
-    public IBattleRandom? m_pAutoPlayRandom;
 
     public CEntityPlayerAIComponent? PlayerAI => m_pPlayerAI;
     public CEntityPlayerDefenceAIComponent? PlayerDefenceAI => m_pPlayerDefenceAI;
@@ -25,9 +21,8 @@ public sealed partial class CEntity
     public CEntityMonsterAIComponent? EntityMonsterAI => m_pMonsterAI;
     public CEntitySkillRendererAIComponent? SkillRendererAI => m_pSkillRendererAI;
 
-    /// <summary>The draws the unit's AIs make: its own script, else the battle's source, else the world's generator.</summary>
-    public IBattleRandom AutoPlayRandom =>
-        m_pAutoPlayRandom ?? Registry?.Context?.Random ?? (m_pWorldDice ??= new CGameRandomSource(World.Random));
+    /// <summary>The draws the unit's AIs make: the battle's one random source, kept by its registry.</summary>
+    public IBattleRandom AutoPlayRandom => Registry?.Dice ?? throw new InvalidOperationException("a unit's auto play ran outside a registry");
 
     private void FindAutoPlayComponents()
     {

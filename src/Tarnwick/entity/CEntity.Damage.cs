@@ -13,17 +13,17 @@ public sealed partial class CEntity
         if (registry is null || ability is null || ability.IsDeadState) return false;
         var attacker = pAttacker.IsAliveUnit() ? pAttacker : null;
         if (registry.Outlets.Rules is not { } rules) return false;
-        var hp = rules.GetDamagedHp(attacker, this, fAtkDamage, fAtkPer);
+        var hp = rules.GetDamagedHp(attacker, this, fAtkDamage, fAtkPer, CSkillEnum.E_SkillType.eBase);
         ability.Hp = MathF.Max(0f, hp); // an overkill must not leave a debt that a full heal would not cover
         OnDamagedEvent();
         if (hp > 0)
         {
-            rules.OnHit(attacker, this, bKilled: false);
+            rules.OnHit(attacker, this, bKilled: false, CSkillEnum.E_SkillType.eBase);
             return true;
         }
         IsDead = true;
         ChangeState(E_State.eDie, 0);
-        rules.OnHit(attacker, this, bKilled: true);
+        rules.OnHit(attacker, this, bKilled: true, CSkillEnum.E_SkillType.eBase);
         return true;
     }
 }

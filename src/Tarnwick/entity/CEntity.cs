@@ -174,7 +174,7 @@ public sealed partial class CEntity : Behaviour
     public void OnStateEvent(E_EntityEvent eEvent) => m_pEventStateMng.OnStateEvent((int)eEvent);
 
     /// <summary>Fills the unit from its record and readies its components, in a fixed order.</summary>
-    public void InitializeEntityComponets(CCharacterInfo pInfo, CTableDataManager pTables, IBattleCombat pCombat)
+    public void InitializeEntityComponets(CCharacterInfo pInfo, CTableDataManager pTables, Combat.CCombatActions pCombat)
     {
         m_pCharacterInfo = pInfo;
         var row = pTables.CharacterTable.GetData(pInfo.m_nPlayerGeneralTypeCode);

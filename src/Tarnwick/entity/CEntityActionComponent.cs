@@ -18,10 +18,10 @@ public sealed class CEntityActionComponent : CEntityOwner
         (E_State.eRun, "run"), (E_State.eHit, "hit"), (E_State.eKnockDown, "knockdown"), (E_State.eDie, "die"),
     ];
 
-    private readonly Dictionary<string, IActionEvent> m_dicActionEvent = new();
-    private readonly Dictionary<string, IActionEvent> m_dicNowActionEvent = new();
+    private readonly Dictionary<string, CActionEvent> m_dicActionEvent = new();
+    private readonly Dictionary<string, CActionEvent> m_dicNowActionEvent = new();
     private readonly List<string> m_lstFinished = new();
-    private IActionEvent? m_pDamaged;
+    private CActionEvent? m_pDamaged;
     private long m_nDamagedStartFrame = -1;
     public string? m_strActionEventKey;
 
@@ -36,7 +36,7 @@ public sealed class CEntityActionComponent : CEntityOwner
     }
 
     /// <summary>Builds one action per distinct name of the unit's action rows, in order of first appearance.</summary>
-    public void InitializeEntityComponet(IBattleCombat pCombat)
+    public void InitializeEntityComponet(CCombatActions pCombat)
     {
         if (m_pOwner is null) return;
         var rows = m_pOwner.ActionRows;
@@ -48,7 +48,7 @@ public sealed class CEntityActionComponent : CEntityOwner
         }
     }
 
-    public IActionEvent? GetActionEvent(string key) => m_dicActionEvent.GetValueOrDefault(key);
+    public CActionEvent? GetActionEvent(string key) => m_dicActionEvent.GetValueOrDefault(key);
 
     /// <summary>Starts the action when the unit has it; an unknown name does nothing.</summary>
     public void PlayAction(string? strActionKey)

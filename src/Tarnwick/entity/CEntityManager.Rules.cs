@@ -15,6 +15,13 @@ public sealed partial class CEntityManager : IBattleRegistry, IBattleClock
     public CBattleContext? Context => m_pContext;
 
     /// <summary>
+    /// The rule context of the running battle, for code that only runs in one (a pickup, a hit): a battle always has
+    /// it, so its absence is a wiring fault that fails at once instead of skipping the rule.
+    /// </summary>
+    public CBattleContext BattleContext =>
+        m_pContext ?? throw new InvalidOperationException("no battle is running on this registry: the battle builder wires its rules first");
+
+    /// <summary>
     /// Wires the real unit rules for a battle (the scene, windows, record and combat outlets stay as given). Call
     /// before units are registered: their stats objects and option stores come from these rules. The rolls come from
     /// the world's seeded generator unless a source is given.

@@ -37,8 +37,11 @@ public sealed partial class CEntityManager
         }
     }
 
-    /// <summary>The battle's random source: the rules' one, or the world's seeded generator outside a battle.</summary>
-    private IBattleRandom Dice => m_pContext?.Random ?? (m_pDice ??= new CGameRandomSource(World.Random));
+    /// <summary>
+    /// The battle's random source, for its spawns, pickups and every unit's auto play: the rule context's, or the
+    /// world's seeded generator before the battle builder wired the rules.
+    /// </summary>
+    public IBattleRandom Dice => m_pContext?.Random ?? (m_pDice ??= new CGameRandomSource(World.Random));
 
     public void AddTrapItem(CTrapItem pTrap)
     {

@@ -132,6 +132,8 @@ public sealed class CTrapItem : Behaviour
     private void DamagePass(CEntityManager pRegistry, bool bPerMaxHp)
     {
         if (m_strBombSound.Length > 0) CSoundManager.Get?.PlaySound(Transform.Position, m_strBombSound);
+        // Units have stats objects only from the battle's rules: without them nobody here can be hurt.
+        if (pRegistry.Outlets.Rules is not { } rules) return;
         FillTargets(pRegistry);
         foreach (var unit in m_lstTargets)
         {
@@ -140,9 +142,7 @@ public sealed class CTrapItem : Behaviour
             if (unit.HasBattleStats && unit.Ability.IsInvincible) continue;
             var damage = bPerMaxHp ? ability.MaxHp * m_fDamage / 100f : m_fDamage;
             if (bPerMaxHp) Log.Info(this, "Trap Damage");
-            var hp = pRegistry.Context is { } ctx
-                ? CDamageFormula.GetDamagedHp(ctx, null, unit, damage, 0f, out _, out _, CSkillEnum.E_SkillType.eBase)
-                : pRegistry.Outlets.Rules?.GetDamagedHp(null, unit, damage, 0f) ?? ability.Hp;
+            var hp = rules.GetDamagedHp(null, unit, damage, 0f, CSkillEnum.E_SkillType.eBase);
             if (hp <= 0f)
             {
                 if (!bPerMaxHp) LeaveDeathTrap(pRegistry, unit);

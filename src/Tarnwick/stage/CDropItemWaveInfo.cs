@@ -50,9 +50,7 @@ public sealed class CDropItemWaveInfo(CEntityManager pRegistry, CMapEntity? pMap
 
     private readonly CDropItemEffects m_pEffects = new(pRegistry, pWindow);
     private readonly List<CDropItem> m_lstPicked = new();
-    private IBattleRandom? m_pRandom;
-
-    private IBattleRandom Random => m_pRandom ??= pRegistry.Context?.Random ?? new CGameRandomSource(pRegistry.World.Random);
+    private IBattleRandom Random => pRegistry.Dice;
 
     public void InitDropItemWave(DDropItemData pDDropItemData)
     {

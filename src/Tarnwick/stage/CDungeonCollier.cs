@@ -150,7 +150,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
                 continue;
             }
             if (drop.m_pItem.m_bIsPetItem || !drop.m_pItem.IsCrash(leader)) continue;
-            CDungeonPickup.SetItemEffect(registry, leader, drop);
+            CDungeonPickup.SetItemEffect(registry.BattleContext, registry, leader, drop);
             m_lstDropItem.RemoveAt(i);
             Remove(registry, drop.m_pItem);
         }

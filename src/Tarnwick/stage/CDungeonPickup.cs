@@ -19,22 +19,21 @@ public static class CDungeonPickup
         [E_DropItemType.eZolium] = ((p, n) => p.AddZolium(n), CTexts.HudZoliumTitle),
     };
 
-    public static void SetItemEffect(CEntityManager pRegistry, CEntity pLeader, CDungeonDrop pDrop)
+    public static void SetItemEffect(CBattleContext ctx, CEntityManager pRegistry, CEntity pLeader, CDungeonDrop pDrop)
     {
         var v = pDrop.m_fItemValue;
         var outlets = pRegistry.Outlets;
-        var ctx = pRegistry.Context;
         var kind = pDrop.m_pItem.m_eDropItemType;
         if (kind == E_DropItemType.eGoldItem)
         {
             var b = pRegistry.TeamOptionMng?.GetValue(E_OptionEntity.eGoldGetPer) ?? 0f;
             var g = (int)(v + v * b / 100f);
             outlets.Record?.AddInGameGold(g);
-            if (ctx?.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, g, clock);
+            if (ctx.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, g, clock);
             outlets.Windows?.ShowPickup(pLeader, g, CTexts.HudGoldTitle);
             return;
         }
-        if (!s_dicCurrency.TryGetValue(kind, out var currency) || ctx is null) return;
+        if (!s_dicCurrency.TryGetValue(kind, out var currency)) return;
         var n = (int)v;
         currency.Add(ctx.Player, n);
         outlets.Record?.SaveAccountData();

@@ -22,29 +22,23 @@ public static partial class CMapDataCheck
     public static void Run(CDataCheck pCheck)
     {
         if (pCheck.ResourceRoot is not { } root) return;
-        var previous = Logger.Current;
-        try
-        {
-            foreach (var row in pCheck.Data.MapTable.m_dicTable.Values)
-                if (!string.IsNullOrEmpty(row.FileName)) CheckMapRow(pCheck, root, row);
-            ReadFaults(pCheck, root);
-        }
-        finally
-        {
-            Logger.Current = previous;
-        }
+        foreach (var row in pCheck.Data.MapTable.m_dicTable.Values)
+            if (!string.IsNullOrEmpty(row.FileName)) CheckMapRow(pCheck, root, row);
+        ReadFaults(pCheck, root);
     }
+
+    /// <summary>
+    /// A world of its own over the resource folder whose lines stay in its capture (the game's own lines are no
+    /// part of the report); the caller's logger is its again once the world is disposed.
+    /// </summary>
+    private static HeadlessFixture QuietWorld(string strRoot) => new(resourceRoot: strRoot, logSinks: []);
 
     /// <summary>Each fault the reader finds in the shipped files, once (the pairs below read them again).</summary>
     private static void ReadFaults(CDataCheck pCheck, string strRoot)
     {
-        var capture = new CaptureSink();
-        using (var f = new HeadlessFixture(resourceRoot: strRoot))
-        {
-            Logger.Current = new Logger(capture);
-            CMapFiles.Register(f.World.Resources, f.World.Scenes);
-        }
-        foreach (var entry in capture.Entries)
+        using var f = QuietWorld(strRoot);
+        CMapFiles.Register(f.World.Resources, f.World.Scenes);
+        foreach (var entry in f.Log.Entries)
             if (entry.Level >= LogLevel.Error) Report(pCheck, entry.Message);
     }
 
@@ -85,9 +79,7 @@ public static partial class CMapDataCheck
     /// <summary>Loads the map and the area into a world of their own and runs every rule on them.</summary>
     private static void CheckPair(CDataCheck pCheck, string strRoot, DMap pRow, string strArea)
     {
-        using var f = new HeadlessFixture(resourceRoot: strRoot);
-        // The fixture's host takes the thread's logger: the game's own lines stay out of the report.
-        Logger.Current = new Logger();
+        using var f = QuietWorld(strRoot);
         var world = f.World;
         TarnwickGame.RegisterContent(world);
         var mapFile = CMapFiles.MapPath(pRow.FileName);

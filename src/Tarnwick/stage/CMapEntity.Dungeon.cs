@@ -36,8 +36,10 @@ public sealed partial class CMapEntity
 
     public CEntityManager? Registry => m_pRegistry.IsAlive() ? m_pRegistry : CEntityManager.Get;
 
-    /// <summary>The floor's random source: the battle's, else the world's seeded one.</summary>
-    public IBattleRandom Random => Registry?.Context?.Random ?? new CGameRandomSource(World.Random);
+    private CGameRandomSource? m_pWorldDice;
+
+    /// <summary>The floor's random source: the battle's one, kept by its registry; a map read without one (the map check) rolls the world's.</summary>
+    public IBattleRandom Random => Registry?.Dice ?? (m_pWorldDice ??= new CGameRandomSource(World.Random));
 
     private static readonly List<CPortalGenInfo> s_lstNoPortal = new();
 

@@ -48,9 +48,10 @@ internal sealed class FakeAutoPlay : IAutoPlayBattle
 /// <summary>A headless battle of plain units (0.1-s frames, tower, in play) whose units carry the auto-play owners a test asks for.</summary>
 internal sealed class AutoPlayWorld : IDisposable
 {
-    public AutoPlayWorld(ShippedTables tables)
+    /// <summary>A battle whose rolls, given, are the battle context's: the auto play of every unit draws from them.</summary>
+    public AutoPlayWorld(ShippedTables tables, IBattleRandom? pRolls = null)
     {
-        Battle = new UnitBattleFixture(tables);
+        Battle = new UnitBattleFixture(tables, pRolls: pRolls);
         Battle.Registry.Outlets.AutoPlay = AutoPlay;
     }
 

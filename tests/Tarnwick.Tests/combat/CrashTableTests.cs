@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using Tarnwick.Tests.Entity;
 using static Tarnwick.Entity.CCrashCheck;
 

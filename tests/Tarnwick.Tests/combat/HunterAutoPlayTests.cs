@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using Tarnwick.Framework;
 using Tarnwick.Tests.Entity;
 using static Tarnwick.Entity.CEntity;
@@ -16,11 +16,10 @@ public sealed class HunterAutoPlayTests(ShippedTables tables) : IClassFixture<Sh
     [Fact]
     public void A_hunter_idles_thinks_at_a_trigger_flees_an_enemy_within_six_and_idles_again_when_its_run_away_time_is_up()
     {
-        using var w = new AutoPlayWorld(tables);
+        var dice = new CScriptedRandom();
+        using var w = new AutoPlayWorld(tables, dice);
         w.AutoPlay.IsAutoMode = true;
         var leader = w.Hunter();
-        var dice = new CScriptedRandom();
-        leader.m_pAutoPlayRandom = dice;
         Assert.Equal(E_AIFsm.eIdle, Manager(leader).CurrentState);
 
         dice.Floats(2f); // a run-away time of 5 + 2 s
@@ -45,10 +44,9 @@ public sealed class HunterAutoPlayTests(ShippedTables tables) : IClassFixture<Sh
     [Fact]
     public void A_fleeing_leader_presses_the_dash_from_ten_seconds_on_at_the_first_roll_under_seventy()
     {
-        using var w = new AutoPlayWorld(tables);
-        var leader = w.Hunter();
         var dice = new CScriptedRandom();
-        leader.m_pAutoPlayRandom = dice;
+        using var w = new AutoPlayWorld(tables, dice);
+        var leader = w.Hunter();
         w.Enemy(0f, 3f);
         w.Scene.Reachable = _ => false; // cornered: it stays, so every frame may roll
         Manager(leader).ChangeAIFsm(E_AIFsm.eRunAway);
@@ -86,12 +84,11 @@ public sealed class HunterAutoPlayTests(ShippedTables tables) : IClassFixture<Sh
     [Fact]
     public void A_party_hunter_twelve_away_from_the_leader_follows_its_spot_and_never_rolls_to_flee()
     {
-        using var w = new AutoPlayWorld(tables);
+        var dice = new CScriptedRandom(); // any roll would throw
+        using var w = new AutoPlayWorld(tables, dice);
         var leader = w.Hunter(12f, 0f);
         var member = w.Hunter();
         member.m_vGroundPositining = new Vector3(1f, 0f, -1f);
-        var dice = new CScriptedRandom(); // any roll would throw
-        member.m_pAutoPlayRandom = dice;
         w.Enemy(0f, 2f);
         Manager(member).ChangeAIFsm(E_AIFsm.eRunAway);
         w.Frames(1);
@@ -116,12 +113,11 @@ public sealed class HunterAutoPlayTests(ShippedTables tables) : IClassFixture<Sh
         w2.Frames(1);
         Assert.NotEqual(E_State.eRun, near.ActiveState); // within 2 of the leader it stays
 
-        using var w3 = new AutoPlayWorld(tables);
+        var dice = new CScriptedRandom();
+        using var w3 = new AutoPlayWorld(tables, dice);
         w3.Hunter(0f, 10f);
         var walker = w3.Hunter(0f, 0f);
-        var dice = new CScriptedRandom();
         dice.Ints(50); // no 10 % flip: it turns 40° right
-        walker.m_pAutoPlayRandom = dice;
         var blocker = w3.Hunter(0f, 0.25f);
         blocker.m_fSize = 0.06f; // on the walker's front sensor only
         w3.Frames(1);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Entity;
@@ -32,7 +31,8 @@ public sealed class MonsterAITests
     {
         public readonly RuleBattleFixture Battle = new(E_InGameMode.eDevilTower, WriteSkills);
         public readonly CEntity Leader;
-        public readonly CScriptedRandom Dice = new();
+        /// <summary>The battle's rolls: every monster's auto play draws from them.</summary>
+        public CForcedRolls Dice => Battle.Dice;
 
         public World()
         {
@@ -48,7 +48,6 @@ public sealed class MonsterAITests
             var made = new List<CEntity>();
             Battle.Registry.CreateMonsterEntity(new Vector3(0f, 0f, z), nCode, 1, 0f, 0f, made);
             made[0].SetAutoPlayEnabled(bAuto);
-            made[0].m_pAutoPlayRandom = Dice;
             return made[0];
         }
 
@@ -88,8 +87,10 @@ public sealed class MonsterAITests
         Assert.True(AI(monster).IsSecondSkillPause);
 
         Assert.Equal(0, w.Dice.Left);
+        var made = w.Dice.Made;
         monster.SetAutoPlayEnabled(true);
         w.Battle.Frames(5); // no roll is made: the attack check waits out the pause
+        Assert.Equal(made, w.Dice.Made);
         Assert.True(AI(monster).IsSecondSkillPause);
         Assert.False(Started(monster, Second));
     }
@@ -122,7 +123,6 @@ public sealed class MonsterAITests
     {
         using var w = new World();
         var monster = w.Monster(Monster, 1f, bAuto: true);
-        monster.m_pAutoPlayRandom = new CForcedRolls(); // seeded periods
         w.Leader.Kill();
         var walks = new List<float>();
         for (var i = 0; i < 60; i++)

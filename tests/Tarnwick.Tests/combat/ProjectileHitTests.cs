@@ -185,10 +185,7 @@ public sealed class ProjectileHitTests
         w.Row("Shot", ("ShapeSize", 2f));
         var hunter = ProjectileWorld.RuleUnit(rules, 1001);
         var monster = ProjectileWorld.RuleUnit(rules, 2003, 1, 2);
-        _ = w.Tables;
-        var shot = w.Manager.GenerateProjcetile("Shot", hunter, true)!;
-        shot.SetupProjectile(hunter, null, null, 1e6f, 0f, 10f, 0f, "", new Vector3(1, 0, 2), false, null, true);
-        shot.Activate();
+        Shoot(w, hunter, 1e6f, new Vector3(1, 0, 2), bHitProjectile: true);
         rules.Frames(1);
         Assert.True(monster.IsDead);
         var trap = Assert.Single(w.World.FindBehaviours<CTrapItem>());
@@ -239,13 +236,38 @@ public sealed class ProjectileHitTests
         var hunter = ProjectileWorld.RuleUnit(rules, 1001);
         var monster = ProjectileWorld.RuleUnit(rules, 2001, 0, 1);
         var full = monster.GetAbility()!.Hp;
-        _ = w.Tables;
-        var shot = w.Manager.GenerateProjcetile("Shot", hunter, true)!;
-        shot.SetupProjectile(hunter, null, null, 100f, 0f, 10f, 0f, "", Vector3.Zero, false, null, false);
-        shot.Activate();
+        var shot = Shoot(w, hunter, 100f, Vector3.Zero);
         Assert.Equal(CProjectileRules.AttackPowerOf(hunter), shot.SkillDamage);
         rules.Frames(1);
         Assert.InRange(full - monster.GetAbility()!.Hp, 1f, full);
+    }
+
+    /// <summary>The hunter's shot "Shot" of the given damage toward the point, fired and not yet flown.</summary>
+    private static CProjectile Shoot(ProjectileWorld w, CEntity hunter, float fDamage, Vector3 vPoint, bool bHitProjectile = false)
+    {
+        _ = w.Tables;
+        var shot = w.Manager.GenerateProjcetile("Shot", hunter, true)!;
+        shot.SetupProjectile(hunter, null, null, fDamage, 0f, 10f, 0f, "", vPoint, false, null, bHitProjectile);
+        shot.Activate();
+        return shot;
+    }
+
+    [Fact]
+    public void A_kill_on_the_real_rules_books_the_death_on_the_battles_record()
+    {
+        using var rules = new RuleBattleFixture();
+        var w = ProjectileWorld.Over(rules);
+        w.Row("Shot", ("ShapeSize", 2f));
+        var hunter = ProjectileWorld.RuleUnit(rules, 1001);
+        rules.Scene.MainEntity = hunter;
+        var monster = ProjectileWorld.RuleUnit(rules, 2001, 0, 1);
+        var record = rules.Player.Record;
+        var kills = record.m_cumulativeEnemyKillCount;
+        Shoot(w, hunter, 1e6f, Vector3.Zero);
+        rules.Frames(1);
+        Assert.True(monster.IsDead);
+        Assert.Equal(0f, monster.GetAbility()!.Hp);
+        Assert.Equal(kills + 1, record.m_cumulativeEnemyKillCount);
     }
 
     [Fact]

@@ -270,7 +270,7 @@ internal sealed class HitRules : IUnitRules
     public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new PlainAbility(100f);
     public IOptionStore MakeOptionStore() => new FakeOptions();
 
-    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer)
+    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer, CSkillEnum.E_SkillType eSkill)
     {
         Hits.Add((pAttacker, pDefender));
         return pDefender.GetAbility()!.Hp - Damage;
@@ -279,5 +279,6 @@ internal sealed class HitRules : IUnitRules
     public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) => Order.Add("died");
     public float ReviveTimeFactor(CEntity pHunter) => 1f;
     public void OnRevived(CEntity pUnit, CEntityManager pRegistry) { }
-    public void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled) => Order.Add(bKilled ? "kill" : "hit");
+    public void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled, CSkillEnum.E_SkillType eSkill) => Order.Add(bKilled ? "kill" : "hit");
+    public void OnPetHitEffects(CEntityManager pRegistry, CEntity pAttacker, CEntity pDefender, ICombatEffects pEffects) { }
 }

@@ -1,5 +1,5 @@
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Tests.Entity;
 

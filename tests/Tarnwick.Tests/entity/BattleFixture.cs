@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Entity;

@@ -1,6 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using static Tarnwick.CCharacterEnum.E_RacialType;
 
 using static Tarnwick.E_GuardianStoneType;

@@ -3,7 +3,7 @@ using Tarnwick.Entity;
 using Tarnwick.Player;
 using Tarnwick.Framework;
 using static Tarnwick.CCharacterEnum.E_RacialType;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using Skill = Tarnwick.CSkillEnum.E_SkillType;
 using static Tarnwick.E_GuardianStoneType;
 using static Tarnwick.E_OptionEntity;

@@ -1,5 +1,5 @@
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using static Tarnwick.E_OptionEntity;
 
 namespace Tarnwick.Tests.Entity;

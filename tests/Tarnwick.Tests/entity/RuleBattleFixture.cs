@@ -105,7 +105,21 @@ internal sealed class CForcedRolls : IBattleRandom
 
     public void Floats(params float[] draws) { foreach (var d in draws) _floats.Enqueue(d); }
 
-    public int Range(int min, int maxExclusive) => _ints.TryDequeue(out var d) ? d : _seeded.Range(min, maxExclusive);
+    /// <summary>Forced rolls not taken yet.</summary>
+    public int Left => _ints.Count + _floats.Count;
 
-    public float Range(float min, float max) => _floats.TryDequeue(out var d) ? d : _seeded.Range(min, max);
+    /// <summary>Every roll made so far, forced or seeded.</summary>
+    public int Made { get; private set; }
+
+    public int Range(int min, int maxExclusive)
+    {
+        Made++;
+        return _ints.TryDequeue(out var d) ? d : _seeded.Range(min, maxExclusive);
+    }
+
+    public float Range(float min, float max)
+    {
+        Made++;
+        return _floats.TryDequeue(out var d) ? d : _seeded.Range(min, max);
+    }
 }

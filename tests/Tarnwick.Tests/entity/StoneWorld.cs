@@ -1,5 +1,5 @@
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Entity;

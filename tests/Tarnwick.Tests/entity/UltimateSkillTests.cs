@@ -1,6 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using Tarnwick.Player;
 using Tarnwick.Tests.Data;
 

@@ -23,13 +23,24 @@ internal sealed class UnitBattleFixture : IDisposable
 {
     public const float Frame = 0.1f;
 
-    public UnitBattleFixture(ShippedTables pTables, E_InGameMode eMode = E_InGameMode.eDevilTower)
+    /// <summary>
+    /// A battle on the fakes; given rolls, it also has a rule context over them (the battle's one random source,
+    /// which every unit's auto play draws from) while its units keep the fake rules.
+    /// </summary>
+    public UnitBattleFixture(ShippedTables pTables, E_InGameMode eMode = E_InGameMode.eDevilTower, IBattleRandom? pRolls = null)
     {
         Game = new GameFixture(frameSeconds: Frame);
         Tables = pTables.Tables;
         Registry = Game.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Scene.Mode = eMode;
-        Registry.SetOutlets(new CBattleOutlets { Rules = Rules, Scene = Scene, Windows = Windows, Record = Record });
+        var outlets = new CBattleOutlets { Rules = Rules, Scene = Scene, Windows = Windows, Record = Record };
+        Registry.SetOutlets(outlets);
+        if (pRolls is not null)
+        {
+            Registry.UseRules(Tables, PlayerInfo.Create(), pRandom: pRolls);
+            outlets.Rules = Rules;
+            Registry.SetOutlets(outlets);
+        }
         Scene.PlayState = E_GamePlayState.ePlay;
     }
 
@@ -114,8 +125,10 @@ internal sealed class FakeRules : IUnitRules
 
     public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner) => new PlainAbility(100f) { DieExp = 5 };
     public IOptionStore MakeOptionStore() => new FakeOptions();
-    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer) =>
+    public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer, Tarnwick.CSkillEnum.E_SkillType eSkill) =>
         pDefender.GetAbility()!.Hp - fAtkDamage;
+    public void OnHit(CEntity? pAttacker, CEntity pDefender, bool bKilled, Tarnwick.CSkillEnum.E_SkillType eSkill) { }
+    public void OnPetHitEffects(CEntityManager pRegistry, CEntity pAttacker, CEntity pDefender, Tarnwick.Combat.ICombatEffects pEffects) { }
     public void OnMonsterDied(CEntity pDying, CEntityManager pRegistry) { }
     public float ReviveTimeFactor(CEntity pHunter) => StoneFactor;
     public void OnRevived(CEntity pUnit, CEntityManager pRegistry) => Revived++;

@@ -323,7 +323,7 @@ public sealed class DungeonPickupTests
         };
         var before = Owned(battle.Player.Record);
 
-        CDungeonPickup.SetItemEffect(battle.Registry, leader, new CDungeonDrop(CEntityBuilder.CreateDropItem(battle.Registry, eKind, leader.Position)!, 3.9f));
+        CDungeonPickup.SetItemEffect(battle.Context, battle.Registry, leader, new CDungeonDrop(CEntityBuilder.CreateDropItem(battle.Registry, eKind, leader.Position)!, 3.9f));
 
         Assert.Equal(before + 3, Owned(battle.Player.Record));
         Assert.Equal(before + 3, Owned(battle.Player.OnDisk()!));
@@ -341,7 +341,7 @@ public sealed class DungeonPickupTests
         var savedGems = battle.Player.OnDisk()?.m_gem;
         battle.Player.Record.m_gem += 7; // unsaved: only a save would put it on disk
 
-        CDungeonPickup.SetItemEffect(battle.Registry, leader, new CDungeonDrop(CEntityBuilder.CreateDropItem(battle.Registry, E_DropItemType.eGoldItem, leader.Position)!, 30f));
+        CDungeonPickup.SetItemEffect(battle.Context, battle.Registry, leader, new CDungeonDrop(CEntityBuilder.CreateDropItem(battle.Registry, E_DropItemType.eGoldItem, leader.Position)!, 30f));
 
         Assert.Equal(nGold, battle.Player.Manager!.m_nInGameGetGold);
         Assert.Equal(savedGems, battle.Player.OnDisk()?.m_gem);

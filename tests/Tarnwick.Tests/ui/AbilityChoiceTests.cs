@@ -1,7 +1,7 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Randomness;
 using Tarnwick.Entity;
-using Tarnwick.Entity.Testing;
+using Tarnwick.TestSupport;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Data;

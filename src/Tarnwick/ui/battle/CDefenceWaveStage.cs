@@ -17,12 +17,10 @@ namespace Tarnwick.UI.Battle;
 public sealed class CDefenceWaveStage(CGameDataManager pData, CTableDataManager pTables, CEntityManager pRegistry, CMapAreaContent? pArea, Action pOnRunOver)
     : IDefenceWaveStage
 {
-    private IBattleRandom? m_pRandom;
-
     public CGameDataManager Data => pData;
     public CTableDataManager Tables => pTables;
     public CEntityManager Registry => pRegistry;
-    public IBattleRandom Random => pRegistry.Context?.Random ?? (m_pRandom ??= new CGameRandomSource(pRegistry.World.Random));
+    public IBattleRandom Random => pRegistry.Dice;
 
     public E_GamePlayState PlayState
     {

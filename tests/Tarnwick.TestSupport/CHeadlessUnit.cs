@@ -1,4 +1,6 @@
-namespace Tarnwick.Entity.Testing;
+using Tarnwick.Entity;
+
+namespace Tarnwick.TestSupport;
 
 /// <summary>
 /// A battle unit without a scene object, for rules run without a host (tests, benchmarks): it keeps its stats and

@@ -1,4 +1,6 @@
-namespace Tarnwick.Entity.Testing;
+using Tarnwick.Entity;
+
+namespace Tarnwick.TestSupport;
 
 /// <summary>A battle clock whose frame time a test or benchmark sets.</summary>
 public sealed class CFixedClock : IBattleClock

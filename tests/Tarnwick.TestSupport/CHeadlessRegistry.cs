@@ -1,7 +1,8 @@
 using Tarnwick.Data;
+using Tarnwick.Entity;
 using Tarnwick.Player;
 
-namespace Tarnwick.Entity.Testing;
+namespace Tarnwick.TestSupport;
 
 /// <summary>A registry of plain lists for rules run without a host: the party, the leader, the sacrifice unit and the pet.</summary>
 public sealed class CHeadlessRegistry : IBattleRegistry

@@ -1,4 +1,6 @@
-namespace Tarnwick.Entity.Testing;
+using Tarnwick.Entity;
+
+namespace Tarnwick.TestSupport;
 
 /// <summary>The battle as the stones see it, without a scene: distances, nearby monsters and skill readiness set by hand, the rest recorded.</summary>
 public sealed class CHeadlessStoneBattle(CHeadlessRegistry registry) : IGuardianStoneBattle

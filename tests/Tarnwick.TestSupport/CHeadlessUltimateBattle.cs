@@ -1,4 +1,6 @@
-namespace Tarnwick.Entity.Testing;
+using Tarnwick.Entity;
+
+namespace Tarnwick.TestSupport;
 
 /// <summary>The battle as the ultimate sees it, without a scene: enemies and clones given by hand, the rest recorded.</summary>
 public sealed class CHeadlessUltimateBattle : IUltimateBattle

@@ -1,4 +1,6 @@
-namespace Tarnwick.Entity.Testing;
+using Tarnwick.Entity;
+
+namespace Tarnwick.TestSupport;
 
 /// <summary>Rolls from a script: a roll nobody expected fails the test, and a test can check every scripted roll was made.</summary>
 public sealed class CScriptedRandom : IBattleRandom
