@@ -6,8 +6,8 @@ using Tarnwick.Player;
 namespace Tarnwick.Tools.Player;
 
 /// <summary>
-/// "pet-ultimate DIR": gives the save in DIR an equipped pet whose ultimate is the strike, and floors 1 and 2 cleared
-/// with floor 3 marked, so a scripted tower run on a floor whose boss outlasts the first cool-down can fire it with Q
+/// "pet-ultimate DIR": gives the save in DIR an equipped pet whose ultimate is the strike, and floors 1 to 5 cleared
+/// with floor 6 marked, so a scripted tower run on a floor whose boss outlasts the first cool-down can fire it with Q
 /// and show its dragon. The pet is made by the record's own rule from its shipped row (its step and kind with it, so
 /// the battle finds its skill row), from a fixed seed.
 /// </summary>
@@ -15,7 +15,7 @@ public static class PetUltimateCommand
 {
     public const int PetCode = 33001;
     public const int StrikeCode = 32002;
-    public const int Floor = 3;
+    public const int Floor = 6;
 
     public static int Run(string folder, string tableFolder, TextWriter output)
     {
@@ -31,14 +31,14 @@ public static class PetUltimateCommand
             (record.m_listPetBaseInfo ??= []).ForEach(p => p.m_isEquip = false);
             var pet = record.AddPetInfo(row, context);
             pet.m_isEquip = true;
-            // Without random options the pet adds no stats to the party, so floor 3's boss still outlasts the cool-down.
+            // Without random options the pet adds no stats of its own to the lone hunter.
             pet.m_listPetRandomOptionInfo!.Clear();
             pet.m_ultimate = new CUltimate { m_generalTypeCode = StrikeCode, m_level = 1, e_eUltimate = E_Ultimate.eUltimate2 };
             record.m_checkPotentialiyAutoSelect = true; // no ability choice pauses the wait for the cool-down
             foreach (var floor in record.m_listDungeonInfo ?? [])
                 if (floor.m_stageIndex < Floor) (floor.m_IsClear, floor.m_playTime) = (true, 200f);
             record.m_lastPlayDungeon = Floor;
-            return $"a pet of step {pet.m_step} with the strike ultimate, floor 3 marked";
+            return $"a pet of step {pet.m_step} with the strike ultimate, floor {Floor} marked";
         });
     }
 }
