@@ -20,7 +20,7 @@ public static class Program
         ("growth-ready", "growth-ready DIR", dir => dir is null ? Usage() : GrowthReadyCommand.Run(dir, Console.Out)),
         ("show-save", "show-save DIR", dir => dir is null ? Usage() : ShowSaveCommand.Run(dir, Console.Out)),
         ("defence-veteran", "defence-veteran DIR", dir => dir is null ? Usage() : DefenceVeteranCommand.Run(dir, Console.Out)),
-        ("pet-ultimate", "pet-ultimate DIR", dir => dir is null ? Usage() : PetUltimateCommand.Run(dir, Console.Out)),
+        ("pet-ultimate", "pet-ultimate DIR", dir => dir is null ? Usage() : PetUltimateCommand.Run(dir, ShippedData.ReadFolder("TableData"), Console.Out)),
         ("lobby-veteran", "lobby-veteran DIR", dir => dir is null ? Usage() : LobbyVeteranCommand.Run(dir, Console.Out)),
         ("stone-ready", "stone-ready DIR", dir => dir is null ? Usage() : StoneReadyCommand.Run(dir, Console.Out)),
         ("party-tutorial", "party-tutorial DIR", dir => dir is null ? Usage() : PartyTutorialCommand.Run(dir, Console.Out)),

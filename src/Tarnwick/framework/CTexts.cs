@@ -441,6 +441,9 @@ public static class CTexts
     public const int StatsItems = 4219;
     public const int StatsTitle = 4220;
     public const int FreeLevelUp = 4221;
+    /// <summary>The hunter tab's column headers: the stat now, and at the next level (the same again with what it adds).</summary>
+    public const int StatNowHeader = 4222;
+    public const int StatNextHeader = 4223;
 
     // The guardian stones: the stone tab, the awaken popup, the upgrade popup and the older stone panel.
     public const int StoneInfo = 4300;

@@ -102,14 +102,14 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
 
     public void AddDropItem(CDropItem pDropItem, float fItemValue) => m_lstDropItem.Add(new CDungeonDrop(pDropItem, fItemValue));
 
-    /// <summary>Re-arms the volume and shows its out portal; the volume itself stays hidden until the portal is used.</summary>
+    /// <summary>Re-arms the volume and opens its out portal (once its pause is over); the volume itself stays hidden until the portal is used.</summary>
     public void ReSetDungeonCollider()
     {
         if (m_bActivated) return;
         if (OutPortal is { } portal)
         {
             portal.SetDungeonCollider(this);
-            portal.Object.SetActive(true);
+            portal.Open();
         }
         if (m_pCollider is not null) m_pCollider.IsTrigger = true;
         m_bActivated = true;

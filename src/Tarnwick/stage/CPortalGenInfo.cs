@@ -25,6 +25,8 @@ public sealed class CPortalGenInfo : Behaviour
     public bool m_bStopPortal;
     public float m_fStopPortalTime = StopPortalTime;
     public float m_fStopPortalTick;
+    /// <summary>An out portal asked to open during its pause: it shows when the pause ends.</summary>
+    public bool m_bOpenWhenReady;
     public CHUD2DNavy? m_hudNavy;
 
     public bool IsActivePortal
@@ -54,7 +56,27 @@ public sealed class CPortalGenInfo : Behaviour
     {
         if (!m_bStopPortal) return;
         m_fStopPortalTick += fDelta;
-        if (m_fStopPortalTick >= m_fStopPortalTime) m_bStopPortal = false;
+        if (m_fStopPortalTick < m_fStopPortalTime) return;
+        m_bStopPortal = false;
+        if (!m_bOpenWhenReady) return;
+        m_bOpenWhenReady = false;
+        // The boss shut the way out meanwhile: it stays hidden, as an out portal the boss finds shown hides.
+        if (CMapEntity.Above(this)?.Registry?.Outlets.Scene.IsFullGauge == true) m_bBossSpawaned = true;
+        else Object.SetActive(true);
+    }
+
+    /// <summary>
+    /// Shows the out portal, or, while its pause holds it shut, shows it when the pause ends: a portal that shows
+    /// takes the leader who steps on it.
+    /// </summary>
+    public void Open()
+    {
+        if (m_bStopPortal)
+        {
+            m_bOpenWhenReady = true;
+            return;
+        }
+        Object.SetActive(true);
     }
 
     public void SetDungeonCollider(CDungeonCollier pColl) => m_pNowColl = pColl;

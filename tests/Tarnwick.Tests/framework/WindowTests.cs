@@ -91,6 +91,31 @@ public sealed class WindowTests
         Assert.Equal(stored is "7" or "0.01", game.Log.Contains("resolution scale", LogLevel.Warning));
     }
 
+    [Theory]
+    // The windows' 1280x720 design fits the window: on a 16:9 or wider window the root is 720 units high, on a
+    // narrower one the width fits and the root grows taller; a resolution scale draws fewer pixels, same root.
+    [InlineData(1280, 720, null, 720f)]
+    [InlineData(2560, 1440, null, 720f)]
+    [InlineData(1600, 500, null, 720f)]
+    [InlineData(1920, 1080, "0.5", 720f)]
+    [InlineData(720, 1280, null, 2275.556f)]
+    [InlineData(1000, 1000, null, 1280f)]
+    public void The_UI_root_s_height_is_the_design_fitted_to_the_window_and_its_ratio_to_the_screen_is_kept(int width, int height, string? scale, float rootHeight)
+    {
+        using var game = new GameFixture(packaged: true, screenWidth: width, screenHeight: height);
+        if (scale is not null) game.World.Platform.Preferences.SetString(nameof(CRegistManager.E_RegID.eResolutionScale), scale);
+        game.Start();
+        game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
+        var ui = game.UI;
+        Assert.Same(ui.uiRoot!.Get<Engine.Ui.UiRoot>()!.Camera, ui.m_pUiCamera);
+        Assert.Equal(rootHeight, ui.UIRootHight, 2);
+        // Taken once at set-up, from the window's height before a resolution scale draws it smaller.
+        Assert.Equal(rootHeight / height, ui.ScreenResolutionRatioRoot, 4);
+        // A window drawn at the UI root's height fills the window's height exactly.
+        Assert.Equal(game.World.Platform.ScreenHeight, ui.UIRootHight * ui.m_pUiCamera!.Scale, 1);
+        Assert.Same(ui.m_pSpeechBubbleManager, ui.uiRoot.FindChild("SpeechBubbleManager")?.Get<Tarnwick.Ui.Hud.CSpeechBubbleManager>());
+    }
+
     [Fact]
     public void Message_box_captions_are_one_shot_and_ok_hides_leaves_the_state_then_calls_back()
     {

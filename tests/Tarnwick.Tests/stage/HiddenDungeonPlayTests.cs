@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
@@ -73,13 +74,13 @@ public sealed class HiddenDungeonPlayTests
             Assert.True(until(), what + ": not within " + timeoutSeconds + " s");
         }
 
-        /// <summary>An entry portal that shows on the floor can be entered; an out portal that shows is one the boss has not shut.</summary>
-        private void Look()
+        /// <summary>An entry portal that shows on the floor can be entered; an out portal that shows is neither paused nor shut by the boss.</summary>
+        public void Look()
         {
             foreach (var portal in Map.m_lstPortalGenInfo)
                 if (portal.Object.ActiveInHierarchy && !portal.IsActivePortal && portal != Map.m_nNowPlayePortal) m_lstLooksOpenShut.Add(portal.Name);
             foreach (var portal in Map.MapAreaContent!.m_lstOutPortal)
-                if (portal.Object.ActiveInHierarchy && game.Scenes.m_bFullGaugeState) m_lstLooksOpenShut.Add(portal.Name);
+                if (portal.Object.ActiveInHierarchy && (game.Scenes.m_bFullGaugeState || portal.m_bStopPortal)) m_lstLooksOpenShut.Add(portal.Name);
         }
     }
 
@@ -171,6 +172,67 @@ public sealed class HiddenDungeonPlayTests
         var log = floor.Game.Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message).ToList();
         Assert.Contains("the party enters a hidden dungeon through " + entry.Name, log);
         Assert.Contains(log, m => m.StartsWith("the party leaves the hidden dungeon", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The eight ways the keys walk (the camera looks north: W is +z, D is +x), each area with each of its two
+    /// entry portals, crossing the visible disc just inside one edge or the other.
+    /// </summary>
+    public static TheoryData<int, int> Approaches()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var area in (int[])[0, 1, 2])
+            for (var way = 0; way < 8; way++) data.Add(area, way);
+        return data;
+    }
+
+    private static readonly (Key[] Keys, Vector3 Direction)[] s_arrWays =
+    [
+        ([Key.W], Vector3.UnitZ), ([Key.W, Key.D], Vector3.Normalize(new Vector3(1, 0, 1))), ([Key.D], Vector3.UnitX),
+        ([Key.S, Key.D], Vector3.Normalize(new Vector3(1, 0, -1))), ([Key.S], -Vector3.UnitZ), ([Key.S, Key.A], Vector3.Normalize(new Vector3(-1, 0, -1))),
+        ([Key.A], -Vector3.UnitX), ([Key.W, Key.A], Vector3.Normalize(new Vector3(-1, 0, 1))),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Approaches))]
+    public void Walked_by_the_keys_across_the_edge_of_an_open_portals_disc_the_leader_is_taken_in_before_it_stands_on_it(int nArea, int nWay)
+    {
+        var floor = Play(nArea, nPortal: nWay % 2, nRoll: 500);
+        using var _ = floor.Game;
+        var map = floor.Map;
+        var entry = Assert.Single(map.m_lstPortalGenInfo, p => p.IsActivePortal);
+        var disc = entry.Object.FindDescendant("Ring")!.Get<MeshShape>()!;
+        var discRadius = disc.Size.X * MathF.Abs(disc.Transform.LossyScale.X) / 2f;
+        Assert.True(discRadius <= entry.m_fCrashCheck, $"the disc ({discRadius}) reaches past the touch radius ({entry.m_fCrashCheck})");
+
+        // A line along the way that crosses the disc just inside its edge (one side or the other by the way), started
+        // from as far back as the arena lets the leader stand, outside the touch radius.
+        var (keys, along) = s_arrWays[nWay];
+        var across = new Vector3(-along.Z, 0f, along.X) * (nWay / 2 % 2 == 0 ? 1f : -1f);
+        var centre = entry.Position with { Y = floor.Leader.Position.Y };
+        var offset = across * (discRadius - 0.05f);
+        var back = ((float[])[4f, 3f, 2.2f, 1.8f]).Select(b => centre + offset - along * b)
+            .First(p => map.IsReachable(floor.Leader.Position, p) || Vector3.Distance(p, centre) < 1.9f);
+        floor.Steps.Do("the leader stands back from the portal", () => floor.Leader.Position = back);
+        Assert.Null(map.m_nNowPlayePortal);
+
+        var held = floor.Game.Backend.ScriptedInput.KeysHeld;
+        var onDiscOutside = new List<float>();
+        for (var frame = 0; frame < (int)(3f / floor.Steps.FrameSeconds) && map.m_nNowPlayePortal is null; frame++)
+        {
+            held.Clear();
+            foreach (var key in keys) held.Add(key);
+            floor.Steps.WaitFrames("walk across the disc", 1);
+            floor.Look();
+            var d = Vector3.Distance(floor.Leader.Position with { Y = 0f }, entry.Position with { Y = 0f });
+            if (map.m_nNowPlayePortal is null && d <= discRadius) onDiscOutside.Add(d);
+        }
+        held.Clear();
+
+        Assert.Same(entry, map.m_nNowPlayePortal);
+        Assert.Empty(onDiscOutside);
+        Assert.Empty(floor.m_lstLooksOpenShut);
+        floor.Wait("the party is in the dungeon's volume", () => map.IsHiddenDungeon, 1f);
     }
 
     [Fact]

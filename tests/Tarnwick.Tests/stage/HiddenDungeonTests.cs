@@ -131,13 +131,18 @@ public sealed class HiddenDungeonTests
         Assert.False(d.Shown("OutPortal"));
         DungeonMap.Kill(pack[1]);
         d.Battle.Frames(1);
-        Assert.True(d.Shown("OutPortal"));
-
-        // Entered about a second ago: the 3-second pause still holds the portal.
+        // Entered about a second ago: the 3-second pause still holds the portal shut, so it does not show yet; once
+        // the pause is over it shows and takes the leader standing on it.
+        Assert.True(d.Out.m_bStopPortal);
+        Assert.False(d.Shown("OutPortal"));
         d.Leader.Position = d.Out.Position;
-        d.Battle.Frames(5);
-        Assert.True(d.Map.IsHiddenDungeon);
-        d.Battle.FramesUntilCondition(() => !d.Map.IsHiddenDungeon, 30);
+        var shownShut = false;
+        d.Battle.FramesUntilCondition(() =>
+        {
+            shownShut |= d.Shown("OutPortal") && d.Out.m_bStopPortal;
+            return !d.Map.IsHiddenDungeon;
+        }, 30);
+        Assert.False(shownShut);
 
         var entry = d.Find<CPortalGenInfo>("EntryA");
         Assert.Equal(entry.Position.X, d.Leader.Position.X, 3);
@@ -176,7 +181,7 @@ public sealed class HiddenDungeonTests
     }
 
     [Fact]
-    public void An_item_dungeon_opens_at_once_pays_its_pickups_and_drops_what_is_left_on_the_way_out()
+    public void An_item_dungeon_opens_after_the_pause_pays_its_pickups_and_drops_what_is_left_on_the_way_out()
     {
         using var d = new DungeonMap();
         d.GoThroughEntryA();
@@ -184,7 +189,7 @@ public sealed class HiddenDungeonTests
 
         d.EnterVolume(400); // code 2: the pickups, each worth the row's 30
 
-        Assert.True(d.Shown("OutPortal"));
+        Assert.False(d.Shown("OutPortal")); // open, but hidden while the entry's pause holds it shut
         Assert.Equal(2, d.Volume.m_lstDropItem.Count);
         var gold = d.Volume.m_lstDropItem.Single(p => p.m_pItem.m_eDropItemType == E_DropItemType.eGoldItem).m_pItem;
         d.Leader.Position = d.Volume.m_lstDropItem.Single(p => p.m_pItem.m_eDropItemType == E_DropItemType.eGem).m_pItem.Transform.Position;
@@ -202,7 +207,7 @@ public sealed class HiddenDungeonTests
     }
 
     [Fact]
-    public void A_roll_naming_no_gen_group_is_an_empty_dungeon_whose_out_portal_opens_at_once()
+    public void A_roll_naming_no_gen_group_is_an_empty_dungeon_whose_out_portal_opens_once_the_pause_is_over()
     {
         using var d = new DungeonMap();
         d.GoThroughEntryA();
@@ -211,7 +216,7 @@ public sealed class HiddenDungeonTests
         d.EnterVolume(999); // code 6: the fixture volume has two groups
 
         Assert.True(d.Map.IsHiddenDungeon);
-        Assert.True(d.Shown("OutPortal"));
+        d.Battle.FramesUntilCondition(() => d.Shown("OutPortal"), 40);
         Assert.DoesNotContain(d.Monsters(), m => m.m_bHiddenDungeonCreated);
         Assert.Contains(d.Battle.Player.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no gen group"));
     }

@@ -1,3 +1,5 @@
+using Tarnwick.Engine.Logging;
+
 namespace Tarnwick.Combat;
 
 /// <summary>
@@ -53,8 +55,16 @@ public sealed class CAIPetSkill : CAIPetState
         ChangeFsm(E_AIFsm.ePetIdle);
     }
 
-    /// <summary>Asks the skill component to start the first learned skill now; whether it started.</summary>
-    public bool IsAttacked() =>
-        m_lstLearnedSkill.Count > 0 && m_lstLearnedSkill[0].m_pSkill is { } skill
-        && m_pOwner.EntitySkill?.OnDoAttackSkill(skill.m_nSkillGeneralTypeCode, 0) == true;
+    /// <summary>Asks the skill component to start the first learned skill now; whether it started (a debug line says so).</summary>
+    public bool IsAttacked()
+    {
+        if (m_lstLearnedSkill.Count == 0 || m_lstLearnedSkill[0].m_pSkill is not { } skill
+            || m_pOwner.EntitySkill?.OnDoAttackSkill(skill.m_nSkillGeneralTypeCode, 0) != true) return false;
+        // Made once: the pet fires every few seconds in a long battle.
+        m_strFiredLine ??= "the pet fires its skill " + skill.m_nSkillGeneralTypeCode;
+        Log.Debug(this, m_strFiredLine);
+        return true;
+    }
+
+    private string? m_strFiredLine;
 }

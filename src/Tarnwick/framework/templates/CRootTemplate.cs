@@ -58,12 +58,13 @@ public static class CRootTemplate
         BuildHud(manager, uiRoot);
     }
 
-    /// <summary>The head-up managers sit under the UI root beneath every window: arrows, then gauges, then numbers on top.</summary>
+    /// <summary>The head-up managers sit under the UI root beneath every window: arrows, then gauges, then numbers, then speech bubbles on top.</summary>
     private static void BuildHud(CUIManager manager, SceneObject uiRoot)
     {
         manager.m_pHud2dNavyManager = Hud<Ui.Battle.CHUDHP2dNavyManager>(uiRoot, "Hud2dNavyManager", 0);
         manager.m_pHudLifeGaugeManager = Hud<Ui.Battle.CHUDHPGaugeManager>(uiRoot, "HudHPGaugeManager", 1);
         manager.m_pHudDamageManager = Hud<Ui.Battle.CHUDDamageManager>(uiRoot, "HudDamageManager", 2);
+        manager.m_pSpeechBubbleManager = Hud<Ui.Hud.CSpeechBubbleManager>(uiRoot, "SpeechBubbleManager", 3);
     }
 
     private static T Hud<T>(SceneObject uiRoot, string name, int index) where T : Behaviour, new()

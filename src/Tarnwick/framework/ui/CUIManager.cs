@@ -27,6 +27,8 @@ public sealed class CUIManager : Behaviour
     public const int ModalDepth = 1000;
 
     public SceneObject? uiRoot;
+    /// <summary>The camera that draws the windows: the UI root's, which fits the 1280x720 design into the window.</summary>
+    public UiCamera? m_pUiCamera;
     public SceneObject? mainUIs;
     public SceneObject? mainLastUIs;
     public Dictionary<string, CUIBase?> m_DicActivatedUIUnits = new();
@@ -38,6 +40,7 @@ public sealed class CUIManager : Behaviour
     public Ui.Battle.CHUDDamageManager? m_pHudDamageManager;
     public Ui.Battle.CHUDHPGaugeManager? m_pHudLifeGaugeManager;
     public Ui.Battle.CHUDHP2dNavyManager? m_pHud2dNavyManager;
+    public Ui.Hud.CSpeechBubbleManager? m_pSpeechBubbleManager;
 
     public float m_fResolutionRatio = 1f;
     public float m_fScreeeHeightRatio = 1f;
@@ -214,6 +217,7 @@ public sealed class CUIManager : Behaviour
         if (m_pHudDamageManager.IsAlive()) m_pHudDamageManager.ClearDamage();
         if (m_pHudLifeGaugeManager.IsAlive()) m_pHudLifeGaugeManager.ClearGage();
         if (m_pHud2dNavyManager.IsAlive()) m_pHud2dNavyManager.ClearGage();
+        if (m_pSpeechBubbleManager.IsAlive()) m_pSpeechBubbleManager.ClearBubble();
         foreach (var (key, window) in m_DicActivatedUIUnits.ToList())
         {
             if (window.IsAlive() && window.m_bIsDontDestory) continue;
@@ -303,6 +307,7 @@ public sealed class CUIManager : Behaviour
             return;
         }
         m_fUIRootScale = uiRoot.Transform.LocalScale.X;
+        m_pUiCamera = uiRoot.Get<UiRoot>()?.Camera;
         screenResolutionRatio = 1f;
         var height = World.Platform.ScreenHeight;
         screenResolutionRateRoot = height > 0 ? UIRootHight / height : 0f;
@@ -321,6 +326,10 @@ public sealed class CUIManager : Behaviour
         }
     }
 
-    /// <summary>The UI's design height: the windows are laid out for 720 units high.</summary>
-    public float UIRootHight => 720f;
+    /// <summary>
+    /// The UI root's active height in UI units: the windows are laid out for 1280x720 and the root scales to fit
+    /// the window (the 3D picture is drawn at the window's own size), so it is 720 on a window as wide as 16:9 or
+    /// wider and taller on a narrower one, where the design fits the width. Before set-up, the design height.
+    /// </summary>
+    public float UIRootHight => m_pUiCamera?.VisibleSize.Y ?? UiCamera.DesignHeight;
 }

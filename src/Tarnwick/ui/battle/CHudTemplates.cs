@@ -73,7 +73,8 @@ public static class CHudTemplates
         gauge.m_pShieldBar.Foreground = shieldFill;
         shield.SetActive(false);
 
-        var leader = Place(o, "Leader", 0, GaugeLift + 20);
+        // At the bar's left end: above the bar floats the unit's name, which the mark would cover.
+        var leader = Place(o, "Leader", -GaugeWidth / 2 - 10, GaugeLift);
         Rect(leader, "Mark", 0, 0, 12, 12, Gold);
         Rect(leader, "Rim", 0, 0, 6, 6, PanelFill);
         leader.SetActive(false);

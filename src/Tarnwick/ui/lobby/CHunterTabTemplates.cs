@@ -53,9 +53,12 @@ public static class CHunterTabTemplates
     private static void Stats(SceneObject box, CUICharacterInfoPopup s)
     {
         Sliced(box, "panel_dark", 400, 260, Plate);
-        s.m_labelAbilityMaxDesc = Label(box, "MaxDesc", 110, 112, 18, Gold);
-        UiLabel Name(int row) => Label(box, "Name" + row, -188, 96 - row * StatLineHeight, 19, SubText, alignment: TextAlignment.Left, maxWidth: 150);
-        UiLabel Value(int row, string name, float x, Color color) => Label(box, name + row, x, 96 - row * StatLineHeight, 20, color, alignment: TextAlignment.Left);
+        s.m_labelAbilityMaxDesc = Label(box, "MaxDesc", 110, 108, 18, Gold);
+        // Column headers over the values, left-aligned with them; the next-level one spans its value and the gain.
+        s.m_labelNowHeader = Label(box, "NowHeader", -30, 108, 17, Gold, alignment: TextAlignment.Left);
+        s.m_labelNextHeader = Label(box, "NextHeader", 60, 108, 17, Gold, alignment: TextAlignment.Left);
+        UiLabel Name(int row) => Label(box, "Name" + row, -188, 82 - row * StatLineHeight, 19, SubText, alignment: TextAlignment.Left, maxWidth: 150);
+        UiLabel Value(int row, string name, float x, Color color) => Label(box, name + row, x, 82 - row * StatLineHeight, 20, color, alignment: TextAlignment.Left);
         s.m_labelAttackPowerDesc = Name(0);
         (s.m_labelNowAttackPowerValue, s.m_labelNextAttackPowerValue, s.m_labelNextAddAttackPowerValue) =
             (Value(0, "Now", -30, CWindowKit.Text), Value(0, "Next", 60, CWindowKit.Text), Value(0, "Add", 130, Gain));

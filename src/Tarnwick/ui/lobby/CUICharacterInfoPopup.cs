@@ -22,6 +22,8 @@ public sealed class CUICharacterInfoPopup : Behaviour
     public UiLabel? m_labelAttackPowerDesc, m_labelHealthPointDesc, m_labelDefensivePowerDesc, m_labelCriticalRateDesc, m_labelEnemyKillRecoveryHPDesc,
         m_labelReuseDecreaseWaitingTimeDesc, m_labelMoveSpeedDesc;
     public UiLabel? m_labelAbilityMaxDesc, m_labelBtnLevelUpMaxDesc;
+    /// <summary>The stat columns' headers: now, and the next level (its value and what it adds); the last level shows only the first.</summary>
+    public UiLabel? m_labelNowHeader, m_labelNextHeader;
     public UiLabel? m_labelNowAttackPowerValue, m_labelNextAttackPowerValue, m_labelNextAddAttackPowerValue;
     public UiLabel? m_labelNowHealthPointValue, m_labelNextHealthPointValue, m_labelNextAddHealthPointValue;
     public UiLabel? m_labelDefensivePowerValue, m_labelCriticalRateValue, m_labelEnemyKillRecoveryHPValue, m_labelReuseDecreaseWaitingTimeValue, m_labelMoveSpeedValue;
@@ -109,6 +111,8 @@ public sealed class CUICharacterInfoPopup : Behaviour
         CTexts.Show(m_labelEnemyKillRecoveryHPDesc, CTexts.KillRecoveryName);
         CTexts.Show(m_labelReuseDecreaseWaitingTimeDesc, CTexts.CoolTimeName);
         CTexts.Show(m_labelMoveSpeedDesc, CTexts.MoveSpeedName);
+        CTexts.Show(m_labelNowHeader, CTexts.StatNowHeader);
+        CTexts.Show(m_labelNextHeader, CTexts.StatNextHeader);
         (m_levelUpPrice, m_eWealthType, m_nShownLevel) = (0, eEquipType.eNone, -1);
         ActiveLevelUpMaxMng(true);
         ActiveCharacter(true);
@@ -120,7 +124,7 @@ public sealed class CUICharacterInfoPopup : Behaviour
         m_labelMainTitle, m_labelCharacterNameLevel, m_labelLeaderAbilityTitle, m_labelLeaderAbilityDesc, m_labelBaseSkillTitle, m_labelBaseSkillDesc,
         m_labelBtnCharacterLevelUp, m_labelLevelUpPriceValue, m_labelAttackPowerDesc, m_labelHealthPointDesc, m_labelDefensivePowerDesc,
         m_labelCriticalRateDesc, m_labelEnemyKillRecoveryHPDesc, m_labelReuseDecreaseWaitingTimeDesc, m_labelMoveSpeedDesc, m_labelAbilityMaxDesc,
-        m_labelBtnLevelUpMaxDesc, .. StatValueLabels(),
+        m_labelBtnLevelUpMaxDesc, m_labelNowHeader, m_labelNextHeader, .. StatValueLabels(),
     ];
 
     private IEnumerable<UiLabel?> StatValueLabels() =>
@@ -208,7 +212,10 @@ public sealed class CUICharacterInfoPopup : Behaviour
         ActiveLevelUpMaxMng(true);
         Show(m_labelAbilityMaxDesc, "");
         Show(m_labelBtnLevelUpMaxDesc, "");
+        CTexts.Show(m_labelNextHeader, CTexts.StatNextHeader);
         if (CheckCharacterMaxLevel()) return;
+        // No next level: its columns stay empty and the max-level note takes their header's place.
+        Show(m_labelNextHeader, "");
         CTexts.Show(m_labelAbilityMaxDesc, CTexts.MaxLevel);
         CTexts.Show(m_labelBtnLevelUpMaxDesc, CTexts.MaxLevel);
         ActiveLevelUpMaxMng(false);

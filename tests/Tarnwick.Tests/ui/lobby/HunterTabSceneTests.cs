@@ -52,6 +52,8 @@ public sealed class HunterTabSceneTests
         Assert.Equal((5, record.m_gold), (Saved(game).FindCharacterByTypeCode(leader.m_nPlayerGeneralTypeCode)!.m_level, Saved(game).m_gold));
         Assert.True(Window(game)!.m_tabGuardianStone!.ActiveSelf);
         Assert.StartsWith("Lv.5 ", tab.m_labelCharacterNameLevel!.Text);
+        // The columns read apart under their headers: now, then the next level's value with what it adds.
+        Assert.Equal(("Now", "Next level"), (tab.m_labelNowHeader!.Text, tab.m_labelNextHeader!.Text));
         Assert.Equal(record.m_gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), Window(game)!.m_labelGold!.Text);
         Assert.NotEqual(price, tab.m_levelUpPrice);
 
@@ -86,6 +88,7 @@ public sealed class HunterTabSceneTests
         Assert.False(tab.m_btnLevelUpMaxMng!.ActiveSelf);
         Assert.Equal(("Max Level", "Max Level"), (tab.m_labelAbilityMaxDesc!.Text, tab.m_labelBtnLevelUpMaxDesc!.Text));
         Assert.Equal(("", ""), (tab.m_labelNextAttackPowerValue!.Text, tab.m_labelNextAddAttackPowerValue!.Text));
+        Assert.Equal(("Now", ""), (tab.m_labelNowHeader!.Text, tab.m_labelNextHeader!.Text));
         Assert.Contains(game.Host.Capture.Entries, e => e.Message == "m_upgradeLevel = Max Level!!");
     }
 
