@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Logging;
@@ -29,6 +30,8 @@ public sealed class SimPlayer : IDisposable
     private int m_nLossesInRow;
     private int m_nFloorsWonToday, m_nBattlesToday, m_nLevelsToday;
     private bool m_bAffordableToday;
+    private string m_strDoing = "lobby";
+    private readonly Dictionary<string, (long Frames, long Ticks)> m_dicSpent = new();
 
     public SimPlayer(SimulateOptions options, TextWriter log)
     {
@@ -104,6 +107,7 @@ public sealed class SimPlayer : IDisposable
             (gold, gems) = (Record.m_gold, Record.m_gem);
         });
         var run = new CAutoPlayRun(new CAutoPlayPlan(E_InGameMode.eDevilTower, HighestFloor(Record) + 1, TopFloor), tower);
+        m_strDoing = "tower";
         var floor = run.Current;
         while (!run.IsFinished && !tower.Refused)
         {
@@ -120,6 +124,7 @@ public sealed class SimPlayer : IDisposable
             m_nLossesInRow++;
             Until(() => tower.IsTowerResultBooked || tower.Battle is null, LoadFrameLimit);
         }
+        m_strDoing = "lobby";
         BackToLobby();
         BookTower();
     }
@@ -127,10 +132,15 @@ public sealed class SimPlayer : IDisposable
     /// <summary>One defence from where the last one left off, as far as the party holds or the time allows.</summary>
     private bool Defend(Func<bool> timeUp)
     {
-        var gold = (long)Record.m_gold;
-        var gems = (long)Record.m_gem;
-        var defence = new SimBattleGame(timeUp, BeforeBattle);
+        var (gold, gems) = ((long)Record.m_gold, (long)Record.m_gem);
+        // What is spent before the defence starts is no defence income.
+        var defence = new SimBattleGame(timeUp, () =>
+        {
+            BeforeBattle();
+            (gold, gems) = (Record.m_gold, Record.m_gem);
+        });
         var run = new CAutoPlayRun(new CAutoPlayPlan(E_InGameMode.eDefence, 1, TopWave), defence);
+        m_strDoing = "defence";
         while (!run.IsFinished && !defence.Refused && !timeUp())
         {
             Frame();
@@ -139,6 +149,7 @@ public sealed class SimPlayer : IDisposable
         var started = !defence.Refused;
         Until(() => defence.Battle is null || defence.PlayState == E_GamePlayState.eWin, LoadFrameLimit);
         Frames(30);
+        m_strDoing = "lobby";
         BackToLobby();
         m_pLedger.Add("defence", Record.m_gold - gold, Record.m_gem - gems);
         return started;
@@ -182,9 +193,16 @@ public sealed class SimPlayer : IDisposable
 
     private void Frame()
     {
+        var started = Stopwatch.GetTimestamp();
         m_pHost.RunFrame();
         PlayedSeconds += m_pOptions.FrameSeconds;
+        var (frames, ticks) = m_dicSpent.GetValueOrDefault(m_strDoing);
+        m_dicSpent[m_strDoing] = (frames + 1, ticks + Stopwatch.GetTimestamp() - started);
     }
+
+    /// <summary>Frames run and wall seconds spent by what was played: "tower", "defence" or "lobby" (loads and claims).</summary>
+    public IEnumerable<(string Doing, long Frames, double Seconds)> Spent =>
+        m_dicSpent.Select(kv => (kv.Key, kv.Value.Frames, (double)kv.Value.Ticks / Stopwatch.Frequency));
 
     /// <summary>Logs the day each hunter, stone kind, pet kind and ultimate kind first goes into battle.</summary>
     private void LogUses()

@@ -39,6 +39,8 @@ public static class SimulateCommand
                 output.Flush();
             }
             used = player.Used.Order(StringComparer.Ordinal).ToList();
+            foreach (var (doing, frames, seconds) in player.Spent)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_frames_{doing}: {frames} ({seconds:F0} s, {1000 * seconds / Math.Max(1, frames):F2} ms a frame)"));
         }
         var csv = Path.Combine(options.Out, "simulate.csv");
         var png = Path.Combine(options.Out, "simulate.png");

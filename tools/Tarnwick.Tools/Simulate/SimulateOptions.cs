@@ -32,7 +32,7 @@ public sealed record SimulateOptions(int Days, int PlaysPerDay, int Minutes, int
                 "--minutes" => Whole(value, 1, 600, out minutes),
                 "--seed" => Whole(value, 0, int.MaxValue, out seed),
                 "--out" => (outDir = value).Length > 0,
-                "--dt" => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out dt) && dt is >= 0.01f and <= 0.25f,
+                "--dt" => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out dt) && dt is >= 0.01f and <= 0.5f,
                 _ => false,
             };
             if (ok) continue;
@@ -43,7 +43,7 @@ public sealed record SimulateOptions(int Days, int PlaysPerDay, int Minutes, int
                 "--minutes" => $"--minutes is a whole number from 1 to 600, not '{value}'",
                 "--seed" => $"--seed is a whole number from 0, not '{value}'",
                 "--out" => "--out needs a folder",
-                "--dt" => $"--dt is a frame time in seconds from 0.01 to 0.25, not '{value}'",
+                "--dt" => $"--dt is a frame time in seconds from 0.01 to 0.5, not '{value}'",
                 _ => $"unknown option '{name}'",
             };
             return null;
