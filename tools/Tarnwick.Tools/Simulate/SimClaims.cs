@@ -26,7 +26,12 @@ public static class SimClaims
             foreach (var step in (p.m_continuationAttendanceBaseInfo?.m_listContinuationAttendanceDayInfo ?? []).ToList())
                 if (CAttendanceRules.StepState(p, step) == E_AttendanceSlotState.ePossible) CAttendanceRules.ClaimStep(data, step);
         });
-        ledger.Book("time_reward", p, () => CTimeRewardRules.Claim(data, bAdvert: false, bAdvertShown: false));
+        ledger.Book("time_reward", p, () =>
+        {
+            // The lobby counts the periods once a second; the player opening the game sees them counted at once.
+            CTimeRewardAccrual.Step(p.m_timeRewardBaseInfo, data.Clock, data.SaveAccountData);
+            CTimeRewardRules.Claim(data, bAdvert: false, bAdvertShown: false);
+        });
         ledger.Book("missions", p, () =>
         {
             CDailyMissionDraw.NewDay(p, context);

@@ -7,8 +7,8 @@ public sealed record SimulateOptions(int Days, int PlaysPerDay, int Minutes, int
 {
     public const string Usage = "simulate --days N --plays-per-day N --minutes N --seed N --out DIR [--dt SECONDS]";
 
-    /// <summary>Battles run at this fixed step unless told otherwise: coarse, so weeks of play take minutes.</summary>
-    public const float DefaultFrameSeconds = 0.1f;
+    /// <summary>Battles run at this fixed step unless told otherwise: coarse, so four months of play take minutes; floors and waves reached stay close to those of finer steps.</summary>
+    public const float DefaultFrameSeconds = 0.5f;
 
     /// <summary>The options, or null with the reason; every value has a range it must fall in.</summary>
     public static SimulateOptions? Parse(IReadOnlyList<string> args, out string error)
