@@ -126,12 +126,19 @@ public static class TableGenerator
         return w;
     }
 
+    /// <summary>
+    /// The four unique abilities pay the same large step at every level (their cards are rare), unlike the common
+    /// ones whose steps grow a quarter a level.
+    /// </summary>
+    private static readonly Dictionary<int, float> UniqueSteps = new() { [8019] = 15f, [8020] = 15f, [8021] = 10f, [8022] = 15f };
+
     private static RowWriter AbilityLevels(CTableDataManager data)
     {
         var w = new RowWriter(DAddAbilityLevelGroupData.Schema);
         foreach (var ability in data.AddAbilityLevelUpDataTable.GetDictionaryAllData().Values)
         {
-            var step = ability.AbilityOptionType switch
+            var unique = UniqueSteps.TryGetValue(ability.AddAbilityLevelGroupCode, out var flat);
+            var step = unique ? flat : ability.AbilityOptionType switch
             {
                 E_AddAbilityOptionType.eDidPer => 1f,
                 E_AddAbilityOptionType.eCriticlaPer or E_AddAbilityOptionType.eEnemyDieHPRecoveryPer => 3f,
@@ -141,7 +148,7 @@ public static class TableGenerator
             var total = 0f;
             for (var level = 1; level <= ability.MaxLimitLevel; level++)
             {
-                var add = step * (1 + (level - 1) * 0.25f);
+                var add = unique ? step : step * (1 + (level - 1) * 0.25f);
                 total += add;
                 w.Row(("AddAbilityLevelGroupCode", ability.AddAbilityLevelGroupCode), ("Level", level), ("AbilityValue", add),
                     ("CumulativeAbilityValue", total));
