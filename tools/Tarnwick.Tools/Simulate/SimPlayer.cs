@@ -196,8 +196,10 @@ public sealed class SimPlayer : IDisposable
         var started = Stopwatch.GetTimestamp();
         m_pHost.RunFrame();
         PlayedSeconds += m_pOptions.FrameSeconds;
-        var (frames, ticks) = m_dicSpent.GetValueOrDefault(m_strDoing);
-        m_dicSpent[m_strDoing] = (frames + 1, ticks + Stopwatch.GetTimestamp() - started);
+        // A battle's frames outside its play (loading, the result's count-down) are told apart.
+        var doing = m_strDoing == "lobby" || CSceneManager.Get?.m_eGamePlayState == E_GamePlayState.ePlay ? m_strDoing : m_strDoing + "_other";
+        var (frames, ticks) = m_dicSpent.GetValueOrDefault(doing);
+        m_dicSpent[doing] = (frames + 1, ticks + Stopwatch.GetTimestamp() - started);
     }
 
     /// <summary>Frames run and wall seconds spent by what was played: "tower", "defence" or "lobby" (loads and claims).</summary>

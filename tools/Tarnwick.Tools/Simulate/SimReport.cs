@@ -9,19 +9,21 @@ public static class SimReport
     public const int Week = 7;
     public const int TopFloor = 200, TopWave = 500;
 
-    public static void WriteCsv(string path, IReadOnlyList<SimDay> days)
+    /// <summary>The CSV's first line: the day's progress, then gold and gems by source, then by sink.</summary>
+    public static string CsvHeader()
     {
         var text = new StringBuilder("day,floor,wave,strength,losses_in_row,floors_won,battles,levels_bought,gold_balance,gem_balance");
         foreach (var s in SimLedger.Sources) text.Append(CultureInfo.InvariantCulture, $",gold_{s},gems_{s}");
         foreach (var s in SimLedger.Sinks) text.Append(CultureInfo.InvariantCulture, $",spent_gold_{s},spent_gems_{s}");
-        text.Append('\n');
-        foreach (var d in days)
-        {
-            text.Append(CultureInfo.InvariantCulture, $"{d.Day},{d.Floor},{d.Wave},{d.Strength:F1},{d.LossesInRow},{d.FloorsWon},{d.Battles},{d.LevelsBought},{d.GoldBalance},{d.GemBalance}");
-            foreach (var s in SimLedger.Sources.Concat(SimLedger.Sinks)) text.Append(CultureInfo.InvariantCulture, $",{d.Gold(s)},{d.Gems(s)}");
-            text.Append('\n');
-        }
-        File.WriteAllText(path, text.ToString());
+        return text.ToString();
+    }
+
+    public static string CsvLine(SimDay d)
+    {
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"{d.Day},{d.Floor},{d.Wave},{d.Strength:F1},{d.LossesInRow},{d.FloorsWon},{d.Battles},{d.LevelsBought},{d.GoldBalance},{d.GemBalance}");
+        foreach (var s in SimLedger.Sources.Concat(SimLedger.Sinks)) text.Append(CultureInfo.InvariantCulture, $",{d.Gold(s)},{d.Gems(s)}");
+        return text.ToString();
     }
 
     /// <summary>The figures, by name: days to the top floor and wave, the tower's share of week 1's gold, the longest stall, where the run stopped.</summary>

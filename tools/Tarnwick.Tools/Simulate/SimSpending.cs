@@ -46,7 +46,7 @@ public static class SimSpending
     {
         var p = data.m_PlayerInfo;
         var bought = new List<string>();
-        JoinParty(p, firstUse);
+        JoinParty(p, data.Tables, firstUse);
         for (var guard = 0; guard < 10000; guard++)
         {
             var best = Steps(data).Where(s => s.Gain > 0).MaxBy(s => s.Gain / Math.Max(1, s.Price));
@@ -55,7 +55,7 @@ public static class SimSpending
             ledger.Book(best.Sink, p, () => done = best.Buy());
             if (!done) break;
             bought.Add(best.What);
-            JoinParty(p, firstUse);
+            JoinParty(p, data.Tables, firstUse);
         }
         if (bought.Count > 0) data.SaveAccountData();
         return bought;
@@ -115,11 +115,16 @@ public static class SimSpending
     private static double ItemPrice(CTableDataManager tables, int code, int amount) =>
         code > 0 && tables.ItemTable.GetData(code) is { } item ? amount * Rate(item.EquipType) : 0;
 
-    /// <summary>Open hunters join the party in the first free positions while it has room.</summary>
-    private static void JoinParty(PlayerInfo p, Action<string> firstUse)
+    /// <summary>
+    /// Hunters whose play count is reached open, as the party window opens them when it shows; open hunters join
+    /// the party in the first free positions while it has room.
+    /// </summary>
+    private static void JoinParty(PlayerInfo p, CTableDataManager tables, Action<string> firstUse)
     {
         foreach (var hunter in p.m_lstMainCharacter ?? [])
         {
+            if (!hunter.m_isOpen && tables.CharacterTable.GetData(hunter.m_nPlayerGeneralTypeCode) is { CharacterOpenType: E_CharacterOpenType.eStageCount } row
+                && p.m_totalGamePlayCount >= row.OpenCondition) hunter.m_isOpen = true;
             if (hunter.m_isEquip) firstUse("hunter " + hunter.m_nPlayerGeneralTypeCode);
             if (!hunter.m_isOpen || hunter.m_isEquip || p.GetCharacterTeamCount() >= CUICharacterSelectManager.MaxPartyMembers) continue;
             var taken = p.m_lstMainCharacter!.Where(h => h.m_isEquip).Select(h => h.m_SlotIndex).ToHashSet();

@@ -28,12 +28,18 @@ public static class SimulateCommand
         var watch = Stopwatch.StartNew();
         var days = new List<SimDay>();
         List<string> used;
+        var csv = Path.Combine(options.Out, "simulate.csv");
+        var png = Path.Combine(options.Out, "simulate.png");
+        // Day by day, so a run cut short still leaves the days it played.
+        using (var lines = new StreamWriter(csv) { AutoFlush = true })
         using (var player = new SimPlayer(options, output))
         {
+            lines.WriteLine(SimReport.CsvHeader());
             for (var d = 0; d < options.Days; d++)
             {
                 var day = player.PlayDay();
                 days.Add(day);
+                lines.WriteLine(SimReport.CsvLine(day));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"day {day.Day}: floor {day.Floor}, wave {day.Wave}, gold earned {day.GoldEarned}, strength {day.Strength:F0}, losses in a row {day.LossesInRow}, {watch.Elapsed.TotalSeconds:F0} s"));
                 output.Flush();
@@ -42,9 +48,6 @@ public static class SimulateCommand
             foreach (var (doing, frames, seconds) in player.Spent)
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_frames_{doing}: {frames} ({seconds:F0} s, {1000 * seconds / Math.Max(1, frames):F2} ms a frame)"));
         }
-        var csv = Path.Combine(options.Out, "simulate.csv");
-        var png = Path.Combine(options.Out, "simulate.png");
-        SimReport.WriteCsv(csv, days);
         SimChart.Write(png, days, options.Seed);
         output.WriteLine("csv: " + Path.GetFullPath(csv));
         output.WriteLine("chart: " + Path.GetFullPath(png));
