@@ -65,9 +65,15 @@ public static class TableGenerator
                 w.Row(("CharacterCode", hunter.GeneralTypeCode), ("Level", level), ("Grade", CHunterLevelRules.GradeOf(level)),
                     ("MaxHpPer", (int)(hunter.BaseHp * 0.08f * level + 2 * level * level)),
                     ("AtkPower", (int)(hunter.BasePow * 0.07f * level + 0.25f * level * level)),
-                    ("MaterialItemCode", GoldItem), ("Price", 200 + (int)(150 * Math.Pow(level, 1.6))));
+                    ("MaterialItemCode", GoldItem), ("Price", LevelPrice(level)));
         return w;
     }
+
+    /// <summary>
+    /// The gold of the level after this one: early levels cost two to four floors' gold, so the tower's own rewards
+    /// pace the first days (1,600 at level 1, about 140,000 at 30, 4 million for the last).
+    /// </summary>
+    public static int LevelPrice(int level) => 1000 + (int)(600 * Math.Pow(level, 1.6));
 
     private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
         Units(data, CCharacterEnum.E_Class.ePlayer)
@@ -120,8 +126,8 @@ public static class TableGenerator
             var batches = type == E_MonsterWaveType.eBoss ? 1 : Math.Min(3 + wave / 20, 8);
             w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
                 ("CreatCount", batches), ("DmgRatio", 1f + 0.035f * (wave - 1) + 0.00006f * (wave - 1) * (wave - 1)),
-                ("HpRatio", 1f + 0.05f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
-                ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 50 + 10 * wave), ("MonsterReward", 5 + wave / 10));
+                ("HpRatio", 1f + 0.06f * (wave - 1) + 0.00015f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
+                ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 40 + 6 * wave), ("MonsterReward", 3 + wave / 20));
         }
         return w;
     }
