@@ -6,7 +6,7 @@ namespace Tarnwick.Tools.Simulate;
 public sealed class SimLedger
 {
     public static readonly string[] Sources = ["tower", "defence", "attendance", "time_reward", "missions", "pass", "roulette"];
-    public static readonly string[] Sinks = ["hunter_level", "item_upgrade", "hunter_buy"];
+    public static readonly string[] Sinks = ["hunter_level", "skill_level", "item_upgrade", "stone_open", "pet_box", "hunter_buy"];
 
     private readonly Dictionary<string, (long Gold, long Gems)> m_dicToday = new();
 

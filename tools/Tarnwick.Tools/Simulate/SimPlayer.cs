@@ -31,6 +31,7 @@ public sealed class SimPlayer : IDisposable
     private int m_nFloorsWonToday, m_nBattlesToday, m_nLevelsToday;
     private bool m_bAffordableToday;
     private string m_strDoing = "lobby";
+    private readonly Dictionary<E_PetKindType, int> m_dicPetDays = new();
     private readonly Dictionary<string, (long Frames, long Ticks)> m_dicSpent = new();
 
     public SimPlayer(SimulateOptions options, TextWriter log)
@@ -62,6 +63,11 @@ public sealed class SimPlayer : IDisposable
             // Plays spread over the waking day, from eight in the morning.
             var hour = 8.0 + play * (14.0 / m_pOptions.PlaysPerDay);
             m_pCalendar.MoveTo(SimCalendar.Start.AddDays(day).AddHours(hour));
+            if (play == 0)
+            {
+                SimSpending.WearStones(Data, day);
+                SimPets.Choose(Data, m_dicPetDays);
+            }
             Play();
         }
         return new SimDay(day + 1, HighestFloor(Record), Record.m_lastPlayWave, new Dictionary<string, (long, long)>(m_pLedger.Today),
@@ -75,6 +81,7 @@ public sealed class SimPlayer : IDisposable
         bool TimeUp() => PlayedSeconds - start >= budget;
         Frames(2);
         SimClaims.ClaimAll(Data, m_pLedger, Data.GetDefault(E_DefaultValueType.ColosseumOneDayAvailableCount));
+        SimPets.OpenBoxes(Data, m_pLedger);
         Spend();
         if (HighestFloor(Record) < TopFloor) Climb(TimeUp);
         while (!TimeUp() && Record.m_colosseumOneDayAvailableCount > 0 && Record.m_lastPlayWave < TopWave)

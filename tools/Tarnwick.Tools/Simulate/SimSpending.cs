@@ -8,7 +8,7 @@ namespace Tarnwick.Tools.Simulate;
 /// <summary>
 /// The simulated player's spending policy: while anything is affordable, buy the one step that raises the party's
 /// strength most per price (gold counts 1, other currencies at <see cref="Rate"/>): a hunter level, an item level,
-/// or a hunter the gold buys. Open hunters join the party while it has room (equipping what it gets). Every step
+/// a skill level, or a hunter the gold buys. Open hunters join the party while it has room (equipping what it gets). Every step
 /// goes through the rules the hunter and smithy tabs use.
 /// </summary>
 public static class SimSpending
@@ -38,6 +38,32 @@ public static class SimSpending
         eEquipType.eMagicSpell => 20,
         _ => 10,
     };
+
+    public const double StoneShare = 0.1;
+
+    private static List<DGuardianStoneData> ListedStones(CGameDataManager data) =>
+        CGuardianStoneRules.Listed(data.Tables.GuardianStoneDataTable.GetDictionaryAllData().Values, data.Clock.NowUpdateDataTime);
+
+    /// <summary>
+    /// The party's members wear the opened stones in turn, one more along each day, so every kind goes into battle;
+    /// a stone worn by a hunter outside the party comes off first.
+    /// </summary>
+    public static void WearStones(CGameDataManager data, int day)
+    {
+        var p = data.m_PlayerInfo;
+        var opened = (p.m_listGuardianStoneInfo ?? []).Where(s => s.m_isOpen).ToList();
+        if (opened.Count == 0) return;
+        var party = (p.m_lstMainCharacter ?? []).Where(h => h.m_isEquip).ToList();
+        for (var i = 0; i < party.Count && i < opened.Count; i++)
+        {
+            var stone = opened[(day + i) % opened.Count];
+            CGuardianStoneRules.Equip(p, stone.m_generalTypeCode, party[i].m_nPlayerGeneralTypeCode);
+        }
+        data.SaveAccountData();
+    }
+
+    /// <summary>The share of its hunter's strength a skill level counts for.</summary>
+    public const double SkillShare = 0.02;
 
     private sealed record Step(string Sink, string What, double Gain, double Price, Func<bool> Buy);
 
@@ -69,6 +95,15 @@ public static class SimSpending
         var p = data.m_PlayerInfo;
         var tables = data.Tables;
         var owns = CSmithyRules.Owns(data);
+        if (CHunterLevelRules.IsStoneTabOpen(p))
+            foreach (var row in ListedStones(data))
+            {
+                if (p.FindGuardianStoneByCode(row.GeneralTypeCode) is not { m_isOpen: false } || row.OpenGold > p.m_gold) continue;
+                var stone = row;
+                // A stone counts as a tenth of the party's strength: its effects are no attack or health of their own.
+                yield return new Step("stone_open", "stone " + stone.GeneralTypeCode, StoneShare * Strength(p, tables), Math.Max(1, stone.OpenGold), () =>
+                    CGuardianStoneRules.Open(p, stone, free: false) == E_StoneActionResult.eDone);
+            }
         foreach (var hunter in p.m_lstMainCharacter ?? [])
         {
             if (!hunter.m_isOpen)
@@ -94,6 +129,16 @@ public static class SimSpending
                 var gain = HunterStrength(h, CHunterLevelRules.NextRow(h, tables), tables) - HunterStrength(h, CHunterLevelRules.NowRow(h, tables), tables);
                 yield return new Step("hunter_level", "level", gain * weight, price.Amount * Rate(price.Currency), () =>
                     CHunterLevelRules.LevelUp(p, h, price, free: false, tutorialRunning: false, data.Context, data.SaveAccountData).Result == E_HunterLevelUpResult.eDone);
+            }
+            foreach (var skill in hunter.m_lstPlayerSKill ?? [])
+            {
+                if (!CSkillGrowthRules.IsGrowable(skill) || CSkillGrowthRules.IsMaxLevel(skill, tables) || CSkillGrowthRules.NextPrice(skill, tables) is not { } gold
+                    || gold > p.m_gold) continue;
+                var (sk, level) = (skill, skill.m_nSkillLevel);
+                // A skill level adds no attack or health of its own: it counts as a share of the hunter's strength.
+                var gain = SkillShare * HunterStrength(hunter, CHunterLevelRules.NowRow(hunter, tables), tables);
+                yield return new Step("skill_level", "skill " + sk.m_nGeneralSkillTypeCode, gain * weight, gold, () =>
+                    CSkillGrowthRules.LevelUp(p, sk, level, gold, data.Context, data.SaveAccountData) == E_SkillLevelUpResult.eDone);
             }
             foreach (var item in hunter.m_listEquipItem ?? [])
             {
