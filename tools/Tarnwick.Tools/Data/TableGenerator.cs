@@ -126,7 +126,7 @@ public static class TableGenerator
             var batches = type == E_MonsterWaveType.eBoss ? 1 : Math.Min(3 + wave / 20, 8);
             w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
                 ("CreatCount", batches), ("DmgRatio", 1f + 0.035f * (wave - 1) + 0.00006f * (wave - 1) * (wave - 1)),
-                ("HpRatio", 1f + 0.06f * (wave - 1) + 0.00015f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
+                ("HpRatio", 1f + 0.05f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
                 ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 40 + 6 * wave), ("MonsterReward", 3 + wave / 20));
         }
         return w;

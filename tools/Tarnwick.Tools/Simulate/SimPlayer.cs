@@ -71,7 +71,7 @@ public sealed class SimPlayer : IDisposable
             Play();
         }
         return new SimDay(day + 1, HighestFloor(Record), Record.m_lastPlayWave, new Dictionary<string, (long, long)>(m_pLedger.Today),
-            SimSpending.Strength(Record, Data.Tables), m_nLossesInRow, m_nFloorsWonToday, m_nBattlesToday, m_nLevelsToday, m_bAffordableToday, Record.m_gold, Record.m_gem);
+            SimSpending.Strength(Record, Data.Tables), m_nLossesInRow, m_nFloorsWonToday, m_nBattlesToday, m_nLevelsToday, Record.FindCharacterByTypeCode(Record.m_nSelectCharacterCode)?.m_level ?? 0, m_bAffordableToday, Record.m_gold, Record.m_gem);
     }
 
     private void Play()

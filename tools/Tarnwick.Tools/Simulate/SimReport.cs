@@ -12,7 +12,7 @@ public static class SimReport
     /// <summary>The CSV's first line: the day's progress, then gold and gems by source, then by sink.</summary>
     public static string CsvHeader()
     {
-        var text = new StringBuilder("day,floor,wave,strength,losses_in_row,floors_won,battles,levels_bought,gold_balance,gem_balance");
+        var text = new StringBuilder("day,floor,wave,strength,losses_in_row,floors_won,battles,levels_bought,leader_level,gold_balance,gem_balance");
         foreach (var s in SimLedger.Sources) text.Append(CultureInfo.InvariantCulture, $",gold_{s},gems_{s}");
         foreach (var s in SimLedger.Sinks) text.Append(CultureInfo.InvariantCulture, $",spent_gold_{s},spent_gems_{s}");
         return text.ToString();
@@ -21,7 +21,7 @@ public static class SimReport
     public static string CsvLine(SimDay d)
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"{d.Day},{d.Floor},{d.Wave},{d.Strength:F1},{d.LossesInRow},{d.FloorsWon},{d.Battles},{d.LevelsBought},{d.GoldBalance},{d.GemBalance}");
+        text.Append(CultureInfo.InvariantCulture, $"{d.Day},{d.Floor},{d.Wave},{d.Strength:F1},{d.LossesInRow},{d.FloorsWon},{d.Battles},{d.LevelsBought},{d.LeaderLevel},{d.GoldBalance},{d.GemBalance}");
         foreach (var s in SimLedger.Sources.Concat(SimLedger.Sinks)) text.Append(CultureInfo.InvariantCulture, $",{d.Gold(s)},{d.Gems(s)}");
         return text.ToString();
     }
@@ -36,6 +36,7 @@ public static class SimReport
         var battle = week.Sum(d => d.Gold("tower") + d.Gold("defence"));
         var levels = week.Sum(d => d.LevelsBought);
         var floors = week.Count > 0 ? week[^1].Floor : 0;
+        var leader = week.Count > 0 ? week[^1].LeaderLevel : 0;
         var last = days.Count > 0 ? days[^1] : null;
         var figures = new List<(string, string)>
         {
@@ -44,6 +45,7 @@ public static class SimReport
             ("sim_days_to_wave_500", Reached(days, d => d.Wave >= TopWave)),
             ("sim_floor_gold_share_week1", (earned > 0 ? (double)battle / earned : 0).ToString("F2", CultureInfo.InvariantCulture)),
             ("sim_floors_per_level_week1", (levels > 0 ? (double)floors / levels : 0).ToString("F2", CultureInfo.InvariantCulture)),
+            ("sim_floors_per_leader_level_week1", (leader > 0 ? (double)floors / leader : 0).ToString("F2", CultureInfo.InvariantCulture)),
             ("sim_longest_stall_days", LongestStall(days).ToString(CultureInfo.InvariantCulture)),
             ("sim_stopped_floor", (last?.Floor ?? 0).ToString(CultureInfo.InvariantCulture)),
             ("sim_stopped_wave", (last?.Wave ?? 0).ToString(CultureInfo.InvariantCulture)),
