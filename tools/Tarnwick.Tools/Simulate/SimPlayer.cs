@@ -4,6 +4,7 @@ using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.UI.Battle;
 
 namespace Tarnwick.Tools.Simulate;
 
@@ -86,6 +87,9 @@ public sealed class SimPlayer : IDisposable
         if (HighestFloor(Record) < TopFloor) Climb(TimeUp);
         while (!TimeUp() && Record.m_colosseumOneDayAvailableCount > 0 && Record.m_lastPlayWave < TopWave)
             if (!Defend(TimeUp)) break;
+        // Past the last wave a defence adds nothing: its entries are taken as the immediate claim instead.
+        while (Record.m_lastPlayWave >= TopWave && CDefenceEntries.CanClaim(Record))
+            m_pLedger.Book("defence", Record, () => CDefenceEntries.Claim(Record, Data.Context, Data.WaveKillCount));
         SimClaims.ClaimAll(Data, m_pLedger, Data.GetDefault(E_DefaultValueType.ColosseumOneDayAvailableCount));
         Spend();
         m_pHost.Capture.Clear();
