@@ -71,9 +71,9 @@ public static class TableGenerator
 
     /// <summary>
     /// The gold of the level after this one: early levels cost two to four floors' gold, so the tower's own rewards
-    /// pace the first days (1,600 at level 1, about 140,000 at 30, 4 million for the last).
+    /// pace the first days (1,500 at level 1, about 117,000 at 30, 3.5 million for the last).
     /// </summary>
-    public static int LevelPrice(int level) => 1000 + (int)(600 * Math.Pow(level, 1.6));
+    public static int LevelPrice(int level) => 1000 + (int)(500 * Math.Pow(level, 1.6));
 
     private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
         Units(data, CCharacterEnum.E_Class.ePlayer)
@@ -88,7 +88,7 @@ public static class TableGenerator
         // heal adds to. The shared dash every hunter owns is not levelled, so it has none.
         foreach (var skill in HunterSkills(data, passive: false).Where(s => s.SkillType != CSkillEnum.E_SkillType.eActive))
             for (var level = 1; level <= SkillLevels; level++)
-                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", 300 * level * level),
+                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", 1500 * level * level),
                     ("SkLvAttPercent", 4f * level), ("SkLvCoolTime", skill.SkillType == CSkillEnum.E_SkillType.eBase ? 0f : -1f * level),
                     ("SkLvProjectileSpeedPer", 1f * level), ("SkLvDuration", 0.05f * level), ("SkLvProjectileCount", level / 5),
                     ("SkLvRange", 0.02f * level), ("ShieldValue", 200 + 40f * level), ("ShieldRecoverySec", 5 + 1f * level),
@@ -103,7 +103,7 @@ public static class TableGenerator
         {
             var (option, step) = Passives[skill.SkillCode];
             for (var level = 0; level < SkillLevels; level++)
-                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", level == 0 ? 0 : 400 * level * level),
+                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", level == 0 ? 0 : 2000 * level * level),
                     ("SkLvValue", step * (level + 1)), ("OptionEntityType", option), ("TextDescCode", skill.TextDescCode));
         }
         return w;
