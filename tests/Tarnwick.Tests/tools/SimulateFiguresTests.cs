@@ -39,6 +39,7 @@ public sealed class SimulateFiguresTests
             Day(6, 6, 10), Day(7, 6, 10), Day(8, 6, 12), Day(9, 6, 12),
         ];
         Assert.Equal(2, SimReport.LongestStall(days));
+        Assert.Equal(3, SimReport.LongestStall(days, whileAffordable: false));
     }
 
     [Fact]

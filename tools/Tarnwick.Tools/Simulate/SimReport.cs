@@ -47,6 +47,7 @@ public static class SimReport
             ("sim_floors_per_level_week1", (levels > 0 ? (double)floors / levels : 0).ToString("F2", CultureInfo.InvariantCulture)),
             ("sim_floors_per_leader_level_week1", (leader > 0 ? (double)floors / leader : 0).ToString("F2", CultureInfo.InvariantCulture)),
             ("sim_longest_stall_days", LongestStall(days).ToString(CultureInfo.InvariantCulture)),
+            ("sim_longest_no_progress_days", LongestStall(days, whileAffordable: false).ToString(CultureInfo.InvariantCulture)),
             ("sim_stopped_floor", (last?.Floor ?? 0).ToString(CultureInfo.InvariantCulture)),
             ("sim_stopped_wave", (last?.Wave ?? 0).ToString(CultureInfo.InvariantCulture)),
             ("sim_final_strength", (last?.Strength ?? 0).ToString("F0", CultureInfo.InvariantCulture)),
@@ -56,15 +57,18 @@ public static class SimReport
         return figures;
     }
 
-    /// <summary>The most days in a row with neither a new floor nor a new wave, counting only days on which something was affordable.</summary>
-    public static int LongestStall(IReadOnlyList<SimDay> days)
+    /// <summary>
+    /// The most days in a row with neither a new floor nor a new wave, counting only days on which something was
+    /// affordable (or every such day, when not <paramref name="whileAffordable"/>).
+    /// </summary>
+    public static int LongestStall(IReadOnlyList<SimDay> days, bool whileAffordable = true)
     {
         var (longest, run, floor, wave) = (0, 0, 0, 0);
         foreach (var d in days)
         {
             var moved = d.Floor > floor || d.Wave > wave || (d.Floor >= TopFloor && d.Wave >= TopWave);
             (floor, wave) = (Math.Max(floor, d.Floor), Math.Max(wave, d.Wave));
-            run = !moved && d.Affordable ? run + 1 : 0;
+            run = !moved && (d.Affordable || !whileAffordable) ? run + 1 : 0;
             longest = Math.Max(longest, run);
         }
         return longest;
