@@ -151,7 +151,7 @@ public static class ProgressionGenerator
             var growth = Math.Pow(1.022, floor - 1) * (1 + 0.03 * ((floor - 1) / 10));
             var milestone = floor % 10 == 0;
             w.Row(("StageIndex", floor), ("DmgRatio", (float)(0.8 * growth)), ("HpRatio", (float)(1.0 * growth)),
-                ("BossHpRatio", (float)((4 + floor / 25.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
+                ("BossHpRatio", (float)((4 + floor / 40.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
                 ("RewardPoint", (int)(400 * Math.Pow(1.03, floor - 1))), ("AddAbilityCount", 3 + (milestone ? 1 : 0) + floor / 50),
                 ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, floor - 1))));
         }

@@ -71,9 +71,9 @@ public static class TableGenerator
 
     /// <summary>
     /// The gold of the level after this one: early levels cost two to four floors' gold, so the tower's own rewards
-    /// pace the first days (1,500 at level 1, about 117,000 at 30, 3.4 million for the last).
+    /// pace the first days, and late ones cost much more (1,150 at level 1, about 97,000 at 30, 5.4 million for the last).
     /// </summary>
-    public static int LevelPrice(int level) => 1000 + (int)(500 * Math.Pow(level, 1.6));
+    public static int LevelPrice(int level) => 1000 + (int)(150 * Math.Pow(level, 1.9));
 
     private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
         Units(data, CCharacterEnum.E_Class.ePlayer)
