@@ -51,6 +51,7 @@ public sealed class SimulateFiguresTests
         Assert.Equal("not reached", figures["sim_days_to_wave_500"]);
         Assert.Equal("0.25", figures["sim_floor_gold_share_week1"]);
         Assert.Equal("12.50", figures["sim_floors_per_leader_level_week1"]);
+        Assert.Equal("12.50", figures["sim_floors_per_leader_level_to_floor_30"]);
         Assert.Equal("2", figures["sim_used_hunters"]);
         Assert.Equal("250", figures["sim_stopped_floor"]);
     }

@@ -7,7 +7,7 @@ namespace Tarnwick.Tools.Simulate;
 public static class SimReport
 {
     public const int Week = 7;
-    public const int TopFloor = 200, TopWave = 500;
+    public const int TopFloor = 200, TopWave = 500, EarlyFloor = 30;
 
     /// <summary>The CSV's first line: the day's progress, then gold and gems by source, then by sink.</summary>
     public static string CsvHeader()
@@ -37,6 +37,8 @@ public static class SimReport
         var levels = week.Sum(d => d.LevelsBought);
         var floors = week.Count > 0 ? week[^1].Floor : 0;
         var leader = week.Count > 0 ? week[^1].LeaderLevel : 0;
+        // Early on: floors per leader level at the end of the day that first reached floor 30.
+        var early = days.FirstOrDefault(d => d.Floor >= EarlyFloor);
         var last = days.Count > 0 ? days[^1] : null;
         var figures = new List<(string, string)>
         {
@@ -46,6 +48,7 @@ public static class SimReport
             ("sim_floor_gold_share_week1", (earned > 0 ? (double)battle / earned : 0).ToString("F2", CultureInfo.InvariantCulture)),
             ("sim_floors_per_level_week1", (levels > 0 ? (double)floors / levels : 0).ToString("F2", CultureInfo.InvariantCulture)),
             ("sim_floors_per_leader_level_week1", (leader > 0 ? (double)floors / leader : 0).ToString("F2", CultureInfo.InvariantCulture)),
+            ("sim_floors_per_leader_level_to_floor_30", (early is { LeaderLevel: > 0 } ? (double)early.Floor / early.LeaderLevel : 0).ToString("F2", CultureInfo.InvariantCulture)),
             ("sim_longest_stall_days", LongestStall(days).ToString(CultureInfo.InvariantCulture)),
             ("sim_longest_no_progress_days", LongestStall(days, whileAffordable: false).ToString(CultureInfo.InvariantCulture)),
             ("sim_stopped_floor", (last?.Floor ?? 0).ToString(CultureInfo.InvariantCulture)),
