@@ -251,6 +251,8 @@ public sealed class SimPlayer : IDisposable
 
     public void Dispose()
     {
+        // The save writer finishes before the play folder goes, or the folder is left behind half-deleted.
+        CGameDataManager.Get?.FlushSaves();
         m_pHost.Dispose();
         try { Directory.Delete(m_strFolder, recursive: true); }
         catch (IOException e) { Log.Warning(this, "simulate: the play folder stays: " + e.Message); }
