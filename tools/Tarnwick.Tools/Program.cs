@@ -1,6 +1,7 @@
 using Tarnwick.Tools.Atlas;
 using Tarnwick.Tools.Data;
 using Tarnwick.Tools.Player;
+using Tarnwick.Tools.Simulate;
 using Tarnwick.Tools.Soak;
 using Tarnwick.Tools.Sound;
 
@@ -38,6 +39,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The one command of many options reads them itself.
+        if (args is ["simulate", .. var options]) return SimulateCommand.Run(options, Console.Out, Console.Error);
         var command = args.Length > 0 ? Commands.FirstOrDefault(c => c.Name == args[0]) : default;
         if (command.Run is null)
         {
@@ -49,7 +52,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Tarnwick.Tools " + string.Join(" | ", Commands.Select(c => c.Usage)));
+        Console.Error.WriteLine("usage: Tarnwick.Tools " + string.Join(" | ", Commands.Select(c => c.Usage).Append(SimulateOptions.Usage)));
         return 2;
     }
 

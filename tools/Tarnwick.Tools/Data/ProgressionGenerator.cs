@@ -137,7 +137,8 @@ public static class ProgressionGenerator
             ("TextTaiwanese", t[4]));
 
     /// <summary>
-    /// Monsters grow about 3.2% a floor with a step every ten floors; bosses get tougher faster; gold follows health.
+    /// Monsters grow about 2.2% a floor with a step every ten floors, so floor 200's are about 120 times floor 1's,
+    /// which a party grown to its last levels and items still beats; bosses get tougher faster; gold grows 3% a floor.
     /// Every tenth floor is a milestone with more gold and one more ability choice. The first ten floors' bosses
     /// grow from a twentieth of that toughness to all of it (<see cref="EarlyBossShare"/>), so a new account's lone
     /// leader beats the first ones within the clock.
@@ -147,11 +148,11 @@ public static class ProgressionGenerator
         var w = new RowWriter(DDungeonData.Schema);
         for (var floor = 1; floor <= CWorldCodes.FloorCount; floor++)
         {
-            var growth = Math.Pow(1.032, floor - 1) * (1 + 0.05 * ((floor - 1) / 10));
+            var growth = Math.Pow(1.022, floor - 1) * (1 + 0.03 * ((floor - 1) / 10));
             var milestone = floor % 10 == 0;
             w.Row(("StageIndex", floor), ("DmgRatio", (float)(0.8 * growth)), ("HpRatio", (float)(1.0 * growth)),
-                ("BossHpRatio", (float)((4 + floor / 25.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
-                ("RewardPoint", (int)(100 * Math.Pow(1.025, floor - 1))), ("AddAbilityCount", 3 + (milestone ? 1 : 0) + floor / 50),
+                ("BossHpRatio", (float)((4 + floor / 40.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
+                ("RewardPoint", (int)(400 * Math.Pow(1.03, floor - 1))), ("AddAbilityCount", 3 + (milestone ? 1 : 0) + floor / 50),
                 ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, floor - 1))));
         }
         return w;

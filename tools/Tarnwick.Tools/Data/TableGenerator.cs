@@ -65,9 +65,15 @@ public static class TableGenerator
                 w.Row(("CharacterCode", hunter.GeneralTypeCode), ("Level", level), ("Grade", CHunterLevelRules.GradeOf(level)),
                     ("MaxHpPer", (int)(hunter.BaseHp * 0.08f * level + 2 * level * level)),
                     ("AtkPower", (int)(hunter.BasePow * 0.07f * level + 0.25f * level * level)),
-                    ("MaterialItemCode", GoldItem), ("Price", 200 + (int)(150 * Math.Pow(level, 1.6))));
+                    ("MaterialItemCode", GoldItem), ("Price", LevelPrice(level)));
         return w;
     }
+
+    /// <summary>
+    /// The gold of the level after this one: early levels cost two to four floors' gold, so the tower's own rewards
+    /// pace the first days, and late ones cost much more (1,150 at level 1, about 97,000 at 30, 5.4 million for the last).
+    /// </summary>
+    public static int LevelPrice(int level) => 1000 + (int)(150 * Math.Pow(level, 1.9));
 
     private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
         Units(data, CCharacterEnum.E_Class.ePlayer)
@@ -82,7 +88,7 @@ public static class TableGenerator
         // heal adds to. The shared dash every hunter owns is not levelled, so it has none.
         foreach (var skill in HunterSkills(data, passive: false).Where(s => s.SkillType != CSkillEnum.E_SkillType.eActive))
             for (var level = 1; level <= SkillLevels; level++)
-                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", 300 * level * level),
+                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", 1500 * level * level),
                     ("SkLvAttPercent", 4f * level), ("SkLvCoolTime", skill.SkillType == CSkillEnum.E_SkillType.eBase ? 0f : -1f * level),
                     ("SkLvProjectileSpeedPer", 1f * level), ("SkLvDuration", 0.05f * level), ("SkLvProjectileCount", level / 5),
                     ("SkLvRange", 0.02f * level), ("ShieldValue", 200 + 40f * level), ("ShieldRecoverySec", 5 + 1f * level),
@@ -97,7 +103,7 @@ public static class TableGenerator
         {
             var (option, step) = Passives[skill.SkillCode];
             for (var level = 0; level < SkillLevels; level++)
-                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", level == 0 ? 0 : 400 * level * level),
+                w.Row(("SkillCode", skill.SkillCode), ("SkillLevel", level), ("Gold", level == 0 ? 0 : 2000 * level * level),
                     ("SkLvValue", step * (level + 1)), ("OptionEntityType", option), ("TextDescCode", skill.TextDescCode));
         }
         return w;
@@ -121,17 +127,24 @@ public static class TableGenerator
             w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
                 ("CreatCount", batches), ("DmgRatio", 1f + 0.035f * (wave - 1) + 0.00006f * (wave - 1) * (wave - 1)),
                 ("HpRatio", 1f + 0.05f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
-                ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 50 + 10 * wave), ("MonsterReward", 5 + wave / 10));
+                ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 40 + 6 * wave), ("MonsterReward", 3 + wave / 20));
         }
         return w;
     }
+
+    /// <summary>
+    /// The four unique abilities pay the same large step at every level (their cards are rare), unlike the common
+    /// ones whose steps grow a quarter a level.
+    /// </summary>
+    private static readonly Dictionary<int, float> UniqueSteps = new() { [8019] = 15f, [8020] = 15f, [8021] = 10f, [8022] = 15f };
 
     private static RowWriter AbilityLevels(CTableDataManager data)
     {
         var w = new RowWriter(DAddAbilityLevelGroupData.Schema);
         foreach (var ability in data.AddAbilityLevelUpDataTable.GetDictionaryAllData().Values)
         {
-            var step = ability.AbilityOptionType switch
+            var unique = UniqueSteps.TryGetValue(ability.AddAbilityLevelGroupCode, out var flat);
+            var step = unique ? flat : ability.AbilityOptionType switch
             {
                 E_AddAbilityOptionType.eDidPer => 1f,
                 E_AddAbilityOptionType.eCriticlaPer or E_AddAbilityOptionType.eEnemyDieHPRecoveryPer => 3f,
@@ -141,7 +154,7 @@ public static class TableGenerator
             var total = 0f;
             for (var level = 1; level <= ability.MaxLimitLevel; level++)
             {
-                var add = step * (1 + (level - 1) * 0.25f);
+                var add = unique ? step : step * (1 + (level - 1) * 0.25f);
                 total += add;
                 w.Row(("AddAbilityLevelGroupCode", ability.AddAbilityLevelGroupCode), ("Level", level), ("AbilityValue", add),
                     ("CumulativeAbilityValue", total));
