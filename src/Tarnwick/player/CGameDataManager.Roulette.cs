@@ -2,12 +2,12 @@ using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Player;
 
-// The upgrade step of the roulette's kept win, and the payment of a win its wheel never showed.
+// The upgrade step of the roulette's kept win and amounts, and the payment of a win an older version left waiting.
 public sealed partial class CGameDataManager
 {
     /// <summary>
-    /// A spin whose wheel never stopped (the game ended while it turned) is paid when the lobby next shows, once, in
-    /// one save; false when nothing waited.
+    /// A win an older version kept waiting for its wheel to stop (the game ended while it turned) is paid when the
+    /// lobby next shows, once, in one save; false when nothing waited. Spins are now paid at their grant.
     /// </summary>
     public bool PayRouletteWinLeftBehind()
     {
@@ -17,11 +17,15 @@ public sealed partial class CGameDataManager
         return true;
     }
 
-    /// <summary>Records from before the roulette kept its win get an empty one.</summary>
+    /// <summary>
+    /// Records from before the roulette kept its win get an empty one, and a record without the amounts on offer (a
+    /// new account) gets them rolled, so opening the roulette only reads them and a restart shows the same ones.
+    /// </summary>
     public void InitRouletteWinInfo()
     {
-        if (m_PlayerInfo.m_rouletteWinInfo is not null) return;
-        m_PlayerInfo.m_rouletteWinInfo = new CRouletteWinInfo();
-        SaveAccountData();
+        var changed = m_PlayerInfo.m_rouletteWinInfo is null;
+        m_PlayerInfo.m_rouletteWinInfo ??= new CRouletteWinInfo();
+        changed |= UI.Rewards.CRouletteSpin.RollMissing(m_PlayerInfo, Tables, World.Random);
+        if (changed) SaveAccountData();
     }
 }
