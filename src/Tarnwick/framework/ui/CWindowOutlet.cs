@@ -13,6 +13,9 @@ public interface IWindowOutlet
     /// <summary>Saves the record: called once per action that changed it, after every change.</summary>
     CSaveResult Save();
 
+    /// <summary>Saves asked for so far: an action that runs another's step (a tutorial's) saves only when that did not.</summary>
+    int Saves { get; }
+
     /// <summary>Asks for a rewarded advert over the window of the state; the grant runs once it is watched. False when none can be shown.</summary>
     bool Advert(E_PositionState eFrom, Action granted);
 
@@ -33,6 +36,8 @@ public interface IWindowOutlet
 public sealed class CWindowOutlet(CGameDataManager data) : IWindowOutlet
 {
     public CSaveResult Save() => data.SaveAccountData();
+
+    public int Saves => data.SaveCalls;
 
     public bool Advert(E_PositionState eFrom, Action granted)
     {
