@@ -55,10 +55,12 @@ public sealed class FloorSelectionSceneTests
         var (game, steps) = Opened(record => (record.m_devilTowerKeyCount, record.m_lastPlayDungeon) = (keys, 3));
         using var owned = game;
         var record = game.Root.GameDataManager!.m_PlayerInfo;
+        var saves = game.Root.GameDataManager!.SaveCalls;
 
         steps.Key("press Enter", Key.Enter).WaitFrames("a moment", 4);
 
         Assert.Equal(keys - spent, record.m_devilTowerKeyCount);
+        Assert.Equal(saves + spent, game.Root.GameDataManager!.SaveCalls);
         Assert.Equal(spent == 1 ? [eLogoManager, eLobby, eDungeonSelectManager, eInGame] : [eLogoManager, eLobby, eDungeonSelectManager], game.States.Stack);
         game.Root.GameDataManager!.FlushSaves();
         var saved = new CAccountFile(CAccountData.SavePath(game.Folder, "Tarnwick")).TryRead(CAccountData.SavePath(game.Folder, "Tarnwick"), out _)!.PlayerInfoData!;
@@ -119,6 +121,9 @@ public sealed class FloorSelectionSceneTests
         steps.WaitSeconds("three seconds", 3f);
 
         Assert.Equal(drawn, record.m_listDailyMissionInfo);
+        var saved = game.SavedRecord();
+        Assert.Equal(record.m_strMissionSaveTime, saved.m_strMissionSaveTime);
+        Assert.Equal(drawn.Select(m => m.m_generalTypeCode), saved.m_listDailyMissionInfo!.Select(m => m.m_generalTypeCode));
     }
 
     [Theory]
