@@ -2,7 +2,7 @@ using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Player;
 
-// The upgrade step of the roulette's kept win and amounts, and the payment of a win an older version left waiting.
+// The upgrade step of the roulette's kept win, and the payment of a win an older version left waiting.
 public sealed partial class CGameDataManager
 {
     /// <summary>
@@ -17,15 +17,11 @@ public sealed partial class CGameDataManager
         return true;
     }
 
-    /// <summary>
-    /// Records from before the roulette kept its win get an empty one, and a record without the amounts on offer (a
-    /// new account) gets them rolled, so opening the roulette only reads them and a restart shows the same ones.
-    /// </summary>
+    /// <summary>Records from before the roulette kept its win get an empty one.</summary>
     public void InitRouletteWinInfo()
     {
-        var changed = m_PlayerInfo.m_rouletteWinInfo is null;
-        m_PlayerInfo.m_rouletteWinInfo ??= new CRouletteWinInfo();
-        changed |= UI.Rewards.CRouletteSpin.RollMissing(m_PlayerInfo, Tables, World.Random);
-        if (changed) SaveAccountData();
+        if (m_PlayerInfo.m_rouletteWinInfo is not null) return;
+        m_PlayerInfo.m_rouletteWinInfo = new CRouletteWinInfo();
+        SaveAccountData();
     }
 }

@@ -9,8 +9,9 @@ namespace Tarnwick.UI.Battle;
 
 /// <summary>
 /// The tower floor selection's rules over the record. Showing it only brings the record up to the clock in memory
-/// (keys and tickets earned since their stamps, a full stock restamped, a countdown started, the day's missions),
-/// which the lobby's clock or the next action saves; each of the player's actions (a floor entered for a key or a
+/// (keys and tickets earned since their stamps, a full stock restamped, a countdown started), all of which can be
+/// worked out again from the stamps and goes to disk with the lobby's clock or the next action (the lobby's clock
+/// also draws a new day's missions, which cannot be worked out again, and saves them at once); each of the player's actions (a floor entered for a key or a
 /// ticket, a mission re-roll for free, for gems or for an advert, the potentiality switch) changes the record once
 /// and saves once. A refused action changes and saves nothing.
 /// </summary>
@@ -45,12 +46,8 @@ public sealed class CFloorSelectionRules(PlayerInfo record, CRecordContext conte
     /// <summary>Seconds until the next of a stock comes, null while it is full; a stock below its maximum without a stamp starts counting now.</summary>
     public int? SecondsToNext(E_Stock eStock) => CTowerKeyRecharge.SecondsToNext(record, eStock, defaults, context.Clock, out _);
 
-    /// <summary>Today's missions (a new day draws them, in memory; the lobby's clock saves the draw) and the re-roll offered.</summary>
-    public CDailyMissionDraw.E_ResetButton Missions()
-    {
-        CDailyMissionDraw.NewDay(record, context);
-        return CDailyMissionDraw.Offered(record, context.Clock);
-    }
+    /// <summary>The re-roll offered for today's missions; the lobby's clock draws a new day's and saves them.</summary>
+    public CDailyMissionDraw.E_ResetButton Missions() => CDailyMissionDraw.Offered(record, context.Clock);
 
     public bool IsRerollBlocked => CDailyMissionDraw.IsBlocked(record.m_MissionResetCount, MaxResetCount);
 

@@ -54,8 +54,9 @@ public sealed class CRouletteSpin
     public static string AmountText(int nAmount) => "x" + nAmount.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Opens the roulette: the winner drawn, the kept amounts read. A record without amounts (the rows changed since
-    /// they were kept) gets them rolled in memory; they reach the disk with the next save.
+    /// Opens the roulette: the winner drawn, the kept amounts read. A record without amounts (a new account's first
+    /// opening) gets them rolled in memory; they reach the disk with the next save, and each grant rolls the next ones
+    /// in its own save.
     /// </summary>
     public static CRouletteSpin Open(PlayerInfo record, CRecordContext context, IWindowOutlet outlet)
     {

@@ -78,8 +78,7 @@ public sealed class RouletteWindowSceneTests : IDisposable
                 (before, winner, adverts, saves) = (Wealth, Roulette(game)!.Spin!.WinSlot, (int)Record.m_cumulativeAdvertisementCount, Saves);
                 amount = Roulette(game)!.Spin!.Amounts[winner];
             })
-            .Assert("the amounts shown are the ones on disk", () => Saved().RouletteGem == Record.RouletteGem && Record.RouletteGem > 0
-                && Label(game, "Amount1/Label") == "x" + Record.RouletteGem)
+            .Assert("the amounts shown are the record's", () => Record.RouletteGem > 0 && Label(game, "Amount1/Label") == "x" + Record.RouletteGem)
             .Key("Enter asks for the advert", Key.Enter)
             .WaitUntil("the advert plays", () => game.UI.GetUIUnit(CUIKey.UIRewardAd)?.Visible == true)
             .Assert("nothing recorded yet", () => string.IsNullOrEmpty(Record.m_strLobbyAdsSaveTime) && Wealth == before && Saves == saves)
