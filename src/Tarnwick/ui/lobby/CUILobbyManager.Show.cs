@@ -176,8 +176,11 @@ public sealed partial class CUILobbyManager
         // Each popup sets its flag in the save that pays, so a quit between cannot lose or repeat a payout.
         if (UI.Rewards.CPassRules.AddRewardDue(p, version))
             CStateManager.Require().Instate(E_PositionState.eVeldrunPassAddRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
-        if (p.m_bIsNewVeldrunPassAccount && UI.Rewards.COldUserReward.IsDue(p, version))
-            CStateManager.Require().Instate(E_PositionState.eOldUserRewardPopup, false, E_PositionState.eNone, E_PositionState.eNone, true);
+        if (!p.m_bIsNewVeldrunPassAccount || !UI.Rewards.COldUserReward.IsDue(p, version)) return;
+        var outlet = new CWindowOutlet(data);
+        if (UI.Rewards.COldUserReward.PayAndSave(p, data.Tables, outlet) is not { } paid) return;
+        outlet.Push(E_PositionState.eOldUserRewardPopup);
+        (CUIManager.Get?.GetUIUnit(CUIKey.UIOldUserRewardPopup) as UI.Rewards.CUIOldUserRewardPopup)?.ShowPaid(paid);
     }
 
     /// <summary>A store-page re-check when the play-games service says one is due.</summary>
