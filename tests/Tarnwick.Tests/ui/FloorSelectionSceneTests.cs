@@ -94,6 +94,16 @@ public sealed class FloorSelectionSceneTests
     }
 
     [Fact]
+    public void The_potentiality_switch_is_saved_once_per_tap()
+    {
+        var (game, steps) = Opened(record => record.m_checkPotentialiyAutoSelect = false);
+        using var owned = game;
+        var saves = game.Root.GameDataManager!.SaveCalls;
+        steps.Tap("the potentiality switch", () => Part(game, "Info/PotentialityAuto"));
+        Assert.Equal((true, saves + 1), (game.SavedRecord().m_checkPotentialiyAutoSelect, game.Root.GameDataManager!.SaveCalls));
+    }
+
+    [Fact]
     public void A_free_reroll_draws_new_missions_and_when_none_is_left_the_advert_is_offered()
     {
         var (game, steps) = Opened(record => record.m_dailyMissionFreeCount = 1);
