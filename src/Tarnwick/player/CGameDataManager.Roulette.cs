@@ -2,12 +2,12 @@ using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Player;
 
-// The upgrade step of the roulette's kept win, and the payment of a win its wheel never showed.
+// The upgrade step of the roulette's kept win, and the payment of a win an older version left waiting.
 public sealed partial class CGameDataManager
 {
     /// <summary>
-    /// A spin whose wheel never stopped (the game ended while it turned) is paid when the lobby next shows, once, in
-    /// one save; false when nothing waited.
+    /// A win an older version kept waiting for its wheel to stop (the game ended while it turned) is paid when the
+    /// lobby next shows, once, in one save; false when nothing waited. Spins are now paid at their grant.
     /// </summary>
     public bool PayRouletteWinLeftBehind()
     {

@@ -46,7 +46,10 @@ public sealed partial class PlayerInfo
         }
     }
 
-    /// <summary>The packages to show now, in list order; opens, closes and restarts packages on the way, then saves.</summary>
+    /// <summary>
+    /// The packages to show now, in list order; opens, closes and restarts packages on the way. Showing the store
+    /// saves nothing: the stamps it makes reach the disk with the next save.
+    /// </summary>
     public List<CShopPackageInfo> FindShopPackageInfoPossibleOpen(CRecordContext context)
     {
         var listed = new List<CShopPackageInfo>();
@@ -61,7 +64,6 @@ public sealed partial class PlayerInfo
             }
             if (p.m_checkBuy ? ListBought(p, context.Clock) : ListOpen(p, row.PurchasePeriod, row.OpenMonth, row.OpenDay, context.Clock)) listed.Add(p);
         }
-        CGameDataManager.Save();
         return listed;
     }
 

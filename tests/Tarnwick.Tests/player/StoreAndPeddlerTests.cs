@@ -77,15 +77,15 @@ public sealed class StoreAndPeddlerTests : IDisposable
         if (code == 107) p.m_listShopPackageInfo.Insert(0, new CShopPackageInfo { m_generalTypeCode = 106, m_checkBuy = previousBought });
         p.m_lstMainCharacter![0].m_level = totalLevel;
 
+        var saves = _f.Manager!.SaveCalls;
         var shown = p.FindShopPackageInfoPossibleOpen(_f.Context);
 
         Assert.Equal(listed, shown.Contains(package));
         Assert.Equal(boughtAfter, package.m_checkBuy);
         var expectedStart = start switch { "unset" => "", "now" => _f.Clock!.NowUpdateTime, "opening" => _f.Clock!.GetSpecialDate(3, 14), _ => before };
         Assert.Equal(expectedStart, package.m_strRemainedSaveTime);
-        // The walk saves what it changed.
-        var onDisk = _f.OnDisk()!;
-        Assert.Equal(package.m_checkBuy, onDisk.FindShopPackageInfoByTypeCode(code)!.m_checkBuy);
+        // Showing the store saves nothing; what the walk changed goes with the next save.
+        Assert.Equal(saves, _f.Manager.SaveCalls);
     }
 
     [Fact]

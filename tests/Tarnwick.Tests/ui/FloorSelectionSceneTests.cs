@@ -55,10 +55,12 @@ public sealed class FloorSelectionSceneTests
         var (game, steps) = Opened(record => (record.m_devilTowerKeyCount, record.m_lastPlayDungeon) = (keys, 3));
         using var owned = game;
         var record = game.Root.GameDataManager!.m_PlayerInfo;
+        var saves = game.Root.GameDataManager!.SaveCalls;
 
         steps.Key("press Enter", Key.Enter).WaitFrames("a moment", 4);
 
         Assert.Equal(keys - spent, record.m_devilTowerKeyCount);
+        Assert.Equal(saves + spent, game.Root.GameDataManager!.SaveCalls);
         Assert.Equal(spent == 1 ? [eLogoManager, eLobby, eDungeonSelectManager, eInGame] : [eLogoManager, eLobby, eDungeonSelectManager], game.States.Stack);
         game.Root.GameDataManager!.FlushSaves();
         var saved = new CAccountFile(CAccountData.SavePath(game.Folder, "Tarnwick")).TryRead(CAccountData.SavePath(game.Folder, "Tarnwick"), out _)!.PlayerInfoData!;
@@ -92,6 +94,16 @@ public sealed class FloorSelectionSceneTests
     }
 
     [Fact]
+    public void The_potentiality_switch_is_saved_once_per_tap()
+    {
+        var (game, steps) = Opened(record => record.m_checkPotentialiyAutoSelect = false);
+        using var owned = game;
+        var saves = game.Root.GameDataManager!.SaveCalls;
+        steps.Tap("the potentiality switch", () => Part(game, "Info/PotentialityAuto"));
+        Assert.Equal((true, saves + 1), (game.SavedRecord().m_checkPotentialiyAutoSelect, game.Root.GameDataManager!.SaveCalls));
+    }
+
+    [Fact]
     public void A_free_reroll_draws_new_missions_and_when_none_is_left_the_advert_is_offered()
     {
         var (game, steps) = Opened(record => record.m_dailyMissionFreeCount = 1);
@@ -119,6 +131,9 @@ public sealed class FloorSelectionSceneTests
         steps.WaitSeconds("three seconds", 3f);
 
         Assert.Equal(drawn, record.m_listDailyMissionInfo);
+        var saved = game.SavedRecord();
+        Assert.Equal(record.m_strMissionSaveTime, saved.m_strMissionSaveTime);
+        Assert.Equal(drawn.Select(m => m.m_generalTypeCode), saved.m_listDailyMissionInfo!.Select(m => m.m_generalTypeCode));
     }
 
     [Theory]

@@ -49,13 +49,17 @@ public static class CDailyMissionDraw
         foreach (var row in rows) pRecord.AddDailyMission(row, context);
     }
 
+    /// <summary>No draw yet, or a draw of another day.</summary>
+    public static bool IsNewDay(PlayerInfo pRecord, CAdvertisingTimeManager clock) =>
+        string.IsNullOrEmpty(pRecord.m_strMissionSaveTime) || clock.CheckNextDay(pRecord.m_strMissionSaveTime);
+
     /// <summary>
     /// The new-day draw, tested at every refresh: with no draw yet or a draw of another day, today is stamped, the
     /// gem re-rolls start again and five missions are drawn. Returns whether it drew (and the record must be saved).
     /// </summary>
     public static bool NewDay(PlayerInfo pRecord, CRecordContext context)
     {
-        if (!string.IsNullOrEmpty(pRecord.m_strMissionSaveTime) && !context.Clock.CheckNextDay(pRecord.m_strMissionSaveTime)) return false;
+        if (!IsNewDay(pRecord, context.Clock)) return false;
         pRecord.m_strMissionSaveTime = context.Clock.NowUpdateTime;
         pRecord.m_MissionResetCount = 0;
         Draw(pRecord, context);

@@ -12,7 +12,7 @@ namespace Tarnwick.UI.Battle;
 /// <summary>
 /// The gate to the defence mode: today's entries, the extra entries, the wave step of the next battle, the
 /// immediate claim of the waves up to ten below the best, and the start. Leaving only hides it; every showing
-/// fills it again from the record.
+/// fills it again from the record. Its <see cref="CDefenceSelectionRules"/> decides and saves; showing saves nothing.
 /// </summary>
 public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRetext
 {
@@ -41,13 +41,17 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
-    private static int Default(E_DefaultValueType kind) => Data?.GetDefault(kind) ?? 0;
+    private CDefenceSelectionRules? m_pRules;
+
+    /// <summary>This showing's rules; null before the window first shows.</summary>
+    public CDefenceSelectionRules? Rules => m_pRules;
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (!visible || Data is not { } data) return;
-        m_colosseumAvilableMaxCount = Default(E_DefaultValueType.ColosseumOneDayAvailableCount);
+        if (!visible || Data is not { m_pClock: not null } data) return;
+        m_pRules = new CDefenceSelectionRules(data.m_PlayerInfo, data.Context, new CWindowOutlet(data), data.GetDefault);
+        m_colosseumAvilableMaxCount = m_pRules.Allowance;
         m_nowColosseumOneDayAvailableTime = 0f;
         SetColosseumInfo();
         m_pDoneImmediately?.SetActive(CDefenceEntries.CanClaim(data.m_PlayerInfo));
@@ -99,27 +103,22 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
 
     public void OnClick_Preset(int nIndex)
     {
-        if (Data is not { } data) return;
-        data.m_PlayerInfo.SetSelectPreset(nIndex);
+        if (m_pRules is not { } rules) return;
+        rules.ChoosePreset(nIndex);
         RefreshBoard();
-        data.SaveAccountData();
     }
 
     public void OnClick_ResetPreset()
     {
-        if (Data is not { } data) return;
-        CDefencePlacement.Reset(data.m_PlayerInfo);
+        if (m_pRules is not { } rules) return;
+        rules.ClearPreset();
         RefreshBoard();
-        data.SaveAccountData();
     }
 
     /// <summary>A tap on the board, from its centre: places the chosen hunter there and saves.</summary>
     public void OnBoardTap(System.Numerics.Vector2 vBoardOffset)
     {
-        if (Data is not { } data || m_pBoard is null) return;
-        if (CDefencePlacement.Place(data.m_PlayerInfo, m_nClickHunterIndex, vBoardOffset, m_pBoard.m_fHalfWidth) is null) return;
-        RefreshBoard();
-        data.SaveAccountData();
+        if (m_pBoard is not null && m_pRules?.Place(m_nClickHunterIndex, vBoardOffset, m_pBoard.m_fHalfWidth) == true) RefreshBoard();
     }
 
     public void RefreshText()
@@ -130,9 +129,9 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
     /// <summary>The entries, a new day's allowance, the extra entry offered and its price.</summary>
     public void SetColosseumInfo()
     {
-        if (Data is not { m_pClock: { } clock } data) return;
+        if (Data is not { } data || m_pRules is not { } rules) return;
         var record = data.m_PlayerInfo;
-        if (CDefenceEntries.NewDay(record, clock, m_colosseumAvilableMaxCount)) data.SaveAccountData();
+        rules.NewDay();
         if (m_labelColosseumOneDayAvailableCount is { } entries)
         {
             entries.Text = string.Create(CultureInfo.InvariantCulture, $"({record.m_colosseumOneDayAvailableCount}/{m_colosseumAvilableMaxCount})");
@@ -146,7 +145,7 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
         m_btnAdsReset?.SetActive(offered == CDefenceEntries.E_Extra.eAds);
         m_btnGemReset?.SetActive(offered is CDefenceEntries.E_Extra.eGem or CDefenceEntries.E_Extra.eGemDisabled);
         m_disableGemReset?.SetActive(offered == CDefenceEntries.E_Extra.eGemDisabled);
-        var price = CDefenceEntries.Price(record.m_colosseumWealthUseCount, Default);
+        var price = rules.ExtraPrice;
         if (m_labelColosseumGemPrice is { } label)
         {
             label.Text = price.ToString(CultureInfo.InvariantCulture);
@@ -176,44 +175,33 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
     /// <summary>Starts the battle for one of today's entries; with none left nothing happens.</summary>
     public void OnClick_DefenceStart()
     {
-        if (Data is not { m_pClock: { } clock } data) return;
-        if (!CDefenceEntries.Start(data.m_PlayerInfo, clock)) return;
-        Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"defence start : entries left {data.m_PlayerInfo.m_colosseumOneDayAvailableCount}"));
-        data.SaveAccountData();
+        if (m_pRules?.Start() != true) return;
         CStateManager.Require().Open(E_PositionState.eDefenceGame);
     }
 
     public void OnClickAdsShow()
     {
         Log.Info(this, "OnClickAdsShow");
-        if (Data?.m_PlayerInfo.m_colosseumWealthUseCount != 0) return;
-        CAdsManager.Get?.RewardShow(E_PositionState.eDefenceDungeonSelectManager, OnEventColosseumAdsShow);
+        m_pRules?.AskAdEntry(ShowAdEntry);
     }
 
-    public void OnEventColosseumAdsShow()
+    /// <summary>The advert's entry is added and saved: the entries show it while the window is there.</summary>
+    private void ShowAdEntry()
     {
-        if (Data is not { } data || !CDefenceEntries.AdsEntry(data.m_PlayerInfo)) return;
         if (this.IsAlive()) SetColosseumInfo();
-        data.SaveAccountData();
     }
 
     public void OnClickGemReset()
     {
         Log.Info(this, "OnClickGemReset");
-        if (Data is not { } data || !CDefenceEntries.GemEntry(data.m_PlayerInfo, Default)) return;
-        SetColosseumInfo();
-        data.SaveAccountData();
+        if (m_pRules?.GemEntry() == true) SetColosseumInfo();
     }
 
     public void OnClick_DoneImmediately()
     {
-        if (Data is not { m_pClock: not null } data) return;
-        var record = data.m_PlayerInfo;
-        if (!CDefenceEntries.CanClaim(record)) return;
-        CDefenceEntries.Claim(record, data.Context, data.WaveKillCount);
-        if (record.m_colosseumOneDayAvailableCount <= 0) m_pDoneImmediately?.SetActive(false);
+        if (Data is not { } data || m_pRules?.Claim(data.WaveKillCount) != true) return;
+        if (data.m_PlayerInfo.m_colosseumOneDayAvailableCount <= 0) m_pDoneImmediately?.SetActive(false);
         SetColosseumInfo();
-        data.SaveAccountData();
     }
 
     public void OnClickClose()

@@ -14,7 +14,8 @@ namespace Tarnwick.UI.Battle;
 /// The tower floor selection: a column of floors around the selected one with their stars and locks, the
 /// selected floor's best time and gold, the tower keys and auto-play tickets with their countdowns, the day's
 /// missions with their re-rolls, and the ways out: enter the floor (a key), an auto run (a ticket), the defence
-/// selection and the tower records. Leaving only hides it; every showing fills it again from the record.
+/// selection and the tower records. Leaving only hides it; every showing fills it again from the record. Its
+/// <see cref="CFloorSelectionRules"/> decides and saves; showing saves nothing.
 /// </summary>
 public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReenter, IRetext
 {
@@ -58,6 +59,11 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     private static int Default(E_DefaultValueType kind) => Data?.GetDefault(kind) ?? 0;
 
+    private CFloorSelectionRules? m_pRules;
+
+    /// <summary>This showing's rules; null before the window first shows or without a clock.</summary>
+    public CFloorSelectionRules? Rules => m_pRules;
+
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
@@ -73,24 +79,20 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     private void Open()
     {
-        if (Data is not { } data) return;
+        if (Data is not { m_pClock: not null } data) return;
         var record = data.m_PlayerInfo;
+        m_pRules = new CFloorSelectionRules(record, data.Context, new CWindowOutlet(data), data.GetDefault);
         InitHint();
         m_bCountdownTicks = false;
         m_fCountdownTick = 0f;
-        m_maxResetCount = Default(E_DefaultValueType.eDailyMissionMaximumRefresh);
-        if (record.m_lastPlayDungeon >= 201)
-        {
-            var best = record.FindMaxClearDungeonFloor();
-            record.m_lastPlayDungeon = record.m_selectStage = best == 0 ? 1 : best;
-        }
-        m_selectStage = Math.Max(1, record.m_lastPlayDungeon);
+        m_maxResetCount = m_pRules.MaxResetCount;
+        m_selectStage = m_pRules.OpeningFloor();
         if (record.FindDungeonByIndex(m_selectStage) is null)
         {
             Log.Error(this, "m_dungeonInfo == null");
             return;
         }
-        RechargeStocks();
+        m_pRules.Recharge();
         Refresh();
         m_stageTotalCount = Tables?.DungeonDataTable.RowCount ?? 0;
         BuildColumn(CDungeonColumn.Around(m_selectStage, m_stageTotalCount));
@@ -144,27 +146,17 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     // ---- keys and tickets ------------------------------------------------------------------
 
-    /// <summary>Keys and tickets earned since their stamps come in before they are shown.</summary>
-    private static void RechargeStocks()
-    {
-        if (Data is not { m_pClock: { } clock } data) return;
-        var save = Recharge(data.m_PlayerInfo, E_Stock.eDevilTowerKey, Default, clock);
-        save |= Recharge(data.m_PlayerInfo, E_Stock.eAutoPlayTicket, Default, clock);
-        if (save) data.SaveAccountData();
-    }
-
     /// <summary>The two counters and countdowns; the countdowns tick while a stock is below its maximum.</summary>
     public void RefreshStocks()
     {
-        if (Data is not { m_pClock: { } clock } data) return;
+        if (Data is not { } data || m_pRules is not { } rules) return;
         var record = data.m_PlayerInfo;
         if (m_labelDevilTowerKeyCount is not null)
             m_labelDevilTowerKeyCount.Text = Counter(record.m_devilTowerKeyCount, Default(E_DefaultValueType.DevilTowerKeyMaxCount));
         if (m_labelAutoPlaykeyCount is not null)
             m_labelAutoPlaykeyCount.Text = Counter(record.m_nAutoPlayKeyCount, Default(E_DefaultValueType.AutoPlayMaxCount));
-        var key = SecondsToNext(record, E_Stock.eDevilTowerKey, Default, clock, out var keyStamped);
-        var ticket = SecondsToNext(record, E_Stock.eAutoPlayTicket, Default, clock, out var ticketStamped);
-        if (keyStamped || ticketStamped) data.SaveAccountData();
+        var key = rules.SecondsToNext(E_Stock.eDevilTowerKey);
+        var ticket = rules.SecondsToNext(E_Stock.eAutoPlayTicket);
         if (m_labelDevilTowerKeyRemainedTime is not null) m_labelDevilTowerKeyRemainedTime.Text = CDungeonColumn.Countdown(key);
         if (m_labelAutoPlayTicketRemainedTime is not null) m_labelAutoPlayTicketRemainedTime.Text = CDungeonColumn.Countdown(ticket);
         m_bCountdownTicks = key is not null || ticket is not null;
@@ -188,14 +180,13 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
                 return;
             }
         }
-        // Once a second: a new day's missions and the advertisement's return, then the stocks' recharge and countdowns.
+        // Once a second: a new day's missions and the advertisement's return, then the countdowns (the lobby's clock
+        // brings the keys and tickets in).
         m_fCountdownTick += Time.DeltaTime;
         if (m_fCountdownTick < 1f) return;
         m_fCountdownTick -= 1f;
         if (Data is { } data) RefreshMissions(data.m_PlayerInfo, data);
-        if (!m_bCountdownTicks) return;
-        RechargeStocks();
-        RefreshStocks();
+        if (m_bCountdownTicks) RefreshStocks();
     }
 
     // ---- the floor column ------------------------------------------------------------------
@@ -221,14 +212,13 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
         }
     }
 
-    /// <summary>Makes a floor the selected one (a slot's tap) and saves the choice.</summary>
+    /// <summary>Makes a floor the selected one (a slot's tap); the record keeps it once the floor is entered.</summary>
     public void SetSelectDungeon(int nDungeonIndex)
     {
         if (Data is not { } data) return;
         m_selectStage = nDungeonIndex;
         if (data.m_PlayerInfo.FindDungeonByIndex(nDungeonIndex) is null) Log.Error(this, "m_stageInfo == null");
         else Refresh();
-        data.SaveAccountData();
     }
 
     public void ActiveAllDungeonSelectSlot(bool bActive)
@@ -253,10 +243,9 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     /// <summary>Enters the selected floor for one tower key; with none left nothing happens.</summary>
     public void OnClickDungeonEntrance()
     {
-        if (m_bAutoModeDelay || Data is not { } data) return;
-        if (!Spend(data.m_PlayerInfo, E_Stock.eDevilTowerKey)) return;
+        if (m_bAutoModeDelay || m_pRules?.Enter(m_selectStage, E_Stock.eDevilTowerKey) != true) return;
         RefreshStocks();
-        StartFloor(data);
+        StartFloor();
     }
 
     public void OnClick_AutoPlay()
@@ -267,8 +256,8 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     /// <summary>An auto run of the selected floor for one ticket and no key; with none left auto mode ends.</summary>
     private void StartAutoRun()
     {
-        if (Data is not { } data) return;
-        if (!Spend(data.m_PlayerInfo, E_Stock.eAutoPlayTicket))
+        if (Data is not { } data || m_pRules is not { } rules) return;
+        if (!rules.Enter(m_selectStage, E_Stock.eAutoPlayTicket))
         {
             data.m_bIsAutoMode = false;
             return;
@@ -277,24 +266,15 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
         RefreshStocks();
         data.m_bIsAutoMode = true;
         m_bAutoModeDelay = false;
-        StartFloor(data);
+        StartFloor();
     }
 
-    private void StartFloor(CGameDataManager data)
-    {
-        var record = data.m_PlayerInfo;
-        Log.Info(this, string.Create(CultureInfo.InvariantCulture,
-            $"enter floor {m_selectStage} : tower keys {record.m_devilTowerKeyCount}, auto-play tickets {record.m_nAutoPlayKeyCount}"));
-        record.m_lastPlayDungeon = m_selectStage;
-        data.SaveAccountData();
+    private static void StartFloor() =>
         CStateManager.Require().Open(E_PositionState.eInGame);
-    }
 
     public void OnClickPotentialityAutoSelect()
     {
-        if (Data is not { } data) return;
-        data.m_PlayerInfo.m_checkPotentialiyAutoSelect = !data.m_PlayerInfo.m_checkPotentialiyAutoSelect;
-        m_potentialityAutoSelectCheckbox?.SetChecked(data.m_PlayerInfo.m_checkPotentialiyAutoSelect);
+        if (m_pRules is { } rules) m_potentialityAutoSelectCheckbox?.SetChecked(rules.TogglePotentiality());
     }
 
     public void OnClick_CheckboxTutorial()
@@ -327,17 +307,15 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     private void RefreshMissions(PlayerInfo record, CGameDataManager data)
     {
-        if (data.m_pClock is null) return;
-        var context = data.Context;
-        if (CDailyMissionDraw.NewDay(record, context)) data.SaveAccountData();
-        var offered = CDailyMissionDraw.Offered(record, data.Clock);
+        if (m_pRules is not { } rules) return;
+        var offered = rules.Missions();
         m_btnFreeReset?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eFree);
         m_btnFreeAds?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eAds);
         m_btnBaseReset?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eGem);
         if (m_labelBtnFreeReset is not null) m_labelBtnFreeReset.Text = Format(CTexts.FreeResetFormat, record.m_dailyMissionFreeCount);
-        m_checkBlockSate = CDailyMissionDraw.IsBlocked(record.m_MissionResetCount, m_maxResetCount);
+        m_checkBlockSate = rules.IsRerollBlocked;
         m_blockBackground?.SetActive(m_checkBlockSate);
-        var price = CDailyMissionDraw.Price(record.m_MissionResetCount, Default);
+        var price = rules.RerollPrice;
         if (m_labelResetValue is not null)
         {
             m_labelResetValue.Text = price.ToString(CultureInfo.InvariantCulture);
@@ -351,33 +329,24 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     public void OnClickGoodsReset()
     {
         Log.Info(this, "OnClickGoodsReset()");
-        if (m_checkBlockSate || m_bAutoModeDelay || Data is not { m_pClock: not null } data) return;
-        if (!CDailyMissionDraw.GemReroll(data.m_PlayerInfo, data.Context, Default, m_maxResetCount)) return;
+        if (m_checkBlockSate || m_bAutoModeDelay || Data is not { } data || m_pRules?.GemReroll() != true) return;
         RefreshMissions(data.m_PlayerInfo, data);
-        data.SaveAccountData();
     }
 
     public void OnClickFreeAdsReset()
     {
-        if (m_bAutoModeDelay || Data is not { } data) return;
-        if (!string.IsNullOrEmpty(data.m_PlayerInfo.m_strDailyMissionFreeSaveTime)) return;
-        CAdsManager.Get?.RewardShow(E_PositionState.eDungeonSelectManager, OnEventFreeAdsReset);
+        if (!m_bAutoModeDelay) m_pRules?.AskAdReroll(ShowRerolled);
     }
 
-    public void OnEventFreeAdsReset()
+    /// <summary>The advert's re-roll is drawn and saved: the missions show it while the window is there.</summary>
+    private void ShowRerolled()
     {
-        if (Data is not { m_pClock: not null } data) return;
-        CDailyMissionDraw.AdsReroll(data.m_PlayerInfo, data.Context);
-        data.m_PlayerInfo.AddCumulativeAdvertisementCount(1);
-        if (this.IsAlive()) RefreshMissions(data.m_PlayerInfo, data);
-        data.SaveAccountData();
+        if (this.IsAlive() && Data is { } data) RefreshMissions(data.m_PlayerInfo, data);
     }
 
     public void OnClickFreeReset()
     {
-        if (m_bAutoModeDelay || Data is not { m_pClock: not null } data) return;
-        if (!CDailyMissionDraw.FreeReroll(data.m_PlayerInfo, data.Context)) return;
+        if (m_bAutoModeDelay || Data is not { } data || m_pRules?.FreeReroll() != true) return;
         RefreshMissions(data.m_PlayerInfo, data);
-        data.SaveAccountData();
     }
 }

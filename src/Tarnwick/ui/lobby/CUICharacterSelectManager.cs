@@ -17,7 +17,7 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
 {
-    public const int MaxPartyMembers = 3;
+    public const int MaxPartyMembers = CPartyRules.MaxPartyMembers;
 
     public UiGrid? m_listTable;
     public UiScrollView? m_listScroll;
@@ -29,10 +29,23 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
+    private CPartyRules? m_pParty;
+    private CWindowOutlet? m_pOutlet;
+
+    /// <summary>The party's rules over the record this window shows; null before it first shows.</summary>
+    public CPartyRules? Party => m_pParty;
+
+    public IWindowOutlet? Outlet => m_pOutlet;
+
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible || !m_bUIInitialize) return;
+        if (Data is { } data)
+        {
+            m_pOutlet = new CWindowOutlet(data);
+            m_pParty = new CPartyRules(data.m_PlayerInfo, m_pOutlet);
+        }
         InitializeText();
         CreateCharacterSlot();
         SetSelectCharacterSlot();
@@ -108,27 +121,6 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
         label.Text = "";
         label.Text = value.ToString("#,##0", CultureInfo.InvariantCulture);
     }
-
-    /// <summary>Closes the ranks: the members still placed take positions 0, 1, 2 in the order of their old positions.</summary>
-    public void SetSelectCharacterSlotStepEquip()
-    {
-        var position = 0;
-        foreach (var place in m_listSelectCharacterSlot.Where(s => s.CharacterInfo is not null).OrderBy(s => s.SlotIndex))
-        {
-            place.CharacterInfo!.m_isEquip = true;
-            place.CharacterInfo.m_SlotIndex = position++;
-        }
-    }
-
-    /// <summary>The first place showing that hunter forgets it.</summary>
-    public void RemoveSelectCharacter(int nGeneralTypeCode)
-    {
-        if (m_listSelectCharacterSlot.Find(s => s.CharacterInfo?.m_nPlayerGeneralTypeCode == nGeneralTypeCode) is { } place)
-            place.m_characterInfo = null;
-    }
-
-    /// <summary>The position of the first empty place in list order; −1 when every place is taken.</summary>
-    public int GetSelectCharacterSlotIndex() => m_listSelectCharacterSlot.Find(s => s.CheckCharacterEquipState())?.SlotIndex ?? -1;
 
     // ---- what the tutorial points at ----
 

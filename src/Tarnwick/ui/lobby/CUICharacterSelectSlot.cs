@@ -11,8 +11,8 @@ namespace Tarnwick.UI.Lobby;
 
 /// <summary>
 /// One hunter row of the party window: the hunter's figure, level, texts, price or open condition, party and
-/// leader marks, and the buttons its state allows (join or leave by tapping the row, buy, enchant).
-/// Every change it makes is saved before its handler returns.
+/// leader marks, and the buttons its state allows (join or leave by tapping the row, buy, enchant). The party
+/// window's <see cref="CPartyRules"/> decides and saves; the row shows what it left in the record.
 /// </summary>
 public sealed class CUICharacterSelectSlot : Behaviour
 {
@@ -130,7 +130,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
         m_labelSlotIndex.Text = info.m_SlotIndex >= 0 ? (info.m_SlotIndex + 1).ToString(CultureInfo.InvariantCulture) : "";
     }
 
-    /// <summary>Party mark, enchant button, buy groups and lock by the hunter's state; a play-count hunter opens (and saves) here once its count is reached.</summary>
+    /// <summary>Party mark, enchant button, buy groups and lock by the hunter's state; a play-count hunter shows open once its count is reached.</summary>
     public void SetTeamSelectState()
     {
         ActiveSelect(false);
@@ -145,22 +145,17 @@ public sealed class CUICharacterSelectSlot : Behaviour
             if (info.m_isOpen) ActiveEnchantButton(true);
             return;
         }
-        if (info.m_isOpen)
+        if (m_mainParent?.Party?.IsOpen(info, row) ?? info.m_isOpen)
         {
             ActiveEnchantButton(true);
             return;
         }
         switch (row.CharacterOpenType)
         {
-            case E_CharacterOpenType.eStageCount when data.m_PlayerInfo.m_totalGamePlayCount < row.OpenCondition:
+            case E_CharacterOpenType.eStageCount:
                 ActiveOpenKey(true);
                 if (m_labelCharacterOpenDesc is not null)
                     m_labelCharacterOpenDesc.Text = CTexts.Format(CTexts.PartyOpenCondition, row.OpenCondition);
-                break;
-            case E_CharacterOpenType.eStageCount:
-                ActiveEnchantButton(true);
-                info.m_isOpen = true;
-                data.SaveAccountData();
                 break;
             case E_CharacterOpenType.eGold or E_CharacterOpenType.eNone:
                 ActiveOpenKey(true);
@@ -195,91 +190,44 @@ public sealed class CUICharacterSelectSlot : Behaviour
         else ActiveCharacterPosition(true);
     }
 
-    public bool CheckLeader() => Record() is { } info && info.m_nPlayerGeneralTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode;
-
-    public bool CheckOpenState() => Record()?.m_isOpen == true;
-
-    public bool CheckTeamCountState() => (Data?.m_PlayerInfo.GetCharacterTeamCount() ?? CUICharacterSelectManager.MaxPartyMembers) < CUICharacterSelectManager.MaxPartyMembers;
-
     // ---- handlers ----
 
     /// <summary>A tap on the row: the tutorial's free join, else join or leave for an open hunter.</summary>
     public void OnClickSelect()
     {
-        if (Data is not { } data || m_characterData is null) return;
-        var player = data.m_PlayerInfo;
+        if (m_mainParent?.Party is not { } party || m_characterData is null || Record() is not { } info) return;
         if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.TeamSelectHunterSelectSlot } tutorial)
         {
-            tutorial.SetNextTutorialProgress();
-            if (player.FindCharacterByTypeCode(m_characterData.GeneralTypeCode) is { } hunter)
-            {
-                hunter.m_isOpen = true;
-                if (!hunter.m_isEquip) Join(hunter);
-            }
-            data.SaveAccountData();
+            Show(party.TutorialJoin(info, tutorial.SetNextTutorialProgress));
             return;
         }
-        if (!CheckOpenState()) return;
-        SetCharacterSelectState();
-        data.SaveAccountData();
+        if (info.m_isOpen) Show(party.Toggle(info));
     }
 
-    /// <summary>Join or leave: a member leaves (never the leader, who gets the message), another hunter joins while the party has room.</summary>
-    public void SetCharacterSelectState()
+    /// <summary>Shows what a party action left: every row and place again, or the leader's message.</summary>
+    private void Show(E_PartyResult result)
     {
-        if (Record() is not { } info) return;
-        if (m_checkSelectState)
+        switch (result)
         {
-            if (CheckLeader()) ShowLeaderStays();
-            else Leave(info);
+            case E_PartyResult.eLeaderStays:
+                m_mainParent?.Outlet?.Message(CTexts.PartyLeaderStays);
+                break;
+            case E_PartyResult.eJoined or E_PartyResult.eLeft:
+                m_mainParent?.SetSelectCharacterSlot();
+                m_mainParent?.ResetCharacterSelectSlotInfo();
+                break;
+            case E_PartyResult.eBought:
+                SetTeamSelectState();
+                SetHunterNotyce();
+                m_mainParent?.SetCharacterAbilityWealth();
+                break;
         }
-        else if (CheckTeamCountState()) Join(info);
-    }
-
-    private static void ShowLeaderStays()
-    {
-        CStateManager.Require().Open(E_PositionState.eMessageBox);
-        CUIMessageBox.Get?.SetText(CUIMessageBox.eState.OK, CTexts.Get(CTexts.PartyLeaderStays), null, null, null);
-    }
-
-    /// <summary>The hunter takes the first free position; with none free it stays out, so no member is ever without a position.</summary>
-    private void Join(CCharacterInfo info)
-    {
-        var position = m_mainParent?.GetSelectCharacterSlotIndex() ?? -1;
-        if (position < 0)
-        {
-            Log.Error(this, "no free party position for " + info.m_nPlayerGeneralTypeCode);
-            return;
-        }
-        info.m_isEquip = true;
-        info.m_SlotIndex = position;
-        m_mainParent?.SetSelectCharacterSlot();
-        m_mainParent?.ResetCharacterSelectSlotInfo();
-        ActiveSelect(true);
-    }
-
-    private void Leave(CCharacterInfo info)
-    {
-        info.m_SlotIndex = -1;
-        info.m_isEquip = false;
-        m_mainParent?.RemoveSelectCharacter(info.m_nPlayerGeneralTypeCode);
-        ActiveSelect(false);
-        m_mainParent?.SetSelectCharacterSlotStepEquip();
-        m_mainParent?.SetSelectCharacterSlot();
-        m_mainParent?.ResetCharacterSelectSlotInfo();
     }
 
     public void OnClickBuyCharacter()
     {
-        if (Data is not { } data || m_characterData is null || Record() is not { } info) return;
-        // Bought already (a second tap before the row redrew): nothing is charged again.
-        if (info.m_isOpen || data.m_PlayerInfo.m_gold < m_characterData.Price) return;
-        data.m_PlayerInfo.AddGold(-m_characterData.Price);
-        info.m_isOpen = true;
-        SetTeamSelectState();
-        SetHunterNotyce();
-        m_mainParent?.SetCharacterAbilityWealth();
-        data.SaveAccountData();
+        if (m_mainParent?.Party is not { } party || m_characterData is null || Record() is not { } info) return;
+        Show(party.Buy(info, m_characterData));
     }
 
     /// <summary>A hunter sold for money goes to the hunter offer; only the four such kinds have one.</summary>
@@ -301,33 +249,22 @@ public sealed class CUICharacterSelectSlot : Behaviour
         CStateManager.Require().Open(E_PositionState.eSpecialAbilityPopup);
     }
 
+    /// <summary>The join button: a position while the party has room.</summary>
     public void OnClickTeamJoin()
     {
-        Log.Info(this, "OnClickTeamJoin()");
-        if (Data is not { } data || Record() is not { } info) return;
-        if (!info.m_isEquip)
-        {
-            if (CheckTeamCountState()) Join(info);
-            else Log.Info(this, "팀 합류는 최대 3인까지 가능합니다.");
-        }
-        SetTeamSelectState();
-        data.SaveAccountData();
+        if (m_mainParent?.Party is not { } party || Record() is not { } info) return;
+        var result = party.Join(info);
+        if (result == E_PartyResult.eFull) Log.Info(this, "팀 합류는 최대 3인까지 가능합니다.");
+        Show(result);
     }
 
+    /// <summary>The leave button: the ranks close; the leader stays, quietly.</summary>
     public void OnClickTeamOut()
     {
-        Log.Info(this, "OnClickTeamOut()");
-        if (Data is not { } data || Record() is not { } info) return;
-        if (CheckLeader()) Log.Info(this, "리더는 팀에서 나갈 수 없습니다.");
-        else if (info.m_isEquip) Leave(info);
-        SetTeamSelectState();
-        data.SaveAccountData();
-    }
-
-    public void OnClickLeader()
-    {
-        Log.Info(this, "OnClickLeader()");
-        Data?.SaveAccountData();
+        if (m_mainParent?.Party is not { } party || Record() is not { } info) return;
+        var result = party.Leave(info);
+        if (result == E_PartyResult.eLeaderStays) Log.Info(this, "리더는 팀에서 나갈 수 없습니다.");
+        else Show(result);
     }
 
     // ---- switches ----

@@ -81,12 +81,10 @@ public sealed partial class CUILobbyManager
     public void OnClickMoreGame() => Press(E_PositionState.eMoreGamePopup);
     public void OnClickPeddler() => Press(E_PositionState.ePeddlerManager);
 
-    /// <summary>The roulette once the lobby ad's cool time is over; the record is saved either way.</summary>
+    /// <summary>The roulette once the lobby ad's cool time is over; opening it changes nothing, so nothing is saved.</summary>
     public void OnClickAdsReward()
     {
-        if (!CanPress) return;
-        if (CheckLobbyAdsOverTime()) CStateManager.Require().Open(E_PositionState.eRoulettePopup);
-        Get?.SaveAccountData();
+        if (CanPress && CheckLobbyAdsOverTime()) CStateManager.Require().Open(E_PositionState.eRoulettePopup);
     }
 
     public bool CheckLobbyAdsOverTime()

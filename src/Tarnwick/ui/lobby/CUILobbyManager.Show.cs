@@ -173,11 +173,18 @@ public sealed partial class CUILobbyManager
         if (Get is not { } data) return;
         var p = data.m_PlayerInfo;
         var version = CGoogleLoginManager.Get?.AppVersion ?? World.Platform.AppVersion;
-        // Each popup sets its flag in the save that pays, so a quit between cannot lose or repeat a payout.
-        if (UI.Rewards.CPassRules.AddRewardDue(p, version))
-            CStateManager.Require().Open(E_PositionState.eVeldrunPassAddRewardPopup);
-        if (p.m_bIsNewVeldrunPassAccount && UI.Rewards.COldUserReward.IsDue(p, version))
-            CStateManager.Require().Open(E_PositionState.eOldUserRewardPopup);
+        // Each payout sets its flag in the save that pays, before its popup only shows it, so a quit between cannot
+        // lose or repeat a payout.
+        var outlet = new CWindowOutlet(data);
+        if (UI.Rewards.CPassRules.AddRewardDue(p, version) && UI.Rewards.CPassRules.PayAddReward(data) is { } totals)
+        {
+            outlet.Push(E_PositionState.eVeldrunPassAddRewardPopup);
+            (CUIManager.Get?.GetUIUnit(CUIKey.UIVeldrunPassAddRewardPopup) as UI.Rewards.CUIVeldrunPassAddRewardPopup)?.ShowPaid(totals);
+        }
+        if (!p.m_bIsNewVeldrunPassAccount || !UI.Rewards.COldUserReward.IsDue(p, version)) return;
+        if (UI.Rewards.COldUserReward.PayAndSave(p, data.Tables, outlet) is not { } paid) return;
+        outlet.Push(E_PositionState.eOldUserRewardPopup);
+        (CUIManager.Get?.GetUIUnit(CUIKey.UIOldUserRewardPopup) as UI.Rewards.CUIOldUserRewardPopup)?.ShowPaid(paid);
     }
 
     /// <summary>A store-page re-check when the play-games service says one is due.</summary>

@@ -6,8 +6,8 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>
-/// Once a second while the lobby is up: which red dots its buttons show, the day's attendance and login streak,
-/// and the ticket and key refill. Each dot is set once a second to whether its condition holds (not hidden and shown
+/// Once a second while the lobby is up: the day's missions, which red dots its buttons show, the day's attendance
+/// and login streak, and the ticket and key refill. Each dot is set once a second to whether its condition holds (not hidden and shown
 /// again: the same frame would show the same, and toggling an object allocates).
 /// </summary>
 public sealed class CUILobbyNotice : Behaviour
@@ -37,8 +37,12 @@ public sealed class CUILobbyNotice : Behaviour
         if (m_nowProgressTime >= 1f)
         {
             m_nowProgressTime -= 1f;
-            if (CGameDataManager.Get is { m_pClock: not null } data)
+            if (CGameDataManager.Get is { m_pClock: { } clock } data)
             {
+                // A new day's missions are drawn and kept here, so the floor selection only shows them; the context
+                // is made only on the day's first second, as a steady lobby allocates nothing.
+                if (UI.Battle.CDailyMissionDraw.IsNewDay(data.m_PlayerInfo, clock) && UI.Battle.CDailyMissionDraw.NewDay(data.m_PlayerInfo, data.Context))
+                    data.SaveAccountData();
                 SetContentsNotice(lobby, data);
                 lobby.ActiveVeldrunPassNotice(CheckVeldrunPass(data.m_PlayerInfo));
                 lobby.ActiveHunterNotice(CHunterNotice.Check(data));

@@ -9,7 +9,7 @@ namespace Tarnwick.UI.Lobby;
 
 /// <summary>
 /// One party place of the party window: the hunter standing at its position, the leader's mark, and a tap that
-/// makes that hunter the leader. Every tap saves, even one that changes nothing.
+/// makes that hunter the leader through the party's rules.
 /// </summary>
 public sealed class CUISelectCharacterSlot : Behaviour
 {
@@ -59,20 +59,13 @@ public sealed class CUISelectCharacterSlot : Behaviour
     /// <summary>True when no hunter stands here.</summary>
     public bool CheckCharacterEquipState() => m_characterInfo is null;
 
+    /// <summary>A tap makes this place's hunter the leader (the leader-change tutorial step ends with it); saved once when it changed.</summary>
     public void OnClickCharacterSlot()
     {
-        if (Data is not { } data) return;
-        var player = data.m_PlayerInfo;
-        var tutorial = !player.m_checkAllClearTutorial && CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.LeaderChangeLeaderSlot } now ? now : null;
-        if (m_characterInfo is null) Log.Error(this, "m_characterInfo == null");
-        else if (m_characterInfo.m_nPlayerGeneralTypeCode != player.m_nSelectCharacterCode)
-        {
-            player.m_nSelectCharacterCode = m_characterInfo.m_nPlayerGeneralTypeCode;
-            m_mainParent?.SetSelectCharacterSlot();
-            m_mainParent?.ResetCharacterSelectSlotInfo();
-        }
-        // The tutorial goes on once the leader has changed: its next step talks about the new leader's row.
-        tutorial?.SetNextTutorialProgress();
-        data.SaveAccountData();
+        if (Data is not { } data || m_mainParent?.Party is not { } party) return;
+        var tutorial = !data.m_PlayerInfo.m_checkAllClearTutorial && CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.LeaderChangeLeaderSlot } now ? now : null;
+        if (party.MakeLeader(m_characterInfo, tutorial is null ? null : tutorial.SetNextTutorialProgress) != E_PartyResult.eLeaderChanged) return;
+        m_mainParent.SetSelectCharacterSlot();
+        m_mainParent.ResetCharacterSelectSlotInfo();
     }
 }

@@ -39,9 +39,9 @@ public sealed class CUIShopPackage : Behaviour, IStorePackageRow
             Log.Error(this, "m_shopPackage == null");
             return;
         }
-        // a period that ran out while the store was shut starts anew before its countdown shows
-        if (CShopPackageRules.PeriodOver(pShopPackageInfo, data.Clock) && CShopPackageRules.Tick(pShopPackageInfo, data.Clock) == E_PackageTick.eRenewed)
-            data.SaveAccountData();
+        // A period that ran out while the store was shut starts anew before its countdown shows; showing saves
+        // nothing: the new period, worked out from the clock, goes to disk with the next save.
+        if (CShopPackageRules.PeriodOver(pShopPackageInfo, data.Clock)) CShopPackageRules.Tick(pShopPackageInfo, data.Clock);
         ResetShopPackage();
         CreateRewardItemSlot(row);
     }

@@ -72,4 +72,19 @@ public static class COldUserReward
         player.m_bIsOldUserRewardAccount = true;
         return amounts;
     }
+
+    /// <summary>
+    /// Pays a due compensation and saves once, before its popup shows it; null (nothing paid, nothing saved) when
+    /// the save was marked paid already.
+    /// </summary>
+    public static Amounts? PayAndSave(PlayerInfo player, CTableDataManager tables, Framework.IWindowOutlet outlet)
+    {
+        if (Pay(player, tables) is not { } paid)
+        {
+            Log.Info(typeof(COldUserReward), "the compensation was paid before: nothing more");
+            return null;
+        }
+        outlet.Save();
+        return paid;
+    }
 }

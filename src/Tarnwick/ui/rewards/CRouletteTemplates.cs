@@ -31,31 +31,31 @@ public static class CRouletteTemplates
 
     private static SceneObject Window()
     {
-        var o = Window<CUIRoulettePopup>(CUIKey.UIRoulettePopup, out var w);
-        // A livelier wheel than the defaults: three fast turns, then two slowing ones onto the slot, about five seconds.
-        (w.spinSpeed, w.minSpinSpeed, w.spinRounds) = (600f, 40f, 5);
+        var o = Window<CUIRoulettePopup>(CUIKey.UIRoulettePopup, out var window);
+        var w = new CUIRoulettePopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, -10, 1080, 640);
         w.m_labelMainTitle = Label(f, "Title", 0, 316, 32, CWindowKit.Text, maxWidth: 400);
         Wheel(f, w);
         Amounts(f, w);
         Caption(Label(f, "Hint", 270, -90, 20, SubText, maxWidth: 420), CTexts.RouletteHint);
-        var (spin, spinCaption) = Button(f, "Spin", 270, -180, 340, 80, w.OnClickSpinButtonClick, fontSize: 26);
+        var (spin, spinCaption) = Button(f, "Spin", 270, -180, 340, 80, window.OnClickSpinButtonClick, fontSize: 26);
         spinCaption.MaxWidth = 320;
         (w.startButton, w.m_labelBtnOK) = (spin, spinCaption);
         var disabled = Place(f, "SpinDisabled", 270, -180);
         Sliced(disabled, "btn_gray", 340, 80, QuietButtonFill);
         Caption(Label(disabled, "Caption", 0, 2, 24, SubText, maxWidth: 320), CTexts.RouletteSpun);
         w.m_btnDisableAds = disabled;
-        var (_, back) = Button(f, "Back", 270, -264, 340, 64, w.OnClickClose, quiet: true, fontSize: 24);
+        var (_, back) = Button(f, "Back", 270, -264, 340, 64, window.OnClickClose, quiet: true, fontSize: 24);
         w.m_labelBtnCancel = back;
         var resources = World.CurrentOrNull?.Resources;
         w.m_beepAudio = resources?.Load<AudioClip>(TickClip);
         w.m_winAudio = resources?.Load<AudioClip>(WinClip);
+        window.Bind(w);
         return o;
     }
 
-    private static void Wheel(SceneObject f, CUIRoulettePopup w)
+    private static void Wheel(SceneObject f, CUIRoulettePopup.CWidgets w)
     {
         var atlas = World.CurrentOrNull?.Resources.Load<SpriteAtlas>(AtlasPath);
         var at = Place(f, "Wheel", WheelX, WheelY);
@@ -65,7 +65,7 @@ public static class CRouletteTemplates
             var slice = Place(at, "Slice" + i, 0, 0);
             slice.Add<UiRotation>().Degrees = (i + 0.5f) * 360f / Slots;
             Art(slice, atlas, "wheel_slice", WheelSize, WheelSize, SlotColors[i]);
-            w.m_listIconImage.Add(Icon(slice, "Icon", 0, 150, 64, SlotIcons[i]));
+            Icon(slice, "Icon", 0, 150, 64, SlotIcons[i]);
             w.m_listSliceValue.Add(Label(slice, "Value", 0, 92, 24, CWindowKit.Text));
         }
         Art(Place(at, "Rim", 0, 0), atlas, "wheel_rim", WheelSize + 16, WheelSize + 16, Color.Clear);
@@ -89,7 +89,7 @@ public static class CRouletteTemplates
         w.happyParticle = happy;
     }
 
-    private static void Amounts(SceneObject f, CUIRoulettePopup w)
+    private static void Amounts(SceneObject f, CUIRoulettePopup.CWidgets w)
     {
         var labels = new UiLabel[Slots];
         for (var i = 0; i < Slots; i++)

@@ -8,8 +8,8 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Rewards;
 
 /// <summary>
-/// The one-time compensation of an older save: paid, marked paid and saved in one step as it shows, then only
-/// shown. A save already marked is paid nothing again.
+/// The one-time compensation of an older save, as the lobby paid it (<see cref="COldUserReward.PayAndSave"/>):
+/// the popup only shows the amounts it is given.
 /// </summary>
 public sealed class CUIOldUserRewardPopup : CUIBase, IDialogKeys
 {
@@ -21,14 +21,14 @@ public sealed class CUIOldUserRewardPopup : CUIBase, IDialogKeys
     /// <summary>The five currencies' names, in the order the amounts come.</summary>
     public static readonly int[] CurrencyTexts = [CTexts.CurrencyGold, CTexts.CurrencyGem, CTexts.CurrencyMagicSpell, CTexts.CurrencyNicrium, CTexts.CurrencyZolium];
 
-    public COldUserReward.Amounts? m_paid;
+    private COldUserReward.Amounts m_paid;
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible) return;
         Initialize();
-        SetUnpaidWealth();
+        ShowPaid(m_paid);
     }
 
     private void Initialize()
@@ -40,17 +40,11 @@ public sealed class CUIOldUserRewardPopup : CUIBase, IDialogKeys
             if (m_labelCurrencyDesc[i] is { } label) label.Text = CTexts.Get(CurrencyTexts[i]);
     }
 
-    public void SetUnpaidWealth()
+    /// <summary>Shows what was paid, and the lobby's balances with it.</summary>
+    public void ShowPaid(COldUserReward.Amounts paid)
     {
-        foreach (var item in m_rewardItems) item?.SetActive(false);
-        if (CGameDataManager.Get is not { } data) return;
-        if (m_paid is null && COldUserReward.Pay(data.m_PlayerInfo, data.Tables) is { } paid)
-        {
-            m_paid = paid;
-            data.SaveAccountData();
-        }
-        else if (m_paid is null) Log.Info(this, "the compensation was paid before: nothing more");
-        var amounts = (m_paid ?? default).All;
+        m_paid = paid;
+        var amounts = paid.All;
         for (var i = 0; i < amounts.Length; i++)
         {
             if (m_labelRewardCountValue[i] is { } label) label.Text = "x" + amounts[i].ToString("#,##0", CultureInfo.InvariantCulture);

@@ -35,18 +35,21 @@ public sealed class CUIVeldrunPassAddRewardPopup : CUIBase, IDialogKeys
         var captions = Captions;
         for (var i = 0; i < captions.Length; i++)
             if (captions[i] is { } c) c.Text = CTexts.Get(CaptionKeys[i]);
-        SetUnpaidWealth();
+        ShowPaid(m_paid);
     }
 
-    /// <summary>Pays what is owed (nothing when the flag is set already) and shows the totals.</summary>
-    public void SetUnpaidWealth()
+    private long[]? m_paid;
+
+    /// <summary>Shows the totals the lobby paid (<see cref="CPassRules.PayAddReward"/>), and the lobby's balances with them.</summary>
+    public void ShowPaid(long[]? paid)
     {
+        m_paid = paid;
         var boxes = Boxes;
         var totals = Totals;
         foreach (var box in boxes) box?.SetActive(false);
         foreach (var label in totals)
             if (label is not null) label.Text = "";
-        if (CGameDataManager.Get is not { } data || CPassRules.PayAddReward(data) is not { } paid) return;
+        if (paid is null) return;
         var k = 0;
         for (var i = 0; i < paid.Length; i++)
         {

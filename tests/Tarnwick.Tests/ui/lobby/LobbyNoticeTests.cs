@@ -86,10 +86,17 @@ public sealed class LobbyNoticeTests : IDisposable
         { "the gem ad taken yesterday", (p, t) => p.m_strStoreGemAdsSaveTime = t.Ago(TimeSpan.FromDays(1)), ["store"] },
         { "the pet box ad never taken", (p, _) => p.m_strPetGachaBoxAdsSaveTime = "", ["store"] },
         { "the tower key ad a day ago", (p, t) => p.m_strFreeDevilTowerAdsSaveTime = t.Ago(TimeSpan.FromDays(1)), ["store"] },
-        { "a daily mission done and unclaimed", (p, _) => p.m_listDailyMissionInfo!.Add(new CDailyMissionInfo { m_missionClearConditionValue = 5, m_missionNowProgressValue = 5 }), ["mission"] },
-        { "a daily mission done and claimed", (p, _) => p.m_listDailyMissionInfo!.Add(new CDailyMissionInfo { m_missionClearConditionValue = 5, m_missionNowProgressValue = 5, m_checkReceipt = true }), [] },
-        { "a daily mission under way", (p, _) => p.m_listDailyMissionInfo!.Add(new CDailyMissionInfo { m_missionClearConditionValue = 5, m_missionNowProgressValue = 4 }), [] },
+        { "a daily mission done and unclaimed", (p, t) => Today(p, t).Add(new CDailyMissionInfo { m_missionClearConditionValue = 5, m_missionNowProgressValue = 5 }), ["mission"] },
+        { "a daily mission done and claimed", (p, t) => Today(p, t).Add(new CDailyMissionInfo { m_missionClearConditionValue = 5, m_missionNowProgressValue = 5, m_checkReceipt = true }), [] },
+        { "a daily mission under way", (p, t) => Today(p, t).Add(new CDailyMissionInfo { m_missionClearConditionValue = 5, m_missionNowProgressValue = 4 }), [] },
     };
+
+    /// <summary>Today's missions: drawn today, so the lobby's clock does not draw a new day's over them.</summary>
+    private static List<CDailyMissionInfo> Today(PlayerInfo p, LobbyNoticeTests t)
+    {
+        p.m_strMissionSaveTime = t.Ago(TimeSpan.Zero);
+        return p.m_listDailyMissionInfo!;
+    }
 
     private static void Unclaimed(PlayerInfo p, bool claimable, string receiptDay) =>
         (Today(p).m_isReceipt, Today(p).m_isPossibilityReceipt, Today(p).m_strReceiptDay) = (false, claimable, receiptDay);

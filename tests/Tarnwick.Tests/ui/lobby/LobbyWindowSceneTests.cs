@@ -301,13 +301,13 @@ public sealed class LobbyWindowSceneTests
     [Theory]
     [InlineData(7199, false)]
     [InlineData(7200, true)]
-    public void The_roulette_opens_two_hours_after_the_last_lobby_ad_and_the_record_is_saved_either_way(int secondsAgo, bool opens)
+    public void The_roulette_opens_two_hours_after_the_last_lobby_ad_and_the_record_is_saved_neither_way(int secondsAgo, bool opens)
     {
         var (game, _, lobby) = Lobby();
         using var _ = game;
         var data = game.Root.GameDataManager!;
         data.m_PlayerInfo.m_strLobbyAdsSaveTime = CDateTimeText.Format(data.m_pClock!.NowUpdateDataTime.AddSeconds(-secondsAgo));
-        Assert.True(SavedSince(game, lobby.OnClickAdsReward));
+        Assert.False(SavedSince(game, lobby.OnClickAdsReward));
         Assert.Equal(opens, game.States.Stack.Contains(eRoulettePopup));
     }
 

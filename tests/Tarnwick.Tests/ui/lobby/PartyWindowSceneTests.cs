@@ -73,6 +73,7 @@ public sealed class PartyWindowSceneTests
         var (game, steps, record) = Opened(r => Place(r, before));
         using var _ = game;
         var row = Row(game, hunter);
+        var saves = game.Root.GameDataManager!.SaveCalls;
         steps.Do(how, () =>
         {
             if (how == "tap") row.OnClickSelect();
@@ -82,6 +83,7 @@ public sealed class PartyWindowSceneTests
 
         Assert.Equal(after, Party(record));
         Assert.Equal(after, Party(Saved(game)));
+        Assert.Equal(saves + (before.SequenceEqual(after) ? 0 : 1), game.Root.GameDataManager!.SaveCalls);
         Assert.Equal(message, game.States.Stack.Last() == eMessageBox);
         if (message) Assert.Equal(CTexts.Get(CTexts.PartyLeaderStays), CUIMessageBox.Existing!.MessageText);
         for (var h = 0; h < 4; h++)
@@ -113,9 +115,11 @@ public sealed class PartyWindowSceneTests
         Assert.Equal(dot, archer.m_hunterNotice!.ActiveSelf);
         Assert.True(archer.m_characterBuyMng!.ActiveSelf);
 
+        var saves = game.Root.GameDataManager!.SaveCalls;
         steps.Do("buy", archer.OnClickBuyCharacter).Do("buy again", archer.OnClickBuyCharacter);
 
         var bought = goldAfter != gold;
+        Assert.Equal(saves + (bought ? 1 : 0), game.Root.GameDataManager!.SaveCalls);
         Assert.Equal((goldAfter, bought), (record.m_gold, record.FindCharacterBySlot(3)!.m_isOpen));
         Assert.Equal((goldAfter, bought), (Saved(game).m_gold, Saved(game).FindCharacterBySlot(3)!.m_isOpen));
         Assert.Equal(bought, archer.m_enchantButton!.ActiveSelf);
@@ -135,12 +139,14 @@ public sealed class PartyWindowSceneTests
     [Theory]
     [InlineData(29, false)]
     [InlineData(30, true)]
-    public void The_mage_opens_and_saves_the_first_time_the_window_shows_it_after_thirty_plays(int plays, bool opens)
+    public void The_mage_opens_after_thirty_plays_without_a_save_of_the_window_and_the_next_action_saves_it(int plays, bool opens)
     {
-        var (game, _, record) = Opened(r => r.m_totalGamePlayCount = plays);
+        var (game, steps, record) = Opened(r => r.m_totalGamePlayCount = plays);
         using var owned = game;
         var mage = Row(game, 2);
-        Assert.Equal((opens, opens), (record.FindCharacterBySlot(2)!.m_isOpen, Saved(game).FindCharacterBySlot(2)!.m_isOpen));
+        Assert.Equal((opens, false), (record.FindCharacterBySlot(2)!.m_isOpen, Saved(game).FindCharacterBySlot(2)!.m_isOpen));
+        steps.Do("the warrior leaves", Row(game, 1).OnClickSelect);
+        Assert.Equal(opens, Saved(game).FindCharacterBySlot(2)!.m_isOpen);
         Assert.Equal((!opens, opens), (mage.m_openKey!.ActiveSelf, mage.m_enchantButton!.ActiveSelf));
         Assert.Equal(opens ? "" : "Opens after 30 plays", mage.m_labelCharacterOpenDesc!.Text);
         Assert.False(mage.m_hunterNotice!.ActiveSelf && !opens);
@@ -167,23 +173,24 @@ public sealed class PartyWindowSceneTests
     }
 
     [Fact]
-    public void A_tap_on_a_party_place_makes_its_hunter_the_leader_and_an_empty_place_changes_nothing_but_both_save()
+    public void A_tap_on_a_party_place_makes_its_hunter_the_leader_in_one_save_and_an_empty_place_or_the_leader_saves_nothing()
     {
         var (game, steps, record) = Opened(r => Place(r, [0, 1, -1]));
         using var _ = game;
         var places = Window(game)!.m_listSelectCharacterSlot;
         Assert.True(places[0].m_leaderIcon!.ActiveSelf);
         record.m_gold = 777;
+        var saves = game.Root.GameDataManager!.SaveCalls;
 
         steps.Tap("the second place", () => places[1].Object);
         Assert.Equal(1002, record.m_nSelectCharacterCode);
-        Assert.Equal((1002, 777), (Saved(game).m_nSelectCharacterCode, Saved(game).m_gold));
+        Assert.Equal((1002, 777, saves + 1), (Saved(game).m_nSelectCharacterCode, Saved(game).m_gold, game.Root.GameDataManager!.SaveCalls));
         Assert.Equal([false, true], places.Take(2).Select(p => p.m_leaderIcon!.ActiveSelf));
         Assert.Equal([false, true], Window(game)!.m_listCharacterSelectSlot.Take(2).Select(r => r.m_spriteLeaderIcon!.ActiveSelf));
 
         record.m_gold = 778;
-        steps.Tap("the empty place", () => places[2].Object);
-        Assert.Equal((1002, 778), (Saved(game).m_nSelectCharacterCode, Saved(game).m_gold));
+        steps.Tap("the empty place", () => places[2].Object).Tap("the leader's place", () => places[1].Object);
+        Assert.Equal((1002, 777, saves + 1), (Saved(game).m_nSelectCharacterCode, Saved(game).m_gold, game.Root.GameDataManager!.SaveCalls));
         Assert.Contains(game.Log.Messages(), m => m.Contains("m_characterInfo == null", StringComparison.Ordinal));
     }
 

@@ -86,20 +86,18 @@ public sealed class PassWindowSceneTests
     [Fact]
     public void An_older_save_is_paid_the_extra_amounts_once_with_its_flag_and_the_boxes_paid_packed_in_order()
     {
-        var game = GameFixture.PastFirstFloor();
+        var (game, steps) = Framework.BattleSceneTests.InLobby((p, _) =>
+        {
+            // An older save: the flag unset, a gem step and a magic-spell step claimed.
+            (p.m_bIsNewVeldrunPassAccount, p.m_gem, p.m_magicSpell) = (false, 0, 0);
+            p.FindVeldrunPassInfoByTypeCode(70002)!.m_checkReceipt = true;
+            p.FindVeldrunPassInfoByTypeCode(70003)!.m_checkReceipt = true;
+        }, appVersion: "1.0.18");
         using var _ = game;
         CUIVeldrunPassAddRewardPopup? Popup() => game.UI.GetUIUnit(CUIKey.UIVeldrunPassAddRewardPopup) as CUIVeldrunPassAddRewardPopup;
-        void Enter() => game.States.Open(E_PositionState.eVeldrunPassAddRewardPopup);
-        SceneSteps.For(game.Host, game.Backend)
-            .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20)
-            .Do("an older save: the flag unset, a gem step and a magic-spell step claimed", () =>
-            {
-                (Record.m_bIsNewVeldrunPassAccount, Record.m_gem, Record.m_magicSpell) = (false, 0, 0);
-                Record.FindVeldrunPassInfoByTypeCode(70002)!.m_checkReceipt = true;
-                Record.FindVeldrunPassInfoByTypeCode(70003)!.m_checkReceipt = true;
-            })
-            .Do("the popup opens", Enter)
-            .WaitUntil("it shows", () => Popup()?.Visible == true)
+        void Offer() => ((UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!).SetNewHunterPassAccount();
+        steps
+            .WaitUntil("the lobby pays and shows the popup", () => Popup()?.Visible == true)
             .Assert("3 gems and 1 magic spell paid, with the flag, on disk", () =>
                 (Record.m_gem, Record.m_magicSpell) == (3, 1) && Saved(game) is { m_bIsNewVeldrunPassAccount: true, m_gem: 3, m_magicSpell: 1 })
             .Assert("the gem box in the first place, the magic-spell box in the second, the others hidden", () =>
@@ -109,8 +107,8 @@ public sealed class PassWindowSceneTests
                 && p.m_labelGemRewardCountValue!.Text == "x3")
             .Key("Enter closes it", Key.Enter)
             .WaitUntil("it is gone", () => Popup() is null)
-            .Do("shown again", Enter)
-            .WaitUntil("it shows", () => Popup()?.Visible == true)
-            .Assert("nothing paid twice", () => (Record.m_gem, Record.m_magicSpell) == (3, 1) && Saved(game).m_gem == 3);
+            .Do("the lobby offers it again", Offer)
+            .WaitFrames("a moment", 2)
+            .Assert("nothing paid twice, no popup", () => (Record.m_gem, Record.m_magicSpell) == (3, 1) && Saved(game).m_gem == 3 && Popup() is null);
     }
 }

@@ -1,4 +1,6 @@
 using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -8,10 +10,10 @@ using Tarnwick.UI.Rewards;
 namespace Tarnwick.Tests.Ui.Rewards;
 
 /// <summary>
-/// The roulette in the running game over the shipped wheel, entered from the lobby: an advert granted spins the wheel
-/// with back and close refused until it rests, and pays the win once; a refused advert changes nothing; a grant that
-/// comes after the window closed still pays, once; a game ended mid-spin pays when the lobby next shows, once; two Enters in
-/// one frame spin once.
+/// The roulette in the running game over the shipped wheel, entered from the lobby: opening it saves nothing; an advert
+/// granted pays the win in one save and turns the wheel onto it with back and close refused until it rests; a refused
+/// advert changes nothing; a grant that comes after the window closed still pays, once; a game ended mid-spin has its
+/// win on disk already and the next lobby pays nothing more; two Enters in one frame spin once.
 /// </summary>
 public sealed class RouletteWindowSceneTests : IDisposable
 {
@@ -26,6 +28,12 @@ public sealed class RouletteWindowSceneTests : IDisposable
     private static PlayerInfo Record => CGameDataManager.Get!.m_PlayerInfo;
 
     private static CUIRoulettePopup? Roulette(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIRoulettePopup) as CUIRoulettePopup;
+
+    private static SceneObject Widget(GameFixture game, string path) => Roulette(game)!.Object.FindChild("Frame/" + path)!;
+
+    private static string Label(GameFixture game, string path) => Widget(game, path).Get<UiLabel>()!.Text;
+
+    private static int Saves => CGameDataManager.Get!.SaveCalls;
 
     private static long Wealth => (long)Record.m_gold + Record.m_gem + Record.m_magicSpell + Record.m_nicrium;
 
@@ -46,48 +54,51 @@ public sealed class RouletteWindowSceneTests : IDisposable
     private (GameFixture, SceneSteps) Opened(bool adsRemoved = false)
     {
         var (game, steps) = InLobby();
+        var saves = 0;
         steps
             .Do("the roulette's cool time over", () => (Record.m_strLobbyAdsSaveTime, Record.m_checkAdsRemove, Record.m_checkAllClearTutorial) = ("", adsRemoved, true))
+            .Do("note the saves", () => saves = Saves)
             .Tap("open the roulette", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/RouletteButton"))
-            .WaitUntil("the roulette shows its five amounts", () => Roulette(game) is { Visible: true, m_listSpinItemInfo.Count: 5 } r
-                && r.m_textZoliumValue!.Text.StartsWith('x'));
+            .WaitUntil("the roulette shows its five amounts", () => Roulette(game) is { Visible: true, Spin.Rows.Count: 5 }
+                && Label(game, "Amount4/Label").StartsWith('x'))
+            .Assert("opening it saved nothing", () => Saves == saves);
         return (game, steps);
     }
 
     [Fact]
-    public void An_advert_granted_spins_the_wheel_locked_until_it_rests_and_pays_the_win_once()
+    public void An_advert_granted_pays_the_win_in_one_save_and_turns_the_wheel_onto_it_locked_until_it_rests()
     {
         var (game, steps) = Opened();
         using var _ = game;
         long before = 0;
-        int winner = 0, amount = 0, adverts = 0;
+        int winner = 0, amount = 0, adverts = 0, saves = 0;
         steps
-            .Do("note the winner and the wealth", () =>
+            .Do("note the winner, the wealth and the saves", () =>
             {
-                (before, winner, adverts) = (Wealth, Roulette(game)!.m_nWinSlot, (int)Record.m_cumulativeAdvertisementCount);
-                amount = Roulette(game)!.m_listSpinItemInfo[winner].m_itemCount;
+                (before, winner, adverts, saves) = (Wealth, Roulette(game)!.Spin!.WinSlot, (int)Record.m_cumulativeAdvertisementCount, Saves);
+                amount = Roulette(game)!.Spin!.Amounts[winner];
             })
-            .Assert("the amounts are on disk before any spin", () => Saved().RouletteGold1 == Record.RouletteGold1 && Record.RouletteGold1 > 0)
+            .Assert("the amounts shown are the record's", () => Record.RouletteGem > 0 && Label(game, "Amount1/Label") == "x" + Record.RouletteGem)
             .Key("Enter asks for the advert", Key.Enter)
             .WaitUntil("the advert plays", () => game.UI.GetUIUnit(CUIKey.UIRewardAd)?.Visible == true)
-            .Assert("nothing recorded yet", () => string.IsNullOrEmpty(Record.m_strLobbyAdsSaveTime) && Record.m_rouletteWinInfo is not { IsPending: true })
+            .Assert("nothing recorded yet", () => string.IsNullOrEmpty(Record.m_strLobbyAdsSaveTime) && Wealth == before && Saves == saves)
             .WaitUntil("the advert ends", () => game.UI.GetUIUnit(CUIKey.UIRewardAd) is null, timeoutSeconds: 12)
             .WaitUntil("the wheel turns", () => Roulette(game)!.IsWheelSpinning())
-            .Assert("the win, the stamp and the cleared amounts are on disk", () => Saved() is var s && s.m_rouletteWinInfo is { IsPending: true } w
-                && (w.m_nSlotIndex, w.m_nItemCount) == (winner, amount) && !string.IsNullOrEmpty(s.m_strLobbyAdsSaveTime) && s.RouletteGold1 == 0
-                && s.m_cumulativeAdvertisementCount == adverts + 1)
-            .Assert("the spin button gave way to the disabled one", () => Roulette(game)!.m_btnDisableAds!.ActiveSelf && !Roulette(game)!.startButton!.Object.ActiveSelf)
+            .Assert("the win paid, the stamp, one advert and new amounts, in one save on disk", () => Saved() is var s
+                && s.m_gold + s.m_gem + s.m_magicSpell + s.m_nicrium == before + amount && s.m_rouletteWinInfo is { IsPending: false }
+                && !string.IsNullOrEmpty(s.m_strLobbyAdsSaveTime) && s.RouletteGem > 0 && s.m_cumulativeAdvertisementCount == adverts + 1
+                && Saves == saves + 1)
+            .Assert("the spin button gave way to the disabled one", () => Widget(game, "SpinDisabled").ActiveSelf && !Widget(game, "Spin").ActiveSelf)
             .Key("Escape is refused while it turns", Key.Escape)
             .Do("and so is the close button", () => Roulette(game)!.OnClickClose())
             .WaitFrames("a frame", 2)
-            .Assert("still open and unpaid", () => Roulette(game)?.Visible == true && Wealth == before)
+            .Assert("still open", () => Roulette(game)?.Visible == true)
             .WaitUntil("the wheel rests", () => !Roulette(game)!.IsWheelSpinning(), timeoutSeconds: 15)
-            .Assert("on the winner's slice", () => Roulette(game)!.selectedItem == winner && Math.Abs(Roulette(game)!.wheel!.Degrees - (-36f - 72f * winner)) < 1e-3f)
-            .Assert("the win paid once, on disk", () => Wealth == before + amount && Record.m_rouletteWinInfo is { IsPending: false }
-                && Saved().m_rouletteWinInfo is { IsPending: false })
+            .Assert("on the winner's slice", () => Roulette(game)!.WheelSlot == winner
+                && Math.Abs(Widget(game, "Wheel").Get<UiRotation>()!.Degrees - (-36f - 72f * winner)) < 1e-3f)
             .Key("Enter again does not spin again", Key.Enter)
             .WaitUntil("it closed the window instead", () => Roulette(game) is null)
-            .Assert("nothing more paid", () => Wealth == before + amount && Record.m_cumulativeAdvertisementCount == adverts + 1);
+            .Assert("nothing more paid or saved", () => Wealth == before + amount && Record.m_cumulativeAdvertisementCount == adverts + 1 && Saves == saves + 1);
     }
 
     [Fact]
@@ -97,19 +108,18 @@ public sealed class RouletteWindowSceneTests : IDisposable
         using var _ = game;
         var (kept, label) = (0, "");
         steps
-            .Do("note the amounts", () => (kept, label) = (Record.RouletteGem, Roulette(game)!.m_textGemValue!.Text))
+            .Do("note the amounts", () => (kept, label) = (Record.RouletteGem, Label(game, "Amount1/Label")))
             .Key("Enter asks for the advert", Key.Enter)
             .WaitUntil("the advert plays", () => game.UI.GetUIUnit(CUIKey.UIRewardAd)?.Visible == true)
             .Key("Escape ends it early", Key.Escape)
             .WaitFrames("the grant's frames", 6)
             .Assert("no stamp, no win, the same amounts, the spin still offered", () => string.IsNullOrEmpty(Record.m_strLobbyAdsSaveTime)
-                && Record.m_rouletteWinInfo is not { IsPending: true } && Record.RouletteGem == kept && !Roulette(game)!.IsWheelSpinning()
-                && Roulette(game)!.startButton!.Object.ActiveSelf)
+                && Record.RouletteGem == kept && !Roulette(game)!.IsWheelSpinning() && Widget(game, "Spin").ActiveSelf)
             .Key("Escape closes the window", Key.Escape)
             .WaitUntil("it is gone", () => Roulette(game) is null)
             .Tap("open it again, the stamp still unset", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/RouletteButton"))
             .WaitUntil("it shows again", () => Roulette(game)?.Visible == true)
-            .Assert("with the same amounts", () => Record.RouletteGem == kept && Roulette(game)!.m_textGemValue!.Text == label);
+            .Assert("with the same amounts", () => Record.RouletteGem == kept && Label(game, "Amount1/Label") == label);
     }
 
     [Fact]
@@ -120,7 +130,7 @@ public sealed class RouletteWindowSceneTests : IDisposable
         long before = 0;
         var amount = 0;
         steps
-            .Do("note the winner's amount", () => (before, amount) = (Wealth, Roulette(game)!.m_listSpinItemInfo[Roulette(game)!.m_nWinSlot].m_itemCount))
+            .Do("note the winner's amount", () => (before, amount) = (Wealth, Roulette(game)!.Spin!.Amounts[Roulette(game)!.Spin!.WinSlot]))
             .Key("Enter asks for the advert", Key.Enter)
             .WaitUntil("the advert plays", () => game.UI.GetUIUnit(CUIKey.UIRewardAd)?.Visible == true)
             .Do("the roulette closes beneath it", () => CStateManager.Require().OutState())
@@ -128,18 +138,19 @@ public sealed class RouletteWindowSceneTests : IDisposable
             .WaitFrames("the grant's frames", 4)
             .Assert("the win paid at once with its stamp and one advert, on disk, and back is free", () => Wealth == before + amount
                 && Saved() is { m_rouletteWinInfo.IsPending: false, m_cumulativeAdvertisementCount: 1 } s && !string.IsNullOrEmpty(s.m_strLobbyAdsSaveTime)
-                && Roulette(game) is null && game.States.m_checkComback);
+                && Roulette(game) is null);
     }
 
     [Fact]
-    public void A_game_ended_mid_spin_pays_its_win_when_the_lobby_next_shows_once_and_two_Enters_spin_once()
+    public void A_game_ended_mid_spin_has_its_win_on_disk_the_next_lobby_pays_nothing_more_and_two_Enters_spin_once()
     {
         long before = 0;
+        var amount = 0;
         var (game, steps) = Opened(adsRemoved: true);
         using (game)
         {
             steps
-                .Do("note the wealth", () => before = Wealth)
+                .Do("note the wealth and the win", () => (before, amount) = (Wealth, Roulette(game)!.Spin!.Amounts[Roulette(game)!.Spin!.WinSlot]))
                 .Do("two Enters in one frame", () =>
                 {
                     CStateManager.Require().OnDefaultKey();
@@ -147,20 +158,38 @@ public sealed class RouletteWindowSceneTests : IDisposable
                 })
                 .WaitUntil("the wheel turns without an advert", () => Roulette(game)!.IsWheelSpinning())
                 .WaitSeconds("part of the spin", 2f)
-                .Assert("one win waits on disk, no advert counted, nothing paid", () => Saved() is { m_rouletteWinInfo.IsPending: true } s
-                    && s.m_cumulativeAdvertisementCount == 0 && Wealth == before);
+                .Assert("the win paid once on disk, no advert counted", () => Saved() is { m_rouletteWinInfo.IsPending: false } s
+                    && s.m_cumulativeAdvertisementCount == 0 && s.m_gold + s.m_gem + s.m_magicSpell + s.m_nicrium == before + amount);
         }
-        var win = Saved().m_rouletteWinInfo!;
         var (again, steps2) = InLobby();
         using (again)
         {
             steps2
-                .Assert("the win was paid when the lobby showed, once, on disk", () => Wealth == before + win.m_nItemCount
-                    && Record.m_rouletteWinInfo is { IsPending: false } && Saved().m_rouletteWinInfo is { IsPending: false })
+                .Assert("the next lobby paid nothing more", () => Wealth == before + amount && Record.m_rouletteWinInfo is { IsPending: false })
                 .Do("the cool time over again", () => (Record.m_strLobbyAdsSaveTime, Record.m_checkAllClearTutorial) = ("", true))
                 .Tap("open the roulette", () => again.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/RouletteButton"))
                 .WaitUntil("the roulette shows again", () => Roulette(again)?.Visible == true)
-                .Assert("nothing paid twice", () => Wealth == before + win.m_nItemCount);
+                .Assert("nothing paid twice", () => Wealth == before + amount);
+        }
+    }
+
+    [Fact]
+    public void A_win_an_older_version_left_waiting_is_paid_when_the_lobby_shows_once()
+    {
+        long before = 0;
+        var (game, steps) = InLobby();
+        using (game)
+            steps.Do("the older version's save: gems 11 wait for a wheel that never stopped", () =>
+            {
+                before = Wealth;
+                Record.m_rouletteWinInfo = new CRouletteWinInfo { m_nSlotIndex = 1, m_nItemCount = 11 };
+                CGameDataManager.Get!.SaveAccountData();
+            });
+        for (var run = 0; run < 2; run++)
+        {
+            var (again, steps2) = InLobby();
+            using (again)
+                steps2.Assert("paid once, on disk", () => Wealth == before + 11 && Saved().m_rouletteWinInfo is { IsPending: false });
         }
     }
 }
