@@ -15,6 +15,7 @@ namespace Tarnwick.Tests.Battle;
 internal sealed class BattleSetup
 {
     private readonly Dictionary<string, List<string>> m_dicAppended = new();
+    private readonly Dictionary<string, string> m_dicReplaced = new();
 
     public float FrameSeconds { get; set; } = 0.1f;
     public int Seed { get; set; } = 1234;
@@ -30,7 +31,16 @@ internal sealed class BattleSetup
         return this;
     }
 
+    /// <summary>Writes a design file in place of the shipped one, its rows as <see cref="Rows{TRow}"/> writes them.</summary>
+    public BattleSetup Table<TRow>(string strFile, params (string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
+    {
+        m_dicReplaced[strFile] = PlayerFixture.Lines<TRow>(rows);
+        m_dicAppended.Remove(strFile);
+        return this;
+    }
+
     internal IReadOnlyDictionary<string, List<string>> Appended => m_dicAppended;
+    internal IReadOnlyDictionary<string, string> Replaced => m_dicReplaced;
 }
 
 /// <summary>
@@ -152,6 +162,7 @@ internal sealed class BattleHost : IDisposable
             ? string.Join(';', [code, MapScene, .. rest])
             : line);
         Rewrite(tables, "MapTrigger", line => line.Split(';') is [var code, _] && code is "201003" or "201004" ? code + ";" + Area : line);
+        foreach (var (file, text) in setup.Replaced) Replace(Path.Combine(tables, file + CTextParseMng.FileExtension), text);
         foreach (var (file, lines) in setup.Appended)
         {
             var path = Path.Combine(tables, file + CTextParseMng.FileExtension);

@@ -358,7 +358,7 @@ public sealed class ProjectileFightTests
         w.Manager.Tables = rules.Tables;
         var hunter = ProjectileWorld.RuleUnit(rules, 1003);
         var pack = Enumerable.Range(0, 5).Select(i => ProjectileWorld.RuleUnit(rules, 2001, i - 2f, 4f + i)).ToList();
-        rules.Player.Log.Clear();
+        rules.Log.Clear();
         for (var shot = 0; shot < 200 && pack.Any(m => !m.IsDead); shot++)
         {
             var projectile = w.Manager.GenerateProjcetile(s_Keys[shot % s_Keys.Length], hunter, true)!;
@@ -371,6 +371,6 @@ public sealed class ProjectileFightTests
         rules.FramesUntilCondition(() => w.Manager.ActiveCount() == 0, 200);
         Assert.All(w.Manager.AllProjectiles, p => Assert.Contains(p, w.Manager.GetProjectilePool(p.ProjectileKey)));
         // The fixture's world has no root, which unit building notes; the fight itself logs no error.
-        Assert.DoesNotContain(rules.Player.Log.Entries, e => e.Level == Tarnwick.Engine.Logging.LogLevel.Error && e.Sender.StartsWith("CProjectile", StringComparison.Ordinal));
+        Assert.DoesNotContain(rules.Log.Entries, e => e.Level == Tarnwick.Engine.Logging.LogLevel.Error && e.Sender.StartsWith("CProjectile", StringComparison.Ordinal));
     }
 }

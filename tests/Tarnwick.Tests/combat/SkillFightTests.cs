@@ -22,11 +22,15 @@ public sealed class SkillFightTests
     [InlineData(1008)]
     public void A_hunter_kills_its_foes_with_projectile_hits_and_leaves_every_pool_idle(int nHunter)
     {
-        using var f = new SkillFixture();
-        var info = f.Battle.Player.Record.FindCharacterByTypeCode(nHunter)!;
-        var hunter = f.Battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.LobbyPlayer, System.Numerics.Vector3.Zero);
-        f.Registry.AddTeamEntity(hunter);
-        f.Battle.Scene.MainEntity = hunter;
+        // The hunter leads alone, chosen and put in the party as the lobby's hunter window does.
+        using var f = new SkillFixture(fnRecord: record =>
+        {
+            var chosen = record.FindCharacterByTypeCode(nHunter)!;
+            chosen.m_isOpen = chosen.m_isEquip = true;
+            record.m_nSelectCharacterCode = nHunter;
+        });
+        var hunter = f.Battle.Hunter(nHunter);
+        hunter.SetAutoPlayEnabled(false); // the test plays its auto skills itself
         var monsters = new[] { f.MakeMonster(2001, 0f, 3f), f.MakeMonster(2002, 2f, 2.5f), f.MakeMonster(2003, -2f, 2.5f) };
         var autos = Skills(hunter).ListSkills
             .Where(s => s.m_nSkillGeneralTypeCode > 100000 && s.m_eSkillType is CSkillEnum.E_SkillType.eBase or CSkillEnum.E_SkillType.eNormal)
@@ -44,6 +48,6 @@ public sealed class SkillFightTests
         f.Frames(40);
         Assert.Equal(0, f.Projectiles.ActiveCount());
         // The test bodies carry no model and the world no project root, which other parts say; the fight's own parts may not complain.
-        Assert.Empty(f.Battle.Player.Log.Entries.Where(e => e.Level == LogLevel.Error && s_arrCombatSenders.Any(e.Sender.StartsWith)).Take(5));
+        Assert.Empty(f.Battle.Log.Entries.Where(e => e.Level == LogLevel.Error && s_arrCombatSenders.Any(e.Sender.StartsWith)).Take(5));
     }
 }

@@ -29,7 +29,7 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
             battle.Game.Host.RunFrame();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(E_GamePlayState.ePlay, battle.Scene.PlayState);
+        Assert.Equal(E_GamePlayState.ePlay, battle.PlayState);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
             battle.Frames(1);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(E_GamePlayState.ePlay, battle.Scene.PlayState);
+        Assert.Equal(E_GamePlayState.ePlay, battle.PlayState);
         Assert.True(leader.Ability.Hp > leader.Ability.MaxHp / 2); // the stats timers ran
     }
 }
