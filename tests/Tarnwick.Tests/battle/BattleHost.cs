@@ -47,7 +47,7 @@ internal sealed class BattleSetup
 /// A real battle for a test: the packaged game started headless on a fixed clock and a seed, a new account past its
 /// first tutorial floor, then a tower floor or a defence entered as the floor and defence windows enter them, so
 /// the battle scene runs the battle builder's steps. The map is the host's own small field (a quiet area with the
-/// party's spawn point only), named by the tower's and the defence's map rows of the host's tables. Frames are of
+/// party's spawn point only, and no drop waves), named by the tower's and the defence's map rows of the host's tables. Frames are of
 /// the setup's seconds; the battle is in play when the host is made.
 /// </summary>
 internal sealed class BattleHost : IDisposable
@@ -161,6 +161,8 @@ internal sealed class BattleHost : IDisposable
         Rewrite(tables, "Map", line => line.Split(';') is [var code, _, .. var rest] && code is "101003" or "101004"
             ? string.Join(';', [code, MapScene, .. rest])
             : line);
+        // A quiet floor drops no pickups of its own either.
+        Replace(Path.Combine(tables, "DropItemData" + CTextParseMng.FileExtension), "");
         Rewrite(tables, "MapTrigger", line => line.Split(';') is [var code, _] && code is "201003" or "201004" ? code + ";" + Area : line);
         foreach (var (file, text) in setup.Replaced) Replace(Path.Combine(tables, file + CTextParseMng.FileExtension), text);
         foreach (var (file, lines) in setup.Appended)

@@ -16,25 +16,11 @@ public sealed class MiniBattleTests
         var hits = 0;
         while (!target.IsDead && hits < 100)
         {
-            TakeCards(battle);
             target.TakeHit(attacker, target.Ability.MaxHp, 0f);
             hits++;
             battle.Frames(1);
         }
         return hits;
-    }
-
-    /// <summary>While the floor's ability choice holds play, takes its first card as a player would.</summary>
-    private static void TakeCards(RuleBattleFixture battle)
-    {
-        var keys = battle.Game.Backend.ScriptedInput.KeysHeld;
-        for (var i = 0; i < 50 && battle.PlayState == E_GamePlayState.ePause; i++)
-        {
-            // A press is a held frame after a free one.
-            if (!keys.Remove(Engine.Input.Key.Alpha1)) keys.Add(Engine.Input.Key.Alpha1);
-            battle.Game.Host.RunFrame();
-        }
-        keys.Remove(Engine.Input.Key.Alpha1);
     }
 
     [Fact]

@@ -268,6 +268,7 @@ public sealed class TemplateUnitMovementTests
         using var battle = new RuleBattleFixture();
         var runner = battle.Hunter(1001);
         var stander = battle.Hunter(1002, x: 3f);
+        stander.SetAutoPlayEnabled(false); // it would follow the leader
         battle.Frames(1);
         stander.RotateToDirectionVector(Vector3.UnitX); // a direction, but no run
         runner.MoveToDirection(Vector3.UnitZ);

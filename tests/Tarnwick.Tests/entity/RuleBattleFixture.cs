@@ -7,6 +7,7 @@ using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Battle;
+using Tarnwick.UI.Battle;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Tests.Entity;
@@ -90,10 +91,35 @@ internal sealed class RuleBattleFixture : IDisposable
         return unit;
     }
 
-    public void Frames(int n) => Host.Frames(n);
+    /// <summary>Frames of play; whenever the floor's ability choice holds play, its first card is taken, as a player would.</summary>
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Step();
+    }
 
-    /// <summary>Frames until the condition holds; the number of frames it took.</summary>
-    public int FramesUntilCondition(Func<bool> condition, int limit = 2000) => Host.FramesUntil(condition, limit);
+    /// <summary>Frames until the condition holds (cards taken as in <see cref="Frames"/>); the number of frames it took.</summary>
+    public int FramesUntilCondition(Func<bool> condition, int limit = 2000)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return i;
+            Step();
+        }
+        throw new TimeoutException("not reached within " + limit + " frames");
+    }
+
+    /// <summary>True while the floor's ability choice shows its cards and holds play.</summary>
+    public bool IsChoosing => PlayState == E_GamePlayState.ePause
+        && Game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { m_listAddAbilitySelectSlot.Count: > 0 };
+
+    private void Step()
+    {
+        var keys = Game.Backend.ScriptedInput.KeysHeld;
+        // A press is a held frame after a free one.
+        if (IsChoosing && !keys.Remove(Engine.Input.Key.Alpha1)) keys.Add(Engine.Input.Key.Alpha1);
+        else keys.Remove(Engine.Input.Key.Alpha1);
+        Game.Host.RunFrame();
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -46,7 +46,7 @@ public sealed class DropWaveTests
             Leader = Battle.Hunter(1001);
             Other = Battle.Hunter(1002, 1f);
             Battle.Scene.MainEntity = Leader;
-            if (withMap) Map = Battle.World.Create(CMapEntity.ObjectName).Add<CMapEntity>();
+            if (withMap) Map = Battle.Host.Map;
         }
 
         public CDropItemWaveInfo Wave(DDropItemData row)
@@ -139,6 +139,8 @@ public sealed class DropWaveTests
         floor.Run(wave, 12);
         var item = Assert.Single(wave.m_lstDropItem);
         var later = floor.Wave(Row(E_DropItemType.eGoldItem, start: 1f, range: "30,40"));
+        // The whole party falls: no living hunter leads.
+        floor.Other.Kill();
         floor.Leader.Kill();
         item.m_fOverTime = 0f;
         floor.Run(later, 30);
@@ -166,11 +168,13 @@ public sealed class DropWaveTests
             ground.Transform.Position = new Vector3(0f, 1.5f, 0f);
             ground.Add<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
         }
+        // Beyond the host's field when no ground is to be under the ranges.
+        var centre = bGround ? Vector3.Zero : new Vector3(200f, 0f, 200f);
         var wave = floor.Wave(Row(E_DropItemType.eGoldItem, range: "3,6"));
         for (var i = 0; i < 20; i++)
         {
-            var at = wave.GetRandomRange(Vector3.Zero);
-            var distance = new Vector2(at.X, at.Z).Length();
+            var at = wave.GetRandomRange(centre);
+            var distance = new Vector2(at.X - centre.X, at.Z - centre.Z).Length();
             Assert.InRange(distance, near - 1e-3f, far + 1e-3f);
             Assert.Equal(bLanded ? 2f : 0f, at.Y, 3);
         }
