@@ -119,17 +119,6 @@ internal sealed class BattleHost : IDisposable
 
     public void Frames(int n) => Game.Frames(n);
 
-    /// <summary>Frames until the condition holds; the number of frames it took.</summary>
-    public int FramesUntil(Func<bool> condition, int limit = 2000)
-    {
-        for (var i = 0; i < limit; i++)
-        {
-            if (condition()) return i;
-            Game.Host.RunFrame();
-        }
-        throw new TimeoutException("not reached within " + limit + " frames");
-    }
-
     public void Dispose()
     {
         Game?.Dispose();
