@@ -47,7 +47,7 @@ public sealed class EventSkillTests
         var far = f.MakeMonster(2003, 12f, 0f);
         var marked = f.MakeMonster(2004, 0f, -3f);
         marked.Options.AddOption(E_OptionEntity.eSkillEvent_DemonWhispering, 20f, 0f);
-        f.Battle.Dice.Floats(draws[0], draws[1], 0f);
+        f.Battle.Dice.Floats(0f, 100f, draws[0], draws[1], 0f); // chances in percent
         Assert.True(Skills(owner).OnDoAttackSkill(Whisper, 0));
         f.Frames(1);
         Assert.Equal(expected[0], first.Options.IsOptionEntity(E_OptionEntity.eSkillEvent_DemonWhispering));

@@ -3,6 +3,7 @@ using Tarnwick.Data;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using Tarnwick.Tests.Player;
 using static Tarnwick.CCharacterEnum;
@@ -16,31 +17,26 @@ public sealed class MonsterAITests
     // Monster 2001 strikes with its own 200101 (range 1.8) and, here, two more active skills that reach 5.
     private const int Monster = 2001, Lone = 2002, Second = 951, Third = 952;
 
-    private static void WriteSkills(PlayerFixture player)
+    private static void WriteSkills(BattleSetup player)
     {
         (string, object)[] Base(int code) =>
             [("PlayerCode", Monster), ("SkillCode", code), ("SkillType", "eActive"), ("SkillUsableRange", 5f), ("BaseSkillCoolTime", 3f)];
-        player.AppendTable<DSkillBase>("SkillBase", Base(Second), Base(Third));
+        player.Rows<DSkillBase>("SkillBase", Base(Second), Base(Third));
         (string, object)[] Step(int code) =>
             [("SkillGeneralTypeCode", code), ("IsDirectAutoSkill", "true"), ("ActionEventKey", "attack"), ("ActionTime", 0.35f),
              ("OtherSkillPossibleTime", 0.2f), ("AttacAnimationSpeed", 1f)];
-        player.AppendTable<DSkill>("Skill", Step(Second), Step(Third));
+        player.Rows<DSkill>("Skill", Step(Second), Step(Third));
     }
 
     private sealed class World : IDisposable
     {
         public readonly RuleBattleFixture Battle = new(E_InGameMode.eDevilTower, WriteSkills);
         public readonly CEntity Leader;
-        /// <summary>The battle's rolls: every monster's auto play draws from them.</summary>
-        public CForcedRolls Dice => Battle.Dice;
 
         public World()
         {
-            var info = CGameDataManager.GetNewCharacterInfo(1001, E_Class.ePlayer);
-            Leader = Battle.Make(info, E_Force.eBlue, CBattleTemplates.GamePlayer, Vector3.Zero);
+            Leader = Battle.Hunter(1001);
             Leader.SetAutoPlayEnabled(false);
-            Battle.Registry.AddTeamEntity(Leader);
-            Battle.Scene.MainEntity = Leader;
         }
 
         public CEntity Monster(int nCode, float z, bool bAuto)
@@ -80,17 +76,17 @@ public sealed class MonsterAITests
         Assert.False(AI(monster).IsFirstSkillPlay);
         w.Battle.FramesUntilCondition(() => monster.EntitySkill!.SelectedUsingSkill is null, 100); // the strike ends; its cool time runs
 
-        w.Dice.Ints(1); // the second of the two others that are usable
+        w.Battle.Dice.Ints(1); // the second of the two others that are usable
         Assert.True(AI(monster).TryAttack(w.Leader));
         Assert.True(Started(monster, Third));
         Assert.False(Started(monster, Second));
         Assert.True(AI(monster).IsSecondSkillPause);
 
-        Assert.Equal(0, w.Dice.Left);
-        var made = w.Dice.Made;
+        Assert.Equal(0, w.Battle.Dice.Left);
+        var made = w.Battle.Dice.Made;
         monster.SetAutoPlayEnabled(true);
         w.Battle.Frames(5); // no roll is made: the attack check waits out the pause
-        Assert.Equal(made, w.Dice.Made);
+        Assert.Equal(made, w.Battle.Dice.Made);
         Assert.True(AI(monster).IsSecondSkillPause);
         Assert.False(Started(monster, Second));
     }
@@ -149,7 +145,6 @@ public sealed class MonsterAITests
         Assert.NotEqual(E_State.eRun, monster.ActiveState);
         Assert.All(AI(monster).UsableSkills, s => Assert.False(s.m_BasepSkill!.IsStarted));
         AI(monster).m_bOutRangeState = false;
-        w.Battle.Scene.MainEntity = null;
         w.Leader.DeleteEntity(true);
         w.Battle.Frames(10);
         Assert.Null(AI(monster).Target);

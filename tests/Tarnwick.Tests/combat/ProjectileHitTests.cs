@@ -261,7 +261,7 @@ public sealed class ProjectileHitTests
         var hunter = ProjectileWorld.RuleUnit(rules, 1001);
         rules.Scene.MainEntity = hunter;
         var monster = ProjectileWorld.RuleUnit(rules, 2001, 0, 1);
-        var record = rules.Player.Record;
+        var record = rules.Record;
         var kills = record.m_cumulativeEnemyKillCount;
         Shoot(w, hunter, 1e6f, Vector3.Zero);
         rules.Frames(1);
@@ -380,7 +380,7 @@ public sealed class ProjectileFightTests
         w.Manager.Tables = rules.Tables;
         var hunter = ProjectileWorld.RuleUnit(rules, 1003);
         var pack = Enumerable.Range(0, 5).Select(i => ProjectileWorld.RuleUnit(rules, 2001, i - 2f, 4f + i)).ToList();
-        rules.Player.Log.Clear();
+        rules.Log.Clear();
         for (var shot = 0; shot < 200 && pack.Any(m => !m.IsDead); shot++)
         {
             var projectile = w.Manager.GenerateProjcetile(s_Keys[shot % s_Keys.Length], hunter, true)!;
@@ -393,6 +393,6 @@ public sealed class ProjectileFightTests
         rules.FramesUntilCondition(() => w.Manager.ActiveCount() == 0, 200);
         Assert.All(w.Manager.AllProjectiles, p => Assert.Contains(p, w.Manager.GetProjectilePool(p.ProjectileKey)));
         // The fixture's world has no root, which unit building notes; the fight itself logs no error.
-        Assert.DoesNotContain(rules.Player.Log.Entries, e => e.Level == Tarnwick.Engine.Logging.LogLevel.Error && e.Sender.StartsWith("CProjectile", StringComparison.Ordinal));
+        Assert.DoesNotContain(rules.Log.Entries, e => e.Level == Tarnwick.Engine.Logging.LogLevel.Error && e.Sender.StartsWith("CProjectile", StringComparison.Ordinal));
     }
 }

@@ -48,10 +48,10 @@ internal sealed class ProjectileWorld : IDisposable
     /// <summary>Projectiles over a battle on the real rules (the fixture's registry, tables and world); the fixture is the caller's.</summary>
     private ProjectileWorld(RuleBattleFixture pRules)
     {
-        World = pRules.Player.World;
-        Log = pRules.Player.Log;
-        Folder = pRules.Player.DataFolder;
-        m_fnRunFrame = pRules.Player.Host.RunFrame;
+        World = pRules.World;
+        Log = pRules.Log;
+        Folder = pRules.Game.Folder;
+        m_fnRunFrame = pRules.Game.Host.RunFrame;
         Registry = pRules.Registry;
         Manager = MakeManager();
     }

@@ -43,7 +43,7 @@ public sealed class ShotSeriesTests
         var hunter = f.MakeHunter();
         var near = f.MakeMonster(2001, 3f, 0f);
         var far = f.MakeMonster(2002, 0f, 5f);
-        f.Battle.Dice.Floats(-12f, -12f, -12f, -12f, -12f, -12f, -12f, -12f);
+        f.Battle.Dice.Floats(-20f, 20f, -12f, -12f, -12f, -12f, -12f, -12f, -12f, -12f); // the event's reach of 20 degrees either side
         Assert.True(Skills(hunter).OnDoAttackSkill(Aimed, 0));
         f.Frames(1);
         var series = ShotsOf(hunter, Aimed);

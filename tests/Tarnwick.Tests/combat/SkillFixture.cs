@@ -4,6 +4,7 @@ using Tarnwick.Data;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using Tarnwick.Tests.Player;
 using static Tarnwick.CCharacterEnum;
@@ -20,33 +21,41 @@ internal sealed class SkillFixture : IDisposable
     public const int Basic = 901, Combo = 902, DashIdle = 903, Dash = 904, Normal = 905, Special = 906, Once = 907;
     public const int Heal = 908, Buff = 909, Whisper = 910, Doomed = 911, Volley = 912, Fan = 913, Aimed = 914, Series = 915, Picked = 916;
 
-    public SkillFixture(E_InGameMode eMode = E_InGameMode.eDevilTower)
+    /// <summary>A battle of the mode; the new account changed further by the test first when it says so.</summary>
+    public SkillFixture(E_InGameMode eMode = E_InGameMode.eDevilTower, Action<PlayerInfo>? fnRecord = null)
     {
-        Battle = new RuleBattleFixture(eMode, WriteSkills);
-        CProjectileTemplates.Register(Battle.Player.World.Resources);
-        Projectiles = Battle.Player.World.Create("ProjectileManager").Add<CProjectileManager>();
-        Projectiles.Tables = Battle.Tables;
-        CEffectTemplates.Register(Battle.Player.World.Resources);
-        Effects = Battle.Player.World.Create("EffectManager").Add<CEffectManager>();
-        Effects.SetContext(Battle.Tables, Battle.Registry);
+        Battle = new RuleBattleFixture(eMode, setup =>
+        {
+            WriteSkills(setup);
+            var skills = setup.Record!;
+            setup.Record = (record, game) =>
+            {
+                skills(record, game);
+                fnRecord?.Invoke(record);
+            };
+        });
     }
 
-    /// <summary>The battle's effect manager, found the same way.</summary>
-    public CEffectManager Effects { get; }
+    /// <summary>The game's effect manager.</summary>
+    public CEffectManager Effects => CEffectManager.Get!;
 
-    /// <summary>The battle's projectile manager, found by the registry in the world (no project root here).</summary>
-    public CProjectileManager Projectiles { get; }
+    /// <summary>The game's projectile manager.</summary>
+    public CProjectileManager Projectiles => CProjectileManager.Get!;
 
     public RuleBattleFixture Battle { get; }
     public CEntityManager Registry => Battle.Registry;
     public CBattleContext Context => Battle.Context;
     public CTableDataManager Tables => Battle.Tables;
 
-    private static void WriteSkills(PlayerFixture player)
+    private bool m_bLeaderTaken;
+
+    /// <summary>The test skills of the hunter, every one equipped on the new account's hunter as the record's rule makes them.</summary>
+    private static void WriteSkills(BattleSetup player)
     {
+        player.Record = (record, game) => record.FindCharacterByTypeCode(Hunter)!.MakeActiveSkills(E_Class.ePlayer, Hunter, true, game.Root.TableDataManager!);
         (string, object)[] Base(int code, string type, float cool, float limit = 0f, bool autoIdle = false) =>
             [("PlayerCode", Hunter), ("SkillCode", code), ("SkillType", type), ("BaseSkillCoolTime", cool), ("LimitCoolTime", limit), ("AttackEndAutoIdle", autoIdle ? "true" : "false")];
-        player.AppendTable<DSkillBase>("SkillBase",
+        player.Rows<DSkillBase>("SkillBase",
             Base(Basic, "eBase", 2f, 0.5f), Base(Combo, "eActive", 10f), Base(DashIdle, "eActive", 0f, 0f, true), Base(Dash, "eActive", 0f),
             Base(Normal, "eNormal", 10f, 2f), Base(Special, "eSpecial", 1f), Base(Once, "eNormal", 0f),
             Base(Heal, "eNormal", 5f), Base(Buff, "eNormal", 5f), Base(Whisper, "eNormal", 5f), Base(Doomed, "eNormal", 5f),
@@ -54,7 +63,7 @@ internal sealed class SkillFixture : IDisposable
         (string, object)[] Step(int code, float time, string events = "", bool direct = true, float timer = 0f) =>
             [("SkillGeneralTypeCode", code), ("SkillEventName", events), ("IsDirectAutoSkill", direct ? "true" : "false"), ("UsableSkillTimer", timer),
              ("ActionEventKey", "attack"), ("ActionTime", time), ("OtherSkillPossibleTime", 0.45f), ("AttacAnimationSpeed", 1f)];
-        player.AppendTable<DSkill>("Skill",
+        player.Rows<DSkill>("Skill",
             Step(Basic, 1.05f, "T_Turn"), Step(Combo, 0.55f), Step(Combo, 0.55f), Step(Combo, 0.55f, "", direct: false, timer: 1.5f),
             Step(DashIdle, 1.05f), Step(Dash, 1.05f), Step(Normal, 1.05f), Step(Special, 0.35f), Step(Once, 0.35f),
             Step(Heal, 0.35f, "T_Heal"), Step(Buff, 0.35f, "T_Buff"), Step(Whisper, 0.35f, "T_Whisper"), Step(Doomed, 0.35f, "T_Doomed"),
@@ -64,7 +73,7 @@ internal sealed class SkillFixture : IDisposable
             [("SkillEventName", name), ("SkillEntityEventType", kind), ("SkillEventStartTime", start), ("SkillEventDuration", duration),
              ("SkillEventParam1", p.Length > 0 ? p[0] : ""), ("SkillEventParam2", p.Length > 1 ? p[1] : ""),
              ("SkillEventParam3", p.Length > 2 ? p[2] : ""), ("SkillEventParam4", p.Length > 3 ? p[3] : "")];
-        player.AppendTable<DSkillEvent>("SkillEvent",
+        player.Rows<DSkillEvent>("SkillEvent",
             Event("T_Turn", "eRotateToNearEnemy", 0f, 0.1f),
             Event("T_Heal", "eEventSkill", 0f, 0.1f, "2", "10", "0", ""),
             Event("T_Buff", "eEventSkill", 0f, 0.1f, "4", "15", "4", ""),
@@ -74,15 +83,25 @@ internal sealed class SkillFixture : IDisposable
             Event("T_Fan", "eMultyLevelAngleCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "6", "0"),
             Event("T_Aimed", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "20", "3", "0"),
             Event("T_Series", "eMultyCreateProjectile", 0f, 0.1f, "Proj_Arrow", "0", "4", "0.25"));
-        player.AppendTable<DActiveSkillLevelUp>("ActiveSkillLevelUp",
+        player.Rows<DActiveSkillLevelUp>("ActiveSkillLevelUp",
             [("SkillCode", Normal), ("SkillLevel", 1), ("SkLvCoolTime", -10f)],
             [("SkillCode", Buff), ("SkillLevel", 1), ("SkLvDuration", 2f), ("SkLvAttPercent", 5f)],
             [("SkillCode", Volley), ("SkillLevel", 1), ("SkLvProjectileCount", 1.9f)]);
     }
 
-    /// <summary>A hunter of the test code with every skill equipped, in the party; the tests press its skills, not its auto play.</summary>
+    /// <summary>
+    /// A hunter of the test code with every skill equipped, in the party; the tests press its skills, not its auto
+    /// play. The first is the builder's leader (the record's hunter of the code); a record a test changes makes a new one.
+    /// </summary>
     public CEntity MakeHunter(float x = 0f, float z = 0f, Action<CCharacterInfo>? pRecord = null)
     {
+        if (pRecord is null && !m_bLeaderTaken)
+        {
+            m_bLeaderTaken = true;
+            var leader = Battle.Hunter(Hunter, x, z);
+            leader.SetAutoPlayEnabled(false);
+            return leader;
+        }
         var info = CGameDataManager.GetNewCharacterInfo(Hunter, E_Class.ePlayer);
         info.MakeActiveSkills(E_Class.ePlayer, Hunter, true, Tables);
         pRecord?.Invoke(info);

@@ -1,6 +1,8 @@
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Tests.Battle;
+using Tarnwick.Tests.Framework;
 using static Tarnwick.CCharacterEnum;
 using static Tarnwick.Entity.CEntity;
 
@@ -21,31 +23,32 @@ public sealed class MiniBattleTests
         return hits;
     }
 
-    private static CGuardianStoneInfo Stone(int nCode, E_GuardianStoneType eType, int nHunter) =>
-        new() { m_generalTypeCode = nCode, m_eGuardianStoneType = eType, m_characterTypeCode = nHunter, m_isEquip = true, m_isOpen = true };
-
     [Fact]
     public void A_scripted_floor_on_the_real_rules_fills_the_cap_counts_its_kills_revives_a_hunter_and_ends_in_the_result_and_the_record()
     {
-        using var battle = new RuleBattleFixture();
-        var record = battle.Player.Record;
-        // The leader carries Explosive Firing (its kill counter runs to 10), the other hunter Revival (a buff on revive).
-        (record.m_listGuardianStoneInfo ??= new()).AddRange([Stone(7015, E_GuardianStoneType.eExplosiveFiring, 1001), Stone(7018, E_GuardianStoneType.eRevival, 1002)]);
+        // The leader carries Explosive Firing (its kill counter runs to 10), the other hunter Revival (a buff on
+        // revive); the pet's ultimate slows every monster to half for 5 s, once, after a cool-down of 50 s.
+        using var battle = new RuleBattleFixture(fnSetup: s => s.Record = (record, game) =>
+        {
+            BattleSceneTests.Party(record, nOwned: 2, nEquipped: 2);
+            AccountChanges.WearStone(game, 7015, 1001);
+            AccountChanges.WearStone(game, 7018, 1002);
+            AccountChanges.EquipPet(game, 33001, 32001);
+        });
+        var record = battle.Record;
         var leader = battle.Hunter(1001);
         var hunter = battle.Hunter(1002, x: -1f);
-        leader.m_bMainPlayer = true;
-        battle.Scene.MainEntity = leader;
-        // The pet's ultimate slows every monster to half for 5 s, once, after a cool-down of 50 s.
-        battle.Registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 } };
-        battle.Registry.SetEquipPet(battle.Pet(4001), 0f);
         hunter.IniReviveInfo(4f, 50f);
+        // The floor is scripted: the hunters strike only when the test says.
+        leader.SetAutoPlayEnabled(false);
+        hunter.SetAutoPlayEnabled(false);
         var leaderKillsBefore = record.FindCharacterByTypeCode(1001)!.m_cumulativeMonsterKillCount;
 
         var ultimate = battle.Registry.Ultimate!;
-        battle.Scene.PlayState = E_GamePlayState.ePause;
+        battle.PlayState = E_GamePlayState.ePause;
         battle.Frames(20);
         Assert.Equal(0f, ultimate.GetCoolTimeRate()); // the cool-down waits for play
-        battle.Scene.PlayState = E_GamePlayState.ePlay;
+        battle.PlayState = E_GamePlayState.ePlay;
         Assert.InRange(battle.FramesUntilCondition(() => ultimate.IsUsable), 499, 501);
         Assert.True(ultimate.StartUltimateSkill(battle.Context));
 
@@ -62,7 +65,7 @@ public sealed class MiniBattleTests
 
         // The leader strikes its nearest enemy; the hunter falls three times and waits longer each time.
         var waits = new List<int>();
-        for (var round = 0; battle.Registry.MonsterCount > 0; round++)
+        for (var round = 0; monsters.Exists(m => !m.IsDead); round++)
         {
             if (round < 3)
             {
@@ -74,7 +77,7 @@ public sealed class MiniBattleTests
                 waits.Add(frames);
                 Assert.Equal(attackBefore + 20f, hunter.Options.GetValue(E_OptionEntity.eAttackPer)); // Revival's buff
             }
-            if (battle.Registry.GetNearEnemy(leader, true, null) is { } target) Strike(battle, leader, target);
+            if (monsters.Where(m => !m.IsDead).MinBy(m => System.Numerics.Vector3.Distance(m.Position, leader.Position)) is { } target) Strike(battle, leader, target);
         }
         Assert.Equal([40, 60, 80], waits); // 4 s, then half of it more per earlier revive
         Assert.Equal(hunter.Ability.MaxHp, hunter.Ability.Hp);
@@ -82,26 +85,27 @@ public sealed class MiniBattleTests
         battle.Frames(11);
         var bodies = new List<CEntity>();
         battle.Registry.GetEntityList(E_Class.eMonster, bDeadCheck: false, bodies);
-        Assert.Empty(bodies); // bodies gone after their second
-        Assert.Equal((3, 0), (battle.Windows["SetDie"], battle.Windows["SetChangePlayer"])); // the leader never fell
-        Assert.Equal(15, battle.Windows["AddKillCount"]);
-        Assert.Equal(exp, battle.Windows.Exp); // the gauge is fed by each kill's row
-        Assert.Equal((12, 3, 3), (battle.Player.Manager!.m_normalMonsterCount, battle.Player.Manager.m_eliteMonsterCount, battle.Player.Manager.m_nReviveCount));
+        Assert.DoesNotContain(bodies, monsters.Contains); // bodies gone after their second
+        Assert.Same(leader, battle.Scene.MainEntity); // the leader never fell
+        var window = ((CInGameScene)battle.Scene).m_pUIInGameManager!;
+        Assert.Equal(15, window.KillCount);
+        // The gauge is fed by each kill's row (more than the floor's row asks): full, it brought the floor's boss.
+        Assert.True(exp >= window.m_fMaxExp && window.m_fNowExp >= window.m_fMaxExp, $"{exp} of {window.m_fMaxExp}: {window.m_fNowExp}");
+        Assert.Equal((12, 3, 3), (battle.Data.m_normalMonsterCount, battle.Data.m_eliteMonsterCount, battle.Data.m_nReviveCount));
 
-        battle.Scene.IsFullGauge = true;
-        var boss = new List<CEntity>();
-        battle.Registry.CreateMonsterEntity(leader, 2201, 1, 2f, 3f, boss);
-        Strike(battle, leader, boss[0]);
-        Assert.Equal(E_GamePlayState.eWin, battle.Scene.PlayState);
+        Assert.True(battle.IsFullGauge);
+        var boss = Assert.Single(bodies, b => b.PlayerGeneralTypeCode == 2201 && !b.IsDead);
+        Strike(battle, leader, boss);
+        Assert.Equal(E_GamePlayState.eWin, battle.PlayState);
         Assert.Equal(CEntity.WinSlowScale, battle.Registry.BattleClock.Scale);
         hunter.Kill();
-        var slow = battle.FramesUntilCondition(() => battle.Windows["EnterResult"] == 1);
+        var slow = battle.FramesUntilCondition(() => battle.Game.States.Stack.Contains(E_PositionState.eResultManager));
         Assert.InRange(slow, 58, 61); // 2 s of battle time at a third
         Assert.True(hunter.IsDead); // no revive once the floor is won
         Assert.Equal(16 % 10, leader.Ability.ExplosiveFiringKillCount); // every death counted once, the tenth fired
 
-        battle.Player.Manager.SaveAccountData();
-        var saved = battle.Player.OnDisk()!;
+        battle.Data.SaveAccountData();
+        var saved = battle.Game.SavedRecord()!;
         Assert.Equal((15L, 3L, 1L), (saved.m_cumulativeEnemyKillCount, saved.m_cumulativeEliteKillCount, saved.m_cumulativeBossKillCount));
         Assert.Equal(leaderKillsBefore + 16, saved.FindCharacterByTypeCode(1001)!.m_cumulativeMonsterKillCount);
     }

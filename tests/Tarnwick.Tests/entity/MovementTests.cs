@@ -101,10 +101,10 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
         var unit = Mover(battle);
         var target = battle.Unit(2001, x: 5f);
         unit.MoveToTargetEntity(target, 0.5f);
-        battle.Scene.PlayState = Tarnwick.Framework.E_GamePlayState.ePause;
+        battle.PlayState = Tarnwick.Framework.E_GamePlayState.ePause;
         battle.Frames(2);
         Assert.Equal(Vector3.Zero, unit.Position);
-        battle.Scene.PlayState = Tarnwick.Framework.E_GamePlayState.ePlay;
+        battle.PlayState = Tarnwick.Framework.E_GamePlayState.ePlay;
         battle.Frames(2);
         Assert.Equal(0.4f, unit.Position.X, 3);
         battle.Game.World.Destroy(target.Object);
@@ -268,6 +268,7 @@ public sealed class TemplateUnitMovementTests
         using var battle = new RuleBattleFixture();
         var runner = battle.Hunter(1001);
         var stander = battle.Hunter(1002, x: 3f);
+        stander.SetAutoPlayEnabled(false); // it would follow the leader
         battle.Frames(1);
         stander.RotateToDirectionVector(Vector3.UnitX); // a direction, but no run
         runner.MoveToDirection(Vector3.UnitZ);

@@ -25,7 +25,7 @@ public sealed class PickupTests
         if (goldPer > 0) battle.Context.Registry.PartyOptions.AddOption(E_OptionEntity.eGoldGetPer, 0f, goldPer);
         battle.Dice.Ints(roll);
         Touch(battle, main, E_DropItemType.eGoldItem);
-        Assert.Equal(gold, battle.Player.Manager!.m_nInGameGetGold);
+        Assert.Equal(gold, battle.Data.m_nInGameGetGold);
         Assert.Equal(1, main.Ability.GetDropItemCount(CEntityManager.GoldPickupCode));
     }
 
@@ -104,13 +104,14 @@ public sealed class PickupTests
         Assert.False(item.m_bMagnetState); // out of reach
         battle.Registry.SetMgnetInLengthDropItem(main.Position, 8f);
         battle.Frames(10);
-        Assert.Empty(battle.Registry.DropItems);
-        Assert.True(battle.Player.Manager!.m_nInGameGetGold >= 5);
+        Assert.DoesNotContain(item, battle.Registry.DropItems); // the floor's own drops may lie about meanwhile
+        Assert.True(battle.Data.m_nInGameGetGold >= 5);
 
         battle.Dice.Ints(1);
         battle.Registry.CreateDropItem(new Vector3(20, 0, 0));
+        var stale = battle.Registry.DropItems[^1];
         battle.Frames((int)(CDropItem.LifeSeconds * 10) + 2);
-        Assert.Empty(battle.Registry.DropItems);
+        Assert.DoesNotContain(stale, battle.Registry.DropItems);
         Assert.Equal(0, main.Ability.GetDropItemCount(CEntityManager.HpPickupCode));
     }
 
@@ -124,10 +125,10 @@ public sealed class PickupTests
         battle.Registry.AddDropItem(item);
         battle.Registry.AddDropItem(item);
         battle.Frames(5);
-        Assert.Single(battle.Registry.DropItems);
-        Assert.Equal(0, battle.Player.Manager!.m_nInGameGetGold);
+        Assert.Single(battle.Registry.DropItems, d => d == item);
+        Assert.Equal(0, battle.Data.m_nInGameGetGold);
         battle.Frames((int)(CDropItem.LifeSeconds * 10));
-        Assert.Empty(battle.Registry.DropItems);
+        Assert.DoesNotContain(item, battle.Registry.DropItems);
         Assert.False(item.Object.IsLive);
     }
 
@@ -135,6 +136,8 @@ public sealed class PickupTests
     public void Without_a_main_hunter_the_pet_makes_no_pickup()
     {
         using var battle = new RuleBattleFixture();
+        // The scene's teardown takes the main hunter away; a kill's roll coming after it makes nothing.
+        battle.Registry.ClearEntity();
         battle.Registry.CreateDropItem(Vector3.Zero);
         Assert.Empty(battle.Registry.DropItems);
     }

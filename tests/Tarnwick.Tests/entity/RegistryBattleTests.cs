@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Entity;
+using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Tests.Battle;
+using Tarnwick.Tests.Framework;
+using Tarnwick.Ui.Battle;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Tests.Entity;
@@ -41,11 +45,7 @@ public sealed class RegistryBattleTests
     [MemberData(nameof(Dashes))]
     public void The_Overwhelmed_dash_starts_one_real_skill_clears_both_cool_times_and_then_cools_the_held_dash(string why, float x, float y, int started)
     {
-        using var battle = new RuleBattleFixture();
-        battle.Player.Record.m_listGuardianStoneInfo!.Add(new CGuardianStoneInfo
-        {
-            m_generalTypeCode = 7019, m_eGuardianStoneType = E_GuardianStoneType.eOverwhelmed, m_characterTypeCode = 1001, m_isEquip = true, m_isOpen = true,
-        });
+        using var battle = new RuleBattleFixture(fnSetup: s => s.Record = (_, game) => AccountChanges.WearStone(game, 7019, 1001));
         var leader = Leader(battle);
         Monster(battle, new Vector3(x, y, 0f));
         var skills = leader.EntitySkill!;
@@ -79,10 +79,19 @@ public sealed class RegistryBattleTests
         Assert.Empty(leader.EntitySkill.NowSkills);
     }
 
-    private static CUltimateSkillMng Ultimate(RuleBattleFixture battle, int nCode, E_Ultimate eKind)
+    /// <summary>A battle whose equipped pet (the first kind's first pet) chose the ultimate of the code.</summary>
+    private static RuleBattleFixture WithUltimate(int nCode, Action<PlayerInfo>? fnRecord = null) =>
+        new(fnSetup: s => s.Record = (record, game) =>
+        {
+            AccountChanges.EquipPet(game, 33001, nCode);
+            fnRecord?.Invoke(record);
+        });
+
+    private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The pet's ultimate once its cool-down lets it be used.</summary>
+    private static CUltimateSkillMng Ultimate(RuleBattleFixture battle)
     {
-        battle.Registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = nCode, m_level = 1, e_eUltimate = eKind } };
-        battle.Registry.SetEquipPet(battle.Pet(4001), 0f);
         var ultimate = battle.Registry.Ultimate!;
         battle.FramesUntilCondition(() => ultimate.IsUsable);
         return ultimate;
@@ -102,27 +111,37 @@ public sealed class RegistryBattleTests
     [MemberData(nameof(Kinds))]
     public void Each_ultimate_kind_shows_its_own_window_and_every_use_refreshes_the_button(int nCode, E_Ultimate eKind, int nOverlays, int nDragons)
     {
-        using var battle = new RuleBattleFixture();
+        using var battle = WithUltimate(nCode);
         var leader = Leader(battle);
-        var ultimate = Ultimate(battle, nCode, eKind);
+        var ultimate = Ultimate(battle);
+        Assert.Equal(eKind, ultimate.UltimateType);
+        var uses = ((CInGameScene)battle.Scene).m_pUIInGameManager!.m_pUltimateButtonSlot!.m_labelUsableCount!;
+        var left = ultimate.UsableCount;
+        Assert.Equal(Text(left), uses.Text);
 
         Assert.True(ultimate.StartUltimateSkill(battle.Context));
 
-        Assert.Equal(nOverlays, battle.Windows.MatrixFX.Count);
-        Assert.All(battle.Windows.MatrixFX, d => Assert.Equal(5f, d));
-        Assert.Equal(nDragons, battle.Windows.Dragons.Count);
-        Assert.All(battle.Windows.Dragons, d => Assert.Equal((leader, 90f), d));
-        Assert.Equal(1, battle.Windows["RefreshUltimateUses"]);
-        Assert.False(ultimate.StartUltimateSkill(battle.Context)); // its one use is spent: no refresh
-        Assert.Equal(1, battle.Windows["RefreshUltimateUses"]);
+        var overlay = battle.Game.UI.GetUIUnit(CUIKey.UIMatrixFX) as CUIMatrixFX;
+        Assert.Equal(nOverlays, overlay is { Visible: true } ? 1 : 0);
+        if (nOverlays > 0) Assert.Equal(5f, overlay!.m_fInitTime);
+        var dragon = battle.World.Find("DragonFx");
+        Assert.Equal(nDragons, dragon is null ? 0 : 1);
+        if (dragon is not null)
+        {
+            Assert.Equal(leader.Position, dragon.Transform.Position);
+            Assert.Equal(90f, Engine.Math.Angles.YawOf(dragon.Transform.Forward), 2);
+        }
+        Assert.Equal(Text(left - 1), uses.Text);
+        Assert.False(ultimate.StartUltimateSkill(battle.Context)); // cooling down again: nothing is spent
+        Assert.Equal(Text(left - 1), uses.Text);
     }
 
     [Fact]
     public void The_strike_takes_its_share_of_every_registered_enemy_s_health_after_its_delay()
     {
-        using var battle = new RuleBattleFixture();
+        using var battle = WithUltimate(32002);
         Leader(battle);
-        var ultimate = Ultimate(battle, 32002, E_Ultimate.eUltimate2);
+        var ultimate = Ultimate(battle);
         var near = Monster(battle, new Vector3(2f, 0f, 0f));
         var far = Monster(battle, new Vector3(0f, 0f, 30f));
 
@@ -136,10 +155,10 @@ public sealed class RegistryBattleTests
     [Fact]
     public void The_clones_join_the_party_in_its_slots_as_fresh_hunters_for_the_duration_and_then_leave_and_go()
     {
-        using var battle = new RuleBattleFixture();
+        using var battle = WithUltimate(32003, record => BattleSceneTests.Party(record, nOwned: 2, nEquipped: 2));
         var leader = Leader(battle);
         var second = battle.Hunter(1002, x: -1f);
-        var ultimate = Ultimate(battle, 32003, E_Ultimate.eUltimate3);
+        var ultimate = Ultimate(battle);
 
         Assert.True(ultimate.StartUltimateSkill(battle.Context));
 

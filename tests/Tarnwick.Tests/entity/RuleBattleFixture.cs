@@ -1,67 +1,83 @@
 using System.Numerics;
 using Tarnwick.Data;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Randomness;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
-using Tarnwick.Tests.Player;
+using Tarnwick.Tests.Battle;
+using Tarnwick.UI.Battle;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Tests.Entity;
 
 /// <summary>
-/// A battle on the real rules: a started player record with the shipped tables, a registry whose rules are the
-/// battle's own (stats, options, the damage formula) and whose record is the player data manager's, units made by
-/// the factory from the battle templates. Scene and windows are the recording fakes. Frames are 0.1 s.
+/// A real battle (see <see cref="BattleHost"/>) with the rolls a test forces and units a test adds, made by the
+/// factory from the battle templates beside the party the builder made.
 /// </summary>
 internal sealed class RuleBattleFixture : IDisposable
 {
-    /// <summary>The shipped tables, with the files a test rewrites written over them before the start.</summary>
-    public RuleBattleFixture(E_InGameMode eMode = E_InGameMode.eDevilTower, Action<PlayerFixture>? pTables = null)
+    public RuleBattleFixture(E_InGameMode eMode = E_InGameMode.eDevilTower, Action<BattleSetup>? fnSetup = null)
     {
-        Player.ShippedTables();
-        pTables?.Invoke(Player);
-        Player.Start();
-        Tables = Player.Manager!.m_pTableData!;
-        CBattleTemplates.Register(Player.World.Resources);
-        Registry = Player.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
-        Scene.Mode = eMode;
-        Scene.PlayState = E_GamePlayState.ePlay;
-        Registry.SetOutlets(new CBattleOutlets { Scene = Scene, Windows = Windows, Record = new CBattleRecord(Player.Manager) });
-        Context = Registry.UseRules(Tables, Player.Record, Player.Clock, pRandom: Dice);
+        Host = eMode == E_InGameMode.eDefence ? BattleHost.Defence(fnSetup) : BattleHost.Tower(fnSetup);
+        // Every roll of the battle comes from the world's generator; from here on the test's forced ones come first.
+        World.Random.UseSource(Dice);
     }
 
-    public PlayerFixture Player { get; } = new();
-    public CTableDataManager Tables { get; }
-    public CEntityManager Registry { get; }
-    public CBattleContext Context { get; }
-    public FakeScene Scene { get; } = new();
-    public FakeWindows Windows { get; } = new();
+    public BattleHost Host { get; }
+    public GameFixture Game => Host.Game;
+    public World World => Host.World;
+    public CaptureSink Log => Game.Log;
+    public CGameDataManager Data => Host.Data;
+    public PlayerInfo Record => Host.Record;
+    public CTableDataManager Tables => Host.Tables;
+    public CEntityManager Registry => Host.Registry;
+    public CBattleContext Context => Host.Context;
+    public CBattleScene Scene => Host.Scene;
     public CForcedRolls Dice { get; } = new();
 
-    /// <summary>A hunter of the record (or a fresh record for the code), made, activated and in the party.</summary>
+    /// <summary>The run's play state, which pauses and stops the battle.</summary>
+    public E_GamePlayState PlayState
+    {
+        get => Game.Scenes.m_eGamePlayState;
+        set => Game.Scenes.m_eGamePlayState = value;
+    }
+
+    /// <summary>The tower gauge's full state, as the battle window sets it when the gauge fills.</summary>
+    public bool IsFullGauge
+    {
+        get => Game.Scenes.m_bFullGaugeState;
+        set => Game.Scenes.m_bFullGaugeState = value;
+    }
+
+    private readonly HashSet<CEntity> m_setTaken = new();
+
+    /// <summary>
+    /// A hunter of the code at the point: the party's hunter of that code the builder made (each once), else one
+    /// made from the record (or a fresh record for the code), activated and in the party.
+    /// </summary>
     public CEntity Hunter(int nCode, float x = 0f, float z = 0f)
     {
-        var info = Player.Record.FindCharacterByTypeCode(nCode) ?? CGameDataManager.GetNewCharacterInfo(nCode, E_Class.ePlayer);
-        var unit = Make(info, CEntity.E_Force.eBlue, CBattleTemplates.GamePlayer, new Vector3(x, 0, z));
+        var at = new Vector3(x, 0, z);
+        foreach (var member in Host.Party)
+        {
+            if (member.PlayerGeneralTypeCode != nCode || !m_setTaken.Add(member)) continue;
+            member.Position = at;
+            member.m_vGroundPositining = at;
+            return member;
+        }
+        var info = Record.FindCharacterByTypeCode(nCode) ?? CGameDataManager.GetNewCharacterInfo(nCode, E_Class.ePlayer);
+        var unit = Make(info, CEntity.E_Force.eBlue, CBattleTemplates.GamePlayer, at);
         Registry.AddTeamEntity(unit);
         return unit;
     }
 
-    /// <summary>
-    /// The leader of a stage test: hunter 1001 at the point, taking no damage, with the units' figures registered
-    /// first (their bodies carry the colliders that meet trigger volumes) and the auto play's answers given.
-    /// </summary>
-    public CEntity StageLeader(IAutoPlayBattle pAutoPlay, float x, float z)
+    /// <summary>The leader of a stage test: the builder's leader moved to the point, taking no damage (the log build's switch).</summary>
+    public CEntity StageLeader(float x, float z)
     {
-        CUnitFigures.Register(Player.World.Resources);
-        CHunterModelBuilder.Register(Player.World.Resources);
         Context.Debug.m_bTestImmortal = true;
-        Registry.Outlets.AutoPlay = pAutoPlay;
-        var leader = Hunter(1001, x, z);
-        leader.m_bMainPlayer = true;
-        Scene.MainEntity = leader;
-        return leader;
+        return Hunter(Host.Leader.PlayerGeneralTypeCode, x, z);
     }
 
     public CEntity Pet(int nCode) =>
@@ -75,51 +91,69 @@ internal sealed class RuleBattleFixture : IDisposable
         return unit;
     }
 
+    /// <summary>Frames of play; whenever the floor's ability choice holds play, its first card is taken, as a player would.</summary>
     public void Frames(int n)
     {
-        for (var i = 0; i < n; i++) Player.Host.RunFrame();
+        for (var i = 0; i < n; i++) Step();
     }
 
-    /// <summary>Frames until the condition holds; the number of frames it took.</summary>
+    /// <summary>Frames until the condition holds (cards taken as in <see cref="Frames"/>); the number of frames it took.</summary>
     public int FramesUntilCondition(Func<bool> condition, int limit = 2000)
     {
         for (var i = 0; i < limit; i++)
         {
             if (condition()) return i;
-            Player.Host.RunFrame();
+            Step();
         }
         throw new TimeoutException("not reached within " + limit + " frames");
     }
 
-    public void Dispose() => Player.Dispose();
+    /// <summary>True while the floor's ability choice shows its cards and holds play.</summary>
+    public bool IsChoosing => PlayState == E_GamePlayState.ePause
+        && Game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { m_listAddAbilitySelectSlot.Count: > 0 };
+
+    private void Step()
+    {
+        var keys = Game.Backend.ScriptedInput.KeysHeld;
+        // A press is a held frame after a free one.
+        if (IsChoosing && !keys.Remove(Engine.Input.Key.Alpha1)) keys.Add(Engine.Input.Key.Alpha1);
+        else keys.Remove(Engine.Input.Key.Alpha1);
+        Game.Host.RunFrame();
+    }
+
+    public void Dispose() => Host.Dispose();
 }
 
-/// <summary>Rolls a test forces, in order; every other roll comes from a seeded generator.</summary>
-internal sealed class CForcedRolls : IBattleRandom
+/// <summary>
+/// The world's draws with the ones a test forces first, in order: whole numbers as drawn, fractions of a float
+/// range as the draw's place in it; every other draw comes from a seeded generator.
+/// </summary>
+internal sealed class CForcedRolls : Random
 {
     private readonly GameRandom _seeded = new(77);
     private readonly Queue<int> _ints = new();
-    private readonly Queue<float> _floats = new();
+    private readonly Queue<double> _fractions = new();
 
     public void Ints(params int[] draws) { foreach (var d in draws) _ints.Enqueue(d); }
 
-    public void Floats(params float[] draws) { foreach (var d in draws) _floats.Enqueue(d); }
+    /// <summary>Floats drawn from the range min to max.</summary>
+    public void Floats(float min, float max, params float[] draws) { foreach (var d in draws) _fractions.Enqueue((d - min) / (max - min)); }
 
-    /// <summary>Forced rolls not taken yet.</summary>
-    public int Left => _ints.Count + _floats.Count;
+    /// <summary>The forced draws not yet made.</summary>
+    public int Left => _ints.Count + _fractions.Count;
 
-    /// <summary>Every roll made so far, forced or seeded.</summary>
+    /// <summary>Every draw made so far, forced or seeded.</summary>
     public int Made { get; private set; }
 
-    public int Range(int min, int maxExclusive)
+    public override int Next(int minValue, int maxValue)
     {
         Made++;
-        return _ints.TryDequeue(out var d) ? d : _seeded.Range(min, maxExclusive);
+        return _ints.TryDequeue(out var d) ? d : _seeded.Range(minValue, maxValue);
     }
 
-    public float Range(float min, float max)
+    public override double NextDouble()
     {
         Made++;
-        return _floats.TryDequeue(out var d) ? d : _seeded.Range(min, max);
+        return _fractions.TryDequeue(out var d) ? d : _seeded.NextDouble();
     }
 }

@@ -52,6 +52,8 @@ internal sealed class UnitBattleFixture : IDisposable
     public FakeWindows Windows { get; } = new();
     public FakeRecord Record { get; } = new();
 
+    public E_GamePlayState PlayState { get => Scene.PlayState; set => Scene.PlayState = value; }
+
     /// <summary>
     /// A unit of a design code, built (with any further components a test adds), activated and registered; party
     /// units join the party list.

@@ -53,12 +53,12 @@ public sealed class UnitFactoryTests
     public void A_missing_row_or_a_path_that_is_no_template_makes_nothing_after_its_log(int code, string path, string logged)
     {
         using var battle = new RuleBattleFixture();
-        var objects = battle.Player.World.Roots.Count;
+        var objects = battle.World.Roots.Count;
         var unit = CEntityBuilder.CreateEntityPlayer(battle.Registry, battle.Tables, new Tarnwick.Player.CCharacterInfo { m_nPlayerGeneralTypeCode = code },
             CEntity.E_Force.eRed, code, path, CModelEnum.E_LayersType.e3dLayer);
         Assert.Null(unit);
-        Assert.Equal(objects, battle.Player.World.Roots.Count);
-        Assert.Contains(battle.Player.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(logged));
+        Assert.Equal(objects, battle.World.Roots.Count);
+        Assert.Contains(battle.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(logged));
     }
 
     [Fact]
@@ -84,10 +84,11 @@ public sealed class UnitFactoryTests
     public void A_point_that_is_never_reachable_falls_back_to_a_land_position_after_a_hundred_tries()
     {
         using var battle = new RuleBattleFixture();
-        battle.Scene.Reachable = _ => false;
-        var point = battle.Registry.GetRandomRange(new Vector3(1, 0, 1), 2f, 4f);
-        Assert.Equal(new Vector3(1, 0, 1), point); // the fake scene's land position is the centre
-        Assert.Contains(battle.Player.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "nCount >= 100");
+        // Beyond the host's field: no point round it can be walked to from the leader.
+        var centre = new Vector3(100, 0, 100);
+        var point = battle.Registry.GetRandomRange(centre, 2f, 4f);
+        Assert.InRange(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(centre.X, centre.Z)), 0f, 2f); // a land position at half the ranges
+        Assert.Contains(battle.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "nCount >= 100");
     }
 
     [Theory]
@@ -108,7 +109,7 @@ public sealed class UnitFactoryTests
     public void Every_trap_the_data_may_name_and_every_battle_unit_has_a_template()
     {
         using var battle = new RuleBattleFixture();
-        var resources = battle.Player.World.Resources;
+        var resources = battle.World.Resources;
         Assert.All(CTrapFileCheck.TableTraps(battle.Tables), t => Assert.True(resources.HasTemplate(CBattleTemplates.TrapFolder + t.Name), t.Name));
         Assert.All([CBattleTemplates.GamePlayer, CBattleTemplates.DefencePlayer, CBattleTemplates.PetPlayer, CBattleTemplates.MonsterPlayer,
             CBattleTemplates.DropItemPath], path => Assert.True(resources.HasTemplate(path), path));
@@ -118,8 +119,9 @@ public sealed class UnitFactoryTests
     public void A_monster_with_a_die_trap_leaves_it_where_it_fell()
     {
         using var battle = new RuleBattleFixture();
-        battle.Registry.CreateMonsterEntity(new Vector3(3, 0, 0), 2003, 1, 0f, 1f);
-        var monster = battle.Registry.GetClassTypeEntity(E_Class.eMonster, 1)!;
+        var made = new List<CEntity>();
+        battle.Registry.CreateMonsterEntity(new Vector3(3, 0, 0), 2003, 1, 0f, 1f, made);
+        var monster = Assert.Single(made);
         monster.LeaveDieTrap();
         var trap = Assert.Single(battle.Registry.TrapItems);
         Assert.Equal(monster.Position, trap.Transform.Position);

@@ -57,7 +57,7 @@ public sealed class PlayerFixture : IDisposable
         File.WriteAllText(path, (before.Length > 0 ? before + "\n" : "") + Lines<TRow>(rows));
     }
 
-    private static string Lines<TRow>((string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
+    internal static string Lines<TRow>((string Column, object Value)[][] rows) where TRow : CRow<TRow>, IRow<TRow>
     {
         var schema = TRow.Schema;
         return string.Join("\n", rows.Select(cells => string.Join(";", schema.Columns.Select(c =>

@@ -37,7 +37,7 @@ public sealed class DefenceWaveTests
             Data.IsBaseStepPlay = bBaseStep;
         }
 
-        public CGameDataManager Data => Battle.Player.Manager!;
+        public CGameDataManager Data => Battle.Data;
 
         public Run Started()
         {
@@ -73,7 +73,7 @@ public sealed class DefenceWaveTests
             }
         }
 
-        public int Logged(string fragment) => Battle.Player.Log.Messages().Count(m => m.Contains(fragment));
+        public int Logged(string fragment) => Battle.Log.Messages().Count(m => m.Contains(fragment));
 
         public void Dispose() => Battle.Dispose();
     }
@@ -92,10 +92,10 @@ public sealed class DefenceWaveTests
         public int BestWaveReports, Results;
         public Action? FinalOk;
 
-        public CGameDataManager Data => pBattle.Player.Manager!;
+        public CGameDataManager Data => pBattle.Data;
         public CTableDataManager Tables => pBattle.Tables;
         public CEntityManager Registry => pBattle.Registry;
-        public IBattleRandom Random => pBattle.Dice;
+        public IBattleRandom Random => pBattle.Context.Random;
         public E_GamePlayState PlayState { get; set; } = E_GamePlayState.ePlay;
         public float DeltaTime => Frame;
 
@@ -205,7 +205,7 @@ public sealed class DefenceWaveTests
         run.ClearWave();
         Assert.Equal(2, run.Data.PlayWave);
         Assert.Equal((nBestAfter, nReports), (run.Data.m_PlayerInfo.m_lastPlayWave, run.Stage.BestWaveReports));
-        Assert.NotEqual(nBestAfter, run.Battle.Player.OnDisk()?.m_lastPlayWave ?? 1);
+        Assert.NotEqual(nBestAfter, run.Battle.Game.SavedRecord()?.m_lastPlayWave ?? 1);
     }
 
     [Fact]

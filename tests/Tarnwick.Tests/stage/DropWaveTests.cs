@@ -46,7 +46,7 @@ public sealed class DropWaveTests
             Leader = Battle.Hunter(1001);
             Other = Battle.Hunter(1002, 1f);
             Battle.Scene.MainEntity = Leader;
-            if (withMap) Map = Battle.Player.World.Create(CMapEntity.ObjectName).Add<CMapEntity>();
+            if (withMap) Map = Battle.Host.Map;
         }
 
         public CDropItemWaveInfo Wave(DDropItemData row)
@@ -74,7 +74,7 @@ public sealed class DropWaveTests
             return item;
         }
 
-        public string[] Errors => Battle.Player.Log.Messages(LogLevel.Error).ToArray();
+        public string[] Errors => Battle.Log.Messages(LogLevel.Error).ToArray();
 
         public void Dispose() => Battle.Dispose();
     }
@@ -125,7 +125,7 @@ public sealed class DropWaveTests
         floor.Run(wave, 1);
         var taken = floor.Pick(wave);
         Assert.False(taken.Object.IsLive);
-        Assert.Equal((1, 10), (wave.m_lstDropItem.Count, floor.Battle.Player.Manager!.m_nInGameGetGold));
+        Assert.Equal((1, 10), (wave.m_lstDropItem.Count, floor.Battle.Data.m_nInGameGetGold));
         Assert.DoesNotContain(taken, floor.Battle.Registry.DropItems);
         floor.Run(wave, 11);
         Assert.Equal(2, wave.m_lstDropItem.Count);
@@ -139,6 +139,8 @@ public sealed class DropWaveTests
         floor.Run(wave, 12);
         var item = Assert.Single(wave.m_lstDropItem);
         var later = floor.Wave(Row(E_DropItemType.eGoldItem, start: 1f, range: "30,40"));
+        // The whole party falls: no living hunter leads.
+        floor.Other.Kill();
         floor.Leader.Kill();
         item.m_fOverTime = 0f;
         floor.Run(later, 30);
@@ -161,16 +163,18 @@ public sealed class DropWaveTests
         floor.Map!.m_bNavyType = bNavy;
         if (bGround)
         {
-            var ground = floor.Battle.Player.World.Create("Ground");
+            var ground = floor.Battle.World.Create("Ground");
             ground.Layer = Layers.Terrain;
             ground.Transform.Position = new Vector3(0f, 1.5f, 0f);
             ground.Add<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
         }
+        // Beyond the host's field when no ground is to be under the ranges.
+        var centre = bGround ? Vector3.Zero : new Vector3(200f, 0f, 200f);
         var wave = floor.Wave(Row(E_DropItemType.eGoldItem, range: "3,6"));
         for (var i = 0; i < 20; i++)
         {
-            var at = wave.GetRandomRange(Vector3.Zero);
-            var distance = new Vector2(at.X, at.Z).Length();
+            var at = wave.GetRandomRange(centre);
+            var distance = new Vector2(at.X - centre.X, at.Z - centre.Z).Length();
             Assert.InRange(distance, near - 1e-3f, far + 1e-3f);
             Assert.Equal(bLanded ? 2f : 0f, at.Y, 3);
         }
@@ -244,7 +248,7 @@ public sealed class DropWaveTests
         floor.Run(wave, 1);
         floor.Pick(wave);
         floor.Pick(wave);
-        Assert.Equal((110, 2, 50f), (floor.Battle.Player.Manager!.m_nInGameGetGold, floor.Leader.Ability.GetDropItemCount(10006), wave.m_fValue));
+        Assert.Equal((110, 2, 50f), (floor.Battle.Data.m_nInGameGetGold, floor.Leader.Ability.GetDropItemCount(10006), wave.m_fValue));
     }
 
     /// <summary>
@@ -317,7 +321,7 @@ public sealed class DropWaveTests
         var wave = floor.Wave(Row(kind, code: 10006));
         floor.Run(wave, 1);
         var taken = floor.Pick(wave);
-        Assert.Equal((false, 0, 0), (taken.Object.IsLive, floor.Battle.Player.Manager!.m_nInGameGetGold, floor.Leader.Ability.GetDropItemCount(10006)));
+        Assert.Equal((false, 0, 0), (taken.Object.IsLive, floor.Battle.Data.m_nInGameGetGold, floor.Leader.Ability.GetDropItemCount(10006)));
     }
 
     [Fact]
@@ -328,7 +332,7 @@ public sealed class DropWaveTests
         wave.InitDropItemWave(Row(E_DropItemType.eGoldItem, value: "7,7"));
         floor.Run(wave, 1);
         floor.Pick(wave);
-        Assert.Equal(7, floor.Battle.Player.Manager!.m_nInGameGetGold);
+        Assert.Equal(7, floor.Battle.Data.m_nInGameGetGold);
         Assert.Contains("pUI == null", floor.Errors);
     }
 
@@ -352,7 +356,7 @@ public sealed class DropWaveTests
         var item = CEntityBuilder.CreateDropItem(floor.Battle.Registry, E_DropItemType.eHpItem, Vector3.Zero)!;
         Assert.Equal(13, item.lstDropItemType.Count);
         floor.Battle.Dice.Ints(roll);
-        item.InitDropItem(kind, floor.Battle.Dice, bHidden);
+        item.InitDropItem(kind, floor.Battle.Context.Random, bHidden);
         Assert.Equal(buff, item.m_nSpecialItem);
         Assert.Equal(look, item.lstDropItemType.FindIndex(o => o.ActiveSelf));
         Assert.Equal(1f, item.m_fRadius);

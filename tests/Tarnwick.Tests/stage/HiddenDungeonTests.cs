@@ -24,11 +24,12 @@ internal sealed class DungeonMap : IDisposable
 
     public DungeonMap()
     {
-        Leader = Battle.StageLeader(AutoPlay, Away.X, Away.Z);
+        Leader = Battle.StageLeader(Away.X, Away.Z);
+        Battle.Registry.Outlets.AutoPlay = AutoPlay;
         Mate = Battle.Hunter(1002, 2f, -20f);
         Floor = Battle.Make(CGameDataManager.GetNewCharacterInfo(2001, E_Class.eMonster), CEntity.E_Force.eRed, CBattleTemplates.MonsterPlayer, new Vector3(30f, 0f, -30f));
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "stage", "fixtures", "HiddenDungeon.json"));
-        var root = Battle.Player.World.Add(CMapFileReader.Parse(bytes, "HiddenDungeon.json")!.Build()[0]);
+        var root = Battle.World.Add(CMapFileReader.Parse(bytes, "HiddenDungeon.json")!.Build()[0]);
         Map = root.Get<CMapEntity>()!;
         Map.m_pRegistry = Battle.Registry;
         Map.m_pMapAreaContent = Find<CMapAreaContent>("Area");
@@ -185,7 +186,7 @@ public sealed class HiddenDungeonTests
     {
         using var d = new DungeonMap();
         d.GoThroughEntryA();
-        var gems = d.Battle.Player.Record.m_gem;
+        var gems = d.Battle.Record.m_gem;
 
         d.EnterVolume(400); // code 2: the pickups, each worth the row's 30
 
@@ -195,15 +196,15 @@ public sealed class HiddenDungeonTests
         d.Leader.Position = d.Volume.m_lstDropItem.Single(p => p.m_pItem.m_eDropItemType == E_DropItemType.eGem).m_pItem.Transform.Position;
         d.Battle.Frames(1);
 
-        Assert.Equal(gems + 30, d.Battle.Player.Record.m_gem);
-        Assert.Equal(gems + 30, d.Battle.Player.OnDisk()!.m_gem); // kept at once
+        Assert.Equal(gems + 30, d.Battle.Record.m_gem);
+        Assert.Equal(gems + 30, d.Battle.Game.SavedRecord()!.m_gem); // kept at once
         Assert.Single(d.Volume.m_lstDropItem);
 
         d.Leader.Position = d.Out.Position;
         d.Battle.FramesUntilCondition(() => !d.Map.IsHiddenDungeon, 40);
         Assert.Empty(d.Volume.m_lstDropItem);
         Assert.False(gold.IsAlive());
-        Assert.Equal(0, d.Battle.Player.Manager!.m_nInGameGetGold);
+        Assert.Equal(0, d.Battle.Data.m_nInGameGetGold);
     }
 
     [Fact]
@@ -211,14 +212,14 @@ public sealed class HiddenDungeonTests
     {
         using var d = new DungeonMap();
         d.GoThroughEntryA();
-        d.Battle.Player.Log.Clear();
+        d.Battle.Log.Clear();
 
         d.EnterVolume(999); // code 6: the fixture volume has two groups
 
         Assert.True(d.Map.IsHiddenDungeon);
         d.Battle.FramesUntilCondition(() => d.Shown("OutPortal"), 40);
         Assert.DoesNotContain(d.Monsters(), m => m.m_bHiddenDungeonCreated);
-        Assert.Contains(d.Battle.Player.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no gen group"));
+        Assert.Contains(d.Battle.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no gen group"));
     }
 
     [Fact]
@@ -227,7 +228,7 @@ public sealed class HiddenDungeonTests
         using var d = new DungeonMap();
         d.GoThroughEntryA();
         d.EnterVolume(400);
-        d.Battle.Scene.IsFullGauge = true;
+        d.Battle.IsFullGauge = true;
         d.Map.HideAllPortal();
 
         d.Leader.Position = d.Out.Position;
@@ -272,13 +273,13 @@ public sealed class HiddenDungeonTests
     {
         using var d = new DungeonMap();
         d.Map.m_pMapAreaContent!.m_nAreaIndex = nAreaIndex;
-        d.Battle.Player.Log.Clear();
+        d.Battle.Log.Clear();
         d.Battle.Dice.Ints(0, 0, 0);
 
         d.Map.ActiveRandomPortal();
 
         Assert.Equal(strOpen is null ? [] : new[] { strOpen }, d.Map.m_lstPortalGenInfo.Where(p => p.IsActivePortal).Select(p => p.Object.Name));
-        Assert.Equal(strOpen is null, d.Battle.Player.Log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains("lstRandomIndex.Count = 0")));
+        Assert.Equal(strOpen is null, d.Battle.Log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains("lstRandomIndex.Count = 0")));
     }
 
     [Fact]
@@ -326,12 +327,12 @@ public sealed class DungeonPickupTests
             E_DropItemType.eNicrium => p.m_nicrium,
             _ => p.m_zolium,
         };
-        var before = Owned(battle.Player.Record);
+        var before = Owned(battle.Record);
 
         CDungeonPickup.SetItemEffect(battle.Context, battle.Registry, leader, new CDungeonDrop(CEntityBuilder.CreateDropItem(battle.Registry, eKind, leader.Position)!, 3.9f));
 
-        Assert.Equal(before + 3, Owned(battle.Player.Record));
-        Assert.Equal(before + 3, Owned(battle.Player.OnDisk()!));
+        Assert.Equal(before + 3, Owned(battle.Record));
+        Assert.Equal(before + 3, Owned(battle.Game.SavedRecord()!));
     }
 
     [Theory]
@@ -343,13 +344,13 @@ public sealed class DungeonPickupTests
         var leader = battle.Hunter(1001);
         battle.Scene.MainEntity = leader;
         if (fGoldPer > 0) battle.Context.Registry.PartyOptions.AddOption(E_OptionEntity.eGoldGetPer, 0f, fGoldPer);
-        var savedGems = battle.Player.OnDisk()?.m_gem;
-        battle.Player.Record.m_gem += 7; // unsaved: only a save would put it on disk
+        var savedGems = battle.Game.SavedRecord()?.m_gem;
+        battle.Record.m_gem += 7; // unsaved: only a save would put it on disk
 
         CDungeonPickup.SetItemEffect(battle.Context, battle.Registry, leader, new CDungeonDrop(CEntityBuilder.CreateDropItem(battle.Registry, E_DropItemType.eGoldItem, leader.Position)!, 30f));
 
-        Assert.Equal(nGold, battle.Player.Manager!.m_nInGameGetGold);
-        Assert.Equal(savedGems, battle.Player.OnDisk()?.m_gem);
+        Assert.Equal(nGold, battle.Data.m_nInGameGetGold);
+        Assert.Equal(savedGems, battle.Game.SavedRecord()?.m_gem);
     }
 }
 

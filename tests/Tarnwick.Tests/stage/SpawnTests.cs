@@ -89,7 +89,8 @@ public sealed class SpawnTests
     public void Monsters_appear_in_the_points_square_at_its_height_turned_as_it_following_the_leader_held_while_the_party_is_away(bool bInDungeon)
     {
         using var area = new TriggerArea();
-        area.Battle.Scene.IsHiddenDungeon = bInDungeon;
+        // The party is away in a hidden dungeon once the dungeon room's volume has taken it in.
+        if (bInDungeon) area.Battle.Host.Map.SetHidenDungeonCollider(area.Battle.World.Create("Room").Add<CDungeonCollier>());
         var point = area.Find<CMonsterGenInfo>("Now");
         point.m_pMonsterGenData.m_nCreateCount = point.m_pMonsterGenData.m_nMaxCreateCount = 12;
         var centre = point.Transform.Position;

@@ -19,9 +19,10 @@ internal sealed class TriggerArea : IDisposable
 
     public TriggerArea(string strFile = "TriggerArea.json")
     {
-        Leader = Battle.StageLeader(AutoPlay, Away.X, Away.Z);
+        Leader = Battle.StageLeader(Away.X, Away.Z);
+        Battle.Registry.Outlets.AutoPlay = AutoPlay;
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "stage", "fixtures", strFile));
-        Root = Battle.Player.World.Add(CMapFileReader.Parse(bytes, strFile)!.Build()[0]);
+        Root = Battle.World.Add(CMapFileReader.Parse(bytes, strFile)!.Build()[0]);
         foreach (var trigger in Root.GetAllInChildren<CMapTrigger>()) trigger.ActivateTriggerCollider();
         Battle.Frames(1);
     }
@@ -56,7 +57,7 @@ internal sealed class TriggerArea : IDisposable
         Battle.Frames(1);
     }
 
-    public E_GamePlayState Play { set => Battle.Scene.PlayState = value; }
+    public E_GamePlayState Play { set => Battle.PlayState = value; }
 
     /// <summary>Frames of paused play, then as many with the boss up: stage timers must count none of them.</summary>
     public void HeldFrames(int nEach)
@@ -64,9 +65,9 @@ internal sealed class TriggerArea : IDisposable
         Play = E_GamePlayState.ePause;
         Battle.Frames(nEach);
         Play = E_GamePlayState.ePlay;
-        Battle.Scene.IsFullGauge = true;
+        Battle.IsFullGauge = true;
         Battle.Frames(nEach);
-        Battle.Scene.IsFullGauge = false;
+        Battle.IsFullGauge = false;
     }
 
     public void Dispose() => Battle.Dispose();

@@ -25,7 +25,7 @@ public sealed class TriggerTests
         switch (eRefusal)
         {
             case E_Refusal.eNotArmed: volume.m_bActivated = false; break;
-            case E_Refusal.eGaugeFull: area.Battle.Scene.IsFullGauge = true; break;
+            case E_Refusal.eGaugeFull: area.Battle.IsFullGauge = true; break;
             case E_Refusal.eOverCap:
                 // Floor 1 holds 15; the sixteenth stands far off.
                 area.Battle.Registry.CreateMonsterEntity(new System.Numerics.Vector3(40f, 0f, 40f), 2001, 16, 0f, 1f);
@@ -47,7 +47,7 @@ public sealed class TriggerTests
     public void A_gate_without_an_animation_goes_the_frame_after_it_is_told_to_hide_and_only_once()
     {
         using var area = new TriggerArea();
-        var gate = area.Battle.Player.World.Create("Gate", area.Root).Add<CObstacle>();
+        var gate = area.Battle.World.Create("Gate", area.Root).Add<CObstacle>();
         CMapTrigger.ShowObstacle(gate);
         Assert.True(gate.Object.ActiveSelf);
 
@@ -109,7 +109,7 @@ public sealed class TriggerTests
         using var area = new TriggerArea();
         var volume = area.Find<CTriggerCollider>("Volume");
         area.AutoPlay.IsAutoMode = true;
-        area.Battle.Scene.IsFullGauge = true;
+        area.Battle.IsFullGauge = true;
 
         area.Enter("Volume");
 

@@ -29,10 +29,13 @@ public sealed class CHudNumberTexts
         return Cached(m_dicGold, n, static v => "+" + v.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A plus, a space and at most one decimal.</summary>
+    /// <summary>
+    /// A plus, a space and at most one decimal. Kept by the tenths shown: heals of a share of health differ in
+    /// their last bits from tick to tick, and would otherwise make a text each time.
+    /// </summary>
     public string Heal(float fValue) =>
-        Cached(m_dicHeal, BitConverter.SingleToInt32Bits(fValue), static bits =>
-            "+ " + BitConverter.Int32BitsToSingle((int)bits).ToString("0.#", CultureInfo.InvariantCulture));
+        Cached(m_dicHeal, (long)Math.Round(fValue * 10.0, MidpointRounding.AwayFromZero), static tenths =>
+            "+ " + (tenths / 10.0).ToString("0.#", CultureInfo.InvariantCulture));
 
     private static string Cached(Dictionary<long, string> dic, long n, Func<long, string> make)
     {
