@@ -8,6 +8,9 @@ namespace Tarnwick.Engine.Testing;
 /// A headless host with a fixed frame time and a fixed seed (1234 unless given) on a fresh temporary data folder, for one test. The
 /// data folder is also the resource root unless another is given; a kept folder is used as it is and outlives
 /// the fixture (for runs that restart on the same data). The app's version is given for gates that read it.
+/// An error logged is a fault unless the test says it feeds the game that error on purpose: the fixture fails at
+/// its end on every Error entry its test did not declare with <see cref="ExpectError"/>, and on every declared one
+/// that never came. Every game, player and battle fixture is built on this one, so each of their tests gets the rule.
 /// </summary>
 public class HeadlessFixture : IDisposable
 {
@@ -31,6 +34,12 @@ public class HeadlessFixture : IDisposable
     public Host Host { get; }
     public World World => Host.World;
     public CaptureSink Log => Host.Capture;
+
+    /// <summary>
+    /// Declares an error the test makes the game log on purpose (bad input it feeds): a fragment of its sender or
+    /// message. Each declared error must come; any other error still fails the test.
+    /// </summary>
+    public void ExpectError(string fragment) => Host.Errors.Expect(fragment);
 
     public void Frames(int n)
     {
@@ -72,11 +81,15 @@ public class HeadlessFixture : IDisposable
         File.WriteAllBytes(path, bytes);
     }
 
+    /// <summary>Ends the run and removes its folder, then fails when its errors were not what the test declared.</summary>
     public void Dispose()
     {
         Host.Dispose();
         GC.SuppressFinalize(this);
-        if (_keepFolder) return;
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        if (!_keepFolder)
+        {
+            try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        }
+        if (Host.Errors.Unexplained() is { } wrong) throw new InvalidOperationException("the test's log: " + wrong);
     }
 }

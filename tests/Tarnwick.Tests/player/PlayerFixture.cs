@@ -2,6 +2,7 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 
@@ -9,25 +10,27 @@ namespace Tarnwick.Tests.Player;
 
 /// <summary>
 /// A headless world on a temporary data folder with small design files written cell by cell, a game clock on a
-/// settable device time and the player data manager bound to both.
+/// settable device time and the player data manager bound to both. Built on the engine's headless fixture, it
+/// fails at its end on errors its test did not declare (<see cref="ExpectError"/>).
 /// </summary>
 public sealed class PlayerFixture : IDisposable
 {
     private readonly string _tableFolder;
-    private readonly HeadlessBackend _backend = new(0.1f);
+    private readonly HeadlessFixture _headless = new(0.1f, folderPrefix: "tarnwick-player-");
 
     public PlayerFixture()
     {
-        DataFolder = Directory.CreateTempSubdirectory("tarnwick-player-").FullName;
         _tableFolder = Path.Combine(DataFolder, "tables");
         Directory.CreateDirectory(_tableFolder);
-        Host = new Host(_backend, new HostOptions { DataFolder = DataFolder, FixedDeltaTime = 0.1f, Seed = 1234 }, DataFolder, logToFile: false);
     }
 
-    public string DataFolder { get; }
-    public Host Host { get; }
+    public string DataFolder => _headless.DataFolder;
+    public Host Host => _headless.Host;
     public World World => Host.World;
     public CaptureSink Log => Host.Capture;
+
+    /// <summary>Declares an error the test makes the game log on purpose; see <see cref="HeadlessFixture.ExpectError"/>.</summary>
+    public void ExpectError(string fragment) => _headless.ExpectError(fragment);
     public DateTime Now { get; set; } = new(2025, 3, 14, 9, 26, 53);
     public CGameDataManager? Manager { get; private set; }
     public CAdvertisingTimeManager? Clock { get; private set; }
@@ -125,7 +128,6 @@ public sealed class PlayerFixture : IDisposable
     public void Dispose()
     {
         Manager?.FlushSaves(); // a write still under way would bring the deleted folder back
-        Host.Dispose();
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        _headless.Dispose();
     }
 }
