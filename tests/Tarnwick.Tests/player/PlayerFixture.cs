@@ -118,11 +118,25 @@ public sealed class PlayerFixture : IDisposable
         Clock.DeviceTime = () => Now;
         Clock.Initialize();
         Manager = World.Create(CGameDataManager.ObjectName.Owner, root).Add<CGameDataManager>();
+        WriteEmptyTables();
         Manager.m_pTableData = CTableDataManager.LoadFolder(_tableFolder);
         Manager.m_pClock = Clock;
         Manager.m_nSaveDataVersion = dataVersion;
         Manager.PlayerNotice = Notices.Add;
         return Manager.Initialize();
+    }
+
+    /// <summary>
+    /// A design file the test did not write is there without rows: these tests are about the rows they give, and an
+    /// absent file is a broken install the loader rightly reports as an error.
+    /// </summary>
+    private void WriteEmptyTables()
+    {
+        foreach (var (file, _) in CTableLoadOrder.Files)
+        {
+            var path = Path.Combine(_tableFolder, file + ".txt");
+            if (!File.Exists(path)) File.WriteAllText(path, "");
+        }
     }
 
     public void Dispose()
