@@ -13,6 +13,7 @@ public sealed class ErrorCollector : ILogSink
     private readonly object _gate = new();
     private readonly List<LogEntry> _errors = new();
     private readonly List<string> _expected = new();
+    private readonly List<string> _allowed = new();
 
     public void Write(in LogEntry entry)
     {
@@ -36,12 +37,22 @@ public sealed class ErrorCollector : ILogSink
         lock (_gate) _expected.Add(fragment);
     }
 
+    /// <summary>
+    /// Tolerates errors whose sender or message holds the fragment without asking for them: for a fixture that runs
+    /// the game on a partial design on purpose, whose rows the game rightly misses in places its tests do not look.
+    /// </summary>
+    public void Allow(string fragment)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fragment);
+        lock (_gate) _allowed.Add(fragment);
+    }
+
     /// <summary>What is wrong with the run's errors: the undeclared errors and the declared ones that never came; null when nothing is.</summary>
     public string? Unexplained()
     {
         lock (_gate)
         {
-            var undeclared = _errors.Where(e => !_expected.Any(f => Matches(e, f))).ToList();
+            var undeclared = _errors.Where(e => !_expected.Any(f => Matches(e, f)) && !_allowed.Any(f => Matches(e, f))).ToList();
             var missing = _expected.Where(f => !_errors.Any(e => Matches(e, f))).ToList();
             if (undeclared.Count == 0 && missing.Count == 0) return null;
             var sb = new StringBuilder();

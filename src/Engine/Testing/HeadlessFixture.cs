@@ -26,6 +26,25 @@ public class HeadlessFixture : IDisposable
         Host = new Host(Backend,
             new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = seed, Width = screenWidth, Height = screenHeight, AppVersion = appVersion },
             ResourceRoot, logToFile: false);
+        Logger.Current.AddSink(_declaration);
+    }
+
+    private readonly DeclarationForwarder _declaration = new();
+
+    /// <summary>
+    /// Hands the errors to the running test's declaration as they come, and keeps it: a fixture of the test class
+    /// is made before the test's declaration begins and disposed after it ends.
+    /// </summary>
+    private sealed class DeclarationForwarder : ILogSink
+    {
+        public DeclaredErrors? Declaration { get; private set; } = DeclaredErrors.Current;
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level < LogLevel.Error) return;
+            Declaration = DeclaredErrors.Current ?? Declaration;
+            Declaration?.Write(entry);
+        }
     }
 
     public string DataFolder { get; }
@@ -37,7 +56,8 @@ public class HeadlessFixture : IDisposable
 
     /// <summary>
     /// Declares an error the test makes the game log on purpose (bad input it feeds): a fragment of its sender or
-    /// message. Each declared error must come; any other error still fails the test.
+    /// message. Each declared error must come; any other error still fails the test. A test that restarts the game
+    /// in fixtures of its own declares for all of them with the tests' attribute instead.
     /// </summary>
     public void ExpectError(string fragment) => Host.Errors.Expect(fragment);
 
@@ -90,6 +110,8 @@ public class HeadlessFixture : IDisposable
         {
             try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
         }
+        if ((_declaration.Declaration ?? DeclaredErrors.Current) is { } declared)
+            foreach (var fragment in declared.Fragments) Host.Errors.Allow(fragment);
         if (Host.Errors.Unexplained() is { } wrong) throw new InvalidOperationException("the test's log: " + wrong);
     }
 }

@@ -23,16 +23,19 @@ internal sealed class RuleBattleFixture : IDisposable
         pTables?.Invoke(Player);
         Player.Start();
         Tables = Player.Manager!.m_pTableData!;
-        // The unit templates with their figures, as the game registers them: a unit is built with its model.
         CBattleTemplates.Register(Player.World.Resources);
-        CUnitFigures.Register(Player.World.Resources);
-        CHunterModelBuilder.Register(Player.World.Resources);
+        // The units' figures are left out unless a test registers them (a stage leader's body meets trigger volumes):
+        // a unit built without its figure says so, as it should in the game, and these fights do not look at it.
+        foreach (var complaint in s_noFigureComplaints) Player.Host.Errors.Allow(complaint);
         Registry = Player.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Scene.Mode = eMode;
         Scene.PlayState = E_GamePlayState.ePlay;
         Registry.SetOutlets(new CBattleOutlets { Scene = Scene, Windows = Windows, Record = new CBattleRecord(Player.Manager) });
         Context = Registry.UseRules(Tables, Player.Record, Player.Clock, pRandom: Dice);
     }
+
+    private static readonly string[] s_noFigureComplaints = ["OnDataLoaded, child == null", "strPath = " + CUnitFigures.HunterFolder,
+        "strPath = " + CUnitFigures.MonsterFolder, "strPath = " + CUnitFigures.PetFolder];
 
     public PlayerFixture Player { get; } = new();
     public CTableDataManager Tables { get; }
@@ -52,11 +55,13 @@ internal sealed class RuleBattleFixture : IDisposable
     }
 
     /// <summary>
-    /// The leader of a stage test: hunter 1001 at the point, taking no damage (its figure's body carries the
-    /// collider that meets trigger volumes), with the auto play's answers given.
+    /// The leader of a stage test: hunter 1001 at the point, taking no damage, with the units' figures registered
+    /// first (their bodies carry the colliders that meet trigger volumes) and the auto play's answers given.
     /// </summary>
     public CEntity StageLeader(IAutoPlayBattle pAutoPlay, float x, float z)
     {
+        CUnitFigures.Register(Player.World.Resources);
+        CHunterModelBuilder.Register(Player.World.Resources);
         Context.Debug.m_bTestImmortal = true;
         Registry.Outlets.AutoPlay = pAutoPlay;
         var leader = Hunter(1001, x, z);

@@ -106,13 +106,29 @@ public sealed class PlayerFixture : IDisposable
     /// <summary>The design content the game ships with, in place of hand-written rows.</summary>
     public void ShippedTables()
     {
+        _shipped = true;
         foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData"), "*.txt"))
             File.Copy(file, Path.Combine(_tableFolder, Path.GetFileName(file)), overwrite: true);
     }
 
+    /// <summary>
+    /// What a new account and its rules rightly complain of on a design written by hand, which leaves out the rows a
+    /// test does not look at: tolerated there, never on the shipped design.
+    /// </summary>
+    private static readonly string[] s_partialDesignComplaints =
+    [
+        "pDefaultValue", "listShopPackageData.Count", "ShopPackageInfo.Count", "pItemUpgrade == null", "listAttendanceWeekGroup == null",
+        "pTutorialInfo == null", "listMissionRewardGroup == null", "pAchievementInfo == null", "m_attendanceBaseInfo == null",
+        "pNowCharacterLevelUpInfo == null", "pPetRandomOptionGroup == null", "DungeonInfo.Count", "pEmblemLevelData == null",
+    ];
+
+    private bool _shipped;
+
     /// <summary>Binds clock, tables and manager in the world and runs the start-up load.</summary>
     public CLoadResult Start(int dataVersion = 1)
     {
+        if (!_shipped)
+            foreach (var complaint in s_partialDesignComplaints) Host.Errors.Allow(complaint);
         var root = World.Create("Root");
         Clock = World.Create("AdvertisingTimeManager", root).Add<CAdvertisingTimeManager>();
         Clock.DeviceTime = () => Now;

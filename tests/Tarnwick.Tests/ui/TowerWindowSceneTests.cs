@@ -167,6 +167,7 @@ public sealed class TowerWindowSceneTests
             var pet = CPetBaseInfo.Create();
             pet.m_generalTypeCode = 33001;
             pet.m_characterTypeCode = 4001;
+            pet.m_step = 1; // the step of its row, as a drawn pet has it
             pet.m_isEquip = true;
             pet.m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 };
             record.m_listPetBaseInfo!.Add(pet);

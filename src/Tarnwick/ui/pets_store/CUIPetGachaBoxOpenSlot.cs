@@ -36,7 +36,7 @@ public sealed class CUIPetGachaBoxOpenSlot : Behaviour
         m_tweenPop?.ResetToBeginning();
         m_tweenPop?.PlayForward();
         if (m_flash is not null) m_flash.Alpha = 0f;
-        if (petData is null || CProjectManager.Get?.TableDataManager is not { } tables)
+        if (petData is null || CProjectManager.Existing?.TableDataManager is not { } tables)
         {
             Log.Error(this, "m_petData == null");
             return;

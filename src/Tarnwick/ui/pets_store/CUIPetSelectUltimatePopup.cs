@@ -94,7 +94,7 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
     {
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIPetManager) is CUIPetManager pets) pets.SetButtonState();
         else Log.Error(this, "pPetManagerUI == null");
-        if (CProjectManager.Get?.StateManager?.m_eNowState == E_PositionState.ePetSelectUltimatePopup) CStateManager.Require().OutState();
+        if (CProjectManager.Existing?.StateManager?.m_eNowState == E_PositionState.ePetSelectUltimatePopup) CStateManager.Require().OutState();
     }
 
     public override void OnDefaultKey() => OnClickSelectUltimate();
