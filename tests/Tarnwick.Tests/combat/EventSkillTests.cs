@@ -33,6 +33,7 @@ public sealed class EventSkillTests
         Assert.Equal(strHealed == "ally" ? before.Item1 : before.Item2, strHealed == "ally" ? owner.Ability.Hp : ally.Ability.Hp);
     }
 
+    [LogsErrors("CAbilityEntity")]
     [Theory]
     [InlineData(E_InGameMode.eDevilTower, new[] { 29f, 31f }, new[] { true, false })]
     [InlineData(E_InGameMode.eDefence, new[] { 99f, 99f }, new[] { true, true })]

@@ -24,6 +24,7 @@ public sealed class MiniBattleTests
     private static CGuardianStoneInfo Stone(int nCode, E_GuardianStoneType eType, int nHunter) =>
         new() { m_generalTypeCode = nCode, m_eGuardianStoneType = eType, m_characterTypeCode = nHunter, m_isEquip = true, m_isOpen = true };
 
+    [LogsErrors("CAbilityEntity")]
     [Fact]
     public void A_scripted_floor_on_the_real_rules_fills_the_cap_counts_its_kills_revives_a_hunter_and_ends_in_the_result_and_the_record()
     {

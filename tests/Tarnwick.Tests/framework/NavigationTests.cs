@@ -48,6 +48,7 @@ public sealed class NavigationTests
         { [eLogoManager, eLobby, eDungeonSelectManager], "battle", [eLogoManager, eLobby, eDungeonSelectManager, eInGame], null, null, null, E_SceneType.eInGame },
     };
 
+    [LogsErrors("CTowerResultBooking")]
     [Theory]
     [MemberData(nameof(Table))]
     public void Entering_and_leaving_states(E_PositionState[] before, string call, E_PositionState[] after,
@@ -115,6 +116,7 @@ public sealed class NavigationTests
         Assert.False(game.World.Platform.QuitRequested);
     }
 
+    [LogsErrors("CTowerResultBooking")]
     [Fact]
     public void Back_in_a_battle_opens_the_quit_dialog_at_speed_zero_and_leaving_it_restores_the_battle_state()
     {
@@ -157,6 +159,7 @@ public sealed class NavigationTests
         Assert.Equal(1f, game.World.Time.TimeScale);
     }
 
+    [LogsErrors("CResourceManager", "CUIManager")]
     [Theory]
     [InlineData(3)]
     [InlineData(0)]

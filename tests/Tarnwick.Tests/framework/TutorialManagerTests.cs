@@ -80,6 +80,7 @@ public sealed class TutorialManagerTests
         { "group without rows", 7, [], null, [] },
     };
 
+    [LogsErrors("CTutorialManager")]
     [Theory]
     [MemberData(nameof(GroupChoices))]
     public void The_running_group_is_chosen_from_the_record_and_a_group_without_rows_ends_the_tutorial(string recordState, int group, int[] list, int? now, int[] incomplete)
@@ -214,6 +215,13 @@ public sealed class TutorialManagerTests
     {
         var (game, tutorial, record) = Started();
         using var _ = game;
+        // The step is taken in the battle, away from the window its next step points into, which says so.
+        if (code == 9011)
+        {
+            game.ExpectError("ExistUIUnit(CUIKey.UISpecialAbilityManager) == false");
+            game.ExpectError("no button 'GuardianStoneEquipButton'");
+        }
+        if (code == 9007) game.ExpectError("ExistUIUnit(CUIKey.UICharacterSelectManager) == false");
         var row = game.Root.TableDataManager!.TutorialDataTable.GetData(code)!;
         Complete(record, s => s.m_groupIndex < row.GroupIndex);
         record.m_progressTutorialIndex = row.GroupIndex;

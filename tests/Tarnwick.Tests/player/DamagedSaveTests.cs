@@ -49,6 +49,7 @@ public sealed class DamagedSaveTests : IDisposable
         { "a save from before pets", Save(p => { p.m_gold = 654; p.m_listPetBaseInfo = null; p.m_petCreateBaseIndex = 0; }), Whole, 654, 0, Told.eNothing },
     };
 
+    [LogsErrors("CAccountFile")]
     [Theory]
     [MemberData(nameof(SaveFiles))]
     public void A_damaged_save_is_never_used_or_written_over(string kind, byte[]? main, byte[]? backup, int gold, int keptAside, Told told)
@@ -77,6 +78,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(gold, file.TryRead(file.FilePath, out _)!.PlayerInfoData!.m_gold);
     }
 
+    [LogsErrors("CAccountFile")]
     [Theory]
     [InlineData("fifo")]
     [InlineData("link to /dev/zero")]

@@ -118,6 +118,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 21).Select(i => i % 7), _f.Record.m_listDailyGameLoginInfo!.Select(m => m.m_dayCount));
     }
 
+    [LogsErrors("CGameDataManager")]
     [Fact]
     public void A_failing_step_is_logged_and_the_later_steps_still_run()
     {
@@ -158,6 +159,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.Null(CCloudCopy.TryDecode("{not json"u8.ToArray(), 1, out _));
     }
 
+    [LogsErrors("CPlayerCloudRecord")]
     [Theory]
     [InlineData("a save", true)]
     [InlineData("no save yet", true)]
@@ -219,6 +221,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.True(reg.IsReg(CRegistManager.E_RegID.eBGMSoundState));
     }
 
+    [LogsErrors("PreferenceStore")]
     [Theory]
     [InlineData("0.25", 0.25f)]
     [InlineData("NaN", 0f)]

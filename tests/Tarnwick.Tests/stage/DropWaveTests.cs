@@ -149,6 +149,7 @@ public sealed class DropWaveTests
     // ---- placement -------------------------------------------------------------------------
 
     /// <summary>Kept on the terrain, terrain under the ranges, the distance band expected, whether it landed, whether an error is logged.</summary>
+    [LogsErrors("CDropItemWaveInfo")]
     [Theory]
     [InlineData(true, true, 3f, 6f, true, false)]
     [InlineData(true, false, 1.5f, 3f, false, true)]  // 100 misses: half the ranges, the point kept, logged
@@ -294,6 +295,7 @@ public sealed class DropWaveTests
         Assert.Equal(1, floor.Leader.Ability.GetDropItemCount(counted));
     }
 
+    [LogsErrors("CDropItemEffects")]
     [Fact]
     public void A_special_buff_whose_list_is_short_is_skipped_and_logged()
     {
@@ -320,6 +322,7 @@ public sealed class DropWaveTests
         Assert.Equal((false, 0, 0), (taken.Object.IsLive, floor.Battle.Player.Manager!.m_nInGameGetGold, floor.Leader.Ability.GetDropItemCount(10006)));
     }
 
+    [LogsErrors("CDropItemEffects")]
     [Fact]
     public void Without_the_battle_window_a_pickup_is_logged_and_still_takes_effect()
     {

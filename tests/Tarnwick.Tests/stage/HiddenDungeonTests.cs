@@ -201,6 +201,7 @@ public sealed class HiddenDungeonTests
         Assert.Equal(0, d.Battle.Player.Manager!.m_nInGameGetGold);
     }
 
+    [LogsErrors("CDungeonCollier")]
     [Fact]
     public void A_roll_naming_no_gen_group_is_an_empty_dungeon_whose_out_portal_opens_at_once()
     {
@@ -260,6 +261,7 @@ public sealed class HiddenDungeonTests
         Assert.False(d.Shown("EntryOther"));
     }
 
+    [LogsErrors("CMapEntity")]
     [Theory]
     [InlineData(1, "EntryOther")] // the only candidate opens although the roll asks for two
     [InlineData(-1, null)]

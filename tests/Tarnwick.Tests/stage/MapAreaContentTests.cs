@@ -38,6 +38,7 @@ public sealed class MapAreaContentTests
         Assert.Empty(w.Errors);
     }
 
+    [LogsErrors("CMapAreaContent", "CMapEntity")]
     [Fact]
     public void Random_indices_cover_the_markers_and_are_0_without_any()
     {
@@ -70,6 +71,7 @@ public sealed class MapAreaContentTests
         Assert.Contains(points, p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(-2, 2)) > 1.2f);
     }
 
+    [LogsErrors("CMapAreaContent")]
     [Theory]
     [InlineData(new int[0], 5, new[] { 2201 }, false)]          // no codes: the default boss, kept in the list
     [InlineData(new[] { 3001, 3002, 3003 }, 1, new[] { 3002 }, false)]
@@ -133,6 +135,7 @@ public sealed class MapAreaContentTests
         Assert.Null(area.m_pInTriggerCamera);
     }
 
+    [LogsErrors("CMapAreaContent", "CMapEntity")]
     [Fact]
     public void An_area_without_a_players_node_says_so()
     {

@@ -223,6 +223,7 @@ public sealed class TowerResultTests : IDisposable
         Assert.Single(_out.Calls, "save");
     }
 
+    [LogsErrors("CTowerResultBooking")]
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -239,6 +240,7 @@ public sealed class TowerResultTests : IDisposable
         Assert.Equal((0, 0), (saved.m_listAddAbilityAcquisitionInfo!.Count, saved.m_listHunterBaseInfo!.Count));
     }
 
+    [LogsErrors("CTowerResultBooking")]
     [Fact]
     public void A_floor_without_its_record_books_nothing_but_still_saves()
     {

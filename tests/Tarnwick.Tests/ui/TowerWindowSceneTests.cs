@@ -159,6 +159,7 @@ public sealed class TowerWindowSceneTests
         Assert.True(game.Root.GameDataManager!.m_PlayerInfo.FindTutorialInfoByDivisionType(E_ButtonDivision.InGameDash)!.m_checkComplete);
     }
 
+
     [Fact]
     public void A_learned_ultimate_shows_its_button_and_takes_Q()
     {

@@ -64,7 +64,8 @@ public sealed class CUISelectCharacterSlot : Behaviour
         if (UiRoot.TouchCount > 1 || Data is not { } data) return;
         var player = data.m_PlayerInfo;
         var tutorial = !player.m_checkAllClearTutorial && CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.LeaderChangeLeaderSlot } now ? now : null;
-        if (m_characterInfo is null) Log.Error(this, "m_characterInfo == null");
+        // An empty place has no hunter to lead: the tap changes nothing.
+        if (m_characterInfo is null) Log.Debug(this, "an empty party place was tapped");
         else if (m_characterInfo.m_nPlayerGeneralTypeCode != player.m_nSelectCharacterCode)
         {
             player.m_nSelectCharacterCode = m_characterInfo.m_nPlayerGeneralTypeCode;

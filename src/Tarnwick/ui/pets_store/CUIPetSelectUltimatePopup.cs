@@ -86,7 +86,8 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
             (ultimate.m_generalTypeCode, ultimate.m_level, ultimate.e_eUltimate) = (row.GeneralTypeCode, data.UltimateLevel, row.UltimateType);
             CGameDataManager.Save();
         }
-        else Log.Error(this, "the pet cannot choose an ultimate now");
+        // A second confirmation (a double tap) or a pet that has chosen since: refused, as the player may well do.
+        else Log.Info(this, "the pet cannot choose an ultimate now");
         SetResultInfo();
     }
 

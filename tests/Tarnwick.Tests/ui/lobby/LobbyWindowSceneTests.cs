@@ -157,6 +157,7 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager },
     };
 
+    [LogsErrors("CResourceManager", "CUIManager")]
     [Theory]
     [MemberData(nameof(Handlers))]
     public void Each_button_enters_its_state_once_and_none_acts_during_the_replay_wait_or_with_two_touches(string handler, E_PositionState state)

@@ -184,7 +184,7 @@ public sealed class PartyWindowSceneTests
         record.m_gold = 778;
         steps.Tap("the empty place", () => places[2].Object);
         Assert.Equal((1002, 778), (Saved(game).m_nSelectCharacterCode, Saved(game).m_gold));
-        Assert.Contains(game.Log.Messages(), m => m.Contains("m_characterInfo == null", StringComparison.Ordinal));
+        Assert.Contains(game.Log.Messages(), m => m.Contains("an empty party place was tapped", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed class SkillGrowthRuleTests : IDisposable
         return CSaveResult.Ok;
     }
 
+    [LogsErrors("CSkillGrowthRules")]
     [Theory]
     [InlineData(Active, 0, 5, false, 100)]
     [InlineData(Active, 4, 5, false, 500)]
@@ -99,6 +100,7 @@ public sealed class SkillGrowthRuleTests : IDisposable
         Assert.Equal(result == E_SkillLevelUpResult.eDone ? 1 : 0, _saves);
     }
 
+    [LogsErrors("CSkillGrowthRules")]
     [Fact]
     public void A_level_whose_row_is_missing_is_refused_and_charges_nothing()
     {

@@ -77,6 +77,7 @@ public sealed class TutorialWindowSceneTests
         Assert.Equal(eTutorialManager, game.States.Stack.Last());
     }
 
+    [LogsErrors("CUITutorialButtonManager")]
     [Fact]
     public void A_step_whose_button_is_missing_shows_its_text_alone_leaves_the_screen_free_and_is_passed()
     {
