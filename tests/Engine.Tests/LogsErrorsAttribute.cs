@@ -1,8 +1,7 @@
 using System.Reflection;
-using Tarnwick.Engine.Testing;
 using Xunit.Sdk;
 
-namespace Tarnwick.Tests;
+namespace Tarnwick.Engine.Testing;
 
 /// <summary>
 /// Declares the errors a test makes the game log on purpose, by fragments of their sender or message, for every
