@@ -33,7 +33,6 @@ public sealed class EventSkillTests
         Assert.Equal(strHealed == "ally" ? before.Item1 : before.Item2, strHealed == "ally" ? owner.Ability.Hp : ally.Ability.Hp);
     }
 
-    [LogsErrors("CAbilityEntity")]
     [Theory]
     [InlineData(E_InGameMode.eDevilTower, new[] { 29f, 31f }, new[] { true, false })]
     [InlineData(E_InGameMode.eDefence, new[] { 99f, 99f }, new[] { true, true })]
@@ -41,6 +40,8 @@ public sealed class EventSkillTests
     {
         using var f = new SkillFixture(eMode);
         f.Context.Mode = eMode;
+        // The defence's monsters take the strength of their wave, which the wave stage sets before they come.
+        if (eMode == E_InGameMode.eDefence) f.Context.Wave = 1;
         var owner = f.MakeHunter();
         var first = f.MakeMonster(2001, 3f, 0f);
         var second = f.MakeMonster(2002, 0f, 4f);

@@ -48,7 +48,6 @@ public sealed class NavigationTests
         { [eLogoManager, eLobby, eDungeonSelectManager], "battle", [eLogoManager, eLobby, eDungeonSelectManager, eInGame], null, null, null, E_SceneType.eInGame },
     };
 
-    [LogsErrors("CTowerResultBooking")]
     [Theory]
     [MemberData(nameof(Table))]
     public void Entering_and_leaving_states(E_PositionState[] before, string call, E_PositionState[] after,
@@ -56,6 +55,8 @@ public sealed class NavigationTests
     {
         using var game = AtLogo();
         Arrange(game, before);
+        // The result entered straight from the stack, with no battle before it, books a run without a battle window.
+        if (before[^1] == eResultManager) game.ExpectError("pInGameManagerUI == null");
         var states = game.States;
         switch (call)
         {

@@ -21,6 +21,10 @@ public sealed class StartupTests
     public void A_failing_call_ends_its_group_with_its_text_and_later_groups_still_run(string failing, string text, string? skipped)
     {
         using var game = new GameFixture(packaged: true);
+        // Without the design the later groups still make an account, which misses every row it reads, and says so.
+        if (failing == "TableData")
+            foreach (var missing in (string[])["GetDefault : no default value", "listAttendanceWeekGroup == null", "pDefaultValue", "listShopPackageData.Count", "ShopPackageInfo.Count"])
+                game.ExpectError(missing);
         var root = game.Start();
         var ran = new List<string>();
         root.m_fnBeforeStartupCall = name =>

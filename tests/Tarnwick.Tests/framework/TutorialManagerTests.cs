@@ -33,6 +33,8 @@ public sealed class TutorialManagerTests
     {
         var (game, tutorial, record) = Started();
         using var _ = game;
+        // The ability step is shown here with no ability choice open, so it points at nothing and says so.
+        game.ExpectError("tutorial step 9003: no button 'AddAbilityButton'");
         var steps = SceneSteps.For(game.Host, game.Backend);
         var window = () => (CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!;
 
@@ -80,13 +82,13 @@ public sealed class TutorialManagerTests
         { "group without rows", 7, [], null, [] },
     };
 
-    [LogsErrors("CTutorialManager")]
     [Theory]
     [MemberData(nameof(GroupChoices))]
     public void The_running_group_is_chosen_from_the_record_and_a_group_without_rows_ends_the_tutorial(string recordState, int group, int[] list, int? now, int[] incomplete)
     {
         var (game, tutorial, record) = Started();
         using var _ = game;
+        if (recordState == "group without rows") game.ExpectError("no tutorial rows for group");
         switch (recordState)
         {
             case "interrupted first group":

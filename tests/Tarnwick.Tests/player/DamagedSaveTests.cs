@@ -49,11 +49,11 @@ public sealed class DamagedSaveTests : IDisposable
         { "a save from before pets", Save(p => { p.m_gold = 654; p.m_listPetBaseInfo = null; p.m_petCreateBaseIndex = 0; }), Whole, 654, 0, Told.eNothing },
     };
 
-    [LogsErrors("CAccountFile")]
     [Theory]
     [MemberData(nameof(SaveFiles))]
     public void A_damaged_save_is_never_used_or_written_over(string kind, byte[]? main, byte[]? backup, int gold, int keptAside, Told told)
     {
+        if (keptAside > 0) _f.ExpectError("CAccountFile");
         _f.SmallTables();
         var file = new CAccountFile(_f.SavePath);
         if (main is not null) File.WriteAllBytes(file.FilePath, main);

@@ -130,6 +130,7 @@ public sealed class SaveRetryTests
     {
         var (game, _, _, path) = FailedSave(4321);
         using var _ = game;
+        if (!writable) game.ExpectError("progress since the last good save is not on disk at quit");
         CUIMessageBox.Existing!.OnOK();
         if (writable) Directory.Delete(path);
         var told = false;

@@ -159,7 +159,6 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.Null(CCloudCopy.TryDecode("{not json"u8.ToArray(), 1, out _));
     }
 
-    [LogsErrors("CPlayerCloudRecord")]
     [Theory]
     [InlineData("a save", true)]
     [InlineData("no save yet", true)]
@@ -168,6 +167,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
     [InlineData("a link to /dev/zero", false)]
     public async Task A_cloud_load_keeps_aside_only_what_reads_as_a_file_and_otherwise_changes_nothing(string local, bool loads)
     {
+        if (!loads) _f.ExpectError("the local save could not be kept aside");
         _f.SmallTables();
         _f.Start();
         var copy = CCloudCopy.Encode(_f.Record);

@@ -131,7 +131,6 @@ public sealed class ServiceWindowSceneTests
             .Assert("the options remain", () => !CUIMessageBox.Existing!.Visible && game.States.Stack[^1] == E_PositionState.eOption);
     }
 
-    [LogsErrors("CGoogleLoginManager")]
     [Theory]
     [InlineData("Frame/CloudSave", "cloud saved")]
     [InlineData("Frame/CloudLoad", "no cloud copy")]

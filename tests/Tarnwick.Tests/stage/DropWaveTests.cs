@@ -149,7 +149,6 @@ public sealed class DropWaveTests
     // ---- placement -------------------------------------------------------------------------
 
     /// <summary>Kept on the terrain, terrain under the ranges, the distance band expected, whether it landed, whether an error is logged.</summary>
-    [LogsErrors("CDropItemWaveInfo")]
     [Theory]
     [InlineData(true, true, 3f, 6f, true, false)]
     [InlineData(true, false, 1.5f, 3f, false, true)]  // 100 misses: half the ranges, the point kept, logged
@@ -160,6 +159,7 @@ public sealed class DropWaveTests
     {
         using var floor = new Floor(withMap: true);
         floor.Map!.m_bNavyType = bNavy;
+        if (bLogged) floor.Battle.Player.ExpectError("CDropItemWaveInfo");
         if (bGround)
         {
             var ground = floor.Battle.Player.World.Create("Ground");

@@ -261,7 +261,6 @@ public sealed class HiddenDungeonTests
         Assert.False(d.Shown("EntryOther"));
     }
 
-    [LogsErrors("CMapEntity")]
     [Theory]
     [InlineData(1, "EntryOther")] // the only candidate opens although the roll asks for two
     [InlineData(-1, null)]
@@ -269,6 +268,7 @@ public sealed class HiddenDungeonTests
     {
         using var d = new DungeonMap();
         d.Map.m_pMapAreaContent!.m_nAreaIndex = nAreaIndex;
+        if (nAreaIndex < 0) d.Battle.Player.ExpectError("lstRandomIndex.Count = 0");
         d.Battle.Player.Log.Clear();
         d.Battle.Dice.Ints(0, 0, 0);
 

@@ -71,7 +71,6 @@ public sealed class MapAreaContentTests
         Assert.Contains(points, p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(-2, 2)) > 1.2f);
     }
 
-    [LogsErrors("CMapAreaContent")]
     [Theory]
     [InlineData(new int[0], 5, new[] { 2201 }, false)]          // no codes: the default boss, kept in the list
     [InlineData(new[] { 3001, 3002, 3003 }, 1, new[] { 3002 }, false)]
@@ -81,6 +80,7 @@ public sealed class MapAreaContentTests
     {
         using var w = new MapWorld();
         var area = w.Area!;
+        if (bLogged) w.F.ExpectError("CMapAreaContent");
         area.m_lstBossGeneralTypeCode.Clear();
         area.m_lstBossGeneralTypeCode.AddRange(codes);
         var random = new GameRandom(11);

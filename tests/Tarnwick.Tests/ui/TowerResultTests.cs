@@ -223,12 +223,12 @@ public sealed class TowerResultTests : IDisposable
         Assert.Single(_out.Calls, "save");
     }
 
-    [LogsErrors("CTowerResultBooking")]
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_run_without_picks_or_without_a_battle_window_is_saved_readable(bool bBattleWindow)
     {
+        if (!bBattleWindow) _f.ExpectError("pInGameManagerUI == null");
         OnFloor(10, 120);
         var run = Run(E_GamePlayState.eFail);
         run.m_listAcquisitions = bBattleWindow ? [] : null;

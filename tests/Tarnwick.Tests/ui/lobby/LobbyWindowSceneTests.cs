@@ -157,13 +157,14 @@ public sealed class LobbyWindowSceneTests
         { nameof(CUILobbyManager.OnClickPeddler), ePeddlerManager },
     };
 
-    [LogsErrors("CResourceManager", "CUIManager")]
     [Theory]
     [MemberData(nameof(Handlers))]
     public void Each_button_enters_its_state_once_and_none_acts_during_the_replay_wait_or_with_two_touches(string handler, E_PositionState state)
     {
         var (game, _, lobby) = Lobby();
         using var _ = game;
+        // The stage select's window is not built in this game: its handler leaves its state for the back key, said once.
+        if (handler == "OnClickStagePlay") game.ExpectError("UIStageManager");
         var press = () => typeof(CUILobbyManager).GetMethod(handler)!.Invoke(lobby, null);
         var before = game.States.Stack.ToArray();
 

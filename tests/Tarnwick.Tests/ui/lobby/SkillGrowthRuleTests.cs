@@ -52,7 +52,6 @@ public sealed class SkillGrowthRuleTests : IDisposable
         return CSaveResult.Ok;
     }
 
-    [LogsErrors("CSkillGrowthRules")]
     [Theory]
     [InlineData(Active, 0, 5, false, 100)]
     [InlineData(Active, 4, 5, false, 500)]
@@ -62,6 +61,7 @@ public sealed class SkillGrowthRuleTests : IDisposable
     [InlineData(Bare, 0, 0, true, null)] // no rows: finished, nothing to buy
     public void Stars_maximum_and_price_follow_the_level_rows(int code, int level, int frames, bool max, int? price)
     {
+        if (code == Bare) _f.ExpectError("listActiveSkillLevelUp == null");
         Start();
         var skill = Skill(code, level);
         var tables = _f.Context.Tables;

@@ -106,6 +106,7 @@ public sealed class TutorialWindowSceneTests
     {
         var (game, steps, _) = InLobby();
         using var owned = game;
+        if (!shown) game.ExpectError("no button 'DefenceButton' on screen eLobby");
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         steps.Do("the defence button", () => lobby.ActiveColossumButton(shown))
             .Do("the defence step", () => Window(game)!.SetTutorialData(Row(game, 9013)));

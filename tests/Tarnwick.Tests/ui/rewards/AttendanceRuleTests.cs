@@ -79,11 +79,11 @@ public sealed class AttendanceRuleTests : IDisposable
         { "its item no longer in the tables", t => t.Today.m_rewardItemCode = 1 },
     };
 
-    [LogsErrors("CAttendanceRules")]
     [Theory]
     [MemberData(nameof(Refusals))]
     public void A_day_that_may_not_be_claimed_now_pays_nothing_and_changes_nothing(string why, Action<AttendanceRuleTests> make)
     {
+        if (why == "its item no longer in the tables") _f.ExpectError("m_rewardItemData == null");
         var day = Today;
         make(this);
         var before = (day.m_isReceipt, day.m_isPossibilityReceipt, day.m_strReceiptDay, Week.m_nowDayCount);
