@@ -148,8 +148,8 @@ public sealed class BattleSceneTests
         });
         using var _ = game;
         game.ExpectError(error);
-        // What the hole leads to: a floor without its trigger row has no spawn markers, the lobby shows no row for the pet.
-        if (missing.StartsWith("trigger", StringComparison.Ordinal)) game.ExpectError("CMapEntity");
+        // What the hole leads to: a tower floor without its trigger row has no spawn markers, the lobby shows no row for the pet.
+        if (missing == "trigger 201003") game.ExpectError("CMapEntity");
         if (missing == "pet") game.ExpectError("pCharacterData == null");
 
         Choose(game, steps, button)

@@ -24,7 +24,7 @@ public sealed class MapFuzzTests
         {
             using var f = new HeadlessFixture();
             // Damaged bytes may break the map anywhere: what its reader and the scene then say is the point, not a fault.
-            foreach (var sayer in (string[])["CMapFileReader", "CMapFiles", "CSceneManager", "CMapEntity", "CMapAreaContent", "CResourceManager"])
+            foreach (var sayer in (string[])["CMapFileReader", "CMapFiles", "SceneLoader", "CSceneManager", "CMapEntity", "CMapAreaContent", "CResourceManager"])
                 f.Host.Errors.Allow(sayer);
             TarnwickGame.RegisterContent(f.World);
             f.WriteResource(CMapFiles.MapPath(name), bytes);
