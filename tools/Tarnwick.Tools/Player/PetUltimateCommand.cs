@@ -11,6 +11,7 @@ public static class PetUltimateCommand
 {
     public const int PetCode = 33001;
     public const int PetUnitCode = 4001;
+    public const int PetStep = 1;
     public const int StrikeCode = 32002;
     public const int Floor = 3;
 
@@ -20,6 +21,7 @@ public static class PetUltimateCommand
             var pet = CPetBaseInfo.Create();
             pet.m_generalTypeCode = PetCode;
             pet.m_characterTypeCode = PetUnitCode;
+            pet.m_step = PetStep; // its row's step, as a drawn pet has it: the battle looks its skill row up by it
             pet.m_isEquip = true;
             pet.m_ultimate = new CUltimate { m_generalTypeCode = StrikeCode, m_level = 1, e_eUltimate = E_Ultimate.eUltimate2 };
             (record.m_listPetBaseInfo ??= []).ForEach(p => p.m_isEquip = false);
