@@ -90,6 +90,12 @@ public static class Program
             host.Run();
             if (run is null) return 0;
             run.Stop();
+            // An error logged on the way is a fault even in a won plan: the run fails and names it.
+            if (host.Errors.Unexplained() is { } errors)
+            {
+                Console.Error.WriteLine("Tarnwick.Desktop: --autoplay: " + errors);
+                return 1;
+            }
             return run.IsSucceeded ? 0 : 1;
         }
     }

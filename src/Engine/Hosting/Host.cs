@@ -34,9 +34,10 @@ public sealed class Host : IDisposable
         var dataFolder = options.DataFolder ?? DataFolder.Default();
         Directory.CreateDirectory(dataFolder);
         Capture = new CaptureSink();
+        Errors = new ErrorCollector();
         // A given start moves on by the time the frames were given, so a fixed frame time makes the dates repeat.
         var clock = options.Clock is { } start ? PlatformClock.Fixed(start, () => _clockSeconds) : backend.Clock;
-        var logger = new Logger(() => backend.RealTime, [.. options.LogSinks ?? [new StandardErrorSink { MinimumLevel = LogLevel.Warning }], Capture]);
+        var logger = new Logger(() => backend.RealTime, [.. options.LogSinks ?? [new StandardErrorSink { MinimumLevel = LogLevel.Warning }], Capture, Errors]);
         if (logToFile)
         {
             _fileSink = new FileSink(Path.Combine(dataFolder, "logs"), clock.Now);
@@ -73,6 +74,9 @@ public sealed class Host : IDisposable
 
     /// <summary>Everything logged in this run, for black-box checks.</summary>
     public CaptureSink Capture { get; }
+
+    /// <summary>The errors logged in this run: a test or an unattended run fails on them.</summary>
+    public ErrorCollector Errors { get; }
 
     /// <summary>Called after each frame's input poll, before the world's frame: scripted input plugs in here.</summary>
     public Action<long>? BeforeFrame { get; set; }

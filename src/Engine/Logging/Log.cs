@@ -14,7 +14,7 @@ public interface ILogSink
 
 /// <summary>
 /// The one logger. Code anywhere writes through the static methods; they go to the logger of the
-/// world running on this thread, so headless tests each see only their own entries.
+/// world this code runs for, so headless tests each see only their own entries.
 /// </summary>
 public static class Log
 {

@@ -17,22 +17,33 @@ public sealed class StandardErrorSink(TextWriter? writer = null) : ILogSink
     }
 }
 
-/// <summary>Keeps every entry so tests can assert the game's exact log texts.</summary>
+/// <summary>Keeps every entry so tests can assert the game's exact log texts; threads the run started may write too.</summary>
 public sealed class CaptureSink : ILogSink
 {
+    private readonly object _gate = new();
     private readonly List<LogEntry> _entries = new();
 
-    public IReadOnlyList<LogEntry> Entries => _entries;
+    /// <summary>The entries so far, copied.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_gate) return _entries.ToArray(); }
+    }
 
-    public void Write(in LogEntry entry) => _entries.Add(entry);
+    public void Write(in LogEntry entry)
+    {
+        lock (_gate) _entries.Add(entry);
+    }
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        lock (_gate) _entries.Clear();
+    }
 
     public bool Contains(string fragment, LogLevel? level = null) =>
-        _entries.Any(e => (level is null || e.Level == level) && e.Message.Contains(fragment, StringComparison.Ordinal));
+        Entries.Any(e => (level is null || e.Level == level) && e.Message.Contains(fragment, StringComparison.Ordinal));
 
     public IEnumerable<string> Messages(LogLevel? level = null) =>
-        _entries.Where(e => level is null || e.Level == level).Select(e => e.Message);
+        Entries.Where(e => level is null || e.Level == level).Select(e => e.Message);
 }
 
 /// <summary>

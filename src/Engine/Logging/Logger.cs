@@ -4,7 +4,9 @@ namespace Tarnwick.Engine.Logging;
 [SharedAsset]
 public sealed class Logger
 {
-    [ThreadStatic] private static Logger? s_current;
+    // Flows with the code's execution context rather than its thread: a test's awaits and the threads it starts
+    // log to its own logger, and no other test's entries land in it.
+    private static readonly AsyncLocal<Logger?> s_current = new();
     private static readonly Logger s_process = new(new StandardErrorSink());
 
     private readonly List<ILogSink> _sinks = new();
@@ -18,17 +20,17 @@ public sealed class Logger
         _sinks.AddRange(sinks);
     }
 
-    /// <summary>The logger of this thread's world, or a process-wide one writing to standard error.</summary>
+    /// <summary>The logger of the world this code runs for, or a process-wide one writing to standard error.</summary>
     public static Logger Current
     {
-        get => s_current ?? s_process;
-        set => s_current = value;
+        get => s_current.Value ?? s_process;
+        set => s_current.Value = value;
     }
 
-    /// <summary>Stops being this thread's logger, if it is: what logs next on the thread goes to standard error.</summary>
+    /// <summary>Stops being the current logger, if it is: what logs next here goes to standard error.</summary>
     public void Release()
     {
-        if (s_current == this) s_current = null;
+        if (s_current.Value == this) s_current.Value = null;
     }
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);

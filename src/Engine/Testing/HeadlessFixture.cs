@@ -9,6 +9,9 @@ namespace Tarnwick.Engine.Testing;
 /// data folder is also the resource root unless another is given; a kept folder is used as it is and outlives
 /// the fixture (for runs that restart on the same data). The app's version is given for gates that read it; the
 /// given log sinks take the place of standard error (the capture always keeps every line).
+/// An error logged is a fault unless the test says it feeds the game that error on purpose: the fixture fails at
+/// its end on every Error entry its test did not declare with <see cref="ExpectError"/>, and on every declared one
+/// that never came. Every game, player and battle fixture is built on this one, so each of their tests gets the rule.
 /// </summary>
 public class HeadlessFixture : IDisposable
 {
@@ -25,6 +28,25 @@ public class HeadlessFixture : IDisposable
         Host = new Host(Backend,
             new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = seed, Width = screenWidth, Height = screenHeight, AppVersion = appVersion, LogSinks = logSinks },
             ResourceRoot, logToFile: false);
+        Logger.Current.AddSink(_declaration);
+    }
+
+    private readonly DeclarationForwarder _declaration = new();
+
+    /// <summary>
+    /// Hands the errors to the running test's declaration as they come, and keeps it: a fixture of the test class
+    /// is made before the test's declaration begins and disposed after it ends.
+    /// </summary>
+    private sealed class DeclarationForwarder : ILogSink
+    {
+        public DeclaredErrors? Declaration { get; private set; } = DeclaredErrors.Current;
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level < LogLevel.Error) return;
+            Declaration = DeclaredErrors.Current ?? Declaration;
+            Declaration?.Write(entry);
+        }
     }
 
     public string DataFolder { get; }
@@ -33,6 +55,13 @@ public class HeadlessFixture : IDisposable
     public Host Host { get; }
     public World World => Host.World;
     public CaptureSink Log => Host.Capture;
+
+    /// <summary>
+    /// Declares an error the test makes the game log on purpose (bad input it feeds): a fragment of its sender or
+    /// message. Each declared error must come; any other error still fails the test. A test that restarts the game
+    /// in fixtures of its own declares for all of them with the tests' attribute instead.
+    /// </summary>
+    public void ExpectError(string fragment) => Host.Errors.Expect(fragment);
 
     public void Frames(int n)
     {
@@ -74,11 +103,17 @@ public class HeadlessFixture : IDisposable
         File.WriteAllBytes(path, bytes);
     }
 
+    /// <summary>Ends the run and removes its folder, then fails when its errors were not what the test declared.</summary>
     public void Dispose()
     {
         Host.Dispose();
         GC.SuppressFinalize(this);
-        if (_keepFolder) return;
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        if (!_keepFolder)
+        {
+            try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        }
+        if ((_declaration.Declaration ?? DeclaredErrors.Current) is { } declared)
+            foreach (var fragment in declared.Fragments) Host.Errors.Allow(fragment);
+        if (Host.Errors.Unexplained() is { } wrong) throw new InvalidOperationException("the test's log: " + wrong);
     }
 }

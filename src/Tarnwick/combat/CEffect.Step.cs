@@ -45,7 +45,9 @@ public sealed partial class CEffect
                 var bearer = m_pEffectAttatchEntity.IsAlive() ? m_pEffectAttatchEntity : m_pEffectOwnwerEntity;
                 if (!bearer.IsAlive())
                 {
-                    Log.Error(this, "InitializeTransform()::E_EffectSocketType.eSocket : m_pEffectAttatchEntity == null");
+                    // A unit that fell in the frame the effect was asked for takes it along, as battles go; one named by nobody is a fault.
+                    if (bearer is null) Log.Error(this, "InitializeTransform()::E_EffectSocketType.eSocket : m_pEffectAttatchEntity == null");
+                    else Log.Debug(this, "InitializeTransform()::E_EffectSocketType.eSocket : its unit is gone, the effect is dropped");
                     m_bDirectRelease = true;
                     return;
                 }

@@ -40,7 +40,8 @@ public sealed class CEntityPetAIComponent : CEntityAutoPlayOwner
         ReadyManager(m_pOwner.Registry);
         if (m_pAIManager.GetAI(E_AIFsm.ePetSkill) is not CAIPetSkill pPetSkill)
         {
-            Log.Error(this, "AddSkill()::pPetSkill == null");
+            // Kinds whose skill runs in a state of its own (bomb change, portal, party buff) or have none learn nothing here.
+            Log.Debug(this, "AddSkill(): no skill state for this pet's kind; skill " + nSkillCode + " is not learned");
             return;
         }
         if (m_pSkills.AddSkill(m_pOwner, m_pTables, nSkillCode, nSkillLevel, bKeepActive: true, out var bKnown) is not { } playable) return;

@@ -205,10 +205,11 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
         var current = Today.Year;
         var savedLine = "SaveTimeDateTime.Year : " + saved.ToString(CultureInfo.InvariantCulture);
         var currentLine = "DateTime.Today.Year : " + current.ToString(CultureInfo.InvariantCulture);
+        // The same year is the usual answer (a yearly package not yet due), not a fault.
         if (saved == current)
         {
-            Log.Error(this, savedLine);
-            Log.Error(this, currentLine);
+            Log.Debug(this, savedLine);
+            Log.Debug(this, currentLine);
             return false;
         }
         Log.Info(this, savedLine);

@@ -32,7 +32,8 @@ public interface IAutoPlayGame
 /// watches its outcome; a won floor is logged and the next one starts once its result is booked, so a long plan
 /// pays and records every floor as a player's auto run does. A defence is won only once the wave after the
 /// target comes (or the last wave's end message closes a run that reached the target); a fallen party, a lost
-/// floor or a run the caller stops before the end (<see cref="Stop"/>) ends it as failed.
+/// floor or a run the caller stops before the end (<see cref="Stop"/>) ends it as failed. Those are outcomes of the
+/// play, logged as warnings; an error in the log is a fault of the game, which fails the run on its own.
 /// </summary>
 public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
 {
@@ -80,7 +81,7 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
     public void Stop()
     {
         if (IsFinished) return;
-        Log.Error(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: stopped before the end, at {Playing()}"));
+        Log.Warning(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: stopped before the end, at {Playing()}"));
         m_eStep = E_Step.eDone;
     }
 
@@ -96,7 +97,7 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
     {
         if (pGame.PlayState == E_GamePlayState.eFail || pGame.Battle != pPlan.Mode)
         {
-            Log.Error(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost"));
+            Log.Warning(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost"));
             m_eStep = E_Step.eDone;
             return;
         }
@@ -106,7 +107,7 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
             : pGame.PlayState == E_GamePlayState.eWin;
         if (!won && pPlan.Mode == E_InGameMode.eDefence && pGame.PlayState == E_GamePlayState.eWin)
         {
-            Log.Error(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost at wave {pGame.DefenceWave}"));
+            Log.Warning(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost at wave {pGame.DefenceWave}"));
             m_eStep = E_Step.eDone;
             return;
         }

@@ -150,7 +150,7 @@ public abstract class CBaseScene : Behaviour
     /// <summary>Loads the engine scene of the map row and waits for it; nothing when the row or its file is missing.</summary>
     protected IEnumerator LoadMapScene()
     {
-        m_pMap = CProjectManager.Get?.TableDataManager?.MapTable.GetData(m_nMapGeneralTypeCode);
+        m_pMap = CProjectManager.Existing?.TableDataManager?.MapTable.GetData(m_nMapGeneralTypeCode);
         var fileName = m_pMap?.FileName;
         if (string.IsNullOrEmpty(fileName)) yield break;
         m_pAsyc = World.Scenes.LoadAsync(fileName);

@@ -19,7 +19,7 @@ public sealed class CLobbySkillRendererManager : Behaviour
     public Transform? m_trEnemyPosition;
     public SceneObject? m_pSkilCamera;
 
-    public static CLobbySkillRendererManager? Get => CProjectManager.Get?.LobbySkillRendererManager;
+    public static CLobbySkillRendererManager? Get => CProjectManager.Existing?.LobbySkillRendererManager;
 
     /// <summary>The camera the demonstration's view draws; it never draws to the whole screen.</summary>
     public Camera? SkillCamera => m_pSkilCamera?.Get<Camera>();

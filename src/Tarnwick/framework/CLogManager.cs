@@ -37,7 +37,7 @@ public sealed class CLogManager : Behaviour
     public Vector2 m_Vec2ListScrollPos;
     public List<CLogMessage> m_ListLogMessage = new();
 
-    public static CLogManager? Get => CProjectManager.Get?.LogManager;
+    public static CLogManager? Get => CProjectManager.Existing?.LogManager;
 
     private static bool IsLogBuild => CProjectManager.Existing?.SettingManager?.IsLogBuildMode == true;
 

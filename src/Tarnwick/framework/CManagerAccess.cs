@@ -14,7 +14,7 @@ public static class CManagers
 
 public sealed partial class CResourceManager
 {
-    public static CResourceManager? Get => CProjectManager.Get?.ResourceManager;
+    public static CResourceManager? Get => CProjectManager.Existing?.ResourceManager;
 
     /// <summary>
     /// A live copy of a template: through the root's cache while the game runs, else straight from the world's
@@ -39,5 +39,5 @@ public sealed partial class CResourceManager
 
 public sealed partial class CAdvertisingTimeManager
 {
-    public static CAdvertisingTimeManager? Get => CProjectManager.Get?.AdvertisingTimeManager;
+    public static CAdvertisingTimeManager? Get => CProjectManager.Existing?.AdvertisingTimeManager;
 }

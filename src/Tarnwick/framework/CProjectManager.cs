@@ -69,7 +69,8 @@ public sealed class CProjectManager : Behaviour
 
     /// <summary>
     /// The root of this thread's world, found by name or built from its template when none exists yet; null, and
-    /// logged, when there is no world or the template makes none.
+    /// logged, when there is no world or the template makes none. Only the start builds the root: a manager's
+    /// lookup takes <see cref="Existing"/>, so a world without the game (a test's, the look check's) answers none.
     /// </summary>
     public static CProjectManager? Get
     {

@@ -31,7 +31,7 @@ public sealed class CSceneManager : Behaviour
     public bool m_bSceneChangeStart;
     public Dictionary<E_SceneType, Color> m_lstAmbientLightColors = new();
 
-    public static CSceneManager? Get => CProjectManager.Get?.SceneManager;
+    public static CSceneManager? Get => CProjectManager.Existing?.SceneManager;
 
     public CBaseScene? CurrentScene => m_pCurrentScene.IsAlive() ? m_pCurrentScene : null;
     public E_SceneType NewSceneType => m_eNewSceneType;

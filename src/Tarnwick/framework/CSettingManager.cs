@@ -22,7 +22,7 @@ public sealed class CSettingManager : Behaviour
     public float m_fScreenLengthHalf = 1.724f;
     public bool m_bTestImmortal;
 
-    public static CSettingManager? Get => CProjectManager.Get?.SettingManager;
+    public static CSettingManager? Get => CProjectManager.Existing?.SettingManager;
 
     public bool IsImmortalMode { get => m_bTestImmortal; set => m_bTestImmortal = value; }
     public int Turn3PortalOpen { get => m_nTurn3PortalOpen; set => m_nTurn3PortalOpen = value; }

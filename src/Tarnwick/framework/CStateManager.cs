@@ -26,7 +26,7 @@ public sealed class CStateManager : Behaviour
     public float m_fNowPeddlerCheckTime = 1f;
     public bool m_bIsBlockEscape;
 
-    public static CStateManager? Get => CProjectManager.Get?.StateManager;
+    public static CStateManager? Get => CProjectManager.Existing?.StateManager;
 
     public static CStateManager Require() => CManagers.Require(Get);
 

@@ -146,7 +146,7 @@ public sealed partial class PlayerInfo
             case E_CreatePackageCondition.eSpecialDay:
                 if (!clock.CheckNextYear(p.m_strRemainedSaveTime!))
                 {
-                    Log.Error(this, "한 해가 지나지 않았다.");
+                    Log.Debug(this, "the special-day package waits: a year has not passed since its last opening");
                     return false;
                 }
                 if (!SpecialDayOpen(p, clock)) return false;

@@ -18,8 +18,6 @@ public sealed partial class CGoogleLoginManager : Behaviour
     /// <summary>How a cloud operation ended; a check tells a missing copy apart from one it could not read.</summary>
     public enum E_CloudAnswer { eFailed = 0, eDone = 1, eNoCopy = 2 }
 
-    public const string NotSignedInError = "구글 로그인 되지 않았습니다.'/n'구글 로그인 후 이용해 주세요.";
-
     public Action<E_CloudAnswer>? callback;
     public bool isSave;
     public bool m_checkGoogleLoginState;
@@ -180,7 +178,8 @@ public sealed partial class CGoogleLoginManager : Behaviour
     private void OpenServiceWindow(string what, Action open)
     {
         Log.Info(this, what);
-        if (!IsSignIn()) Log.Error(this, NotSignedInError);
+        // A signed-out player is offered the sign-in first, as the game means to.
+        if (!IsSignIn()) Log.Info(this, what + ": not signed in, the sign-in is offered first");
         if (!RequireSignIn(() => OpenServiceWindow(what, open))) return;
         Log.Info(this, "IsSignIn() = " + IsSignIn());
         open();

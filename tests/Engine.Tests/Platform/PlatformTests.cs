@@ -42,6 +42,7 @@ public class PlatformTests
         Assert.False(prefs.TryGetFloat("absent", out _));
     }
 
+    [LogsErrors("PreferenceStore")]
     [Theory]
     [InlineData("NaN")]
     [InlineData("Infinity")]
@@ -58,6 +59,7 @@ public class PlatformTests
         Assert.True(f.Log.Contains("preference 'k' not stored", LogLevel.Error));
     }
 
+    [LogsErrors("PreferenceStore")]
     [Fact]
     public void A_corrupt_preference_file_is_logged_moved_aside_and_replaced_by_an_empty_store()
     {
@@ -133,6 +135,7 @@ public class PlatformTests
         Assert.Equal(0, f.Host.Run());
     }
 
+    [LogsErrors("Named")]
     [Fact]
     public void The_logger_names_the_sender_and_captures_exact_texts()
     {

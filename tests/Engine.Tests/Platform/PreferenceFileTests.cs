@@ -7,6 +7,7 @@ namespace Tarnwick.Engine.Tests.Platform;
 /// <summary>A damaged preferences file starts an empty store, is kept aside and is named in the log; nothing throws or hangs.</summary>
 public sealed class PreferenceFileTests
 {
+    [LogsErrors("PreferenceStore")]
     [Theory]
     [InlineData("fifo", true)]
     [InlineData("link to /dev/zero", true)]

@@ -30,6 +30,7 @@ public class ResourceTests
         else Assert.True(f.Log.Contains("no TextAsset at", Logging.LogLevel.Warning));
     }
 
+    [LogsErrors("ResourceLibrary")]
     [Theory]
     [InlineData(".png", "a link to /dev/zero")]
     [InlineData(".png", "a pipe")]

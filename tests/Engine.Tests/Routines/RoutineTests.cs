@@ -168,6 +168,7 @@ public class RoutineTests
         }
     }
 
+    [LogsErrors("Owner")]
     [Fact]
     public void A_failing_routine_is_logged_and_ends_alone()
     {
@@ -203,6 +204,7 @@ public class RoutineTests
         Assert.Equal(expected, fired);
     }
 
+    [LogsErrors("Owner")]
     [Fact]
     public void Delayed_calls_cancel_by_name_or_all_at_once()
     {

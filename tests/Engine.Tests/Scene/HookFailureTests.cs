@@ -31,6 +31,7 @@ public class HookFailureTests
         }
     }
 
+    [LogsErrors("Faulty")]
     [Fact]
     public void A_behaviour_whose_create_throws_is_disabled_and_its_neighbours_run_on()
     {
@@ -51,6 +52,7 @@ public class HookFailureTests
         Assert.Equal(["create", "enable", "start", "update"], broken.Ran);
     }
 
+    [LogsErrors("Faulty")]
     [Fact]
     public void A_hook_failing_every_frame_is_logged_whole_once_then_summed_up_every_ten_seconds()
     {
@@ -68,6 +70,7 @@ public class HookFailureTests
         Assert.Equal(250, b!.Ran.Count(r => r == "update")); // throttled in the log only: the hook still runs
     }
 
+    [LogsErrors("Faulty")]
     [Fact]
     public void Each_behaviour_gets_its_own_first_report()
     {

@@ -95,6 +95,7 @@ public class TweenTests
         Assert.Equal(0.25f, enabled.Factor, 4);
     }
 
+    [LogsErrors("ScaleTween")]
     [Fact]
     public void A_throwing_handler_is_logged_and_the_others_still_run_in_order()
     {

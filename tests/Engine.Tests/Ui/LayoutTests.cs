@@ -52,6 +52,7 @@ public class LayoutTests
         Assert.Equal(new Vector3(-25, 15, 0), items[0].Transform.LocalPosition);
     }
 
+    [LogsErrors("UiTools")]
     [Fact]
     public void Children_made_from_a_template_sit_at_the_origin_unrotated_unscaled_on_the_parents_layer()
     {

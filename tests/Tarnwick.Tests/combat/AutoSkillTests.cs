@@ -75,6 +75,7 @@ public sealed class AutoSkillTests
         Assert.False(battle.PlayRandomNormalSkill(f.MakeMonster(2001, 5f, 5f), bCoolingOnly: false)); // no auto play to fire it
     }
 
+    [LogsErrors("CEntity")]
     [Fact]
     public void A_level_handed_again_updates_the_known_skill_instead_of_adding_one()
     {

@@ -10,6 +10,7 @@ namespace Tarnwick.Tests.Combat;
 /// <summary>A skill step's indicator effect and the targeting step it carries.</summary>
 public sealed class EffectIndicatorTests(ShippedTables shipped) : IClassFixture<ShippedTables>
 {
+    [LogsErrors("CSkill")]
     [Theory]
     [InlineData("eDirectDrag", 3f, 1f)] // a direction: the indicator turns the way the hunter faces
     [InlineData("eTerrainPick", 2f, 0f)]

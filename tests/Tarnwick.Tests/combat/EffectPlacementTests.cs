@@ -32,6 +32,7 @@ public sealed class EffectPlacementTests(ShippedTables shipped) : IClassFixture<
         Assert.Equal(monster.Transform.Rotation, fx.Transform.Rotation);
     }
 
+    [LogsErrors("CEffect")]
     [Fact]
     public void A_socket_effect_on_a_unit_without_the_socket_sits_on_the_unit_and_without_a_unit_is_released_with_an_error()
     {

@@ -38,6 +38,7 @@ public sealed class EffectPoolTests(ShippedTables shipped) : IClassFixture<Shipp
         Assert.Null(f.Activate("None"));
     }
 
+    [LogsErrors("CEffectManager")]
     [Fact]
     public void Loading_to_the_cap_fills_the_pool_once_and_a_missing_template_or_row_loads_nothing()
     {
@@ -52,6 +53,7 @@ public sealed class EffectPoolTests(ShippedTables shipped) : IClassFixture<Shipp
         Assert.Null(f.Manager.GetQueue("NoRow"));
     }
 
+    [LogsErrors("CEffectManager")]
     [Fact]
     public void Names_nobody_loaded_without_a_row_or_without_a_template_give_none_and_nothing_throws()
     {

@@ -40,6 +40,8 @@ public sealed class EventSkillTests
     {
         using var f = new SkillFixture(eMode);
         f.Context.Mode = eMode;
+        // The defence's monsters take the strength of their wave, which the wave stage sets before they come.
+        if (eMode == E_InGameMode.eDefence) f.Context.Wave = 1;
         var owner = f.MakeHunter();
         var first = f.MakeMonster(2001, 3f, 0f);
         var second = f.MakeMonster(2002, 0f, 4f);

@@ -192,6 +192,7 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
 /// <summary>The pet's skill state on the real rules: its learned skill, and the summoner's rest.</summary>
 public sealed class PetSkillStateTests
 {
+    [LogsErrors("CAbilityEntity")]
     [Fact]
     public void A_summoning_pet_that_used_its_skill_rests_five_seconds_and_a_rest_cut_short_ends_on_the_next_visit()
     {

@@ -103,6 +103,7 @@ public sealed class ProjectileFlightTests
         Assert.True(w.Effects.Handles.Single().Released);
     }
 
+    [LogsErrors("CProjectileManager")]
     [Fact]
     public void A_row_without_life_ends_at_its_first_check_without_moving_and_says_so_once()
     {

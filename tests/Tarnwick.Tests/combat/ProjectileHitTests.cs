@@ -326,6 +326,7 @@ public sealed class ProjectileHitTests
         Assert.InRange(peak, fApex - 0.35f, fApex + 0.01f);
     }
 
+    [LogsErrors("CEntity")]
     [Theory]
     [InlineData(E_AffectMoveTyp.ePushDiffDirection, true, 1f)] // away from the blast
     [InlineData(E_AffectMoveTyp.ePushDiffDirection, false, 1f)] // a hit that does no damage still pushes

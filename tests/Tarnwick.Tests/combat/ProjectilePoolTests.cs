@@ -60,6 +60,7 @@ public sealed class ProjectilePoolTests
         Assert.Equal(30, w.Manager.IdleCount("Bolt"));
     }
 
+    [LogsErrors("CProjectileManager")]
     [Theory]
     [InlineData("NoSuchKey", "projectileData == null : strProjectileKey = NoSuchKey")]
     [InlineData("NoTemplate", "CreateProjectile()::resourceObj = null : path = ProjectData/Projectile/Missing")]

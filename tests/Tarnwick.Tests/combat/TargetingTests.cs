@@ -162,6 +162,7 @@ public sealed class TargetingTests(ShippedTables tables) : IClassFixture<Shipped
         Assert.True(process.IsPicking);
     }
 
+    [LogsErrors("CEffectNotyProcess")]
     [Fact]
     public void A_drag_skill_without_a_most_points_value_logs_both_errors_and_still_picks()
     {
@@ -174,6 +175,7 @@ public sealed class TargetingTests(ShippedTables tables) : IClassFixture<Shipped
         Assert.Equal(1, indicator.Picked);
     }
 
+    [LogsErrors("CEffectNotyProcess")]
     [Fact]
     public void Without_an_input_component_the_indicator_logs_and_never_picks()
     {

@@ -7,6 +7,7 @@ namespace Tarnwick.Tests.Data;
 /// <summary>A bad cell in a shipped file, met at start-up: the first group names it and no account is made or saved.</summary>
 public sealed class BrokenDataStartupTests
 {
+    [LogsErrors("CProjectManager")]
     [Theory]
     [InlineData("TextPopup", 1, 0, "x", "TextKey", "'x' is not a whole number")]
     [InlineData("Character", 2, 6, "nodata", "Exp", "'' is not a whole number")]

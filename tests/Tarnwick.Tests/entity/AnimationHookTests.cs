@@ -152,6 +152,7 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
         Assert.False(animator.GetBool(Damaged));
     }
 
+    [LogsErrors("OnDataLoaded, child == null")]
     [Fact]
     public void A_unit_without_a_model_logs_it_and_plays_its_states_unanimated()
     {

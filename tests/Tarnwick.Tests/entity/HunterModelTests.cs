@@ -46,6 +46,7 @@ public sealed class HunterModelTests
         Assert.Equal(warned, game.Log.Contains($"Create() : no character row {code}; the default look is used", LogLevel.Warning));
     }
 
+    [LogsErrors("CHunterModelBuilder", "ResourceLibrary")]
     [Fact]
     public void Two_callings_do_not_share_a_look_and_a_missing_template_is_an_error()
     {

@@ -207,6 +207,7 @@ public sealed class ModelComponentTests
         Assert.Null(goblin.EntityModel.GetPart(E_PartsType.eWeapon));
     }
 
+    [LogsErrors("CEntityModelComponent")]
     [Fact]
     public void Changing_a_part_replaces_the_slot_code_zero_changes_nothing_and_an_unknown_code_is_logged()
     {

@@ -184,6 +184,7 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
         Assert.Equal([1, 2, 4, 1, 2, 4], order);
     }
 
+    [LogsErrors("CEntity")]
     [Fact]
     public void A_unit_whose_step_throws_is_logged_once_and_taken_out_while_the_others_go_on()
     {

@@ -30,6 +30,7 @@ public sealed class UnitFactoryTests
         Assert.All(unit.Object.SelfAndDescendants(), o => Assert.Equal(Layers.UI, o.Layer));
     }
 
+    [LogsErrors("CEntity")]
     [Theory]
     [InlineData(1001, E_Class.ePlayer, "ProjectData/Entity/LobbyPlayer", "Player", Layers.Player)]
     [InlineData(1001, E_Class.eNone, "ProjectData/Entity/LobbyPlayer", "LobbyPlayer", CWindowKit.UiLayer)]
@@ -45,6 +46,7 @@ public sealed class UnitFactoryTests
         Assert.False(unit.Object.ActiveSelf);
     }
 
+    [LogsErrors("CEntityBuilder")]
     [Theory]
     [InlineData(9999, "ProjectData/Entity/MonsterPlayer", "nCharacterCode = 9999")]
     [InlineData(2001, "ProjectData/Entity/NoSuchPlayer", "strPlayerBornEntityName = ProjectData/Entity/NoSuchPlayer")]
@@ -80,6 +82,7 @@ public sealed class UnitFactoryTests
         }
     }
 
+    [LogsErrors("CEntityManager")]
     [Fact]
     public void A_point_that_is_never_reachable_falls_back_to_a_land_position_after_a_hundred_tries()
     {
@@ -91,6 +94,7 @@ public sealed class UnitFactoryTests
         Assert.Contains(battle.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "nCount >= 100");
     }
 
+    [LogsErrors("CEntityBuilder")]
     [Theory]
     [InlineData("Trap_Fire", 100f, 10f, 0f, 130f, 1.5f)]  // the template's 20 % and the maker's 10 %; its own reach
     [InlineData("Trap_Poison", 100f, 0f, 2.5f, 100f, 2.5f)]

@@ -52,6 +52,7 @@ public sealed class BattleSceneTests
 
     private static int[] Codes(IEnumerable<CEntity> units) => units.Select(u => u.PlayerGeneralTypeCode).ToArray();
 
+    [LogsErrors("CInGameScene")]
     [Fact]
     public void A_tower_floor_takes_the_leader_and_three_hunters_in_roster_order_and_plays_a_second_after_loading()
     {
@@ -146,6 +147,10 @@ public sealed class BattleSceneTests
             if (kind == "pet") record.m_listPetBaseInfo!.Add(new CPetBaseInfo { m_characterTypeCode = 999999, m_isEquip = true });
         });
         using var _ = game;
+        game.ExpectError(error);
+        // What the hole leads to: a tower floor without its trigger row has no spawn markers, the lobby shows no row for the pet.
+        if (missing == "trigger 201003") game.ExpectError("CMapEntity");
+        if (missing == "pet") game.ExpectError("pCharacterData == null");
 
         Choose(game, steps, button)
             .WaitUntil("loading ends", () => game.Scenes.CurrentScene is { m_bCompletedLoad: true } and not CLobbyScene);

@@ -131,6 +131,7 @@ public sealed class FrameworkPartsTests
         Assert.Equal([FakeStorePage.Address], fetcher.Asked);
     }
 
+    [LogsErrors("CResourceManager", "CUIManager")]
     [Fact]
     public void A_window_that_cannot_be_made_leaves_its_state_for_the_back_key()
     {
@@ -272,6 +273,7 @@ public sealed class FrameworkPartsTests
         Assert.Equal(eOption, game.States.Stack[^1]);
     }
 
+    [LogsErrors("CAccountFile")]
     [Theory]
     [InlineData(E_Language.eEnglish, "progress could not be saved")]
     [InlineData(E_Language.eKorean, "저장하지 못했습니다")]
@@ -389,6 +391,7 @@ public sealed class FrameworkPartsTests
         Assert.Equal(other, lobby.m_pCharacter!.PlayerGeneralTypeCode);
     }
 
+    [LogsErrors("CGameDataManager")]
     [Fact]
     public void A_failing_reload_step_reaches_the_on_screen_console_of_a_log_build()
     {

@@ -136,6 +136,7 @@ public class GameClockTests
         Assert.Equal((0, 0, "", false), (clock.m_nowYear, clock.m_nowSecond, clock.NowUpdateTime, clock.IsAdvancing));
     }
 
+    [LogsErrors("CAdvertisingTimeManager")]
     [Fact]
     public void Missing_or_bad_saved_texts_are_reported()
     {
@@ -159,6 +160,7 @@ public class GameClockTests
         Assert.Equal(3, s.F.Log.Messages(LogLevel.Error).Count(m => m.StartsWith("not a date-time text", StringComparison.Ordinal)));
     }
 
+    [LogsErrors("CAdvertisingTimeManager")]
     [Fact]
     public void An_unreadable_saved_text_is_quoted_short_and_printable()
     {
@@ -171,14 +173,13 @@ public class GameClockTests
     }
 
     [Fact]
-    public void The_year_test_logs_both_years_as_errors_only_when_they_are_equal()
+    public void The_year_test_logs_both_years_and_answers_no_within_the_same_year()
     {
         using var s = new Setup("2024-05-01 00:00:00");
-        s.Clock.CheckNextYear("2024;1;1;0;0;0");
-        Assert.Equal(["SaveTimeDateTime.Year : 2024", "DateTime.Today.Year : 2024"], s.F.Log.Messages(LogLevel.Error));
+        Assert.False(s.Clock.CheckNextYear("2024;1;1;0;0;0"));
+        Assert.Equal(["SaveTimeDateTime.Year : 2024", "DateTime.Today.Year : 2024"], s.F.Log.Messages(LogLevel.Debug));
         s.F.Log.Clear();
-        s.Clock.CheckNextYear("2023;1;1;0;0;0");
+        Assert.True(s.Clock.CheckNextYear("2023;1;1;0;0;0"));
         Assert.Equal(["SaveTimeDateTime.Year : 2023", "DateTime.Today.Year : 2024"], s.F.Log.Messages(LogLevel.Info));
-        Assert.Empty(s.F.Log.Messages(LogLevel.Error));
     }
 }

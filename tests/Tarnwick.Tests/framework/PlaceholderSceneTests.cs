@@ -10,6 +10,7 @@ namespace Tarnwick.Tests.Framework;
 
 public class PlaceholderSceneTests
 {
+    [LogsErrors("CTextParseMng")]
     [Fact]
     public void The_scene_shows_the_red_cube_right_of_the_blue_sphere_under_a_sun()
     {

@@ -58,6 +58,7 @@ public class ResourceCacheTests
         Assert.Equal((folder, name), (key, value));
     }
 
+    [LogsErrors("CResourceManager")]
     [Fact]
     public void A_path_loads_with_its_own_case_once_and_every_spelling_then_shares_the_entry()
     {

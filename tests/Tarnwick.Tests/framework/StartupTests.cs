@@ -8,6 +8,7 @@ public sealed class StartupTests
 {
     private static readonly string[] AllCalls = ["TableData", "Clock", "Preferences", "PlayerData", "Tutorial", "Sound", "SignIn", "Ads"];
 
+    [LogsErrors("CProjectManager")]
     [Theory]
     [InlineData("TableData", "1 InitializeManager() : e = ", "Clock")]
     [InlineData("Clock", "1 InitializeManager() : e = ", null)]
@@ -20,6 +21,10 @@ public sealed class StartupTests
     public void A_failing_call_ends_its_group_with_its_text_and_later_groups_still_run(string failing, string text, string? skipped)
     {
         using var game = new GameFixture(packaged: true);
+        // Without the design the later groups still make an account, which misses every row it reads, and says so.
+        if (failing == "TableData")
+            foreach (var missing in (string[])["GetDefault : no default value", "listAttendanceWeekGroup == null", "pDefaultValue", "listShopPackageData.Count", "ShopPackageInfo.Count"])
+                game.ExpectError(missing);
         var root = game.Start();
         var ran = new List<string>();
         root.m_fnBeforeStartupCall = name =>
@@ -79,6 +84,7 @@ public sealed class StartupTests
         return game;
     }
 
+    [LogsErrors("CProjectManager")]
     [Fact]
     public void Broken_player_data_stops_at_a_box_that_only_quits_and_never_reaches_the_title()
     {
@@ -94,6 +100,7 @@ public sealed class StartupTests
         Assert.True(game.World.Platform.QuitRequested);
     }
 
+    [LogsErrors("CProjectManager")]
     [Fact]
     public void Escape_on_the_broken_player_data_box_runs_its_only_action_and_never_leaves_an_empty_window()
     {
@@ -114,6 +121,7 @@ public sealed class StartupTests
         Assert.Empty(game.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.ToString()));
     }
 
+    [LogsErrors("CProjectManager")]
     [Fact]
     public void Tables_that_lost_rows_make_no_account_and_stop_at_the_notice()
     {

@@ -103,6 +103,7 @@ public class TaskRunnerTests
         }
     }
 
+    [LogsErrors("Owner")]
     [Fact]
     public void Empty_sequential_runner_completes_at_once_and_a_failing_step_never_completes()
     {
@@ -217,6 +218,7 @@ public class TaskRunnerTests
         }
     }
 
+    [LogsErrors("CParallelTaskManager")]
     [Fact]
     public void Parallel_runner_logs_a_missing_routine_and_still_completes()
     {

@@ -127,6 +127,7 @@ public sealed class TitleAndSceneTests
         Assert.True(game.World.Platform.QuitRequested);
     }
 
+    [LogsErrors("CSceneManager")]
     [Fact]
     public void A_switch_tears_the_scene_down_and_the_ambient_colour_of_a_first_visit_stays()
     {

@@ -33,6 +33,8 @@ public sealed class TutorialManagerTests
     {
         var (game, tutorial, record) = Started();
         using var _ = game;
+        // The ability step is shown here with no ability choice open, so it points at nothing and says so.
+        game.ExpectError("tutorial step 9003: no button 'AddAbilityButton'");
         var steps = SceneSteps.For(game.Host, game.Backend);
         var window = () => (CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!;
 
@@ -86,6 +88,7 @@ public sealed class TutorialManagerTests
     {
         var (game, tutorial, record) = Started();
         using var _ = game;
+        if (recordState == "group without rows") game.ExpectError("no tutorial rows for group");
         switch (recordState)
         {
             case "interrupted first group":
@@ -214,6 +217,13 @@ public sealed class TutorialManagerTests
     {
         var (game, tutorial, record) = Started();
         using var _ = game;
+        // The step is taken in the battle, away from the window its next step points into, which says so.
+        if (code == 9011)
+        {
+            game.ExpectError("ExistUIUnit(CUIKey.UISpecialAbilityManager) == false");
+            game.ExpectError("no button 'GuardianStoneEquipButton'");
+        }
+        if (code == 9007) game.ExpectError("ExistUIUnit(CUIKey.UICharacterSelectManager) == false");
         var row = game.Root.TableDataManager!.TutorialDataTable.GetData(code)!;
         Complete(record, s => s.m_groupIndex < row.GroupIndex);
         record.m_progressTutorialIndex = row.GroupIndex;

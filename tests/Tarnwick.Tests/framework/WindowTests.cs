@@ -31,6 +31,7 @@ public sealed class WindowTests
         Assert.Equal((true, true), (title.Visible, title.Object.ActiveSelf));
     }
 
+    [LogsErrors("CUIManager")]
     [Fact]
     public void An_unknown_key_logs_its_failure_and_yields_none()
     {
@@ -231,6 +232,7 @@ public sealed class WindowTests
     /// <summary>Captions the windows set from code rather than from a caption of their template.</summary>
     private static readonly int[] s_codeCaptions = [CTexts.Ok, CTexts.Cancel, CTexts.Play, CTexts.OptionTitle, CTexts.GoToStore, CTexts.QuitGame];
 
+    [LogsErrors("CResourceManager", "CUIManager")]
     [Fact]
     public void Every_button_caption_is_in_sentence_case_in_every_language_with_letter_case()
     {

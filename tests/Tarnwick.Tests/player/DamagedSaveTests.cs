@@ -53,6 +53,7 @@ public sealed class DamagedSaveTests : IDisposable
     [MemberData(nameof(SaveFiles))]
     public void A_damaged_save_is_never_used_or_written_over(string kind, byte[]? main, byte[]? backup, int gold, int keptAside, Told told)
     {
+        if (keptAside > 0) _f.ExpectError("CAccountFile");
         _f.SmallTables();
         var file = new CAccountFile(_f.SavePath);
         if (main is not null) File.WriteAllBytes(file.FilePath, main);
@@ -77,6 +78,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(gold, file.TryRead(file.FilePath, out _)!.PlayerInfoData!.m_gold);
     }
 
+    [LogsErrors("CAccountFile")]
     [Theory]
     [InlineData("fifo")]
     [InlineData("link to /dev/zero")]

@@ -2,6 +2,7 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 
@@ -9,25 +10,27 @@ namespace Tarnwick.Tests.Player;
 
 /// <summary>
 /// A headless world on a temporary data folder with small design files written cell by cell, a game clock on a
-/// settable device time and the player data manager bound to both.
+/// settable device time and the player data manager bound to both. Built on the engine's headless fixture, it
+/// fails at its end on errors its test did not declare (<see cref="ExpectError"/>).
 /// </summary>
 public sealed class PlayerFixture : IDisposable
 {
     private readonly string _tableFolder;
-    private readonly HeadlessBackend _backend = new(0.1f);
+    private readonly HeadlessFixture _headless = new(0.1f, folderPrefix: "tarnwick-player-");
 
     public PlayerFixture()
     {
-        DataFolder = Directory.CreateTempSubdirectory("tarnwick-player-").FullName;
         _tableFolder = Path.Combine(DataFolder, "tables");
         Directory.CreateDirectory(_tableFolder);
-        Host = new Host(_backend, new HostOptions { DataFolder = DataFolder, FixedDeltaTime = 0.1f, Seed = 1234 }, DataFolder, logToFile: false);
     }
 
-    public string DataFolder { get; }
-    public Host Host { get; }
+    public string DataFolder => _headless.DataFolder;
+    public Host Host => _headless.Host;
     public World World => Host.World;
     public CaptureSink Log => Host.Capture;
+
+    /// <summary>Declares an error the test makes the game log on purpose; see <see cref="HeadlessFixture.ExpectError"/>.</summary>
+    public void ExpectError(string fragment) => _headless.ExpectError(fragment);
     public DateTime Now { get; set; } = new(2025, 3, 14, 9, 26, 53);
     public CGameDataManager? Manager { get; private set; }
     public CAdvertisingTimeManager? Clock { get; private set; }
@@ -103,18 +106,35 @@ public sealed class PlayerFixture : IDisposable
     /// <summary>The design content the game ships with, in place of hand-written rows.</summary>
     public void ShippedTables()
     {
+        _shipped = true;
         foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData"), "*.txt"))
             File.Copy(file, Path.Combine(_tableFolder, Path.GetFileName(file)), overwrite: true);
     }
 
+    /// <summary>
+    /// What a new account and its rules rightly complain of on a design written by hand, which leaves out the rows a
+    /// test does not look at: tolerated there, never on the shipped design.
+    /// </summary>
+    private static readonly string[] s_partialDesignComplaints =
+    [
+        "pDefaultValue", "listShopPackageData.Count", "ShopPackageInfo.Count", "pItemUpgrade == null", "listAttendanceWeekGroup == null",
+        "pTutorialInfo == null", "listMissionRewardGroup == null", "pAchievementInfo == null", "m_attendanceBaseInfo == null",
+        "pNowCharacterLevelUpInfo == null", "pPetRandomOptionGroup == null", "DungeonInfo.Count", "pEmblemLevelData == null",
+    ];
+
+    private bool _shipped;
+
     /// <summary>Binds clock, tables and manager in the world and runs the start-up load.</summary>
     public CLoadResult Start(int dataVersion = 1)
     {
+        if (!_shipped)
+            foreach (var complaint in s_partialDesignComplaints) Host.Errors.Allow(complaint);
         var root = World.Create("Root");
         Clock = World.Create("AdvertisingTimeManager", root).Add<CAdvertisingTimeManager>();
         Clock.DeviceTime = () => Now;
         Clock.Initialize();
         Manager = World.Create(CGameDataManager.ObjectName.Owner, root).Add<CGameDataManager>();
+        WriteEmptyTables();
         Manager.m_pTableData = CTableDataManager.LoadFolder(_tableFolder);
         Manager.m_pClock = Clock;
         Manager.m_nSaveDataVersion = dataVersion;
@@ -122,10 +142,22 @@ public sealed class PlayerFixture : IDisposable
         return Manager.Initialize();
     }
 
+    /// <summary>
+    /// A design file the test did not write is there without rows: these tests are about the rows they give, and an
+    /// absent file is a broken install the loader rightly reports as an error.
+    /// </summary>
+    private void WriteEmptyTables()
+    {
+        foreach (var (file, _) in CTableLoadOrder.Files)
+        {
+            var path = Path.Combine(_tableFolder, file + ".txt");
+            if (!File.Exists(path)) File.WriteAllText(path, "");
+        }
+    }
+
     public void Dispose()
     {
         Manager?.FlushSaves(); // a write still under way would bring the deleted folder back
-        Host.Dispose();
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        _headless.Dispose();
     }
 }

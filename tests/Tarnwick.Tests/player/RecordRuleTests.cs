@@ -69,6 +69,7 @@ public sealed class RecordRuleTests : IDisposable
         Assert.Equal((35, points), (p.m_emblemLevel, p.m_nEmblemAccumulatePoint));
     }
 
+    [LogsErrors("PlayerInfo")]
     [Fact]
     public void Lookups_answer_by_list_order_not_by_floor_or_level()
     {

@@ -199,6 +199,7 @@ public sealed class SaveFileTests : IDisposable
         };
     }
 
+    [LogsErrors("CAccountFile")]
     [Theory]
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_moved_aside_never_overwritten_and_the_game_starts(string kind, byte[] contents)
@@ -218,6 +219,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(_f.Log.Contains("save file unreadable", Tarnwick.Engine.Logging.LogLevel.Error));
     }
 
+    [LogsErrors("CAccountFile")]
     [Fact]
     public void A_damaged_file_with_a_good_backup_continues_from_the_backup_and_keeps_the_damaged_file()
     {
@@ -237,6 +239,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(1, CSampleAccount.ReadStamp(_f.OnDisk(file.BackupPath)!));
     }
 
+    [LogsErrors("CAccountFile")]
     [Fact]
     public void A_failed_save_is_reported_keeps_the_record_tells_the_player_once_and_the_next_save_retries()
     {

@@ -49,10 +49,14 @@ public sealed class SaveFrameTests
 
     private static byte[] Payload(byte[] framed) => framed[CSaveEnvelope.HeaderSize..];
 
-    /// <summary>Starts the game's player data on the given files; the record in use, what was set aside, what the player heard.</summary>
-    private static (byte[] Record, IReadOnlyList<string> Aside, List<int> Notices, byte[]? OnDisk) Restart(byte[] main, byte[] backup)
+    /// <summary>
+    /// Starts the game's player data on the given files; the record in use, what was set aside, what the player
+    /// heard. A damaged file is an error the start must log: its fragment, when the test damaged it.
+    /// </summary>
+    private static (byte[] Record, IReadOnlyList<string> Aside, List<int> Notices, byte[]? OnDisk) Restart(byte[] main, byte[] backup, string? damage = null)
     {
         using var f = new PlayerFixture();
+        if (damage is not null) f.ExpectError(damage);
         f.SmallTables();
         File.WriteAllBytes(f.SavePath, main);
         File.WriteAllBytes(f.SavePath + CAccountFile.BackupSuffix, backup);
@@ -62,6 +66,7 @@ public sealed class SaveFrameTests
         return (CSaveCodec.Serialize(new CAccountData { PlayerInfoData = f.Record }), aside, [.. f.Notices], File.ReadAllBytes(f.SavePath));
     }
 
+    [LogsErrors("save file unreadable")]
     [Fact]
     public void A_flipped_bit_anywhere_in_a_current_save_is_never_used_the_backup_is_and_the_damaged_file_is_kept()
     {
@@ -111,7 +116,7 @@ public sealed class SaveFrameTests
 
         Assert.True(used == account is not null, kind + ": " + error);
         if (!used) Assert.Contains("m_listPurchaseTransactions is missing", error);
-        var (record, aside, _, onDisk) = Restart(file, backup);
+        var (record, aside, _, onDisk) = Restart(file, backup, used ? null : "save file unreadable");
         Assert.Equal(CSaveCodec.Serialize(CSaveCodec.TryDeserialize(backup, out _)!), record);
         Assert.Equal(used ? 0 : 1, aside.Count);
         // The first save writes the frame, old save or not.

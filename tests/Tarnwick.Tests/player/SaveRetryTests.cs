@@ -44,6 +44,7 @@ public sealed class SaveRetryTests
 
     public static TheoryData<string> Moments => new() { "pause", "scene change" };
 
+    [LogsErrors("CAccountFile")]
     [Theory]
     [MemberData(nameof(Moments))]
     public void A_failed_save_is_written_again_at_pause_and_scene_change_with_no_new_change(string moment)
@@ -60,6 +61,7 @@ public sealed class SaveRetryTests
         Assert.Equal(calls, data.SaveCalls);
     }
 
+    [LogsErrors("CAccountFile")]
     [Fact]
     public void While_the_fault_lasts_the_save_is_tried_again_less_and_less_often_and_the_player_hears_once_when_it_is_through()
     {
@@ -85,6 +87,7 @@ public sealed class SaveRetryTests
         Assert.Equal(1, game.Log.Messages(LogLevel.Warning).Count(m => m == CTexts.Get(CTexts.SaveWrittenAgain)));
     }
 
+    [LogsErrors("CAccountFile")]
     [Fact]
     public void Quit_after_a_save_that_failed_writes_it_when_it_can_and_quits_at_once()
     {
@@ -99,6 +102,7 @@ public sealed class SaveRetryTests
         Assert.False(game.Log.Contains("progress since the last good save"));
     }
 
+    [LogsErrors("CAccountFile", "CGameDataManager")]
     [Fact]
     public void Quit_while_the_save_cannot_be_written_says_that_progress_since_the_last_good_save_is_lost_and_then_ends()
     {
@@ -118,6 +122,7 @@ public sealed class SaveRetryTests
         Assert.True(Directory.Exists(path));
     }
 
+    [LogsErrors("CAccountFile")]
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -125,6 +130,7 @@ public sealed class SaveRetryTests
     {
         var (game, _, _, path) = FailedSave(4321);
         using var _ = game;
+        if (!writable) game.ExpectError("progress since the last good save is not on disk at quit");
         CUIMessageBox.Existing!.OnOK();
         if (writable) Directory.Delete(path);
         var told = false;

@@ -88,6 +88,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
         Assert.Equal(saves, _f.Manager.SaveCalls);
     }
 
+    [LogsErrors("PlayerInfo")]
     [Fact]
     public void A_package_whose_row_left_the_table_is_skipped_with_an_error()
     {
@@ -142,6 +143,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
         public void EnterPeddlerAppearPopup() => Calls.Add("popup");
     }
 
+    [LogsErrors("PlayerInfo")]
     [Theory]
     [InlineData(E_PositionState.eLobby, true, true, "button", "pLobbyManagerUI != null")]
     [InlineData(E_PositionState.eLobby, false, true, "button", "pLobbyManagerUI == null")]
@@ -164,6 +166,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
         Assert.True(_f.OnDisk()!.m_checkPeddlerShow);
     }
 
+    [LogsErrors("PlayerInfo")]
     [Fact]
     public void Without_bound_windows_the_peddler_rule_logs_and_still_saves()
     {

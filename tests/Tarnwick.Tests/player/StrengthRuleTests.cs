@@ -119,6 +119,7 @@ public sealed class StrengthRuleTests : IDisposable
         Assert.Equal(Enumerable.Range(7, 24), p.m_listAddAbilitySaveInfo!.Select(r => r.m_clearGrade));
     }
 
+    [LogsErrors("CGameDataManager")]
     [Fact]
     public void Without_a_kept_count_a_saved_run_is_kept_rather_than_dropped_at_once()
     {
@@ -129,6 +130,7 @@ public sealed class StrengthRuleTests : IDisposable
         Assert.Equal([3], _f.Record.m_listAddAbilitySaveInfo!.Select(r => r.m_clearGrade));
     }
 
+    [LogsErrors("CGameDataManager")]
     [Theory]
     [InlineData(9008, 40, true)]
     [InlineData(9008, 41, false)]

@@ -118,6 +118,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 21).Select(i => i % 7), _f.Record.m_listDailyGameLoginInfo!.Select(m => m.m_dayCount));
     }
 
+    [LogsErrors("CGameDataManager")]
     [Fact]
     public void A_failing_step_is_logged_and_the_later_steps_still_run()
     {
@@ -166,6 +167,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
     [InlineData("a link to /dev/zero", false)]
     public async Task A_cloud_load_keeps_aside_only_what_reads_as_a_file_and_otherwise_changes_nothing(string local, bool loads)
     {
+        if (!loads) _f.ExpectError("the local save could not be kept aside");
         _f.SmallTables();
         _f.Start();
         var copy = CCloudCopy.Encode(_f.Record);
@@ -219,6 +221,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.True(reg.IsReg(CRegistManager.E_RegID.eBGMSoundState));
     }
 
+    [LogsErrors("PreferenceStore")]
     [Theory]
     [InlineData("0.25", 0.25f)]
     [InlineData("NaN", 0f)]

@@ -77,6 +77,7 @@ public sealed class ServiceManagerTests : IDisposable
         return answers;
     }
 
+    [LogsErrors("CGoogleLoginManager")]
     [Fact]
     public void Sign_in_answers_on_a_later_frame_and_a_failure_leaves_the_flag_down()
     {
@@ -98,6 +99,7 @@ public sealed class ServiceManagerTests : IDisposable
         Assert.False(_login.IsSignIn());
     }
 
+    [LogsErrors("CGoogleLoginManager")]
     [Fact]
     public void The_cloud_copy_round_trips_and_every_failure_answers_false_exactly_once()
     {
@@ -176,6 +178,7 @@ public sealed class ServiceManagerTests : IDisposable
         Assert.DoesNotContain(line, char.IsControl);
     }
 
+    [LogsErrors("CGoogleLoginManager")]
     [Fact]
     public void A_step_or_handler_that_throws_ends_the_operation_once_and_the_next_one_still_runs()
     {
@@ -417,6 +420,7 @@ public sealed class ServiceManagerTests : IDisposable
         if (reported) Assert.Contains(new LeaderboardScore(PlayGames.UserId, score), PlayGames.Scores(board.GPGSID));
     }
 
+    [LogsErrors("CGoogleLoginManager")]
     [Fact]
     public void A_score_without_a_board_or_while_signed_out_is_dropped_with_its_log_line()
     {

@@ -6,6 +6,7 @@ namespace Tarnwick.Tests.Services;
 /// <summary>The game's start over a hand-edited "services.json": a slip in one key never switches the services off.</summary>
 public sealed class ServiceSettingsStartTests() : PurchaseRuns("tarnwick-service-settings-")
 {
+    [LogsErrors("JsonKeys")]
     [Fact]
     public void A_services_file_with_a_key_given_twice_starts_every_service_and_keeps_its_other_keys()
     {

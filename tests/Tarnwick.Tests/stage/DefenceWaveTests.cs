@@ -262,6 +262,7 @@ public sealed class DefenceWaveTests
         "no row for the next wave", "no row for the start wave", "no monster of the wave type", "a missing spawn point", "no spawn point at all",
     };
 
+    [LogsErrors("CMonsterWaveInfo")]
     [Theory]
     [MemberData(nameof(Holes))]
     public void A_hole_in_the_data_is_logged_once_and_the_run_goes_on_as_far_as_it_can(string strHole)

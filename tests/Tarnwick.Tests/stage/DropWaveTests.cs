@@ -161,6 +161,7 @@ public sealed class DropWaveTests
     {
         using var floor = new Floor(withMap: true);
         floor.Map!.m_bNavyType = bNavy;
+        if (bLogged) floor.Battle.Game.ExpectError("CDropItemWaveInfo");
         if (bGround)
         {
             var ground = floor.Battle.World.Create("Ground");
@@ -298,6 +299,7 @@ public sealed class DropWaveTests
         Assert.Equal(1, floor.Leader.Ability.GetDropItemCount(counted));
     }
 
+    [LogsErrors("CDropItemEffects")]
     [Fact]
     public void A_special_buff_whose_list_is_short_is_skipped_and_logged()
     {
@@ -324,6 +326,7 @@ public sealed class DropWaveTests
         Assert.Equal((false, 0, 0), (taken.Object.IsLive, floor.Battle.Data.m_nInGameGetGold, floor.Leader.Ability.GetDropItemCount(10006)));
     }
 
+    [LogsErrors("CDropItemEffects")]
     [Fact]
     public void Without_the_battle_window_a_pickup_is_logged_and_still_takes_effect()
     {

@@ -207,6 +207,7 @@ public sealed class HiddenDungeonTests
         Assert.Equal(0, d.Battle.Data.m_nInGameGetGold);
     }
 
+    [LogsErrors("CDungeonCollier")]
     [Fact]
     public void A_roll_naming_no_gen_group_is_an_empty_dungeon_whose_out_portal_opens_once_the_pause_is_over()
     {
@@ -273,6 +274,7 @@ public sealed class HiddenDungeonTests
     {
         using var d = new DungeonMap();
         d.Map.m_pMapAreaContent!.m_nAreaIndex = nAreaIndex;
+        if (nAreaIndex < 0) d.Battle.Game.ExpectError("lstRandomIndex.Count = 0");
         d.Battle.Log.Clear();
         d.Battle.Dice.Ints(0, 0, 0);
 

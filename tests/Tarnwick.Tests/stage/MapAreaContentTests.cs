@@ -38,6 +38,7 @@ public sealed class MapAreaContentTests
         Assert.Empty(w.Errors);
     }
 
+    [LogsErrors("CMapAreaContent", "CMapEntity")]
     [Fact]
     public void Random_indices_cover_the_markers_and_are_0_without_any()
     {
@@ -79,6 +80,7 @@ public sealed class MapAreaContentTests
     {
         using var w = new MapWorld();
         var area = w.Area!;
+        if (bLogged) w.F.ExpectError("CMapAreaContent");
         area.m_lstBossGeneralTypeCode.Clear();
         area.m_lstBossGeneralTypeCode.AddRange(codes);
         var random = new GameRandom(11);
@@ -133,6 +135,7 @@ public sealed class MapAreaContentTests
         Assert.Null(area.m_pInTriggerCamera);
     }
 
+    [LogsErrors("CMapAreaContent", "CMapEntity")]
     [Fact]
     public void An_area_without_a_players_node_says_so()
     {

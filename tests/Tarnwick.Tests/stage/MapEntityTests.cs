@@ -36,6 +36,7 @@ public sealed class MapEntityTests
         Assert.True(w.Area!.IsAlive());
     }
 
+    [LogsErrors("CMapAreaContent", "CMapEntity")]
     [Fact]
     public void An_area_without_its_behaviour_is_logged_and_still_answers_for_its_markers()
     {
@@ -48,6 +49,7 @@ public sealed class MapEntityTests
         Assert.Equal("Bare", w.Map.m_strAreaName);
     }
 
+    [LogsErrors("CMapEntity")]
     [Fact]
     public void A_unit_spawns_on_its_point_turned_as_it_and_a_missing_point_leaves_it_where_it_was()
     {

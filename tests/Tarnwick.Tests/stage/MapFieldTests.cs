@@ -26,6 +26,7 @@ public class MapFieldTests
         { "", "", """ "bloom": "yes", """, "\"bloom\" '\"yes\"' is not true or false" },
     };
 
+    [LogsErrors("CMapAreaContent", "CMapFileReader")]
     [Theory]
     [MemberData(nameof(Faults))]
     public void A_bad_map_field_is_reported_and_left_at_its_default(string mapFields, string areaFields, string top, string error)
@@ -40,6 +41,7 @@ public class MapFieldTests
         Assert.False(file.m_bBloom);
     }
 
+    [LogsErrors("CMapEntity")]
     [Fact]
     public void References_lists_and_component_lists_are_bound_in_the_built_tree_and_a_node_without_the_component_is_reported()
     {

@@ -42,6 +42,7 @@ public class MapFileTests
         { """ "id": 1, """, "", "id 1 is already another node's" },
     };
 
+    [LogsErrors("CMapFileReader")]
     [Theory]
     [MemberData(nameof(PieceFaults))]
     public void A_faulty_piece_is_reported_with_its_node_and_the_rest_of_the_file_loads(string nodeExtra, string componentExtra, string error)
@@ -58,6 +59,7 @@ public class MapFileTests
         Assert.Equal("B", Assert.Single(a.Children).Name);
     }
 
+    [LogsErrors("CMapFileReader")]
     [Theory]
     [InlineData("""{ "type": "CNoSuch" }""", "unknown component \"CNoSuch\"")]
     [InlineData("""{ "m_fDamage": 1 }""", "has no \"type\"")]
@@ -74,6 +76,7 @@ public class MapFileTests
         if (a.Get<CDropItem>() is { } drop) Assert.Empty(drop.lstDropItemType);
     }
 
+    [LogsErrors("CMapFileReader")]
     [Fact]
     public void A_broken_file_is_reported_with_its_line_and_registers_nothing_while_the_others_load()
     {
@@ -101,6 +104,7 @@ public class MapFileTests
         Assert.False(f.World.Scenes.Has("Huge"));
     }
 
+    [LogsErrors("CMapFileReader")]
     [Fact]
     public void A_file_full_of_faults_lists_the_first_ones_and_counts_the_rest()
     {
@@ -112,6 +116,7 @@ public class MapFileTests
         Assert.Equal($"m.json: {50 - CMapFileReader.MaxListedFaults} more faults not listed", errors[^1]);
     }
 
+    [LogsErrors("CMapFileReader")]
     [Fact]
     public void Damaged_copies_of_a_good_file_never_throw()
     {

@@ -23,6 +23,9 @@ public sealed class MapFuzzTests
         HostileFiles.Fuzz(good, seed: 31, count: Cases, bytes =>
         {
             using var f = new HeadlessFixture();
+            // Damaged bytes may break the map anywhere: what its reader and the scene then say is the point, not a fault.
+            foreach (var sayer in (string[])["CMapFileReader", "CMapFiles", "SceneLoader", "CSceneManager", "CMapEntity", "CMapAreaContent", "CResourceManager"])
+                f.Host.Errors.Allow(sayer);
             TarnwickGame.RegisterContent(f.World);
             f.WriteResource(CMapFiles.MapPath(name), bytes);
             CMapFiles.Register(f.World.Resources, f.World.Scenes);

@@ -28,6 +28,7 @@ public sealed class DefenceBattleSceneTests
         return list;
     }
 
+    [LogsErrors("CUIDefenceGameManager")]
     [Fact]
     public void A_defence_run_from_the_placed_party_to_the_booked_result_and_back_to_the_lobby()
     {

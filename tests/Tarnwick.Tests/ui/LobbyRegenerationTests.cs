@@ -107,6 +107,7 @@ public sealed class LobbyRegenerationTests : IDisposable
         Assert.True(Math.Min(after + 1, 5) == Record.m_nAutoPlayKeyCount, $"{why}: {Record.m_nAutoPlayKeyCount} tickets after 40 minutes");
     }
 
+    [LogsErrors("CTowerKeyRecharge")]
     [Fact]
     public void It_refills_once_a_second_of_lobby_frames_and_a_corrupt_stamp_counts_from_now()
     {

@@ -59,6 +59,7 @@ public sealed class PotentialityRegistryTests : IDisposable
         Assert.All(Slots(record), s => Assert.Equal((0, 0, false), s));
     }
 
+    [LogsErrors("CPotentialityRegistry")]
     [Theory]
     [InlineData(90, 1)]
     [InlineData(80, 9)]

@@ -103,6 +103,7 @@ public sealed class TowerResultSceneTests
         Assert.Equal(1, saved.m_totalGamePlayCount);
     }
 
+    [LogsErrors("CAccountFile")]
     [Fact]
     public void A_floor_won_while_the_save_cannot_be_written_is_on_disk_once_it_can_be_with_no_new_change()
     {

@@ -228,6 +228,7 @@ public sealed class TowerResultTests : IDisposable
     [InlineData(false)]
     public void A_run_without_picks_or_without_a_battle_window_is_saved_readable(bool bBattleWindow)
     {
+        if (!bBattleWindow) _f.ExpectError("pInGameManagerUI == null");
         OnFloor(10, 120);
         var run = Run(E_GamePlayState.eFail);
         run.m_listAcquisitions = bBattleWindow ? [] : null;
@@ -239,6 +240,7 @@ public sealed class TowerResultTests : IDisposable
         Assert.Equal((0, 0), (saved.m_listAddAbilityAcquisitionInfo!.Count, saved.m_listHunterBaseInfo!.Count));
     }
 
+    [LogsErrors("CTowerResultBooking")]
     [Fact]
     public void A_floor_without_its_record_books_nothing_but_still_saves()
     {

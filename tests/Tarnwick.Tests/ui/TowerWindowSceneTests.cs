@@ -159,6 +159,7 @@ public sealed class TowerWindowSceneTests
         Assert.True(game.Root.GameDataManager!.m_PlayerInfo.FindTutorialInfoByDivisionType(E_ButtonDivision.InGameDash)!.m_checkComplete);
     }
 
+
     [Fact]
     public void A_learned_ultimate_shows_its_button_and_takes_Q()
     {
@@ -167,6 +168,7 @@ public sealed class TowerWindowSceneTests
             var pet = CPetBaseInfo.Create();
             pet.m_generalTypeCode = 33001;
             pet.m_characterTypeCode = 4001;
+            pet.m_step = 1; // the step of its row, as a drawn pet has it
             pet.m_isEquip = true;
             pet.m_ultimate = new CUltimate { m_generalTypeCode = 32001, m_level = 1, e_eUltimate = E_Ultimate.eUltimate1 };
             record.m_listPetBaseInfo!.Add(pet);

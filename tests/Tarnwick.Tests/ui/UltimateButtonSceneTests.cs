@@ -20,6 +20,7 @@ public sealed class UltimateButtonSceneTests
             var pet = CPetBaseInfo.Create();
             pet.m_generalTypeCode = 33001;
             pet.m_characterTypeCode = 4001;
+            pet.m_step = 1; // the step of its row, as a drawn pet has it
             pet.m_isEquip = true;
             pet.m_ultimate = new CUltimate { m_generalTypeCode = nCode, m_level = 1, e_eUltimate = eKind };
             record.m_listPetBaseInfo!.Add(pet);

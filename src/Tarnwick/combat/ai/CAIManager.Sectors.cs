@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnwick.Engine.Logging;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 
@@ -87,8 +88,8 @@ public sealed partial class CAIManager
         }
         if (open == 0)
         {
-            // A cornered hunter searches every frame: the dead end is logged once, when it begins.
-            if (!m_bNoSafeLogged) LogError(this, "nSafeCount == 0");
+            // A cornered hunter searches every frame: the dead end, a moment of play, is noted once, when it begins.
+            if (!m_bNoSafeLogged) Log.Debug(this, "no safe sector around the hunter: it stays where it is");
             m_bNoSafeLogged = true;
             return Vector3.Zero;
         }

@@ -104,7 +104,8 @@ public sealed class CCameraMng : Behaviour
     {
         if (m_pCurrentConfig == pCameraConfig)
         {
-            Log.Error(this, "CameraConfig == pCameraConfig");
+            // A trigger entered again while its view is the current one: nothing to change.
+            Log.Debug(this, "CameraConfig == pCameraConfig");
             return;
         }
         m_vCameraViewAngles = new Vector3(pCameraConfig.cameraViewAngles.X, pCameraConfig.cameraViewAngles.Y, m_vCameraViewAngles.Z);

@@ -37,7 +37,7 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
     /// <summary>The joystick step is current: the leader's walk counts toward it.</summary>
     public bool IsCountingWalk => Record is { m_checkAllClearTutorial: false } && NowButtonDivision == E_ButtonDivision.InGameJoyPad;
 
-    public static CTutorialManager? Get => CProjectManager.Get?.TutorialManager;
+    public static CTutorialManager? Get => CProjectManager.Existing?.TutorialManager;
 
     public E_ButtonDivision? NowButtonDivision => m_nowTutorialData?.ButtonDivision;
 

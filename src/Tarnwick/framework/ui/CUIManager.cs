@@ -48,7 +48,7 @@ public sealed class CUIManager : Behaviour
     public float screenResolutionRatio;
     public float screenResolutionRateRoot;
 
-    public static CUIManager? Get => CProjectManager.Get?.UIManager;
+    public static CUIManager? Get => CProjectManager.Existing?.UIManager;
 
     public float ScreenResolutionRatio => screenResolutionRatio;
     public float ScreenResolutionRatioRoot => screenResolutionRateRoot;
@@ -138,7 +138,7 @@ public sealed class CUIManager : Behaviour
     /// the title needs before the table is loaded) also answers without a row.
     /// </summary>
     private string? ResourcePathOf(string key) =>
-        CProjectManager.Get?.TableDataManager?.UITable.GetData(key)?.ResourcePath is { Length: > 0 } path ? path
+        CProjectManager.Existing?.TableDataManager?.UITable.GetData(key)?.ResourcePath is { Length: > 0 } path ? path
         : World.Resources.HasTemplate(UIFolder + key) ? key : null;
 
     /// <summary>The template of a sub-window (rows, slots, effects), not placed anywhere.</summary>

@@ -10,14 +10,14 @@ public static class CBattleIcons
     public static void Set(int nImageCode, UiSprite? pSprite)
     {
         if (pSprite is null) return;
-        if (CProjectManager.Get?.TableDataManager?.ImageTable.GetData(nImageCode) is not { } image)
+        if (CProjectManager.Existing?.TableDataManager?.ImageTable.GetData(nImageCode) is not { } image)
         {
             Log.Error(typeof(CBattleIcons), "pDImage != null");
             return;
         }
         // A template registered at the path lends its atlas; else the atlas asset there (asked only then, so the
         // shipped atlases log no miss per icon). An atlas not shipped keeps the template's own placeholder icon.
-        if (CProjectManager.Get.ResourceManager is not { } resources) return;
+        if (CProjectManager.Existing.ResourceManager is not { } resources) return;
         var atlas = (resources.World.Resources.HasTemplate(image.AtlasName) ? resources.GetAtlas(image.AtlasName) : null) ?? resources.GetKitAtlas(image.AtlasName);
         if (atlas is not null) pSprite.SetSprite(atlas, image.FileName);
     }

@@ -35,7 +35,7 @@ public sealed class CPartyPlace
         m_playerEntity = pEntity;
         m_nCharacterSlot = pEntity.Key;
         m_playerGeneralTypeCode = pEntity.PlayerGeneralTypeCode;
-        m_characterData = CProjectManager.Get?.TableDataManager?.CharacterTable.GetData(m_playerGeneralTypeCode);
+        m_characterData = CProjectManager.Existing?.TableDataManager?.CharacterTable.GetData(m_playerGeneralTypeCode);
         if (m_characterData is null)
         {
             Log.Error(pOwner, "m_characterData == null");

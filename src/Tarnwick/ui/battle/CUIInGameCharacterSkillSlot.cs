@@ -28,7 +28,7 @@ public sealed class CUIInGameCharacterSkillSlot : Behaviour
             Log.Error(this, "m_skillInfo == null");
             return;
         }
-        m_skillBaseData = CProjectManager.Get?.TableDataManager?.SkillBaseTable.GetData(pSkillInfo.m_nPlayerCode, pSkillInfo.m_nGeneralSkillTypeCode);
+        m_skillBaseData = CProjectManager.Existing?.TableDataManager?.SkillBaseTable.GetData(pSkillInfo.m_nPlayerCode, pSkillInfo.m_nGeneralSkillTypeCode);
         m_pSkill = pEntity.EntitySkill?.GetSKill(pSkillInfo.m_nGeneralSkillTypeCode);
         if (m_skillBaseData is null) Log.Error(this, "m_skillBaseData == null");
         else CBattleIcons.Set(m_skillBaseData.ImageCode, m_spriteSkillIcon);

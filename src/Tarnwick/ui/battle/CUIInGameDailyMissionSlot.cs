@@ -34,7 +34,7 @@ public sealed class CUIInGameDailyMissionSlot : Behaviour
         m_nowProgressTime = 0f;
         m_dailyMissionInfo = CGameDataManager.Get?.m_PlayerInfo.FindDailyMissionByTypeCode(nGeneralTypeCode);
         if (m_dailyMissionInfo is null) return;
-        m_missionData = CProjectManager.Get?.TableDataManager?.MissionDataTable.GetData(nGeneralTypeCode);
+        m_missionData = CProjectManager.Existing?.TableDataManager?.MissionDataTable.GetData(nGeneralTypeCode);
         if (m_missionData is null)
         {
             Log.Error(this, "m_missionData == null");

@@ -29,7 +29,7 @@ public sealed class CUIInGameDropItemSlot : Behaviour
         if (m_labelEffectDurationTime is not null) m_labelEffectDurationTime.Text = "";
         m_mainParent = pParent;
         m_generalTypeCode = nGeneralTypeCode;
-        var tables = CProjectManager.Get?.TableDataManager;
+        var tables = CProjectManager.Existing?.TableDataManager;
         m_dropItemTypeData = tables?.DropItemTypeDataTable.GetData(nGeneralTypeCode);
         m_countdown.Start(0f);
         if (m_dropItemTypeData is null || tables is null) return;
@@ -41,7 +41,7 @@ public sealed class CUIInGameDropItemSlot : Behaviour
     /// <summary>A second pick-up of the same kind: the countdown starts over at the item's full length.</summary>
     public void Restart()
     {
-        if (CProjectManager.Get?.TableDataManager is { } tables && m_dropItemTypeData is not null) SetBaseInfo(tables);
+        if (CProjectManager.Existing?.TableDataManager is { } tables && m_dropItemTypeData is not null) SetBaseInfo(tables);
         else m_countdown.Start(m_countdown.MaxTime);
         SetRemainedTime();
     }

@@ -38,7 +38,7 @@ public sealed partial class CUIInGameManager
     public List<CAddAbilitySelectInfo> AddAbilitySelectInfo => m_addAbilityRun.m_listAddAbilitySelectInfo;
     public List<Player.CAddAbilityAcquisitionInfo> AddAbilityAcquisitionInfo => m_addAbilityRun.m_listAddAbilityAcquisitionInfo;
 
-    private static CTableDataManager? Tables => CProjectManager.Get?.TableDataManager;
+    private static CTableDataManager? Tables => CProjectManager.Existing?.TableDataManager;
     private static CBattleContext? Context => CEntityManager.Get?.Context;
 
     private static E_GamePlayState PlayState

@@ -68,7 +68,7 @@ public sealed partial class CUIInGameManager : CUIBase
         SetBar(m_timeProgressBar, 0f);
         InitializeBanners();
         m_labelMonsterCount?.Object.SetActive(false);
-        m_HiddenButton?.SetActive(CProjectManager.Get?.IsLiveBuild != true);
+        m_HiddenButton?.SetActive(CProjectManager.Existing?.IsLiveBuild != true);
         m_pUltimateButtonSlot?.Object.SetActive(false);
     }
 

@@ -173,7 +173,7 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
         if (tap == CTowerResultBooking.E_AdTap.eRefused) return;
         if (tap == CTowerResultBooking.E_AdTap.eShowAd && CAdsManager.Get is { } ads)
         {
-            if (CProjectManager.Get?.IsLiveBuild == true && ads.IsVideoAds()) ads.NowAdsIndex = ads.m_nAdsIndex + 1;
+            if (CProjectManager.Existing?.IsLiveBuild == true && ads.IsVideoAds()) ads.NowAdsIndex = ads.m_nAdsIndex + 1;
             ads.RewardShow(E_PositionState.eResultManager, AdsDungeonResultReward);
         }
         Show();

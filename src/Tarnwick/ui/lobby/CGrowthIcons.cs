@@ -22,7 +22,7 @@ public static class CGrowthIcons
             Log.Error(typeof(CGrowthIcons), "pDImage != null");
             return;
         }
-        CProjectManager.Get?.ResourceManager?.SetIconImage(image.AtlasName, image.FileName, sprite);
+        CProjectManager.Existing?.ResourceManager?.SetIconImage(image.AtlasName, image.FileName, sprite);
         if (sprite.Atlas is null && kitIcon.Length > 0 && sprite.World?.Resources.Load<SpriteAtlas>(CWindowKit.IconAtlasPath) is { } kit)
             sprite.SetSprite(kit, kitIcon);
     }

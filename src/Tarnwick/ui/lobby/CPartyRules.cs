@@ -96,7 +96,8 @@ public sealed class CPartyRules(PlayerInfo record, IWindowOutlet outlet)
     {
         var saves = outlet.Saves;
         var result = E_PartyResult.eUnchanged;
-        if (hunter is null) Log.Error(this, "m_characterInfo == null");
+        // An empty place has no hunter to lead: the tap changes nothing.
+        if (hunter is null) Log.Debug(this, "an empty party place was tapped");
         else if (!IsLeader(hunter))
         {
             record.m_nSelectCharacterCode = hunter.m_nPlayerGeneralTypeCode;

@@ -22,11 +22,8 @@ public sealed class CUIGuardianStoneEquipSlot : Behaviour
         if (m_labelSkillOpenConditionDesc is not null) m_labelSkillOpenConditionDesc.Text = "";
         m_spriteGuardianStoneIcon?.SetSprite(null, "");
         if (Data is not { } data) return;
-        if (data.m_PlayerInfo.FindGuardianStoneBySlotIndex(m_slotIndex) is not { } stone)
-        {
-            Log.Error(this, "pGuardianStoneInfo == null");
-            return;
-        }
+        // A slot no stone is worn in stays empty.
+        if (data.m_PlayerInfo.FindGuardianStoneBySlotIndex(m_slotIndex) is not { } stone) return;
         if (data.Tables.GuardianStoneDataTable.GetData(stone.m_generalTypeCode) is not { } row)
         {
             Log.Error(this, "pGuardianStoneData == null");

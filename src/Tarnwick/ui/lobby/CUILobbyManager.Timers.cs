@@ -96,12 +96,8 @@ public sealed partial class CUILobbyManager
             : string.Format(CultureInfo.InvariantCulture, "{0:0#} : {1:0#}", nRemainedTime / 60, nRemainedTime % 60);
     }
 
-    private static bool Remained(int nRemainedTime)
-    {
-        if (nRemainedTime >= 0) return true;
-        Log.Error(typeof(CUILobbyManager), "nRemainedTime < 0");
-        return false;
-    }
+    /// <summary>A wait past its end shows no countdown: the time ran out between two ticks, as it does.</summary>
+    private static bool Remained(int nRemainedTime) => nRemainedTime >= 0;
 
     /// <summary>Arms the automatic replay when auto mode is on and a ticket is left.</summary>
     public void SetAutoModeCheck()

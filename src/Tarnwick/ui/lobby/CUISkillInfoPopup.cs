@@ -241,7 +241,7 @@ public sealed class CUISkillInfoPopup : Behaviour
     public void OnClick_SkillRendere()
     {
         if (m_skillInfo is null || !CSkillGrowthRules.IsActive(m_skillInfo)) return;
-        var camera = CProjectManager.Get?.LobbySkillRendererManager;
+        var camera = CProjectManager.Existing?.LobbySkillRendererManager;
         camera?.SetActiveSkillCamera(true);
         var states = CStateManager.Require();
         states.Open(E_PositionState.eSkillRenderer);

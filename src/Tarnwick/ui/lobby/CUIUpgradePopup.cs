@@ -90,7 +90,7 @@ public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
         Log.Info(this, "m_upgradeLevel : " + m_upgradeLevel);
         if (m_upgradeLevel > MaxUpgradeLevel)
         {
-            Log.Error(this, "m_upgradeLevel = Max Level!!");
+            Log.Info(this, "m_upgradeLevel = Max Level!!");
             return;
         }
         Log.Info(this, "CGameDataManager.Get.m_PlayerInfo.m_gold : " + data.m_PlayerInfo.m_gold);

@@ -10,7 +10,7 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>The small steps every pet row and window repeats: images by code, grade marks, the option kinds' texts.</summary>
 public static class CPetViews
 {
-    public static CTableDataManager? Tables => CProjectManager.Get?.TableDataManager;
+    public static CTableDataManager? Tables => CProjectManager.Existing?.TableDataManager;
 
     public static PlayerInfo? Record => CGameDataManager.Get?.m_PlayerInfo;
 
@@ -70,7 +70,7 @@ public static class CPetViews
 
     /// <summary>Whether the window of a state may act on a press: its state on top (no dialog or popup above).</summary>
     public static bool MayAct(E_PositionState state) =>
-        CProjectManager.Get?.StateManager is { } states && states.m_eNowState == state;
+        CProjectManager.Existing?.StateManager is { } states && states.m_eNowState == state;
 
     /// <summary>The one-button box that says the gems do not reach the price.</summary>
     public static void TellNotEnoughGems()

@@ -36,9 +36,11 @@ public sealed class CUIPetGachaBoxOpenSlot : Behaviour
         m_tweenPop?.ResetToBeginning();
         m_tweenPop?.PlayForward();
         if (m_flash is not null) m_flash.Alpha = 0f;
-        if (petData is null || CProjectManager.Get?.TableDataManager is not { } tables)
+        // An empty draw stays an empty place.
+        if (petData is null) return;
+        if (CProjectManager.Existing?.TableDataManager is not { } tables)
         {
-            Log.Error(this, "m_petData == null");
+            Log.Error(this, "no design tables for the drawn pet " + petData.GeneralTypeCode);
             return;
         }
         if (m_labelPetName is not null) m_labelPetName.Text = tables.GetText(petData.NameTextKey);

@@ -41,7 +41,7 @@ public sealed class CUIPetGachaProbabilitySlot : Behaviour
     {
         if (m_labelMainTitle is not null) m_labelMainTitle.Text = "";
         if (m_labelPetGachaProbabilityDesc is not null) m_labelPetGachaProbabilityDesc.Text = "";
-        var tables = CProjectManager.Get?.TableDataManager;
+        var tables = CProjectManager.Existing?.TableDataManager;
         m_paymentPetGacha = tables?.PaymentPetGachaTable.GetData(m_paymentPetGachaCode);
         if (m_paymentPetGacha is null)
         {

@@ -40,7 +40,7 @@ public sealed class CUIPetGachaStoreManager : Behaviour
     /// <summary>The i-th slot shows the i-th box of the table; slots beyond the boxes stay hidden.</summary>
     public void SetUnitStoreAutoBuySlot()
     {
-        var boxes = CProjectManager.Get?.TableDataManager?.PaymentPetGachaTable.GetDictionaryAllData().Values.ToList() ?? [];
+        var boxes = CProjectManager.Existing?.TableDataManager?.PaymentPetGachaTable.GetDictionaryAllData().Values.ToList() ?? [];
         for (var i = 0; i < m_listPetGachaStoreSlot.Length; i++)
         {
             var slot = m_listPetGachaStoreSlot[i];

@@ -86,7 +86,8 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
             (ultimate.m_generalTypeCode, ultimate.m_level, ultimate.e_eUltimate) = (row.GeneralTypeCode, data.UltimateLevel, row.UltimateType);
             CGameDataManager.Save();
         }
-        else Log.Error(this, "the pet cannot choose an ultimate now");
+        // A second confirmation (a double tap) or a pet that has chosen since: refused, as the player may well do.
+        else Log.Info(this, "the pet cannot choose an ultimate now");
         SetResultInfo();
     }
 
@@ -94,7 +95,7 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
     {
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIPetManager) is CUIPetManager pets) pets.SetButtonState();
         else Log.Error(this, "pPetManagerUI == null");
-        if (CProjectManager.Get?.StateManager?.m_eNowState == E_PositionState.ePetSelectUltimatePopup) CStateManager.Require().OutState();
+        if (CProjectManager.Existing?.StateManager?.m_eNowState == E_PositionState.ePetSelectUltimatePopup) CStateManager.Require().OutState();
     }
 
     public override void OnDefaultKey() => OnClickSelectUltimate();

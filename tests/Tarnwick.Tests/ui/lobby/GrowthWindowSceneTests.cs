@@ -116,6 +116,7 @@ public sealed class GrowthWindowSceneTests
         Assert.Equal("Level 6", smithy.m_labelNowItemLevel!.Text);
     }
 
+    [LogsErrors("CUIManager", "CUISkillInfoPopup")]
     [Fact]
     public void The_demo_without_its_window_is_left_at_once_and_a_passive_skill_has_no_demo()
     {

@@ -135,6 +135,7 @@ public sealed class GuardianStoneRuleTests : IDisposable
         Assert.Equal((450, 480), (p.m_nicrium, p.m_zolium));
     }
 
+    [LogsErrors("CGuardianStoneRules")]
     [Theory]
     [InlineData(2024, 5, 1, 0, 0, 0, new[] { Luck, Swap, Dated, Veteran })] // the day itself from 00:00
     [InlineData(2024, 4, 30, 23, 59, 59, new[] { Luck, Swap, Veteran })] // the evening before

@@ -30,6 +30,8 @@ public sealed class GuardianStoneTextTests : IDisposable
     [Theory, MemberData(nameof(Cases))]
     public void Effect_texts_take_their_kind_s_arguments(string kind, string param4, string baseFormat, string baseText, string awakenedFormat, string awakenedText)
     {
+        if (param4 == "soon") _f.ExpectError("stone 7001 Param4");
+        if (baseFormat == "{2}") _f.ExpectError("a text does not take its 2 value(s)");
         _f.SmallTables();
         _f.Table<DGuardianStoneData>("GuardianStoneData",
         [

@@ -75,6 +75,7 @@ public sealed class HunterLevelRuleTests : IDisposable
         if (done) Assert.Equal(after, Balances(_f.OnDisk()!));
     }
 
+    [LogsErrors("CHunterLevelRules")]
     [Fact]
     public void The_last_level_and_a_price_the_record_moved_past_charge_nothing_and_save_nothing()
     {
@@ -119,6 +120,7 @@ public sealed class HunterLevelRuleTests : IDisposable
         Assert.Equal(free ? 1000 : 900, p.m_gold);
     }
 
+    [LogsErrors("CHunterLevelRules")]
     [Fact]
     public void Items_open_at_their_level_and_stat_lines_count_only_open_items()
     {

@@ -88,6 +88,7 @@ public sealed class HunterNoticeTests : IDisposable
         Assert.True(dot == CHunterNotice.Check(_f.Manager!), what);
     }
 
+    [LogsErrors("CHunterNotice")]
     [Fact]
     public void A_hunter_without_rows_logs_and_counts_as_nothing_due()
     {

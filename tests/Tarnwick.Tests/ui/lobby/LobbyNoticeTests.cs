@@ -183,6 +183,7 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.All(saved.m_listDailyGameLoginInfo!, l => Assert.False(l.m_isInGame));
     }
 
+    [LogsErrors("CLobbyAttendance")]
     [Fact]
     public void A_streak_start_after_today_logs_and_marks_nothing()
     {

@@ -42,8 +42,7 @@ public sealed class LobbyTimerTests : IDisposable
     [InlineData(-1, null)]
     public void The_roulette_countdown_shows_hours_from_an_hour_on(int left, string? text)
     {
-        Assert.Equal(text, CUILobbyManager.AdsCountdown(left));
-        Assert.Equal(left < 0, _f.Log.Messages().Any(m => m.Contains("nRemainedTime < 0", StringComparison.Ordinal)));
+        Assert.Equal(text, CUILobbyManager.AdsCountdown(left)); // a wait past its end is no error: the fixture fails on any
     }
 
     [Theory]

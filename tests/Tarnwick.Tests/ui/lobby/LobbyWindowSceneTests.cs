@@ -163,6 +163,8 @@ public sealed class LobbyWindowSceneTests
     {
         var (game, _, lobby) = Lobby();
         using var _ = game;
+        // The stage select's window is not built in this game: its handler leaves its state for the back key, said once.
+        if (handler == "OnClickStagePlay") game.ExpectError("UIStageManager");
         var press = () => typeof(CUILobbyManager).GetMethod(handler)!.Invoke(lobby, null);
         var before = game.States.Stack.ToArray();
 

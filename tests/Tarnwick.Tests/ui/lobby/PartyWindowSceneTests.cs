@@ -191,7 +191,7 @@ public sealed class PartyWindowSceneTests
         record.m_gold = 778;
         steps.Tap("the empty place", () => places[2].Object).Tap("the leader's place", () => places[1].Object);
         Assert.Equal((1002, 777, saves + 1), (Saved(game).m_nSelectCharacterCode, Saved(game).m_gold, game.Root.GameDataManager!.SaveCalls));
-        Assert.Contains(game.Log.Messages(), m => m.Contains("m_characterInfo == null", StringComparison.Ordinal));
+        Assert.Contains(game.Log.Messages(), m => m.Contains("an empty party place was tapped", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -61,6 +61,7 @@ public sealed class SkillGrowthRuleTests : IDisposable
     [InlineData(Bare, 0, 0, true, null)] // no rows: finished, nothing to buy
     public void Stars_maximum_and_price_follow_the_level_rows(int code, int level, int frames, bool max, int? price)
     {
+        if (code == Bare) _f.ExpectError("listActiveSkillLevelUp == null");
         Start();
         var skill = Skill(code, level);
         var tables = _f.Context.Tables;
@@ -99,6 +100,7 @@ public sealed class SkillGrowthRuleTests : IDisposable
         Assert.Equal(result == E_SkillLevelUpResult.eDone ? 1 : 0, _saves);
     }
 
+    [LogsErrors("CSkillGrowthRules")]
     [Fact]
     public void A_level_whose_row_is_missing_is_refused_and_charges_nothing()
     {

@@ -28,6 +28,7 @@ public sealed class StatsPanelTests
         Assert.Equal((CTexts.StatsGold, "1,234,567"), lines[1]);
     }
 
+    [LogsErrors("pEmblemLevelData == null")]
     [Fact]
     public void The_books_record_tab_shows_the_record_and_an_emblem_level_without_a_row_shows_no_emblem()
     {

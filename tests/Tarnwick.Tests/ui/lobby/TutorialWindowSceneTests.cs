@@ -77,6 +77,7 @@ public sealed class TutorialWindowSceneTests
         Assert.Equal(eTutorialManager, game.States.Stack.Last());
     }
 
+    [LogsErrors("CUITutorialButtonManager")]
     [Fact]
     public void A_step_whose_button_is_missing_shows_its_text_alone_leaves_the_screen_free_and_is_passed()
     {
@@ -105,6 +106,7 @@ public sealed class TutorialWindowSceneTests
     {
         var (game, steps, _) = InLobby();
         using var owned = game;
+        if (!shown) game.ExpectError("no button 'DefenceButton' on screen eLobby");
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         steps.Do("the defence button", () => lobby.ActiveColossumButton(shown))
             .Do("the defence step", () => Window(game)!.SetTutorialData(Row(game, 9013)));

@@ -51,6 +51,7 @@ public sealed class PetGachaDrawTests : IDisposable
         Assert.Equal([100, 100], source.Totals);
     }
 
+    [LogsErrors("CPetGachaOpening")]
     [Fact]
     public void Boxes_whose_places_could_come_back_empty_are_refused_unpaid_with_the_reason_logged()
     {

@@ -218,6 +218,7 @@ public sealed class PetWindowSceneTests
         Assert.Equal(rows, w.Window.m_listPetSlot.Take(300).Select(s => s.Object));
     }
 
+    [LogsErrors("CUIPetSlot")]
     [Fact]
     public void A_pet_whose_row_is_missing_is_listed_empty_and_leaves_the_shown_pet_in_place()
     {

@@ -83,6 +83,7 @@ public sealed class AttendanceRuleTests : IDisposable
     [MemberData(nameof(Refusals))]
     public void A_day_that_may_not_be_claimed_now_pays_nothing_and_changes_nothing(string why, Action<AttendanceRuleTests> make)
     {
+        if (why == "its item no longer in the tables") _f.ExpectError("m_rewardItemData == null");
         var day = Today;
         make(this);
         var before = (day.m_isReceipt, day.m_isPossibilityReceipt, day.m_strReceiptDay, Week.m_nowDayCount);
@@ -91,6 +92,7 @@ public sealed class AttendanceRuleTests : IDisposable
         Assert.Equal(before, (day.m_isReceipt, day.m_isPossibilityReceipt, day.m_strReceiptDay, Week.m_nowDayCount));
     }
 
+    [LogsErrors("CLobbyAttendance")]
     [Fact]
     public void A_clock_moved_back_after_a_claim_keeps_the_next_day_shut_until_the_device_passes_the_claim_day_again()
     {
@@ -108,6 +110,7 @@ public sealed class AttendanceRuleTests : IDisposable
         Assert.Equal(2, Week.m_listAttendanceDayInfo!.Count(d => d.m_isReceipt));
     }
 
+    [LogsErrors("CLobbyAttendance")]
     [Fact]
     public void A_clock_behind_the_streaks_first_day_is_logged_once_while_it_stays_behind_and_again_when_it_goes_behind_again()
     {
@@ -224,6 +227,7 @@ public sealed class AttendanceRuleTests : IDisposable
         Assert.Equal(0, CAttendanceRules.StreakDayCount(_f.OnDisk()!));
     }
 
+    [LogsErrors("CAttendanceRules")]
     [Fact]
     public void A_step_whose_item_is_gone_is_not_spent_and_says_so()
     {

@@ -134,6 +134,7 @@ public sealed class AttendanceWindowSceneTests
             .Assert("nothing more paid", () => Saved(game) is { m_magicSpell: 10, m_gem: 0 } && Day(1).State == E_AttendanceSlotState.ePossible);
     }
 
+    [LogsErrors("m_attendanceBaseInfo == null")]
     [Fact]
     public void A_save_without_its_weekly_board_opens_the_window_with_the_streak_alone_and_says_so()
     {

@@ -100,6 +100,7 @@ public sealed class TimeRewardRuleTests : IDisposable
         Assert.Equal(600, CTimeRewardRules.RemainedSeconds(Info, _f.Clock!));
     }
 
+    [LogsErrors("CTimeRewardRules")]
     [Theory]
     [InlineData(Ticket)]
     [InlineData(49999)]

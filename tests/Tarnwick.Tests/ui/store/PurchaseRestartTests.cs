@@ -52,6 +52,7 @@ public sealed class PurchaseRestartTests() : PurchaseRuns("tarnwick-purchase-res
     }
 
     // Where one bit of the save is flipped: in the transaction list's name, in its id, in the gem count, in the checksum.
+    [LogsErrors("CAccountFile")]
     [Theory]
     [InlineData("m_listPurchaseTransactions", 7)]
     [InlineData(Transaction, 12)]
@@ -102,6 +103,7 @@ public sealed class PurchaseRestartTests() : PurchaseRuns("tarnwick-purchase-res
         Assert.Empty(CServiceHub.Get!.m_pPurchases!.Pending);
     }
 
+    [LogsErrors("JsonFile")]
     [Fact]
     public void A_ledger_with_one_unreadable_entry_still_grants_the_others_at_the_start_and_tells_the_player()
     {
