@@ -116,8 +116,8 @@ public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
 
     private UiLabel? AmountLabel(int code) => code switch
     {
-        100001 => m_textGoldValue, 100002 => m_textGemValue, 100003 => m_textMagicSpellValue,
-        100004 => m_textNicriumValue, 100005 => m_textZoliumValue, _ => null,
+        CRouletteSectors.Gold => m_textGoldValue, CRouletteSectors.Gem => m_textGemValue, CRouletteSectors.MagicSpell => m_textMagicSpellValue,
+        CRouletteSectors.Nicrium => m_textNicriumValue, CRouletteSectors.SecondGold => m_textZoliumValue, _ => null,
     };
 
     /// <summary>
