@@ -38,10 +38,10 @@ public sealed class AutoUseTests
         var hunter = f.MakeHunter();
         var skill = Skill(hunter, Once);
         var auto = Wrap(hunter, Once);
-        f.Battle.Scene.PlayState = E_GamePlayState.eWin;
+        var pause = f.Battle.Scene.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         auto.Update();
         Assert.False(skill.m_bFirstPlayed);
-        f.Battle.Scene.PlayState = E_GamePlayState.ePlay;
+        f.Battle.Scene.Session.Resume(pause);
         auto.Update();
         Assert.True(skill.IsStarted);
         f.Frames(10);

@@ -155,10 +155,10 @@ public sealed class InputComponentTests(ShippedTables tables) : IClassFixture<Sh
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
         b.Main.m_bMainPlayer = true;
-        b.Battle.Scene.PlayState = Tarnwick.Framework.E_GamePlayState.ePause;
+        var pause = b.Battle.Scene.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
-        b.Battle.Scene.PlayState = Tarnwick.Framework.E_GamePlayState.ePlay;
+        b.Battle.Scene.Session.Resume(pause);
         b.Input.IsNotyState = true;
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);

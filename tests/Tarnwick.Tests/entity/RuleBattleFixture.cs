@@ -26,9 +26,9 @@ internal sealed class RuleBattleFixture : IDisposable
         CBattleTemplates.Register(Player.World.Resources);
         Registry = Player.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Scene.Mode = eMode;
-        Scene.PlayState = E_GamePlayState.ePlay;
         Registry.SetOutlets(new CBattleOutlets { Scene = Scene, Windows = Windows, Record = new CBattleRecord(Player.Manager) });
         Context = Registry.UseRules(Tables, Player.Record, Player.Clock, pRandom: Dice);
+        Scene.Session.StartPlay();
     }
 
     public PlayerFixture Player { get; } = new();

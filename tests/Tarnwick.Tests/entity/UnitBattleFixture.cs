@@ -30,7 +30,7 @@ internal sealed class UnitBattleFixture : IDisposable
         Registry = Game.World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Scene.Mode = eMode;
         Registry.SetOutlets(new CBattleOutlets { Rules = Rules, Scene = Scene, Windows = Windows, Record = Record });
-        Scene.PlayState = E_GamePlayState.ePlay;
+        Scene.Session.StartPlay();
     }
 
     public GameFixture Game { get; }
@@ -124,7 +124,9 @@ internal sealed class FakeRules : IUnitRules
 internal sealed class FakeScene : IBattleScene
 {
     public E_InGameMode Mode { get; set; }
-    public E_GamePlayState PlayState { get; set; }
+    public CBattleSession Session { get; } = new();
+    CBattleSession? IBattleScene.Session => Session;
+    public E_GamePlayState PlayState => Session.PlayState;
     public bool IsFullGauge { get; set; }
     public int LastPlayDungeon { get; set; } = 1;
     public CEntity? MainEntity { get; set; }

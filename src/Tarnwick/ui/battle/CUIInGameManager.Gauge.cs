@@ -41,14 +41,10 @@ public sealed partial class CUIInGameManager
     private static CTableDataManager? Tables => CProjectManager.Get?.TableDataManager;
     private static CBattleContext? Context => CEntityManager.Get?.Context;
 
-    private static E_GamePlayState PlayState
-    {
-        get => CSceneManager.Get?.m_eGamePlayState ?? E_GamePlayState.eNone;
-        set
-        {
-            if (CSceneManager.Get is { } scenes) scenes.m_eGamePlayState = value;
-        }
-    }
+    private static E_GamePlayState PlayState => CSceneManager.Get?.m_eGamePlayState ?? E_GamePlayState.eNone;
+
+    // The manual choice's pause, held from its trigger until a card that is not unique is taken.
+    private CPauseToken? m_pChoicePause;
 
     private DDungeonData? FloorRow => Record is { } p ? Tables?.DungeonDataTable.GetData(p.m_lastPlayDungeon) : null;
 
@@ -143,7 +139,7 @@ public sealed partial class CUIInGameManager
     {
         if (FloorRow is not { } floor || m_checkAddAbilityProgress) return;
         if (!CAddAbilityMarkers.IsChoiceDue(fValue, NowAddAbilityStep, m_listAddAbilityLevelUpSlot.Count, floor.AddAbilityCount)) return;
-        if (!IsAutoSelect) PlayState = E_GamePlayState.ePause;
+        if (!IsAutoSelect) m_pChoicePause ??= CSceneManager.Get?.Session.Pause(E_PauseReason.eAbilityChoice);
         SetAddAbilityLevelUpPopupState(true);
     }
 
@@ -174,7 +170,8 @@ public sealed partial class CUIInGameManager
         if (CTutorialManager.Get?.m_uiTutorialManager is { } tutorialWindow && tutorialWindow.IsAlive()) tutorialWindow.GiveWayToChoice();
         if (!bCheck)
         {
-            PlayState = E_GamePlayState.ePlay;
+            CSceneManager.Get?.Session.Resume(m_pChoicePause);
+            m_pChoicePause = null;
             return;
         }
         if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.InGameDash } tutorial)
