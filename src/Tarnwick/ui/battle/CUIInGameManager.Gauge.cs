@@ -51,6 +51,8 @@ public sealed partial class CUIInGameManager
     private void InitializeGauge()
     {
         m_checkAddAbilityProgress = false;
+        // A pause of an earlier floor belongs to that floor's session, which is gone.
+        m_pChoicePause = null;
         m_uiAddAbilityLevelUpPopup ??= CreatePopup();
         // Hidden without resuming play: the floor starts only when the scene's fade-in has ended.
         m_uiAddAbilityLevelUpPopup?.SetActive(false);
