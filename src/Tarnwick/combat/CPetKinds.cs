@@ -109,7 +109,11 @@ public static class CPetKinds
         new(E_PetKindType.ePet12, "fires its learned skill; text: cool time, damage")
             { SkillState = E_AIFsm.ePetSkill, DescArgs = s => [CoolTime(s), s.SkLvAttPercent] },
         new(E_PetKindType.ePet13, "summons with its learned skill, then rests 5 s; text: cool time, summon duration")
-            { SkillState = E_AIFsm.ePetSkill, RestAfterSkill = SummonRestTime, DescArgs = s => [CoolTime(s), s.SkLvDuration + ShownSummonDurationBase] },
+        {
+            SkillState = E_AIFsm.ePetSkill,
+            RestAfterSkill = SummonRestTime,
+            DescArgs = s => [CoolTime(s), s.SkLvDuration + ShownSummonDurationBase],
+        },
         new(E_PetKindType.ePet14, "fires its learned skill; text: cool time, damage")
             { SkillState = E_AIFsm.ePetSkill, DescArgs = s => [CoolTime(s), s.SkLvAttPercent] },
         new(E_PetKindType.ePet15, "pulls in the drops within P1 while idle or moving; text: P1")
@@ -146,7 +150,8 @@ public static class CPetKinds
         foreach (var (what, number) in NumbersOf(kind))
         {
             var value = number(skill);
-            if (!(value > 0f)) check.Report(row, $"{kind.Kind}'s {what} reads {value} from pet skill {skill.SkillCode} step {skill.SkillLevel}; it must be above 0");
+            if (!(value > 0f))
+                check.Report(row, $"{kind.Kind}'s {what} reads {value} from pet skill {skill.SkillCode} step {skill.SkillLevel}; it must be above 0");
         }
         if (kind.SkillState == E_AIFsm.ePetSkill && data.SkillBaseTable.GetListData(row.CharacterTypeCode) is not { Count: > 0 })
             check.Report(row, $"{kind.Kind} fires its learned skill, but unit {row.CharacterTypeCode} has no SkillBase rows");

@@ -2,7 +2,8 @@ namespace Tarnwick.Combat;
 
 /// <summary>
 /// The pet fires its first learned skill when its cool time allows; a kind that rests after its skill (the summoner)
-/// stays that long in this state afterwards. The rest outlives a change of state: a rest cut short ends in the first frame of the next visit.
+/// stays that long in this state afterwards. The rest outlives a change of state: a rest cut short ends in the
+/// first frame of the next visit.
 /// </summary>
 public sealed class CAIPetSkill : CAIPetState
 {
