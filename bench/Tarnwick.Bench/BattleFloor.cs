@@ -86,7 +86,7 @@ internal sealed class BattleFloor : IDisposable
     /// <summary>Plays the first tower floor on the real rules for this record: stones and options act only there.</summary>
     public CBattleContext PlayTower(PlayerInfo player)
     {
-        Outlets.Scene.PlayState = E_GamePlayState.ePlay;
+        Outlets.Scene.Session?.StartPlay();
         player.m_lastPlayDungeon = 1;
         var ctx = Registry.UseRules(Tables, player);
         ctx.Mode = E_InGameMode.eDevilTower;

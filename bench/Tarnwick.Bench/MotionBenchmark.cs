@@ -113,7 +113,7 @@ public sealed class MotionBenchmark : IBenchmark
             CUnitFigures.Register(world.Resources);
             var registry = world.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
             var outlets = new CBattleOutlets();
-            outlets.Scene.PlayState = E_GamePlayState.ePlay;
+            outlets.Scene.Session?.StartPlay();
             registry.SetOutlets(outlets);
             var player = PlayerInfo.Create();
             player.m_lastPlayDungeon = 1;

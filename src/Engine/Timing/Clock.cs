@@ -30,7 +30,8 @@ namespace Tarnwick.Engine.Timing;
 ///     win slow motion, revive countdown, guardian-stone timers,
 ///       pet ultimate                                               battle clock
 ///     a unit's state leave timers                                  battle clock: Wait.Seconds(s, battle)
-///     clone lifetime, slow-effect time (they run through the pause)  battle.UnpausedDeltaTime
+///     clone lifetime, slow-effect time, pet skill timers
+///       (they run through the pause)                               battle.UnpausedDeltaTime
 ///     unit timers: hit recovery, actions, options, regeneration,
 ///       immortality, movement, animation, AI                       unit clock (the unit object's clock)
 ///     combat timers: skill steps, time events, cool times,

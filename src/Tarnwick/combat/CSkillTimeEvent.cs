@@ -29,7 +29,7 @@ public sealed class CSkillTimeEvent
     public void Update()
     {
         if (m_bIsUsableEvent || m_pOwner is null) return;
-        m_fEventTick += m_pOwner.GetTimeDelta();
+        m_fEventTick += m_pOwner.GetUnpausedTimeDelta();
         if (m_fEventTick < m_fEventTime) return;
         m_bIsUsableEvent = true;
         m_fEventTick = 0f;

@@ -12,14 +12,6 @@ public static class CRewardRules
 
     public static readonly string[] LeaderboardKeys = [TowerLeaderboard, DefenceLeaderboard];
 
-    /// <summary>The sectors whose prize amount the roulette keeps, with the currency each pays.</summary>
-    public static readonly (int Code, CCharacterEnum.eEquipType Kind)[] RouletteSectors =
-    [
-        (100001, CCharacterEnum.eEquipType.eGold), (100002, CCharacterEnum.eEquipType.eGem),
-        (100003, CCharacterEnum.eEquipType.eMagicSpell), (100004, CCharacterEnum.eEquipType.eNicrium),
-        (100005, CCharacterEnum.eEquipType.eGold),
-    ];
-
     /// <summary>A stepped amount needs a step of 1 or more and a range that runs low to high.</summary>
     public static void CheckStepped(CDataCheck check, CParse row, int step, int min, int max)
     {

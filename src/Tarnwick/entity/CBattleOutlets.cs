@@ -98,7 +98,11 @@ public interface IUnitRules
 public interface IBattleScene
 {
     E_InGameMode Mode { get; }
-    E_GamePlayState PlayState { get; set; }
+
+    /// <summary>The battle's session, the one writer of its play state; none outside a game.</summary>
+    CBattleSession? Session { get; }
+
+    E_GamePlayState PlayState { get; }
     bool IsFullGauge { get; }
     int LastPlayDungeon { get; }
 

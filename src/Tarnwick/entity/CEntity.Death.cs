@@ -197,7 +197,7 @@ public sealed partial class CEntity
         m_bWinShowStart = true;
         m_fWinSlowShowTime = WinSlowSeconds;
         m_fWinSlowShowTick = 0f;
-        registry.Outlets.Scene.PlayState = E_GamePlayState.eWin;
+        registry.Outlets.Scene.Session?.End(E_GamePlayState.eWin);
         registry.Outlets.Windows?.ShowWinFx();
     }
 
@@ -206,7 +206,7 @@ public sealed partial class CEntity
     {
         var registry = Registry;
         if (registry is null) return;
-        registry.Outlets.Scene.PlayState = E_GamePlayState.eWin;
+        registry.Outlets.Scene.Session?.End(E_GamePlayState.eWin);
         registry.Outlets.Windows?.EnterDefenceResult();
     }
 }

@@ -287,6 +287,9 @@ public sealed partial class CEntity : Behaviour
     /// <summary>The unit's own time step: the battle clock's times its time factor.</summary>
     public float GetTimeDelta() => m_pClock?.DeltaTime ?? Object.Clock.DeltaTime * m_fMatrixFactor;
 
+    /// <summary>The unit's time step, counting on through the battle's pause (the pet's skill timers do).</summary>
+    public float GetUnpausedTimeDelta() => m_pClock?.Parent is { } battle ? battle.UnpausedDeltaTime * m_fMatrixFactor : GetTimeDelta();
+
     public void AddSpecialState(E_SpecialState e) => m_nSpecilaState |= 1 << (int)e;
     public void RemoveSpecialState(E_SpecialState e) => m_nSpecilaState &= ~(1 << (int)e);
     public bool IsSpecialState(E_SpecialState e) => (m_nSpecilaState & 1 << (int)e) != 0;

@@ -91,12 +91,16 @@ public sealed partial class CEntityManager : Behaviour
         MakeRoots();
     }
 
-    /// <summary>Wires the battle's outlets; the party store comes from the unit rules.</summary>
+    /// <summary>Wires the battle's outlets; the party store comes from the unit rules; the battle clock follows the session's pause.</summary>
     public void SetOutlets(CBattleOutlets outlets)
     {
         Outlets = outlets;
         m_pTeamOptionMng = outlets.Rules?.MakePartyOptionStore();
+        outlets.Scene.Session?.Follow(FollowPlayState);
     }
+
+    // The battle clock, and every unit clock under it, stands still in the pause.
+    private void FollowPlayState(E_GamePlayState eState) => BattleClock.Paused = eState == E_GamePlayState.ePause;
 
     /// <summary>The pet in battle (its ultimate comes from <see cref="EquippedPet"/>'s record) and its drop chance per kill in percent with one decimal (0: its kind drops nothing).</summary>
     public void SetEquipPet(CEntity? pPet, float fDropChancePer)

@@ -26,9 +26,6 @@ internal sealed record CGuardianStoneKind(E_GuardianStoneType Kind, string Trigg
 /// </summary>
 internal static class CGuardianStoneKinds
 {
-    /// <summary>Overwhelmed's dash skill.</summary>
-    public const int c_nOverwhelmedDashSkill = 100117100;
-
     // Selection's bonuses: the kind drawn and the parameter it adds.
     private static readonly (E_OptionEntity Kind, Func<CGuadianStoneState, float> Value)[] s_SelectionKinds =
     [
@@ -111,7 +108,7 @@ internal static class CGuardianStoneKinds
         },
         new(E_GuardianStoneType.eOverwhelmed, "dashes start the P4 skill near an enemy, else the held dash; awakened, two dashes in 3 s")
         {
-            SetUp = (s, _) => s.InitEvent(s.Owner, 3f, s.IsUpgrade ? 1 : 0, c_nOverwhelmedDashSkill),
+            SetUp = (s, _) => s.InitEvent(s.Owner, 3f, s.IsUpgrade ? 1 : 0, DSkillBaseTable.DashSkillCode),
             OnTimer = (s, _) =>
             {
                 if (s.NowUseCount <= s.OverUseCount) s.Battle.StartSkillCoolTime(s.Owner, s.SkillCode);

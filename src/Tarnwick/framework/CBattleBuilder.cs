@@ -278,8 +278,8 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
             unit.Transform.Rotation = Engine.Math.Angles.Yaw(Engine.Math.Angles.YawOf(leader.Transform.Forward));
         }
         unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
-        // Only the fifth kind of pet drops pickups, at its skill level's chance.
-        registry.SetEquipPet(unit, pet.m_ePetKindType == E_PetKindType.ePet5 ? skill?.Param1 ?? 0f : 0f);
+        // Only a kind with a drop chance drops pickups, at its skill level's chance.
+        registry.SetEquipPet(unit, Combat.CPetKinds.Of(pet.m_ePetKindType).DropChance is { } chance && skill is not null ? chance(skill) : 0f);
         return unit;
     }
 }

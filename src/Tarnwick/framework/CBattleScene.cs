@@ -107,7 +107,7 @@ public abstract class CBattleScene : CBaseScene
         Combat.CEffectManager.Get?.CreateMoveNavy();
         yield return Wait.Seconds(m_fFadeInDelayForGUI);
         StartBattleWindow();
-        if (CSceneManager.Get is { } scenes) scenes.m_eGamePlayState = E_GamePlayState.ePlay;
+        CSceneManager.Get?.Session.StartPlay();
         Log.Info(this, $"play starts: {Mode}, a party of {m_lstTeam.Count}, area '{GetMapEntity()?.m_strAreaName}'");
         OnPlayStarted();
         CEntityManager.Get?.StartBattle();

@@ -5,7 +5,7 @@ using Tarnwick.Entity;
 namespace Tarnwick.Framework;
 
 /// <summary>
-/// The battle scene as its units see it: the scene switch's play state and mode, the leader, the map's ground and
+/// The battle scene as its units see it: the scene switch's battle session and mode, the leader, the map's ground and
 /// the camera. Made for its scene by the battle builder; without one it reads the scene switch's current scene.
 /// </summary>
 public sealed class CSceneBattle(CBaseScene? pScene = null) : IBattleScene
@@ -17,14 +17,9 @@ public sealed class CSceneBattle(CBaseScene? pScene = null) : IBattleScene
 
     public E_InGameMode Mode => Scenes?.m_eInGameMode ?? E_InGameMode.eLobby;
 
-    public E_GamePlayState PlayState
-    {
-        get => Scenes?.m_eGamePlayState ?? E_GamePlayState.eNone;
-        set
-        {
-            if (Scenes is { } scenes) scenes.m_eGamePlayState = value;
-        }
-    }
+    public CBattleSession? Session => Scenes?.Session;
+
+    public E_GamePlayState PlayState => Session?.PlayState ?? E_GamePlayState.eNone;
 
     public bool IsFullGauge => Scenes?.m_bFullGaugeState == true;
     public int LastPlayDungeon => Player.CGameDataManager.Get?.m_PlayerInfo.m_lastPlayDungeon ?? 1;

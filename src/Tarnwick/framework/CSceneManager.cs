@@ -25,7 +25,10 @@ public sealed class CSceneManager : Behaviour
     public Transform cachedTransform = null!;
     public CBaseScene? m_pCurrentScene;
     public E_SceneType m_eNewSceneType;
-    public E_GamePlayState m_eGamePlayState;
+    /// <summary>The current scene's battle, owner of its play state; a new one with every scene.</summary>
+    public CBattleSession Session { get; private set; } = new();
+
+    public E_GamePlayState m_eGamePlayState => Session.PlayState;
     public E_InGameMode m_eInGameMode;
     public bool m_bFullGaugeState;
     public bool m_bSceneChangeStart;
@@ -46,7 +49,7 @@ public sealed class CSceneManager : Behaviour
         CGameDataManager.Get?.ResetRunCounters();
         // The next scene's loading may take a while; the saves so far are on disk before it starts.
         CGameDataManager.Get?.FlushSaves();
-        m_eGamePlayState = E_GamePlayState.eNone;
+        Session = new CBattleSession();
         m_bFullGaugeState = false;
         if (CCameraMng.Get is { } camera) camera.m_eCameraViewMode = CCameraMng.E_CameraViewMode.eOriginal;
         Clear();

@@ -1,4 +1,5 @@
 using MessagePack;
+using Tarnwick.Data;
 
 namespace Tarnwick.Player;
 
@@ -22,11 +23,11 @@ public sealed partial class PlayerInfo
     /// <summary>The won slot waiting to be paid; null in records from before it was kept.</summary>
     public CRouletteWinInfo? m_rouletteWinInfo;
 
-    /// <summary>The amount kept on offer for a slot by its code (100001 to 100005); 0 or less when none is rolled yet.</summary>
+    /// <summary>The amount kept on offer for a slot by its code (<see cref="CRouletteSectors"/>); 0 or less when none is rolled yet.</summary>
     public int GetRouletteAmount(int nCode) => nCode switch
     {
-        100001 => m_rouletteGold1, 100002 => m_rouletteGem, 100003 => m_rouletteMagicSpell, 100004 => m_rouletteNicrium,
-        100005 => m_rouletteGold2, _ => 0,
+        CRouletteSectors.Gold => m_rouletteGold1, CRouletteSectors.Gem => m_rouletteGem, CRouletteSectors.MagicSpell => m_rouletteMagicSpell,
+        CRouletteSectors.Nicrium => m_rouletteNicrium, CRouletteSectors.SecondGold => m_rouletteGold2, _ => 0,
     };
 
     /// <summary>Keeps a rolled amount for a slot by its code; other codes keep nothing.</summary>
@@ -34,11 +35,11 @@ public sealed partial class PlayerInfo
     {
         switch (nCode)
         {
-            case 100001: m_rouletteGold1 = nAmount; break;
-            case 100002: m_rouletteGem = nAmount; break;
-            case 100003: m_rouletteMagicSpell = nAmount; break;
-            case 100004: m_rouletteNicrium = nAmount; break;
-            case 100005: m_rouletteGold2 = nAmount; break;
+            case CRouletteSectors.Gold: m_rouletteGold1 = nAmount; break;
+            case CRouletteSectors.Gem: m_rouletteGem = nAmount; break;
+            case CRouletteSectors.MagicSpell: m_rouletteMagicSpell = nAmount; break;
+            case CRouletteSectors.Nicrium: m_rouletteNicrium = nAmount; break;
+            case CRouletteSectors.SecondGold: m_rouletteGold2 = nAmount; break;
         }
     }
 
@@ -55,19 +56,19 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>
-    /// Pays the waiting win by its slot's position (gold, gem, magic spell, nicrium, then gold again) and clears it;
-    /// a position off the wheel pays nothing. False when nothing was waiting. The caller saves.
+    /// Pays the waiting win in the currency of the sector at its slot's position and clears it; a position off the
+    /// wheel pays nothing. False when nothing was waiting. The caller saves.
     /// </summary>
     public bool PayRouletteWin()
     {
         if (m_rouletteWinInfo is not { IsPending: true } win) return false;
         var count = win.m_nItemCount;
-        switch (win.m_nSlotIndex)
+        switch (CRouletteSectors.At(win.m_nSlotIndex)?.Pays)
         {
-            case 0 or 4: AddGold(count); break;
-            case 1: AddGem(count); break;
-            case 2: AddMagicSpell(count); break;
-            case 3: AddNicrium(count); break;
+            case CCharacterEnum.eEquipType.eGold: AddGold(count); break;
+            case CCharacterEnum.eEquipType.eGem: AddGem(count); break;
+            case CCharacterEnum.eEquipType.eMagicSpell: AddMagicSpell(count); break;
+            case CCharacterEnum.eEquipType.eNicrium: AddNicrium(count); break;
         }
         m_rouletteWinInfo = new CRouletteWinInfo();
         return true;

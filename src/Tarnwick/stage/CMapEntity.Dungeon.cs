@@ -74,8 +74,9 @@ public sealed partial class CMapEntity
         var registry = Registry;
         var random = Random;
         var per = SecondPortalPer;
-        var navy = registry?.EquippedPet?.m_ePetKindType == E_PetKindType.ePet11;
-        if (navy) per += registry!.PetSkillRow?.Param1 ?? 0f;
+        var bonus = registry?.EquippedPet is { } pet ? Combat.CPetKinds.Of(pet.m_ePetKindType).PortalBonus : null;
+        var navy = bonus is not null;
+        if (bonus is not null && registry!.PetSkillRow is { } row) per += bonus(row);
         var count = random.Range(0, 1000) < (int)(per * 10f) ? 2 : 1;
         m_lstCandidate.Clear();
         if (nAreaIndex >= 0)

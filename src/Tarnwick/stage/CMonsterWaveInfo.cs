@@ -106,7 +106,7 @@ public sealed class CMonsterWaveInfo
 
     public void Update()
     {
-        if (m_pStage is not { } stage || IsFinished || stage.PlayState != E_GamePlayState.ePlay) return;
+        if (m_pStage is not { } stage || IsFinished || stage.Session.PlayState != E_GamePlayState.ePlay) return;
         var dt = stage.DeltaTime;
         if (!m_bStart)
         {
@@ -180,7 +180,7 @@ public sealed class CMonsterWaveInfo
     private void Finish()
     {
         IsFinished = true;
-        m_pStage!.PlayState = E_GamePlayState.ePause;
+        m_pStage!.Session.Pause(E_PauseReason.eFinalMessage);
         m_pStage.ShowFinalMessage(OnEventWaveEnd);
     }
 

@@ -8,7 +8,7 @@ namespace Tarnwick.Stage;
 
 /// <summary>
 /// The battle around the wave driver: the run's values, the tables, the registry that makes and files the
-/// monsters, the map area's spawn points, and the scene's play state, clock and end of run.
+/// monsters, the map area's spawn points, and the battle's session, the clock and the end of run.
 /// </summary>
 public interface IDefenceWaveStage
 {
@@ -17,7 +17,8 @@ public interface IDefenceWaveStage
     CEntityManager Registry { get; }
     IBattleRandom Random { get; }
 
-    E_GamePlayState PlayState { get; set; }
+    /// <summary>The battle's session: its play state, held still for the final message.</summary>
+    CBattleSession Session { get; }
 
     /// <summary>This frame's time, scaled by the game speed.</summary>
     float DeltaTime { get; }

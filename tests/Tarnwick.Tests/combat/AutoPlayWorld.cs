@@ -59,7 +59,9 @@ internal sealed class AutoPlayWorld : IDisposable
     public FakeAutoPlay AutoPlay { get; } = new();
     public CEntityManager Registry => Battle.Registry;
     public FakeScene Scene => Battle.Scene;
-    public E_GamePlayState PlayState { get => Scene.PlayState; set => Scene.PlayState = value; }
+    public E_GamePlayState PlayState => Scene.PlayState;
+
+    public CBattleSession Session => Scene.Session;
 
     /// <summary>A hunter with the tower auto play; the first one made leads.</summary>
     public CEntity Hunter(float x = 0f, float z = 0f, int nCode = 1001)

@@ -38,10 +38,10 @@ public sealed class AutoUseTests
         var hunter = f.MakeHunter();
         var skill = Skill(hunter, Once);
         var auto = Wrap(hunter, Once);
-        f.Battle.PlayState = E_GamePlayState.eWin;
+        var pause = f.Battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         auto.Update();
         Assert.False(skill.m_bFirstPlayed);
-        f.Battle.PlayState = E_GamePlayState.ePlay;
+        f.Battle.Session.Resume(pause);
         auto.Update();
         Assert.True(skill.IsStarted);
         f.Frames(10);

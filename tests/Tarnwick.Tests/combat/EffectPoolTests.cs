@@ -150,10 +150,10 @@ public sealed class EffectPoolTests(ShippedTables shipped) : IClassFixture<Shipp
         using var f = Fixture();
         f.Manager.PrepareEffectLoad("Three");
         var fx = f.Activate("Three", duration: 0.5f)!;
-        f.Battle.PlayState = Tarnwick.Framework.E_GamePlayState.ePause;
+        var pause = f.Battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         f.Frames(20);
         Assert.False(fx.IsIdle);
-        f.Battle.PlayState = Tarnwick.Framework.E_GamePlayState.ePlay;
+        f.Battle.Session.Resume(pause);
         f.Frames(5);
         Assert.True(fx.IsIdle);
     }

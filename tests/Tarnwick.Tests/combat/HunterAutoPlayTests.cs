@@ -154,10 +154,10 @@ public sealed class HunterAutoPlayTests(ShippedTables tables) : IClassFixture<Sh
         w.AutoPlay.IsAutoMode = true;
         var leader = w.Hunter();
         w.AutoPlay.TriggerPoint = new Vector3(8f, 0f, 8f);
-        w.PlayState = E_GamePlayState.ePause;
+        var pause = w.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         w.Frames(20);
         Assert.NotEqual(E_State.eRun, leader.ActiveState);
-        w.PlayState = E_GamePlayState.ePlay;
+        w.Session.Resume(pause);
         leader.Kill();
         w.Frames(20);
         Assert.Equal(E_State.eDie, leader.ActiveState);

@@ -61,11 +61,11 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
     {
         using var w = new PetWorld(tables, E_PetKindType.ePet8, fPetX: 1f);
         var manager = w.Pet.PetAI!.AIManager;
-        w.Battle.PlayState = E_GamePlayState.ePause;
+        var pause = w.Battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         w.Battle.Frames((int)(w.Row.Param1 * 10f) + 2); // the timer counts through the pause
         Assert.True(manager.IsSkillTimeveEventAble(E_PetKindType.ePet8));
         Assert.Equal(E_AIFsm.eSpawn, manager.CurrentState); // the states wait for play
-        w.Battle.PlayState = E_GamePlayState.ePlay;
+        w.Battle.Session.Resume(pause);
         var seen = w.StatesOver(25);
         Assert.Equal([E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetPlayerBuffSkill, E_AIFsm.ePetIdle], seen);
         Assert.False(manager.IsSkillTimeveEventAble(E_PetKindType.ePet8)); // reset when it fired

@@ -67,7 +67,7 @@ public sealed class ProjectileFlightTests
         using var w = new ProjectileWorld();
         w.Row("Bolt", ("MoveType", E_MoveType.eStraight), ("LifeTime", 1f), ("LifeTimeMoveLength", 10f), ("StartDelay", 0.2f));
         var bolt = w.Fire("Bolt", w.Hunter());
-        w.Scene.PlayState = E_GamePlayState.ePause;
+        w.Scene.Session.Pause(E_PauseReason.eAbilityChoice);
         w.Frames(30);
         Assert.True(bolt.IsActive);
         Assert.Equal(0f, bolt.ElapsedTime);

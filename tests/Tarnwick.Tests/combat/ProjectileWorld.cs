@@ -41,7 +41,7 @@ internal sealed class ProjectileWorld : IDisposable
         m_fnRunFrame = game.Host.RunFrame;
         Registry = World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Registry.SetOutlets(new CBattleOutlets { Rules = Rules, Scene = Scene, Windows = Windows, Record = new FakeRecord() });
-        Scene.PlayState = E_GamePlayState.ePlay;
+        Scene.Session.StartPlay();
         Manager = MakeManager();
     }
 

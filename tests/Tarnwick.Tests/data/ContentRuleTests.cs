@@ -93,6 +93,12 @@ public class ContentRuleTests
             "TextPopup.txt:302: text 1051: the eKorean text asks for 1 value(s), the English for 0" },
         { "TextPopup", "2257;", "2257;능력 선택 {0};Ability choice {0;Pilihan kemampuan {0};能力选择 {0};能力選擇 {0}",
             "TextPopup.txt:129: text 2257: the eEnglish text has a brace that is no value's place" },
+        // A pet row against the pet kinds' table: its kind has a row, the numbers its kind reads are above 0, and a
+        // kind that fires its learned skill has a unit with one.
+        { "PetData", "33001;", "33001;4001;eNone;31001;40001;1;1;1;1;1;1;1;1;103001;600001;0;1", "PetData.txt:1: pet kind eNone has no row in the pet kinds" },
+        { "PetSkillLevelUp", "31006;1;", "31006;1;120;-3;5;0;1.5;9;7;41006;42006;500006",
+            "PetData.txt:16: ePet6's timer reads 0 from pet skill 31006 step 1; it must be above 0" },
+        { "SkillBase", "4001;", null, "PetData.txt:1: ePet1 fires its learned skill, but unit 4001 has no SkillBase rows" },
         { "MoreGameData", "38002;", "38002;23952;http://tarnwick.example/games/keep;eDefense;808002",
             "MoreGameData.txt:2: the address 'http://tarnwick.example/games/keep' is not an absolute https address" },
     };

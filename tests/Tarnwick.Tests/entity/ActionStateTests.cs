@@ -138,10 +138,11 @@ public sealed class ActionStateTests(ShippedTables tables) : IClassFixture<Shipp
         Assert.Equal(20, battle.FramesUntil(() => unit.ActiveState != E_State.eHit));
 
         unit.ChangeState(E_State.eTalk1, 0);
-        battle.Registry.BattleClock.Paused = true;
+        var pause = battle.Scene.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         battle.Frames(40);
+        Assert.True(battle.Registry.BattleClock.Paused);
         Assert.Equal(E_State.eTalk1, unit.ActiveState);
-        battle.Registry.BattleClock.Paused = false;
+        battle.Scene.Session.Resume(pause);
         Assert.InRange(battle.FramesUntil(() => unit.ActiveState != E_State.eTalk1), 20, 21);
     }
 

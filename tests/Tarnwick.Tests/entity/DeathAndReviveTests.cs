@@ -67,10 +67,10 @@ public sealed class DeathAndReviveTests(ShippedTables tables) : IClassFixture<Sh
         var hunter = battle.Unit(1001);
         hunter.IniReviveInfo(1f, 0f);
         hunter.TakeHit(null, 1000f, 0f);
-        battle.Scene.PlayState = E_GamePlayState.eWin;
+        var pause = battle.Scene.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         battle.Frames(30);
         Assert.True(hunter.IsDead);
-        battle.Scene.PlayState = E_GamePlayState.ePlay;
+        battle.Scene.Session.Resume(pause);
         Assert.Equal(10, battle.FramesUntil(() => !hunter.IsDead));
     }
 

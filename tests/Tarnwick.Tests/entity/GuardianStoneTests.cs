@@ -332,7 +332,7 @@ public sealed class GuardianStoneTests
             {
                 var h = w.B.Hunter();
                 var s = w.Give(h, eOverwhelmed, true, p4: "100102");
-                Assert.Equal(CGuardianStoneKinds.c_nOverwhelmedDashSkill, s.SkillCode);
+                Assert.Equal(DSkillBaseTable.DashSkillCode, s.SkillCode);
                 Assert.True(CGuardianStoneEvents.OnDash(w.Ctx, w.Battle, h));
                 Assert.True(h.Options.IsOptionEntity(eImmortalTime));
                 Assert.Empty(w.Battle.CoolDowns);

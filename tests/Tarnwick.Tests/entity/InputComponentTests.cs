@@ -155,10 +155,10 @@ public sealed class InputComponentTests(ShippedTables tables) : IClassFixture<Sh
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
         b.Main.m_bMainPlayer = true;
-        b.Battle.PlayState = Tarnwick.Framework.E_GamePlayState.ePause;
+        var pause = b.Battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);
-        b.Battle.PlayState = Tarnwick.Framework.E_GamePlayState.ePlay;
+        b.Battle.Session.Resume(pause);
         b.Input.IsNotyState = true;
         b.Tap(new Vector3(1f, 0f, 1f));
         Assert.Equal(E_State.eIdle1, b.Main.ActiveState);

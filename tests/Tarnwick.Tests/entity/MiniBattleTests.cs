@@ -45,10 +45,10 @@ public sealed class MiniBattleTests
         var leaderKillsBefore = record.FindCharacterByTypeCode(1001)!.m_cumulativeMonsterKillCount;
 
         var ultimate = battle.Registry.Ultimate!;
-        battle.PlayState = E_GamePlayState.ePause;
+        var pause = battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         battle.Frames(20);
         Assert.Equal(0f, ultimate.GetCoolTimeRate()); // the cool-down waits for play
-        battle.PlayState = E_GamePlayState.ePlay;
+        battle.Session.Resume(pause);
         Assert.InRange(battle.FramesUntilCondition(() => ultimate.IsUsable), 499, 501);
         Assert.True(ultimate.StartUltimateSkill(battle.Context));
 

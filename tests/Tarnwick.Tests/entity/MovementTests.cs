@@ -101,10 +101,10 @@ public sealed class MovementTests(ShippedTables tables) : IClassFixture<ShippedT
         var unit = Mover(battle);
         var target = battle.Unit(2001, x: 5f);
         unit.MoveToTargetEntity(target, 0.5f);
-        battle.PlayState = Tarnwick.Framework.E_GamePlayState.ePause;
+        var pause = battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         battle.Frames(2);
         Assert.Equal(Vector3.Zero, unit.Position);
-        battle.PlayState = Tarnwick.Framework.E_GamePlayState.ePlay;
+        battle.Session.Resume(pause);
         battle.Frames(2);
         Assert.Equal(0.4f, unit.Position.X, 3);
         battle.Game.World.Destroy(target.Object);

@@ -16,7 +16,7 @@ namespace Tarnwick.Tests.Entity;
 /// </summary>
 public sealed class RegistryBattleTests
 {
-    private const int Dash = CGuardianStoneKinds.c_nOverwhelmedDashSkill;
+    private const int Dash = DSkillBaseTable.DashSkillCode;
     private const int Strike = 100102; // the shipped Overwhelmed stone's Param4: hunter 1001's normal skill, range 6
 
     private static CEntity Leader(RuleBattleFixture battle)

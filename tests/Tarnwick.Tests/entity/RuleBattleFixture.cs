@@ -38,11 +38,10 @@ internal sealed class RuleBattleFixture : IDisposable
     public CForcedRolls Dice { get; } = new();
 
     /// <summary>The run's play state, which pauses and stops the battle.</summary>
-    public E_GamePlayState PlayState
-    {
-        get => Game.Scenes.m_eGamePlayState;
-        set => Game.Scenes.m_eGamePlayState = value;
-    }
+    public E_GamePlayState PlayState => Game.Scenes.m_eGamePlayState;
+
+    /// <summary>The battle session that owns play state: tests pause and resume through it, as windows do.</summary>
+    public CBattleSession Session => Game.Scenes.Session;
 
     /// <summary>The tower gauge's full state, as the battle window sets it when the gauge fills.</summary>
     public bool IsFullGauge

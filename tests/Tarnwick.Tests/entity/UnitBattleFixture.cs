@@ -41,7 +41,7 @@ internal sealed class UnitBattleFixture : IDisposable
             outlets.Rules = Rules;
             Registry.SetOutlets(outlets);
         }
-        Scene.PlayState = E_GamePlayState.ePlay;
+        Scene.Session.StartPlay();
     }
 
     public GameFixture Game { get; }
@@ -52,7 +52,10 @@ internal sealed class UnitBattleFixture : IDisposable
     public FakeWindows Windows { get; } = new();
     public FakeRecord Record { get; } = new();
 
-    public E_GamePlayState PlayState { get => Scene.PlayState; set => Scene.PlayState = value; }
+    public E_GamePlayState PlayState => Scene.PlayState;
+
+    /// <summary>The battle session that owns play state: tests pause and resume through it, as windows do.</summary>
+    public CBattleSession Session => Scene.Session;
 
     /// <summary>
     /// A unit of a design code, built (with any further components a test adds), activated and registered; party
@@ -139,7 +142,9 @@ internal sealed class FakeRules : IUnitRules
 internal sealed class FakeScene : IBattleScene
 {
     public E_InGameMode Mode { get; set; }
-    public E_GamePlayState PlayState { get; set; }
+    public CBattleSession Session { get; } = new();
+    CBattleSession? IBattleScene.Session => Session;
+    public E_GamePlayState PlayState => Session.PlayState;
     public bool IsFullGauge { get; set; }
     public int LastPlayDungeon { get; set; } = 1;
     public CEntity? MainEntity { get; set; }

@@ -173,7 +173,7 @@ public sealed class TitleAndSceneTests
         Assert.False(lobbyBefore.IsAlive());
         Assert.NotSame(lobbyBefore, scenes.CurrentScene);
 
-        scenes.m_eGamePlayState = E_GamePlayState.ePlay;
+        scenes.Session.StartPlay();
         scenes.LoadScene(E_SceneType.eIntro, 0);
         Assert.Contains("LoadScene failed. eSceneType = eIntro", game.Log.Messages(LogLevel.Error));
         Assert.Null(scenes.CurrentScene);

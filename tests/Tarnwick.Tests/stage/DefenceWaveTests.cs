@@ -96,7 +96,7 @@ public sealed class DefenceWaveTests
         public CTableDataManager Tables => pBattle.Tables;
         public CEntityManager Registry => pBattle.Registry;
         public IBattleRandom Random => pBattle.Context.Random;
-        public E_GamePlayState PlayState { get; set; } = E_GamePlayState.ePlay;
+        public CBattleSession Session => pBattle.Session;
         public float DeltaTime => Frame;
 
         /// <summary>Point i stands 10 units out at i quarter turns, turned i × 90 degrees.</summary>
@@ -217,7 +217,7 @@ public sealed class DefenceWaveTests
         while (!run.Driver.IsFinished) run.ClearWave();
 
         Assert.Equal((500, 500, 500), (run.Data.PlayWave, run.Data.m_PlayerInfo.m_lastPlayWave, run.Driver.ClearedWave));
-        Assert.Equal(E_GamePlayState.ePause, run.Stage.PlayState);
+        Assert.Equal(E_GamePlayState.ePause, run.Stage.Session.PlayState);
         Assert.Equal(0, run.Stage.Results);
         run.Frames(20);
         Assert.Empty(run.Alive());
@@ -242,16 +242,16 @@ public sealed class DefenceWaveTests
     public void Out_of_play_no_timer_runs_and_dead_monsters_stay_counted_until_play_resumes()
     {
         using var run = new Run([Row(1, nPoints: 2, nSteps: 2)]).Started();
-        run.Stage.PlayState = E_GamePlayState.ePause;
+        var pause = run.Stage.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         run.Frames(40);
         Assert.Empty(run.Alive());
-        run.Stage.PlayState = E_GamePlayState.ePlay;
+        run.Stage.Session.Resume(pause);
         run.Frames(5);
         run.KillAll();
-        run.Stage.PlayState = E_GamePlayState.ePause;
+        pause = run.Stage.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         run.Frames(40);
         Assert.Equal(2, run.Driver.m_lstCreatedMonster.Count);
-        run.Stage.PlayState = E_GamePlayState.ePlay;
+        run.Stage.Session.Resume(pause);
         run.Frames(1);
         Assert.Empty(run.Driver.m_lstCreatedMonster);
     }
@@ -291,7 +291,7 @@ public sealed class DefenceWaveTests
         {
             case "no row for the next wave":
                 Assert.True(run.Driver.IsFinished);
-                Assert.Equal((1, 1, E_GamePlayState.ePause), (run.Data.PlayWave, run.Driver.ClearedWave, run.Stage.PlayState));
+                Assert.Equal((1, 1, E_GamePlayState.ePause), (run.Data.PlayWave, run.Driver.ClearedWave, run.Stage.Session.PlayState));
                 Assert.NotNull(run.Stage.FinalOk);
                 Assert.Equal(1, run.Logged("no MonsterSpawnData row for wave 2"));
                 break;

@@ -138,12 +138,12 @@ public sealed class TrapTests(ShippedTables tables) : IClassFixture<ShippedTable
         var dead = Unit(b, Hunter, 0f);
         dead.Kill();
         var alive = Unit(b, 1002, 0.5f);
-        b.PlayState = E_GamePlayState.ePause;
+        var pause = b.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         var trap = Lay(b, "T", 30f);
         b.Frames(20);
         Assert.Equal((E_TrapType.eDamage, 0f, 100f), (trap.m_eTrapType, trap.m_fDestroyTick, Hp(b, alive)));
         var gauges = b.Windows.Gauges.Count;
-        b.PlayState = E_GamePlayState.ePlay;
+        b.Session.Resume(pause);
         b.Frames(1);
         // The living one's bar is refreshed; the dead one takes no hit and no bar.
         Assert.Equal((0f, 70f, gauges), (Hp(b, dead), Hp(b, alive), b.Windows.Gauges.Count));

@@ -57,14 +57,12 @@ internal sealed class TriggerArea : IDisposable
         Battle.Frames(1);
     }
 
-    public E_GamePlayState Play { set => Battle.PlayState = value; }
-
     /// <summary>Frames of paused play, then as many with the boss up: stage timers must count none of them.</summary>
     public void HeldFrames(int nEach)
     {
-        Play = E_GamePlayState.ePause;
+        var pause = Battle.Session.Pause(E_PauseReason.eAbilityChoice);
         Battle.Frames(nEach);
-        Play = E_GamePlayState.ePlay;
+        Battle.Session.Resume(pause);
         Battle.IsFullGauge = true;
         Battle.Frames(nEach);
         Battle.IsFullGauge = false;

@@ -52,7 +52,7 @@ public sealed class TowerResultSceneTests
     private static void Win(GameFixture game, int nSeconds)
     {
         game.Root.GameDataManager!.m_PlayerInfo.m_survivalTime = nSeconds;
-        game.Scenes.m_eGamePlayState = E_GamePlayState.eWin;
+        game.Scenes.Session.End(E_GamePlayState.eWin);
         CEntityManager.Get!.Outlets.Windows!.EnterResult();
     }
 
@@ -160,7 +160,7 @@ public sealed class TowerResultSceneTests
 
         steps.Do("the clock runs out", () =>
             {
-                game.Scenes.m_eGamePlayState = E_GamePlayState.eFail;
+                game.Scenes.Session.End(E_GamePlayState.eFail);
                 game.States.Open(E_PositionState.eResultManager);
             })
             .WaitUntil("the result shows", () => Result(game)?.Visible == true)

@@ -37,7 +37,7 @@ public sealed class TowerWindowSceneTests
         Assert.Equal([false, false, true, false], Window().m_characterButtonSlotlist.Select(b => b.m_pSelectActive!.ActiveSelf));
 
         steps.Key("press Space", Key.Space).WaitFrames("a frame of the dash", 2);
-        Assert.All(party, u => Assert.False(u.EntitySkill!.GetSKill(CUIInGameManager.DashSkillCode)!.UsableCoolTime));
+        Assert.All(party, u => Assert.False(u.EntitySkill!.GetSKill(Tarnwick.Data.DSkillBaseTable.DashSkillCode)!.UsableCoolTime));
         Assert.True(Window().m_labelCoolTime!.Object.ActiveSelf);
         Assert.True(Window().m_DashProgressBar!.Value < 1f);
 

@@ -39,9 +39,9 @@ public sealed partial class CAIManager
         if (pOwner.ClassType == E_Class.ePet)
         {
             var registry = pRegistry ?? pOwner.Registry;
-            m_ePetKindType = registry?.EquippedPet?.m_ePetKindType ?? (E_PetKindType)(pOwner.GetPetKindIndex() - 1);
-            if (CAIStateTable.IsTimerKind(m_ePetKindType))
-                AddSkillTimeEvent(m_ePetKindType, registry?.PetSkillRow?.Param1 ?? 0f, 0f);
+            m_ePetKindType = registry?.EquippedPet?.m_ePetKindType ?? CPetKinds.OfUnitIndex(pOwner.GetPetKindIndex());
+            if (CPetKinds.Of(m_ePetKindType).Timer is { } timer)
+                AddSkillTimeEvent(m_ePetKindType, registry?.PetSkillRow is { } row ? timer(row) : 0f, 0f);
         }
         foreach (var state in CAIStateTable.StatesFor(pOwner.ClassType, m_ePetKindType)) AddAIFsm(state);
     }

@@ -8,7 +8,7 @@ namespace Tarnwick.Combat;
 public sealed class CAIPetIdle : CAIPetState
 {
     public float m_fMoveCheckTime = 0.5f;
-    private float m_fSkillCheckTime = 0.5f;
+    private float m_fSkillCheckTime = CPetKinds.SkillCheckTime;
     private float m_fSkillCheckTick;
     private float m_fMoveCheckTick;
 
@@ -17,7 +17,7 @@ public sealed class CAIPetIdle : CAIPetState
     public override void Start()
     {
         ReadMainEntity();
-        m_fSkillCheckTime = Kind == E_PetKindType.ePet4 && SkillRow is { } row ? row.Param1 : 0.5f;
+        m_fSkillCheckTime = KindRow.SkillCheck is { } check && SkillRow is { } row ? check(row) : CPetKinds.SkillCheckTime;
     }
 
     public override void Update()
@@ -29,7 +29,7 @@ public sealed class CAIPetIdle : CAIPetState
         {
             m_fSkillCheckTick = 0f;
             m_fMoveCheckTick = m_fMoveCheckTime;
-            var skill = CAIStateTable.PetSkillState(Kind);
+            var skill = KindRow.SkillState;
             if (skill is E_AIFsm.ePetBombChange or E_AIFsm.ePetSkill) ChangeFsm(skill);
             return;
         }

@@ -3,13 +3,12 @@ using Tarnwick.Engine.Logging;
 namespace Tarnwick.Combat;
 
 /// <summary>
-/// The pet fires its first learned skill when its cool time allows; the kind that summons rests 5 s in this state
-/// afterwards. The rest outlives a change of state: a rest cut short ends in the first frame of the next visit.
+/// The pet fires its first learned skill when its cool time allows; a kind that rests after its skill (the summoner)
+/// stays that long in this state afterwards. The rest outlives a change of state: a rest cut short ends in the
+/// first frame of the next visit.
 /// </summary>
 public sealed class CAIPetSkill : CAIPetState
 {
-    public const float SummonRestTime = 5f;
-
     private readonly List<CPlayAbleSkill> m_lstLearnedSkill = new();
     public Entity.CEntity? m_pTarget;
     private bool m_bStopState;
@@ -45,10 +44,10 @@ public sealed class CAIPetSkill : CAIPetState
             ReturnToLeader(FollowLength);
             return;
         }
-        if (Kind == E_PetKindType.ePet13)
+        if (KindRow.RestAfterSkill > 0f)
         {
             m_bStopState = true;
-            m_fStopTime = SummonRestTime;
+            m_fStopTime = KindRow.RestAfterSkill;
             m_fStopTick = 0f;
             return;
         }

@@ -14,6 +14,9 @@ public abstract class CAIPetState : CAIBase
 
     protected E_PetKindType Kind => m_pAIManager.PetKindType;
 
+    /// <summary>What the pet's kind does.</summary>
+    protected CPetKind KindRow => CPetKinds.Of(Kind);
+
     /// <summary>The equipped pet's skill level row; none outside a battle that holds one.</summary>
     protected DPetSkillLevelUp? SkillRow => m_pOwner.Registry?.PetSkillRow;
 
@@ -24,15 +27,15 @@ public abstract class CAIPetState : CAIBase
     /// <summary>The magnet kind pulls in the drops within its reach.</summary>
     protected void PullDrops()
     {
-        if (Kind == E_PetKindType.ePet15 && SkillRow is { } row) m_pOwner.Registry?.SetMgnetInLengthDropItem(m_pOwner.Position, row.Param1);
+        if (KindRow.Magnet is { } reach && SkillRow is { } row) m_pOwner.Registry?.SetMgnetInLengthDropItem(m_pOwner.Position, reach(row));
     }
 
     /// <summary>The timer kinds hand over to their skill state as soon as their timer is ready.</summary>
     protected bool TryTimerSkill(bool bRestFirst)
     {
-        if (!CAIStateTable.IsTimerKind(Kind) || !m_pAIManager.IsSkillTimeveEventAble(Kind)) return false;
+        if (KindRow.Timer is null || !m_pAIManager.IsSkillTimeveEventAble(Kind)) return false;
         if (bRestFirst) GoIdle();
-        ChangeFsm(CAIStateTable.PetSkillState(Kind));
+        ChangeFsm(KindRow.SkillState);
         return true;
     }
 

@@ -41,8 +41,9 @@ public sealed partial class DPetData : CRow<DPetData>, IRow<DPetData>
 public sealed class DPetDataTable : CKeyedTable<int, DPetData>
 {
     /// <summary>
-    /// Every kind has a form; each form's skill step, option count and ultimate level exist; and its unit's code
-    /// names the form's kind and grade, which the battle reads off the pet's unit.
+    /// Every kind has a form; each form's skill step, option count and ultimate level exist; its kind's row reads
+    /// what it needs from the skill step (<see cref="Combat.CPetKinds.Check"/>); and its unit's code names the
+    /// form's kind and grade, which the battle reads off the pet's unit.
     /// </summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
@@ -51,16 +52,18 @@ public sealed class DPetDataTable : CKeyedTable<int, DPetData>
             if (kind != E_PetKindType.eNone && !kinds.Contains(kind)) check.Report(this, $"no pet of kind {kind}");
         foreach (var row in m_dicTable.Values)
         {
-            if (data.PetSkillLevelUpTable.GetData(row.SkillCode, row.Step) is null)
+            if (data.PetSkillLevelUpTable.GetData(row.SkillCode, row.Step) is not { } skill)
                 check.Report(row, $"pet skill {row.SkillCode} has no row for step {row.Step}");
+            else Combat.CPetKinds.Check(data, check, row, skill);
             var options = data.PetRandomOptionGroupTable.GetListData(row.RandomOptGroupCode);
             if (row.RandomOptCount > (options?.Select(o => o.RandomOptionType).Distinct().Count() ?? 0))
                 check.Report(row, $"RandomOptCount {row.RandomOptCount} is more than option group {row.RandomOptGroupCode} holds");
             if (!data.UltimateDataTable.Rows.Cast<DUltimateData>().Any(u => u.Level == row.UltimateLevel))
                 check.Report(row, $"no ultimate of level {row.UltimateLevel}");
-            if (DPetData.KindAndGradeOfUnit(row.CharacterTypeCode) != ((int)row.PetKindType + 1, row.Grade))
+            var index = Combat.CPetKinds.UnitIndexOf(row.PetKindType);
+            if (DPetData.KindAndGradeOfUnit(row.CharacterTypeCode) != (index, row.Grade))
                 check.Report(row, $"CharacterTypeCode {row.CharacterTypeCode} is not the unit of a {row.PetKindType} pet of grade {row.Grade}"
-                    + $" ({4000 + 100 * (row.Grade - 1) + (int)row.PetKindType + 1})");
+                    + $" ({4000 + 100 * (row.Grade - 1) + index})");
         }
     }
 }

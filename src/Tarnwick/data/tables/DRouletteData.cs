@@ -19,7 +19,7 @@ public sealed class DRouletteDataTable : CKeyedTable<int, DRouletteData>
     /// </summary>
     public override void Check(CTableDataManager data, CDataCheck check)
     {
-        foreach (var (code, kind) in CRewardRules.RouletteSectors)
+        foreach (var (code, kind, _) in CRouletteSectors.All)
         {
             var row = GetData(code);
             if (row is null) check.Report(this, $"roulette sector {code} is missing");
@@ -31,8 +31,9 @@ public sealed class DRouletteDataTable : CKeyedTable<int, DRouletteData>
         {
             var at = position++;
             CRewardRules.CheckStepped(check, row, row.BetweenValue, row.RewardItemMinCount, row.RewardItemMaxCount);
-            if (at >= CRewardRules.RouletteSectors.Length || CRewardRules.RouletteSectors[at].Code != row.GeneralTypeCode)
-                check.Report(row, $"sector {row.GeneralTypeCode} is not the wheel's slot {at + 1} (the sectors are 100001 to 100005 in order)");
+            if (CRouletteSectors.At(at)?.Code != row.GeneralTypeCode)
+                check.Report(row, $"sector {row.GeneralTypeCode} is not the wheel's slot {at + 1}"
+                    + $" (the sectors are {CRouletteSectors.All[0].Code} to {CRouletteSectors.All[^1].Code} in order)");
             if ((int)(row.RewardRate * 100) <= 0) check.Report(row, $"sector {row.GeneralTypeCode} has no ticket and can never win");
         }
     }

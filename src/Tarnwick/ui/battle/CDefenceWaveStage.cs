@@ -12,9 +12,9 @@ namespace Tarnwick.UI.Battle;
 
 /// <summary>
 /// The running defence scene as its wave driver sees it: the managers, the map area's monster spawn way points,
-/// the scene's play state and the end of the run. Without an area no spawn point is found.
+/// the battle's session and the end of the run. Without an area no spawn point is found.
 /// </summary>
-public sealed class CDefenceWaveStage(CGameDataManager pData, CTableDataManager pTables, CEntityManager pRegistry, CMapAreaContent? pArea, Action pOnRunOver)
+public sealed class CDefenceWaveStage(CGameDataManager pData, CTableDataManager pTables, CEntityManager pRegistry, CBattleSession pSession, CMapAreaContent? pArea, Action pOnRunOver)
     : IDefenceWaveStage
 {
     public CGameDataManager Data => pData;
@@ -22,14 +22,7 @@ public sealed class CDefenceWaveStage(CGameDataManager pData, CTableDataManager 
     public CEntityManager Registry => pRegistry;
     public IBattleRandom Random => pRegistry.Dice;
 
-    public E_GamePlayState PlayState
-    {
-        get => CSceneManager.Get?.m_eGamePlayState ?? E_GamePlayState.eNone;
-        set
-        {
-            if (CSceneManager.Get is { } scenes) scenes.m_eGamePlayState = value;
-        }
-    }
+    public CBattleSession Session => pSession;
 
     public float DeltaTime => pRegistry.World.Time.DeltaTime;
 
@@ -50,7 +43,7 @@ public sealed class CDefenceWaveStage(CGameDataManager pData, CTableDataManager 
 
     public void EnterResult()
     {
-        PlayState = E_GamePlayState.eWin;
+        pSession.End(E_GamePlayState.eWin);
         pOnRunOver();
         CUIDefenceGameManager.EnterResultState();
     }

@@ -97,9 +97,10 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
         var data = CGameDataManager.Get;
         var tables = CTableDataManager.Get;
         var registry = CEntityManager.Get;
-        if (data is null || tables is null || registry is null) return;
+        var scenes = CSceneManager.Get;
+        if (data is null || tables is null || registry is null || scenes is null) return;
         m_pMonsterWaveInfo = new CMonsterWaveInfo();
-        m_pMonsterWaveInfo.InitMonsterWave(this, new CDefenceWaveStage(data, tables, registry, CSceneManager.Get?.CurrentScene?.GetMapEntity()?.MapAreaContent, SetRunOver));
+        m_pMonsterWaveInfo.InitMonsterWave(this, new CDefenceWaveStage(data, tables, registry, scenes.Session, scenes.CurrentScene?.GetMapEntity()?.MapAreaContent, SetRunOver));
     }
 
     protected override void OnUpdate() => m_pMonsterWaveInfo?.Update();

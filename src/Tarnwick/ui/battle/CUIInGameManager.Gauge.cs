@@ -41,20 +41,18 @@ public sealed partial class CUIInGameManager
     private static CTableDataManager? Tables => CProjectManager.Existing?.TableDataManager;
     private static CBattleContext? Context => CEntityManager.Get?.Context;
 
-    private static E_GamePlayState PlayState
-    {
-        get => CSceneManager.Get?.m_eGamePlayState ?? E_GamePlayState.eNone;
-        set
-        {
-            if (CSceneManager.Get is { } scenes) scenes.m_eGamePlayState = value;
-        }
-    }
+    private static E_GamePlayState PlayState => CSceneManager.Get?.m_eGamePlayState ?? E_GamePlayState.eNone;
+
+    // The manual choice's pause, held from its trigger until a card that is not unique is taken.
+    private CPauseToken? m_pChoicePause;
 
     private DDungeonData? FloorRow => Record is { } p ? Tables?.DungeonDataTable.GetData(p.m_lastPlayDungeon) : null;
 
     private void InitializeGauge()
     {
         m_checkAddAbilityProgress = false;
+        // A pause of an earlier floor belongs to that floor's session, which is gone.
+        m_pChoicePause = null;
         m_uiAddAbilityLevelUpPopup ??= CreatePopup();
         // Hidden without resuming play: the floor starts only when the scene's fade-in has ended.
         m_uiAddAbilityLevelUpPopup?.SetActive(false);
@@ -143,7 +141,7 @@ public sealed partial class CUIInGameManager
     {
         if (FloorRow is not { } floor || m_checkAddAbilityProgress) return;
         if (!CAddAbilityMarkers.IsChoiceDue(fValue, NowAddAbilityStep, m_listAddAbilityLevelUpSlot.Count, floor.AddAbilityCount)) return;
-        if (!IsAutoSelect) PlayState = E_GamePlayState.ePause;
+        if (!IsAutoSelect) m_pChoicePause ??= CSceneManager.Get?.Session.Pause(E_PauseReason.eAbilityChoice);
         SetAddAbilityLevelUpPopupState(true);
     }
 
@@ -174,7 +172,8 @@ public sealed partial class CUIInGameManager
         if (CTutorialManager.Get?.m_uiTutorialManager is { } tutorialWindow && tutorialWindow.IsAlive()) tutorialWindow.GiveWayToChoice();
         if (!bCheck)
         {
-            PlayState = E_GamePlayState.ePlay;
+            CSceneManager.Get?.Session.Resume(m_pChoicePause);
+            m_pChoicePause = null;
             return;
         }
         if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.InGameDash } tutorial)

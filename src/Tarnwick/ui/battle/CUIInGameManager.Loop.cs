@@ -35,7 +35,7 @@ public sealed partial class CUIInGameManager
         }
         SetBar(m_timeProgressBar, tick.TimeRate);
         if (!tick.Failed) return;
-        PlayState = E_GamePlayState.eFail;
+        CSceneManager.Get?.Session.End(E_GamePlayState.eFail);
         EnterResultState();
     }
 

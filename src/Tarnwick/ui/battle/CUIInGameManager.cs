@@ -15,7 +15,6 @@ namespace Tarnwick.Framework;
 public sealed partial class CUIInGameManager : CUIBase
 {
     public const float MaxPlayTime = 300f;
-    public const int DashSkillCode = 100117100;
 
     public UiLabel? m_labelStage;
     public UiLabel? m_labelBossAppearance;
@@ -34,7 +33,7 @@ public sealed partial class CUIInGameManager : CUIBase
     public bool m_bStopTimer;
     public bool m_checkAutoPlayRemainedTime;
     public int m_nKillCount;
-    public int m_nDashSkillCode = DashSkillCode;
+    public int m_nDashSkillCode = Data.DSkillBaseTable.DashSkillCode;
     public string m_strSgageFormat = "";
 
     /// <summary>The floor's clock and the once-a-second ticket check, fed the scaled frame time.</summary>

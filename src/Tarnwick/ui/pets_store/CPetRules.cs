@@ -48,9 +48,9 @@ public static class CPetRules
         var listed = new List<CPetBaseInfo>();
         var all = pets as IList<CPetBaseInfo> ?? pets.ToList();
         for (var step = MaxStep; step >= 1; step--)
-            for (var kind = (int)E_PetKindType.ePet15; kind >= (int)E_PetKindType.ePet1; kind--)
+            for (var at = Combat.CPetKinds.All.Length - 1; at >= 0; at--)
                 foreach (var pet in all)
-                    if (pet.m_step == step && (int)pet.m_ePetKindType == kind) listed.Add(pet);
+                    if (pet.m_step == step && pet.m_ePetKindType == Combat.CPetKinds.All[at].Kind) listed.Add(pet);
         return listed;
     }
 
@@ -113,23 +113,7 @@ public static class CPetRules
     }
 
     /// <summary>The values a pet skill's text is filled with, by the pet's kind; null for a kind with no text rule.</summary>
-    public static object[]? SkillArgs(E_PetKindType kind, DPetSkillLevelUp s)
-    {
-        float cool = s.SkLvCoolTime / 100f + 15f;
-        return kind switch
-        {
-            E_PetKindType.ePet1 or E_PetKindType.ePet2 => [cool, s.SkLvDuration + 3],
-            E_PetKindType.ePet3 => [cool, s.SkLvAttPercent, s.SkLvDuration + 3],
-            E_PetKindType.ePet4 or E_PetKindType.ePet5 or E_PetKindType.ePet11 or E_PetKindType.ePet15 => [s.Param1],
-            E_PetKindType.ePet6 => [s.Param1, s.Param2],
-            E_PetKindType.ePet7 => [s.Param1, s.Param2, s.Param2],
-            E_PetKindType.ePet8 or E_PetKindType.ePet10 => [s.Param1, s.Param2, s.Param3, s.Param4],
-            E_PetKindType.ePet9 => [s.Param1, s.Param2, s.Param3],
-            E_PetKindType.ePet12 or E_PetKindType.ePet14 => [cool, s.SkLvAttPercent],
-            E_PetKindType.ePet13 => [cool, s.SkLvDuration + 5],
-            _ => null,
-        };
-    }
+    public static object[]? SkillArgs(E_PetKindType kind, DPetSkillLevelUp s) => Combat.CPetKinds.Of(kind).DescArgs?.Invoke(s);
 
     /// <summary>
     /// A pet's skill text, or null when its row has none for the pet: the skill level is the pet's step, in every

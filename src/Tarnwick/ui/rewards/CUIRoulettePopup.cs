@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
@@ -79,8 +80,8 @@ public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
 
     private UiLabel? AmountLabel(int code) => code switch
     {
-        100001 => m_w.m_textGoldValue, 100002 => m_w.m_textGemValue, 100003 => m_w.m_textMagicSpellValue,
-        100004 => m_w.m_textNicriumValue, 100005 => m_w.m_textZoliumValue, _ => null,
+        CRouletteSectors.Gold => m_w.m_textGoldValue, CRouletteSectors.Gem => m_w.m_textGemValue, CRouletteSectors.MagicSpell => m_w.m_textMagicSpellValue,
+        CRouletteSectors.Nicrium => m_w.m_textNicriumValue, CRouletteSectors.SecondGold => m_w.m_textZoliumValue, _ => null,
     };
 
     /// <summary>Asks for this opening's one advert; the spin refuses while its answer is awaited and after the grant.</summary>
