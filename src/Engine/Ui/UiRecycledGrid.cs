@@ -180,13 +180,7 @@ public sealed class UiRecycledGrid : Behaviour
 
     private void DestroyRows()
     {
-        foreach (var row in _pool)
-            if (!row.IsDestroyed)
-            {
-                row.SetParent(null);
-                row.World?.Destroy(row);
-            }
-        _pool.Clear();
+        UiRowPool.DestroyAll(_pool);
         _shownCell.Clear();
         _rows.Clear();
     }
