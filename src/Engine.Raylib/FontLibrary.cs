@@ -192,11 +192,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         e.Version = Glyphs.Count == rasterised.Codepoints.Length ? Glyphs.Version : -1;
     }
 
-    public void Draw(string text, Vector2 topLeft, float size, Math.Color color, FontAsset? asset) =>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Math.Color color, FontAsset? asset) =>
         DrawTurned(text, topLeft, Vector2.Zero, 0f, size, color, asset);
 
     /// <summary>Text turned by <paramref name="rotation"/> degrees clockwise about the point <paramref name="origin"/> from its top-left, placed at <paramref name="position"/>.</summary>
-    public unsafe void DrawTurned(string text, Vector2 position, Vector2 origin, float rotation, float size, Math.Color color, FontAsset? asset)
+    public unsafe void DrawTurned(ReadOnlySpan<char> text, Vector2 position, Vector2 origin, float rotation, float size, Math.Color color, FontAsset? asset)
     {
         if (text.Length == 0) return;
         Glyphs.Add(text);
@@ -204,7 +204,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         fixed (byte* p = Encode(text)) Raylib.DrawTextPro(font, (sbyte*)p, position, origin, rotation, size, 0, Space.ToRaylib(color));
     }
 
-    public unsafe float Measure(string text, float fontSize)
+    public unsafe float Measure(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.Length == 0) return 0;
         Glyphs.Add(text);
@@ -213,7 +213,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>The text as zero-ended UTF-8 in a buffer reused from call to call.</summary>
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         var need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (need > _utf8.Length) _utf8 = new byte[System.Math.Max(need, _utf8.Length * 2)];

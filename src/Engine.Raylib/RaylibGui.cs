@@ -26,7 +26,7 @@ internal sealed class RaylibGui(FontLibrary fonts, FrameTarget frame) : IGui
 
     public void Box(Rect rect, Color color) => Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Space.ToRaylib(color));
 
-    public void Label(Rect rect, string text, Color color, int fontSize = 18) => fonts.Draw(text, new Vector2(rect.X, rect.Y), fontSize, color, null);
+    public void Label(Rect rect, ReadOnlySpan<char> text, Color color, int fontSize = 18) => fonts.Draw(text, new Vector2(rect.X, rect.Y), fontSize, color, null);
 
     public bool Button(Rect rect, string text)
     {
@@ -38,5 +38,5 @@ internal sealed class RaylibGui(FontLibrary fonts, FrameTarget frame) : IGui
         return over && _input!.GetMouseButtonUp(0);
     }
 
-    public float MeasureText(string text, int fontSize = 18) => fonts.Measure(text, fontSize);
+    public float MeasureText(ReadOnlySpan<char> text, int fontSize = 18) => fonts.Measure(text, fontSize);
 }

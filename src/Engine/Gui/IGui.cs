@@ -11,10 +11,11 @@ public interface IGui
     int ScreenWidth { get; }
     int ScreenHeight { get; }
     void Box(Rect rect, Color color);
-    void Label(Rect rect, string text, Color color, int fontSize = 18);
+    /// <summary>Draws a text; a span lets a changing text be drawn from a reused buffer (<see cref="ChangingText"/>).</summary>
+    void Label(Rect rect, ReadOnlySpan<char> text, Color color, int fontSize = 18);
     /// <summary>Draws a button and says whether it was clicked this frame.</summary>
     bool Button(Rect rect, string text);
-    float MeasureText(string text, int fontSize = 18);
+    float MeasureText(ReadOnlySpan<char> text, int fontSize = 18);
 }
 
 /// <summary>Draws nothing; records labels so tests can read what the GUI pass showed.</summary>
@@ -26,7 +27,7 @@ public sealed class NullGui : IGui
     public Func<Rect, bool>? ClickAt { get; set; }
 
     public void Box(Rect rect, Color color) { }
-    public void Label(Rect rect, string text, Color color, int fontSize = 18) => Labels.Add(text);
+    public void Label(Rect rect, ReadOnlySpan<char> text, Color color, int fontSize = 18) => Labels.Add(text.ToString());
     public bool Button(Rect rect, string text) { Labels.Add(text); return ClickAt?.Invoke(rect) ?? false; }
-    public float MeasureText(string text, int fontSize = 18) => text.Length * fontSize * 0.5f;
+    public float MeasureText(ReadOnlySpan<char> text, int fontSize = 18) => text.Length * fontSize * 0.5f;
 }

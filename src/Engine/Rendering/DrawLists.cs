@@ -88,7 +88,7 @@ public interface IDraw2D
 /// <summary>Text width in pixels for a font size; the backend measures with the real font, headless estimates.</summary>
 public interface ITextMeasurer
 {
-    float Measure(string text, float fontSize);
+    float Measure(ReadOnlySpan<char> text, float fontSize);
 }
 
 public sealed class EstimatingTextMeasurer : ITextMeasurer
@@ -96,7 +96,7 @@ public sealed class EstimatingTextMeasurer : ITextMeasurer
     public static readonly EstimatingTextMeasurer Instance = new();
 
     /// <summary>Latin about half the size wide, Hangul and Han a full size.</summary>
-    public float Measure(string text, float fontSize)
+    public float Measure(ReadOnlySpan<char> text, float fontSize)
     {
         float w = 0;
         foreach (var c in text) w += c < 0x1100 ? 0.55f : 1f;

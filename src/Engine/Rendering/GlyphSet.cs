@@ -25,7 +25,7 @@ public sealed class GlyphSet
     public bool Contains(int codepoint) => _codepoints.Contains(codepoint);
 
     /// <summary>Adds the text's characters (line breaks and other controls excepted); true when any was new.</summary>
-    public bool Add(string text)
+    public bool Add(ReadOnlySpan<char> text)
     {
         var added = false;
         foreach (var rune in text.EnumerateRunes())

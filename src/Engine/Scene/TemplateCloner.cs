@@ -30,16 +30,27 @@ internal static class TemplateCloner
 
     private enum E_Kind { Shared, Copied, Collection, Array }
 
+    private const int MapKept = 1 << 14;
+
     [ThreadStatic] private static List<Behaviour>? s_copies;
+
+    // The original-to-copy map, kept between copies so a copy made during play (a monster, an effect) does not
+    // grow a new one entry by entry; null while a copy uses it.
+    [ThreadStatic] private static Dictionary<object, object>? s_map;
 
     public static SceneObject Clone(SceneObject source)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = s_map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        s_map = null;
         var copies = s_copies ??= new List<Behaviour>();
         var start = copies.Count;
         var copy = CopyTree(source, null, map, copies);
         // Fields are copied once the whole tree is known, so a reference to any part of it finds its copy.
         for (var i = start; i < copies.Count; i++) CopyFields(copies[i], copies[i].GetType(), map);
+        // Handed back before the copies' OnCloned, which may make copies of its own. A map that once held a huge
+        // tree is let go rather than kept at that size.
+        map.Clear();
+        if (map.EnsureCapacity(0) <= MapKept) s_map = map;
         for (var i = start; i < copies.Count; i++) copies[i].OnCloned();
         copies.RemoveRange(start, copies.Count - start);
         return copy;

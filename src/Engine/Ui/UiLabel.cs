@@ -119,7 +119,9 @@ public sealed class UiLabel : Widget
             var lastBreak = -1;
             while (end < chars.Count && chars[end].C != '\n')
             {
-                var w = measurer.Measure(chars[end].C.ToString(), FontSize);
+                // Measured as a one-character span: no string per character of every layout.
+                var c = chars[end].C;
+                var w = measurer.Measure(new ReadOnlySpan<char>(in c), FontSize);
                 if (MaxWidth > 0 && width + w > MaxWidth && end > start)
                 {
                     // A space that overflows ends the line where it stands; otherwise go back to the last break.

@@ -79,13 +79,19 @@ public sealed class UiRowPool
     /// <summary>Destroys every row the pool made.</summary>
     public void Clear()
     {
-        foreach (var row in _rows)
+        DestroyAll(_rows);
+        _used = 0;
+    }
+
+    /// <summary>Takes every row off its list and destroys it, and empties the list (rows destroyed already are skipped).</summary>
+    internal static void DestroyAll(List<SceneObject> rows)
+    {
+        foreach (var row in rows)
             if (!row.IsDestroyed)
             {
                 row.SetParent(null);
                 row.World?.Destroy(row);
             }
-        _rows.Clear();
-        _used = 0;
+        rows.Clear();
     }
 }

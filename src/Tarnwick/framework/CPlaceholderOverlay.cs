@@ -23,12 +23,12 @@ public sealed class CPlaceholderOverlay : Behaviour, IDraw2D
 
     private float m_fAccumSeconds;
     private int m_nAccumFrames;
-    private string m_strRate = "FPS --";
+    private readonly ChangingText m_rate = new("FPS --");
 
     public int DrawDepth => 0;
 
     /// <summary>The frame-rate text as last shown.</summary>
-    public string RateText => m_strRate;
+    public string RateText => m_rate.ToString();
 
     protected override void OnUpdate()
     {
@@ -38,7 +38,8 @@ public sealed class CPlaceholderOverlay : Behaviour, IDraw2D
         m_fAccumSeconds += dt;
         m_nAccumFrames++;
         if (m_fAccumSeconds < m_fSampleSeconds) return;
-        m_strRate = "FPS " + (m_nAccumFrames / m_fAccumSeconds).ToString("F1", CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[32];
+        if (text.TryWrite(CultureInfo.InvariantCulture, $"FPS {m_nAccumFrames / m_fAccumSeconds:F1}", out var n)) m_rate.Set(text[..n]);
         m_fAccumSeconds = 0;
         m_nAccumFrames = 0;
     }
@@ -57,9 +58,9 @@ public sealed class CPlaceholderOverlay : Behaviour, IDraw2D
 
     protected override void OnGui(IGui gui)
     {
-        var w = gui.MeasureText(m_strRate, 22) + 20;
+        var w = gui.MeasureText(m_rate.Span, 22) + 20;
         var r = new Rect(gui.ScreenWidth - w - 12, 12, w, 34);
         gui.Box(r, new Color(0, 0, 0, 0.6f));
-        gui.Label(new Rect(r.X + 10, r.Y + 6, w - 20, 22), m_strRate, Color.Yellow, 22);
+        gui.Label(new Rect(r.X + 10, r.Y + 6, w - 20, 22), m_rate.Span, Color.Yellow, 22);
     }
 }

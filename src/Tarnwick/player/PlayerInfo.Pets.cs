@@ -143,7 +143,7 @@ public sealed partial class PlayerInfo
         else m_listPetBaseInfo!.RemoveAt(index);
     }
 
-    private static bool Evolvable(CPetBaseInfo p) => !p.m_isEquip && !p.m_isLock;
+    internal static bool Evolvable(CPetBaseInfo p) => !p.m_isEquip && !p.m_isLock;
 
     public CPetBaseInfo? FindEvolutionablePetInfo(int nGachaItemGroupCode, int nGrade, int nLevel)
     {

@@ -63,8 +63,21 @@ public static class CPetRules
     /// <summary>The ultimate button shows for a pet of grade 3 or more that has not chosen one.</summary>
     public static bool MayChooseUltimate(CPetBaseInfo pet) => pet.m_grade >= UltimateGrade && (pet.m_ultimate?.m_generalTypeCode ?? 0) == 0;
 
-    public static bool EvolutionReady(PlayerInfo record, DPetData row) =>
-        record.FindEvolutionablePet(row.GachaItemGroupCode, row.Grade, row.Level).Count >= EvolutionMaterialCount;
+    /// <summary>
+    /// The free pets of each box group, grade and level, counted in one pass over the record: a list counts once per
+    /// fill and asks <see cref="EvolutionReady"/> per row, where asking the record per row would scan it per row.
+    /// </summary>
+    public static Dictionary<(int Group, int Grade, int Level), int> FreePetCounts(PlayerInfo record)
+    {
+        var counts = new Dictionary<(int, int, int), int>();
+        foreach (var p in record.m_listPetBaseInfo ?? [])
+            if (PlayerInfo.Evolvable(p)) counts[(p.m_gachaItemGroupCode, p.m_grade, p.m_level)] = counts.GetValueOrDefault((p.m_gachaItemGroupCode, p.m_grade, p.m_level)) + 1;
+        return counts;
+    }
+
+    /// <summary>Enough free pets of the row's box group, grade and level for an evolution.</summary>
+    public static bool EvolutionReady(Dictionary<(int Group, int Grade, int Level), int> freePets, DPetData row) =>
+        freePets.GetValueOrDefault((row.GachaItemGroupCode, row.Grade, row.Level)) >= EvolutionMaterialCount;
 
     /// <summary>Equips the pet, taking any other off, or takes it off when it is on: at most one pet is equipped.</summary>
     public static void ToggleEquip(PlayerInfo record, CPetBaseInfo pet)

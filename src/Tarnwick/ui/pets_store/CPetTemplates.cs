@@ -84,7 +84,7 @@ public static class CPetTemplates
         w.m_labelPetInvenDesc = Label(list, "NoneHint", 0, -20, 22, SubText, maxWidth: ListWidth - 40);
         var (scroll, content) = ListWithContent(list, "Panel", 0, -18, ListWidth + 10, ListHeight);
         w.m_listPetSlotPanel = scroll;
-        var grid = Place(content, "Grid", CellWidth / 2 + 5, -CellHeight / 2).Add<UiGrid>();
+        var grid = Place(content, "Grid", CellWidth / 2 + 5, -CellHeight / 2).Add<UiRecycledGrid>();
         (grid.CellWidth, grid.CellHeight, grid.MaxPerLine) = (CellWidth, CellHeight, Columns);
         w.m_listPetSlotTable = grid;
 

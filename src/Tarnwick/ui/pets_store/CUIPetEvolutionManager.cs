@@ -34,6 +34,9 @@ public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
     public UiGrid? m_listPetSlotTable;
     private UiRowPool? m_pRows;
 
+    /// <summary>The free pets per box group, grade and level, counted once per list build for the rows' evolution marks.</summary>
+    internal Dictionary<(int Group, int Grade, int Level), int> m_freePets = new();
+
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
@@ -92,6 +95,7 @@ public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
         if (m_listPetSlotTable is null || Record is not { } record || m_selectBasePetInfo is not { } main
             || CUIManager.Get?.CreateSubUI(CUIKey.UIPetEvolutionSlot) is not { } template) return;
         var ordered = CPetRules.ListOrder(record.FindEvolutionablePet());
+        m_freePets = CPetRules.FreePetCounts(record);
         bool Matches(CPetBaseInfo p) => p.m_gachaItemGroupCode == main.m_gachaItemGroupCode && p.m_grade == main.m_grade && p.m_level == main.m_level;
         m_pRows ??= new UiRowPool(m_listPetSlotTable.Object);
         m_pRows.Begin(template);

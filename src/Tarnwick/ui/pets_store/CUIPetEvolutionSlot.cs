@@ -45,7 +45,7 @@ public sealed class CUIPetEvolutionSlot : Behaviour
         ActivePetGradeIcon(m_petGradeIcon, 0);
         (m_mainParent, m_petBaseInfo, m_generalTypeCode) = (pParent, pet, pet.m_generalTypeCode);
         m_petData = Tables?.PetDataTable.GetData(m_generalTypeCode);
-        if (m_petData is not { } row || Record is not { } record)
+        if (m_petData is not { } row || Record is null)
         {
             Log.Error(this, "m_petData == null");
             return;
@@ -54,7 +54,7 @@ public sealed class CUIPetEvolutionSlot : Behaviour
         Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
         ActivePetGradeIcon(m_petGradeIcon, row.Grade);
         Active(m_lockIcon, pet.m_isLock);
-        Active(m_evolutionNotice, CPetRules.EvolutionReady(record, row));
+        Active(m_evolutionNotice, CPetRules.EvolutionReady(pParent.m_freePets, row));
         SetItemImage(row.IconImageCode, m_spritePetIcon);
         SetItemImage(row.BackgroundImageCode, m_spriteBackground);
         Active(m_iconChange, AnyChanged(pet));

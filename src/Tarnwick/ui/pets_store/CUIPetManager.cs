@@ -11,8 +11,9 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>
 /// The pet window: every owned pet in a list, the selected pet's details and its actions (equip, lock, evolve,
 /// options, ultimate, rules). Each action changes the record once and saves once before the window shows it.
-/// Every entering of its state rebuilds the list from the record and selects the first pet; the list's rows are
-/// kept in a pool, so a rebuild after each popup reuses them.
+/// Every entering of its state rebuilds the list from the record and selects the first pet. The list makes slots
+/// only for the lines its scroll view shows and refills them as it scrolls, so a full inventory opens as fast as a
+/// screenful; a rebuild after each popup reuses them.
 /// </summary>
 public sealed class CUIPetManager : CUIPetPopup
 {
@@ -44,17 +45,25 @@ public sealed class CUIPetManager : CUIPetPopup
     public SceneObject? m_iconChange;
     public SceneObject? m_iconFixed;
     public SceneObject? m_detail;
+    /// <summary>The slots made now, in list order: those for the lines in sight and a line beyond each end.</summary>
     public List<CUIPetSlot> m_listPetSlot = new();
+    /// <summary>Every listed pet, in list order; a slot shows the pet at its cell.</summary>
+    public List<CPetBaseInfo> m_listPet = new();
     public List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
     public UiScrollView? m_listPetSlotPanel;
-    public UiGrid? m_listPetSlotTable;
+    public UiRecycledGrid? m_listPetSlotTable;
     public UiTable? m_listSkillTable;
     public CPetBaseInfo? m_selectBasePetInfo;
     public DPetData? m_petData;
     public int m_selectPetTypeCode;
 
-    private UiRowPool? m_slotPool;
     private UiRowPool? m_optionPool;
+
+    // The pet whose slot was pressed: a slot refilled by a scroll shows it selected again.
+    private CPetBaseInfo? m_chosenPet;
+
+    /// <summary>The free pets per box group, grade and level, counted once per fill for the slots' evolution marks.</summary>
+    internal Dictionary<(int Group, int Grade, int Level), int> m_freePets = new();
 
     public override void SetVisible(bool visible)
     {
@@ -97,19 +106,29 @@ public sealed class CUIPetManager : CUIPetPopup
 
     private void CreatePetSlot(List<CPetBaseInfo> pets)
     {
+        (m_listPet, m_chosenPet) = (pets, null);
         m_listPetSlot.Clear();
-        if (m_listPetSlotTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetSlot) is not { } template) return;
-        m_slotPool ??= new UiRowPool(m_listPetSlotTable.Object);
-        m_slotPool.Begin(template);
-        foreach (var pet in pets)
-        {
-            if (m_slotPool.Next().Get<CUIPetSlot>() is not { } slot) continue;
-            slot.SetPetSlot(this, pet);
-            m_listPetSlot.Add(slot);
-        }
-        m_slotPool.End();
-        // A rebuilt list starts at its top.
+        if (Record is { } record) m_freePets = CPetRules.FreePetCounts(record);
+        if (m_listPetSlotTable is not { } grid || CUIManager.Get?.CreateSubUI(CUIKey.UIPetSlot) is not { } template) return;
+        // A rebuilt list starts at its top (the list's top stays where it is, whatever it holds).
         m_listPetSlotPanel?.ResetPosition();
+        grid.RowsChanged -= ListSlots;
+        grid.RowsChanged += ListSlots;
+        grid.Show(template, pets.Count, FillSlot);
+    }
+
+    private void FillSlot(SceneObject row, int cell)
+    {
+        if (row.Get<CUIPetSlot>() is not { } slot) return;
+        slot.SetPetSlot(this, m_listPet[cell]);
+        slot.ActiveSelect(ReferenceEquals(m_listPet[cell], m_chosenPet));
+    }
+
+    private void ListSlots()
+    {
+        m_listPetSlot.Clear();
+        foreach (var row in m_listPetSlotTable!.Rows)
+            if (row.Get<CUIPetSlot>() is { } slot) m_listPetSlot.Add(slot);
     }
 
     /// <summary>Empties the option rows; the rows themselves wait switched off for the next pet.</summary>
@@ -125,11 +144,13 @@ public sealed class CUIPetManager : CUIPetPopup
         if (slot.m_checkSelect) return;
         ActiveAllPetInfoSelect(false);
         slot.ActiveSelect(true);
+        m_chosenPet = slot.m_petBaseInfo;
         if (slot.m_petBaseInfo is { } pet) SetSelectPetInfo(pet.m_generalTypeCode, pet.m_createIndex);
     }
 
     public void ActiveAllPetInfoSelect(bool _)
     {
+        m_chosenPet = null;
         foreach (var slot in m_listPetSlot) slot.ActiveSelect(false);
     }
 
@@ -220,6 +241,7 @@ public sealed class CUIPetManager : CUIPetPopup
     private void Changed()
     {
         CGameDataManager.Save();
+        if (Record is { } record) m_freePets = CPetRules.FreePetCounts(record);
         SetButtonState();
         ResetPetSlotButton();
     }

@@ -57,7 +57,7 @@ public sealed class CUIPetSlot : Behaviour
         ActivePetGradeIcon(m_petGradeIcon, row.Grade);
         Active(m_lockIcon, pet.m_isLock);
         Active(m_equipState, pet.m_isEquip);
-        Active(m_evolutionNotice, Record is { } record && CPetRules.EvolutionReady(record, row));
+        Active(m_evolutionNotice, m_mainParent is { } window && CPetRules.EvolutionReady(window.m_freePets, row));
         SetItemImage(row.IconImageCode, m_spritePetIcon);
         SetItemImage(row.BackgroundImageCode, m_spriteBackground);
         Active(m_iconChange, AnyChanged(pet));

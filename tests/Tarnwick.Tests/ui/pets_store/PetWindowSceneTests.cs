@@ -1,7 +1,9 @@
+using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.PetsStore;
@@ -193,11 +195,12 @@ public sealed class PetWindowSceneTests
     }
 
     [Fact]
-    public void Three_hundred_pets_rebuild_after_each_popup_on_the_same_rows_starting_from_the_first()
+    public void Three_hundred_pets_get_slots_for_a_screenful_reused_by_each_rebuild_and_every_pet_is_reached_by_dragging()
     {
         using var w = Open(0, Enumerable.Repeat(33001, 299).Append(33003).ToArray());
         var rows = w.Window.m_listPetSlot.Select(s => s.Object).ToList();
-        Assert.Equal(300, rows.Count);
+        Assert.Equal(300, w.Window.m_listPet.Count);
+        Assert.InRange(rows.Count, 4 * CPetTemplates.Columns, 8 * CPetTemplates.Columns);
         w.Steps.Tap("the third pet", () => w.Window.m_listPetSlot[2].Object)
             .Tap("rules", () => w.Part("Detail/Rules"))
             .Assert("the rules show", () => w.Now == ePetRuleDescriptionPopup)
@@ -210,12 +213,35 @@ public sealed class PetWindowSceneTests
         var data = CGameDataManager.Get!;
         Assert.Equal(data.GetBaseColor(0), w.Window.m_labelPetInvenNowCount!.Color);
 
-        // One past the limit: the count turns to the shortage colour, and one more row is made.
+        // One past the limit: the count turns to the shortage colour; the same slots show the list from its top.
         w.Record.CreatePetInfo(data.Tables.PetDataTable.GetData(33001), data.Context);
         w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
         Assert.Equal(("301", "/ 300"), (w.Window.m_labelPetInvenNowCount.Text, w.Window.m_labelPetInvenMaxCount!.Text));
         Assert.Equal(data.GetBaseColor(2), w.Window.m_labelPetInvenNowCount.Color);
-        Assert.Equal(rows, w.Window.m_listPetSlot.Take(300).Select(s => s.Object));
+        Assert.Equal(rows, w.Window.m_listPetSlot.Select(s => s.Object));
+
+        // Dragging the list up: the slots always show a run of the list in its order, the same slots throughout,
+        // until the last pet comes into sight; a tap on it shows it, and the first pet's slot, back at the top, is not selected.
+        var list = w.Window.m_listPet;
+        var area = UiRoot.Of(rows[0])!.UiRectOf(rows[0])!.Value;
+        var x = area.X + area.Width / 2;
+        for (var i = 0; i < 60 && w.Window.m_listPetSlot[^1].m_petBaseInfo != list[^1]; i++)
+        {
+            w.Steps.Drag("drag the list up", new Vector2(x, area.Y - 300), new Vector2(x, area.Y + 60), frames: 8);
+            var first = w.Window.m_listPetSlotTable!.FirstShown;
+            Assert.Equal(list.Skip(first).Take(w.Window.m_listPetSlot.Count), w.Window.m_listPetSlot.Select(s => s.m_petBaseInfo));
+            Assert.All(w.Window.m_listPetSlot, s => Assert.Contains(s.Object, rows));
+        }
+        var last = w.Window.m_listPetSlot[^1];
+        Assert.Same(list[^1], last.m_petBaseInfo);
+        w.Steps.WaitSeconds("the list settles", 1f).Tap("the last pet", () => last.Object);
+        Assert.Same(list[^1], w.Window.m_selectBasePetInfo);
+        Assert.True(last.m_checkSelect);
+        for (var i = 0; i < 60 && w.Window.m_listPetSlotTable!.FirstShown > 0; i++)
+            w.Steps.Drag("drag the list down", new Vector2(x, area.Y + 60), new Vector2(x, area.Y - 300), frames: 8);
+        w.Steps.WaitSeconds("the list settles", 1f);
+        Assert.Same(list[0], w.Window.m_listPetSlot[0].m_petBaseInfo);
+        Assert.DoesNotContain(w.Window.m_listPetSlot, s => s.m_checkSelect);
     }
 
     [LogsErrors("CUIPetSlot")]
