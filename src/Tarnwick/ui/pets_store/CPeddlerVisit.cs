@@ -11,8 +11,8 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public sealed class CPeddlerVisit(PlayerInfo record, CRecordContext context, IWindowOutlet outlet)
 {
-    /// <summary>The running game's visit; null without player data.</summary>
-    public static CPeddlerVisit? Running => CGameDataManager.Get is { } data ? new(data.m_PlayerInfo, data.Context, new CWindowOutlet(data)) : null;
+    /// <summary>The running game's visit; null without player data or its clock.</summary>
+    public static CPeddlerVisit? Running => CGameDataManager.Get is { m_pClock: not null } data ? new(data.m_PlayerInfo, data.Context, new CWindowOutlet(data)) : null;
 
     /// <summary>Whether the visit has goods on offer (a visit saved before its goods were drawn at arrival has none).</summary>
     public bool HasGoods => record.m_listPeddlerGoodsInfo is { Count: > 0 };

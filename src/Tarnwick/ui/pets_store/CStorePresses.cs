@@ -13,8 +13,8 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public sealed class CStorePresses(PlayerInfo record, CRecordContext context, IWindowOutlet outlet, Func<E_DefaultValueType, int> defaults)
 {
-    /// <summary>The running game's presses; null without player data.</summary>
-    public static CStorePresses? Running => CGameDataManager.Get is { } data ? new(data.m_PlayerInfo, data.Context, new CWindowOutlet(data), data.GetDefault) : null;
+    /// <summary>The running game's presses; null without player data or its clock.</summary>
+    public static CStorePresses? Running => CGameDataManager.Get is { m_pClock: not null } data ? new(data.m_PlayerInfo, data.Context, new CWindowOutlet(data), data.GetDefault) : null;
 
     /// <summary>How long an advert good stays shut after it was granted.</summary>
     public static int AdvertWaitSeconds(Func<E_DefaultValueType, int> defaults) => defaults(E_DefaultValueType.DevilTowerKeyAdsRechargeWaitingTime) * 60;
