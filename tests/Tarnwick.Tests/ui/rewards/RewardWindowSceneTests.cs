@@ -64,6 +64,30 @@ public sealed class RewardWindowSceneTests
     }
 
     [Fact]
+    public void A_potentiality_registered_and_cleared_saves_once_per_tap_and_a_tap_on_an_empty_slot_saves_nothing()
+    {
+        var (game, steps) = BattleSceneTests.InLobby();
+        using var _ = game;
+        CUIIllustrationManager? Book() => game.UI.GetUIUnit(CUIKey.UIIllustrationManager) as CUIIllustrationManager;
+        steps.Tap("press the book", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
+            .WaitUntil("the book shows", () => Book()?.Visible == true)
+            .Key("4: potentialities", Key.Alpha4)
+            .WaitFrames("the list is laid out", 2);
+        var page = Book()!.m_pPotentialityInfo!;
+        var data = game.Root.GameDataManager!;
+        var (ability, slot) = (page.m_listPotentialitySelectSlot[0], page.m_listPotentialityRegistrationSlot[0]);
+        var saves = data.SaveCalls;
+        steps.Tap("choose the first ability", () => ability.Object).Tap("register it in the first slot", () => slot.Object);
+        Assert.Equal(saves + 1, data.SaveCalls);
+        var code = Saved(game).FindAddAbilityInfoBySlotIndex(0)!.m_commonCode;
+        Assert.NotEqual(0, code);
+        steps.Tap("the slot with nothing chosen empties it", () => slot.Object);
+        Assert.Equal((saves + 2, 0), (data.SaveCalls, Saved(game).FindAddAbilityInfoBySlotIndex(0)!.m_commonCode));
+        steps.Tap("the empty slot again", () => slot.Object);
+        Assert.Equal(saves + 2, data.SaveCalls);
+    }
+
+    [Fact]
     public void A_reached_missions_claim_pays_once_and_saves_once_and_an_unreached_one_pays_and_saves_nothing()
     {
         var (game, steps) = BattleSceneTests.InLobby();
