@@ -135,6 +135,7 @@ public sealed class UpgradeAndCopyTests : IDisposable
         Assert.Equal(1, _f.Manager.SaveCalls);
     }
 
+    [LogsErrors("CGameDataManager")]
     [Fact]
     public void A_failing_step_is_logged_and_the_later_steps_still_run()
     {
