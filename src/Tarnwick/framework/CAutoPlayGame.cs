@@ -20,7 +20,7 @@ public sealed class CAutoPlayGame : IAutoPlayGame
 
     public int DefenceWave => CUIManager.Get?.m_bUIDefencMng is CUIDefenceGameManager window ? window.m_nWave : 0;
 
-    public bool IsTowerResultBooked => CUIManager.Get?.GetUIUnit(CUIKey.UIResultManager) is CUIResultManager { Booking.IsBooked: true };
+    public bool IsTowerResultBooked => CUIManager.Get?.m_pInGameMng is CUIInGameManager { ResultBooking.IsBooked: true };
 
     public void StartTower(int nFloor)
     {

@@ -1,5 +1,6 @@
 using Tarnwick.Player;
 using Tarnwick.UI.Lobby;
+using Tarnwick.UI.PetsStore;
 
 namespace Tarnwick.Framework;
 
@@ -16,14 +17,19 @@ public static class CPeddlerStay
         if (CSceneManager.Get?.CurrentScene is not CLobbyScene { m_bCompletedLoad: true }) return;
         var clock = CAdvertisingTimeManager.Get;
         if (clock is null) return;
+        if (CPeddlerVisit.Running is not { } visit) return;
         if (string.IsNullOrEmpty(info.m_strPeddlerSaveTime))
         {
-            info.m_strPeddlerSaveTime = clock.NowUpdateTime;
-            Reset(info);
+            // He arrives with his goods, saved once with his showing: his window only shows them.
+            visit.Arrive(clock.NowUpdateTime);
             info.SetPeddlerBaseInfo();
             return;
         }
-        if (clock.CheckOverSecondTime(info.m_strPeddlerSaveTime, info.m_PeddlerMaxWaitingTimeValue)) return;
+        if (clock.CheckOverSecondTime(info.m_strPeddlerSaveTime, info.m_PeddlerMaxWaitingTimeValue))
+        {
+            visit.Restock();
+            return;
+        }
         EndVisit(info, clock);
         // The visit's end outlives a crash: the next start does not bring the same visit back.
         CGameDataManager.Save();
@@ -41,7 +47,8 @@ public static class CPeddlerStay
         Reset(info);
     }
 
-    private static void Reset(PlayerInfo info)
+    /// <summary>Every per-visit field afresh: the stay's length, the talk, the resets and the goods.</summary>
+    public static void Reset(PlayerInfo info)
     {
         info.m_PeddlerMaxWaitingTimeValue = StaySeconds;
         info.m_PeddlerTalkCount = 0;

@@ -55,8 +55,8 @@ public sealed class NavigationTests
     {
         using var game = AtLogo();
         Arrange(game, before);
-        // The result entered straight from the stack, with no battle before it, books a run without a battle window.
-        if (before[^1] == eResultManager) game.ExpectError("pInGameManagerUI == null");
+        // The result entered straight from the stack, with no battle before it, has no booked floor to show.
+        if (before[^1] == eResultManager) game.ExpectError("the floor ended without a booked result");
         var states = game.States;
         switch (call)
         {
@@ -117,7 +117,7 @@ public sealed class NavigationTests
         Assert.False(game.World.Platform.QuitRequested);
     }
 
-    [LogsErrors("CTowerResultBooking")]
+    [LogsErrors("CUIResultManager")]
     [Fact]
     public void Back_in_a_battle_opens_the_quit_dialog_at_speed_zero_and_leaving_it_restores_the_battle_state()
     {

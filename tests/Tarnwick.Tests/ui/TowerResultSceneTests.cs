@@ -62,6 +62,7 @@ public sealed class TowerResultSceneTests
         var (game, steps, keys, gold) = OnFloorOne();
         using var _ = game;
         var data = game.Root.GameDataManager!;
+        var saves = 0;
 
         steps.Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).m_fMaxExp * 0.3f))
             .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true, m_listAddAbilitySelectSlot.Count: > 0 })
@@ -76,8 +77,14 @@ public sealed class TowerResultSceneTests
             .WaitFrames("a moment", 3)
             .Assert("one ability taken, play resumed", () => Battle(game).AddAbilityAcquisitionInfo.Count == 1
                 && !Popup(game)!.Object.ActiveInHierarchy && game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay)
-            .Do("the boss falls", () => Win(game, 100))
+            .Do("the boss falls", () =>
+            {
+                saves = data.SaveCalls;
+                Win(game, 100);
+            })
             .WaitUntil("the result shows", () => Result(game)?.Visible == true)
+            // The floor's end books it in one save; showing the result saves nothing more.
+            .Assert("one save for the floor's end and the result's opening", () => data.SaveCalls == saves + 1)
             .Key("the back key is ignored", Key.Escape)
             .WaitFrames("a moment", 3)
             .Assert("the result stays", () => Result(game)?.Visible == true);
@@ -155,15 +162,28 @@ public sealed class TowerResultSceneTests
     {
         var (game, steps, keys, _) = OnFloorOne();
         using var _ = game;
-        var record = game.Root.GameDataManager!.m_PlayerInfo;
+        var data = game.Root.GameDataManager!;
+        var record = data.m_PlayerInfo;
         record.m_lastPlayDungeon = 5;
+        var saves = 0;
 
         steps.Do("the clock runs out", () =>
             {
+                saves = data.SaveCalls;
+                // What the battle clock does at 0:00.
                 game.Scenes.Session.End(E_GamePlayState.eFail);
-                game.States.Open(E_PositionState.eResultManager);
+                CUIInGameManager.EnterResultState();
             })
             .WaitUntil("the result shows", () => Result(game)?.Visible == true)
+            .Assert("the loss is booked in one save, the result's opening saves nothing", () => data.SaveCalls == saves + 1)
+            .Do("the booked loss is on disk", () =>
+            {
+                data.FlushSaves();
+                var path = CAccountData.SavePath(game.Folder, "Tarnwick");
+                var saved = new CAccountFile(path).TryRead(path, out var _1)!.PlayerInfoData!;
+                Assert.Equal((1, 1, false), (saved.m_totalGamePlayCount, saved.m_failureGamePlayCount, saved.FindDungeonByIndex(5)!.m_IsClear));
+                Assert.False(Assert.Single(saved.m_listAddAbilitySaveInfo!).m_checkResult);
+            })
             .Assert("the retry is offered", () => Result(game)!.m_btnReStart!.ActiveSelf && !Result(game)!.m_btnNextStage!.ActiveSelf)
             .Tap("retry", () => Result(game)!.m_btnReStart)
             .WaitUntil("the floor plays again", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay && Result(game) is null, timeoutSeconds: 20);

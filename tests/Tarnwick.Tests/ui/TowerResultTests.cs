@@ -184,6 +184,8 @@ public sealed class TowerResultTests : IDisposable
         b.Book(Run(E_GamePlayState.eWin));
         Assert.Equal((bAdShown, bSpentShown, goldText, nPaid), (b.AdShown, b.SpentAdShown, b.GoldText, record.m_gold - gold));
         Assert.Equal(bSpentShown ? 1 : 0, record.m_cumulativeAdvertisementCount);
+        // The doubling paid without advertisements is part of the booking: still one save.
+        Assert.Equal(1, _out.Calls.Count(c => c == "save"));
     }
 
     [Fact]

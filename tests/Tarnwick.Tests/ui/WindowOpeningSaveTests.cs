@@ -13,7 +13,7 @@ public sealed class WindowOpeningSaveTests
     public static TheoryData<string> Buttons => new()
     {
         "PlayButton", "CharacterButton", "GrowthButton", "BookButton", "StoreButton", "PetButton", "PassButton",
-        "RouletteButton", "OptionButton", "Attendance", "MoreGame", "TimeReward",
+        "RouletteButton", "OptionButton", "Attendance", "MoreGame", "TimeReward", "PeddlerButton",
     };
 
     private static SceneObject? Button(SceneObject root, string name) =>
@@ -32,6 +32,10 @@ public sealed class WindowOpeningSaveTests
         var depth = 0;
         SceneObject Lobby() => game.UI.GetUIUnit(CUIKey.UILobbyManager)!.Object;
         var steps = game.ToLobby().WaitSeconds("the lobby's first seconds (its clock's own saves)", 2f);
+        // The peddler's button shows while he visits: his arrival (with its own save) comes first.
+        if (button == "PeddlerButton")
+            steps.Do("the peddler becomes due", () => (record.m_checkPeddlerShow, record.m_strPeddlerSaveTime) = (true, ""))
+                .WaitUntil("his button shows", () => Button(Lobby(), button) is not null, timeoutSeconds: 3);
         if (Button(Lobby(), button) is null) steps.Tap("open the lobby's contents", () => Button(Lobby(), "ContentsButton"));
         steps
             .Do("note the saves and the states", () => (saves, depth) = (data.SaveCalls, game.States.Stack.Count))

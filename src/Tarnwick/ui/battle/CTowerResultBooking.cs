@@ -111,7 +111,8 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
         SetAcquisitionGold(run);
         SetPickupRecords(run);
         Pay(ClearGold + PickedUpGold, ClearGold);
-        if (AdTaken) GrantAdReward();
+        // Without advertisements the doubling is part of the booking, in its one save.
+        if (AdTaken) PayAdReward();
         SetPlayCounters();
         SaveAddAbilityInfo(run);
         if (Won) SaveLeaderBoard(run.m_eMode);
@@ -276,6 +277,12 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
     public void GrantAdReward()
     {
         if (!IsBooked || m_bAdRewardPaid) return;
+        PayAdReward();
+        outlets.Save();
+    }
+
+    private void PayAdReward()
+    {
         m_bAdRewardPaid = true;
         AdTaken = true;
         var times = Multiplier;
@@ -283,7 +290,6 @@ public sealed class CTowerResultBooking(CGameDataManager data, ITowerResultOutle
         var sum = ClearGold + PickedUpGold;
         Pay(sum, sum);
         Record.AddCumulativeAdvertisementCount(1);
-        outlets.Save();
         Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"tower result: the ad reward paid {sum} once more"));
     }
 

@@ -39,10 +39,6 @@ public sealed partial class CUIInGameManager
         EnterResultState();
     }
 
-    /// <summary>Opens the floor's result, which books it: when the clock runs out, or when the boss's slow motion ends.</summary>
-    public static void EnterResultState() =>
-        CStateManager.Get?.Open(E_PositionState.eResultManager);
-
     /// <summary>The floor's elapsed time into the record and the clock label.</summary>
     public void SetTimer(int nTime)
     {

@@ -1,9 +1,6 @@
-using Tarnwick.Combat;
-using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
-using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Services;
@@ -11,10 +8,11 @@ using Tarnwick.Services;
 namespace Tarnwick.UI.Battle;
 
 /// <summary>
-/// The window that closes every tower floor: showing it books the run once, then it offers the lobby, the next
-/// floor or a retry for a key, and the ad doubling; in auto mode it counts down and returns by itself.
+/// The window that closes every tower floor: it shows the run the battle window booked as the floor ended, then
+/// offers the lobby, the next floor or a retry for a key, and the ad doubling; in auto mode it counts down and
+/// returns by itself.
 /// </summary>
-public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
+public sealed class CUIResultManager : CUIBase, IDialogKeys
 {
     public UiLabel? m_labelMainTitle;
     public UiLabel? m_labelDungeonStage;
@@ -44,44 +42,17 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
     private CTowerResultBooking? m_pBooking;
     private int m_nShownDigit = 4;
 
-    /// <summary>This showing's booking; null before the window was first shown.</summary>
+    /// <summary>The floor's booking this window shows; null before it was first shown.</summary>
     public CTowerResultBooking? Booking => m_pBooking;
 
+    /// <summary>Shows the run the battle window booked when the floor ended; showing books and saves nothing.</summary>
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible || m_pBooking is not null) return;
-        if (CGameDataManager.Get is not { } data || World is not { } world)
-        {
-            Log.Error(this, "the result has no player data to book");
-            return;
-        }
-        m_pBooking = new CTowerResultBooking(data, this, world.Random, CTexts.Get);
-        m_pBooking.Book(GatherRun(data));
+        m_pBooking = (CUIManager.Get?.m_pInGameMng as CUIInGameManager)?.ResultBooking;
+        if (m_pBooking is null) Log.Error(this, "the floor ended without a booked result");
         Show();
-    }
-
-    /// <summary>What the battle left behind: the outcome, counters, the party's gold bonus, the leader's pickups, the abilities.</summary>
-    private static CTowerRun GatherRun(CGameDataManager data)
-    {
-        var scenes = CSceneManager.Get;
-        var units = CEntityManager.Get;
-        var run = new CTowerRun
-        {
-            m_ePlayState = scenes?.m_eGamePlayState ?? E_GamePlayState.eNone,
-            m_eMode = scenes?.m_eInGameMode ?? E_InGameMode.eDevilTower,
-            m_nPickedUpGold = data.m_nInGameGetGold,
-            m_nNormalKills = data.m_normalMonsterCount,
-            m_nEliteKills = data.m_eliteMonsterCount,
-        };
-        IGuardianStone? luck = null;
-        foreach (var unit in units?.TeamEntity ?? [])
-            if ((luck = CProjectileRules.Stone(unit, E_GuardianStoneType.eLuck)) is not null) break;
-        run.m_fGoldBonusPercent = CTowerRun.GoldBonusPercent(units?.TeamOptionMng?.GetValue(E_OptionEntity.eGoldGetPer) ?? 0f, luck, data.m_nReviveCount);
-        if (CProjectileRules.StatsOf(units?.LiveMainEntity) is { } leader && data.m_pTableData is { } tables)
-            foreach (var code in tables.DropItemTypeDataTable.m_dicTable.Keys) run.m_listPickups.Add((code, leader.GetDropItemCount(code)));
-        if (CUIManager.Get?.m_pInGameMng is CUIInGameManager battle) run.m_listAcquisitions = battle.AddAbilityAcquisitionInfo;
-        return run;
     }
 
     /// <summary>Puts the booking on the widgets; a widget the template lacks is only not shown.</summary>
@@ -196,10 +167,4 @@ public sealed class CUIResultManager : CUIBase, IDialogKeys, ITowerResultOutlets
     public void OnDefaultKey() => OnClickGoToBack();
 
     public void OnCancelKey() { }
-
-    void ITowerResultOutlets.Achievement(E_GoogleAchievement eAchievement) => CGoogleLoginManager.Get?.CheckAchieveMent(eAchievement);
-
-    void ITowerResultOutlets.LeaderBoard(E_InGameMode eMode, int nScore) => CGoogleLoginManager.Get?.SaveLeaderBoard(eMode, nScore);
-
-    void ITowerResultOutlets.Save() => CGameDataManager.Get?.SaveAccountData();
 }

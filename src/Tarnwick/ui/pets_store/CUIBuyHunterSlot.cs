@@ -105,14 +105,7 @@ public abstract class CUIBuyHunterSlot : Behaviour
     /// <summary>The OK of the gem purchase: checked again, paid and granted in one change, saved, then shown.</summary>
     public void OnEventBuyHunterOK()
     {
-        if (m_hunterStore is not { } row || CGameDataManager.Get is not { } data) return;
-        if (!CHunterOffers.BuyWithGems(data.m_PlayerInfo, row, data.Tables))
-        {
-            Log.Warning(this, "the hunter is open already or the gems no longer reach the price: nothing bought");
-            return;
-        }
-        data.SaveAccountData();
-        m_mainParent?.OnHunterBought();
+        if (m_hunterStore is { } row && CStorePresses.Running?.BuyHunterWithGems(row) == true) m_mainParent?.OnHunterBought();
     }
 }
 

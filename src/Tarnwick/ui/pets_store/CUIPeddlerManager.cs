@@ -13,9 +13,9 @@ namespace Tarnwick.UI.PetsStore;
 
 /// <summary>
 /// The wandering peddler's window: two packages for money and four trades for zolium or an advert, the stay clock,
-/// the talk, and the goods reset for gems or once a day for an advert. The visit's goods live in the record: the
-/// first opening of a visit draws them and saves, a reopening shows the same goods. Each change saves once before
-/// anything is shown; the window ends the visit itself when the stay runs out while it is open.
+/// the talk, and the goods reset for gems or once a day for an advert. The visit's goods live in the record, drawn
+/// when he arrived (<see cref="CPeddlerVisit"/>): opening the window only shows them and saves nothing. Each change
+/// saves once before anything is shown; the window ends the visit itself when the stay runs out while it is open.
 /// </summary>
 public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
 {
@@ -47,13 +47,13 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
         if (!visible || !m_bUIInitialize || Data is not { } data) return;
         Initialize(data);
         SetAllRestButtonState(data);
-        var drew = SetPeddlerPackageInfo(data, bReset: false);
-        drew |= SetPeddlerSingularInfo(data);
+        SetPeddlerPackageInfo(data, bReset: false);
+        SetPeddlerSingularInfo(data);
         SetResetButton(data.m_PlayerInfo);
         SetResetPrice(data);
         SetPeddlerWealth();
-        if (drew) data.SaveAccountData();
-        if (!data.m_PlayerInfo.m_checkPeddlerShow) Expire(data);
+        // A visit already over in the record shows him leaving; its end was saved when it ended.
+        if (!data.m_PlayerInfo.m_checkPeddlerShow) ShowGone(data);
     }
 
     private void Initialize(CGameDataManager data)
@@ -83,27 +83,21 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
         m_btnFreeAds?.SetActive(!used);
     }
 
-    /// <summary>The record's packages, drawn first when the visit has none; true when it drew.</summary>
-    private bool SetPeddlerPackageInfo(CGameDataManager data, bool bReset)
+    /// <summary>The visit's packages from the record (drawn when he arrived); a reset draws new ones first.</summary>
+    private void SetPeddlerPackageInfo(CGameDataManager data, bool bReset)
     {
         var p = data.m_PlayerInfo;
-        m_listPeddlerPackageInfo = CPeddlerGoods.Shown(p, E_GoodsType.ePackage);
-        var draw = bReset || (m_listPeddlerPackageInfo.Count == 0 && p.m_checkPeddlerShow);
-        if (draw) m_listPeddlerPackageInfo = CPeddlerGoods.DrawPackages(p, data.Tables, World.Random, bReset);
+        m_listPeddlerPackageInfo = bReset ? CPeddlerGoods.DrawPackages(p, data.Tables, World.Random, bReset) : CPeddlerGoods.Shown(p, E_GoodsType.ePackage);
         m_listPeddlerPackageSlot = Build(m_listPeddlerPackageSlot, m_listPeddlerPackageGrid, CUIKey.UIPeddlerPackageSlot, m_listPeddlerPackageInfo,
             (CUIPeddlerPackageSlot s, CPeddlerGoodsInfo g) => s.SetPeddlerPackageSlot(this, g));
-        return draw;
     }
 
-    private bool SetPeddlerSingularInfo(CGameDataManager data, bool bReset = false)
+    private void SetPeddlerSingularInfo(CGameDataManager data, bool bReset = false)
     {
         var p = data.m_PlayerInfo;
-        m_listPeddlerSingularInfo = CPeddlerGoods.Shown(p, E_GoodsType.eSingular);
-        var draw = bReset || (m_listPeddlerSingularInfo.Count == 0 && p.m_checkPeddlerShow);
-        if (draw) m_listPeddlerSingularInfo = CPeddlerGoods.DrawSingles(p, data.Tables, World.Random);
+        m_listPeddlerSingularInfo = bReset ? CPeddlerGoods.DrawSingles(p, data.Tables, World.Random) : CPeddlerGoods.Shown(p, E_GoodsType.eSingular);
         m_listPeddlerSingularSlot = Build(m_listPeddlerSingularSlot, m_listPeddlerSingularGrid, CUIKey.UIPeddlerSingularSlot, m_listPeddlerSingularInfo,
             (CUIPeddlerSingularSlot s, CPeddlerGoodsInfo g) => s.SetPeddlerSingularSlot(this, g));
-        return draw;
     }
 
     /// <summary>A row of slots afresh from the template; a missing template leaves the row empty.</summary>
@@ -245,15 +239,20 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
     /// <summary>The stay is over with the window open: the visit ends in the record, every good is covered and the peddler says goodbye.</summary>
     private void Expire(CGameDataManager data)
     {
-        m_checkRemainedTime = false;
-        if (m_labelRemainedTime is not null) m_labelRemainedTime.Text = "00 : 00";
-        var p = data.m_PlayerInfo;
-        CPeddlerStay.EndVisit(p, data.Clock);
-        SetAllGoodsBlock();
-        p.m_PeddlerTalkCount = 5;
-        SetPeddlerTalkState(data);
+        CPeddlerStay.EndVisit(data.m_PlayerInfo, data.Clock);
+        ShowGone(data);
         data.SaveAccountData();
         SetLobbyPeddlerButton();
+    }
+
+    /// <summary>The clock at 00 : 00, every good covered and his goodbye.</summary>
+    private void ShowGone(CGameDataManager data)
+    {
+        m_checkRemainedTime = false;
+        if (m_labelRemainedTime is not null) m_labelRemainedTime.Text = "00 : 00";
+        SetAllGoodsBlock();
+        data.m_PlayerInfo.m_PeddlerTalkCount = 5;
+        SetPeddlerTalkState(data);
     }
 
     private static void SetLobbyPeddlerButton()

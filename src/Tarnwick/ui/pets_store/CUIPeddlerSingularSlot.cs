@@ -4,7 +4,6 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
-using Tarnwick.Services;
 
 namespace Tarnwick.UI.PetsStore;
 
@@ -87,32 +86,13 @@ public sealed class CUIPeddlerSingularSlot : Behaviour
     public void OnClickBuy()
     {
         if (m_checkBlockSate || m_mainParent?.TakesTap() != true || m_peddlerGoodsInfo is not { } g || m_peddlerStore is not { } row || m_itemData is null) return;
-        if (CGameDataManager.Get is not { } data || !CPeddlerGoods.CanTrade(data.m_PlayerInfo, g, row)) return;
-        if (g.m_tradeType == E_TradeType.eNormal)
-        {
-            AdsPedlerSingularReward(this, g, row, advertShown: false);
-            return;
-        }
-        if (CAdsManager.Get is not { } ads)
-        {
-            Log.Error(this, "no advert service: the trade waits");
-            return;
-        }
-        var slot = this;
-        ads.RewardShow(E_PositionState.ePeddlerManager, () => AdsPedlerSingularReward(slot, g, row, advertShown: true));
+        CPeddlerVisit.Running?.Press(g, row, () => ShowGranted(row));
     }
 
-    /// <summary>The trade's grant, checked again at the grant: one change, one save, then the slot and bars redraw if still shown.</summary>
-    public static void AdsPedlerSingularReward(CUIPeddlerSingularSlot? slot, CPeddlerGoodsInfo g, DPeddlerStore row, bool advertShown)
+    /// <summary>A grant, after its save: the slot and bars redraw if still shown, else only the lobby's balances.</summary>
+    private void ShowGranted(DPeddlerStore row)
     {
-        if (CGameDataManager.Get is not { } data) return;
-        if (!CPeddlerGoods.Trade(data.m_PlayerInfo, g, row, data.Tables, advertShown))
-        {
-            Log.Warning(typeof(CUIPeddlerSingularSlot), "the trade is no longer open: nothing granted");
-            return;
-        }
-        data.SaveAccountData();
-        if (slot.IsAlive() && slot.m_mainParent.IsAlive()) slot.m_mainParent.OnGoodsGranted([row.ExchangeItemCode]);
+        if (this.IsAlive() && m_mainParent.IsAlive()) m_mainParent.OnGoodsGranted([row.ExchangeItemCode]);
         else CUIPeddlerManager.SetWealth();
     }
 }

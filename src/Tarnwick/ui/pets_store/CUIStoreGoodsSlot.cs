@@ -121,7 +121,7 @@ public class CUIStoreGoodsSlot : Behaviour
         if (m_labelBonus is not null) m_labelBonus.Text = row.BonusValue > 0 ? "+" + row.BonusValue + "%" : "";
     }
 
-    private static int WaitingSeconds(CGameDataManager data) => data.GetDefault(E_DefaultValueType.DevilTowerKeyAdsRechargeWaitingTime) * 60;
+    private static int WaitingSeconds(CGameDataManager data) => CStorePresses.AdvertWaitSeconds(data.GetDefault);
 
     /// <summary>The good's name with its amount, as the confirmation and the reward name it.</summary>
     public static string GoodsName(DPaymentStore row, CTableDataManager tables, int amount) => CStoreGoods.NameWithAmount(tables.GetText(row.NameTextKey), amount);
@@ -160,7 +160,7 @@ public class CUIStoreGoodsSlot : Behaviour
                 break;
             case E_GoodsTake.eAdvert when CStoreGoods.AdvertAvailable(kind, record, data.Clock, WaitingSeconds(data)):
                 m_disableAdsIcon?.SetActive(true);
-                RequestAdvert(row, CStoreGoods.Amount(row, m_nClearFloor), shown: !record.m_checkAdsRemove);
+                RequestAdvert(row, CStoreGoods.Amount(row, m_nClearFloor));
                 break;
         }
     }
@@ -168,41 +168,23 @@ public class CUIStoreGoodsSlot : Behaviour
     /// <summary>The OK of the gem confirmation: the gems are checked again, spent and the good granted in one saved change.</summary>
     public void OnEventStoreGoods()
     {
-        if (m_paymentStore is not { } row || CGameDataManager.Get is not { } data) return;
-        if (!CStoreGoods.BuyWithGems(data.m_PlayerInfo, row))
+        if (m_paymentStore is not { } row || CStorePresses.Running is not { } presses) return;
+        if (presses.BuyGoodsWithGems(row))
         {
-            Log.Warning(this, "the gems no longer reach the price: nothing bought");
-            m_mainParent?.SetTweeWealthNotice(m_rewardItem is { } item ? data.Tables.GetText(item.NameTextKey) : "");
+            AfterGrant(row);
             return;
         }
-        data.SaveAccountData();
-        AfterGrant(row);
+        var tables = CGameDataManager.Get?.Tables;
+        m_mainParent?.SetTweeWealthNotice(m_rewardItem is { } item && tables is not null ? tables.GetText(item.NameTextKey) : "");
     }
 
-    /// <summary>
-    /// The grant is bound to this request, not to the row: it changes and saves the record even when the store was
-    /// closed meanwhile, and refreshes the row and the store only when they are still there.
-    /// </summary>
-    private void RequestAdvert(DPaymentStore row, int amount, bool shown)
-    {
-        if (CAdsManager.Get is not { } ads)
+    /// <summary>The grant changes and saves the record even when the store closed meanwhile; the row and the store redraw only when still there.</summary>
+    private void RequestAdvert(DPaymentStore row, int amount) =>
+        CStorePresses.Running?.AskGoodsAdvert(row, amount, () =>
         {
-            Log.Error(this, "no ads manager: the advert is not shown");
-            return;
-        }
-        ads.RewardShow(E_PositionState.eStoreManager, () =>
-        {
-            if (CGameDataManager.Get is not { } data) return;
-            if (!CStoreGoods.GrantAdvert(data.m_PlayerInfo, row, amount, shown, data.Clock, WaitingSeconds(data)))
-            {
-                Log.Warning(typeof(CUIStoreGoodsSlot), "the advert was granted already: nothing more is given");
-                return;
-            }
-            data.SaveAccountData();
             if (this.IsAlive()) AfterGrant(row);
             else CUIStoreManager.SetWealth();
         });
-    }
 
     private void AfterGrant(DPaymentStore row)
     {

@@ -23,13 +23,15 @@ public sealed class PeddlerWindowSceneTests
         return (game, steps);
     }
 
-    /// <summary>A visit begun the given seconds ago.</summary>
-    private static void Visit(int secondsAgo)
-    {
-        var clock = CGameDataManager.Get!.Clock;
-        (Record.m_checkPeddlerShow, Record.m_PeddlerMaxWaitingTimeValue) = (true, 3600);
-        Record.m_strPeddlerSaveTime = clock.GetAddSecondsTime(clock.NowUpdateTime, -secondsAgo);
-    }
+    /// <summary>The peddler becomes due, the lobby's once-a-second check begins his visit, and the given seconds of it pass.</summary>
+    private static SceneSteps Arrives(SceneSteps steps, int secondsAgo) => steps
+        .Do("the peddler becomes due", () => (Record.m_checkPeddlerShow, Record.m_strPeddlerSaveTime) = (true, ""))
+        .WaitUntil("his visit begins", () => Record.m_strPeddlerSaveTime != "", timeoutSeconds: 3)
+        .Do("time passes", () =>
+        {
+            var clock = CGameDataManager.Get!.Clock;
+            Record.m_strPeddlerSaveTime = clock.GetAddSecondsTime(clock.NowUpdateTime, -secondsAgo);
+        });
 
     private static CUIPeddlerManager? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIPeddlerManager) as CUIPeddlerManager;
 
@@ -46,24 +48,36 @@ public sealed class PeddlerWindowSceneTests
     {
         var (game, steps) = InLobby();
         using var _ = game;
+        var data = game.Root.GameDataManager!;
         string? first = null;
+        var saves = 0;
         CUIPeddlerSingularSlot Zolium() => Window(game)!.m_listPeddlerSingularSlot.First(s => s.m_peddlerGoodsInfo!.m_tradeType == E_TradeType.eNormal);
-        steps
-            .Do("the peddler visits, the window opens", () => { Visit(10); Open(); })
+        steps.Do("note the saves", () => saves = data.SaveCalls);
+        Arrives(steps, 10)
+            .Assert("he came with two packages and four trades, in one save", () => data.SaveCalls == saves + 1
+                && Record.m_listPeddlerGoodsInfo!.Count == 6 && Goods(Saved(game).m_listPeddlerGoodsInfo) == Goods(Record.m_listPeddlerGoodsInfo))
+            .Do("note them and the saves, open the window", () =>
+            {
+                (first, saves) = (Goods(Record.m_listPeddlerGoodsInfo), data.SaveCalls);
+                Open();
+            })
             .WaitUntil("the window shows", () => Window(game)?.Visible == true)
-            .Assert("two packages and four trades, saved", () => Window(game)!.m_listPeddlerPackageSlot.Count == 2 && Window(game)!.m_listPeddlerSingularSlot.Count == 4
-                && Goods(Saved(game).m_listPeddlerGoodsInfo) == Goods(Record.m_listPeddlerGoodsInfo))
-            .Do("note them", () => first = Goods(Record.m_listPeddlerGoodsInfo))
+            .Assert("it shows them and saved nothing", () => Window(game)!.m_listPeddlerPackageSlot.Count == 2 && Window(game)!.m_listPeddlerSingularSlot.Count == 4
+                && Goods(Record.m_listPeddlerGoodsInfo) == first && data.SaveCalls == saves)
             .Key("Escape leaves", Key.Escape)
             .WaitUntil("the window is gone", () => Window(game) is null)
             .Do("open it again", Open)
             .WaitUntil("the window shows", () => Window(game)?.Visible == true)
             .Assert("the same goods, no new draw", () => Goods(Record.m_listPeddlerGoodsInfo) == first)
             .Do("zolium for the first zolium trade", () => Record.m_zolium = CGameDataManager.Get!.Tables.PeddlerStoreTable.GetData(Zolium().m_peddlerGoodsInfo!.m_generalTypeCode)!.NeedZoliumCount)
+            .Do("note the saves", () => saves = data.SaveCalls)
             .Tap("take it", () => Buy(Zolium()))
             .WaitFrames("a frame", 2)
-            .Assert("the zolium is spent and the trade counted, in the save too", () =>
-                Record.m_zolium == 0 && Saved(game).m_zolium == 0 && Saved(game).m_listPeddlerGoodsInfo!.Any(g => g.m_tradeType == E_TradeType.eNormal && g.m_purchaseCount == 1))
+            .Assert("the zolium is spent and the trade counted, in one save", () => data.SaveCalls == saves + 1
+                && Record.m_zolium == 0 && Saved(game).m_zolium == 0 && Saved(game).m_listPeddlerGoodsInfo!.Any(g => g.m_tradeType == E_TradeType.eNormal && g.m_purchaseCount == 1))
+            .Tap("a short purse takes nothing and saves nothing", () => Buy(Zolium()))
+            .WaitFrames("a frame", 2)
+            .Assert("still one save", () => data.SaveCalls == saves + 1)
             .Tap("tap the first package", () => Window(game)!.m_listPeddlerPackageSlot[0].Object)
             .WaitUntil("the labelled dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
             .Do("a trade's handler runs under it anyway", () => Zolium().OnClickBuy())
@@ -79,8 +93,8 @@ public sealed class PeddlerWindowSceneTests
     {
         var (game, steps) = InLobby();
         using var _ = game;
-        steps
-            .Do("a visit with two seconds left, the window opens", () => { Visit(3598); Open(); })
+        Arrives(steps, 3598)
+            .Do("with two seconds left, the window opens", Open)
             .WaitUntil("the window shows", () => Window(game)?.Visible == true)
             .WaitSeconds("the stay runs out", 3.5f)
             .Assert("the clock reads 00 : 00 and every good is covered", () => Window(game)!.m_labelRemainedTime!.Text == "00 : 00"
@@ -138,10 +152,9 @@ public sealed class PeddlerWindowSceneTests
         var (game, steps) = InLobby();
         using var _ = game;
         var spent = new List<int>();
-        steps
-            .Do("the peddler visits, today's free reset used, the window opens", () =>
+        Arrives(steps, 10)
+            .Do("today's free reset used, the window opens", () =>
             {
-                Visit(10);
                 Record.m_strPeddlerFreeAdsSaveTime = CGameDataManager.Get!.Clock.NowUpdateTime;
                 Open();
             })
@@ -159,5 +172,27 @@ public sealed class PeddlerWindowSceneTests
             .Assert("the block is on after the fifth, saved with the count", () =>
                 Window(game)!.m_checkBlockSate && Window(game)!.m_blockBackground!.ActiveSelf && Saved(game).m_PeddlerResetCount == 5 && Saved(game).m_gem == 1000 - 210)
             .Assert("the visit still shows two packages and four trades", () => Goods(Record.m_listPeddlerGoodsInfo).Split(',').Length == 6);
+    }
+
+    [Fact]
+    public void A_visit_saved_under_way_without_goods_gets_them_at_the_lobbys_next_check_in_one_save()
+    {
+        var (game, steps) = InLobby();
+        using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var saves = 0;
+        steps
+            .Do("a visit under way with no goods, as saved before he brought them along", () =>
+            {
+                var clock = data.Clock;
+                (Record.m_checkPeddlerShow, Record.m_PeddlerMaxWaitingTimeValue) = (true, 3600);
+                Record.m_strPeddlerSaveTime = clock.GetAddSecondsTime(clock.NowUpdateTime, -10);
+                Record.m_listPeddlerGoodsInfo?.Clear();
+                saves = data.SaveCalls;
+            })
+            .WaitUntil("the check draws them", () => Record.m_listPeddlerGoodsInfo is { Count: 6 }, timeoutSeconds: 3)
+            .WaitSeconds("a few more checks", 2.5f)
+            .Assert("in one save, drawn once", () => data.SaveCalls == saves + 1 && Goods(Saved(game).m_listPeddlerGoodsInfo) == Goods(Record.m_listPeddlerGoodsInfo),
+                () => $"{data.SaveCalls - saves} saves");
     }
 }

@@ -69,7 +69,10 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
     {
         var (game, steps, record) = PartyWindowSceneTests.Opened(r => r.m_gem = 2499);
         using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var saves = 0;
         steps
+            .Do("note the saves", () => saves = data.SaveCalls)
             .Do("the dragon hunter's paid buy", PartyWindowSceneTests.Row(game, DragonHunter).OnCklickCharacterPaymentBuy)
             .WaitUntil("the offer shows", () => Popup(game)?.Visible == true)
             .Assert("the single asks gems, the package money with its bundle", () =>
@@ -78,7 +81,7 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
                 && !Popup(game)!.m_uiSingularBuyHunterSlot!.m_goldRewardMng!.ActiveSelf)
             .Tap("buy the single for gems", () => Popup(game)!.m_uiSingularBuyHunterSlot!.Object.FindChild("Buy"))
             .WaitUntil("the box says too few", () => CUIMessageBox.Existing?.Visible == true)
-            .Assert("nothing spent", () => CUIMessageBox.Existing!.MessageText == CTexts.Get(CTexts.HunterOfferShortage) && record.m_gem == 2499)
+            .Assert("nothing spent or saved", () => CUIMessageBox.Existing!.MessageText == CTexts.Get(CTexts.HunterOfferShortage) && record.m_gem == 2499 && data.SaveCalls == saves)
             .Key("Enter closes it", Key.Enter)
             .WaitFrames("a frame", 2)
             .Do("one gem more", () => record.m_gem = 2500)
@@ -86,7 +89,7 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
             .WaitUntil("the box asks", () => CUIMessageBox.Existing?.Visible == true)
             .Key("Enter is OK", Key.Enter)
             .WaitUntil("the popup closed", () => Popup(game) is null)
-            .Assert("the hunter is open, the gems spent, the figures back, all saved", () =>
+            .Assert("the hunter is open, the gems spent, the figures back, all in one save", () => data.SaveCalls == saves + 1 &&
                 record.m_lstMainCharacter!.Single(c => c.m_RacialType == E_RacialType.eDraonHunter).m_isOpen && record.m_gem == 0
                 && PartyWindowSceneTests.Row(game, 0).m_trCharacterPosition!.ActiveSelf
                 && PartyWindowSceneTests.Saved(game) is { m_gem: 0 } saved && saved.m_lstMainCharacter!.Single(c => c.m_RacialType == E_RacialType.eDraonHunter).m_isOpen);

@@ -67,14 +67,17 @@ public sealed class StoreWindowSceneTests
     {
         var (game, steps) = InStore();
         using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var saves = 0;
         CUIStoreGoodsSlot? asked = null;
         steps
+            .Do("note the saves", () => saves = data.SaveCalls)
             .Tap("tap the first gold row", () => { var o = Shown(game, E_PayRewardType.eGold)(); asked = Row(game, E_PayRewardType.eGold); return o; })
             .WaitUntil("the confirmation asks", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("it names price and amount", () => CUIMessageBox.Existing!.MessageText == "Spend 100 gems for 10000 gold?", () => CUIMessageBox.Existing!.MessageText)
             .Key("Escape cancels", Key.Escape)
             .WaitFrames("a frame", 2)
-            .Assert("nothing was spent", () => (Record.m_gem, Record.m_gold) == (1000, 0))
+            .Assert("nothing was spent or saved", () => (Record.m_gem, Record.m_gold) == (1000, 0) && data.SaveCalls == saves)
             .Tap("tap it again", Shown(game, E_PayRewardType.eGold))
             .WaitUntil("the confirmation asks", () => CUIMessageBox.Existing?.Visible == true)
             .Key("Enter is OK", Key.Enter)
@@ -82,7 +85,7 @@ public sealed class StoreWindowSceneTests
             .Assert("the store was not rebuilt: the row that asked is the row that paid", () => ReferenceEquals(asked, Row(game, E_PayRewardType.eGold)) && asked.IsAlive())
             .Assert("100 gems became 10,000 gold", () => (Record.m_gem, Record.m_gold) == (900, 10000))
             .Assert("the bar shows it", () => Store(game)!.m_labeGold!.Text == "10,000" && Store(game)!.m_labeGem!.Text == "900")
-            .Assert("the save holds it", () => (Saved(game).m_gem, Saved(game).m_gold) == (900, 10000));
+            .Assert("the save holds it, saved once", () => (Saved(game).m_gem, Saved(game).m_gold) == (900, 10000) && data.SaveCalls == saves + 1);
     }
 
     [Fact]
@@ -195,7 +198,10 @@ public sealed class StoreWindowSceneTests
     {
         var (game, steps) = InStore();
         using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var saves = 0;
         steps
+            .Do("note the saves", () => saves = data.SaveCalls)
             .Tap("tap the gold advert", Shown(game, E_PayRewardType.eGoldAds))
             .WaitUntil("the advert plays", () => game.UI.GetUIUnit(CUIKey.UIRewardAd)?.Visible == true)
             .Do("the store closes beneath it", () => CStateManager.Require().OutState())
@@ -203,7 +209,7 @@ public sealed class StoreWindowSceneTests
             .WaitFrames("the grant's frames", 4)
             .Assert("gold, the stamp and one advert counted, saved", () =>
                 Record.m_gold == 3000 && Record.m_cumulativeAdvertisementCount == 1 && !string.IsNullOrEmpty(Record.m_strStoreGoldAdsSaveTime)
-                && Saved(game).m_gold == 3000);
+                && Saved(game).m_gold == 3000 && data.SaveCalls == saves + 1);
     }
 
     [Fact]
