@@ -71,10 +71,12 @@ public sealed partial class CEntity
         if (main is not null && !main.IsDead) main.GetAbility()?.CountKill(Position);
         if (outlets.Windows?.IsTowerWindowOpen != true) return;
 
+        // Only the boss the full gauge brought wins: read before this kill's own exp can fill the gauge.
+        var bWinningKill = m_eRacialType == E_RacialType.eBoss && outlets.Scene.IsFullGauge;
         outlets.Windows?.AddMonsterExp(GetAbility()?.DieExp ?? 0);
         outlets.Windows?.AddKillCount(1);
         outlets.Windows?.SetMonsterCount(registry.MonsterCount);
-        if (m_eRacialType == E_RacialType.eBoss && outlets.Scene.IsFullGauge)
+        if (bWinningKill)
         {
             outlets.Record?.AddEliteMonsterCount();
             outlets.Record?.AddCumulativeBossKill();

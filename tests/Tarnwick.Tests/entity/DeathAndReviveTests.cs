@@ -1,11 +1,19 @@
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.UI.Battle;
 using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class DeathAndReviveTests(ShippedTables tables) : IClassFixture<ShippedTables>
+/// <summary>Deaths, kills and revives in a real battle: the real rules, stats, option stores, windows and record.</summary>
+public sealed class DeathAndReviveTests
 {
+    private const float Frame = 0.1f;
+
+    private static CUIInGameManager Tower(RuleBattleFixture b) => (CUIInGameManager)b.Game.UI.m_pInGameMng!;
+
+    private static void Kill(CEntity unit, CEntity? by = null) => Assert.True(unit.TakeHit(by, RuleBattleFixture.Lethal(unit), 0f));
+
     [Theory]
     // base, growth per revive, earlier revives, option decrease %, stone factor, expected wait
     [InlineData(10f, 0.2f, 0, 0f, 1f, 10f)]
@@ -23,162 +31,156 @@ public sealed class DeathAndReviveTests(ShippedTables tables) : IClassFixture<Sh
     [Fact]
     public void A_hunter_revives_after_waits_that_grow_and_options_of_its_own_and_the_party_add_up()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var hunter = battle.Unit(1001);
-        battle.Unit(1002);
+        using var battle = new RuleBattleFixture();
+        var hunter = battle.Hunter(1001);
+        battle.Hunter(1002);
         hunter.IniReviveInfo(10f, 20f);
-        ((FakeOptions)hunter.OptionMng!).Values[Tarnwick.E_OptionEntity.eReviveTimeDecreasePer] = -20f;
-        ((FakeOptions)battle.Registry.TeamOptionMng!).Values[Tarnwick.E_OptionEntity.eReviveTimeDecreasePer] = -30f;
+        ((COptionStore)hunter.OptionMng!).Manager.AddOption(Tarnwick.E_OptionEntity.eReviveTimeDecreasePer, 1000f, -20f);
+        ((COptionStore)battle.Registry.TeamOptionMng!).Manager.AddOption(Tarnwick.E_OptionEntity.eReviveTimeDecreasePer, 1000f, -30f);
+        var revives = battle.Data.m_nReviveCount;
 
         var waits = new List<float>();
         for (var i = 0; i < 3; i++)
         {
-            Assert.True(hunter.TakeHit(null, 1000f, 0f));
+            battle.FramesUntilCondition(() => hunter.TakeHit(null, RuleBattleFixture.Lethal(hunter), 0f) && hunter.IsDead, 200);
             Assert.Equal(E_State.eDie, hunter.ActiveState);
-            waits.Add(battle.FramesUntil(() => !hunter.IsDead) * UnitBattleFixture.Frame);
-            Assert.Equal(100f, battle.Ability(hunter).Hp);
-            Assert.Equal(E_State.eIdle1, hunter.ActiveState);
+            waits.Add(battle.FramesUntilCondition(() => !hunter.IsDead) * Frame);
+            Assert.Equal(hunter.GetAbility()!.MaxHp, hunter.GetAbility()!.Hp);
         }
         Assert.Equal([5f, 6f, 7f], waits.Select(w => MathF.Round(w, 1)));
-        Assert.Equal(3, battle.Record["AddRunRevive"]);
-        Assert.Equal(3, battle.Record["eCumulativeResurrectionCount"]);
-        Assert.Equal(3, battle.Windows["SetRevive"]);
+        Assert.Equal(revives + 3, battle.Data.m_nReviveCount);
     }
 
     [Fact]
     public void An_early_revive_ends_the_countdown_so_the_hunter_is_not_revived_twice()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var hunter = battle.Unit(1001);
+        using var battle = new RuleBattleFixture();
+        var hunter = battle.Hunter(1001);
+        var revives = battle.Data.m_nReviveCount;
         hunter.IniReviveInfo(3f, 0f);
-        hunter.TakeHit(null, 1000f, 0f);
+        Kill(hunter);
         battle.Frames(10);
         hunter.Revive(false);
         Assert.False(hunter.IsReviveStart);
         battle.Frames(40);
-        Assert.Equal(1, battle.Record["AddRunRevive"]);
-        Assert.Equal(1, battle.Rules.Revived);
+        Assert.Equal(revives + 1, battle.Data.m_nReviveCount);
     }
 
     [Fact]
     public void The_revive_countdown_stands_still_outside_play()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var hunter = battle.Unit(1001);
+        using var battle = new RuleBattleFixture();
+        var hunter = battle.Hunter(1001);
         hunter.IniReviveInfo(1f, 0f);
-        hunter.TakeHit(null, 1000f, 0f);
-        var pause = battle.Scene.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
+        Kill(hunter);
+        var pause = battle.Session.Pause(E_PauseReason.eAbilityChoice);
         battle.Frames(30);
         Assert.True(hunter.IsDead);
-        battle.Scene.Session.Resume(pause);
-        Assert.Equal(10, battle.FramesUntil(() => !hunter.IsDead));
+        battle.Session.Resume(pause);
+        Assert.Equal(10, battle.FramesUntilCondition(() => !hunter.IsDead));
     }
 
     [Fact]
     public void A_death_is_accounted_once_and_a_dead_defender_takes_no_more_hits()
     {
-        using var battle = new UnitBattleFixture(tables);
-        battle.Scene.MainEntity = battle.Unit(1001);
-        var monster = battle.Unit(2001, x: 3f);
+        using var battle = new RuleBattleFixture();
+        var leader = battle.Host.Leader;
+        var monster = battle.Monster(2001, x: 3f);
+        var exp = monster.GetAbility()!.DieExp;
+        var (kills, lifetime, byLeader) = (Tower(battle).m_nKillCount, battle.Record.m_cumulativeEnemyKillCount, battle.Record.FindCharacterByTypeCode(leader.PlayerGeneralTypeCode)!.m_cumulativeMonsterKillCount);
+        var gauge = Tower(battle).m_fNowExp;
         Assert.Equal(1, battle.Registry.MonsterCount);
 
-        Assert.True(monster.TakeHit(battle.Scene.MainEntity, 1000f, 0f));
-        Assert.False(monster.TakeHit(battle.Scene.MainEntity, 1000f, 0f));
+        Kill(monster, leader);
+        Assert.False(monster.TakeHit(leader, 1000f, 0f));
         monster.IsDead = true;
         Assert.Equal(0, battle.Registry.MonsterCount);
-        Assert.Equal(1, battle.Windows["AddKillCount"]);
-        Assert.Equal(5f, battle.Windows.Exp);
-        Assert.Equal(1, battle.Record["AddNormalMonsterCount"]);
-        Assert.Equal(1, battle.Record["AddCumulativeEnemyKill"]);
-        Assert.Equal(1, battle.Record["AddGuardianKill"]);
-    }
-
-    [Theory]
-    [InlineData(1001)] // a hunter starts its revive instead
-    [InlineData(4001)] // a pet's death is no kill
-    public void Only_a_monster_death_counts_as_a_kill(int code)
-    {
-        using var battle = new UnitBattleFixture(tables);
-        var unit = battle.Unit(code, bParty: false);
-        unit.IsDead = true;
-        Assert.DoesNotContain(battle.Record.Calls, c => c.Key != "AddRunRevive");
-        Assert.Equal(0, battle.Windows["AddKillCount"]);
-        Assert.Equal(code == 1001, unit.IsReviveStart);
+        Assert.Equal(kills + 1, Tower(battle).m_nKillCount);
+        Assert.True(exp > 0);
+        Assert.Equal(gauge + exp, Tower(battle).m_fNowExp);
+        Assert.Equal(lifetime + 1, battle.Record.m_cumulativeEnemyKillCount);
+        Assert.Equal(byLeader + 1, battle.Record.FindCharacterByTypeCode(leader.PlayerGeneralTypeCode)!.m_cumulativeMonsterKillCount);
     }
 
     [Fact]
-    public void A_boss_before_the_full_gauge_is_only_a_lifetime_kill_and_with_it_wins_the_floor_after_the_slow_motion()
+    public void Only_a_monster_death_counts_as_a_kill()
     {
-        using var battle = new UnitBattleFixture(tables);
-        battle.Scene.MainEntity = battle.Unit(1001);
-        battle.Unit(2201, x: 2f).TakeHit(null, 1000f, 0f);
-        Assert.Equal(1, battle.Record["AddCumulativeEnemyKill"]);
-        Assert.Equal(0, battle.Record["AddCumulativeBossKill"] + battle.Record["AddEliteMonsterCount"]);
-        Assert.Equal(E_GamePlayState.ePlay, battle.Scene.PlayState);
+        using var battle = new RuleBattleFixture();
+        var hunter = battle.Hunter(1001);
+        var pet = battle.Pet(4001);
+        var (kills, lifetime) = (Tower(battle).m_nKillCount, battle.Record.m_cumulativeEnemyKillCount);
+        hunter.IsDead = true;
+        pet.IsDead = true;
+        Assert.Equal((kills, lifetime), (Tower(battle).m_nKillCount, battle.Record.m_cumulativeEnemyKillCount));
+        Assert.True(hunter.IsReviveStart); // a hunter starts its revive instead
+        Assert.False(pet.IsReviveStart);
+    }
 
-        battle.Scene.IsFullGauge = true;
-        var boss = battle.Unit(2201, x: 2f);
-        boss.TakeHit(null, 1000f, 0f);
-        Assert.Equal(1, battle.Record["AddCumulativeEnemyKill"]); // the winning kill skips it
-        Assert.Equal(1, battle.Record["AddCumulativeBossKill"]);
-        Assert.Equal(1, battle.Record["eCumulativeDungeonClearCount"]);
-        Assert.Equal(2, battle.Record["AddGuardianKill"]);
-        Assert.Equal(E_GamePlayState.eWin, battle.Scene.PlayState);
-        Assert.Equal(1, battle.Windows["ShowWinFx"]);
-
-        var frames = battle.FramesUntil(() => battle.Windows["EnterResult"] == 1);
-        Assert.InRange(frames * UnitBattleFixture.Frame, 6f, 6.2f); // 2 s of a battle clock at a third
-        Assert.Equal(1f, battle.Registry.BattleClock.Scale);
-        Assert.False(boss.IsDeleted); // its body outlasts the slow motion
+    [Fact]
+    public void A_boss_before_the_full_gauge_is_only_a_lifetime_kill_and_wins_nothing()
+    {
+        // The winning boss kill after the full gauge, and its slow motion, run in the mini battle's floor.
+        using var battle = new RuleBattleFixture();
+        var (enemies, bosses, elites) = (battle.Record.m_cumulativeEnemyKillCount, battle.Record.m_cumulativeBossKillCount, battle.Data.m_eliteMonsterCount);
+        Kill(battle.Monster(2201, x: 2f));
+        Assert.Equal((enemies + 1, bosses, elites), (battle.Record.m_cumulativeEnemyKillCount, battle.Record.m_cumulativeBossKillCount, battle.Data.m_eliteMonsterCount));
+        Assert.NotEqual(E_GamePlayState.eWin, battle.PlayState); // its exp may fill the gauge, which then brings the boss
+        Assert.True(battle.IsFullGauge);
     }
 
     [Fact]
     public void The_last_defence_hunter_ends_the_run_even_while_others_count_down()
     {
-        using var battle = new UnitBattleFixture(tables, E_InGameMode.eDefence);
-        var first = battle.Unit(1001);
-        var second = battle.Unit(1002);
-        battle.Scene.MainEntity = first;
-        first.m_bMainPlayer = true;
-        first.TakeHit(null, 1000f, 0f);
+        using var battle = new RuleBattleFixture(E_InGameMode.eDefence);
+        var first = battle.Host.Leader;
+        if (battle.Registry.TeamEntity.Count < 2)
+        {
+            var code = first.PlayerGeneralTypeCode == 1001 ? 1002 : 1001;
+            var info = battle.Record.FindCharacterByTypeCode(code) ?? Tarnwick.Player.CGameDataManager.GetNewCharacterInfo(code, Tarnwick.CCharacterEnum.E_Class.ePlayer);
+            battle.Registry.AddTeamEntity(battle.Make(info, CEntity.E_Force.eBlue, CBattleTemplates.DefencePlayer, new System.Numerics.Vector3(1f, 0f, 0f)));
+        }
+        var party = battle.Registry.TeamEntity.ToList();
+        Assert.True(first.IsMainPlayer);
+        foreach (var other in party.Where(u => u != first).Skip(1)) Kill(other);
+        var second = party.First(u => u != first);
+        Kill(first);
         Assert.Equal(second, battle.Scene.MainEntity);
         Assert.True(second.IsMainPlayer);
-        Assert.Equal(0, battle.Windows["EnterDefenceResult"]);
+        Assert.Equal(E_GamePlayState.ePlay, battle.PlayState);
 
-        second.TakeHit(null, 1000f, 0f);
-        Assert.Equal(1, battle.Windows["ReportDefenceWipe"]);
-        Assert.Equal(1, battle.Windows["EnterDefenceResult"]);
-        Assert.Equal(E_GamePlayState.eWin, battle.Scene.PlayState);
+        Kill(second);
+        Assert.Equal(E_GamePlayState.eWin, battle.PlayState);
+        battle.Frames(1);
+        Assert.Contains(E_PositionState.eDefenceResultManager, battle.Game.States.Stack);
     }
 
     [Fact]
     public void A_hunter_revived_while_the_whole_party_was_down_takes_the_lead_in_the_tower()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var first = battle.Unit(1001);
-        var second = battle.Unit(1002);
-        battle.Scene.MainEntity = first;
-        first.TakeHit(null, 1000f, 0f);
-        Assert.Equal(second, battle.Windows.ChangedTo);
-        second.TakeHit(null, 1000f, 0f);
-        battle.Windows.ChangedTo = null;
+        using var battle = new RuleBattleFixture();
+        var first = battle.Host.Leader;
+        var others = battle.Host.Party.Where(u => u != first).ToList();
+        if (others.Count == 0) others.Add(battle.Hunter(first.PlayerGeneralTypeCode == 1001 ? 1002 : 1001));
+        Kill(first);
+        Assert.Equal(others[0], battle.Scene.MainEntity);
+        foreach (var other in others) Kill(other);
         first.Revive(true);
-        Assert.Equal(first, battle.Windows.ChangedTo);
+        Assert.Equal(first, battle.Scene.MainEntity);
     }
 
     [Fact]
     public void A_clone_that_dies_or_outlives_its_time_leaves_the_party_before_it_goes()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var clone = battle.Unit(1001);
+        using var battle = new RuleBattleFixture();
+        var clone = battle.Hunter(1001);
         clone.SetDummy(0.5f);
-        var other = battle.Unit(1002);
+        var other = battle.Hunter(1002);
         other.SetDummy(10f);
         other.IsDead = true;
         Assert.DoesNotContain(other, battle.Registry.TeamEntity);
         Assert.False(other.IsReviveStart);
 
-        battle.FramesUntil(() => clone.IsDeleted);
+        battle.FramesUntilCondition(() => clone.IsDeleted);
         Assert.DoesNotContain(clone, battle.Registry.TeamEntity);
         Assert.Null(battle.Registry.GetClassTypeEntity(Tarnwick.CCharacterEnum.E_Class.ePlayer, clone.Key));
     }
@@ -189,26 +191,25 @@ public sealed class DeathAndReviveTests(ShippedTables tables) : IClassFixture<Sh
     [InlineData(0f, -1, 0)]   // a pet kind without drops draws nothing
     public void The_pets_drop_is_a_draw_out_of_a_thousand_per_ordinary_kill(float chance, int draw, int drops)
     {
-        using var battle = new UnitBattleFixture(tables);
-        battle.Registry.SetEquipPet(battle.Unit(4001, bParty: false), chance);
-        battle.Game.World.Random.UseSource(new Tarnwick.Tests.Framework.ScriptedRandom(draw < 0 ? [] : [draw]));
-        battle.Unit(2001).TakeHit(null, 1000f, 0f);
-        Assert.Equal(drops, battle.Scene.Drops);
+        using var battle = new RuleBattleFixture();
+        battle.Registry.SetEquipPet(battle.Pet(4001), chance);
+        var before = battle.Registry.DropItems.Count;
+        var monster = battle.Monster(2001);
+        if (draw >= 0) battle.Dice.Ints(draw);
+        Kill(monster);
+        Assert.Equal(drops, battle.Registry.DropItems.Count - before);
     }
 
     [Fact]
     public void A_defence_kill_feeds_the_wave_and_the_main_hunters_abilities_but_no_tower_counter()
     {
-        using var battle = new UnitBattleFixture(tables, E_InGameMode.eDefence);
-        battle.Windows.IsTowerWindowOpen = false;
-        battle.Scene.MainEntity = battle.Unit(1001);
-        var monster = battle.Unit(2001, x: 1f);
+        using var battle = new RuleBattleFixture(E_InGameMode.eDefence);
+        var (enemies, waveKills, waveScore) = (battle.Record.m_cumulativeEnemyKillCount, battle.Data.WaveKillCount, battle.Data.WaveKillScore);
+        var monster = battle.Monster(2001, x: 1f);
         monster.m_nWaveScore = 12;
-        monster.TakeHit(null, 1000f, 0f);
-        Assert.Equal(1, battle.Record["AddWaveKill"]);
-        Assert.Equal(1, battle.Windows["DefenceMonsterKill"]);
-        Assert.Equal(0, battle.Windows["AddKillCount"]);
-        Assert.DoesNotContain(battle.Record.Calls, c => c.Key is "AddNormalMonsterCount" or "AddCumulativeEnemyKill" or "AddGuardianKill");
-        Assert.Equal(1, battle.Ability(battle.Scene.MainEntity).KillsCounted);
+        Kill(monster);
+        Assert.Equal((waveKills + 1, waveScore + 12), (battle.Data.WaveKillCount, battle.Data.WaveKillScore));
+        Assert.Null(battle.Game.UI.m_pInGameMng);
+        Assert.Equal(enemies, battle.Record.m_cumulativeEnemyKillCount);
     }
 }

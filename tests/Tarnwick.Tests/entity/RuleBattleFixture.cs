@@ -82,6 +82,13 @@ internal sealed class RuleBattleFixture : IDisposable
     public CEntity Pet(int nCode) =>
         Make(CGameDataManager.GetNewCharacterInfo(nCode, E_Class.ePet), CEntity.E_Force.eBlue, CBattleTemplates.PetPlayer, new Vector3(0, 0, -1));
 
+    /// <summary>A monster of the code at the point, made by the factory from the battle's monster template.</summary>
+    public CEntity Monster(int nCode, float x = 0f, float z = 0f) =>
+        Make(CGameDataManager.GetNewCharacterInfo(nCode, E_Class.eMonster), CEntity.E_Force.eRed, CBattleTemplates.MonsterPlayer, new Vector3(x, 0, z));
+
+    /// <summary>A blow that takes the unit's whole health and more, whatever its defence.</summary>
+    public static float Lethal(CEntity unit) => unit.GetAbility()!.MaxHp * 1000f;
+
     public CEntity Make(CCharacterInfo info, CEntity.E_Force eForce, string path, Vector3 at)
     {
         var unit = CEntityBuilder.CreateEntityPlayer(Registry, Tables, info, eForce, info.m_nPlayerGeneralTypeCode, path, CModelEnum.E_LayersType.e3dLayer)!;

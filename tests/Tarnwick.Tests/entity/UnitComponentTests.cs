@@ -1,4 +1,5 @@
 using Tarnwick.Entity;
+using Tarnwick.Ui.Battle;
 using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
@@ -8,35 +9,36 @@ public sealed class UnitComponentTests(ShippedTables tables) : IClassFixture<Shi
     [Fact]
     public void A_hunter_has_a_gauge_from_its_first_frame_a_monster_from_its_first_damage_and_both_lose_it_at_death()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var hunter = battle.Unit(1001);
-        var monster = battle.Unit(2001, x: 2f);
+        using var battle = new RuleBattleFixture();
+        var hunter = battle.Hunter(1001);
+        var monster = battle.Monster(2001, x: 2f);
         battle.Frames(1);
-        Assert.Equal(hunter, battle.Windows.Gauges.Single().Unit);
+        Assert.Equal(hunter, ((CHUDHPGauge)hunter.EntityHPGauge!.HpBar!).Target);
         Assert.Null(monster.EntityHPGauge!.HpBar);
 
-        monster.TakeHit(hunter, 10f, 0f);
-        var gauge = (FakeGauge)monster.EntityHPGauge.HpBar!;
-        Assert.Equal(monster, gauge.Unit);
-        monster.TakeHit(hunter, 10f, 0f);
-        Assert.Equal(1, gauge.Refreshes);
-        monster.TakeHit(hunter, 1000f, 0f);
-        Assert.True(gauge.Released);
+        monster.TakeHit(hunter, 1f, 0f);
+        var gauge = (CHUDHPGauge)monster.EntityHPGauge.HpBar!;
+        Assert.Equal(monster, gauge.Target);
+        var ability = monster.GetAbility()!;
+        ability.Hp = ability.MaxHp / 2f;
+        monster.TakeHit(hunter, 0f, 0f);
+        Assert.Equal(ability.Hp / ability.MaxHp, gauge.m_pHealthBar!.Value, 3); // each hit shows the health left
+        monster.TakeHit(hunter, RuleBattleFixture.Lethal(monster), 0f);
+        Assert.True(gauge.Finished);
         Assert.Null(monster.EntityHPGauge.HpBar);
     }
 
     [Fact]
-    public void A_gauge_that_releases_itself_is_forgotten_and_no_gauge_to_give_leaves_the_unit_without_one()
+    public void A_gauge_that_releases_itself_is_forgotten_and_the_unit_gets_a_new_one_at_its_next_damage()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var monster = battle.Unit(2001);
+        using var battle = new RuleBattleFixture();
+        var monster = battle.Monster(2001);
         monster.OnDamagedEvent();
-        var gauge = battle.Windows.Gauges.Single();
+        var gauge = (CHUDHPGauge)monster.EntityHPGauge!.HpBar!;
         gauge.Release();
-        Assert.Null(monster.EntityHPGauge!.HpBar);
-        battle.Windows.GivesGauges = false;
-        monster.OnDamagedEvent();
         Assert.Null(monster.EntityHPGauge.HpBar);
+        monster.OnDamagedEvent();
+        Assert.Equal(monster, ((CHUDHPGauge)monster.EntityHPGauge.HpBar!).Target);
     }
 
     [Fact]

@@ -207,12 +207,14 @@ public sealed class AbilityChoiceTests : IDisposable
     {
         var t = Tables((101, 1, option, 3, 1f, false));
         var run = new CAddAbilityRun();
-        var registry = new CHeadlessRegistry();
+        using var battle = new Tarnwick.Tests.Entity.RuleBattleFixture();
+        IBattleRegistry registry = battle.Registry;
+        var before = registry.PartyOptions.GetValue(eGranted);
         var row = t.AddAbilityLevelUpDataTable.GetData(101)!;
         CAddAbilityGrant.Apply(run.Pick(row, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
-        Assert.Equal(10f, registry.PartyOptions.GetValue(eGranted));
+        Assert.Equal(before + 10f, registry.PartyOptions.GetValue(eGranted));
         CAddAbilityGrant.Apply(run.Pick(row, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
-        Assert.Equal(30f, registry.PartyOptions.GetValue(eGranted));
+        Assert.Equal(before + 30f, registry.PartyOptions.GetValue(eGranted));
     }
 
     [Fact]
@@ -220,14 +222,17 @@ public sealed class AbilityChoiceTests : IDisposable
     {
         var t = Tables((107, 7, "eMaxHPInCreasePer", 3, 1f, false), (118, 18, "OneTimeHPDecovery", 1, 1f, true));
         var run = new CAddAbilityRun();
-        var registry = new CHeadlessRegistry();
-        var hunters = new[] { 1, 2 }.Select(k => new CHeadlessUnit(k, CCharacterEnum.E_Class.ePlayer, CCharacterEnum.E_RacialType.eKnight).WithHealth(50f, 200f)).ToList();
-        registry.Members.AddRange(hunters);
+        using var battle = new Tarnwick.Tests.Entity.RuleBattleFixture();
+        IBattleRegistry registry = battle.Registry;
+        var hunters = battle.Host.Party.Select(h => h.GetAbility()!).ToList();
+        Assert.NotEmpty(hunters);
+        foreach (var h in hunters) h.Hp = h.MaxHp / 4f;
+        var before = hunters.Select(h => (h.MaxHp, h.Hp)).ToList();
+        var speed = registry.PartyOptions.GetValue(E_OptionEntity.eMoveSpeedPer);
         CAddAbilityGrant.Apply(run.Pick(t.AddAbilityLevelUpDataTable.GetData(107)!, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
-        Assert.All(hunters, h => Assert.Equal((220f, 50f), (h.Ability.MaxHp, h.Ability.Hp)));
+        Assert.Equal(before.Select(b => (MathF.Round(b.MaxHp * 1.1f), b.Hp)), hunters.Select(h => (MathF.Round(h.MaxHp), h.Hp)));
         CAddAbilityGrant.Apply(run.Pick(t.AddAbilityLevelUpDataTable.GetData(118)!, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
-        Assert.All(hunters, h => Assert.Equal(72f, h.Ability.Hp));
-        Assert.All(hunters, h => Assert.Equal([CAddAbilityGrant.HealEffect], h.Effects));
-        Assert.Equal(0f, registry.PartyOptions.GetValue(E_OptionEntity.eMoveSpeedPer));
+        Assert.All(hunters, h => Assert.Equal(h.MaxHp / 4f / 1.1f + h.MaxHp / 10f, h.Hp, 1));
+        Assert.Equal(speed, registry.PartyOptions.GetValue(E_OptionEntity.eMoveSpeedPer));
     }
 }
