@@ -7,7 +7,8 @@ namespace Tarnwick.Services;
 
 /// <summary>
 /// Owns the local services for the run: their settings, the queue on which their answers arrive a frame or
-/// more later, and the clients the managers talk to. Tests may set any of them before the object comes alive.
+/// more later, and the clients the managers talk to. A client given before the hub comes alive is kept in place of
+/// the one it would make; the managers ask the hub for their client at each call.
 /// </summary>
 public sealed class CServiceHub : Behaviour
 {
