@@ -167,8 +167,8 @@ public sealed class PetAutoPlayTests
         }
 
         /// <summary>A tower floor of an account whose equipped pet is the first of the kind.</summary>
-        public static RuleBattleFixture Equipped(E_PetKindType eKind) => new(fnSetup: s => s.Record = (_, game) =>
-            AccountChanges.EquipPet(game, game.Root.TableDataManager!.PetDataTable.m_dicTable.Values.First(r => r.PetKindType == eKind).GeneralTypeCode));
+        public static RuleBattleFixture Equipped(E_PetKindType eKind) =>
+            new(fnSetup: s => s.Record = (_, game) => AccountChanges.EquipPet(game, AccountChanges.FirstPetOf(game, eKind)));
 
         /// <summary>The point the given way east of where the leader stood when play started.</summary>
         public Vector3 At(float x) => m_vOrigin + new Vector3(x, 0f, 0f);
