@@ -2,6 +2,7 @@ using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.UI.Battle;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Stage;
@@ -49,7 +50,7 @@ public sealed class CMonsterWaveInfo
     public int m_nCreateLevel;
     public readonly List<int> m_lstCreatedMonster = new();
     private IDefenceWaveWindow? m_pDefenceUI;
-    private IDefenceWaveStage? m_pStage;
+    private CDefenceWaveStage? m_pStage;
     private readonly List<DCharacter> m_lstCandidates = new();
     private readonly HashSet<string> m_setLoggedHoles = new();
 
@@ -60,7 +61,7 @@ public sealed class CMonsterWaveInfo
     public bool IsFinished { get; private set; }
 
     /// <summary>Sets the run up: the monster rows, the start wave below the best, its banner, and the wave loaded.</summary>
-    public void InitMonsterWave(IDefenceWaveWindow pDefenceUI, IDefenceWaveStage pStage)
+    public void InitMonsterWave(IDefenceWaveWindow pDefenceUI, CDefenceWaveStage pStage)
     {
         m_fStartTick = 0f;
         m_pDefenceUI = pDefenceUI;
@@ -137,7 +138,7 @@ public sealed class CMonsterWaveInfo
     }
 
     /// <summary>The wave's last step is out and none of its monsters is left.</summary>
-    private void OnWaveCleared(IDefenceWaveStage stage)
+    private void OnWaveCleared(CDefenceWaveStage stage)
     {
         ClearedWave = m_nCurrentMonsterSpawnData?.Wave ?? stage.Data.PlayWave;
         Log.Info(this, $"wave {ClearedWave} cleared");
@@ -150,7 +151,7 @@ public sealed class CMonsterWaveInfo
         m_bPauseWave = false;
     }
 
-    private void NextWave(IDefenceWaveStage stage)
+    private void NextWave(CDefenceWaveStage stage)
     {
         var data = stage.Data;
         var next = data.PlayWave + 1;
@@ -221,7 +222,7 @@ public sealed class CMonsterWaveInfo
     }
 
     /// <summary>One monster at each of the wave's spawn points; false when the area has none of them.</summary>
-    private bool SpawnStep(IDefenceWaveStage stage, DMonsterSpawnData row, DCharacter kind)
+    private bool SpawnStep(CDefenceWaveStage stage, DMonsterSpawnData row, DCharacter kind)
     {
         int found = 0, made = 0;
         for (var i = 0; i < m_nWavePointCount; i++)

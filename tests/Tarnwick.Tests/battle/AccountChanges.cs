@@ -17,6 +17,10 @@ internal static class AccountChanges
         Assert.Equal(E_StoneActionResult.eDone, CGuardianStoneRules.Equip(record, nStoneCode, nHunter));
     }
 
+    /// <summary>The code of the first pet row of the kind, as the shipped pet table lists them.</summary>
+    public static int FirstPetOf(GameFixture game, E_PetKindType eKind) =>
+        game.Root.TableDataManager!.PetDataTable.m_dicTable.Values.First(r => r.PetKindType == eKind).GeneralTypeCode;
+
     /// <summary>
     /// A pet of the row made as a box gives it and equipped; with an ultimate of the code, chosen as the ultimate
     /// window stores it (at the pet row's ultimate level).

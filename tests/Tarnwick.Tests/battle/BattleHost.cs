@@ -20,6 +20,9 @@ internal sealed class BattleSetup
     public float FrameSeconds { get; set; } = 0.1f;
     public int Seed { get; set; } = 1234;
 
+    /// <summary>The data folder's service settings file, as the game reads it at start; none keeps the build's defaults.</summary>
+    public string? ServiceSettings { get; set; }
+
     /// <summary>The new account's changes, made by the game's own rules; the game (its tables) is there to read.</summary>
     public Action<PlayerInfo, GameFixture>? Record { get; set; }
 
@@ -48,7 +51,8 @@ internal sealed class BattleSetup
 /// first tutorial floor, then a tower floor or a defence entered as the floor and defence windows enter them, so
 /// the battle scene runs the battle builder's steps. The map is the host's own small field (a quiet area with the
 /// party's spawn point only, and no drop waves), named by the tower's and the defence's map rows of the host's tables. Frames are of
-/// the setup's seconds; the battle is in play when the host is made.
+/// the setup's seconds; the battle is in play when the host is made (or held by its final message, for a run that
+/// ends as it starts).
 /// </summary>
 internal sealed class BattleHost : IDisposable
 {
@@ -64,11 +68,14 @@ internal sealed class BattleHost : IDisposable
         Game = new GameFixture(frameSeconds: setup.FrameSeconds, packaged: true, resourceRoot: m_strRoot, seed: setup.Seed);
         try
         {
+            if (setup.ServiceSettings is { } settings) File.WriteAllText(Path.Combine(Game.Folder, Tarnwick.Services.CServiceSettings.FileName), settings);
             Game.StartPastFirstTutorial();
             setup.Record?.Invoke(Record, Game);
             Game.FramesUntil(() => Game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 2000, what: "the lobby");
             Enter(eMode);
-            Game.FramesUntil(() => Game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, limit: 2000, what: "play in the " + eMode);
+            // A run that ends as it starts (a defence without a row for its first wave) holds still for its final message.
+            Game.FramesUntil(() => Game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay || Game.Scenes.Session.IsPausedBy(E_PauseReason.eFinalMessage),
+                limit: 2000, what: "play in the " + eMode);
             Scene = (CBattleScene)Game.Scenes.CurrentScene!;
         }
         catch

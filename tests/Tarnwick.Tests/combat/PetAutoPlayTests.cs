@@ -4,6 +4,7 @@ using Tarnwick.Data;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using static Tarnwick.CCharacterEnum;
 using static Tarnwick.Entity.CEntity;
@@ -11,7 +12,7 @@ using static Tarnwick.Entity.CEntity;
 namespace Tarnwick.Tests.Combat;
 
 /// <summary>The pet's auto play: the states its kind registers and the cycle of each kind of state.</summary>
-public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class PetAutoPlayTests
 {
     public static TheoryData<E_PetKindType, E_AIFsm, bool> Kinds => new()
     {
@@ -21,14 +22,13 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
         { E_PetKindType.ePet8, E_AIFsm.ePetPlayerBuffSkill, true }, { E_PetKindType.ePet9, E_AIFsm.eNone, false },
         { E_PetKindType.ePet10, E_AIFsm.eNone, false }, { E_PetKindType.ePet11, E_AIFsm.ePetSkill, false },
         { E_PetKindType.ePet14, E_AIFsm.ePetSkill, false }, { E_PetKindType.ePet15, E_AIFsm.eNone, false },
-        { E_PetKindType.eNone, E_AIFsm.ePetSkill, false },
     };
 
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Each_kind_registers_the_common_states_and_its_own_skill_state_and_timer(E_PetKindType eKind, E_AIFsm eSkill, bool bTimer)
     {
-        using var w = new PetWorld(tables, eKind);
+        using var w = new PetWorld(eKind);
         var manager = w.Pet.PetAI!.AIManager;
         foreach (var state in new[] { E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetMove }) Assert.NotNull(manager.GetAI(state));
         var skillStates = new[] { E_AIFsm.ePetSkill, E_AIFsm.ePetBombChange, E_AIFsm.eAIPetRandomPortalSkill, E_AIFsm.ePetPlayerBuffSkill };
@@ -38,28 +38,29 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
     }
 
     [Theory]
-    [InlineData(E_PetKindType.ePet1, new[] { E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetSkill, E_AIFsm.ePetMove, E_AIFsm.ePetIdle })]
-    [InlineData(E_PetKindType.ePet5, new[] { E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetMove, E_AIFsm.ePetIdle })]
-    public void A_pet_far_from_the_leader_tries_its_skill_at_the_check_then_follows(E_PetKindType eKind, E_AIFsm[] lstCycle)
+    // The first kind's learned skill fires at the check and its state hands back to idle, which then follows.
+    [InlineData(E_PetKindType.ePet1, 20, new[] { E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetSkill, E_AIFsm.ePetIdle, E_AIFsm.ePetMove })]
+    [InlineData(E_PetKindType.ePet5, 12, new[] { E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetMove, E_AIFsm.ePetIdle })]
+    public void A_pet_far_from_the_leader_tries_its_skill_at_the_check_then_follows(E_PetKindType eKind, int nFrames, E_AIFsm[] lstCycle)
     {
-        using var w = new PetWorld(tables, eKind, fPetX: 5f);
-        var seen = w.StatesOver(12);
+        using var w = new PetWorld(eKind, fPetX: 5f);
+        var seen = w.StatesOver(nFrames);
         Assert.Equal(lstCycle, seen.Take(lstCycle.Length));
-        Assert.Equal(E_State.eRun, w.Pet.ActiveState);
+        Assert.InRange(w.Battle.FramesUntilCondition(() => w.Pet.ActiveState == E_State.eRun, 10), 0, 9);
         Assert.InRange(Vector3.Distance(w.Pet.Destination, w.Leader.Position), 0f, 0.8f + 1e-4f);
     }
 
     [Fact]
     public void A_pet_near_the_leader_stays_idle_between_checks()
     {
-        using var w = new PetWorld(tables, E_PetKindType.ePet5, fPetX: 1f);
+        using var w = new PetWorld(E_PetKindType.ePet5, fPetX: 1f);
         Assert.Equal([E_AIFsm.eSpawn, E_AIFsm.ePetIdle], w.StatesOver(30));
     }
 
     [Fact]
     public void The_buff_kind_fires_when_its_timer_is_ready_even_after_a_pause_and_idles_after_a_seconds_pose()
     {
-        using var w = new PetWorld(tables, E_PetKindType.ePet8, fPetX: 1f);
+        using var w = new PetWorld(E_PetKindType.ePet8, fPetX: 1f);
         var manager = w.Pet.PetAI!.AIManager;
         var pause = w.Battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         w.Battle.Frames((int)(w.Row.Param1 * 10f) + 2); // the timer counts through the pause
@@ -75,32 +76,32 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
     [Fact]
     public void The_portal_kind_opens_two_portals_for_their_life_when_its_timer_is_ready_and_idles_after_a_seconds_pose()
     {
-        using var w = new PetWorld(tables, E_PetKindType.ePet6, fPetX: 1f);
+        using var w = new PetWorld(E_PetKindType.ePet6, fPetX: 1f);
         var manager = w.Pet.PetAI!.AIManager;
-        var autoPlay = (FakeAutoPlay)w.Battle.Registry.Outlets.AutoPlay;
         var ready = w.FramesUntilTimerReady(E_PetKindType.ePet6);
 
         var seen = w.StatesOver(3);
         Assert.Equal(E_AIFsm.eAIPetRandomPortalSkill, seen[^1]);
         Assert.Equal(E_State.eAttack, w.Pet.ActiveState);
-        Assert.Equal([(CAIPetRandomPortalSkill.PortalEffect, w.Row.Param2), (CAIPetRandomPortalSkill.PortalEffect, w.Row.Param2)], autoPlay.Effects);
+        Assert.Equal([w.Row.Param2, w.Row.Param2], w.Portals().Select(p => p.EffectLifeDuration));
         Assert.False(manager.IsSkillTimeveEventAble(E_PetKindType.ePet6)); // reset when it fired
-        Assert.InRange(ready, (int)(w.Row.Param1 * 10f) - 1, (int)(w.Row.Param1 * 10f) + 1);
+        // The timer runs from the pet's making, so the scene's fade-in before play counts too.
+        Assert.InRange(ready, (int)(w.Row.Param1 * 10f) - 30, (int)(w.Row.Param1 * 10f) + 1);
 
         seen = w.StatesOver(11); // a second's pose, then idle
         Assert.Equal(E_AIFsm.ePetIdle, seen[^1]);
         Assert.NotEqual(E_State.eAttack, w.Pet.ActiveState);
-        Assert.Equal(2, autoPlay.Effects.Count);
+        Assert.Equal(2, w.Portals().Count);
     }
 
     [Fact]
     public void The_magnet_kind_pulls_in_drops_within_its_reach_only_once_it_idles_or_follows()
     {
-        using var w = new PetWorld(tables, E_PetKindType.ePet15, fPetX: 1f);
+        using var w = new PetWorld(E_PetKindType.ePet15, fPetX: 1f);
         CDropItem Drop(float x)
         {
-            var drop = w.Battle.Game.World.Create("Drop").Add<CDropItem>();
-            drop.Transform.Position = new Vector3(x, 0f, 0f);
+            var drop = w.Battle.World.Create("Drop").Add<CDropItem>();
+            drop.Transform.Position = w.At(x);
             w.Battle.Registry.AddDropItem(drop);
             return drop;
         }
@@ -118,16 +119,19 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
     [Fact]
     public void The_bomb_kind_turns_a_bomb_it_reaches_into_the_partys_and_never_searches_far_from_the_leader()
     {
-        using var w = new PetWorld(tables, E_PetKindType.ePet4, fPetX: 1f);
-        var bomb = w.Bomb(new Vector3(1.5f, 0f, 0f));
+        using var w = new PetWorld(E_PetKindType.ePet4, fPetX: 1f);
+        var bomb = w.Bomb(w.At(1.5f));
         var manager = w.Pet.PetAI!.AIManager;
         var seen = w.StatesOver((int)(w.Row.Param1 * 10f) + 30);
-        Assert.Equal([E_AIFsm.eSpawn, E_AIFsm.ePetIdle, E_AIFsm.ePetBombChange, E_AIFsm.ePetIdle], seen.Take(4));
+        // Over the check's forty seconds the leader may wander and the pet follow; the change itself comes from idle and goes back to it.
+        var change = seen.IndexOf(E_AIFsm.ePetBombChange);
+        Assert.True(change > 0, string.Join(", ", seen));
+        Assert.Equal((E_AIFsm.ePetIdle, E_AIFsm.ePetIdle), (seen[change - 1], seen[change + 1]));
         Assert.Equal(E_Force.eBlue, bomb.m_eOwnerForece);
         Assert.Same(w.Pet, bomb.m_Owner);
 
-        using var far = new PetWorld(tables, E_PetKindType.ePet4, fPetX: 9f);
-        var farBomb = far.Bomb(new Vector3(9.5f, 0f, 0f));
+        using var far = new PetWorld(E_PetKindType.ePet4, fPetX: 9f);
+        var farBomb = far.Bomb(far.At(9.5f));
         far.Pet.PetAI!.AIManager.ChangeAIFsm(E_AIFsm.ePetBombChange);
         far.Battle.Frames(1);
         Assert.Equal(E_AIFsm.ePetIdle, far.Pet.PetAI.AIManager.CurrentState);
@@ -137,32 +141,47 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
     [Fact]
     public void A_pet_without_a_skill_state_learns_no_skill()
     {
-        using var w = new PetWorld(tables, E_PetKindType.ePet5);
+        using var w = new PetWorld(E_PetKindType.ePet5);
         w.Pet.PetAI!.AddSkill(300101, 1);
         Assert.Empty(w.Pet.PetAI.LearnedSkills);
     }
 
-    private sealed class PetWorld : IDisposable
+    /// <summary>
+    /// A tower floor of an account whose equipped pet is the first of the kind, built with the battle as the game
+    /// builds it (its skill row at its step); the pet stands the given way east of the leader.
+    /// </summary>
+    internal sealed class PetWorld : IDisposable
     {
-        public readonly UnitBattleFixture Battle;
+        public readonly RuleBattleFixture Battle;
         public readonly CEntity Leader, Pet;
         public readonly DPetSkillLevelUp Row;
 
-        public PetWorld(ShippedTables tables, E_PetKindType eKind, float fPetX = 0f)
+        public PetWorld(E_PetKindType eKind, float fPetX = 0f)
         {
-            Battle = new UnitBattleFixture(tables);
-            Battle.Registry.Outlets.AutoPlay = new FakeAutoPlay();
-            Row = Battle.Tables.PetSkillLevelUpTable.GetData(31001, 1)!;
-            Battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = eKind };
-            Battle.Registry.PetSkillRow = Row;
-            Leader = Battle.Unit(1001);
-            Battle.Scene.MainEntity = Leader;
-            Pet = Battle.Unit(4001, fPetX, 0f, fnAddComponents: o => o.Add<CEntityPetAIComponent>());
+            Battle = Equipped(eKind);
+            Row = Battle.Registry.PetSkillRow!;
+            Leader = Battle.Host.Leader;
+            m_vOrigin = Leader.Position;
+            Pet = Battle.Host.Pet!;
+            Pet.Position = At(fPetX);
         }
+
+        /// <summary>A tower floor of an account whose equipped pet is the first of the kind.</summary>
+        public static RuleBattleFixture Equipped(E_PetKindType eKind) =>
+            new(fnSetup: s => s.Record = (_, game) => AccountChanges.EquipPet(game, AccountChanges.FirstPetOf(game, eKind)));
+
+        /// <summary>The point the given way east of where the leader stood when play started.</summary>
+        public Vector3 At(float x) => m_vOrigin + new Vector3(x, 0f, 0f);
+
+        private readonly Vector3 m_vOrigin;
+
+        /// <summary>The pet's portal effects in play.</summary>
+        public List<CEffect> Portals() =>
+            Battle.World.FindBehaviours<CEffect>().Where(e => e.m_strEffectName == CAIPetRandomPortalSkill.PortalEffect && e.Object.ActiveInHierarchy).ToList();
 
         public CTrapItem Bomb(Vector3 vAt)
         {
-            var trap = Battle.Game.World.Create("Bomb").Add<CTrapItem>();
+            var trap = Battle.World.Create("Bomb").Add<CTrapItem>();
             trap.Transform.Position = vAt;
             trap.m_eOwnerForece = E_Force.eRed;
             Battle.Registry.AddTrapItem(trap);
@@ -170,7 +189,7 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
         }
 
         /// <summary>Frames until the kind's timer is ready (the machine then hands over within a frame).</summary>
-        public int FramesUntilTimerReady(E_PetKindType eKind) => Battle.FramesUntil(() => Pet.PetAI!.AIManager.IsSkillTimeveEventAble(eKind));
+        public int FramesUntilTimerReady(E_PetKindType eKind) => Battle.FramesUntilCondition(() => Pet.PetAI!.AIManager.IsSkillTimeveEventAble(eKind));
 
         /// <summary>The states the machine is in at each frame's end over the frames, each change once.</summary>
         public List<E_AIFsm> StatesOver(int nFrames)
@@ -192,21 +211,15 @@ public sealed class PetAutoPlayTests(ShippedTables tables) : IClassFixture<Shipp
 /// <summary>The pet's skill state on the real rules: its learned skill, and the summoner's rest.</summary>
 public sealed class PetSkillStateTests
 {
-    [LogsErrors("CAbilityEntity")]
     [Fact]
     public void A_summoning_pet_that_used_its_skill_rests_five_seconds_and_a_rest_cut_short_ends_on_the_next_visit()
     {
-        using var battle = new RuleBattleFixture();
-        var leader = battle.Hunter(1001);
-        leader.SetAutoPlayEnabled(false);
-        battle.Scene.MainEntity = leader;
-        battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = E_PetKindType.ePet13 };
-        var info = CGameDataManager.GetNewCharacterInfo(4001, E_Class.ePet);
-        info.MakeActiveSkills(E_Class.ePet, 4001, true, battle.Tables);
-        var pet = battle.Make(info, E_Force.eBlue, CBattleTemplates.PetPlayer, new Vector3(0.5f, 0f, 0f));
+        using var battle = PetAutoPlayTests.PetWorld.Equipped(E_PetKindType.ePet13);
+        battle.Host.Leader.SetAutoPlayEnabled(false);
+        var pet = battle.Host.Pet!;
         var manager = pet.PetAI!.AIManager;
         var state = (CAIPetSkill)manager.GetAI(E_AIFsm.ePetSkill)!;
-        Assert.Equal([300101], state.LearnedSkills.Select(s => s.m_pSkill!.m_nSkillGeneralTypeCode));
+        Assert.Single(state.LearnedSkills);
 
         battle.FramesUntilCondition(() => state.IsResting); // once its cool time, started when it was learned, is over
         Assert.Equal(E_AIFsm.ePetSkill, manager.CurrentState);

@@ -1,17 +1,19 @@
 using System.Numerics;
 using Tarnwick.Data;
+using Tarnwick.Engine.Math;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Services;
 using Tarnwick.Stage;
 using Tarnwick.Tests.Entity;
-using Tarnwick.Tests.Player;
+using Tarnwick.UI.Battle;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Tests.Stage;
 
 /// <summary>
-/// The defence wave driver on the shipped monsters, with wave rows of its own and frames of a quarter second:
+/// The defence window's wave driver on the shipped monsters, with wave rows of its own and frames of a quarter second:
 /// the start wave, the spawn steps, the wave's end and the move to the next, the last wave, and holes in the data.
 /// </summary>
 public sealed class DefenceWaveTests
@@ -22,26 +24,59 @@ public sealed class DefenceWaveTests
     private static (string, object)[] Row(int nWave, string strType = "eNormal", int nPoints = 3, int nSteps = 2, float fDelay = 2f, int nScore = 7) =>
         [("Wave", nWave), ("MonsterWaveType", strType), ("WavePointCount", nPoints), ("CreatCount", nSteps), ("NextSwapnDelay", fDelay), ("Score", nScore)];
 
+    /// <summary>
+    /// A defence of the host with the wave rows, an account whose best wave is the one given and the step its
+    /// defence window's toggles chose, its achievements reported. The wave driver is the defence window's own, ticked
+    /// as the window ticks it but without the units' frames, so no hunter thins out a wave the test counts and no
+    /// monster walks off its spawn point.
+    /// </summary>
     private sealed class Run : IDisposable
     {
         public readonly RuleBattleFixture Battle;
-        public readonly FakeStage Stage;
-        public readonly FakeWaveWindow Window = new();
-        public readonly CMonsterWaveInfo Driver = new();
+        private CMonsterWaveInfo? m_pArealess;
 
-        public Run((string, object)[][] rows, int nBestWave = 1, bool bBaseStep = true, int nSpawnPoints = 4)
+        public Run((string, object)[][] rows, int nBestWave = 1, bool bBaseStep = true)
         {
-            Battle = new RuleBattleFixture(E_InGameMode.eDefence, f => f.Table<DMonsterSpawnData>("MonsterSpawnData", rows));
-            Stage = new FakeStage(Battle, nSpawnPoints);
-            Data.m_PlayerInfo.m_lastPlayWave = nBestWave;
-            Data.IsBaseStepPlay = bBaseStep;
+            Battle = new RuleBattleFixture(E_InGameMode.eDefence, f =>
+            {
+                f.FrameSeconds = Frame;
+                f.ServiceSettings = "{ \"m_bReportAchievements\": true }";
+                f.Table<DMonsterSpawnData>("MonsterSpawnData", rows);
+                f.Record = (record, game) =>
+                {
+                    record.m_lastPlayWave = nBestWave;
+                    game.Root.GameDataManager!.IsBaseStepPlay = bBaseStep;
+                };
+            });
         }
 
         public CGameDataManager Data => Battle.Data;
+        public CUIDefenceGameManager Window => ((CDefenceGameScene)Battle.Scene).m_pUIInGameManager!;
+        public CMonsterWaveInfo Driver => m_pArealess ?? Window.m_pMonsterWaveInfo!;
+        public CBattleSession Session => Battle.Session;
+        public bool BannerShown => Window.m_pTweenWave!.ActiveSelf;
 
-        public Run Started()
+        /// <summary>The window's wave counters: the wave announced, the wave of the counts and its monsters in all.</summary>
+        public (int Wave, int NowWave, int Monsters) Counters => (Window.Wave, Window.m_nNowWave, Window.m_nMaxMonsterCount);
+
+        /// <summary>The host area's monster spawn point of the index.</summary>
+        public CWayPoint Point(int nIndex) => Battle.Host.Map.MapAreaContent!.GetWayPoint(CWayPoint.E_WayPointType.eMonsterSpawn, nIndex)!;
+
+        /// <summary>The times the best wave was reported, as the play-games service counts them.</summary>
+        public int BestWaveReports
         {
-            Driver.InitMonsterWave(Window, Stage);
+            get
+            {
+                var id = Battle.Tables.GoogleAchievementTable.GetDictionaryAllData().Values.Single(r => r.Achievement == E_GoogleAchievement.eColosseumComplete).GPGSID;
+                return ((LocalPlayGamesClient)CServiceHub.Get!.PlayGames).Achievements.TryGetValue(id, out var state) ? state.Steps : 0;
+            }
+        }
+
+        /// <summary>The run starts again as the window starts it, on a map without a wave area.</summary>
+        public Run WithoutArea()
+        {
+            m_pArealess = new CMonsterWaveInfo();
+            m_pArealess.InitMonsterWave(Window, new CDefenceWaveStage(Data, Battle.Tables, Battle.Registry, Session, null, Window.SetRunOver));
             return this;
         }
 
@@ -78,42 +113,6 @@ public sealed class DefenceWaveTests
         public void Dispose() => Battle.Dispose();
     }
 
-    private sealed class FakeWaveWindow : IDefenceWaveWindow
-    {
-        public readonly List<(bool Visible, int Wave)> Banners = new();
-        public readonly List<(int Wave, int Monsters)> Infos = new();
-        public void SetVisibleTweenWave(bool bVisible, int nWave) => Banners.Add((bVisible, nWave));
-        public void SetWaveInfo(int nNowWave, int nMaxMonsterCount) => Infos.Add((nNowWave, nMaxMonsterCount));
-    }
-
-    private sealed class FakeStage(RuleBattleFixture pBattle, int nSpawnPoints) : IDefenceWaveStage
-    {
-        public readonly HashSet<int> MissingPoints = new();
-        public int BestWaveReports, Results;
-        public Action? FinalOk;
-
-        public CGameDataManager Data => pBattle.Data;
-        public CTableDataManager Tables => pBattle.Tables;
-        public CEntityManager Registry => pBattle.Registry;
-        public IBattleRandom Random => pBattle.Context.Random;
-        public CBattleSession Session => pBattle.Session;
-        public float DeltaTime => Frame;
-
-        /// <summary>Point i stands 10 units out at i quarter turns, turned i × 90 degrees.</summary>
-        public static Vector3 PointAt(int i) => new(10f * MathF.Sin(i * MathF.PI / 2f), 0f, 10f * MathF.Cos(i * MathF.PI / 2f));
-
-        public bool TryGetSpawnPoint(int nIndex, out Vector3 vPosition, out float fYaw)
-        {
-            (vPosition, fYaw) = (PointAt(nIndex), nIndex * 90f);
-            return nIndex < nSpawnPoints && !MissingPoints.Contains(nIndex);
-        }
-
-        public void ReportBestWave() => BestWaveReports++;
-        public void ShowFinalMessage(Action onOk) => FinalOk = onOk;
-        public void EnterResult() => Results++;
-        public void ResetCombo() { }
-    }
-
     [Theory]
     [InlineData(1, false, 1)]
     [InlineData(20, false, 1)]
@@ -124,17 +123,17 @@ public sealed class DefenceWaveTests
     [InlineData(35, true, 25)]
     public void A_run_starts_the_chosen_step_below_the_best_wave_once_the_best_lies_above_it(int nBest, bool bBaseStep, int nStart)
     {
-        using var run = new Run([.. Enumerable.Range(1, 40).Select(w => Row(w))], nBest, bBaseStep).Started();
+        using var run = new Run([.. Enumerable.Range(1, 40).Select(w => Row(w))], nBest, bBaseStep);
         Assert.Equal(nStart, run.Data.PlayWave);
-        Assert.Equal([(true, nStart)], run.Window.Banners);
-        Assert.Equal([(nStart, 6)], run.Window.Infos);
+        Assert.True(run.BannerShown);
+        Assert.Equal((nStart, nStart, 6), run.Counters);
     }
 
     [Fact]
     public void A_wave_spawns_one_kind_per_step_at_each_spawn_point_the_first_step_right_after_the_start_second()
     {
-        using var run = new Run([Row(1, nPoints: 3, nSteps: 4)]).Started();
-        Assert.Equal([(1, 12)], run.Window.Infos);
+        using var run = new Run([Row(1, nPoints: 3, nSteps: 4)]);
+        Assert.Equal((1, 1, 12), run.Counters);
         run.Battle.Dice.Ints(0, 3, 5, 1);
         run.Frames(4);
         Assert.Empty(run.Alive());
@@ -153,17 +152,18 @@ public sealed class DefenceWaveTests
         Assert.Equal([2001, 2004, 2006, 2002], monsters.Chunk(3).Select(step => step.Select(u => u.PlayerGeneralTypeCode).Distinct().Single()));
         for (var i = 0; i < 12; i++)
         {
-            Assert.True(Vector3.Distance(FakeStage.PointAt(i % 3), monsters[i].Position) < 0.01f, $"monster {i} at {monsters[i].Position}");
+            var point = run.Point(i % 3);
+            Assert.True(Vector3.Distance(point.Position, monsters[i].Position) < 0.01f, $"monster {i} at {monsters[i].Position}");
+            Assert.Equal(Angles.YawOf(point.Transform.Forward), Angles.YawOf(monsters[i].Transform.Forward), 1);
             Assert.Equal(7, monsters[i].WaveScore);
         }
-        Assert.Equal(90f, Tarnwick.Engine.Math.Angles.YawOf(monsters[1].Transform.Forward), 1);
         Assert.Equal(0, run.Logged("it has no health or attack"));
     }
 
     [Fact]
     public void A_wave_ends_only_once_every_step_is_out_and_none_of_its_monsters_is_left_then_the_next_comes_a_second_later()
     {
-        using var run = new Run([Row(1, nPoints: 2, nSteps: 3), Row(2, nPoints: 1, nSteps: 1)]).Started();
+        using var run = new Run([Row(1, nPoints: 2, nSteps: 3), Row(2, nPoints: 1, nSteps: 1)]);
         run.Frames(5);
         run.KillAll();
         run.Frames(8);
@@ -176,19 +176,18 @@ public sealed class DefenceWaveTests
         run.Alive()[0].IsDead = true;
         run.Frames(4);
         Assert.Equal((0, 1), (run.Driver.ClearedWave, run.Data.PlayWave));
-        run.Data.WaveKillScore = 77;
-        run.Data.WaveKillCount = 6;
         run.KillAll();
         run.Frames(1);
         Assert.Equal((1, 0, 0, 1), (run.Driver.ClearedWave, run.Data.WaveKillScore, run.Data.WaveKillCount, run.Data.PlayWave));
-        Assert.Equal((false, 0), run.Window.Banners[^1]);
+        Assert.False(run.BannerShown);
+        Assert.Equal(1, run.Window.Wave);
 
         run.Frames(2);
         Assert.Equal(1, run.Data.PlayWave);
         run.Frames(1);
         Assert.Equal(2, run.Data.PlayWave);
-        Assert.Equal([(true, 1), (false, 0), (true, 2)], run.Window.Banners);
-        Assert.Equal([(1, 6), (2, 1)], run.Window.Infos);
+        Assert.True(run.BannerShown);
+        Assert.Equal((2, 2, 1), run.Counters);
         Assert.Empty(run.Alive());
         run.Frames(1);
         Assert.Single(run.Alive());
@@ -200,39 +199,38 @@ public sealed class DefenceWaveTests
     [InlineData(3, 3, 0)]
     public void Reaching_the_best_wave_again_reports_it_and_a_higher_wave_raises_it_unsaved(int nBest, int nBestAfter, int nReports)
     {
-        using var run = new Run([Row(1, nPoints: 1, nSteps: 1), Row(2, nPoints: 1, nSteps: 1)], nBest).Started();
+        using var run = new Run([Row(1, nPoints: 1, nSteps: 1), Row(2, nPoints: 1, nSteps: 1)], nBest);
         run.Frames(4);
         run.ClearWave();
         Assert.Equal(2, run.Data.PlayWave);
-        Assert.Equal((nBestAfter, nReports), (run.Data.m_PlayerInfo.m_lastPlayWave, run.Stage.BestWaveReports));
-        Assert.NotEqual(nBestAfter, run.Battle.Game.SavedRecord()?.m_lastPlayWave ?? 1);
+        Assert.Equal((nBestAfter, nReports), (run.Data.m_PlayerInfo.m_lastPlayWave, run.BestWaveReports));
+        Assert.Equal(nBest, run.Battle.Game.SavedRecord().m_lastPlayWave);
     }
 
-    // The test clears its waves by hand beside the host's own run, so the real window's count of the host's wave
-    // goes below zero, and says so.
-    [LogsErrors("m_nRemainMonsterCount < 0")]
     [Fact]
     public void Clearing_the_last_wave_keeps_it_as_the_wave_and_the_best_pauses_and_waits_for_the_message_before_the_result()
     {
-        // Wave 1 too, where the host's own run starts before the test's run begins at 490.
-        using var run = new Run([Row(1, nPoints: 1, nSteps: 1), .. Enumerable.Range(490, 11).Select(w => Row(w, nPoints: 1, nSteps: 1))], nBestWave: 500).Started();
+        using var run = new Run([.. Enumerable.Range(490, 11).Select(w => Row(w, nPoints: 1, nSteps: 1))], nBestWave: 500);
         Assert.Equal(490, run.Data.PlayWave);
         run.Frames(4);
         while (!run.Driver.IsFinished) run.ClearWave();
 
         Assert.Equal((500, 500, 500), (run.Data.PlayWave, run.Data.m_PlayerInfo.m_lastPlayWave, run.Driver.ClearedWave));
-        Assert.Equal(E_GamePlayState.ePause, run.Stage.Session.PlayState);
-        Assert.Equal(0, run.Stage.Results);
+        Assert.Equal(E_GamePlayState.ePause, run.Session.PlayState);
+        Assert.False(run.Window.IsRunOver);
         run.Frames(20);
         Assert.Empty(run.Alive());
-        run.Stage.FinalOk!();
-        Assert.Equal(1, run.Stage.Results);
+        var box = CUIMessageBox.Existing!;
+        Assert.Equal(CTexts.Get(CTexts.DefenceAllWavesCleared), box.MessageText);
+        box.OnOK();
+        Assert.True(run.Window.IsRunOver);
+        Assert.Equal(E_GamePlayState.eWin, run.Session.PlayState);
     }
 
     [Fact]
     public void The_driver_s_frames_between_its_steps_allocate_nothing()
     {
-        using var run = new Run([Row(1, nPoints: 4, nSteps: 3, fDelay: 4f)]).Started();
+        using var run = new Run([Row(1, nPoints: 4, nSteps: 3, fDelay: 4f)]);
         run.Frames(5);
         run.Alive()[0].IsDead = true;
         run.Frames(1);
@@ -245,17 +243,17 @@ public sealed class DefenceWaveTests
     [Fact]
     public void Out_of_play_no_timer_runs_and_dead_monsters_stay_counted_until_play_resumes()
     {
-        using var run = new Run([Row(1, nPoints: 2, nSteps: 2)]).Started();
-        var pause = run.Stage.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
+        using var run = new Run([Row(1, nPoints: 2, nSteps: 2)]);
+        var pause = run.Session.Pause(E_PauseReason.eAbilityChoice);
         run.Frames(40);
         Assert.Empty(run.Alive());
-        run.Stage.Session.Resume(pause);
+        run.Session.Resume(pause);
         run.Frames(5);
         run.KillAll();
-        pause = run.Stage.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
+        pause = run.Session.Pause(E_PauseReason.eAbilityChoice);
         run.Frames(40);
         Assert.Equal(2, run.Driver.m_lstCreatedMonster.Count);
-        run.Stage.Session.Resume(pause);
+        run.Session.Resume(pause);
         run.Frames(1);
         Assert.Empty(run.Driver.m_lstCreatedMonster);
     }
@@ -271,16 +269,15 @@ public sealed class DefenceWaveTests
     [MemberData(nameof(Holes))]
     public void A_hole_in_the_data_is_logged_once_and_the_run_goes_on_as_far_as_it_can(string strHole)
     {
+        // The host's area has the spawn points 0 to 3.
         using var run = strHole switch
         {
             "no row for the next wave" => new Run([Row(1, nPoints: 1, nSteps: 1)]),
             "no row for the start wave" => new Run([Row(1)], nBestWave: 30),
             "no monster of the wave type" => new Run([Row(1, "eBoss", nPoints: 2, nSteps: 3), Row(2, "eBoss", nPoints: 2, nSteps: 3), Row(3)]),
-            "no spawn point at all" => new Run([Row(1, nPoints: 3, nSteps: 2), Row(2)], nSpawnPoints: 0),
-            _ => new Run([Row(1, nPoints: 3, nSteps: 2), Row(2, nPoints: 3, nSteps: 1)]),
+            "no spawn point at all" => new Run([Row(1, nPoints: 3, nSteps: 2), Row(2)]).WithoutArea(),
+            _ => new Run([Row(1, nPoints: 5, nSteps: 2), Row(2, nPoints: 5, nSteps: 1)]),
         };
-        run.Stage.MissingPoints.Add(1);
-        run.Started();
         if (strHole == "no monster of the wave type") run.Driver.m_lstCharacter.RemoveAll(c => c.RacialType == E_RacialType.eBoss);
         run.Frames(4);
         var spawned = new List<int>();
@@ -295,8 +292,8 @@ public sealed class DefenceWaveTests
         {
             case "no row for the next wave":
                 Assert.True(run.Driver.IsFinished);
-                Assert.Equal((1, 1, E_GamePlayState.ePause), (run.Data.PlayWave, run.Driver.ClearedWave, run.Stage.Session.PlayState));
-                Assert.NotNull(run.Stage.FinalOk);
+                Assert.Equal((1, 1, E_GamePlayState.ePause), (run.Data.PlayWave, run.Driver.ClearedWave, run.Session.PlayState));
+                Assert.Equal(CTexts.Get(CTexts.DefenceAllWavesCleared), CUIMessageBox.Existing?.MessageText);
                 Assert.Equal(1, run.Logged("no MonsterSpawnData row for wave 2"));
                 break;
             case "no row for the start wave":
@@ -316,8 +313,8 @@ public sealed class DefenceWaveTests
                 Assert.Equal(1, run.Logged("no monster spawn point at all in the area"));
                 break;
             default:
-                Assert.Equal([2, 2], spawned);
-                Assert.Equal(1, run.Logged("no monster spawn point of index 1"));
+                Assert.Equal([4, 4], spawned);
+                Assert.Equal(1, run.Logged("no monster spawn point of index 4"));
                 break;
         }
     }

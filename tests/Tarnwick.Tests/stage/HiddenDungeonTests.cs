@@ -7,6 +7,7 @@ using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Stage;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Combat;
 using Tarnwick.Tests.Entity;
 using static Tarnwick.CCharacterEnum;
@@ -22,8 +23,12 @@ internal sealed class DungeonMap : IDisposable
 {
     public static readonly Vector3 Away = new(0f, 0f, -20f);
 
-    public DungeonMap()
+    /// <summary>A map on a battle of an account with no pet, or with the first portal pet equipped.</summary>
+    public DungeonMap(bool bPortalPet = false)
     {
+        Battle = bPortalPet
+            ? new RuleBattleFixture(fnSetup: s => s.Record = (_, game) => AccountChanges.EquipPet(game, AccountChanges.FirstPetOf(game, E_PetKindType.ePet11)))
+            : new RuleBattleFixture();
         Leader = Battle.StageLeader(Away.X, Away.Z);
         Battle.Registry.Outlets.AutoPlay = AutoPlay;
         Mate = Battle.Hunter(1002, 2f, -20f);
@@ -38,7 +43,7 @@ internal sealed class DungeonMap : IDisposable
         Battle.Frames(1);
     }
 
-    public RuleBattleFixture Battle { get; } = new();
+    public RuleBattleFixture Battle { get; }
     public FakeAutoPlay AutoPlay { get; } = new();
     public CEntity Leader { get; }
     public CEntity Mate { get; }
@@ -251,12 +256,7 @@ public sealed class HiddenDungeonTests
     [InlineData(800, true, 1)]
     public void The_floor_opens_one_entry_portal_of_its_area_or_two_on_a_roll_under_a_fifth(int nRoll, bool bPortalPet, int nOpen)
     {
-        using var d = new DungeonMap();
-        if (bPortalPet)
-        {
-            d.Battle.Registry.EquippedPet = new CPetBaseInfo { m_ePetKindType = E_PetKindType.ePet11 };
-            d.Battle.Registry.PetSkillRow = d.Battle.Tables.PetSkillLevelUpTable.GetData(31011, 1);
-        }
+        using var d = new DungeonMap(bPortalPet);
         d.Battle.Dice.Ints(nRoll, 1, 0); // then the second candidate, then the one left
 
         d.Map.ActiveRandomPortal();

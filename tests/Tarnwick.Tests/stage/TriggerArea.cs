@@ -3,7 +3,6 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Stage;
-using Tarnwick.Tests.Combat;
 using Tarnwick.Tests.Entity;
 using static Tarnwick.CCharacterEnum;
 
@@ -17,18 +16,18 @@ internal sealed class TriggerArea : IDisposable
 {
     public static readonly Vector3 Away = new(0f, 0f, -20f);
 
-    public TriggerArea(string strFile = "TriggerArea.json")
+    /// <summary>The fixture area on a floor entered in auto mode (as the floor window's auto button leaves it) or not.</summary>
+    public TriggerArea(string strFile = "TriggerArea.json", bool bAutoMode = false)
     {
+        Battle = new RuleBattleFixture(fnSetup: s => s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = bAutoMode);
         Leader = Battle.StageLeader(Away.X, Away.Z);
-        Battle.Registry.Outlets.AutoPlay = AutoPlay;
         var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "stage", "fixtures", strFile));
         Root = Battle.World.Add(CMapFileReader.Parse(bytes, strFile)!.Build()[0]);
         foreach (var trigger in Root.GetAllInChildren<CMapTrigger>()) trigger.ActivateTriggerCollider();
         Battle.Frames(1);
     }
 
-    public RuleBattleFixture Battle { get; } = new();
-    public FakeAutoPlay AutoPlay { get; } = new();
+    public RuleBattleFixture Battle { get; }
     public CEntity Leader { get; }
     public SceneObject Root { get; }
 

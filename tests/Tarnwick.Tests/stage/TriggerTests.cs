@@ -106,9 +106,8 @@ public sealed class TriggerTests
     [Fact]
     public void Auto_play_is_led_once_per_volume_even_to_a_refused_entry()
     {
-        using var area = new TriggerArea();
+        using var area = new TriggerArea(bAutoMode: true);
         var volume = area.Find<CTriggerCollider>("Volume");
-        area.AutoPlay.IsAutoMode = true;
         area.Battle.IsFullGauge = true;
 
         area.Enter("Volume");
@@ -174,9 +173,8 @@ public sealed class TriggerTests
     [InlineData(false, "Volume")]
     public void The_auto_play_heads_for_the_nearest_open_volume_it_has_not_reached(bool bAutoMode, string strNext)
     {
-        using var area = new TriggerArea();
+        using var area = new TriggerArea(bAutoMode: bAutoMode);
         var content = area.Root.Get<Tarnwick.Stage.CMapAreaContent>()!;
-        area.AutoPlay.IsAutoMode = bAutoMode;
         Assert.Equal("Volume", content.GetNearTriggerCollider(area.Leader, bAutoMode)!.Object.Name);
 
         // Reached by the auto play (when on) and re-armed: only the auto play passes it by; "Back" is never named.

@@ -5,11 +5,12 @@ using Tarnwick.TestSupport;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Data;
+using Tarnwick.Tests.Entity;
 
 namespace Tarnwick.Tests.Ui;
 
 /// <summary>The tower floor's ability choices on small tables: markers, the draw, the automatic pick and the run's bookkeeping.</summary>
-public sealed class AbilityChoiceTests : IDisposable
+public sealed class AbilityChoiceTests(SharedTowerBattle shared) : IClassFixture<SharedTowerBattle>, IDisposable
 {
     private readonly DataFixture _data = new();
 
@@ -207,7 +208,7 @@ public sealed class AbilityChoiceTests : IDisposable
     {
         var t = Tables((101, 1, option, 3, 1f, false));
         var run = new CAddAbilityRun();
-        using var battle = new Tarnwick.Tests.Entity.RuleBattleFixture();
+        var battle = shared.Battle;
         IBattleRegistry registry = battle.Registry;
         var before = registry.PartyOptions.GetValue(eGranted);
         var row = t.AddAbilityLevelUpDataTable.GetData(101)!;
@@ -222,7 +223,7 @@ public sealed class AbilityChoiceTests : IDisposable
     {
         var t = Tables((107, 7, "eMaxHPInCreasePer", 3, 1f, false), (118, 18, "OneTimeHPDecovery", 1, 1f, true));
         var run = new CAddAbilityRun();
-        using var battle = new Tarnwick.Tests.Entity.RuleBattleFixture();
+        var battle = shared.Battle;
         IBattleRegistry registry = battle.Registry;
         var hunters = battle.Host.Party.Select(h => h.GetAbility()!).ToList();
         Assert.NotEmpty(hunters);
