@@ -5,6 +5,7 @@ using Tarnwick.Engine.Testing;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Stage;
 
 namespace Tarnwick.Bench;
 
@@ -38,6 +39,7 @@ internal sealed class BattleFloor : IDisposable
         RunFrame = runFrame;
         Tables = CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData"));
         CBattleTemplates.Register(World.Resources);
+        CMapFiles.RegisterTrapsAndDropItem(World.Resources, GameResources.Root);
         if (figures) CUnitFigures.Register(World.Resources);
         Registry = World.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
         Registry.SetOutlets(Outlets);

@@ -12,6 +12,7 @@ using Tarnwick.Engine.Testing;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Stage;
 using static Tarnwick.CCharacterEnum;
 using Camera = Tarnwick.Engine.Rendering.Camera;
 
@@ -110,6 +111,7 @@ public sealed class MotionBenchmark : IBenchmark
 
             var tables = CTableDataManager.LoadFolder(Path.Combine(world.Resources.Root, "ProjectData", "TableData"));
             CBattleTemplates.Register(world.Resources);
+            CMapFiles.RegisterTrapsAndDropItem(world.Resources, GameResources.Root);
             CUnitFigures.Register(world.Resources);
             var registry = world.Create(CEntityManager.ObjectName.Owner).Add<CEntityManager>();
             var outlets = new CBattleOutlets();

@@ -34,7 +34,6 @@ internal sealed class FrameTarget : IDisposable
         {
             Release();
             _texture = Raylib.LoadRenderTexture(Width, Height);
-            Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(_texture);
     }
@@ -50,11 +49,13 @@ internal sealed class FrameTarget : IDisposable
     {
         if (!Scale.Scaled || _texture.Id == 0) return;
         Raylib.EndTextureMode();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored bottom-up.
-        Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Scale.WindowWidth, Scale.WindowHeight),
-            Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
+        // A filtered copy by the driver, with no blending and no clear first: a textured quad over a cleared window
+        // cost a software renderer two passes over the whole window, more than the smaller picture saved.
+        // Both are stored bottom-up, so the copy needs no flip.
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, _texture.Id);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Scale.WindowWidth, Scale.WindowHeight, Gl.ColorBufferBit, Gl.Linear);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
     }
 
     public void End()

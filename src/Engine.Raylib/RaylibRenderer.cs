@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Rendering;
@@ -14,7 +13,7 @@ namespace Tarnwick.Engine.RaylibBackend;
 /// Draws a frame: every enabled camera by depth shows the world's 3D draw lists (primitives instanced and lit by
 /// the scene's sun and ambient light), then the screen draw lists by draw depth, then the GUI pass.
 /// </summary>
-internal sealed partial class RaylibRenderer : IRenderer, IDisposable
+internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly DrawCollector _collector = new();
     private readonly List<Light> _lights = new();
@@ -313,14 +312,6 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         try { Gl.Clear(Gl.DepthBufferBit); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    private static partial class Gl
-    {
-        public const uint DepthBufferBit = 0x100;
-
-        [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
-        public static partial void Clear(uint mask);
     }
 
     public void Dispose()

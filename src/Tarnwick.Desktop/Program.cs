@@ -39,6 +39,8 @@ public static class Program
             return 2;
         }
 
+        // The files the game reads at start are read while the window opens.
+        var readAhead = parsed.RenderCheck || parsed.ModelCheck ? null : CStartupReadAhead.Start(GameResources.Root);
         IHostBackend backend = parsed.Headless
             ? new HeadlessBackend(options.FixedDeltaTime ?? 1f / 60f)
             : new RaylibBackend(GameResources.Root);
@@ -79,12 +81,12 @@ public static class Program
                 CModelCheckScene.Register(host.World);
                 host.World.Scenes.LoadAsync(CModelCheckScene.Name);
             }
-            else TarnwickGame.Install(host.World);
+            else TarnwickGame.Install(host.World, readAhead);
             var run = plan is null ? null : new CAutoPlayRun(plan, new CAutoPlayGame());
             var installed = Stopwatch.GetTimestamp();
             host.AfterFrame = frame =>
             {
-                if (frame == 1 && backend is RaylibBackend window) LogStartup(window, main, hostBuilt, installed);
+                if (frame == 1 && backend is RaylibBackend window) LogStartup(window, host.LastSplit, main, hostBuilt, installed);
                 if (run is not null && !run.IsFinished && run.Step(host.World.Time.DeltaTime)) CProjectManager.Existing?.ApplicationQuit();
             };
             host.Run();
@@ -101,7 +103,7 @@ public static class Program
     }
 
     /// <summary>Where the time to the first frame went, one line in the log (the benchmark reads it).</summary>
-    private static void LogStartup(RaylibBackend window, long main, long hostBuilt, long installed)
+    private static void LogStartup(RaylibBackend window, FrameSplit first, long main, long hostBuilt, long installed)
     {
         var (open, renderer, sound) = window.OpenSplit;
         var (text, whole) = window.TextSplit;
@@ -110,7 +112,7 @@ public static class Program
         var frame = Stopwatch.GetElapsedTime(installed).TotalMilliseconds;
         static string Ms(double ms) => ms.ToString("F0", CultureInfo.InvariantCulture);
         Log.Info(typeof(Program), $"start-up: {Ms(Stopwatch.GetElapsedTime(main).TotalMilliseconds)} ms from Main to the first frame shown: window {Ms(open)} ms, renderer {Ms(renderer)} ms, sound {Ms(sound)} ms, "
-            + $"the rest of the host {Ms(host)} ms, game set-up {Ms(setUp)} ms, first frame {Ms(frame)} ms (text {Ms(text)} ms of it); "
+            + $"the rest of the host {Ms(host)} ms, game set-up {Ms(setUp)} ms, first frame {Ms(frame)} ms (update {Ms(first.Update)} ms, 3D {Ms(first.Submit3D)} ms, 2D {Ms(first.Draw2D)} ms, present {Ms(first.Present)} ms; text {Ms(text)} ms of it); "
             + (whole is { } w ? $"the whole glyph set {Ms(w)} ms in the background" : "the whole glyph set still rasterising in the background"));
     }
 }

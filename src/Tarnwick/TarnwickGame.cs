@@ -6,11 +6,12 @@ namespace Tarnwick;
 /// <summary>
 /// The one entry a host calls: registers the game's templates and scenes and creates the root. Content alone (no
 /// root template) serves views that show units without the game, such as the look check: a manager's lookup there
-/// finds no root instead of starting the game.
+/// finds no root instead of starting the game. A read-ahead begun at start (<see cref="CStartupReadAhead"/>) hands
+/// over the files it has read; without one they are read here.
 /// </summary>
 public static class TarnwickGame
 {
-    public static void RegisterContent(World world)
+    public static void RegisterContent(World world, CStartupReadAhead? readAhead = null)
     {
         CSceneTemplates.Register(world.Resources, world.Scenes);
         CWindowTemplates.Register(world.Resources);
@@ -46,14 +47,17 @@ public static class TarnwickGame
         UI.Rewards.CTimeRewardTemplates.Register(world.Resources);
         UI.Rewards.CAttendanceTemplates.Register(world.Resources);
         // Last: a map file replaces the code-built scene or template of its name.
-        Stage.CMapFiles.Register(world.Resources, world.Scenes);
+        if (readAhead is null) Stage.CMapFiles.Register(world.Resources, world.Scenes);
+        else Stage.CMapFiles.Register(world.Resources, world.Scenes, readAhead.Maps(world.Resources.Root));
     }
 
     /// <summary>Registers everything and makes the root, which starts the game on the next frame.</summary>
-    public static CProjectManager Install(World world)
+    public static CProjectManager Install(World world, CStartupReadAhead? readAhead = null)
     {
-        RegisterContent(world);
+        RegisterContent(world, readAhead);
         world.Resources.RegisterTemplate(CProjectManager.TemplatePath, CRootTemplate.Build);
-        return CProjectManager.Require();
+        var root = CProjectManager.Require();
+        root.m_pReadAhead = readAhead;
+        return root;
     }
 }

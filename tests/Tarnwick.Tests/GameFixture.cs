@@ -25,8 +25,9 @@ public sealed class GameFixture : HeadlessFixture
     public CUIManager UI => Root.UIManager!;
     public CSceneManager Scenes => Root.SceneManager!;
 
-    /// <summary>Makes the root; the game starts on the next frame.</summary>
-    public CProjectManager Start() => TarnwickGame.Install(World);
+    /// <summary>Makes the root; the game starts on the next frame. Read ahead, the files are read as the program reads them, on workers.</summary>
+    public CProjectManager Start(bool readAhead = false) =>
+        TarnwickGame.Install(World, readAhead ? CStartupReadAhead.Start(World.Resources.Root) : null);
 
     /// <summary>Makes the root with the player's first tutorial floor already played, so the title leads to the lobby.</summary>
     public CProjectManager StartPastFirstTutorial()

@@ -39,11 +39,17 @@ public sealed partial class CTableDataManager : Behaviour
     }
 
     /// <summary>
-    /// Creates the tables and loads every file. A bad cell ends the load there: the exception (naming file, line
-    /// and column) goes to the caller, and <see cref="LoadResult"/> keeps it.
+    /// Creates the tables and loads every file, or takes them over from a read-ahead that loaded them. A bad cell
+    /// ends the load there: the exception (naming file, line and column) goes to the caller, and
+    /// <see cref="LoadResult"/> keeps it.
     /// </summary>
-    public void Initialize()
+    public void Initialize(Framework.CStartupReadAhead? readAhead = null)
     {
+        if (readAhead?.Tables(World.Resources.Root) is { } loaded)
+        {
+            Adopt(loaded);
+            return;
+        }
         var entity = Object.Get<CTextParseEntity>();
         if (entity is null)
         {
@@ -53,6 +59,23 @@ public sealed partial class CTableDataManager : Behaviour
             return;
         }
         Load(entity.m_pTextParseMng);
+    }
+
+    /// <summary>
+    /// Takes over the tables of a manager that loaded them outside any world, as if they had loaded here: a bad cell
+    /// that ended that load is thrown here.
+    /// </summary>
+    private void Adopt(CTableDataManager loaded)
+    {
+        m_pLoader = loaded.m_pLoader;
+        _tables.Clear();
+        foreach (var (name, property) in s_tableProperties)
+        {
+            property?.SetValue(this, property.GetValue(loaded));
+            _tables[name] = loaded._tables[name];
+        }
+        LoadResult = loaded.LoadResult;
+        if (LoadResult.Error is { } error) throw error;
     }
 
     /// <summary>Loads with a given reader (the data check and tests read a folder this way).</summary>

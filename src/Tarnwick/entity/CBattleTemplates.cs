@@ -5,7 +5,8 @@ namespace Tarnwick.Entity;
 
 /// <summary>
 /// The battle's templates: the unit bodies the factory fills (hunters, defence hunters, the pet, monsters, and the
-/// lobby and skill-preview figures), built from primitives, and the traps and the pickup, read from their files.
+/// lobby and skill-preview figures), built from primitives. The traps and the pickup are content, registered from
+/// their files with the map files (<see cref="Stage.CMapFiles"/>).
 /// </summary>
 public static class CBattleTemplates
 {
@@ -28,8 +29,6 @@ public static class CBattleTemplates
         resources.RegisterTemplate(LobbyPlayer, () => Unit<CEntityAIComponent>("LobbyPlayer", labelled: false));
         resources.RegisterTemplate(LobbyPetPlayer, () => Unit<CEntityAIComponent>("LobbyPetPlayer", labelled: false));
         resources.RegisterTemplate(SkillPlayer, () => Unit<CEntitySkillRendererAIComponent>("SkillPlayer", labelled: false));
-        // The traps and the pickup are content: the packaged files beside the game.
-        Stage.CMapFiles.RegisterTrapsAndDropItem(resources, GameResources.Root);
     }
 
     /// <summary>

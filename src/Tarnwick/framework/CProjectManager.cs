@@ -159,6 +159,9 @@ public sealed class CProjectManager : Behaviour
 
     private T? Bind<T>(string childName) where T : class => Object.FindChild(childName)?.Get<T>();
 
+    /// <summary>What the program read before the window opened, taken over by the start-up calls; null to read in place.</summary>
+    internal CStartupReadAhead? m_pReadAhead;
+
     /// <summary>Called with each start-up call's name just before it runs (tests inject failures here).</summary>
     internal Action<string>? m_fnBeforeStartupCall;
 
@@ -166,7 +169,7 @@ public sealed class CProjectManager : Behaviour
     internal void InitializeManager()
     {
         Group("1 InitializeManager() : e = ",
-            ("TableData", () => Need(m_pTableDataManager).Initialize()),
+            ("TableData", () => Need(m_pTableDataManager).Initialize(m_pReadAhead)),
             ("Clock", () => Need(m_pAdvertisingTimeManager).Initialize()));
         Group("2 InitializeManager() : e = ", ("Preferences", () => Need(m_pRegistManager).Initialize()));
         BindPlayerData();

@@ -27,6 +27,14 @@ public static class CSaveCodec
         .WithResolver(Resolver)
         .WithSecurity(MessagePackSecurity.UntrustedData.WithMaximumObjectGraphDepth(MaxDepth));
 
+    /// <summary>
+    /// <see cref="WriteFresh{T}"/>, made per record class. The untyped serialize call compiles expression trees for
+    /// every class it meets, half a second of start-up over the record classes; a generic method over reference types
+    /// shares one compiled body.
+    /// </summary>
+    private static readonly System.Reflection.MethodInfo FreshWriter =
+        typeof(CSaveCodec).GetMethod(nameof(WriteFresh), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+
     /// <summary>The members each record class writes: those a fresh instance of it is written with.</summary>
     public static readonly CRecordMembers Members = new(WrittenMembers);
 
@@ -122,10 +130,12 @@ public static class CSaveCodec
         return null;
     }
 
+    private static byte[] WriteFresh<T>(object fresh) => MessagePackSerializer.Serialize((T)fresh, Options);
+
     private static IEnumerable<(string Name, Type Type)> WrittenMembers(Type type)
     {
         var fresh = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
-        var reader = new MessagePackReader(MessagePackSerializer.Serialize(type, fresh, Options));
+        var reader = new MessagePackReader((byte[])FreshWriter.MakeGenericMethod(type).Invoke(null, [fresh])!);
         var count = reader.ReadMapHeader();
         var members = new List<(string, Type)>(count);
         for (var i = 0; i < count; i++)

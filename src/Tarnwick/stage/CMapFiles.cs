@@ -26,23 +26,37 @@ public static class CMapFiles
     /// <summary>The file of the area of that name, under the resource root.</summary>
     public static string AreaPath(string strName) => $"{AreaFolder}/{strName}{Extension}";
 
-    public static void Register(ResourceLibrary resources, SceneLoader scenes)
+    public static void Register(ResourceLibrary resources, SceneLoader scenes) => Register(resources, scenes, ReadAll(resources.Root));
+
+    /// <summary>Registers files read before, such as by a read-ahead at start.</summary>
+    public static void Register(ResourceLibrary resources, SceneLoader scenes, CMapFileSet files)
     {
-        foreach (var (name, file) in Read(resources.Root, MapFolder))
+        foreach (var (name, file) in files.m_lstMap)
             scenes.Register(new SceneDefinition(name, file.m_cAmbient, file.m_bBloom, w => Place(w, file)));
-        foreach (var (name, file) in Read(resources.Root, AreaFolder))
+        foreach (var (name, file) in files.m_lstArea)
             RegisterTemplate(resources, $"{AreaFolder}/{name}", file);
-        RegisterTrapsAndDropItem(resources, resources.Root);
+        RegisterTrapsAndDropItem(resources, files);
     }
 
     /// <summary>The trap templates and the drop item's template from the files under a resource root.</summary>
-    public static void RegisterTrapsAndDropItem(ResourceLibrary resources, string strRoot)
+    public static void RegisterTrapsAndDropItem(ResourceLibrary resources, string strRoot) =>
+        RegisterTrapsAndDropItem(resources, new CMapFileSet([], [], [.. Read(strRoot, TrapFolder)], ReadDropItem(strRoot)));
+
+    private static void RegisterTrapsAndDropItem(ResourceLibrary resources, CMapFileSet files)
     {
-        foreach (var (name, file) in Read(strRoot, TrapFolder))
+        foreach (var (name, file) in files.m_lstTrap)
             RegisterTemplate(resources, $"{TrapFolder}/{name}", file);
+        if (files.m_pDropItem is { } dropFile) RegisterTemplate(resources, CBattleTemplates.DropItemPath, dropFile);
+    }
+
+    /// <summary>Every map file under a resource root, read and checked; touches no world, so any thread may run it.</summary>
+    public static CMapFileSet ReadAll(string strRoot) =>
+        new([.. Read(strRoot, MapFolder)], [.. Read(strRoot, AreaFolder)], [.. Read(strRoot, TrapFolder)], ReadDropItem(strRoot));
+
+    private static CMapFile? ReadDropItem(string strRoot)
+    {
         var drop = Path.Combine(strRoot, CBattleTemplates.DropItemPath + Extension);
-        if (File.Exists(drop) && CMapFileReader.ReadFile(drop, CBattleTemplates.DropItemPath + Extension) is { } dropFile)
-            RegisterTemplate(resources, CBattleTemplates.DropItemPath, dropFile);
+        return File.Exists(drop) ? CMapFileReader.ReadFile(drop, CBattleTemplates.DropItemPath + Extension) : null;
     }
 
     /// <summary>Every readable map file of the folder under the root, by name without the extension, in name order.</summary>
@@ -75,3 +89,10 @@ public static class CMapFiles
         foreach (var root in file.Build()) world.Add(root);
     }
 }
+
+/// <summary>The readable map files under a resource root by folder, each by name in name order, and the drop item's.</summary>
+public sealed record CMapFileSet(
+    IReadOnlyList<(string, CMapFile)> m_lstMap,
+    IReadOnlyList<(string, CMapFile)> m_lstArea,
+    IReadOnlyList<(string, CMapFile)> m_lstTrap,
+    CMapFile? m_pDropItem);

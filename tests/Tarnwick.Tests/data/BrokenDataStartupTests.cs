@@ -4,17 +4,20 @@ using Tarnwick.Framework;
 
 namespace Tarnwick.Tests.Data;
 
-/// <summary>A bad cell in a shipped file, met at start-up: the first group names it and no account is made or saved.</summary>
+/// <summary>
+/// A bad cell in a shipped file, met at start-up (loaded in place or read ahead by the program): the first group
+/// names it and no account is made or saved.
+/// </summary>
 public sealed class BrokenDataStartupTests
 {
     [LogsErrors("CProjectManager")]
     [Theory]
-    [InlineData("TextPopup", 1, 0, "x", "TextKey", "'x' is not a whole number")]
-    [InlineData("Character", 2, 6, "nodata", "Exp", "'' is not a whole number")]
-    [InlineData("PatchRewardValue", 1, 1, "eDiamond", "RewardKind", "'eDiamond' is not a member of E_RewardKind")]
-    [InlineData("TextPopup", 1, 0, "\u001b[2J9999999999999999999999999999999999999999999999999999999999999999999999", "TextKey", "'\\u001b[2J99999999999999999999999999999999999999999999999999999999… (74 characters)' is not a whole number")]
+    [InlineData("TextPopup", 1, 0, "x", "TextKey", "'x' is not a whole number", false)]
+    [InlineData("Character", 2, 6, "nodata", "Exp", "'' is not a whole number", true)]
+    [InlineData("PatchRewardValue", 1, 1, "eDiamond", "RewardKind", "'eDiamond' is not a member of E_RewardKind", false)]
+    [InlineData("TextPopup", 1, 0, "\u001b[2J9999999999999999999999999999999999999999999999999999999999999999999999", "TextKey", "'\\u001b[2J99999999999999999999999999999999999999999999999999999999… (74 characters)' is not a whole number", true)]
     public void A_bad_cell_is_logged_by_the_first_group_and_stops_before_any_account(
-        string file, int line, int column, string cell, string columnName, string reason)
+        string file, int line, int column, string cell, string columnName, string reason, bool readAhead)
     {
         var copy = Directory.CreateTempSubdirectory("tarnwick-bad-cell-").FullName;
         try
@@ -31,7 +34,8 @@ public sealed class BrokenDataStartupTests
             File.WriteAllText(target, string.Join("\n", lines));
 
             using var game = new GameFixture(packaged: true, resourceRoot: copy);
-            var root = game.Start();
+            // Read ahead, the tables are loaded on a worker as the program does; the fault must reach the same place.
+            var root = game.Start(readAhead);
             game.Frames(3);
 
             Assert.Contains($"1 InitializeManager() : e = {file}.txt:{line}: column {column} ({columnName}): {reason}",

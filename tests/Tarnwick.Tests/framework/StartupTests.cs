@@ -110,11 +110,13 @@ public sealed class StartupTests
         Assert.True(game.World.Platform.QuitRequested);
     }
 
-    [Fact]
-    public void A_fresh_start_warns_of_nothing_and_keeps_the_new_accounts_line_at_info()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fresh_start_warns_of_nothing_and_keeps_the_new_accounts_line_at_info(bool readAhead)
     {
         using var game = new GameFixture(packaged: true);
-        game.Start();
+        game.Start(readAhead);
         game.FramesUntil(() => game.UI.GetUIUnit(CUIKey.UILogoManager)?.Visible == true, what: "title");
 
         Assert.True(game.Log.Contains("SaveDefaultPlayerInfo()::pPlayerInfo.m_nSaveFileVersion = 1", LogLevel.Info));

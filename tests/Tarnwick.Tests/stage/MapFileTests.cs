@@ -7,6 +7,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Entity;
+using Tarnwick.Framework;
 using Tarnwick.Stage;
 
 namespace Tarnwick.Tests.Stage;
@@ -77,8 +78,10 @@ public class MapFileTests
     }
 
     [LogsErrors("CMapFileReader")]
-    [Fact]
-    public void A_broken_file_is_reported_with_its_line_and_registers_nothing_while_the_others_load()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_broken_file_is_reported_with_its_line_and_registers_nothing_while_the_others_load(bool readAhead)
     {
         using var f = new HeadlessFixture();
         f.WriteResource("ProjectData/TrapItem/Broken.json", Fixture("Broken.json"));
@@ -89,7 +92,9 @@ public class MapFileTests
         var many = string.Join(",", Enumerable.Repeat("""{ "name": "n" }""", CMapFileReader.MaxNodes + 1));
         f.WriteResource("ProjectData/Maps/Huge.json", Encoding.UTF8.GetBytes($$"""{ "nodes": [ {{many}} ] }"""));
 
-        CMapFiles.Register(f.World.Resources, f.World.Scenes);
+        // Read on a worker as the program does at start: the faults found there land in this run's log all the same.
+        if (readAhead) CMapFiles.Register(f.World.Resources, f.World.Scenes, CStartupReadAhead.Start(f.ResourceRoot).Maps(f.ResourceRoot));
+        else CMapFiles.Register(f.World.Resources, f.World.Scenes);
 
         var errors = Errors(f);
         Assert.Equal(5, errors.Length);
