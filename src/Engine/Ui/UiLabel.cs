@@ -18,10 +18,10 @@ public enum TextAlignment { Left, Center, Right }
 /// </summary>
 public sealed class UiLabel : Widget
 {
-    private readonly ChangingText _text = new();
-    private readonly Layout _layout = new();
+    private ChangingText _text = new();
+    private Layout _layout = new();
     // The one line of a plain text, kept for the next value.
-    private readonly Line _plainLine = new([], 0);
+    private Line _plainLine = new([], 0);
 
     public string Text
     {
@@ -31,6 +31,15 @@ public sealed class UiLabel : Widget
 
     /// <summary>Takes the characters into the label's own buffer; the same characters again change nothing.</summary>
     public void SetText(ReadOnlySpan<char> text) => _text.Set(text);
+
+    /// <summary>A copy gets its own buffer and layout: shared, a text set on one copy would show on all.</summary>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _text = new ChangingText(_text.ToString());
+        _layout = new Layout();
+        _plainLine = new Line([], 0);
+    }
 
     public float FontSize { get; set; } = 24f;
     public FontAsset? Font { get; set; }
