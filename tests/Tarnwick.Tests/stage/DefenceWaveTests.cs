@@ -208,10 +208,14 @@ public sealed class DefenceWaveTests
         Assert.NotEqual(nBestAfter, run.Battle.Game.SavedRecord()?.m_lastPlayWave ?? 1);
     }
 
+    // The test clears its waves by hand beside the host's own run, so the real window's count of the host's wave
+    // goes below zero, and says so.
+    [LogsErrors("m_nRemainMonsterCount < 0")]
     [Fact]
     public void Clearing_the_last_wave_keeps_it_as_the_wave_and_the_best_pauses_and_waits_for_the_message_before_the_result()
     {
-        using var run = new Run([.. Enumerable.Range(490, 11).Select(w => Row(w, nPoints: 1, nSteps: 1))], nBestWave: 500).Started();
+        // Wave 1 too, where the host's own run starts before the test's run begins at 490.
+        using var run = new Run([Row(1, nPoints: 1, nSteps: 1), .. Enumerable.Range(490, 11).Select(w => Row(w, nPoints: 1, nSteps: 1))], nBestWave: 500).Started();
         Assert.Equal(490, run.Data.PlayWave);
         run.Frames(4);
         while (!run.Driver.IsFinished) run.ClearWave();
