@@ -43,7 +43,7 @@ public sealed partial class CUIInGameManager
     public void SetTimer(int nTime)
     {
         if (Record is { } p) p.m_survivalTime = nTime;
-        if (m_LabelTimeRecord is not null) m_LabelTimeRecord.Text = CTowerBattleClock.Label(nTime);
+        CTowerBattleClock.Show(m_LabelTimeRecord, nTime);
     }
 
     /// <summary>Once a second of play: the auto-play tickets refill by the one rule the lobby and the selection use.</summary>
