@@ -32,7 +32,7 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
         Assert.Equal(E_GamePlayState.ePlay, battle.PlayState);
     }
 
-    [Fact(Skip = "Once a second the tower window's ticket refill allocates 216 B: the clock's now read through a padded date-time text, the stamp written as a new text while the stock is full, and a defaults delegate made per call; the heal numbers and health bars allocate nothing")]
+    [Fact]
     public void Steady_frames_of_a_party_a_pet_and_sixty_monsters_on_the_real_rules_allocate_nothing()
     {
         using var battle = new RuleBattleFixture();

@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Player;
+using Tarnwick.UI.Battle;
 using static Tarnwick.UI.Battle.CTowerKeyRecharge;
 
 namespace Tarnwick.Framework;
@@ -46,10 +47,11 @@ public sealed partial class CUIInGameManager
         CTowerBattleClock.Show(m_LabelTimeRecord, nTime);
     }
 
+    private readonly CStockRefill m_pTickets = new(E_Stock.eAutoPlayTicket);
+
     /// <summary>Once a second of play: the auto-play tickets refill by the one rule the lobby and the selection use.</summary>
     public void SetInGameAutoPlayTicket()
     {
-        if (CGameDataManager.Get is not { m_pClock: { } clock } data) return;
-        if (Recharge(data.m_PlayerInfo, E_Stock.eAutoPlayTicket, data.GetDefault, clock)) data.SaveAccountData();
+        if (CGameDataManager.Get is { } data && m_pTickets.Run(data)) data.SaveAccountData();
     }
 }
