@@ -9,15 +9,16 @@ namespace Tarnwick.Bench;
 /// <summary>
 /// The bytes a frame of a turning roulette allocates, headless with the draw lists gathered (the turned wheel, its
 /// slices and pointer drawn every frame): the spin granted at once by the advert removal, measured while it turns.
-/// The wheel itself allocates nothing; what shows is the lobby beneath, whose roulette countdown (running once the
-/// spin stamped its time) writes and lays out its label once a second.
+/// The wheel allocates nothing, nor does the lobby beneath once its once-a-second countdowns have their buffers.
 /// Beside it, the winner's draw over the shipped sectors: 10,000 draws from a fixed seed, each sector's share held
 /// against its ticket share; a sector is within tolerance when its share is within four standard errors,
 /// √(p(1−p)/n), and the largest gap is printed in percentage points.
 /// </summary>
 public sealed class RouletteSpinBenchmark : IBenchmark
 {
-    private const int Warmup = 10, Measured = 60, Draws = 10_000;
+    // The warm-up spans a whole second of the lobby's clock, so its once-a-second timers (the roulette countdown the
+    // spin starts, the play-time count) have each run once and their buffers have their size before frames count.
+    private const int Warmup = 25, Measured = 60, Draws = 10_000;
 
     public string Name => "roulette";
     public IReadOnlyList<string> Figures { get; } = ["frame_alloc_bytes_roulette_spin", "roulette_rates_within_tolerance", "roulette_rate_max_dev_pts"];

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Tarnwick.Engine.Hosting;
-using Tarnwick.Engine.RaylibBackend;
 using Tarnwick.Framework;
 
 namespace Tarnwick.Bench;
@@ -15,7 +12,6 @@ namespace Tarnwick.Bench;
 /// </summary>
 public sealed class TowerWindowSizeBenchmark : IBenchmark
 {
-    private const float Frame = 0.0333f;
     private const int Measured = 900;
     private const int Warmup = 60;
 
@@ -29,7 +25,7 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
     [
         .. s_Sizes.SelectMany(s => new[] { $"tower_window_{s.Prefix}frame_ms_p50", $"tower_window_{s.Prefix}frame_ms_p99" }),
         "tower_window_1080_ratio", "tower_window_1080_ratio_p99",
-        .. s_Sizes.SelectMany(s => new[] { "update", "3d", "2d", "present" }.Select(part => $"tower_window_{s.Prefix}{part}_ms")),
+        .. s_Sizes.SelectMany(s => FrameSample.SplitFigures($"tower_window_{s.Prefix}")),
     ];
 
     public void Run(BenchReport report)
@@ -44,52 +40,21 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
         for (var i = 0; i < s_Sizes.Length; i++)
         {
             var (name, width, height, scale) = s_Sizes[i];
-            var (times, split) = Play(width, height, scale);
-            p50[i] = BenchTools.Percentile(times, 50);
-            p99[i] = BenchTools.Percentile(times, 99);
+            var sample = Play(width, height, scale);
+            (p50[i], p99[i]) = (sample.P(50), sample.P(99));
             report.Figure($"tower_window_{name}frame_ms_p50", p50[i], "ms");
             report.Figure($"tower_window_{name}frame_ms_p99", p99[i], "ms");
-            report.Figure($"tower_window_{name}update_ms", split.Update, "ms");
-            report.Figure($"tower_window_{name}3d_ms", split.Submit3D, "ms");
-            report.Figure($"tower_window_{name}2d_ms", split.Draw2D, "ms");
-            report.Figure($"tower_window_{name}present_ms", split.Present, "ms");
+            sample.ReportSplit(report, $"tower_window_{name}");
         }
         report.Figure("tower_window_1080_ratio", p50[1] / p50[0], "x");
         report.Figure("tower_window_1080_ratio_p99", p99[1] / p99[0], "x");
     }
 
-    /// <summary>Floors 1-2's frames of play at one window size, after a short warm-up, and their mean split.</summary>
-    private static (List<double> Times, FrameSplit Mean) Play(int width, int height, float scale)
+    /// <summary>Floors 1-2's frames of play at one window size, after a short warm-up.</summary>
+    private static FrameSample Play(int width, int height, float scale)
     {
-        var data = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
-        try
-        {
-            var options = new HostOptions { DataFolder = data, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = width, Height = height, ResolutionScale = scale };
-            using var host = new Host(new RaylibBackend(GameResources.Root), options, GameResources.Root, logToFile: false);
-            TarnwickGame.RegisterContent(host.World);
-            TarnwickGame.Install(host.World);
-            var run = new CAutoPlayRun(new CAutoPlayPlan(E_InGameMode.eDevilTower, 1, 2), new CAutoPlayGame());
-            var times = new List<double>(Measured);
-            double update = 0, submit = 0, draw = 0, present = 0;
-            var playing = 0;
-            var watch = new Stopwatch();
-            // Ten thousand frames reach any floor's play from a new account; a run that does not is a fault.
-            for (var frame = 0; times.Count < Measured; frame++)
-            {
-                if (run.IsFinished || frame > 10_000)
-                    throw new InvalidOperationException($"floors 1-2 ended or were not reached after {frame} frames with {times.Count} of {Measured} measured");
-                watch.Restart();
-                host.RunFrame();
-                run.Step(Frame);
-                watch.Stop();
-                if (CSceneManager.Get?.m_eGamePlayState != E_GamePlayState.ePlay || ++playing <= Warmup) continue;
-                times.Add(watch.Elapsed.TotalMilliseconds);
-                var s = host.LastSplit;
-                (update, submit, draw, present) = (update + s.Update, submit + s.Submit3D, draw + s.Draw2D, present + s.Present);
-            }
-            var n = times.Count;
-            return (times, new FrameSplit(update / n, submit / n, draw / n, present / n));
-        }
-        finally { Directory.Delete(data, recursive: true); }
+        using var game = new WindowGame(width, height, scale);
+        // Ten thousand frames reach any floor's play from a new account.
+        return game.Play(new CAutoPlayRun(new CAutoPlayPlan(E_InGameMode.eDevilTower, 1, 2), new CAutoPlayGame()), Warmup, Measured, 10_000, "floors 1-2");
     }
 }

@@ -262,9 +262,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 Raylib.DrawTexturePro(tex, src, dest, origin, -c.Rotation, Space.ToRaylib(c.Color));
                 break;
             case DrawKind2D.Text:
-                if (c.Text is not { Length: > 0 } text) break;
+                if (c.Chars.IsEmpty) break;
                 var (at, pivot) = Turned(c);
-                Fonts.DrawTurned(text, new Vector2(at.X, at.Y), pivot, -c.Rotation, c.FontSize, c.Color, c.Font);
+                Fonts.DrawTurned(c.Chars.Span, new Vector2(at.X, at.Y), pivot, -c.Rotation, c.FontSize, c.Color, c.Font);
                 break;
             case DrawKind2D.CameraView:
                 DrawCameraView(world, c);

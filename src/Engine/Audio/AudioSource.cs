@@ -28,9 +28,12 @@ public sealed class AudioSource : Behaviour
         if (Clip is null) return;
         var audio = World.Services.Audio;
         if (!Clip.IsLoaded) audio.LoadClipData(Clip);
-        _voice ??= audio.CreateVoice();
-        _voice.Play(Clip, Loop, _volume);
+        Prepare();
+        _voice!.Play(Clip, Loop, _volume);
     }
+
+    /// <summary>Makes the backend's voice now, so a source played in a steady frame (a wheel's tick) allocates nothing.</summary>
+    public void Prepare() => _voice ??= World.Services.Audio.CreateVoice();
 
     public void Stop() => _voice?.Stop();
 

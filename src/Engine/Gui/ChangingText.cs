@@ -8,27 +8,43 @@ namespace Tarnwick.Engine.Gui;
 /// </summary>
 public sealed class ChangingText
 {
-    private char[] _chars;
-    private int _length;
+    private char[] _buffer = [];
+    // The characters shown: a string given whole, or the front of the buffer.
+    private ReadOnlyMemory<char> _chars;
     private string? _string;
 
     public ChangingText(string initial = "")
     {
-        _chars = initial.ToCharArray();
-        _length = _chars.Length;
+        _chars = initial.AsMemory();
         _string = initial;
     }
 
-    public ReadOnlySpan<char> Span => _chars.AsSpan(0, _length);
+    public ReadOnlySpan<char> Span => _chars.Span;
+
+    /// <summary>The characters as they stand; a value from the buffer holds until the next change.</summary>
+    public ReadOnlyMemory<char> Memory => _chars;
+
+    /// <summary>Counts the changes, so a reader can tell it has laid out the current text.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Takes a new value; the same characters again change nothing.</summary>
     public void Set(ReadOnlySpan<char> text)
     {
         if (text.SequenceEqual(Span)) return;
-        if (text.Length > _chars.Length) _chars = new char[System.Math.Max(text.Length, _chars.Length * 2)];
-        text.CopyTo(_chars);
-        _length = text.Length;
+        if (text.Length > _buffer.Length) _buffer = new char[System.Math.Max(text.Length, _buffer.Length * 2)];
+        text.CopyTo(_buffer);
+        _chars = _buffer.AsMemory(0, text.Length);
         _string = null;
+        Version++;
+    }
+
+    /// <summary>Takes a string as it is, so reading it back makes no copy.</summary>
+    public void Set(string text)
+    {
+        if (text.AsSpan().SequenceEqual(Span)) return;
+        _chars = text.AsMemory();
+        _string = text;
+        Version++;
     }
 
     public override string ToString() => _string ??= new string(Span);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Resources;
 
@@ -39,11 +40,17 @@ public enum DrawKind2D { Quad, Text, PushClip, PopClip, CameraView }
 /// One thing to draw on the screen, in pixels from the top-left. A CameraView shows what <see cref="Camera"/> sees,
 /// fitted into the rectangle and tinted by the colour (the lobby's hunter models inside a window). A non-zero
 /// <see cref="Rotation"/> turns the quad, text or view about the rectangle's centre, in degrees counter-clockwise as
-/// seen on the screen; clips are never turned.
+/// seen on the screen; clips are never turned. A text's characters are <see cref="Chars"/>: a string, or a label's
+/// reused buffer (a countdown), valid until the list is cleared; <see cref="Text"/> reads them as a string.
 /// </summary>
-public readonly record struct DrawCommand2D(DrawKind2D Kind, Rect Rect, Color Color, Texture? Texture, Rect Source, string? Text, float FontSize, FontAsset? Font, Camera? Camera = null, float Rotation = 0f)
+public readonly record struct DrawCommand2D(DrawKind2D Kind, Rect Rect, Color Color, Texture? Texture, Rect Source, ReadOnlyMemory<char> Chars, float FontSize, FontAsset? Font, Camera? Camera = null, float Rotation = 0f)
 {
     public Vector2 Center => new(Rect.X + Rect.Width * 0.5f, Rect.Y + Rect.Height * 0.5f);
+
+    /// <summary>The text's characters as a string (the very string when one was given); null for other kinds.</summary>
+    public string? Text => Kind != DrawKind2D.Text ? null
+        : MemoryMarshal.TryGetString(Chars, out var s, out var start, out var length) && start == 0 && length == s.Length ? s
+        : Chars.ToString();
 }
 
 public sealed class DrawList2D
@@ -56,20 +63,24 @@ public sealed class DrawList2D
 
     /// <summary>A rectangle filled with a colour, or with the source region of a texture tinted by the colour.</summary>
     public void Quad(Rect screen, Color color, Texture? texture = null, Rect source = default, float rotation = 0f) =>
-        _commands.Add(new DrawCommand2D(DrawKind2D.Quad, screen, color, texture, source, null, 0, null, null, rotation));
+        _commands.Add(new DrawCommand2D(DrawKind2D.Quad, screen, color, texture, source, default, 0, null, null, rotation));
 
     /// <summary>A line of text whose top-left corner is the rectangle's (before any turn about its centre).</summary>
     public void Text(Rect screen, string text, float fontSize, Color color, FontAsset? font = null, float rotation = 0f) =>
+        Text(screen, text.AsMemory(), fontSize, color, font, rotation);
+
+    /// <summary>The same from characters that stay unchanged until the list is cleared (a label's own buffer).</summary>
+    public void Text(Rect screen, ReadOnlyMemory<char> text, float fontSize, Color color, FontAsset? font = null, float rotation = 0f) =>
         _commands.Add(new DrawCommand2D(DrawKind2D.Text, screen, color, null, default, text, fontSize, font, null, rotation));
 
     /// <summary>Limits what follows to the rectangle (intersected with any outer clip) until the matching PopClip.</summary>
-    public void PushClip(Rect screen) => _commands.Add(new DrawCommand2D(DrawKind2D.PushClip, screen, Color.White, null, default, null, 0, null));
+    public void PushClip(Rect screen) => _commands.Add(new DrawCommand2D(DrawKind2D.PushClip, screen, Color.White, null, default, default, 0, null));
 
-    public void PopClip() => _commands.Add(new DrawCommand2D(DrawKind2D.PopClip, default, Color.White, null, default, null, 0, null));
+    public void PopClip() => _commands.Add(new DrawCommand2D(DrawKind2D.PopClip, default, Color.White, null, default, default, 0, null));
 
     /// <summary>The picture of a scene camera inside the rectangle; the backend renders that camera into it.</summary>
     public void CameraView(Rect screen, Camera camera, Color tint, float rotation = 0f) =>
-        _commands.Add(new DrawCommand2D(DrawKind2D.CameraView, screen, tint, null, default, null, 0, null, camera, rotation));
+        _commands.Add(new DrawCommand2D(DrawKind2D.CameraView, screen, tint, null, default, default, 0, null, camera, rotation));
 }
 
 /// <summary>A behaviour that shows something in the world.</summary>

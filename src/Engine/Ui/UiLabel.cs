@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Tarnwick.Engine.Gui;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Resources;
@@ -11,17 +12,33 @@ public enum TextAlignment { Left, Center, Right }
 /// <summary>
 /// Text with inline colour markup (<see cref="TextMarkup"/>). With <see cref="AutoSize"/> its size is the text's;
 /// otherwise the text is aligned inside Width × Height. Lines break at "\n" and, with a <see cref="MaxWidth"/>,
-/// between words (and between any two East Asian characters).
+/// between words (and between any two East Asian characters). A text that changes while it shows (a countdown) is
+/// set as characters (<see cref="SetText"/>): kept in a reused buffer and, being one plain line, laid out and drawn
+/// from it, so a new value allocates nothing; <see cref="Text"/> makes its string only when read.
 /// </summary>
 public sealed class UiLabel : Widget
 {
-    private string _text = "";
-    private Layout? _layout;
+    private ChangingText _text = new();
+    private Layout _layout = new();
+    // The one line of a plain text, kept for the next value.
+    private Line _plainLine = new([], 0);
 
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _text.ToString();
+        set => _text.Set(value ?? "");
+    }
+
+    /// <summary>Takes the characters into the label's own buffer; the same characters again change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text) => _text.Set(text);
+
+    /// <summary>A copy gets its own buffer and layout: shared, a text set on one copy would show on all.</summary>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _text = new ChangingText(_text.ToString());
+        _layout = new Layout();
+        _plainLine = new Line([], 0);
     }
 
     public float FontSize { get; set; } = 24f;
@@ -47,7 +64,7 @@ public sealed class UiLabel : Widget
     public int LineCount => GetLayout(Measurer).Lines.Count;
 
     /// <summary>The lines as shown, markup removed.</summary>
-    public IReadOnlyList<string> Lines => GetLayout(Measurer).Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))).ToList();
+    public IReadOnlyList<string> Lines => GetLayout(Measurer).Lines.Select(l => string.Concat(l.Runs.Select(r => r.Chars.ToString()))).ToList();
 
     public override Vector2 Size
     {
@@ -61,7 +78,7 @@ public sealed class UiLabel : Widget
 
     protected internal override void Draw(UiDrawContext ctx, in UiXform xform, float alpha)
     {
-        if (_text.Length == 0 || alpha <= 0f) return;
+        if (_text.Span.Length == 0 || alpha <= 0f) return;
         var layout = GetLayout(ctx.Measurer);
         var box = LocalRect;
         var lineHeight = FontSize * LineSpacing;
@@ -86,10 +103,10 @@ public sealed class UiLabel : Widget
                 {
                     var s = ShadowColor with { A = ShadowColor.A * alpha };
                     var off = MathF.Max(1f, pixelSize * 0.06f);
-                    ctx.List.Text(screen with { X = screen.X + off, Y = screen.Y + off }, run.Text, pixelSize, s, Font, rotation);
+                    ctx.List.Text(screen with { X = screen.X + off, Y = screen.Y + off }, run.Chars, pixelSize, s, Font, rotation);
                 }
                 var c = run.Color is { } rc ? rc * StateTint with { A = rc.A * alpha } : baseColor;
-                ctx.List.Text(screen, run.Text, pixelSize, c, Font, rotation);
+                ctx.List.Text(screen, run.Chars, pixelSize, c, Font, rotation);
                 x += run.Width;
             }
         }
@@ -97,17 +114,50 @@ public sealed class UiLabel : Widget
 
     private Layout GetLayout(ITextMeasurer measurer)
     {
-        if (_layout is { } l && l.Text == _text && l.FontSize == FontSize && l.MaxWidth == MaxWidth && l.LineSpacing == LineSpacing && l.Measurer == measurer)
+        var l = _layout;
+        if (l.Version == _text.Version && l.FontSize == FontSize && l.MaxWidth == MaxWidth && l.LineSpacing == LineSpacing && l.Measurer == measurer)
             return l;
-        _layout = Build(measurer);
-        return _layout;
+        (l.Version, l.FontSize, l.MaxWidth, l.LineSpacing, l.Measurer) = (_text.Version, FontSize, MaxWidth, LineSpacing, measurer);
+        l.Lines.Clear();
+        if (!LayPlainLine(measurer)) Build(measurer, l.Lines);
+        l.Width = 0;
+        foreach (var line in l.Lines) l.Width = MathF.Max(l.Width, line.Width);
+        l.Height = FontSize * LineSpacing * l.Lines.Count;
+        return l;
     }
 
-    private Layout Build(ITextMeasurer measurer)
+    /// <summary>
+    /// A text without markup or line breaks that fits (a number, a countdown) is one run of the label's own
+    /// characters: laid out into the kept line, nothing made. It measures the way <see cref="Build"/> wraps, so
+    /// both agree on when a line fits.
+    /// </summary>
+    private bool LayPlainLine(ITextMeasurer measurer)
     {
-        var lines = new List<Line>();
+        var chars = _text.Memory;
+        var span = chars.Span;
+        if (span.IndexOfAny('[', '\n') >= 0) return false;
+        if (MaxWidth > 0)
+        {
+            var width = 0f;
+            for (var i = 0; i < span.Length; i++)
+            {
+                var w = measurer.Measure(span.Slice(i, 1), FontSize);
+                if (width + w > MaxWidth && i > 0) return false;
+                width += w;
+            }
+        }
+        chars = chars[..span.TrimEnd(' ').Length];
+        _plainLine.Runs.Clear();
+        _plainLine.Width = chars.IsEmpty ? 0 : measurer.Measure(chars.Span, FontSize);
+        if (!chars.IsEmpty) _plainLine.Runs.Add(new MeasuredRun(chars, null, _plainLine.Width));
+        _layout.Lines.Add(_plainLine);
+        return true;
+    }
+
+    private void Build(ITextMeasurer measurer, List<Line> lines)
+    {
         var chars = new List<(char C, Color? Color)>();
-        foreach (var run in TextMarkup.Parse(_text))
+        foreach (var run in TextMarkup.Parse(_text.ToString()))
             foreach (var c in run.Text)
                 chars.Add((c, run.Color));
 
@@ -139,9 +189,6 @@ public sealed class UiLabel : Widget
             start = chars[end].C == '\n' ? end + 1 : SkipSpaces(chars, end);
             if (start == chars.Count && chars[end].C == '\n') { lines.Add(new Line([], 0)); break; }
         }
-        var maxWidth = lines.Count == 0 ? 0 : lines.Max(x => x.Width);
-        var height = lines.Count == 0 ? 0 : FontSize * LineSpacing * lines.Count;
-        return new Layout(_text, FontSize, MaxWidth, LineSpacing, measurer, lines, maxWidth, height);
     }
 
     private static int SkipSpaces(List<(char C, Color? Color)> chars, int i)
@@ -162,7 +209,7 @@ public sealed class UiLabel : Widget
             if (sb.Length == 0) return;
             var t = sb.ToString();
             var w = measurer.Measure(t, FontSize);
-            runs.Add(new MeasuredRun(t, colour, w));
+            runs.Add(new MeasuredRun(t.AsMemory(), colour, w));
             total += w;
             sb.Clear();
         }
@@ -178,9 +225,20 @@ public sealed class UiLabel : Widget
 
     private static bool IsWide(char c) => c >= 0x1100;
 
-    private readonly record struct MeasuredRun(string Text, Color? Color, float Width);
+    private readonly record struct MeasuredRun(ReadOnlyMemory<char> Chars, Color? Color, float Width);
 
-    private sealed record Line(List<MeasuredRun> Runs, float Width);
+    private sealed class Line(List<MeasuredRun> runs, float width)
+    {
+        public List<MeasuredRun> Runs { get; } = runs;
+        public float Width { get; set; } = width;
+    }
 
-    private sealed record Layout(string Text, float FontSize, float MaxWidth, float LineSpacing, ITextMeasurer Measurer, List<Line> Lines, float Width, float Height);
+    /// <summary>The text laid out for the settings it was laid out with; one per label, laid out again in place.</summary>
+    private sealed class Layout
+    {
+        public int Version = -1;
+        public float FontSize, MaxWidth, LineSpacing, Width, Height;
+        public ITextMeasurer? Measurer;
+        public List<Line> Lines { get; } = [];
+    }
 }

@@ -45,6 +45,7 @@ public sealed partial class UiRoot : Behaviour, IDraw2D
         _voices.Clear();
         _voices.AddRange(sound.GetAll<AudioSource>());
         while (_voices.Count < SoundVoices) _voices.Add(sound.Add<AudioSource>());
+        foreach (var voice in _voices) voice.Prepare();
         FollowScreen();
     }
 

@@ -14,7 +14,9 @@ public sealed class CCombatActions
         return action;
     }
 
-    public void PrepareEffectLoad(string strEffectName) => CProjectManager.Existing?.EffectManager?.PrepareEffectLoad(strEffectName);
+    public void PrepareEffectLoad(string strEffectName) => CProjectManager.Existing?.EffectManager?.PrepareEffectLoadToCap(strEffectName);
+
+    public void PrepareEffectsOf(CTableDataManager pTables, CCharacterEnum.E_Class eUser) => CProjectManager.Existing?.EffectManager?.PrepareEffectsOf(pTables, eUser);
 
     public void PlayEffect(CEntity pUnit, string strEffectKey, float fDuration) =>
         pUnit.EffectManager?.ActivateEffect(strEffectKey, pUnit, pUnit, pUnit.Transform, fDuration, 1f, 0, true);

@@ -67,8 +67,9 @@ public sealed partial class CEffectManager : Behaviour
     }
 
     /// <summary>
-    /// Loads the name ahead up to its cap: for effects a crowd can start on every unit at once (a stun on each one
-    /// hit), so a fight never makes one on demand.
+    /// Loads the name ahead up to its cap, so a fight never makes one on demand (a clone in play is a frame that
+    /// allocates): the battle's units load what they show this way as they are built, and the monsters' common
+    /// and own effects come at the floor's load (<see cref="PrepareEffectsOf"/>), before the first one is in.
     /// </summary>
     public void PrepareEffectLoadToCap(string strEffectName)
     {
@@ -80,6 +81,13 @@ public sealed partial class CEffectManager : Behaviour
             LimiteLoadQueue(strEffectName, row);
         }
         while (GetUsage(strEffectName) is { IsMakable: true } usage && usage.m_nCurrentCount > made); // a missing template makes none: stop
+    }
+
+    /// <summary>Loads ahead, to their caps, the effects units of the class start by name: the common ones and the class's own.</summary>
+    public void PrepareEffectsOf(CTableDataManager pTables, Tarnwick.CCharacterEnum.E_Class eUser)
+    {
+        foreach (var effect in pTables.EffectTable.m_dicTable.Values)
+            if (DEffectTable.IsPreloadedBy(effect, eUser)) PrepareEffectLoadToCap(effect.Name);
     }
 
     /// <summary>The first instance of a name is made whatever its cap says; later ones only below it.</summary>

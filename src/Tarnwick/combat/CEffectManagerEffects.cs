@@ -21,7 +21,7 @@ public sealed class CEffectManagerEffects(CEffectManager pManager) : ICombatEffe
         return handle;
     }
 
-    public void PrepareEffectLoad(string strName) => pManager.PrepareEffectLoad(strName);
+    public void PrepareEffectLoad(string strName) => pManager.PrepareEffectLoadToCap(strName);
 
     internal sealed class CHandle(CEffect pEffect) : ICombatEffect
     {

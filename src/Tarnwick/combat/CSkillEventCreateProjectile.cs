@@ -46,9 +46,9 @@ public class CSkillEventCreateProjectile : CTimeEvent
     {
         m_pOwneEntity.ProjectileManager?.PrepareProjectileLoad(m_pOwneEntity, m_strProjectileKey, m_pDSkill);
         if (m_pTables.ProjectileTable.GetData(m_strProjectileKey) is not { } row || m_pOwneEntity.EffectManager is not { } effects) return;
-        effects.PrepareEffectLoad(row.BodyEffect);
-        effects.PrepareEffectLoad(row.HitEffect);
-        effects.PrepareEffectLoad(row.ActiveTimeEffect);
+        effects.PrepareEffectLoadToCap(row.BodyEffect);
+        effects.PrepareEffectLoadToCap(row.HitEffect);
+        effects.PrepareEffectLoadToCap(row.ActiveTimeEffect);
         if (row.OptionCrateTimeType == CProjectileEnum.E_OptionCreateType.eTargetHitTime && row.OptionKey == E_OptionEntity.eProjectile_Stun)
             effects.PrepareEffectLoadToCap(CProjectile.StunEffect);
     }

@@ -16,7 +16,7 @@ public sealed class CSkillEventPlayEffect : CTimeEvent
     {
         m_strEffectKey = row.SkillEventParam1;
         m_fAngle = CSkillEventValue.Float(row, row.SkillEventParam2, "SkillEventParam2");
-        pOwner.EffectManager?.PrepareEffectLoad(m_strEffectKey);
+        pOwner.EffectManager?.PrepareEffectLoadToCap(m_strEffectKey);
     }
 
     public string EffectKey => m_strEffectKey;

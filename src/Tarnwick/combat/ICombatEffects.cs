@@ -27,5 +27,6 @@ public interface ICombatEffects
     /// <summary>A duration below 0 takes the effect row's own life, 0 means unlimited.</summary>
     ICombatEffect? ActivateEffect(string strName, CEntity? pOwner, CEntity? pAttach, Transform trAt, float fDuration, float fSize, bool bOwnerDeathCheck);
 
+    /// <summary>Loads the name ahead to its cap, so no shot clones one in play.</summary>
     void PrepareEffectLoad(string strName);
 }

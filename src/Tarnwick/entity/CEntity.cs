@@ -194,8 +194,7 @@ public sealed partial class CEntity : Behaviour
         m_pEntityName?.InitializeEntityComponet(pTables);
         m_pEntitySkill?.InitializeEntityComponet(pTables);
         InitializeAutoPlayComponents(pTables);
-        foreach (var effect in pTables.EffectTable.m_dicTable.Values)
-            if (effect.EffectLoadType == E_Class.eCommon || effect.EffectLoadType == m_dClassType) pCombat.PrepareEffectLoad(effect.Name);
+        pCombat.PrepareEffectsOf(pTables, m_dClassType);
         InitCrashPoint();
         m_pEntityAnimation?.InitializeEntityComponet();
     }

@@ -22,7 +22,7 @@ namespace Tarnwick.Framework;
 ///    generator, the battle clock, the registry, the record and the game clock. First, because every unit's stats
 ///    object and option store comes from it.
 /// 2. Map: the map row's area (trigger code in the tower, wave code in defence), the map's area style, the area
-///    content and the camera's bloom. The scene has loaded the map's engine scene and bound the map before.
+///    content, the camera's bloom and the effects monsters show by name. The scene has loaded the map's engine scene and bound the map before.
 /// 3. Windows: the mode's battle window, kept by the window manager (the defence window comes before the party,
 ///    the tower window in the party's own step, just before it).
 /// 4. Party: the leader (tower: spawn point 0; defence: its preset place), then the other hunters (tower: up to
@@ -105,6 +105,8 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
             pMap.InitTriggerData();
         }
         CCameraMng.Get?.SetBloom(pMap.m_fBloomIntensity, pMap.m_fBloomThreshold);
+        // The monsters come during play: what they show by name is made now, not by the first one in.
+        if (Tables is { } tables) Combat.CEffectManager.Get?.PrepareEffectsOf(tables, E_Class.eMonster);
         return true;
     }
 

@@ -38,8 +38,13 @@ public sealed class CPlaceholderOverlay : Behaviour, IDraw2D
         m_fAccumSeconds += dt;
         m_nAccumFrames++;
         if (m_fAccumSeconds < m_fSampleSeconds) return;
+        // The number written by its own TryFormat: an interpolated write's generic append boxes the value in code
+        // not yet optimised, and a line run twice a second stays unoptimised a long while.
         Span<char> text = stackalloc char[32];
-        if (text.TryWrite(CultureInfo.InvariantCulture, $"FPS {m_nAccumFrames / m_fAccumSeconds:F1}", out var n)) m_rate.Set(text[..n]);
+        const string prefix = "FPS ";
+        prefix.CopyTo(text);
+        if ((m_nAccumFrames / m_fAccumSeconds).TryFormat(text[prefix.Length..], out var n, "F1", CultureInfo.InvariantCulture))
+            m_rate.Set(text[..(prefix.Length + n)]);
         m_fAccumSeconds = 0;
         m_nAccumFrames = 0;
     }

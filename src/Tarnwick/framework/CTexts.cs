@@ -7,7 +7,7 @@ namespace Tarnwick.Framework;
 /// data check reads <see cref="All"/>, so a key named here without a row in all five languages is reported. The
 /// box that reports unreadable data keeps an English fallback, since the table may be what failed.
 /// </summary>
-public static class CTexts
+public static partial class CTexts
 {
     public const int SignInFailed = 251;
     public const int CloudSaved = 252;
@@ -300,11 +300,18 @@ public static class CTexts
     /// <summary>The key's text filled with its values (<see cref="Format(string, object?[])"/>).</summary>
     public static string Format(int key, params object?[] args)
     {
-        // A key declared with a count is always filled with that many values; a call that gives another number is a
-        // wiring fault the data check cannot see.
-        if (FormatArgs.TryGetValue(key, out var count) && count != args.Length && s_brokenFormats.TryAdd("#" + key, true))
-            Engine.Logging.Log.Error(typeof(CTexts), $"text {key} is declared with {count} value(s) but given {args.Length}");
+        CheckCount(key, args.Length);
         return Format(Get(key), args);
+    }
+
+    /// <summary>
+    /// A key declared with a count is always filled with that many values; a call that gives another number is a
+    /// wiring fault the data check cannot see.
+    /// </summary>
+    private static void CheckCount(int key, int given)
+    {
+        if (FormatArgs.TryGetValue(key, out var count) && count != given && s_brokenFormats.TryAdd("#" + key, true))
+            Engine.Logging.Log.Error(typeof(CTexts), $"text {key} is declared with {count} value(s) but given {given}");
     }
 
     /// <summary>The keys the code fills as formats, with the number of values each is given.</summary>

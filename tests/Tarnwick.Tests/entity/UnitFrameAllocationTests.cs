@@ -32,7 +32,7 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
         Assert.Equal(E_GamePlayState.ePlay, battle.PlayState);
     }
 
-    [Fact(Skip = "On the real battle each second of hunters' regeneration allocates 24 B per unit (216 B for the party and pet) in its health change; the floor clock's label, the other allocation this found, is mended")]
+    [Fact]
     public void Steady_frames_of_a_party_a_pet_and_sixty_monsters_on_the_real_rules_allocate_nothing()
     {
         using var battle = new RuleBattleFixture();

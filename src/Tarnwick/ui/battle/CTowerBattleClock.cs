@@ -63,10 +63,10 @@ public sealed class CTowerBattleClock(float fMaxPlayTime)
     }
 
     /// <summary>Minutes and two-digit seconds: 65 reads 1:05, 300 reads 5:00.</summary>
-    public static string Label(int nTime) => (uint)nTime < (uint)s_arrLabels.Length ? s_arrLabels[nTime] : Format(nTime);
+    public static string Label(int nTime) => CTexts.Format(LabelFormat, nTime / 60, nTime % 60);
 
-    // The first hour's labels, made once: the clock turns each second of play, and a steady frame allocates nothing.
-    private static readonly string[] s_arrLabels = Enumerable.Range(0, 3600).Select(Format).ToArray();
+    /// <summary>The same on the clock's label, written into its buffer: the clock turns each second, a steady frame allocates nothing.</summary>
+    public static void Show(Engine.Ui.UiLabel? label, int nTime) => CTexts.ShowFormat(label, LabelFormat, nTime / 60, nTime % 60);
 
-    private static string Format(int nTime) => $"{nTime / 60}:{nTime % 60:00}";
+    private const string LabelFormat = "{0}:{1:00}";
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
@@ -145,8 +144,8 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
 
     private void RefreshWaveInfo()
     {
-        if (m_LabelWaveInfo is null) return;
-        m_LabelWaveInfo.Text = string.Format(CultureInfo.InvariantCulture, m_strFormat, m_nNowWave, m_nRemainMonsterCount, m_nMaxMonsterCount);
+        // Once a kill, in the battle: written into the label's buffer.
+        CTexts.ShowFormat(m_LabelWaveInfo, m_strFormat, m_nNowWave, m_nRemainMonsterCount, m_nMaxMonsterCount);
     }
 
     /// <summary>The panel bound to the hunter shows its death mark.</summary>

@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Player;
+using Tarnwick.UI.Battle;
 using static Tarnwick.UI.Battle.CTowerKeyRecharge;
 
 namespace Tarnwick.Framework;
@@ -43,13 +44,14 @@ public sealed partial class CUIInGameManager
     public void SetTimer(int nTime)
     {
         if (Record is { } p) p.m_survivalTime = nTime;
-        if (m_LabelTimeRecord is not null) m_LabelTimeRecord.Text = CTowerBattleClock.Label(nTime);
+        CTowerBattleClock.Show(m_LabelTimeRecord, nTime);
     }
+
+    private readonly CStockRefill m_pTickets = new(E_Stock.eAutoPlayTicket);
 
     /// <summary>Once a second of play: the auto-play tickets refill by the one rule the lobby and the selection use.</summary>
     public void SetInGameAutoPlayTicket()
     {
-        if (CGameDataManager.Get is not { m_pClock: { } clock } data) return;
-        if (Recharge(data.m_PlayerInfo, E_Stock.eAutoPlayTicket, data.GetDefault, clock)) data.SaveAccountData();
+        if (CGameDataManager.Get is { } data && m_pTickets.Run(data)) data.SaveAccountData();
     }
 }

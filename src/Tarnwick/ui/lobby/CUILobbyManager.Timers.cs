@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
@@ -71,29 +70,30 @@ public sealed partial class CUILobbyManager
     public void SetPeddlerRemainedTime()
     {
         if (m_labePeddlerRemainedTime is not { } label) return;
-        label.Text = "";
-        if (Record is not { } p || string.IsNullOrEmpty(p.m_strPeddlerSaveTime) || Get?.m_pClock is not { } clock) return;
-        label.Text = PeddlerCountdown(p.m_PeddlerMaxWaitingTimeValue - clock.GetRemainedTimeValue(p.m_strPeddlerSaveTime)) ?? "";
+        if (Record is not { } p || string.IsNullOrEmpty(p.m_strPeddlerSaveTime) || Get?.m_pClock is not { } clock) label.Text = "";
+        else ShowPeddlerCountdown(label, p.m_PeddlerMaxWaitingTimeValue - clock.GetRemainedTimeValue(p.m_strPeddlerSaveTime));
     }
 
     /// <summary>The roulette's time left: "hh : mm : ss" from an hour, "mm : ss" below.</summary>
     public void SetAdsRemainedTime()
     {
         if (m_labeLobbyAdsRemainedTime is not { } label) return;
-        label.Text = "";
-        if (Record?.m_strLobbyAdsSaveTime is not { Length: > 0 } stamp || Get?.m_pClock is not { } clock) return;
-        label.Text = AdsCountdown(LobbyAdsCoolTime - clock.GetRemainedTimeValue(stamp)) ?? "";
+        if (Record?.m_strLobbyAdsSaveTime is not { Length: > 0 } stamp || Get?.m_pClock is not { } clock) label.Text = "";
+        else ShowAdsCountdown(label, LobbyAdsCoolTime - clock.GetRemainedTimeValue(stamp));
     }
 
-    public static string? PeddlerCountdown(int nRemainedTime) =>
-        Remained(nRemainedTime) ? string.Format(CultureInfo.InvariantCulture, " {0:0#} : {1:0#}", nRemainedTime / 60, nRemainedTime % 60) : null;
-
-    public static string? AdsCountdown(int nRemainedTime)
+    // Written into the label's own buffer once a second: the lobby idles allocation-free.
+    public static void ShowPeddlerCountdown(UiLabel label, int nRemainedTime)
     {
-        if (!Remained(nRemainedTime)) return null;
-        return nRemainedTime >= 3600
-            ? string.Format(CultureInfo.InvariantCulture, "{0:0#} : {1:0#} : {2:0#}", nRemainedTime / 3600, nRemainedTime / 60 % 60, nRemainedTime % 60)
-            : string.Format(CultureInfo.InvariantCulture, "{0:0#} : {1:0#}", nRemainedTime / 60, nRemainedTime % 60);
+        if (!Remained(nRemainedTime)) label.Text = "";
+        else CTexts.ShowFormat(label, " {0:0#} : {1:0#}", nRemainedTime / 60, nRemainedTime % 60);
+    }
+
+    public static void ShowAdsCountdown(UiLabel label, int nRemainedTime)
+    {
+        if (!Remained(nRemainedTime)) label.Text = "";
+        else if (nRemainedTime >= 3600) CTexts.ShowFormat(label, "{0:0#} : {1:0#} : {2:0#}", nRemainedTime / 3600, nRemainedTime / 60 % 60, nRemainedTime % 60);
+        else CTexts.ShowFormat(label, "{0:0#} : {1:0#}", nRemainedTime / 60, nRemainedTime % 60);
     }
 
     /// <summary>A wait past its end shows no countdown: the time ran out between two ticks, as it does.</summary>

@@ -115,7 +115,7 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         if (info.m_overTimeCount != m_nShownCount) SetTimeRewardPopup();
         if (CTimeRewardRules.RemainedSeconds(info, clock) is not { } left || left == m_nShownRemained || m_labelRemainedTime is null) return;
         m_nShownRemained = left;
-        m_labelRemainedTime.Text = CTexts.Format(CTexts.TimeRewardRemainedFormat, left / 60, left % 60);
+        CTexts.ShowFormat(m_labelRemainedTime, CTexts.TimeRewardRemainedFormat, left / 60, left % 60);
     }
 
     /// <summary>A tap counts with this window on top and no advert under way.</summary>

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Player;
@@ -39,17 +40,24 @@ public sealed class LobbyTimerTests : IDisposable
     [InlineData(3600, "01 : 00 : 00")]
     [InlineData(3599, "59 : 59")]
     [InlineData(0, "00 : 00")]
-    [InlineData(-1, null)]
-    public void The_roulette_countdown_shows_hours_from_an_hour_on(int left, string? text)
+    [InlineData(-1, "")]
+    public void The_roulette_countdown_shows_hours_from_an_hour_on(int left, string text)
     {
-        Assert.Equal(text, CUILobbyManager.AdsCountdown(left)); // a wait past its end is no error: the fixture fails on any
+        var label = new UiLabel { Text = "before" };
+        CUILobbyManager.ShowAdsCountdown(label, left); // a wait past its end is no error: the fixture fails on any
+        Assert.Equal(text, label.Text);
     }
 
     [Theory]
     [InlineData(3600, " 60 : 00")]
     [InlineData(61, " 01 : 01")]
-    [InlineData(-5, null)]
-    public void The_peddler_countdown_keeps_minutes_past_an_hour(int left, string? text) => Assert.Equal(text, CUILobbyManager.PeddlerCountdown(left));
+    [InlineData(-5, "")]
+    public void The_peddler_countdown_keeps_minutes_past_an_hour(int left, string text)
+    {
+        var label = new UiLabel { Text = "before" };
+        CUILobbyManager.ShowPeddlerCountdown(label, left);
+        Assert.Equal(text, label.Text);
+    }
 
     [Theory]
     [InlineData(null, true, "")]

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using Tarnwick.Engine.Hosting;
+using Tarnwick.Engine.RaylibBackend;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+
+namespace Tarnwick.Bench;
+
+/// <summary>
+/// The packaged game in the real window for the window benchmarks: a host on the Raylib backend at a size (and a
+/// resolution scale), uncapped at the desktop's 1/30 s, over a temporary data folder removed afterwards, with the
+/// game installed; and the two ways its frames are measured, each frame's time with its split summed.
+/// </summary>
+internal sealed class WindowGame : IDisposable
+{
+    public const float Frame = 0.0333f;
+
+    private readonly string m_strData;
+
+    public Host Host { get; }
+    public CProjectManager Root { get; }
+
+    public WindowGame(int width = 1280, int height = 720, float scale = 1f)
+    {
+        m_strData = Directory.CreateTempSubdirectory("tarnwick-bench-").FullName;
+        try
+        {
+            var options = new HostOptions { DataFolder = m_strData, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = width, Height = height, ResolutionScale = scale };
+            Host = new Host(new RaylibBackend(GameResources.Root), options, GameResources.Root, logToFile: false);
+            TarnwickGame.RegisterContent(Host.World);
+            Root = TarnwickGame.Install(Host.World);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The new account's record, once the game has made it.</summary>
+    public PlayerInfo Record()
+    {
+        Until(() => Root.GameDataManager is { m_PlayerInfo.m_listTutorialInfo.Count: > 0 }, 50, "the player record");
+        return Root.GameDataManager!.m_PlayerInfo;
+    }
+
+    public void Until(Func<bool> done, int limit, string what)
+    {
+        for (var i = 0; !done(); i++)
+        {
+            if (i >= limit) throw new InvalidOperationException($"{what}: not reached after {limit} frames");
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>
+    /// Plays the run until the measured frames of play are taken, after the warm-up ones: only frames in play count.
+    /// A run that ends first, or does not reach that many frames of play within the limit, is a fault.
+    /// </summary>
+    public FrameSample Play(CAutoPlayRun run, int warmup, int measured, int frameLimit, string what)
+    {
+        var sample = new FrameSample(measured);
+        var playing = 0;
+        var watch = new Stopwatch();
+        for (var frame = 0; sample.Count < measured; frame++)
+        {
+            if (run.IsFinished || frame > frameLimit)
+                throw new InvalidOperationException($"{what} ended or was not reached after {frame} frames with {sample.Count} of {measured} measured");
+            watch.Restart();
+            Host.RunFrame();
+            run.Step(Frame);
+            watch.Stop();
+            if (CSceneManager.Get?.m_eGamePlayState != E_GamePlayState.ePlay || ++playing <= warmup) continue;
+            sample.Add(watch.Elapsed.TotalMilliseconds, Host.LastSplit);
+        }
+        return sample;
+    }
+
+    /// <summary>The measured frames of whatever shows, after the warm-up ones.</summary>
+    public FrameSample Steady(int warmup, int measured)
+    {
+        for (var i = 0; i < warmup; i++) Host.RunFrame();
+        var sample = new FrameSample(measured);
+        var watch = new Stopwatch();
+        for (var i = 0; i < measured; i++)
+        {
+            watch.Restart();
+            Host.RunFrame();
+            watch.Stop();
+            sample.Add(watch.Elapsed.TotalMilliseconds, Host.LastSplit);
+        }
+        return sample;
+    }
+
+    public void Dispose()
+    {
+        Host?.Dispose();
+        try { Directory.Delete(m_strData, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>Measured frames: their times and the mean of their split.</summary>
+internal sealed class FrameSample(int capacity)
+{
+    private double m_update, m_submit, m_draw, m_present;
+
+    public List<double> Times { get; } = new(capacity);
+    public int Count => Times.Count;
+
+    public void Add(double milliseconds, FrameSplit split)
+    {
+        Times.Add(milliseconds);
+        (m_update, m_submit, m_draw, m_present) = (m_update + split.Update, m_submit + split.Submit3D, m_draw + split.Draw2D, m_present + split.Present);
+    }
+
+    public double P(double percentile) => BenchTools.Percentile(Times, percentile);
+
+    /// <summary>The split's four figures under the prefix: "{prefix}update_ms", "3d", "2d" and "present".</summary>
+    public static IEnumerable<string> SplitFigures(string prefix) => Parts.Select(part => prefix + part + "_ms");
+
+    public void ReportSplit(BenchReport report, string prefix)
+    {
+        double[] means = [m_update / Count, m_submit / Count, m_draw / Count, m_present / Count];
+        for (var i = 0; i < Parts.Length; i++) report.Figure(prefix + Parts[i] + "_ms", means[i], "ms");
+    }
+
+    private static readonly string[] Parts = ["update", "3d", "2d", "present"];
+}
