@@ -86,13 +86,15 @@ public static class CPeddlerTemplates
 
     private static SceneObject AppearPopup()
     {
-        var o = Window<CUIPeddlerAppearPopup>(CUIKey.UIPeddlerAppearPopup, out var w);
+        var o = Window<CUIPeddlerAppearPopup>(CUIKey.UIPeddlerAppearPopup, out var window);
+        var w = new CUIPeddlerAppearPopup.CWidgets();
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, 0, 720, 380);
         Icon(frame, "Peddler", 0, 50, 120, "icon_chest");
         w.m_labelMainTitle = Label(frame, "Title", 0, 186, 30, Text, maxWidth: 400);
-        w.m_labelBtnOk = Button(frame, "Ok", -150, -120, 240, 70, w.OnClickOk).Caption;
-        w.m_labelBtnCancel = Button(frame, "Cancel", 150, -120, 240, 70, w.OnClickClose, quiet: true).Caption;
+        w.m_labelBtnOk = Button(frame, "Ok", -150, -120, 240, 70, window.OnClickOk).Caption;
+        w.m_labelBtnCancel = Button(frame, "Cancel", 150, -120, 240, 70, window.OnClickClose, quiet: true).Caption;
+        window.Bind(w);
         return o;
     }
 

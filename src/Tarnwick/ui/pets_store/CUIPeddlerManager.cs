@@ -17,7 +17,7 @@ namespace Tarnwick.UI.PetsStore;
 /// when he arrived; every press is decided and saved by the visit's rules (<see cref="CPeddlerVisit"/>) and this
 /// window only shows the outcome, so opening it saves nothing. It ends the visit when the stay runs out while open.
 /// </summary>
-public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
+public sealed class CUIPeddlerManager : CUIWindow<CUIPeddlerManager.CWidgets>, IDialogKeys
 {
     public const float TalkSeconds = 5f;
 
@@ -33,7 +33,6 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
         public UiTable? m_listPeddlerPackageGrid, m_listPeddlerSingularGrid;
     }
 
-    private CWidgets m_w = new();
     private CPeddlerVisit? m_pVisit;
     private List<CUIPeddlerPackageSlot> m_listPeddlerPackageSlot = new();
     private List<CUIPeddlerSingularSlot> m_listPeddlerSingularSlot = new();
@@ -43,9 +42,6 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
     private float m_nowTalkTime;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
-
-    /// <summary>The template hands its widgets over once, before the window first shows.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     /// <summary>The package slots shown, in the record's order.</summary>
     public IReadOnlyList<CUIPeddlerPackageSlot> Packages => m_listPeddlerPackageSlot;

@@ -129,7 +129,7 @@ public sealed class PeddlerWindowSceneTests
             .WaitUntil("the store shows", () => game.UI.GetUIUnit(CUIKey.UIStoreManager)?.Visible == true)
             .Do("the peddler becomes due", () => (Record.m_checkPeddlerShow, Record.m_strPeddlerSaveTime) = (true, ""))
             .WaitUntil("the appearance popup shows", () => game.UI.GetUIUnit(CUIKey.UIPeddlerAppearPopup)?.Visible == true, timeoutSeconds: 3)
-            .Assert("it asks in words", () => (game.UI.GetUIUnit(CUIKey.UIPeddlerAppearPopup) as CUIPeddlerAppearPopup)!.m_labelMainTitle!.Text == CTexts.Get(CTexts.PeddlerAppearTitle))
+            .Assert("it asks in words", () => game.UI.GetUIUnit(CUIKey.UIPeddlerAppearPopup)!.Object.FindChild("Frame/Title")!.Get<UiLabel>()!.Text == CTexts.Get(CTexts.PeddlerAppearTitle))
             .Key("Enter goes to him", Key.Enter)
             .WaitUntil("the peddler's window shows", () => Window(game)?.Visible == true)
             .Key("Escape leaves him", Key.Escape)
