@@ -98,8 +98,7 @@ public sealed class DefenceBattleSceneTests
         Assert.Equal((goldBefore + booked.Gold, booked.Score, entries - 1), (saved.m_gold, saved.m_WaveRankingPoint, saved.m_colosseumOneDayAvailableCount));
         var result = (CUIDefenceResultManager)game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)!;
         Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", "Best score 0", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
-            [result.m_labelDungeonStage!.Text, result.m_labelMonsterKillCountValue!.Text, result.m_labelNowWaveScoreValue!.Text,
-             result.m_labelHighWaveScoreValue!.Text, result.m_labelAcquisitionGoldValue!.Text]);
+            [result.Text("Wave"), result.Text("Rows/Kills"), result.Text("Rows/Score"), result.Text("Rows/Best"), result.Text("Gold/Value")]);
 
         steps.Key("Enter goes back to the lobby", Key.Enter)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20);

@@ -93,7 +93,8 @@ public static class CUIDefenceTemplates
     /// <summary>A framed page: the wave reached, kills, score and best score in rows, the gold, and the way back.</summary>
     private static SceneObject DefenceResult()
     {
-        var o = Window<CUIDefenceResultManager>(CUIKey.UIDefenceResultManager, out var w);
+        var o = Window<CUIDefenceResultManager>(CUIKey.UIDefenceResultManager, out var window);
+        var w = new CUIDefenceResultManager.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 640, 540);
         CWindowTemplates.Caption(Label(f, "Title", 0, 266, 32, CWindowKit.Text), CTexts.DefenceResultTitle);
@@ -107,7 +108,8 @@ public static class CUIDefenceTemplates
         CWindowTemplates.Caption(Label(gold, "Caption", -120, 0, 26, SubText, alignment: TextAlignment.Left), CTexts.DefenceResultGold);
         Icon(gold, "Icon", 80, 0, 36, "icon_gold");
         w.m_labelAcquisitionGoldValue = Label(gold, "Value", 110, 0, 32, Gold, alignment: TextAlignment.Left);
-        CWindowTemplates.Caption(Button(f, "Lobby", 0, -200, 280, 70, w.OnClickGoToBack).Caption, CTexts.DefenceResultLobby);
+        CWindowTemplates.Caption(Button(f, "Lobby", 0, -200, 280, 70, window.OnClickGoToBack).Caption, CTexts.DefenceResultLobby);
+        window.Bind(w);
         return o;
     }
 }

@@ -87,11 +87,12 @@ public static class CPetBoxTemplates
 
     private static SceneObject Rates()
     {
-        var o = Window<CUIPetGachaProbabilityPopup>(CUIKey.UIPetGachaProbabilityPopup, out var w);
+        var o = Window<CUIPetGachaProbabilityPopup>(CUIKey.UIPetGachaProbabilityPopup, out var window);
+        var w = new CUIPetGachaProbabilityPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 960, 640);
         Caption(f, "Title", 0, 316, 30, CWindowKit.Text, CTexts.PetGachaRatesTitle);
-        CloseButton(f, 440, 280, w.OnClickClose);
+        CloseButton(f, 440, 280, window.OnClickClose);
         w.m_listPetGachaProbabilitySlot = new CUIPetGachaProbabilitySlot[RateLines.Length];
         for (var i = 0; i < RateLines.Length; i++)
         {
@@ -103,8 +104,9 @@ public static class CPetBoxTemplates
             s.m_labelPetGachaProbabilityDesc = Label(line, "Desc", -180, 0, 20, CWindowKit.Text, maxWidth: 590, alignment: TextAlignment.Left);
             w.m_listPetGachaProbabilitySlot[i] = s;
         }
-        var (_, okCaption) = Button(f, "Ok", 0, -270, 240, 64, w.OnClickClose);
+        var (_, okCaption) = Button(f, "Ok", 0, -270, 240, 64, window.OnClickClose);
         w.m_labelBtnOK = okCaption;
+        window.Bind(w);
         return o;
     }
 

@@ -134,7 +134,8 @@ public static class CPassTemplates
 
     private static SceneObject BuyPopup()
     {
-        var o = Window<CUIHunterPassBuyPopup>(CUIKey.UIHunterPassBuyPopup, out var w);
+        var o = Window<CUIHunterPassBuyPopup>(CUIKey.UIHunterPassBuyPopup, out var window);
+        var w = new CUIHunterPassBuyPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 700, 420);
         w.m_labelMainTitle = Label(f, "Title", 0, 206, 30, CWindowKit.Text, maxWidth: 400);
@@ -142,8 +143,9 @@ public static class CPassTemplates
         w.m_labelVeldrunPassOpenDesc = Label(f, "Desc", 0, 30, 24, CWindowKit.Text, maxWidth: 620);
         w.m_labelVeldrunPassPrice = Label(f, "Price", 0, -50, 30, Gold);
         w.m_generalTypeCode = 34001;
-        Caption(Button(f, "Buy", -140, -140, 240, 70, w.OnClickHunterPassBuyClose).Caption, CTexts.PassUnlock);
-        Caption(Button(f, "Close", 140, -140, 240, 70, w.OnClickClose, quiet: true).Caption, CTexts.Close);
+        Caption(Button(f, "Buy", -140, -140, 240, 70, window.OnClickHunterPassBuyClose).Caption, CTexts.PassUnlock);
+        Caption(Button(f, "Close", 140, -140, 240, 70, window.OnClickClose, quiet: true).Caption, CTexts.Close);
+        window.Bind(w);
         return o;
     }
 
@@ -178,7 +180,8 @@ public static class CPassTemplates
 
     private static SceneObject AddRewardPopup()
     {
-        var o = Window<CUIVeldrunPassAddRewardPopup>(CUIKey.UIVeldrunPassAddRewardPopup, out var w);
+        var o = Window<CUIVeldrunPassAddRewardPopup>(CUIKey.UIVeldrunPassAddRewardPopup, out var window);
+        var w = new CUIVeldrunPassAddRewardPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 1000, 480);
         w.m_labelMainTitle = Label(f, "Title", 0, 236, 30, CWindowKit.Text, maxWidth: 400);
@@ -188,8 +191,8 @@ public static class CPassTemplates
         var totals = new UiLabel[5];
         for (var i = 0; i < 5; i++)
         {
-            w.m_vecPosition[i] = new Vector3(-380 + i * 190, 10, 0);
-            boxes[i] = Place(f, "Box" + i, w.m_vecPosition[i].X, w.m_vecPosition[i].Y);
+            var at = CUIVeldrunPassAddRewardPopup.Place(i);
+            boxes[i] = Place(f, "Box" + i, at.X, at.Y);
             Sliced(boxes[i], "panel_inset", 176, 176, Plate);
             Icon(boxes[i], "Icon", 0, 30, 70, CurrencyIcons[i]);
             captions[i] = Label(boxes[i], "Caption", 0, -30, 20, SubText, maxWidth: 166);
@@ -199,7 +202,8 @@ public static class CPassTemplates
         (w.m_labelGoldDesc, w.m_labelGemDesc, w.m_labelClassBookDesc, w.m_labelNicriumDesc, w.m_labelZoliumDesc) = (captions[0], captions[1], captions[2], captions[3], captions[4]);
         (w.m_labelGoldRewardCountValue, w.m_labelGemRewardCountValue, w.m_labelClassBookRewardCountValue, w.m_labelNicriumRewardCountValue, w.m_labelZoliumRewardCountValue) =
             (totals[0], totals[1], totals[2], totals[3], totals[4]);
-        Caption(Button(f, "Ok", 0, -180, 240, 70, w.OnClickClose).Caption, CTexts.Ok);
+        Caption(Button(f, "Ok", 0, -180, 240, 70, window.OnClickClose).Caption, CTexts.Ok);
+        window.Bind(w);
         return o;
     }
 }

@@ -83,15 +83,17 @@ public static class CTimeRewardTemplates
 
     private static SceneObject SwitchPopup()
     {
-        var o = Window<CUICumulativeTimeRewardPopup>(CUIKey.UICumulativeTimeRewardPopup, out var w);
+        var o = Window<CUICumulativeTimeRewardPopup>(CUIKey.UICumulativeTimeRewardPopup, out var window);
+        var w = new CUICumulativeTimeRewardPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 780, 430);
         w.m_labelMainTitle = Caption(Label(f, "Title", 0, 211, 30, CWindowKit.Text, maxWidth: 400), CTexts.TimeRewardSwitchTitle);
         w.m_labelCumulativeValueDesc = Label(f, "Desc", 0, 50, 26, CWindowKit.Text, maxWidth: 680);
-        var (_, advert) = Button(f, "Advert", -150, -130, 320, ButtonHeight, w.OnClickAdsShow, fontSize: 24);
+        var (_, advert) = Button(f, "Advert", -150, -130, 320, ButtonHeight, window.OnClickAdsShow, fontSize: 24);
         w.m_labelBtnAdsBounsOK = Caption(Fitted(advert, 320), CTexts.TimeRewardAdvertSwitch);
-        var (_, back) = Button(f, "Back", 180, -130, 220, ButtonHeight, w.OnClickClose, quiet: true);
+        var (_, back) = Button(f, "Back", 180, -130, 220, ButtonHeight, window.OnClickClose, quiet: true);
         w.m_labelBtnClost = Caption(Fitted(back, 220), CTexts.Back);
+        window.Bind(w);
         return o;
     }
 }

@@ -6,6 +6,7 @@ using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Services;
 using Tarnwick.UI.PetsStore;
+using Tarnwick.Tests.Ui;
 
 namespace Tarnwick.Tests.Peddler;
 
@@ -43,9 +44,6 @@ public sealed class PeddlerWindowSceneTests
 
     private static SceneObject Buy(CUIPeddlerSingularSlot slot) => slot.Object.FindChild("Buy")!;
 
-    private static SceneObject Widget(GameFixture game, string path) => Window(game)!.Object.FindChild("Frame/" + path)!;
-
-    private static string Label(GameFixture game, string path) => Widget(game, path).Get<UiLabel>()!.Text;
 
     [Fact]
     public void A_visit_draws_its_goods_once_trades_for_zolium_and_a_package_through_the_dialog_pays_once()
@@ -103,16 +101,16 @@ public sealed class PeddlerWindowSceneTests
             .Do("with two seconds left, the window opens", Open)
             .WaitUntil("the window shows", () => Window(game)?.Visible == true)
             .WaitSeconds("the stay runs out", 3.5f)
-            .Assert("the clock reads 00 : 00 and every good is covered", () => Label(game, "Stay") == "00 : 00"
+            .Assert("the clock reads 00 : 00 and every good is covered", () => Window(game)!.Text("Stay") == "00 : 00"
                 && Window(game)!.Singles.All(s => s.CheckBlockSate) && Window(game)!.Packages.All(s => s.CheckBlockSate))
-            .Assert("the peddler says goodbye", () => Label(game, "Bubble/Talk") == CTexts.Get(CTexts.PeddlerTalkBye))
+            .Assert("the peddler says goodbye", () => Window(game)!.Text("Bubble/Talk") == CTexts.Get(CTexts.PeddlerTalkBye))
             .Assert("the visit is over in the record", () => !Record.m_checkPeddlerShow && Record.m_listPeddlerGoodsInfo!.Count == 0 && !string.IsNullOrEmpty(Record.m_strPeddlerGoToBackTime))
             .Assert("his goodbye is saved with the end", () => Saved(game) is { m_checkPeddlerShow: false, m_PeddlerTalkCount: CPeddlerVisit.GoneTalkCount })
             .Do("note the saves", () => saves = data.SaveCalls)
             .Tap("a covered trade does nothing", () => Window(game)!.Singles[0].Object)
-            .Tap("talking to him once he has gone", () => Widget(game, "Peddler"))
+            .Tap("talking to him once he has gone", () => Window(game)!.Part("Peddler"))
             .WaitFrames("a frame", 2)
-            .Assert("is his goodbye again, and saves nothing", () => Label(game, "Bubble/Talk") == CTexts.Get(CTexts.PeddlerTalkBye) && data.SaveCalls == saves)
+            .Assert("is his goodbye again, and saves nothing", () => Window(game)!.Text("Bubble/Talk") == CTexts.Get(CTexts.PeddlerTalkBye) && data.SaveCalls == saves)
             .Key("Escape closes", Key.Escape)
             .WaitUntil("the window is gone", () => Window(game) is null)
             .Assert("the talk starts afresh, in one save with the visit's end", () => Record.m_PeddlerTalkCount == 0 && data.SaveCalls == saves + 1
@@ -129,7 +127,7 @@ public sealed class PeddlerWindowSceneTests
             .WaitUntil("the store shows", () => game.UI.GetUIUnit(CUIKey.UIStoreManager)?.Visible == true)
             .Do("the peddler becomes due", () => (Record.m_checkPeddlerShow, Record.m_strPeddlerSaveTime) = (true, ""))
             .WaitUntil("the appearance popup shows", () => game.UI.GetUIUnit(CUIKey.UIPeddlerAppearPopup)?.Visible == true, timeoutSeconds: 3)
-            .Assert("it asks in words", () => game.UI.GetUIUnit(CUIKey.UIPeddlerAppearPopup)!.Object.FindChild("Frame/Title")!.Get<UiLabel>()!.Text == CTexts.Get(CTexts.PeddlerAppearTitle))
+            .Assert("it asks in words", () => game.UI.GetUIUnit(CUIKey.UIPeddlerAppearPopup)!.Text("Title") == CTexts.Get(CTexts.PeddlerAppearTitle))
             .Key("Enter goes to him", Key.Enter)
             .WaitUntil("the peddler's window shows", () => Window(game)?.Visible == true)
             .Key("Escape leaves him", Key.Escape)
@@ -174,11 +172,11 @@ public sealed class PeddlerWindowSceneTests
                 Open();
             })
             .WaitUntil("the window shows", () => Window(game)?.Visible == true)
-            .Assert("the gem reset shows instead of the free one", () => Widget(game, "Reset/GemReset").ActiveSelf && !Widget(game, "Reset/FreeAds").ActiveSelf)
+            .Assert("the gem reset shows instead of the free one", () => Window(game)!.Part("Reset/GemReset").ActiveSelf && !Window(game)!.Part("Reset/FreeAds").ActiveSelf)
             .Do("note the saves", () => saves = data.SaveCalls);
         for (var i = 0; i < 5; i++)
             steps.Do("note the gems and goods", () => (gems, goods) = (Record.m_gem, Goods(Record.m_listPeddlerGoodsInfo)))
-                .Tap("a gem reset", () => Widget(game, "Reset/GemReset"))
+                .Tap("a gem reset", () => Window(game)!.Part("Reset/GemReset"))
                 .WaitFrames("a frame", 1)
                 .Assert("new goods shown", () => Goods(Record.m_listPeddlerGoodsInfo) != goods && Goods(Window(game)!.Packages.Select(s => s.m_peddlerGoodsInfo!)) ==
                     Goods(Record.m_listPeddlerGoodsInfo!.Where(g => g.m_goodsType == E_GoodsType.ePackage)))
@@ -186,7 +184,7 @@ public sealed class PeddlerWindowSceneTests
         steps
             .Assert("each reset cost its price, in one save each", () => string.Join(",", spent) == "10,20,40,60,80" && data.SaveCalls == saves + 5,
                 () => $"{string.Join(",", spent)}; {data.SaveCalls - saves} saves")
-            .Assert("the block covers the gem reset after the fifth, saved with the count", () => Covered(Widget(game, "Reset/GemReset"), Widget(game, "Reset/Block"))
+            .Assert("the block covers the gem reset after the fifth, saved with the count", () => Covered(Window(game)!.Part("Reset/GemReset"), Window(game)!.Part("Reset/Block"))
                 && Saved(game).m_PeddlerResetCount == 5 && Saved(game).m_gem == 1000 - 210)
             .Do("its handler runs under the block anyway", () => Window(game)!.OnClickGoodsReset())
             .Assert("nothing is spent or saved", () => Record.m_gem == 1000 - 210 && data.SaveCalls == saves + 5)
@@ -220,17 +218,17 @@ public sealed class PeddlerWindowSceneTests
         for (var i = 0; i < said.Length; i++)
         {
             var (text, n) = (said[i], i + 1);
-            steps.Tap("talk to him", () => Widget(game, "Peddler"))
+            steps.Tap("talk to him", () => Window(game)!.Part("Peddler"))
                 .WaitFrames("a frame", 1)
-                .Assert("he says his line, in one save", () => Label(game, "Bubble/Talk") == CTexts.Get(text) && data.SaveCalls == saves + n
-                    && Saved(game).m_PeddlerTalkCount == n, () => $"{Label(game, "Bubble/Talk")}; {data.SaveCalls - saves} saves");
+                .Assert("he says his line, in one save", () => Window(game)!.Text("Bubble/Talk") == CTexts.Get(text) && data.SaveCalls == saves + n
+                    && Saved(game).m_PeddlerTalkCount == n, () => $"{Window(game)!.Text("Bubble/Talk")}; {data.SaveCalls - saves} saves");
         }
         steps
             .Assert("the last line near the end gave him ten minutes more", () => Saved(game).m_strPeddlerSaveTime == data.Clock.GetAddRemainingTime(stay!, 10)
-                && Label(game, "Stay").StartsWith(" 18 : ", StringComparison.Ordinal), () => Label(game, "Stay"))
-            .Tap("talk again", () => Widget(game, "Peddler"))
+                && Window(game)!.Text("Stay").StartsWith(" 18 : ", StringComparison.Ordinal), () => Window(game)!.Text("Stay"))
+            .Tap("talk again", () => Window(game)!.Part("Peddler"))
             .WaitFrames("a frame", 1)
-            .Assert("his last words while he stays, with nothing to save", () => Label(game, "Bubble/Talk") == CTexts.Get(CTexts.PeddlerTalkLast) && data.SaveCalls == saves + 4);
+            .Assert("his last words while he stays, with nothing to save", () => Window(game)!.Text("Bubble/Talk") == CTexts.Get(CTexts.PeddlerTalkLast) && data.SaveCalls == saves + 4);
     }
 
     [Fact]
@@ -244,9 +242,9 @@ public sealed class PeddlerWindowSceneTests
         Arrives(steps, 10)
             .Do("the window opens", Open)
             .WaitUntil("the window shows", () => Window(game)?.Visible == true)
-            .Assert("the free reset shows", () => Widget(game, "Reset/FreeAds").ActiveSelf && !Widget(game, "Reset/GemReset").ActiveSelf)
+            .Assert("the free reset shows", () => Window(game)!.Part("Reset/FreeAds").ActiveSelf && !Window(game)!.Part("Reset/GemReset").ActiveSelf)
             .Do("note the saves, adverts and goods", () => (saves, adverts, goods) = (data.SaveCalls, Record.m_cumulativeAdvertisementCount, Goods(Record.m_listPeddlerGoodsInfo)))
-            .Tap("the free reset", () => Widget(game, "Reset/FreeAds"))
+            .Tap("the free reset", () => Window(game)!.Part("Reset/FreeAds"))
             .WaitUntil("the advert plays", () => game.UI.GetUIUnit(CUIKey.UIRewardAd)?.Visible == true)
             .Assert("nothing changed yet", () => Goods(Record.m_listPeddlerGoodsInfo) == goods && data.SaveCalls == saves)
             .WaitUntil("the advert ends", () => game.UI.GetUIUnit(CUIKey.UIRewardAd) is null, timeoutSeconds: 12)
@@ -256,7 +254,7 @@ public sealed class PeddlerWindowSceneTests
                 && Saved(game) is var s && Goods(s.m_listPeddlerGoodsInfo) != goods && Goods(s.m_listPeddlerGoodsInfo) == Goods(Record.m_listPeddlerGoodsInfo)
                 && !string.IsNullOrEmpty(s.m_strPeddlerFreeAdsSaveTime) && s.m_cumulativeAdvertisementCount == adverts + 1 && s.m_PeddlerResetCount == 0,
                 () => $"{data.SaveCalls - saves} saves")
-            .Assert("the gem reset shows in its place", () => Widget(game, "Reset/GemReset").ActiveSelf && !Widget(game, "Reset/FreeAds").ActiveSelf);
+            .Assert("the gem reset shows in its place", () => Window(game)!.Part("Reset/GemReset").ActiveSelf && !Window(game)!.Part("Reset/FreeAds").ActiveSelf);
     }
 
     [Fact]

@@ -217,7 +217,7 @@ public sealed class PetBoxSceneTests
         var tables = game.Root.TableDataManager!;
         var popup = (CUIPetGachaProbabilityPopup)game.UI.GetUIUnit(CUIKey.UIPetGachaProbabilityPopup)!;
         Assert.Equal(tables.PaymentPetGachaTable.GetDictionaryAllData().Values.Select(b => (tables.GetText(b.NameTextKey), tables.GetText(b.DescTextKey))),
-            popup.m_listPetGachaProbabilitySlot.Select(l => (l.m_labelMainTitle!.Text, l.m_labelPetGachaProbabilityDesc!.Text)));
+            popup.Object.GetAllInChildren<CUIPetGachaProbabilitySlot>().Select(l => (l.m_labelMainTitle!.Text, l.m_labelPetGachaProbabilityDesc!.Text)));
         steps.Key("Enter closes it", Key.Enter).WaitFrames("a moment", 2)
             .Assert("back in the store", () => game.States.Stack[^1] == eStoreManager);
     }

@@ -54,7 +54,7 @@ public sealed class PassWindowSceneTests
             .Tap("tap it again", Shown(Free(0)))
             .Assert("nothing more paid", () => Record.m_gold == 2000 && Saved(game).m_gold == 2000)
             .Tap("open the paid track's offer", () => Pass(game)!.Object.FindChild("Frame/Activate"))
-            .WaitUntil("the offer shows its price", () => game.UI.GetUIUnit(CUIKey.UIHunterPassBuyPopup) is CUIHunterPassBuyPopup { Visible: true, m_labelVeldrunPassPrice.Text: "$9.99" })
+            .WaitUntil("the offer shows its price", () => game.UI.GetUIUnit(CUIKey.UIHunterPassBuyPopup) is CUIHunterPassBuyPopup { Visible: true } buy && buy.Text("Price") == "$9.99")
             .Key("Enter buys", Key.Enter)
             .WaitUntil("the labelled dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
             .Assert("the track is not open before the purchase is confirmed", () => !Record.m_checkHunterPassOpen)
@@ -101,10 +101,10 @@ public sealed class PassWindowSceneTests
             .Assert("3 gems and 1 magic spell paid, with the flag, on disk", () =>
                 (Record.m_gem, Record.m_magicSpell) == (3, 1) && Saved(game) is { m_bIsNewVeldrunPassAccount: true, m_gem: 3, m_magicSpell: 1 })
             .Assert("the gem box in the first place, the magic-spell box in the second, the others hidden", () =>
-                Popup() is { } p && p.m_gemRewardItem!.ActiveSelf && p.m_classBookRewardItem!.ActiveSelf && !p.m_goldRewardItem!.ActiveSelf
-                && !p.m_nicriumRewardItem!.ActiveSelf && !p.m_zoliumRewardItem!.ActiveSelf
-                && p.m_gemRewardItem.Transform.LocalPosition == p.m_vecPosition[0] && p.m_classBookRewardItem.Transform.LocalPosition == p.m_vecPosition[1]
-                && p.m_labelGemRewardCountValue!.Text == "x3")
+                Popup() is { } p && p.Part("Box1").ActiveSelf && p.Part("Box2").ActiveSelf && !p.Part("Box0").ActiveSelf
+                && !p.Part("Box3").ActiveSelf && !p.Part("Box4").ActiveSelf
+                && p.Part("Box1").Transform.LocalPosition == CUIVeldrunPassAddRewardPopup.Place(0) && p.Part("Box2").Transform.LocalPosition == CUIVeldrunPassAddRewardPopup.Place(1)
+                && p.Text("Box1/Total") == "x3")
             .Key("Enter closes it", Key.Enter)
             .WaitUntil("it is gone", () => Popup() is null)
             .Do("the lobby offers it again", Offer)

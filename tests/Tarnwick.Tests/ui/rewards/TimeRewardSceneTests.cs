@@ -27,8 +27,6 @@ public sealed class TimeRewardSceneTests
     private static CUICumulativeTimeRewardPopup? Switch(GameFixture game) => game.UI.GetUIUnit(CUIKey.UICumulativeTimeRewardPopup) as CUICumulativeTimeRewardPopup;
     private static CUIRewardAd? Advert(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIRewardAd) as CUIRewardAd;
     private static SceneObject? Slot(GameFixture game, int code) => Popup(game)?.Slots.FirstOrDefault(s => s.m_generalTypeCode == code)?.Object;
-    private static SceneObject Part(CUIBase window, string path) => window.Object.FindChild("Frame/" + path)!;
-    private static string Text(CUIBase window, string path) => Part(window, path).Get<UiLabel>()!.Text;
     private static int Selected => Info.FindTimeRewardInfoBySelect()!.m_generalTypeCode;
 
     private static PlayerInfo Saved(GameFixture game)
@@ -71,19 +69,19 @@ public sealed class TimeRewardSceneTests
             .Tap("the play reward", () => lobby().FindChild("ContentsHolder/Contents/TimeReward"))
             .WaitUntil("the popup shows", () => Popup(game)?.Visible == true)
             .Assert("four units, worth 2,000 gold, the next in ten minutes", () => Popup(game) is { } p
-                && (Text(p, "Count/Value"), Text(p, "Reward/Amount")) == ("4", "x2,000") && Text(p, "Count/Remained").Contains("10", StringComparison.Ordinal),
-                () => $"{Text(Popup(game)!, "Count/Value")} {Text(Popup(game)!, "Reward/Amount")} '{Text(Popup(game)!, "Count/Remained")}'")
+                && (p.Text("Count/Value"), p.Text("Reward/Amount")) == ("4", "x2,000") && p.Text("Count/Remained").Contains("10", StringComparison.Ordinal),
+                () => $"{Popup(game)!.Text("Count/Value")} {Popup(game)!.Text("Reward/Amount")} '{Popup(game)!.Text("Count/Remained")}'")
             .Assert("a slot per reward, the gold one chosen, the buttons uncovered", () => Popup(game) is { } p && p.Slots.Count == 3
                 && p.Slots.Count(s => s.m_selectState!.ActiveSelf) == 1 && p.Slots[0].m_selectState!.ActiveSelf
-                && p.Slots[1].m_labelRewardItemCount!.Text == "x2" && !Part(p, "ClaimCover").ActiveSelf)
+                && p.Slots[1].m_labelRewardItemCount!.Text == "x2" && !p.Part("ClaimCover").ActiveSelf)
             .Key("Enter claims", Key.Enter)
             .Key("and again", Key.Enter)
             .Assert("2,000 gold once, in the record and on disk, the count back to 0", () =>
                 (Record.m_gold, Info.m_overTimeCount, Saved(game).m_gold, Saved(game).m_timeRewardBaseInfo!.m_overTimeCount) == (2000, 0, 2000, 0))
             .Assert("the effect plays at scale 20 on the reward's icon", () =>
-                Part(Popup(game)!, "Reward/Icon").GetAllInChildren<CUIWealthFX>().Any(fx => fx.Transform.LocalScale == new Vector3(20f)))
-            .Assert("the buttons covered, the popup shows nothing earned", () => Popup(game) is { } p && Part(p, "ClaimCover").ActiveSelf && Part(p, "AdvertCover").ActiveSelf
-                && (Text(p, "Count/Value"), Text(p, "Reward/Amount")) == ("0", "x0"))
+                Popup(game)!.Part("Reward/Icon").GetAllInChildren<CUIWealthFX>().Any(fx => fx.Transform.LocalScale == new Vector3(20f)))
+            .Assert("the buttons covered, the popup shows nothing earned", () => Popup(game) is { } p && p.Part("ClaimCover").ActiveSelf && p.Part("AdvertCover").ActiveSelf
+                && (p.Text("Count/Value"), p.Text("Reward/Amount")) == ("0", "x0"))
             .Assert("the lobby's bar shows the gold", () => game.UI.GetUIUnit(CUIKey.UILobbyManager) is UI.Lobby.CUILobbyManager { m_labeGold.Text: "2,000" })
             .Key("Escape goes back", Key.Escape)
             .WaitUntil("to the lobby", () => Popup(game) is null && game.UI.TopmostWindow() == game.UI.GetUIUnit(CUIKey.UILobbyManager));
@@ -112,7 +110,7 @@ public sealed class TimeRewardSceneTests
             })
             .WaitSeconds("a second's step", 1.1f)
             .Assert("the unit shows, whichever window counted it, and the claim is open", () => Popup(game) is { } p
-                && (Info.m_overTimeCount, Text(p, "Count/Value"), Text(p, "Reward/Amount")) == (1, "1", "x2") && !Part(p, "ClaimCover").ActiveSelf);
+                && (Info.m_overTimeCount, p.Text("Count/Value"), p.Text("Reward/Amount")) == (1, "1", "x2") && !p.Part("ClaimCover").ActiveSelf);
     }
 
     [Fact]
@@ -123,7 +121,7 @@ public sealed class TimeRewardSceneTests
         Open(steps, game)
             .Tap("the magic-spell slot", () => Slot(game, Magic))
             .WaitUntil("the switch popup asks", () => Switch(game)?.Visible == true)
-            .Assert("it names the 1,500 gold waiting", () => Switch(game)!.m_labelCumulativeValueDesc!.Text.Contains("1,500", StringComparison.Ordinal))
+            .Assert("it names the 1,500 gold waiting", () => Switch(game)!.Text("Desc").Contains("1,500", StringComparison.Ordinal))
             .Key("Escape closes it first", Key.Escape)
             .WaitUntil("the popup is on top again", () => Switch(game) is null && game.UI.TopmostWindow() == Popup(game))
             .Assert("nothing changed", () => (Selected, Info.m_overTimeCount, Record.m_gold) == (Gold, 3, 0))
@@ -137,7 +135,7 @@ public sealed class TimeRewardSceneTests
                 (Record.m_gold, Selected, Info.m_overTimeCount, Record.m_cumulativeAdvertisementCount) == (2250, Magic, 0, 1)
                 && Saved(game) is { m_gold: 2250 } saved && saved.m_timeRewardBaseInfo!.FindTimeRewardInfoBySelect()!.m_generalTypeCode == Magic)
             .Assert("the popup shows the new choice", () => Popup(game) is { Visible: true } p && p.Slots[2].m_selectState!.ActiveSelf
-                && Text(p, "Count/Value") == "0");
+                && p.Text("Count/Value") == "0");
     }
 
     [Fact]

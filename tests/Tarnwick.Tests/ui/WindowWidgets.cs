@@ -1,0 +1,17 @@
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
+
+namespace Tarnwick.Tests.Ui;
+
+/// <summary>A window's widgets found the way a player finds them: by their place under the window's frame.</summary>
+public static class WindowWidgets
+{
+    /// <summary>The widget at a path under the window's "Frame"; fails the test when the window has none there.</summary>
+    public static SceneObject Part(this CUIBase window, string path) =>
+        window.Object.FindChild("Frame/" + path) ?? throw new Xunit.Sdk.XunitException($"{window.Object.Name} has no 'Frame/{path}'");
+
+    /// <summary>The text of the label at a path under the window's frame.</summary>
+    public static string Text(this CUIBase window, string path) =>
+        (window.Part(path).Get<UiLabel>() ?? throw new Xunit.Sdk.XunitException($"'Frame/{path}' is no label")).Text;
+}
