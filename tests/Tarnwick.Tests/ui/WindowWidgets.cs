@@ -11,6 +11,10 @@ public static class WindowWidgets
     public static SceneObject Part(this CUIBase window, string path) =>
         window.Object.FindChild("Frame/" + path) ?? throw new Xunit.Sdk.XunitException($"{window.Object.Name} has no 'Frame/{path}'");
 
+    /// <summary>The window's one part of a kind (a page, a panel), shown or not.</summary>
+    public static T Only<T>(this CUIBase window) where T : class => window.Object.GetAllInChildren<T>() is [var one] ? one
+        : throw new Xunit.Sdk.XunitException($"{window.Object.Name} has no single {typeof(T).Name}");
+
     /// <summary>The text of the label at a path under the window's frame.</summary>
     public static string Text(this CUIBase window, string path) =>
         (window.Part(path).Get<UiLabel>() ?? throw new Xunit.Sdk.XunitException($"'Frame/{path}' is no label")).Text;

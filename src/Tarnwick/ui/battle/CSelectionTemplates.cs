@@ -192,19 +192,20 @@ public static class CSelectionTemplates
     /// <summary>The book's four tabs (keys 1 to 4) over the stats panel on the left and the tab's page beside it.</summary>
     private static SceneObject Records()
     {
-        var o = Window<CUIIllustrationManager>(CUIKey.UIIllustrationManager, out var w);
-        var f = Framed(o, 1240, 680, CTexts.LobbyIllustratedBook, w.OnClickClose);
+        var o = Window<CUIIllustrationManager>(CUIKey.UIIllustrationManager, out var window);
+        var w = new CUIIllustrationManager.CWidgets();
+        var f = Framed(o, 1240, 680, CTexts.LobbyIllustratedBook, window.OnClickClose);
         w.m_pStatsInfo = UI.Lobby.CStatsTemplates.Panel(f, -380, -40);
         w.m_pStatsInfo.Object.Transform.LocalScale = new System.Numerics.Vector3(0.8f);
         w.m_labelContentsTitle = Label(f, "ContentsTitle", 230, 262, 24, Gold);
         w.m_pRecordInfo = CTowerRecordTemplates.Page(f, 230, -50);
-        w.m_achievementInfo = UI.Rewards.CRewardTemplates.AchievementPage(f, 230, -50, w);
+        w.m_achievementInfo = UI.Rewards.CRewardTemplates.AchievementPage(f, 230, -50, window);
         w.m_itemIllustraionInfo = UI.Rewards.CRewardTemplates.ItemPage(f, 0, -30);
         w.m_pPotentialityInfo = CPotentialityTemplates.Page(f);
         (string Name, float X, int Key, Action Click)[] tabs =
         [
-            ("RecordTab", -520, CTexts.RecordsTab, w.OnRecordTab), ("AchievementTab", -360, CTexts.LobbyAchievement, w.OnAchievement),
-            ("ItemTab", 300, CTexts.ItemBookTitle, w.OnItemIllustraionTab), ("PotentialityTab", 460, CTexts.PotentialityTitle, w.OnPotentialityTab),
+            ("RecordTab", -520, CTexts.RecordsTab, window.OnRecordTab), ("AchievementTab", -360, CTexts.LobbyAchievement, window.OnAchievement),
+            ("ItemTab", 300, CTexts.ItemBookTitle, window.OnItemIllustraionTab), ("PotentialityTab", 460, CTexts.PotentialityTitle, window.OnPotentialityTab),
         ];
         w.m_listTabs = new CChoiceButton?[tabs.Length];
         for (var i = 0; i < tabs.Length; i++)
@@ -215,6 +216,7 @@ public static class CSelectionTemplates
             tab.Object.Add<UiKeyShortcut>().Key = Engine.Input.Key.Alpha1 + i;
             w.m_listTabs[i] = tab;
         }
+        window.Bind(w);
         return o;
     }
 

@@ -151,7 +151,8 @@ public static class CPassTemplates
 
     private static SceneObject RewardPopup()
     {
-        var o = Window<CUIHunterPassRewardPopup>(CUIKey.UIHunterPassRewardPopup, out var w);
+        var o = Window<CUIHunterPassRewardPopup>(CUIKey.UIHunterPassRewardPopup, out var window);
+        var w = new CUIHunterPassRewardPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 760, 460);
         w.m_labelPassTitle = Label(f, "Title", 0, 226, 30, CWindowKit.Text, maxWidth: 400);
@@ -159,8 +160,9 @@ public static class CPassTemplates
         w.m_listHunterPassPanel = list.Add<UiPanel>();
         w.m_listHunterPassGrid = list.Add<UiGrid>();
         (w.m_listHunterPassGrid.CellWidth, w.m_listHunterPassGrid.CellHeight, w.m_listHunterPassGrid.Pivot) = (230, 220, Pivot.Center);
-        var (_, ok) = Button(f, "Ok", 0, -170, 240, 70, w.OnClickClose);
+        var (_, ok) = Button(f, "Ok", 0, -170, 240, 70, window.OnClickClose);
         w.m_labelOk = ok;
+        window.Bind(w);
         return o;
     }
 
