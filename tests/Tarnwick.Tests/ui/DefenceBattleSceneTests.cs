@@ -126,7 +126,7 @@ public sealed class DefenceBattleSceneTests
                 return CUIMessageBox.Existing?.Visible == true;
             }, timeoutSeconds: 30)
             .Assert("the battle waits paused on the message", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePause
-                && CUIMessageBox.Existing!.m_MessageLabel!.Text == "Every wave is held back! The castle is safe.")
+                && CUIMessageBox.Existing!.MessageText == "Every wave is held back! The castle is safe.")
             .Key("Escape answers the one-button message", Key.Escape)
             .WaitUntil("the result shows", () => game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)?.Visible == true)
             .Assert("the battle is won and over", () => game.Scenes.m_eGamePlayState == E_GamePlayState.eWin && Window().IsRunOver);
