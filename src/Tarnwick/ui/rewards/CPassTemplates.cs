@@ -30,11 +30,12 @@ public static class CPassTemplates
 
     private static SceneObject Window()
     {
-        var o = Window<CUIVeldrunPassManager>(CUIKey.UIVeldrunPassManager, out var w);
+        var o = Window<CUIVeldrunPassManager>(CUIKey.UIVeldrunPassManager, out var window);
+        var w = new CUIVeldrunPassManager.CWidgets();
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, CWindowKit.Text);
-        CloseButton(frame, 584, 298, w.OnClickClose);
+        CloseButton(frame, 584, 298, window.OnClickClose);
 
         var labels = CRewardWindowParts.WealthBar(frame, -120, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
@@ -49,17 +50,18 @@ public static class CPassTemplates
         w.m_labelHunterPassTitle = Label(frame, "HunterTitle", -540, -110, 24, Gold, maxWidth: 130);
         w.m_hunterPassOpen = Place(frame, "HunterOpen", -540, -150);
         Caption(Label(w.m_hunterPassOpen, "Label", 0, 0, 20, CWindowKit.Text, maxWidth: 130), CTexts.PassUnlocked);
-        var (activate, activateCaption) = Button(frame, "Activate", -540, -230, 150, 56, w.OnClickHunterPassBuyPopupOpen, fontSize: 22);
+        var (activate, activateCaption) = Button(frame, "Activate", -540, -230, 150, 56, window.OnClickHunterPassBuyPopupOpen, fontSize: 22);
         w.m_btnActivation = activate.Object;
         activateCaption.MaxWidth = 140;
         w.m_labelBtnActivation = activateCaption;
 
         BuildTracks(frame, w);
+        window.Bind(w);
         return o;
     }
 
     /// <summary>The scrolling list: the bar across, a free slot above and a paid slot below each step's span.</summary>
-    private static void BuildTracks(SceneObject frame, CUIVeldrunPassManager w)
+    private static void BuildTracks(SceneObject frame, CUIVeldrunPassManager.CWidgets w)
     {
         // The list's left edge stays at its place: the clip reaches right of it.
         var list = ScrollList(frame, "Pass", -440, -20, ClipWidth, ClipHeight, ScrollMovement.Horizontal).Object;

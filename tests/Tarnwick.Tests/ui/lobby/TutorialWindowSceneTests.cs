@@ -139,7 +139,7 @@ public sealed class TutorialWindowSceneTests
         var (game, steps, record) = PartyWindowSceneTests.Opened(r => r.m_gold = 0);
         using var _ = game;
         steps.Do("the hunter step", () => ShowPartyStep(game, record, 9005));
-        var rows = PartyWindowSceneTests.Window(game)!.m_listCharacterSelectSlot;
+        var rows = PartyWindowSceneTests.Window(game)!.Rows;
         var notices = Notices(game);
         Assert.Equal(3, notices.Count);
         Assert.Equal(rows.Skip(1).Take(3).Select(r => r.Transform.Position), notices.Select(n => n.m_btnNoty!.Transform.Position));
@@ -170,7 +170,7 @@ public sealed class TutorialWindowSceneTests
             .Do("the tutorial moves on", () => game.Root.TutorialManager!.SetBaseTutorialData())
             .Do("the party button", () => game.States.Open(eCharacterSelectManager))
             .WaitUntil("the leader step shows", () => Window(game)?.Step?.GeneralTypeCode == 9006);
-        var place = PartyWindowSceneTests.Window(game)!.m_listSelectCharacterSlot[1];
+        var place = PartyWindowSceneTests.Window(game)!.Places[1];
         var notice = Assert.Single(Notices(game));
         Assert.Equal(place.Transform.Position, notice.m_btnNoty!.Transform.Position);
 

@@ -35,21 +35,21 @@ public sealed class PassWindowSceneTests
         using var _ = game;
         var steps = game.ToLobby();
         var purchases = () => CServiceHub.Get!.m_pPurchases!;
-        CUIHunterPassSlot Free(int i) => Pass(game)!.m_normalVeldrunPassSlot[i];
-        CUIVeldrunPassSlot Paid(int i) => Pass(game)!.m_hunterVeldrunPassSlot[i];
+        CUIHunterPassSlot Free(int i) => Pass(game)!.FreeSteps[i];
+        CUIVeldrunPassSlot Paid(int i) => Pass(game)!.PaidSteps[i];
         steps
             .Do("5,000 ranking points, no gold or gems", () => (Record.m_nowRankingPoint, Record.m_gold, Record.m_gem, Record.m_checkAllClearTutorial) = (5000, 0, 0, true))
             .Tap("open the pass", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/PassButton"))
             .WaitUntil("the pass shows", () => Pass(game)?.Visible == true)
-            .Assert("a slot per step of each track", () => (Pass(game)!.m_normalVeldrunPassSlot.Count, Pass(game)!.m_hunterVeldrunPassSlot.Count) == (30, 30))
+            .Assert("a slot per step of each track", () => (Pass(game)!.FreeSteps.Count, Pass(game)!.PaidSteps.Count) == (30, 30))
             .Assert("two free steps claimable, the third locked", () =>
                 (Free(0).State, Free(1).State, Free(2).State) == (E_PassSlotState.eClaimable, E_PassSlotState.eClaimable, E_PassSlotState.eLocked))
             .Assert("the paid track locked whatever the points", () => Paid(0).State == E_PassSlotState.eLocked && Paid(0).m_openKey!.ActiveSelf)
             .Assert("the bar: two steps and 400 of 2,750 of the third, over 30", () =>
-                Math.Abs(Pass(game)!.m_sliderVeldrunPassProgressBar!.Value - (2 + 400f / 2750) / 30) < 1e-4f)
+                Math.Abs(Pass(game)!.Part("Pass").Get<UiProgressBar>()!.Value - (2 + 400f / 2750) / 30) < 1e-4f)
             .Do("the keyboard's focus on the first free step", () => game.UI.Focus!.Focus(Free(0).Object.Get<UiButton>()!))
             .Key("Enter claims it", Key.Enter)
-            .Assert("2,000 gold paid, on the bar and on disk", () => Record.m_gold == 2000 && Pass(game)!.m_labeGold!.Text == "2,000" && Saved(game).m_gold == 2000)
+            .Assert("2,000 gold paid, on the bar and on disk", () => Record.m_gold == 2000 && Pass(game)!.Text("Wealth/Count0/Label") == "2,000" && Saved(game).m_gold == 2000)
             .Assert("the slot shows it claimed", () => Free(0).State == E_PassSlotState.eClaimed && Free(0).m_receiptCheck!.ActiveSelf)
             .Tap("tap it again", Shown(Free(0)))
             .Assert("nothing more paid", () => Record.m_gold == 2000 && Saved(game).m_gold == 2000)
@@ -65,7 +65,7 @@ public sealed class PassWindowSceneTests
                 && purchases().IsFinished(id) && purchases().Pending.Count == 0)
             .Assert("the reached paid steps claimable at once, the open mark shown", () =>
                 (Paid(0).State, Paid(1).State, Paid(2).State) == (E_PassSlotState.eClaimable, E_PassSlotState.eClaimable, E_PassSlotState.eLocked)
-                && Pass(game)!.m_hunterPassOpen!.ActiveSelf)
+                && Pass(game)!.Part("HunterOpen").ActiveSelf)
             .Assert("the offer button gone", () => Pass(game)!.Object.FindChild("Frame/Activate")!.ActiveSelf == false)
             .Do("its handler does nothing now", () => Pass(game)!.OnClickHunterPassBuyPopupOpen())
             .WaitFrames("a frame", 2)

@@ -98,7 +98,7 @@ public sealed class RewardWindowSceneTests
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var (done, open) = (record.m_listDailyMissionInfo![0], record.m_listDailyMissionInfo[1]);
         done.m_missionNowProgressValue = done.m_missionClearConditionValue;
-        var rows = Window()!.m_listDailyMissionSlot;
+        var rows = Window()!.Missions;
         rows[0].SetDailyMissionSlot(done);
         var before = Wealth(record);
         var saves = game.Root.GameDataManager!.SaveCalls;
