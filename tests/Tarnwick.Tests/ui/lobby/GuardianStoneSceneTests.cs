@@ -41,7 +41,7 @@ public sealed class GuardianStoneSceneTests
             .WaitUntil("the growth window shows", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Visible == true);
         steps.Tap("the stone tab", () => Window(game)?.Object.FindChild("Frame/GuardianStoneTab"))
             .WaitFrames("the lists are laid out", 2);
-        return new Opened(game, steps, record, Window(game)!.m_guardianStoneInfoPopup!);
+        return new Opened(game, steps, record, Window(game)!.Only<CUIGuardianStoneInfoPopup>());
     }
 
     private static CUISpecialAbilityPopup? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
