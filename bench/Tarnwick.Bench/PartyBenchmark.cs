@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Testing;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.UI.Lobby;
 
@@ -30,7 +31,7 @@ public sealed class PartyBenchmark : IBenchmark
         }
         var (open, _) = BenchTools.Frames(Warmup, Measured, _ => Open(), _ =>
         {
-            if (Window()?.m_listCharacterSelectSlot is not { Count: > 0 } rows || rows.Exists(r => r.m_pCharacter?.m_pModel is null))
+            if (Window()?.Rows is not { Count: > 0 } rows || rows.Any(r => r.m_pCharacter?.m_pModel is null))
                 throw new InvalidOperationException("a hunter row showed no figure");
             states.OutState();
             f.Frames(2);
@@ -38,7 +39,7 @@ public sealed class PartyBenchmark : IBenchmark
         report.Figure("party_window_open_ms_p95", BenchTools.Percentile(open, 95), "ms");
 
         Open();
-        var scroll = Window()!.m_listScroll!;
+        var scroll = Window()!.Object.FindChild("Frame/List")!.Get<UiScrollView>()!;
         var (frames, _) = BenchTools.Frames(ScrollWarmup, ScrollFrames, i =>
         {
             scroll.MoveContent(new Vector2(0, MathF.Sin(i * 0.1f) * 12f));

@@ -4,6 +4,7 @@ using Tarnwick.Engine.Testing;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Tests.Ui;
 using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
@@ -118,7 +119,7 @@ public sealed class BattleSceneTests
             Assert.Equal(new Vector3(preset.m_fX, 0, preset.m_fZ), unit.Position with { Y = 0f });
         }
         Assert.Equal(E_InGameMode.eDefence, game.Scenes.m_eInGameMode);
-        Assert.Equal("Wave 1", ((UI.Battle.CUIDefenceGameManager)game.UI.GetUIUnit(CUIKey.UIDefenceGameManager)!).m_LabelWave!.Text);
+        Assert.Equal("Wave 1", ((UI.Battle.CUIDefenceGameManager)game.UI.GetUIUnit(CUIKey.UIDefenceGameManager)!).NamedText("TweenWave/Ribbon/Label"));
         Assert.True(Tarnwick.Services.CAdsManager.Get!.m_pGoogleAdMobbMng!.IsShowBotBannerAd);
         Assert.Contains("no pet is equipped: the defence starts without one", game.Log.Messages());
     }

@@ -3,6 +3,8 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
+using Tarnwick.Tests.Ui;
+using Tarnwick.UI.Lobby;
 using Tarnwick.Tests.Ui.Lobby;
 using static Tarnwick.E_PositionState;
 
@@ -21,7 +23,7 @@ public sealed class WindowKitTests
         var (game, steps, record) = GrowthWindowSceneTests.Opened();
         using var owned = game;
         steps.Key("2 opens the skill tab", Key.Alpha2);
-        var tab = GrowthWindowSceneTests.Window(game)!.m_skillInfoPopup!;
+        var tab = GrowthWindowSceneTests.Window(game)!.Only<CUISkillInfoPopup>();
         var skill = tab.m_skillInfo!;
         var price = tab.m_upgradePrice;
         var savedGold = game.SavedRecord().m_gold;

@@ -10,6 +10,8 @@ using Tarnwick.Tests.Entity;
 using Tarnwick.UI.Battle;
 using static Tarnwick.CCharacterEnum;
 
+using Tarnwick.Tests.Ui;
+
 namespace Tarnwick.Tests.Stage;
 
 /// <summary>
@@ -52,12 +54,12 @@ public sealed class DefenceWaveTests
 
         public CGameDataManager Data => Battle.Data;
         public CUIDefenceGameManager Window => ((CDefenceGameScene)Battle.Scene).m_pUIInGameManager!;
-        public CMonsterWaveInfo Driver => m_pArealess ?? Window.m_pMonsterWaveInfo!;
+        public CMonsterWaveInfo Driver => m_pArealess ?? Window.WaveDriver!;
         public CBattleSession Session => Battle.Session;
-        public bool BannerShown => Window.m_pTweenWave!.ActiveSelf;
+        public bool BannerShown => Window.Named("TweenWave").ActiveSelf;
 
         /// <summary>The window's wave counters: the wave announced, the wave of the counts and its monsters in all.</summary>
-        public (int Wave, int NowWave, int Monsters) Counters => (Window.Wave, Window.m_nNowWave, Window.m_nMaxMonsterCount);
+        public (int Wave, int NowWave, int Monsters) Counters => (Window.Wave, Window.CountedWave, Window.WaveMonsters);
 
         /// <summary>The host area's monster spawn point of the index.</summary>
         public CWayPoint Point(int nIndex) => Battle.Host.Map.MapAreaContent!.GetWayPoint(CWayPoint.E_WayPointType.eMonsterSpawn, nIndex)!;

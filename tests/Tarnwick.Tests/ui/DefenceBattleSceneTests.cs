@@ -53,7 +53,7 @@ public sealed class DefenceBattleSceneTests
             .Assert("the placed hunter stands where it was put", () =>
                 Vector3.Distance(CEntityManager.Get!.TeamEntity[1].Position with { Y = 0f }, new Vector3(2f, 0f, 0f)) < 0.01f,
                 () => $"{CEntityManager.Get!.TeamEntity[1].Position} of {CEntityManager.Get!.TeamEntity[1].PlayerGeneralTypeCode}")
-            .Assert("the first wave is announced", () => Window().Wave == 1 && Window().m_LabelWave!.Text == "Wave 1")
+            .Assert("the first wave is announced", () => Window().Wave == 1 && Window().NamedText("TweenWave/Ribbon/Label") == "Wave 1")
             .WaitUntil("the first step comes", () => Monsters().Count > 0);
 
         var area = game.Scenes.CurrentScene!.GetMapEntity()!.MapAreaContent!;
@@ -62,19 +62,19 @@ public sealed class DefenceBattleSceneTests
         for (var i = 0; i < 4; i++)
             Assert.Equal(area.GetWayPoint(CWayPoint.E_WayPointType.eMonsterSpawn, i)!.Position, monsters[i].Position);
         var wave = data.PlayWave;
-        var total = Window().m_nMaxMonsterCount;
-        Assert.Equal($"Wave 1   Monsters left {total}/{total}", Window().m_LabelWaveInfo!.Text);
+        var total = Window().WaveMonsters;
+        Assert.Equal($"Wave 1   Monsters left {total}/{total}", Window().NamedText("WaveInfo/Label"));
 
         monsters[0].IsDead = true;
-        Assert.Equal($"Wave 1   Monsters left {total - 1}/{total}", Window().m_LabelWaveInfo!.Text);
+        Assert.Equal($"Wave 1   Monsters left {total - 1}/{total}", Window().NamedText("WaveInfo/Label"));
         Window().SetVisibleTweenWave(false, 0);
-        Assert.Equal((1, false), (Window().Wave, Window().m_pTweenWave!.ActiveSelf));
+        Assert.Equal((1, false), (Window().Wave, Window().Named("TweenWave").ActiveSelf));
         for (var i = 0; i < total; i++) Window().SetMonsterKill();
-        Assert.Equal($"Wave 1   Monsters left 0/{total}", Window().m_LabelWaveInfo!.Text);
+        Assert.Equal($"Wave 1   Monsters left 0/{total}", Window().NamedText("WaveInfo/Label"));
         Assert.Single(game.Log.Messages(), m => m.Contains("m_nRemainMonsterCount < 0", StringComparison.Ordinal));
 
         var second = CEntityManager.Get!.TeamEntity[1];
-        var mark = Window().m_inGameCharacterSlotlist[1].m_spritePlayerDie!.Object;
+        var mark = Window().Members[1].m_spritePlayerDie!.Object;
         second.IsDead = true;
         Assert.True(mark.ActiveSelf);
         second.Revive(true);
@@ -98,8 +98,7 @@ public sealed class DefenceBattleSceneTests
         Assert.Equal((goldBefore + booked.Gold, booked.Score, entries - 1), (saved.m_gold, saved.m_WaveRankingPoint, saved.m_colosseumOneDayAvailableCount));
         var result = (CUIDefenceResultManager)game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)!;
         Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", "Best score 0", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
-            [result.m_labelDungeonStage!.Text, result.m_labelMonsterKillCountValue!.Text, result.m_labelNowWaveScoreValue!.Text,
-             result.m_labelHighWaveScoreValue!.Text, result.m_labelAcquisitionGoldValue!.Text]);
+            [result.Text("Wave"), result.Text("Rows/Kills"), result.Text("Rows/Score"), result.Text("Rows/Best"), result.Text("Gold/Value")]);
 
         steps.Key("Enter goes back to the lobby", Key.Enter)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20);
@@ -127,7 +126,7 @@ public sealed class DefenceBattleSceneTests
                 return CUIMessageBox.Existing?.Visible == true;
             }, timeoutSeconds: 30)
             .Assert("the battle waits paused on the message", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePause
-                && CUIMessageBox.Existing!.m_MessageLabel!.Text == "Every wave is held back! The castle is safe.")
+                && CUIMessageBox.Existing!.MessageText == "Every wave is held back! The castle is safe.")
             .Key("Escape answers the one-button message", Key.Escape)
             .WaitUntil("the result shows", () => game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)?.Visible == true)
             .Assert("the battle is won and over", () => game.Scenes.m_eGamePlayState == E_GamePlayState.eWin && Window().IsRunOver);

@@ -41,9 +41,9 @@ public sealed class FloorSelectionSceneTests
         using var owned = game;
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         steps.Assert("the new account's thirty keys read as 30, the tickets against their cap", () =>
-            Window(game)!.m_labelDevilTowerKeyCount!.Text == record.m_devilTowerKeyCount.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            && record.m_devilTowerKeyCount > 10 && Window(game)!.m_labelAutoPlaykeyCount!.Text.Contains('/'),
-            () => Window(game)!.m_labelDevilTowerKeyCount!.Text + " | " + Window(game)!.m_labelAutoPlaykeyCount!.Text);
+            Window(game)!.NamedText("KeyCount") == record.m_devilTowerKeyCount.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            && record.m_devilTowerKeyCount > 10 && Window(game)!.NamedText("TicketCount").Contains('/'),
+            () => Window(game)!.NamedText("KeyCount") + " | " + Window(game)!.NamedText("TicketCount"));
         Assert.Equal(["7/10", "10/10", "30"], new[] { (7, 10), (10, 10), (30, 10) }.Select(c => CUIDungeonSelectManager.Counter(c.Item1, c.Item2)));
     }
 
@@ -77,20 +77,20 @@ public sealed class FloorSelectionSceneTests
         });
         using var owned = game;
         var window = Window(game)!;
-        string Floor() => window.m_labelDungeonFloor!.Text;
+        string Floor() => window.NamedText("FloorValue");
 
-        Assert.Equal(("Floor 3", 1), (Floor(), window.m_firstStage));
-        Assert.Equal([3, 3, 3, 0, 0], window.m_listDungeonSelectSlot.Take(5).Select(s => s.m_listGradeStar.Count(star => star.ActiveSelf)));
-        Assert.Equal([false, false, false, false, true], window.m_listDungeonSelectSlot.Take(5).Select(s => s.m_bLockState));
+        Assert.Equal(("Floor 3", 1), (Floor(), window.FirstFloorShown));
+        Assert.Equal([3, 3, 3, 0, 0], window.Floors.Take(5).Select(s => s.m_listGradeStar.Count(star => star.ActiveSelf)));
+        Assert.Equal([false, false, false, false, true], window.Floors.Take(5).Select(s => s.m_bLockState));
 
         steps.Tap("tap locked floor 5", () => Part(game, "Column/Slot4"))
             .Assert("still floor 3", () => Floor() == "Floor 3")
             .Tap("tap floor 4", () => Part(game, "Column/Slot3"))
             .Assert("floor 4 selected", () => Floor() == "Floor 4" && game.Root.GameDataManager!.m_PlayerInfo.m_lastPlayDungeon == 3)
             .Tap("page down", () => Part(game, "Column/Bottom"))
-            .Assert("floors 6 to 10", () => window.m_firstStage == 6 && window.m_listDungeonSelectSlot[0].m_labelDungeonGrade!.Text == "Floor 6")
+            .Assert("floors 6 to 10", () => window.FirstFloorShown == 6 && window.Floors[0].m_labelDungeonGrade!.Text == "Floor 6")
             .Tap("page up", () => Part(game, "Column/Top"))
-            .Assert("back to 1, floor 4 still selected", () => window.m_firstStage == 1 && Floor() == "Floor 4");
+            .Assert("back to 1, floor 4 still selected", () => window.FirstFloorShown == 1 && Floor() == "Floor 4");
     }
 
     [Fact]
@@ -111,12 +111,12 @@ public sealed class FloorSelectionSceneTests
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         Assert.Equal(5, record.m_listDailyMissionInfo!.Count);
         var window = Window(game)!;
-        Assert.True(window.m_btnFreeReset!.ActiveSelf);
+        Assert.True(window.Named("FreeReset").ActiveSelf);
         var before = record.m_listDailyMissionInfo.ToList();
 
         steps.Tap("free re-roll", () => Part(game, "Missions/FreeReset"))
             .Assert("new missions, the advert offered", () => !before.SequenceEqual(record.m_listDailyMissionInfo!)
-                && record.m_dailyMissionFreeCount == 0 && window.m_btnFreeAds!.ActiveSelf && !window.m_btnFreeReset.ActiveSelf);
+                && record.m_dailyMissionFreeCount == 0 && window.Named("AdsReset").ActiveSelf && !window.Named("FreeReset").ActiveSelf);
     }
 
     [Fact]

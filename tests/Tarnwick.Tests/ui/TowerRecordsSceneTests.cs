@@ -25,8 +25,8 @@ public sealed class TowerRecordsSceneTests
         });
         CUIIllustrationManager? Book() => game.UI.GetUIUnit(CUIKey.UIIllustrationManager) as CUIIllustrationManager;
         steps.Tap("press the book", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
-            .WaitUntil("the book shows its records", () => Book() is { Visible: true, m_illustrationType: E_IllustrationType.eRecord });
-        return (game, steps, Book()!.m_pRecordInfo!);
+            .WaitUntil("the book shows its records", () => Book() is { Visible: true, Tab: E_IllustrationType.eRecord });
+        return (game, steps, Book()!.Only<CUIDevilTowerRecordInfo>());
     }
 
     private static float Top(SceneObject o) => UiRoot.Of(o)!.UiRectOf(o)!.Value.YMax;

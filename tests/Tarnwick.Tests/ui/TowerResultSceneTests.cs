@@ -93,7 +93,7 @@ public sealed class TowerResultSceneTests
         Assert.True(booking.Won);
         var paid = booking.ClearGold + booking.PickedUpGold;
         Assert.False(booking.NextShown && booking.NextStageUsable);
-        Assert.Single(Result(game)!.m_listAbilityGrid!.Object.Children);
+        Assert.Single(Result(game)!.Part("Abilities").Children);
 
         steps.Key("Enter goes back", Key.Enter)
             .WaitUntil("the lobby shows", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true, timeoutSeconds: 20);
@@ -184,8 +184,8 @@ public sealed class TowerResultSceneTests
                 Assert.Equal((1, 1, false), (saved.m_totalGamePlayCount, saved.m_failureGamePlayCount, saved.FindDungeonByIndex(5)!.m_IsClear));
                 Assert.False(Assert.Single(saved.m_listAddAbilitySaveInfo!).m_checkResult);
             })
-            .Assert("the retry is offered", () => Result(game)!.m_btnReStart!.ActiveSelf && !Result(game)!.m_btnNextStage!.ActiveSelf)
-            .Tap("retry", () => Result(game)!.m_btnReStart)
+            .Assert("the retry is offered", () => Result(game)!.Part("ReStart").ActiveSelf && !Result(game)!.Part("NextStage").ActiveSelf)
+            .Tap("retry", () => Result(game)!.Part("ReStart"))
             .WaitUntil("the floor plays again", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay && Result(game) is null, timeoutSeconds: 20);
 
         Assert.Equal(keys - 2, record.m_devilTowerKeyCount);

@@ -33,17 +33,19 @@ public static class CWindowTemplates
 
     private static SceneObject MessageBox()
     {
-        var o = Window<CUIMessageBox>(CUIKey.UIMessageBox, out var box);
+        var o = Window<CUIMessageBox>(CUIKey.UIMessageBox, out var window);
+        var box = new CUIMessageBox.CWidgets();
         o.Get<UiPanel>()!.Depth = CUIManager.ModalDepth;
-        box.m_bIsDontDestory = true;
+        window.m_bIsDontDestory = true;
         box.m_pBgImage = Dimmer(o).Object;
         var frame = Frame(o, "Frame", 0, 0, 640, 340, header: false);
         box.m_MessageLabel = Label(frame, "Message", 0, 50, 32, CWindowKit.Text, maxWidth: 560);
         box.m_OkCancelNode = Place(frame, "OkCancel", 0, -110);
-        box.m_LabelOk = Button(box.m_OkCancelNode, "Ok", -140, 0, 220, 70, box.OnOK).Caption;
-        box.m_LabelCancel = Button(box.m_OkCancelNode, "Cancel", 140, 0, 220, 70, box.OnCancel, quiet: true).Caption;
+        box.m_LabelOk = Button(box.m_OkCancelNode, "Ok", -140, 0, 220, 70, window.OnOK).Caption;
+        box.m_LabelCancel = Button(box.m_OkCancelNode, "Cancel", 140, 0, 220, 70, window.OnCancel, quiet: true).Caption;
         box.m_OkNode = Place(frame, "Ok", 0, -110);
-        box.m_LabelOkSingle = Button(box.m_OkNode, "Ok", 0, 0, 260, 70, box.OnOK).Caption;
+        box.m_LabelOkSingle = Button(box.m_OkNode, "Ok", 0, 0, 260, 70, window.OnOK).Caption;
+        window.Bind(box);
         return o;
     }
 
@@ -82,7 +84,8 @@ public static class CWindowTemplates
 
     private static SceneObject Title()
     {
-        var o = Window<CUILogoManager>(CUIKey.UILogoManager, out var w);
+        var o = Window<CUILogoManager>(CUIKey.UILogoManager, out var window);
+        var w = new CUILogoManager.CWidgets();
         BuildNightSky(o);
 
         var company = Place(o, "CompanyLogo", 0, 0);
@@ -91,7 +94,7 @@ public static class CWindowTemplates
         Caption(Label(company, "Name", 0, 10, 48, CWindowKit.Text), CTexts.StudioName);
         Sliced(Place(company, "Rule", 0, -40), "divider", 420, 8, Gold);
         w.m_tweenAlphaCompanyLogo = Tween(company, 1f, 0f, 1.2f, 0.6f);
-        w.m_tweenAlphaCompanyLogo.AddFinished(w.OnFinishCompanyTweenAlpha);
+        w.m_tweenAlphaCompanyLogo.AddFinished(window.OnFinishCompanyTweenAlpha);
 
         var tower = Place(o, "Character", 330, -40);
         tower.Add<UiPanel>().Alpha = 0f;
@@ -112,7 +115,7 @@ public static class CWindowTemplates
         Sliced(Place(start, "Plate", 0, 0), "panel_dark", 420, 64, PanelFill);
         Caption(Label(start, "TouchToStart", 0, 2, 32, Gold), CTexts.TouchToStart);
         w.m_tweenGameTitle = Tween(start, 0f, 1f, 0.8f, 2.6f);
-        w.m_tweenGameTitle.AddFinished(w.OnFinishTweenAlpha);
+        w.m_tweenGameTitle.AddFinished(window.OnFinishTweenAlpha);
 
         var sparks = Place(o, "ParticleCamera", 0, 0);
         for (var i = 0; i < 16; i++)
@@ -124,8 +127,9 @@ public static class CWindowTemplates
         area.Width = 4000;
         area.Height = 4000;
         area.Color = Color.Clear;
-        tap.Add<UiButton>().AddClick(w.OnClickClose);
+        tap.Add<UiButton>().AddClick(window.OnClickClose);
         w.m_btnClick = tap;
+        window.Bind(w);
         return o;
     }
 

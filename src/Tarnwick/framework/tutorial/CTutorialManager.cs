@@ -249,6 +249,23 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
         }
     }
 
+    /// <summary>
+    /// The tutorial window's own next control (a talk step's button, a button step given up for want of its target):
+    /// the shown step, and its group when it is the group's last, is done and the next step follows, in one save.
+    /// </summary>
+    public void CompleteShownStep(DTutorialData row) => AsOneSave(() =>
+    {
+        if (Record is not { } p || p.FindTutorialInfoByTypeCode(row.GeneralTypeCode) is not { } info)
+        {
+            Log.Error(this, "pTutorialInfo == null");
+            return;
+        }
+        info.m_checkComplete = true;
+        if (info.m_completeIndex == row.CompleteIndex) p.SetTutorialGroupCompleteState(row.CompleteIndex, true);
+        Save();
+        SetNextTutorialData();
+    });
+
     /// <summary>Leaves the tutorial window while the game does its part, then shows the next step.</summary>
     private IEnumerator WaitForGame()
     {

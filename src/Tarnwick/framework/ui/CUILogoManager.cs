@@ -7,20 +7,25 @@ namespace Tarnwick.Framework;
 /// The title: plays its logo tweens, waits for the store-page version check and then enters the lobby (or the
 /// first tutorial floor) after 3 seconds, or earlier on a tap once 2 seconds have passed.
 /// </summary>
-public sealed class CUILogoManager : CUIBase
+public sealed class CUILogoManager : CUIWindow<CUILogoManager.CWidgets>
 {
-    public UiAlphaTween? m_tweenAlphaCompanyLogo;
-    public UiAlphaTween? m_tweenAlphaGameNameLogo;
-    public UiAlphaTween? m_tweenAlphaCharacterLogo;
-    public UiAlphaTween? m_tweenGameTitle;
-    public SceneObject? m_particleCamera;
-    public SceneObject? m_btnClick;
-    public bool m_checkGameStart;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiAlphaTween? m_tweenAlphaCompanyLogo;
+        public UiAlphaTween? m_tweenAlphaGameNameLogo;
+        public UiAlphaTween? m_tweenAlphaCharacterLogo;
+        public UiAlphaTween? m_tweenGameTitle;
+        public SceneObject? m_particleCamera;
+        public SceneObject? m_btnClick;
+    }
+
+    private bool m_checkGameStart;
     public float m_nowGameStartTime;
-    public float m_lastGameStartTime = 3f;
-    public bool m_checkCameraStart;
-    public float m_nowCameraTime;
-    public bool m_bLobbyStart;
+    private float m_lastGameStartTime = 3f;
+    private bool m_checkCameraStart;
+    private float m_nowCameraTime;
+    private bool m_bLobbyStart;
     public bool m_bNewVersionDown;
 
     /// <summary>Seconds the start timer must have counted before a tap is taken.</summary>
@@ -35,10 +40,10 @@ public sealed class CUILogoManager : CUIBase
         m_lastGameStartTime = 3f;
         m_checkCameraStart = false;
         m_nowCameraTime = 0f;
-        m_particleCamera?.SetActive(false);
-        m_btnClick?.SetActive(false);
+        m_w.m_particleCamera?.SetActive(false);
+        m_w.m_btnClick?.SetActive(false);
         CGoogleLoginManager.Get?.VersionCheckStart();
-        foreach (var tween in new[] { m_tweenAlphaCompanyLogo, m_tweenAlphaGameNameLogo, m_tweenAlphaCharacterLogo, m_tweenGameTitle })
+        foreach (var tween in new[] { m_w.m_tweenAlphaCompanyLogo, m_w.m_tweenAlphaGameNameLogo, m_w.m_tweenAlphaCharacterLogo, m_w.m_tweenGameTitle })
         {
             if (tween is null) continue;
             tween.ResetToBeginning();
@@ -56,7 +61,7 @@ public sealed class CUILogoManager : CUIBase
     {
         m_checkGameStart = true;
         m_nowGameStartTime = 0f;
-        m_btnClick?.SetActive(true);
+        m_w.m_btnClick?.SetActive(true);
     }
 
     private static bool NewVersionReported =>
@@ -70,7 +75,7 @@ public sealed class CUILogoManager : CUIBase
             if (m_nowCameraTime >= 1f)
             {
                 m_checkCameraStart = false;
-                m_particleCamera?.SetActive(true);
+                m_w.m_particleCamera?.SetActive(true);
             }
         }
         if (m_bNewVersionDown || !m_checkGameStart) return;

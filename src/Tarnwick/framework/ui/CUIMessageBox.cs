@@ -7,24 +7,29 @@ namespace Tarnwick.Framework;
 /// The one modal message box, with one or two buttons and their callbacks. OK and Cancel hide it, leave the
 /// message-box state (unless shown with <see cref="SetText_NotOutState"/>) and then run their callback.
 /// </summary>
-public sealed class CUIMessageBox : CUIBase, IDialogKeys
+public sealed class CUIMessageBox : CUIWindow<CUIMessageBox.CWidgets>, IDialogKeys
 {
     public enum eState { None = 0, OK = 1, OKCancel = 2 }
 
     [ThreadStatic] private static CUIMessageBox? instance;
 
-    public SceneObject? m_OkCancelNode;
-    public SceneObject? m_OkNode;
-    public UiLabel? m_MessageLabel;
-    public UiLabel? m_LabelOk;
-    public UiLabel? m_LabelCancel;
-    public UiLabel? m_LabelOkSingle;
-    public SceneObject? m_pBgImage;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public SceneObject? m_OkCancelNode;
+        public SceneObject? m_OkNode;
+        public UiLabel? m_MessageLabel;
+        public UiLabel? m_LabelOk;
+        public UiLabel? m_LabelCancel;
+        public UiLabel? m_LabelOkSingle;
+        public SceneObject? m_pBgImage;
+    }
+
     public Action? okCallBack;
     public Action? cancelCallBack;
     public Action? hideCallBack;
-    public bool m_bUserOutState = true;
-    public bool m_bResetButtonLabel;
+    private bool m_bUserOutState = true;
+    private bool m_bResetButtonLabel;
 
     private string m_strOkLabel = "";
     private string m_strCancelLabel = "";
@@ -43,10 +48,10 @@ public sealed class CUIMessageBox : CUIBase, IDialogKeys
     /// <summary>The box when one lives; never creates it.</summary>
     public static CUIMessageBox? Existing => instance.InThisWorld();
 
-    public string MessageText => m_MessageLabel?.Text ?? "";
+    public string MessageText => m_w.m_MessageLabel?.Text ?? "";
     public string OkCaption => m_strOkLabel;
     public string CancelCaption => m_strCancelLabel;
-    public bool IsTwoButtons => m_OkCancelNode?.ActiveSelf == true;
+    public bool IsTwoButtons => m_w.m_OkCancelNode?.ActiveSelf == true;
 
     protected override void OnCreate() => instance = this;
 
@@ -76,12 +81,12 @@ public sealed class CUIMessageBox : CUIBase, IDialogKeys
     {
         ResetCaptionsUnlessPending();
         m_bUserOutState = userOutState;
-        if (state == eState.OKCancel) { m_OkCancelNode?.SetActive(true); m_OkNode?.SetActive(false); }
-        else if (state == eState.OK) { m_OkNode?.SetActive(true); m_OkCancelNode?.SetActive(false); }
+        if (state == eState.OKCancel) { m_w.m_OkCancelNode?.SetActive(true); m_w.m_OkNode?.SetActive(false); }
+        else if (state == eState.OK) { m_w.m_OkNode?.SetActive(true); m_w.m_OkCancelNode?.SetActive(false); }
         okCallBack = ok;
         cancelCallBack = cancel;
         hideCallBack = hide;
-        if (m_MessageLabel is not null) m_MessageLabel.Text = message;
+        if (m_w.m_MessageLabel is not null) m_w.m_MessageLabel.Text = message;
         SetVisible(true);
         m_bResetButtonLabel = false;
     }
@@ -90,7 +95,7 @@ public sealed class CUIMessageBox : CUIBase, IDialogKeys
     {
         base.SetVisible(visible);
         if (!visible) return;
-        if (m_pBgImage is not null && CUIManager.Get?.mainUIs is { } normalRoot) m_pBgImage.Layer = normalRoot.Layer;
+        if (m_w.m_pBgImage is not null && CUIManager.Get?.mainUIs is { } normalRoot) m_w.m_pBgImage.Layer = normalRoot.Layer;
         ResetCaptionsUnlessPending();
     }
 
@@ -106,9 +111,9 @@ public sealed class CUIMessageBox : CUIBase, IDialogKeys
 
     private void ApplyCaptions()
     {
-        if (m_LabelOk is not null) m_LabelOk.Text = m_strOkLabel;
-        if (m_LabelOkSingle is not null) m_LabelOkSingle.Text = m_strOkLabel;
-        if (m_LabelCancel is not null) m_LabelCancel.Text = m_strCancelLabel;
+        if (m_w.m_LabelOk is not null) m_w.m_LabelOk.Text = m_strOkLabel;
+        if (m_w.m_LabelOkSingle is not null) m_w.m_LabelOkSingle.Text = m_strOkLabel;
+        if (m_w.m_LabelCancel is not null) m_w.m_LabelCancel.Text = m_strCancelLabel;
     }
 
     public void OnOK() => Press(okCallBack);

@@ -30,7 +30,8 @@ public static class CResultTemplates
 
     private static SceneObject Result()
     {
-        var o = Window<CUIResultManager>(CUIKey.UIResultManager, out var w);
+        var o = Window<CUIResultManager>(CUIKey.UIResultManager, out var window);
+        var w = new CUIResultManager.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 860, 600);
         w.m_pWinEffect = Glow(f, "WinGlow", 0, 296, 560, 150, new Color(1f, 0.84f, 0.42f, 0.55f)).Object;
@@ -53,7 +54,7 @@ public static class CResultTemplates
         w.m_labelAcquisitionGoldDesc = Label(info, "GoldDesc", -290, -95, 24, SubText, alignment: TextAlignment.Left, maxWidth: 260);
         w.m_labelAcquisitionGoldValue = Label(info, "GoldValue", 60, -95, 32, Gold, alignment: TextAlignment.Left, maxWidth: 300);
 
-        var ads = Button(f, "AdsReward", 250, -110, 240, 60, w.OnClickAdsReward, fontSize: 24);
+        var ads = Button(f, "AdsReward", 250, -110, 240, 60, window.OnClickAdsReward, fontSize: 24);
         (w.m_btnAdsReward, w.m_labelBtnAdsReward) = (ads.Button.Object, ads.Caption);
         var spent = Place(f, "DisableAdsReward", 250, -110);
         Sliced(spent, "btn_blue", 240, 60, new Color(0.3f, 0.3f, 0.3f));
@@ -66,9 +67,9 @@ public static class CResultTemplates
         picks.Object.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         w.m_listAbilityGrid = picks;
 
-        var back = Button(f, "GoToBack", -270, -220, 240, 70, w.OnClickGoToBack, quiet: true, fontSize: 28);
+        var back = Button(f, "GoToBack", -270, -220, 240, 70, window.OnClickGoToBack, quiet: true, fontSize: 28);
         w.m_labelBtnGoToBack = back.Caption;
-        var next = Button(f, "NextStage", 0, -220, 240, 70, w.OnClick_NextStage, fontSize: 28);
+        var next = Button(f, "NextStage", 0, -220, 240, 70, window.OnClick_NextStage, fontSize: 28);
         var usable = Place(next.Button.Object, "Active", 0, 0);
         Sliced(usable, "frame_gold", 250, 80, Color.Clear);
         w.m_BgNextStageActive = usable;
@@ -79,14 +80,15 @@ public static class CResultTemplates
         w.m_BgNextStageDisable = disabled;
         w.m_labelBtnNextStage = next.Caption;
         w.m_btnNextStage = next.Button.Object;
-        var retry = Button(f, "ReStart", 0, -220, 240, 70, w.OnClick_RePlayStage, fontSize: 28);
+        var retry = Button(f, "ReStart", 0, -220, 240, 70, window.OnClick_RePlayStage, fontSize: 28);
         CWindowTemplates.Caption(retry.Caption, CTexts.RetryButton);
         w.m_btnReStart = retry.Button.Object;
-        var stop = Button(f, "AutoPlayStop", 270, -220, 240, 70, w.OnClick_AutoBattleStop, quiet: true, fontSize: 24);
+        var stop = Button(f, "AutoPlayStop", 270, -220, 240, 70, window.OnClick_AutoBattleStop, quiet: true, fontSize: 24);
         stop.Caption.Object.Transform.LocalPosition = new Vector3(-20, 2, 0);
         w.m_labelAutoPlayStop = stop.Caption;
         w.m_labelAutoPlayStopCount = Label(stop.Button.Object, "Count", 95, 2, 30, Gold);
         w.m_btnAutoPlayStop = stop.Button.Object;
+        window.Bind(w);
         return o;
     }
 

@@ -14,29 +14,37 @@ namespace Tarnwick.UI.Battle;
 /// immediate claim of the waves up to ten below the best, and the start. Leaving only hides it; every showing
 /// fills it again from the record. Its <see cref="CDefenceSelectionRules"/> decides and saves; showing saves nothing.
 /// </summary>
-public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRetext
+public sealed class CUIDefenceDungeonSelectManager : CUIWindow<CUIDefenceDungeonSelectManager.CWidgets>, IDialogKeys, IRetext
 {
-    public UiLabel? m_labelColosseumOneDayAvailableCount;
-    /// <summary>What the tutorial's talk about the hunters' places points at: the hunter buttons.</summary>
-    public List<SceneObject> m_listTutorialBack = new();
-    public UiLabel? m_labelColosseumGemPrice;
-    public UiLabel? m_labelLastWave;
-    public SceneObject? m_btnGemReset;
-    public SceneObject? m_btnAdsReset;
-    public SceneObject? m_disableGemReset;
-    public SceneObject? m_pDoneImmediately;
-    public CChoiceButton? m_togWave10;
-    public CChoiceButton? m_togWave20;
-    public UiLabel? m_labelWave10;
-    public UiLabel? m_labelWave20;
-    public CUIPlacementBoard? m_pBoard;
-    public UiLabel[] m_lstHunterLabels = [];
-    public SceneObject[] m_lstObjSelectHunter = [];
-    public SceneObject[] m_lstObjDisableHunter = [];
-    public CChoiceButton[] m_lstObjSelectPreset = [];
-    public UiLabel[] m_lstPresetLabels = [];
-    public int m_nClickHunterIndex;
-    public int m_colosseumAvilableMaxCount;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelColosseumOneDayAvailableCount;
+        /// <summary>What the tutorial's talk about the hunters' places points at: the hunter buttons.</summary>
+        public List<SceneObject> m_listTutorialBack = new();
+        public UiLabel? m_labelColosseumGemPrice;
+        public UiLabel? m_labelLastWave;
+        public SceneObject? m_btnGemReset;
+        public SceneObject? m_btnAdsReset;
+        public SceneObject? m_disableGemReset;
+        public SceneObject? m_pDoneImmediately;
+        public CChoiceButton? m_togWave10;
+        public CChoiceButton? m_togWave20;
+        public UiLabel? m_labelWave10;
+        public UiLabel? m_labelWave20;
+        public CUIPlacementBoard? m_pBoard;
+        public UiLabel[] m_lstHunterLabels = [];
+        public SceneObject[] m_lstObjSelectHunter = [];
+        public SceneObject[] m_lstObjDisableHunter = [];
+        public CChoiceButton[] m_lstObjSelectPreset = [];
+        public UiLabel[] m_lstPresetLabels = [];
+    }
+
+    /// <summary>What the tutorial's pointers stand behind in this window.</summary>
+    public IReadOnlyList<SceneObject> TutorialBacks => m_w.m_listTutorialBack;
+
+    private int m_nClickHunterIndex;
+    private int m_colosseumAvilableMaxCount;
     private float m_nowColosseumOneDayAvailableTime;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
@@ -54,7 +62,7 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
         m_colosseumAvilableMaxCount = m_pRules.Allowance;
         m_nowColosseumOneDayAvailableTime = 0f;
         SetColosseumInfo();
-        m_pDoneImmediately?.SetActive(CDefenceEntries.CanClaim(data.m_PlayerInfo));
+        m_w.m_pDoneImmediately?.SetActive(CDefenceEntries.CanClaim(data.m_PlayerInfo));
         if (data.IsBaseStepPlay) OnChangeWaveStep_10();
         else OnChangeWaveStep_20();
         m_nClickHunterIndex = 0;
@@ -69,18 +77,18 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
         if (Data is not { } data) return;
         var record = data.m_PlayerInfo;
         var preset = CDefencePlacement.SelectedPreset(record);
-        for (var i = 0; i < m_lstObjSelectPreset.Length; i++) m_lstObjSelectPreset[i].SetChecked(i == preset);
-        for (var i = 0; i < m_lstPresetLabels.Length; i++)
-            m_lstPresetLabels[i].Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", CTexts.Get(CTexts.PresetWord), i + 1);
+        for (var i = 0; i < m_w.m_lstObjSelectPreset.Length; i++) m_w.m_lstObjSelectPreset[i].SetChecked(i == preset);
+        for (var i = 0; i < m_w.m_lstPresetLabels.Length; i++)
+            m_w.m_lstPresetLabels[i].Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", CTexts.Get(CTexts.PresetWord), i + 1);
         var spots = record.GetSelectPresetInfo()?.m_lstPresetPositionInfo;
-        for (var k = 0; k < m_lstHunterLabels.Length; k++)
+        for (var k = 0; k < m_w.m_lstHunterLabels.Length; k++)
         {
             var initial = Initial(record, k);
-            m_lstHunterLabels[k].Text = initial;
-            if (k < m_lstObjSelectHunter.Length) m_lstObjSelectHunter[k].SetActive(k == m_nClickHunterIndex);
-            if (k < m_lstObjDisableHunter.Length) m_lstObjDisableHunter[k].SetActive(CDefencePlacement.Placeable(record, k) is null);
+            m_w.m_lstHunterLabels[k].Text = initial;
+            if (k < m_w.m_lstObjSelectHunter.Length) m_w.m_lstObjSelectHunter[k].SetActive(k == m_nClickHunterIndex);
+            if (k < m_w.m_lstObjDisableHunter.Length) m_w.m_lstObjDisableHunter[k].SetActive(CDefencePlacement.Placeable(record, k) is null);
             var spot = spots is not null && k < spots.Count ? spots[k] : null;
-            m_pBoard?.SetMarker(k, spot is { m_bSettinged: true } ? new System.Numerics.Vector2(spot.m_fUIX, spot.m_fUIZ) : null, initial);
+            m_w.m_pBoard?.SetMarker(k, spot is { m_bSettinged: true } ? new System.Numerics.Vector2(spot.m_fUIX, spot.m_fUIZ) : null, initial);
         }
     }
 
@@ -118,7 +126,7 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
     /// <summary>A tap on the board, from its centre: places the chosen hunter there and saves.</summary>
     public void OnBoardTap(System.Numerics.Vector2 vBoardOffset)
     {
-        if (m_pBoard is not null && m_pRules?.Place(m_nClickHunterIndex, vBoardOffset, m_pBoard.m_fHalfWidth) == true) RefreshBoard();
+        if (m_w.m_pBoard is not null && m_pRules?.Place(m_nClickHunterIndex, vBoardOffset, m_w.m_pBoard.m_fHalfWidth) == true) RefreshBoard();
     }
 
     public void RefreshText()
@@ -132,21 +140,21 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
         if (Data is not { } data || m_pRules is not { } rules) return;
         var record = data.m_PlayerInfo;
         rules.NewDay();
-        if (m_labelColosseumOneDayAvailableCount is { } entries)
+        if (m_w.m_labelColosseumOneDayAvailableCount is { } entries)
         {
             entries.Text = string.Create(CultureInfo.InvariantCulture, $"({record.m_colosseumOneDayAvailableCount}/{m_colosseumAvilableMaxCount})");
             entries.Color = data.GetBaseColor(record.m_colosseumOneDayAvailableCount > 0 ? 0 : 2);
         }
-        if (m_labelWave10 is not null) m_labelWave10.Text = CTexts.Format(CTexts.WaveStepFormat, 10);
-        if (m_labelWave20 is not null) m_labelWave20.Text = CTexts.Format(CTexts.WaveStepFormat, 20);
-        if (m_labelLastWave is not null)
-            m_labelLastWave.Text = CTexts.Format(CTexts.LastWaveFormat, record.m_lastPlayWave);
+        if (m_w.m_labelWave10 is not null) m_w.m_labelWave10.Text = CTexts.Format(CTexts.WaveStepFormat, 10);
+        if (m_w.m_labelWave20 is not null) m_w.m_labelWave20.Text = CTexts.Format(CTexts.WaveStepFormat, 20);
+        if (m_w.m_labelLastWave is not null)
+            m_w.m_labelLastWave.Text = CTexts.Format(CTexts.LastWaveFormat, record.m_lastPlayWave);
         var offered = CDefenceEntries.Offered(record);
-        m_btnAdsReset?.SetActive(offered == CDefenceEntries.E_Extra.eAds);
-        m_btnGemReset?.SetActive(offered is CDefenceEntries.E_Extra.eGem or CDefenceEntries.E_Extra.eGemDisabled);
-        m_disableGemReset?.SetActive(offered == CDefenceEntries.E_Extra.eGemDisabled);
+        m_w.m_btnAdsReset?.SetActive(offered == CDefenceEntries.E_Extra.eAds);
+        m_w.m_btnGemReset?.SetActive(offered is CDefenceEntries.E_Extra.eGem or CDefenceEntries.E_Extra.eGemDisabled);
+        m_w.m_disableGemReset?.SetActive(offered == CDefenceEntries.E_Extra.eGemDisabled);
         var price = rules.ExtraPrice;
-        if (m_labelColosseumGemPrice is { } label)
+        if (m_w.m_labelColosseumGemPrice is { } label)
         {
             label.Text = price.ToString(CultureInfo.InvariantCulture);
             label.Color = data.GetBaseColor(record.m_gem >= price ? 0 : 2);
@@ -168,8 +176,8 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
     private void SetWaveStep(bool bTen)
     {
         if (Data is { } data) data.IsBaseStepPlay = bTen;
-        m_togWave10?.SetChecked(bTen);
-        m_togWave20?.SetChecked(!bTen);
+        m_w.m_togWave10?.SetChecked(bTen);
+        m_w.m_togWave20?.SetChecked(!bTen);
     }
 
     /// <summary>Starts the battle for one of today's entries; with none left nothing happens.</summary>
@@ -200,7 +208,7 @@ public sealed class CUIDefenceDungeonSelectManager : CUIBase, IDialogKeys, IRete
     public void OnClick_DoneImmediately()
     {
         if (Data is not { } data || m_pRules?.Claim(data.WaveKillCount) != true) return;
-        if (data.m_PlayerInfo.m_colosseumOneDayAvailableCount <= 0) m_pDoneImmediately?.SetActive(false);
+        if (data.m_PlayerInfo.m_colosseumOneDayAvailableCount <= 0) m_w.m_pDoneImmediately?.SetActive(false);
         SetColosseumInfo();
     }
 

@@ -16,22 +16,39 @@ namespace Tarnwick.UI.Battle;
 /// The wave the player sees is the banner's: it starts at 1 and follows every announced wave. A watcher (the
 /// auto-play driver, a scripted flow) reads <see cref="Wave"/>, <see cref="ClearedWave"/> and <see cref="IsRunOver"/>.
 /// </summary>
-public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
+public sealed class CUIDefenceGameManager : CUIWindow<CUIDefenceGameManager.CWidgets>, IDefenceWaveWindow
 {
-    public List<CUIInGameCharacterSlot> m_inGameCharacterSlotlist = new();
-    public List<CEntity> m_playerEntityList = new();
-    public SceneObject? m_pTweenWave;
-    public UiScaleTween? m_TweenWaveScale;
-    public UiAlphaTween? m_TweenWaveAlpha_1;
-    public UiAlphaTween? m_TweenWaveAlpha_2;
-    public UiLabel? m_LabelWave;
-    public UiLabel? m_LabelWaveInfo;
-    public CMonsterWaveInfo? m_pMonsterWaveInfo;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public List<CUIInGameCharacterSlot> m_inGameCharacterSlotlist = new();
+        public SceneObject? m_pTweenWave;
+        public UiScaleTween? m_TweenWaveScale;
+        public UiAlphaTween? m_TweenWaveAlpha_1;
+        public UiAlphaTween? m_TweenWaveAlpha_2;
+        public UiLabel? m_LabelWave;
+        public UiLabel? m_LabelWaveInfo;
+    }
+
+    /// <summary>The party's panels, in party order.</summary>
+    public IReadOnlyList<CUIInGameCharacterSlot> Members => m_w.m_inGameCharacterSlotlist;
+
+    /// <summary>The monsters the wave shown brings.</summary>
+    public int WaveMonsters => m_nMaxMonsterCount;
+
+    /// <summary>The wave whose monsters the counter counts.</summary>
+    public int CountedWave => m_nNowWave;
+
+    /// <summary>The run's wave driver, made when the waves start.</summary>
+    public CMonsterWaveInfo? WaveDriver => m_pMonsterWaveInfo;
+
+    private List<CEntity> m_playerEntityList = new();
+    private CMonsterWaveInfo? m_pMonsterWaveInfo;
     public int m_nWave = 1;
-    public int m_nNowWave;
-    public int m_nMaxMonsterCount;
-    public int m_nRemainMonsterCount;
-    public string m_strFormat = "";
+    private int m_nNowWave;
+    private int m_nMaxMonsterCount;
+    private int m_nRemainMonsterCount;
+    private string m_strFormat = "";
 
     /// <summary>The wave last announced: the wave reached, as the result books it.</summary>
     public int Wave => m_nWave;
@@ -67,7 +84,7 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
     /// </summary>
     public void SetEntityList(List<CEntity> listPlayerEntity)
     {
-        foreach (var panel in m_inGameCharacterSlotlist)
+        foreach (var panel in m_w.m_inGameCharacterSlotlist)
         {
             panel.Initialize();
             panel.Object.SetActive(false);
@@ -80,13 +97,13 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
             var unit = listPlayerEntity[i];
             unit.ActivateEntity(registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
             if (tables?.CharacterTable.GetData(unit.PlayerGeneralTypeCode) is { } row) unit.IniReviveInfo(row.ReviveTime, row.ReviveAddTimePer);
-            if (i >= m_inGameCharacterSlotlist.Count)
+            if (i >= m_w.m_inGameCharacterSlotlist.Count)
             {
                 Log.Error(this, $"no hunter panel for place {i}");
                 continue;
             }
-            m_inGameCharacterSlotlist[i].Object.SetActive(true);
-            m_inGameCharacterSlotlist[i].SetInGameCharacterSlot(unit);
+            m_w.m_inGameCharacterSlotlist[i].Object.SetActive(true);
+            m_w.m_inGameCharacterSlotlist[i].SetInGameCharacterSlot(unit);
         }
     }
 
@@ -108,12 +125,12 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
     public void SetVisibleTweenWave(bool bVisible, int nWave)
     {
         if (nWave > 0) m_nWave = nWave;
-        m_pTweenWave?.SetActive(bVisible);
+        m_w.m_pTweenWave?.SetActive(bVisible);
         if (!bVisible) return;
-        if (m_LabelWave is not null) m_LabelWave.Text = CTexts.Format(CTexts.WaveBanner, nWave);
-        Replay(m_TweenWaveScale);
-        Replay(m_TweenWaveAlpha_1);
-        Replay(m_TweenWaveAlpha_2);
+        if (m_w.m_LabelWave is not null) m_w.m_LabelWave.Text = CTexts.Format(CTexts.WaveBanner, nWave);
+        Replay(m_w.m_TweenWaveScale);
+        Replay(m_w.m_TweenWaveAlpha_1);
+        Replay(m_w.m_TweenWaveAlpha_2);
     }
 
     private static void Replay(UiTween? tween)
@@ -145,7 +162,8 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
     private void RefreshWaveInfo()
     {
         // Once a kill, in the battle: written into the label's buffer.
-        CTexts.ShowFormat(m_LabelWaveInfo, m_strFormat, m_nNowWave, m_nRemainMonsterCount, m_nMaxMonsterCount);
+        if (m_w.m_LabelWaveInfo is null) return;
+        CTexts.ShowFormat(m_w.m_LabelWaveInfo, m_strFormat, m_nNowWave, m_nRemainMonsterCount, m_nMaxMonsterCount);
     }
 
     /// <summary>The panel bound to the hunter shows its death mark.</summary>
@@ -156,7 +174,7 @@ public sealed class CUIDefenceGameManager : CUIBase, IDefenceWaveWindow
 
     private CUIInGameCharacterSlot? PanelOf(CEntity pEntity)
     {
-        foreach (var panel in m_inGameCharacterSlotlist)
+        foreach (var panel in m_w.m_inGameCharacterSlotlist)
             if (panel.PlayerEntity == pEntity) return panel;
         return null;
     }

@@ -12,14 +12,19 @@ namespace Tarnwick.UI.Battle;
 /// the gold. The run is booked on the first showing only (the defence window keeps that it was); entering the
 /// state again shows the same booking. The only way on is back to the lobby.
 /// </summary>
-public sealed class CUIDefenceResultManager : CUIBase, IStateReenter, IDialogKeys
+public sealed class CUIDefenceResultManager : CUIWindow<CUIDefenceResultManager.CWidgets>, IStateReenter, IDialogKeys
 {
-    public UiLabel? m_labelDungeonStage;
-    public UiLabel? m_labelMonsterKillCountValue;
-    public UiLabel? m_labelNowWaveScoreValue;
-    public UiLabel? m_labelHighWaveScoreValue;
-    public UiLabel? m_labelAcquisitionGoldValue;
-    public int m_acquisitionGold;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelDungeonStage;
+        public UiLabel? m_labelMonsterKillCountValue;
+        public UiLabel? m_labelNowWaveScoreValue;
+        public UiLabel? m_labelHighWaveScoreValue;
+        public UiLabel? m_labelAcquisitionGoldValue;
+    }
+
+    private int m_acquisitionGold;
     private CDefenceRunScore? m_pBooked;
 
     /// <summary>This run's booking once it is made.</summary>
@@ -52,11 +57,11 @@ public sealed class CUIDefenceResultManager : CUIBase, IStateReenter, IDialogKey
     private void Show(CDefenceRunScore booked)
     {
         m_acquisitionGold = booked.Gold;
-        SetText(m_labelDungeonStage, CTexts.DefenceResultWave, booked.Wave);
-        SetText(m_labelMonsterKillCountValue, CTexts.DefenceResultKills, booked.Kills);
-        SetText(m_labelNowWaveScoreValue, CTexts.ScoreFormat, booked.Score);
-        SetText(m_labelHighWaveScoreValue, CTexts.BestScoreFormat, booked.PreviousBest);
-        if (m_labelAcquisitionGoldValue is not null) m_labelAcquisitionGoldValue.Text = booked.Gold.ToString(CultureInfo.InvariantCulture);
+        SetText(m_w.m_labelDungeonStage, CTexts.DefenceResultWave, booked.Wave);
+        SetText(m_w.m_labelMonsterKillCountValue, CTexts.DefenceResultKills, booked.Kills);
+        SetText(m_w.m_labelNowWaveScoreValue, CTexts.ScoreFormat, booked.Score);
+        SetText(m_w.m_labelHighWaveScoreValue, CTexts.BestScoreFormat, booked.PreviousBest);
+        if (m_w.m_labelAcquisitionGoldValue is not null) m_w.m_labelAcquisitionGoldValue.Text = booked.Gold.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void SetText(UiLabel? label, int nKey, int nValue)

@@ -28,20 +28,22 @@ public static class CUIDefenceTemplates
     /// <summary>The wave counter along the top with the quit button at its right; the wave banner across the middle.</summary>
     private static SceneObject DefenceGame()
     {
-        var o = Window<CUIDefenceGameManager>(CUIKey.UIDefenceGameManager, out var w);
+        var o = Window<CUIDefenceGameManager>(CUIKey.UIDefenceGameManager, out var window);
+        var w = new CUIDefenceGameManager.CWidgets();
         var top = Place(o, "TopBar", 0, 330);
         Fit(Rect(top, "Strip", 0, 0, 4000, 60, new Color(0.05f, 0.06f, 0.1f, 0.7f)), UiEdge.Top, stretchWidth: true);
         w.m_LabelWaveInfo = Label(Fit(Place(o, "WaveInfo", -600, 330), UiEdge.Left | UiEdge.Top), "Label", 0, 0, 28, Gold, alignment: TextAlignment.Left);
-        var (quit, caption) = Button(o, "QuitButton", 570, 330, 150, 48, w.OnClick_Quit, quiet: true, fontSize: 24);
+        var (quit, caption) = Button(o, "QuitButton", 570, 330, 150, 48, window.OnClick_Quit, quiet: true, fontSize: 24);
         CWindowTemplates.Caption(caption, CTexts.BattleQuitButton);
         Fit(quit.Object, UiEdge.Right | UiEdge.Top);
         Banner(o, w);
         Panels(o, w);
+        window.Bind(w);
         return o;
     }
 
     /// <summary>The hunters' panels in a row at the bottom left: a portrait, and over it the death mark filling toward the revive.</summary>
-    private static void Panels(SceneObject o, CUIDefenceGameManager w)
+    private static void Panels(SceneObject o, CUIDefenceGameManager.CWidgets w)
     {
         // Above the bottom banner strip.
         var row = Fit(Place(o, "Panels", -600, -240), UiEdge.Left | UiEdge.Bottom);
@@ -65,7 +67,7 @@ public static class CUIDefenceTemplates
     }
 
     /// <summary>The banner pops in from large while it fades in, stays, then fades out; it is shown again for each wave.</summary>
-    private static void Banner(SceneObject o, CUIDefenceGameManager w)
+    private static void Banner(SceneObject o, CUIDefenceGameManager.CWidgets w)
     {
         // Under the top bar, clear of the leader and its health bar in the middle of the screen.
         var banner = Place(o, "TweenWave", 0, 255);
@@ -93,7 +95,8 @@ public static class CUIDefenceTemplates
     /// <summary>A framed page: the wave reached, kills, score and best score in rows, the gold, and the way back.</summary>
     private static SceneObject DefenceResult()
     {
-        var o = Window<CUIDefenceResultManager>(CUIKey.UIDefenceResultManager, out var w);
+        var o = Window<CUIDefenceResultManager>(CUIKey.UIDefenceResultManager, out var window);
+        var w = new CUIDefenceResultManager.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 640, 540);
         CWindowTemplates.Caption(Label(f, "Title", 0, 266, 32, CWindowKit.Text), CTexts.DefenceResultTitle);
@@ -107,7 +110,8 @@ public static class CUIDefenceTemplates
         CWindowTemplates.Caption(Label(gold, "Caption", -120, 0, 26, SubText, alignment: TextAlignment.Left), CTexts.DefenceResultGold);
         Icon(gold, "Icon", 80, 0, 36, "icon_gold");
         w.m_labelAcquisitionGoldValue = Label(gold, "Value", 110, 0, 32, Gold, alignment: TextAlignment.Left);
-        CWindowTemplates.Caption(Button(f, "Lobby", 0, -200, 280, 70, w.OnClickGoToBack).Caption, CTexts.DefenceResultLobby);
+        CWindowTemplates.Caption(Button(f, "Lobby", 0, -200, 280, 70, window.OnClickGoToBack).Caption, CTexts.DefenceResultLobby);
+        window.Bind(w);
         return o;
     }
 }

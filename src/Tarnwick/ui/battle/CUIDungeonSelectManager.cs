@@ -17,39 +17,52 @@ namespace Tarnwick.UI.Battle;
 /// selection and the tower records. Leaving only hides it; every showing fills it again from the record. Its
 /// <see cref="CFloorSelectionRules"/> decides and saves; showing saves nothing.
 /// </summary>
-public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReenter, IRetext
+public sealed class CUIDungeonSelectManager : CUIWindow<CUIDungeonSelectManager.CWidgets>, IDialogKeys, IStateReenter, IRetext
 {
     public const float AutoStartDelay = 0.5f;
 
-    public UiLabel? m_labelDungeonFloor;
-    public UiLabel? m_labelDungeonClearTimeValue;
-    public UiLabel? m_labelDungeonRewardGoldValue;
-    public UiLabel? m_labelAbilityCheckBoxTutorial;
-    public UiLabel? m_labelAutoPlaykeyCount;
-    public UiLabel? m_labelDevilTowerKeyCount;
-    public UiLabel? m_labelAutoPlayTicketRemainedTime;
-    public UiLabel? m_labelDevilTowerKeyRemainedTime;
-    public UiLabel? m_labelResetValue;
-    public UiLabel? m_labelBtnFreeReset;
-    public SceneObject? m_blockBackground;
-    public CChoiceButton? m_potentialityAutoSelectCheckbox;
-    public SceneObject? m_btnBaseReset;
-    public SceneObject? m_btnFreeAds;
-    public SceneObject? m_btnFreeReset;
-    public SceneObject? m_pTutorial;
-    public CUIDungeonSelectSlot[] m_listDungeonSelectSlot = [];
-    public CUIDailyMissionSlot[] m_listDailyMissionSlot = [];
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelDungeonFloor;
+        public UiLabel? m_labelDungeonClearTimeValue;
+        public UiLabel? m_labelDungeonRewardGoldValue;
+        public UiLabel? m_labelAbilityCheckBoxTutorial;
+        public UiLabel? m_labelAutoPlaykeyCount;
+        public UiLabel? m_labelDevilTowerKeyCount;
+        public UiLabel? m_labelAutoPlayTicketRemainedTime;
+        public UiLabel? m_labelDevilTowerKeyRemainedTime;
+        public UiLabel? m_labelResetValue;
+        public UiLabel? m_labelBtnFreeReset;
+        public SceneObject? m_blockBackground;
+        public CChoiceButton? m_potentialityAutoSelectCheckbox;
+        public SceneObject? m_btnBaseReset;
+        public SceneObject? m_btnFreeAds;
+        public SceneObject? m_btnFreeReset;
+        public SceneObject? m_pTutorial;
+        public CUIDungeonSelectSlot[] m_listDungeonSelectSlot = [];
+        public CUIDailyMissionSlot[] m_listDailyMissionSlot = [];
+    }
+
+    /// <summary>The floor slots of the column shown, top to bottom.</summary>
+    public IReadOnlyList<CUIDungeonSelectSlot> Floors => m_w.m_listDungeonSelectSlot;
+
+    /// <summary>The day's mission slots.</summary>
+    public IReadOnlyList<CUIDailyMissionSlot> Missions => m_w.m_listDailyMissionSlot;
+
+    /// <summary>The first floor of the column shown.</summary>
+    public int FirstFloorShown => m_firstStage;
 
     /// <summary>Floors past the one after the best cleared are locked; a build for trying floors switches this off.</summary>
     public bool m_bFloorLocks = true;
 
     public int m_selectStage;
-    public int m_stageTotalCount;
-    public int m_firstStage;
-    public int m_centerStage;
-    public int m_maxResetCount;
-    public bool m_checkBlockSate;
-    public bool m_bAutoModeDelay;
+    private int m_stageTotalCount;
+    private int m_firstStage;
+    private int m_centerStage;
+    private int m_maxResetCount;
+    private bool m_checkBlockSate;
+    private bool m_bAutoModeDelay;
     private float m_fAutoModeDelayTick;
     private float m_fCountdownTick;
     private bool m_bCountdownTicks;
@@ -110,8 +123,8 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     {
         var reg = CRegistManager.Get;
         var played = reg is null || !string.IsNullOrEmpty(reg.LoadReg_String(CRegistManager.E_RegID.eAbilityCheckBoxTutorial));
-        m_pTutorial?.SetActive(!played);
-        if (m_labelAbilityCheckBoxTutorial is not null) m_labelAbilityCheckBoxTutorial.Text = played ? "" : CTexts.Get(CTexts.PotentialityHint);
+        m_w.m_pTutorial?.SetActive(!played);
+        if (m_w.m_labelAbilityCheckBoxTutorial is not null) m_w.m_labelAbilityCheckBoxTutorial.Text = played ? "" : CTexts.Get(CTexts.PotentialityHint);
         if (!played) reg!.SaveReg_Value(CRegistManager.E_RegID.eAbilityCheckBoxTutorial, true);
     }
 
@@ -120,26 +133,26 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     {
         if (Data is not { } data) return;
         var record = data.m_PlayerInfo;
-        m_potentialityAutoSelectCheckbox?.SetChecked(record.m_checkPotentialiyAutoSelect);
+        m_w.m_potentialityAutoSelectCheckbox?.SetChecked(record.m_checkPotentialiyAutoSelect);
         RefreshMissions(record, data);
-        if (m_labelDungeonFloor is not null) m_labelDungeonFloor.Text = Format(CTexts.SelectedFloor, m_selectStage);
+        if (m_w.m_labelDungeonFloor is not null) m_w.m_labelDungeonFloor.Text = Format(CTexts.SelectedFloor, m_selectStage);
         var info = record.FindDungeonByIndex(m_selectStage);
-        if (m_labelDungeonClearTimeValue is not null) m_labelDungeonClearTimeValue.Text = CDungeonColumn.ClearTime(info?.m_playTime ?? 0f);
+        if (m_w.m_labelDungeonClearTimeValue is not null) m_w.m_labelDungeonClearTimeValue.Text = CDungeonColumn.ClearTime(info?.m_playTime ?? 0f);
         RefreshGold();
         RefreshStocks();
     }
 
     private void RefreshGold()
     {
-        if (m_labelDungeonRewardGoldValue is null) return;
-        m_labelDungeonRewardGoldValue.Text = "";
+        if (m_w.m_labelDungeonRewardGoldValue is null) return;
+        m_w.m_labelDungeonRewardGoldValue.Text = "";
         if (Tables?.DungeonDataTable.GetData(m_selectStage) is not { } row)
         {
             Log.Error(this, "pDungeonData == null");
             return;
         }
         var gold = CDungeonColumn.RewardGold(row.RewardRatio, row.RewardPoint).ToString("#,##0", CultureInfo.InvariantCulture);
-        m_labelDungeonRewardGoldValue.Text = CTexts.Format(CTexts.RewardGoldFormat, gold);
+        m_w.m_labelDungeonRewardGoldValue.Text = CTexts.Format(CTexts.RewardGoldFormat, gold);
     }
 
     private static string Format(int key, int value) => CTexts.Format(key, value);
@@ -151,14 +164,14 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     {
         if (Data is not { } data || m_pRules is not { } rules) return;
         var record = data.m_PlayerInfo;
-        if (m_labelDevilTowerKeyCount is not null)
-            m_labelDevilTowerKeyCount.Text = Counter(record.m_devilTowerKeyCount, Default(E_DefaultValueType.DevilTowerKeyMaxCount));
-        if (m_labelAutoPlaykeyCount is not null)
-            m_labelAutoPlaykeyCount.Text = Counter(record.m_nAutoPlayKeyCount, Default(E_DefaultValueType.AutoPlayMaxCount));
+        if (m_w.m_labelDevilTowerKeyCount is not null)
+            m_w.m_labelDevilTowerKeyCount.Text = Counter(record.m_devilTowerKeyCount, Default(E_DefaultValueType.DevilTowerKeyMaxCount));
+        if (m_w.m_labelAutoPlaykeyCount is not null)
+            m_w.m_labelAutoPlaykeyCount.Text = Counter(record.m_nAutoPlayKeyCount, Default(E_DefaultValueType.AutoPlayMaxCount));
         var key = rules.SecondsToNext(E_Stock.eDevilTowerKey);
         var ticket = rules.SecondsToNext(E_Stock.eAutoPlayTicket);
-        if (m_labelDevilTowerKeyRemainedTime is not null) m_labelDevilTowerKeyRemainedTime.Text = CDungeonColumn.Countdown(key);
-        if (m_labelAutoPlayTicketRemainedTime is not null) m_labelAutoPlayTicketRemainedTime.Text = CDungeonColumn.Countdown(ticket);
+        if (m_w.m_labelDevilTowerKeyRemainedTime is not null) m_w.m_labelDevilTowerKeyRemainedTime.Text = CDungeonColumn.Countdown(key);
+        if (m_w.m_labelAutoPlayTicketRemainedTime is not null) m_w.m_labelAutoPlayTicketRemainedTime.Text = CDungeonColumn.Countdown(ticket);
         m_bCountdownTicks = key is not null || ticket is not null;
     }
 
@@ -198,9 +211,9 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
         var lastClear = Math.Max(1, record.FindMaxClearDungeonFloor());
         m_firstStage = shown.First;
         m_centerStage = shown.Centre;
-        for (var i = 0; i < m_listDungeonSelectSlot.Length; i++)
+        for (var i = 0; i < m_w.m_listDungeonSelectSlot.Length; i++)
         {
-            var slot = m_listDungeonSelectSlot[i];
+            var slot = m_w.m_listDungeonSelectSlot[i];
             var floor = shown.First + i;
             if (i >= shown.Count || Tables?.DungeonDataTable.GetData(floor) is null)
             {
@@ -223,7 +236,7 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     public void ActiveAllDungeonSelectSlot(bool bActive)
     {
-        foreach (var slot in m_listDungeonSelectSlot) slot.ActiveSelectObject(bActive);
+        foreach (var slot in m_w.m_listDungeonSelectSlot) slot.ActiveSelectObject(bActive);
     }
 
     public void OnClickTop()
@@ -274,12 +287,12 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
 
     public void OnClickPotentialityAutoSelect()
     {
-        if (m_pRules is { } rules) m_potentialityAutoSelectCheckbox?.SetChecked(rules.TogglePotentiality());
+        if (m_pRules is { } rules) m_w.m_potentialityAutoSelectCheckbox?.SetChecked(rules.TogglePotentiality());
     }
 
     public void OnClick_CheckboxTutorial()
     {
-        m_pTutorial?.SetActive(false);
+        m_w.m_pTutorial?.SetActive(false);
     }
 
     public void OnClickDefence()
@@ -309,21 +322,21 @@ public sealed class CUIDungeonSelectManager : CUIBase, IDialogKeys, IStateReente
     {
         if (m_pRules is not { } rules) return;
         var offered = rules.Missions();
-        m_btnFreeReset?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eFree);
-        m_btnFreeAds?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eAds);
-        m_btnBaseReset?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eGem);
-        if (m_labelBtnFreeReset is not null) m_labelBtnFreeReset.Text = Format(CTexts.FreeResetFormat, record.m_dailyMissionFreeCount);
+        m_w.m_btnFreeReset?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eFree);
+        m_w.m_btnFreeAds?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eAds);
+        m_w.m_btnBaseReset?.SetActive(offered == CDailyMissionDraw.E_ResetButton.eGem);
+        if (m_w.m_labelBtnFreeReset is not null) m_w.m_labelBtnFreeReset.Text = Format(CTexts.FreeResetFormat, record.m_dailyMissionFreeCount);
         m_checkBlockSate = rules.IsRerollBlocked;
-        m_blockBackground?.SetActive(m_checkBlockSate);
+        m_w.m_blockBackground?.SetActive(m_checkBlockSate);
         var price = rules.RerollPrice;
-        if (m_labelResetValue is not null)
+        if (m_w.m_labelResetValue is not null)
         {
-            m_labelResetValue.Text = price.ToString(CultureInfo.InvariantCulture);
-            m_labelResetValue.Color = data.GetBaseColor(record.m_gem >= price ? 0 : 2);
+            m_w.m_labelResetValue.Text = price.ToString(CultureInfo.InvariantCulture);
+            m_w.m_labelResetValue.Color = data.GetBaseColor(record.m_gem >= price ? 0 : 2);
         }
         var missions = CDailyMissionDraw.Ordered(record);
-        for (var i = 0; i < m_listDailyMissionSlot.Length; i++)
-            m_listDailyMissionSlot[i].SetDailyMissionSlot(i < missions.Count ? missions[i] : null);
+        for (var i = 0; i < m_w.m_listDailyMissionSlot.Length; i++)
+            m_w.m_listDailyMissionSlot[i].SetDailyMissionSlot(i < missions.Count ? missions[i] : null);
     }
 
     public void OnClickGoodsReset()

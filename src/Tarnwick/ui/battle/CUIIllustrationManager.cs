@@ -10,16 +10,24 @@ public enum E_IllustrationType { eNone = -1, eRecord = 0, eAchievement = 1, eIte
 /// The collection book's four tabs: records (stats and saved tower runs), achievements (stats and the claims),
 /// the item book and the potentialities. Every opening starts on records; every tab change rebuilds its page.
 /// </summary>
-public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
+public sealed class CUIIllustrationManager : CUIWindow<CUIIllustrationManager.CWidgets>, IDialogKeys, IRetext
 {
-    public CUIDevilTowerRecordInfo? m_pRecordInfo;
-    public CUIPotentialityInfo? m_pPotentialityInfo;
-    public UI.Lobby.CUIStatsInfo? m_pStatsInfo;
-    public CUIAchievementInfo? m_achievementInfo;
-    public CUIItemIllustraionInfo? m_itemIllustraionInfo;
-    public Engine.Ui.UiLabel? m_labelContentsTitle;
-    public CChoiceButton?[] m_listTabs = [];
-    public E_IllustrationType m_illustrationType = E_IllustrationType.eRecord;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public CUIDevilTowerRecordInfo? m_pRecordInfo;
+        public CUIPotentialityInfo? m_pPotentialityInfo;
+        public UI.Lobby.CUIStatsInfo? m_pStatsInfo;
+        public CUIAchievementInfo? m_achievementInfo;
+        public CUIItemIllustraionInfo? m_itemIllustraionInfo;
+        public Engine.Ui.UiLabel? m_labelContentsTitle;
+        public CChoiceButton?[] m_listTabs = [];
+    }
+
+    private E_IllustrationType m_illustrationType = E_IllustrationType.eRecord;
+
+    /// <summary>The tab shown.</summary>
+    public E_IllustrationType Tab => m_illustrationType;
 
     /// <summary>The contents title of each tab; the item book's page carries its own.</summary>
     private static readonly int[] ContentsTitles = [CTexts.RecordsTab, CTexts.LobbyAchievement, 0, CTexts.PotentialityTitle];
@@ -53,36 +61,36 @@ public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
     public void SetSelectIllustrationTab(E_IllustrationType type)
     {
         m_illustrationType = type;
-        CChoiceButton.Choose(m_listTabs, (int)type);
+        CChoiceButton.Choose(m_w.m_listTabs, (int)type);
         var stats = type is E_IllustrationType.eRecord or E_IllustrationType.eAchievement;
-        m_pStatsInfo?.Object.SetActive(stats);
-        m_pRecordInfo?.Object.SetActive(type == E_IllustrationType.eRecord);
-        m_achievementInfo?.Object.SetActive(type == E_IllustrationType.eAchievement);
-        m_itemIllustraionInfo?.Object.SetActive(type == E_IllustrationType.eItemIllustraion);
-        m_pPotentialityInfo?.Object.SetActive(type == E_IllustrationType.ePotentiality);
-        if (stats) m_pStatsInfo?.SetStatsInfo();
+        m_w.m_pStatsInfo?.Object.SetActive(stats);
+        m_w.m_pRecordInfo?.Object.SetActive(type == E_IllustrationType.eRecord);
+        m_w.m_achievementInfo?.Object.SetActive(type == E_IllustrationType.eAchievement);
+        m_w.m_itemIllustraionInfo?.Object.SetActive(type == E_IllustrationType.eItemIllustraion);
+        m_w.m_pPotentialityInfo?.Object.SetActive(type == E_IllustrationType.ePotentiality);
+        if (stats) m_w.m_pStatsInfo?.SetStatsInfo();
         switch (type)
         {
-            case E_IllustrationType.eRecord: m_pRecordInfo?.SetDevilTowerRecordInfo(); break;
-            case E_IllustrationType.eAchievement: m_achievementInfo?.SetAchievementInfo(); break;
+            case E_IllustrationType.eRecord: m_w.m_pRecordInfo?.SetDevilTowerRecordInfo(); break;
+            case E_IllustrationType.eAchievement: m_w.m_achievementInfo?.SetAchievementInfo(); break;
             case E_IllustrationType.eItemIllustraion:
-                m_itemIllustraionInfo?.InitializeText();
-                m_itemIllustraionInfo?.CreateItemIllustraionSlot();
+                m_w.m_itemIllustraionInfo?.InitializeText();
+                m_w.m_itemIllustraionInfo?.CreateItemIllustraionSlot();
                 break;
-            case E_IllustrationType.ePotentiality: m_pPotentialityInfo?.SetPotentialityInfo(); break;
+            case E_IllustrationType.ePotentiality: m_w.m_pPotentialityInfo?.SetPotentialityInfo(); break;
         }
         SetContentsTitle();
     }
 
     public void SetContentsTitle()
     {
-        if (m_labelContentsTitle is null) return;
+        if (m_w.m_labelContentsTitle is null) return;
         var key = ContentsTitles[(int)m_illustrationType];
-        m_labelContentsTitle.Text = key > 0 ? CTexts.Get(key) : "";
+        m_w.m_labelContentsTitle.Text = key > 0 ? CTexts.Get(key) : "";
     }
 
     /// <summary>The emblem block of the stats panel, after an achievement claim.</summary>
-    public void SetEmblemInfo() => m_pStatsInfo?.SetEmblemInfo();
+    public void SetEmblemInfo() => m_w.m_pStatsInfo?.SetEmblemInfo();
 
     public void OnClickClose()
     {
@@ -97,7 +105,7 @@ public sealed class CUIIllustrationManager : CUIBase, IDialogKeys, IRetext
             focused.Click();
             return;
         }
-        if (m_illustrationType == E_IllustrationType.eAchievement) m_achievementInfo?.ClaimFirst();
+        if (m_illustrationType == E_IllustrationType.eAchievement) m_w.m_achievementInfo?.ClaimFirst();
     }
 
     public void OnCancelKey() => OnClickClose();

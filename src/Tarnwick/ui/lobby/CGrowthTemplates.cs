@@ -40,23 +40,25 @@ public static class CGrowthTemplates
 
     private static SceneObject Growth()
     {
-        var o = Window<CUISpecialAbilityPopup>(CUIKey.UISpecialAbilityManager, out var w);
-        var f = PopupFrame(o, 0, -10, 1240, 660, w.OnClickClose);
+        var o = Window<CUISpecialAbilityPopup>(CUIKey.UISpecialAbilityManager, out var window);
+        var w = new CUISpecialAbilityPopup.CWidgets();
+        var f = PopupFrame(o, 0, -10, 1240, 660, window.OnClickClose);
         w.m_labelMainTitle = Caption(f, "Title", 0, 326, 32, CWindowKit.Text, CTexts.GrowthTitle);
         BuildWealth(f, w);
 
-        (w.m_btnCharacter, w.m_hunterLevelUpNotice) = Tab(f, "HunterTab", 0, CTexts.HunterTab, w.OnClickCharacter);
-        (w.m_btnSkill, w.m_hunterSkillUpNotice) = Tab(f, "SkillTab", 1, CTexts.SkillTab, w.OnClickSkill);
-        (w.m_btnSmithy, w.m_hunterItemEnchantNotice) = Tab(f, CGrowthTutorialNames.SmithyTab, 2, CTexts.SmithyTab, w.OnClickSmithy);
-        (w.m_btnGuardianStone, _) = Tab(f, CGrowthTutorialNames.StoneTab, 3, CTexts.StoneTab, w.OnClickGuardianStone);
+        (w.m_btnCharacter, w.m_hunterLevelUpNotice) = Tab(f, "HunterTab", 0, CTexts.HunterTab, window.OnClickCharacter);
+        (w.m_btnSkill, w.m_hunterSkillUpNotice) = Tab(f, "SkillTab", 1, CTexts.SkillTab, window.OnClickSkill);
+        (w.m_btnSmithy, w.m_hunterItemEnchantNotice) = Tab(f, CGrowthTutorialNames.SmithyTab, 2, CTexts.SmithyTab, window.OnClickSmithy);
+        (w.m_btnGuardianStone, _) = Tab(f, CGrowthTutorialNames.StoneTab, 3, CTexts.StoneTab, window.OnClickGuardianStone);
         w.m_tabSmithy = w.m_btnSmithy.Object;
         w.m_tabGuardianStone = w.m_btnGuardianStone.Object;
 
-        w.m_characterInfoPopup = CHunterTabTemplates.HunterTab(Place(f, "CharacterInfo", 80, -20), w);
-        w.m_skillInfoPopup = SkillTab(Place(f, "SkillInfo", 80, -20), w);
-        w.m_smithyInfoPopup = SmithyTab(Place(f, "SmithyInfo", 80, -20), w);
-        w.m_guardianStoneInfoPopup = CGuardianStoneTemplates.StoneTab(Place(f, "GuardianStoneInfo", 80, -20), w);
+        w.m_characterInfoPopup = CHunterTabTemplates.HunterTab(Place(f, "CharacterInfo", 80, -20), window);
+        w.m_skillInfoPopup = SkillTab(Place(f, "SkillInfo", 80, -20), window);
+        w.m_smithyInfoPopup = SmithyTab(Place(f, "SmithyInfo", 80, -20), window);
+        w.m_guardianStoneInfoPopup = CGuardianStoneTemplates.StoneTab(Place(f, "GuardianStoneInfo", 80, -20), window);
         w.m_listTutorialButton.AddRange(f.GetAllInChildren<UiButton>().Where(b => CGrowthTutorialNames.All.Contains(b.Object.Name)));
+        window.Bind(w);
         return o;
     }
 
@@ -71,7 +73,7 @@ public static class CGrowthTemplates
     }
 
     /// <summary>The five balances along the window's top: gold and gems always, then the open tab's currency group.</summary>
-    private static void BuildWealth(SceneObject f, CUISpecialAbilityPopup w)
+    private static void BuildWealth(SceneObject f, CUISpecialAbilityPopup.CWidgets w)
     {
         var bar = Place(f, "Wealth", 90, 262);
         Sliced(bar, "panel_dark", 900, 50, Plate);

@@ -149,7 +149,8 @@ public static class CGuardianStoneTemplates
 
     private static SceneObject AwakenPopup()
     {
-        var o = Window<CUIGuardianStoneAwakenPopup>(CUIKey.UIGuardianStoneAwakenPopup, out var w);
+        var o = Window<CUIGuardianStoneAwakenPopup>(CUIKey.UIGuardianStoneAwakenPopup, out var window);
+        var w = new CUIGuardianStoneAwakenPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 620, 460);
         w.m_labelMainTitle = Label(f, "Title", 0, 226, 30, CWindowKit.Text);
@@ -164,19 +165,21 @@ public static class CGuardianStoneTemplates
         w.m_labelAwakenPrice1 = Label(prices, "Price1", -172, 0, 26, CWindowKit.Text, alignment: TextAlignment.Left);
         w.m_spriteAwakenPrice2Icon = Icon(prices, "Icon2", 60, 0, 40, "icon_zolium");
         w.m_labelAwakenPrice2 = Label(prices, "Price2", 88, 0, 26, CWindowKit.Text, alignment: TextAlignment.Left);
-        (_, w.m_labelBtnClose) = Button(f, "Close", -140, -160, 220, 68, w.OnClickClose, quiet: true, fontSize: 24);
-        (_, w.m_labelBtnGuardianStoneAwaken) = Button(f, "Awaken", 140, -160, 220, 68, w.OnClickGuardianStoneAwaken, fontSize: 24);
+        (_, w.m_labelBtnClose) = Button(f, "Close", -140, -160, 220, 68, window.OnClickClose, quiet: true, fontSize: 24);
+        (_, w.m_labelBtnGuardianStoneAwaken) = Button(f, "Awaken", 140, -160, 220, 68, window.OnClickGuardianStoneAwaken, fontSize: 24);
         var sound = Place(f, "Sound", 140, -160);
         Glow(sound, "Glow", 0, 0, 260, 110, new Color(1f, 0.85f, 0.35f, 0.6f));
         sound.SetActive(false);
         w.m_playSound = sound;
         w.m_awakenClip = World.CurrentOrNull?.Resources.Load<AudioClip>(AwakenClip);
+        window.Bind(w);
         return o;
     }
 
     private static SceneObject UpgradePopup()
     {
-        var o = Window<CUIUpgradePopup>(CUIKey.UIUpgradePopup, out var w);
+        var o = Window<CUIUpgradePopup>(CUIKey.UIUpgradePopup, out var window);
+        var w = new CUIUpgradePopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 600, 420);
         w.m_labelMainTitle = Label(f, "Title", 0, 206, 30, CWindowKit.Text);
@@ -189,9 +192,10 @@ public static class CGuardianStoneTemplates
         }
         Icon(f, "GoldIcon", -80, -30, 32, "icon_gold");
         w.m_labelGoldValue = Label(f, "Gold", -58, -30, 24, CWindowKit.Text, alignment: TextAlignment.Left);
-        CloseButton(f, 250, 160, w.OnClickClose);
-        (_, w.m_labelBtnInitialization) = Button(f, "Initialization", -130, -140, 220, 68, w.OnClickInitialization, quiet: true, fontSize: 24);
-        (_, w.m_labelBtnUpgrade) = Button(f, "Upgrade", 130, -140, 220, 68, w.OnClickUpgrade, fontSize: 24);
+        CloseButton(f, 250, 160, window.OnClickClose);
+        (_, w.m_labelBtnInitialization) = Button(f, "Initialization", -130, -140, 220, 68, window.OnClickInitialization, quiet: true, fontSize: 24);
+        (_, w.m_labelBtnUpgrade) = Button(f, "Upgrade", 130, -140, 220, 68, window.OnClickUpgrade, fontSize: 24);
+        window.Bind(w);
         return o;
     }
 

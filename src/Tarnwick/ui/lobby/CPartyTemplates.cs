@@ -26,8 +26,9 @@ public static class CPartyTemplates
 
     private static SceneObject Party()
     {
-        var o = Window<CUICharacterSelectManager>(CUIKey.UICharacterSelectManager, out var w);
-        var f = PopupFrame(o, 0, -10, 1240, 660, w.OnClickClose);
+        var o = Window<CUICharacterSelectManager>(CUIKey.UICharacterSelectManager, out var window);
+        var w = new CUICharacterSelectManager.CWidgets();
+        var f = PopupFrame(o, 0, -10, 1240, 660, window.OnClickClose);
         w.m_labelMainTitle = Label(f, "Title", 0, 326, 32, CWindowKit.Text);
         Wealth(f, w);
 
@@ -45,12 +46,13 @@ public static class CPartyTemplates
         Sliced(places, "panel_dark", 360, 420, Plate);
         CWindowTemplates.Caption(Label(places, "PartyTitle", 0, 192, 24, Gold), CTexts.LobbyCharacter);
         w.m_LeaderSlotMng = places;
-        for (var i = 0; i < PartyPlaces; i++) w.m_listSelectCharacterSlot.Add(PartyPlace(places, w, i));
+        for (var i = 0; i < PartyPlaces; i++) w.m_listSelectCharacterSlot.Add(PartyPlace(places, window, i));
         w.m_labelLeaderSelectDesc = Label(places, "LeaderDesc", 0, -158, 18, SubText, maxWidth: 320);
+        window.Bind(w);
         return o;
     }
 
-    private static void Wealth(SceneObject f, CUICharacterSelectManager w)
+    private static void Wealth(SceneObject f, CUICharacterSelectManager.CWidgets w)
     {
         var bar = Place(f, "Wealth", -120, 262);
         Sliced(bar, "panel_dark", 760, 50, Plate);

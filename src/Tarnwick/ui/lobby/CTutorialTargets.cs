@@ -85,7 +85,7 @@ public static class CTutorialTargets
             case (E_PositionState.eDefenceDungeonSelectManager, E_ButtonDivision.ColosseumCharacterSlot):
                 return Window<UI.Battle.CUIDefenceDungeonSelectManager>(owner, CUIKey.UIDefenceDungeonSelectManager,
                     "CUIManager.Get.ExistUIUnit(CUIKey.UIDefenceDungeonSelectManager) == false", "pDefenceDungeonSelectManagerUI == null") is { } defence
-                    ? [.. defence.m_listTutorialBack]
+                    ? [.. defence.TutorialBacks]
                     : [];
             default:
                 return [];

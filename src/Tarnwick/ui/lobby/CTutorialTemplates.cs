@@ -26,13 +26,12 @@ public static class CTutorialTemplates
     private static SceneObject Window()
     {
         var o = Window<CUITutorialManager>(CUIKey.UITutorialManager, out var w);
-        w.m_NotyManager = Place(o, "MoveNotices", 0, 0);
+        var moves = Place(o, "MoveNotices", 0, 0);
 
         var buttons = Place(o, "ButtonManager", 0, 0).Add<CUITutorialButtonManager>();
         buttons.m_mainParent = w;
         buttons.m_btnNotyManager = Place(buttons.Object, "Notices", 0, 0);
         buttons.m_baseBlock = Rect(buttons.Object, "BaseBlock", 0, 0, 4000, 4000, Color.Clear, blocks: true).Object;
-        w.m_uiTutorialButtonManager = buttons;
 
         var talk = Place(o, "ExplantionManager", 0, 0).Add<CUITutorialExplantionManager>();
         talk.m_mainParent = w;
@@ -40,7 +39,7 @@ public static class CTutorialTemplates
         var (next, caption) = Button(talk.Object, "NextButton", 480, -290, 180, 56, talk.OnClickTutorialExplantion, fontSize: 24);
         CWindowTemplates.Caption(caption, CTexts.TutorialNext);
         talk.m_btnExplantion = next;
-        w.m_uiTutorialExplantionManager = talk;
+        w.Bind(buttons, talk, moves);
         return o;
     }
 

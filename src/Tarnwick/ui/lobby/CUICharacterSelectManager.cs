@@ -15,17 +15,28 @@ namespace Tarnwick.UI.Lobby;
 /// tap picks the leader. The party holds at most three hunters, the leader always among them, at positions 0..2.
 /// Enter enchants the focused hunter (the leader's row when none is focused), Escape goes back.
 /// </summary>
-public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
+public sealed class CUICharacterSelectManager : CUIWindow<CUICharacterSelectManager.CWidgets>, IDialogKeys
 {
     public const int MaxPartyMembers = CPartyRules.MaxPartyMembers;
 
-    public UiGrid? m_listTable;
-    public UiScrollView? m_listScroll;
-    public SceneObject? m_LeaderSlotMng;
-    public UiLabel? m_labelMainTitle, m_labelLeaderSelectDesc;
-    public UiLabel? m_labeGold, m_labeGem, m_labeNicrium, m_labeZolium;
-    public List<CUICharacterSelectSlot> m_listCharacterSelectSlot = new();
-    public List<CUISelectCharacterSlot> m_listSelectCharacterSlot = new();
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiGrid? m_listTable;
+        public UiScrollView? m_listScroll;
+        public SceneObject? m_LeaderSlotMng;
+        public UiLabel? m_labelMainTitle, m_labelLeaderSelectDesc;
+        public UiLabel? m_labeGold, m_labeGem, m_labeNicrium, m_labeZolium;
+        public List<CUISelectCharacterSlot> m_listSelectCharacterSlot = new();
+    }
+
+    /// <summary>The hunter rows listed, in roster order.</summary>
+    public IReadOnlyList<CUICharacterSelectSlot> Rows => m_listCharacterSelectSlot;
+
+    /// <summary>The party's places, first to last.</summary>
+    public IReadOnlyList<CUISelectCharacterSlot> Places => m_w.m_listSelectCharacterSlot;
+
+    private List<CUICharacterSelectSlot> m_listCharacterSelectSlot = new();
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
@@ -54,20 +65,20 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
 
     private void InitializeText()
     {
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.LobbyCharacter);
-        if (m_labelLeaderSelectDesc is not null) m_labelLeaderSelectDesc.Text = CTexts.Get(CTexts.PartyLeaderDesc);
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = CTexts.Get(CTexts.LobbyCharacter);
+        if (m_w.m_labelLeaderSelectDesc is not null) m_w.m_labelLeaderSelectDesc.Text = CTexts.Get(CTexts.PartyLeaderDesc);
     }
 
     /// <summary>A row per player hunter row, in table order, numbered from 0 as the record numbers its hunters.</summary>
     public void CreateCharacterSlot()
     {
         DeleteCharacterSelectSlot();
-        if (m_listTable is null || Data is not { } data || CUIManager.Get?.CreateSubUI(CUIKey.UICharacterSelectSlot) is not { } template) return;
+        if (m_w.m_listTable is null || Data is not { } data || CUIManager.Get?.CreateSubUI(CUIKey.UICharacterSelectSlot) is not { } template) return;
         var n = 0;
         foreach (var row in data.Tables.CharacterTable.GetDictionaryAllData().Values)
         {
             if (row.ClassType != E_Class.ePlayer) continue;
-            var o = World.Instantiate(template, m_listTable.Object);
+            var o = World.Instantiate(template, m_w.m_listTable.Object);
             o.Transform.LocalPosition = Vector3.Zero;
             o.Transform.LocalRotation = Quaternion.Identity;
             o.Transform.LocalScale = Vector3.One;
@@ -77,9 +88,9 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
                 m_listCharacterSelectSlot.Add(slot);
             }
             n++;
-            m_listTable.Reposition();
+            m_w.m_listTable.Reposition();
         }
-        m_listTable.Reposition();
+        m_w.m_listTable.Reposition();
     }
 
     public void DeleteCharacterSelectSlot()
@@ -92,7 +103,7 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
     /// <summary>Every party place reads the hunter at its position again.</summary>
     public void SetSelectCharacterSlot()
     {
-        foreach (var place in m_listSelectCharacterSlot) place.SetSelectCharacterSlot();
+        foreach (var place in m_w.m_listSelectCharacterSlot) place.SetSelectCharacterSlot();
     }
 
     public void ResetCharacterSelectSlotInfo()
@@ -109,10 +120,10 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
     public void SetCharacterAbilityWealth()
     {
         if (Data?.m_PlayerInfo is not { } p) return;
-        Show(m_labeGold, p.m_gold);
-        Show(m_labeGem, p.m_gem);
-        Show(m_labeNicrium, p.m_nicrium);
-        Show(m_labeZolium, p.m_zolium);
+        Show(m_w.m_labeGold, p.m_gold);
+        Show(m_w.m_labeGem, p.m_gem);
+        Show(m_w.m_labeNicrium, p.m_nicrium);
+        Show(m_w.m_labeZolium, p.m_zolium);
     }
 
     private static void Show(UiLabel? label, int value)
@@ -136,7 +147,7 @@ public sealed class CUICharacterSelectManager : CUIBase, IDialogKeys
 
     /// <summary>The second party place's button.</summary>
     public List<UiButton> FindTutorialLeaderSelectSlotList() =>
-        m_listSelectCharacterSlot.Count > 1 && m_listSelectCharacterSlot[1].Object.Get<UiButton>() is { } button ? [button] : [];
+        m_w.m_listSelectCharacterSlot.Count > 1 && m_w.m_listSelectCharacterSlot[1].Object.Get<UiButton>() is { } button ? [button] : [];
 
     private CUICharacterSelectSlot? LeaderRow() => m_listCharacterSelectSlot.Find(s => s.m_generalTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode);
 

@@ -12,15 +12,19 @@ namespace Tarnwick.UI.Lobby;
 /// Awakens the stone chosen in the stone tab once and for all: shows its awakened effect and its two prices, and
 /// takes both when the player confirms. Enter awakens, Escape closes.
 /// </summary>
-public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
+public sealed class CUIGuardianStoneAwakenPopup : CUIWindow<CUIGuardianStoneAwakenPopup.CWidgets>, IDialogKeys
 {
-    public UiLabel? m_labelMainTitle, m_labelGuardianStoneName, m_labelGuardianStoneAwakenAbilityDesc, m_labelBtnClose, m_labelBtnGuardianStoneAwaken,
-        m_labelAwakenPrice1, m_labelAwakenPrice2;
-    public SceneObject? m_playSound;
-    public AudioClip? m_awakenClip;
-    public UiSprite? m_spriteGuardianStoneIcon, m_spriteAwakenPrice1Icon, m_spriteAwakenPrice2Icon;
-    public CGuardianStoneInfo? m_guardianStoneInfo;
-    public DGuardianStoneData? m_guardianStoneData;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelGuardianStoneName, m_labelGuardianStoneAwakenAbilityDesc, m_labelBtnClose, m_labelBtnGuardianStoneAwaken, m_labelAwakenPrice1, m_labelAwakenPrice2;
+        public SceneObject? m_playSound;
+        public AudioClip? m_awakenClip;
+        public UiSprite? m_spriteGuardianStoneIcon, m_spriteAwakenPrice1Icon, m_spriteAwakenPrice2Icon;
+    }
+
+    private CGuardianStoneInfo? m_guardianStoneInfo;
+    private DGuardianStoneData? m_guardianStoneData;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
@@ -34,14 +38,14 @@ public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
 
     private void Initialize()
     {
-        foreach (var label in new[] { m_labelMainTitle, m_labelGuardianStoneName, m_labelGuardianStoneAwakenAbilityDesc, m_labelBtnClose,
-                     m_labelBtnGuardianStoneAwaken, m_labelAwakenPrice1, m_labelAwakenPrice2 })
+        foreach (var label in new[] { m_w.m_labelMainTitle, m_w.m_labelGuardianStoneName, m_w.m_labelGuardianStoneAwakenAbilityDesc, m_w.m_labelBtnClose,
+                     m_w.m_labelBtnGuardianStoneAwaken, m_w.m_labelAwakenPrice1, m_w.m_labelAwakenPrice2 })
             if (label is not null) label.Text = "";
-        CTexts.Show(m_labelMainTitle, CTexts.StoneAwakenTitle);
-        CTexts.Show(m_labelBtnClose, CTexts.StoneAwakenClose);
-        CTexts.Show(m_labelBtnGuardianStoneAwaken, CTexts.StoneAwakenConfirm);
-        foreach (var sprite in new[] { m_spriteGuardianStoneIcon, m_spriteAwakenPrice1Icon, m_spriteAwakenPrice2Icon }) sprite?.SetSprite(null, "");
-        m_playSound?.SetActive(false);
+        CTexts.Show(m_w.m_labelMainTitle, CTexts.StoneAwakenTitle);
+        CTexts.Show(m_w.m_labelBtnClose, CTexts.StoneAwakenClose);
+        CTexts.Show(m_w.m_labelBtnGuardianStoneAwaken, CTexts.StoneAwakenConfirm);
+        foreach (var sprite in new[] { m_w.m_spriteGuardianStoneIcon, m_w.m_spriteAwakenPrice1Icon, m_w.m_spriteAwakenPrice2Icon }) sprite?.SetSprite(null, "");
+        m_w.m_playSound?.SetActive(false);
         m_guardianStoneInfo = null;
         m_guardianStoneData = null;
     }
@@ -63,12 +67,12 @@ public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
             return;
         }
         var tables = data.Tables;
-        if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = tables.GetText(row.NameTextKey);
-        if (m_labelGuardianStoneAwakenAbilityDesc is not null) m_labelGuardianStoneAwakenAbilityDesc.Text = CGuardianStoneTexts.AwakenedText(row, tables.GetText);
-        CGrowthIcons.Set(m_spriteGuardianStoneIcon, row.IconImageCode, tables, CGuardianStoneRules.KitIcon);
+        if (m_w.m_labelGuardianStoneName is not null) m_w.m_labelGuardianStoneName.Text = tables.GetText(row.NameTextKey);
+        if (m_w.m_labelGuardianStoneAwakenAbilityDesc is not null) m_w.m_labelGuardianStoneAwakenAbilityDesc.Text = CGuardianStoneTexts.AwakenedText(row, tables.GetText);
+        CGrowthIcons.Set(m_w.m_spriteGuardianStoneIcon, row.IconImageCode, tables, CGuardianStoneRules.KitIcon);
         var (first, second) = CGuardianStoneRules.AwakenCurrencies(row, tables);
-        ShowPrice(data, first, row.AddAdvPrice1Type, row.AddAdvPrice1, m_labelAwakenPrice1, m_spriteAwakenPrice1Icon, "pWealth12 == null", "pDImage1 == null");
-        ShowPrice(data, second, row.AddAdvPrice2Type, row.AddAdvPrice2, m_labelAwakenPrice2, m_spriteAwakenPrice2Icon, "pWealth2 == null", "pDImage2 == null");
+        ShowPrice(data, first, row.AddAdvPrice1Type, row.AddAdvPrice1, m_w.m_labelAwakenPrice1, m_w.m_spriteAwakenPrice1Icon, "pWealth12 == null", "pDImage1 == null");
+        ShowPrice(data, second, row.AddAdvPrice2Type, row.AddAdvPrice2, m_w.m_labelAwakenPrice2, m_w.m_spriteAwakenPrice2Icon, "pWealth2 == null", "pDImage2 == null");
     }
 
     private void ShowPrice(CGameDataManager data, DItem? currency, int code, int amount, UiLabel? label, UiSprite? icon, string noItem, string noImage)
@@ -108,9 +112,9 @@ public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
 
     private void PlaySound()
     {
-        if (m_playSound is null) return;
-        m_playSound.SetActive(true);
-        if (Data?.EffectSoundState != false) UiRoot.Of(m_playSound)?.PlaySound(m_awakenClip);
+        if (m_w.m_playSound is null) return;
+        m_w.m_playSound.SetActive(true);
+        if (Data?.EffectSoundState != false) UiRoot.Of(m_w.m_playSound)?.PlaySound(m_w.m_awakenClip);
     }
 
     /// <summary>The growth window's balances, where it is open.</summary>

@@ -13,26 +13,31 @@ namespace Tarnwick.UI.Lobby;
 /// the roster has earned them), with the balances along its top and a dot on each tab that has something to buy
 /// now. Keys 1 to 4 choose a tab, Enter runs the open tab's action, Escape goes back.
 /// </summary>
-public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
+public sealed class CUISpecialAbilityPopup : CUIWindow<CUISpecialAbilityPopup.CWidgets>, IDialogKeys, IStateReenter
 {
-    public CUICharacterInfoPopup? m_characterInfoPopup;
-    public CUISkillInfoPopup? m_skillInfoPopup;
-    public CUISmithyInfoPopup? m_smithyInfoPopup;
-    public CUIGuardianStoneInfoPopup? m_guardianStoneInfoPopup;
-    public UiLabel? m_labelMainTitle;
-    public UiLabel? m_labelGold, m_labelGem, m_labelMagicSpell, m_labelNicrium, m_labelZolium;
-    /// <summary>The magic-spell and the nicrium currency groups: one shows at a time.</summary>
-    public SceneObject? m_btnMagicSpell, m_btnNicrium;
-    /// <summary>The four tab buttons, whose checked look marks the open tab.</summary>
-    public CChoiceButton? m_btnCharacter, m_btnSkill, m_btnGuardianStone, m_btnSmithy;
-    public SceneObject? m_hunterLevelUpNotice, m_hunterSkillUpNotice, m_hunterItemEnchantNotice;
-    /// <summary>The two tabs the roster must earn.</summary>
-    public SceneObject? m_tabGuardianStone, m_tabSmithy;
-    /// <summary>The buttons the tutorial may point at, looked up by their object names.</summary>
-    public List<UiButton> m_listTutorialButton = new();
-    public E_SpecialAbilityType m_specialAbilityType = E_SpecialAbilityType.eCharacter;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public CUICharacterInfoPopup? m_characterInfoPopup;
+        public CUISkillInfoPopup? m_skillInfoPopup;
+        public CUISmithyInfoPopup? m_smithyInfoPopup;
+        public CUIGuardianStoneInfoPopup? m_guardianStoneInfoPopup;
+        public UiLabel? m_labelMainTitle;
+        public UiLabel? m_labelGold, m_labelGem, m_labelMagicSpell, m_labelNicrium, m_labelZolium;
+        /// <summary>The magic-spell and the nicrium currency groups: one shows at a time.</summary>
+        public SceneObject? m_btnMagicSpell, m_btnNicrium;
+        /// <summary>The four tab buttons, whose checked look marks the open tab.</summary>
+        public CChoiceButton? m_btnCharacter, m_btnSkill, m_btnGuardianStone, m_btnSmithy;
+        public SceneObject? m_hunterLevelUpNotice, m_hunterSkillUpNotice, m_hunterItemEnchantNotice;
+        /// <summary>The two tabs the roster must earn.</summary>
+        public SceneObject? m_tabGuardianStone, m_tabSmithy;
+        /// <summary>The buttons the tutorial may point at, looked up by their object names.</summary>
+        public List<UiButton> m_listTutorialButton = new();
+    }
 
-    public IReadOnlyList<UiButton> TutorialButtons => m_listTutorialButton;
+    private E_SpecialAbilityType m_specialAbilityType = E_SpecialAbilityType.eCharacter;
+
+    public IReadOnlyList<UiButton> TutorialButtons => m_w.m_listTutorialButton;
 
     public E_SpecialAbilityType SpecialAbilityType => m_specialAbilityType;
 
@@ -69,33 +74,33 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
         InitializeText();
         m_specialAbilityType = E_SpecialAbilityType.eCharacter;
         ShowPanels(E_SpecialAbilityType.eNone);
-        m_btnMagicSpell?.SetActive(true);
-        m_btnNicrium?.SetActive(false);
-        m_tabGuardianStone?.SetActive(false);
-        m_tabSmithy?.SetActive(false);
-        m_hunterLevelUpNotice?.SetActive(false);
-        m_hunterSkillUpNotice?.SetActive(false);
-        m_hunterItemEnchantNotice?.SetActive(false);
+        m_w.m_btnMagicSpell?.SetActive(true);
+        m_w.m_btnNicrium?.SetActive(false);
+        m_w.m_tabGuardianStone?.SetActive(false);
+        m_w.m_tabSmithy?.SetActive(false);
+        m_w.m_hunterLevelUpNotice?.SetActive(false);
+        m_w.m_hunterSkillUpNotice?.SetActive(false);
+        m_w.m_hunterItemEnchantNotice?.SetActive(false);
     }
 
     public void InitializeText()
     {
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.GrowthTitle);
-        foreach (var label in new[] { m_labelGold, m_labelGem, m_labelMagicSpell, m_labelNicrium, m_labelZolium })
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = CTexts.Get(CTexts.GrowthTitle);
+        foreach (var label in new[] { m_w.m_labelGold, m_w.m_labelGem, m_w.m_labelMagicSpell, m_w.m_labelNicrium, m_w.m_labelZolium })
             if (label is not null) label.Text = "";
     }
 
     /// <summary>Shows the one panel and checked tab of a tab value; any other value shows none.</summary>
     private void ShowPanels(E_SpecialAbilityType tab)
     {
-        m_characterInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eCharacter);
-        m_skillInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eSkill);
-        m_smithyInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eSmithy);
-        m_guardianStoneInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eGuardianStone);
-        m_btnCharacter?.SetChecked(tab == E_SpecialAbilityType.eCharacter);
-        m_btnSkill?.SetChecked(tab == E_SpecialAbilityType.eSkill);
-        m_btnSmithy?.SetChecked(tab == E_SpecialAbilityType.eSmithy);
-        m_btnGuardianStone?.SetChecked(tab == E_SpecialAbilityType.eGuardianStone);
+        m_w.m_characterInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eCharacter);
+        m_w.m_skillInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eSkill);
+        m_w.m_smithyInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eSmithy);
+        m_w.m_guardianStoneInfoPopup?.Object.SetActive(tab == E_SpecialAbilityType.eGuardianStone);
+        m_w.m_btnCharacter?.SetChecked(tab == E_SpecialAbilityType.eCharacter);
+        m_w.m_btnSkill?.SetChecked(tab == E_SpecialAbilityType.eSkill);
+        m_w.m_btnSmithy?.SetChecked(tab == E_SpecialAbilityType.eSmithy);
+        m_w.m_btnGuardianStone?.SetChecked(tab == E_SpecialAbilityType.eGuardianStone);
     }
 
     /// <summary>Shows the open tab's panel and fills it.</summary>
@@ -104,29 +109,29 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
         ShowPanels(m_specialAbilityType);
         switch (m_specialAbilityType)
         {
-            case E_SpecialAbilityType.eCharacter: m_characterInfoPopup?.SetCharacterInfoPopup(); break;
-            case E_SpecialAbilityType.eSkill: m_skillInfoPopup?.SetSkillInfoPopup(); break;
-            case E_SpecialAbilityType.eSmithy: m_smithyInfoPopup?.SetSmithyInfoPopup(); break;
-            case E_SpecialAbilityType.eGuardianStone: m_guardianStoneInfoPopup?.SetGuardianStonePopup(); break;
+            case E_SpecialAbilityType.eCharacter: m_w.m_characterInfoPopup?.SetCharacterInfoPopup(); break;
+            case E_SpecialAbilityType.eSkill: m_w.m_skillInfoPopup?.SetSkillInfoPopup(); break;
+            case E_SpecialAbilityType.eSmithy: m_w.m_smithyInfoPopup?.SetSmithyInfoPopup(); break;
+            case E_SpecialAbilityType.eGuardianStone: m_w.m_guardianStoneInfoPopup?.SetGuardianStonePopup(); break;
         }
     }
 
     /// <summary>The smithy uses nicrium; every other tab magic spell.</summary>
     public void SetWealthShowState()
     {
-        m_btnMagicSpell?.SetActive(false);
-        m_btnNicrium?.SetActive(false);
+        m_w.m_btnMagicSpell?.SetActive(false);
+        m_w.m_btnNicrium?.SetActive(false);
         if (m_specialAbilityType is < E_SpecialAbilityType.eCharacter or > E_SpecialAbilityType.ePet) return;
-        if (m_specialAbilityType == E_SpecialAbilityType.eSmithy) m_btnNicrium?.SetActive(true);
-        else m_btnMagicSpell?.SetActive(true);
+        if (m_specialAbilityType == E_SpecialAbilityType.eSmithy) m_w.m_btnNicrium?.SetActive(true);
+        else m_w.m_btnMagicSpell?.SetActive(true);
     }
 
     /// <summary>The smithy tab once some hunter reaches level 2, the stone tab once the roster's levels add up to 5.</summary>
     public void SetTabButtonState()
     {
         if (Get?.m_PlayerInfo is not { } player) return;
-        m_tabSmithy?.SetActive(CHunterLevelRules.IsSmithyTabOpen(player));
-        m_tabGuardianStone?.SetActive(CHunterLevelRules.IsStoneTabOpen(player));
+        m_w.m_tabSmithy?.SetActive(CHunterLevelRules.IsSmithyTabOpen(player));
+        m_w.m_tabGuardianStone?.SetActive(CHunterLevelRules.IsStoneTabOpen(player));
     }
 
     public void OnClickCharacter() => ChooseTab(E_SpecialAbilityType.eCharacter);
@@ -153,11 +158,11 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
     public void SetCharacterAbilityWealth()
     {
         if (Get?.m_PlayerInfo is not { } p) return;
-        Show(m_labelGold, p.m_gold);
-        Show(m_labelGem, p.m_gem);
-        Show(m_labelMagicSpell, p.m_magicSpell);
-        Show(m_labelNicrium, p.m_nicrium);
-        Show(m_labelZolium, p.m_zolium);
+        Show(m_w.m_labelGold, p.m_gold);
+        Show(m_w.m_labelGem, p.m_gem);
+        Show(m_w.m_labelMagicSpell, p.m_magicSpell);
+        Show(m_w.m_labelNicrium, p.m_nicrium);
+        Show(m_w.m_labelZolium, p.m_zolium);
     }
 
     private static void Show(UiLabel? label, int value)
@@ -168,9 +173,9 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
     /// <summary>The three dots of an open hunter: its next level, an item upgrade, a skill level, each payable now.</summary>
     public void SetHunterUpgradeNotice()
     {
-        m_hunterLevelUpNotice?.SetActive(false);
-        m_hunterSkillUpNotice?.SetActive(false);
-        m_hunterItemEnchantNotice?.SetActive(false);
+        m_w.m_hunterLevelUpNotice?.SetActive(false);
+        m_w.m_hunterSkillUpNotice?.SetActive(false);
+        m_w.m_hunterItemEnchantNotice?.SetActive(false);
         if (Get is not { } data) return;
         var player = data.m_PlayerInfo;
         if (player.FindCharacterByTypeCode(player.m_enchantSelectCharacterCode) is not { } hunter)
@@ -179,33 +184,33 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
             return;
         }
         if (!hunter.m_isOpen) return;
-        m_hunterLevelUpNotice?.SetActive(CHunterLevelRules.HasAffordableLevelUp(player, hunter, data.Tables));
-        m_hunterItemEnchantNotice?.SetActive(CSmithyRules.HasPayableUpgrade(hunter, data.Tables, CSmithyRules.Owns(data)));
-        m_hunterSkillUpNotice?.SetActive(CSkillGrowthRules.HasAffordableLevelUp(hunter, player.m_gold, data.Tables));
+        m_w.m_hunterLevelUpNotice?.SetActive(CHunterLevelRules.HasAffordableLevelUp(player, hunter, data.Tables));
+        m_w.m_hunterItemEnchantNotice?.SetActive(CSmithyRules.HasPayableUpgrade(hunter, data.Tables, CSmithyRules.Owns(data)));
+        m_w.m_hunterSkillUpNotice?.SetActive(CSkillGrowthRules.HasAffordableLevelUp(hunter, player.m_gold, data.Tables));
     }
 
     /// <summary>The first listed button whose object name is the given one, or none.</summary>
-    public UiButton? FindTutorialButton(string strButtonName) => m_listTutorialButton.Find(b => b.IsAlive() && b.Object.Name == strButtonName);
+    public UiButton? FindTutorialButton(string strButtonName) => m_w.m_listTutorialButton.Find(b => b.IsAlive() && b.Object.Name == strButtonName);
 
     /// <summary>Shows or hides the open tab's hunter figure (the peddler's popup covers it).</summary>
     public void SetCharacterActive(bool bCheck)
     {
-        if (m_specialAbilityType == E_SpecialAbilityType.eSmithy) m_smithyInfoPopup?.ActiveCharacter(bCheck);
-        else if (m_specialAbilityType == E_SpecialAbilityType.eCharacter) m_characterInfoPopup?.ActiveCharacter(bCheck);
+        if (m_specialAbilityType == E_SpecialAbilityType.eSmithy) m_w.m_smithyInfoPopup?.ActiveCharacter(bCheck);
+        else if (m_specialAbilityType == E_SpecialAbilityType.eCharacter) m_w.m_characterInfoPopup?.ActiveCharacter(bCheck);
     }
 
     /// <summary>Back from the demonstration: its backboard goes when the skill tab is the open one.</summary>
     public void SetSkillPlayBackboardState()
     {
-        if (m_specialAbilityType == E_SpecialAbilityType.eSkill) m_skillInfoPopup?.ActiveSkillPlayBackboard(false);
+        if (m_specialAbilityType == E_SpecialAbilityType.eSkill) m_w.m_skillInfoPopup?.ActiveSkillPlayBackboard(false);
     }
 
     /// <summary>The record changed under the open tab (a stone opened elsewhere): the tab shows it again.</summary>
     public void ResetSelectAbilitySlotInfo()
     {
         Log.Info(this, "m_specialAbilityType : " + m_specialAbilityType);
-        if (m_specialAbilityType == E_SpecialAbilityType.eCharacter) m_characterInfoPopup?.ResetCharacterInfoPopup();
-        else if (m_specialAbilityType == E_SpecialAbilityType.eGuardianStone) m_guardianStoneInfoPopup?.ResetOpenState();
+        if (m_specialAbilityType == E_SpecialAbilityType.eCharacter) m_w.m_characterInfoPopup?.ResetCharacterInfoPopup();
+        else if (m_specialAbilityType == E_SpecialAbilityType.eGuardianStone) m_w.m_guardianStoneInfoPopup?.ResetOpenState();
     }
 
     public void OnStateReenter() => ResetSelectAbilityUpgradeLevel();
@@ -213,7 +218,7 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
     /// <summary>The window shows again over a closed popup: the demonstration's backboard goes, balances and dots are read again.</summary>
     public void ResetSelectAbilityUpgradeLevel()
     {
-        if (m_specialAbilityType == E_SpecialAbilityType.eGuardianStone) m_guardianStoneInfoPopup?.ResetGuardianStonePopup();
+        if (m_specialAbilityType == E_SpecialAbilityType.eGuardianStone) m_w.m_guardianStoneInfoPopup?.ResetGuardianStonePopup();
         SetSkillPlayBackboardState();
         SetCharacterAbilityWealth();
         SetHunterUpgradeNotice();
@@ -222,8 +227,8 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
     /// <summary>The units go (the tabs' figures with them), then the window closes.</summary>
     public void OnClickClose()
     {
-        m_characterInfoPopup?.ActiveCharacter(false);
-        m_smithyInfoPopup?.ActiveCharacter(false);
+        m_w.m_characterInfoPopup?.ActiveCharacter(false);
+        m_w.m_smithyInfoPopup?.ActiveCharacter(false);
         CStateManager.Require().OutState();
     }
 
@@ -231,10 +236,10 @@ public sealed class CUISpecialAbilityPopup : CUIBase, IDialogKeys, IStateReenter
     {
         switch (m_specialAbilityType)
         {
-            case E_SpecialAbilityType.eCharacter: m_characterInfoPopup?.OnClickLevelUp(); break;
-            case E_SpecialAbilityType.eSkill: m_skillInfoPopup?.OnClickLevelUp(); break;
-            case E_SpecialAbilityType.eSmithy: m_smithyInfoPopup?.OnClickItemUpgrade(); break;
-            case E_SpecialAbilityType.eGuardianStone: m_guardianStoneInfoPopup?.OnDefaultKey(); break;
+            case E_SpecialAbilityType.eCharacter: m_w.m_characterInfoPopup?.OnClickLevelUp(); break;
+            case E_SpecialAbilityType.eSkill: m_w.m_skillInfoPopup?.OnClickLevelUp(); break;
+            case E_SpecialAbilityType.eSmithy: m_w.m_smithyInfoPopup?.OnClickItemUpgrade(); break;
+            case E_SpecialAbilityType.eGuardianStone: m_w.m_guardianStoneInfoPopup?.OnDefaultKey(); break;
         }
     }
 

@@ -4,7 +4,6 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
-using Tarnwick.Player;
 
 namespace Tarnwick.UI.Lobby;
 
@@ -15,11 +14,18 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUITutorialManager : CUIBase, IDialogKeys
 {
-    public CUITutorialButtonManager? m_uiTutorialButtonManager;
-    public CUITutorialExplantionManager? m_uiTutorialExplantionManager;
-    public CUITutorialNotice? m_uiTutorialNoty;
-    public SceneObject? m_NotyManager;
-    public DTutorialData? m_tutorialData;
+    private CUITutorialButtonManager? m_uiTutorialButtonManager;
+    private CUITutorialExplantionManager? m_uiTutorialExplantionManager;
+    private CUITutorialNotice? m_uiTutorialNoty;
+    private SceneObject? m_NotyManager;
+    private DTutorialData? m_tutorialData;
+
+    /// <summary>The template hands over the button steps' and the talk steps' managers and the move notices' parent, once.</summary>
+    public void Bind(CUITutorialButtonManager buttons, CUITutorialExplantionManager talk, SceneObject moveNotices) =>
+        (m_uiTutorialButtonManager, m_uiTutorialExplantionManager, m_NotyManager) = (buttons, talk, moveNotices);
+
+    /// <summary>The step shown; null before the first.</summary>
+    public DTutorialData? Step => m_tutorialData;
 
     // A battle step points at the battle's controls: their keys (the stick, the skills) go on to the battle window.
     public override bool IsKeyTarget => m_tutorialData?.TutorialPositionState != E_PositionState.eInGame;
@@ -122,26 +128,12 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
         m_uiTutorialNoty = notice;
     }
 
-    /// <summary>Completes the shown step (a whole group when it is the group's last) and asks for the next one, saving both as one.</summary>
+    /// <summary>The step's next control: the tutorial completes the shown step and shows what follows, in one save.</summary>
     public void OnClickNextProgress()
     {
-        if (m_tutorialData is not { } row)
-        {
-            Log.Error(this, "m_tutorialData == null");
-            return;
-        }
-        var data = CGameDataManager.Get;
-        var info = data?.m_PlayerInfo.FindTutorialInfoByTypeCode(row.GeneralTypeCode);
-        if (data is null || info is null)
-        {
-            Log.Error(this, "pTutorialInfo == null");
-            return;
-        }
-        info.m_checkComplete = true;
-        if (info.m_completeIndex == row.CompleteIndex) data.m_PlayerInfo.SetTutorialGroupCompleteState(row.CompleteIndex, true);
-        // The next step saves in every case, so the mark goes to disk with it in one write.
-        if (CTutorialManager.Get is { } tutorial) tutorial.SetNextTutorialData();
-        else data.SaveAccountData();
+        if (m_tutorialData is not { } row) Log.Error(this, "m_tutorialData == null");
+        else if (CTutorialManager.Get is not { } tutorial) Log.Error(this, "no tutorial manager: the step stays");
+        else tutorial.CompleteShownStep(row);
     }
 
     public void DeleteNoticeObject()

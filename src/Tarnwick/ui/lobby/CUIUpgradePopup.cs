@@ -13,22 +13,29 @@ namespace Tarnwick.UI.Lobby;
 /// Nothing fills its price, so an upgrade here takes no gold and saves nothing (<see cref="CUpgradePayment"/>); the
 /// growth window does its upgrades itself.
 /// </summary>
-public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
+public sealed class CUIUpgradePopup : CUIWindow<CUIUpgradePopup.CWidgets>, IDialogKeys
 {
-    public UiLabel? m_labelMainTitle, m_labelBtnInitialization, m_labelBtnUpgrade, m_labelAbilityDescription, m_labelGoldValue;
-    public List<SceneObject> m_listStarUpgradeMng = new();
-    public List<SceneObject> m_listStarUpgrade = new();
-    public int m_upgradeLevel;
-    public int m_upgradePrice;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelBtnInitialization, m_labelBtnUpgrade, m_labelAbilityDescription, m_labelGoldValue;
+        public List<SceneObject> m_listStarUpgradeMng = new();
+        public List<SceneObject> m_listStarUpgrade = new();
+    }
+
+    /// <summary>Nothing in the game sets a price here: its upgrade takes no gold.</summary>
+    private const int UpgradePrice = 0;
+
+    private int m_upgradeLevel;
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible) return;
-        foreach (var label in new[] { m_labelMainTitle, m_labelBtnInitialization, m_labelBtnUpgrade, m_labelAbilityDescription, m_labelGoldValue })
+        foreach (var label in new[] { m_w.m_labelMainTitle, m_w.m_labelBtnInitialization, m_w.m_labelBtnUpgrade, m_w.m_labelAbilityDescription, m_w.m_labelGoldValue })
             if (label is not null) label.Text = "";
-        if (m_labelBtnInitialization is not null) m_labelBtnInitialization.Text = CTexts.Get(CTexts.Initialization);
-        if (m_labelBtnUpgrade is not null) m_labelBtnUpgrade.Text = CTexts.Get(CTexts.UpgradeButton);
+        if (m_w.m_labelBtnInitialization is not null) m_w.m_labelBtnInitialization.Text = CTexts.Get(CTexts.Initialization);
+        if (m_w.m_labelBtnUpgrade is not null) m_w.m_labelBtnUpgrade.Text = CTexts.Get(CTexts.UpgradeButton);
         m_upgradeLevel = 0;
         SetUpgradePopup();
     }
@@ -41,25 +48,25 @@ public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
 
     public void SetAbilityName(string text)
     {
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = text;
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = text;
     }
 
     public void SetAbilityDesc(string text)
     {
-        if (m_labelAbilityDescription is not null) m_labelAbilityDescription.Text = text;
+        if (m_w.m_labelAbilityDescription is not null) m_w.m_labelAbilityDescription.Text = text;
     }
 
     /// <summary>The player's gold against a need, red while it falls short.</summary>
     public void SetGold(int need)
     {
-        if (m_labelGoldValue is null || Get is not { } data) return;
-        m_labelGoldValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", data.m_PlayerInfo.m_gold, need);
-        m_labelGoldValue.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < need ? 2 : 1);
+        if (m_w.m_labelGoldValue is null || Get is not { } data) return;
+        m_w.m_labelGoldValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", data.m_PlayerInfo.m_gold, need);
+        m_w.m_labelGoldValue.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < need ? 2 : 1);
     }
 
     public void SetStarUpgrade(int level)
     {
-        foreach (var star in m_listStarUpgradeMng.Concat(m_listStarUpgrade)) star.SetActive(false);
+        foreach (var star in m_w.m_listStarUpgradeMng.Concat(m_w.m_listStarUpgrade)) star.SetActive(false);
     }
 
     /// <summary>Asks the growth window to draw its stone tab again, when that tab is the one shown.</summary>
@@ -84,7 +91,7 @@ public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
     public void OnClickUpgrade()
     {
         if (Get is not { } data) return;
-        if (CUpgradePayment.Pay(data.m_PlayerInfo, m_upgradeLevel, m_upgradePrice, new CWindowOutlet(data)) != E_UpgradePayResult.eDone) return;
+        if (CUpgradePayment.Pay(data.m_PlayerInfo, m_upgradeLevel, UpgradePrice, new CWindowOutlet(data)) != E_UpgradePayResult.eDone) return;
         CStateManager.Get?.OutState();
     }
 

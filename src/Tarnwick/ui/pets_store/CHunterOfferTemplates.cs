@@ -16,15 +16,17 @@ public static class CHunterOfferTemplates
 
     private static SceneObject Popup()
     {
-        var o = Window<CUIBuyHunterPopup>(CUIKey.UIBuyHunterPopup, out var w);
+        var o = Window<CUIBuyHunterPopup>(CUIKey.UIBuyHunterPopup, out var window);
+        var w = new CUIBuyHunterPopup.CWidgets();
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -10, 1000, 600);
         w.m_labelMainTitle = Label(frame, "Title", 0, 296, 32, Text, maxWidth: 400);
-        CloseButton(frame, 464, 262, w.OnClickClose);
+        CloseButton(frame, 464, 262, window.OnClickClose);
         w.m_uiSingularBuyHunterSlot = Slot<CUISingularBuyHunterSlot>(frame, "Single", -236, s => s.OnClickSingularBuyHunter);
         w.m_uiPackageBuyHunterSlot = Slot<CUIPackageBuyHunterSlot>(frame, "Package", 236, s => s.OnClickPackageBuyHunter);
-        w.m_uiSingularBuyHunterSlot.m_mainParent = w;
-        w.m_uiPackageBuyHunterSlot.m_mainParent = w;
+        w.m_uiSingularBuyHunterSlot.m_mainParent = window;
+        w.m_uiPackageBuyHunterSlot.m_mainParent = window;
+        window.Bind(w);
         return o;
     }
 

@@ -55,7 +55,7 @@ public static class CPaidPackages
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIPeddlerManager) is CUIPeddlerManager peddler) peddler.OnGoodsGranted(grant.Items);
         else CUIPeddlerManager.SetWealth();
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIStoreManager) is CUIStoreManager store)
-            foreach (var o in store.m_listShopPackage)
+            foreach (var o in store.ShopPackages)
                 if (o.Get<CUIShopPackage>() is { m_shopPackage.IsInApp: true } element && element.m_shopPackage.GoogleStoreID == delivery.m_strProductId) element.OnPackageGranted();
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIBuyHunterPopup) is CUIBuyHunterPopup popup) popup.OnHunterBought();
         else CUIBuyHunterPopup.SetResultBuyHunter();

@@ -26,11 +26,12 @@ public static class CPeddlerTemplates
 
     private static SceneObject Window()
     {
-        var o = Window<CUIPeddlerManager>(CUIKey.UIPeddlerManager, out var w);
+        var o = Window<CUIPeddlerManager>(CUIKey.UIPeddlerManager, out var window);
+        var w = new CUIPeddlerManager.CWidgets();
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         Caption(Label(frame, "Title", 0, 324, 34, Text), CTexts.Peddler);
-        CloseButton(frame, 584, 298, w.OnClickClose);
+        CloseButton(frame, 584, 298, window.OnClickClose);
 
         var labels = WealthBar(frame, 60, ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium"], 200, 186, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
@@ -39,7 +40,7 @@ public static class CPeddlerTemplates
         var peddler = Place(frame, "Peddler", -470, 40);
         var talk = peddler.Add<UiButton>();
         talk.TintTarget = Sliced(peddler, "panel_dark", 240, 300, Plate);
-        talk.AddClick(w.OnClickPeddler);
+        talk.AddClick(window.OnClickPeddler);
         Icon(peddler, "Figure", 0, 10, 180, "icon_chest");
         w.m_labelRemainedTimeDesc = Label(frame, "StayCaption", -470, -132, 22, SubText, maxWidth: 240);
         w.m_labelRemainedTime = Label(frame, "Stay", -470, -166, 32, Gold);
@@ -49,7 +50,7 @@ public static class CPeddlerTemplates
         w.m_labelPeddlerTalk = Label(bubble, "Talk", 0, 0, 20, Text, maxWidth: 280);
         w.m_speechBubbleTweenScale = bubble.Add<UiScaleTween>();
         (w.m_speechBubbleTweenScale.Duration, w.m_speechBubbleTweenScale.Ease) = (0.25f, Engine.Tweening.Ease.BackOut);
-        w.m_speechBubbleTweenScale.AddFinished(w.OnFinishSpeechBubble);
+        w.m_speechBubbleTweenScale.AddFinished(window.OnFinishSpeechBubble);
         w.m_speechBubble = bubble;
 
         Caption(Label(frame, "PackagesTitle", 120, 216, 26, Gold), CTexts.PeddlerPackagesTitle);
@@ -60,17 +61,18 @@ public static class CPeddlerTemplates
         // The reset block under the stay clock: the gem reset or the day's free advert, one at a time.
         var reset = Place(frame, "Reset", -470, -262);
         w.m_labelResetDesc = Label(reset, "Caption", 0, 50, 20, SubText, maxWidth: 240);
-        var (gem, gemCaption) = Button(reset, "GemReset", 0, 0, 230, 64, w.OnClickGoodsReset, fontSize: 24);
+        var (gem, gemCaption) = Button(reset, "GemReset", 0, 0, 230, 64, window.OnClickGoodsReset, fontSize: 24);
         Icon(gem.Object, "Gem", -70, 0, 30, "icon_gem");
         w.m_labelResetValue = gemCaption;
         w.m_btnBaseReset = gem.Object;
-        var (ads, adsCaption) = Button(reset, "FreeAds", 0, 0, 230, 64, w.OnClickFreeAdsReset, quiet: true, fontSize: 22);
+        var (ads, adsCaption) = Button(reset, "FreeAds", 0, 0, 230, 64, window.OnClickFreeAdsReset, quiet: true, fontSize: 22);
         adsCaption.MaxWidth = 210;
         w.m_labelBtnFreeAdsRese = adsCaption;
         w.m_btnFreeAds = ads.Object;
         w.m_blockBackground = Place(reset, "Block", 0, 0);
         Rect(w.m_blockBackground, "Shade", 0, 0, 236, 70, Cover, blocks: true);
         Icon(w.m_blockBackground, "Lock", 0, 0, 36, "icon_lock", SubText);
+        window.Bind(w);
         return o;
     }
 
@@ -84,13 +86,15 @@ public static class CPeddlerTemplates
 
     private static SceneObject AppearPopup()
     {
-        var o = Window<CUIPeddlerAppearPopup>(CUIKey.UIPeddlerAppearPopup, out var w);
+        var o = Window<CUIPeddlerAppearPopup>(CUIKey.UIPeddlerAppearPopup, out var window);
+        var w = new CUIPeddlerAppearPopup.CWidgets();
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, 0, 720, 380);
         Icon(frame, "Peddler", 0, 50, 120, "icon_chest");
         w.m_labelMainTitle = Label(frame, "Title", 0, 186, 30, Text, maxWidth: 400);
-        w.m_labelBtnOk = Button(frame, "Ok", -150, -120, 240, 70, w.OnClickOk).Caption;
-        w.m_labelBtnCancel = Button(frame, "Cancel", 150, -120, 240, 70, w.OnClickClose, quiet: true).Caption;
+        w.m_labelBtnOk = Button(frame, "Ok", -150, -120, 240, 70, window.OnClickOk).Caption;
+        w.m_labelBtnCancel = Button(frame, "Cancel", 150, -120, 240, 70, window.OnClickClose, quiet: true).Caption;
+        window.Bind(w);
         return o;
     }
 

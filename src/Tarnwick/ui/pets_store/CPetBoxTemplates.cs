@@ -87,11 +87,12 @@ public static class CPetBoxTemplates
 
     private static SceneObject Rates()
     {
-        var o = Window<CUIPetGachaProbabilityPopup>(CUIKey.UIPetGachaProbabilityPopup, out var w);
+        var o = Window<CUIPetGachaProbabilityPopup>(CUIKey.UIPetGachaProbabilityPopup, out var window);
+        var w = new CUIPetGachaProbabilityPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 960, 640);
         Caption(f, "Title", 0, 316, 30, CWindowKit.Text, CTexts.PetGachaRatesTitle);
-        CloseButton(f, 440, 280, w.OnClickClose);
+        CloseButton(f, 440, 280, window.OnClickClose);
         w.m_listPetGachaProbabilitySlot = new CUIPetGachaProbabilitySlot[RateLines.Length];
         for (var i = 0; i < RateLines.Length; i++)
         {
@@ -103,31 +104,34 @@ public static class CPetBoxTemplates
             s.m_labelPetGachaProbabilityDesc = Label(line, "Desc", -180, 0, 20, CWindowKit.Text, maxWidth: 590, alignment: TextAlignment.Left);
             w.m_listPetGachaProbabilitySlot[i] = s;
         }
-        var (_, okCaption) = Button(f, "Ok", 0, -270, 240, 64, w.OnClickClose);
+        var (_, okCaption) = Button(f, "Ok", 0, -270, 240, 64, window.OnClickClose);
         w.m_labelBtnOK = okCaption;
+        window.Bind(w);
         return o;
     }
 
     private static SceneObject Opening()
     {
-        var o = Window<CUIPetGachaBoxOpenPopup>(CUIKey.UIPetGachaBoxOpenPopup, out var w);
+        var o = Window<CUIPetGachaBoxOpenPopup>(CUIKey.UIPetGachaBoxOpenPopup, out var window);
+        var w = new CUIPetGachaBoxOpenPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 1160, 620);
         w.m_labelMainTitle = Label(f, "Title", 0, 306, 30, CWindowKit.Text);
-        CloseButton(f, 535, 270, w.OnClickClose);
+        CloseButton(f, 535, 270, window.OnClickClose);
         w.m_gachrPosition1 = Anchors(f, "One", [(0, 40)]);
         w.m_gachrPosition2 = Anchors(f, "Two", [(-130, 40), (130, 40)]);
         var ten = new (float, float)[10];
         for (var i = 0; i < 10; i++) ten[i] = ((i % 5 - 2) * 210, i < 5 ? 130 : -90);
         w.m_gachrPosition10 = Anchors(f, "Ten", ten);
-        var (more, moreCaption) = Button(f, "OneMore", 160, -255, 300, 70, w.OnClickOneMore);
+        var (more, moreCaption) = Button(f, "OneMore", 160, -255, 300, 70, window.OnClickOneMore);
         moreCaption.Transform.LocalPosition = new Vector3(-40, 2, 0);
         w.m_labelOneMore = moreCaption;
         w.m_btnOneMore = more.Object;
         w.m_btnGemIcon = Icon(more.Object, "Gem", 62, 2, 30, "icon_gem").Object;
         w.m_labelGemPrice = Label(more.Object, "Price", 112, 2, 24, CWindowKit.Text);
-        var (_, closeCaption) = Button(f, "Back", -160, -255, 240, 70, w.OnClickClose, quiet: true);
+        var (_, closeCaption) = Button(f, "Back", -160, -255, 240, 70, window.OnClickClose, quiet: true);
         CWindowTemplates.Caption(closeCaption, CTexts.Close);
+        window.Bind(w);
         return o;
     }
 

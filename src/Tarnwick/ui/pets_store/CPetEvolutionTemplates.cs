@@ -54,8 +54,9 @@ public static class CPetEvolutionTemplates
 
     private static SceneObject Window()
     {
-        var o = Window<CUIPetEvolutionManager>(CUIKey.UIPetEvolutionManager, out var w);
-        var f = PopupFrame(o, 0, -10, 1240, 660, w.OnClickClose);
+        var o = Window<CUIPetEvolutionManager>(CUIKey.UIPetEvolutionManager, out var window);
+        var w = new CUIPetEvolutionManager.CWidgets();
+        var f = PopupFrame(o, 0, -10, 1240, 660, window.OnClickClose);
         w.m_labelInfoTitle = Label(f, "Title", 0, 326, 32, CWindowKit.Text);
 
         var main = Place(f, "Main", -370, -30);
@@ -67,9 +68,9 @@ public static class CPetEvolutionTemplates
         w.m_labelMaterials = Label(main, "MaterialsTitle", -220, -75, 21, Gold, alignment: TextAlignment.Left);
         w.m_listPetRegistrationSlot = new CUIPetRegistrationSlot[MaterialSlots];
         for (var i = 0; i < MaterialSlots; i++)
-            w.m_listPetRegistrationSlot[i] = Material(main, i, (i - (MaterialSlots - 1) / 2f) * 130, -140, w);
+            w.m_listPetRegistrationSlot[i] = Material(main, i, (i - (MaterialSlots - 1) / 2f) * 130, -140, window);
         w.m_labelNotice = Label(main, "Notice", 0, -203, 19, Warning, maxWidth: 440);
-        var (evolve, caption) = Button(main, "Evolve", 0, -245, 240, 60, w.OnClickEvolution);
+        var (evolve, caption) = Button(main, "Evolve", 0, -245, 240, 60, window.OnClickEvolution);
         CWindowTemplates.Caption(caption, CTexts.PetEvolution);
         w.m_evolution = evolve.Object;
         w.m_disableEvolution = Place(main, "EvolveOff", 0, -245);
@@ -83,7 +84,8 @@ public static class CPetEvolutionTemplates
         (grid.CellWidth, grid.CellHeight, grid.MaxPerLine) = (CellWidth, CellHeight, Columns);
         w.m_listPetSlotTable = grid;
 
-        w.m_uiResultEvolutionPetPopup = Result(o, w);
+        w.m_uiResultEvolutionPetPopup = Result(o, window);
+        window.Bind(w);
         return o;
     }
 

@@ -34,11 +34,12 @@ public static class CStoreTemplates
 
     private static SceneObject Window()
     {
-        var o = Window<CUIStoreManager>(CUIKey.UIStoreManager, out var w);
+        var o = Window<CUIStoreManager>(CUIKey.UIStoreManager, out var window);
+        var w = new CUIStoreManager.CWidgets();
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, Text);
-        CloseButton(frame, 584, 298, w.OnClickClose);
+        CloseButton(frame, 584, 298, window.OnClickClose);
 
         var labels = WealthBar(frame, 0, ["icon_gold", "icon_gem", "icon_magic", "icon_nicrium", "icon_zolium", "icon_ticket", "icon_key"], 172, 160, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium, w.m_labeAutoPlayTicket, w.m_labeDevilTowerKey) =
@@ -54,11 +55,12 @@ public static class CStoreTemplates
         w.m_tweenWealthScale = notice.Add<UiScaleTween>();
         w.m_tweenWealthScale.Duration = 0.25f;
         w.m_tweenWealthScale.Ease = Engine.Tweening.Ease.BackOut;
-        w.m_tweenWealthScale.AddFinished(w.OnFinishWealthNotice);
+        w.m_tweenWealthScale.AddFinished(window.OnFinishWealthNotice);
         w.m_tweenWealthPosition = notice.Add<UiPositionTween>();
         (w.m_tweenWealthPosition.From, w.m_tweenWealthPosition.To, w.m_tweenWealthPosition.Duration) = (Vector3.Zero, new Vector3(0, 50, 0), 0.25f);
         w.m_wealthNoticet = notice;
         notice.SetActive(false);
+        window.Bind(w);
         return o;
     }
 

@@ -13,18 +13,23 @@ namespace Tarnwick.UI.PetsStore;
 /// the hunter with a bundle of currencies, each for gems or for money. A purchase unlocks the hunter, saves, redraws
 /// the party window and the currency bars and closes the popup; closing without a purchase shows the party's figures again.
 /// </summary>
-public sealed class CUIBuyHunterPopup : CUIBase, IDialogKeys
+public sealed class CUIBuyHunterPopup : CUIWindow<CUIBuyHunterPopup.CWidgets>, IDialogKeys
 {
-    public UiLabel? m_labelMainTitle;
-    public CCharacterInfo? m_characterInfo;
-    public CCharacterEnum.E_RacialType m_eRacialType;
-    public CUISingularBuyHunterSlot? m_uiSingularBuyHunterSlot;
-    public CUIPackageBuyHunterSlot? m_uiPackageBuyHunterSlot;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle;
+        public CUISingularBuyHunterSlot? m_uiSingularBuyHunterSlot;
+        public CUIPackageBuyHunterSlot? m_uiPackageBuyHunterSlot;
+    }
+
+    private CCharacterInfo? m_characterInfo;
+    private CCharacterEnum.E_RacialType m_eRacialType;
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (visible && m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.HunterOfferTitle);
+        if (visible && m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = CTexts.Get(CTexts.HunterOfferTitle);
     }
 
     public void SetBuyHunterPopup(CCharacterInfo? pCharacterInfo)
@@ -37,8 +42,8 @@ public sealed class CUIBuyHunterPopup : CUIBase, IDialogKeys
         }
         m_eRacialType = pCharacterInfo.m_RacialType;
         if (!CHunterOffers.IsSold(m_eRacialType) || CGameDataManager.Get is not { } data) return;
-        Fill(m_uiSingularBuyHunterSlot, data.Tables, E_HunterPaymentType.eSingularHunter, "pSingularHunterStore == null");
-        Fill(m_uiPackageBuyHunterSlot, data.Tables, E_HunterPaymentType.ePackageHunter, "pPackageHunterStore == null");
+        Fill(m_w.m_uiSingularBuyHunterSlot, data.Tables, E_HunterPaymentType.eSingularHunter, "pSingularHunterStore == null");
+        Fill(m_w.m_uiPackageBuyHunterSlot, data.Tables, E_HunterPaymentType.ePackageHunter, "pPackageHunterStore == null");
     }
 
     private void Fill(CUIBuyHunterSlot? slot, CTableDataManager tables, E_HunterPaymentType kind, string missing)

@@ -4,17 +4,21 @@ using Tarnwick.Framework;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>The peddler has come while another window is open: go to him now, or later from the lobby's button.</summary>
-public sealed class CUIPeddlerAppearPopup : CUIBase, IDialogKeys
+public sealed class CUIPeddlerAppearPopup : CUIWindow<CUIPeddlerAppearPopup.CWidgets>, IDialogKeys
 {
-    public UiLabel? m_labelMainTitle, m_labelBtnOk, m_labelBtnCancel;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelBtnOk, m_labelBtnCancel;
+    }
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible) return;
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.PeddlerAppearTitle);
-        if (m_labelBtnOk is not null) m_labelBtnOk.Text = CTexts.Get(CTexts.PeddlerAppearGo);
-        if (m_labelBtnCancel is not null) m_labelBtnCancel.Text = CTexts.Get(CTexts.PeddlerAppearLater);
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = CTexts.Get(CTexts.PeddlerAppearTitle);
+        if (m_w.m_labelBtnOk is not null) m_w.m_labelBtnOk.Text = CTexts.Get(CTexts.PeddlerAppearGo);
+        if (m_w.m_labelBtnCancel is not null) m_w.m_labelBtnCancel.Text = CTexts.Get(CTexts.PeddlerAppearLater);
     }
 
     public void OnClickOk()

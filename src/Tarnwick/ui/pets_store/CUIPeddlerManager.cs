@@ -14,89 +14,71 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>
 /// The wandering peddler's window: two packages for money and four trades for zolium or an advert, the stay clock,
 /// the talk, and the goods reset for gems or once a day for an advert. The visit's goods live in the record, drawn
-/// when he arrived (<see cref="CPeddlerVisit"/>): opening the window only shows them and saves nothing. Each change
-/// saves once before anything is shown; the window ends the visit itself when the stay runs out while it is open.
+/// when he arrived; every press is decided and saved by the visit's rules (<see cref="CPeddlerVisit"/>) and this
+/// window only shows the outcome, so opening it saves nothing. It ends the visit when the stay runs out while open.
 /// </summary>
-public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
+public sealed class CUIPeddlerManager : CUIWindow<CUIPeddlerManager.CWidgets>, IDialogKeys
 {
     public const float TalkSeconds = 5f;
 
-    public UiLabel? m_labelRemainedTimeDesc, m_labelRemainedTime, m_labelPeddlerTalk, m_labelResetDesc, m_labelResetValue, m_labelBtnFreeAdsRese;
-    public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium;
-    public SceneObject? m_btnBaseReset, m_btnFreeAds, m_speechBubble, m_blockBackground;
-    /// <summary>The gain effect's places: gold, gem, magic spell, nicrium, zolium.</summary>
-    public SceneObject?[] m_wealthObject = new SceneObject?[5];
-    public UiScaleTween? m_speechBubbleTweenScale;
-    public List<CUIPeddlerPackageSlot> m_listPeddlerPackageSlot = new();
-    public List<CUIPeddlerSingularSlot> m_listPeddlerSingularSlot = new();
-    public List<CPeddlerGoodsInfo> m_listPeddlerPackageInfo = new();
-    public List<CPeddlerGoodsInfo> m_listPeddlerSingularInfo = new();
-    public UiTable? m_listPeddlerPackageGrid, m_listPeddlerSingularGrid;
-    public bool m_checkRemainedTime;
-    public float m_nowProgressTime;
-    public bool m_checkTalkTime;
-    public float m_nowTalkTime;
-    public bool m_checkBlockSate;
-    public int m_maxResetCount;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelRemainedTimeDesc, m_labelRemainedTime, m_labelPeddlerTalk, m_labelResetDesc, m_labelResetValue, m_labelBtnFreeAdsRese;
+        public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium;
+        public SceneObject? m_btnBaseReset, m_btnFreeAds, m_speechBubble, m_blockBackground;
+        /// <summary>The gain effect's places: gold, gem, magic spell, nicrium, zolium.</summary>
+        public readonly SceneObject?[] m_wealthObject = new SceneObject?[5];
+        public UiScaleTween? m_speechBubbleTweenScale;
+        public UiTable? m_listPeddlerPackageGrid, m_listPeddlerSingularGrid;
+    }
+
+    private CPeddlerVisit? m_pVisit;
+    private List<CUIPeddlerPackageSlot> m_listPeddlerPackageSlot = new();
+    private List<CUIPeddlerSingularSlot> m_listPeddlerSingularSlot = new();
+    private bool m_checkRemainedTime;
+    private float m_nowProgressTime;
+    private bool m_checkTalkTime;
+    private float m_nowTalkTime;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
+
+    /// <summary>The package slots shown, in the record's order.</summary>
+    public IReadOnlyList<CUIPeddlerPackageSlot> Packages => m_listPeddlerPackageSlot;
+
+    /// <summary>The single trades shown, in the record's order.</summary>
+    public IReadOnlyList<CUIPeddlerSingularSlot> Singles => m_listPeddlerSingularSlot;
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (!visible || !m_bUIInitialize || Data is not { } data) return;
-        Initialize(data);
-        SetAllRestButtonState(data);
-        SetPeddlerPackageInfo(data, bReset: false);
-        SetPeddlerSingularInfo(data);
-        SetResetButton(data.m_PlayerInfo);
-        SetResetPrice(data);
+        if (!visible || !m_bUIInitialize || Data is not { } data || (m_pVisit = CPeddlerVisit.Running) is not { } visit) return;
+        Initialize();
+        ShowGoods(data.m_PlayerInfo);
+        ShowResets(visit);
         SetPeddlerWealth();
         // A visit already over in the record shows him leaving; its end was saved when it ended.
-        if (!data.m_PlayerInfo.m_checkPeddlerShow) ShowGone(data);
+        if (!visit.IsOn) ShowGone(CPeddlerVisit.Goodbye);
     }
 
-    private void Initialize(CGameDataManager data)
+    private void Initialize()
     {
-        foreach (var label in new[] { m_labelRemainedTime, m_labelPeddlerTalk, m_labelResetValue })
+        foreach (var label in new[] { m_w.m_labelRemainedTime, m_w.m_labelPeddlerTalk, m_w.m_labelResetValue })
             if (label is not null) label.Text = "";
-        if (m_labelRemainedTimeDesc is not null) m_labelRemainedTimeDesc.Text = CTexts.Get(CTexts.PeddlerStayCaption);
-        if (m_labelResetDesc is not null) m_labelResetDesc.Text = CTexts.Get(CTexts.PeddlerResetCaption);
-        if (m_labelBtnFreeAdsRese is not null) m_labelBtnFreeAdsRese.Text = CTexts.Get(CTexts.AdsReset);
-        m_checkBlockSate = false;
-        m_maxResetCount = data.GetDefault(E_DefaultValueType.ePeddlerMaximumRefresh);
+        CTexts.Show(m_w.m_labelRemainedTimeDesc, CTexts.PeddlerStayCaption);
+        CTexts.Show(m_w.m_labelResetDesc, CTexts.PeddlerResetCaption);
+        CTexts.Show(m_w.m_labelBtnFreeAdsRese, CTexts.AdsReset);
         (m_checkRemainedTime, m_nowProgressTime, m_checkTalkTime, m_nowTalkTime) = (true, 0f, false, 0f);
-        m_speechBubble?.SetActive(false);
-        m_blockBackground?.SetActive(false);
-        m_btnBaseReset?.SetActive(false);
-        m_btnFreeAds?.SetActive(false);
+        m_w.m_speechBubble?.SetActive(false);
         CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.ePeddlerEncounter);
     }
 
-    /// <summary>Exactly one reset button: the free advert while today's is unused, else the gem reset.</summary>
-    private void SetAllRestButtonState(CGameDataManager data)
+    /// <summary>Both rows afresh from the record's goods.</summary>
+    private void ShowGoods(PlayerInfo p)
     {
-        var p = data.m_PlayerInfo;
-        var used = !string.IsNullOrEmpty(p.m_strPeddlerFreeAdsSaveTime) && !data.Clock.CheckNextDay(p.m_strPeddlerFreeAdsSaveTime);
-        if (!used) p.m_strPeddlerFreeAdsSaveTime = "";
-        m_btnBaseReset?.SetActive(used);
-        m_btnFreeAds?.SetActive(!used);
-    }
-
-    /// <summary>The visit's packages from the record (drawn when he arrived); a reset draws new ones first.</summary>
-    private void SetPeddlerPackageInfo(CGameDataManager data, bool bReset)
-    {
-        var p = data.m_PlayerInfo;
-        m_listPeddlerPackageInfo = bReset ? CPeddlerGoods.DrawPackages(p, data.Tables, World.Random, bReset) : CPeddlerGoods.Shown(p, E_GoodsType.ePackage);
-        m_listPeddlerPackageSlot = Build(m_listPeddlerPackageSlot, m_listPeddlerPackageGrid, CUIKey.UIPeddlerPackageSlot, m_listPeddlerPackageInfo,
+        m_listPeddlerPackageSlot = Build(m_listPeddlerPackageSlot, m_w.m_listPeddlerPackageGrid, CUIKey.UIPeddlerPackageSlot, CPeddlerGoods.Shown(p, E_GoodsType.ePackage),
             (CUIPeddlerPackageSlot s, CPeddlerGoodsInfo g) => s.SetPeddlerPackageSlot(this, g));
-    }
-
-    private void SetPeddlerSingularInfo(CGameDataManager data, bool bReset = false)
-    {
-        var p = data.m_PlayerInfo;
-        m_listPeddlerSingularInfo = bReset ? CPeddlerGoods.DrawSingles(p, data.Tables, World.Random) : CPeddlerGoods.Shown(p, E_GoodsType.eSingular);
-        m_listPeddlerSingularSlot = Build(m_listPeddlerSingularSlot, m_listPeddlerSingularGrid, CUIKey.UIPeddlerSingularSlot, m_listPeddlerSingularInfo,
+        m_listPeddlerSingularSlot = Build(m_listPeddlerSingularSlot, m_w.m_listPeddlerSingularGrid, CUIKey.UIPeddlerSingularSlot, CPeddlerGoods.Shown(p, E_GoodsType.eSingular),
             (CUIPeddlerSingularSlot s, CPeddlerGoodsInfo g) => s.SetPeddlerSingularSlot(this, g));
     }
 
@@ -119,17 +101,14 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
         return slots;
     }
 
-    private void SetResetButton(PlayerInfo p)
+    /// <summary>Exactly one reset button (the free advert while today's is open, else the gem reset), its price, and the block when none is open.</summary>
+    private void ShowResets(CPeddlerVisit visit)
     {
-        m_checkBlockSate = !p.m_checkPeddlerShow || p.m_PeddlerResetCount >= m_maxResetCount;
-        m_blockBackground?.SetActive(m_checkBlockSate);
-    }
-
-    private int ResetPrice(CGameDataManager data) => CPeddlerGoods.ResetPrice(data.m_PlayerInfo.m_PeddlerResetCount, data.GetDefault);
-
-    private void SetResetPrice(CGameDataManager data)
-    {
-        if (m_labelResetValue is not null) m_labelResetValue.Text = ResetPrice(data).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var free = visit.FreeResetOpen;
+        m_w.m_btnBaseReset?.SetActive(!free);
+        m_w.m_btnFreeAds?.SetActive(free);
+        m_w.m_blockBackground?.SetActive(visit.ResetsBlocked);
+        if (m_w.m_labelResetValue is not null) m_w.m_labelResetValue.Text = visit.ResetPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>A tap counts only with this window on top and no purchase or advert under way.</summary>
@@ -137,135 +116,72 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
         Visible && CUIManager.Get?.TopmostWindow() == this
         && CServiceHub.Get?.m_pPurchases?.IsBusy != true && CAdsManager.Get?.CheckAdsShowing != true;
 
-    /// <summary>A gem reset: refused at the block, past the resets allowed or short of gems; else one change and one save.</summary>
+    /// <summary>A gem reset, refused under the block or short of gems; a reset shows the new goods and the gems left.</summary>
     public void OnClickGoodsReset()
     {
-        if (!TakesTap() || m_checkBlockSate || Data is not { } data) return;
-        var p = data.m_PlayerInfo;
-        var price = ResetPrice(data);
-        if (!p.m_checkPeddlerShow || p.m_PeddlerResetCount >= m_maxResetCount || p.m_gem < price) return;
-        ResetGoods(data);
-        p.AddGem(-price);
-        p.m_PeddlerResetCount++;
-        data.SaveAccountData();
+        if (!TakesTap() || m_pVisit is not { } visit || Data is not { } data || !visit.ResetForGems()) return;
+        ShowGoods(data.m_PlayerInfo);
+        ShowResets(visit);
         SetWealth();
         SetPeddlerWealth();
-        SetResetButton(p);
-        SetResetPrice(data);
     }
 
-    /// <summary>The day's free reset after an advert; the grant is bound to this request and saves even if the window closed meanwhile.</summary>
+    /// <summary>The day's free reset after an advert; the grant is saved even if the window closed meanwhile, and shown if it is still open.</summary>
     public void OnClickFreeAdsReset()
     {
-        if (!TakesTap() || Data is not { m_PlayerInfo: { m_checkPeddlerShow: true } p } || !string.IsNullOrEmpty(p.m_strPeddlerFreeAdsSaveTime)) return;
-        if (CAdsManager.Get is not { } ads)
-        {
-            Log.Error(this, "no advert service: the free reset waits");
-            return;
-        }
+        if (!TakesTap() || m_pVisit is not { } visit) return;
         var window = this;
-        ads.RewardShow(E_PositionState.ePeddlerManager, () => OnEventFreeAdsReset(window));
-    }
-
-    /// <summary>The free reset's grant: once a day and only during the visit, checked again when the advert ends.</summary>
-    public static void OnEventFreeAdsReset(CUIPeddlerManager? window)
-    {
-        if (Data is not { } data) return;
-        var p = data.m_PlayerInfo;
-        if (!p.m_checkPeddlerShow || !string.IsNullOrEmpty(p.m_strPeddlerFreeAdsSaveTime)) return;
-        p.m_strPeddlerFreeAdsSaveTime = data.Clock.NowUpdateTime;
-        p.AddCumulativeAdvertisementCount(1);
-        if (window.IsAlive()) window.ResetGoods(data);
-        else
+        visit.AskFreeReset(() =>
         {
-            CPeddlerGoods.DrawPackages(p, data.Tables, data.Context.Random, bReset: true);
-            CPeddlerGoods.DrawSingles(p, data.Tables, data.Context.Random);
-        }
-        data.SaveAccountData();
-        if (!window.IsAlive()) return;
-        window.SetAllRestButtonState(data);
-        window.SetResetButton(p);
-    }
-
-    /// <summary>New packages (leaving out those shown and not bought) and new trades, in the record and on screen; the caller saves.</summary>
-    private void ResetGoods(CGameDataManager data)
-    {
-        SetPeddlerPackageInfo(data, bReset: true);
-        SetPeddlerSingularInfo(data, bReset: true);
+            if (!window.IsAlive() || Data is not { } data) return;
+            window.ShowGoods(data.m_PlayerInfo);
+            window.ShowResets(visit);
+        });
     }
 
     public void OnClickPeddler()
     {
-        if (!TakesTap() || Data is not { } data) return;
-        SetPeddlerTalkState(data);
-        data.SaveAccountData();
+        if (TakesTap() && m_pVisit is { } visit) ShowTalk(visit.Talk());
     }
 
-    private void SetPeddlerTalkState(CGameDataManager data)
+    private void ShowTalk(CPeddlerTalk talk)
     {
-        var p = data.m_PlayerInfo;
-        m_speechBubble?.SetActive(true);
-        var (text, count, extend) = CPeddlerGoods.Talk(p.m_PeddlerTalkCount, SecondsLeft(data), p.m_checkPeddlerShow, World.Random);
-        if (extend && !string.IsNullOrEmpty(p.m_strPeddlerSaveTime))
-            p.m_strPeddlerSaveTime = data.Clock.GetAddRemainingTime(p.m_strPeddlerSaveTime, CPeddlerGoods.TalkExtendMinutes);
-        p.m_PeddlerTalkCount = count;
-        if (m_labelPeddlerTalk is not null) m_labelPeddlerTalk.Text = CTexts.Get(text);
-        if (m_speechBubbleTweenScale is { } tween)
+        m_w.m_speechBubble?.SetActive(true);
+        CTexts.Show(m_w.m_labelPeddlerTalk, talk.TextKey);
+        if (m_w.m_speechBubbleTweenScale is { } tween)
         {
             (tween.From, tween.To, tween.Enabled) = (Vector3.Zero, Vector3.One, true);
             tween.ResetToBeginning();
             tween.PlayForward();
         }
         else OnFinishSpeechBubble();
-        if (extend) SetPeddlerRemainedTime(data);
+        if (talk.Extended && m_pVisit is { } visit) SetPeddlerRemainedTime(visit);
     }
 
     public void OnFinishSpeechBubble() => (m_checkTalkTime, m_nowTalkTime) = (true, 0f);
 
-    private static int SecondsLeft(CGameDataManager data)
+    private void SetPeddlerRemainedTime(CPeddlerVisit visit)
     {
-        var p = data.m_PlayerInfo;
-        return string.IsNullOrEmpty(p.m_strPeddlerSaveTime) ? 0 : p.m_PeddlerMaxWaitingTimeValue - data.Clock.GetRemainedTimeValue(p.m_strPeddlerSaveTime);
-    }
-
-    private void SetPeddlerRemainedTime(CGameDataManager data)
-    {
-        if (m_labelRemainedTime is null) return;
-        var text = CPeddlerGoods.StayClock(SecondsLeft(data));
+        if (m_w.m_labelRemainedTime is null) return;
+        var text = CPeddlerGoods.StayClock(visit.SecondsLeft);
         if (text is null) Log.Error(this, "nRemainedTime < 0");
-        m_labelRemainedTime.Text = text ?? "59 : 59";
+        m_w.m_labelRemainedTime.Text = text ?? "59 : 59";
     }
 
-    /// <summary>The stay is over with the window open: the visit ends in the record, every good is covered and the peddler says goodbye.</summary>
-    private void Expire(CGameDataManager data)
-    {
-        CPeddlerStay.EndVisit(data.m_PlayerInfo, data.Clock);
-        ShowGone(data);
-        data.SaveAccountData();
-        SetLobbyPeddlerButton();
-    }
-
-    /// <summary>The clock at 00 : 00, every good covered and his goodbye.</summary>
-    private void ShowGone(CGameDataManager data)
+    /// <summary>The clock at 00 : 00, every good and the resets covered, and his goodbye.</summary>
+    private void ShowGone(CPeddlerTalk goodbye)
     {
         m_checkRemainedTime = false;
-        if (m_labelRemainedTime is not null) m_labelRemainedTime.Text = "00 : 00";
-        SetAllGoodsBlock();
-        data.m_PlayerInfo.m_PeddlerTalkCount = 5;
-        SetPeddlerTalkState(data);
+        if (m_w.m_labelRemainedTime is not null) m_w.m_labelRemainedTime.Text = "00 : 00";
+        m_w.m_blockBackground?.SetActive(true);
+        foreach (var s in m_listPeddlerPackageSlot) s.ActiveBlockBackground(true);
+        foreach (var s in m_listPeddlerSingularSlot) s.ActiveAllBlock(true);
+        ShowTalk(goodbye);
     }
 
     private static void SetLobbyPeddlerButton()
     {
         if (CUIManager.Get?.GetUIUnit(CUIKey.UILobbyManager) is CUILobbyManager lobby) lobby.ActivePeddlerButton(false);
-    }
-
-    private void SetAllGoodsBlock()
-    {
-        m_checkBlockSate = true;
-        m_blockBackground?.SetActive(true);
-        foreach (var s in m_listPeddlerPackageSlot) s.ActiveBlockBackground(true);
-        foreach (var s in m_listPeddlerSingularSlot) s.ActiveAllBlock(true);
     }
 
     /// <summary>The lobby's and the growth window's currency labels, where those windows are open.</summary>
@@ -278,7 +194,7 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
     public void SetPeddlerWealth()
     {
         if (Data?.m_PlayerInfo is not { } p) return;
-        (UiLabel? Label, long Count)[] counts = [(m_labeGold, p.m_gold), (m_labeGem, p.m_gem), (m_labeMagicSpell, p.m_magicSpell), (m_labeNicrium, p.m_nicrium), (m_labeZolium, p.m_zolium)];
+        (UiLabel? Label, long Count)[] counts = [(m_w.m_labeGold, p.m_gold), (m_w.m_labeGem, p.m_gem), (m_w.m_labeMagicSpell, p.m_magicSpell), (m_w.m_labeNicrium, p.m_nicrium), (m_w.m_labeZolium, p.m_zolium)];
         foreach (var (label, count) in counts)
             if (label is not null) label.Text = CStoreGoods.Count(count);
     }
@@ -302,7 +218,7 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
             return;
         }
         var index = (int)item.EquipType - (int)CCharacterEnum.eEquipType.eGold;
-        if (index < 0 || index >= m_wealthObject.Length || m_wealthObject[index] is not { } anchor) return;
+        if (index < 0 || index >= m_w.m_wealthObject.Length || m_w.m_wealthObject[index] is not { } anchor) return;
         if (CUIManager.Get?.CreateSubUI(CUIKey.UIWealthFX) is not { } template) return;
         var fx = World.Instantiate(template, anchor);
         fx.Transform.LocalPosition = default;
@@ -312,12 +228,7 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
 
     public void OnClickClose()
     {
-        if (Data is not { } data) return;
-        if (!data.m_PlayerInfo.m_checkPeddlerShow)
-        {
-            data.m_PlayerInfo.m_PeddlerTalkCount = 0;
-            data.SaveAccountData();
-        }
+        m_pVisit?.Leave();
         CStateManager.Require().OutState();
     }
 
@@ -334,24 +245,26 @@ public sealed class CUIPeddlerManager : CUIBase, IDialogKeys
     protected override void OnUpdate()
     {
         var dt = Time.DeltaTime;
-        if (m_checkRemainedTime && Data is { } data)
+        if (m_checkRemainedTime && m_pVisit is { } visit)
         {
             m_nowProgressTime += dt;
             if (m_nowProgressTime >= 1f)
             {
                 m_nowProgressTime -= 1f;
-                var p = data.m_PlayerInfo;
-                if (!string.IsNullOrEmpty(p.m_strPeddlerSaveTime) && data.Clock.CheckOverSecondTime(p.m_strPeddlerSaveTime, p.m_PeddlerMaxWaitingTimeValue))
-                    SetPeddlerRemainedTime(data);
-                else Expire(data);
-                if (!string.IsNullOrEmpty(p.m_strPeddlerFreeAdsSaveTime) && data.Clock.CheckNextDay(p.m_strPeddlerFreeAdsSaveTime))
-                    SetAllRestButtonState(data);
+                if (!visit.StayOver) SetPeddlerRemainedTime(visit);
+                else
+                {
+                    ShowGone(visit.End());
+                    SetLobbyPeddlerButton();
+                }
+                // The free advert reset comes back at the first tick of a new day.
+                if (visit.FreeResetOpen != m_w.m_btnFreeAds?.ActiveSelf) ShowResets(visit);
             }
         }
         if (!m_checkTalkTime) return;
         m_nowTalkTime += dt;
         if (m_nowTalkTime < TalkSeconds) return;
         (m_checkTalkTime, m_nowTalkTime) = (false, 0f);
-        m_speechBubble?.SetActive(false);
+        m_w.m_speechBubble?.SetActive(false);
     }
 }

@@ -13,25 +13,39 @@ namespace Tarnwick.UI.PetsStore;
 /// window has material slots. The evolution is one change of the record saved once (<see cref="CPetEvolution"/>);
 /// when anything it needs is missing nothing is removed and the window says why. The result panel shows the new pet.
 /// </summary>
-public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
+public sealed class CUIPetEvolutionManager : CUIWindow<CUIPetEvolutionManager.CWidgets>, IDialogKeys
 {
-    public CUIResultEvolutionPetPopup? m_uiResultEvolutionPetPopup;
-    public CUIPetRegistrationSlot[] m_listPetRegistrationSlot = [];
-    public List<CUIPetEvolutionSlot> m_listPetEvolutionSlot = new();
-    public CPetBaseInfo? m_selectBasePetInfo;
-    public DPetData? m_petData;
-    public int m_selectPetTypeCode;
-    public int m_selectMainPetCreateIndex;
-    public UiLabel? m_labelInfoTitle;
-    public UiLabel? m_labelMaterials;
-    public UiLabel? m_labelNotice;
-    public CPetInfoPanel? m_info;
-    public SceneObject? m_evolution;
-    public SceneObject? m_disableEvolution;
-    public SceneObject? m_selectPetSlot;
-    public SceneObject? m_iconChange;
-    public SceneObject? m_iconFixed;
-    public UiGrid? m_listPetSlotTable;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public CUIResultEvolutionPetPopup? m_uiResultEvolutionPetPopup;
+        public CUIPetRegistrationSlot[] m_listPetRegistrationSlot = [];
+        public UiLabel? m_labelInfoTitle;
+        public UiLabel? m_labelMaterials;
+        public UiLabel? m_labelNotice;
+        public CPetInfoPanel? m_info;
+        public SceneObject? m_evolution;
+        public SceneObject? m_disableEvolution;
+        public SceneObject? m_selectPetSlot;
+        public SceneObject? m_iconChange;
+        public SceneObject? m_iconFixed;
+        public UiGrid? m_listPetSlotTable;
+    }
+
+    /// <summary>The pets that can evolve, listed in order.</summary>
+    public IReadOnlyList<CUIPetEvolutionSlot> Candidates => m_listPetEvolutionSlot;
+
+    /// <summary>The material places, first to last.</summary>
+    public IReadOnlyList<CUIPetRegistrationSlot> Materials => m_w.m_listPetRegistrationSlot;
+
+    /// <summary>The pet the chosen one evolves into; 0 while evolving is not open.</summary>
+    public int EvolvesTo => m_selectPetTypeCode;
+
+    private List<CUIPetEvolutionSlot> m_listPetEvolutionSlot = new();
+    private CPetBaseInfo? m_selectBasePetInfo;
+    private DPetData? m_petData;
+    private int m_selectPetTypeCode;
+    private int m_selectMainPetCreateIndex;
     private UiRowPool? m_pRows;
 
     /// <summary>The free pets per box group, grade and level, counted once per list build for the rows' evolution marks.</summary>
@@ -48,14 +62,14 @@ public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
 
     private void Initialize()
     {
-        Text(m_labelInfoTitle, CTexts.Get(CTexts.EvolutionTitle));
-        Text(m_labelMaterials, CTexts.Get(CTexts.EvolutionMaterials));
-        Text(m_labelNotice, "");
-        m_info?.Clear();
-        m_info?.Hint(CTexts.EvolutionPickMaterials);
+        Text(m_w.m_labelInfoTitle, CTexts.Get(CTexts.EvolutionTitle));
+        Text(m_w.m_labelMaterials, CTexts.Get(CTexts.EvolutionMaterials));
+        Text(m_w.m_labelNotice, "");
+        m_w.m_info?.Clear();
+        m_w.m_info?.Hint(CTexts.EvolutionPickMaterials);
         ClearMain();
-        Active(m_uiResultEvolutionPetPopup?.Object, false);
-        foreach (var slot in m_listPetRegistrationSlot) slot.SetPetRegistrationSlot(-1);
+        Active(m_w.m_uiResultEvolutionPetPopup?.Object, false);
+        foreach (var slot in m_w.m_listPetRegistrationSlot) slot.SetPetRegistrationSlot(-1);
         SetEvolutionButtonState();
     }
 
@@ -63,12 +77,12 @@ public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
     private void ClearMain()
     {
         (m_selectPetTypeCode, m_selectMainPetCreateIndex, m_selectBasePetInfo, m_petData) = (0, 0, null, null);
-        foreach (var o in new[] { m_evolution, m_disableEvolution, m_selectPetSlot, m_iconChange, m_iconFixed }) Active(o, false);
+        foreach (var o in new[] { m_w.m_evolution, m_w.m_disableEvolution, m_w.m_selectPetSlot, m_w.m_iconChange, m_w.m_iconFixed }) Active(o, false);
     }
 
     public void SetSelectMainPetInfo(int nSelectMainPetCreateIndex)
     {
-        Active(m_selectPetSlot, true);
+        Active(m_w.m_selectPetSlot, true);
         m_selectMainPetCreateIndex = nSelectMainPetCreateIndex;
         m_selectBasePetInfo = Record?.FindPetInfoByCreateIndex(nSelectMainPetCreateIndex);
         if (m_selectBasePetInfo is not { } main || Tables is not { } tables)
@@ -77,10 +91,10 @@ public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
             return;
         }
         m_petData = tables.PetDataTable.GetData(main.m_generalTypeCode);
-        if (m_petData is not null) m_info?.Fill(main, m_petData, tables);
+        if (m_petData is not null) m_w.m_info?.Fill(main, m_petData, tables);
         CreatePetEvolutionSlot();
-        Active(m_iconChange, AnyChanged(main));
-        Active(m_iconFixed, main.CheckFixedIconState());
+        Active(m_w.m_iconChange, AnyChanged(main));
+        Active(m_w.m_iconFixed, main.CheckFixedIconState());
         SetDisableOtherEvolutionSlot(main.m_gachaItemGroupCode);
         SetOtherEvolutionPetSlotState(main.m_gachaItemGroupCode);
     }
@@ -92,12 +106,12 @@ public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
     public void CreatePetEvolutionSlot()
     {
         m_listPetEvolutionSlot.Clear();
-        if (m_listPetSlotTable is null || Record is not { } record || m_selectBasePetInfo is not { } main
+        if (m_w.m_listPetSlotTable is null || Record is not { } record || m_selectBasePetInfo is not { } main
             || CUIManager.Get?.CreateSubUI(CUIKey.UIPetEvolutionSlot) is not { } template) return;
         var ordered = CPetRules.ListOrder(record.FindEvolutionablePet());
         m_freePets = CPetRules.FreePetCounts(record);
         bool Matches(CPetBaseInfo p) => p.m_gachaItemGroupCode == main.m_gachaItemGroupCode && p.m_grade == main.m_grade && p.m_level == main.m_level;
-        m_pRows ??= new UiRowPool(m_listPetSlotTable.Object);
+        m_pRows ??= new UiRowPool(m_w.m_listPetSlotTable.Object);
         m_pRows.Begin(template);
         foreach (var pet in ordered.Where(Matches).Concat(ordered.Where(p => !Matches(p))))
         {
@@ -112,16 +126,16 @@ public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
         m_listPetEvolutionSlot.Find(s => s.m_petBaseInfo?.m_createIndex == nCreateIndex)?.Mark(bCheck);
 
     public void ResetSelectRegistrationSlot(int nCreateIndex) =>
-        Array.Find(m_listPetRegistrationSlot, s => s.m_petBaseInfo?.m_createIndex == nCreateIndex)?.SetPetRegistrationSlot(-1);
+        Array.Find(m_w.m_listPetRegistrationSlot, s => s.m_petBaseInfo?.m_createIndex == nCreateIndex)?.SetPetRegistrationSlot(-1);
 
     public void ResetDisableRegistrationSlot()
     {
-        if (!Array.Exists(m_listPetRegistrationSlot, s => s.CheckRegistration)) m_info?.Hint(CTexts.EvolutionPickMaterials);
+        if (!Array.Exists(m_w.m_listPetRegistrationSlot, s => s.CheckRegistration)) m_w.m_info?.Hint(CTexts.EvolutionPickMaterials);
         SetEvolutionButtonState();
     }
 
     public void RegistrationSelectPetInfo(int createIndex) =>
-        Array.Find(m_listPetRegistrationSlot, s => !s.CheckRegistration)?.SetPetRegistrationSlot(createIndex);
+        Array.Find(m_w.m_listPetRegistrationSlot, s => !s.CheckRegistration)?.SetPetRegistrationSlot(createIndex);
 
     public void SetDisableOtherEvolutionSlot(int nGachaItemGroupCode)
     {
@@ -139,34 +153,34 @@ public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
     public void SetEvolutionButtonState()
     {
         var ready = CheckAllSlotRegistrationState();
-        Active(m_evolution, ready);
-        Active(m_disableEvolution, !ready);
+        Active(m_w.m_evolution, ready);
+        Active(m_w.m_disableEvolution, !ready);
     }
 
-    public bool CheckAllSlotRegistrationState() => Array.TrueForAll(m_listPetRegistrationSlot, s => s.CheckRegistration);
+    public bool CheckAllSlotRegistrationState() => Array.TrueForAll(m_w.m_listPetRegistrationSlot, s => s.CheckRegistration);
 
     /// <summary>Evolves when every slot holds a material and the record still agrees; otherwise says why and removes nothing.</summary>
     public void OnClickEvolution()
     {
-        if (!MayAct(E_PositionState.ePetEvolutionManager) || m_uiResultEvolutionPetPopup?.Object.ActiveSelf == true
+        if (!MayAct(E_PositionState.ePetEvolutionManager) || m_w.m_uiResultEvolutionPetPopup?.Object.ActiveSelf == true
             || !CheckAllSlotRegistrationState() || Record is not { } record || CGameDataManager.Get is not { } data) return;
-        var materials = m_listPetRegistrationSlot.Select(s => s.m_petBaseInfo!.m_createIndex).ToList();
-        var (refusal, pet) = CPetEvolution.Evolve(record, m_selectMainPetCreateIndex, materials, m_listPetRegistrationSlot.Length, m_selectPetTypeCode, data.Context);
+        var materials = m_w.m_listPetRegistrationSlot.Select(s => s.m_petBaseInfo!.m_createIndex).ToList();
+        var (refusal, pet) = CPetEvolution.Evolve(record, m_selectMainPetCreateIndex, materials, m_w.m_listPetRegistrationSlot.Length, m_selectPetTypeCode, data.Context);
         if (pet is null)
         {
             Log.Warning(this, "evolution refused: " + refusal);
-            Text(m_labelNotice, CTexts.Get(RefusalText(refusal)));
+            Text(m_w.m_labelNotice, CTexts.Get(RefusalText(refusal)));
             return;
         }
         // The pet window comes back with the evolved pet in place of the one it sent.
         data.m_selectPetCreateIndex = pet.m_createIndex;
-        foreach (var slot in m_listPetRegistrationSlot) slot.SetPetRegistrationSlot(-1);
+        foreach (var slot in m_w.m_listPetRegistrationSlot) slot.SetPetRegistrationSlot(-1);
         ClearMain();
-        m_info?.Clear();
-        m_info?.Hint(CTexts.EvolutionPickMaterials);
-        Text(m_labelNotice, "");
-        Active(m_uiResultEvolutionPetPopup?.Object, true);
-        m_uiResultEvolutionPetPopup?.SetResultEvolutionPetPopup();
+        m_w.m_info?.Clear();
+        m_w.m_info?.Hint(CTexts.EvolutionPickMaterials);
+        Text(m_w.m_labelNotice, "");
+        Active(m_w.m_uiResultEvolutionPetPopup?.Object, true);
+        m_w.m_uiResultEvolutionPetPopup?.SetResultEvolutionPetPopup();
     }
 
     public static int RefusalText(E_EvolutionRefusal refusal) => refusal switch
@@ -184,7 +198,7 @@ public sealed class CUIPetEvolutionManager : CUIBase, IDialogKeys
     /// <summary>Enter evolves, or leaves once the result is shown.</summary>
     public void OnDefaultKey()
     {
-        if (m_uiResultEvolutionPetPopup?.Object.ActiveSelf == true) OnClickClose();
+        if (m_w.m_uiResultEvolutionPetPopup?.Object.ActiveSelf == true) OnClickClose();
         else OnClickEvolution();
     }
 

@@ -15,22 +15,33 @@ namespace Tarnwick.UI.PetsStore;
 /// colour, and opens the same box again with its one-more button. While the places come the back key and the
 /// one-more button wait; closing early ends the reveal and gives the back key back.
 /// </summary>
-public sealed class CUIPetGachaBoxOpenPopup : CUIBase, IDialogKeys
+public sealed class CUIPetGachaBoxOpenPopup : CUIWindow<CUIPetGachaBoxOpenPopup.CWidgets>, IDialogKeys
 {
     public const float PlaceSeconds = 0.2f;
 
-    public UiLabel? m_labelMainTitle;
-    public UiLabel? m_labelOneMore;
-    public UiLabel? m_labelGemPrice;
-    public DPaymentPetGacha? m_paymentPetGacha;
-    public SceneObject? m_btnOneMore;
-    public SceneObject? m_btnGemIcon;
-    public SceneObject[] m_gachrPosition1 = [];
-    public SceneObject[] m_gachrPosition2 = [];
-    public SceneObject[] m_gachrPosition10 = [];
-    public List<CUIPetGachaBoxOpenSlot> m_listPetGachaBoxOpenSlot = new();
-    public List<DPetData?> m_listPetData = new();
-    public bool m_checkItemCreateState;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle;
+        public UiLabel? m_labelOneMore;
+        public UiLabel? m_labelGemPrice;
+        public SceneObject? m_btnOneMore;
+        public SceneObject? m_btnGemIcon;
+        public SceneObject[] m_gachrPosition1 = [];
+        public SceneObject[] m_gachrPosition2 = [];
+        public SceneObject[] m_gachrPosition10 = [];
+    }
+
+    private DPaymentPetGacha? m_paymentPetGacha;
+    private List<CUIPetGachaBoxOpenSlot> m_listPetGachaBoxOpenSlot = new();
+
+    /// <summary>The pets revealed so far, in their places' order.</summary>
+    public IReadOnlyList<CUIPetGachaBoxOpenSlot> Revealed => m_listPetGachaBoxOpenSlot;
+    private List<DPetData?> m_listPetData = new();
+    private bool m_checkItemCreateState;
+
+    /// <summary>The pets are still being revealed (the back key is held meanwhile).</summary>
+    public bool IsRevealing => m_checkItemCreateState;
     private Routine? m_pReveal;
 
     public override void SetVisible(bool visible)
@@ -45,11 +56,11 @@ public sealed class CUIPetGachaBoxOpenPopup : CUIBase, IDialogKeys
     /// </summary>
     public void Initialize()
     {
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.PetGachaOpenTitle);
-        if (m_labelOneMore is not null) m_labelOneMore.Text = CTexts.Get(CTexts.PetGachaOneMore);
-        if (m_labelGemPrice is not null) m_labelGemPrice.Text = "";
-        m_btnOneMore?.SetActive(false);
-        m_btnGemIcon?.SetActive(false);
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = CTexts.Get(CTexts.PetGachaOpenTitle);
+        if (m_w.m_labelOneMore is not null) m_w.m_labelOneMore.Text = CTexts.Get(CTexts.PetGachaOneMore);
+        if (m_w.m_labelGemPrice is not null) m_w.m_labelGemPrice.Text = "";
+        m_w.m_btnOneMore?.SetActive(false);
+        m_w.m_btnGemIcon?.SetActive(false);
         if (m_paymentPetGacha is not null) SetBasePaymentPetGachaData(m_paymentPetGacha);
     }
 
@@ -64,12 +75,12 @@ public sealed class CUIPetGachaBoxOpenPopup : CUIBase, IDialogKeys
         var player = data.m_PlayerInfo;
         var gems = CPetGachaOpening.IsGemBox(paymentPetGacha);
         var special = paymentPetGacha.GachaType == E_PetGachaType.eSpecial;
-        m_btnOneMore?.SetActive(gems || special);
-        m_btnGemIcon?.SetActive(gems);
-        if (m_labelGemPrice is null) return;
-        m_labelGemPrice.Text = CUIPetGachaStoreSlot.PriceText(paymentPetGacha, player);
+        m_w.m_btnOneMore?.SetActive(gems || special);
+        m_w.m_btnGemIcon?.SetActive(gems);
+        if (m_w.m_labelGemPrice is null) return;
+        m_w.m_labelGemPrice.Text = CUIPetGachaStoreSlot.PriceText(paymentPetGacha, player);
         var short_ = gems ? player.m_gem < paymentPetGacha.GemPrice : special && player.m_specialPetGachaCount < paymentPetGacha.GachaValue;
-        if (gems || special) m_labelGemPrice.Color = data.GetBaseColor(short_ ? 2 : 0);
+        if (gems || special) m_w.m_labelGemPrice.Color = data.GetBaseColor(short_ ? 2 : 0);
     }
 
     /// <summary>Shows a drawn list: the places come one by one; an empty list reveals nothing.</summary>
@@ -94,7 +105,7 @@ public sealed class CUIPetGachaBoxOpenPopup : CUIBase, IDialogKeys
             if (place.IsAlive()) World.Destroy(place.Object);
         m_listPetGachaBoxOpenSlot.Clear();
         var template = CUIManager.Get?.CreateSubUI(CUIKey.UIPetGachaBoxOpenSlot);
-        var anchors = m_listPetData.Count switch { 1 => m_gachrPosition1, 2 => m_gachrPosition2, _ => m_gachrPosition10 };
+        var anchors = m_listPetData.Count switch { 1 => m_w.m_gachrPosition1, 2 => m_w.m_gachrPosition2, _ => m_w.m_gachrPosition10 };
         for (var i = 0; template is not null && i < m_listPetData.Count && i < anchors.Length; i++)
         {
             var o = World.Instantiate(template, anchors[i]);

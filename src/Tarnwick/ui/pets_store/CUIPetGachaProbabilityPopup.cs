@@ -6,17 +6,21 @@ using Tarnwick.Framework;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>The rates popup: each line shows a box's name and the description that carries its rates.</summary>
-public sealed class CUIPetGachaProbabilityPopup : CUIBase, IDialogKeys
+public sealed class CUIPetGachaProbabilityPopup : CUIWindow<CUIPetGachaProbabilityPopup.CWidgets>, IDialogKeys
 {
-    public UiLabel? m_labelBtnOK;
-    public CUIPetGachaProbabilitySlot[] m_listPetGachaProbabilitySlot = [];
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelBtnOK;
+        public CUIPetGachaProbabilitySlot[] m_listPetGachaProbabilitySlot = [];
+    }
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible) return;
-        if (m_labelBtnOK is not null) m_labelBtnOK.Text = CTexts.Get(CTexts.Ok);
-        foreach (var line in m_listPetGachaProbabilitySlot) line.SetPetGachaProbabilitySlot();
+        if (m_w.m_labelBtnOK is not null) m_w.m_labelBtnOK.Text = CTexts.Get(CTexts.Ok);
+        foreach (var line in m_w.m_listPetGachaProbabilitySlot) line.SetPetGachaProbabilitySlot();
     }
 
     public void OnClickClose()
@@ -33,7 +37,7 @@ public sealed class CUIPetGachaProbabilityPopup : CUIBase, IDialogKeys
 public sealed class CUIPetGachaProbabilitySlot : Behaviour
 {
     public int m_paymentPetGachaCode;
-    public Data.DPaymentPetGacha? m_paymentPetGacha;
+    private Data.DPaymentPetGacha? m_paymentPetGacha;
     public UiLabel? m_labelMainTitle;
     public UiLabel? m_labelPetGachaProbabilityDesc;
 

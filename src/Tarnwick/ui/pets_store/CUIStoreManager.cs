@@ -24,27 +24,35 @@ public interface IStorePackageRow
 /// with the initialise flag it rebuilds everything from the record; after a message box it is only shown again,
 /// so the row that asked still exists when its confirmation runs.
 /// </summary>
-public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
+public sealed class CUIStoreManager : CUIWindow<CUIStoreManager.CWidgets>, IDialogKeys, IPetGachaStoreHost
 {
     public const float NoticeSeconds = 2f;
 
-    public UiLabel? m_labelMainTitle;
-    public UiLabel? m_labelWealthNotice;
-    public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium, m_labeAutoPlayTicket, m_labeDevilTowerKey;
-    /// <summary>The gain effect's places by equip type minus 8: gold, gem, magic spell, nicrium, zolium, ticket, key.</summary>
-    public SceneObject?[] m_wealthObject = new SceneObject?[7];
-    public SceneObject? m_wealthNoticet;
-    public List<SceneObject> m_listShopPackage = new();
-    public CUIUnitStoreManager? m_storeManager;
-    public CUIUnitOtherPopup? m_otherStorePopup;
-    public CUIAutoTicketStoreManager? m_autoTicketStoreManager;
-    public CUIPetGachaStoreManager? m_petGachaStoreManager;
-    public UiScaleTween? m_tweenWealthScale;
-    public UiPositionTween? m_tweenWealthPosition;
-    public UiScrollView? m_listStorePanel;
-    public UiTable? m_listStoreTable;
-    public bool m_checkWealthNoticeTime;
-    public float m_nowWealthNoticeTime;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle;
+        public UiLabel? m_labelWealthNotice;
+        public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium, m_labeAutoPlayTicket, m_labeDevilTowerKey;
+        /// <summary>The gain effect's places by equip type minus 8: gold, gem, magic spell, nicrium, zolium, ticket, key.</summary>
+        public SceneObject?[] m_wealthObject = new SceneObject?[7];
+        public SceneObject? m_wealthNoticet;
+        public UiScaleTween? m_tweenWealthScale;
+        public UiPositionTween? m_tweenWealthPosition;
+        public UiScrollView? m_listStorePanel;
+        public UiTable? m_listStoreTable;
+    }
+
+    private List<SceneObject> m_listShopPackage = new();
+
+    /// <summary>The package rows shown, in the table's order.</summary>
+    public IReadOnlyList<SceneObject> ShopPackages => m_listShopPackage;
+    private CUIUnitStoreManager? m_storeManager;
+    private CUIUnitOtherPopup? m_otherStorePopup;
+    private CUIAutoTicketStoreManager? m_autoTicketStoreManager;
+    private CUIPetGachaStoreManager? m_petGachaStoreManager;
+    private bool m_checkWealthNoticeTime;
+    private float m_nowWealthNoticeTime;
     public bool m_checkReposition;
 
     /// <summary>Every goods row now built, in list order.</summary>
@@ -72,8 +80,8 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
 
     public void InitializeText()
     {
-        if (m_labelWealthNotice is not null) m_labelWealthNotice.Text = "";
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.StoreTitle);
+        if (m_w.m_labelWealthNotice is not null) m_w.m_labelWealthNotice.Text = "";
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = CTexts.Get(CTexts.StoreTitle);
     }
 
     /// <summary>Rebuilds every section from the record; a missing template leaves only its own section out.</summary>
@@ -85,8 +93,8 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
         CreatePetGachaStoreManager();
         CreateUnitStoreManager();
         CreateUnitOtherStorePopup();
-        m_listStoreTable?.Reposition();
-        m_listStorePanel?.ResetPosition();
+        m_w.m_listStoreTable?.Reposition();
+        m_w.m_listStorePanel?.ResetPosition();
     }
 
     public void SetShopPackageCreateCondition()
@@ -97,11 +105,11 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
     public void CreateShopPackage(List<CShopPackageInfo>? listShopPackageInfo)
     {
         DeleteShopPackage();
-        if (listShopPackageInfo is null || m_listStoreTable is null) return;
+        if (listShopPackageInfo is null || m_w.m_listStoreTable is null) return;
         if (listShopPackageInfo.Count == 0 || CUIManager.Get?.CreateSubUI(CUIKey.UIShopPackage) is not { } template) return;
         foreach (var info in listShopPackageInfo)
         {
-            var o = World.Instantiate(template, m_listStoreTable.Object);
+            var o = World.Instantiate(template, m_w.m_listStoreTable.Object);
             o.Transform.LocalPosition = default;
             o.Get<IStorePackageRow>()?.SetShopPackage(this, info);
             m_listShopPackage.Add(o);
@@ -121,7 +129,7 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
     public void CreatePetGachaStoreManager()
     {
         if (m_petGachaStoreManager.IsAlive()) World.Destroy(m_petGachaStoreManager.Object);
-        m_petGachaStoreManager = m_listStoreTable is null ? null : CUIPetGachaStoreManager.Create(m_listStoreTable.Object, this);
+        m_petGachaStoreManager = m_w.m_listStoreTable is null ? null : CUIPetGachaStoreManager.Create(m_w.m_listStoreTable.Object, this);
     }
 
     public void CreateUnitStoreManager() => m_storeManager = Section(m_storeManager, CUIKey.UIUnitStoreManager, s => s.SetUnitStoreManager(this));
@@ -131,8 +139,8 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
     private T? Section<T>(T? current, string key, Action<T> fill) where T : Behaviour
     {
         if (current.IsAlive()) World.Destroy(current.Object);
-        if (m_listStoreTable is null || CUIManager.Get?.CreateSubUI(key) is not { } template) return null;
-        var o = World.Instantiate(template, m_listStoreTable.Object);
+        if (m_w.m_listStoreTable is null || CUIManager.Get?.CreateSubUI(key) is not { } template) return null;
+        var o = World.Instantiate(template, m_w.m_listStoreTable.Object);
         o.Transform.LocalPosition = default;
         if (o.Get<T>() is not { } section)
         {
@@ -150,8 +158,8 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
         if (CGameDataManager.Get?.m_PlayerInfo is not { } p) return;
         (UiLabel? Label, long Count)[] counts =
         [
-            (m_labeGold, p.m_gold), (m_labeGem, p.m_gem), (m_labeMagicSpell, p.m_magicSpell), (m_labeNicrium, p.m_nicrium),
-            (m_labeZolium, p.m_zolium), (m_labeAutoPlayTicket, p.m_nAutoPlayKeyCount), (m_labeDevilTowerKey, p.m_devilTowerKeyCount),
+            (m_w.m_labeGold, p.m_gold), (m_w.m_labeGem, p.m_gem), (m_w.m_labeMagicSpell, p.m_magicSpell), (m_w.m_labeNicrium, p.m_nicrium),
+            (m_w.m_labeZolium, p.m_zolium), (m_w.m_labeAutoPlayTicket, p.m_nAutoPlayKeyCount), (m_w.m_labeDevilTowerKey, p.m_devilTowerKeyCount),
         ];
         foreach (var (label, count) in counts)
             if (label is not null) label.Text = CStoreGoods.Count(count);
@@ -169,9 +177,9 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
     public void SetTweeWealthNotice(string strItemName)
     {
         ActiveWealthNoticet(true);
-        if (m_labelWealthNotice is not null) m_labelWealthNotice.Text = CTexts.Get(CTexts.StoreShortage);
-        Replay(m_tweenWealthScale, Vector3.Zero, Vector3.One);
-        if (m_tweenWealthPosition is { } move) Replay(move, move.From, move.To);
+        if (m_w.m_labelWealthNotice is not null) m_w.m_labelWealthNotice.Text = CTexts.Get(CTexts.StoreShortage);
+        Replay(m_w.m_tweenWealthScale, Vector3.Zero, Vector3.One);
+        if (m_w.m_tweenWealthPosition is { } move) Replay(move, move.From, move.To);
     }
 
     private static void Replay<T>(T? tween, Vector3 from, Vector3 to) where T : UiTween
@@ -194,7 +202,7 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
         m_checkWealthNoticeTime = true;
     }
 
-    public void ActiveWealthNoticet(bool bCheck) => m_wealthNoticet?.SetActive(bCheck);
+    public void ActiveWealthNoticet(bool bCheck) => m_w.m_wealthNoticet?.SetActive(bCheck);
 
     /// <summary>Plays the gain effect of an item at its currency's place; other items show none.</summary>
     public void CreateWealthFx(int nItemTypeCode)
@@ -206,7 +214,7 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
             return;
         }
         var index = (int)item.EquipType - (int)CCharacterEnum.eEquipType.eGold;
-        if (index < 0 || index >= m_wealthObject.Length || m_wealthObject[index] is not { } anchor) return;
+        if (index < 0 || index >= m_w.m_wealthObject.Length || m_w.m_wealthObject[index] is not { } anchor) return;
         var fx = World.Instantiate(template, anchor);
         fx.Transform.LocalPosition = default;
         fx.Transform.LocalScale = new Vector3(10f);
@@ -255,7 +263,7 @@ public sealed class CUIStoreManager : CUIBase, IDialogKeys, IPetGachaStoreHost
         }
         if (!m_checkReposition) return;
         m_checkReposition = false;
-        m_listStoreTable?.Reposition();
+        m_w.m_listStoreTable?.Reposition();
     }
 }
 

@@ -25,11 +25,12 @@ public static class CAttendanceTemplates
 
     private static SceneObject Window()
     {
-        var o = Window<CUIAttendanceManager>(CUIKey.UIAttendanceManager, out var w);
+        var o = Window<CUIAttendanceManager>(CUIKey.UIAttendanceManager, out var window);
+        var w = new CUIAttendanceManager.CWidgets();
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTilte = Label(frame, "Title", 0, 324, 34, CWindowKit.Text, maxWidth: 380);
-        CloseButton(frame, 584, 298, w.OnClickClose);
+        CloseButton(frame, 584, 298, window.OnClickClose);
 
         var labels = CRewardWindowParts.WealthBar(frame, 0, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
@@ -41,6 +42,7 @@ public static class CAttendanceTemplates
         w.m_labelContinuationAttendanceCountDesc.Pivot = Pivot.Right;
         w.m_labelContinuationAttendanceCount = Label(streak, "Count", 0, 0, 26, Gold, alignment: TextAlignment.Left, maxWidth: 300);
         (w.m_listContinuationAttendancePanel, w.m_listContinuationAttendanceGrid) = BoardPanel(frame, "Streak", -195, StepHeight, CTexts.AttendanceStreakTitle);
+        window.Bind(w);
         return o;
     }
 

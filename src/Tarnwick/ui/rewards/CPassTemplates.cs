@@ -30,11 +30,12 @@ public static class CPassTemplates
 
     private static SceneObject Window()
     {
-        var o = Window<CUIVeldrunPassManager>(CUIKey.UIVeldrunPassManager, out var w);
+        var o = Window<CUIVeldrunPassManager>(CUIKey.UIVeldrunPassManager, out var window);
+        var w = new CUIVeldrunPassManager.CWidgets();
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, -20, 1240, 664);
         w.m_labelMainTitle = Label(frame, "Title", 0, 324, 34, CWindowKit.Text);
-        CloseButton(frame, 584, 298, w.OnClickClose);
+        CloseButton(frame, 584, 298, window.OnClickClose);
 
         var labels = CRewardWindowParts.WealthBar(frame, -120, w.m_wealthObject);
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
@@ -49,17 +50,18 @@ public static class CPassTemplates
         w.m_labelHunterPassTitle = Label(frame, "HunterTitle", -540, -110, 24, Gold, maxWidth: 130);
         w.m_hunterPassOpen = Place(frame, "HunterOpen", -540, -150);
         Caption(Label(w.m_hunterPassOpen, "Label", 0, 0, 20, CWindowKit.Text, maxWidth: 130), CTexts.PassUnlocked);
-        var (activate, activateCaption) = Button(frame, "Activate", -540, -230, 150, 56, w.OnClickHunterPassBuyPopupOpen, fontSize: 22);
+        var (activate, activateCaption) = Button(frame, "Activate", -540, -230, 150, 56, window.OnClickHunterPassBuyPopupOpen, fontSize: 22);
         w.m_btnActivation = activate.Object;
         activateCaption.MaxWidth = 140;
         w.m_labelBtnActivation = activateCaption;
 
         BuildTracks(frame, w);
+        window.Bind(w);
         return o;
     }
 
     /// <summary>The scrolling list: the bar across, a free slot above and a paid slot below each step's span.</summary>
-    private static void BuildTracks(SceneObject frame, CUIVeldrunPassManager w)
+    private static void BuildTracks(SceneObject frame, CUIVeldrunPassManager.CWidgets w)
     {
         // The list's left edge stays at its place: the clip reaches right of it.
         var list = ScrollList(frame, "Pass", -440, -20, ClipWidth, ClipHeight, ScrollMovement.Horizontal).Object;
@@ -134,7 +136,8 @@ public static class CPassTemplates
 
     private static SceneObject BuyPopup()
     {
-        var o = Window<CUIHunterPassBuyPopup>(CUIKey.UIHunterPassBuyPopup, out var w);
+        var o = Window<CUIHunterPassBuyPopup>(CUIKey.UIHunterPassBuyPopup, out var window);
+        var w = new CUIHunterPassBuyPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 700, 420);
         w.m_labelMainTitle = Label(f, "Title", 0, 206, 30, CWindowKit.Text, maxWidth: 400);
@@ -142,14 +145,16 @@ public static class CPassTemplates
         w.m_labelVeldrunPassOpenDesc = Label(f, "Desc", 0, 30, 24, CWindowKit.Text, maxWidth: 620);
         w.m_labelVeldrunPassPrice = Label(f, "Price", 0, -50, 30, Gold);
         w.m_generalTypeCode = 34001;
-        Caption(Button(f, "Buy", -140, -140, 240, 70, w.OnClickHunterPassBuyClose).Caption, CTexts.PassUnlock);
-        Caption(Button(f, "Close", 140, -140, 240, 70, w.OnClickClose, quiet: true).Caption, CTexts.Close);
+        Caption(Button(f, "Buy", -140, -140, 240, 70, window.OnClickHunterPassBuyClose).Caption, CTexts.PassUnlock);
+        Caption(Button(f, "Close", 140, -140, 240, 70, window.OnClickClose, quiet: true).Caption, CTexts.Close);
+        window.Bind(w);
         return o;
     }
 
     private static SceneObject RewardPopup()
     {
-        var o = Window<CUIHunterPassRewardPopup>(CUIKey.UIHunterPassRewardPopup, out var w);
+        var o = Window<CUIHunterPassRewardPopup>(CUIKey.UIHunterPassRewardPopup, out var window);
+        var w = new CUIHunterPassRewardPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 760, 460);
         w.m_labelPassTitle = Label(f, "Title", 0, 226, 30, CWindowKit.Text, maxWidth: 400);
@@ -157,8 +162,9 @@ public static class CPassTemplates
         w.m_listHunterPassPanel = list.Add<UiPanel>();
         w.m_listHunterPassGrid = list.Add<UiGrid>();
         (w.m_listHunterPassGrid.CellWidth, w.m_listHunterPassGrid.CellHeight, w.m_listHunterPassGrid.Pivot) = (230, 220, Pivot.Center);
-        var (_, ok) = Button(f, "Ok", 0, -170, 240, 70, w.OnClickClose);
+        var (_, ok) = Button(f, "Ok", 0, -170, 240, 70, window.OnClickClose);
         w.m_labelOk = ok;
+        window.Bind(w);
         return o;
     }
 
@@ -178,7 +184,8 @@ public static class CPassTemplates
 
     private static SceneObject AddRewardPopup()
     {
-        var o = Window<CUIVeldrunPassAddRewardPopup>(CUIKey.UIVeldrunPassAddRewardPopup, out var w);
+        var o = Window<CUIVeldrunPassAddRewardPopup>(CUIKey.UIVeldrunPassAddRewardPopup, out var window);
+        var w = new CUIVeldrunPassAddRewardPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 1000, 480);
         w.m_labelMainTitle = Label(f, "Title", 0, 236, 30, CWindowKit.Text, maxWidth: 400);
@@ -188,8 +195,8 @@ public static class CPassTemplates
         var totals = new UiLabel[5];
         for (var i = 0; i < 5; i++)
         {
-            w.m_vecPosition[i] = new Vector3(-380 + i * 190, 10, 0);
-            boxes[i] = Place(f, "Box" + i, w.m_vecPosition[i].X, w.m_vecPosition[i].Y);
+            var at = CUIVeldrunPassAddRewardPopup.Place(i);
+            boxes[i] = Place(f, "Box" + i, at.X, at.Y);
             Sliced(boxes[i], "panel_inset", 176, 176, Plate);
             Icon(boxes[i], "Icon", 0, 30, 70, CurrencyIcons[i]);
             captions[i] = Label(boxes[i], "Caption", 0, -30, 20, SubText, maxWidth: 166);
@@ -199,7 +206,8 @@ public static class CPassTemplates
         (w.m_labelGoldDesc, w.m_labelGemDesc, w.m_labelClassBookDesc, w.m_labelNicriumDesc, w.m_labelZoliumDesc) = (captions[0], captions[1], captions[2], captions[3], captions[4]);
         (w.m_labelGoldRewardCountValue, w.m_labelGemRewardCountValue, w.m_labelClassBookRewardCountValue, w.m_labelNicriumRewardCountValue, w.m_labelZoliumRewardCountValue) =
             (totals[0], totals[1], totals[2], totals[3], totals[4]);
-        Caption(Button(f, "Ok", 0, -180, 240, 70, w.OnClickClose).Caption, CTexts.Ok);
+        Caption(Button(f, "Ok", 0, -180, 240, 70, window.OnClickClose).Caption, CTexts.Ok);
+        window.Bind(w);
         return o;
     }
 }

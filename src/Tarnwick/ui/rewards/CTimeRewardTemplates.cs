@@ -24,11 +24,12 @@ public static class CTimeRewardTemplates
 
     private static SceneObject Popup()
     {
-        var o = Window<CUITimeRewardPopup>(CUIKey.UITimeRewardPopup, out var w);
+        var o = Window<CUITimeRewardPopup>(CUIKey.UITimeRewardPopup, out var window);
+        var w = new CUITimeRewardPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, -10, 960, 600);
         w.m_labelMainTitle = Caption(Label(f, "Title", 0, 296, 32, CWindowKit.Text, maxWidth: 400), CTexts.LobbyVipReward);
-        CloseButton(f, 444, 266, w.OnClickClose);
+        CloseButton(f, 444, 266, window.OnClickClose);
         w.m_labelCumulativeValueDesc = Label(f, "Window", 0, 226, 24, SubText, maxWidth: 860);
 
         var reward = Place(f, "Reward", -240, 70);
@@ -41,9 +42,9 @@ public static class CTimeRewardTemplates
         w.m_labelCumulativeCountValue = Label(count, "Value", 0, 36, 60, Gold);
         w.m_labelRemainedTime = Label(count, "Remained", 0, -28, 24, SubText, maxWidth: 460);
 
-        var (_, claim) = Button(f, "Claim", 60, -84, ButtonWidth, ButtonHeight, w.OnClickReceipt);
+        var (_, claim) = Button(f, "Claim", 60, -84, ButtonWidth, ButtonHeight, window.OnClickReceipt);
         w.m_labelBtnReceipt = Caption(Fitted(claim, ButtonWidth), CTexts.TimeRewardClaim);
-        var (_, advert) = Button(f, "Advert", 320, -84, ButtonWidth, ButtonHeight, w.OnClickAds, quiet: true, fontSize: 24);
+        var (_, advert) = Button(f, "Advert", 320, -84, ButtonWidth, ButtonHeight, window.OnClickAds, quiet: true, fontSize: 24);
         w.m_labelBtnAdsBounsOK = Caption(Fitted(advert, ButtonWidth), CTexts.TimeRewardAdvertClaim);
         w.m_btnDisableReceipt = Rect(f, "ClaimCover", 60, -84, ButtonWidth, ButtonHeight, Cover, blocks: true).Object;
         w.m_btnDisabelAdsOK = Rect(f, "AdvertCover", 320, -84, ButtonWidth, ButtonHeight, Cover, blocks: true).Object;
@@ -51,7 +52,8 @@ public static class CTimeRewardTemplates
         var rows = (CTableDataManager.Get?.TimeRewardDataTable.GetDictionaryAllData().Values ?? Enumerable.Empty<DTimeRewardData>()).ToList();
         var slots = Place(f, "Choices", 0, -212);
         for (var k = 0; k < rows.Count; k++)
-            w.m_listTimeCumulativeRewardSlot.Add(Slot(slots, "Choice" + k, (k - (rows.Count - 1) / 2f) * (SlotWidth + 20), rows[k].GeneralTypeCode, w));
+            w.m_listTimeCumulativeRewardSlot.Add(Slot(slots, "Choice" + k, (k - (rows.Count - 1) / 2f) * (SlotWidth + 20), rows[k].GeneralTypeCode, window));
+        window.Bind(w);
         return o;
     }
 
@@ -81,15 +83,17 @@ public static class CTimeRewardTemplates
 
     private static SceneObject SwitchPopup()
     {
-        var o = Window<CUICumulativeTimeRewardPopup>(CUIKey.UICumulativeTimeRewardPopup, out var w);
+        var o = Window<CUICumulativeTimeRewardPopup>(CUIKey.UICumulativeTimeRewardPopup, out var window);
+        var w = new CUICumulativeTimeRewardPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 780, 430);
         w.m_labelMainTitle = Caption(Label(f, "Title", 0, 211, 30, CWindowKit.Text, maxWidth: 400), CTexts.TimeRewardSwitchTitle);
         w.m_labelCumulativeValueDesc = Label(f, "Desc", 0, 50, 26, CWindowKit.Text, maxWidth: 680);
-        var (_, advert) = Button(f, "Advert", -150, -130, 320, ButtonHeight, w.OnClickAdsShow, fontSize: 24);
+        var (_, advert) = Button(f, "Advert", -150, -130, 320, ButtonHeight, window.OnClickAdsShow, fontSize: 24);
         w.m_labelBtnAdsBounsOK = Caption(Fitted(advert, 320), CTexts.TimeRewardAdvertSwitch);
-        var (_, back) = Button(f, "Back", 180, -130, 220, ButtonHeight, w.OnClickClose, quiet: true);
+        var (_, back) = Button(f, "Back", 180, -130, 220, ButtonHeight, window.OnClickClose, quiet: true);
         w.m_labelBtnClost = Caption(Fitted(back, 220), CTexts.Back);
+        window.Bind(w);
         return o;
     }
 }

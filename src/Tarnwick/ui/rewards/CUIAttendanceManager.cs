@@ -14,25 +14,39 @@ namespace Tarnwick.UI.Rewards;
 /// board with a slot per step and the count of days in a row, and the bonus popup over them. The lobby's daily
 /// check opens the days and refreshes the boards while the window is up; the slots pay the claims.
 /// </summary>
-public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWindow
+public sealed class CUIAttendanceManager : CUIWindow<CUIAttendanceManager.CWidgets>, IDialogKeys, IAttendanceWindow
 {
-    public UiLabel? m_labelMainTilte, m_labelAttendancDesc, m_labelContinuationAttendanceCountDesc, m_labelContinuationAttendanceCount;
-    public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium;
-    public CUIAttendanceAcquisitionReward? m_attendanceAcquisitionReward;
-    /// <summary>The currency effect's places: gold, gem, magic spell, nicrium, zolium.</summary>
-    public SceneObject?[] m_wealthObject = new SceneObject?[5];
-    public List<CUIAttendanceSlot> m_listAttendanceSlot = new();
-    public List<CUIContinuationAttendanceSlot> m_listContinuationAttendanceSlot = new();
-    public UiPanel? m_listAttendancePanel, m_listContinuationAttendancePanel;
-    public UiGrid? m_listAttendanceGrid, m_listContinuationAttendanceGrid;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTilte, m_labelAttendancDesc, m_labelContinuationAttendanceCountDesc, m_labelContinuationAttendanceCount;
+        public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium;
+        /// <summary>The currency effect's places: gold, gem, magic spell, nicrium, zolium.</summary>
+        public SceneObject?[] m_wealthObject = new SceneObject?[5];
+        public UiPanel? m_listAttendancePanel, m_listContinuationAttendancePanel;
+        public UiGrid? m_listAttendanceGrid, m_listContinuationAttendanceGrid;
+    }
+
+    private CUIAttendanceAcquisitionReward? m_attendanceAcquisitionReward;
+    private List<CUIAttendanceSlot> m_listAttendanceSlot = new();
+    private List<CUIContinuationAttendanceSlot> m_listContinuationAttendanceSlot = new();
+
+    /// <summary>The week's day slots shown, in order.</summary>
+    public IReadOnlyList<CUIAttendanceSlot> Days => m_listAttendanceSlot;
+
+    /// <summary>The streak's step slots shown, in order.</summary>
+    public IReadOnlyList<CUIContinuationAttendanceSlot> Steps => m_listContinuationAttendanceSlot;
+
+    /// <summary>The bonus popup over the window, while it shows.</summary>
+    public CUIAttendanceAcquisitionReward? BonusPopup => m_attendanceAcquisitionReward;
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible) return;
-        CTexts.Show(m_labelMainTilte, CTexts.AttendanceTitle);
-        CTexts.Show(m_labelAttendancDesc, CTexts.AttendanceDesc);
-        CTexts.Show(m_labelContinuationAttendanceCountDesc, CTexts.AttendanceStreakDesc);
+        CTexts.Show(m_w.m_labelMainTilte, CTexts.AttendanceTitle);
+        CTexts.Show(m_w.m_labelAttendancDesc, CTexts.AttendanceDesc);
+        CTexts.Show(m_w.m_labelContinuationAttendanceCountDesc, CTexts.AttendanceStreakDesc);
         SetContinuationAttendanceDayCount();
         SetAttendanceManagerWealth();
         if (CGameDataManager.Get?.m_PlayerInfo.m_attendanceBaseInfo is null) Log.Error(this, "m_attendanceBaseInfo == null");
@@ -40,11 +54,11 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
         CreateContinuationAttendanceSlot();
     }
 
-    public void SetAttendanceManagerWealth() => CRewardWindowParts.ShowWealth(m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium);
+    public void SetAttendanceManagerWealth() => CRewardWindowParts.ShowWealth(m_w.m_labeGold, m_w.m_labeGem, m_w.m_labeMagicSpell, m_w.m_labeNicrium, m_w.m_labeZolium);
 
     // ---- the weekly board ----------------------------------------------------------------------
 
-    public void CreateAttendanceSlot() => Build(m_listAttendanceSlot, m_listAttendanceGrid, CUIKey.UIAttendanceSlot,
+    public void CreateAttendanceSlot() => Build(m_listAttendanceSlot, m_w.m_listAttendanceGrid, CUIKey.UIAttendanceSlot,
         CGameDataManager.Get?.m_PlayerInfo.m_attendanceBaseInfo?.m_listAttendanceDayInfo, (slot, day) => slot.SetAttendanceSlot(this, day));
 
     public void DeleteAttendanceSlot() => Delete(m_listAttendanceSlot);
@@ -64,8 +78,8 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
 
     public void SetContinuationAttendanceDayCount()
     {
-        if (m_labelContinuationAttendanceCount is null) return;
-        m_labelContinuationAttendanceCount.Text = "";
+        if (m_w.m_labelContinuationAttendanceCount is null) return;
+        m_w.m_labelContinuationAttendanceCount.Text = "";
         if (CGameDataManager.Get?.m_PlayerInfo is not { } p) return;
         if (p.m_continuationAttendanceBaseInfo is not { } board)
         {
@@ -77,10 +91,10 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
             Log.Error(this, "pContinuationAttendanceDayInfo == null");
             return;
         }
-        m_labelContinuationAttendanceCount.Text = CTexts.Format(CTexts.AttendanceStreakCount, CAttendanceRules.StreakDayCount(p));
+        m_w.m_labelContinuationAttendanceCount.Text = CTexts.Format(CTexts.AttendanceStreakCount, CAttendanceRules.StreakDayCount(p));
     }
 
-    public void CreateContinuationAttendanceSlot() => Build(m_listContinuationAttendanceSlot, m_listContinuationAttendanceGrid, CUIKey.UIContinuationAttendanceSlot,
+    public void CreateContinuationAttendanceSlot() => Build(m_listContinuationAttendanceSlot, m_w.m_listContinuationAttendanceGrid, CUIKey.UIContinuationAttendanceSlot,
         CGameDataManager.Get?.m_PlayerInfo.m_continuationAttendanceBaseInfo?.m_listContinuationAttendanceDayInfo, (slot, step) => slot.SetContinuationAttendanceSlot(this, step));
 
     public void DeleteContinuationAttendanceSlot() => Delete(m_listContinuationAttendanceSlot);
@@ -138,7 +152,7 @@ public sealed class CUIAttendanceManager : CUIBase, IDialogKeys, IAttendanceWind
         CreateWealthFx(claim.ItemCode);
     }
 
-    public void CreateWealthFx(int nItemTypeCod) => CRewardWindowParts.WealthFx(m_wealthObject, nItemTypeCod);
+    public void CreateWealthFx(int nItemTypeCod) => CRewardWindowParts.WealthFx(m_w.m_wealthObject, nItemTypeCod);
 
     // ---- the bonus popup -----------------------------------------------------------------------
 

@@ -13,13 +13,18 @@ namespace Tarnwick.UI.Rewards;
 /// The switch to another play-time reward while units are pending on the old one: they are paid, with half more,
 /// only through an advert, and the new choice is taken in the same save. Closing it changes nothing.
 /// </summary>
-public sealed class CUICumulativeTimeRewardPopup : CUIBase, IDialogKeys
+public sealed class CUICumulativeTimeRewardPopup : CUIWindow<CUICumulativeTimeRewardPopup.CWidgets>, IDialogKeys
 {
-    public UiLabel? m_labelMainTitle, m_labelCumulativeValueDesc, m_labelBtnClost, m_labelBtnAdsBounsOK;
-    public bool m_checkCumulativeTimeRewardAdsShow;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelCumulativeValueDesc, m_labelBtnClost, m_labelBtnAdsBounsOK;
+    }
+
+    private bool m_checkCumulativeTimeRewardAdsShow;
     /// <summary>The amount shown: the pending units of the old choice, without the advert's half.</summary>
-    public int m_rewardItemCount;
-    public DItem? m_ItemData;
+    private int m_rewardItemCount;
+    private DItem? m_ItemData;
 
     private static CUITimeRewardPopup? TimeRewardPopup => CUIManager.Get?.GetUIUnit(CUIKey.UITimeRewardPopup) as CUITimeRewardPopup;
 
@@ -33,13 +38,13 @@ public sealed class CUICumulativeTimeRewardPopup : CUIBase, IDialogKeys
     {
         m_checkCumulativeTimeRewardAdsShow = false;
         (m_rewardItemCount, m_ItemData) = (0, null);
-        if (m_labelCumulativeValueDesc is not null) m_labelCumulativeValueDesc.Text = "";
+        if (m_w.m_labelCumulativeValueDesc is not null) m_w.m_labelCumulativeValueDesc.Text = "";
         if (CGameDataManager.Get is not { m_PlayerInfo.m_timeRewardBaseInfo: { } info } data) return;
         if (CTimeRewardRules.Reward(data.Tables, info.FindTimeRewardInfoBySelect()) is not { } reward) return;
         m_ItemData = reward.Item;
         m_rewardItemCount = CTimeRewardRules.Pending(data.Tables, info);
-        if (m_labelCumulativeValueDesc is not null)
-            m_labelCumulativeValueDesc.Text = CTexts.Format(CTexts.TimeRewardSwitchDesc, data.Tables.GetText(reward.Item.NameTextKey), m_rewardItemCount.ToString("#,##0", CultureInfo.InvariantCulture));
+        if (m_w.m_labelCumulativeValueDesc is not null)
+            m_w.m_labelCumulativeValueDesc.Text = CTexts.Format(CTexts.TimeRewardSwitchDesc, data.Tables.GetText(reward.Item.NameTextKey), m_rewardItemCount.ToString("#,##0", CultureInfo.InvariantCulture));
     }
 
     public void OnClickClose()

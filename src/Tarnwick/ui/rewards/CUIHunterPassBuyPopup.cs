@@ -12,20 +12,25 @@ namespace Tarnwick.UI.Rewards;
 /// The paid track's offer: its name, what it opens and its price. Confirming asks the purchase service; the track
 /// opens only when the purchase is delivered (<see cref="CPassPurchase"/>), never by the button alone.
 /// </summary>
-public sealed class CUIHunterPassBuyPopup : CUIBase, IDialogKeys
+public sealed class CUIHunterPassBuyPopup : CUIWindow<CUIHunterPassBuyPopup.CWidgets>, IDialogKeys
 {
-    public UiLabel? m_labelMainTitle, m_labelPassName, m_labelVeldrunPassOpenDesc, m_labelVeldrunPassPrice;
-    public int m_generalTypeCode;
-    public DSimpleStore? m_simpleStore;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelPassName, m_labelVeldrunPassOpenDesc, m_labelVeldrunPassPrice;
+        public int m_generalTypeCode;
+    }
+
+    private DSimpleStore? m_simpleStore;
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible) return;
-        Set(m_labelMainTitle, CTexts.Get(CTexts.PassOfferTitle));
-        Set(m_labelPassName, CTexts.Get(CTexts.PassHunterTrack));
-        Set(m_labelVeldrunPassOpenDesc, CTexts.Get(CTexts.PassOfferDesc));
-        Set(m_labelVeldrunPassPrice, "");
+        Set(m_w.m_labelMainTitle, CTexts.Get(CTexts.PassOfferTitle));
+        Set(m_w.m_labelPassName, CTexts.Get(CTexts.PassHunterTrack));
+        Set(m_w.m_labelVeldrunPassOpenDesc, CTexts.Get(CTexts.PassOfferDesc));
+        Set(m_w.m_labelVeldrunPassPrice, "");
         SetHunterPassBuyPopup();
     }
 
@@ -36,7 +41,7 @@ public sealed class CUIHunterPassBuyPopup : CUIBase, IDialogKeys
 
     public void SetHunterPassBuyPopup()
     {
-        m_simpleStore = CPassPurchase.Offer(CGameDataManager.Get?.Tables, m_generalTypeCode);
+        m_simpleStore = CPassPurchase.Offer(CGameDataManager.Get?.Tables, m_w.m_generalTypeCode);
         if (m_simpleStore is null)
         {
             Log.Error(this, "m_simpleStore == null");
@@ -46,7 +51,7 @@ public sealed class CUIHunterPassBuyPopup : CUIBase, IDialogKeys
     }
 
     public void SetVeldrunPassPrice() =>
-        Set(m_labelVeldrunPassPrice, CStoreGoods.MoneyLabel(m_simpleStore!.Pay, m_simpleStore.Dalla, CSettingManager.Get?.m_eLanguage ?? E_Language.eEnglish, CTexts.Get));
+        Set(m_w.m_labelVeldrunPassPrice, CStoreGoods.MoneyLabel(m_simpleStore!.Pay, m_simpleStore.Dalla, CSettingManager.Get?.m_eLanguage ?? E_Language.eEnglish, CTexts.Get));
 
     /// <summary>Makes the pass window below re-bind its paid slots, so reached steps turn claimable at once.</summary>
     public static void SetResultVeldrunPassManager()

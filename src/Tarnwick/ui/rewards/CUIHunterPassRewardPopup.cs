@@ -14,20 +14,27 @@ namespace Tarnwick.UI.Rewards;
 /// Lists what a claimed paid step paid. The claim paid and saved the group before this opened, so the popup only
 /// shows it: closing it early, or a quit while it is open, loses nothing and pays nothing twice.
 /// </summary>
-public sealed class CUIHunterPassRewardPopup : CUIBase, IDialogKeys
+public sealed class CUIHunterPassRewardPopup : CUIWindow<CUIHunterPassRewardPopup.CWidgets>, IDialogKeys
 {
-    public List<CUIHunterPassRewardSlot> m_listHunterPassRewardSlot = new();
-    public DVeldrunPassData? m_veldrunPassData;
-    public UiPanel? m_listHunterPassPanel;
-    public UiGrid? m_listHunterPassGrid;
-    public UiLabel? m_labelPassTitle, m_labelOk;
+    private List<CUIHunterPassRewardSlot> m_listHunterPassRewardSlot = new();
+
+    /// <summary>The reward rows listed.</summary>
+    public IReadOnlyList<CUIHunterPassRewardSlot> Rows => m_listHunterPassRewardSlot;
+    private DVeldrunPassData? m_veldrunPassData;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiPanel? m_listHunterPassPanel;
+        public UiGrid? m_listHunterPassGrid;
+        public UiLabel? m_labelPassTitle, m_labelOk;
+    }
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible) return;
-        if (m_labelPassTitle is not null) m_labelPassTitle.Text = CTexts.Get(CTexts.PassRewardTitle);
-        if (m_labelOk is not null) m_labelOk.Text = CTexts.Get(CTexts.Ok);
+        if (m_w.m_labelPassTitle is not null) m_w.m_labelPassTitle.Text = CTexts.Get(CTexts.PassRewardTitle);
+        if (m_w.m_labelOk is not null) m_w.m_labelOk.Text = CTexts.Get(CTexts.Ok);
     }
 
     public void SetHunterPassRewardPopup(int nGeneralTypeCode)
@@ -44,7 +51,7 @@ public sealed class CUIHunterPassRewardPopup : CUIBase, IDialogKeys
     public void CreateHunterPassRewardSlot()
     {
         DeleteHunterPassRewardSlot();
-        if (m_listHunterPassGrid is null || m_veldrunPassData is null || CGameDataManager.Get is not { } data) return;
+        if (m_w.m_listHunterPassGrid is null || m_veldrunPassData is null || CGameDataManager.Get is not { } data) return;
         if (CUIManager.Get?.CreateSubUI(CUIKey.UIHunterPassRewardSlot) is not { } template) return;
         if (data.Tables.HunterPassRewardGroupTable.GetListData(m_veldrunPassData.RewardCount) is not { } rows)
         {
@@ -53,14 +60,14 @@ public sealed class CUIHunterPassRewardPopup : CUIBase, IDialogKeys
         }
         foreach (var row in rows)
         {
-            var o = World.Instantiate(template, m_listHunterPassGrid.Object);
+            var o = World.Instantiate(template, m_w.m_listHunterPassGrid.Object);
             o.Transform.LocalPosition = default;
             o.Transform.LocalScale = Vector3.One;
             if (o.Get<CUIHunterPassRewardSlot>() is not { } slot) continue;
             slot.SetHunterPassRewardSlot(row);
             m_listHunterPassRewardSlot.Add(slot);
         }
-        m_listHunterPassGrid.Reposition();
+        m_w.m_listHunterPassGrid.Reposition();
     }
 
     public void DeleteHunterPassRewardSlot()

@@ -13,7 +13,7 @@ namespace Tarnwick.UI.Rewards;
 /// <see cref="CRouletteSpin"/>, which decides and saves; this window shows its amounts, turns the wheel onto the win
 /// the grant already paid, and refuses back and close while the wheel turns.
 /// </summary>
-public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
+public sealed class CUIRoulettePopup : CUIWindow<CUIRoulettePopup.CWidgets>, IDialogKeys
 {
     public const float HappySeconds = 2f;
 
@@ -31,16 +31,12 @@ public sealed class CUIRoulettePopup : CUIBase, IDialogKeys
         public readonly List<UiLabel> m_listSliceValue = new();
     }
 
-    private CWidgets m_w = new();
     private readonly CRouletteWheel m_wheel = new();
     private CRouletteSpin? m_pSpin;
     private CWindowOutlet? m_pOutlet;
     private float m_fHappyTime;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
-
-    /// <summary>The template hands its widgets over once, before the window first shows.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     /// <summary>This opening's spin; null before the window first shows.</summary>
     public CRouletteSpin? Spin => m_pSpin;

@@ -17,19 +17,26 @@ namespace Tarnwick.UI.Rewards;
 /// the next unit (once a second), the claim, the claim with half more after an advert, and the choice slots. The
 /// claims and switches go through <see cref="CTimeRewardRules"/>, which saves before this window shows them.
 /// </summary>
-public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
+public sealed class CUITimeRewardPopup : CUIWindow<CUITimeRewardPopup.CWidgets>, IDialogKeys
 {
     /// <summary>The currency effect's scale here: it sits on the large icon of the chosen reward.</summary>
     public const float WealthFxScale = 20f;
 
-    public UiLabel? m_labelMainTitle, m_labelCumulativeValueDesc, m_labelRemainedTime, m_labelRewardItemCount, m_labelNowCumulativeCountDesc,
-        m_labelCumulativeCountValue, m_labelBtnReceipt, m_labelBtnAdsBounsOK;
-    public UiSprite? m_selectItemIcon;
-    /// <summary>The covers that grey out the advert and the claim buttons while nothing is earned.</summary>
-    public SceneObject? m_btnDisabelAdsOK, m_btnDisableReceipt;
-    public List<CUITimeCumulativeRewardSlot> m_listTimeCumulativeRewardSlot = new();
-    public bool m_checkRemainedTime, m_checkAdsShow;
-    public float m_nowProgressTime;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelCumulativeValueDesc, m_labelRemainedTime, m_labelRewardItemCount, m_labelNowCumulativeCountDesc, m_labelCumulativeCountValue, m_labelBtnReceipt, m_labelBtnAdsBounsOK;
+        public UiSprite? m_selectItemIcon;
+        /// <summary>The covers that grey out the advert and the claim buttons while nothing is earned.</summary>
+        public SceneObject? m_btnDisabelAdsOK, m_btnDisableReceipt;
+        public List<CUITimeCumulativeRewardSlot> m_listTimeCumulativeRewardSlot = new();
+    }
+
+    /// <summary>The reward choices, in table order.</summary>
+    public IReadOnlyList<CUITimeCumulativeRewardSlot> Slots => m_w.m_listTimeCumulativeRewardSlot;
+
+    private bool m_checkRemainedTime, m_checkAdsShow;
+    private float m_nowProgressTime;
     /// <summary>A choice waiting for the switch popup's advert; 0 for none.</summary>
     public int m_selectTimeRewardTypeCode;
     private int m_nShownRemained = -1, m_nShownCount = -1;
@@ -52,8 +59,8 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
     /// <summary>The window's caption, made from the record's period and window; the fixed texts are the template's captions.</summary>
     public void InitializeText()
     {
-        if (m_labelCumulativeValueDesc is not null && Data?.m_PlayerInfo.m_timeRewardBaseInfo is { } info)
-            m_labelCumulativeValueDesc.Text = CTexts.Format(CTexts.TimeRewardWindowCaption, info.m_timeRewardResetTime / 60, info.m_maxCumulativeLimitTime / 3600);
+        if (m_w.m_labelCumulativeValueDesc is not null && Data?.m_PlayerInfo.m_timeRewardBaseInfo is { } info)
+            m_w.m_labelCumulativeValueDesc.Text = CTexts.Format(CTexts.TimeRewardWindowCaption, info.m_timeRewardResetTime / 60, info.m_maxCumulativeLimitTime / 3600);
     }
 
     public void Initialize()
@@ -64,13 +71,13 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         m_checkAdsShow = false;
         m_selectTimeRewardTypeCode = 0;
         ActiveCovers(false);
-        if (m_selectItemIcon is not null) m_selectItemIcon.Color = Engine.Math.Color.Clear;
+        if (m_w.m_selectItemIcon is not null) m_w.m_selectItemIcon.Color = Engine.Math.Color.Clear;
     }
 
     private void ActiveCovers(bool b)
     {
-        m_btnDisabelAdsOK?.SetActive(b);
-        m_btnDisableReceipt?.SetActive(b);
+        m_w.m_btnDisabelAdsOK?.SetActive(b);
+        m_w.m_btnDisableReceipt?.SetActive(b);
     }
 
     /// <summary>Covers, slots, count, amount and icon from the record as it stands.</summary>
@@ -83,15 +90,15 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         }
         m_nShownCount = info.m_overTimeCount;
         ActiveCovers(info.m_overTimeCount <= 0);
-        foreach (var slot in m_listTimeCumulativeRewardSlot) slot.SetTimeCumulativeRewardSlot(this);
-        if (m_labelCumulativeCountValue is not null) m_labelCumulativeCountValue.Text = info.m_overTimeCount.ToString(CultureInfo.InvariantCulture);
+        foreach (var slot in m_w.m_listTimeCumulativeRewardSlot) slot.SetTimeCumulativeRewardSlot(this);
+        if (m_w.m_labelCumulativeCountValue is not null) m_w.m_labelCumulativeCountValue.Text = info.m_overTimeCount.ToString(CultureInfo.InvariantCulture);
         var reward = CTimeRewardRules.Reward(data.Tables, info.FindTimeRewardInfoBySelect());
-        if (m_labelRewardItemCount is not null)
-            m_labelRewardItemCount.Text = "x" + CTimeRewardRules.Amount(reward?.Row.RewardItemCount ?? 0, info.m_overTimeCount, false).ToString("#,##0", CultureInfo.InvariantCulture);
-        if (reward is { Item: var item } && m_selectItemIcon is not null)
+        if (m_w.m_labelRewardItemCount is not null)
+            m_w.m_labelRewardItemCount.Text = "x" + CTimeRewardRules.Amount(reward?.Row.RewardItemCount ?? 0, info.m_overTimeCount, false).ToString("#,##0", CultureInfo.InvariantCulture);
+        if (reward is { Item: var item } && m_w.m_selectItemIcon is not null)
         {
-            m_selectItemIcon.Color = Engine.Math.Color.White;
-            CBattleIcons.Set(item.IconImageCode, m_selectItemIcon);
+            m_w.m_selectItemIcon.Color = Engine.Math.Color.White;
+            CBattleIcons.Set(item.IconImageCode, m_w.m_selectItemIcon);
         }
     }
 
@@ -113,9 +120,9 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
         CTimeRewardAccrual.Step(info, clock, m_fnSave);
         // The lobby below runs the same step and may have counted this second's unit first.
         if (info.m_overTimeCount != m_nShownCount) SetTimeRewardPopup();
-        if (CTimeRewardRules.RemainedSeconds(info, clock) is not { } left || left == m_nShownRemained || m_labelRemainedTime is null) return;
+        if (CTimeRewardRules.RemainedSeconds(info, clock) is not { } left || left == m_nShownRemained || m_w.m_labelRemainedTime is null) return;
         m_nShownRemained = left;
-        CTexts.ShowFormat(m_labelRemainedTime, CTexts.TimeRewardRemainedFormat, left / 60, left % 60);
+        CTexts.ShowFormat(m_w.m_labelRemainedTime, CTexts.TimeRewardRemainedFormat, left / 60, left % 60);
     }
 
     /// <summary>A tap counts with this window on top and no advert under way.</summary>
@@ -173,8 +180,8 @@ public sealed class CUITimeRewardPopup : CUIBase, IDialogKeys
     /// <summary>The currency effect on the chosen reward's icon.</summary>
     public void CreateWealthFx(DItem item)
     {
-        if (CUIManager.Get?.CreateSubUI(CUIKey.UIWealthFX) is not { } template || m_selectItemIcon is null) return;
-        var fx = World.Instantiate(template, m_selectItemIcon.Object);
+        if (CUIManager.Get?.CreateSubUI(CUIKey.UIWealthFX) is not { } template || m_w.m_selectItemIcon is null) return;
+        var fx = World.Instantiate(template, m_w.m_selectItemIcon.Object);
         fx.Transform.LocalPosition = default;
         fx.Transform.LocalRotation = Quaternion.Identity;
         fx.Transform.LocalScale = new Vector3(WealthFxScale);

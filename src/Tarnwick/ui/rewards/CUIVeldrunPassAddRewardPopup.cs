@@ -12,17 +12,23 @@ namespace Tarnwick.UI.Rewards;
 /// The extra payout an older save is owed for the pass steps it claimed: five totals, the boxes of the currencies
 /// paid packed in order. It pays and sets its one-time flag in one save, so it pays once even if shown again.
 /// </summary>
-public sealed class CUIVeldrunPassAddRewardPopup : CUIBase, IDialogKeys
+public sealed class CUIVeldrunPassAddRewardPopup : CUIWindow<CUIVeldrunPassAddRewardPopup.CWidgets>, IDialogKeys
 {
-    public UiLabel? m_labelMainTitle, m_labelAddRewardDesc;
-    public UiLabel? m_labelGoldDesc, m_labelGemDesc, m_labelClassBookDesc, m_labelNicriumDesc, m_labelZoliumDesc;
-    public UiLabel? m_labelGoldRewardCountValue, m_labelGemRewardCountValue, m_labelClassBookRewardCountValue, m_labelNicriumRewardCountValue, m_labelZoliumRewardCountValue;
-    public SceneObject? m_goldRewardItem, m_gemRewardItem, m_classBookRewardItem, m_nicriumRewardItem, m_zoliumRewardItem;
-    public Vector3[] m_vecPosition = new Vector3[5];
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelAddRewardDesc;
+        public UiLabel? m_labelGoldDesc, m_labelGemDesc, m_labelClassBookDesc, m_labelNicriumDesc, m_labelZoliumDesc;
+        public UiLabel? m_labelGoldRewardCountValue, m_labelGemRewardCountValue, m_labelClassBookRewardCountValue, m_labelNicriumRewardCountValue, m_labelZoliumRewardCountValue;
+        public SceneObject? m_goldRewardItem, m_gemRewardItem, m_classBookRewardItem, m_nicriumRewardItem, m_zoliumRewardItem;
+    }
 
-    private UiLabel?[] Captions => [m_labelGoldDesc, m_labelGemDesc, m_labelClassBookDesc, m_labelNicriumDesc, m_labelZoliumDesc];
-    private UiLabel?[] Totals => [m_labelGoldRewardCountValue, m_labelGemRewardCountValue, m_labelClassBookRewardCountValue, m_labelNicriumRewardCountValue, m_labelZoliumRewardCountValue];
-    private SceneObject?[] Boxes => [m_goldRewardItem, m_gemRewardItem, m_classBookRewardItem, m_nicriumRewardItem, m_zoliumRewardItem];
+    /// <summary>The boxes' places, left to right: the boxes paid take them in order.</summary>
+    public static Vector3 Place(int k) => new(-380 + k * 190, 10, 0);
+
+    private UiLabel?[] Captions => [m_w.m_labelGoldDesc, m_w.m_labelGemDesc, m_w.m_labelClassBookDesc, m_w.m_labelNicriumDesc, m_w.m_labelZoliumDesc];
+    private UiLabel?[] Totals => [m_w.m_labelGoldRewardCountValue, m_w.m_labelGemRewardCountValue, m_w.m_labelClassBookRewardCountValue, m_w.m_labelNicriumRewardCountValue, m_w.m_labelZoliumRewardCountValue];
+    private SceneObject?[] Boxes => [m_w.m_goldRewardItem, m_w.m_gemRewardItem, m_w.m_classBookRewardItem, m_w.m_nicriumRewardItem, m_w.m_zoliumRewardItem];
 
     private static readonly int[] CaptionKeys = [CTexts.PassGold, CTexts.PassGem, CTexts.PassMagicSpell, CTexts.PassNicrium, CTexts.PassZolium];
 
@@ -30,8 +36,8 @@ public sealed class CUIVeldrunPassAddRewardPopup : CUIBase, IDialogKeys
     {
         base.SetVisible(visible);
         if (!visible) return;
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.PassAddRewardTitle);
-        if (m_labelAddRewardDesc is not null) m_labelAddRewardDesc.Text = CTexts.Get(CTexts.PassAddRewardDesc);
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = CTexts.Get(CTexts.PassAddRewardTitle);
+        if (m_w.m_labelAddRewardDesc is not null) m_w.m_labelAddRewardDesc.Text = CTexts.Get(CTexts.PassAddRewardDesc);
         var captions = Captions;
         for (var i = 0; i < captions.Length; i++)
             if (captions[i] is { } c) c.Text = CTexts.Get(CaptionKeys[i]);
@@ -55,7 +61,7 @@ public sealed class CUIVeldrunPassAddRewardPopup : CUIBase, IDialogKeys
         {
             if (totals[i] is { } label) label.Text = "x" + paid[i].ToString("#,##0", CultureInfo.InvariantCulture);
             if (paid[i] < 1 || boxes[i] is not { } box) continue;
-            if (k < m_vecPosition.Length) box.Transform.LocalPosition = m_vecPosition[k];
+            box.Transform.LocalPosition = Place(k);
             box.SetActive(true);
             k++;
         }

@@ -38,8 +38,8 @@ public sealed class GrowthLevelShownTests
         var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
         var line = $"Lv.{shown} {tables.GetText(tables.CharacterTable.GetData(leader.m_nPlayerGeneralTypeCode)!.TextNameCode)}";
         var badge = tables.ImageTable.GetData(CSmithyRules.GradeBadge(grade))!.FileName;
-        var hunterTab = GrowthWindowSceneTests.Window(game)!.m_characterInfoPopup!;
-        var smithy = GrowthWindowSceneTests.Window(game)!.m_smithyInfoPopup!;
+        var hunterTab = GrowthWindowSceneTests.Window(game)!.Only<CUICharacterInfoPopup>();
+        var smithy = GrowthWindowSceneTests.Window(game)!.Only<CUISmithyInfoPopup>();
 
         Assert.Equal((line, badge), (hunterTab.m_labelCharacterNameLevel!.Text, hunterTab.m_spriteCharacterGrade!.SpriteName));
         steps.Tap("the smithy tab", () => GrowthWindowSceneTests.Part(game, "ItemEnchantTab"))

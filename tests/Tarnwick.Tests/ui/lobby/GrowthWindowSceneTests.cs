@@ -41,7 +41,7 @@ public sealed class GrowthWindowSceneTests
         var (game, steps, record) = Opened();
         using var owned = game;
         steps.Key("2 opens the skill tab", Key.Alpha2);
-        var tab = Window(game)!.m_skillInfoPopup!;
+        var tab = Window(game)!.Only<CUISkillInfoPopup>();
         var skill = tab.m_skillInfo!;
         Assert.Equal(record.m_nSelectCharacterCode, record.m_enchantSelectCharacterCode); // no grown hunter: the leader
         var first = tab.m_upgradePrice;
@@ -63,7 +63,7 @@ public sealed class GrowthWindowSceneTests
     {
         var (game, steps, record) = Opened();
         using var owned = game;
-        var smithy = Window(game)!.m_smithyInfoPopup!;
+        var smithy = Window(game)!.Only<CUISmithyInfoPopup>();
         steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"))
             .Assert("the weapon is chosen", () => smithy.m_selectItemData?.EquipType == eEquipType.eWeapon);
         var (gold, ore) = (smithy.m_wealthPrice1, smithy.m_wealthPrice2);
@@ -119,7 +119,7 @@ public sealed class GrowthWindowSceneTests
     {
         var (game, steps, _) = Opened();
         using var owned = game;
-        var smithy = Window(game)!.m_smithyInfoPopup!;
+        var smithy = Window(game)!.Only<CUISmithyInfoPopup>();
         steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"));
         // Reading order: the close button, the hunter tab, then the seven slots left to right.
         steps.Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab)
@@ -140,13 +140,13 @@ public sealed class GrowthWindowSceneTests
         var (game, steps, record) = Opened();
         using var owned = game;
         steps.Tap("the skill tab", () => Part(game, "SkillTab"));
-        var tab = Window(game)!.m_skillInfoPopup!;
+        var tab = Window(game)!.Only<CUISkillInfoPopup>();
         tab.m_skillInfo!.m_nSkillLevel = 3; // changed under the shown level 0 price
         steps.Key("Enter on the stale price", Key.Enter);
         Assert.Equal((3, 100000), (tab.m_skillInfo.m_nSkillLevel, record.m_gold));
         Assert.Equal("Level 3", tab.m_labelNowSkillLevel!.Text);
 
-        var smithy = Window(game)!.m_smithyInfoPopup!;
+        var smithy = Window(game)!.Only<CUISmithyInfoPopup>();
         steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"));
         var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
         weapon.m_itemLevel = 6;
@@ -162,7 +162,7 @@ public sealed class GrowthWindowSceneTests
         var (game, steps, _) = Opened();
         using var owned = game;
         steps.Tap("the skill tab", () => Part(game, "SkillTab"));
-        var tab = Window(game)!.m_skillInfoPopup!;
+        var tab = Window(game)!.Only<CUISkillInfoPopup>();
         // A demonstration template that holds no window, as a damaged build would ship it.
         game.World.Resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UISkillRenderer, () => new SceneObject(CUIKey.UISkillRenderer));
         steps.Tap("demo", () => Part(game, "SkillInfo/Info/Demo"))

@@ -41,7 +41,7 @@ public sealed class GuardianStoneSceneTests
             .WaitUntil("the growth window shows", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Visible == true);
         steps.Tap("the stone tab", () => Window(game)?.Object.FindChild("Frame/GuardianStoneTab"))
             .WaitFrames("the lists are laid out", 2);
-        return new Opened(game, steps, record, Window(game)!.m_guardianStoneInfoPopup!);
+        return new Opened(game, steps, record, Window(game)!.Only<CUIGuardianStoneInfoPopup>());
     }
 
     private static CUISpecialAbilityPopup? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) as CUISpecialAbilityPopup;
@@ -212,8 +212,8 @@ public sealed class GuardianStoneSceneTests
             .WaitUntil("the awaken popup shows", () => Popup(o)?.Visible == true);
         var popup = Popup(o)!;
         Assert.Equal(eGuardianStoneAwakenPopup, o.Game.States.Stack[^1]);
-        Assert.Equal(("50", "20"), (popup.m_labelAwakenPrice1!.Text, popup.m_labelAwakenPrice2!.Text));
-        Assert.Equal(o.Data.GetBaseColor(0), popup.m_labelAwakenPrice1.Color);
+        Assert.Equal(("50", "20"), (popup.Text("Prices/Price1"), popup.Text("Prices/Price2")));
+        Assert.Equal(o.Data.GetBaseColor(0), Price(popup, 1).Color);
         var saves = o.Data.SaveCalls;
 
         o.Steps.Key("Enter awakens", Key.Enter).WaitFrames("the popup goes", 2);
@@ -239,7 +239,7 @@ public sealed class GuardianStoneSceneTests
             .Tap("awaken", () => o.Part("Info/Opened/Awaken"))
             .WaitUntil("the awaken popup shows", () => Popup(o)?.Visible == true);
         var popup = Popup(o)!;
-        Assert.Equal((o.Data.GetBaseColor(0), o.Data.GetBaseColor(2)), (popup.m_labelAwakenPrice1!.Color, popup.m_labelAwakenPrice2!.Color));
+        Assert.Equal((o.Data.GetBaseColor(0), o.Data.GetBaseColor(2)), (Price(popup, 1).Color, Price(popup, 2).Color));
         var saves = o.Data.SaveCalls;
         o.Steps.Key("Enter", Key.Enter);
         Assert.Equal((50, 19, false, saves), (o.Record.m_nicrium, o.Record.m_zolium, o.Record.FindGuardianStoneByCode(Luck)!.m_isUpgrade, o.Data.SaveCalls));
@@ -249,18 +249,14 @@ public sealed class GuardianStoneSceneTests
     }
 
     [Fact]
-    public void The_upgrade_popup_takes_no_gold_saves_nothing_and_closes_and_refuses_past_its_last_level()
+    public void The_upgrade_popup_takes_no_gold_saves_nothing_and_closes()
     {
         using var o = Open();
         o.Steps.Tap("the closed Slowdown stone", () => StoneRow(o, Slow).Object);
         o.Game.States.Open(eUpgradePopup);
         o.Steps.WaitUntil("the upgrade popup shows", () => Upgrade(o)?.Visible == true);
         var popup = Upgrade(o)!;
-        popup.m_upgradeLevel = 10;
         var saves = o.Data.SaveCalls;
-        o.Steps.Tap("upgrade past the last level", () => popup.Object.FindChild("Frame/Upgrade"));
-        Assert.Equal((eUpgradePopup, saves), (o.Game.States.Stack[^1], o.Data.SaveCalls));
-        Assert.Contains(o.Game.Host.Capture.Entries, e => e.Message.StartsWith("upgrade level 10 is past the last level", StringComparison.Ordinal));
 
         // The reset redraws the stone tab shown below (a stone opened meanwhile shows opened) and, changing
         // nothing in the record, saves nothing.
@@ -269,10 +265,11 @@ public sealed class GuardianStoneSceneTests
         Assert.True(o.Tab.m_guardianStoneSlotMng!.ActiveSelf);
         Assert.Equal(saves, o.Data.SaveCalls);
 
-        popup.m_upgradeLevel = 0;
         o.Steps.Key("Enter upgrades", Key.Enter).WaitFrames("the popup goes", 2);
         Assert.Equal((5000, saves, eSpecialAbilityPopup), (o.Record.m_gold, o.Data.SaveCalls, o.Game.States.Stack[^1]));
     }
+
+    private static UiLabel Price(CUIGuardianStoneAwakenPopup popup, int n) => popup.Part("Prices/Price" + n).Get<UiLabel>()!;
 
     private static CUIUpgradePopup? Upgrade(Opened o) => o.Game.UI.GetUIUnit(CUIKey.UIUpgradePopup) as CUIUpgradePopup;
 

@@ -11,7 +11,7 @@ namespace Tarnwick.Tests.Ui.Lobby;
 /// <summary>The growth window's four tabs and its hunter tab, opened from the lobby and used by keys and taps.</summary>
 public sealed class HunterTabSceneTests
 {
-    private static CUICharacterInfoPopup Tab(GameFixture game) => Window(game)!.m_characterInfoPopup!;
+    private static CUICharacterInfoPopup Tab(GameFixture game) => Window(game)!.Only<CUICharacterInfoPopup>();
 
     [Fact]
     public void Opening_shows_the_hunter_tab_and_the_number_keys_walk_the_tabs_the_roster_has_earned()
@@ -21,19 +21,19 @@ public sealed class HunterTabSceneTests
         var w = Window(game)!;
         var data = game.Root.GameDataManager!;
         // Level 2 opens the smithy; the roster's levels add up to 2, short of the stones' 5.
-        Assert.Equal((E_SpecialAbilityType.eCharacter, true, true, false), (w.SpecialAbilityType, Tab(game).Object.ActiveSelf, w.m_btnMagicSpell!.ActiveSelf, w.m_btnNicrium!.ActiveSelf));
-        Assert.Equal((true, false), (w.m_tabSmithy!.ActiveSelf, w.m_tabGuardianStone!.ActiveSelf));
+        Assert.Equal((E_SpecialAbilityType.eCharacter, true, true, false), (w.SpecialAbilityType, Tab(game).Object.ActiveSelf, w.Part("Wealth/MagicSpellGroup").ActiveSelf, w.Part("Wealth/NicriumGroup").ActiveSelf));
+        Assert.Equal((true, false), (w.Part(CGrowthTutorialNames.SmithyTab).ActiveSelf, w.Part(CGrowthTutorialNames.StoneTab).ActiveSelf));
 
         steps.Key("2", Key.Alpha2);
-        Assert.Equal((E_SpecialAbilityType.eSkill, false, true), (w.SpecialAbilityType, Tab(game).Object.ActiveSelf, w.m_skillInfoPopup!.Object.ActiveSelf));
+        Assert.Equal((E_SpecialAbilityType.eSkill, false, true), (w.SpecialAbilityType, Tab(game).Object.ActiveSelf, w.Only<CUISkillInfoPopup>().Object.ActiveSelf));
         steps.Key("3", Key.Alpha3);
-        Assert.Equal((E_SpecialAbilityType.eSmithy, false, true), (w.SpecialAbilityType, w.m_btnMagicSpell.ActiveSelf, w.m_btnNicrium.ActiveSelf));
+        Assert.Equal((E_SpecialAbilityType.eSmithy, false, true), (w.SpecialAbilityType, w.Part("Wealth/MagicSpellGroup").ActiveSelf, w.Part("Wealth/NicriumGroup").ActiveSelf));
         data.m_selectAbilityCode = 7;
         steps.Key("3 again keeps the choice", Key.Alpha3).Key("4 on the hidden stone tab", Key.Alpha4);
         Assert.Equal((E_SpecialAbilityType.eSmithy, 7), (w.SpecialAbilityType, data.m_selectAbilityCode));
         steps.Key("1", Key.Alpha1);
-        Assert.Equal((E_SpecialAbilityType.eCharacter, 0, true), (w.SpecialAbilityType, data.m_selectAbilityCode, w.m_btnCharacter!.Checked));
-        Assert.Equal("4", w.m_btnGuardianStone!.Object.FindChild("KeyHint")?.Get<Engine.Ui.UiLabel>()?.Text);
+        Assert.Equal((E_SpecialAbilityType.eCharacter, 0, true), (w.SpecialAbilityType, data.m_selectAbilityCode, w.Part("HunterTab").Get<CChoiceButton>()!.Checked));
+        Assert.Equal("4", w.Part(CGrowthTutorialNames.StoneTab).FindChild("KeyHint")?.Get<Engine.Ui.UiLabel>()?.Text);
     }
 
     [Fact]
@@ -45,16 +45,16 @@ public sealed class HunterTabSceneTests
         var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
         var price = tab.m_levelUpPrice;
         Assert.Equal(price.ToString(), tab.m_labelLevelUpPriceValue!.Text);
-        Assert.False(Window(game)!.m_tabGuardianStone!.ActiveSelf);
+        Assert.False(Window(game)!.Part(CGrowthTutorialNames.StoneTab).ActiveSelf);
 
         steps.Key("Enter levels up", Key.Enter);
         Assert.Equal((5, 100000 - price), (leader.m_level, record.m_gold));
         Assert.Equal((5, record.m_gold), (Saved(game).FindCharacterByTypeCode(leader.m_nPlayerGeneralTypeCode)!.m_level, Saved(game).m_gold));
-        Assert.True(Window(game)!.m_tabGuardianStone!.ActiveSelf);
+        Assert.True(Window(game)!.Part(CGrowthTutorialNames.StoneTab).ActiveSelf);
         Assert.StartsWith("Lv.5 ", tab.m_labelCharacterNameLevel!.Text);
         // The columns read apart under their headers: now, then the next level's value with what it adds.
         Assert.Equal(("Now", "Next level"), (tab.m_labelNowHeader!.Text, tab.m_labelNextHeader!.Text));
-        Assert.Equal(record.m_gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), Window(game)!.m_labelGold!.Text);
+        Assert.Equal(record.m_gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), Window(game)!.Text("Wealth/Gold"));
         Assert.NotEqual(price, tab.m_levelUpPrice);
 
         leader.m_level = 7; // moved on under the shown price (another window, a double tap)
@@ -73,7 +73,7 @@ public sealed class HunterTabSceneTests
         var (game, _, _) = Opened((record, leader) => (record.m_gold, record.m_nicrium, leader.m_isOpen) = (gold, ore, open));
         using var owned = game;
         var w = Window(game)!;
-        Assert.Equal((levelDot, itemDot, skillDot), (w.m_hunterLevelUpNotice!.ActiveSelf, w.m_hunterItemEnchantNotice!.ActiveSelf, w.m_hunterSkillUpNotice!.ActiveSelf));
+        Assert.Equal((levelDot, itemDot, skillDot), (w.Part("HunterTab/Notice").ActiveSelf, w.Part(CGrowthTutorialNames.SmithyTab + "/Notice").ActiveSelf, w.Part("SkillTab/Notice").ActiveSelf));
         Assert.Equal(levelDot, Tab(game).m_hunterLevelUpNotice!.ActiveSelf);
     }
 

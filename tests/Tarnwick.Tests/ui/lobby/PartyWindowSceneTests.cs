@@ -27,7 +27,7 @@ public sealed class PartyWindowSceneTests
 
     internal static CUICharacterSelectManager? Window(GameFixture game) => game.UI.GetUIUnit(CUIKey.UICharacterSelectManager) as CUICharacterSelectManager;
 
-    internal static CUICharacterSelectSlot Row(GameFixture game, int hunter) => Window(game)!.m_listCharacterSelectSlot[hunter];
+    internal static CUICharacterSelectSlot Row(GameFixture game, int hunter) => Window(game)!.Rows[hunter];
 
     internal static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
@@ -92,7 +92,7 @@ public sealed class PartyWindowSceneTests
             Assert.Equal(position >= 0, Row(game, h).m_spriteSelect!.ActiveSelf);
             Assert.Equal(position >= 0 ? (position + 1).ToString() : "", Row(game, h).m_labelSlotIndex!.Text);
         }
-        Assert.Equal(after.Where(h => h >= 0), Window(game)!.m_listSelectCharacterSlot.Select(p => p.CharacterInfo?.m_CharacterID ?? -1).Where(h => h >= 0));
+        Assert.Equal(after.Where(h => h >= 0), Window(game)!.Places.Select(p => p.CharacterInfo?.m_CharacterID ?? -1).Where(h => h >= 0));
     }
 
     public static TheoryData<int, bool, int, int> GoldBuys => new()
@@ -123,7 +123,7 @@ public sealed class PartyWindowSceneTests
         Assert.Equal((goldAfter, bought), (record.m_gold, record.FindCharacterBySlot(3)!.m_isOpen));
         Assert.Equal((goldAfter, bought), (Saved(game).m_gold, Saved(game).FindCharacterBySlot(3)!.m_isOpen));
         Assert.Equal(bought, archer.m_enchantButton!.ActiveSelf);
-        Assert.Equal(goldAfter.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), Window(game)!.m_labeGold!.Text);
+        Assert.Equal(goldAfter.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), Window(game)!.Text("Wealth/Value0"));
     }
 
     [Theory]
@@ -157,7 +157,7 @@ public sealed class PartyWindowSceneTests
     {
         var (game, steps, record) = Opened(r => r.FindCharacterBySlot(1)!.m_level = 60);
         using var _ = game;
-        var rows = Window(game)!.m_listCharacterSelectSlot;
+        var rows = Window(game)!.Rows;
         var tables = game.Root.TableDataManager!;
         Assert.Equal([1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008], rows.Select(r => r.m_generalTypeCode));
         Assert.Equal("Lv.60 " + tables.GetText(tables.CharacterTable.GetData(1002)!.TextNameCode), rows[1].m_labelClass!.Text);
@@ -177,7 +177,7 @@ public sealed class PartyWindowSceneTests
     {
         var (game, steps, record) = Opened(r => Place(r, [0, 1, -1]));
         using var _ = game;
-        var places = Window(game)!.m_listSelectCharacterSlot;
+        var places = Window(game)!.Places;
         Assert.True(places[0].m_leaderIcon!.ActiveSelf);
         record.m_gold = 777;
         var saves = game.Root.GameDataManager!.SaveCalls;
@@ -186,7 +186,7 @@ public sealed class PartyWindowSceneTests
         Assert.Equal(1002, record.m_nSelectCharacterCode);
         Assert.Equal((1002, 777, saves + 1), (Saved(game).m_nSelectCharacterCode, Saved(game).m_gold, game.Root.GameDataManager!.SaveCalls));
         Assert.Equal([false, true], places.Take(2).Select(p => p.m_leaderIcon!.ActiveSelf));
-        Assert.Equal([false, true], Window(game)!.m_listCharacterSelectSlot.Take(2).Select(r => r.m_spriteLeaderIcon!.ActiveSelf));
+        Assert.Equal([false, true], Window(game)!.Rows.Take(2).Select(r => r.m_spriteLeaderIcon!.ActiveSelf));
 
         record.m_gold = 778;
         steps.Tap("the empty place", () => places[2].Object).Tap("the leader's place", () => places[1].Object);
@@ -205,7 +205,7 @@ public sealed class PartyWindowSceneTests
 
         steps.Do("the paladin's paid buy", Row(game, 4).OnCklickCharacterPaymentBuy);
         Assert.Equal(eBuyHunterPopup, game.States.Stack.Last());
-        Assert.All(Window(game)!.m_listCharacterSelectSlot, r => Assert.False(r.m_trCharacterPosition!.ActiveSelf));
+        Assert.All(Window(game)!.Rows, r => Assert.False(r.m_trCharacterPosition!.ActiveSelf));
     }
 
     [Fact]
@@ -214,12 +214,12 @@ public sealed class PartyWindowSceneTests
         var (game, steps, _) = Opened();
         using var owned = game;
         var window = Window(game)!;
-        var last = window.m_listCharacterSelectSlot[^1];
-        var top = window.m_listScroll!.Transform.LocalPosition;
+        var last = window.Rows[^1];
+        var top = window.Part("List").Transform.LocalPosition;
         for (var i = 0; i < 30 && game.UI.Focus!.Focused?.Object.GetInParent<CUICharacterSelectSlot>() != last; i++) steps.Key("Down", Key.Down);
         Assert.Same(last, game.UI.Focus!.Focused?.Object.GetInParent<CUICharacterSelectSlot>());
         steps.WaitSeconds("the list settles", 1f);
-        Assert.True(window.m_listScroll.Transform.LocalPosition.Y > top.Y + CPartyTemplates.RowHeight * 3, "the list did not scroll down to the last row");
+        Assert.True(window.Part("List").Transform.LocalPosition.Y > top.Y + CPartyTemplates.RowHeight * 3, "the list did not scroll down to the last row");
     }
 
     [Fact]
@@ -234,6 +234,6 @@ public sealed class PartyWindowSceneTests
         Assert.False(game.UI.ExistUIUnit(CUIKey.UICharacterSelectManager));
 
         steps.Key("Escape", Key.Escape).WaitUntil("the party window is back", () => Window(game)?.Visible == true);
-        Assert.Equal(8, Window(game)!.m_listCharacterSelectSlot.Count);
+        Assert.Equal(8, Window(game)!.Rows.Count);
     }
 }

@@ -40,7 +40,7 @@ public sealed class StatsPanelTests
             .Tap("press the book", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
             .WaitUntil("the book shows", () => Book()?.Visible == true)
             .Tap("the records tab, over the stats", () => Book()?.Object.FindChild("Frame/RecordTab"));
-        var stats = Book()!.m_pStatsInfo!;
+        var stats = Book()!.Only<UI.Lobby.CUIStatsInfo>();
         Assert.True(stats.Object.ActiveInHierarchy);
         Assert.Equal("Runs cleared 75%", stats.m_labelDungeonClearSuccessRate!.Text);
         Assert.Equal("Bosses defeated 12,345", stats.m_labelCumulativeKillBossMonsterCount!.Text);

@@ -21,7 +21,7 @@ public sealed class TutorialWindowSceneTests
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_level = 1;
         var steps = game.ToLobby()
-            .WaitUntil("the party step shows", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9004);
+            .WaitUntil("the party step shows", () => Window(game)?.Step?.GeneralTypeCode == 9004);
         return (game, steps, record);
     }
 
@@ -69,7 +69,7 @@ public sealed class TutorialWindowSceneTests
             .Do("the wait ends", () => tutorial.m_checkTutorilalWaiting = false)
             .Key("Enter taps the pointer", Key.Enter)
             .WaitUntil("the party window shows", () => PartyWindowSceneTests.Window(game)?.Visible == true)
-            .WaitUntil("the hunter step shows over it", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9005);
+            .WaitUntil("the hunter step shows over it", () => Window(game)?.Step?.GeneralTypeCode == 9005);
         Assert.True(PartyWindowSceneTests.Saved(game).FindTutorialInfoByTypeCode(9004)!.m_checkComplete);
         Assert.Equal([eLogoManager, eLobby, eCharacterSelectManager, eTutorialManager], game.States.Stack);
         Assert.Equal(3, Notices(game).Count);
@@ -139,7 +139,7 @@ public sealed class TutorialWindowSceneTests
         var (game, steps, record) = PartyWindowSceneTests.Opened(r => r.m_gold = 0);
         using var _ = game;
         steps.Do("the hunter step", () => ShowPartyStep(game, record, 9005));
-        var rows = PartyWindowSceneTests.Window(game)!.m_listCharacterSelectSlot;
+        var rows = PartyWindowSceneTests.Window(game)!.Rows;
         var notices = Notices(game);
         Assert.Equal(3, notices.Count);
         Assert.Equal(rows.Skip(1).Take(3).Select(r => r.Transform.Position), notices.Select(n => n.m_btnNoty!.Transform.Position));
@@ -169,13 +169,13 @@ public sealed class TutorialWindowSceneTests
         steps.Do("the party group is done", () => game.States.OutState())
             .Do("the tutorial moves on", () => game.Root.TutorialManager!.SetBaseTutorialData())
             .Do("the party button", () => game.States.Open(eCharacterSelectManager))
-            .WaitUntil("the leader step shows", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9006);
-        var place = PartyWindowSceneTests.Window(game)!.m_listSelectCharacterSlot[1];
+            .WaitUntil("the leader step shows", () => Window(game)?.Step?.GeneralTypeCode == 9006);
+        var place = PartyWindowSceneTests.Window(game)!.Places[1];
         var notice = Assert.Single(Notices(game));
         Assert.Equal(place.Transform.Position, notice.m_btnNoty!.Transform.Position);
 
         steps.Tap("the second place's pointer", () => notice.m_btnNoty.Object)
-            .WaitUntil("the leader talk shows", () => Window(game)?.m_tutorialData?.GeneralTypeCode == 9007);
+            .WaitUntil("the leader talk shows", () => Window(game)?.Step?.GeneralTypeCode == 9007);
         Assert.Equal(1002, record.m_nSelectCharacterCode);
         Assert.Equal(PartyWindowSceneTests.Row(game, 1).Transform.Position, Assert.Single(Notices(game)).m_btnNoty!.Transform.Position);
 

@@ -60,7 +60,7 @@ public sealed class PetBoxSceneTests
 
     private static SceneObject? Ok(GameFixture game) => CUIMessageBox.Existing?.Object.FindChild("Frame/OkCancel/Ok");
 
-    private static int Revealed(GameFixture game) => Popup(game)?.m_listPetGachaBoxOpenSlot.Count ?? -1;
+    private static int Revealed(GameFixture game) => Popup(game)?.Revealed.Count ?? -1;
 
     [Fact]
     public void A_ten_pet_box_is_paid_once_then_revealed_place_by_place_with_the_back_key_held_and_one_more_opens_it_again()
@@ -77,18 +77,18 @@ public sealed class PetBoxSceneTests
             .Assert("paid and saved before anything shows", () => record.m_gem == 5000 - box.GemPrice && PetBoxTables.Saved(game).m_gem == record.m_gem
                 && PetBoxTables.Saved(game).m_listPetBaseInfo!.Count == pets + 10)
             .WaitUntil("the popup reveals", () => Revealed(game) >= 1)
-            .Assert("the back key is held during the reveal", () => game.States.IsBlockEscape && Popup(game)!.m_checkItemCreateState)
+            .Assert("the back key is held during the reveal", () => game.States.IsBlockEscape && Popup(game)!.IsRevealing)
             .Key("Escape is ignored", Key.Escape)
             .Key("Enter (one more) is ignored", Key.Enter)
             .Assert("still revealing, nothing asked", () => Popup(game)?.Visible == true && CUIMessageBox.Existing?.Visible != true && Revealed(game) < 10,
                 () => $"{Revealed(game)} revealed")
             .WaitSeconds("the rest of ten places at 0.2 s", 2.0f)
             .Assert("all ten revealed in the ten-place layout", () => Revealed(game) == 10
-                && Popup(game)!.m_listPetGachaBoxOpenSlot.All(p => p.Object.Parent!.Parent!.Name == "Ten"))
+                && Popup(game)!.Revealed.All(p => p.Object.Parent!.Parent!.Name == "Ten"))
             .WaitFrames("one frame more", 2)
-            .Assert("the back key is given back", () => !game.States.IsBlockEscape && !Popup(game)!.m_checkItemCreateState)
+            .Assert("the back key is given back", () => !game.States.IsBlockEscape && !Popup(game)!.IsRevealing)
             .Key("Enter asks for one more", Key.Enter)
-            .Assert("asked", () => CUIMessageBox.Existing?.Visible == true, () => string.Join(",", game.States.Stack) + " top " + game.UI.TopmostWindow()?.UIKey + " one more " + Popup(game)?.m_btnOneMore?.ActiveSelf)
+            .Assert("asked", () => CUIMessageBox.Existing?.Visible == true, () => string.Join(",", game.States.Stack) + " top " + game.UI.TopmostWindow()?.UIKey + " one more " + Popup(game)?.Part("OneMore").ActiveSelf)
             .Tap("OK", () => Ok(game))
             .WaitSeconds("the second reveal", 2.2f)
             .Assert("paid twice in all, twenty pets added", () => record.m_gem == 5000 - 2 * box.GemPrice && record.m_listPetBaseInfo!.Count == pets + 20)
@@ -125,17 +125,17 @@ public sealed class PetBoxSceneTests
             .Assert("nothing paid or opened", () => record.m_gem == 5000 && !game.UI.ExistUIUnit(CUIKey.UIPetGachaBoxOpenPopup))
             .Tap("the special box", () => Box(game, 4))
             .WaitUntil("its pet is revealed", () => Revealed(game) == 1 && !game.States.IsBlockEscape)
-            .Assert("100 floors spent, the price reads what is left", () => record.m_specialPetGachaCount == 100 && Popup(game)!.m_labelGemPrice!.Text == "100/100")
+            .Assert("100 floors spent, the price reads what is left", () => record.m_specialPetGachaCount == 100 && Popup(game)!.Text("OneMore/Price") == "100/100")
             .Key("one more", Key.Enter)
             .WaitUntil("its pet is revealed", () => record.m_specialPetGachaCount == 0 && !game.States.IsBlockEscape)
-            .Assert("the price reads 0/100 in the short colour", () => Popup(game)!.m_labelGemPrice!.Text == "0/100"
-                && Popup(game)!.m_labelGemPrice!.Color == game.Root.GameDataManager!.GetBaseColor(2))
+            .Assert("the price reads 0/100 in the short colour", () => Popup(game)!.Text("OneMore/Price") == "0/100"
+                && Popup(game)!.Part("OneMore/Price").Get<UiLabel>()!.Color == game.Root.GameDataManager!.GetBaseColor(2))
             .Key("one more again", Key.Enter)
             .WaitFrames("a moment", 2)
             .Assert("told the floors it needs, nothing taken", () => CUIMessageBox.Existing?.Visible == true && record.m_specialPetGachaCount == 0
                 && record.m_listPetBaseInfo!.Count == pets + 2)
             .Tap("OK", () => CUIMessageBox.Existing?.Object.FindChild("Frame/Ok/Ok"))
-            .Assert("the popup keeps its one-more button and price", () => Popup(game)!.m_btnOneMore!.ActiveSelf && Popup(game)!.m_labelGemPrice!.Text == "0/100");
+            .Assert("the popup keeps its one-more button and price", () => Popup(game)!.Part("OneMore").ActiveSelf && Popup(game)!.Text("OneMore/Price") == "0/100");
     }
 
     // The slot, what the record holds, and what the tap shows instead of opening.
@@ -172,8 +172,8 @@ public sealed class PetBoxSceneTests
             .Tap("the advert box", () => Box(game, 0))
             .WaitUntil("the advert plays to its end and the pet shows", () => Revealed(game) == 1, timeoutSeconds: 15)
             .Assert("one pet, the day stamped", () => record.m_listPetBaseInfo!.Count == pets + 1 && !string.IsNullOrEmpty(record.m_strPetGachaBoxAdsSaveTime))
-            .Assert("in the one-place layout, with no one-more button", () => Popup(game)!.m_listPetGachaBoxOpenSlot[0].Object.Parent!.Parent!.Name == "One"
-                && !Popup(game)!.m_btnOneMore!.ActiveSelf)
+            .Assert("in the one-place layout, with no one-more button", () => Popup(game)!.Revealed[0].Object.Parent!.Parent!.Name == "One"
+                && !Popup(game)!.Part("OneMore").ActiveSelf)
             .WaitUntil("the reveal ends", () => !game.States.IsBlockEscape)
             .Key("back to the store", Key.Escape)
             .WaitSeconds("past a refresh", 1.2f)
@@ -200,7 +200,7 @@ public sealed class PetBoxSceneTests
                 Popup(game)!.SetPetGachaBoxOpenPopup(drawn);
             })
             .WaitSeconds("the reveal", count * 0.2f + 0.2f);
-        var places = Popup(game)!.m_listPetGachaBoxOpenSlot;
+        var places = Popup(game)!.Revealed;
         Assert.Equal(count, places.Count);
         Assert.All(places, p => Assert.Equal(layout, p.Object.Parent!.Parent!.Name));
         Assert.Equal(drawn.Select(d => d?.GeneralTypeCode), places.Select(p => p.m_petData?.GeneralTypeCode));
@@ -217,7 +217,7 @@ public sealed class PetBoxSceneTests
         var tables = game.Root.TableDataManager!;
         var popup = (CUIPetGachaProbabilityPopup)game.UI.GetUIUnit(CUIKey.UIPetGachaProbabilityPopup)!;
         Assert.Equal(tables.PaymentPetGachaTable.GetDictionaryAllData().Values.Select(b => (tables.GetText(b.NameTextKey), tables.GetText(b.DescTextKey))),
-            popup.m_listPetGachaProbabilitySlot.Select(l => (l.m_labelMainTitle!.Text, l.m_labelPetGachaProbabilityDesc!.Text)));
+            popup.Object.GetAllInChildren<CUIPetGachaProbabilitySlot>().Select(l => (l.m_labelMainTitle!.Text, l.m_labelPetGachaProbabilityDesc!.Text)));
         steps.Key("Enter closes it", Key.Enter).WaitFrames("a moment", 2)
             .Assert("back in the store", () => game.States.Stack[^1] == eStoreManager);
     }

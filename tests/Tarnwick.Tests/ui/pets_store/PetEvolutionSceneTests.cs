@@ -14,9 +14,9 @@ public sealed class PetEvolutionSceneTests
     private sealed record Opened(GameFixture Game, SceneSteps Steps, PlayerInfo Record, CPetBaseInfo Main) : IDisposable
     {
         public CUIPetEvolutionManager Window => (CUIPetEvolutionManager)Game.UI.GetUIUnit(CUIKey.UIPetEvolutionManager)!;
-        public SceneObject? Candidate(int index) => Window.m_listPetEvolutionSlot[index].Object;
-        public SceneObject? Material(int index) => Window.m_listPetRegistrationSlot[index].Object;
-        public List<int> Codes => Window.m_listPetEvolutionSlot.Select(s => s.m_petBaseInfo!.m_generalTypeCode).ToList();
+        public SceneObject? Candidate(int index) => Window.Candidates[index].Object;
+        public SceneObject? Material(int index) => Window.Materials[index].Object;
+        public List<int> Codes => Window.Candidates.Select(s => s.m_petBaseInfo!.m_generalTypeCode).ToList();
 
         public void Dispose() => Game.Dispose();
     }
@@ -50,24 +50,24 @@ public sealed class PetEvolutionSceneTests
         var count = w.Record.m_listPetBaseInfo!.Count;
         var tables = w.Game.Root.TableDataManager!;
         Assert.Equal([33011, 33001, 33001, 33001, 33003, 33041], w.Codes);   // matches first, each run by step then kind
-        Assert.Equal([false, false, false, false, false, true], w.Window.m_listPetEvolutionSlot.Select(s => s.CheckLock));
-        Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33001)!.NameTextKey), w.Window.m_info!.m_labelPetLevelName!.Text);
+        Assert.Equal([false, false, false, false, false, true], w.Window.Candidates.Select(s => s.CheckLock));
+        Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33001)!.NameTextKey), w.Window.Part("Main/Info").Get<CPetInfoPanel>()!.m_labelPetLevelName!.Text);
 
         w.Steps.Tap("a pet of another family", () => w.Candidate(5))
-            .Assert("it stays out", () => !w.Window.m_listPetEvolutionSlot[5].CheckSelect && !w.Window.m_listPetRegistrationSlot[0].CheckRegistration)
+            .Assert("it stays out", () => !w.Window.Candidates[5].CheckSelect && !w.Window.Materials[0].CheckRegistration)
             .Tap("the first", () => w.Candidate(1)).Tap("the second", () => w.Candidate(2))
-            .Assert("two slots filled, evolve still off", () => w.Window.m_disableEvolution!.ActiveSelf && !w.Window.m_evolution!.ActiveSelf)
+            .Assert("two slots filled, evolve still off", () => w.Window.Part("Main/EvolveOff").ActiveSelf && !w.Window.Part("Main/Evolve").ActiveSelf)
             .Tap("the third", () => w.Candidate(4))
-            .Assert("every slot filled: evolve on", () => w.Window.m_evolution!.ActiveSelf && w.Window.m_selectPetTypeCode == 33003)
+            .Assert("every slot filled: evolve on", () => w.Window.Part("Main/Evolve").ActiveSelf && w.Window.EvolvesTo == 33003)
             .Tap("a fourth", () => w.Candidate(0))
-            .Assert("no slot takes it", () => !w.Window.m_listPetEvolutionSlot[0].CheckSelect)
+            .Assert("no slot takes it", () => !w.Window.Candidates[0].CheckSelect)
             .Tap("the step-3 pet's slot", () => w.Material(2))
-            .Assert("it is free again, the code unset", () => !w.Window.m_listPetEvolutionSlot[4].CheckSelect && w.Window.m_evolution!.ActiveSelf == false)
+            .Assert("it is free again, the code unset", () => !w.Window.Candidates[4].CheckSelect && w.Window.Part("Main/Evolve").ActiveSelf == false)
             .Tap("another match instead", () => w.Candidate(0))
             .Key("Enter evolves", Key.Enter)
-            .Assert("the result shows", () => w.Window.m_uiResultEvolutionPetPopup!.Object.ActiveSelf);
+            .Assert("the result shows", () => w.Window.Only<CUIResultEvolutionPetPopup>().Object.ActiveSelf);
 
-        var result = w.Window.m_uiResultEvolutionPetPopup!;
+        var result = w.Window.Only<CUIResultEvolutionPetPopup>();
         var pet = result.m_resultPetInfo!;
         Assert.Equal(33002, pet.m_generalTypeCode);
         Assert.Equal(count - 3, w.Record.m_listPetBaseInfo.Count);
@@ -88,7 +88,7 @@ public sealed class PetEvolutionSceneTests
         w.Steps.Tap("one", () => w.Candidate(0)).Tap("two", () => w.Candidate(1)).Tap("three", () => w.Candidate(2))
             .Key("Enter", Key.Enter)
             .Assert("nothing removed, the reason shown", () => w.Record.m_listPetBaseInfo!.Select(p => p.m_createIndex).SequenceEqual(before)
-                && w.Window.m_labelNotice!.Text == CTexts.Get(CTexts.EvolutionNoNextStep) && !w.Window.m_uiResultEvolutionPetPopup!.Object.ActiveSelf)
+                && w.Window.Text("Main/Notice") == CTexts.Get(CTexts.EvolutionNoNextStep) && !w.Window.Only<CUIResultEvolutionPetPopup>().Object.ActiveSelf)
             .Key("Escape goes back", Key.Escape).WaitFrames("a moment", 2)
             .Assert("to the pet window", () => w.Game.States.Stack[^1] == ePetManager);
     }
@@ -103,6 +103,6 @@ public sealed class PetEvolutionSceneTests
         Assert.Equal((3, 1), (row.Step, row.Level));
         Assert.Same(w.Main, pets.m_selectBasePetInfo);
         Assert.NotEqual("", pets.m_labelPetSkillDesc!.Text);
-        Assert.Equal(pets.m_labelPetSkillDesc.Text, w.Window.m_info!.m_labelPetSkillDesc!.Text);
+        Assert.Equal(pets.m_labelPetSkillDesc.Text, w.Window.Part("Main/Info").Get<CPetInfoPanel>()!.m_labelPetSkillDesc!.Text);
     }
 }

@@ -45,25 +45,25 @@ public sealed class AttendanceWindowSceneTests
             .WaitSeconds("it slides out", 0.4f)
             .Tap("press Attendance", () => Lobby(game, "ContentsHolder/Contents/Attendance"))
             .WaitUntil("the attendance window shows", () => Window(game)?.Visible == true)
-            .Assert("a slot per day of the week and per streak step", () => (window().m_listAttendanceSlot.Count, window().m_listContinuationAttendanceSlot.Count) == (7, 7))
-            .Assert("day one ready, the others waiting", () => window().m_listAttendanceSlot.Select(s => s.State).SequenceEqual(
+            .Assert("a slot per day of the week and per streak step", () => (window().Days.Count, window().Steps.Count) == (7, 7))
+            .Assert("day one ready, the others waiting", () => window().Days.Select(s => s.State).SequenceEqual(
                 [E_AttendanceSlotState.ePossible, .. Enumerable.Repeat(E_AttendanceSlotState.eDisable, 6)]))
             .Assert("today played: the first step ready, one day in a row", () =>
-                window().m_listContinuationAttendanceSlot[0].State == E_AttendanceSlotState.ePossible && window().m_labelContinuationAttendanceCount!.Text == "1")
+                window().Steps[0].State == E_AttendanceSlotState.ePossible && window().Text("StreakCount/Count") == "1")
             .Key("Enter claims the day", Key.Enter)
-            .Assert("10,000 gold and its bonus of 5,000 on disk, once", () => Saved(game).m_gold == 15000 && window().m_labeGold!.Text == "15,000")
-            .Assert("the bonus popup tells it", () => window().m_attendanceAcquisitionReward is { } p
+            .Assert("10,000 gold and its bonus of 5,000 on disk, once", () => Saved(game).m_gold == 15000 && window().Text("Wealth/Count0/Label") == "15,000")
+            .Assert("the bonus popup tells it", () => window().BonusPopup is { } p
                 && (p.m_labelRewadItemCount!.Text, p.m_labelAcquisitionRewadItemCount!.Text, p.m_labelAcquisitionRewardDesc!.Text) == ("x10,000", "+(5,000)", "Hunters' total level 151 to 300"))
             .Assert("the gold effect plays at the gold count, at ten times", () =>
-                window().m_wealthObject[0]!.Children.Any(c => c.Get<CUIWealthFX>() is not null && c.Transform.LocalScale.X == 10f))
-            .Assert("day one claimed", () => window().m_listAttendanceSlot[0] is { State: E_AttendanceSlotState.eComplete, m_receiptComplete.ActiveSelf: true, m_receiptCheck.ActiveSelf: true })
+                window().Part("Wealth/Count0/Effect").Children.Any(c => c.Get<CUIWealthFX>() is not null && c.Transform.LocalScale.X == 10f))
+            .Assert("day one claimed", () => window().Days[0] is { State: E_AttendanceSlotState.eComplete, m_receiptComplete.ActiveSelf: true, m_receiptCheck.ActiveSelf: true })
             .Key("Enter closes the popup and claims nothing", Key.Enter)
-            .Assert("closed, nothing more paid", () => window().m_attendanceAcquisitionReward is null && Saved(game).m_gold == 15000)
-            .Tap("two fingers on the first step's claim", () => window().m_listContinuationAttendanceSlot[0].Object.FindChild("Claim"), touches: 2)
-            .Assert("the step still ready", () => window().m_listContinuationAttendanceSlot[0].State == E_AttendanceSlotState.ePossible)
+            .Assert("closed, nothing more paid", () => window().BonusPopup is null && Saved(game).m_gold == 15000)
+            .Tap("two fingers on the first step's claim", () => window().Steps[0].Object.FindChild("Claim"), touches: 2)
+            .Assert("the step still ready", () => window().Steps[0].State == E_AttendanceSlotState.ePossible)
             .Key("Enter claims the first ready slot: the streak's first step", Key.Enter)
             .Assert("its 5,000 gold on disk", () => Saved(game).m_gold == 20000)
-            .Assert("the step shows claimed, waiting and checked", () => window().m_listContinuationAttendanceSlot[0] is
+            .Assert("the step shows claimed, waiting and checked", () => window().Steps[0] is
                 { State: E_AttendanceSlotState.eComplete, m_receiptDisable.ActiveSelf: true, m_receiptCheck.ActiveSelf: true, m_receiptComplete.ActiveSelf: false })
             .Key("Enter with nothing ready", Key.Enter)
             .Assert("pays nothing", () => Saved(game).m_gold == 20000 && game.Root.GameDataManager!.m_PlayerInfo.m_gold == 20000)
@@ -84,11 +84,11 @@ public sealed class AttendanceWindowSceneTests
                     game.States.Open(E_PositionState.eAttendanceManager);
                 })
                 .WaitUntil("it shows", () => Window(game)?.Visible == true)
-                .Do("the bonus popup over it", () => Window(game)!.CreateAttendanceAcquisitionReward(Window(game)!.m_listAttendanceSlot[0].m_attendanceDayInfo!))
+                .Do("the bonus popup over it", () => Window(game)!.CreateAttendanceAcquisitionReward(Window(game)!.Days[0].m_attendanceDayInfo!))
                 .Do("read its labels", () => empty.AddRange(Window(game)!.Object.GetAllInChildren<UiLabel>(includeInactive: false)
                     .Where(l => string.IsNullOrWhiteSpace(l.Text)).Select(l => $"{language}: {l.Object.Name} under {l.Object.Parent?.Name}")))
                 .Key("Escape closes the popup", Key.Escape)
-                .Assert("the window stays", () => Window(game) is { m_attendanceAcquisitionReward: null, Visible: true })
+                .Assert("the window stays", () => Window(game) is { BonusPopup: null, Visible: true })
                 .Key("Escape leaves", Key.Escape)
                 .WaitUntil("gone", () => Window(game) is null);
         Assert.Empty(empty);
@@ -107,8 +107,8 @@ public sealed class AttendanceWindowSceneTests
             clock.ResetNowUpdateTime();
         });
         using var _ = game;
-        CUIAttendanceSlot Day(int i) => Window(game)!.m_listAttendanceSlot[i];
-        CUIContinuationAttendanceSlot Step(int i) => Window(game)!.m_listContinuationAttendanceSlot[i];
+        CUIAttendanceSlot Day(int i) => Window(game)!.Days[i];
+        CUIContinuationAttendanceSlot Step(int i) => Window(game)!.Steps[i];
         steps.WaitSeconds("the lobby starts today's streak", 2.5f)
             .Do("open attendance", () => game.States.Open(E_PositionState.eAttendanceManager))
             .WaitUntil("it shows", () => Window(game)?.Visible == true)
@@ -122,7 +122,7 @@ public sealed class AttendanceWindowSceneTests
             })
             .WaitSeconds("the lobby's next look", 2f)
             .Assert("day two ready on the open window", () => Day(1).State == E_AttendanceSlotState.ePossible && Day(1).m_receiptPossible!.ActiveSelf)
-            .Assert("step two ready, two days in a row", () => Step(1).State == E_AttendanceSlotState.ePossible && Window(game)!.m_labelContinuationAttendanceCount!.Text == "2")
+            .Assert("step two ready, two days in a row", () => Step(1).State == E_AttendanceSlotState.ePossible && Window(game)!.Text("StreakCount/Count") == "2")
             .Do("a second claim of day one from its slot", () => Day(0).OnClickReceipt())
             .Assert("paid once: 10,000 and 5,000 gold", () => Saved(game).m_gold == 15000)
             .Do("the keyboard's focus on step two's claim", () => game.UI.Focus!.Focus(Step(1).Object.FindChild("Claim")!.Get<UiButton>()!))
@@ -142,7 +142,7 @@ public sealed class AttendanceWindowSceneTests
         using var _ = game;
         steps.Do("open attendance", () => game.States.Open(E_PositionState.eAttendanceManager))
             .WaitUntil("it shows", () => Window(game)?.Visible == true)
-            .Assert("no day, every step", () => (Window(game)!.m_listAttendanceSlot.Count, Window(game)!.m_listContinuationAttendanceSlot.Count) == (0, 7))
+            .Assert("no day, every step", () => (Window(game)!.Days.Count, Window(game)!.Steps.Count) == (0, 7))
             .Assert("logged", () => game.Log.Messages().Any(m => m.Contains("m_attendanceBaseInfo == null", StringComparison.Ordinal)))
             .Key("Escape leaves", Key.Escape)
             .WaitUntil("back in the lobby", () => Window(game) is null);

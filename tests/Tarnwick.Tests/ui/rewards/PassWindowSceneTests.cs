@@ -35,26 +35,26 @@ public sealed class PassWindowSceneTests
         using var _ = game;
         var steps = game.ToLobby();
         var purchases = () => CServiceHub.Get!.m_pPurchases!;
-        CUIHunterPassSlot Free(int i) => Pass(game)!.m_normalVeldrunPassSlot[i];
-        CUIVeldrunPassSlot Paid(int i) => Pass(game)!.m_hunterVeldrunPassSlot[i];
+        CUIHunterPassSlot Free(int i) => Pass(game)!.FreeSteps[i];
+        CUIVeldrunPassSlot Paid(int i) => Pass(game)!.PaidSteps[i];
         steps
             .Do("5,000 ranking points, no gold or gems", () => (Record.m_nowRankingPoint, Record.m_gold, Record.m_gem, Record.m_checkAllClearTutorial) = (5000, 0, 0, true))
             .Tap("open the pass", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/PassButton"))
             .WaitUntil("the pass shows", () => Pass(game)?.Visible == true)
-            .Assert("a slot per step of each track", () => (Pass(game)!.m_normalVeldrunPassSlot.Count, Pass(game)!.m_hunterVeldrunPassSlot.Count) == (30, 30))
+            .Assert("a slot per step of each track", () => (Pass(game)!.FreeSteps.Count, Pass(game)!.PaidSteps.Count) == (30, 30))
             .Assert("two free steps claimable, the third locked", () =>
                 (Free(0).State, Free(1).State, Free(2).State) == (E_PassSlotState.eClaimable, E_PassSlotState.eClaimable, E_PassSlotState.eLocked))
             .Assert("the paid track locked whatever the points", () => Paid(0).State == E_PassSlotState.eLocked && Paid(0).m_openKey!.ActiveSelf)
             .Assert("the bar: two steps and 400 of 2,750 of the third, over 30", () =>
-                Math.Abs(Pass(game)!.m_sliderVeldrunPassProgressBar!.Value - (2 + 400f / 2750) / 30) < 1e-4f)
+                Math.Abs(Pass(game)!.Part("Pass").Get<UiProgressBar>()!.Value - (2 + 400f / 2750) / 30) < 1e-4f)
             .Do("the keyboard's focus on the first free step", () => game.UI.Focus!.Focus(Free(0).Object.Get<UiButton>()!))
             .Key("Enter claims it", Key.Enter)
-            .Assert("2,000 gold paid, on the bar and on disk", () => Record.m_gold == 2000 && Pass(game)!.m_labeGold!.Text == "2,000" && Saved(game).m_gold == 2000)
+            .Assert("2,000 gold paid, on the bar and on disk", () => Record.m_gold == 2000 && Pass(game)!.Text("Wealth/Count0/Label") == "2,000" && Saved(game).m_gold == 2000)
             .Assert("the slot shows it claimed", () => Free(0).State == E_PassSlotState.eClaimed && Free(0).m_receiptCheck!.ActiveSelf)
             .Tap("tap it again", Shown(Free(0)))
             .Assert("nothing more paid", () => Record.m_gold == 2000 && Saved(game).m_gold == 2000)
             .Tap("open the paid track's offer", () => Pass(game)!.Object.FindChild("Frame/Activate"))
-            .WaitUntil("the offer shows its price", () => game.UI.GetUIUnit(CUIKey.UIHunterPassBuyPopup) is CUIHunterPassBuyPopup { Visible: true, m_labelVeldrunPassPrice.Text: "$9.99" })
+            .WaitUntil("the offer shows its price", () => game.UI.GetUIUnit(CUIKey.UIHunterPassBuyPopup) is CUIHunterPassBuyPopup { Visible: true } buy && buy.Text("Price") == "$9.99")
             .Key("Enter buys", Key.Enter)
             .WaitUntil("the labelled dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
             .Assert("the track is not open before the purchase is confirmed", () => !Record.m_checkHunterPassOpen)
@@ -65,17 +65,17 @@ public sealed class PassWindowSceneTests
                 && purchases().IsFinished(id) && purchases().Pending.Count == 0)
             .Assert("the reached paid steps claimable at once, the open mark shown", () =>
                 (Paid(0).State, Paid(1).State, Paid(2).State) == (E_PassSlotState.eClaimable, E_PassSlotState.eClaimable, E_PassSlotState.eLocked)
-                && Pass(game)!.m_hunterPassOpen!.ActiveSelf)
+                && Pass(game)!.Part("HunterOpen").ActiveSelf)
             .Assert("the offer button gone", () => Pass(game)!.Object.FindChild("Frame/Activate")!.ActiveSelf == false)
             .Do("its handler does nothing now", () => Pass(game)!.OnClickHunterPassBuyPopupOpen())
             .WaitFrames("a frame", 2)
             .Assert("no offer", () => game.UI.GetUIUnit(CUIKey.UIHunterPassBuyPopup) is null)
             .Tap("claim the first paid step", Shown(Paid(0)))
-            .WaitUntil("its rewards are listed", () => game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup) is CUIHunterPassRewardPopup { Visible: true } p && p.m_listHunterPassRewardSlot.Count == 2)
+            .WaitUntil("its rewards are listed", () => game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup) is CUIHunterPassRewardPopup { Visible: true } p && p.Rows.Count == 2)
             .Assert("its group paid once, on disk before the popup", () => (Record.m_gold, Record.m_gem) == (7000, 44) && (Saved(game).m_gold, Saved(game).m_gem) == (7000, 44))
-            .Assert("the rows spin in", () => ((CUIHunterPassRewardPopup)game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup)!).m_listHunterPassRewardSlot.All(s => s.m_checckRotation))
+            .Assert("the rows spin in", () => ((CUIHunterPassRewardPopup)game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup)!).Rows.All(s => s.m_checckRotation))
             .WaitSeconds("the spin-in", 1.6f)
-            .Assert("and rest upright", () => ((CUIHunterPassRewardPopup)game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup)!).m_listHunterPassRewardSlot.All(s => !s.m_checckRotation && s.m_tweenRotation!.Degrees == 0f))
+            .Assert("and rest upright", () => ((CUIHunterPassRewardPopup)game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup)!).Rows.All(s => !s.m_checckRotation && s.m_tweenRotation!.Degrees == 0f))
             .Key("Enter closes the list", Key.Enter)
             .WaitUntil("the pass is on top again", () => game.UI.TopmostWindow() == Pass(game))
             .Assert("the paid step shows claimed", () => Paid(0).State == E_PassSlotState.eClaimed)
@@ -101,10 +101,10 @@ public sealed class PassWindowSceneTests
             .Assert("3 gems and 1 magic spell paid, with the flag, on disk", () =>
                 (Record.m_gem, Record.m_magicSpell) == (3, 1) && Saved(game) is { m_bIsNewVeldrunPassAccount: true, m_gem: 3, m_magicSpell: 1 })
             .Assert("the gem box in the first place, the magic-spell box in the second, the others hidden", () =>
-                Popup() is { } p && p.m_gemRewardItem!.ActiveSelf && p.m_classBookRewardItem!.ActiveSelf && !p.m_goldRewardItem!.ActiveSelf
-                && !p.m_nicriumRewardItem!.ActiveSelf && !p.m_zoliumRewardItem!.ActiveSelf
-                && p.m_gemRewardItem.Transform.LocalPosition == p.m_vecPosition[0] && p.m_classBookRewardItem.Transform.LocalPosition == p.m_vecPosition[1]
-                && p.m_labelGemRewardCountValue!.Text == "x3")
+                Popup() is { } p && p.Part("Box1").ActiveSelf && p.Part("Box2").ActiveSelf && !p.Part("Box0").ActiveSelf
+                && !p.Part("Box3").ActiveSelf && !p.Part("Box4").ActiveSelf
+                && p.Part("Box1").Transform.LocalPosition == CUIVeldrunPassAddRewardPopup.Place(0) && p.Part("Box2").Transform.LocalPosition == CUIVeldrunPassAddRewardPopup.Place(1)
+                && p.Text("Box1/Total") == "x3")
             .Key("Enter closes it", Key.Enter)
             .WaitUntil("it is gone", () => Popup() is null)
             .Do("the lobby offers it again", Offer)

@@ -26,12 +26,12 @@ public sealed class RewardWindowSceneTests
         steps.Tap("press the book", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
             .WaitUntil("the book shows", () => Book()?.Visible == true);
         var book = Book()!;
-        Assert.Equal(E_IllustrationType.eRecord, book.m_illustrationType);
-        Assert.True(book.m_pStatsInfo!.Object.ActiveInHierarchy && book.m_pRecordInfo!.Object.ActiveInHierarchy);
+        Assert.Equal(E_IllustrationType.eRecord, book.Tab);
+        Assert.True(book.Only<UI.Lobby.CUIStatsInfo>().Object.ActiveInHierarchy && book.Only<CUIDevilTowerRecordInfo>().Object.ActiveInHierarchy);
 
         steps.Key("2: achievements", Key.Alpha2);
-        var page = book.m_achievementInfo!;
-        Assert.True(page.Object.ActiveInHierarchy && book.m_pStatsInfo.Object.ActiveInHierarchy);
+        var page = book.Only<CUIAchievementInfo>();
+        Assert.True(page.Object.ActiveInHierarchy && book.Only<UI.Lobby.CUIStatsInfo>().Object.ActiveInHierarchy);
         Assert.Equal(PlayerInfo.AchievementTypeCount, page.m_listAchievementSlot.Count);
         var kills = page.m_listAchievementSlot[0];
         Assert.Equal("100 / 100", kills.m_labelAchievementCondition!.Text);
@@ -47,20 +47,20 @@ public sealed class RewardWindowSceneTests
         Assert.Equal("150 / 300", page.m_listAchievementSlot[0].m_labelAchievementCondition!.Text);
 
         steps.Key("3: the item book", Key.Alpha3);
-        var items = book.m_itemIllustraionInfo!;
-        Assert.True(items.Object.ActiveInHierarchy && !book.m_pStatsInfo.Object.ActiveInHierarchy && !page.Object.ActiveInHierarchy);
+        var items = book.Only<CUIItemIllustraionInfo>();
+        Assert.True(items.Object.ActiveInHierarchy && !book.Only<UI.Lobby.CUIStatsInfo>().Object.ActiveInHierarchy && !page.Object.ActiveInHierarchy);
         Assert.Equal(game.Root.GameDataManager.Tables.DropItemTypeDataTable.RowCount, items.m_listItemIllustraionSlot.Count);
         Assert.All(items.m_listItemIllustraionSlot, s => Assert.NotEqual("", s.m_labelMainTitle!.Text));
 
         steps.Key("4: potentialities", Key.Alpha4);
-        Assert.True(book.m_pPotentialityInfo!.Object.ActiveInHierarchy && !items.Object.ActiveInHierarchy);
+        Assert.True(book.Only<CUIPotentialityInfo>().Object.ActiveInHierarchy && !items.Object.ActiveInHierarchy);
         steps.Key("2 again", Key.Alpha2);
         Assert.Equal(PlayerInfo.AchievementTypeCount, page.m_listAchievementSlot.Count);
 
         game.PressBack();
         steps.WaitUntil("the lobby again", () => Book() is null && game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true)
             .Tap("the book again", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
-            .WaitUntil("it opens on records", () => Book() is { Visible: true, m_illustrationType: E_IllustrationType.eRecord });
+            .WaitUntil("it opens on records", () => Book() is { Visible: true, Tab: E_IllustrationType.eRecord });
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class RewardWindowSceneTests
             .WaitUntil("the book shows", () => Book()?.Visible == true)
             .Key("4: potentialities", Key.Alpha4)
             .WaitFrames("the list is laid out", 2);
-        var page = Book()!.m_pPotentialityInfo!;
+        var page = Book()!.Only<CUIPotentialityInfo>();
         var data = game.Root.GameDataManager!;
         var (ability, slot) = (page.m_listPotentialitySelectSlot[0], page.m_listPotentialityRegistrationSlot[0]);
         var saves = data.SaveCalls;
@@ -98,7 +98,7 @@ public sealed class RewardWindowSceneTests
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var (done, open) = (record.m_listDailyMissionInfo![0], record.m_listDailyMissionInfo[1]);
         done.m_missionNowProgressValue = done.m_missionClearConditionValue;
-        var rows = Window()!.m_listDailyMissionSlot;
+        var rows = Window()!.Missions;
         rows[0].SetDailyMissionSlot(done);
         var before = Wealth(record);
         var saves = game.Root.GameDataManager!.SaveCalls;

@@ -26,7 +26,7 @@ public sealed class TimeRewardSceneTests
     private static CUITimeRewardPopup? Popup(GameFixture game) => game.UI.GetUIUnit(CUIKey.UITimeRewardPopup) as CUITimeRewardPopup;
     private static CUICumulativeTimeRewardPopup? Switch(GameFixture game) => game.UI.GetUIUnit(CUIKey.UICumulativeTimeRewardPopup) as CUICumulativeTimeRewardPopup;
     private static CUIRewardAd? Advert(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIRewardAd) as CUIRewardAd;
-    private static SceneObject? Slot(GameFixture game, int code) => Popup(game)?.m_listTimeCumulativeRewardSlot.Find(s => s.m_generalTypeCode == code)?.Object;
+    private static SceneObject? Slot(GameFixture game, int code) => Popup(game)?.Slots.FirstOrDefault(s => s.m_generalTypeCode == code)?.Object;
     private static int Selected => Info.FindTimeRewardInfoBySelect()!.m_generalTypeCode;
 
     private static PlayerInfo Saved(GameFixture game)
@@ -69,19 +69,19 @@ public sealed class TimeRewardSceneTests
             .Tap("the play reward", () => lobby().FindChild("ContentsHolder/Contents/TimeReward"))
             .WaitUntil("the popup shows", () => Popup(game)?.Visible == true)
             .Assert("four units, worth 2,000 gold, the next in ten minutes", () => Popup(game) is { } p
-                && (p.m_labelCumulativeCountValue!.Text, p.m_labelRewardItemCount!.Text) == ("4", "x2,000") && p.m_labelRemainedTime!.Text.Contains("10", StringComparison.Ordinal),
-                () => $"{Popup(game)!.m_labelCumulativeCountValue!.Text} {Popup(game)!.m_labelRewardItemCount!.Text} '{Popup(game)!.m_labelRemainedTime!.Text}'")
-            .Assert("a slot per reward, the gold one chosen, the buttons uncovered", () => Popup(game) is { } p && p.m_listTimeCumulativeRewardSlot.Count == 3
-                && p.m_listTimeCumulativeRewardSlot.Count(s => s.m_selectState!.ActiveSelf) == 1 && p.m_listTimeCumulativeRewardSlot[0].m_selectState!.ActiveSelf
-                && p.m_listTimeCumulativeRewardSlot[1].m_labelRewardItemCount!.Text == "x2" && !p.m_btnDisableReceipt!.ActiveSelf)
+                && (p.Text("Count/Value"), p.Text("Reward/Amount")) == ("4", "x2,000") && p.Text("Count/Remained").Contains("10", StringComparison.Ordinal),
+                () => $"{Popup(game)!.Text("Count/Value")} {Popup(game)!.Text("Reward/Amount")} '{Popup(game)!.Text("Count/Remained")}'")
+            .Assert("a slot per reward, the gold one chosen, the buttons uncovered", () => Popup(game) is { } p && p.Slots.Count == 3
+                && p.Slots.Count(s => s.m_selectState!.ActiveSelf) == 1 && p.Slots[0].m_selectState!.ActiveSelf
+                && p.Slots[1].m_labelRewardItemCount!.Text == "x2" && !p.Part("ClaimCover").ActiveSelf)
             .Key("Enter claims", Key.Enter)
             .Key("and again", Key.Enter)
             .Assert("2,000 gold once, in the record and on disk, the count back to 0", () =>
                 (Record.m_gold, Info.m_overTimeCount, Saved(game).m_gold, Saved(game).m_timeRewardBaseInfo!.m_overTimeCount) == (2000, 0, 2000, 0))
             .Assert("the effect plays at scale 20 on the reward's icon", () =>
-                Popup(game)!.m_selectItemIcon!.Object.GetAllInChildren<CUIWealthFX>().Any(fx => fx.Transform.LocalScale == new Vector3(20f)))
-            .Assert("the buttons covered, the popup shows nothing earned", () => Popup(game) is { } p && p.m_btnDisableReceipt!.ActiveSelf && p.m_btnDisabelAdsOK!.ActiveSelf
-                && (p.m_labelCumulativeCountValue!.Text, p.m_labelRewardItemCount!.Text) == ("0", "x0"))
+                Popup(game)!.Part("Reward/Icon").GetAllInChildren<CUIWealthFX>().Any(fx => fx.Transform.LocalScale == new Vector3(20f)))
+            .Assert("the buttons covered, the popup shows nothing earned", () => Popup(game) is { } p && p.Part("ClaimCover").ActiveSelf && p.Part("AdvertCover").ActiveSelf
+                && (p.Text("Count/Value"), p.Text("Reward/Amount")) == ("0", "x0"))
             .Assert("the lobby's bar shows the gold", () => game.UI.GetUIUnit(CUIKey.UILobbyManager) is UI.Lobby.CUILobbyManager { m_labeGold.Text: "2,000" })
             .Key("Escape goes back", Key.Escape)
             .WaitUntil("to the lobby", () => Popup(game) is null && game.UI.TopmostWindow() == game.UI.GetUIUnit(CUIKey.UILobbyManager));
@@ -98,7 +98,7 @@ public sealed class TimeRewardSceneTests
             .Assert("the gem slot holds the focus", () => game.UI.Focus!.Focused == Slot(game, Gem)!.Get<UiButton>())
             .Key("Space picks it", Key.Space)
             .Assert("gems chosen, on disk, the period restarted", () => Selected == Gem && Saved(game).m_timeRewardBaseInfo!.FindTimeRewardInfoBySelect()!.m_generalTypeCode == Gem
-                && Popup(game)!.m_listTimeCumulativeRewardSlot[1].m_selectState!.ActiveSelf && !Popup(game)!.m_listTimeCumulativeRewardSlot[0].m_selectState!.ActiveSelf)
+                && Popup(game)!.Slots[1].m_selectState!.ActiveSelf && !Popup(game)!.Slots[0].m_selectState!.ActiveSelf)
             .Assert("no switch popup", () => Switch(game) is null)
             .Key("Enter claims nothing", Key.Enter)
             .Assert("nothing paid", () => (Record.m_gold, Record.m_gem) == (0, 0))
@@ -110,7 +110,7 @@ public sealed class TimeRewardSceneTests
             })
             .WaitSeconds("a second's step", 1.1f)
             .Assert("the unit shows, whichever window counted it, and the claim is open", () => Popup(game) is { } p
-                && (Info.m_overTimeCount, p.m_labelCumulativeCountValue!.Text, p.m_labelRewardItemCount!.Text) == (1, "1", "x2") && !p.m_btnDisableReceipt!.ActiveSelf);
+                && (Info.m_overTimeCount, p.Text("Count/Value"), p.Text("Reward/Amount")) == (1, "1", "x2") && !p.Part("ClaimCover").ActiveSelf);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class TimeRewardSceneTests
         Open(steps, game)
             .Tap("the magic-spell slot", () => Slot(game, Magic))
             .WaitUntil("the switch popup asks", () => Switch(game)?.Visible == true)
-            .Assert("it names the 1,500 gold waiting", () => Switch(game)!.m_labelCumulativeValueDesc!.Text.Contains("1,500", StringComparison.Ordinal))
+            .Assert("it names the 1,500 gold waiting", () => Switch(game)!.Text("Desc").Contains("1,500", StringComparison.Ordinal))
             .Key("Escape closes it first", Key.Escape)
             .WaitUntil("the popup is on top again", () => Switch(game) is null && game.UI.TopmostWindow() == Popup(game))
             .Assert("nothing changed", () => (Selected, Info.m_overTimeCount, Record.m_gold) == (Gold, 3, 0))
@@ -134,8 +134,8 @@ public sealed class TimeRewardSceneTests
             .Assert("1,500 gold and half more, the magic spell chosen, the advert counted, all on disk", () =>
                 (Record.m_gold, Selected, Info.m_overTimeCount, Record.m_cumulativeAdvertisementCount) == (2250, Magic, 0, 1)
                 && Saved(game) is { m_gold: 2250 } saved && saved.m_timeRewardBaseInfo!.FindTimeRewardInfoBySelect()!.m_generalTypeCode == Magic)
-            .Assert("the popup shows the new choice", () => Popup(game) is { Visible: true } p && p.m_listTimeCumulativeRewardSlot[2].m_selectState!.ActiveSelf
-                && p.m_labelCumulativeCountValue!.Text == "0");
+            .Assert("the popup shows the new choice", () => Popup(game) is { Visible: true } p && p.Slots[2].m_selectState!.ActiveSelf
+                && p.Text("Count/Value") == "0");
     }
 
     [Fact]

@@ -64,6 +64,10 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
 
     private static CUIBuyHunterPopup? Popup(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIBuyHunterPopup) as CUIBuyHunterPopup;
 
+    private static T Offer<T>(GameFixture game, string name) where T : CUIBuyHunterSlot => Popup(game)!.Object.FindChild("Frame/" + name)!.Get<T>()!;
+    private static CUISingularBuyHunterSlot Single(GameFixture game) => Offer<CUISingularBuyHunterSlot>(game, "Single");
+    private static CUIPackageBuyHunterSlot Package(GameFixture game) => Offer<CUIPackageBuyHunterSlot>(game, "Package");
+
     [Fact]
     public void The_paid_buy_opens_both_offers_and_gems_too_few_change_nothing_while_enough_unlock_and_save()
     {
@@ -76,16 +80,16 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
             .Do("the dragon hunter's paid buy", PartyWindowSceneTests.Row(game, DragonHunter).OnCklickCharacterPaymentBuy)
             .WaitUntil("the offer shows", () => Popup(game)?.Visible == true)
             .Assert("the single asks gems, the package money with its bundle", () =>
-                Popup(game)!.m_uiSingularBuyHunterSlot!.m_labelWealthPrice!.Text == "2,500" && Popup(game)!.m_uiSingularBuyHunterSlot!.m_gemIcon!.ActiveSelf
-                && Popup(game)!.m_uiPackageBuyHunterSlot!.m_labelWealthPrice!.Text == "$14.99" && Popup(game)!.m_uiPackageBuyHunterSlot!.m_goldRewardMng!.ActiveSelf
-                && !Popup(game)!.m_uiSingularBuyHunterSlot!.m_goldRewardMng!.ActiveSelf)
-            .Tap("buy the single for gems", () => Popup(game)!.m_uiSingularBuyHunterSlot!.Object.FindChild("Buy"))
+                Single(game).m_labelWealthPrice!.Text == "2,500" && Single(game).m_gemIcon!.ActiveSelf
+                && Package(game).m_labelWealthPrice!.Text == "$14.99" && Package(game).m_goldRewardMng!.ActiveSelf
+                && !Single(game).m_goldRewardMng!.ActiveSelf)
+            .Tap("buy the single for gems", () => Single(game).Object.FindChild("Buy"))
             .WaitUntil("the box says too few", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("nothing spent or saved", () => CUIMessageBox.Existing!.MessageText == CTexts.Get(CTexts.HunterOfferShortage) && record.m_gem == 2499 && data.SaveCalls == saves)
             .Key("Enter closes it", Key.Enter)
             .WaitFrames("a frame", 2)
             .Do("one gem more", () => record.m_gem = 2500)
-            .Tap("buy the single again", () => Popup(game)!.m_uiSingularBuyHunterSlot!.Object.FindChild("Buy"))
+            .Tap("buy the single again", () => Single(game).Object.FindChild("Buy"))
             .WaitUntil("the box asks", () => CUIMessageBox.Existing?.Visible == true)
             .Key("Enter is OK", Key.Enter)
             .WaitUntil("the popup closed", () => Popup(game) is null)
@@ -103,7 +107,7 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
         steps
             .Do("the paladin's paid buy", PartyWindowSceneTests.Row(game, Paladin).OnCklickCharacterPaymentBuy)
             .WaitUntil("the offer shows", () => Popup(game)?.Visible == true)
-            .Tap("buy the package", () => Popup(game)!.m_uiPackageBuyHunterSlot!.Object.FindChild("Buy"))
+            .Tap("buy the package", () => Package(game).Object.FindChild("Buy"))
             .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
             .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the popup closed", () => Popup(game) is null)

@@ -131,7 +131,7 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
         using var _ = game;
         PlayerInfo Record() => CGameDataManager.Get!.m_PlayerInfo;
         CUIStoreManager? Store() => game.UI.GetUIUnit(CUIKey.UIStoreManager) as CUIStoreManager;
-        IEnumerable<CUIShopPackage> Packages() => Store()!.m_listShopPackage.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!);
+        IEnumerable<CUIShopPackage> Packages() => Store()!.ShopPackages.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!);
         CUIShopPackage Starter() => Packages().First(p => p.m_shopPackage!.GeneralTypeCode == 31001);
         var gems = 0;
         game.ToLobby()

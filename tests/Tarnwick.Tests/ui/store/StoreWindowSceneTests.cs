@@ -5,6 +5,7 @@ using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Services;
+using Tarnwick.Tests.Ui;
 using Tarnwick.UI.PetsStore;
 
 namespace Tarnwick.Tests.Store;
@@ -51,11 +52,11 @@ public sealed class StoreWindowSceneTests
         var (game, steps) = InStore();
         using var _ = game;
         // The package offers stand first, as many as the record offers today; the sections follow in their order.
-        string Sections() => string.Join(",", Store(game)!.m_listStoreTable!.Object.Children.Where(c => !c.IsDestroyed).Select(c => c.Name).SkipWhile(n => n == CUIKey.UIShopPackage));
+        string Sections() => string.Join(",", Store(game)!.Part("List/Table").Children.Where(c => !c.IsDestroyed).Select(c => c.Name).SkipWhile(n => n == CUIKey.UIShopPackage));
         steps
             .Assert("the sections stand in their order", () => Sections() == "UIAutoTicketStoreManager,UIPetGachaStoreManager,UIUnitStoreManager,UIUnitOtherPopup", Sections)
             .Assert("four ticket and key rows, four gold, six gem and three other goods", () => Store(game)!.GoodsRows.Count() == 4 + 4 + 6 + 3)
-            .Assert("the bar shows the record's gems", () => Store(game)!.m_labeGem!.Text == "1,000")
+            .Assert("the bar shows the record's gems", () => Store(game)!.Text("Wealth/Count1/Label") == "1,000")
             .Assert("the package images load from their atlas without a template looked for in vain",
                 () => !game.Log.Messages().Any(m => m.Contains("no SceneObject at 'ProjectData/Atlases/", StringComparison.Ordinal)))
             .Key("Escape leaves the store", Key.Escape)
@@ -84,7 +85,7 @@ public sealed class StoreWindowSceneTests
             .WaitFrames("a frame", 2)
             .Assert("the store was not rebuilt: the row that asked is the row that paid", () => ReferenceEquals(asked, Row(game, E_PayRewardType.eGold)) && asked.IsAlive())
             .Assert("100 gems became 10,000 gold", () => (Record.m_gem, Record.m_gold) == (900, 10000))
-            .Assert("the bar shows it", () => Store(game)!.m_labeGold!.Text == "10,000" && Store(game)!.m_labeGem!.Text == "900")
+            .Assert("the bar shows it", () => Store(game)!.Text("Wealth/Count0/Label") == "10,000" && Store(game)!.Text("Wealth/Count1/Label") == "900")
             .Assert("the save holds it, saved once", () => (Saved(game).m_gem, Saved(game).m_gold) == (900, 10000) && data.SaveCalls == saves + 1);
     }
 
@@ -96,11 +97,11 @@ public sealed class StoreWindowSceneTests
         steps
             .Tap("tap the 100-gem gold row", Shown(game, E_PayRewardType.eGold))
             .WaitFrames("a frame", 1)
-            .Assert("the notice shows, no box", () => Store(game)!.m_wealthNoticet!.ActiveSelf && CUIMessageBox.Existing?.Visible != true
-                && Store(game)!.m_labelWealthNotice!.Text == "You do not have enough.")
+            .Assert("the notice shows, no box", () => Store(game)!.Object.FindChild("Notice")!.ActiveSelf && CUIMessageBox.Existing?.Visible != true
+                && Store(game)!.Object.FindChild("Notice/Label")!.Get<UiLabel>()!.Text == "You do not have enough.")
             .Assert("nothing spent", () => Record.m_gem == 99 && Record.m_gold == 0)
             .WaitSeconds("two seconds and the entrance", 2.4f)
-            .Assert("the notice is gone", () => !Store(game)!.m_wealthNoticet!.ActiveSelf);
+            .Assert("the notice is gone", () => !Store(game)!.Object.FindChild("Notice")!.ActiveSelf);
     }
 
     [Fact]
@@ -112,7 +113,7 @@ public sealed class StoreWindowSceneTests
         {
             foreach (var row in Store(game)!.GoodsRows.Where(r => r.m_paymentStore is { WonPrice: > 0 }))
                 yield return row.m_labelWealthPrice!.Text;
-            foreach (var package in Store(game)!.m_listShopPackage.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!))
+            foreach (var package in Store(game)!.ShopPackages.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!))
             {
                 yield return package.m_labelPackagePrice!.Text;
                 if (package.m_labelPackageScalePrice!.Text.Length > 0) yield return package.m_labelPackageScalePrice.Text;
@@ -143,7 +144,7 @@ public sealed class StoreWindowSceneTests
             .Do("click Confirm twice in one frame", game.ConfirmPurchaseTwice)
             .WaitUntil("the reward is shown", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("it says what came", () => CUIMessageBox.Existing!.MessageText == "Purchase complete: 60 Gems", () => CUIMessageBox.Existing!.MessageText)
-            .Assert("60 gems came once, on the bar too", () => Record.m_gem == 1060 && Store(game)!.m_labeGem!.Text == "1,060")
+            .Assert("60 gems came once, on the bar too", () => Record.m_gem == 1060 && Store(game)!.Text("Wealth/Count1/Label") == "1,060")
             .Assert("the record holds the finished transaction, and the save too", () =>
                 Record.m_listPurchaseTransactions is [var id] && purchases.IsFinished(id) && Saved(game).HoldsPurchase(id) && purchases.Pending.Count == 0)
             .Key("Enter closes the reward", Key.Enter)
@@ -337,9 +338,9 @@ public sealed class StoreWindowSceneTests
             .Assert("both gold amounts were added, the tickets were not", () =>
                 paid.SequenceEqual([true, true, false]) && Record.m_gold == 150 && Record.m_nAutoPlayKeyCount == 0)
             .Assert("two effects play at the gold place, none at the tickets'", () =>
-                Store(game)!.m_wealthObject[0]!.Children.Count(c => c.Get<CUIWealthFX>() is not null) == 2
-                && Store(game)!.m_wealthObject[5]!.Children.Count == 0)
+                Store(game)!.Part("Wealth/Count0/Effect").Children.Count(c => c.Get<CUIWealthFX>() is not null) == 2
+                && Store(game)!.Part("Wealth/Count5/Effect").Children.Count == 0)
             .WaitSeconds("the effects' lifetime", CUIWealthFX.Lifetime + 0.2f)
-            .Assert("they removed themselves", () => Store(game)!.m_wealthObject[0]!.Children.All(c => c.IsDestroyed));
+            .Assert("they removed themselves", () => Store(game)!.Part("Wealth/Count0/Effect").Children.All(c => c.IsDestroyed));
     }
 }
