@@ -11,15 +11,12 @@ using static Tarnwick.Entity.CEntity;
 namespace Tarnwick.Tests.Battle;
 
 /// <summary>
-/// A test's own real battle (see <see cref="RuleBattleFixture"/>) with the units it places, made by the factory from
-/// the battle templates as the game makes them. The builder's leader stands aside, far from the test's units (a test
-/// that wants it takes it through <see cref="RuleBattleFixture.Hunter"/>); it stays the scene's main hunter unless the
-/// test gives the lead to another.
+/// A test's units on a real battle (see <see cref="RuleBattleFixture"/>), made by the factory from the battle
+/// templates as the game makes them: on the test's own battle, or on its class's <see cref="SharedTower"/>, which
+/// the test leaves without its units, with the lead and the play state given back. The builder's leader stands aside,
+/// far from the test's units (a test that wants it takes it through <see cref="RuleBattleFixture.Hunter"/>); it
+/// stays the scene's main hunter unless the test gives the lead to another.
 /// </summary>
-/// <remarks>
-/// One battle per test: the game's managers are found through per-thread singletons, and the tests of a class may
-/// run on different threads, so a battle cannot be handed from one test to the next.
-/// </remarks>
 internal sealed class UnitScope : IDisposable
 {
     public const float Frame = 0.1f;
@@ -30,12 +27,28 @@ internal sealed class UnitScope : IDisposable
     /// </summary>
     public static readonly Vector3 Aside = new(-28f, 0f, -28f);
 
-    public UnitScope(E_InGameMode eMode = E_InGameMode.eDevilTower)
+    private readonly bool m_bShared;
+    private readonly CEntity m_pLeader;
+    private readonly List<CEntity> m_lstMade = new();
+
+    /// <summary>A battle of the test's own, for a test that changes the party or the whole battle.</summary>
+    public UnitScope(E_InGameMode eMode = E_InGameMode.eDevilTower) : this(new RuleBattleFixture(eMode), bShared: false)
     {
-        Battle = new RuleBattleFixture(eMode);
-        var leader = Battle.Host.Leader;
-        leader.Position = Aside;
-        leader.m_vGroundPositining = Aside;
+    }
+
+    /// <summary>A test's turn on a shared battle.</summary>
+    internal UnitScope(RuleBattleFixture pBattle) : this(pBattle, bShared: true)
+    {
+    }
+
+    private UnitScope(RuleBattleFixture pBattle, bool bShared)
+    {
+        Battle = pBattle;
+        m_bShared = bShared;
+        m_pLeader = pBattle.Host.Leader;
+        m_pLeader.Position = Aside;
+        m_pLeader.m_vGroundPositining = Aside;
+        if (pBattle.Session.PlayState != E_GamePlayState.ePlay) pBattle.Session.StartPlay();
     }
 
     public RuleBattleFixture Battle { get; }
@@ -68,6 +81,7 @@ internal sealed class UnitScope : IDisposable
         unit.m_vGroundPositining = at;
         unit.ActivateEntity(Registry, eFirst, bAddRegister: true, bParentAttach: true);
         if (bParty && eClass == E_Class.ePlayer) Registry.AddTeamEntity(unit);
+        m_lstMade.Add(unit);
         return unit;
     }
 
@@ -76,5 +90,20 @@ internal sealed class UnitScope : IDisposable
 
     public void Frames(int n) => Battle.Frames(n);
 
-    public void Dispose() => Battle.Dispose();
+    public void Dispose()
+    {
+        if (!m_bShared)
+        {
+            Battle.Dispose();
+            return;
+        }
+        if (Battle.Scene.MainEntity != m_pLeader) Lead(m_pLeader);
+        foreach (var unit in m_lstMade)
+        {
+            Registry.RemoveTeamEntity(unit);
+            unit.DeleteEntity(bRemove: true);
+        }
+        // The deleted units go at the frame's end.
+        Game.Host.RunFrame();
+    }
 }

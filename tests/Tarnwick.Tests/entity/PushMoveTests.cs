@@ -7,7 +7,7 @@ using static Tarnwick.CProjectileEnum;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class PushMoveTests
+public sealed class PushMoveTests(SharedTower tower) : IClassFixture<SharedTower>
 {
     /// <summary>A projectile row of the shipped shape with its push columns replaced.</summary>
     private DProjectile Row(E_AffectMoveTyp eKind, float fMoveDuration, float fMoveLength, float fBrakeDuration, float fBrakeLength)
@@ -40,9 +40,8 @@ public sealed class PushMoveTests
     };
 
     [Theory, MemberData(nameof(Profiles))]
-    public void A_push_runs_at_its_push_speed_then_brakes_linearly_to_a_stop(float fPush, float fPushTime, float fBrake, float fBrakeTime, float[] speeds)
+    public void A_push_runs_at_its_push_speed_then_brakes_linearly_to_a_stop(float fPush, float fPushTime, float fBrake, float fBrakeTime, float[] speeds) => tower.Run(battle =>
     {
-        using var battle = new UnitScope();
         var unit = Pushable(battle, 2001);
         var push = new CEventPushMove();
         push.SetupEventPushMove(unit, null, unit.Transform, Vector3.UnitX, fPush, fBrake, fPushTime, fBrakeTime, 0f);
@@ -53,7 +52,7 @@ public sealed class PushMoveTests
             Assert.Equal(speeds[i], push.PushSpeed, 4);
         }
         Assert.True(push.IsFinished);
-    }
+    });
 
     [Fact]
     public void A_pull_towards_a_projectile_follows_it_while_it_flies_and_keeps_its_last_direction_after()
@@ -86,9 +85,8 @@ public sealed class PushMoveTests
     };
 
     [Theory, MemberData(nameof(Kinds))]
-    public void A_hit_pushes_the_unit_by_its_kind_along_the_walkable_floor(E_AffectMoveTyp eKind, Vector3 vDirection)
+    public void A_hit_pushes_the_unit_by_its_kind_along_the_walkable_floor(E_AffectMoveTyp eKind, Vector3 vDirection) => tower.Run(battle =>
     {
-        using var battle = new UnitScope();
         var unit = Pushable(battle, 2001);
         battle.Frames(1);
         unit.EntityMove!.AddPushMoveEvent(Row(eKind, 0.55f, 1.1f, 0f, 0f), new Vector3(0f, 0f, 2f), Vector3.UnitX, null);
@@ -96,12 +94,11 @@ public sealed class PushMoveTests
         Assert.True(Vector3.Distance(vDirection, unit.Position) < 1e-3f, "ended at " + unit.Position);
         Assert.Empty(unit.EntityMove.PushMoveEvents);
         Assert.Equal(1, unit.EntityMove.PooledPushMoveCount);
-    }
+    });
 
     [Fact]
-    public void A_boss_stands_firm_a_new_push_replaces_the_running_one_and_no_push_leaves_the_floor()
+    public void A_boss_stands_firm_a_new_push_replaces_the_running_one_and_no_push_leaves_the_floor() => tower.Run(battle =>
     {
-        using var battle = new UnitScope();
         var boss = Pushable(battle, battle.Tables.CharacterTable.m_dicTable.Values.First(r => r.RacialType == CCharacterEnum.E_RacialType.eBoss).GeneralTypeCode);
         var monster = Pushable(battle, 2001, x: EastEdge - 1f);
         battle.Frames(1);
@@ -118,5 +115,5 @@ public sealed class PushMoveTests
         Assert.InRange(monster.Position.X, EastEdge - 1f, EastEdge);
         Assert.Equal(0f, monster.Position.Z, 4);
         Assert.Equal(Vector3.Zero, boss.Position);
-    }
+    });
 }

@@ -7,12 +7,11 @@ using static Tarnwick.Framework.CInGameEnum;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class RegistryQueryTests
+public sealed class RegistryQueryTests(SharedTower tower) : IClassFixture<SharedTower>
 {
     [Fact]
-    public void The_nearest_enemy_skips_the_dead_the_applied_and_ties_go_to_the_later_key()
+    public void The_nearest_enemy_skips_the_dead_the_applied_and_ties_go_to_the_later_key() => tower.Run(battle =>
     {
-        using var battle = new UnitScope();
         var hunter = battle.Unit(1001);
         var near = battle.Unit(2001, x: 2f);
         var tie = battle.Unit(2002, z: -2f);
@@ -26,12 +25,11 @@ public sealed class RegistryQueryTests
         Assert.Equal(far, battle.Registry.GetNearEnemy(hunter, bDeadCheck: true, [near])); // a dead applied target no longer excludes
         near.Object.SetActive(false);
         Assert.Equal(far, battle.Registry.GetNearEnemy(hunter, bDeadCheck: true, null));
-    }
+    });
 
     [Fact]
-    public void The_marked_unit_comes_first_only_for_the_party_and_only_while_it_is_a_living_enemy()
+    public void The_marked_unit_comes_first_only_for_the_party_and_only_while_it_is_a_living_enemy() => tower.Run(battle =>
     {
-        using var battle = new UnitScope();
         var hunter = battle.Unit(1001);
         var ally = battle.Unit(1002, x: 1f);
         var pet = battle.Unit(4001, x: 1f);
@@ -49,12 +47,11 @@ public sealed class RegistryQueryTests
         input.CreateTargetNoty(marked);
         marked.IsDead = true;
         Assert.Equal(near, battle.Registry.GetNearEnemy(hunter, true, null));
-    }
+    });
 
     [Fact]
-    public void Range_side_and_sorted_queries_fill_the_callers_list()
+    public void Range_side_and_sorted_queries_fill_the_callers_list() => tower.Run(battle =>
     {
-        using var battle = new UnitScope();
         var hunter = battle.Unit(1001);
         var ahead = battle.Unit(2001, z: 3f);
         var behind = battle.Unit(2002, z: -3f);
@@ -75,12 +72,11 @@ public sealed class RegistryQueryTests
 
         battle.Registry.GetEntitySortedListRange(hunter, Vector3.Zero, list); // 3, 3 and about 5.1: ties keep key order
         Assert.Equal([ahead, behind, high], list);
-    }
+    });
 
     [Fact]
-    public void A_crowd_that_bunches_up_after_the_first_query_is_listed_without_allocating()
+    public void A_crowd_that_bunches_up_after_the_first_query_is_listed_without_allocating() => tower.Run(battle =>
     {
-        using var battle = new UnitScope();
         var hunter = battle.Unit(1001);
         var monsters = Enumerable.Range(0, 40).Select(i => battle.Unit(2001 + i % 6, x: 10f + i * 10f)).ToList();
         var list = new List<CEntity>();
@@ -92,7 +88,7 @@ public sealed class RegistryQueryTests
         battle.Registry.GetLengthTeamList(hunter, E_Class.eMonster, 4f, E_DirectPosition.eNone, list);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(40, list.Count);
-    }
+    });
 
     [Fact]
     public void Party_queries_pick_the_lowest_health_share_leave_clones_out_and_answer_none_when_nobody_is_left()
@@ -173,9 +169,8 @@ public sealed class RegistryQueryTests
     }
 
     [Fact]
-    public void Units_step_in_key_order_and_a_unit_deleted_mid_frame_steps_no_more()
+    public void Units_step_in_key_order_and_a_unit_deleted_mid_frame_steps_no_more() => tower.Run(battle =>
     {
-        using var battle = new UnitScope();
         var order = new List<int>();
         var units = Enumerable.Range(0, 4).Select(i => battle.Unit(2001, x: i, bParty: false)).ToList();
         foreach (var unit in units)
@@ -191,7 +186,7 @@ public sealed class RegistryQueryTests
         order.Clear();
         battle.Frames(2);
         Assert.Equal([keys[0], keys[1], keys[3], keys[0], keys[1], keys[3]], order);
-    }
+    });
 
     [LogsErrors("CEntity")]
     [Fact]
@@ -219,9 +214,8 @@ public sealed class RegistryQueryTests
     }
 
     [Fact]
-    public void A_unit_activated_again_keeps_its_key_and_is_counted_once()
+    public void A_unit_activated_again_keeps_its_key_and_is_counted_once() => tower.Run(battle =>
     {
-        using var battle = new UnitScope();
         var monster = battle.Unit(2001);
         var key = monster.Key;
         var counted = battle.Registry.MonsterCount;
@@ -231,5 +225,5 @@ public sealed class RegistryQueryTests
         var list = new List<CEntity>();
         battle.Registry.GetEntityList(E_Class.eMonster, bDeadCheck: false, list);
         Assert.Single(list, monster);
-    }
+    });
 }
