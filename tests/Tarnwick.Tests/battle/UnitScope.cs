@@ -90,6 +90,9 @@ internal sealed class UnitScope : IDisposable
 
     public void Frames(int n) => Battle.Frames(n);
 
+    /// <summary>Frames until the condition holds; the number of frames it took.</summary>
+    public int FramesUntil(Func<bool> condition, int limit = 2000) => Battle.FramesUntilCondition(condition, limit);
+
     public void Dispose()
     {
         if (!m_bShared)
