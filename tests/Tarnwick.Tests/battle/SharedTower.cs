@@ -52,13 +52,19 @@ public sealed class SharedTower : IDisposable
 
     public void Dispose()
     {
-        if (m_pHolder is { } holder) OnThread(() =>
+        try
         {
-            Logger.Current = holder.Logger;
-            holder.Battle.Dispose();
-        });
-        m_queWork.CompleteAdding();
-        m_thread.Join();
+            if (m_pHolder is { } holder) OnThread(() =>
+            {
+                Logger.Current = holder.Logger;
+                holder.Battle.Dispose();
+            });
+        }
+        finally
+        {
+            m_queWork.CompleteAdding();
+            m_thread.Join();
+        }
     }
 
     /// <summary>The battle and the logger its start made current, which each test's run makes current again.</summary>
