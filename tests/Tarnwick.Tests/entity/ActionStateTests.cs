@@ -1,10 +1,11 @@
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Tests.Battle;
 using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class ActionStateTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class ActionStateTests(SharedTower tower) : IClassFixture<SharedTower>
 {
     [Theory]
     // requested, active, allowed
@@ -51,9 +52,8 @@ public sealed class ActionStateTests(ShippedTables tables) : IClassFixture<Shipp
     }
 
     [Fact]
-    public void A_running_unit_asked_to_run_again_only_steers_and_a_refused_path_keeps_its_goal()
+    public void A_running_unit_asked_to_run_again_only_steers_and_a_refused_path_keeps_its_goal() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001);
         var enters = 0;
         unit.Events(E_State.eRun).OnEnter += () => enters++;
@@ -76,7 +76,7 @@ public sealed class ActionStateTests(ShippedTables tables) : IClassFixture<Shipp
         Assert.False(unit.MoveToDestination(goal, 0.5f, IsAiReturn: true)); // cancels the attack, still false
         Assert.Equal(E_State.eRun, unit.ActiveState);
         Assert.True(unit.IsSpecialState(E_SpecialState.eMoveArrideGetMsg));
-    }
+    });
 
     [Theory]
     // code, state entered, the state the timer leads to, seconds it takes
@@ -88,31 +88,28 @@ public sealed class ActionStateTests(ShippedTables tables) : IClassFixture<Shipp
     [InlineData(1001, E_State.eKnockDown, E_State.eIdle1, 2.0f)]
     [InlineData(1001, E_State.eWork, E_State.eIdle1, 3.0f)]
     [InlineData(1001, E_State.eHit, E_State.eIdle1, 1.0f)]
-    public void Each_leave_timer_ends_its_state_after_its_time(int code, E_State entered, E_State next, float seconds)
+    public void Each_leave_timer_ends_its_state_after_its_time(int code, E_State entered, E_State next, float seconds) => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(code, eFirst: entered);
         var frames = battle.FramesUntil(() => unit.ActiveState != entered);
         Assert.Equal(next, unit.ActiveState);
-        Assert.Equal(seconds, frames * UnitBattleFixture.Frame, 3);
-    }
+        Assert.Equal(seconds, frames * UnitScope.Frame, 3);
+    });
 
     [Fact]
-    public void An_idle_unit_replays_its_idle_once_a_second_and_a_frame_with_exactly_one_timer()
+    public void An_idle_unit_replays_its_idle_once_a_second_and_a_frame_with_exactly_one_timer() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001);
         var enters = 0;
         unit.Events(E_State.eIdle1).OnEnter += () => enters++;
         battle.Frames(111); // ten replays of 11 frames, plus the frame the first began in
         Assert.Equal(10, enters);
         Assert.Equal(E_State.eIdle1, unit.PrevState);
-    }
+    });
 
     [Fact]
-    public void The_win_pose_replays_itself_and_a_state_change_cancels_the_timer_of_the_state_left()
+    public void The_win_pose_replays_itself_and_a_state_change_cancels_the_timer_of_the_state_left() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001, eFirst: E_State.eWin);
         var wins = 0;
         unit.Events(E_State.eWin).OnEnter += () => wins++;
@@ -124,12 +121,11 @@ public sealed class ActionStateTests(ShippedTables tables) : IClassFixture<Shipp
         battle.Frames(30);
         Assert.Equal(E_State.eRun, unit.ActiveState);
         Assert.Equal(-1f, unit.LeaveTimerRemaining);
-    }
+    });
 
     [Fact]
-    public void A_slowed_unit_stays_hit_twice_as_long_and_timers_stand_still_in_the_logical_pause()
+    public void A_slowed_unit_stays_hit_twice_as_long_and_timers_stand_still_in_the_logical_pause() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001);
         unit.SetMatrix(0.5f, 100f);
         battle.Frames(1);
@@ -138,13 +134,13 @@ public sealed class ActionStateTests(ShippedTables tables) : IClassFixture<Shipp
         Assert.Equal(20, battle.FramesUntil(() => unit.ActiveState != E_State.eHit));
 
         unit.ChangeState(E_State.eTalk1, 0);
-        var pause = battle.Scene.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
+        var pause = battle.Battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         battle.Frames(40);
         Assert.True(battle.Registry.BattleClock.Paused);
         Assert.Equal(E_State.eTalk1, unit.ActiveState);
-        battle.Scene.Session.Resume(pause);
+        battle.Battle.Session.Resume(pause);
         Assert.InRange(battle.FramesUntil(() => unit.ActiveState != E_State.eTalk1), 20, 21);
-    }
+    });
 
     [Theory]
     [InlineData(2001, 1.0f, true)]  // a monster's body goes after 1 s
@@ -152,12 +148,20 @@ public sealed class ActionStateTests(ShippedTables tables) : IClassFixture<Shipp
     [InlineData(1001, 0f, false)]   // a dead hunter waits for its revive
     public void A_dead_body_is_deleted_after_its_time_but_a_hunter_stays(int code, float seconds, bool deleted)
     {
-        using var battle = new UnitBattleFixture(tables);
+        // Its own battle: a boss that dies ends the floor.
+        using var battle = new UnitScope();
         var unit = battle.Unit(code, bParty: false);
         var key = unit.Key;
         unit.IsDead = true;
         unit.ChangeState(E_State.eDie, 0);
-        if (deleted) Assert.Equal(seconds, battle.FramesUntil(() => unit.IsDeleted) * UnitBattleFixture.Frame, 3);
+        // Battle time: the kill's experience may fill the floor's gauge, whose ability choice holds play a frame.
+        var clock = battle.Registry.BattleClock;
+        var start = clock.Time;
+        if (deleted)
+        {
+            battle.FramesUntil(() => unit.IsDeleted);
+            Assert.Equal(seconds, clock.Time - start, 3);
+        }
         else battle.Frames(60);
         Assert.Equal(deleted, battle.Registry.GetClassTypeEntity(unit.ClassType, key) is null);
         Assert.Equal(deleted, battle.Registry.GetAbilityEntity(key) is null);

@@ -2,12 +2,13 @@ using System.Numerics;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
+using Tarnwick.Tests.Battle;
 using static Tarnwick.Entity.CEntityAnimationComponent;
 using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class AnimationHookTests(SharedTower tower, ShippedTables tables) : IClassFixture<SharedTower>, IClassFixture<ShippedTables>
 {
     private const int HunterCode = 1001, MonsterCode = 2001;
 
@@ -23,13 +24,9 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
         return c;
     }
 
-    private static (CEntity Unit, Animator Animator) Animated(UnitBattleFixture battle, int nCode)
+    private static (CEntity Unit, Animator Animator) Animated(UnitScope battle, int nCode)
     {
-        var unit = battle.Unit(nCode, fnAddComponents: o =>
-        {
-            o.Add<CEntityAnimationComponent>();
-            o.AddChild(ModelRoot).Add<Animator>().Controller = Controller();
-        });
+        var unit = battle.Unit(nCode, fnAddComponents: o => o.AddChild(ModelRoot).Add<Animator>().Controller = Controller());
         return (unit, unit.EntityAnimation!.Animator!);
     }
 
@@ -47,9 +44,8 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
     };
 
     [Theory, MemberData(nameof(Pulsed))]
-    public void Entering_a_state_raises_its_flag_and_pulsed_flags_drop_two_frames_later(E_State eState, string strFlag, bool bPulse)
+    public void Entering_a_state_raises_its_flag_and_pulsed_flags_drop_two_frames_later(E_State eState, string strFlag, bool bPulse) => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var (unit, animator) = Animated(battle, MonsterCode);
         battle.Frames(3);
         unit.ChangeState(eState, 0);
@@ -58,12 +54,11 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
         Assert.True(animator.GetBool(strFlag));
         battle.Frames(1);
         Assert.Equal(!bPulse, animator.GetBool(strFlag));
-    }
+    });
 
     [Fact]
-    public void Leaving_a_state_lowers_its_flags_and_work_leaves_the_work_idle_pose()
+    public void Leaving_a_state_lowers_its_flags_and_work_leaves_the_work_idle_pose() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var (unit, animator) = Animated(battle, MonsterCode);
         unit.ChangeState(E_State.eWork, 0);
         unit.ChangeState(E_State.eIdle2, 0);
@@ -73,7 +68,7 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
         Assert.True(animator.GetBool(Dead));
         unit.ChangeState(E_State.eSpawn, 0);
         Assert.False(animator.GetBool(Dead));
-    }
+    });
 
     public static TheoryData<int, int, int> SkillPoses => new()
     {
@@ -84,40 +79,37 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
     };
 
     [Theory, MemberData(nameof(SkillPoses))]
-    public void An_attack_sends_the_skill_pose_for_one_frame_and_only_index_fifty_switches_a_hunter(int nCode, int nIndex, int nSkill)
+    public void An_attack_sends_the_skill_pose_for_one_frame_and_only_index_fifty_switches_a_hunter(int nCode, int nIndex, int nSkill) => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var (unit, animator) = Animated(battle, nCode);
         battle.Frames(1);
         unit.ChangeState(E_State.eAttack, nIndex);
         Assert.Equal(nSkill, animator.GetInteger(Skill));
         battle.Frames(1);
         Assert.Equal(0, animator.GetInteger(Skill));
-    }
+    });
 
     [Fact]
-    public void The_overall_speed_scales_every_state_and_a_frozen_unit_stays_frozen_through_state_changes()
+    public void The_overall_speed_scales_every_state_and_a_frozen_unit_stays_frozen_through_state_changes() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var (unit, animator) = Animated(battle, MonsterCode);
         unit.SetMoveAnimationRatio(1.5f);
         unit.MoveToDirection(Vector3.UnitX);
         battle.Frames(1);
         unit.SetAnimationSpeed(0.5f);
         Assert.Equal(0.75f, animator.Speed, 4); // the run's ratio × the value
-        unit.SetAnimationSpeed(0f);
+        unit.Options.AddOption(E_OptionEntity.eProjectile_IceState, 100f, 0f); // an ice hit freezes it
         foreach (var state in new[] { E_State.eIdle1, E_State.eAttack, E_State.eHit, E_State.eRun, E_State.eDie })
         {
             unit.ChangeState(state, 0);
             battle.Frames(2);
             Assert.Equal(0f, animator.Speed);
         }
-    }
+    });
 
     [Fact]
-    public void The_run_blend_rises_while_moving_and_falls_to_standing_within_three_tenths_of_a_second_of_idling()
+    public void The_run_blend_rises_while_moving_and_falls_to_standing_within_three_tenths_of_a_second_of_idling() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var (unit, animator) = Animated(battle, MonsterCode);
         unit.MoveToDirection(Vector3.UnitX);
         battle.Frames(4);
@@ -127,12 +119,11 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
         Assert.InRange(animator.GetFloat(Movement), 0.3f, 0.34f);
         battle.Frames(1);
         Assert.Equal(0f, animator.GetFloat(Movement));
-    }
+    });
 
     [Fact]
-    public void A_hit_shown_on_a_standing_unit_pulses_damaged_and_changes_nothing_while_it_runs_or_attacks()
+    public void A_hit_shown_on_a_standing_unit_pulses_damaged_and_changes_nothing_while_it_runs_or_attacks() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var (unit, animator) = Animated(battle, MonsterCode);
         var animation = unit.EntityAnimation!;
         foreach (var state in new[] { E_State.eRun, E_State.eAttack })
@@ -150,7 +141,7 @@ public sealed class AnimationHookTests(ShippedTables tables) : IClassFixture<Shi
         Assert.True(animator.GetBool(Damaged));
         battle.Frames(2);
         Assert.False(animator.GetBool(Damaged));
-    }
+    });
 
     [LogsErrors("OnDataLoaded, child == null")]
     [Fact]

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Data;
-using Tarnwick.Engine.Navigation;
 using Tarnwick.Entity;
+using Tarnwick.Tests.Battle;
 using static Tarnwick.CProjectileEnum;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class PushMoveTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class PushMoveTests(SharedTower tower) : IClassFixture<SharedTower>
 {
     /// <summary>A projectile row of the shipped shape with its push columns replaced.</summary>
     private DProjectile Row(E_AffectMoveTyp eKind, float fMoveDuration, float fMoveLength, float fBrakeDuration, float fBrakeLength)
@@ -24,15 +24,11 @@ public sealed class PushMoveTests(ShippedTables tables) : IClassFixture<ShippedT
         return row;
     }
 
-    private static CEntity Pushable(UnitBattleFixture battle, int nCode, float x = 0f) =>
-        battle.Unit(nCode, x, fnAddComponents: o => o.Add<CEntityMoveComponent>());
+    private static CEntity Pushable(UnitScope battle, int nCode, float x = 0f) =>
+        battle.Unit(nCode, x);
 
-    private static void Floor(UnitBattleFixture battle, float fHalfWidth)
-    {
-        var grid = new NavGrid(new Vector3(-fHalfWidth, 0f, -fHalfWidth), 0.5f, (int)(fHalfWidth * 4), (int)(fHalfWidth * 4));
-        grid.SetAll(true);
-        battle.Game.World.Navigation.Grid = grid;
-    }
+    /// <summary>The east edge of the battle map's walkable field.</summary>
+    private const float EastEdge = 30f;
 
     public static TheoryData<float, float, float, float, float[]> Profiles => new()
     {
@@ -44,9 +40,8 @@ public sealed class PushMoveTests(ShippedTables tables) : IClassFixture<ShippedT
     };
 
     [Theory, MemberData(nameof(Profiles))]
-    public void A_push_runs_at_its_push_speed_then_brakes_linearly_to_a_stop(float fPush, float fPushTime, float fBrake, float fBrakeTime, float[] speeds)
+    public void A_push_runs_at_its_push_speed_then_brakes_linearly_to_a_stop(float fPush, float fPushTime, float fBrake, float fBrakeTime, float[] speeds) => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var unit = Pushable(battle, 2001);
         var push = new CEventPushMove();
         push.SetupEventPushMove(unit, null, unit.Transform, Vector3.UnitX, fPush, fBrake, fPushTime, fBrakeTime, 0f);
@@ -57,12 +52,12 @@ public sealed class PushMoveTests(ShippedTables tables) : IClassFixture<ShippedT
             Assert.Equal(speeds[i], push.PushSpeed, 4);
         }
         Assert.True(push.IsFinished);
-    }
+    });
 
     [Fact]
     public void A_pull_towards_a_projectile_follows_it_while_it_flies_and_keeps_its_last_direction_after()
     {
-        using var battle = new UnitBattleFixture(tables);
+        using var battle = new UnitScope();
         var unit = Pushable(battle, 2001);
         var projectile = battle.Game.World.Create("Projectile").Add<CProjectile>();
         projectile.IsActive = true;
@@ -90,10 +85,8 @@ public sealed class PushMoveTests(ShippedTables tables) : IClassFixture<ShippedT
     };
 
     [Theory, MemberData(nameof(Kinds))]
-    public void A_hit_pushes_the_unit_by_its_kind_along_the_walkable_floor(E_AffectMoveTyp eKind, Vector3 vDirection)
+    public void A_hit_pushes_the_unit_by_its_kind_along_the_walkable_floor(E_AffectMoveTyp eKind, Vector3 vDirection) => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
-        Floor(battle, 10f);
         var unit = Pushable(battle, 2001);
         battle.Frames(1);
         unit.EntityMove!.AddPushMoveEvent(Row(eKind, 0.55f, 1.1f, 0f, 0f), new Vector3(0f, 0f, 2f), Vector3.UnitX, null);
@@ -101,15 +94,13 @@ public sealed class PushMoveTests(ShippedTables tables) : IClassFixture<ShippedT
         Assert.True(Vector3.Distance(vDirection, unit.Position) < 1e-3f, "ended at " + unit.Position);
         Assert.Empty(unit.EntityMove.PushMoveEvents);
         Assert.Equal(1, unit.EntityMove.PooledPushMoveCount);
-    }
+    });
 
     [Fact]
-    public void A_boss_stands_firm_a_new_push_replaces_the_running_one_and_no_push_leaves_the_floor()
+    public void A_boss_stands_firm_a_new_push_replaces_the_running_one_and_no_push_leaves_the_floor() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
-        Floor(battle, 2f);
         var boss = Pushable(battle, battle.Tables.CharacterTable.m_dicTable.Values.First(r => r.RacialType == CCharacterEnum.E_RacialType.eBoss).GeneralTypeCode);
-        var monster = Pushable(battle, 2001, x: 1f);
+        var monster = Pushable(battle, 2001, x: EastEdge - 1f);
         battle.Frames(1);
         var away = Row(E_AffectMoveTyp.ePushForward, 1f, 5f, 0f, 0f);
         boss.EntityMove!.AddPushMoveEvent(away, Vector3.Zero, Vector3.UnitX, null);
@@ -121,8 +112,8 @@ public sealed class PushMoveTests(ShippedTables tables) : IClassFixture<ShippedT
         move.AddPushMoveEvent(away, Vector3.Zero, Vector3.UnitX, null);
         Assert.Same(first, move.PushMoveEvents.Single()); // the first went back to the pool and came out again
         battle.Frames(12);
-        Assert.InRange(monster.Position.X, 1f, 2f);
+        Assert.InRange(monster.Position.X, EastEdge - 1f, EastEdge);
         Assert.Equal(0f, monster.Position.Z, 4);
         Assert.Equal(Vector3.Zero, boss.Position);
-    }
+    });
 }

@@ -1,17 +1,17 @@
 using System.Numerics;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Tests.Battle;
 using static Tarnwick.CCharacterEnum;
 using static Tarnwick.Framework.CInGameEnum;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class RegistryQueryTests(SharedTower tower) : IClassFixture<SharedTower>
 {
     [Fact]
-    public void The_nearest_enemy_skips_the_dead_the_applied_and_ties_go_to_the_later_key()
+    public void The_nearest_enemy_skips_the_dead_the_applied_and_ties_go_to_the_later_key() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         var near = battle.Unit(2001, x: 2f);
         var tie = battle.Unit(2002, z: -2f);
@@ -25,33 +25,33 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
         Assert.Equal(far, battle.Registry.GetNearEnemy(hunter, bDeadCheck: true, [near])); // a dead applied target no longer excludes
         near.Object.SetActive(false);
         Assert.Equal(far, battle.Registry.GetNearEnemy(hunter, bDeadCheck: true, null));
-    }
+    });
 
     [Fact]
-    public void The_marked_unit_comes_first_only_for_the_party_and_only_while_it_is_a_living_enemy()
+    public void The_marked_unit_comes_first_only_for_the_party_and_only_while_it_is_a_living_enemy() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         var ally = battle.Unit(1002, x: 1f);
         var pet = battle.Unit(4001, x: 1f);
         var near = battle.Unit(2001, x: 2f);
         var marked = battle.Unit(2002, x: 8f);
-        battle.Scene.MarkedTarget = marked;
+        battle.Lead(hunter);
+        var input = hunter.EntityInput!;
+        input.CreateTargetNoty(marked);
         Assert.Equal(marked, battle.Registry.GetNearEnemy(hunter, true, null));
         Assert.Equal(marked, battle.Registry.GetNearEnemy(pet, true, null));
         Assert.Equal(ally, battle.Registry.GetNearEnemy(near, true, null)); // a monster never gets the marker, nor a pet
 
-        battle.Scene.MarkedTarget = ally;
+        input.CreateTargetNoty(ally);
         Assert.Equal(near, battle.Registry.GetNearEnemy(hunter, true, null));
-        battle.Scene.MarkedTarget = marked;
+        input.CreateTargetNoty(marked);
         marked.IsDead = true;
         Assert.Equal(near, battle.Registry.GetNearEnemy(hunter, true, null));
-    }
+    });
 
     [Fact]
-    public void Range_side_and_sorted_queries_fill_the_callers_list()
+    public void Range_side_and_sorted_queries_fill_the_callers_list() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         var ahead = battle.Unit(2001, z: 3f);
         var behind = battle.Unit(2002, z: -3f);
@@ -72,12 +72,11 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
 
         battle.Registry.GetEntitySortedListRange(hunter, Vector3.Zero, list); // 3, 3 and about 5.1: ties keep key order
         Assert.Equal([ahead, behind, high], list);
-    }
+    });
 
     [Fact]
-    public void A_crowd_that_bunches_up_after_the_first_query_is_listed_without_allocating()
+    public void A_crowd_that_bunches_up_after_the_first_query_is_listed_without_allocating() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var hunter = battle.Unit(1001);
         var monsters = Enumerable.Range(0, 40).Select(i => battle.Unit(2001 + i % 6, x: 10f + i * 10f)).ToList();
         var list = new List<CEntity>();
@@ -89,19 +88,17 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
         battle.Registry.GetLengthTeamList(hunter, E_Class.eMonster, 4f, E_DirectPosition.eNone, list);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(40, list.Count);
-    }
+    });
 
     [Fact]
     public void Party_queries_pick_the_lowest_health_share_leave_clones_out_and_answer_none_when_nobody_is_left()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var a = battle.Unit(1001);
+        using var battle = new UnitScope();
+        var a = battle.Battle.Hunter(1001); // the builder's leader: the party is these three
         var b = battle.Unit(1002);
         var clone = battle.Unit(1003);
         clone.SetDummy(30f);
-        battle.Ability(a).Hp = 40f;
-        battle.Ability(b).Hp = 70f;
-        battle.Ability(clone).Hp = 10f;
+        foreach (var (unit, share) in new[] { (a, 0.4f), (b, 0.7f), (clone, 0.1f) }) unit.GetAbility()!.Hp = unit.GetAbility()!.MaxHp * share;
         Assert.Equal(a, battle.Registry.GetHighHealthRatePlayer());
         Assert.Equal(2, battle.Registry.GetLifeTeamCount(a));
         var monster = battle.Unit(2001, x: 5f);
@@ -123,35 +120,42 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
         Assert.Null(battle.Registry.GetNearPlayer(monster));
     }
 
-    [Theory]
-    // mode, last played dungeon, monsters, over
-    [InlineData(E_InGameMode.eDevilTower, 1, 15, false)]
-    [InlineData(E_InGameMode.eDevilTower, 1, 16, true)]
-    [InlineData(E_InGameMode.eDevilTower, 3, 30, false)]
-    [InlineData(E_InGameMode.eDevilTower, 3, 31, true)]
-    [InlineData(E_InGameMode.eDevilTower, 5, 41, true)]
-    [InlineData(E_InGameMode.eDevilTower, 7, 100, false)]
-    [InlineData(E_InGameMode.eDevilTower, 7, 101, true)]
-    [InlineData(E_InGameMode.eDefence, 1, 101, false)]
-    public void The_tower_caps_its_monsters_by_the_dungeon(E_InGameMode mode, int dungeon, int monsters, bool over)
+    // last played dungeon, monsters in the battle → over the floor's cap (in rising counts: one battle takes them all)
+    private static readonly (int Dungeon, int Monsters, bool Over)[] FloorCaps =
+        [(1, 15, false), (1, 16, true), (3, 30, false), (3, 31, true), (5, 41, true), (7, 100, false), (7, 101, true)];
+
+    [Fact]
+    public void The_tower_caps_its_monsters_by_the_dungeon()
     {
-        using var battle = new UnitBattleFixture(tables, mode);
-        battle.Scene.LastPlayDungeon = dungeon;
-        for (var i = 0; i < monsters; i++) battle.Unit(2001, x: i);
-        Assert.Equal(monsters, battle.Registry.MonsterCount);
-        Assert.Equal(over, battle.Registry.IsFloorMaxMonsterOver());
+        using var battle = new UnitScope();
+        foreach (var (dungeon, monsters, over) in FloorCaps)
+        {
+            battle.Battle.Record.m_lastPlayDungeon = dungeon;
+            for (var i = battle.Registry.MonsterCount; i < monsters; i++) battle.Unit(2001, x: i % 20, z: i / 20);
+            Assert.Equal(monsters, battle.Registry.MonsterCount);
+            Assert.True(over == battle.Registry.IsFloorMaxMonsterOver(), $"dungeon {dungeon}, {monsters} monsters");
+        }
+    }
+
+    [Fact]
+    public void A_defence_has_no_floor_cap()
+    {
+        using var battle = new UnitScope(E_InGameMode.eDefence);
+        for (var i = battle.Registry.MonsterCount; i < 101; i++) battle.Unit(2001, x: i);
+        Assert.False(battle.Registry.IsFloorMaxMonsterOver());
     }
 
     [Fact]
     public void Keys_wrap_after_989999_skipping_keys_still_in_use_and_a_clear_forgets_every_unit()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var first = battle.Unit(1001);
-        Assert.Equal(1, first.Key);
+        using var battle = new UnitScope();
+        var first = battle.Battle.Hunter(1001); // the builder's leader
+        var taken = battle.Registry.TeamEntity.Select(u => u.Key).Append(first.Key).ToHashSet();
         battle.Registry.SetNextKey(989999);
         Assert.Equal(989999, battle.Unit(2001).Key);
-        Assert.Equal(2, battle.Unit(2002).Key); // 1 is still in use
-        battle.Scene.MainEntity = first;
+        var wrapped = battle.Unit(2002).Key;
+        Assert.InRange(wrapped, 1, 989998);
+        Assert.DoesNotContain(wrapped, taken); // the keys still in use are skipped
         battle.Registry.GuadianStone_Sacrifice = first;
 
         battle.Registry.ClearEntity();
@@ -165,9 +169,8 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
     }
 
     [Fact]
-    public void Units_step_in_key_order_and_a_unit_deleted_mid_frame_steps_no_more()
+    public void Units_step_in_key_order_and_a_unit_deleted_mid_frame_steps_no_more() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var order = new List<int>();
         var units = Enumerable.Range(0, 4).Select(i => battle.Unit(2001, x: i, bParty: false)).ToList();
         foreach (var unit in units)
@@ -175,20 +178,21 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
             var key = unit.Key;
             unit.Events(CEntity.E_State.eIdle1).OnUpdate += () => order.Add(key);
         }
+        var keys = units.Select(u => u.Key).ToList();
         battle.Frames(1);
-        Assert.Equal([1, 2, 3, 4], order);
+        Assert.Equal(keys, order);
 
         units[0].Events(CEntity.E_State.eIdle1).OnUpdate += () => units[2].DeleteEntity(true);
         order.Clear();
         battle.Frames(2);
-        Assert.Equal([1, 2, 4, 1, 2, 4], order);
-    }
+        Assert.Equal([keys[0], keys[1], keys[3], keys[0], keys[1], keys[3]], order);
+    });
 
     [LogsErrors("CEntity")]
     [Fact]
     public void A_unit_whose_step_throws_is_logged_once_and_taken_out_while_the_others_go_on()
     {
-        using var battle = new UnitBattleFixture(tables);
+        using var battle = new UnitScope();
         var order = new List<int>();
         var bad = battle.Unit(2001, bParty: false);
         var good = battle.Unit(2002, bParty: false);
@@ -210,16 +214,16 @@ public sealed class RegistryQueryTests(ShippedTables tables) : IClassFixture<Shi
     }
 
     [Fact]
-    public void A_unit_activated_again_keeps_its_key_and_is_counted_once()
+    public void A_unit_activated_again_keeps_its_key_and_is_counted_once() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var monster = battle.Unit(2001);
         var key = monster.Key;
+        var counted = battle.Registry.MonsterCount;
         monster.ActivateEntity(battle.Registry, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);
         Assert.Equal(key, monster.Key);
-        Assert.Equal(1, battle.Registry.MonsterCount);
+        Assert.Equal(counted, battle.Registry.MonsterCount);
         var list = new List<CEntity>();
         battle.Registry.GetEntityList(E_Class.eMonster, bDeadCheck: false, list);
-        Assert.Equal([monster], list);
-    }
+        Assert.Single(list, monster);
+    });
 }

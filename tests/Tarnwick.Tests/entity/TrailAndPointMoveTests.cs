@@ -1,22 +1,19 @@
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Entity;
+using Tarnwick.Tests.Battle;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class TrailAndPointMoveTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class TrailAndPointMoveTests
 {
-    private static CEntity Walker(UnitBattleFixture battle) =>
-        battle.Unit(1001, fnAddComponents: o =>
-        {
-            o.Add<CEntityMoveComponent>();
-            o.Add<CEntityNavyDirectComponent>();
-        });
+    private static CEntity Walker(UnitScope battle) =>
+        battle.Unit(1001, fnAddComponents: o => o.Add<CEntityNavyDirectComponent>());
 
     [Fact]
     public void A_point_list_move_walks_the_points_in_order_and_empties_the_list_at_its_end()
     {
-        using var battle = new UnitBattleFixture(tables);
+        using var battle = new UnitScope();
         var unit = Walker(battle);
         var move = unit.EntityMove!;
         battle.Frames(1);
@@ -36,7 +33,7 @@ public sealed class TrailAndPointMoveTests(ShippedTables tables) : IClassFixture
     [Fact]
     public void A_trail_lays_an_arrow_a_unit_past_the_first_three_and_clears_in_order_as_the_unit_walks_by()
     {
-        using var battle = new UnitBattleFixture(tables);
+        using var battle = new UnitScope();
         CNavyDirect.Register(battle.Game.World.Resources);
         var land = battle.Game.World.Create("Land");
         land.Layer = Engine.Physics.Layers.Terrain;

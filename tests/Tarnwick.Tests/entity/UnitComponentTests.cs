@@ -1,10 +1,11 @@
 using Tarnwick.Entity;
 using Tarnwick.Ui.Battle;
+using Tarnwick.Tests.Battle;
 using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class UnitComponentTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class UnitComponentTests(SharedTower tower) : IClassFixture<SharedTower>
 {
     [Fact]
     public void A_hunter_has_a_gauge_from_its_first_frame_a_monster_from_its_first_damage_and_both_lose_it_at_death()
@@ -42,10 +43,10 @@ public sealed class UnitComponentTests(ShippedTables tables) : IClassFixture<Shi
     }
 
     [Fact]
-    public void Entering_a_state_plays_its_action_until_it_ends_and_the_plain_AI_marks_the_end_of_the_spawn()
+    public void Entering_a_state_plays_its_action_until_it_ends_and_the_plain_AI_marks_the_end_of_the_spawn() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
-        var hunter = battle.Unit(1001, eFirst: E_State.eSpawn); // "spawn" lasts 1 s
+        // The plain AI is the display units' own.
+        var hunter = battle.Unit(1001, eFirst: E_State.eSpawn, strTemplate: CBattleTemplates.LobbyPlayer); // "spawn" lasts 1 s
         Assert.Equal(1, hunter.EntityAction!.PlayingCount);
         Assert.False(hunter.EntityAI!.StartDelayCheck);
         battle.Frames(10);
@@ -58,12 +59,11 @@ public sealed class UnitComponentTests(ShippedTables tables) : IClassFixture<Shi
         hunter.OnAttackSkill("no such action");
         hunter.ChangeState(E_State.eAttack, 0);
         Assert.Equal(1, hunter.EntityAction.PlayingCount);
-    }
+    });
 
     [Fact]
-    public void State_effect_objects_switch_by_index_and_a_template_with_fewer_is_left_alone_past_its_end()
+    public void State_effect_objects_switch_by_index_and_a_template_with_fewer_is_left_alone_past_its_end() => tower.Run(battle =>
     {
-        using var battle = new UnitBattleFixture(tables);
         var unit = battle.Unit(1001);
         var shield = battle.Game.World.Create("Shield33", unit.Object);
         shield.SetActive(false);
@@ -73,7 +73,7 @@ public sealed class UnitComponentTests(ShippedTables tables) : IClassFixture<Shi
         unit.SetEnityEffectState(E_EntityEffectState.eInvincibleOn); // index 3 is missing: nothing happens
         unit.SetEnityEffectState(E_EntityEffectState.eShieldOff);
         Assert.False(shield.ActiveSelf);
-    }
+    });
 
     [Theory]
     [InlineData(4001, 1, 1)]
