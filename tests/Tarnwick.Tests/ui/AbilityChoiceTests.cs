@@ -4,13 +4,14 @@ using Tarnwick.Entity;
 using Tarnwick.TestSupport;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Data;
 using Tarnwick.Tests.Entity;
 
 namespace Tarnwick.Tests.Ui;
 
 /// <summary>The tower floor's ability choices on small tables: markers, the draw, the automatic pick and the run's bookkeeping.</summary>
-public sealed class AbilityChoiceTests(SharedTowerBattle shared) : IClassFixture<SharedTowerBattle>, IDisposable
+public sealed class AbilityChoiceTests(SharedTower shared) : IClassFixture<SharedTower>, IDisposable
 {
     private readonly DataFixture _data = new();
 
@@ -208,14 +209,16 @@ public sealed class AbilityChoiceTests(SharedTowerBattle shared) : IClassFixture
     {
         var t = Tables((101, 1, option, 3, 1f, false));
         var run = new CAddAbilityRun();
-        var battle = shared.Battle;
-        IBattleRegistry registry = battle.Registry;
-        var before = registry.PartyOptions.GetValue(eGranted);
-        var row = t.AddAbilityLevelUpDataTable.GetData(101)!;
-        CAddAbilityGrant.Apply(run.Pick(row, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
-        Assert.Equal(before + 10f, registry.PartyOptions.GetValue(eGranted));
-        CAddAbilityGrant.Apply(run.Pick(row, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
-        Assert.Equal(before + 30f, registry.PartyOptions.GetValue(eGranted));
+        shared.Run(scope =>
+        {
+            IBattleRegistry registry = scope.Registry;
+            var before = registry.PartyOptions.GetValue(eGranted);
+            var row = t.AddAbilityLevelUpDataTable.GetData(101)!;
+            CAddAbilityGrant.Apply(run.Pick(row, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
+            Assert.Equal(before + 10f, registry.PartyOptions.GetValue(eGranted));
+            CAddAbilityGrant.Apply(run.Pick(row, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
+            Assert.Equal(before + 30f, registry.PartyOptions.GetValue(eGranted));
+        });
     }
 
     [Fact]
@@ -223,17 +226,20 @@ public sealed class AbilityChoiceTests(SharedTowerBattle shared) : IClassFixture
     {
         var t = Tables((107, 7, "eMaxHPInCreasePer", 3, 1f, false), (118, 18, "OneTimeHPDecovery", 1, 1f, true));
         var run = new CAddAbilityRun();
-        var battle = shared.Battle;
-        IBattleRegistry registry = battle.Registry;
-        var hunters = battle.Host.Party.Select(h => h.GetAbility()!).ToList();
-        Assert.NotEmpty(hunters);
-        foreach (var h in hunters) h.Hp = h.MaxHp / 4f;
-        var before = hunters.Select(h => (h.MaxHp, h.Hp)).ToList();
-        var speed = registry.PartyOptions.GetValue(E_OptionEntity.eMoveSpeedPer);
-        CAddAbilityGrant.Apply(run.Pick(t.AddAbilityLevelUpDataTable.GetData(107)!, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
-        Assert.Equal(before.Select(b => (MathF.Round(b.MaxHp * 1.1f), b.Hp)), hunters.Select(h => (MathF.Round(h.MaxHp), h.Hp)));
-        CAddAbilityGrant.Apply(run.Pick(t.AddAbilityLevelUpDataTable.GetData(118)!, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
-        Assert.All(hunters, h => Assert.Equal(h.MaxHp / 4f / 1.1f + h.MaxHp / 10f, h.Hp, 1));
-        Assert.Equal(speed, registry.PartyOptions.GetValue(E_OptionEntity.eMoveSpeedPer));
+        shared.Run(scope =>
+        {
+            var battle = scope.Battle;
+            IBattleRegistry registry = battle.Registry;
+            var hunters = battle.Host.Party.Select(h => h.GetAbility()!).ToList();
+            Assert.NotEmpty(hunters);
+            foreach (var h in hunters) h.Hp = h.MaxHp / 4f;
+            var before = hunters.Select(h => (h.MaxHp, h.Hp)).ToList();
+            var speed = registry.PartyOptions.GetValue(E_OptionEntity.eMoveSpeedPer);
+            CAddAbilityGrant.Apply(run.Pick(t.AddAbilityLevelUpDataTable.GetData(107)!, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
+            Assert.Equal(before.Select(b => (MathF.Round(b.MaxHp * 1.1f), b.Hp)), hunters.Select(h => (MathF.Round(h.MaxHp), h.Hp)));
+            CAddAbilityGrant.Apply(run.Pick(t.AddAbilityLevelUpDataTable.GetData(118)!, t.AddAbilityLevelGroupDataTable), t.AddAbilityLevelGroupDataTable, registry);
+            Assert.All(hunters, h => Assert.Equal(h.MaxHp / 4f / 1.1f + h.MaxHp / 10f, h.Hp, 1));
+            Assert.Equal(speed, registry.PartyOptions.GetValue(E_OptionEntity.eMoveSpeedPer));
+        });
     }
 }
