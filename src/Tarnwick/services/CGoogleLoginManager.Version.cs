@@ -6,15 +6,12 @@ using Tarnwick.Framework;
 namespace Tarnwick.Services;
 
 /// <summary>
-/// The store-page version check. The page comes with a time limit and a size cap, so an offline start ends as
-/// "not newer" quickly and the title goes on.
+/// The store-page version check, over the hub's store page. The network's comes with a time limit and a size cap,
+/// so an offline start ends as "not newer" quickly and the title goes on.
 /// </summary>
 public sealed partial class CGoogleLoginManager
 {
     public const string BadVersionError = "비정상 버전 정보 Exception : ";
-
-    /// <summary>Fetches a page; tests give one of their own.</summary>
-    public Func<string, StorePageFetcher.FetchOperation> m_fnFetchPage = new StorePageFetcher().Get;
 
     /// <summary>The store-page addresses when no root gives them.</summary>
     public List<string> m_lstAppUrl = new();
@@ -25,13 +22,11 @@ public sealed partial class CGoogleLoginManager
 
     private void OnEventVersion(bool newer) { }
 
-    public static (int First, int Middle, int Last) VersionPaser(ReadOnlySpan<char> text) => CStoreVersion.VersionPaser(text);
-
     public IEnumerator AppVersionCheck(Action<bool> handler)
     {
         if (AppUrls.Count == 0) yield break;
         CProjectManager.Existing?.LogManager?.LogToGUI("AppVersionCheck()", this);
-        var page = m_fnFetchPage(AppUrls[0]);
+        var page = Hub.StorePage.Fetch(AppUrls[0]);
         yield return Wait.Until(() => page.IsDone);
         ReadVersionCheck(page.Text, handler);
     }
@@ -40,15 +35,9 @@ public sealed partial class CGoogleLoginManager
     {
         var store = CStoreVersion.FindStoreVersion(page);
         var appText = World.Platform.AppVersion;
-        (int First, int Middle, int Last) app, storeVersion;
-        try
+        if (!CStoreVersion.TryVersionPaser(appText, out var app, out var bad) || !CStoreVersion.TryVersionPaser(store, out var storeVersion, out bad))
         {
-            app = VersionPaser(appText);
-            storeVersion = VersionPaser(store);
-        }
-        catch (FormatException e)
-        {
-            Log.Error(this, BadVersionError + e.Message);
+            Log.Error(this, BadVersionError + $"'{bad}' is not a version number");
             Log.Error(this, $"app version = {appText}, store version = {store}");
             m_eVersionCheck = E_AppVersionCheck.eFailed;
             handler(false);
@@ -68,14 +57,13 @@ public sealed partial class CGoogleLoginManager
     public IEnumerator AppVersionReCheck(Action pActionNewDown)
     {
         if (AppUrls.Count == 0) yield break;
-        var page = m_fnFetchPage(AppUrls[0]);
+        var page = Hub.StorePage.Fetch(AppUrls[0]);
         yield return Wait.Until(() => page.IsDone);
         if (IsNewerInStore(page.Text)) pActionNewDown();
     }
 
-    private bool IsNewerInStore(string page)
-    {
-        try { return CStoreVersion.IsNewer(VersionPaser(World.Platform.AppVersion), VersionPaser(CStoreVersion.FindStoreVersion(page))); }
-        catch (FormatException) { return false; }
-    }
+    private bool IsNewerInStore(string page) =>
+        CStoreVersion.TryVersionPaser(World.Platform.AppVersion, out var app, out _)
+        && CStoreVersion.TryVersionPaser(CStoreVersion.FindStoreVersion(page), out var store, out _)
+        && CStoreVersion.IsNewer(app, store);
 }

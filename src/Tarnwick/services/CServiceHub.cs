@@ -7,7 +7,8 @@ namespace Tarnwick.Services;
 
 /// <summary>
 /// Owns the local services for the run: their settings, the queue on which their answers arrive a frame or
-/// more later, and the clients the managers talk to. Tests may set any of them before the object comes alive.
+/// more later, and the clients the managers talk to. A client given before the hub comes alive is kept in place of
+/// the one it would make; the managers ask the hub for their client at each call.
 /// </summary>
 public sealed class CServiceHub : Behaviour
 {
@@ -21,6 +22,7 @@ public sealed class CServiceHub : Behaviour
     public IAdPresenter? m_pAdPresenter;
     public IPurchaseService? m_pPurchases;
     public IPurchaseDialog? m_pPurchaseDialog;
+    public IStorePage? m_pStorePage;
 
     /// <summary>The player record's cloud form; bound where the player data lives.</summary>
     public ICloudRecord? m_pCloudRecord;
@@ -40,6 +42,7 @@ public sealed class CServiceHub : Behaviour
     public IRewardedAdClient RewardedAds => m_pRewardedAds!;
     public IVideoAdClient VideoAds => m_pVideoAds!;
     public IPurchaseService Purchases => m_pPurchases!;
+    public IStorePage StorePage => m_pStorePage!;
 
     protected override void OnCreate()
     {
@@ -58,6 +61,7 @@ public sealed class CServiceHub : Behaviour
             m_pRewardedAds ??= ads.First;
             m_pVideoAds ??= ads.Video;
         }
+        m_pStorePage ??= m_pSettings.m_bLocalStorePage ? new LocalStorePage(folder, m_pQueue) : new StorePageFetcher();
         m_pPurchases ??= new CLocalPurchaseService(folder, m_pQueue, m_pPurchaseDialog ??= new CPurchaseDialogPresenter(), () => World.Platform.Clock.Now, World.Random, faults);
     }
 

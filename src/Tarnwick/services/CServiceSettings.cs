@@ -45,6 +45,12 @@ public sealed class CServiceSettings
     /// </summary>
     public string m_strStorePageAddress = "";
 
+    /// <summary>
+    /// The version check reads the store page from the data folder's "storepage.html" instead of the network, for a
+    /// machine without one; the update offer still opens the store address.
+    /// </summary>
+    public bool m_bLocalStorePage;
+
     /// <summary>The game's fan page the lobby's button opens (http or https); empty opens nothing.</summary>
     public string m_strFanPageAddress = "";
 

@@ -42,17 +42,27 @@ public static class CStoreVersion
         return i;
     }
 
-    /// <summary>Three dot-separated integers; any other count of parts reads as 0.0.0. A part that is no number throws.</summary>
-    public static (int First, int Middle, int Last) VersionPaser(ReadOnlySpan<char> text)
+    /// <summary>
+    /// Three dot-separated integers; any other count of parts reads as 0.0.0. False when a part is no decimal
+    /// number, with that part, so the check can say what it refused.
+    /// </summary>
+    public static bool TryVersionPaser(ReadOnlySpan<char> text, out (int First, int Middle, int Last) version, out ReadOnlySpan<char> badPart)
     {
-        if (text.Count('.') != 2) return (0, 0, 0);
+        version = (0, 0, 0);
+        badPart = [];
+        if (text.Count('.') != 2) return true;
         var first = text.IndexOf('.');
         var last = text.LastIndexOf('.');
-        return (Parse(text[..first]), Parse(text[(first + 1)..last]), Parse(text[(last + 1)..]));
+        ReadOnlySpan<char> a = text[..first], b = text[(first + 1)..last], c = text[(last + 1)..];
+        if (!IsNumber(a, out var x)) { badPart = a; return false; }
+        if (!IsNumber(b, out var y)) { badPart = b; return false; }
+        if (!IsNumber(c, out var z)) { badPart = c; return false; }
+        version = (x, y, z);
+        return true;
     }
 
-    private static int Parse(ReadOnlySpan<char> part) =>
-        int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"'{part}' is not a version number");
+    private static bool IsNumber(ReadOnlySpan<char> part, out int value) =>
+        int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 
     /// <summary>Compared component by component from the first, so 1.4.9 is older than 1.5.0.</summary>
     public static bool IsNewer((int First, int Middle, int Last) app, (int First, int Middle, int Last) store) =>

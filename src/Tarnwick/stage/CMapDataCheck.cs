@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tarnwick.Data;
+using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 
 namespace Tarnwick.Stage;
@@ -31,9 +31,9 @@ public static partial class CMapDataCheck
     /// A world of its own over the resource folder whose lines stay in its capture (the game's own lines are no
     /// part of the report); the caller's logger is its again once the world is disposed.
     /// </summary>
-    private static HeadlessFixture QuietWorld(string strRoot)
+    private static HeadlessRun QuietWorld(string strRoot)
     {
-        var world = new HeadlessFixture(resourceRoot: strRoot, logSinks: []);
+        var world = new HeadlessRun(resourceRoot: strRoot, folderPrefix: "tarnwick-map-check-", logSinks: []);
         // The reader's errors are what this check reports, not faults of the check's own run.
         world.Host.Errors.TakeAsReport();
         return world;

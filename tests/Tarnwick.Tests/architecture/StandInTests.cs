@@ -5,12 +5,15 @@ namespace Tarnwick.Tests.Architecture;
 
 /// <summary>
 /// The shipped game holds no stand-ins: no type named or described as one, no seams or test-support namespace to
-/// hold them, and no public field left open for tests to set. A battle is built one way, so a test double lives in
-/// the test projects.
+/// hold them (in the game or the engine), and no public field left open for tests to set. A battle is built one way,
+/// so a test double lives in the test projects.
 /// </summary>
 public sealed partial class StandInTests
 {
     private static readonly Assembly Game = typeof(TarnwickGame).Assembly;
+
+    /// <summary>The assemblies that ship: the game and the engine under it.</summary>
+    private static readonly Assembly[] Shipped = [Game, typeof(Engine.Scene.World).Assembly];
 
     /// <summary>A type name that marks a stand-in: CNo…, CPlain…, …Stub, …Fake (generic arity and nesting aside).</summary>
     [GeneratedRegex(@"^(CNo[A-Z]|CPlain[A-Z])|(Stub|Fake)$")]
@@ -24,42 +27,38 @@ public sealed partial class StandInTests
     [GeneratedRegex(@"^(Testing|TestSupport|Fakes|Doubles|Mocks|Stubs)$", RegexOptions.IgnoreCase)]
     private static partial Regex TestSupportPart();
 
-    /// <summary>Words in a field's summary that mark it a test hook: "tests script it", "tests give one of their own", "for tests".</summary>
-    [GeneratedRegex(@"\btests?\s+(script|set|give|poke|replace|swap|hook)|\bfor\s+(the\s+)?tests\b|\btest\s+hook", RegexOptions.IgnoreCase)]
+    /// <summary>Words in a field's summary that mark it a test hook: "tests script it", "tests may set it", "tests give one of their own", "for tests".</summary>
+    [GeneratedRegex(@"\btests?\s+(?:may\s+|can\s+)?(script|set|give|poke|replace|swap|hook)|\bfor\s+(the\s+)?tests\b|\btest\s+hook", RegexOptions.IgnoreCase)]
     private static partial Regex TestHookWords();
 
     /// <summary>A public field declaration (not a constant, a property or an event).</summary>
     [GeneratedRegex(@"^\s*public\s+(?:(?:static|readonly|volatile|required)\s+)*(?!const\b|class\b|struct\b|interface\b|record\b|enum\b|delegate\b|event\b|static\b)[\w<>\[\],.?() ]+?\s+(\w+)\s*(?:=(?!>)|;)")]
     private static partial Regex PublicField();
 
-    /// <summary>
-    /// Public fields a test sets that are still allowed, with why: the store page is fetched over the network,
-    /// and tests answer it locally until the service has its own local client.
-    /// </summary>
-    private static readonly HashSet<string> KnownHooks = ["services/CGoogleLoginManager.Version.cs: m_fnFetchPage"];
-
     /// <summary>A type declaration line, with the doc comment lines right above it.</summary>
     [GeneratedRegex(@"^\s*(?:(?:public|internal|private|protected|sealed|static|abstract|partial|readonly|file|ref)\s+)*(?:class|struct|interface|record|enum)\s+(\w+)")]
     private static partial Regex TypeDeclaration();
 
-    private static string GameSource()
+    private static string Sources()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Tarnwick.slnx"))) folder = folder.Parent;
         Assert.NotNull(folder);
-        return Path.Combine(folder!.FullName, "src", "Tarnwick");
+        return Path.Combine(folder!.FullName, "src");
     }
+
+    private static string GameSource() => Path.Combine(Sources(), "Tarnwick");
 
     /// <summary>Every type declared in the game's sources with the text of its doc comment.</summary>
     private static IEnumerable<(string File, string Type, string Summary)> DeclaredTypes() => Declared(TypeDeclaration());
 
-    /// <summary>Every public field declared in the game's sources with the text of its doc comment.</summary>
-    private static IEnumerable<(string File, string Name, string Summary)> DeclaredFields() => Declared(PublicField());
+    /// <summary>Every public field declared in the shipped sources (the game, the engine, the window) with the text of its doc comment.</summary>
+    private static IEnumerable<(string File, string Name, string Summary)> DeclaredFields() => Declared(PublicField(), Sources());
 
     /// <summary>Each source line the pattern matches, by its file, its first group and the doc comment right above it.</summary>
-    private static IEnumerable<(string File, string Name, string Summary)> Declared(Regex pDeclaration)
+    private static IEnumerable<(string File, string Name, string Summary)> Declared(Regex pDeclaration, string? strRoot = null)
     {
-        var root = GameSource();
+        var root = strRoot ?? GameSource();
         foreach (var path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
             if (path.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
@@ -97,20 +96,21 @@ public sealed partial class StandInTests
         Assert.False(Directory.Exists(Path.Combine(GameSource(), "framework", "seams")), "the seams folder is back");
     }
 
+    // A type under a Testing namespace ships to players: the engine's test fixture once did, for the map check.
     [Fact]
-    public void The_game_holds_no_test_support_namespace_or_folder()
+    public void Nothing_shipped_holds_a_test_support_namespace_or_folder()
     {
-        var spaces = Game.GetTypes().Select(t => t.Namespace ?? "").Where(n => n.Split('.').Any(p => TestSupportPart().IsMatch(p))).Distinct().ToList();
+        var spaces = Shipped.SelectMany(a => a.GetTypes()).Select(t => t.Namespace ?? "").Where(n => n.Split('.').Any(p => TestSupportPart().IsMatch(p))).Distinct().ToList();
         Assert.Empty(spaces);
-        var folders = Directory.EnumerateDirectories(GameSource(), "*", SearchOption.AllDirectories)
-            .Where(d => TestSupportPart().IsMatch(Path.GetFileName(d))).Select(d => Path.GetRelativePath(GameSource(), d)).ToList();
+        var folders = Directory.EnumerateDirectories(Sources(), "*", SearchOption.AllDirectories)
+            .Where(d => TestSupportPart().IsMatch(Path.GetFileName(d))).Select(d => Path.GetRelativePath(Sources(), d)).ToList();
         Assert.Empty(folders);
     }
 
     [Fact]
-    public void No_public_field_of_the_game_is_a_test_hook()
+    public void No_public_field_shipped_is_a_test_hook()
     {
-        var hooks = DeclaredFields().Where(f => TestHookWords().IsMatch(f.Summary)).Select(f => $"{f.File}: {f.Name}").Where(h => !KnownHooks.Contains(h)).ToList();
+        var hooks = DeclaredFields().Where(f => TestHookWords().IsMatch(f.Summary)).Select(f => $"{f.File}: {f.Name}").ToList();
         Assert.Empty(hooks);
     }
 
@@ -145,6 +145,7 @@ public sealed partial class StandInTests
     [Theory]
     [InlineData("    public IBattleRandom? m_pAutoPlayRandom;", "/// <summary>A random source for this unit's AIs alone (tests script it).</summary>", true)]
     [InlineData("    public Func<string, Page> m_fnFetch = new Fetcher().Get;", "/// <summary>Fetches a page; tests give one of their own.</summary>", true)]
+    [InlineData("    public IStorePage? m_pPage;", "/// <summary>The page; tests may set their own before it comes alive.</summary>", true)]
     [InlineData("    public static float m_fScale = 1f;", "/// <summary>Set for tests only.</summary>", true)]
     [InlineData("    public bool m_bLiveAdIdentifiers;", "/// <summary>The game's own ad units rather than the networks' published test units.</summary>", false)]
     [InlineData("    public float Hp => m_fHp;", "/// <summary>Tests script it.</summary>", false)]

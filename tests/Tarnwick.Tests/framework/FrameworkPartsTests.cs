@@ -9,10 +9,11 @@ namespace Tarnwick.Tests.Framework;
 
 public sealed class FrameworkPartsTests
 {
-    private static GameFixture InLobby(string? storePage = null)
+    /// <summary>The lobby of a game whose store page is the local one, when a setup writes it.</summary>
+    private static GameFixture InLobby(Action<GameFixture>? storePage = null)
     {
         var game = new GameFixture(packaged: true);
-        if (storePage is not null) FakeStorePage.SetAddress(game, storePage);
+        storePage?.Invoke(game);
         game.Start();
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
         game.States.Open(eLobby);
@@ -117,10 +118,11 @@ public sealed class FrameworkPartsTests
     [InlineData("<span class=\"htlgb\">0.0.1<", false)]
     public void Showing_the_lobby_runs_a_due_store_page_recheck_and_offers_a_newer_version(string page, bool offered)
     {
-        using var game = InLobby(FakeStorePage.Address);
+        // No page at start: the title's check and the lobby's first re-check read none.
+        using var game = InLobby(g => FakeStorePage.SetLocalPage(g, page: null));
         var login = game.Root.GoogleLoginManager!;
-        var fetcher = new FakeStorePage(page);
-        login.m_fnFetchPage = fetcher.Fetch;
+        Assert.DoesNotContain(eMessageBox, game.States.Stack);
+        FakeStorePage.WritePage(game, page);
         login.m_bReDownAppCheck = true;
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         lobby.SetVisible(true);
@@ -128,7 +130,6 @@ public sealed class FrameworkPartsTests
         game.Frames(3);
         Assert.Equal(offered, game.States.Stack.Contains(eMessageBox));
         if (offered) Assert.Equal(CTexts.Get(CTexts.NewVersion), CUIMessageBox.Get!.MessageText);
-        Assert.Equal([FakeStorePage.Address], fetcher.Asked);
     }
 
     [LogsErrors("CResourceManager", "CUIManager")]

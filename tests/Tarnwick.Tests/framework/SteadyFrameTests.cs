@@ -34,23 +34,18 @@ public sealed class SteadyFrameTests
     [InlineData("<html><span class=\"htlgb\">0.9.9</span></html>")]
     public void A_store_page_arriving_in_a_steady_lobby_allocates_nothing(string page)
     {
-        var pending = new List<StorePageFetcher.FetchOperation>();
-        using var game = InSteadyLobby(FakeStorePage.Address, login => login.m_fnFetchPage = _ =>
-        {
-            var op = new StorePageFetcher.FetchOperation();
-            pending.Add(op);
-            return op;
-        });
-        Assert.Equal(2, pending.Count); // the title's check and the lobby's re-check, both still waiting
+        var store = new FakeStorePage(page: null);
+        using var game = InSteadyLobby(FakeStorePage.Address, () => CServiceHub.Get!.m_pStorePage = store);
+        Assert.Equal(2, store.Held.Count); // the title's check and the lobby's re-check, both still waiting
 
         var before = game.FrameAllocations(50);
-        foreach (var op in pending) op.Finish(page);
+        foreach (var request in store.Held) request.Finish(page);
         AssertNoFrameAllocates([.. before, .. game.FrameAllocations(50)]);
         Assert.Equal(CGoogleLoginManager.E_AppVersionCheck.eNone, game.Root.GoogleLoginManager!.m_eVersionCheck);
         Assert.Equal(1, game.Root.GoogleLoginManager!.m_nVersionFirst); // the check did read the page
     }
 
-    private static GameFixture InSteadyLobby(string? storePage = null, Action<CGoogleLoginManager>? prepare = null)
+    private static GameFixture InSteadyLobby(string? storePage = null, Action? prepare = null)
     {
         var game = new GameFixture(frameSeconds: 0.1f, packaged: true);
         try
@@ -58,7 +53,7 @@ public sealed class SteadyFrameTests
             if (storePage is not null) FakeStorePage.SetAddress(game, storePage);
             game.Backend.NullRenderer.CollectDraws = true;
             game.StartPastFirstTutorial();
-            prepare?.Invoke(game.Root.GoogleLoginManager!);
+            prepare?.Invoke();
             game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
             var title = (CUILogoManager)game.UI.GetUIUnit(CUIKey.UILogoManager)!;
             title.OnFinishTweenAlpha();

@@ -10,12 +10,12 @@ namespace Tarnwick.Tests.Framework;
 
 public sealed class TitleAndSceneTests
 {
-    private static (GameFixture, CUILogoManager) AtTitle(string? storePage = null, FakeStorePage? fetcher = null)
+    /// <summary>The title of a game whose store page is the local one, when a setup writes it.</summary>
+    private static (GameFixture, CUILogoManager) AtTitle(Action<GameFixture>? storePage = null, string appVersion = "1.0.0")
     {
-        var game = new GameFixture(frameSeconds: 0.25f, packaged: true);
-        if (storePage is not null) FakeStorePage.SetAddress(game, storePage);
+        var game = new GameFixture(frameSeconds: 0.25f, packaged: true, appVersion: appVersion);
+        storePage?.Invoke(game);
         game.StartPastFirstTutorial();
-        if (fetcher is not null) game.Root.GoogleLoginManager!.m_fnFetchPage = fetcher.Fetch;
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
         var title = (CUILogoManager)game.UI.GetUIUnit(CUIKey.UILogoManager)!;
         title.OnFinishTweenAlpha();
@@ -98,15 +98,14 @@ public sealed class TitleAndSceneTests
     [Fact]
     public void A_build_without_a_store_page_never_asks_for_one_and_the_title_goes_on_to_the_lobby()
     {
-        var fetcher = new FakeStorePage(FakeStorePage.NewerPage);
-        var (game, _) = AtTitle(fetcher: fetcher);
+        var (game, _) = AtTitle(g => FakeStorePage.SetLocalPage(g, FakeStorePage.NewerPage, address: null));
         using var __ = game;
         game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
         game.Frames(5); // the lobby's re-check is due on its first show
 
-        Assert.Empty(fetcher.Asked);
         Assert.Empty(game.Root.m_lstAppUrl);
         var login = game.Root.GoogleLoginManager!;
+        // A check that had read the newer page would have recorded the app's version.
         Assert.Equal((CGoogleLoginManager.E_AppVersionCheck.eNone, 0), (login.m_eVersionCheck, login.m_nVersionFirst));
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
     }
@@ -114,17 +113,42 @@ public sealed class TitleAndSceneTests
     [Fact]
     public void The_store_page_setting_is_the_page_the_title_checks_and_the_update_offer_opens()
     {
-        var fetcher = new FakeStorePage(FakeStorePage.NewerPage);
-        var (game, _) = AtTitle(FakeStorePage.Address, fetcher);
+        var (game, _) = AtTitle(g => FakeStorePage.SetLocalPage(g, FakeStorePage.NewerPage));
         using var __ = game;
         game.Frames(20);
 
-        Assert.Equal([FakeStorePage.Address], fetcher.Asked);
         Assert.Equal(CGoogleLoginManager.E_AppVersionCheck.eNewVersion, game.Root.GoogleLoginManager!.m_eVersionCheck);
         Assert.Equal([eLogoManager, eMessageBox], game.States.Stack);
         CUIMessageBox.Existing!.OnOK();
         Assert.Equal([new Uri(FakeStorePage.Address)], game.Backend.Urls.Opened);
         Assert.True(game.World.Platform.QuitRequested);
+    }
+
+    // A page that cannot be read reads as no page, and an app version that is no version fails the check with its
+    // two errors: either way the title goes on to the lobby, and only a sound app version is recorded.
+    [Theory]
+    [InlineData("1.0.0", false, CGoogleLoginManager.E_AppVersionCheck.eNone, 1)]
+    [InlineData("1.x.0", true, CGoogleLoginManager.E_AppVersionCheck.eFailed, 0)]
+    public void A_store_page_that_cannot_be_read_or_a_bad_app_version_lets_the_title_go_on(string appVersion, bool pageFile, CGoogleLoginManager.E_AppVersionCheck expected, int recordedFirst)
+    {
+        var (game, _) = AtTitle(g =>
+        {
+            FakeStorePage.SetLocalPage(g, pageFile ? FakeStorePage.NewerPage : null);
+            if (!pageFile) Directory.CreateDirectory(Path.Combine(g.Folder, LocalStorePage.FileName));
+        }, appVersion);
+        using var __ = game;
+        if (expected == CGoogleLoginManager.E_AppVersionCheck.eFailed)
+        {
+            game.ExpectError(CGoogleLoginManager.BadVersionError + "'x' is not a version number");
+            game.ExpectError("app version = 1.x.0, store version = 9.0.0");
+        }
+        game.Frames(4); // a second: the page has come, the title still waits
+
+        var login = game.Root.GoogleLoginManager!;
+        Assert.Equal((expected, recordedFirst), (login.m_eVersionCheck, login.m_nVersionFirst));
+        if (!pageFile) Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("store page unreadable", StringComparison.Ordinal));
+        game.FramesUntil(() => game.States.Stack[^1] == eLobby, limit: 20, what: "the title going on to the lobby");
+        Assert.Equal([eLogoManager, eLobby], game.States.Stack);
     }
 
     [LogsErrors("CSceneManager")]

@@ -205,12 +205,7 @@ public sealed class ServiceManagerTests : IDisposable
     public void The_version_check_reads_the_page_and_records_the_apps_own_version(string page, CGoogleLoginManager.E_AppVersionCheck expected)
     {
         _login.m_lstAppUrl.Add("https://store.example/app");
-        _login.m_fnFetchPage = _ =>
-        {
-            var op = new StorePageFetcher.FetchOperation();
-            op.Finish(page);
-            return op;
-        };
+        _hub.m_pStorePage = new FakeStorePage(page);
         _login.VersionCheckStart();
         _game.Frames(2);
         Assert.Equal(expected, _login.m_eVersionCheck);
@@ -249,8 +244,7 @@ public sealed class ServiceManagerTests : IDisposable
     public void The_fetched_store_page_is_read_and_a_failing_one_ends_the_check_quickly_as_not_newer(string store, CGoogleLoginManager.E_AppVersionCheck expected)
     {
         _login.m_lstAppUrl.Add(FakeStorePage.Address);
-        _login.m_fnFetchPage = new StorePageFetcher(new StubHandler(token => Answer(store, token)))
-            { TimeLimit = TimeSpan.FromSeconds(0.5), MaxBytes = 64 }.Get;
+        _hub.m_pStorePage = new StorePageFetcher(new StubHandler(token => Answer(store, token))) { TimeLimit = TimeSpan.FromSeconds(0.5), MaxBytes = 64 };
         _login.VersionCheckStart();
         var until = DateTime.UtcNow.AddSeconds(5);
         while (_login.m_nVersionFirst == 0 && DateTime.UtcNow < until) _game.Frames(1);

@@ -14,7 +14,13 @@ public class StoreVersionTests
     [InlineData("1.0", "0.0.0", false)]
     [InlineData("1.2.3", "", false)]
     public void Store_version_is_newer_only_when_it_compares_higher(string app, string store, bool newer) =>
-        Assert.Equal(newer, CStoreVersion.IsNewer(CStoreVersion.VersionPaser(app), CStoreVersion.VersionPaser(store)));
+        Assert.Equal(newer, CStoreVersion.IsNewer(Parsed(app), Parsed(store)));
+
+    private static (int, int, int) Parsed(string text)
+    {
+        Assert.True(CStoreVersion.TryVersionPaser(text, out var version, out var bad), bad.ToString());
+        return version;
+    }
 
     [Theory]
     [InlineData("<div><span class=\"htlgb\">1.2.3</span></div>", "1.2.3")]
@@ -25,7 +31,21 @@ public class StoreVersionTests
     public void Store_version_is_read_only_from_the_version_span(string page, string expected) =>
         Assert.Equal(expected, CStoreVersion.FindStoreVersion(page).ToString());
 
-    [Fact]
-    public void A_part_that_is_no_number_fails_the_parse() =>
-        Assert.Throws<FormatException>(() => CStoreVersion.VersionPaser("1.x.3"));
+    // A part that is no decimal number refuses the whole version and names the part; any count of parts but three
+    // reads as 0.0.0.
+    [Theory]
+    [InlineData("1.2.3", true, 1, 2, 3, "")]
+    [InlineData("01.002.30", true, 1, 2, 30, "")]
+    [InlineData("1.2", true, 0, 0, 0, "")]
+    [InlineData("1.2.3.4", true, 0, 0, 0, "")]
+    [InlineData("1.x.3", false, 0, 0, 0, "x")]
+    [InlineData("1.2.", false, 0, 0, 0, "")]
+    [InlineData("-1.2.3", false, 0, 0, 0, "-1")]
+    [InlineData("1. 2.3", false, 0, 0, 0, " 2")]
+    [InlineData("1.2.99999999999", false, 0, 0, 0, "99999999999")]
+    public void A_version_is_three_decimal_numbers_or_is_refused_with_its_bad_part(string text, bool ok, int first, int middle, int last, string badPart)
+    {
+        Assert.Equal(ok, CStoreVersion.TryVersionPaser(text, out var version, out var bad));
+        Assert.Equal(((first, middle, last), badPart), (version, bad.ToString()));
+    }
 }

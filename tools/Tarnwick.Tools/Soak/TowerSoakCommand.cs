@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
+using Tarnwick.Engine.Hosting;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 
 namespace Tarnwick.Tools.Soak;
@@ -16,7 +16,8 @@ namespace Tarnwick.Tools.Soak;
 /// is fought for <see cref="FightSeconds"/> of its clock (spawns, skills, projectiles, effects, options) and then
 /// won through the main hunter's own win, so a soak of many floors takes seconds, not hours. The soak test and
 /// the benchmark run it as a child process in a bounded managed heap (DOTNET_GCHeapHardLimit): whatever a floor
-/// keeps alive adds up floor after floor until the heap runs out. Exit 0 when every floor was played and won.
+/// keeps alive adds up floor after floor until the heap runs out. Exit 0 when every floor was played and won and
+/// no error was logged.
 /// </summary>
 public static class TowerSoakCommand
 {
@@ -33,7 +34,7 @@ public static class TowerSoakCommand
             Console.Error.WriteLine("tower-soak: FLOORS is a whole number from 1 to 199");
             return 2;
         }
-        using var f = new HeadlessFixture(frameSeconds: Frame, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-soak-");
+        using var f = new HeadlessRun(frameSeconds: Frame, resourceRoot: GameResources.Root, folderPrefix: "tarnwick-soak-");
         var census = f.World.StartCensus();
         TarnwickGame.RegisterContent(f.World);
         TarnwickGame.Install(f.World);
@@ -54,6 +55,12 @@ public static class TowerSoakCommand
             }
             fought += Frame;
             if (fought >= FightSeconds) WinFloor();
+        }
+        // An error logged on the way is a fault even when every floor was won, as in the desktop's unattended run.
+        if (f.Host.Errors.Unexplained() is { } errors)
+        {
+            output.WriteLine("tower-soak: " + errors);
+            return 1;
         }
         if (run.IsSucceeded) return 0;
         output.WriteLine("tower-soak: the run ended at floor " + run.Current);

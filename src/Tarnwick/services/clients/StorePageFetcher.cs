@@ -1,15 +1,17 @@
 using System.Net.Http;
 using System.Text;
-using Tarnwick.Engine.Routines;
 
 namespace Tarnwick.Services;
 
 /// <summary>
-/// Fetches the store page for the version check: an HTTP GET with a time limit and a size cap. Any failure
-/// (offline, refused, too large, not http/https) ends with an empty text, quickly, so the title never waits.
+/// The store page over the network: an HTTP GET with a time limit and a size cap. Any failure (offline, refused,
+/// too large, not http/https) ends with an empty text, quickly, so the title never waits.
 /// </summary>
-public sealed class StorePageFetcher
+public sealed class StorePageFetcher : IStorePage
 {
+    /// <summary>Far above any store page; a larger answer is not one.</summary>
+    public const int DefaultMaxBytes = 2 * 1024 * 1024;
+
     private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly HttpClient _http;
@@ -19,16 +21,15 @@ public sealed class StorePageFetcher
         _http = handler is null ? s_http : new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
 
     public TimeSpan TimeLimit { get; init; } = TimeSpan.FromSeconds(5);
-    public int MaxBytes { get; init; } = 2 * 1024 * 1024;
+    public int MaxBytes { get; init; } = DefaultMaxBytes;
 
     /// <summary>An address the fetcher will request: absolute, http or https.</summary>
     public static bool IsWebAddress(string address, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri) =>
         Uri.TryCreate(address, UriKind.Absolute, out uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    /// <summary>Starts the request; poll the operation each frame, then read its text.</summary>
-    public FetchOperation Get(string address)
+    public StorePageRequest Fetch(string address)
     {
-        var op = new FetchOperation();
+        var op = new StorePageRequest();
         if (!IsWebAddress(address, out var uri))
         {
             op.Finish("");
@@ -38,7 +39,7 @@ public sealed class StorePageFetcher
         return op;
     }
 
-    private async Task Run(Uri uri, FetchOperation op)
+    private async Task Run(Uri uri, StorePageRequest op)
     {
         using var cts = new CancellationTokenSource(TimeLimit);
         try
@@ -65,23 +66,6 @@ public sealed class StorePageFetcher
             // Nothing may leave the check waiting for ever: any other failure also ends it with an empty page.
             Engine.Logging.Log.Warning(typeof(StorePageFetcher), $"store page request failed: {e.GetType().Name}: {e.Message}");
             op.Finish("");
-        }
-    }
-
-    /// <summary>Done once the page (or an empty text) has arrived; safe to poll from the main thread.</summary>
-    public sealed class FetchOperation : IAsyncOperation
-    {
-        private volatile bool _done;
-        private string _text = "";
-
-        public bool IsDone => _done;
-        public float Progress => _done ? 1f : 0f;
-        public string Text => _done ? _text : "";
-
-        internal void Finish(string text)
-        {
-            _text = text;
-            _done = true;
         }
     }
 }

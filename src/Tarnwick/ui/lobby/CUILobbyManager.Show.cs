@@ -172,7 +172,8 @@ public sealed partial class CUILobbyManager
     {
         if (Get is not { } data) return;
         var p = data.m_PlayerInfo;
-        var version = CGoogleLoginManager.Get?.AppVersion ?? World.Platform.AppVersion;
+        // The app's own version: never the store page's answer, which may be missing or late.
+        var version = World.Platform.AppVersion;
         // Each payout sets its flag in the save that pays, before its popup only shows it, so a quit between cannot
         // lose or repeat a payout.
         var outlet = new CWindowOutlet(data);

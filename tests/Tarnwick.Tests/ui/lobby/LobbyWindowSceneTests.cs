@@ -403,7 +403,7 @@ public sealed class LobbyWindowSceneTests
     [Fact]
     public void A_new_account_sees_no_one_time_popup()
     {
-        var (game, _, _) = Lobby((_, g) => g.Root.GoogleLoginManager!.m_strAppVersion = "1.0.18");
+        var (game, _, _) = Lobby(appVersion: "1.0.18");
         using var __ = game;
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
     }

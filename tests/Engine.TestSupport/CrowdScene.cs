@@ -93,9 +93,9 @@ public sealed class CrowdUnit : Behaviour
     /// <summary>Frames the unit's routine has run.</summary>
     public int RoutineSteps { get; private set; }
 
-    protected internal override void OnCloned() => _near.Clear();
+    protected override void OnCloned() => _near.Clear();
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _centre = Transform.Position;
         _angle = Phase;
@@ -111,7 +111,7 @@ public sealed class CrowdUnit : Behaviour
         }
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         _angle += Speed * Time.DeltaTime;
         Transform.Position = _centre + new Vector3(MathF.Cos(_angle), 0, MathF.Sin(_angle)) * 3f;
@@ -141,7 +141,7 @@ public sealed class CrowdShot : Behaviour, IPoolable
 
     public void OnSpawn() => _life = 0.5f;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         Transform.Position += _velocity * Time.DeltaTime;
         _life -= Time.DeltaTime;

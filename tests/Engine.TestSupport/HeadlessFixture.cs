@@ -5,31 +5,18 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Engine.Testing;
 
 /// <summary>
-/// A headless host with a fixed frame time and a fixed seed (1234 unless given) on a fresh temporary data folder, for one test. The
-/// data folder is also the resource root unless another is given; a kept folder is used as it is and outlives
-/// the fixture (for runs that restart on the same data). The app's version is given for gates that read it; the
-/// given log sinks take the place of standard error (the capture always keeps every line).
-/// An error logged is a fault unless the test says it feeds the game that error on purpose: the fixture fails at
-/// its end on every Error entry its test did not declare with <see cref="ExpectError"/>, and on every declared one
-/// that never came. Every game, player and battle fixture is built on this one, so each of their tests gets the rule.
+/// A headless run for one test, on a fresh temporary data folder unless a kept one is given (the prefix names the
+/// suite). An error logged is a fault unless the test says it feeds the game that error on purpose: the fixture
+/// fails at its end on every Error entry its test did not declare with <see cref="ExpectError"/>, and on every
+/// declared one that never came. Every game, player and battle fixture is built on this one, so each of their
+/// tests gets the rule.
 /// </summary>
-public class HeadlessFixture : IDisposable
+public class HeadlessFixture : HeadlessRun
 {
-    private readonly bool _keepFolder;
-
     public HeadlessFixture(float frameSeconds = 0.1f, string? resourceRoot = null, int screenWidth = 1280, int screenHeight = 720,
-        string? keptFolder = null, string folderPrefix = "tarnwick-test-", int seed = 1234, string appVersion = "1.0.0",
-        IReadOnlyList<ILogSink>? logSinks = null)
-    {
-        _keepFolder = keptFolder is not null;
-        DataFolder = keptFolder ?? Directory.CreateTempSubdirectory(folderPrefix).FullName;
-        ResourceRoot = resourceRoot ?? DataFolder;
-        Backend = new HeadlessBackend(frameSeconds);
-        Host = new Host(Backend,
-            new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = seed, Width = screenWidth, Height = screenHeight, AppVersion = appVersion, LogSinks = logSinks },
-            ResourceRoot, logToFile: false);
+        string? keptFolder = null, string folderPrefix = "tarnwick-test-", int seed = 1234, string appVersion = "1.0.0")
+        : base(frameSeconds, resourceRoot, screenWidth, screenHeight, keptFolder, folderPrefix, seed, appVersion) =>
         Logger.Current.AddSink(_declaration);
-    }
 
     private readonly DeclarationForwarder _declaration = new();
 
@@ -49,24 +36,12 @@ public class HeadlessFixture : IDisposable
         }
     }
 
-    public string DataFolder { get; }
-    public string ResourceRoot { get; }
-    public HeadlessBackend Backend { get; }
-    public Host Host { get; }
-    public World World => Host.World;
-    public CaptureSink Log => Host.Capture;
-
     /// <summary>
     /// Declares an error the test makes the game log on purpose (bad input it feeds): a fragment of its sender or
     /// message. Each declared error must come; any other error still fails the test. A test that restarts the game
     /// in fixtures of its own declares for all of them with the tests' attribute instead.
     /// </summary>
     public void ExpectError(string fragment) => Host.Errors.Expect(fragment);
-
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) Host.RunFrame();
-    }
 
     /// <summary>Runs frames until the condition holds; throws when it still does not after the limit.</summary>
     public void FramesUntil(Func<bool> condition, int limit = 600, string what = "condition")
@@ -104,14 +79,10 @@ public class HeadlessFixture : IDisposable
     }
 
     /// <summary>Ends the run and removes its folder, then fails when its errors were not what the test declared.</summary>
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        Host.Dispose();
-        GC.SuppressFinalize(this);
-        if (!_keepFolder)
-        {
-            try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
-        }
+        base.Dispose(disposing);
+        if (!disposing) return;
         if ((_declaration.Declaration ?? DeclaredErrors.Current) is { } declared)
             foreach (var fragment in declared.Fragments) Host.Errors.Allow(fragment);
         if (Host.Errors.Unexplained() is { } wrong) throw new InvalidOperationException("the test's log: " + wrong);
