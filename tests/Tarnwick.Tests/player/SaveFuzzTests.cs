@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Text;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Testing;
 using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
@@ -100,14 +101,19 @@ public sealed class SaveFuzzTests : IDisposable
         for (var n = 0; n < Cases; n++)
         {
             var at = n;
-            var task = Task.Run(() =>
+            try
             {
-                var previous = Logger.Current;
-                Logger.Current = new Logger(new CaptureSink());
-                try { fnCase(at); }
-                finally { Logger.Current = previous; }
-            });
-            Assert.True(task.Wait(HangLimit), $"case {at}: a load did not end");
+                HostileFiles.WithinTime(() =>
+                {
+                    Logger.Current = new Logger(new CaptureSink());
+                    fnCase(at);
+                    return at;
+                }, HangLimit);
+            }
+            catch (TimeoutException e)
+            {
+                throw new TimeoutException($"case {at}: {e.Message}", e);
+            }
         }
     }
 
