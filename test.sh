@@ -3,7 +3,10 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 log=$(mktemp)
-dotnet test Tarnwick.slnx -c "${CONFIGURATION:-Debug}" --nologo 2>&1 | tee "$log"
+# NO_BUILD=1 tests the build already made (CI has just built with warnings as errors).
+build=()
+[ "${NO_BUILD:-}" != 1 ] || build=(--no-build)
+dotnet test Tarnwick.slnx -c "${CONFIGURATION:-Debug}" --nologo "${build[@]}" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

@@ -40,28 +40,28 @@ public static class HostileFiles
 
     /// <summary>
     /// Runs the loader over every variation, its log kept out of the test output, and fails naming the case that
-    /// threw or the case it was stuck on when the limit passed.
+    /// threw or that was stuck when its limit passed. The limit is each case's: a case takes milliseconds, so it
+    /// catches a load that hangs, never a busy machine.
     /// </summary>
     public static void Fuzz(byte[] good, int seed, int count, Action<byte[]> load, TimeSpan limit)
     {
-        var current = "";
-        try
+        var n = 0;
+        foreach (var (kind, bytes) in Variations(good, seed, count))
         {
-            WithinTime(() =>
+            var current = $"case {n++} ({kind}, {bytes.Length} bytes)";
+            try
             {
-                Logger.Current = new Logger(new CaptureSink());
-                var n = 0;
-                foreach (var (kind, bytes) in Variations(good, seed, count))
+                WithinTime(() =>
                 {
-                    current = $"case {n++} ({kind}, {bytes.Length} bytes)";
+                    Logger.Current = new Logger(new CaptureSink());
                     load(bytes);
-                }
-                return n;
-            }, limit);
-        }
-        catch (Exception e) when (e is TimeoutException or InvalidOperationException)
-        {
-            throw new InvalidOperationException($"{current}: {e.Message}", e.InnerException ?? e);
+                    return n;
+                }, limit);
+            }
+            catch (Exception e) when (e is TimeoutException or InvalidOperationException)
+            {
+                throw new InvalidOperationException($"{current}: {e.Message}", e.InnerException ?? e);
+            }
         }
     }
 

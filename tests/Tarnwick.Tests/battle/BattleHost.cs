@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tarnwick.Data;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
@@ -44,6 +45,11 @@ internal sealed class BattleSetup
 
     internal IReadOnlyDictionary<string, List<string>> Appended => m_dicAppended;
     internal IReadOnlyDictionary<string, string> Replaced => m_dicReplaced;
+
+    /// <summary>The design files as this setup changes them, in one text: setups of the same text read the same files.</summary>
+    internal string TablesKey => string.Join("\n\0",
+        [.. m_dicReplaced.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "=" + p.Value),
+         .. m_dicAppended.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "+" + string.Join("\n", p.Value))]);
 }
 
 /// <summary>
@@ -60,12 +66,24 @@ internal sealed class BattleHost : IDisposable
     public const string Area = "Test_Quiet";
     private const string FixtureFolder = "battle/fixtures";
 
-    private readonly string m_strRoot;
+    /// <summary>
+    /// The resource roots by their setups' design files: the game only reads its root, so the hosts of one setup share
+    /// one, made once per test process and removed when the process ends.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, Lazy<string>> s_dicRoots = new(StringComparer.Ordinal);
+
+    static BattleHost() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        foreach (var root in s_dicRoots.Values.Where(r => r.IsValueCreated))
+        {
+            try { Directory.Delete(root.Value, recursive: true); } catch (IOException) { }
+        }
+    };
 
     private BattleHost(E_InGameMode eMode, BattleSetup setup)
     {
-        m_strRoot = BuildRoot(setup);
-        Game = new GameFixture(frameSeconds: setup.FrameSeconds, packaged: true, resourceRoot: m_strRoot, seed: setup.Seed);
+        var root = s_dicRoots.GetOrAdd(setup.TablesKey, _ => new Lazy<string>(() => BuildRoot(setup))).Value;
+        Game = new GameFixture(frameSeconds: setup.FrameSeconds, packaged: true, resourceRoot: root, seed: setup.Seed);
         try
         {
             if (setup.ServiceSettings is { } settings) File.WriteAllText(Path.Combine(Game.Folder, Tarnwick.Services.CServiceSettings.FileName), settings);
@@ -126,11 +144,7 @@ internal sealed class BattleHost : IDisposable
 
     public void Frames(int n) => Game.Frames(n);
 
-    public void Dispose()
-    {
-        Game?.Dispose();
-        try { Directory.Delete(m_strRoot, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => Game?.Dispose();
 
     // ---- the host's resource root -----------------------------------------------------------------
 

@@ -5,6 +5,7 @@ using Tarnwick.Framework;
 namespace Tarnwick.Tests.Data;
 
 /// <summary>The design files the game ships load whole and pass the data check.</summary>
+[LongRun]
 public class ShippedContentTests
 {
     private static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "ProjectData", "TableData");

@@ -9,6 +9,7 @@ namespace Tarnwick.Tests.Framework;
 /// turn on the floor's own clock, each booked and saved as a player's auto run books it (cleared, gold paid, a new
 /// window for each floor), and the defence's waves 1 to 5 held, with no error logged and no key or ticket spent.
 /// </summary>
+[LongRun]
 public abstract class AutoPlayWinTests
 {
     private const float Frame = 0.0333f;

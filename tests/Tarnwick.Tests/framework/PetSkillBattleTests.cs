@@ -14,6 +14,7 @@ namespace Tarnwick.Tests.Framework;
 /// Each kind of pet equipped on a new account and taken into a battle from the lobby, as a player does: the battle
 /// builder gives the pet its skill row before the pet is built, and the kind's skill then fires in the battle.
 /// </summary>
+[LongRun]
 public abstract class PetSkillBattleTests(string strBattleButton)
 {
     private const float Frame = 0.1f;

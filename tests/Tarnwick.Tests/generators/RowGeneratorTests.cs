@@ -12,6 +12,7 @@ namespace Tarnwick.Tests.Generators;
 /// a row copy, that the written code compiles and loads a line, what it reports for a declaration it cannot
 /// use, and that an unrelated edit writes nothing again.
 /// </summary>
+[LongRun]
 public sealed class RowGeneratorTests
 {
     private const string Usings = "using System.Collections.Generic;\nusing System.Numerics;\nusing Tarnwick.Data;\n\nnamespace Sample;\n\n";

@@ -3,6 +3,7 @@ using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
 
+[LongRun]
 public sealed class CrashSafetyTests : IDisposable
 {
     private const int Kills = 20;

@@ -9,6 +9,7 @@ namespace Tarnwick.Tests.Player;
 /// a current save is never used, an old save without the frame still loads and is framed by the first save, and a
 /// record that claims the current layout must hold every member it writes, checksum or not.
 /// </summary>
+[LongRun]
 public sealed class SaveFrameTests
 {
     private static readonly string[] Transactions = ["L20250301120000-00001-0000abcd", "L20250301120500-00002-0000beef"];

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Text;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Testing;
 using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
@@ -12,6 +13,7 @@ namespace Tarnwick.Tests.Player;
 /// list an item, so a flipped name anywhere drops something. A framed save with any damage is set aside with its
 /// backup used in its place; an old save without the frame is loaded whole or set aside, never written over.
 /// </summary>
+[LongRun]
 public sealed class SaveFuzzTests : IDisposable
 {
     private const int Cases = 300;
@@ -90,17 +92,29 @@ public sealed class SaveFuzzTests : IDisposable
         }
     }
 
-    /// <summary>Runs the cases on a thread of their own, logging into a capture, and fails when they do not end.</summary>
-    private static void WithinLimit(Action run)
+    /// <summary>
+    /// Runs the cases in turn, each on a thread of its own logging into a capture, and fails when one does not end. A
+    /// case takes milliseconds, so its limit catches a load that hangs, never a busy machine.
+    /// </summary>
+    private static void EachWithinLimit(Action<int> fnCase)
     {
-        var task = Task.Run(() =>
+        for (var n = 0; n < Cases; n++)
         {
-            var previous = Logger.Current;
-            Logger.Current = new Logger(new CaptureSink());
-            try { run(); }
-            finally { Logger.Current = previous; }
-        });
-        Assert.True(task.Wait(HangLimit), "a load did not end");
+            var at = n;
+            try
+            {
+                HostileFiles.WithinTime(() =>
+                {
+                    Logger.Current = new Logger(new CaptureSink());
+                    fnCase(at);
+                    return at;
+                }, HangLimit);
+            }
+            catch (TimeoutException e)
+            {
+                throw new TimeoutException($"case {at}: {e.Message}", e);
+            }
+        }
     }
 
     [Theory]
@@ -114,33 +128,30 @@ public sealed class SaveFuzzTests : IDisposable
         if (!framed) whole = whole[CSaveEnvelope.HeaderSize..];
         var names = NameOffsets(whole);
         var random = new Random(framed ? 90210 : 90211);
-        WithinLimit(() =>
+        EachWithinLimit(n =>
         {
-            for (var n = 0; n < Cases; n++)
+            var damage = (E_Damage)(n % 4);
+            var bytes = Damage(whole, names, random, damage);
+            var folder = Path.Combine(_folder, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Directory.CreateDirectory(folder);
+            var file = new CAccountFile(Path.Combine(folder, "save.dat"));
+            File.WriteAllBytes(file.FilePath, bytes);
+            File.WriteAllBytes(file.BackupPath, backup);
+
+            var result = file.Load(1, PlayerInfo.Create);
+
+            var record = result.Account.PlayerInfoData!;
+            Assert.True(CRecordCheck.Problem(record) == "", $"case {n} ({damage}): an unsound record is in use: {CRecordCheck.Problem(record)}");
+            // Only an old save can take a flipped value unseen; a framed one is never used once damaged.
+            if (!framed && result.Source == E_AccountSource.eFile)
+                Assert.Equal(bytes, File.ReadAllBytes(file.FilePath));
+            else
             {
-                var damage = (E_Damage)(n % 4);
-                var bytes = Damage(whole, names, random, damage);
-                var folder = Path.Combine(_folder, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                Directory.CreateDirectory(folder);
-                var file = new CAccountFile(Path.Combine(folder, "save.dat"));
-                File.WriteAllBytes(file.FilePath, bytes);
-                File.WriteAllBytes(file.BackupPath, backup);
-
-                var result = file.Load(1, PlayerInfo.Create);
-
-                var record = result.Account.PlayerInfoData!;
-                Assert.True(CRecordCheck.Problem(record) == "", $"case {n} ({damage}): an unsound record is in use: {CRecordCheck.Problem(record)}");
-                // Only an old save can take a flipped value unseen; a framed one is never used once damaged.
-                if (!framed && result.Source == E_AccountSource.eFile)
-                    Assert.Equal(bytes, File.ReadAllBytes(file.FilePath));
-                else
-                {
-                    Assert.True(result.Source == E_AccountSource.eBackup, $"case {n} ({damage}): {result.Source} in place of the whole backup");
-                    Assert.Equal(backup, CSaveCodec.Serialize(result.Account));
-                    Assert.Contains(result.MovedAside, aside => File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes));
-                }
-                Directory.Delete(folder, recursive: true);
+                Assert.True(result.Source == E_AccountSource.eBackup, $"case {n} ({damage}): {result.Source} in place of the whole backup");
+                Assert.Equal(backup, CSaveCodec.Serialize(result.Account));
+                Assert.Contains(result.MovedAside, aside => File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes));
             }
+            Directory.Delete(folder, recursive: true);
         });
     }
 
@@ -202,15 +213,12 @@ public sealed class SaveFuzzTests : IDisposable
         var whole = CCloudCopy.Encode(EveryMember(3));
         var names = NameOffsets(whole);
         var random = new Random(4711);
-        WithinLimit(() =>
+        EachWithinLimit(n =>
         {
-            for (var n = 0; n < Cases; n++)
-            {
-                var damage = (E_Damage)(n % 4);
-                var record = CCloudCopy.TryDecode(Damage(whole, names, random, damage), 1, out var error);
-                Assert.True(record is null, $"case {n} ({damage}): a damaged copy is used");
-                Assert.NotEqual("", error);
-            }
+            var damage = (E_Damage)(n % 4);
+            var record = CCloudCopy.TryDecode(Damage(whole, names, random, damage), 1, out var error);
+            Assert.True(record is null, $"case {n} ({damage}): a damaged copy is used");
+            Assert.NotEqual("", error);
         });
     }
 }

@@ -10,6 +10,7 @@ namespace Tarnwick.Tests.Services;
 /// The local services' files under damage: a state file of the wrong shape or a special file starts that
 /// service from defaults, keeps the file aside and says so; a bad setting keeps its default; nothing throws or hangs.
 /// </summary>
+[LongRun]
 public sealed class ServiceFileTests : IDisposable
 {
     private static readonly TimeSpan s_limit = TimeSpan.FromSeconds(30);

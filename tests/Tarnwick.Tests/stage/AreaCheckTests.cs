@@ -5,6 +5,7 @@ using Tarnwick.Engine.Logging;
 namespace Tarnwick.Tests.Stage;
 
 /// <summary>The data check's trigger rules, on copies of the shipped tables and areas with one fault each.</summary>
+[LongRun]
 public sealed class AreaCheckTests
 {
     private static string Shipped => Path.Combine(AppContext.BaseDirectory, "ProjectData");

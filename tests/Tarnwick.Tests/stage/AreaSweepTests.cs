@@ -9,15 +9,16 @@ namespace Tarnwick.Tests.Stage;
 /// <summary>
 /// A shipped tower area, at the first and last floor of every dungeon band, entered from the lobby and played for
 /// a minute of battle by a party of three under auto play: its triggers wake monsters, the party fights them, and
-/// nothing is logged as an error. One class per area, so the areas run side by side.
+/// nothing is logged as an error. One class per area and half of the bands, so they run side by side.
 /// </summary>
-public abstract class AreaSweepTests
+[LongRun]
+public abstract class AreaSweepTests<TBands> where TBands : IFloorBands
 {
     private static readonly string[] s_arrAreas = ["Tower_Forest", "Tower_Ruins", "Tower_Lava"];
 
     protected abstract string Area { get; }
 
-    public static TheoryData<int> EdgeFloors => new([1, 40, 41, 80, 81, 120, 121, 160, 161, 200]);
+    public static TheoryData<int> EdgeFloors => new(TBands.Floors);
 
     /// <summary>The boss codes the area's file lists: each area has its own.</summary>
     private static List<int> Bosses(string strArea)
@@ -74,17 +75,48 @@ public abstract class AreaSweepTests
     }
 }
 
-public sealed class ForestSweepTests : AreaSweepTests
+/// <summary>The first and last floors of some of the tower's five dungeon bands.</summary>
+public interface IFloorBands
+{
+    static abstract int[] Floors { get; }
+}
+
+public sealed class LowerBands : IFloorBands
+{
+    public static int[] Floors => [1, 40, 41, 80, 81];
+}
+
+public sealed class UpperBands : IFloorBands
+{
+    public static int[] Floors => [120, 121, 160, 161, 200];
+}
+
+public sealed class ForestSweepTests : AreaSweepTests<LowerBands>
 {
     protected override string Area => "Tower_Forest";
 }
 
-public sealed class RuinsSweepTests : AreaSweepTests
+public sealed class ForestUpperSweepTests : AreaSweepTests<UpperBands>
+{
+    protected override string Area => "Tower_Forest";
+}
+
+public sealed class RuinsSweepTests : AreaSweepTests<LowerBands>
 {
     protected override string Area => "Tower_Ruins";
 }
 
-public sealed class LavaSweepTests : AreaSweepTests
+public sealed class RuinsUpperSweepTests : AreaSweepTests<UpperBands>
+{
+    protected override string Area => "Tower_Ruins";
+}
+
+public sealed class LavaSweepTests : AreaSweepTests<LowerBands>
+{
+    protected override string Area => "Tower_Lava";
+}
+
+public sealed class LavaUpperSweepTests : AreaSweepTests<UpperBands>
 {
     protected override string Area => "Tower_Lava";
 }

@@ -14,6 +14,7 @@ namespace Tarnwick.Tests.Stage;
 /// Drop waves on the real rules: their timing, where their pickups land, and what every pickup and special buff
 /// does to the party. Frames are 0.1 s; a wave steps once per frame, after the registry.
 /// </summary>
+[LongRun]
 public sealed class DropWaveTests
 {
     private const string Specials = "30;20,2;20,2001,2007,3,6;20,2101,2105,1,3;20,30;20,50";

@@ -4,6 +4,7 @@ using Tarnwick.Engine.Logging;
 namespace Tarnwick.Tests.Stage;
 
 /// <summary>The data check on the map files: a copy of the shipped content with one fault, and the fault named at its file.</summary>
+[LongRun]
 public class MapDataCheckTests
 {
     private static string Shipped => Path.Combine(AppContext.BaseDirectory, "ProjectData");

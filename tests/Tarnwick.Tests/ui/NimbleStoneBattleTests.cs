@@ -9,6 +9,7 @@ namespace Tarnwick.Tests.Ui;
 /// The Nimble guardian stone in a real tower floor entered from the lobby: worn awakened by the leader, it turns the
 /// floor's first ability card into a unique ability; the same floor and seed without it offers another first card.
 /// </summary>
+[LongRun]
 public sealed class NimbleStoneBattleTests
 {
     private const int NimbleStone = 7032;

@@ -11,6 +11,7 @@ using static Tarnwick.Tests.Framework.BattleSceneTests;
 namespace Tarnwick.Tests.Ui;
 
 /// <summary>A scripted floor 1 from the selection's Enter through an ability choice to the booked, saved result and the lobby.</summary>
+[LongRun]
 public sealed class TowerResultSceneTests
 {
     /// <summary>Runs an action once inside a frame's update, where removed objects linger to the frame's end.</summary>

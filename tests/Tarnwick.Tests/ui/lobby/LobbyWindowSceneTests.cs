@@ -14,6 +14,7 @@ using static Tarnwick.E_PositionState;
 namespace Tarnwick.Tests.Ui.Lobby;
 
 /// <summary>The lobby window in the running game: its show steps, models, buttons and their guards, bubbles and keys.</summary>
+[LongRun]
 public sealed class LobbyWindowSceneTests
 {
     private static (GameFixture Game, SceneSteps Steps, CUILobbyManager Lobby) Lobby(Action<PlayerInfo, GameFixture>? prepare = null, string appVersion = "1.0.0")
