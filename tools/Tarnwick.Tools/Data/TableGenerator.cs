@@ -70,10 +70,10 @@ public static class TableGenerator
     }
 
     /// <summary>
-    /// The gold of the level after this one: early levels cost two to four floors' gold, so the tower's own rewards
-    /// pace the first days, and late ones cost much more (1,150 at level 1, about 97,000 at 30, 5.4 million for the last).
+    /// The gold of the level after this one: early levels cost one to three floors' gold, so a level-up comes every
+    /// few floors in the first days, and late ones cost much more (325 at level 1, about 45,000 at 30, 4.7 million for the last).
     /// </summary>
-    public static int LevelPrice(int level) => 1000 + (int)(150 * Math.Pow(level, 1.9));
+    public static int LevelPrice(int level) => 300 + (int)(25 * Math.Pow(level, 2.2));
 
     private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
         Units(data, CCharacterEnum.E_Class.ePlayer)
@@ -125,8 +125,8 @@ public static class TableGenerator
                 : E_MonsterWaveType.eNormal;
             var batches = type == E_MonsterWaveType.eBoss ? 1 : Math.Min(3 + wave / 20, 8);
             w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
-                ("CreatCount", batches), ("DmgRatio", 1f + 0.035f * (wave - 1) + 0.00006f * (wave - 1) * (wave - 1)),
-                ("HpRatio", 1f + 0.05f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
+                ("CreatCount", batches), ("DmgRatio", 1f + 0.035f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1)),
+                ("HpRatio", 1f + 0.05f * (wave - 1) + 0.00016f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
                 ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 40 + 6 * wave), ("MonsterReward", 3 + wave / 20));
         }
         return w;

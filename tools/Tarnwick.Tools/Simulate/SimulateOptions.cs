@@ -2,8 +2,10 @@ using System.Globalization;
 
 namespace Tarnwick.Tools.Simulate;
 
-/// <summary>What one simulated player run is asked to do: "simulate --days N --plays-per-day N --minutes N --seed N --out DIR [--dt S] [--grown]";
-/// With --grown, a fully grown account climbs the tower once instead.</summary>
+/// <summary>
+/// What one simulated player run is asked to do: "simulate --days N --plays-per-day N --minutes N --seed N --out DIR
+/// [--dt S] [--grown]". With --grown, a fully grown account climbs the tower once from floor 1 instead.
+/// </summary>
 public sealed record SimulateOptions(int Days, int PlaysPerDay, int Minutes, int Seed, string Out, float FrameSeconds, bool Grown = false)
 {
     public const string Usage = "simulate --days N --plays-per-day N --minutes N --seed N --out DIR [--dt SECONDS] [--grown]";
