@@ -14,6 +14,7 @@ public sealed class ErrorCollector : ILogSink
     private readonly List<LogEntry> _errors = new();
     private readonly List<string> _expected = new();
     private readonly List<string> _allowed = new();
+    private bool _report;
 
     public void Write(in LogEntry entry)
     {
@@ -47,12 +48,21 @@ public sealed class ErrorCollector : ILogSink
         lock (_gate) _allowed.Add(fragment);
     }
 
+    /// <summary>
+    /// Every error is the run's report, not a fault of its own: for a checker that runs the reader over files to
+    /// collect what it complains of (the data check reads them from the capture).
+    /// </summary>
+    public void TakeAsReport()
+    {
+        lock (_gate) _report = true;
+    }
+
     /// <summary>What is wrong with the run's errors: the undeclared errors and the declared ones that never came; null when nothing is.</summary>
     public string? Unexplained()
     {
         lock (_gate)
         {
-            var undeclared = _errors.Where(e => !_expected.Any(f => Matches(e, f)) && !_allowed.Any(f => Matches(e, f))).ToList();
+            var undeclared = _report ? [] : _errors.Where(e => !_expected.Any(f => Matches(e, f)) && !_allowed.Any(f => Matches(e, f))).ToList();
             var missing = _expected.Where(f => !_errors.Any(e => Matches(e, f))).ToList();
             if (undeclared.Count == 0 && missing.Count == 0) return null;
             var sb = new StringBuilder();

@@ -18,10 +18,10 @@ public sealed partial class CGameDataManager
     }
 
     /// <summary>Records from before the roulette kept its win get an empty one.</summary>
-    public void InitRouletteWinInfo()
+    public bool InitRouletteWinInfo()
     {
-        if (m_PlayerInfo.m_rouletteWinInfo is not null) return;
+        if (m_PlayerInfo.m_rouletteWinInfo is not null) return false;
         m_PlayerInfo.m_rouletteWinInfo = new CRouletteWinInfo();
-        SaveAccountData();
+        return true;
     }
 }

@@ -7,9 +7,9 @@ public sealed partial class CGameDataManager
     /// <summary>
     /// Brings each hunter's skill records up to the skill table: a skill the table added (the shared dash, say)
     /// gets an equipped record at its slot, and a record whose kind the table changed takes the new kind. Levels
-    /// and equip choices already in the record are kept. Writes the file only when something changed.
+    /// and equip choices already in the record are kept. True when something changed.
     /// </summary>
-    public void InitSkillInfo()
+    public bool InitSkillInfo()
     {
         var changed = false;
         foreach (var hunter in m_PlayerInfo.m_lstMainCharacter ?? [])
@@ -39,6 +39,6 @@ public sealed partial class CGameDataManager
                 }
             }
         }
-        if (changed) SaveAccountData();
+        return changed;
     }
 }

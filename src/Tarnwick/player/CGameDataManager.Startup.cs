@@ -8,7 +8,9 @@ public sealed partial class CGameDataManager
 {
     /// <summary>
     /// Loads the record (or creates and writes a new account), then runs the upgrade steps for older saves,
-    /// each in its own guard. The game never runs with a null record.
+    /// each in its own guard. A record read from a file is written back once (in the current frame, with what the
+    /// steps changed); a new account, already written, only when a step changed it. The game never runs with a
+    /// null record.
     /// </summary>
     public CLoadResult Initialize()
     {
@@ -23,38 +25,44 @@ public sealed partial class CGameDataManager
         if (result.MovedAside.Count > 0 || result.Source == E_AccountSource.eBackup)
             PlayerNotice(result.Source == E_AccountSource.eBackup ? CTexts.SaveRestoredFromBackup : CTexts.SaveSetAsideNewAccount);
         Report(result.FirstSave);
-        RunUpgradeSteps();
+        if (RunUpgradeSteps() || result.Source != E_AccountSource.eNewAccount) SaveAccountData();
         return result;
     }
 
     /// <summary>Writes a line to the on-screen log console of log builds; the root binds it.</summary>
     public Action<string> ConsoleLog { get; set; } = _ => { };
 
-    /// <summary>Brings a record that replaced the one in use up to the current tables.</summary>
+    /// <summary>Brings a record that replaced the one in use up to the current tables; the caller saves it.</summary>
     public void ReLoadData() => RunUpgradeSteps();
 
-    /// <summary>The steps in their fixed order; a failure in one is logged and the next still runs.</summary>
-    private void RunUpgradeSteps()
+    /// <summary>
+    /// The steps in their fixed order; a failure in one is logged and the next still runs. None saves: true when
+    /// some step changed the record (a failed step may have changed a part of it).
+    /// </summary>
+    private bool RunUpgradeSteps()
     {
-        (int Number, Action Step)[] steps =
+        (int Number, Func<bool> Step)[] steps =
         [
             (1, InitAddPackageStoreData), (2, InitTutorialData), (3, InitDailyGameLoginInfo), (4, InitContinueDayInfo),
             (5, InitDungeonStageInfo), (6, InitPetInfo), (7, InitSkillInfo),
             (8, InitPurchaseInfo),
             (9, InitRouletteWinInfo), (10, InitAchievementInfo),
         ];
+        var changed = false;
         foreach (var (number, step) in steps)
         {
             try
             {
-                step();
+                changed |= step();
             }
             catch (Exception e)
             {
+                changed = true;
                 var line = $"{number} = e.Message = {e.Message}";
                 Log.Error(this, line);
                 ConsoleLog(line);
             }
         }
+        return changed;
     }
 }

@@ -2,15 +2,16 @@ using Tarnwick.Engine.Logging;
 
 namespace Tarnwick.Player;
 
-// Upgrade steps for records read from older saves. Each writes the file itself when it runs to its end; on a
-// default account none of them changes anything.
+// Upgrade steps for records read from older saves. Each says whether it changed the record and none saves: the
+// load saves once after them all; on a default account none of them changes anything.
 public sealed partial class CGameDataManager
 {
     public const int TowerFloorCount = 200;
 
     /// <summary>Copies each tutorial step's needed level from the table.</summary>
-    public void InitTutorialData()
+    public bool InitTutorialData()
     {
+        var changed = false;
         foreach (var row in Tables.TutorialDataTable.GetDictionaryAllData().Values)
         {
             var pTutorialInfo = m_PlayerInfo.FindTutorialInfoByTypeCode(row.GeneralTypeCode);
@@ -19,20 +20,22 @@ public sealed partial class CGameDataManager
                 Log.Error(this, "pTutorialInfo == null");
                 continue;
             }
-            if (pTutorialInfo.m_needLevel != row.NeedLevel) pTutorialInfo.m_needLevel = row.NeedLevel;
+            if (pTutorialInfo.m_needLevel == row.NeedLevel) continue;
+            pTutorialInfo.m_needLevel = row.NeedLevel;
+            changed = true;
         }
-        SaveAccountData();
+        return changed;
     }
 
     /// <summary>Rebuilds a tower record list from the time of a longer tower into exactly 200 floors.</summary>
-    public void InitDungeonStageInfo()
+    public bool InitDungeonStageInfo()
     {
         var list = m_PlayerInfo.m_listDungeonInfo;
-        if (list is null) return;
+        if (list is null) return false;
         if (list.Count <= TowerFloorCount)
         {
             Log.Info(this, "CGameDataManager.Get.m_PlayerInfo.DungeonInfo.Count : " + list.Count);
-            return;
+            return false;
         }
         m_PlayerInfo.m_devilTowerKeyCount = 20;
         Log.Error(this, "CGameDataManager.Get.m_PlayerInfo.DungeonInfo.Count : " + list.Count);
@@ -65,41 +68,41 @@ public sealed partial class CGameDataManager
         }
         list.Clear();
         m_PlayerInfo.m_listDungeonInfo = rebuilt;
-        SaveAccountData();
+        return true;
     }
 
     /// <summary>Creates the pet list and the pet inventory size where a record lacks them.</summary>
-    public void InitPetInfo()
+    public bool InitPetInfo()
     {
+        var changed = false;
         if (m_PlayerInfo.m_listPetBaseInfo is null)
         {
             m_PlayerInfo.m_listPetBaseInfo = new();
             m_PlayerInfo.m_petCreateBaseIndex = 100;
-            SaveAccountData();
+            changed = true;
         }
         if (m_PlayerInfo.m_petInventory == 0)
         {
             m_PlayerInfo.m_petInventory = 300;
-            SaveAccountData();
+            changed = true;
         }
         // Pets made before each form had a unit of its own kind and grade take their form's unit.
-        var moved = false;
         foreach (var pet in m_PlayerInfo.m_listPetBaseInfo)
         {
             if (Tables.PetDataTable.GetData(pet.m_generalTypeCode) is not { } form || form.CharacterTypeCode == pet.m_characterTypeCode) continue;
             pet.m_characterTypeCode = form.CharacterTypeCode;
-            moved = true;
+            changed = true;
         }
-        if (moved) SaveAccountData();
+        return changed;
     }
 
     /// <summary>
     /// Adds the achievement steps the record lacks (the hunter-level lines grew from three tiers to five) and takes
     /// each step's last mark from the table. A line whose old last step was already paid goes on with its next one.
     /// </summary>
-    public void InitAchievementInfo()
+    public bool InitAchievementInfo()
     {
-        if (m_PlayerInfo.m_listAchievementInfo is not { } list) return;
+        if (m_PlayerInfo.m_listAchievementInfo is not { } list) return false;
         var changed = false;
         foreach (var row in Tables.AchievementDataTable.GetDictionaryAllData().Values.OrderBy(r => r.Grade))
         {
@@ -117,6 +120,6 @@ public sealed partial class CGameDataManager
             list.Add(added);
             changed = true;
         }
-        if (changed) SaveAccountData();
+        return changed;
     }
 }

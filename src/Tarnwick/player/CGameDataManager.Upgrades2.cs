@@ -9,58 +9,66 @@ public sealed partial class CGameDataManager
     public bool CheckExistData(DShopPackage pShopPackage) => m_PlayerInfo.FindShopPackageInfoByTypeCode(pShopPackage.GeneralTypeCode) is not null;
 
     /// <summary>Adds every package row the record lacks, whatever the counts; records whose rows left the table stay.</summary>
-    public void InitAddPackageStoreData()
+    public bool InitAddPackageStoreData()
     {
         var rows = Tables.ShopPackageTable.GetDictionaryAllData().Values.ToList();
         var list = m_PlayerInfo.m_listShopPackageInfo;
-        if (list is null) return;
+        if (list is null) return false;
         if (list.Count == 0 || rows.Count == 0)
         {
             Log.Error(this, "CGameDataManager.Get.m_PlayerInfo.ShopPackageInfo.Count : " + list.Count);
             Log.Error(this, "listShopPackageData.Count : " + rows.Count);
-            return;
+            return false;
         }
+        var added = false;
         foreach (var row in rows)
-            if (!CheckExistData(row)) list.Add(CDefaultAccount.NewPackage(m_PlayerInfo, row, Clock));
-        SaveAccountData();
+        {
+            if (CheckExistData(row)) continue;
+            list.Add(CDefaultAccount.NewPackage(m_PlayerInfo, row, Clock));
+            added = true;
+        }
+        return added;
     }
 
     /// <summary>Marks numbered across the whole streak are renumbered 0, 1, 2 ... within each step.</summary>
-    public void InitDailyGameLoginInfo()
+    public bool InitDailyGameLoginInfo()
     {
         var marks = m_PlayerInfo.m_listDailyGameLoginInfo;
         if (marks is null)
         {
             Log.Error(this, "CGameDataManager.Get.m_PlayerInfo.DailyGameLoginInfo == null");
-            return;
+            return false;
         }
-        if (marks.Count(m => m.m_dayCount == 0) != 1) return;
+        if (marks.Count(m => m.m_dayCount == 0) != 1) return false;
         foreach (var row in Tables.ContinuationAttendanceDataTable.GetDictionaryAllData().Values)
         {
             var day = 0;
             foreach (var mark in m_PlayerInfo.FindDailyGameLoginInfoByTypeCod(row.GeneralTypeCode)) mark.m_dayCount = day++;
         }
-        SaveAccountData();
+        return true;
     }
 
     /// <summary>Copies each streak step's day count from the table, matching steps by code; missing steps are appended.</summary>
-    public void InitContinueDayInfo()
+    public bool InitContinueDayInfo()
     {
         var board = m_PlayerInfo.m_continuationAttendanceBaseInfo;
         if (board is null)
         {
             Log.Error(this, "CGameDataManager.Get.m_PlayerInfo.m_attendanceBaseInfo == null");
-            return;
+            return false;
         }
         var steps = board.m_listContinuationAttendanceDayInfo;
         if (steps is null)
         {
             Log.Error(this, "m_listContinuationAttendanceDayInfo == null || listContinuationAttendanceData == null");
-            return;
+            return false;
         }
+        var changed = false;
         foreach (var row in Tables.ContinuationAttendanceDataTable.GetDictionaryAllData().Values)
         {
             var step = steps.Find(s => s.m_generalTypeCode == row.GeneralTypeCode);
+            if (step is not null && step.m_continueDayCount == row.ContinueDayCount) continue;
+            changed = true;
             if (step is null)
                 steps.Add(new CContinuationAttendanceDayInfo
                 {
@@ -70,9 +78,9 @@ public sealed partial class CGameDataManager
                     m_rewardItemCode = row.RewardItemCode,
                     m_rewardItemCount = row.RewardItemCount,
                 });
-            else if (step.m_continueDayCount != row.ContinueDayCount) step.m_continueDayCount = row.ContinueDayCount;
+            else step.m_continueDayCount = row.ContinueDayCount;
         }
-        SaveAccountData();
+        return changed;
     }
 
     public bool CheckGetWealth(DItem? pItemData, int nItemCount)
@@ -83,10 +91,10 @@ public sealed partial class CGameDataManager
     }
 
     /// <summary>Records from before purchases were kept get their empty list of granted transactions.</summary>
-    public void InitPurchaseInfo()
+    public bool InitPurchaseInfo()
     {
-        if (m_PlayerInfo.m_listPurchaseTransactions is not null) return;
+        if (m_PlayerInfo.m_listPurchaseTransactions is not null) return false;
         m_PlayerInfo.m_listPurchaseTransactions = new();
-        SaveAccountData();
+        return true;
     }
 }

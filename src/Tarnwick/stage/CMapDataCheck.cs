@@ -31,7 +31,13 @@ public static partial class CMapDataCheck
     /// A world of its own over the resource folder whose lines stay in its capture (the game's own lines are no
     /// part of the report); the caller's logger is its again once the world is disposed.
     /// </summary>
-    private static HeadlessFixture QuietWorld(string strRoot) => new(resourceRoot: strRoot, logSinks: []);
+    private static HeadlessFixture QuietWorld(string strRoot)
+    {
+        var world = new HeadlessFixture(resourceRoot: strRoot, logSinks: []);
+        // The reader's errors are what this check reports, not faults of the check's own run.
+        world.Host.Errors.TakeAsReport();
+        return world;
+    }
 
     /// <summary>Each fault the reader finds in the shipped files, once (the pairs below read them again).</summary>
     private static void ReadFaults(CDataCheck pCheck, string strRoot)

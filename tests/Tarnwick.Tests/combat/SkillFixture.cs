@@ -54,7 +54,9 @@ internal sealed class SkillFixture : IDisposable
     {
         player.Record = (record, game) => record.FindCharacterByTypeCode(Hunter)!.MakeActiveSkills(E_Class.ePlayer, Hunter, true, game.Root.TableDataManager!);
         (string, object)[] Base(int code, string type, float cool, float limit = 0f, bool autoIdle = false) =>
-            [("PlayerCode", Hunter), ("SkillCode", code), ("SkillType", type), ("BaseSkillCoolTime", cool), ("LimitCoolTime", limit), ("AttackEndAutoIdle", autoIdle ? "true" : "false")];
+            // The icon of the shipped hunter's first skill: the battle window shows every normal skill's icon.
+            [("PlayerCode", Hunter), ("SkillCode", code), ("ImageCode", 300101), ("SkillType", type), ("BaseSkillCoolTime", cool), ("LimitCoolTime", limit),
+             ("AttackEndAutoIdle", autoIdle ? "true" : "false")];
         player.Rows<DSkillBase>("SkillBase",
             Base(Basic, "eBase", 2f, 0.5f), Base(Combo, "eActive", 10f), Base(DashIdle, "eActive", 0f, 0f, true), Base(Dash, "eActive", 0f),
             Base(Normal, "eNormal", 10f, 2f), Base(Special, "eSpecial", 1f), Base(Once, "eNormal", 0f),

@@ -99,7 +99,6 @@ public sealed class SkillFlowTests
 /// <summary>A step that waits for its target: the owner waits too, and the step plays once the pick is made.</summary>
 public sealed class TargetingStepTests
 {
-    [LogsErrors("CSkillCombineEntity")]
     [Theory]
     [InlineData(false, CEntity.E_State.eNotyIdle)]
     [InlineData(true, CEntity.E_State.eIdle1)]

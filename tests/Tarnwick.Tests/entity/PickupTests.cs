@@ -71,6 +71,8 @@ public sealed class PickupTests
     public void An_invincibility_pickup_covers_the_main_hunter_five_seconds_or_the_party_under_its_option()
     {
         using var battle = new RuleBattleFixture();
+        // The host's floor has no drop rows (it drops nothing by itself), so the battle window's pickup counter finds none.
+        battle.Game.ExpectError("pDropItemData == null");
         var main = battle.Hunter(1001);
         var other = battle.Hunter(1002);
         battle.Scene.MainEntity = main;

@@ -107,7 +107,6 @@ public sealed class RegistryBattleTests
         { 32006, E_Ultimate.eUltimate6, 0, 0 },
     };
 
-    [LogsErrors("CAbilityEntity")]
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Each_ultimate_kind_shows_its_own_window_and_every_use_refreshes_the_button(int nCode, E_Ultimate eKind, int nOverlays, int nDragons)
@@ -137,7 +136,6 @@ public sealed class RegistryBattleTests
         Assert.Equal(Text(left - 1), uses.Text);
     }
 
-    [LogsErrors("CAbilityEntity")]
     [Fact]
     public void The_strike_takes_its_share_of_every_registered_enemy_s_health_after_its_delay()
     {
@@ -154,7 +152,6 @@ public sealed class RegistryBattleTests
         Assert.All(new[] { near, far }, m => Assert.Equal(m.Ability.MaxHp * 0.6f, m.Ability.Hp, 3)); // the shipped 40 %
     }
 
-    [LogsErrors("CAbilityEntity")]
     [Fact]
     public void The_clones_join_the_party_in_its_slots_as_fresh_hunters_for_the_duration_and_then_leave_and_go()
     {

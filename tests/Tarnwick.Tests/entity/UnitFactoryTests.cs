@@ -30,7 +30,6 @@ public sealed class UnitFactoryTests
         Assert.All(unit.Object.SelfAndDescendants(), o => Assert.Equal(Layers.UI, o.Layer));
     }
 
-    [LogsErrors("CEntity")]
     [Theory]
     [InlineData(1001, E_Class.ePlayer, "ProjectData/Entity/LobbyPlayer", "Player", Layers.Player)]
     [InlineData(1001, E_Class.eNone, "ProjectData/Entity/LobbyPlayer", "LobbyPlayer", CWindowKit.UiLayer)]
@@ -39,6 +38,8 @@ public sealed class UnitFactoryTests
     public void A_lobby_unit_is_named_and_layered_by_the_class_asked(int code, E_Class eClass, string path, string name, int layer)
     {
         using var battle = new RuleBattleFixture();
+        // A code with no character row: the unit says so as it is built, and is named and layered all the same.
+        if (code == 9999) battle.Game.ExpectError("pCahracter == null");
         var unit = CEntityBuilder.CreateEntityLobbyPlayer(battle.Registry, battle.Tables, new Tarnwick.Player.CCharacterInfo { m_nPlayerGeneralTypeCode = code },
             CEntity.E_Force.eBlue, eClass, code, path, CModelEnum.E_LayersType.e3dLayer)!;
         Assert.Equal(name, unit.Object.Name);

@@ -120,6 +120,23 @@ public sealed class UpgradeAndCopyTests : IDisposable
 
     [LogsErrors("CGameDataManager")]
     [Fact]
+    public void An_older_record_is_brought_up_to_the_tables_in_the_one_save_of_the_load()
+    {
+        _f.SmallTables();
+        var old = CSampleAccount.LateGame(0);
+        old.m_listDungeonInfo = Enumerable.Range(1, 300).Select(f => new CDungeonInfo { m_stageIndex = f, m_IsClear = true }).ToList();
+        old.m_petInventory = 0;
+        StartWith(old);
+        Assert.Equal(1, _f.Manager!.SaveCalls); // the steps that changed it (towers, pets) and those that did not, in one save
+        var saved = _f.OnDisk()!;
+        Assert.Equal((200, 300), (saved.m_listDungeonInfo!.Count, saved.m_petInventory));
+
+        _f.Manager.ReLoadData(); // the steps save nothing themselves: the cloud copy that reloads saves once
+        Assert.Equal(1, _f.Manager.SaveCalls);
+    }
+
+    [LogsErrors("CGameDataManager")]
+    [Fact]
     public void A_failing_step_is_logged_and_the_later_steps_still_run()
     {
         _f.SmallTables();

@@ -229,6 +229,8 @@ public sealed class DropWaveTests
         float leaderSeconds, float otherSeconds, int counted)
     {
         using var floor = new Floor();
+        // The wave row is the test's own, not a table row, so the battle window's pickup counter finds no row for it.
+        if (counted > 0) floor.Battle.Game.ExpectError("pDropItemData == null");
         if (partyPer > 0) floor.Battle.Context.Registry.PartyOptions.AddOption(E_OptionEntity.eParty_InvincibilityPer, 0f, partyPer);
         if (leaderPer > 0) floor.Leader.Options.AddOption(E_OptionEntity.eParty_InvincibilityPer, 0f, leaderPer);
         var wave = floor.Wave(Row(E_DropItemType.eInvincibleItem, value: "4,4", respawn: 100f, code: 10005));
@@ -265,6 +267,8 @@ public sealed class DropWaveTests
         E_OptionEntity further, float furtherValue, int counted)
     {
         using var floor = new Floor();
+        // The wave row is the test's own, not a table row, so the battle window's pickup counter finds no row for it.
+        floor.Battle.Game.ExpectError("pDropItemData == null");
         var party = floor.Battle.Context.Registry.PartyOptions;
         floor.Battle.Dice.Ints(buff);
         var wave = floor.Wave(Row(E_DropItemType.eSpecialItem, value: "10,10", specials: Specials, code: 10007));
@@ -286,6 +290,8 @@ public sealed class DropWaveTests
     public void A_summoning_special_pickup_calls_its_drawn_monsters_at_the_pickup(int buff, int code, int count, int counted)
     {
         using var floor = new Floor();
+        // The wave row is the test's own, not a table row, so the battle window's pickup counter finds no row for it.
+        floor.Battle.Game.ExpectError("pDropItemData == null");
         floor.Battle.Dice.Ints(buff);
         var wave = floor.Wave(Row(E_DropItemType.eSpecialItem, value: "10,10", specials: Specials, code: 10007));
         floor.Run(wave, 1);

@@ -72,7 +72,7 @@ public sealed class SpawnTests
 
         area.HeldFrames(30);
         var crowd = new List<CEntity>();
-        area.Battle.Registry.CreateMonsterEntity(new Vector3(40f, 0f, 40f), 2001, 14, 0f, 1f, crowd); // 16 with the point's two
+        area.Battle.Registry.CreateMonsterEntity(new Vector3(20f, 0f, 20f), 2001, 14, 0f, 1f, crowd); // on the field, 16 with the point's two
         area.Battle.Frames(30);
         Assert.Equal(counted, later.m_pMonsterGenData.m_fCreateCheckTick, 3);
 
@@ -90,7 +90,14 @@ public sealed class SpawnTests
     {
         using var area = new TriggerArea();
         // The party is away in a hidden dungeon once the dungeon room's volume has taken it in.
-        if (bInDungeon) area.Battle.Host.Map.SetHidenDungeonCollider(area.Battle.World.Create("Room").Add<CDungeonCollier>());
+        if (bInDungeon)
+        {
+            // A room volume of its own, far below the field, as a map's dungeon room has its collider.
+            var room = area.Battle.World.Create("Room");
+            room.Transform.Position = new Vector3(0f, -50f, 0f);
+            room.Add<Tarnwick.Engine.Physics.BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+            area.Battle.Host.Map.SetHidenDungeonCollider(room.Add<CDungeonCollier>());
+        }
         var point = area.Find<CMonsterGenInfo>("Now");
         point.m_pMonsterGenData.m_nCreateCount = point.m_pMonsterGenData.m_nMaxCreateCount = 12;
         var centre = point.Transform.Position;

@@ -28,7 +28,7 @@ public sealed class TriggerTests
             case E_Refusal.eGaugeFull: area.Battle.IsFullGauge = true; break;
             case E_Refusal.eOverCap:
                 // Floor 1 holds 15; the sixteenth stands far off.
-                area.Battle.Registry.CreateMonsterEntity(new System.Numerics.Vector3(40f, 0f, 40f), 2001, 16, 0f, 1f);
+                area.Battle.Registry.CreateMonsterEntity(new System.Numerics.Vector3(20f, 0f, 20f), 2001, 16, 0f, 1f);
                 break;
         }
         var before = area.Monsters().Count;

@@ -58,12 +58,11 @@ public sealed class CUIDailyMissionSlot : Behaviour
         else Log.Error(this, "m_itemData == null");
     }
 
-    /// <summary>Pays a reached mission once; saves (also when not yet reached) before the row and the lobby show it.</summary>
+    /// <summary>Pays a reached mission once, saved before the row and the lobby show it; a mission not reached changes nothing.</summary>
     public void OnClickReceipt()
     {
         if (m_dailyMissionInfo is null || CGameDataManager.Get is not { } data) return;
-        if (CDailyMissionRules.Claim(data.m_PlayerInfo, m_dailyMissionInfo, data.Tables) == CDailyMissionRules.E_Claim.eAlreadyClaimed) return;
-        data.SaveAccountData();
+        if (CRewardClaims.Of(data).Mission(m_dailyMissionInfo) != CDailyMissionRules.E_Claim.eClaimed) return;
         ResetDailyMissionSlot();
         CRewardPay.RefreshLobby();
     }

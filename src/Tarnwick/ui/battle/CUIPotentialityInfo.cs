@@ -11,7 +11,7 @@ namespace Tarnwick.UI.Battle;
 /// <summary>
 /// The collection book's potentiality page: the registration slots in priority order above a list of every unique
 /// ability. A tap on an ability chooses it, a tap on a slot registers the choice there (or, with none, empties the
-/// slot); every change is saved at once.
+/// slot); every change is saved at once, and a tap that changes nothing saves nothing.
 /// </summary>
 public sealed class CUIPotentialityInfo : Behaviour
 {
@@ -87,20 +87,17 @@ public sealed class CUIPotentialityInfo : Behaviour
         m_listPanel.Panel.ClipOffset = m_listPanelOffset;
     }
 
-    /// <summary>A tap on a registration slot: register the chosen ability there, or empty it with none chosen; saved either way.</summary>
+    /// <summary>A tap on a registration slot: register the chosen ability there, or empty it with none chosen (<see cref="CPotentialityRegistration"/>).</summary>
     public void OnRegistrationSlot(int nSlotIndex)
     {
         if (CGameDataManager.Get is not { } data) return;
-        var record = data.m_PlayerInfo;
-        if (m_selectCommonCode <= 0) CPotentialityRegistry.Clear(record, nSlotIndex);
-        else if (CTableDataManager.Get is { } tables)
+        CPotentialityRegistration.Of(data).Tap(nSlotIndex, m_selectCommonCode);
+        if (m_selectCommonCode > 0)
         {
-            CPotentialityRegistry.Register(record, nSlotIndex, m_selectCommonCode, tables.AddAbilityLevelUpDataTable);
             SetActiveAllPotentialySelectInfo(false);
             m_selectCommonCode = 0;
         }
         SetPotentialityRegistryInfo();
-        data.SaveAccountData();
     }
 
     public void OnClickClose()

@@ -182,7 +182,7 @@ public static class CGuardianStoneTemplates
         w.m_labelMainTitle = Label(f, "Title", 0, 206, 30, CWindowKit.Text);
         w.m_labelAbilityDescription = Label(f, "Desc", 0, 110, 20, CWindowKit.Text, maxWidth: 520);
         var stars = Place(f, "Stars", -135, 40);
-        for (var i = 0; i < CUIUpgradePopup.MaxUpgradeLevel + 1; i++)
+        for (var i = 0; i < CUpgradePayment.MaxUpgradeLevel + 1; i++)
         {
             w.m_listStarUpgradeMng.Add(Icon(stars, "Frame" + i, i * 30, 0, 28, "icon_star_empty").Object);
             w.m_listStarUpgrade.Add(Icon(stars, "Star" + i, i * 30, 0, 28, "icon_star", Gold).Object);

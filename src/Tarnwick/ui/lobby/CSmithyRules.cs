@@ -6,7 +6,7 @@ using static Tarnwick.CCharacterEnum;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>What an item upgrade click ended in.</summary>
-public enum E_ItemUpgradeResult { eDone, eLastLevel, eLocked, eCannotPay, eNoItem }
+public enum E_ItemUpgradeResult { eDone, eLastLevel, eLocked, eCannotPay, eNoItem, eStale }
 
 /// <summary>What an upgrade did beyond the level: a weapon refit and the achievements it earned, in order.</summary>
 public readonly record struct CItemUpgradeOutcome(E_ItemUpgradeResult Result, bool Refit, IReadOnlyList<E_GoogleAchievement> Achievements)

@@ -96,10 +96,9 @@ public sealed class CUIGuardianStoneAwakenPopup : CUIBase, IDialogKeys
     public void OnClickGuardianStoneAwaken()
     {
         if (Data is not { } data || m_guardianStoneData is not { } row) return;
-        if (CGuardianStoneRules.Awaken(data.m_PlayerInfo, row, data.Tables) != E_StoneActionResult.eDone) return;
+        if (CGuardianStoneActions.Of(data).Awaken(row) != E_StoneActionResult.eDone) return;
         PlaySound();
         SetWealth();
-        data.SaveAccountData();
         // The stone tab below shows the stone awakened at once, whatever the growth window redraws on its return.
         Growth?.Object.GetInChildren<CUIGuardianStoneInfoPopup>()?.Refresh();
         CStateManager.Get?.OutState();

@@ -35,11 +35,7 @@ public sealed class CUIGuardianStoneEquipSlot : Behaviour
 
     public void OnClickGuardianStoneEquipSlot()
     {
-        if (Data is not { } data) return;
-        var result = CGuardianStoneRules.EquipInSlot(data.m_PlayerInfo, data.m_selectAbilityCode, m_slotIndex);
-        if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo == null");
-        if (result != E_StoneActionResult.eDone) return;
-        SetGuardianStoneEquipSlot();
-        data.SaveAccountData();
+        if (Data is { } data && CGuardianStoneActions.Of(data).EquipInSlot(data.m_selectAbilityCode, m_slotIndex) == E_StoneActionResult.eDone)
+            SetGuardianStoneEquipSlot();
     }
 }

@@ -12,8 +12,8 @@ namespace Tarnwick.UI.Lobby;
 
 /// <summary>
 /// The growth window's stone tab: the hunters who can wear a stone, the stones on offer, and for the chosen stone
-/// its two effect texts and the open, equip, clear and awaken actions. Each action that changes the record saves
-/// it once before the handler returns; a refused action saves nothing.
+/// its two effect texts and the open, equip, clear and awaken actions, which <see cref="CGuardianStoneActions"/>
+/// decides and saves; this tab draws the record again after a done action.
 /// </summary>
 public sealed class CUIGuardianStoneInfoPopup : Behaviour
 {
@@ -282,13 +282,10 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     public void OnClickOpen()
     {
         if (Data is not { } data || m_guardianStoneData is not { } row) return;
-        var tutorial = CTutorialManager.Get;
-        var free = tutorial?.NowButtonDivision == E_ButtonDivision.GuardianStoneGuardianStoneOpenButton;
-        var result = CGuardianStoneRules.Open(data.m_PlayerInfo, row, free);
-        if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo != null");
-        if (result != E_StoneActionResult.eDone) return;
+        var step = TutorialStep(E_ButtonDivision.GuardianStoneGuardianStoneOpenButton);
+        if (CGuardianStoneActions.Of(data).Open(row, step) != E_StoneActionResult.eDone) return;
         m_mainParent?.SetCharacterAbilityWealth();
-        AfterChange(data, free ? tutorial : null);
+        if (step is null) Refresh();
         CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eGuardianStoneFirstOpen);
         CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eGuardianStoneOpen);
     }
@@ -297,33 +294,28 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     public void OnClickEquip()
     {
         if (Data is not { } data) return;
-        var tutorial = CTutorialManager.Get;
-        var result = CGuardianStoneRules.Equip(data.m_PlayerInfo, data.m_selectAbilityCode, m_selectCharacterTypeCode);
-        if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo == null");
-        if (result != E_StoneActionResult.eDone) return;
-        AfterChange(data, tutorial?.NowButtonDivision == E_ButtonDivision.GuardianStoneGuardianStoneEquipButton ? tutorial : null);
+        var step = TutorialStep(E_ButtonDivision.GuardianStoneGuardianStoneEquipButton);
+        if (CGuardianStoneActions.Of(data).Equip(data.m_selectAbilityCode, m_selectCharacterTypeCode, step) == E_StoneActionResult.eDone && step is null) Refresh();
     }
 
     /// <summary>Takes the chosen stone off whoever wears it.</summary>
     public void OnClickClear()
     {
-        if (Data is not { } data) return;
-        var result = CGuardianStoneRules.Clear(data.m_PlayerInfo, data.m_selectAbilityCode);
-        if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo == null");
-        if (result != E_StoneActionResult.eDone) return;
-        AfterChange(data);
+        if (Data is { } data && CGuardianStoneActions.Of(data).Clear(data.m_selectAbilityCode) == E_StoneActionResult.eDone) Refresh();
     }
 
     /// <summary>
-    /// Draws the change and saves it once. A tutorial step the action did is marked done after the change, so the
-    /// tutorial's own save already holds it and no second save follows.
+    /// The tutorial's step, when the press is the button the running step waits for: the tab shows the change
+    /// first, so the next step finds the buttons the change brought.
     /// </summary>
-    private void AfterChange(CGameDataManager data, CTutorialManager? step = null)
+    private Action? TutorialStep(E_ButtonDivision eButton)
     {
-        Refresh();
-        var saves = data.SaveCalls;
-        step?.SetNextTutorialProgress();
-        if (data.SaveCalls == saves) data.SaveAccountData();
+        if (CTutorialManager.Get is not { } tutorial || tutorial.NowButtonDivision != eButton) return null;
+        return () =>
+        {
+            Refresh();
+            tutorial.SetNextTutorialProgress();
+        };
     }
 
     /// <summary>Every row, the buttons and the panels drawn again from the record (after a change made here or in the awaken popup).</summary>

@@ -10,8 +10,7 @@ namespace Tarnwick.UI.Lobby;
 
 /// <summary>
 /// The older open-and-equip panel for the chosen stone: its name, description and icon, the opening price against
-/// the player's gold, and the open and equip buttons. Opening checks the record and the gold before paying; both
-/// actions save once.
+/// the player's gold, and the open and equip buttons, which <see cref="CGuardianStoneActions"/> decides and saves.
 /// </summary>
 public sealed class CUIGuardianStoneUpgrade : Behaviour
 {
@@ -67,20 +66,16 @@ public sealed class CUIGuardianStoneUpgrade : Behaviour
     {
         Log.Info(this, "OnClickOpen()");
         if (Data is not { } data || m_guardianStoneData is not { } row) return;
-        var result = CGuardianStoneRules.Open(data.m_PlayerInfo, row, free: false);
-        if (result == E_StoneActionResult.eNoRecord) Log.Error(this, "pGuardianStoneInfo != null");
-        if (result != E_StoneActionResult.eDone) return;
+        if (CGuardianStoneActions.Of(data).Open(row) != E_StoneActionResult.eDone) return;
         SetOpenState(data);
         m_mainParent?.ResetSelectAbilitySlotInfo();
-        data.SaveAccountData();
     }
 
     /// <summary>Puts the chosen stone on the growth window's hunter, taking off what it wore, and saves.</summary>
     public void OnClickEquip()
     {
         if (Data is not { } data) return;
-        if (CGuardianStoneRules.Equip(data.m_PlayerInfo, data.m_selectAbilityCode, data.m_PlayerInfo.m_enchantSelectCharacterCode) != E_StoneActionResult.eDone) return;
+        if (CGuardianStoneActions.Of(data).Equip(data.m_selectAbilityCode, data.m_PlayerInfo.m_enchantSelectCharacterCode) != E_StoneActionResult.eDone) return;
         m_mainParent?.SetSelectAbilityTab();
-        data.SaveAccountData();
     }
 }

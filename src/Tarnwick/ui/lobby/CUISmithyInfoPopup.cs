@@ -248,16 +248,15 @@ public sealed class CUISmithyInfoPopup : Behaviour
     {
         if (Data is not { } data || Hunter is not { } hunter) return;
         var tutorial = CTutorialManager.Get;
-        if (SelectedItem is { } shown && shown.m_itemLevel != m_nShownItemLevel)
+        Action? step = tutorial?.NowButtonDivision == E_ButtonDivision.ItemEnchantEnchantButton ? tutorial.SetNextTutorialProgress : null;
+        var outcome = CSmithyUpgrade.Of(data).Upgrade(hunter, SelectedItem, m_nShownItemLevel, step, tutorial is { m_checkTutorialProgressState: true });
+        if (outcome.Result == E_ItemUpgradeResult.eStale)
         {
-            // The item moved on under the shown prices (a double tap): show it as it stands, charge nothing.
+            // The item moved on under the shown prices (a double tap): show it as it stands.
             SetSelectEquipItemInfo(m_selectItemCode);
             return;
         }
-        var free = tutorial?.NowButtonDivision == E_ButtonDivision.ItemEnchantEnchantButton;
-        var outcome = CSmithyRules.Upgrade(data.m_PlayerInfo, hunter, SelectedItem, free, data.Tables, CSmithyRules.Owns(data));
         if (outcome.Result != E_ItemUpgradeResult.eDone) return;
-        if (free) tutorial!.SetNextTutorialProgress();
         CUILevelupFX.Play(m_levelUpPosition);
         if (outcome.Refit && m_pCharacter is not null)
         {
@@ -267,8 +266,6 @@ public sealed class CUISmithyInfoPopup : Behaviour
         m_listEquipItemSlot.Find(s => s.m_ItemGeneralTypeCode == m_selectItemCode)?.ResetEquipItemSlot();
         SetSelectEquipItemInfo(m_selectItemCode);
         m_mainParent?.SetCharacterAbilityWealth();
-        if (!free || tutorial is not { m_checkTutorialProgressState: true }) data.m_PlayerInfo.SetPeddlerAppearanceRate(10, data.Context);
-        data.SaveAccountData();
         foreach (var achievement in outcome.Achievements) CGoogleLoginManager.Get?.CheckAchieveMent(achievement);
         SetHunterItemEnchantNotice();
         m_mainParent?.SetHunterUpgradeNotice();

@@ -10,12 +10,11 @@ namespace Tarnwick.UI.Lobby;
 
 /// <summary>
 /// A plain upgrade confirmation: title, description, a gold line, star rows and a reset and an upgrade button.
-/// Nothing fills its price, so an upgrade here takes no gold; the growth window does its upgrades itself.
+/// Nothing fills its price, so an upgrade here takes no gold and saves nothing (<see cref="CUpgradePayment"/>); the
+/// growth window does its upgrades itself.
 /// </summary>
 public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
 {
-    public const int MaxUpgradeLevel = 9;
-
     public UiLabel? m_labelMainTitle, m_labelBtnInitialization, m_labelBtnUpgrade, m_labelAbilityDescription, m_labelGoldValue;
     public List<SceneObject> m_listStarUpgradeMng = new();
     public List<SceneObject> m_listStarUpgrade = new();
@@ -75,33 +74,17 @@ public sealed class CUIUpgradePopup : CUIBase, IDialogKeys
         growth.Object.GetInChildren<CUIGuardianStoneInfoPopup>()?.ResetGuardianStonePopup();
     }
 
+    /// <summary>Draws the popup and the stone tab again; nothing in the record changes, so nothing is saved.</summary>
     public void OnClickInitialization()
     {
-        Log.Info(this, "OnClickInitialization()");
         SetUpgradePopup();
         ResetUpgradeLevel();
-        Get?.SaveAccountData();
     }
 
     public void OnClickUpgrade()
     {
         if (Get is not { } data) return;
-        Log.Info(this, "OnClickUpgrade()");
-        Log.Info(this, "m_upgradeLevel : " + m_upgradeLevel);
-        if (m_upgradeLevel > MaxUpgradeLevel)
-        {
-            Log.Info(this, "m_upgradeLevel = Max Level!!");
-            return;
-        }
-        Log.Info(this, "CGameDataManager.Get.m_PlayerInfo.m_gold : " + data.m_PlayerInfo.m_gold);
-        Log.Info(this, "m_upgradePrice : " + m_upgradePrice);
-        if (data.m_PlayerInfo.m_gold < m_upgradePrice)
-        {
-            Log.Error(this, "스킬 포인트 부족!");
-            return;
-        }
-        data.m_PlayerInfo.AddGold(-m_upgradePrice);
-        data.SaveAccountData();
+        if (CUpgradePayment.Pay(data.m_PlayerInfo, m_upgradeLevel, m_upgradePrice, new CWindowOutlet(data)) != E_UpgradePayResult.eDone) return;
         CStateManager.Get?.OutState();
     }
 

@@ -20,8 +20,8 @@ public static class CDailyMissionRules
     }
 
     /// <summary>
-    /// Pays a reached mission once: marked claimed and paid in one change. The caller saves for every answer but
-    /// <see cref="E_Claim.eAlreadyClaimed"/>, before it shows anything.
+    /// Pays a reached mission once: marked claimed and paid in one change; only <see cref="E_Claim.eClaimed"/>
+    /// changed the record (<see cref="CRewardClaims"/> saves it).
     /// </summary>
     public static E_Claim Claim(PlayerInfo player, CDailyMissionInfo mission, CTableDataManager tables)
     {

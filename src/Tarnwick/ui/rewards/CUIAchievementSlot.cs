@@ -80,8 +80,7 @@ public sealed class CUIAchievementSlot : Behaviour
             Log.Error(this, "m_achievementInfo == null");
             return;
         }
-        if (CGameDataManager.Get is not { } data || !CAchievementRules.Claim(data.m_PlayerInfo, m_achievementInfo, data.Tables)) return;
-        data.SaveAccountData();
+        if (CGameDataManager.Get is not { } data || !CRewardClaims.Of(data).Achievement(m_achievementInfo)) return;
         if (data.m_PlayerInfo.FindAchievementByProgress(m_eAchievementType) is not null) ResetAchievementSlot();
         else SetReceiptState();
         m_mainParent?.SetStatsEmblemInfo();

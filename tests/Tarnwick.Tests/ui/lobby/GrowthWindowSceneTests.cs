@@ -67,12 +67,51 @@ public sealed class GrowthWindowSceneTests
         steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"))
             .Assert("the weapon is chosen", () => smithy.m_selectItemData?.EquipType == eEquipType.eWeapon);
         var (gold, ore) = (smithy.m_wealthPrice1, smithy.m_wealthPrice2);
+        var saves = game.Root.GameDataManager!.SaveCalls;
 
         steps.Tap("upgrade", () => Part(game, "SmithyInfo/Info/UpgradeGroup/EnchantButton"));
         var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
         Assert.Equal((5, 100000 - gold, 500 - ore, 1), (weapon.m_itemLevel, record.m_gold, record.m_nicrium, smithy.m_nRefitCount));
+        Assert.Equal(saves + 1, game.Root.GameDataManager!.SaveCalls);
         Assert.Equal((record.m_gold, record.m_nicrium), (Saved(game).m_gold, Saved(game).m_nicrium));
         Assert.Equal("Lv.5 " + game.Root.TableDataManager!.GetText(smithy.m_selectItemData!.NameTextKey), smithy.m_labelSelectItemName!.Text);
+    }
+
+    [Fact]
+    public void The_tutorial_s_smithy_step_upgrades_for_free_in_the_one_save_that_marks_the_step_done()
+    {
+        var (game, steps, record) = Opened((r, _) => (r.m_gold, r.m_nicrium) = (0, 0));
+        using var owned = game;
+        var data = game.Root.GameDataManager!;
+        steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"));
+        game.Root.TutorialManager!.m_nowTutorialData = game.Root.TableDataManager!.TutorialDataTable.GetData(9009); // the upgrade button's step
+        var saves = data.SaveCalls;
+        steps.Tap("upgrade", () => Part(game, "SmithyInfo/Info/UpgradeGroup/EnchantButton"));
+        var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
+        Assert.Equal((5, 0, 0, saves + 1), (weapon.m_itemLevel, record.m_gold, record.m_nicrium, data.SaveCalls));
+        var saved = Saved(game);
+        Assert.Equal(5, saved.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!.m_itemLevel);
+        Assert.True(saved.FindTutorialInfoByTypeCode(9009)!.m_checkComplete);
+    }
+
+    [Fact]
+    public void Opening_the_growth_window_its_tabs_and_its_popups_saves_nothing()
+    {
+        var (game, steps, record) = Opened((_, leader) => leader.m_level = CHunterLevelRules.StoneTabLevelSum);
+        using var owned = game;
+        var data = game.Root.GameDataManager!;
+        var saves = data.SaveCalls;
+        foreach (var tab in new[] { "SkillTab", "ItemEnchantTab", "GuardianStoneTab" })
+            steps.Tap("the " + tab, () => Part(game, tab)).WaitFrames("it is drawn", 2);
+        foreach (var popup in new[] { eGuardianStoneAwakenPopup, eUpgradePopup })
+        {
+            game.States.Open(popup);
+            steps.WaitFrames("the popup shows", 2);
+            game.PressBack();
+            steps.WaitFrames("it goes", 2);
+        }
+        Assert.Equal(saves, data.SaveCalls);
+        Assert.Equal(record.m_gold, Saved(game).m_gold);
     }
 
     [Fact]

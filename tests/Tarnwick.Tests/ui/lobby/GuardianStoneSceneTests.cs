@@ -128,14 +128,15 @@ public sealed class GuardianStoneSceneTests
         var tables = o.Game.Root.TableDataManager!;
         o.Steps.Tap("the closed Slowdown stone", () => StoneRow(o, Slow).Object);
         tutorial.m_nowTutorialData = tables.TutorialDataTable.GetData(9011); // the open button's step
+        var saves = o.Data.SaveCalls;
         o.Steps.Tap("open", () => o.Part("Info/Closed/" + CGrowthTutorialNames.StoneOpenButton));
-        Assert.Equal((0, true), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen));
+        Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
         Assert.True(o.Record.FindTutorialInfoByTypeCode(9011)!.m_checkComplete);
         Assert.True(Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_isOpen); // the tutorial's save holds the opened stone
 
         tutorial.m_nowTutorialData = tables.TutorialDataTable.GetData(9012); // the equip button's step
         o.Steps.Tap("equip", () => o.Part("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton));
-        Assert.Equal(Grown, o.Record.FindGuardianStoneByCode(Slow)!.m_characterTypeCode);
+        Assert.Equal((Grown, saves + 2), (o.Record.FindGuardianStoneByCode(Slow)!.m_characterTypeCode, o.Data.SaveCalls));
         Assert.True(o.Record.FindTutorialInfoByTypeCode(9012)!.m_checkComplete);
         Assert.Equal(Grown, Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_characterTypeCode);
     }
@@ -248,7 +249,7 @@ public sealed class GuardianStoneSceneTests
     }
 
     [Fact]
-    public void The_upgrade_popup_takes_no_gold_saves_once_and_closes_and_refuses_past_its_last_level()
+    public void The_upgrade_popup_takes_no_gold_saves_nothing_and_closes_and_refuses_past_its_last_level()
     {
         using var o = Open();
         o.Steps.Tap("the closed Slowdown stone", () => StoneRow(o, Slow).Object);
@@ -259,17 +260,18 @@ public sealed class GuardianStoneSceneTests
         var saves = o.Data.SaveCalls;
         o.Steps.Tap("upgrade past the last level", () => popup.Object.FindChild("Frame/Upgrade"));
         Assert.Equal((eUpgradePopup, saves), (o.Game.States.Stack[^1], o.Data.SaveCalls));
-        Assert.Contains(o.Game.Host.Capture.Entries, e => e.Message == "m_upgradeLevel = Max Level!!");
+        Assert.Contains(o.Game.Host.Capture.Entries, e => e.Message.StartsWith("upgrade level 10 is past the last level", StringComparison.Ordinal));
 
-        // The reset redraws the stone tab shown below: a stone opened meanwhile shows opened.
+        // The reset redraws the stone tab shown below (a stone opened meanwhile shows opened) and, changing
+        // nothing in the record, saves nothing.
         o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen = true;
         o.Steps.Tap("reset", () => popup.Object.FindChild("Frame/Initialization"));
         Assert.True(o.Tab.m_guardianStoneSlotMng!.ActiveSelf);
-        Assert.Equal(saves + 1, o.Data.SaveCalls);
+        Assert.Equal(saves, o.Data.SaveCalls);
 
         popup.m_upgradeLevel = 0;
         o.Steps.Key("Enter upgrades", Key.Enter).WaitFrames("the popup goes", 2);
-        Assert.Equal((5000, saves + 2, eSpecialAbilityPopup), (o.Record.m_gold, o.Data.SaveCalls, o.Game.States.Stack[^1]));
+        Assert.Equal((5000, saves, eSpecialAbilityPopup), (o.Record.m_gold, o.Data.SaveCalls, o.Game.States.Stack[^1]));
     }
 
     private static CUIUpgradePopup? Upgrade(Opened o) => o.Game.UI.GetUIUnit(CUIKey.UIUpgradePopup) as CUIUpgradePopup;

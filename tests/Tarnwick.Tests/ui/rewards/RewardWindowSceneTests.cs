@@ -22,6 +22,7 @@ public sealed class RewardWindowSceneTests
         var (game, steps) = BattleSceneTests.InLobby((p, _) => p.m_cumulativeEnemyKillCount = 150);
         using var _ = game;
         CUIIllustrationManager? Book() => game.UI.GetUIUnit(CUIKey.UIIllustrationManager) as CUIIllustrationManager;
+        var saves = game.Root.GameDataManager!.SaveCalls;
         steps.Tap("press the book", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
             .WaitUntil("the book shows", () => Book()?.Visible == true);
         var book = Book()!;
@@ -37,7 +38,9 @@ public sealed class RewardWindowSceneTests
         Assert.Single(page.m_listAchievementSlot, s => s.CheckReceipt());
         var points = game.Root.GameDataManager!.Tables.AchievementDataTable.GetData(kills.m_achievementInfo!.m_generalTypeCode)!.Reward;
 
+        Assert.Equal(saves, game.Root.GameDataManager.SaveCalls); // opening the book and its page saves nothing
         steps.Key("Enter claims the open grade", Key.Enter).Key("Enter again: nothing open", Key.Enter);
+        Assert.Equal(saves + 1, game.Root.GameDataManager.SaveCalls);
         var saved = Saved(game);
         Assert.Equal(points, saved.m_nEmblemAccumulatePoint);
         Assert.Equal(2, saved.FindAchievementByProgress(E_AchievementType.eCumulativeEnemyKillCount)!.m_grade);
@@ -61,7 +64,31 @@ public sealed class RewardWindowSceneTests
     }
 
     [Fact]
-    public void A_reached_missions_claim_pays_once_and_saves_and_an_unreached_one_pays_nothing()
+    public void A_potentiality_registered_and_cleared_saves_once_per_tap_and_a_tap_on_an_empty_slot_saves_nothing()
+    {
+        var (game, steps) = BattleSceneTests.InLobby();
+        using var _ = game;
+        CUIIllustrationManager? Book() => game.UI.GetUIUnit(CUIKey.UIIllustrationManager) as CUIIllustrationManager;
+        steps.Tap("press the book", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("BookButton"))
+            .WaitUntil("the book shows", () => Book()?.Visible == true)
+            .Key("4: potentialities", Key.Alpha4)
+            .WaitFrames("the list is laid out", 2);
+        var page = Book()!.m_pPotentialityInfo!;
+        var data = game.Root.GameDataManager!;
+        var (ability, slot) = (page.m_listPotentialitySelectSlot[0], page.m_listPotentialityRegistrationSlot[0]);
+        var saves = data.SaveCalls;
+        steps.Tap("choose the first ability", () => ability.Object).Tap("register it in the first slot", () => slot.Object);
+        Assert.Equal(saves + 1, data.SaveCalls);
+        var code = Saved(game).FindAddAbilityInfoBySlotIndex(0)!.m_commonCode;
+        Assert.NotEqual(0, code);
+        steps.Tap("the slot with nothing chosen empties it", () => slot.Object);
+        Assert.Equal((saves + 2, 0), (data.SaveCalls, Saved(game).FindAddAbilityInfoBySlotIndex(0)!.m_commonCode));
+        steps.Tap("the empty slot again", () => slot.Object);
+        Assert.Equal(saves + 2, data.SaveCalls);
+    }
+
+    [Fact]
+    public void A_reached_missions_claim_pays_once_and_saves_once_and_an_unreached_one_pays_and_saves_nothing()
     {
         var (game, steps) = BattleSceneTests.InLobby();
         using var _ = game;
@@ -74,13 +101,14 @@ public sealed class RewardWindowSceneTests
         var rows = Window()!.m_listDailyMissionSlot;
         rows[0].SetDailyMissionSlot(done);
         var before = Wealth(record);
+        var saves = game.Root.GameDataManager!.SaveCalls;
         SceneObject? Claim(int i) => Window()?.Object.FindChild($"Frame/Missions/Mission{i}/Receipt");
         steps.Tap("claim the reached mission", () => Claim(0));
-        Assert.Equal(before + done.m_rewardCount, Wealth(record));
+        Assert.Equal((before + done.m_rewardCount, saves + 1), (Wealth(record), game.Root.GameDataManager.SaveCalls));
         Assert.True(rows[0].m_missionReceiptState!.ActiveSelf);
         rows[0].OnClickReceipt();
         rows[1].OnClickReceipt();
-        Assert.Equal(before + done.m_rewardCount, Wealth(record));
+        Assert.Equal((before + done.m_rewardCount, saves + 1), (Wealth(record), game.Root.GameDataManager.SaveCalls));
         var saved = Saved(game);
         Assert.True(saved.m_listDailyMissionInfo![0].m_checkReceipt);
         Assert.False(saved.m_listDailyMissionInfo[1].m_checkReceipt);
