@@ -70,10 +70,19 @@ public static class TableGenerator
     }
 
     /// <summary>
-    /// The gold of the level after this one: early levels cost two to four floors' gold, so the tower's own rewards
-    /// pace the first days, and late ones cost much more (1,150 at level 1, about 97,000 at 30, 5.4 million for the last).
+    /// The gold of the level after this one: early levels cost one to three floors' gold, so a level-up comes every
+    /// few floors in the first days; from level <see cref="FullPriceLevel"/> on the price is 1,000 + 150 × level^1.9,
+    /// so late levels stay a real goal (325 at level 1, about 4,800 at 10, 74,000 at 30, 5.4 million for the last).
     /// </summary>
-    public static int LevelPrice(int level) => 1000 + (int)(150 * Math.Pow(level, 1.9));
+    public static int LevelPrice(int level)
+    {
+        var cheap = 300 + 25 * Math.Pow(level, 2.2);
+        var full = 1000 + 150 * Math.Pow(level, 1.9);
+        var t = Math.Clamp((double)level / FullPriceLevel, 0, 1);
+        return (int)(cheap + (full - cheap) * t * t);
+    }
+
+    private const int FullPriceLevel = 40;
 
     private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
         Units(data, CCharacterEnum.E_Class.ePlayer)
@@ -111,8 +120,14 @@ public static class TableGenerator
 
     /// <summary>
     /// Waves grow in size for the first hundred, then in strength: every 5th wave brings elites, every 10th a boss,
-    /// every 50th only bosses.
+    /// every 50th only bosses. Past wave <see cref="LateWave"/> they grow faster still (<see cref="LateWaveGrowth"/>),
+    /// so the last waves ask for a party grown as far as the last floors ask.
     /// </summary>
+    private const int LateWave = 250;
+
+    /// <summary>1 up to wave <see cref="LateWave"/>, then 0.47% more a wave: about three times as tough by wave 500.</summary>
+    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.0047, Math.Max(0, wave - LateWave));
+
     private static RowWriter DefenceWaves()
     {
         var w = new RowWriter(DMonsterSpawnData.Schema);
@@ -124,9 +139,10 @@ public static class TableGenerator
                 : wave > 300 && wave % 2 == 0 ? E_MonsterWaveType.eElite
                 : E_MonsterWaveType.eNormal;
             var batches = type == E_MonsterWaveType.eBoss ? 1 : Math.Min(3 + wave / 20, 8);
+            var late = LateWaveGrowth(wave);
             w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
-                ("CreatCount", batches), ("DmgRatio", 1f + 0.035f * (wave - 1) + 0.00006f * (wave - 1) * (wave - 1)),
-                ("HpRatio", 1f + 0.05f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
+                ("CreatCount", batches), ("DmgRatio", late * (1f + 0.035f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1))),
+                ("HpRatio", late * (1f + 0.05f * (wave - 1) + 0.00016f * (wave - 1) * (wave - 1))), ("RewardRatio", 1f + wave / 100f),
                 ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 40 + 6 * wave), ("MonsterReward", 3 + wave / 20));
         }
         return w;

@@ -22,6 +22,9 @@ public static class SimSpending
         return sum;
     }
 
+    /// <summary>One hunter's strength at its level.</summary>
+    public static double HunterStrength(CCharacterInfo hunter, CTableDataManager tables) => HunterStrength(hunter, CHunterLevelRules.NowRow(hunter, tables), tables);
+
     private static double HunterStrength(CCharacterInfo hunter, DCharacterLevelUpInfo? row, CTableDataManager tables)
     {
         if (tables.CharacterTable.GetData(hunter.m_nPlayerGeneralTypeCode) is not { } character) return 0;
@@ -159,6 +162,31 @@ public static class SimSpending
 
     private static double ItemPrice(CTableDataManager tables, int code, int amount) =>
         code > 0 && tables.ItemTable.GetData(code) is { } item ? amount * Rate(item.EquipType) : 0;
+
+    /// <summary>Whether a hunter is sold only for real money: out of the policy, which buys with what it earns.</summary>
+    public static bool SoldForMoney(CCharacterInfo hunter, CTableDataManager tables) =>
+        tables.CharacterTable.GetData(hunter.m_nPlayerGeneralTypeCode) is { HunterBuyCheck: true };
+
+    /// <summary>
+    /// Each day the party is the leader and its strongest open hunters, except that an open hunter the party has
+    /// not yet taken along takes the weakest other place for the day, so every hunter the player owns is used.
+    /// </summary>
+    public static void Rotate(CGameDataManager data, IReadOnlyCollection<string> used)
+    {
+        var p = data.m_PlayerInfo;
+        var tables = data.Tables;
+        var open = (p.m_lstMainCharacter ?? []).Where(h => h.m_isOpen).ToList();
+        if (open.Count <= CUICharacterSelectManager.MaxPartyMembers) return;
+        var leader = p.FindCharacterByTypeCode(p.m_nSelectCharacterCode) ?? open[0];
+        var others = open.Where(h => h != leader).OrderByDescending(h => HunterStrength(h, tables)).ToList();
+        var party = new List<CCharacterInfo> { leader };
+        party.AddRange(others.Take(CUICharacterSelectManager.MaxPartyMembers - 1));
+        if (others.FirstOrDefault(h => !used.Contains("hunter " + h.m_nPlayerGeneralTypeCode)) is { } fresh && !party.Contains(fresh))
+            party[^1] = fresh;
+        foreach (var hunter in open) hunter.m_isEquip = false;
+        for (var i = 0; i < party.Count; i++) (party[i].m_isEquip, party[i].m_SlotIndex) = (true, i);
+        data.SaveAccountData();
+    }
 
     /// <summary>
     /// Hunters whose play count is reached open, as the party window opens them when it shows; open hunters join
