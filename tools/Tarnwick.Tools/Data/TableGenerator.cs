@@ -72,17 +72,18 @@ public static class TableGenerator
     /// <summary>
     /// The gold of the level after this one: early levels cost one to three floors' gold, so a level-up comes every
     /// few floors in the first days; from level <see cref="FullPriceLevel"/> on the price is 1,000 + 150 × level^1.9,
-    /// so late levels stay a real goal (325 at level 1, about 4,800 at 10, 74,000 at 30, 5.4 million for the last).
+    /// so the middle and late levels stay a real goal (270 at level 1, about 4,500 at 10, 96,000 at 30, 5.4 million
+    /// for the last).
     /// </summary>
     public static int LevelPrice(int level)
     {
-        var cheap = 300 + 25 * Math.Pow(level, 2.2);
+        var cheap = 250 + 20 * Math.Pow(level, 2.2);
         var full = 1000 + 150 * Math.Pow(level, 1.9);
         var t = Math.Clamp((double)level / FullPriceLevel, 0, 1);
         return (int)(cheap + (full - cheap) * t * t);
     }
 
-    private const int FullPriceLevel = 40;
+    private const int FullPriceLevel = 30;
 
     private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
         Units(data, CCharacterEnum.E_Class.ePlayer)
@@ -121,12 +122,13 @@ public static class TableGenerator
     /// <summary>
     /// Waves grow in size for the first hundred, then in strength: every 5th wave brings elites, every 10th a boss,
     /// every 50th only bosses. Past wave <see cref="LateWave"/> they grow faster still (<see cref="LateWaveGrowth"/>),
-    /// so the last waves ask for a party grown as far as the last floors ask.
+    /// so the last waves ask for a party grown as far as the last floors ask; no run of waves made only of elites,
+    /// which stood as a wall the party took weeks to pass.
     /// </summary>
     private const int LateWave = 250;
 
-    /// <summary>1 up to wave <see cref="LateWave"/>, then 0.47% more a wave: about three times as tough by wave 500.</summary>
-    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.0047, Math.Max(0, wave - LateWave));
+    /// <summary>1 up to wave <see cref="LateWave"/>, then 0.35% more a wave: about two and a half times as tough by wave 500.</summary>
+    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.0035, Math.Max(0, wave - LateWave));
 
     private static RowWriter DefenceWaves()
     {
@@ -136,7 +138,6 @@ public static class TableGenerator
             var type = wave % 50 == 0 ? E_MonsterWaveType.eBoss
                 : wave % 10 == 0 ? E_MonsterWaveType.eNormal_Boss
                 : wave % 5 == 0 ? E_MonsterWaveType.eNormal_Elite
-                : wave > 300 && wave % 2 == 0 ? E_MonsterWaveType.eElite
                 : E_MonsterWaveType.eNormal;
             var batches = type == E_MonsterWaveType.eBoss ? 1 : Math.Min(3 + wave / 20, 8);
             var late = LateWaveGrowth(wave);

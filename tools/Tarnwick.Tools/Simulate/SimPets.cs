@@ -18,7 +18,9 @@ public static class SimPets
         var boxes = data.Tables.PaymentPetGachaTable.GetDictionaryAllData().Values.ToList();
         foreach (var box in boxes.Where(b => !CPetGachaOpening.IsGemBox(b)))
             CPetGachaOpening.Open(p, box, draw, data.Context);
-        if (boxes.Where(CPetGachaOpening.IsGemBox).OrderBy(b => b.GemPrice).FirstOrDefault() is { } cheapest && p.m_gem >= cheapest.GemPrice)
+        // While a sold hunter waits for its gems, they are saved for it.
+        if (SimSpending.NextGemHunter(data) is null
+            && boxes.Where(CPetGachaOpening.IsGemBox).OrderBy(b => b.GemPrice).FirstOrDefault() is { } cheapest && p.m_gem >= cheapest.GemPrice)
             ledger.Book("pet_box", p, () => CPetGachaOpening.Open(p, cheapest, draw, data.Context));
     }
 

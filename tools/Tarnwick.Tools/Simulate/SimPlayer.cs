@@ -96,6 +96,7 @@ public sealed class SimPlayer : IDisposable
         bool TimeUp() => PlayedSeconds - start >= budget;
         Frames(2);
         SimClaims.ClaimAll(Data, m_pLedger, Data.GetDefault(E_DefaultValueType.ColosseumOneDayAvailableCount));
+        SimSpending.BuyGemHunters(Data, m_pLedger);
         SimPets.OpenBoxes(Data, m_pLedger);
         Spend();
         if (HighestFloor(Record) < TopFloor) Climb(TimeUp);

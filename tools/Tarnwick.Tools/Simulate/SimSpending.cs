@@ -1,6 +1,7 @@
 using Tarnwick.Data;
 using Tarnwick.Player;
 using Tarnwick.UI.Lobby;
+using Tarnwick.UI.PetsStore;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Tools.Simulate;
@@ -162,6 +163,25 @@ public static class SimSpending
 
     private static double ItemPrice(CTableDataManager tables, int code, int amount) =>
         code > 0 && tables.ItemTable.GetData(code) is { } item ? amount * Rate(item.EquipType) : 0;
+
+    /// <summary>The cheapest gem offer of a sold hunter still locked, or null: the gems are saved for it.</summary>
+    public static DHunterStore? NextGemHunter(CGameDataManager data) =>
+        data.Tables.HunterStoreTable.GetDictionaryAllData().Values
+            .Where(r => r.HunterPaymentType == E_HunterPaymentType.eSingularHunter && !CHunterOffers.IsMoney(r) && r.GemPrice > 0
+                && CHunterOffers.Locked(data.m_PlayerInfo, r) is not null)
+            .OrderBy(r => r.GemPrice).FirstOrDefault();
+
+    /// <summary>Buys the sold hunters' gem offers, cheapest first, as far as the gems reach, through the store's own press.</summary>
+    public static void BuyGemHunters(CGameDataManager data, SimLedger ledger)
+    {
+        var p = data.m_PlayerInfo;
+        while (NextGemHunter(data) is { } row && p.m_gem >= row.GemPrice && CStorePresses.Running is { } presses)
+        {
+            var bought = false;
+            ledger.Book("hunter_buy", p, () => bought = presses.BuyHunterWithGems(row));
+            if (!bought) break;
+        }
+    }
 
     /// <summary>Whether a hunter is sold only for real money: out of the policy, which buys with what it earns.</summary>
     public static bool SoldForMoney(CCharacterInfo hunter, CTableDataManager tables) =>
