@@ -72,7 +72,7 @@ public static class TableGenerator
     /// <summary>
     /// The gold of the level after this one: early levels cost one to three floors' gold, so a level-up comes every
     /// few floors in the first days; from level <see cref="FullPriceLevel"/> on the price is 1,000 + 150 × level^1.9,
-    /// so the middle and late levels stay a real goal (270 at level 1, about 4,500 at 10, 96,000 at 30, 5.4 million
+    /// so the middle and late levels stay a real goal (271 at level 1, about 4,900 at 10, 97,000 at 30, 5.4 million
     /// for the last).
     /// </summary>
     public static int LevelPrice(int level)
@@ -83,7 +83,7 @@ public static class TableGenerator
         return (int)(cheap + (full - cheap) * t * t);
     }
 
-    private const int FullPriceLevel = 30;
+    private const int FullPriceLevel = 25;
 
     private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
         Units(data, CCharacterEnum.E_Class.ePlayer)
@@ -127,8 +127,8 @@ public static class TableGenerator
     /// </summary>
     private const int LateWave = 250;
 
-    /// <summary>1 up to wave <see cref="LateWave"/>, then 0.35% more a wave: about two and a half times as tough by wave 500.</summary>
-    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.0035, Math.Max(0, wave - LateWave));
+    /// <summary>1 up to wave <see cref="LateWave"/>, then 0.6% more a wave: about four and a half times as tough by wave 500.</summary>
+    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.006, Math.Max(0, wave - LateWave));
 
     private static RowWriter DefenceWaves()
     {
