@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using Tarnwick.Player;
 using Tarnwick.UI.PetsStore;
 
@@ -19,9 +20,30 @@ public static class SimPets
         foreach (var box in boxes.Where(b => !CPetGachaOpening.IsGemBox(b)))
             CPetGachaOpening.Open(p, box, draw, data.Context);
         // While a sold hunter waits for its gems, they are saved for it.
-        if (SimSpending.NextGemHunter(data) is null
-            && boxes.Where(CPetGachaOpening.IsGemBox).OrderBy(b => b.GemPrice).FirstOrDefault() is { } cheapest && p.m_gem >= cheapest.GemPrice)
-            ledger.Book("pet_box", p, () => CPetGachaOpening.Open(p, cheapest, draw, data.Context));
+        if (SimSpending.NextGemHunter(data) is null && GemBox(data, boxes, draw) is { } gemBox && p.m_gem >= gemBox.GemPrice)
+            ledger.Book("pet_box", p, () => CPetGachaOpening.Open(p, gemBox, draw, data.Context));
+    }
+
+    /// <summary>
+    /// The gem box with the best chance per gem of a kind not owned yet (each family's chance times the share of its
+    /// kinds still missing); the cheapest once every kind is owned.
+    /// </summary>
+    private static DPaymentPetGacha? GemBox(CGameDataManager data, List<DPaymentPetGacha> boxes, CPetGachaDraw draw)
+    {
+        var owned = (data.m_PlayerInfo.m_listPetBaseInfo ?? []).Select(x => x.m_ePetKindType).ToHashSet();
+        double Missing(int family)
+        {
+            var kinds = draw.Family(family).Select(r => r.PetKindType).Distinct().ToList();
+            return kinds.Count == 0 ? 0 : (double)kinds.Count(k => !owned.Contains(k)) / kinds.Count;
+        }
+        double Chance(DPaymentPetGacha box)
+        {
+            var rows = data.Tables.PetGachaGroupTable.GetListData(box.GachaGroupCode) ?? [];
+            var total = rows.Sum(r => r.GachaRate);
+            return total <= 0 ? 0 : rows.Sum(r => r.GachaRate * Missing(r.PetGachaItemCode)) / total;
+        }
+        var gemBoxes = boxes.Where(CPetGachaOpening.IsGemBox).Where(b => b.GemPrice > 0).ToList();
+        return gemBoxes.Where(b => Chance(b) > 0).MaxBy(b => Chance(b) / b.GemPrice) ?? gemBoxes.MinBy(b => b.GemPrice);
     }
 
     /// <summary>
