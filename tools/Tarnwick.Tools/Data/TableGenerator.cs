@@ -123,7 +123,8 @@ public static class TableGenerator
     /// Waves grow in size for the first hundred, then in strength: every 5th wave brings elites, every 10th a boss,
     /// every 50th only bosses. Past wave <see cref="LateWave"/> they grow faster still (<see cref="LateWaveGrowth"/>),
     /// so the last waves ask for a party grown as far as the last floors ask; no run of waves made only of elites,
-    /// which stood as a wall the party took weeks to pass.
+    /// which stood as a wall the party took weeks to pass. A defence pays every wave up to the one reached, so the
+    /// reward ratio grows gently (1 + wave / 250): the late defence does not outpay every other source many times.
     /// </summary>
     private const int LateWave = 250;
 
@@ -143,7 +144,7 @@ public static class TableGenerator
             var late = LateWaveGrowth(wave);
             w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
                 ("CreatCount", batches), ("DmgRatio", late * (1f + 0.035f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1))),
-                ("HpRatio", late * (1f + 0.05f * (wave - 1) + 0.00016f * (wave - 1) * (wave - 1))), ("RewardRatio", 1f + wave / 100f),
+                ("HpRatio", late * (1f + 0.05f * (wave - 1) + 0.00016f * (wave - 1) * (wave - 1))), ("RewardRatio", 1f + wave / 250f),
                 ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 40 + 6 * wave), ("MonsterReward", 3 + wave / 20));
         }
         return w;
