@@ -139,7 +139,9 @@ public static class ProgressionGenerator
     /// <summary>
     /// Monsters grow about 2.2% a floor with a step every ten floors, then gently (<see cref="FloorGrowth"/>), so floor 200's are about 90 times floor 1's,
     /// which a party grown to its last levels and items still beats; bosses get tougher faster; gold grows 3% a floor.
-    /// Every tenth floor is a milestone with more gold and one more ability choice. The first ten floors' bosses
+    /// Every tenth floor is a milestone with more gold and one more ability choice. The gauge grows 1.8% a floor up
+    /// to floor <see cref="LateFloor"/> and stays there: higher, the last floors asked for nearly every monster of the
+    /// map, and a party of any strength lost one of them now and then to the clock. The first ten floors' bosses
     /// grow from a twentieth of that toughness to all of it (<see cref="EarlyBossShare"/>), so a new account's lone
     /// leader beats the first ones within the clock.
     /// </summary>
@@ -153,7 +155,7 @@ public static class ProgressionGenerator
             w.Row(("StageIndex", floor), ("DmgRatio", (float)(0.8 * growth)), ("HpRatio", (float)(1.0 * growth)),
                 ("BossHpRatio", (float)((4 + floor / 40.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
                 ("RewardPoint", (int)(400 * Math.Pow(1.03, floor - 1))), ("AddAbilityCount", 3 + (milestone ? 1 : 0) + floor / 50),
-                ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, floor - 1))));
+                ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, Math.Min(floor, LateFloor) - 1))));
         }
         return w;
     }

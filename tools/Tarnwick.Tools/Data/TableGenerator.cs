@@ -128,8 +128,8 @@ public static class TableGenerator
     /// </summary>
     private const int LateWave = 250;
 
-    /// <summary>1 up to wave <see cref="LateWave"/>, then 0.6% more a wave: about four and a half times as tough by wave 500.</summary>
-    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.006, Math.Max(0, wave - LateWave));
+    /// <summary>1 up to wave <see cref="LateWave"/>, then 0.75% more a wave: about six and a half times as tough by wave 500.</summary>
+    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.0075, Math.Max(0, wave - LateWave));
 
     private static RowWriter DefenceWaves()
     {

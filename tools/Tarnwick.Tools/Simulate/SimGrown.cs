@@ -56,13 +56,14 @@ public static class SimGrown
                 (pet.m_ultimate!.m_generalTypeCode, pet.m_ultimate.m_level, pet.m_ultimate.e_eUltimate) = (ultimate.GeneralTypeCode, last.UltimateLevel, ultimate.UltimateType);
             }
         }
-        // The party: the strongest hunters, each wearing a stone; the first pet goes along.
+        // The party: the strongest hunters and the last pet drawn. The stones stay in the tab: several tax the
+        // wearer (health paid each second, monsters hitting harder) and the grown party wearing four of them lost
+        // one of the top floors on every seed tried.
         var party = (p.m_lstMainCharacter ?? []).OrderByDescending(h => SimSpending.HunterStrength(h, tables)).Take(CUICharacterSelectManager.MaxPartyMembers).ToList();
         foreach (var hunter in p.m_lstMainCharacter ?? []) hunter.m_isEquip = false;
         for (var i = 0; i < party.Count; i++) (party[i].m_isEquip, party[i].m_SlotIndex) = (true, i);
         p.m_nSelectCharacterCode = party[0].m_nPlayerGeneralTypeCode;
         var stones = (p.m_listGuardianStoneInfo ?? []).Where(s => s.m_isOpen).ToList();
-        for (var i = 0; i < party.Count && i < stones.Count; i++) CGuardianStoneRules.Equip(p, stones[i].m_generalTypeCode, party[i].m_nPlayerGeneralTypeCode);
         if (p.m_listPetBaseInfo is { Count: > 0 } pets && !pets.Any(x => x.m_isEquip)) CPetRules.ToggleEquip(p, pets[^1]);
         p.m_gold = p.m_gem = p.m_nicrium = p.m_zolium = p.m_magicSpell = 0;
         data.SaveAccountData();
