@@ -141,7 +141,7 @@ public static class ProgressionGenerator
     /// which a party grown to its last levels and items still beats; bosses get tougher faster; gold grows 3% a floor.
     /// Every tenth floor is a milestone with more gold and one more ability choice. The gauge grows 1.8% a floor up
     /// to floor <see cref="LateFloor"/> and stays there: higher, the last floors asked for nearly every monster of the
-    /// map, and a party of any strength lost one of them now and then to the clock. The first ten floors' bosses
+    /// map, and even the fully grown party lost one of them now and then. The first ten floors' bosses
     /// grow from a twentieth of that toughness to all of it (<see cref="EarlyBossShare"/>), so a new account's lone
     /// leader beats the first ones within the clock.
     /// </summary>
