@@ -183,10 +183,6 @@ public static class SimSpending
         }
     }
 
-    /// <summary>Whether a hunter is sold only for real money: out of the policy, which buys with what it earns.</summary>
-    public static bool SoldForMoney(CCharacterInfo hunter, CTableDataManager tables) =>
-        tables.CharacterTable.GetData(hunter.m_nPlayerGeneralTypeCode) is { HunterBuyCheck: true };
-
     /// <summary>
     /// Each day the party is the leader and its strongest open hunters, except that an open hunter the party has
     /// not yet taken along takes the weakest other place for the day, so every hunter the player owns is used.
