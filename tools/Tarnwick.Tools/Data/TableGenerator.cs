@@ -128,8 +128,14 @@ public static class TableGenerator
     /// </summary>
     private const int LateWave = 250;
 
-    /// <summary>1 up to wave <see cref="LateWave"/>, then 0.75% more a wave: about six and a half times as tough by wave 500.</summary>
-    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.0075, Math.Max(0, wave - LateWave));
+    /// <summary>
+    /// 1 up to wave <see cref="LateWave"/>, then 0.75% more a wave up to wave <see cref="LastStretch"/> (about four and a
+    /// half times as tough there); the last fifty waves grow only by the base curve, as the last floors do, so the end
+    /// is a climb and not a wall of a week or more.
+    /// </summary>
+    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.0075, Math.Clamp(wave, LateWave, LastStretch) - LateWave);
+
+    private const int LastStretch = 450;
 
     private static RowWriter DefenceWaves()
     {
