@@ -137,7 +137,7 @@ public static class ProgressionGenerator
             ("TextTaiwanese", t[4]));
 
     /// <summary>
-    /// Monsters grow about 2.2% a floor with a step every ten floors, then gently (<see cref="FloorGrowth"/>), so floor 200's are about 90 times floor 1's,
+    /// Monsters grow about 2.2% a floor with a step every ten floors, then gently (<see cref="FloorGrowth"/>), so floor 200's are about 80 times floor 1's,
     /// which a party grown to its last levels and items still beats; bosses get tougher faster; gold grows 3% a floor.
     /// Every tenth floor is a milestone with more gold and one more ability choice. The gauge grows 1.8% a floor up
     /// to floor <see cref="LateFloor"/> and stays there: higher, the last floors asked for nearly every monster of the
@@ -161,13 +161,13 @@ public static class ProgressionGenerator
     }
 
     /// <summary>
-    /// 2.2% a floor and a 3% step every ten floors up to floor <see cref="LateFloor"/>, then 1% a floor without steps:
+    /// 2.2% a floor and a 3% step every ten floors up to floor <see cref="LateFloor"/>, then 0.5% a floor without steps:
     /// the last floors come after the defence's last wave, when its income is gone, so they climb on gently.
     /// </summary>
     private static double FloorGrowth(int floor)
     {
         var early = Math.Min(floor, LateFloor);
-        return Math.Pow(1.022, early - 1) * (1 + 0.03 * ((early - 1) / 10)) * Math.Pow(1.01, floor - early);
+        return Math.Pow(1.022, early - 1) * (1 + 0.03 * ((early - 1) / 10)) * Math.Pow(1.005, floor - early);
     }
 
     private const int LateFloor = 180;
