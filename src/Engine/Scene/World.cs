@@ -335,7 +335,9 @@ public sealed partial class World
         _frameList.AddRange(_behaviours);
     }
 
-    private static bool IsUpdatable(Behaviour b) => !b.IsRemoved && !b.Object.IsDestroyed && b.IsActiveAndEnabled;
+    // The enabled state kept by every activation and enable change, not a walk up the parents: the frame passes
+    // visit every behaviour three times, most of them asleep in pools and closed windows.
+    private static bool IsUpdatable(Behaviour b) => b.EnabledState && !b.IsRemoved && !b.Object.IsDestroyed;
 
     internal enum Hook { Create, Enable, Start, Update, Animate, LateUpdate, Gui, Disable, Pause, Resume, Destroy }
 

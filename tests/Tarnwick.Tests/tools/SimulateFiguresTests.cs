@@ -28,6 +28,9 @@ public sealed class SimulateFiguresTests
     {
         var options = SimulateOptions.Parse(["--days", "7", "--seed", "4", "--out", "sim"], out _)!;
         Assert.Equal(new SimulateOptions(7, 3, 20, 4, "sim", SimulateOptions.DefaultFrameSeconds), options);
+        // --grown takes no value: the options after it still read as theirs.
+        var grown = SimulateOptions.Parse(["--grown", "--seed", "2", "--out", "sim"], out _)!;
+        Assert.Equal(new SimulateOptions(120, 3, 20, 2, "sim", SimulateOptions.DefaultFrameSeconds, Grown: true), grown);
     }
 
     [Fact]

@@ -137,9 +137,11 @@ public static class ProgressionGenerator
             ("TextTaiwanese", t[4]));
 
     /// <summary>
-    /// Monsters grow about 2.2% a floor with a step every ten floors, so floor 200's are about 120 times floor 1's,
+    /// Monsters grow about 2.2% a floor with a step every ten floors, then gently (<see cref="FloorGrowth"/>), so floor 200's are about 80 times floor 1's,
     /// which a party grown to its last levels and items still beats; bosses get tougher faster; gold grows 3% a floor.
-    /// Every tenth floor is a milestone with more gold and one more ability choice. The first ten floors' bosses
+    /// Every tenth floor is a milestone with more gold and one more ability choice. The gauge grows 1.8% a floor up
+    /// to floor <see cref="LateFloor"/> and stays there: higher, the last floors asked for nearly every monster of the
+    /// map, and even the fully grown party lost one of them now and then. The first ten floors' bosses
     /// grow from a twentieth of that toughness to all of it (<see cref="EarlyBossShare"/>), so a new account's lone
     /// leader beats the first ones within the clock.
     /// </summary>
@@ -148,15 +150,27 @@ public static class ProgressionGenerator
         var w = new RowWriter(DDungeonData.Schema);
         for (var floor = 1; floor <= CWorldCodes.FloorCount; floor++)
         {
-            var growth = Math.Pow(1.022, floor - 1) * (1 + 0.03 * ((floor - 1) / 10));
+            var growth = FloorGrowth(floor);
             var milestone = floor % 10 == 0;
             w.Row(("StageIndex", floor), ("DmgRatio", (float)(0.8 * growth)), ("HpRatio", (float)(1.0 * growth)),
                 ("BossHpRatio", (float)((4 + floor / 40.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
                 ("RewardPoint", (int)(400 * Math.Pow(1.03, floor - 1))), ("AddAbilityCount", 3 + (milestone ? 1 : 0) + floor / 50),
-                ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, floor - 1))));
+                ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, Math.Min(floor, LateFloor) - 1))));
         }
         return w;
     }
+
+    /// <summary>
+    /// 2.2% a floor and a 3% step every ten floors up to floor <see cref="LateFloor"/>, then 0.5% a floor without steps:
+    /// the last floors come after the defence's last wave, when its income is gone, so they climb on gently.
+    /// </summary>
+    private static double FloorGrowth(int floor)
+    {
+        var early = Math.Min(floor, LateFloor);
+        return Math.Pow(1.022, early - 1) * (1 + 0.03 * ((early - 1) / 10)) * Math.Pow(1.005, floor - early);
+    }
+
+    private const int LateFloor = 180;
 
     /// <summary>A twentieth on floor 1, growing slowly at first and reaching all of it on floor 10.</summary>
     private static double EarlyBossShare(int floor)

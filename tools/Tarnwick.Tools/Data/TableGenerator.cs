@@ -70,10 +70,20 @@ public static class TableGenerator
     }
 
     /// <summary>
-    /// The gold of the level after this one: early levels cost two to four floors' gold, so the tower's own rewards
-    /// pace the first days, and late ones cost much more (1,150 at level 1, about 97,000 at 30, 5.4 million for the last).
+    /// The gold of the level after this one: early levels cost one to three floors' gold, so a level-up comes every
+    /// few floors in the first days; from level <see cref="FullPriceLevel"/> on the price is 1,000 + 150 × level^1.9,
+    /// so the middle and late levels stay a real goal (271 at level 1, about 4,900 at 10, 97,000 at 30, 5.4 million
+    /// for the last).
     /// </summary>
-    public static int LevelPrice(int level) => 1000 + (int)(150 * Math.Pow(level, 1.9));
+    public static int LevelPrice(int level)
+    {
+        var cheap = 250 + 20 * Math.Pow(level, 2.2);
+        var full = 1000 + 150 * Math.Pow(level, 1.9);
+        var t = Math.Clamp((double)level / FullPriceLevel, 0, 1);
+        return (int)(cheap + (full - cheap) * t * t);
+    }
+
+    private const int FullPriceLevel = 25;
 
     private static IEnumerable<DSkillBase> HunterSkills(CTableDataManager data, bool passive) =>
         Units(data, CCharacterEnum.E_Class.ePlayer)
@@ -111,8 +121,22 @@ public static class TableGenerator
 
     /// <summary>
     /// Waves grow in size for the first hundred, then in strength: every 5th wave brings elites, every 10th a boss,
-    /// every 50th only bosses.
+    /// every 50th only bosses. Past wave <see cref="LateWave"/> they grow faster still (<see cref="LateWaveGrowth"/>),
+    /// so the last waves ask for a party grown as far as the last floors ask; no run of waves made only of elites,
+    /// which stood as a wall the party took weeks to pass. A defence pays every wave up to the one reached, so the
+    /// reward ratio grows gently (1 + wave / 250): the late defence does not outpay every other source many times.
     /// </summary>
+    private const int LateWave = 250;
+
+    /// <summary>
+    /// 1 up to wave <see cref="LateWave"/>, then 0.75% more a wave up to wave <see cref="LastStretch"/> (about four and a
+    /// half times as tough there); the last fifty waves grow only by the base curve, as the last floors do, so the end
+    /// is a climb and not a wall of a week or more.
+    /// </summary>
+    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.0075, Math.Clamp(wave, LateWave, LastStretch) - LateWave);
+
+    private const int LastStretch = 450;
+
     private static RowWriter DefenceWaves()
     {
         var w = new RowWriter(DMonsterSpawnData.Schema);
@@ -121,12 +145,12 @@ public static class TableGenerator
             var type = wave % 50 == 0 ? E_MonsterWaveType.eBoss
                 : wave % 10 == 0 ? E_MonsterWaveType.eNormal_Boss
                 : wave % 5 == 0 ? E_MonsterWaveType.eNormal_Elite
-                : wave > 300 && wave % 2 == 0 ? E_MonsterWaveType.eElite
                 : E_MonsterWaveType.eNormal;
             var batches = type == E_MonsterWaveType.eBoss ? 1 : Math.Min(3 + wave / 20, 8);
+            var late = LateWaveGrowth(wave);
             w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
-                ("CreatCount", batches), ("DmgRatio", 1f + 0.035f * (wave - 1) + 0.00006f * (wave - 1) * (wave - 1)),
-                ("HpRatio", 1f + 0.05f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1)), ("RewardRatio", 1f + wave / 100f),
+                ("CreatCount", batches), ("DmgRatio", late * (1f + 0.035f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1))),
+                ("HpRatio", late * (1f + 0.05f * (wave - 1) + 0.00016f * (wave - 1) * (wave - 1))), ("RewardRatio", 1f + wave / 250f),
                 ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 40 + 6 * wave), ("MonsterReward", 3 + wave / 20));
         }
         return w;

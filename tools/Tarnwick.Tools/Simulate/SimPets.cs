@@ -1,3 +1,4 @@
+using Tarnwick.Data;
 using Tarnwick.Player;
 using Tarnwick.UI.PetsStore;
 
@@ -6,7 +7,8 @@ namespace Tarnwick.Tools.Simulate;
 /// <summary>
 /// The simulated player's pets: each play opens what the boxes offer for free (the day's advert box, the box paid
 /// in won floors) and the cheapest gem box the gems pay for, through the store's own opening; each day one pet
-/// goes with the party, the kind used least so far first, so every kind goes into battle.
+/// goes with the party, the kind used least so far first, so every kind goes into battle; pets evolve when four
+/// alike are free, and each that reaches its ultimate chooses one.
 /// </summary>
 public static class SimPets
 {
@@ -17,18 +19,74 @@ public static class SimPets
         var boxes = data.Tables.PaymentPetGachaTable.GetDictionaryAllData().Values.ToList();
         foreach (var box in boxes.Where(b => !CPetGachaOpening.IsGemBox(b)))
             CPetGachaOpening.Open(p, box, draw, data.Context);
-        if (boxes.Where(CPetGachaOpening.IsGemBox).OrderBy(b => b.GemPrice).FirstOrDefault() is { } cheapest && p.m_gem >= cheapest.GemPrice)
-            ledger.Book("pet_box", p, () => CPetGachaOpening.Open(p, cheapest, draw, data.Context));
+        // While a sold hunter waits for its gems, they are saved for it.
+        if (SimSpending.NextGemHunter(data) is null && GemBox(data, boxes, draw) is { } gemBox && p.m_gem >= gemBox.GemPrice)
+            ledger.Book("pet_box", p, () => CPetGachaOpening.Open(p, gemBox, draw, data.Context));
+    }
+
+    /// <summary>
+    /// The gem box with the best chance per gem of a kind not owned yet (each family's chance times the share of its
+    /// kinds still missing); the cheapest once every kind is owned.
+    /// </summary>
+    private static DPaymentPetGacha? GemBox(CGameDataManager data, List<DPaymentPetGacha> boxes, CPetGachaDraw draw)
+    {
+        var owned = (data.m_PlayerInfo.m_listPetBaseInfo ?? []).Select(x => x.m_ePetKindType).ToHashSet();
+        double Missing(int family)
+        {
+            var kinds = draw.Family(family).Select(r => r.PetKindType).Distinct().ToList();
+            return kinds.Count == 0 ? 0 : (double)kinds.Count(k => !owned.Contains(k)) / kinds.Count;
+        }
+        double Chance(DPaymentPetGacha box)
+        {
+            var rows = data.Tables.PetGachaGroupTable.GetListData(box.GachaGroupCode) ?? [];
+            var total = rows.Sum(r => r.GachaRate);
+            return total <= 0 ? 0 : rows.Sum(r => r.GachaRate * Missing(r.PetGachaItemCode)) / total;
+        }
+        var gemBoxes = boxes.Where(CPetGachaOpening.IsGemBox).Where(b => b.GemPrice > 0).ToList();
+        return gemBoxes.Where(b => Chance(b) > 0).MaxBy(b => Chance(b) / b.GemPrice) ?? gemBoxes.MinBy(b => b.GemPrice);
+    }
+
+    /// <summary>
+    /// Evolves while four free pets of one box group, grade and level are owned (the pet window's rule), through
+    /// the window's own evolution; then every pet that may choose an ultimate takes the kind chosen least so far.
+    /// </summary>
+    public static void Evolve(CGameDataManager data, Dictionary<E_Ultimate, int> chosen)
+    {
+        var p = data.m_PlayerInfo;
+        // Yesterday's pet comes off, so it may evolve too; the day's choice puts one on again.
+        foreach (var pet in p.m_listPetBaseInfo ?? []) pet.m_isEquip = false;
+        for (var guard = 0; guard < 1000; guard++)
+        {
+            var counts = CPetRules.FreePetCounts(p);
+            var main = (p.m_listPetBaseInfo ?? []).FirstOrDefault(x => !x.m_isEquip && !x.m_isLock && !CPetRules.IsLastStep(x)
+                && counts.GetValueOrDefault((x.m_gachaItemGroupCode, x.m_grade, x.m_level)) >= CPetRules.EvolutionMaterialCount
+                && PlayerInfo.FindNextStepPetData(data.Tables.PetDataTable, x.m_generalTypeCode) is not null);
+            if (main is null) break;
+            var materials = p.m_listPetBaseInfo!.Where(x => x != main && !x.m_isEquip && !x.m_isLock && x.m_gachaItemGroupCode == main.m_gachaItemGroupCode
+                && x.m_grade == main.m_grade && x.m_level == main.m_level).Take(CPetRules.EvolutionMaterialCount - 1).Select(x => x.m_createIndex).ToList();
+            if (CPetEvolution.Evolve(p, main.m_createIndex, materials, materials.Count, main.m_generalTypeCode, data.Context).Refusal != E_EvolutionRefusal.eNone) break;
+        }
+        foreach (var pet in p.m_listPetBaseInfo ?? [])
+        {
+            if (!CPetRules.MayChooseUltimate(pet) || data.Tables.PetDataTable.GetData(pet.m_generalTypeCode) is not { } row) continue;
+            if (CPetRules.UltimateCandidates(data.Tables.UltimateDataTable, row.UltimateLevel).MinBy(u => chosen.GetValueOrDefault(u.UltimateType)) is not { } ultimate) continue;
+            var mine = pet.m_ultimate ??= new CUltimate();
+            (mine.m_generalTypeCode, mine.m_level, mine.e_eUltimate) = (ultimate.GeneralTypeCode, row.UltimateLevel, ultimate.UltimateType);
+            chosen[ultimate.UltimateType] = chosen.GetValueOrDefault(ultimate.UltimateType) + 1;
+        }
+        data.SaveAccountData();
     }
 
     /// <summary>The pet of the kind the party has taken along least (by days), the earliest drawn among equals.</summary>
-    public static void Choose(CGameDataManager data, Dictionary<E_PetKindType, int> daysByKind)
+    public static void Choose(CGameDataManager data, Dictionary<E_PetKindType, int> daysByKind, HashSet<E_Ultimate> usedUltimates)
     {
         var p = data.m_PlayerInfo;
         if (p.m_listPetBaseInfo is not { Count: > 0 } pets) return;
-        var pet = pets.OrderBy(x => daysByKind.GetValueOrDefault(x.m_ePetKindType)).ThenBy(x => x.m_createIndex).First();
+        // A pet with an ultimate of a kind not yet taken along goes first, so every ultimate kind is used.
+        var pet = pets.OrderBy(x => x.m_ultimate is { m_generalTypeCode: > 0 } u && !usedUltimates.Contains(u.e_eUltimate) ? 0 : 1).ThenBy(x => daysByKind.GetValueOrDefault(x.m_ePetKindType)).ThenBy(x => x.m_createIndex).First();
         if (!pet.m_isEquip) CPetRules.ToggleEquip(p, pet);
         daysByKind[pet.m_ePetKindType] = daysByKind.GetValueOrDefault(pet.m_ePetKindType) + 1;
+        if (pet.m_ultimate is { m_generalTypeCode: > 0 } ultimate) usedUltimates.Add(ultimate.e_eUltimate);
         data.SaveAccountData();
     }
 }

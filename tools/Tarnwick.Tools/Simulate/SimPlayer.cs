@@ -33,6 +33,8 @@ public sealed class SimPlayer : IDisposable
     private bool m_bAffordableToday;
     private string m_strDoing = "lobby";
     private readonly Dictionary<E_PetKindType, int> m_dicPetDays = new();
+    private readonly Dictionary<E_Ultimate, int> m_dicUltimatesChosen = new();
+    private readonly HashSet<E_Ultimate> m_setUltimatesTaken = new();
     private readonly Dictionary<string, (long Frames, long Ticks)> m_dicSpent = new();
 
     public SimPlayer(SimulateOptions options, TextWriter log)
@@ -66,13 +68,25 @@ public sealed class SimPlayer : IDisposable
             m_pCalendar.MoveTo(SimCalendar.Start.AddDays(day).AddHours(hour));
             if (play == 0)
             {
+                SimSpending.Rotate(Data, m_setUsed);
                 SimSpending.WearStones(Data, day);
-                SimPets.Choose(Data, m_dicPetDays);
+                SimPets.Evolve(Data, m_dicUltimatesChosen);
+                SimPets.Choose(Data, m_dicPetDays, m_setUltimatesTaken);
             }
             Play();
         }
         return new SimDay(day + 1, HighestFloor(Record), Record.m_lastPlayWave, new Dictionary<string, (long, long)>(m_pLedger.Today),
             SimSpending.Strength(Record, Data.Tables), m_nLossesInRow, m_nFloorsWonToday, m_nBattlesToday, m_nLevelsToday, Record.FindCharacterByTypeCode(Record.m_nSelectCharacterCode)?.m_level ?? 0, m_bAffordableToday, Record.m_gold, Record.m_gem);
+    }
+
+    /// <summary>Grows the account to its last rows and climbs from floor 1 with no time limit; answers what it grew and the highest floor cleared.</summary>
+    public (string Grown, int Floor, int Losses) ClimbGrown()
+    {
+        Frames(2);
+        var grown = SimGrown.Grow(Data);
+        LogUses();
+        Climb(() => false);
+        return (grown, HighestFloor(Record), m_nLossesInRow);
     }
 
     private void Play()
@@ -82,6 +96,7 @@ public sealed class SimPlayer : IDisposable
         bool TimeUp() => PlayedSeconds - start >= budget;
         Frames(2);
         SimClaims.ClaimAll(Data, m_pLedger, Data.GetDefault(E_DefaultValueType.ColosseumOneDayAvailableCount));
+        SimSpending.BuyGemHunters(Data, m_pLedger);
         SimPets.OpenBoxes(Data, m_pLedger);
         Spend();
         if (HighestFloor(Record) < TopFloor) Climb(TimeUp);

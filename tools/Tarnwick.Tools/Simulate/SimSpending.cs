@@ -1,6 +1,7 @@
 using Tarnwick.Data;
 using Tarnwick.Player;
 using Tarnwick.UI.Lobby;
+using Tarnwick.UI.PetsStore;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Tools.Simulate;
@@ -21,6 +22,9 @@ public static class SimSpending
             if (hunter.m_isEquip) sum += HunterStrength(hunter, CHunterLevelRules.NowRow(hunter, tables), tables);
         return sum;
     }
+
+    /// <summary>One hunter's strength at its level.</summary>
+    public static double HunterStrength(CCharacterInfo hunter, CTableDataManager tables) => HunterStrength(hunter, CHunterLevelRules.NowRow(hunter, tables), tables);
 
     private static double HunterStrength(CCharacterInfo hunter, DCharacterLevelUpInfo? row, CTableDataManager tables)
     {
@@ -159,6 +163,46 @@ public static class SimSpending
 
     private static double ItemPrice(CTableDataManager tables, int code, int amount) =>
         code > 0 && tables.ItemTable.GetData(code) is { } item ? amount * Rate(item.EquipType) : 0;
+
+    /// <summary>The cheapest gem offer of a sold hunter still locked, or null: the gems are saved for it.</summary>
+    public static DHunterStore? NextGemHunter(CGameDataManager data) =>
+        data.Tables.HunterStoreTable.GetDictionaryAllData().Values
+            .Where(r => r.HunterPaymentType == E_HunterPaymentType.eSingularHunter && !CHunterOffers.IsMoney(r) && r.GemPrice > 0
+                && CHunterOffers.Locked(data.m_PlayerInfo, r) is not null)
+            .OrderBy(r => r.GemPrice).FirstOrDefault();
+
+    /// <summary>Buys the sold hunters' gem offers, cheapest first, as far as the gems reach, through the store's own press.</summary>
+    public static void BuyGemHunters(CGameDataManager data, SimLedger ledger)
+    {
+        var p = data.m_PlayerInfo;
+        while (NextGemHunter(data) is { } row && p.m_gem >= row.GemPrice && CStorePresses.Running is { } presses)
+        {
+            var bought = false;
+            ledger.Book("hunter_buy", p, () => bought = presses.BuyHunterWithGems(row));
+            if (!bought) break;
+        }
+    }
+
+    /// <summary>
+    /// Each day the party is the leader and its strongest open hunters, except that an open hunter the party has
+    /// not yet taken along takes the weakest other place for the day, so every hunter the player owns is used.
+    /// </summary>
+    public static void Rotate(CGameDataManager data, IReadOnlyCollection<string> used)
+    {
+        var p = data.m_PlayerInfo;
+        var tables = data.Tables;
+        var open = (p.m_lstMainCharacter ?? []).Where(h => h.m_isOpen).ToList();
+        if (open.Count <= CUICharacterSelectManager.MaxPartyMembers) return;
+        var leader = p.FindCharacterByTypeCode(p.m_nSelectCharacterCode) ?? open[0];
+        var others = open.Where(h => h != leader).OrderByDescending(h => HunterStrength(h, tables)).ToList();
+        var party = new List<CCharacterInfo> { leader };
+        party.AddRange(others.Take(CUICharacterSelectManager.MaxPartyMembers - 1));
+        if (others.FirstOrDefault(h => !used.Contains("hunter " + h.m_nPlayerGeneralTypeCode)) is { } fresh && !party.Contains(fresh))
+            party[^1] = fresh;
+        foreach (var hunter in open) hunter.m_isEquip = false;
+        for (var i = 0; i < party.Count; i++) (party[i].m_isEquip, party[i].m_SlotIndex) = (true, i);
+        data.SaveAccountData();
+    }
 
     /// <summary>
     /// Hunters whose play count is reached open, as the party window opens them when it shows; open hunters join

@@ -26,6 +26,7 @@ public static class SimulateCommand
             return 2;
         }
         var watch = Stopwatch.StartNew();
+        if (options.Grown) return RunGrown(options, output, watch);
         var days = new List<SimDay>();
         List<string> used;
         var csv = Path.Combine(options.Out, "simulate.csv");
@@ -54,5 +55,18 @@ public static class SimulateCommand
         foreach (var (name, value) in SimReport.Figures(days, used)) output.WriteLine($"{name}: {value}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_run_seconds: {watch.Elapsed.TotalSeconds:F0}"));
         return 0;
+    }
+
+    /// <summary>The fully grown account's unattended climb: whether floor 200 is cleared and where it stopped.</summary>
+    private static int RunGrown(SimulateOptions options, TextWriter output, Stopwatch watch)
+    {
+        using var player = new SimPlayer(options, output);
+        var (grown, floor, losses) = player.ClimbGrown();
+        output.WriteLine("grown: " + grown);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"grown_cleared_floor_200: {(floor >= SimReport.TopFloor ? "yes" : "no")}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"grown_highest_floor: {floor}"));
+        if (floor < SimReport.TopFloor) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"grown_stopped_at_floor: {floor + 1} ({losses} loss)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"grown_run_seconds: {watch.Elapsed.TotalSeconds:F0}"));
+        return floor >= SimReport.TopFloor ? 0 : 1;
     }
 }

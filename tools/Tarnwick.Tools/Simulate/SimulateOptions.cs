@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace Tarnwick.Tools.Simulate;
 
-/// <summary>What one simulated player run is asked to do: "simulate --days N --plays-per-day N --minutes N --seed N --out DIR [--dt S]".</summary>
-public sealed record SimulateOptions(int Days, int PlaysPerDay, int Minutes, int Seed, string Out, float FrameSeconds)
+/// <summary>
+/// What one simulated player run is asked to do: "simulate --days N --plays-per-day N --minutes N --seed N --out DIR
+/// [--dt S] [--grown]". With --grown, a fully grown account climbs the tower once from floor 1 instead.
+/// </summary>
+public sealed record SimulateOptions(int Days, int PlaysPerDay, int Minutes, int Seed, string Out, float FrameSeconds, bool Grown = false)
 {
-    public const string Usage = "simulate --days N --plays-per-day N --minutes N --seed N --out DIR [--dt SECONDS]";
+    public const string Usage = "simulate --days N --plays-per-day N --minutes N --seed N --out DIR [--dt SECONDS] [--grown]";
 
     /// <summary>Battles run at this fixed step unless told otherwise: coarse, so four months of play take minutes; floors and waves reached stay close to those of finer steps.</summary>
     public const float DefaultFrameSeconds = 0.5f;
@@ -16,9 +19,15 @@ public sealed record SimulateOptions(int Days, int PlaysPerDay, int Minutes, int
         var (days, plays, minutes, seed) = (120, 3, 20, 1);
         string? outDir = null;
         var dt = DefaultFrameSeconds;
+        var grown = false;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name == "--grown")
+            {
+                grown = true;
+                continue;
+            }
             if (i + 1 >= args.Count)
             {
                 error = $"{name} needs a value";
@@ -59,7 +68,7 @@ public sealed record SimulateOptions(int Days, int PlaysPerDay, int Minutes, int
             return null;
         }
         error = "";
-        return new SimulateOptions(days, plays, minutes, seed, outDir, dt);
+        return new SimulateOptions(days, plays, minutes, seed, outDir, dt, grown);
     }
 
     private static bool Whole(string text, int min, int max, out int value) =>

@@ -25,8 +25,8 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
     public static TheoryData<E_HunterPaymentType, int, bool, int, int> GemBuys => new()
     {
         // kind, gems -> bought, gems after, gold after
-        { E_HunterPaymentType.eSingularHunter, 2499, false, 2499, 0 },
-        { E_HunterPaymentType.eSingularHunter, 2500, true, 0, 0 },
+        { E_HunterPaymentType.eSingularHunter, 799, false, 799, 0 },
+        { E_HunterPaymentType.eSingularHunter, 800, true, 0, 0 },
     };
 
     [Theory, MemberData(nameof(GemBuys))]
@@ -71,7 +71,7 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
     [Fact]
     public void The_paid_buy_opens_both_offers_and_gems_too_few_change_nothing_while_enough_unlock_and_save()
     {
-        var (game, steps, record) = PartyWindowSceneTests.Opened(r => r.m_gem = 2499);
+        var (game, steps, record) = PartyWindowSceneTests.Opened(r => r.m_gem = 799);
         using var _ = game;
         var data = game.Root.GameDataManager!;
         var saves = 0;
@@ -80,15 +80,15 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
             .Do("the dragon hunter's paid buy", PartyWindowSceneTests.Row(game, DragonHunter).OnCklickCharacterPaymentBuy)
             .WaitUntil("the offer shows", () => Popup(game)?.Visible == true)
             .Assert("the single asks gems, the package money with its bundle", () =>
-                Single(game).m_labelWealthPrice!.Text == "2,500" && Single(game).m_gemIcon!.ActiveSelf
+                Single(game).m_labelWealthPrice!.Text == "800" && Single(game).m_gemIcon!.ActiveSelf
                 && Package(game).m_labelWealthPrice!.Text == "$14.99" && Package(game).m_goldRewardMng!.ActiveSelf
                 && !Single(game).m_goldRewardMng!.ActiveSelf)
             .Tap("buy the single for gems", () => Single(game).Object.FindChild("Buy"))
             .WaitUntil("the box says too few", () => CUIMessageBox.Existing?.Visible == true)
-            .Assert("nothing spent or saved", () => CUIMessageBox.Existing!.MessageText == CTexts.Get(CTexts.HunterOfferShortage) && record.m_gem == 2499 && data.SaveCalls == saves)
+            .Assert("nothing spent or saved", () => CUIMessageBox.Existing!.MessageText == CTexts.Get(CTexts.HunterOfferShortage) && record.m_gem == 799 && data.SaveCalls == saves)
             .Key("Enter closes it", Key.Enter)
             .WaitFrames("a frame", 2)
-            .Do("one gem more", () => record.m_gem = 2500)
+            .Do("one gem more", () => record.m_gem = 800)
             .Tap("buy the single again", () => Single(game).Object.FindChild("Buy"))
             .WaitUntil("the box asks", () => CUIMessageBox.Existing?.Visible == true)
             .Key("Enter is OK", Key.Enter)
