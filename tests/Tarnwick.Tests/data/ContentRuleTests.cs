@@ -39,7 +39,7 @@ public class ContentRuleTests
         { "RouletteData", "100002;", "100002;9002;5;10;50;0.005", "RouletteData.txt:2: sector 100002 has no ticket and can never win" },
         { "AttendanceWeekGroup", "40101;7;", null, "AttendanceWeekGroup.txt:1: week group 40101 has 6 days, not 7" },
         { "AttendanceWeekGroup", "40101;2;", "40101;2;40201;9006;5", "AttendanceWeekGroup.txt:2: a day pays eAuto, not a currency" },
-        { "AttendanceRewardGroup", "40201;eTotalLevel;1,50;", "40201;eTotalLevel;1,50;1;0.9;1;1;1", "AttendanceRewardGroup.txt:1: a ratio below 1" },
+        { "AttendanceRewardGroup", "40201;eTotalLevel;0,50;", "40201;eTotalLevel;0,50;1;0.9;1;1;1", "AttendanceRewardGroup.txt:1: a ratio below 1" },
         { "MissionData", "39001;", "39001;24001;eCumulativeEnemyKillCount;0;300;100;39101", "MissionData.txt:1: step 0 must be 1 or more" },
         { "EmblemLevelData", "2;50;", "2;51;75;26001;804001", "EmblemLevelData.txt:2: a level must begin where the one before ends" },
         { "ShopPackage", "31003;", "31003;true;;x;0;23603;806003;1200;0.99;0.5;2400;1.99;true;0;eDaily;0;0;0;0;0;24;9002;80;9006;5;9007;3;0;0",

@@ -20,7 +20,6 @@ public sealed class AttendanceRuleTests : IDisposable
     {
         _f.ShippedTables();
         _f.Start();
-        Levels(1);
     }
 
     public void Dispose() => _f.Dispose();
@@ -148,7 +147,7 @@ public sealed class AttendanceRuleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, null)]
+    [InlineData(0, 1.0f)]
     [InlineData(1, 1.0f)]
     [InlineData(50, 1.0f)]
     [InlineData(51, 1.2f)]
