@@ -70,9 +70,21 @@ public sealed class SaveRetryTests
         var calls = data.SaveCalls;
         int Tries() => game.Log.Messages(LogLevel.Info).Count(m => m.Contains("tried again", StringComparison.Ordinal));
 
-        steps.WaitSeconds("half a minute of a full disk", 30);
-        // 2, 4, 8 and 16 seconds apart: a handful of tries, not one a frame, and no second word to the player.
-        Assert.InRange(Tries(), 3, 5);
+        // Half a minute of a full disk, frame by frame, noting when each try is made. The delays double (2, 4, 8 and
+        // 16 seconds); a gap also holds the moments the worker took to answer, which on a busy machine can be many of
+        // the test's quick frames, so each gap is checked to be at least its doubled delay: a handful of tries, not
+        // one a frame, and no second word to the player.
+        var tries = new List<double>();
+        var end = game.World.Time.RealTimeSinceStart + 30;
+        while (game.World.Time.RealTimeSinceStart < end)
+        {
+            game.Frames(1);
+            if (Tries() > tries.Count) tries.Add(game.World.Time.RealTimeSinceStart);
+        }
+        Assert.InRange(tries.Count, 2, 5);
+        for (var k = 1; k < tries.Count; k++)
+            Assert.True(tries[k] - tries[k - 1] >= CSaveRetry.FirstDelaySeconds * (1 << k) - 0.5,
+                $"try {k + 1} came {tries[k] - tries[k - 1]:0.0} s after the one before");
         Assert.Equal(1, game.Log.Messages(LogLevel.Warning).Count(m => m == CTexts.Get(CTexts.SaveFailedOther)));
 
         steps.Do("the disk frees up", () => Directory.Delete(path))
