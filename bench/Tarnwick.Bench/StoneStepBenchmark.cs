@@ -30,7 +30,7 @@ public sealed class StoneStepBenchmark : IBenchmark
     {
         var registry = new CHeadlessRegistry();
         var clock = new CFixedClock { FrameDelta = 1f / 70f };
-        var ctx = new CBattleContext(new CTableDataManager(), new CGameRandomSource(new GameRandom(99)), clock, registry, PlayerInfo.Create());
+        var ctx = new CBattleContext(CTableDataManager.LoadFolder(Path.Combine(BenchTools.RepoRoot(), "src", "Tarnwick", "ProjectData", "TableData")), new CGameRandomSource(new GameRandom(99)), clock, registry, PlayerInfo.Create());
         var stones = new CHeadlessStoneBattle(registry);
         var factory = new CGuardianStoneFactory(stones);
         for (var i = 0; i < s_Kinds.Length; i++)
@@ -43,7 +43,7 @@ public sealed class StoneStepBenchmark : IBenchmark
             hunter.Ability.SetGuadianStone(0, factory.Create(ctx, hunter.Ability, info, Row(s_Kinds[i]))!);
         }
         registry.MainUnit = registry.Members[0];
-        registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = 1, m_level = 1, e_eUltimate = E_Ultimate.eUltimate4 } };
+        registry.EquippedPet = new CPetBaseInfo { m_ultimate = new CUltimate { m_generalTypeCode = 32004, m_level = 1, e_eUltimate = E_Ultimate.eUltimate4 } };
         var ultimate = new CUltimateSkillMng(new CHeadlessUltimateBattle());
         ultimate.InitUltimateSkillInfo(ctx);
         var monster = new CHeadlessUnit(100, CCharacterEnum.E_Class.eMonster, CCharacterEnum.E_RacialType.eNormal);
