@@ -2,6 +2,7 @@ using Tarnwick.Engine.Platform;
 using Tarnwick.Services;
 using Tarnwick.Tests.Services;
 using Tarnwick.Framework;
+using Tarnwick.Tests.Ui;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.E_PositionState;
 
@@ -370,7 +371,7 @@ public sealed class FrameworkPartsTests
         data.m_PlayerInfo.m_nSelectCharacterCode = other;
         game.States.Open(eOption);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
-        Assert.Equal("Never", option.m_labelLastSaveTimeValue!.Text); // a record never saved to the cloud says so
+        Assert.Equal("Never", option.Text("LastSaveValue")); // a record never saved to the cloud says so
         option.OnClick_SaveData();
         game.FramesUntil(() => CUIMessageBox.Existing?.Visible == true, what: "cloud save answered");
         var savedAt = data.m_PlayerInfo.m_strDataSaveTime;
@@ -387,7 +388,7 @@ public sealed class FrameworkPartsTests
         Assert.Equal(other, lobby.m_pCharacter!.PlayerGeneralTypeCode);
         CUIMessageBox.Existing!.OnOK();
         Assert.False(string.IsNullOrEmpty(savedAt));
-        Assert.Equal(savedAt, option.m_labelLastSaveTimeValue!.Text);
+        Assert.Equal(savedAt, option.Text("LastSaveValue"));
         option.OnClickClose();
         Assert.Equal(other, lobby.m_pCharacter!.PlayerGeneralTypeCode);
     }

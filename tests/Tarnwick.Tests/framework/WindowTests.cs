@@ -3,6 +3,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Tests.Ui;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.E_PositionState;
 
@@ -168,7 +169,8 @@ public sealed class WindowTests
         var settings = game.Root.SettingManager!;
         var prefs = game.World.Platform.Preferences;
         lobby.m_labelPlay!.Text = "stale";
-        option.m_labelMainTitle!.Text = "stale";
+        var title = option.Part("Title").Get<Engine.Ui.UiLabel>()!;
+        title.Text = "stale";
 
         var save = Path.Combine(game.Folder, "Tarnwick_SaveAccountData.dat");
         var data = game.Root.GameDataManager!;
@@ -181,7 +183,7 @@ public sealed class WindowTests
         Assert.Equal(E_Language.eKorean, settings.m_eLanguage);
         Assert.Equal("1", prefs.GetString("eLanguage"));
         Assert.NotEqual("stale", lobby.m_labelPlay.Text);
-        Assert.NotEqual("stale", option.m_labelMainTitle.Text);
+        Assert.NotEqual("stale", title.Text);
 
         option.OnClick_Eng();
         Assert.Equal("2", prefs.GetString("eLanguage"));
@@ -215,16 +217,17 @@ public sealed class WindowTests
         game.States.Open(eOption);
         var option = (CUIOption)game.UI.GetUIUnit(CUIKey.UIOption)!;
         CChoiceButton?[] Checked() => option.Object.GetAllInChildren<CChoiceButton>().Where(c => c.Checked).ToArray();
+        CChoiceButton? Choice(string name) => option.Part(name).Get<CChoiceButton>();
 
         option.OnClick_Kor();
         option.OnClickBtnBackgroundSoundOff();
         game.Frames(1);
-        Assert.Equal([option.m_pBackgroundSoundOff, option.m_pEffectSoundOn, option.m_pLanguages[0], option.m_pGoogleLogin], Checked());
+        Assert.Equal([Choice("MusicOff"), Choice("EffectOn"), Choice("Language0"), Choice("SignIn")], Checked());
 
         option.OnClick_GoogleLogOut();
         option.OnClick_Taiwanese();
-        game.FramesUntil(() => option.m_pGoogleLogOut!.Checked, what: "the sign-out shown");
-        Assert.Equal([option.m_pBackgroundSoundOff, option.m_pEffectSoundOn, option.m_pLanguages[4], option.m_pGoogleLogOut], Checked());
+        game.FramesUntil(() => Choice("SignOut")!.Checked, what: "the sign-out shown");
+        Assert.Equal([Choice("MusicOff"), Choice("EffectOn"), Choice("Language4"), Choice("SignOut")], Checked());
         Assert.All(option.Object.GetAllInChildren<Engine.Ui.UiButton>(), b => Assert.True(b.Interactable));
         Assert.All(option.Object.GetAllInChildren<CChoiceButton>(), c => Assert.Equal(CWindowKit.Text, c.Object.FindChild("Caption")!.Get<Engine.Ui.UiLabel>()!.Color));
     }

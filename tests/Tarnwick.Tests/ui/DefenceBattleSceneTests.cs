@@ -40,6 +40,7 @@ public sealed class DefenceBattleSceneTests
         var entries = 0;
         CDefenceRunScore booked = default;
         var goldBefore = 0;
+        var saves = 0;
 
         steps.Tap("press Play", () => Find(game, CUIKey.UILobbyManager, "PlayButton"))
             .Tap("choose the defence", () => Find(game, CUIKey.UIDungeonSelectManager, "Frame/Info/Defence"))
@@ -87,9 +88,14 @@ public sealed class DefenceBattleSceneTests
             })
             .WaitUntil("the result shows", () => game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)?.Visible == true)
             .Do("note the booking", () => booked = ((CUIDefenceResultManager)game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)!).Booked!.Value)
-            .Assert("the run is over for a watcher", () => Window().IsRunOver)
-            .Do("enter the result again", () => game.States.Open(E_PositionState.eDefenceResultManager))
-            .WaitFrames("a few frames", 5);
+            .Assert("the run is over for a watcher, booked where it ended", () => Window().IsRunOver && Window().RunScore == booked)
+            .Do("enter the result again", () =>
+            {
+                saves = data.SaveCalls;
+                game.States.Open(E_PositionState.eDefenceResultManager);
+            })
+            .WaitFrames("a few frames", 5)
+            .Assert("showing it again saved nothing", () => data.SaveCalls == saves, () => $"{data.SaveCalls - saves} saves");
 
         Assert.Equal(new CDefenceRunScore(1, 1, data.WaveKillScore + wave * 500, 0, booked.Gold), booked);
         Assert.True(booked.Gold > 0);

@@ -209,11 +209,12 @@ public static class CWindowTemplates
 
     private static SceneObject Options()
     {
-        var o = Window<CUIOption>(CUIKey.UIOption, out var w);
+        var o = Window<CUIOption>(CUIKey.UIOption, out var window);
+        var w = new CUIOption.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 900, 600);
         w.m_labelMainTitle = Label(f, "Title", 0, 300, 36, CWindowKit.Text);
-        CloseButton(f, 410, 265, w.OnClickClose);
+        CloseButton(f, 410, 265, window.OnClickClose);
         (string Icon, float Y)[] rows = [("icon_music", 170), ("icon_sound_on", 95), ("icon_info", 20), ("icon_chest", -125)];
         foreach (var (icon, y) in rows) Icon(f, "Icon_" + icon, -418, y, 40, icon, Gold);
         Sliced(Place(f, "Rule0", 0, 58), "divider", 800, 6, PanelRim);
@@ -221,14 +222,14 @@ public static class CWindowTemplates
         Sliced(Place(f, "Rule2", 0, -200), "divider", 800, 6, PanelRim);
 
         w.m_labelBackgroundSoundDesc = Label(f, "MusicDesc", -380, 170, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_pBackgroundSoundOn = TextedChoice(f, "MusicOn", 120, 170, w.OnClickBtnBackgroundSoundOn, CTexts.SoundOn, out w.m_labelBtnBackgroundSoundOn);
-        w.m_pBackgroundSoundOff = TextedChoice(f, "MusicOff", 300, 170, w.OnClickBtnBackgroundSoundOff, CTexts.SoundOff, out w.m_labelBtnBackgroundSoundOff);
+        w.m_pBackgroundSoundOn = TextedChoice(f, "MusicOn", 120, 170, window.OnClickBtnBackgroundSoundOn, CTexts.SoundOn, out w.m_labelBtnBackgroundSoundOn);
+        w.m_pBackgroundSoundOff = TextedChoice(f, "MusicOff", 300, 170, window.OnClickBtnBackgroundSoundOff, CTexts.SoundOff, out w.m_labelBtnBackgroundSoundOff);
         w.m_labelEffectSoundDesc = Label(f, "EffectDesc", -380, 95, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        w.m_pEffectSoundOn = TextedChoice(f, "EffectOn", 120, 95, w.OnClickBtnEffectSoundOn, CTexts.SoundOn, out w.m_labelBtnEffectSoundOn);
-        w.m_pEffectSoundOff = TextedChoice(f, "EffectOff", 300, 95, w.OnClickBtnEffectSoundOff, CTexts.SoundOff, out w.m_labelBtnEffectSoundOff);
+        w.m_pEffectSoundOn = TextedChoice(f, "EffectOn", 120, 95, window.OnClickBtnEffectSoundOn, CTexts.SoundOn, out w.m_labelBtnEffectSoundOn);
+        w.m_pEffectSoundOff = TextedChoice(f, "EffectOff", 300, 95, window.OnClickBtnEffectSoundOff, CTexts.SoundOff, out w.m_labelBtnEffectSoundOff);
 
         w.m_labelLanguageDesc = Label(f, "LanguageDesc", -380, 20, 30, CWindowKit.Text, alignment: TextAlignment.Left);
-        Action[] languages = [w.OnClick_Kor, w.OnClick_Eng, w.OnClick_Indonesian, w.OnClick_Chinese, w.OnClick_Taiwanese];
+        Action[] languages = [window.OnClick_Kor, window.OnClick_Eng, window.OnClick_Indonesian, window.OnClick_Chinese, window.OnClick_Taiwanese];
         w.m_pLanguages = new CChoiceButton[languages.Length];
         for (var i = 0; i < languages.Length; i++)
             w.m_pLanguages[i] = TextedChoice(f, "Language" + i, -340 + i * 170, -45, languages[i], CTexts.LanguageNames[i], out _, width: 156, fontSize: 24);
@@ -237,13 +238,14 @@ public static class CWindowTemplates
         w.m_labelSignInState = Label(f, "SignInState", -180, -125, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelLastSaveTimeDesc = Label(f, "LastSaveDesc", -380, -170, 22, SubText, alignment: TextAlignment.Left);
         w.m_labelLastSaveTimeValue = Label(f, "LastSaveValue", -180, -170, 22, SubText, alignment: TextAlignment.Left);
-        w.m_pGoogleLogin = TextedChoice(f, "SignIn", 120, -140, w.OnClick_GoogleLogIn, CTexts.SignIn, out w.m_labelGoogleLogin, fontSize: 24);
-        w.m_pGoogleLogOut = TextedChoice(f, "SignOut", 300, -140, w.OnClick_GoogleLogOut, CTexts.SignOut, out w.m_labelGoogleLogOut, fontSize: 24);
+        w.m_pGoogleLogin = TextedChoice(f, "SignIn", 120, -140, window.OnClick_GoogleLogIn, CTexts.SignIn, out w.m_labelGoogleLogin, fontSize: 24);
+        w.m_pGoogleLogOut = TextedChoice(f, "SignOut", 300, -140, window.OnClick_GoogleLogOut, CTexts.SignOut, out w.m_labelGoogleLogOut, fontSize: 24);
 
-        Caption(Button(f, "CloudSave", -330, -240, 200, 60, w.OnClick_SaveData, quiet: true, fontSize: 24).Caption, CTexts.CloudSave);
-        Caption(Button(f, "CloudLoad", -115, -240, 200, 60, w.OnClick_LoadData, quiet: true, fontSize: 24).Caption, CTexts.CloudLoad);
-        Caption(Button(f, "Leaderboard", 100, -240, 200, 60, w.OnClick_GoogleLeaderBoard, quiet: true, fontSize: 24).Caption, CTexts.Leaderboard);
-        Caption(Button(f, "Credits", 320, -240, 200, 60, w.OnClickCredit, quiet: true, fontSize: 24).Caption, CTexts.Credits);
+        Caption(Button(f, "CloudSave", -330, -240, 200, 60, window.OnClick_SaveData, quiet: true, fontSize: 24).Caption, CTexts.CloudSave);
+        Caption(Button(f, "CloudLoad", -115, -240, 200, 60, window.OnClick_LoadData, quiet: true, fontSize: 24).Caption, CTexts.CloudLoad);
+        Caption(Button(f, "Leaderboard", 100, -240, 200, 60, window.OnClick_GoogleLeaderBoard, quiet: true, fontSize: 24).Caption, CTexts.Leaderboard);
+        Caption(Button(f, "Credits", 320, -240, 200, 60, window.OnClickCredit, quiet: true, fontSize: 24).Caption, CTexts.Credits);
+        window.Bind(w);
         return o;
     }
 

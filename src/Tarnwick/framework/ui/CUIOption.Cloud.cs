@@ -66,7 +66,7 @@ public sealed partial class CUIOption
 
     /// <summary>The last cloud save's time, or a plain "never" for a record never saved to the cloud.</summary>
     private void ShowLastSave(string? strTime) =>
-        SetText(m_labelLastSaveTimeValue, string.IsNullOrEmpty(strTime) ? CTexts.Get(CTexts.NeverSaved) : strTime);
+        SetText(m_w.m_labelLastSaveTimeValue, string.IsNullOrEmpty(strTime) ? CTexts.Get(CTexts.NeverSaved) : strTime);
 
     public void OnClick_LoadData()
     {

@@ -7,32 +7,37 @@ namespace Tarnwick.Framework;
 public enum E_SoundState { BGMSound = 0, FXSound = 1 }
 
 /// <summary>Options: music and effect switches, language, play-games sign-in and leaderboard, cloud copy, credits.</summary>
-public sealed partial class CUIOption : CUIBase, IRetext
+public sealed partial class CUIOption : CUIWindow<CUIOption.CWidgets>, IRetext
 {
-    public UiLabel? m_labelMainTitle;
-    public UiLabel? m_labelBackgroundSoundDesc;
-    public UiLabel? m_labelEffectSoundDesc;
-    public UiLabel? m_labelGoogleCloudSaveDesc;
-    public UiLabel? m_labelLanguageDesc;
-    public UiLabel? m_labelBtnBackgroundSoundOn;
-    public UiLabel? m_labelBtnBackgroundSoundOff;
-    public UiLabel? m_labelBtnEffectSoundOn;
-    public UiLabel? m_labelBtnEffectSoundOff;
-    public UiLabel? m_labelLastSaveTimeDesc;
-    public UiLabel? m_labelLastSaveTimeValue;
-    public UiLabel? m_labelGoogleLogin;
-    public UiLabel? m_labelGoogleLogOut;
-    public UiLabel? m_labelSignInState;
-    public CChoiceButton? m_pBackgroundSoundOn;
-    public CChoiceButton? m_pBackgroundSoundOff;
-    public CChoiceButton? m_pEffectSoundOn;
-    public CChoiceButton? m_pEffectSoundOff;
-    public CChoiceButton? m_pGoogleLogin;
-    public CChoiceButton? m_pGoogleLogOut;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle;
+        public UiLabel? m_labelBackgroundSoundDesc;
+        public UiLabel? m_labelEffectSoundDesc;
+        public UiLabel? m_labelGoogleCloudSaveDesc;
+        public UiLabel? m_labelLanguageDesc;
+        public UiLabel? m_labelBtnBackgroundSoundOn;
+        public UiLabel? m_labelBtnBackgroundSoundOff;
+        public UiLabel? m_labelBtnEffectSoundOn;
+        public UiLabel? m_labelBtnEffectSoundOff;
+        public UiLabel? m_labelLastSaveTimeDesc;
+        public UiLabel? m_labelLastSaveTimeValue;
+        public UiLabel? m_labelGoogleLogin;
+        public UiLabel? m_labelGoogleLogOut;
+        public UiLabel? m_labelSignInState;
+        public CChoiceButton? m_pBackgroundSoundOn;
+        public CChoiceButton? m_pBackgroundSoundOff;
+        public CChoiceButton? m_pEffectSoundOn;
+        public CChoiceButton? m_pEffectSoundOff;
+        public CChoiceButton? m_pGoogleLogin;
+        public CChoiceButton? m_pGoogleLogOut;
 
-    /// <summary>The language buttons in <see cref="E_Language"/> order.</summary>
-    public CChoiceButton?[] m_pLanguages = [];
-    public float m_fClickTimeTick;
+        /// <summary>The language buttons in <see cref="E_Language"/> order.</summary>
+        public CChoiceButton?[] m_pLanguages = [];
+    }
+
+    private float m_fClickTimeTick;
 
     /// <summary>The sign-in state last shown; sign-in answers on a later frame, so the window follows it.</summary>
     private bool? m_bShownSignIn;
@@ -53,18 +58,18 @@ public sealed partial class CUIOption : CUIBase, IRetext
 
     private void Fill()
     {
-        foreach (var label in new[] { m_labelMainTitle, m_labelBackgroundSoundDesc, m_labelEffectSoundDesc, m_labelGoogleCloudSaveDesc,
-                     m_labelLanguageDesc, m_labelLastSaveTimeDesc, m_labelLastSaveTimeValue })
+        foreach (var label in new[] { m_w.m_labelMainTitle, m_w.m_labelBackgroundSoundDesc, m_w.m_labelEffectSoundDesc, m_w.m_labelGoogleCloudSaveDesc,
+                     m_w.m_labelLanguageDesc, m_w.m_labelLastSaveTimeDesc, m_w.m_labelLastSaveTimeValue })
             SetText(label, "");
-        SetText(m_labelMainTitle, CTexts.Get(CTexts.OptionTitle));
-        SetText(m_labelBackgroundSoundDesc, CTexts.Get(CTexts.MusicDesc));
-        SetText(m_labelEffectSoundDesc, CTexts.Get(CTexts.EffectDesc));
-        SetText(m_labelGoogleCloudSaveDesc, CTexts.Get(CTexts.CloudSaveDesc));
-        SetText(m_labelLanguageDesc, CTexts.Get(CTexts.LanguageDesc));
-        SetText(m_labelLastSaveTimeDesc, CTexts.Get(CTexts.LastSaveDesc));
+        SetText(m_w.m_labelMainTitle, CTexts.Get(CTexts.OptionTitle));
+        SetText(m_w.m_labelBackgroundSoundDesc, CTexts.Get(CTexts.MusicDesc));
+        SetText(m_w.m_labelEffectSoundDesc, CTexts.Get(CTexts.EffectDesc));
+        SetText(m_w.m_labelGoogleCloudSaveDesc, CTexts.Get(CTexts.CloudSaveDesc));
+        SetText(m_w.m_labelLanguageDesc, CTexts.Get(CTexts.LanguageDesc));
+        SetText(m_w.m_labelLastSaveTimeDesc, CTexts.Get(CTexts.LastSaveDesc));
         ShowLastSave(CGameDataManager.Get?.m_PlayerInfo?.DataSaveTime);
         m_fClickTimeTick = 0f;
-        CChoiceButton.Choose(m_pLanguages, (int)(CSettingManager.Get?.m_eLanguage ?? E_Language.eEnglish));
+        CChoiceButton.Choose(m_w.m_pLanguages, (int)(CSettingManager.Get?.m_eLanguage ?? E_Language.eEnglish));
         var data = CGameDataManager.Get;
         ApplySoundState(E_SoundState.BGMSound, data?.BGMSoundState ?? true);
         ApplySoundState(E_SoundState.FXSound, data?.EffectSoundState ?? true);
@@ -77,9 +82,9 @@ public sealed partial class CUIOption : CUIBase, IRetext
         var signedIn = CGoogleLoginManager.Get?.IsSignIn() ?? false;
         if (m_bShownSignIn == signedIn) return;
         m_bShownSignIn = signedIn;
-        SetText(m_labelSignInState, CTexts.Get(signedIn ? CTexts.SignedIn : CTexts.SignedOut));
-        m_pGoogleLogin?.SetChecked(signedIn);
-        m_pGoogleLogOut?.SetChecked(!signedIn);
+        SetText(m_w.m_labelSignInState, CTexts.Get(signedIn ? CTexts.SignedIn : CTexts.SignedOut));
+        m_w.m_pGoogleLogin?.SetChecked(signedIn);
+        m_w.m_pGoogleLogOut?.SetChecked(!signedIn);
     }
 
     private static void SetText(UiLabel? label, string text)
@@ -90,8 +95,8 @@ public sealed partial class CUIOption : CUIBase, IRetext
     private void ApplySoundState(E_SoundState kind, bool on)
     {
         var (onChoice, offChoice) = kind == E_SoundState.BGMSound
-            ? (m_pBackgroundSoundOn, m_pBackgroundSoundOff)
-            : (m_pEffectSoundOn, m_pEffectSoundOff);
+            ? (m_w.m_pBackgroundSoundOn, m_w.m_pBackgroundSoundOff)
+            : (m_w.m_pEffectSoundOn, m_w.m_pEffectSoundOff);
         onChoice?.SetChecked(on);
         offChoice?.SetChecked(!on);
         var sound = CSoundManager.Get;

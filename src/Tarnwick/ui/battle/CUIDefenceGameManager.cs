@@ -182,9 +182,22 @@ public sealed class CUIDefenceGameManager : CUIWindow<CUIDefenceGameManager.CWid
     /// <summary>The run is over: the result state follows.</summary>
     public void SetRunOver() => IsRunOver = true;
 
-    /// <summary>Opens the result of the run, which books it.</summary>
-    public static void EnterResultState() =>
+    /// <summary>The run ends: it is booked here (paid and saved once), then its result opens and only shows it.</summary>
+    public static void EnterResultState()
+    {
+        (CUIManager.Get?.m_bUIDefencMng as CUIDefenceGameManager)?.BookRun();
         CStateManager.Get?.Open(E_PositionState.eDefenceResultManager);
+    }
+
+    /// <summary>Books the run once: the result may be entered again, the booking is not made again.</summary>
+    private void BookRun()
+    {
+        if (RunScore is not null || CGameDataManager.Get is not { } data) return;
+        var run = CDefenceResult.Book(data.m_PlayerInfo, data.Context, Wave, data.PlayWave, data.WaveKillScore, data.WaveKillCount);
+        RunScore = run;
+        Log.Info(this, $"defence run booked: wave {run.Wave}, kills {run.Kills}, score {run.Score}, gold {run.Gold}, entries left {data.m_PlayerInfo.m_colosseumOneDayAvailableCount}");
+        CGoogleLoginManager.Get?.SaveLeaderBoard(CSceneManager.Get?.m_eInGameMode ?? E_InGameMode.eDefence, run.Score);
+    }
 
     public void OnClick_Quit()
     {

@@ -2,15 +2,13 @@ using System.Globalization;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
-using Tarnwick.Player;
-using Tarnwick.Services;
 
 namespace Tarnwick.UI.Battle;
 
 /// <summary>
 /// The close of a defence run: the wave reached, the last wave's kills, the score, the best score before it and
-/// the gold. The run is booked on the first showing only (the defence window keeps that it was); entering the
-/// state again shows the same booking. The only way on is back to the lobby.
+/// the gold, as the defence window booked them when the run ended; entering the state again shows the same
+/// booking. The only way on is back to the lobby.
 /// </summary>
 public sealed class CUIDefenceResultManager : CUIWindow<CUIDefenceResultManager.CWidgets>, IStateReenter, IDialogKeys
 {
@@ -38,20 +36,12 @@ public sealed class CUIDefenceResultManager : CUIWindow<CUIDefenceResultManager.
 
     public void OnStateReenter() => EndWave();
 
-    /// <summary>Books the run, unless this run was booked already, and shows what was booked.</summary>
+    /// <summary>Shows the run as it was booked where it ended; opening the result books and saves nothing.</summary>
     public void EndWave()
     {
-        var defence = CUIManager.Get?.m_bUIDefencMng as CUIDefenceGameManager;
-        m_pBooked ??= defence?.RunScore;
-        if (m_pBooked is null && CGameDataManager.Get is { } data)
-        {
-            m_pBooked = CDefenceResult.Book(data.m_PlayerInfo, data.Context, defence?.Wave ?? data.PlayWave, data.PlayWave, data.WaveKillScore, data.WaveKillCount);
-            if (defence is not null) defence.RunScore = m_pBooked;
-            var run = m_pBooked.Value;
-            Log.Info(this, $"defence run booked: wave {run.Wave}, kills {run.Kills}, score {run.Score}, gold {run.Gold}, entries left {data.m_PlayerInfo.m_colosseumOneDayAvailableCount}");
-            CGoogleLoginManager.Get?.SaveLeaderBoard(CSceneManager.Get?.m_eInGameMode ?? E_InGameMode.eDefence, m_pBooked.Value.Score);
-        }
+        m_pBooked ??= (CUIManager.Get?.m_bUIDefencMng as CUIDefenceGameManager)?.RunScore;
         if (m_pBooked is { } booked) Show(booked);
+        else Log.Error(this, "the defence result opened without a booked run");
     }
 
     private void Show(CDefenceRunScore booked)

@@ -7,7 +7,7 @@ namespace Tarnwick.UI.Lobby;
 /// <summary>
 /// The play-time reward's once-a-second count: a period's worth of play adds one, the part of a period not yet
 /// played carries to the next, and once the cumulative limit has passed since the last claim the count jumps to
-/// its cap. The lobby and the play-time popup both run it, so either shows the same count.
+/// its cap. The lobby's clock runs it, also under the play-time popup, which only shows the count.
 /// </summary>
 public static class CTimeRewardAccrual
 {

@@ -177,12 +177,7 @@ public sealed partial class CUILobbyManager
     public void OnClickFanCafe()
     {
         if (!CanPress || Get is not { } data) return;
-        if (data.m_PlayerInfo.m_fanCafeFirstGo == 0)
-        {
-            data.m_PlayerInfo.m_fanCafeFirstGo = 1;
-            SetLobbyWealth();
-            data.SaveAccountData();
-        }
+        if (CFanPageVisit.Of(data).Visit()) SetLobbyWealth();
         World.Platform.OpenUrl(CServiceHub.Get?.m_pSettings?.m_strFanPageAddress);
     }
 

@@ -40,8 +40,6 @@ public sealed class CUITimeRewardPopup : CUIWindow<CUITimeRewardPopup.CWidgets>,
     /// <summary>A choice waiting for the switch popup's advert; 0 for none.</summary>
     public int m_selectTimeRewardTypeCode;
     private int m_nShownRemained = -1, m_nShownCount = -1;
-    private CGameDataManager? m_pSaveData;
-    private Func<CSaveResult>? m_fnSave;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
@@ -52,7 +50,7 @@ public sealed class CUITimeRewardPopup : CUIWindow<CUITimeRewardPopup.CWidgets>,
         InitializeText();
         Initialize();
         SetTimeRewardPopup();
-        // The first step at once, so the countdown never shows empty; the next a second later.
+        // The countdown at once, so it never shows empty; opening counts nothing, so it saves nothing.
         SetRemainedTime();
     }
 
@@ -111,14 +109,13 @@ public sealed class CUITimeRewardPopup : CUIWindow<CUITimeRewardPopup.CWidgets>,
         SetRemainedTime();
     }
 
-    /// <summary>The once-a-second step: the units earned since the last step, then the time to the next one.</summary>
+    /// <summary>
+    /// The once-a-second show: the units as the lobby below counts them (its clock is the one writer of the count
+    /// and its save), then the time to the next one.
+    /// </summary>
     public void SetRemainedTime()
     {
-        if (Data is not { m_pClock: { } clock, m_PlayerInfo.m_timeRewardBaseInfo: { } info } data) return;
-        // Bound once: a method group made a delegate anew every second would allocate.
-        if (m_pSaveData != data || m_fnSave is null) (m_pSaveData, m_fnSave) = (data, data.SaveAccountData);
-        CTimeRewardAccrual.Step(info, clock, m_fnSave);
-        // The lobby below runs the same step and may have counted this second's unit first.
+        if (Data is not { m_pClock: { } clock, m_PlayerInfo.m_timeRewardBaseInfo: { } info }) return;
         if (info.m_overTimeCount != m_nShownCount) SetTimeRewardPopup();
         if (CTimeRewardRules.RemainedSeconds(info, clock) is not { } left || left == m_nShownRemained || m_w.m_labelRemainedTime is null) return;
         m_nShownRemained = left;

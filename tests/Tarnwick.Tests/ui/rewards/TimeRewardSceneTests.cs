@@ -88,6 +88,28 @@ public sealed class TimeRewardSceneTests
     }
 
     [Fact]
+    public void Opening_it_as_a_period_runs_out_saves_nothing_and_the_lobby_s_second_counts_the_unit_on_disk()
+    {
+        var (game, steps) = Lobby(units: 0);
+        using var _ = game;
+        var data = CGameDataManager.Get!;
+        var saves = -1;
+        steps
+            .Do("a period runs out and the play reward is pressed in the same frame", () =>
+            {
+                var start = data.Clock.GetAddSecondsTime(data.Clock.NowUpdateTime, -600);
+                (Info.m_strMaxCumulativeLimitSaveTime, Info.m_strNowTimeRewardLimitSavetTime) = (start, start);
+                var before = data.SaveCalls;
+                ((UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!).OnClickVip();
+                if (Popup(game)?.Visible == true) saves = data.SaveCalls - before;
+            })
+            .Assert("the popup opened and saved nothing", () => saves == 0, () => $"{saves} saves")
+            .WaitSeconds("the lobby's second", 1.1f)
+            .Assert("the unit counted once, shown and on disk", () => Popup(game) is { } p
+                && (Info.m_overTimeCount, p.Text("Count/Value"), Saved(game).m_timeRewardBaseInfo!.m_overTimeCount) == (1, "1", 1));
+    }
+
+    [Fact]
     public void With_nothing_earned_the_keys_walk_the_slots_and_Space_takes_a_choice_at_once()
     {
         var (game, steps) = Lobby(units: 0);
