@@ -65,7 +65,7 @@ public sealed class StartupTests
         game.Frames(3);
         var clock = CAdvertisingTimeManager.Get!;
         Assert.True(clock.IsAdvancing);
-        clock.DeviceTime = () => new DateTime(2030, 5, 6, 7, 8, 9);
+        game.Backend.SetDeviceTime(new DateTime(2030, 5, 6, 7, 8, 9));
         game.Backend.Minimized = true;
         game.Frames(2);
         Assert.NotEqual(2030, clock.m_nowYear);
