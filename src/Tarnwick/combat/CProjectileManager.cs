@@ -20,13 +20,12 @@ public sealed partial class CProjectileManager : Behaviour
 {
     public const string TemplateFolder = "ProjectData/Projectile/";
     public const int PreloadLimit = 10;
-    public const int IndexLimit = 990000;
 
     private Transform m_trRoot = null!;
     private readonly Dictionary<string, Queue<CProjectile>> m_dicProjectilePoolQueue = new(StringComparer.Ordinal);
     private readonly List<CProjectile> m_lstAllProjectile = new();
     private readonly List<CProjectile> m_lstBlockEffectProjectile = new();
-    private int m_nMakeProjectileIndex = 1;
+    private readonly CWrappingCounter m_indexes = new();
     private CTableDataManager? m_pTables;
     private IBattleRandom? m_pRandom;
 
@@ -156,12 +155,7 @@ public sealed partial class CProjectileManager : Behaviour
     }
 
     /// <summary>The next activation index: 1 to 989999, then 1 again.</summary>
-    public int MakeProjectileIndex()
-    {
-        var index = m_nMakeProjectileIndex >= IndexLimit ? 1 : m_nMakeProjectileIndex;
-        m_nMakeProjectileIndex = index + 1;
-        return index;
-    }
+    public int MakeProjectileIndex() => m_indexes.Take();
 
     /// <summary>
     /// Whether the position lies in a live blocking body (the first one registered that holds it); the checked
