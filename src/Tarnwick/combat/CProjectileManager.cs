@@ -144,12 +144,12 @@ public sealed partial class CProjectileManager : Behaviour
 
     /// <summary>
     /// Takes an object back into its key's queue; one already queued stays where it is, and one handed out but
-    /// never activated comes back too (a creator that gave up on it loses nothing from the pool).
+    /// never activated comes back too (a creator that gave up on it loses nothing from the pool). The projectile's
+    /// own release calls it, after ending its flight.
     /// </summary>
-    public void ReleaseProjectile(CProjectile pProjectile)
+    internal void ReleaseProjectile(CProjectile pProjectile)
     {
         if (pProjectile.IsQueued) return;
-        pProjectile.IsActive = false;
         pProjectile.Object.SetActive(false);
         Enqueue(pProjectile.DProjectile.ProjectileNameKey, pProjectile);
     }
