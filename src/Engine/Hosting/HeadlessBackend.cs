@@ -6,21 +6,33 @@ namespace Tarnwick.Engine.Hosting;
 
 /// <summary>
 /// No window, the null renderer, null audio and a fake clock that moves by a fixed step each frame; the date and
-/// time of day start at <see cref="PlatformClock.HeadlessStart"/> and follow that clock.
+/// time of day start at <see cref="PlatformClock.HeadlessStart"/> and follow that clock, until the pretend device's
+/// owner sets them (<see cref="SetDeviceTime"/>), as a player changing the date on a phone.
 /// </summary>
 public sealed class HeadlessBackend : IHostBackend
 {
     private double _clock;
+    // The device time as seconds after the headless start, taken when it was last set, and the frame clock then:
+    // the time reads exactly as set until a frame passes.
+    private double _deviceSeconds;
+    private double _clockAtSetting;
     private float _scale = 1f;
 
     public HeadlessBackend(float frameSeconds = 1f / 60f)
     {
         FrameSeconds = frameSeconds;
         Audio = new NullAudioBackend(() => _clock);
-        Clock = PlatformClock.Fixed(PlatformClock.HeadlessStart, () => _clock);
+        Clock = PlatformClock.Fixed(PlatformClock.HeadlessStart, () => _deviceSeconds + (_clock - _clockAtSetting));
     }
 
     public PlatformClock Clock { get; }
+
+    /// <summary>Sets the device's date and time of day; they run on with the frames from there.</summary>
+    public void SetDeviceTime(DateTime now)
+    {
+        _deviceSeconds = (now - PlatformClock.HeadlessStart).TotalSeconds;
+        _clockAtSetting = _clock;
+    }
 
     public float FrameSeconds { get; set; }
     public PlatformKind Kind => PlatformKind.Headless;

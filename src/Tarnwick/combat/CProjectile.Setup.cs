@@ -125,6 +125,7 @@ public sealed partial class CProjectile
         m_bArcProjectileReleaseState = false;
         ReleaseEffects();
         m_lstAppliedTarget.Clear();
+        IsActive = false;
         m_pManager.ReleaseProjectile(this);
     }
 

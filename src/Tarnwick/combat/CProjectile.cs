@@ -62,7 +62,7 @@ public sealed partial class CProjectile : Behaviour
     private bool m_bCollisionUpdate;
 
     /// <summary>In flight: set at activation, cleared at release.</summary>
-    public bool IsActive { get; internal set; }
+    public bool IsActive { get; private set; }
 
     /// <summary>Idle in its key's queue.</summary>
     internal bool IsQueued { get; set; }

@@ -20,13 +20,12 @@ public sealed partial class CProjectileManager : Behaviour
 {
     public const string TemplateFolder = "ProjectData/Projectile/";
     public const int PreloadLimit = 10;
-    public const int IndexLimit = 990000;
 
     private Transform m_trRoot = null!;
     private readonly Dictionary<string, Queue<CProjectile>> m_dicProjectilePoolQueue = new(StringComparer.Ordinal);
     private readonly List<CProjectile> m_lstAllProjectile = new();
     private readonly List<CProjectile> m_lstBlockEffectProjectile = new();
-    private int m_nMakeProjectileIndex = 1;
+    private readonly CWrappingCounter m_indexes = new();
     private CTableDataManager? m_pTables;
     private IBattleRandom? m_pRandom;
 
@@ -145,23 +144,18 @@ public sealed partial class CProjectileManager : Behaviour
 
     /// <summary>
     /// Takes an object back into its key's queue; one already queued stays where it is, and one handed out but
-    /// never activated comes back too (a creator that gave up on it loses nothing from the pool).
+    /// never activated comes back too (a creator that gave up on it loses nothing from the pool). The projectile's
+    /// own release calls it, after ending its flight.
     /// </summary>
-    public void ReleaseProjectile(CProjectile pProjectile)
+    internal void ReleaseProjectile(CProjectile pProjectile)
     {
         if (pProjectile.IsQueued) return;
-        pProjectile.IsActive = false;
         pProjectile.Object.SetActive(false);
         Enqueue(pProjectile.DProjectile.ProjectileNameKey, pProjectile);
     }
 
     /// <summary>The next activation index: 1 to 989999, then 1 again.</summary>
-    public int MakeProjectileIndex()
-    {
-        var index = m_nMakeProjectileIndex >= IndexLimit ? 1 : m_nMakeProjectileIndex;
-        m_nMakeProjectileIndex = index + 1;
-        return index;
-    }
+    public int MakeProjectileIndex() => m_indexes.Take();
 
     /// <summary>
     /// Whether the position lies in a live blocking body (the first one registered that holds it); the checked

@@ -36,8 +36,6 @@ public sealed partial class CEntityManager : Behaviour
         public const string PlayerMng = "PlayerMng";
     }
 
-    public const int KeyLimit = 990000;
-
     private SceneObject? m_trPlayerRoot, m_trAbilityRoot, m_trDropItemRoot;
     private readonly Dictionary<E_Class, Dictionary<int, CEntity>> m_dicEntitys = new();
     private readonly Dictionary<E_Class, List<CEntity>> m_dicOrdered = new();
@@ -47,7 +45,8 @@ public sealed partial class CEntityManager : Behaviour
     private readonly List<CEntity> m_lstJoining = new();
     private bool m_bStepping;
     private bool m_bStepHasHoles;
-    private int m_nMakeEntityKey = 1;
+    private readonly CWrappingCounter m_keys = new();
+    private readonly Func<int, bool> m_fnKeyInUse;
     private int m_nMonsterCount;
     private IOptionStore? m_pTeamOptionMng;
     private readonly List<CEntity> m_lstTemaEntity = new();
@@ -84,6 +83,9 @@ public sealed partial class CEntityManager : Behaviour
     /// <summary>The pet's pickup chance per kill, in percent (0: its kind drops nothing).</summary>
     public float PetDropChancePer => m_fPetDropChancePer;
     public int EquipPetKind { get; private set; }
+
+    // The key check as one delegate made once, so taking a key allocates nothing.
+    public CEntityManager() => m_fnKeyInUse = IsKeyInUse;
 
     protected override void OnCreate()
     {
@@ -165,19 +167,10 @@ public sealed partial class CEntityManager : Behaviour
         Outlets.Windows?.SetMonsterCount(m_nMonsterCount);
     }
 
-    /// <summary>The counter's key, or the next one not in use after it (wrapping after 989999).</summary>
-    private int TakeKey()
-    {
-        var key = m_nMakeEntityKey < KeyLimit ? m_nMakeEntityKey : 1;
-        for (var tries = 1; IsKeyInUse(key) && tries < KeyLimit; tries++) key = key + 1 < KeyLimit ? key + 1 : 1;
-        m_nMakeEntityKey = key + 1;
-        return key;
-    }
+    /// <summary>The counter's key, or the next one not in use after it.</summary>
+    private int TakeKey() => m_keys.Take(m_fnKeyInUse);
 
     private bool IsKeyInUse(int key) => m_dicKeyClass.ContainsKey(key) || m_dicAbilityEntitys.ContainsKey(key);
-
-    /// <summary>Sets the key counter (a battle that has run long).</summary>
-    internal void SetNextKey(int nKey) => m_nMakeEntityKey = nKey;
 
     /// <summary>The unit's stats object from the battle rules; none outside a battle.</summary>
     public IUnitAbility? MakeAbility(int nEntityKey, Player.CCharacterInfo pCharacterInfo, CEntity pOwner)
@@ -332,7 +325,7 @@ public sealed partial class CEntityManager : Behaviour
         DestroyChildren(m_trDropItemRoot);
         DestroyChildren(m_trPlayerRoot);
         ClearPickups();
-        m_nMakeEntityKey = 1;
+        m_keys.Reset();
     }
 
     /// <summary>The scene's teardown: everything of the battle goes, and the battle clock starts afresh.</summary>

@@ -32,10 +32,7 @@ public sealed partial class CAdvertisingTimeManager : Behaviour
     private bool m_checkAdsTimeState;
     private readonly HashSet<string> m_setUnreadableTexts = new(StringComparer.Ordinal);
 
-    /// <summary>The device's local time, the platform clock's unless a test puts a fake clock here.</summary>
-    public Func<DateTime>? DeviceTime { get; set; }
-
-    private DateTime DeviceNow => DeviceTime?.Invoke() ?? World.Platform.Clock.Now;
+    private DateTime DeviceNow => World.Platform.Clock.Now;
 
     public DateTime NowUpdateDataTime
     {

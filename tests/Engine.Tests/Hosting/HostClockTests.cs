@@ -25,4 +25,25 @@ public class HostClockTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    [Fact]
+    public void A_device_time_set_on_the_headless_backend_reads_as_set_then_runs_on_with_the_frames()
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-clock-").FullName;
+        try
+        {
+            var backend = new HeadlessBackend();
+            using var host = new Host(backend, new HostOptions { DataFolder = folder, FixedDeltaTime = 0.5f }, folder, logToFile: false);
+            host.RunFrame();
+            var set = new DateTime(2030, 12, 31, 23, 59, 59);
+            backend.SetDeviceTime(set);
+            Assert.Equal(set, host.World.Platform.Clock.Now);
+            host.RunFrame();
+            host.RunFrame();
+            Assert.Equal(new DateTime(2031, 1, 1, 0, 0, 0), host.World.Platform.Clock.Now);
+            backend.SetDeviceTime(new DateTime(2020, 1, 1));
+            Assert.Equal(new DateTime(2020, 1, 1), host.World.Platform.Clock.Now);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

@@ -59,8 +59,10 @@ public sealed class PushMoveTests(SharedTower tower) : IClassFixture<SharedTower
     {
         using var battle = new UnitScope();
         var unit = Pushable(battle, 2001);
-        var projectile = battle.Game.World.Create("Projectile").Add<CProjectile>();
-        projectile.IsActive = true;
+        var shooter = battle.Battle.Hunter(1001);
+        var projectile = battle.Registry.Projectiles!.GenerateProjcetile("Proj_SwordSlash", shooter, bMakeIndex: true)!;
+        projectile.SetupProjectile(shooter, null, null, 0f, 0f, 10f, 0f, "", Vector3.Zero, false, null, false);
+        projectile.Activate();
         projectile.Transform.Position = new Vector3(0f, 3f, 4f);
         var push = new CEventPushMove();
         push.SetupEventPushMove(unit, projectile, unit.Transform, Vector3.UnitX, 10f, 0f, 1f, 0f, 0f);
@@ -69,7 +71,7 @@ public sealed class PushMoveTests(SharedTower tower) : IClassFixture<SharedTower
         projectile.Transform.Position = new Vector3(-4f, 0f, 0f);
         push.Update(0.1f);
         Assert.Equal(-Vector3.UnitX, push.Direction);
-        projectile.IsActive = false;
+        projectile.ReleaseProjectile();
         projectile.Transform.Position = new Vector3(0f, 0f, -4f);
         push.Update(0.1f);
         Assert.Equal(-Vector3.UnitX, push.Direction);

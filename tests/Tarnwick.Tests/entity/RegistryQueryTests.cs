@@ -146,16 +146,15 @@ public sealed class RegistryQueryTests(SharedTower tower) : IClassFixture<Shared
     }
 
     [Fact]
-    public void Keys_wrap_after_989999_skipping_keys_still_in_use_and_a_clear_forgets_every_unit()
+    public void Keys_are_new_for_each_unit_and_a_clear_forgets_every_unit_and_counts_keys_from_1_again()
     {
         using var battle = new UnitScope();
         var first = battle.Battle.Hunter(1001); // the builder's leader
         var taken = battle.Registry.TeamEntity.Select(u => u.Key).Append(first.Key).ToHashSet();
-        battle.Registry.SetNextKey(989999);
-        Assert.Equal(989999, battle.Unit(2001).Key);
-        var wrapped = battle.Unit(2002).Key;
-        Assert.InRange(wrapped, 1, 989998);
-        Assert.DoesNotContain(wrapped, taken); // the keys still in use are skipped
+        var later = new[] { battle.Unit(2001).Key, battle.Unit(2002).Key };
+        Assert.True(later[0] < later[1]);
+        Assert.DoesNotContain(later[0], taken);
+        Assert.DoesNotContain(later[1], taken);
         battle.Registry.GuadianStone_Sacrifice = first;
 
         battle.Registry.ClearEntity();

@@ -103,7 +103,7 @@ public sealed class FrameworkPartsTests
         services.SingOut();
         if (windowAbove) game.States.Open(eOption);
         var clock = game.Root.AdvertisingTimeManager!;
-        clock.DeviceTime = () => new DateTime(2031, 5, 6, 7, 8, 9);
+        game.Backend.SetDeviceTime(new DateTime(2031, 5, 6, 7, 8, 9));
 
         game.World.SetPaused(true);
         Assert.NotEqual(new DateTime(2031, 5, 6, 7, 8, 9), clock.NowUpdateDataTime);

@@ -10,13 +10,12 @@ public class GameClockTests
     {
         public readonly GameFixture F = new();
         public readonly CAdvertisingTimeManager Clock;
-        public DateTime Device;
+        public DateTime Device { get => F.Backend.Clock.Now; set => F.Backend.SetDeviceTime(value); }
 
         public Setup(string deviceTime)
         {
             Device = At(deviceTime);
             Clock = F.World.Create("AdvertisingTimeManager").Add<CAdvertisingTimeManager>();
-            Clock.DeviceTime = () => Device;
             Clock.Initialize();
         }
 

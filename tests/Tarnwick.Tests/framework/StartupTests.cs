@@ -65,7 +65,7 @@ public sealed class StartupTests
         game.Frames(3);
         var clock = CAdvertisingTimeManager.Get!;
         Assert.True(clock.IsAdvancing);
-        clock.DeviceTime = () => new DateTime(2030, 5, 6, 7, 8, 9);
+        game.Backend.SetDeviceTime(new DateTime(2030, 5, 6, 7, 8, 9));
         game.Backend.Minimized = true;
         game.Frames(2);
         Assert.NotEqual(2030, clock.m_nowYear);
@@ -74,22 +74,36 @@ public sealed class StartupTests
         Assert.Equal((2030, 5, 6, 7, 8), (clock.m_nowYear, clock.m_nowMonth, clock.m_nowDay, clock.m_nowHour, clock.m_nowMinute));
     }
 
-    /// <summary>A start whose player data cannot be read, five frames on.</summary>
-    private static GameFixture WithBrokenPlayerData(out CProjectManager root)
+    /// <summary>A copy of the packaged design whose popup texts lost a row (one with too few cells); the caller removes it.</summary>
+    private static string DesignThatLostARow()
     {
-        var game = new GameFixture(packaged: true);
-        root = game.Start();
-        root.m_fnBeforeStartupCall = name => { if (name == "PlayerData") throw new IOException("save unreadable"); };
-        game.Frames(5);
-        return game;
+        var copy = Directory.CreateTempSubdirectory("tarnwick-broken-data-").FullName;
+        var data = Path.Combine(copy, "ProjectData", "TableData");
+        Directory.CreateDirectory(data);
+        foreach (var file in Directory.GetFiles(Path.Combine(GameResources.Root, "ProjectData", "TableData")))
+            File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
+        File.AppendAllText(Path.Combine(data, "TextPopup.txt"), "9999;a row with too few cells\n");
+        return copy;
+    }
+
+    /// <summary>A start over design that lost a row, so no player data can be made, five frames on.</summary>
+    private static void WithBrokenPlayerData(Action<GameFixture, CProjectManager> check)
+    {
+        var copy = DesignThatLostARow();
+        try
+        {
+            using var game = new GameFixture(packaged: true, resourceRoot: copy);
+            var root = game.Start();
+            game.Frames(5);
+            check(game, root);
+        }
+        finally { Directory.Delete(copy, recursive: true); }
     }
 
     [LogsErrors("CProjectManager")]
     [Fact]
-    public void Broken_player_data_stops_at_a_box_that_only_quits_and_never_reaches_the_title()
+    public void Broken_player_data_stops_at_a_box_that_only_quits_and_never_reaches_the_title() => WithBrokenPlayerData((game, root) =>
     {
-        using var game = WithBrokenPlayerData(out var root);
-
         Assert.True(root.IsPlayerDataBroken);
         Assert.Null(game.Scenes.CurrentScene);
         Assert.Null(game.UI.GetUIUnit(CUIKey.UILogoManager));
@@ -98,17 +112,15 @@ public sealed class StartupTests
         Assert.False(box.IsTwoButtons);
         box.OnOK();
         Assert.True(game.World.Platform.QuitRequested);
-    }
+    });
 
     [LogsErrors("CProjectManager")]
     [Fact]
-    public void Escape_on_the_broken_player_data_box_runs_its_only_action_and_never_leaves_an_empty_window()
+    public void Escape_on_the_broken_player_data_box_runs_its_only_action_and_never_leaves_an_empty_window() => WithBrokenPlayerData((game, _) =>
     {
-        using var game = WithBrokenPlayerData(out _);
-
         game.PressBack();
         Assert.True(game.World.Platform.QuitRequested);
-    }
+    });
 
     [Theory]
     [InlineData(false)]
@@ -127,14 +139,9 @@ public sealed class StartupTests
     [Fact]
     public void Tables_that_lost_rows_make_no_account_and_stop_at_the_notice()
     {
-        var copy = Directory.CreateTempSubdirectory("tarnwick-broken-data-").FullName;
+        var copy = DesignThatLostARow();
         try
         {
-            var data = Path.Combine(copy, "ProjectData", "TableData");
-            Directory.CreateDirectory(data);
-            foreach (var file in Directory.GetFiles(Path.Combine(GameResources.Root, "ProjectData", "TableData")))
-                File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
-            File.AppendAllText(Path.Combine(data, "TextPopup.txt"), "9999;a row with too few cells\n");
             using var game = new GameFixture(packaged: true, resourceRoot: copy);
             var root = game.Start();
             game.Frames(3);

@@ -20,6 +20,7 @@ public sealed class PlayerFixture : IDisposable
 
     public PlayerFixture()
     {
+        Now = new DateTime(2025, 3, 14, 9, 26, 53);
         _tableFolder = Path.Combine(DataFolder, "tables");
         Directory.CreateDirectory(_tableFolder);
     }
@@ -31,7 +32,8 @@ public sealed class PlayerFixture : IDisposable
 
     /// <summary>Declares an error the test makes the game log on purpose; see <see cref="HeadlessFixture.ExpectError"/>.</summary>
     public void ExpectError(string fragment) => _headless.ExpectError(fragment);
-    public DateTime Now { get; set; } = new(2025, 3, 14, 9, 26, 53);
+    /// <summary>The device's time: the headless backend's clock, which runs on with the frames.</summary>
+    public DateTime Now { get => World.Platform.Clock.Now; set => _headless.Backend.SetDeviceTime(value); }
     public CGameDataManager? Manager { get; private set; }
     public CAdvertisingTimeManager? Clock { get; private set; }
     public List<int> Notices { get; } = new();
@@ -131,7 +133,6 @@ public sealed class PlayerFixture : IDisposable
             foreach (var complaint in s_partialDesignComplaints) Host.Errors.Allow(complaint);
         var root = World.Create("Root");
         Clock = World.Create("AdvertisingTimeManager", root).Add<CAdvertisingTimeManager>();
-        Clock.DeviceTime = () => Now;
         Clock.Initialize();
         Manager = World.Create(CGameDataManager.ObjectName.Owner, root).Add<CGameDataManager>();
         WriteEmptyTables();

@@ -97,13 +97,14 @@ public sealed class AttendanceWindowSceneTests
     [Fact]
     public void Left_open_across_midnight_the_window_shows_the_next_day_and_the_streaks_next_step_ready()
     {
-        var device = new DateTime(2030, 3, 1, 23, 59, 56);
+        // The device runs on with the frames: minutes before midnight leave the lobby's start and the claims on day one.
+        var device = new DateTime(2030, 3, 1, 23, 50, 0);
         var (game, steps) = BattleSceneTests.InLobby((p, g) =>
         {
             Levels(p, 1);
             p.m_magicSpell = 0;
             var clock = g.Root.GameDataManager!.Clock;
-            clock.DeviceTime = () => device;
+            g.Backend.SetDeviceTime(device);
             clock.ResetNowUpdateTime();
         });
         using var _ = game;
@@ -117,7 +118,7 @@ public sealed class AttendanceWindowSceneTests
             .Assert("day two and step two wait", () => (Day(1).State, Step(1).State) == (E_AttendanceSlotState.eDisable, E_AttendanceSlotState.eDisable))
             .Do("midnight passes", () =>
             {
-                device = device.AddSeconds(8);
+                game.Backend.SetDeviceTime(new DateTime(2030, 3, 2, 0, 0, 4));
                 game.Root.GameDataManager!.Clock.ResetNowUpdateTime();
             })
             .WaitSeconds("the lobby's next look", 2f)

@@ -18,20 +18,18 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
     private sealed class Clock : IDisposable
     {
         private readonly GameFixture _game = new();
-        private DateTime _now;
         public readonly CAdvertisingTimeManager Manager;
 
         public Clock(string now)
         {
             Manager = _game.World.Create("AdvertisingTimeManager").Add<CAdvertisingTimeManager>();
-            Manager.DeviceTime = () => _now;
             Set(now);
             Manager.Initialize();
         }
 
         public void Set(string now)
         {
-            _now = DateTime.ParseExact(now, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            _game.Backend.SetDeviceTime(DateTime.ParseExact(now, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
             Manager.ResetNowUpdateTime();
         }
 

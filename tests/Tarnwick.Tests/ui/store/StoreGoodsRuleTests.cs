@@ -25,7 +25,7 @@ public sealed class StoreGoodsRuleTests(ShippedTables shipped) : IClassFixture<S
         {
             var device = DateTime.ParseExact(now, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
             Manager = _game.World.Create("AdvertisingTimeManager").Add<CAdvertisingTimeManager>();
-            Manager.DeviceTime = () => device;
+            _game.Backend.SetDeviceTime(device);
             Manager.Initialize();
         }
 

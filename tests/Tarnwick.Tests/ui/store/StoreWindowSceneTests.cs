@@ -13,7 +13,7 @@ namespace Tarnwick.Tests.Store;
 /// <summary>The store window in the running game, entered from the lobby and driven through named steps.</summary>
 public sealed class StoreWindowSceneTests
 {
-    private static (GameFixture Game, SceneSteps Steps) InStore(int gems = 1000, Action? before = null, string serviceFail = "")
+    private static (GameFixture Game, SceneSteps Steps) InStore(int gems = 1000, Action<GameFixture>? before = null, string serviceFail = "")
     {
         var game = new GameFixture(frameSeconds: 0.05f, packaged: true);
         if (serviceFail.Length > 0) File.WriteAllText(Path.Combine(game.Folder, CServiceSettings.FileName), $"{{\"m_strServiceFail\": \"{serviceFail}\"}}");
@@ -21,7 +21,7 @@ public sealed class StoreWindowSceneTests
         var steps = game.ToLobby();
         steps
             .Do("give the player gems", () => (Record.m_gem, Record.m_checkAllClearTutorial) = (gems, true))
-            .Do("set the record up", () => before?.Invoke())
+            .Do("set the record up", () => before?.Invoke(game))
             .Tap("open the store", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/StoreButton"))
             .WaitUntil("the store shows", () => Store(game)?.Visible == true);
         return (game, steps);
@@ -107,7 +107,7 @@ public sealed class StoreWindowSceneTests
     [Fact]
     public void In_Korean_every_money_price_of_the_store_and_its_dialog_shows_in_won()
     {
-        var (game, steps) = InStore(before: () => CSettingManager.Get!.m_eLanguage = E_Language.eKorean);
+        var (game, steps) = InStore(before: _ => CSettingManager.Get!.m_eLanguage = E_Language.eKorean);
         using var _ = game;
         IEnumerable<string> Prices()
         {
@@ -233,7 +233,7 @@ public sealed class StoreWindowSceneTests
     [Fact]
     public void A_key_advert_is_uncovered_by_the_rows_tick_once_its_waiting_time_has_passed_while_the_store_is_open()
     {
-        var (game, steps) = InStore(before: () =>
+        var (game, steps) = InStore(before: _ =>
         {
             var clock = CGameDataManager.Get!.Clock;
             Record.m_strFreeDevilTowerAdsSaveTime = clock.GetAddSecondsTime(clock.NowUpdateTime, -(30 * 60 - 2));
@@ -287,12 +287,10 @@ public sealed class StoreWindowSceneTests
     [Fact]
     public void A_daily_advert_watched_before_midnight_opens_again_when_the_device_passes_midnight()
     {
-        var (game, steps) = InStore(before: () =>
+        var (game, steps) = InStore(before: g =>
         {
             var clock = CGameDataManager.Get!.Clock;
-            var time = clock.World.Time;
-            var from = time.RealTimeSinceStart;
-            clock.DeviceTime = () => new DateTime(2025, 1, 6, 23, 59, 58).AddSeconds(time.RealTimeSinceStart - from);
+            g.Backend.SetDeviceTime(new DateTime(2025, 1, 6, 23, 59, 58));
             clock.ResetNowUpdateTime();
             Record.m_strStoreGemAdsSaveTime = clock.NowUpdateTime;
         });
