@@ -161,13 +161,13 @@ public static class ProgressionGenerator
     }
 
     /// <summary>
-    /// 2.2% a floor and a 3% step every ten floors up to floor <see cref="LateFloor"/>, then 0.5% a floor without steps:
+    /// 2.2% a floor and a 3% step every ten floors up to floor <see cref="LateFloor"/>, then 0.25% a floor without steps:
     /// the last floors come after the defence's last wave, when its income is gone, so they climb on gently.
     /// </summary>
     private static double FloorGrowth(int floor)
     {
         var early = Math.Min(floor, LateFloor);
-        return Math.Pow(1.022, early - 1) * (1 + 0.03 * ((early - 1) / 10)) * Math.Pow(1.005, floor - early);
+        return Math.Pow(1.022, early - 1) * (1 + 0.03 * ((early - 1) / 10)) * Math.Pow(1.0025, floor - early);
     }
 
     private const int LateFloor = 180;

@@ -130,10 +130,11 @@ public static class TableGenerator
 
     /// <summary>
     /// 1 up to wave <see cref="LateWave"/>, then 0.75% more a wave up to wave <see cref="LastStretch"/> (about four and a
-    /// half times as tough there); the last fifty waves grow only by the base curve, as the last floors do, so the end
-    /// is a climb and not a wall of a week or more.
+    /// half times as tough there); the last fifty waves grow only 0.2% a wave in all (the base curve stays at
+    /// <see cref="LastStretch"/>'s), as the last floors do: with the base curve they stood as a wall of a week at the end.
     /// </summary>
-    private static float LateWaveGrowth(int wave) => (float)Math.Pow(1.0075, Math.Clamp(wave, LateWave, LastStretch) - LateWave);
+    private static float LateWaveGrowth(int wave) => (float)(Math.Pow(1.0075, Math.Clamp(wave, LateWave, LastStretch) - LateWave)
+        * Math.Pow(1.002, Math.Max(0, wave - LastStretch)));
 
     private const int LastStretch = 450;
 
@@ -148,9 +149,10 @@ public static class TableGenerator
                 : E_MonsterWaveType.eNormal;
             var batches = type == E_MonsterWaveType.eBoss ? 1 : Math.Min(3 + wave / 20, 8);
             var late = LateWaveGrowth(wave);
+            var curve = Math.Min(wave, LastStretch) - 1;
             w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
-                ("CreatCount", batches), ("DmgRatio", late * (1f + 0.035f * (wave - 1) + 0.0001f * (wave - 1) * (wave - 1))),
-                ("HpRatio", late * (1f + 0.05f * (wave - 1) + 0.00016f * (wave - 1) * (wave - 1))), ("RewardRatio", 1f + wave / 250f),
+                ("CreatCount", batches), ("DmgRatio", late * (1f + 0.035f * curve + 0.0001f * curve * curve)),
+                ("HpRatio", late * (1f + 0.05f * curve + 0.00016f * curve * curve)), ("RewardRatio", 1f + wave / 250f),
                 ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 40 + 6 * wave), ("MonsterReward", 3 + wave / 20));
         }
         return w;

@@ -6,7 +6,7 @@ namespace Tarnwick.Tools.Simulate;
 
 /// <summary>
 /// The simulated player's pets: each play opens what the boxes offer for free (the day's advert box, the box paid
-/// in won floors) and the cheapest gem box the gems pay for, through the store's own opening; each day one pet
+/// in won floors) and up to three gem boxes the gems pay for, through the store's own opening; each day one pet
 /// goes with the party, the kind used least so far first, so every kind goes into battle; pets evolve when four
 /// alike are free, and each that reaches its ultimate chooses one.
 /// </summary>
@@ -19,10 +19,14 @@ public static class SimPets
         var boxes = data.Tables.PaymentPetGachaTable.GetDictionaryAllData().Values.ToList();
         foreach (var box in boxes.Where(b => !CPetGachaOpening.IsGemBox(b)))
             CPetGachaOpening.Open(p, box, draw, data.Context);
-        // While a sold hunter waits for its gems, they are saved for it.
-        if (SimSpending.NextGemHunter(data) is null && GemBox(data, boxes, draw) is { } gemBox && p.m_gem >= gemBox.GemPrice)
+        // While a sold hunter waits for its gems, they are saved for it; once all are bought, the gems go to the
+        // boxes, a few a play, so the kinds and the ultimates (four alike evolve) come within the run.
+        if (SimSpending.NextGemHunter(data) is not null) return;
+        for (var opened = 0; opened < GemBoxesPerPlay && GemBox(data, boxes, draw) is { } gemBox && p.m_gem >= gemBox.GemPrice; opened++)
             ledger.Book("pet_box", p, () => CPetGachaOpening.Open(p, gemBox, draw, data.Context));
     }
+
+    private const int GemBoxesPerPlay = 3;
 
     /// <summary>
     /// The gem box with the best chance per gem of a kind not owned yet (each family's chance times the share of its
