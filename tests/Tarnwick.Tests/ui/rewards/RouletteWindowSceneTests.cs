@@ -189,7 +189,10 @@ public sealed class RouletteWindowSceneTests : IDisposable
         {
             var (again, steps2) = InLobby();
             using (again)
-                steps2.Assert("paid once, on disk", () => Wealth == before + 11 && Saved().m_rouletteWinInfo is { IsPending: false });
+                // The lobby's save is written in the background: wait for the file, which a second payment would never match.
+                steps2.WaitUntil("paid once, on disk", () => Wealth == before + 11 && Saved().m_rouletteWinInfo is { IsPending: false })
+                    .WaitFrames("a moment", 5)
+                    .Assert("still paid once", () => Wealth == before + 11);
         }
     }
 }
