@@ -14,7 +14,7 @@ public sealed class ProjectileTower() : SharedTower(setup =>
 {
     var rows = new ProjectileRows(setup);
     ProjectileFlightTests.Declare(rows);
-    //ProjectileSpawnTests.Declare(rows);
+    ProjectileSpawnTests.Declare(rows);
     //ProjectileHitTests.Declare(rows);
     //ProjectileEventTests.Declare(rows);
     //ProjectilePoolTests.Declare(rows);
@@ -103,11 +103,11 @@ internal static class ProjectileShots
 
     /// <summary>Takes, sets up and activates one projectile of the key for the owner, as a skill's event fires one.</summary>
     public static CProjectile Fire(this UnitScope s, string strKey, CEntity pOwner, float fAngle = 0f, Vector3? vPoint = null, CEntity? pTarget = null,
-        float fRange = 10f, bool bHitProjectile = false, float fDamagePer = Graze)
+        float fRange = 10f, bool bHitProjectile = false, float fDamagePer = Graze, string strSocket = "")
     {
         var projectile = s.Projectiles().GenerateProjcetile(strKey, pOwner, bMakeIndex: true)!;
         projectile.HitReturnDuration = projectile.DProjectile.HitReturnDuration;
-        projectile.SetupProjectile(pOwner, null, null, fDamagePer, 0f, fRange, fAngle, "", vPoint ?? Vector3.Zero, false, pTarget, bHitProjectile);
+        projectile.SetupProjectile(pOwner, null, null, fDamagePer, 0f, fRange, fAngle, strSocket, vPoint ?? Vector3.Zero, false, pTarget, bHitProjectile);
         projectile.Activate();
         return projectile;
     }
