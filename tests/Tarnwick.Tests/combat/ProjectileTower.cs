@@ -15,7 +15,7 @@ public sealed class ProjectileTower() : SharedTower(setup =>
     var rows = new ProjectileRows(setup);
     ProjectileFlightTests.Declare(rows);
     ProjectileSpawnTests.Declare(rows);
-    //ProjectileHitTests.Declare(rows);
+    ProjectileHitTests.Declare(rows);
     //ProjectileEventTests.Declare(rows);
     //ProjectilePoolTests.Declare(rows);
 });
@@ -46,9 +46,9 @@ internal sealed class ProjectileRows(BattleSetup setup)
     }
 
     /// <summary>An effect row of the given life (seconds; 0 unlimited) over the shipped look, loaded ahead by every unit (as the floor loads common effects).</summary>
-    public ProjectileRows Effect(string strName, float fLife = 1f)
+    public ProjectileRows Effect(string strName, float fLife = 1f, string strLook = EffectLook)
     {
-        setup.Rows<DEffect>("Effect", [("Name", strName), ("EffectLifeTime", fLife), ("Resource", EffectLook), ("Sound", ""), ("MaxLimitCount", 9),
+        setup.Rows<DEffect>("Effect", [("Name", strName), ("EffectLifeTime", fLife), ("Resource", strLook), ("Sound", ""), ("MaxLimitCount", 9),
             ("EffectLoadType", CCharacterEnum.E_Class.eCommon)]);
         return this;
     }
@@ -126,6 +126,14 @@ internal static class ProjectileShots
     public static List<CEffect> Showing(this UnitScope s, string strName) =>
         [.. CEffectManager.Get!.Object.Children.Select(o => o.Get<CEffect>()).OfType<CEffect>()
             .Where(e => e.m_strEffectName == strName && !e.IsIdle).OrderBy(e => e.Key)];
+
+    /// <summary>
+    /// The key of each effect object of the name's latest activation, showing or not: every activation takes a fresh
+    /// key, so the keys gathered frame by frame count the activations, even of one that ended in the frame it began.
+    /// </summary>
+    public static IEnumerable<int> LastKeys(this UnitScope s, string strName) =>
+        CEffectManager.Get!.Object.Children.Select(o => o.Get<CEffect>()).OfType<CEffect>().Where(e => e.m_strEffectName == strName && e.Key > 0)
+            .Select(e => e.Key);
 
     /// <summary>The projectiles of the key now in flight.</summary>
     public static List<CProjectile> Flying(this UnitScope s, string strKey) =>
