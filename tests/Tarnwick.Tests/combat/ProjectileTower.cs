@@ -10,15 +10,19 @@ namespace Tarnwick.Tests.Combat;
 /// The projectile tests' shared battle: a tower floor whose design files carry the projectile, projectile event and
 /// effect rows every projectile test class declares (each key its own), so the classes read one set of files.
 /// </summary>
-public sealed class ProjectileTower() : SharedTower(setup =>
+public sealed class ProjectileTower() : SharedTower(Rows)
 {
-    var rows = new ProjectileRows(setup);
-    ProjectileFlightTests.Declare(rows);
-    ProjectileSpawnTests.Declare(rows);
-    ProjectileHitTests.Declare(rows);
-    //ProjectileEventTests.Declare(rows);
-    //ProjectilePoolTests.Declare(rows);
-});
+    /// <summary>Every projectile test class's rows, for the tower and for a case that takes a battle of its own.</summary>
+    internal static void Rows(BattleSetup setup)
+    {
+        var rows = new ProjectileRows(setup);
+        ProjectileFlightTests.Declare(rows);
+        ProjectileSpawnTests.Declare(rows);
+        ProjectileHitTests.Declare(rows);
+        ProjectileEventTests.Declare(rows);
+        ProjectilePoolTests.Declare(rows);
+    }
+}
 
 /// <summary>Test rows written into the battle's design files: projectiles on plain defaults, their events, and effects.</summary>
 internal sealed class ProjectileRows(BattleSetup setup)
@@ -45,11 +49,14 @@ internal sealed class ProjectileRows(BattleSetup setup)
         return this;
     }
 
-    /// <summary>An effect row of the given life (seconds; 0 unlimited) over the shipped look, loaded ahead by every unit (as the floor loads common effects).</summary>
-    public ProjectileRows Effect(string strName, float fLife = 1f, string strLook = EffectLook)
+    /// <summary>
+    /// An effect row of the given life (seconds; 0 unlimited) over the shipped look, loaded ahead by every unit (as the
+    /// floor loads common effects), or by none when a test shows who loads it.
+    /// </summary>
+    public ProjectileRows Effect(string strName, float fLife = 1f, string strLook = EffectLook, bool bCommon = true)
     {
         setup.Rows<DEffect>("Effect", [("Name", strName), ("EffectLifeTime", fLife), ("Resource", strLook), ("Sound", ""), ("MaxLimitCount", 9),
-            ("EffectLoadType", CCharacterEnum.E_Class.eCommon)]);
+            ("EffectLoadType", bCommon ? CCharacterEnum.E_Class.eCommon : CCharacterEnum.E_Class.eNone)]);
         return this;
     }
 
