@@ -136,30 +136,16 @@ public sealed class ProjectileHitTests(ProjectileTower tower) : IClassFixture<Pr
         var gap = monster.Size + 0.2f + 0.1f;
         Assert.True(gap < 1f, "the monster is too big to fall between two frames: " + monster.Size);
         monster.Position = new Vector3(0, 0, 3.5f);
-        var hurt = new List<int>();
         var dart = s.Fire("Hit_Dart", s.Hunter());
-        for (var i = 1; dart.IsActive; i++)
-        {
-            var before = Hp(monster);
-            s.Frames(1);
-            if (Hp(monster) < before) hurt.Add(i);
-        }
-        Assert.Single(hurt);
+        Assert.Single(s.FramesHurting(dart, monster));
     });
 
     [Fact]
     public void A_continuous_area_hits_the_same_unit_again_every_tick() => tower.Run(s =>
     {
         var monster = s.Monster(0, 1);
-        var frames = new List<int>();
         var field = s.Fire("Hit_Field", s.Hunter());
-        for (var i = 1; field.IsActive; i++)
-        {
-            var before = Hp(monster);
-            s.Frames(1);
-            if (Hp(monster) < before) frames.Add(i);
-        }
-        Assert.Equal([1, 7, 13], frames); // 0, 0.6, 1.2 s of flight on 0.1 s frames: each pass waits out the full tick
+        Assert.Equal([1, 7, 13], s.FramesHurting(field, monster)); // 0, 0.6, 1.2 s of flight on 0.1 s frames: each pass waits out the full tick
     });
 
     public static TheoryData<int> Gates => [.. Enumerable.Range(0, s_Gates.Length)];

@@ -129,6 +129,19 @@ internal static class ProjectileShots
 
     public static bool IsHurt(CEntity unit) => Hp(unit) < MaxHp(unit);
 
+    /// <summary>Frames while the shot flies; the frames (counted from 1) in which the unit lost health.</summary>
+    public static List<int> FramesHurting(this UnitScope s, CProjectile shot, CEntity unit)
+    {
+        var frames = new List<int>();
+        for (var i = 1; shot.IsActive; i++)
+        {
+            var before = Hp(unit);
+            s.Frames(1);
+            if (Hp(unit) < before) frames.Add(i);
+        }
+        return frames;
+    }
+
     /// <summary>The battle's effects of the name now showing, oldest activation first.</summary>
     public static List<CEffect> Showing(this UnitScope s, string strName) =>
         [.. CEffectManager.Get!.Object.Children.Select(o => o.Get<CEffect>()).OfType<CEffect>()
