@@ -17,7 +17,7 @@ public sealed class ProjectileHitTests(ProjectileTower tower) : IClassFixture<Pr
         ["sphere in reach"] = ([("ShapeSize", 2f)], s => new(0f, 2f + s - 0.1f), true),
         ["sphere out of reach"] = ([("ShapeSize", 2f)], s => new(0f, 2f + s + 0.1f), false),
         ["cone 45, 30 off"] = ([("ShapeSize", 5f), ("ShapeAngle", 45f)], _ => Around(3f, 30f), true),
-        ["cone 45, 60 off"] = ([("ShapeSize", 5f), ("ShapeAngle", 45f)], s => Around(4.5f, 60f), false),
+        ["cone 45, 60 off"] = ([("ShapeSize", 5f), ("ShapeAngle", 45f)], _ => Around(4.5f, 60f), false),
         ["cone 45, behind"] = ([("ShapeSize", 5f), ("ShapeAngle", 45f)], _ => new(0f, -2f), false),
         ["hollow core"] = ([("ShapeSize", 5f), ("ShapeInStartSize", 2f)], s => new(0f, 2f - s - 0.1f), false),
         ["hollow ring"] = ([("ShapeSize", 5f), ("ShapeInStartSize", 2f)], _ => new(0f, 3f), true),
