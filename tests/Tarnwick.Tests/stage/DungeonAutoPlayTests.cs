@@ -44,4 +44,34 @@ public sealed class DungeonAutoPlayTests
         Assert.True(Vector3.Distance(d.Leader.Position, d.Entry.Position) < 1.5f);
         Assert.False(d.IsClockStopped);
     }
+
+    [Fact]
+    public void A_leader_in_auto_mode_walks_to_the_nearest_trigger_searching_again_once_a_second()
+    {
+        using var d = new DungeonMap(bAutoMode: true);
+        var beacon = d.Map.Object.FindDescendant("BeaconVolume")!;
+        var first = d.Battle.FramesUntilCondition(() => d.Leader.ActiveState == CEntity.E_State.eRun, 40);
+        Assert.Equal(beacon.Transform.Position with { Y = 0f }, d.Leader.Destination, new Tarnwick.Tests.Combat.Vec3Near());
+
+        beacon.Transform.Position = new Vector3(-8f, 1f, 8f);
+        d.Battle.Frames(9);
+        Assert.Equal(new Vector3(8f, 0f, 8f), d.Leader.Destination, new Tarnwick.Tests.Combat.Vec3Near());
+        d.Battle.Frames(1);
+        Assert.Equal(new Vector3(-8f, 0f, 8f), d.Leader.Destination, new Tarnwick.Tests.Combat.Vec3Near());
+    }
+
+    [Fact]
+    public void Nothing_runs_outside_play_or_for_a_dead_hunter()
+    {
+        using var d = new DungeonMap(bAutoMode: true);
+        var leader = d.Battle.Host.Leader;
+        var pause = d.Battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
+        d.Battle.Frames(20);
+        Assert.NotEqual(CEntity.E_State.eRun, leader.ActiveState);
+        d.Battle.Session.Resume(pause);
+        d.Battle.Context.Debug.m_bTestImmortal = false;
+        leader.Kill();
+        d.Battle.Frames(20);
+        Assert.Equal(CEntity.E_State.eDie, leader.ActiveState);
+    }
 }
