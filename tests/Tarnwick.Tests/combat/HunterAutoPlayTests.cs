@@ -58,16 +58,20 @@ public sealed class HunterAutoPlayTests(SharedTower tower) : IClassFixture<Share
         Assert.Equal(0, b.Dice.Left);
     }
 
-    [Fact]
-    public void A_fleeing_leader_presses_the_dash_from_ten_seconds_on_at_the_first_roll_under_seventy()
+    [Theory]
+    [InlineData(E_InGameMode.eDevilTower, 1)]
+    [InlineData(E_InGameMode.eDefence, 0)] // rolled and won, but a defence has no dash button to press
+    public void A_fleeing_leader_presses_the_dash_from_ten_seconds_on_at_the_first_roll_under_seventy(E_InGameMode eMode, int nDashes)
     {
-        using var b = Floor(bAutoMode: false);
+        using var b = new RuleBattleFixture(eMode);
         var leader = b.Host.Leader;
+        var manager = (leader.PlayerAI?.AIManager ?? leader.PlayerDefenceAI?.AIManager)!;
         // Just off the ground south of the room, an enemy on the room's floor: every flight point is unreachable, so
         // it stays, and may roll each frame.
         leader.Position = new Vector3(0f, 0f, 76.5f);
         Standing(b, 0f, 81f);
         var dash = leader.EntitySkill!.GetSKill(DSkillBaseTable.DashSkillCode)!;
+        Assert.True(dash.UsableCoolTime);
         var dashes = 0;
         void Frames(int n)
         {
@@ -78,13 +82,14 @@ public sealed class HunterAutoPlayTests(SharedTower tower) : IClassFixture<Share
                 if (ready && !dash.UsableCoolTime) dashes++;
             }
         }
-        Manager(leader).ChangeAIFsm(E_AIFsm.eRunAway);
+        manager.ChangeAIFsm(E_AIFsm.eRunAway);
         Frames(99);
         Assert.Equal(0, dashes);
         b.Dice.Ints(70, 95, 69);
         Frames(3); // 10 s reached: a roll each frame until one is under 70
-        Assert.Equal((1, 0), (dashes, b.Dice.Left));
-        Assert.Equal(0f, ((CAIRunAway)Manager(leader).CurrentAIFsm!).DashTick);
+        Assert.Equal((nDashes, 0), (dashes, b.Dice.Left));
+        Assert.Equal(0f, ((CAIRunAway)manager.CurrentAIFsm!).DashTick);
+        Assert.Equal(E_AIFsm.eRunAway, manager.CurrentState);
     }
 
     [Fact]
