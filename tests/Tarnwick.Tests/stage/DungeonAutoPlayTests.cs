@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Entity;
+using Tarnwick.Tests.Combat;
 
 namespace Tarnwick.Tests.Stage;
 
@@ -51,13 +52,13 @@ public sealed class DungeonAutoPlayTests
         using var d = new DungeonMap(bAutoMode: true);
         var beacon = d.Map.Object.FindDescendant("BeaconVolume")!;
         var first = d.Battle.FramesUntilCondition(() => d.Leader.ActiveState == CEntity.E_State.eRun, 40);
-        Assert.Equal(beacon.Transform.Position with { Y = 0f }, d.Leader.Destination, new Tarnwick.Tests.Combat.Vec3Near());
+        Assert.Equal(beacon.Transform.Position with { Y = 0f }, d.Leader.Destination, new Vec3Near());
 
         beacon.Transform.Position = new Vector3(-8f, 1f, 8f);
         d.Battle.Frames(9);
-        Assert.Equal(new Vector3(8f, 0f, 8f), d.Leader.Destination, new Tarnwick.Tests.Combat.Vec3Near());
+        Assert.Equal(new Vector3(8f, 0f, 8f), d.Leader.Destination, new Vec3Near());
         d.Battle.Frames(1);
-        Assert.Equal(new Vector3(-8f, 0f, 8f), d.Leader.Destination, new Tarnwick.Tests.Combat.Vec3Near());
+        Assert.Equal(new Vector3(-8f, 0f, 8f), d.Leader.Destination, new Vec3Near());
     }
 
     [Fact]
