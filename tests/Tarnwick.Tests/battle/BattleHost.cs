@@ -19,6 +19,9 @@ internal sealed class BattleSetup
     private readonly Dictionary<string, string> m_dicReplaced = new();
 
     public float FrameSeconds { get; set; } = 0.1f;
+
+    /// <summary>The host's area the floor's map rows name: the quiet one, or the hidden-dungeon one (<see cref="BattleHost.DungeonArea"/>).</summary>
+    public string Area { get; set; } = BattleHost.Area;
     public int Seed { get; set; } = 1234;
 
     /// <summary>The data folder's service settings file, as the game reads it at start; none keeps the build's defaults.</summary>
@@ -48,7 +51,8 @@ internal sealed class BattleSetup
 
     /// <summary>The design files as this setup changes them, in one text: setups of the same text read the same files.</summary>
     internal string TablesKey => string.Join("\n\0",
-        [.. m_dicReplaced.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "=" + p.Value),
+        [Area,
+         .. m_dicReplaced.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "=" + p.Value),
          .. m_dicAppended.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "+" + string.Join("\n", p.Value))]);
 }
 
@@ -56,7 +60,8 @@ internal sealed class BattleSetup
 /// A real battle for a test: the packaged game started headless on a fixed clock and a seed, a new account past its
 /// first tutorial floor, then a tower floor or a defence entered as the floor and defence windows enter them, so
 /// the battle scene runs the battle builder's steps. The map is the host's own small field (a quiet area with the
-/// party's spawn point only, and no drop waves), named by the tower's and the defence's map rows of the host's tables. Frames are of
+/// party's spawn point only, or the setup's hidden-dungeon area, and no drop waves), named by the tower's and the
+/// defence's map rows of the host's tables. Frames are of
 /// the setup's seconds; the battle is in play when the host is made (or held by its final message, for a run that
 /// ends as it starts).
 /// </summary>
@@ -64,6 +69,7 @@ internal sealed class BattleHost : IDisposable
 {
     public const string MapScene = "Scene_TestBattle";
     public const string Area = "Test_Quiet";
+    public const string DungeonArea = "Test_Dungeon";
     private const string FixtureFolder = "battle/fixtures";
 
     /// <summary>
@@ -166,14 +172,14 @@ internal sealed class BattleHost : IDisposable
         }
         var fixtures = Path.Combine(AppContext.BaseDirectory, FixtureFolder);
         File.Copy(Path.Combine(fixtures, MapScene + CMapFiles.Extension), Path.Combine(root, CMapFiles.MapPath(MapScene)));
-        File.Copy(Path.Combine(fixtures, Area + CMapFiles.Extension), Path.Combine(root, CMapFiles.AreaPath(Area)));
+        File.Copy(Path.Combine(fixtures, setup.Area + CMapFiles.Extension), Path.Combine(root, CMapFiles.AreaPath(setup.Area)));
         var tables = Path.Combine(data, "TableData");
         Rewrite(tables, "Map", line => line.Split(';') is [var code, _, .. var rest] && code is "101003" or "101004"
             ? string.Join(';', [code, MapScene, .. rest])
             : line);
         // A quiet floor drops no pickups of its own either.
         Replace(Path.Combine(tables, "DropItemData" + CTextParseMng.FileExtension), "");
-        Rewrite(tables, "MapTrigger", line => line.Split(';') is [var code, _] && code is "201003" or "201004" ? code + ";" + Area : line);
+        Rewrite(tables, "MapTrigger", line => line.Split(';') is [var code, _] && code is "201003" or "201004" ? code + ";" + setup.Area : line);
         foreach (var (file, text) in setup.Replaced) Replace(Path.Combine(tables, file + CTextParseMng.FileExtension), text);
         foreach (var (file, lines) in setup.Appended)
         {
