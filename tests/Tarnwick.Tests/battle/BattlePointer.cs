@@ -14,7 +14,7 @@ namespace Tarnwick.Tests.Battle;
 /// The player's mouse over a real battle: put over a world point as the battle's camera shows it, or over a button
 /// of the battle window, and pressed, held and lifted a frame at a time through the scripted input the headless
 /// window reads, as the game's scripted runs feed it. The led hunter is a fresh one the test's scope made and gave
-/// the lead, standing where the test says, so each test starts from a hunter no other test has steered.
+/// the lead, standing where the test says, so each test starts from a hunter and a mouse no other test has used.
 /// </summary>
 internal sealed class BattlePointer
 {
@@ -26,6 +26,9 @@ internal sealed class BattlePointer
     public BattlePointer(UnitScope pBattle, float x = 0f, float z = 0f)
     {
         m_pBattle = pBattle;
+        // The scripted input keeps what the test before set: this test starts with the button up and no key held.
+        Array.Clear(Scripted.MouseHeld);
+        Scripted.KeysHeld.Clear();
         var leader = pBattle.Battle.Host.Leader.PlayerGeneralTypeCode;
         var code = pBattle.Tables.CharacterTable.m_dicTable.Values.First(r => r.ClassType == E_Class.ePlayer && r.GeneralTypeCode != leader).GeneralTypeCode;
         Hunter = pBattle.Unit(code, x, z);
