@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Entity;
 using Tarnwick.Data;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Entity;
 using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using static Tarnwick.CSkillEnum;
@@ -48,8 +48,10 @@ public sealed class TargetingTests(SharedTower tower) : IClassFixture<SharedTowe
         Assert.Same(process, b.Hunter.EffectNotyProcess);
 
         battle.Frames(3); // frames pass with no further pick while the hunter runs
-        b.Hunter.OnMoveNotyArrived(false);
+        Assert.Equal(0, indicator.Picked);
+        battle.FramesUntil(() => indicator.Picked > 0, 100);
         Assert.Equal(1, indicator.Picked);
+        Assert.InRange(CEntityInputComponent.FlatDistance(b.Hunter.Position, monster.Position), 0f, 2f);
         Assert.Same(monster, b.Hunter.NotyTargetEnemy);
         Assert.Null(b.Hunter.EffectNotyProcess);
     });
@@ -63,7 +65,9 @@ public sealed class TargetingTests(SharedTower tower) : IClassFixture<SharedTowe
         var (indicator, process) = PickIndicator.Start(b.Hunter, E_NotySkillType.eTargetPick, fRange: 2f);
         b.Tap(first);
         first.TakeHit(b.Hunter, RuleBattleFixture.Lethal(first), 0f);
-        b.Hunter.OnMoveNotyArrived(true);
+        battle.Frames(1); // the run after it finds it dead
+        Assert.Equal(E_State.eIdle1, b.Hunter.ActiveState);
+        Assert.Null(b.Hunter.EffectNotyProcess);
         Assert.Equal(0, indicator.Picked);
         Assert.True(process.IsPicking);
         Assert.True(b.Input.IsNotyState);
@@ -105,8 +109,10 @@ public sealed class TargetingTests(SharedTower tower) : IClassFixture<SharedTowe
         }
         Assert.Equal(E_MoveMethod.ePath, b.Hunter.MoveMethod);
         Assert.Equal(3f, b.Hunter.CheckRadius);
-        b.Hunter.OnMoveNotyArrived(false);
+        battle.FramesUntil(() => b.Hunter.ActiveState == E_State.eIdle1, 100);
         Assert.Equal(1, indicator.Picked);
+        // It stops on the first frame within range: at most one frame's run inside it.
+        Assert.InRange(CEntityInputComponent.FlatDistance(b.Hunter.Position, ground), 3f - b.Hunter.MoveLengthPerSec * UnitScope.Frame, 3f);
         Assert.Null(b.Hunter.NotyTargetEnemy);
     });
 
@@ -210,7 +216,7 @@ public sealed class TargetingTests(SharedTower tower) : IClassFixture<SharedTowe
         process.ReleaseEffectNotyProcess();
         Assert.Null(b.Hunter.EffectNotyProcess);
         Assert.False(b.Input.IsNotyState);
-        b.Hunter.OnMoveNotyArrived(false);
+        battle.FramesUntil(() => b.Hunter.ActiveState == E_State.eIdle1, 100); // it walks on and arrives
         Assert.Equal(0, indicator.Picked);
     });
 
