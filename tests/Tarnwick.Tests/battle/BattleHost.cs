@@ -72,6 +72,9 @@ internal sealed class BattleHost : IDisposable
     public const string DungeonArea = "Test_Dungeon";
     private const string FixtureFolder = "battle/fixtures";
 
+    /// <summary>The host's own traps, beside the shipped ones: the fixture files of this prefix.</summary>
+    public const string TrapPrefix = "Trap_Test";
+
     /// <summary>
     /// The resource roots by their setups' design files: the game only reads its root, so the hosts of one setup share
     /// one, made once per test process and removed when the process ends.
@@ -155,7 +158,7 @@ internal sealed class BattleHost : IDisposable
     // ---- the host's resource root -----------------------------------------------------------------
 
     /// <summary>
-    /// The packaged resources, linked file by file, with the host's map and area beside the shipped ones, the tower's
+    /// The packaged resources, linked file by file, with the host's map, area and traps beside the shipped ones, the tower's
     /// and the defence's map rows naming them, and the setup's rows at the end of their files.
     /// </summary>
     private static string BuildRoot(BattleSetup setup)
@@ -167,12 +170,14 @@ internal sealed class BattleHost : IDisposable
         foreach (var dir in Directory.GetDirectories(shipped))
         {
             var name = Path.GetFileName(dir);
-            if (name is "TableData" or "Maps" or "MapTrigger") LinkFiles(dir, Path.Combine(data, name));
+            if (name is "TableData" or "Maps" or "MapTrigger" or "TrapItem") LinkFiles(dir, Path.Combine(data, name));
             else Directory.CreateSymbolicLink(Path.Combine(data, name), dir);
         }
         var fixtures = Path.Combine(AppContext.BaseDirectory, FixtureFolder);
         File.Copy(Path.Combine(fixtures, MapScene + CMapFiles.Extension), Path.Combine(root, CMapFiles.MapPath(MapScene)));
         File.Copy(Path.Combine(fixtures, setup.Area + CMapFiles.Extension), Path.Combine(root, CMapFiles.AreaPath(setup.Area)));
+        foreach (var trap in Directory.GetFiles(fixtures, TrapPrefix + "*" + CMapFiles.Extension))
+            File.Copy(trap, Path.Combine(root, CMapFiles.TrapFolder, Path.GetFileName(trap)));
         var tables = Path.Combine(data, "TableData");
         Rewrite(tables, "Map", line => line.Split(';') is [var code, _, .. var rest] && code is "101003" or "101004"
             ? string.Join(';', [code, MapScene, .. rest])
