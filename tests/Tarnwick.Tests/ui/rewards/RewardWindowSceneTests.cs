@@ -147,7 +147,7 @@ public sealed class RewardWindowSceneTests
     public void An_older_save_on_a_paying_build_gets_its_band_once_in_the_save_that_marks_it()
     {
         var gold = 0;
-        var (game, steps) = BattleSceneTests.InLobby((p, _) =>
+        var (game, steps) = BattleSceneTests.InLobbyOnSave(p =>
         {
             (p.m_bIsNewVeldrunPassAccount, p.m_bIsOldUserRewardAccount, p.m_colosseumOneDayAvailableCount) = (true, false, 1);
             p.m_listDungeonInfo = [new CDungeonInfo { m_stageIndex = 25, m_IsClear = true }];
