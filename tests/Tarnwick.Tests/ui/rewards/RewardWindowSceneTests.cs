@@ -158,7 +158,7 @@ public sealed class RewardWindowSceneTests
         Assert.True(popup.Visible);
         var band = COldUserReward.Of(game.Root.GameDataManager!.Tables, 1);
         Assert.True(band.Gold > 0);
-        Assert.Equal("x" + band.Gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), popup.m_labelRewardCountValue[0]!.Text);
+        Assert.Equal("x" + band.Gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), popup.Text("Reward0/Count"));
         var saved = Saved(game);
         Assert.Equal((gold + band.Gold, true, 5), (saved.m_gold, saved.m_bIsOldUserRewardAccount, saved.m_colosseumOneDayAvailableCount));
 
