@@ -162,10 +162,10 @@ public sealed class CProjectManager : Behaviour
     /// <summary>What the program read before the window opened, taken over by the start-up calls; null to read in place.</summary>
     internal CStartupReadAhead? m_pReadAhead;
 
-    /// <summary>Called with each start-up call's name just before it runs (tests inject failures here).</summary>
-    internal Action<string>? m_fnBeforeStartupCall;
-
-    /// <summary>The six start-up groups; a failure ends only its own group.</summary>
+    /// <summary>
+    /// The six start-up groups; a failure ends only its own group. Each call is logged as it begins, so a start
+    /// that stops or fails shows in the log how far it came.
+    /// </summary>
     internal void InitializeManager()
     {
         Group("1 InitializeManager() : e = ",
@@ -228,13 +228,16 @@ public sealed class CProjectManager : Behaviour
     private static T Need<T>(T? manager) where T : class =>
         manager ?? throw new InvalidOperationException(typeof(T).Name + " is not on the root");
 
+    /// <summary>The log line's start before each start-up call's name.</summary>
+    public const string StartupCallLog = "start-up: ";
+
     private bool Group(string text, params (string Name, Action Call)[] calls)
     {
         try
         {
             foreach (var (name, call) in calls)
             {
-                m_fnBeforeStartupCall?.Invoke(name);
+                Log.Debug(this, StartupCallLog + name);
                 call();
             }
             return true;

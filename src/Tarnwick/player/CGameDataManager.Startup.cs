@@ -29,6 +29,11 @@ public sealed partial class CGameDataManager
         return result;
     }
 
+    private readonly UI.Rewards.CVersionGrants m_pVersionGrants = new();
+
+    /// <summary>What this build paid the loaded save once, for the lobby to show.</summary>
+    public UI.Rewards.CVersionGrants VersionGrants => m_pVersionGrants;
+
     /// <summary>Writes a line to the on-screen log console of log builds; the root binds it.</summary>
     public Action<string> ConsoleLog { get; set; } = _ => { };
 
@@ -47,6 +52,7 @@ public sealed partial class CGameDataManager
             (5, InitDungeonStageInfo), (6, InitPetInfo), (7, InitSkillInfo),
             (8, InitPurchaseInfo),
             (9, InitRouletteWinInfo), (10, InitAchievementInfo),
+            (11, () => m_pVersionGrants.Pay(this, World.Platform.AppVersion)),
         ];
         var changed = false;
         foreach (var (number, step) in steps)

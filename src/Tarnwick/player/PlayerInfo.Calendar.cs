@@ -72,11 +72,17 @@ public sealed partial class PlayerInfo
     /// <summary>Rebuilds the login-streak board and all its login-day marks from the table, then saves.</summary>
     public CSaveResult CreateContinuationAttendanceBaseInfo(CRecordContext context)
     {
+        RestartStreak(context);
+        return CGameDataManager.Save();
+    }
+
+    /// <summary>Rebuilds the login-streak board from today, every login-day mark unset; the caller saves.</summary>
+    public void RestartStreak(CRecordContext context)
+    {
         m_continuationAttendanceBaseInfo?.m_listContinuationAttendanceDayInfo?.Clear();
         m_continuationAttendanceBaseInfo = null;
         m_listDailyGameLoginInfo?.Clear();
         m_continuationAttendanceBaseInfo = BuildContinuationAttendance(context.Tables, context.Clock.GetNowUpdateTime());
-        return CGameDataManager.Save();
     }
 
     private static bool IsSet(string? text) => !string.IsNullOrWhiteSpace(text);

@@ -106,8 +106,10 @@ public sealed partial class PlayerInfo
                     return true;
                 }
                 if (!IsSet(p.m_strRemainedSaveTime)) p.m_strRemainedSaveTime = clock.NowUpdateTime;
+                if (EndedWhileShut(p, clock)) return false;
                 return rowPeriod != 0 || rowDay <= 0 || rowMonth <= 0 || DateReached(rowMonth, rowDay, clock);
             case E_CreatePackageCondition.eNone:
+                if (EndedWhileShut(p, clock)) return false;
                 if (p.m_openPackageCondition != 0)
                 {
                     if (!LevelReached(p)) return false;
@@ -125,6 +127,17 @@ public sealed partial class PlayerInfo
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// A timed one-time offer whose hours ran out while the store was shut ends as the store lists, not a second
+    /// after it shows; like the other stamps of the listing, the end reaches the disk with the next save.
+    /// </summary>
+    private static bool EndedWhileShut(CShopPackageInfo p, CAdvertisingTimeManager clock)
+    {
+        if (p.m_purchasePeriod <= 0 || (p.m_openMonth > 0 && p.m_openDay > 0) || !IsSet(p.m_strRemainedSaveTime) || !PeriodOver(p, clock)) return false;
+        p.m_checkBuy = true;
+        return true;
     }
 
     private bool ListBought(CShopPackageInfo p, CAdvertisingTimeManager clock)

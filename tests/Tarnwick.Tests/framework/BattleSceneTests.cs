@@ -29,6 +29,27 @@ public sealed class BattleSceneTests
         return (game, steps);
     }
 
+    /// <summary>
+    /// An older save loaded by a build of the version given, in the lobby: a first run makes the account past its
+    /// first floor, changes it as the save was and saves it; the second run starts on that file.
+    /// </summary>
+    internal static (GameFixture Game, SceneSteps Steps) InLobbyOnSave(Action<PlayerInfo> fnOlder, string appVersion)
+    {
+        byte[] file;
+        using (var first = new GameFixture(packaged: true))
+        {
+            first.StartPastFirstTutorial();
+            fnOlder(first.Root.GameDataManager!.m_PlayerInfo);
+            first.Root.GameDataManager.SaveAccountData();
+            first.Root.GameDataManager.FlushSaves();
+            file = File.ReadAllBytes(CAccountData.SavePath(first.Folder, "Tarnwick"));
+        }
+        var game = new GameFixture(frameSeconds: 0.05f, packaged: true, appVersion: appVersion);
+        File.WriteAllBytes(CAccountData.SavePath(game.Folder, "Tarnwick"), file);
+        game.Start();
+        return (game, game.ToLobby());
+    }
+
     private static SceneObject? Find(GameFixture game, string key, string path) => game.UI.GetUIUnit(key)?.Object.FindChild(path);
 
     /// <summary>From the lobby through the battle choice: the floor entrance ("Info/Entrance") or the defence battle through its selection ("Info/Defence").</summary>

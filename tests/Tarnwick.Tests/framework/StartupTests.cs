@@ -8,35 +8,36 @@ public sealed class StartupTests
 {
     private static readonly string[] AllCalls = ["TableData", "Clock", "Preferences", "PlayerData", "Tutorial", "Sound", "SignIn", "Ads"];
 
+    /// <summary>A start-up call fails for real when the manager it starts is missing from the root.</summary>
     [LogsErrors("CProjectManager")]
     [Theory]
-    [InlineData("TableData", "1 InitializeManager() : e = ", "Clock")]
-    [InlineData("Clock", "1 InitializeManager() : e = ", null)]
-    [InlineData("Preferences", "2 InitializeManager() : e = ", null)]
-    [InlineData("PlayerData", "2 InitializeManager() : e = ", null)]
-    [InlineData("Tutorial", "2 InitializeManager() : e = ", null)]
-    [InlineData("Sound", "2 InitializeManager() : e = ", null)]
-    [InlineData("SignIn", "4 InitializeManager() : e = ", "Ads")]
-    [InlineData("Ads", "4 InitializeManager() : e = ", null)]
-    public void A_failing_call_ends_its_group_with_its_text_and_later_groups_still_run(string failing, string text, string? skipped)
+    // the call, the root's child it needs, its group's error text, the call of its group it cuts off
+    [InlineData("TableData", "TableDataManager", "1 InitializeManager() : e = ", "Clock")]
+    [InlineData("Clock", "AdvertisingTimeManager", "1 InitializeManager() : e = ", null)]
+    [InlineData("Preferences", "RegistManager", "2 InitializeManager() : e = ", null)]
+    [InlineData("PlayerData", "GameDataManager", "2 InitializeManager() : e = ", null)]
+    [InlineData("Tutorial", "TutorialManager", "2 InitializeManager() : e = ", null)]
+    [InlineData("Sound", "SoundManager", "2 InitializeManager() : e = ", null)]
+    [InlineData("SignIn", "GoogleLoginManager", "4 InitializeManager() : e = ", "Ads")]
+    [InlineData("Ads", "AdsManager", "4 InitializeManager() : e = ", null)]
+    public void A_failing_call_ends_its_group_with_its_text_and_later_groups_still_run(string failing, string child, string text, string? skipped)
     {
         using var game = new GameFixture(packaged: true);
-        // Without the design the later groups still make an account, which misses every row it reads, and says so.
-        if (failing == "TableData")
-            foreach (var missing in (string[])["GetDefault : no default value", "listAttendanceWeekGroup == null", "pDefaultValue", "listShopPackageData.Count", "ShopPackageInfo.Count"])
-                game.ExpectError(missing);
-        var root = game.Start();
-        var ran = new List<string>();
-        root.m_fnBeforeStartupCall = name =>
-        {
-            if (name == failing) throw new InvalidOperationException("injected");
-            ran.Add(name);
-        };
+        // Without the tables the sign-in finds no leaderboards, and says so.
+        if (failing == "TableData") game.ExpectError("no design data for the leaderboards");
+        var template = CRootTemplate.Build();
+        template.FindChild(child)!.SetParent(null);
+        game.World.Instantiate(template);
         game.Frames(1);
 
-        Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message == text + "injected");
-        var expected = AllCalls.Where(c => c != failing && c != skipped).ToList();
-        Assert.Equal(expected, ran);
+        var error = Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(text, StringComparison.Ordinal));
+        Assert.EndsWith(" is not on the root", error.Message);
+        var calls = game.Log.Entries.Where(e => e.Sender == nameof(CProjectManager) && e.Message.StartsWith(CProjectManager.StartupCallLog, StringComparison.Ordinal)).ToList();
+        var ran = calls.Select(e => e.Message[CProjectManager.StartupCallLog.Length..]);
+        // The call that failed is the last one begun before its group's error.
+        var before = game.Log.Entries.TakeWhile(e => e != error).Where(calls.Contains).Last();
+        Assert.Equal(CProjectManager.StartupCallLog + failing, before.Message);
+        Assert.Equal(AllCalls.Where(c => c != skipped), ran);
     }
 
     [Theory]

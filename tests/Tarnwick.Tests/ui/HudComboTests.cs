@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using Tarnwick.Ui.Battle;
 using Xunit;
@@ -17,57 +18,40 @@ public sealed class HudComboTests(ShippedTables tables) : IClassFixture<ShippedT
         return window;
     }
 
-    private static (HudFixture, CUIComboHitManager, CEntity) Combo(ShippedTables tables)
-    {
-        var f = new HudFixture(tables);
-        var leader = f.Unit(1001, f.At(0.5f, 0.5f));
-        var combo = Window<CUIComboHitManager>(f, CUIKey.UIComboManager);
-        combo.m_fnLeader = () => leader;
-        return (f, combo, leader);
-    }
-
+    /// <summary>
+    /// The combo counter of a real tower floor, fed the way the party's projectile hits feed it: through the battle's
+    /// windows, with the floor's leader. Frames are 0.1 s; the window counts down only while it shows.
+    /// </summary>
     [Fact]
-    public void The_count_stops_at_its_maximum()
+    public void The_count_stops_at_its_maximum_runs_on_within_three_seconds_and_starts_again_after_a_gap_or_a_reset()
     {
-        var (f, combo, leader) = Combo(tables);
-        using var _ = f;
-        for (var i = 0; i < 1200; i++) combo.OnCombo(leader);
-        Assert.Equal(1000, combo.m_nComboCount);
-        Assert.Equal("1000", combo.m_LabelComboText!.Text);
-        Assert.True(combo.Visible);
-    }
+        using var host = BattleHost.Tower();
+        var windows = host.Registry.Outlets.Windows!;
+        CUIComboHitManager Combo() => (CUIComboHitManager)host.Game.UI.GetUIUnit(CUIKey.UIComboManager)!;
 
-    [Theory]
-    [InlineData(2.9f, true, 3)]
-    [InlineData(3f, false, 1)]
-    public void Hits_closer_than_three_seconds_keep_counting_and_a_longer_gap_starts_again(float fGap, bool bShownAfterGap, int nCountAfter)
-    {
-        var (f, combo, leader) = Combo(tables);
-        using var _ = f;
-        combo.OnCombo(leader);
-        combo.OnCombo(leader);
-        combo.DoAnimation(fGap);
-        Assert.Equal(bShownAfterGap, combo.Visible);
-        combo.OnCombo(leader);
-        Assert.Equal(nCountAfter, combo.m_nComboCount);
-        Assert.Equal(nCountAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), combo.m_LabelComboText!.Text);
-        Assert.True(combo.Visible);
-    }
+        for (var i = 0; i < 1200; i++) windows.OnCombo(host.Leader);
+        Assert.Equal(("1000", true), (Combo().NamedText("Count"), Combo().Visible));
 
-    [Fact]
-    public void A_reset_without_a_leader_keeps_the_count_and_one_with_a_leader_keeps_the_window_shown()
-    {
-        var (f, combo, leader) = Combo(tables);
-        using var _ = f;
-        combo.OnCombo(leader);
-        combo.OnCombo(leader);
-        combo.m_fnLeader = () => null;
-        combo.ResetCombo();
-        Assert.Equal(2, combo.m_nComboCount);
-        combo.m_fnLeader = () => leader;
-        combo.ResetCombo();
-        Assert.Equal(0, combo.m_nComboCount);
-        Assert.True(combo.Visible);
+        host.Frames(29);
+        windows.OnCombo(host.Leader);
+        Assert.Equal("1000", Combo().NamedText("Count"));
+        host.Frames(31);
+        Assert.False(Combo().Visible);
+        windows.OnCombo(host.Leader);
+        windows.OnCombo(host.Leader);
+        Assert.Equal(("2", true), (Combo().NamedText("Count"), Combo().Visible));
+
+        // A reset tells the leader and starts the count again; the window stays shown.
+        Combo().ResetCombo();
+        windows.OnCombo(host.Leader);
+        Assert.Equal(("1", true), (Combo().NamedText("Count"), Combo().Visible));
+
+        // With the leader gone from the floor, a reset keeps the count.
+        var leader = host.Leader;
+        leader.DeleteEntity(false);
+        Combo().ResetCombo();
+        windows.OnCombo(leader);
+        Assert.Equal("2", Combo().NamedText("Count"));
     }
 
     [Fact]

@@ -95,7 +95,8 @@ public static class CHudTemplates
     private static SceneObject Combo()
     {
         var o = new SceneObject(CUIKey.UIComboManager) { Layer = UiLayer };
-        var w = o.Add<CUIComboHitManager>();
+        var window = o.Add<CUIComboHitManager>();
+        var w = new CUIComboHitManager.CWidgets();
         o.Add<UiPanel>();
         var main = Place(o, "ComboBgMain", 520, 150);
         Fit(main, UiEdge.Right);
@@ -107,6 +108,7 @@ public static class CHudTemplates
         pop.To = Vector3.One;
         pop.Duration = 0.15f;
         w.m_trComboBgMain = pop;
+        window.Bind(w);
         return o;
     }
 

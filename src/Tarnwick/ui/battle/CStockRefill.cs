@@ -21,16 +21,17 @@ public sealed class CStockRefill(params E_Stock[] stocks)
     private CGameDataManager? m_pData;
     private Func<E_DefaultValueType, int>? m_fnDefault;
 
-    /// <summary>Each stock in the order given; true when the record changed and must be saved.</summary>
+    /// <summary>Each stock in the order given, then one save when any changed; true when the record changed.</summary>
     public bool Run(CGameDataManager pData)
     {
         if (pData.m_pClock is not { } clock) return false;
         if (m_pData != pData || m_fnDefault is null) (m_pData, m_fnDefault) = (pData, pData.GetDefault);
         var record = pData.m_PlayerInfo;
-        var save = false;
+        var changed = false;
         foreach (var watch in m_watches)
-            if (watch.IsDue(record, m_fnDefault, clock.NowUpdateDataTime)) save |= Recharge(record, watch.Stock, m_fnDefault, clock);
-        return save;
+            if (watch.IsDue(record, m_fnDefault, clock.NowUpdateDataTime)) changed |= Recharge(record, watch.Stock, m_fnDefault, clock);
+        if (changed) pData.SaveAccountData();
+        return changed;
     }
 
     /// <summary>One stock's last-read stamp, so a second that changes nothing reads no text.</summary>

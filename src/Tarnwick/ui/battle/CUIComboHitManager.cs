@@ -10,46 +10,52 @@ namespace Tarnwick.Ui.Battle;
 /// without a hit set it back to 0 and hide the window. The count's reset also clears the leader's selection stone
 /// (the stone's reaction to each hit comes through the unit rules already).
 /// </summary>
-public sealed class CUIComboHitManager : CUIBase
+public sealed class CUIComboHitManager : CUIWindow<CUIComboHitManager.CWidgets>
 {
-    public UiScaleTween? m_trComboBgMain;
-    public UiLabel? m_LabelComboText;
-    public int m_nComboCount;
-    public int m_nMaxCombo = 1000;
-    public float m_fDuration = 3f;
-    public float m_fRemainTime;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiScaleTween? m_trComboBgMain;
+        public UiLabel? m_LabelComboText;
+    }
+
+    /// <summary>The count shown stops here.</summary>
+    public const int MaxCombo = 1000;
+
+    /// <summary>Seconds without a hit before the count goes back to 0 and the window hides.</summary>
+    public const float Duration = 3f;
+
+    private int m_nComboCount;
+    private float m_fRemainTime;
 
     private CHudNumberTexts m_pTexts = new();
-
-    /// <summary>The unit rules' leader, which the count's reset tells; none outside a battle.</summary>
-    public Func<CEntity?> m_fnLeader = () => CEntityManager.Get?.LiveMainEntity;
 
     public override bool IsKeyTarget => false;
 
     public void OnCombo(CEntity pEntity)
     {
-        m_nComboCount = System.Math.Min(m_nComboCount + 1, m_nMaxCombo);
+        m_nComboCount = System.Math.Min(m_nComboCount + 1, MaxCombo);
         if (m_nComboCount <= 0) return;
         Activate();
-        m_fRemainTime = m_fDuration;
+        m_fRemainTime = Duration;
     }
 
-    /// <summary>The count back to 0, unless the scene has no leader; the window stays as it is.</summary>
+    /// <summary>The count back to 0, unless the scene has no live leader (the one the reset tells); the window stays as it is.</summary>
     public void ResetCombo()
     {
-        if (m_fnLeader() is not { } leader) return;
+        if (CEntityManager.Get?.LiveMainEntity is not { } leader) return;
         m_nComboCount = 0;
         leader.OnComboReset();
     }
 
     public void Activate()
     {
-        if (m_LabelComboText is not null) m_LabelComboText.Text = m_pTexts.Damage(m_nComboCount);
+        if (m_w.m_LabelComboText is not null) m_w.m_LabelComboText.Text = m_pTexts.Damage(m_nComboCount);
         if (!Visible) SetVisible(true);
-        else if (m_trComboBgMain is not null)
+        else if (m_w.m_trComboBgMain is { } pop)
         {
-            m_trComboBgMain.ResetToBeginning();
-            m_trComboBgMain.PlayForward();
+            pop.ResetToBeginning();
+            pop.PlayForward();
         }
     }
 

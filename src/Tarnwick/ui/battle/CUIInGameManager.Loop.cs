@@ -52,6 +52,6 @@ public sealed partial class CUIInGameManager
     /// <summary>Once a second of play: the auto-play tickets refill by the one rule the lobby and the selection use.</summary>
     public void SetInGameAutoPlayTicket()
     {
-        if (CGameDataManager.Get is { } data && m_pTickets.Run(data)) data.SaveAccountData();
+        if (CGameDataManager.Get is { } data) m_pTickets.Run(data);
     }
 }

@@ -60,24 +60,23 @@ public static class CLobbyAttendance
         return false;
     }
 
+    /// <summary>
+    /// Marks day n's logins; a missed day restarts the streak from today with today's login marked in the same
+    /// change. Either change is saved once here.
+    /// </summary>
     private static void MarkAndRestart(CGameDataManager data, int stepCode, int n)
     {
         var p = data.m_PlayerInfo;
         if (p.m_listDailyGameLoginInfo is not { } logins) return;
-        var marked = false;
+        var marked = Mark(logins, n);
         var missed = false;
         foreach (var login in logins)
-        {
-            if (login.m_dayCount == n && !login.m_isInGame)
-            {
-                login.m_isInGame = true;
-                marked = true;
-            }
             missed |= login.m_generalTypeCode == stepCode && login.m_dayCount <= n && !login.m_isInGame;
-        }
         if (missed)
         {
-            p.CreateContinuationAttendanceBaseInfo(data.Context);
+            p.RestartStreak(data.Context);
+            if (p.m_listDailyGameLoginInfo is { } fresh) Mark(fresh, 0);
+            data.SaveAccountData();
             if (AttendanceWindow() is { } window)
             {
                 window.CreateContinuationAttendanceSlot();
@@ -90,6 +89,19 @@ public static class CLobbyAttendance
             // A window open across midnight shows the new day's step as it opens.
             AttendanceWindow()?.ResetSelectContinuationAttendanceSlotInfo();
         }
+    }
+
+    /// <summary>Sets the logins of day n played; true when one was not yet.</summary>
+    private static bool Mark(List<CDailyGameLoginInfo> logins, int n)
+    {
+        var marked = false;
+        foreach (var login in logins)
+        {
+            if (login.m_dayCount != n || login.m_isInGame) continue;
+            login.m_isInGame = true;
+            marked = true;
+        }
+        return marked;
     }
 
     private static CAttendanceDayInfo? Day(CAttendanceBaseInfo? board)

@@ -7,8 +7,8 @@ namespace Tarnwick.UI.Lobby;
 
 /// <summary>
 /// The lobby's once-a-second refill of auto-play tickets, then tower keys (<see cref="CStockRefill"/>, the rule the
-/// floor selection and the tower battle use). The record is saved when a stamp is made or a ticket or key comes in,
-/// and the floor selection, when it is the current state, shows the new counts.
+/// floor selection and the tower battle use), which saves when a stamp is made or a ticket or key comes in; the
+/// floor selection, when it is the current state, shows the new counts.
 /// </summary>
 public sealed class CLobbyRegeneration
 {
@@ -25,12 +25,8 @@ public sealed class CLobbyRegeneration
         if (m_nowProgressTime >= 1f)
         {
             m_nowProgressTime = MathF.Min(m_nowProgressTime - 1f, 1f);
-            if (pData is not null && m_pStocks.Run(pData))
-            {
-                if (CStateManager.Get?.m_eNowState == E_PositionState.eDungeonSelectManager)
-                    (CUIManager.Get?.GetUIUnit(CUIKey.UIDungeonSelectManager) as CUIDungeonSelectManager)?.RefreshStocks();
-                pData.SaveAccountData();
-            }
+            if (pData is not null && m_pStocks.Run(pData) && CStateManager.Get?.m_eNowState == E_PositionState.eDungeonSelectManager)
+                (CUIManager.Get?.GetUIUnit(CUIKey.UIDungeonSelectManager) as CUIDungeonSelectManager)?.RefreshStocks();
         }
         m_nowProgressTime += fDeltaTime;
     }

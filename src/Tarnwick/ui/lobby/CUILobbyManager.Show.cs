@@ -167,25 +167,10 @@ public sealed partial class CUILobbyManager
         m_checkPeddlerRemainedTime = true;
     }
 
-    /// <summary>Older saves get the pass compensation and the old-player reward, once each; new accounts start with both flags set.</summary>
+    /// <summary>The popups of what the load paid an older save (<see cref="UI.Rewards.CVersionGrants"/>), once each.</summary>
     public void SetNewHunterPassAccount()
     {
-        if (Get is not { } data) return;
-        var p = data.m_PlayerInfo;
-        // The app's own version: never the store page's answer, which may be missing or late.
-        var version = World.Platform.AppVersion;
-        // Each payout sets its flag in the save that pays, before its popup only shows it, so a quit between cannot
-        // lose or repeat a payout.
-        var outlet = new CWindowOutlet(data);
-        if (UI.Rewards.CPassRules.AddRewardDue(p, version) && UI.Rewards.CPassRules.PayAddReward(data) is { } totals)
-        {
-            outlet.Push(E_PositionState.eVeldrunPassAddRewardPopup);
-            (CUIManager.Get?.GetUIUnit(CUIKey.UIVeldrunPassAddRewardPopup) as UI.Rewards.CUIVeldrunPassAddRewardPopup)?.ShowPaid(totals);
-        }
-        if (!p.m_bIsNewVeldrunPassAccount || !UI.Rewards.COldUserReward.IsDue(p, version)) return;
-        if (UI.Rewards.COldUserReward.PayAndSave(p, data.Tables, outlet) is not { } paid) return;
-        outlet.Push(E_PositionState.eOldUserRewardPopup);
-        (CUIManager.Get?.GetUIUnit(CUIKey.UIOldUserRewardPopup) as UI.Rewards.CUIOldUserRewardPopup)?.ShowPaid(paid);
+        if (Get is { } data && CUIManager.Get is { } ui) data.VersionGrants.ShowPaid(new CWindowOutlet(data), ui);
     }
 
     /// <summary>A store-page re-check when the play-games service says one is due.</summary>

@@ -103,6 +103,17 @@ public static class CShopPackageRules
         }
     }
 
+    /// <summary>
+    /// The tick of a package while the store shows it: a new period or the offer's end that comes with the clock is
+    /// saved here, once; a quiet second saves nothing.
+    /// </summary>
+    public static E_PackageTick Advance(CShopPackageInfo p, CAdvertisingTimeManager clock, Framework.IWindowOutlet outlet)
+    {
+        var tick = Tick(p, clock);
+        if (tick != E_PackageTick.eNone) outlet.Save();
+        return tick;
+    }
+
     /// <summary>Whether a bought package leaves the store: special-day and one-time offers end with the purchase.</summary>
     public static bool LeavesWhenBought(CShopPackageInfo p) => p.m_eCreatePackageCondition is eSpecialDay or eNone;
 

@@ -98,18 +98,16 @@ public sealed class CUIShopPackage : Behaviour, IStorePackageRow
         m_labelRemainedTime.Text = text ?? "00 : 00";
     }
 
-    /// <summary>Once a second: the countdown, or a new period (buyable again) or the offer's end, each saved at once.</summary>
+    /// <summary>Once a second: the countdown, or a new period (buyable again) or the offer's end, which the rule saves.</summary>
     public void SetRemainedTime()
     {
         if (m_shopPackageInfo is not { } p || m_shopPackage is not { } row || CGameDataManager.Get is not { } data) return;
-        switch (CShopPackageRules.Tick(p, data.Clock))
+        switch (CShopPackageRules.Advance(p, data.Clock, new CWindowOutlet(data)))
         {
             case E_PackageTick.eRenewed:
-                data.SaveAccountData();
                 ResetShopPackage();
                 break;
             case E_PackageTick.eEnded:
-                data.SaveAccountData();
                 ResetShopPackage();
                 DeletePackageSlot();
                 break;

@@ -53,7 +53,7 @@ public static class COldUserReward
 
     /// <summary>
     /// Pays the compensation and marks the save paid in one change, with today's defence entries set to 5; the
-    /// caller saves that change once. A save already marked gets nothing (null).
+    /// load that pays it saves that change once. A save already marked gets nothing (null).
     /// </summary>
     public static Amounts? Pay(PlayerInfo player, CTableDataManager tables)
     {
@@ -71,20 +71,5 @@ public static class COldUserReward
         player.m_colosseumOneDayAvailableCount = DefenceEntriesGiven;
         player.m_bIsOldUserRewardAccount = true;
         return amounts;
-    }
-
-    /// <summary>
-    /// Pays a due compensation and saves once, before its popup shows it; null (nothing paid, nothing saved) when
-    /// the save was marked paid already.
-    /// </summary>
-    public static Amounts? PayAndSave(PlayerInfo player, CTableDataManager tables, Framework.IWindowOutlet outlet)
-    {
-        if (Pay(player, tables) is not { } paid)
-        {
-            Log.Info(typeof(COldUserReward), "the compensation was paid before: nothing more");
-            return null;
-        }
-        outlet.Save();
-        return paid;
     }
 }

@@ -148,8 +148,8 @@ public static class CPassRules
     }
 
     /// <summary>
-    /// Pays the extra amounts once: the flag is set in the same save as the payment, so a quit between cannot lose
-    /// or repeat it. Null when the save owes nothing (the flag set already).
+    /// Pays the extra amounts once, with the flag in the same change: the caller's one save keeps both, so a quit
+    /// between cannot lose or repeat it. Null when the save owes nothing (the flag set already).
     /// </summary>
     public static long[]? PayAddReward(CGameDataManager data)
     {
@@ -162,7 +162,6 @@ public static class CPassRules
         p.AddNicrium(Clamp(totals[3]));
         p.AddZolium(Clamp(totals[4]));
         p.m_bIsNewVeldrunPassAccount = true;
-        data.SaveToDisk(typeof(CPassRules), "the pass change");
         return totals;
     }
 

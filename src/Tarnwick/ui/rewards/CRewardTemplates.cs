@@ -140,7 +140,8 @@ public static class CRewardTemplates
 
     private static SceneObject OldUserReward()
     {
-        var o = Popup<CUIOldUserRewardPopup>(CUIKey.UIOldUserRewardPopup, 820, 460, out var w, out var f, out var title, p => p.OnClickClose);
+        var o = Popup<CUIOldUserRewardPopup>(CUIKey.UIOldUserRewardPopup, 820, 460, out var window, out var f, out var title, p => p.OnClickClose);
+        var w = new CUIOldUserRewardPopup.CWidgets();
         w.m_labelMainTitle = title;
         w.m_labelAddRewardDesc = Label(f, "Desc", 0, 140, 22, CWindowKit.Text, maxWidth: 720);
         for (var i = 0; i < 5; i++)
@@ -152,8 +153,9 @@ public static class CRewardTemplates
             w.m_labelRewardCountValue[i] = Label(item, "Count", 0, -52, 22, Gold, maxWidth: 128);
             w.m_rewardItems[i] = item;
         }
-        var ok = Button(f, "Ok", 0, -160, 240, 66, w.OnClickClose);
+        var ok = Button(f, "Ok", 0, -160, 240, 66, window.OnClickClose);
         CWindowTemplates.Caption(ok.Caption, CTexts.OkButton);
+        window.Bind(w);
         return o;
     }
 }

@@ -174,13 +174,20 @@ public sealed class LobbyNoticeTests : IDisposable
     }
 
     [Fact]
-    public void A_streak_with_a_missed_day_restarts_at_step_one_from_today()
+    public void A_streak_with_a_missed_day_restarts_at_step_one_from_today_with_today_played_in_one_save()
     {
+        // A first second with nothing due, so the next one's saves are the streak's alone.
+        Dots();
+        for (var i = 0; i < 9; i++) _f.Host.RunFrame();
         StreakOnDay3(day1LoggedIn: false);
+        var saves = _f.Manager!.SaveCalls;
         Assert.True(SavedSince(() => Dots()));
+        Assert.Equal(saves + 1, _f.Manager.SaveCalls);
         var saved = _f.OnDisk()!;
         Assert.Equal((1, CDateTimeText.Format(_f.Now)), (saved.m_continuationAttendanceBaseInfo!.m_nowStepCount, saved.m_continuationAttendanceBaseInfo.m_strNowDay));
-        Assert.All(saved.m_listDailyGameLoginInfo!, l => Assert.False(l.m_isInGame));
+        Assert.All(saved.m_listDailyGameLoginInfo!, l => Assert.Equal(l.m_dayCount == 0, l.m_isInGame));
+        for (var i = 0; i < 9; i++) _f.Host.RunFrame();
+        Assert.False(SavedSince(() => Dots())); // the next second finds today marked already
     }
 
     [LogsErrors("CLobbyAttendance")]

@@ -374,8 +374,8 @@ public sealed class LobbyWindowSceneTests
         Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager], game.States.Stack);
     }
 
-    // The one-time popups' gate reads the app's own version: only a build past x.y.17 shows them. Each popup sets its
-    // flag in the save that pays it as it opens, so the compensation follows the pass's payout at once.
+    // The one-time payments' gate reads the app's own version: only a build past x.y.17 pays them, as it loads the
+    // save, with their flags; the lobby shows their popups once, the compensation's over the pass's.
     [Theory]
     [InlineData("1.0.18", false, new[] { eLogoManager, eLobby, eVeldrunPassAddRewardPopup, eOldUserRewardPopup })]
     [InlineData("1.0.18", true, new[] { eLogoManager, eLobby, eOldUserRewardPopup })]
@@ -383,21 +383,24 @@ public sealed class LobbyWindowSceneTests
     [InlineData("1.0.0", true, new[] { eLogoManager, eLobby })]
     public void An_older_save_gets_its_one_time_popups_once_and_only_from_a_later_build(string appVersion, bool passPaid, E_PositionState[] shown)
     {
-        var (game, _, lobby) = Lobby((p, _) =>
+        var (game, _) = BattleSceneTests.InLobbyOnSave(p =>
         {
             (p.m_bIsNewVeldrunPassAccount, p.m_bIsOldUserRewardAccount) = (passPaid, false);
             p.m_listVeldrunPassInfo![0].m_checkReceipt = true;
         }, appVersion);
         using var _ = game;
+        var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         Assert.Equal(shown, game.States.Stack);
         game.Root.GameDataManager!.FlushSaves();
         var saved = new CAccountFile(game.Root.GameDataManager!.AccountFile!.FilePath).TryRead(game.Root.GameDataManager.AccountFile.FilePath, out var __)!.PlayerInfoData!;
         var paid = shown.Length > 2;
         Assert.Equal((passPaid || paid, paid), (saved.m_bIsNewVeldrunPassAccount, saved.m_bIsOldUserRewardAccount));
 
+        var saves = game.Root.GameDataManager.SaveCalls;
         lobby.SetVisible(false);
         lobby.SetVisible(true);
         Assert.Equal(shown, game.States.Stack);
+        Assert.Equal(saves, game.Root.GameDataManager.SaveCalls);
     }
 
     [Fact]

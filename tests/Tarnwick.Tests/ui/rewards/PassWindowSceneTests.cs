@@ -86,7 +86,7 @@ public sealed class PassWindowSceneTests
     [Fact]
     public void An_older_save_is_paid_the_extra_amounts_once_with_its_flag_and_the_boxes_paid_packed_in_order()
     {
-        var (game, steps) = Framework.BattleSceneTests.InLobby((p, _) =>
+        var (game, steps) = Framework.BattleSceneTests.InLobbyOnSave(p =>
         {
             // An older save: the flag unset, a gem step and a magic-spell step claimed.
             (p.m_bIsNewVeldrunPassAccount, p.m_gem, p.m_magicSpell) = (false, 0, 0);
@@ -97,7 +97,7 @@ public sealed class PassWindowSceneTests
         CUIVeldrunPassAddRewardPopup? Popup() => game.UI.GetUIUnit(CUIKey.UIVeldrunPassAddRewardPopup) as CUIVeldrunPassAddRewardPopup;
         void Offer() => ((UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!).SetNewHunterPassAccount();
         steps
-            .WaitUntil("the lobby pays and shows the popup", () => Popup()?.Visible == true)
+            .WaitUntil("the load paid, the lobby shows the popup", () => Popup()?.Visible == true)
             .Assert("3 gems and 1 magic spell paid, with the flag, on disk", () =>
                 (Record.m_gem, Record.m_magicSpell) == (3, 1) && Saved(game) is { m_bIsNewVeldrunPassAccount: true, m_gem: 3, m_magicSpell: 1 })
             .Assert("the gem box in the first place, the magic-spell box in the second, the others hidden", () =>

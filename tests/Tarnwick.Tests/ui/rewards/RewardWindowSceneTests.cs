@@ -147,7 +147,7 @@ public sealed class RewardWindowSceneTests
     public void An_older_save_on_a_paying_build_gets_its_band_once_in_the_save_that_marks_it()
     {
         var gold = 0;
-        var (game, steps) = BattleSceneTests.InLobby((p, _) =>
+        var (game, steps) = BattleSceneTests.InLobbyOnSave(p =>
         {
             (p.m_bIsNewVeldrunPassAccount, p.m_bIsOldUserRewardAccount, p.m_colosseumOneDayAvailableCount) = (true, false, 1);
             p.m_listDungeonInfo = [new CDungeonInfo { m_stageIndex = 25, m_IsClear = true }];
@@ -158,7 +158,7 @@ public sealed class RewardWindowSceneTests
         Assert.True(popup.Visible);
         var band = COldUserReward.Of(game.Root.GameDataManager!.Tables, 1);
         Assert.True(band.Gold > 0);
-        Assert.Equal("x" + band.Gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), popup.m_labelRewardCountValue[0]!.Text);
+        Assert.Equal("x" + band.Gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), popup.Text("Reward0/Count"));
         var saved = Saved(game);
         Assert.Equal((gold + band.Gold, true, 5), (saved.m_gold, saved.m_bIsOldUserRewardAccount, saved.m_colosseumOneDayAvailableCount));
 

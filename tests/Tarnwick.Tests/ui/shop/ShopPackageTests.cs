@@ -90,6 +90,22 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
         if (tick == E_PackageTick.eRenewed) Assert.Equal(clock.Manager.NowUpdateTime, info.m_strRemainedSaveTime);
     }
 
+    [Theory]
+    // hours of the offer, stamped hours ago: listed, and ended
+    [InlineData(24, 23, true, false)]
+    [InlineData(24, 25, false, true)]
+    [InlineData(0, 25, true, false)] // an offer without hours never runs out
+    public void A_timed_one_time_offer_that_ran_out_while_the_store_was_shut_is_not_listed_and_ends(int hours, int ago, bool listed, bool ended)
+    {
+        using var clock = new Clock("2030-03-05 12:00:00");
+        var info = Info(eNone, repurchase: false, bought: false, period: hours, stamp: CDateTimeText.Format(new DateTime(2030, 3, 5, 12, 0, 0).AddHours(-ago)));
+        var record = new PlayerInfo { m_listShopPackageInfo = [info] };
+
+        var shown = record.FindShopPackageInfoPossibleOpen(new CRecordContext(shipped.Tables, clock.Manager, new Engine.Randomness.GameRandom(1)));
+
+        Assert.Equal((listed, ended), (shown.Contains(info), info.m_checkBuy));
+    }
+
     [Fact]
     public void A_special_day_offer_counts_down_from_its_day_and_ends_after_its_hours()
     {
