@@ -97,13 +97,13 @@ public sealed class DefenceBattleSceneTests
             .WaitFrames("a few frames", 5)
             .Assert("showing it again saved nothing", () => data.SaveCalls == saves, () => $"{data.SaveCalls - saves} saves");
 
-        Assert.Equal(new CDefenceRunScore(1, 1, data.WaveKillScore + wave * 500, booked.Score, booked.Gold), booked);
+        Assert.Equal(new CDefenceRunScore(1, 1, data.WaveKillScore + wave * 500, 0, booked.Gold), booked);
         Assert.True(booked.Gold > 0);
         Assert.Equal(goldBefore + booked.Gold, record.m_gold);
         var saved = Saved(game);
         Assert.Equal((goldBefore + booked.Gold, booked.Score, entries - 1), (saved.m_gold, saved.m_WaveRankingPoint, saved.m_colosseumOneDayAvailableCount));
         var result = (CUIDefenceResultManager)game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)!;
-        Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", $"Best score {booked.Score}", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+        Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", "Best score 0", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
             [result.Text("Wave"), result.Text("Rows/Kills"), result.Text("Rows/Score"), result.Text("Rows/Best"), result.Text("Gold/Value")]);
 
         steps.Key("Enter goes back to the lobby", Key.Enter)

@@ -37,7 +37,7 @@ public sealed class DefenceResultTests : IDisposable
 
         var booked = CDefenceResult.Book(p, _f.Context, nShown, nPlayed, nKillScore, nKills);
 
-        Assert.Equal(new CDefenceRunScore(nShown, nKills, nScore, Math.Max(nBest, nScore), nGold), booked);
+        Assert.Equal(new CDefenceRunScore(nShown, nKills, nScore, nBest, nGold), booked);
         Assert.Equal((1000 + nGold, nGold, 3), (p.m_gold, p.m_acquisitionGold, p.m_colosseumOneDayAvailableCount));
         Assert.Equal(Math.Max(nBest, nScore), p.m_WaveRankingPoint);
         Assert.Equal(nGold, p.m_listDailyMissionInfo![0].m_missionNowProgressValue);

@@ -3,11 +3,8 @@ using Tarnwick.Player;
 
 namespace Tarnwick.UI.Battle;
 
-/// <summary>
-/// What a defence run booked: the wave reached, the last wave's kills, the score, the best score with this run
-/// counted (a new record shows as the best, not the best it beat) and the gold.
-/// </summary>
-public readonly record struct CDefenceRunScore(int Wave, int Kills, int Score, int Best, int Gold);
+/// <summary>What a defence run booked: the wave reached, the last wave's kills, the score, the best before it and the gold.</summary>
+public readonly record struct CDefenceRunScore(int Wave, int Kills, int Score, int PreviousBest, int Gold);
 
 /// <summary>
 /// The booking of a defence run, once, when it ends: the score of the wave reached and the last wave's kills, the
@@ -25,12 +22,13 @@ public static class CDefenceResult
     public static CDefenceRunScore Book(PlayerInfo pRecord, CRecordContext context, int nShownWave, int nPlayWave, int nWaveKillScore, int nWaveKillCount)
     {
         var score = Score(nWaveKillScore, nPlayWave);
+        var previousBest = pRecord.m_WaveRankingPoint;
         var gold = CDefenceEntries.WaveAllReward(context.Tables.MonsterSpawnDataTable.GetDictionaryAllData().Values, nPlayWave, nWaveKillCount);
         pRecord.AddGold(gold);
         pRecord.SetAcquisitionGold(gold);
         pRecord.AddCumulativeGold(gold);
         pRecord.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, gold, context.Clock);
         pRecord.AddColosseumRankingPoint(score);
-        return new CDefenceRunScore(nShownWave, nWaveKillCount, score, pRecord.m_WaveRankingPoint, gold);
+        return new CDefenceRunScore(nShownWave, nWaveKillCount, score, previousBest, gold);
     }
 }

@@ -6,8 +6,8 @@ using Tarnwick.Framework;
 namespace Tarnwick.UI.Battle;
 
 /// <summary>
-/// The close of a defence run: the wave reached, the last wave's kills, the score, the best score with this run
-/// counted and the gold, as the defence window booked them when the run ended; entering the state again shows the same
+/// The close of a defence run: the wave reached, the last wave's kills, the score, the best score before it and
+/// the gold, as the defence window booked them when the run ended; entering the state again shows the same
 /// booking. The only way on is back to the lobby.
 /// </summary>
 public sealed class CUIDefenceResultManager : CUIWindow<CUIDefenceResultManager.CWidgets>, IStateReenter, IDialogKeys
@@ -50,7 +50,7 @@ public sealed class CUIDefenceResultManager : CUIWindow<CUIDefenceResultManager.
         SetText(m_w.m_labelDungeonStage, CTexts.DefenceResultWave, booked.Wave);
         SetText(m_w.m_labelMonsterKillCountValue, CTexts.DefenceResultKills, booked.Kills);
         SetText(m_w.m_labelNowWaveScoreValue, CTexts.ScoreFormat, booked.Score);
-        SetText(m_w.m_labelHighWaveScoreValue, CTexts.BestScoreFormat, booked.Best);
+        SetText(m_w.m_labelHighWaveScoreValue, CTexts.BestScoreFormat, booked.PreviousBest);
         if (m_w.m_labelAcquisitionGoldValue is not null) m_w.m_labelAcquisitionGoldValue.Text = booked.Gold.ToString(CultureInfo.InvariantCulture);
     }
 
