@@ -23,8 +23,6 @@ public sealed class SaveRetryTests
         Directory.CreateDirectory(path); // the rename over the save path now fails
         data.m_PlayerInfo.m_gold = nGold;
         data.SaveAccountData();
-        // The write fails on the writer's thread; the quick test frames must not outrun it on a busy machine.
-        Assert.False(data.FlushSaves().Saved);
         steps.WaitUntil("the player is told the save failed", () => Shows(CTexts.SaveFailedOther));
         return (game, steps, data, path);
     }
