@@ -55,6 +55,12 @@ public static class TarnwickGame
     public static CProjectManager Install(World world, CStartupReadAhead? readAhead = null)
     {
         RegisterContent(world, readAhead);
+        return StartRoot(world, readAhead);
+    }
+
+    /// <summary>Makes the root over the content registered before (a host that showed units first); the game starts on the next frame.</summary>
+    public static CProjectManager StartRoot(World world, CStartupReadAhead? readAhead = null)
+    {
         world.Resources.RegisterTemplate(CProjectManager.TemplatePath, CRootTemplate.Build);
         var root = CProjectManager.Require();
         root.m_pReadAhead = readAhead;

@@ -14,8 +14,12 @@ public sealed class GameFixture : HeadlessFixture
         string? resourceRoot = null, string? keptFolder = null, int seed = 1234, string appVersion = "1.0.0")
         : base(frameSeconds, resourceRoot ?? (packaged ? GameResources.Root : null), screenWidth, screenHeight, keptFolder, "tarnwick-game-test-", seed, appVersion)
     {
-        if (packaged) TarnwickGame.RegisterContent(World);
+        if (!packaged) return;
+        TarnwickGame.RegisterContent(World);
+        m_bContentRegistered = true;
     }
+
+    private readonly bool m_bContentRegistered;
 
     /// <summary>Data folder (and resource root unless packaged); a kept folder outlives the fixture, for restarts.</summary>
     public string Folder => DataFolder;
@@ -25,9 +29,15 @@ public sealed class GameFixture : HeadlessFixture
     public CUIManager UI => Root.UIManager!;
     public CSceneManager Scenes => Root.SceneManager!;
 
-    /// <summary>Makes the root; the game starts on the next frame. Read ahead, the files are read as the program reads them, on workers.</summary>
+    /// <summary>
+    /// Makes the root; the game starts on the next frame. Read ahead, the files are read as the program reads them, on
+    /// workers, and registered as the program registers them; otherwise packaged content registered at the fixture's
+    /// making is not read a second time.
+    /// </summary>
     public CProjectManager Start(bool readAhead = false) =>
-        TarnwickGame.Install(World, readAhead ? CStartupReadAhead.Start(World.Resources.Root) : null);
+        readAhead ? TarnwickGame.Install(World, CStartupReadAhead.Start(World.Resources.Root))
+        : m_bContentRegistered ? TarnwickGame.StartRoot(World)
+        : TarnwickGame.Install(World);
 
     /// <summary>Makes the root with the player's first tutorial floor already played, so the title leads to the lobby.</summary>
     public CProjectManager StartPastFirstTutorial()

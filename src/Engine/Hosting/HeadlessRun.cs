@@ -21,8 +21,13 @@ public class HeadlessRun : IDisposable
         DataFolder = keptFolder ?? Directory.CreateTempSubdirectory(folderPrefix).FullName;
         ResourceRoot = resourceRoot ?? DataFolder;
         Backend = new HeadlessBackend(frameSeconds);
+        // Headless runs share their process (the suite runs a dozen games at once): no run stops the others to collect.
         Host = new Host(Backend,
-            new HostOptions { DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = seed, Width = screenWidth, Height = screenHeight, AppVersion = appVersion, LogSinks = logSinks },
+            new HostOptions
+            {
+                DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = seed, Width = screenWidth, Height = screenHeight, AppVersion = appVersion,
+                LogSinks = logSinks, CollectsBetweenScenes = false,
+            },
             ResourceRoot, logToFile: false);
     }
 

@@ -55,6 +55,7 @@ public sealed class Host : IDisposable
             TargetFrameRate = options.TargetFrameRate,
             ResolutionScaleGiven = options.ResolutionScale,
             ResolutionScale = options.ResolutionScale ?? 1f,
+            CollectsBetweenScenes = options.CollectsBetweenScenes,
         };
         World = new World(new EngineServices
         {

@@ -34,4 +34,10 @@ public sealed record HostOptions
 
     /// <summary>Where the run's lines go besides its capture and log file; none given, warnings and worse go to standard error.</summary>
     public IReadOnlyList<ILogSink>? LogSinks { get; init; }
+
+    /// <summary>
+    /// Whether a scene change may run a full collection (<see cref="Platform.PlatformServices.CollectBetweenScenes"/>):
+    /// right for a process that runs this one world; one that runs many side by side turns it off.
+    /// </summary>
+    public bool CollectsBetweenScenes { get; init; } = true;
 }

@@ -66,6 +66,18 @@ public sealed class PlatformServices
     /// <summary>Whether the display may sleep while the game runs.</summary>
     public bool ScreenMaySleep { get; set; }
 
+    /// <summary>Whether <see cref="CollectBetweenScenes"/> collects; the host's option.</summary>
+    public bool CollectsBetweenScenes { get; init; } = true;
+
+    /// <summary>
+    /// A full, blocking collection while the next scene loads, so its frames start on a clean heap. Skipped where the
+    /// host runs many worlds in one process (the suite's games): a full collection there stops every one of them.
+    /// </summary>
+    public void CollectBetweenScenes()
+    {
+        if (CollectsBetweenScenes) GC.Collect();
+    }
+
     /// <summary>Set by <see cref="Quit"/>; the host loop ends the run when it sees it.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -54,7 +54,7 @@ public sealed class CSceneManager : Behaviour
         if (CCameraMng.Get is { } camera) camera.m_eCameraViewMode = CCameraMng.E_CameraViewMode.eOriginal;
         Clear();
         m_eNewSceneType = eSceneType;
-        GC.Collect();
+        World.Platform.CollectBetweenScenes();
         m_pCurrentScene = CreateScene(eSceneType);
         if (m_pCurrentScene is null) Log.Error(this, "LoadScene failed. eSceneType = " + eSceneType);
         else if (nMapGeneralTypeCode != 0) m_pCurrentScene.m_nMapGeneralTypeCode = nMapGeneralTypeCode;

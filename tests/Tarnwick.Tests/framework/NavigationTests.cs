@@ -7,13 +7,13 @@ namespace Tarnwick.Tests.Framework;
 
 public sealed class NavigationTests
 {
-    /// <summary>The game at its logo state, with plain windows behind every key the table names.</summary>
+    /// <summary>The game at its logo state, with a plain window behind every key the table names that the game has no window for.</summary>
     private static GameFixture AtLogo()
     {
         var game = new GameFixture(packaged: true);
         foreach (var key in new[] { "UIPetManager", "UIPetEvolutionManager", "UIDungeonSelectManager", "UIResultManager", "UISkillRenderer" })
         {
-            game.World.Resources.RegisterTemplate(CUIManager.UIFolder + key, () => { var o = new SceneObject(key); o.Add<CUITmpBase>(); return o; });
+            if (!game.World.Resources.HasTemplate(CUIManager.UIFolder + key)) game.World.Resources.RegisterTemplate(CUIManager.UIFolder + key, () => { var o = new SceneObject(key); o.Add<CUITmpBase>(); return o; });
         }
         game.Start();
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
