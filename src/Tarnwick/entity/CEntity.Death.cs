@@ -65,7 +65,7 @@ public sealed partial class CEntity
         if (outlets.Scene.Mode == E_InGameMode.eDefence)
         {
             outlets.Record?.AddWaveKill(m_nWaveScore);
-            outlets.Windows?.DefenceMonsterKill();
+            if (m_bWaveMonster) outlets.Windows?.DefenceMonsterKill();
         }
         var main = registry.LiveMainEntity;
         if (main is not null && !main.IsDead) main.GetAbility()?.CountKill(Position);

@@ -78,6 +78,8 @@ public sealed partial class CEntity : Behaviour
     public float m_fSize;
     public float m_fHitRecoveryDuration = 1f;
     public int m_nWaveScore;
+    /// <summary>Spawned by a defence wave: only these count down the wave's monsters left (a pickup's summons do not).</summary>
+    public bool m_bWaveMonster;
     public bool m_bFirstCollaboration;
     public Vector3 m_vGroundPositining;
     public Vector3 m_vecHPGaugeFocus;

@@ -16,6 +16,7 @@ public sealed partial class CEntityManager
         unit.Transform.Rotation = Angles.Yaw(fYaw);
         unit.EntityMonsterAI?.InitializeEntityComponet(LiveMainEntity, E_TargetMoveType.eFollow, 0f, 0f);
         unit.m_nWaveScore = nWaveScore;
+        unit.m_bWaveMonster = true;
         return unit;
     }
 }

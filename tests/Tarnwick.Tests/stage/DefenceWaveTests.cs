@@ -195,6 +195,22 @@ public sealed class DefenceWaveTests
         Assert.Single(run.Alive());
     }
 
+    [Fact]
+    public void A_monster_summoned_mid_wave_dies_without_taking_one_from_the_wave_s_monsters_left()
+    {
+        using var run = new Run([Row(1, nPoints: 2, nSteps: 1)]);
+        run.Frames(5);
+        var wave = run.Alive();
+        Assert.Equal(2, wave.Count);
+        // A pickup's summons come through the registry's own call, beside the wave's monsters.
+        run.Battle.Registry.CreateMonsterEntity(wave[0].Position, wave[0].PlayerGeneralTypeCode, 1, 1f, 2f);
+        var summoned = Assert.Single(run.Alive(), u => !wave.Contains(u));
+        summoned.IsDead = true;
+        Assert.Equal(2, run.Window.RemainMonsterCount);
+        foreach (var unit in wave) unit.IsDead = true;
+        Assert.Equal(0, run.Window.RemainMonsterCount);
+    }
+
     [Theory]
     [InlineData(1, 2, 1)]
     [InlineData(2, 2, 1)]
