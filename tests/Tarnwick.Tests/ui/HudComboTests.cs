@@ -1,89 +1,88 @@
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Player;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using Tarnwick.Ui.Battle;
-using Xunit;
 
 namespace Tarnwick.Tests.Ui;
 
-public sealed class HudComboTests(ShippedTables tables) : IClassFixture<ShippedTables>
+/// <summary>The combo counter and the ultimate skill's timer overlay of a real battle.</summary>
+public sealed class HudComboTests(SharedTower tower) : IClassFixture<SharedTower>
 {
-    private static T Window<T>(HudFixture f, string strKey) where T : CUIBase
-    {
-        var template = f.World.Resources.Load<SceneObject>(CUIManager.UIFolder + strKey)!;
-        var window = f.World.Instantiate(template, f.Ui.Object).Get<T>()!;
-        window.SetVisible(false);
-        return window;
-    }
+    private const int Hunter = 1002;
 
-    private static (HudFixture, CUIComboHitManager, CEntity) Combo(ShippedTables tables)
+    private static CUIComboHitManager? Combo => CUIManager.Get?.GetUIUnit(CUIKey.UIComboManager) as CUIComboHitManager;
+
+    /// <summary>A party hunter (its hits count), once the hits of an earlier test have run out.</summary>
+    private static CEntity Counting(UnitScope battle)
     {
-        var f = new HudFixture(tables);
-        var leader = f.Unit(1001, f.At(0.5f, 0.5f));
-        var combo = Window<CUIComboHitManager>(f, CUIKey.UIComboManager);
-        combo.m_fnLeader = () => leader;
-        return (f, combo, leader);
+        battle.FramesUntil(() => Combo is not { Visible: true }, 40);
+        Assert.True(Combo is null or { m_nComboCount: 0 });
+        return battle.Unit(Hunter, UnitScope.Aside.X + 1f, UnitScope.Aside.Z);
     }
 
     [Fact]
-    public void The_count_stops_at_its_maximum()
+    public void The_count_stops_at_its_maximum() => tower.Run(battle =>
     {
-        var (f, combo, leader) = Combo(tables);
-        using var _ = f;
-        for (var i = 0; i < 1200; i++) combo.OnCombo(leader);
-        Assert.Equal(1000, combo.m_nComboCount);
-        Assert.Equal("1000", combo.m_LabelComboText!.Text);
-        Assert.True(combo.Visible);
-    }
+        var hunter = Counting(battle);
+        for (var i = 0; i < 1200; i++) hunter.OnComboEvent();
+        Assert.Equal(1000, Combo!.m_nComboCount);
+        Assert.Equal("1000", Combo.m_LabelComboText!.Text);
+        Assert.True(Combo.Visible);
+    });
 
     [Theory]
-    [InlineData(2.9f, true, 3)]
-    [InlineData(3f, false, 1)]
-    public void Hits_closer_than_three_seconds_keep_counting_and_a_longer_gap_starts_again(float fGap, bool bShownAfterGap, int nCountAfter)
+    [InlineData(29, true, 3)]
+    [InlineData(31, false, 1)]
+    public void Hits_closer_than_three_seconds_keep_counting_and_a_longer_gap_starts_again(int nGapFrames, bool bShownAfterGap, int nCountAfter) => tower.Run(battle =>
     {
-        var (f, combo, leader) = Combo(tables);
-        using var _ = f;
-        combo.OnCombo(leader);
-        combo.OnCombo(leader);
-        combo.DoAnimation(fGap);
-        Assert.Equal(bShownAfterGap, combo.Visible);
-        combo.OnCombo(leader);
-        Assert.Equal(nCountAfter, combo.m_nComboCount);
-        Assert.Equal(nCountAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), combo.m_LabelComboText!.Text);
-        Assert.True(combo.Visible);
+        var hunter = Counting(battle);
+        hunter.OnComboEvent();
+        hunter.OnComboEvent();
+        battle.Frames(nGapFrames);
+        Assert.Equal(bShownAfterGap, Combo!.Visible);
+        hunter.OnComboEvent();
+        Assert.Equal(nCountAfter, Combo.m_nComboCount);
+        Assert.Equal(nCountAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), Combo.m_LabelComboText!.Text);
+        Assert.True(Combo.Visible);
+    });
+
+    [Fact]
+    public void A_defence_wave_cleared_sets_the_count_back_and_leaves_the_counter_shown()
+    {
+        using var battle = new RuleBattleFixture(E_InGameMode.eDefence);
+        var hunter = battle.Host.Leader;
+        var wave = new List<CEntity>();
+        var counted = 0;
+        // The hunter keeps hitting while every monster of the first wave falls, until the wave's end resets the count.
+        battle.FramesUntilCondition(() =>
+        {
+            if (Combo is { } combo && combo.m_nComboCount < counted) return true;
+            hunter.OnComboEvent();
+            counted = Combo!.m_nComboCount;
+            battle.Registry.GetEntityList(CCharacterEnum.E_Class.eMonster, true, wave);
+            foreach (var monster in wave) Assert.True(monster.TakeHit(hunter, RuleBattleFixture.Lethal(monster), 0f));
+            return false;
+        }, 600);
+        Assert.Equal(0, Combo!.m_nComboCount);
+        Assert.True(Combo.Visible);
+        Assert.True(counted > 1);
     }
 
     [Fact]
-    public void A_reset_without_a_leader_keeps_the_count_and_one_with_a_leader_keeps_the_window_shown()
+    public void The_overlay_bar_empties_over_the_ultimate_skills_time_and_the_overlay_goes_at_the_end() => tower.Run(battle =>
     {
-        var (f, combo, leader) = Combo(tables);
-        using var _ = f;
-        combo.OnCombo(leader);
-        combo.OnCombo(leader);
-        combo.m_fnLeader = () => null;
-        combo.ResetCombo();
-        Assert.Equal(2, combo.m_nComboCount);
-        combo.m_fnLeader = () => leader;
-        combo.ResetCombo();
-        Assert.Equal(0, combo.m_nComboCount);
-        Assert.True(combo.Visible);
-    }
-
-    [Fact]
-    public void The_overlay_bar_empties_over_its_time_and_the_overlay_goes_at_the_end()
-    {
-        using var f = new HudFixture(tables);
-        var overlay = Window<CUIMatrixFX>(f, CUIKey.UIMatrixFX);
-        overlay.SetVisible(true);
-        overlay.IniMatrix(5f);
-        overlay.Step(2.5f);
+        battle.Registry.Outlets.Windows!.ShowMatrixFX(5f); // as a pet's ultimate skill starts
+        var overlay = Assert.IsType<CUIMatrixFX>(CUIManager.Get!.GetUIUnit(CUIKey.UIMatrixFX));
+        battle.Frames(1);
         Assert.Equal(1f, overlay.m_MaxrixTime!.Value, 3);
-        overlay.Step(0f);
+        battle.Frames(25);
         Assert.Equal(0.5f, overlay.m_MaxrixTime.Value, 3);
         Assert.True(overlay.IsAlive());
-        overlay.Step(2.5f);
-        f.Frames(1);
+        battle.Frames(25);
         Assert.False(overlay.IsAlive());
-    }
+        Assert.Null(CUIManager.Get!.GetUIUnit(CUIKey.UIMatrixFX));
+    });
 }

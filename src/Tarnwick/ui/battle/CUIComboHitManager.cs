@@ -21,9 +21,6 @@ public sealed class CUIComboHitManager : CUIBase
 
     private CHudNumberTexts m_pTexts = new();
 
-    /// <summary>The unit rules' leader, which the count's reset tells; none outside a battle.</summary>
-    public Func<CEntity?> m_fnLeader = () => CEntityManager.Get?.LiveMainEntity;
-
     public override bool IsKeyTarget => false;
 
     public void OnCombo(CEntity pEntity)
@@ -34,10 +31,10 @@ public sealed class CUIComboHitManager : CUIBase
         m_fRemainTime = m_fDuration;
     }
 
-    /// <summary>The count back to 0, unless the scene has no leader; the window stays as it is.</summary>
+    /// <summary>The count back to 0, the leader told (none outside a battle: the count stays); the window stays as it is.</summary>
     public void ResetCombo()
     {
-        if (m_fnLeader() is not { } leader) return;
+        if (CEntityManager.Get?.LiveMainEntity is not { } leader) return;
         m_nComboCount = 0;
         leader.OnComboReset();
     }
