@@ -22,8 +22,8 @@ public static class CBattleTemplates
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterTemplate(GamePlayer, () => Steered(Unit<CEntityPlayerAIComponent>("GamePlayer", labelled: true)));
-        resources.RegisterTemplate(DefencePlayer, () => Steered(Unit<CEntityPlayerDefenceAIComponent>("DefencePlayer", labelled: true)));
+        resources.RegisterTemplate(GamePlayer, () => Counted(Steered(Unit<CEntityPlayerAIComponent>("GamePlayer", labelled: true))));
+        resources.RegisterTemplate(DefencePlayer, () => Counted(Steered(Unit<CEntityPlayerDefenceAIComponent>("DefencePlayer", labelled: true))));
         resources.RegisterTemplate(PetPlayer, () => Unit<CEntityPetAIComponent>("PetPlayer", labelled: true));
         resources.RegisterTemplate(MonsterPlayer, () => Pointed(Unit<CEntityMonsterAIComponent>("MonsterPlayer", labelled: true)));
         resources.RegisterTemplate(LobbyPlayer, () => Unit<CEntityAIComponent>("LobbyPlayer", labelled: false));
@@ -58,6 +58,13 @@ public static class CBattleTemplates
     private static SceneObject Steered(SceneObject root)
     {
         root.Add<CEntityInputComponent>().m_eInputMode = CEntityInputComponent.E_InputMode.eKeyboard;
+        return root;
+    }
+
+    /// <summary>A party hunter's hits count on the combo counter, which the Selection stone's bonuses build on.</summary>
+    private static SceneObject Counted(SceneObject root)
+    {
+        root.Add<CEntityComboComponent>();
         return root;
     }
 

@@ -173,6 +173,8 @@ public sealed partial class CEntity
         m_fReviveTick = 0f;
         IsDead = false;
         ability.AddHp(ability.MaxHp, false);
+        // The death gave the gauge back; the immortality below shows on the one taken again.
+        m_pEntityHPGauge?.OnRevived();
         if (bNoraml) ability.SetImmortalState(ReviveImmortalSeconds);
         ChangeState(E_State.eIdle1, 0);
         var tower = outlets.Scene.Mode == E_InGameMode.eDevilTower;

@@ -6,7 +6,8 @@ namespace Tarnwick.Entity;
 
 /// <summary>
 /// The head-up health gauge of a unit: a hunter takes one from its first frame, any other unit on its first
-/// damage; the gauge goes back to its pool when the unit dies or when the gauge releases itself.
+/// damage, and a hunter again when it is revived; the gauge goes back to its pool when the unit dies or when the
+/// gauge releases itself.
 /// </summary>
 public sealed class CEntityHPGaugeComponent : CEntityOwner
 {
@@ -29,6 +30,12 @@ public sealed class CEntityHPGaugeComponent : CEntityOwner
     {
         if (m_pHpBar is not null) m_pHpBar.Refresh();
         else TakeGauge();
+    }
+
+    /// <summary>A revived hunter takes a gauge again, as at its first frame.</summary>
+    public void OnRevived()
+    {
+        if (m_pHpBar is null && m_pOwner?.ClassType == E_Class.ePlayer) TakeGauge();
     }
 
     private void TakeGauge()

@@ -27,6 +27,9 @@ internal sealed class BattleSetup
     /// <summary>The data folder's service settings file, as the game reads it at start; none keeps the build's defaults.</summary>
     public string? ServiceSettings { get; set; }
 
+    /// <summary>A map of the host's fixtures played in place of the host's own field; none plays the field.</summary>
+    public string? Map { get; set; }
+
     /// <summary>The new account's changes, made by the game's own rules; the game (its tables) is there to read.</summary>
     public Action<PlayerInfo, GameFixture>? Record { get; set; }
 
@@ -49,9 +52,9 @@ internal sealed class BattleSetup
     internal IReadOnlyDictionary<string, List<string>> Appended => m_dicAppended;
     internal IReadOnlyDictionary<string, string> Replaced => m_dicReplaced;
 
-    /// <summary>The design files as this setup changes them, in one text: setups of the same text read the same files.</summary>
+    /// <summary>The map and the design files as this setup changes them, in one text: setups of the same text read the same files.</summary>
     internal string TablesKey => string.Join("\n\0",
-        [Area,
+        [Area, Map ?? "",
          .. m_dicReplaced.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "=" + p.Value),
          .. m_dicAppended.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "+" + string.Join("\n", p.Value))]);
 }
@@ -174,7 +177,7 @@ internal sealed class BattleHost : IDisposable
             else Directory.CreateSymbolicLink(Path.Combine(data, name), dir);
         }
         var fixtures = Path.Combine(AppContext.BaseDirectory, FixtureFolder);
-        File.Copy(Path.Combine(fixtures, MapScene + CMapFiles.Extension), Path.Combine(root, CMapFiles.MapPath(MapScene)));
+        File.Copy(Path.Combine(fixtures, (setup.Map ?? MapScene) + CMapFiles.Extension), Path.Combine(root, CMapFiles.MapPath(MapScene)));
         File.Copy(Path.Combine(fixtures, setup.Area + CMapFiles.Extension), Path.Combine(root, CMapFiles.AreaPath(setup.Area)));
         foreach (var trap in Directory.GetFiles(fixtures, TrapPrefix + "*" + CMapFiles.Extension))
             File.Copy(trap, Path.Combine(root, CMapFiles.TrapFolder, Path.GetFileName(trap)));

@@ -4,34 +4,8 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class UnitFrameAllocationTests
 {
-    [Fact]
-    public void Steady_frames_of_a_party_and_sixty_monsters_allocate_nothing()
-    {
-        using var battle = new UnitBattleFixture(tables);
-        var leader = battle.Unit(1001);
-        battle.Scene.MainEntity = leader;
-        for (var i = 0; i < 7; i++) battle.Unit(1002 + i % 7, x: -i);
-        for (var i = 0; i < 60; i++)
-        {
-            var monster = battle.Unit(2001 + i % 6, x: 3f + i % 10, z: i / 10f);
-            if (i % 3 == 0) monster.ChangeState(E_State.eRun, 0);
-        }
-        var list = new List<Tarnwick.Entity.CEntity>(128);
-        battle.Frames(30); // warm-up: every pool and list at its size
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 300; frame++)
-        {
-            battle.Registry.GetNearEnemy(leader, true, null);
-            battle.Registry.GetEntitySortedListRange(leader, leader.Position, list);
-            battle.Registry.GetHighHealthRatePlayer();
-            battle.Game.Host.RunFrame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(E_GamePlayState.ePlay, battle.PlayState);
-    }
-
     [Fact]
     public void Steady_frames_of_a_party_a_pet_and_sixty_monsters_on_the_real_rules_allocate_nothing()
     {
@@ -41,7 +15,8 @@ public sealed class UnitFrameAllocationTests(ShippedTables tables) : IClassFixtu
         for (var i = 0; i < 7; i++) battle.Hunter(1002 + i, x: -1f - i);
         battle.Registry.SetEquipPet(battle.Pet(4001), 0f);
         var monsters = new List<Tarnwick.Entity.CEntity>();
-        battle.Registry.CreateMonsterEntity(leader, 2001, 60, 3f, 12f, monsters);
+        for (var code = 2001; code <= 2006; code++) battle.Registry.CreateMonsterEntity(leader, code, 10, 3f, 12f, monsters);
+        Assert.Equal(60, monsters.Count);
         for (var i = 0; i < monsters.Count; i++)
         {
             if (i % 3 == 0) monsters[i].ChangeState(E_State.eRun, 0);

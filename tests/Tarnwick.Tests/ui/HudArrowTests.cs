@@ -1,15 +1,19 @@
 using System.Numerics;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Entity;
+using Tarnwick.Framework;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using Tarnwick.Ui.Battle;
 using Xunit;
+using static Tarnwick.Tests.Ui.BattleSight;
 
 namespace Tarnwick.Tests.Ui;
 
-public sealed class HudArrowTests(ShippedTables tables) : IClassFixture<ShippedTables>
+/// <summary>The edge arrows of a real battle: taken by the monsters out of view, placed by the battle's camera.</summary>
+public sealed class HudArrowTests(SharedTower tower) : IClassFixture<SharedTower>
 {
     private const int Monster = 2001;
-    private const int Hunter = 1001;
 
     [Theory]
     [InlineData(0, 1000, true, 0, 350)]
@@ -39,107 +43,121 @@ public sealed class HudArrowTests(ShippedTables tables) : IClassFixture<ShippedT
         Assert.Equal(bCross ? new POINT(1, 1) : default, ip);
     }
 
-    private static CHUD2DNavy Arrow(HudFixture f, Vector3 vTarget)
+    /// <summary>The builder's leader stands still, in the middle of the view, so the arrows follow the test's monsters only.</summary>
+    private static CEntity Still(UnitScope battle)
     {
-        var monster = f.Unit(Monster, vTarget);
-        var navy = f.Navy.Get2dNavy(true)!;
-        navy.Activate2dNavy(monster.Transform);
-        navy.ActiveState = true;
-        navy.UpdateNavy();
-        return navy;
+        var leader = battle.Battle.Host.Leader;
+        leader.SetAutoPlayEnabled(false);
+        battle.Frames(1);
+        return leader;
+    }
+
+    /// <summary>A monster at the leader's offset, with the arrow it has taken after a frame (none when it took none).</summary>
+    private static (CEntity, CHUD2DNavy?) Pointed(UnitScope battle, CEntity leader, Vector3 vOffset)
+    {
+        var at = leader.Position + vOffset;
+        var monster = battle.Unit(Monster, at.X, at.Z);
+        battle.Frames(1);
+        return (monster, monster.Object.Get<CEntityNavyComponent>()!.Navy);
     }
 
     [Fact]
-    public void An_arrow_points_up_from_the_top_edge_at_a_monster_above_the_screen_and_hides_for_one_on_screen()
+    public void An_arrow_points_up_from_the_top_edge_at_a_monster_beyond_the_top_of_the_view_and_hides_for_one_in_view() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        var above = Arrow(f, f.At(0.5f, 3f));
-        Assert.True(above.Object.ActiveSelf);
+        var leader = Still(battle);
+        var (far, above) = Pointed(battle, leader, new Vector3(0, 0, 30));
+        Assert.True(Camera.WorldToViewport(far.Position).Y > 1f, "the monster stands beyond the top of the view");
+        Assert.True(above!.Object.ActiveSelf);
         Assert.True(Vector3.Distance(new Vector3(0, 350, 0), above.Transform.LocalPosition) < 0.01f);
         Assert.True(Vector3.Distance(new Vector3(0, above.m_fTipDistance, 0), above.m_pTip!.Transform.LocalPosition) < 0.01f);
 
-        var onScreen = Arrow(f, f.At(0.4f, 0.6f));
-        Assert.False(onScreen.Object.ActiveSelf);
-        Assert.False(onScreen.m_bReversUse);
-    }
+        var (_, inView) = Pointed(battle, leader, new Vector3(1, 0, 2));
+        Assert.False(inView!.Object.ActiveSelf);
+        Assert.False(inView.m_bReversUse);
+    });
 
     [Fact]
-    public void A_monster_behind_the_leader_far_from_it_is_pointed_at_mirrored_and_a_near_one_by_its_own_place()
+    public void A_monster_behind_the_leader_far_from_it_is_pointed_at_mirrored_and_a_near_one_by_its_own_place() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        var leader = f.Unit(Hunter, Vector3.Zero);
-        f.Battle.Scene.MainEntity = leader;
-
-        var far = Arrow(f, new Vector3(60, 0, -12));
-        Assert.True(far.m_bReversUse);
+        var leader = Still(battle);
+        var (_, far) = Pointed(battle, leader, new Vector3(20, 0, -8));
+        Assert.True(far!.m_bReversUse);
         Assert.True(far.Object.ActiveSelf);
         Assert.Equal(630f, far.Transform.LocalPosition.X, 2); // found beyond the left edge, shown on the right
 
-        var near = Arrow(f, new Vector3(3, 0, -5));
-        Assert.False(near.m_bReversUse);
+        var (_, near) = Pointed(battle, leader, new Vector3(2, 0, -3));
+        Assert.False(near!.m_bReversUse);
         Assert.False(near.Object.ActiveSelf);
-    }
+    });
 
     [Fact]
-    public void An_arrow_waits_for_its_owner_and_hides_when_it_is_no_longer_wanted()
+    public void The_enemy_arrows_go_to_twenty_monsters_then_none_never_from_the_party_pool_and_a_freed_one_to_the_next_waiting() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        var monster = f.Unit(Monster, f.At(0.5f, 3f));
-        var navy = f.Navy.Get2dNavy(true)!;
-        navy.Activate2dNavy(monster.Transform);
-        Assert.True(navy.Object.ActiveSelf);
-        Assert.False(navy.ActiveState);
-        navy.ActiveState = true;
-        navy.ActiveState = false;
-        Assert.False(navy.Object.ActiveSelf);
-        monster.Position = f.At(3f, 0.5f);
-        navy.UpdateNavy();
-        Assert.False(navy.Object.ActiveSelf);
-    }
+        var leader = Still(battle);
+        var arrows = Arrows;
+        Assert.Equal(20, arrows.EnemyPool.IdleCount);
+        var party = arrows.PartyPool.IdleCount;
+        var taken = Enumerable.Range(0, 20).Select(i => Pointed(battle, leader, new Vector3(i - 10, 0, 40))).ToList();
+        Assert.All(taken, t => Assert.NotNull(t.Item2));
+        Assert.Equal(20, taken.Select(t => t.Item2).Distinct().Count());
+        var (waiting, none) = Pointed(battle, leader, new Vector3(0, 0, 45));
+        Assert.Null(none);
+        Assert.Equal((0, 20, party), (arrows.EnemyPool.IdleCount, arrows.EnemyPool.Count, arrows.PartyPool.IdleCount));
 
-    [Fact]
-    public void The_enemy_pool_hands_out_twenty_then_none_and_never_borrows_from_the_party_pool()
-    {
-        using var f = new HudFixture(tables);
-        var taken = Enumerable.Range(0, 20).Select(_ => f.Navy.Get2dNavy(true)).ToList();
-        Assert.All(taken, Assert.NotNull);
-        Assert.Null(f.Navy.Get2dNavy(true));
-        Assert.Equal(10, f.Navy.PartyPool.IdleCount);
-
-        taken[3]!.Release();
-        Assert.Same(taken[3], f.Navy.Get2dNavy(true));
-        Assert.Equal(10, f.Navy.PartyPool.IdleCount);
-        Assert.False(f.Navy.Get2dNavy(false)!.m_bNormal);
-
-        f.Navy.m_bCreatableMoreResource = true;
-        Assert.NotNull(f.Navy.Get2dNavy(true));
-        Assert.Equal(21, f.Navy.EnemyPool.Count);
-    }
+        var freed = taken[3].Item2;
+        taken[3].Item1.Object.SetActive(false);
+        battle.Frames(1);
+        Assert.Same(freed, waiting.Object.Get<CEntityNavyComponent>()!.Navy);
+        Assert.Equal(20, arrows.EnemyPool.Count);
+    });
 
     [Theory]
-    [InlineData(Tarnwick.Framework.E_InGameMode.eDevilTower, true)]
-    [InlineData(Tarnwick.Framework.E_InGameMode.eDefence, false)]
-    public void A_monster_out_of_view_takes_its_arrow_outside_the_defence_and_gives_it_back_when_it_leaves_play(
-        Tarnwick.Framework.E_InGameMode eMode, bool bArrow)
+    [InlineData(E_InGameMode.eDevilTower, true)]
+    [InlineData(E_InGameMode.eDefence, false)]
+    public void A_monster_out_of_view_takes_its_arrow_outside_the_defence_hides_it_in_view_or_dead_and_gives_it_back_when_it_leaves_play(
+        E_InGameMode eMode, bool bArrow)
     {
-        using var f = new HudFixture(tables);
-        f.Battle.Scene.Mode = eMode;
-        var monster = f.Battle.Unit(Monster, fnAddComponents: o => o.Add<Tarnwick.Entity.CEntityNavyComponent>());
-        monster.Position = f.At(0.5f, 3f);
-        var component = monster.Object.Get<Tarnwick.Entity.CEntityNavyComponent>()!;
-        f.Frames(2);
+        if (eMode == E_InGameMode.eDevilTower) tower.Run(battle => OutOfView(battle.Battle, battle, bArrow));
+        else
+        {
+            using var defence = new RuleBattleFixture(eMode);
+            OutOfView(defence, null, bArrow);
+        }
+    }
+
+    private static void OutOfView(RuleBattleFixture battle, UnitScope? scope, bool bArrow)
+    {
+        var leader = battle.Host.Leader;
+        leader.SetAutoPlayEnabled(false);
+        var at = leader.Position + new Vector3(0, 0, 30);
+        var monster = scope?.Unit(Monster, at.X, at.Z) ?? battle.Monster(Monster, at.X, at.Z);
+        monster.SetAutoPlayEnabled(false);
+        battle.Frames(2);
+        var component = monster.Object.Get<CEntityNavyComponent>()!;
         Assert.Equal(bArrow, component.Navy is not null);
-        Assert.Equal(bArrow ? 19 : 20, f.Navy.EnemyPool.IdleCount);
-        if (!bArrow) return;
-        Assert.True(component.Navy!.Object.ActiveSelf);
-        Assert.Equal(350f, component.Navy.Transform.LocalPosition.Y, 2);
+        var idle = Arrows.EnemyPool.IdleCount;
+        if (!bArrow)
+        {
+            Assert.Equal(20, idle);
+            return;
+        }
+        var arrow = component.Navy!;
+        Assert.True(arrow.Object.ActiveSelf);
+        Assert.Equal(350f, arrow.Transform.LocalPosition.Y, 2);
 
-        monster.Position = f.At(0.5f, 0.5f);
-        f.Frames(1);
-        Assert.False(component.Navy.Object.ActiveSelf);
+        monster.Position = leader.Position + new Vector3(1, 0, 2);
+        battle.Frames(1);
+        Assert.False(arrow.Object.ActiveSelf);
+        monster.Position = at;
+        battle.Frames(1);
+        Assert.True(arrow.Object.ActiveSelf);
+        Assert.True(monster.TakeHit(leader, RuleBattleFixture.Lethal(monster), 0f));
+        battle.Frames(1);
+        Assert.False(arrow.Object.ActiveSelf); // hidden over the dying monster, still its own
+        Assert.Same(arrow, component.Navy);
 
-        monster.Object.SetActive(false);
+        monster.Object.SetActive(false); // out of play
         Assert.Null(component.Navy);
-        Assert.Equal(20, f.Navy.EnemyPool.IdleCount);
+        Assert.Equal(idle + 1, Arrows.EnemyPool.IdleCount);
     }
 }

@@ -1,73 +1,88 @@
 using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Player;
 using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using Tarnwick.Ui.Battle;
-using Xunit;
 
 namespace Tarnwick.Tests.Ui;
 
-public sealed class HudComboTests(ShippedTables tables) : IClassFixture<ShippedTables>
+/// <summary>The combo counter and the ultimate skill's timer overlay of a real battle.</summary>
+public sealed class HudComboTests(SharedTower tower) : IClassFixture<SharedTower>
 {
-    private static T Window<T>(HudFixture f, string strKey) where T : CUIBase
+    private const int Hunter = 1002;
+
+    private static CUIComboHitManager? Combo => CUIManager.Get?.GetUIUnit(CUIKey.UIComboManager) as CUIComboHitManager;
+
+    /// <summary>A party hunter (its hits count), once the hits of an earlier test have run out.</summary>
+    private static CEntity Counting(UnitScope battle)
     {
-        var template = f.World.Resources.Load<SceneObject>(CUIManager.UIFolder + strKey)!;
-        var window = f.World.Instantiate(template, f.Ui.Object).Get<T>()!;
-        window.SetVisible(false);
-        return window;
-    }
-
-    /// <summary>
-    /// The combo counter of a real tower floor, fed the way the party's projectile hits feed it: through the battle's
-    /// windows, with the floor's leader. Frames are 0.1 s; the window counts down only while it shows.
-    /// </summary>
-    [Fact]
-    public void The_count_stops_at_its_maximum_runs_on_within_three_seconds_and_starts_again_after_a_gap_or_a_reset()
-    {
-        using var host = BattleHost.Tower();
-        var windows = host.Registry.Outlets.Windows!;
-        CUIComboHitManager Combo() => (CUIComboHitManager)host.Game.UI.GetUIUnit(CUIKey.UIComboManager)!;
-
-        for (var i = 0; i < 1200; i++) windows.OnCombo(host.Leader);
-        Assert.Equal(("1000", true), (Combo().NamedText("Count"), Combo().Visible));
-
-        host.Frames(29);
-        windows.OnCombo(host.Leader);
-        Assert.Equal("1000", Combo().NamedText("Count"));
-        host.Frames(31);
-        Assert.False(Combo().Visible);
-        windows.OnCombo(host.Leader);
-        windows.OnCombo(host.Leader);
-        Assert.Equal(("2", true), (Combo().NamedText("Count"), Combo().Visible));
-
-        // A reset tells the leader and starts the count again; the window stays shown.
-        Combo().ResetCombo();
-        windows.OnCombo(host.Leader);
-        Assert.Equal(("1", true), (Combo().NamedText("Count"), Combo().Visible));
-
-        // With the leader gone from the floor, a reset keeps the count.
-        var leader = host.Leader;
-        leader.DeleteEntity(false);
-        Combo().ResetCombo();
-        windows.OnCombo(leader);
-        Assert.Equal("2", Combo().NamedText("Count"));
+        battle.FramesUntil(() => Combo is not { Visible: true }, 40);
+        Assert.True(Combo is null or { ComboCount: 0 });
+        return battle.Unit(Hunter, UnitScope.Aside.X + 1f, UnitScope.Aside.Z);
     }
 
     [Fact]
-    public void The_overlay_bar_empties_over_its_time_and_the_overlay_goes_at_the_end()
+    public void The_count_stops_at_its_maximum() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        var overlay = Window<CUIMatrixFX>(f, CUIKey.UIMatrixFX);
-        overlay.SetVisible(true);
-        overlay.IniMatrix(5f);
-        overlay.Step(2.5f);
+        var hunter = Counting(battle);
+        for (var i = 0; i < 1200; i++) hunter.OnComboEvent();
+        Assert.Equal(1000, Combo!.ComboCount);
+        Assert.Equal("1000", Combo.NamedText("Count"));
+        Assert.True(Combo.Visible);
+    });
+
+    [Theory]
+    [InlineData(29, true, 3)]
+    [InlineData(31, false, 1)]
+    public void Hits_closer_than_three_seconds_keep_counting_and_a_longer_gap_starts_again(int nGapFrames, bool bShownAfterGap, int nCountAfter) => tower.Run(battle =>
+    {
+        var hunter = Counting(battle);
+        hunter.OnComboEvent();
+        hunter.OnComboEvent();
+        battle.Frames(nGapFrames);
+        Assert.Equal(bShownAfterGap, Combo!.Visible);
+        hunter.OnComboEvent();
+        Assert.Equal(nCountAfter, Combo.ComboCount);
+        Assert.Equal(nCountAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), Combo.NamedText("Count"));
+        Assert.True(Combo.Visible);
+    });
+
+    [Fact]
+    public void A_defence_wave_cleared_sets_the_count_back_and_leaves_the_counter_shown()
+    {
+        using var battle = new RuleBattleFixture(E_InGameMode.eDefence);
+        var hunter = battle.Host.Leader;
+        var wave = new List<CEntity>();
+        var counted = 0;
+        // The hunter keeps hitting while every monster of the first wave falls, until the wave's end resets the count.
+        battle.FramesUntilCondition(() =>
+        {
+            if (Combo is { } combo && combo.ComboCount < counted) return true;
+            hunter.OnComboEvent();
+            counted = Combo!.ComboCount;
+            battle.Registry.GetEntityList(CCharacterEnum.E_Class.eMonster, true, wave);
+            foreach (var monster in wave) Assert.True(monster.TakeHit(hunter, RuleBattleFixture.Lethal(monster), 0f));
+            return false;
+        }, 600);
+        Assert.Equal(0, Combo!.ComboCount);
+        Assert.True(Combo.Visible);
+        Assert.True(counted > 1);
+    }
+
+    [Fact]
+    public void The_overlay_bar_empties_over_the_ultimate_skills_time_and_the_overlay_goes_at_the_end() => tower.Run(battle =>
+    {
+        battle.Registry.Outlets.Windows!.ShowMatrixFX(5f); // as a pet's ultimate skill starts
+        var overlay = Assert.IsType<CUIMatrixFX>(CUIManager.Get!.GetUIUnit(CUIKey.UIMatrixFX));
+        battle.Frames(1);
         Assert.Equal(1f, overlay.m_MaxrixTime!.Value, 3);
-        overlay.Step(0f);
+        battle.Frames(25);
         Assert.Equal(0.5f, overlay.m_MaxrixTime.Value, 3);
         Assert.True(overlay.IsAlive());
-        overlay.Step(2.5f);
-        f.Frames(1);
+        battle.Frames(25);
         Assert.False(overlay.IsAlive());
-    }
+        Assert.Null(CUIManager.Get!.GetUIUnit(CUIKey.UIMatrixFX));
+    });
 }

@@ -1,73 +1,75 @@
-using Tarnwick.Engine.Scene;
+using System.Numerics;
+using Tarnwick.Entity;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
-using Tarnwick.Ui.Battle;
-using Xunit;
+using static Tarnwick.Tests.Ui.BattleSight;
 
 namespace Tarnwick.Tests.Ui;
 
-public sealed class HudFrameTests(ShippedTables tables) : IClassFixture<ShippedTables>
+/// <summary>The head-up display's steady frames on a real battle, drawn, allocate nothing.</summary>
+public sealed class HudFrameTests
 {
-    /// <summary>Steps its arrows every frame, as a monster does with its own.</summary>
-    private sealed class ArrowOwner : Behaviour
+    /// <summary>
+    /// A battle whose units stand still (their fights make no two frames alike), its draws collected; the measured
+    /// frames run on the test's thread after a warm-up.
+    /// </summary>
+    private static RuleBattleFixture StillBattle()
     {
-        public readonly List<CHUD2DNavy> Arrows = new();
+        var battle = new RuleBattleFixture();
+        battle.Host.Leader.SetAutoPlayEnabled(false);
+        battle.Game.Backend.NullRenderer.CollectDraws = true;
+        return battle;
+    }
 
-        protected override void OnUpdate()
-        {
-            foreach (var arrow in Arrows) arrow.UpdateNavy();
-        }
+    private static CEntity Still(CEntity unit)
+    {
+        unit.SetAutoPlayEnabled(false);
+        return unit;
     }
 
     [Fact]
     public void A_steady_frame_of_gauges_numbers_and_arrows_allocates_nothing_including_its_draw()
     {
-        using var f = new HudFixture(tables);
-        for (var i = 0; i < 6; i++) f.Unit(1001 + i % 3, f.At(0.2f + i * 0.1f, 0.4f));
-        var monsters = Enumerable.Range(0, 8).Select(i => f.Unit(2001, f.At(0.1f + i * 0.1f, 0.7f))).ToList();
-        foreach (var m in monsters) m.EntityHPGauge!.OnDamaged();
-        var owner = f.World.Create("Owner").Add<ArrowOwner>();
-        for (var i = 0; i < 4; i++)
-        {
-            var target = f.Unit(2001, f.At(i % 2 == 0 ? -1f : 2f, 0.2f * i));
-            var arrow = f.Navy.Get2dNavy(true)!;
-            arrow.Activate2dNavy(target.Transform);
-            arrow.ActiveState = true;
-            owner.Arrows.Add(arrow);
-        }
-        for (var i = 0; i < 20; i++) f.Numbers.CreateDamage(f.At(0.05f * i, 0.5f), 10 + i, i % 4, "");
-        foreach (var hud in f.Numbers.Pool.Shown) hud.m_fDuration = 1000f;
-        f.Frames(3);
+        using var battle = StillBattle();
+        var leader = battle.Host.Leader;
+        var centre = leader.Position;
+        for (var i = 0; i < 5; i++) Still(battle.Hunter(1002 + i, centre.X - 2f + i, centre.Z - 1f));
+        var monsters = Enumerable.Range(0, 8).Select(i => Still(battle.Monster(2001, centre.X - 3.5f + i, centre.Z + 2f))).ToList();
+        var pointed = Enumerable.Range(0, 4).Select(i => Still(battle.Monster(2001, centre.X - 6f + 4f * i, centre.Z + 30f))).ToList();
+        battle.Frames(30); // the battle window's first seconds fill its text caches
+        for (var i = 0; i < 20; i++) Assert.True(monsters[i % 8].TakeHit(leader, monsters[i % 8].GetAbility()!.MaxHp / 100f, 0f));
+        battle.Frames(3);
 
-        f.Battle.Game.Backend.NullRenderer.CollectDraws = true;
-        f.Frames(3);
-        var bytes = f.Battle.Game.FrameAllocations(10);
+        var bytes = battle.Game.FrameAllocations(10);
         Assert.All(bytes, b => Assert.Equal(0, b));
-        Assert.Equal(20, f.Numbers.Pool.Shown.Count);
-        Assert.All(owner.Arrows, a => Assert.True(a.Object.ActiveSelf));
+        Assert.Equal(20, Numbers.Pool.Shown.Count); // shown for two seconds, past the frames measured
+        Assert.All(monsters, m => Assert.NotNull(m.EntityHPGauge!.HpBar));
+        Assert.All(pointed, m => Assert.True(m.Object.Get<CEntityNavyComponent>()!.Navy!.Object.ActiveSelf));
+        Assert.True(Gauges.Pool.Shown.Count >= 14, "the party's and the hit monsters' gauges");
     }
 
     [Fact]
-    public void Renewing_numbers_with_values_shown_before_allocates_nothing_including_their_draw()
+    public void Blows_and_heals_of_amounts_shown_before_allocate_nothing_including_their_numbers_draw()
     {
-        using var f = new HudFixture(tables);
-        var game = f.Battle.Game;
-        game.Backend.NullRenderer.CollectDraws = true;
-        var at = f.At(0.5f, 0.5f);
-        void Renew(int i)
+        using var battle = StillBattle();
+        var leader = battle.Host.Leader;
+        var blow = leader.GetAbility()!.MaxHp / 7f;
+        void Renew()
         {
-            f.Numbers.CreateDamage(at, 100 + i % 7, i % 4, "");
-            if (i % 3 == 0) f.Numbers.CreateHeal(at, 12.5f, 3);
-            game.Host.RunFrame();
+            // A blow and the heal back to full: the same two amounts each time.
+            leader.TakeHit(null, blow, 0f);
+            leader.Ability.AddHp(leader.Ability.MaxHp, false);
+            battle.Game.Host.RunFrame();
         }
-        for (var i = 0; i < 60; i++) Renew(i);
+        for (var i = 0; i < 60; i++) Renew();
         var bytes = new long[60];
         for (var i = 0; i < bytes.Length; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Renew(i);
+            Renew();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Assert.All(bytes, b => Assert.Equal(0, b));
-        Assert.True(f.Numbers.Pool.Shown.Count >= 20, "numbers keep rising while renewed");
+        Assert.True(Numbers.Pool.Shown.Count >= 20, "numbers keep rising while renewed");
     }
 }

@@ -1,134 +1,158 @@
 using System.Numerics;
 using Tarnwick.Engine.Math;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
+using Tarnwick.Framework;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using Tarnwick.Ui.Battle;
-using Xunit;
-using static Tarnwick.Entity.CEntity;
+using static Tarnwick.Tests.Ui.BattleSight;
 
 namespace Tarnwick.Tests.Ui;
 
-public sealed class HudGaugeTests(ShippedTables tables) : IClassFixture<ShippedTables>
+/// <summary>The health gauges of a real battle: taken by a hunter as it enters and by a monster at its first hit.</summary>
+public sealed class HudGaugeTests(SharedTower tower) : IClassFixture<SharedTower>
 {
-    private const int Hunter = 1001;
-    private const int OtherHunter = 1002;
+    private const int Hunter = 1002;
     private const int Monster = 2001;
 
     private static CHUDHPGauge GaugeOf(CEntity unit) => Assert.IsType<CHUDHPGauge>(unit.EntityHPGauge!.HpBar);
 
-    [Theory]
-    [InlineData(E_Force.eRed, false)]
-    [InlineData(E_Force.eNone, false)]
-    [InlineData(E_Force.eBlue, true)]
-    public void A_gauge_takes_its_side_colour(E_Force eForce, bool bGreen)
+    /// <summary>
+    /// The builder's leader stands still, so only the test's blows land on the test's monsters, and the test's
+    /// units stand round it in the middle of the view.
+    /// </summary>
+    private static CEntity Still(UnitScope battle)
     {
-        using var f = new HudFixture(tables);
-        var unit = f.Unit(Monster, f.At(0.5f, 0.5f));
-        var gauge = f.Gauges.GetHPGauge(unit)!;
-        gauge.Activate(unit, eForce);
-        Assert.Equal(bGreen ? gauge.cColor_Green : gauge.cColor_Red, gauge.m_pFillSprite!.Color);
-        Assert.Same(unit, gauge.Target);
+        var leader = battle.Battle.Host.Leader;
+        leader.SetAutoPlayEnabled(false);
+        battle.Frames(1);
+        return leader;
     }
 
+    private static CEntity Near(UnitScope battle, int nCode, float dx = 1f) => battle.Unit(nCode, UnitScope.Aside.X + dx, UnitScope.Aside.Z + 1f);
+
+    private static void Hit(CEntity monster, CEntity by) => Assert.True(monster.TakeHit(by, monster.GetAbility()!.MaxHp / 10f, 0f));
+
     [Fact]
-    public void A_hunter_keeps_its_gauge_and_the_leader_mark_follows_the_leadership_at_the_next_frame()
+    public void A_hunter_takes_a_green_gauge_as_it_enters_and_a_monster_a_red_one_at_its_first_hit() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        var first = f.Unit(Hunter, f.At(0.4f, 0.5f));
-        first.m_bMainPlayer = true;
-        var second = f.Unit(OtherHunter, f.At(0.6f, 0.5f));
-        f.Frames(1);
+        var leader = Still(battle);
+        var hunter = Near(battle, Hunter);
+        var monster = Near(battle, Monster, -1f);
+        battle.Frames(1);
+        var green = GaugeOf(hunter);
+        Assert.Equal((green.cColor_Green, hunter), (green.m_pFillSprite!.Color, green.Target));
+        Assert.Null(monster.EntityHPGauge!.HpBar);
+
+        Hit(monster, leader);
+        var red = GaugeOf(monster);
+        Assert.Equal((red.cColor_Red, monster), (red.m_pFillSprite!.Color, red.Target));
+    });
+
+    [Fact]
+    public void A_hunter_keeps_its_gauge_and_the_leader_mark_follows_the_leadership_at_the_next_frame() => tower.Run(battle =>
+    {
+        var first = Still(battle);
+        var second = Near(battle, Hunter);
+        battle.Frames(1);
         Assert.True(GaugeOf(first).m_pLeader!.ActiveSelf);
         Assert.False(GaugeOf(second).m_pLeader!.ActiveSelf);
 
-        first.m_bMainPlayer = false;
-        second.m_bMainPlayer = true;
-        f.Frames(1);
+        battle.Lead(second);
+        battle.Frames(1);
         Assert.False(GaugeOf(first).m_pLeader!.ActiveSelf);
         Assert.True(GaugeOf(second).m_pLeader!.ActiveSelf);
 
-        f.Frames(60);
-        Assert.False(GaugeOf(first).Finished); // a hunter's gauge never times out
-    }
+        battle.Frames(60);
+        Assert.False(GaugeOf(second).Finished); // a hunter's gauge never times out
+    });
 
     [Fact]
-    public void A_monster_shows_its_gauge_three_seconds_after_its_last_hit_and_gives_it_back_at_death()
+    public void A_monster_shows_its_gauge_three_seconds_after_its_last_hit_and_gives_it_back_at_death() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        var monster = f.Unit(Monster, f.At(0.5f, 0.5f));
-        Assert.Null(monster.EntityHPGauge!.HpBar);
-        f.Battle.Ability(monster).Hp = 25f;
-        monster.EntityHPGauge.OnDamaged();
+        var leader = Still(battle);
+        var monster = Near(battle, Monster);
+        Hit(monster, leader);
         var gauge = GaugeOf(monster);
-        Assert.Equal(0.25f, gauge.m_pHealthBar!.Value, 3);
+        var ability = monster.GetAbility()!;
+        Assert.True(ability.Hp < ability.MaxHp);
+        Assert.Equal(ability.Hp / ability.MaxHp, gauge.m_pHealthBar!.Value, 3);
 
-        f.Frames(20);
-        monster.EntityHPGauge.OnDamaged();
-        Assert.Same(gauge, monster.EntityHPGauge.HpBar);
-        f.Frames(25);
+        battle.Frames(20);
+        Hit(monster, leader);
+        Assert.Same(gauge, monster.EntityHPGauge!.HpBar);
+        Assert.Equal(ability.Hp / ability.MaxHp, gauge.m_pHealthBar.Value, 3);
+        battle.Frames(25);
         Assert.False(gauge.Finished);
-        f.Frames(6);
+        battle.Frames(6);
         Assert.True(gauge.Finished);
         Assert.Null(monster.EntityHPGauge.HpBar);
 
-        monster.EntityHPGauge.OnDamaged();
+        Hit(monster, leader);
         var again = GaugeOf(monster);
-        var idle = f.Gauges.Pool.IdleCount;
-        monster.ChangeState(E_State.eDie, 0);
+        var idle = Gauges.Pool.IdleCount;
+        Assert.True(monster.TakeHit(leader, RuleBattleFixture.Lethal(monster), 0f));
         Assert.True(again.Finished);
         Assert.Null(again.Target);
-        Assert.Equal(idle + 1, f.Gauges.Pool.IdleCount);
-    }
+        Assert.Equal(idle + 1, Gauges.Pool.IdleCount);
+    });
 
     [Fact]
-    public void A_gauge_hides_while_its_unit_is_out_of_view_and_shows_again_when_it_returns()
+    public void A_gauge_hides_while_its_unit_is_out_of_view_and_shows_again_over_it_when_it_returns() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        var hunter = f.Unit(Hunter, f.At(0.5f, 0.5f));
-        f.Frames(1);
+        Still(battle);
+        var hunter = Near(battle, Hunter);
+        battle.Frames(1);
         var gauge = GaugeOf(hunter);
         Assert.True(gauge.Object.ActiveSelf);
-        hunter.Position = f.At(1.5f, 0.5f);
-        f.Frames(1);
+        hunter.Position = Ground(1.5f, 0.5f);
+        battle.Frames(1);
         Assert.False(gauge.Object.ActiveSelf);
         Assert.False(gauge.Finished);
-        hunter.Position = f.At(0.5f, 0.5f);
-        f.Frames(1);
+        hunter.Position = Ground(0.6f, 0.5f);
+        battle.Frames(1);
         Assert.True(gauge.Object.ActiveSelf);
-        var expected = f.Ui.ViewportToUi(f.Camera.WorldToViewport(hunter.HPGaugeFocus + gauge.m_vAddPosition));
-        Assert.True(Vector3.Distance(expected, gauge.Transform.LocalPosition) < 0.01f);
-    }
-
-    [Theory]
-    [InlineData(1f, true, 1f)]
-    [InlineData(0.4f, true, 0.4f)]
-    [InlineData(0f, false, 0f)]
-    [InlineData(-0.2f, false, 0f)]
-    public void The_immortality_bar_shows_full_then_follows_the_time_left_and_hides_at_zero(float fRate, bool bShown, float fFill)
-    {
-        using var f = new HudFixture(tables);
-        var hunter = f.Unit(Hunter, f.At(0.5f, 0.5f));
-        f.Frames(1);
-        var shield = GaugeOf(hunter).m_pShieldBar!;
-        Assert.False(shield.Object.ActiveSelf);
-        f.Windows.ShowImmortalGauge(hunter, 1f);
-        f.Windows.ShowImmortalGauge(hunter, fRate);
-        Assert.Equal(bShown, shield.Object.ActiveSelf);
-        Assert.Equal(fFill, shield.Value, 3);
-    }
+        Assert.True(Vector3.Distance(OnUi(hunter.HPGaugeFocus + gauge.m_vAddPosition), gauge.Transform.LocalPosition) < 0.01f);
+    });
 
     [Fact]
-    public void Gauges_past_the_first_fill_are_made_and_a_scene_switch_destroys_them_all()
+    public void A_revived_hunters_immortality_bar_shows_full_then_the_time_left_and_hides_when_it_ends() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        var monsters = Enumerable.Range(0, 12).Select(i => f.Unit(Monster, f.At(0.1f + i * 0.07f, 0.5f))).ToList();
-        foreach (var m in monsters) m.EntityHPGauge!.OnDamaged();
-        Assert.Equal(12, f.Gauges.Pool.Count);
+        Still(battle);
+        var hunter = Near(battle, Hunter);
+        battle.Frames(1);
+        Assert.True(hunter.TakeHit(null, RuleBattleFixture.Lethal(hunter), 0f));
+        hunter.Revive(true);
+        var shield = GaugeOf(hunter).m_pShieldBar!;
+        Assert.True(shield.Object.ActiveSelf);
+        Assert.Equal(1f, shield.Value, 3);
+
+        var seconds = CEntity.ReviveImmortalSeconds;
+        battle.Frames(6);
+        Assert.True(shield.Object.ActiveSelf);
+        Assert.Equal((seconds - 6 * UnitScope.Frame) / seconds, shield.Value, 2);
+        battle.FramesUntil(() => !shield.Object.ActiveSelf, 30);
+        Assert.Equal(0f, shield.Value, 3);
+    });
+
+    [Fact]
+    public void Gauges_past_the_first_fill_are_made_and_leaving_the_battle_destroys_them_all()
+    {
+        using var battle = new RuleBattleFixture();
+        var leader = battle.Host.Leader;
+        leader.SetAutoPlayEnabled(false);
+        var before = Gauges.Pool.Count;
+        Assert.Equal(10, before); // the load's fill, the leader's gauge among them
+        var monsters = Enumerable.Range(0, 12).Select(i => battle.Monster(Monster, UnitScope.Aside.X + i * 0.5f, UnitScope.Aside.Z + 2f)).ToList();
+        foreach (var m in monsters) Hit(m, leader);
+        Assert.Equal(13, Gauges.Pool.Count);
         var gauges = monsters.Select(GaugeOf).ToList();
         Assert.Equal(12, gauges.Distinct().Count());
-        f.Gauges.ClearGage();
-        f.Frames(1);
-        Assert.All(gauges, g => Assert.True(g.Object.IsDestroyed));
-        Assert.Equal(0, f.Gauges.Pool.Count);
+
+        CStateManager.Require().OnOkLobbyMove(); // the quit box's yes
+        battle.Game.FramesUntil(() => battle.Game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 2000, what: "the lobby");
+        Assert.All(gauges, g => Assert.False(g.IsAlive()));
+        Assert.Equal(0, Gauges.Pool.Count);
     }
 }

@@ -1,15 +1,21 @@
 using System.Numerics;
+using Tarnwick.Data;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Entity;
 using Tarnwick.Framework;
+using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using Tarnwick.Ui.Battle;
-using Xunit;
+using static Tarnwick.Tests.Ui.BattleSight;
 
 namespace Tarnwick.Tests.Ui;
 
-public sealed class HudNumberTests(ShippedTables tables) : IClassFixture<ShippedTables>
+/// <summary>The floating numbers of a real battle, raised by hits, heals and pick-ups.</summary>
+public sealed class HudNumberTests(SharedTower tower) : IClassFixture<SharedTower>
 {
+    private const int Monster = 2001;
+
     [Theory]
     [InlineData("damage", 12.9f, "12")]
     [InlineData("damage", 0.4f, "0")]
@@ -26,113 +32,187 @@ public sealed class HudNumberTests(ShippedTables tables) : IClassFixture<Shipped
         Assert.Same(format(fValue), format(fValue)); // a renewed number reuses its text
     }
 
-    [Fact]
-    public void Numbers_past_the_first_fill_are_made_and_all_return_to_the_pool_after_their_time()
+    /// <summary>A monster beside the leader, in the middle of the view.</summary>
+    private static CEntity Target(UnitScope battle) => battle.Unit(Monster, UnitScope.Aside.X + 1f, UnitScope.Aside.Z + 1f);
+
+    /// <summary>A hunter's plain blow (a hit of no skill), small against the monster's health.</summary>
+    private static void Hit(UnitScope battle, CEntity unit)
     {
-        using var f = new HudFixture(tables);
-        Assert.Equal(20, f.Numbers.Pool.IdleCount);
-        for (var i = 0; i < 25; i++) f.Numbers.CreateDamage(f.At(0.5f, 0.5f), i, 0, "");
-        Assert.Equal(25, f.Numbers.Pool.Count);
-        Assert.Equal(0, f.Numbers.Pool.IdleCount);
-        f.Frames(19);
-        Assert.Equal(25, f.Numbers.Pool.Shown.Count);
-        f.Frames(2);
-        Assert.Equal(25, f.Numbers.Pool.IdleCount);
-        Assert.Empty(f.Numbers.Pool.Shown);
+        var shown = Numbers.Pool.Shown.Count;
+        Assert.True(unit.TakeHit(unit == battle.Battle.Host.Leader ? null : battle.Battle.Host.Leader, unit.GetAbility()!.MaxHp / 100f, 0f));
+        Assert.Equal(shown + 1, Numbers.Pool.Shown.Count);
     }
 
-    [Fact]
-    public void The_units_numbers_reach_the_pool_through_the_battle_windows()
+    /// <summary>Frames until the numbers an earlier test raised have gone.</summary>
+    private static void Settle(UnitScope battle) => battle.FramesUntil(() => Numbers.Pool.Shown.Count == 0, 30);
+
+    /// <summary>The leader back to full health, so its regeneration raises no number in a later test.</summary>
+    private static void Heal(CEntity hunter)
     {
-        using var f = new HudFixture(tables);
-        var unit = f.Unit(1001, f.At(0.5f, 0.5f));
-        IBattleWindows windows = f.Windows;
-        windows.ShowDamageNumber(unit, 10f, 1, false);
-        windows.ShowHealNumber(unit, 5f);
-        windows.ShowGold(unit, 3);
-        Assert.Equal(17, f.Numbers.Pool.IdleCount);
+        var shown = Numbers.Pool.Shown.Count;
+        hunter.Ability.AddHp(hunter.Ability.MaxHp, false);
+        Assert.Equal(shown + 1, Numbers.Pool.Shown.Count);
     }
 
-    [Fact]
-    public void Idle_numbers_are_handed_out_first_in_first_out()
-    {
-        using var f = new HudFixture(tables);
-        var taken = Enumerable.Range(0, 20).Select(_ => f.Numbers.GetHUDDamage(0)!).ToList();
-        taken[5].Release();
-        taken[2].Release();
-        Assert.Same(taken[5], f.Numbers.GetHUDDamage(0));
-        Assert.Same(taken[2], f.Numbers.GetHUDDamage(0));
-        Assert.Equal(20, f.Numbers.Pool.Count);
-    }
+    /// <summary>The number the last show took.</summary>
+    private static CHUDDamage Last => Numbers.Pool.Shown[^1];
 
     [Fact]
-    public void A_number_reused_after_a_gold_pickup_shows_no_title()
+    public void Every_hit_shows_a_number_more_are_made_past_the_idle_ones_and_all_return_after_their_two_seconds() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        f.Numbers.ClearDamage();
-        f.Numbers.m_nMaxResourceCountNormal = 1;
-        f.Numbers.PrepareResources();
-        var hud = f.Numbers.Pool.Take()!;
-        f.Numbers.ReleaseHud(hud);
+        Settle(battle);
+        var pool = Numbers.Pool;
+        var before = pool.Count;
+        Assert.True(before >= 20, "the battle's load fills twenty numbers");
+        // Blows on the leader, which fights back at nothing, then a heal so it regenerates nothing during the frames.
+        var leader = battle.Battle.Host.Leader;
+        for (var i = 0; i < before + 4; i++) Hit(battle, leader);
+        Heal(leader);
+        Assert.Equal(before + 5, pool.Count);
+        Assert.Equal(0, pool.IdleCount);
 
-        f.Numbers.CreateGold(f.At(0.5f, 0.5f), 30.7f, 1, "Gold!");
-        Assert.True(hud.m_pTitleLabel!.Object.ActiveSelf);
-        Assert.Equal(("Gold!", "+30"), (hud.m_pTitleLabel.Text, hud.m_pNumberLabel!.Text));
-        hud.Release();
-
-        f.Numbers.CreateDamage(f.At(0.5f, 0.5f), 12.9f, 0, "");
-        Assert.False(hud.m_pTitleLabel.Object.ActiveSelf);
-        Assert.Equal("12", hud.m_pNumberLabel.Text);
-        hud.Release();
-
-        f.Numbers.CreateHeal(f.At(0.5f, 0.5f), 12.34f, 3);
-        Assert.False(hud.m_pTitleLabel.Object.ActiveSelf);
-        Assert.Equal("+ 12.3", hud.m_pNumberLabel.Text);
-        Assert.Equal(1, f.Numbers.Pool.Count);
-    }
-
-    [Theory]
-    [InlineData(0, 1f, 1f, 1f)]
-    [InlineData(1, 1f, 1f, 0f)]
-    [InlineData(7, 1f, 1f, 0f)] // outside the kinds: the colour of the last use stays
-    public void A_kind_colours_both_labels_and_an_unknown_kind_keeps_the_last_colour(int nType, float r, float g, float b)
-    {
-        using var f = new HudFixture(tables);
-        var hud = f.Numbers.GetHUDDamage(0)!;
-        hud.ActivateDamage(5, 1, "");
-        hud.ActivateDamage(5, nType, "");
-        Assert.Equal(new Color(r, g, b, 1f), hud.m_pNumberLabel!.Color);
-        Assert.Equal(new Color(r, g, b, 1f), hud.m_pTitleLabel!.Color);
-    }
+        battle.Frames(19);
+        Assert.Equal(before + 5, pool.Shown.Count);
+        battle.Frames(2);
+        Assert.Empty(pool.Shown);
+        Assert.Equal(before + 5, pool.IdleCount);
+    });
 
     [Fact]
-    public void A_shown_number_stays_over_its_world_point_while_the_camera_moves()
+    public void A_hit_a_heal_and_a_gold_pickup_each_show_their_number_over_their_unit() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        var point = f.At(0.3f, 0.6f);
-        f.Numbers.CreateDamage(point, 10, 0, "");
-        var hud = f.Numbers.Pool.Shown[0];
-        Vector3 Expected() => f.Ui.ViewportToUi(f.Camera.WorldToViewport(point));
-        Assert.Equal(Expected(), hud.Transform.LocalPosition);
+        Settle(battle);
+        var monster = Target(battle);
+        Hit(battle, monster);
+        Assert.Equal((false, OnUi(monster.HPGaugeFocus)), (Last.m_pTitleLabel!.Object.ActiveSelf, Last.m_vecScreenPosition));
 
-        f.Camera.Transform.Position += new Vector3(3, 1, 0);
-        f.Frames(1);
-        Assert.NotEqual(Vector3.Zero, Expected() - f.Ui.ViewportToUi(new Vector3(0.3f, 0.6f, 0)));
-        Assert.True(Vector3.Distance(Expected(), hud.Transform.LocalPosition) < 0.01f);
-    }
+        var hunter = battle.Battle.Host.Leader;
+        hunter.Ability.AddHp(-hunter.Ability.MaxHp / 2f, false);
+        hunter.Ability.AddHp(12.34f, false);
+        Assert.Equal("+ 12.3", Last.m_pNumberLabel!.Text);
+        Assert.Equal(OnUi(hunter.HPGaugeFocus), Last.m_vecScreenPosition);
+        Heal(hunter);
+
+        var shown = Numbers.Pool.Shown.Count;
+        var gold = battle.Battle.Data.m_nInGameGetGold;
+        battle.Registry.SetItemEffect(CEntityBuilder.CreateDropItem(battle.Registry, E_DropItemType.eGoldItem, hunter.Position)!);
+        Assert.Equal(shown + 1, Numbers.Pool.Shown.Count);
+        Assert.True(Last.m_pTitleLabel.Object.ActiveSelf);
+        Assert.Equal(CTexts.Get(CTexts.HudGoldTitle), Last.m_pTitleLabel.Text);
+        Assert.Equal("+" + (battle.Battle.Data.m_nInGameGetGold - gold), Last.m_pNumberLabel.Text);
+    });
 
     [Fact]
-    public void Clearing_destroys_every_number_shown_or_idle_and_the_next_battle_fills_again()
+    public void A_number_that_showed_a_gold_title_shows_none_for_a_later_hit_or_heal() => tower.Run(battle =>
     {
-        using var f = new HudFixture(tables);
-        f.Numbers.CreateDamage(f.At(0.5f, 0.5f), 1, 0, "");
-        var objects = f.Numbers.Object.Children.ToList();
+        Settle(battle);
+        var hunter = battle.Battle.Host.Leader;
+        // Every idle number shows a pick-up once, so the hit after them takes one that had a title.
+        for (var i = Numbers.Pool.IdleCount; i > 0; i--)
+            battle.Registry.SetItemEffect(CEntityBuilder.CreateDropItem(battle.Registry, E_DropItemType.eGoldItem, hunter.Position)!);
+        Assert.All(Numbers.Pool.Shown, n => Assert.True(n.m_pTitleLabel!.Object.ActiveSelf));
+        battle.Frames(21);
+        var count = Numbers.Pool.Count;
+
+        var monster = Target(battle);
+        Hit(battle, monster);
+        Assert.False(Last.m_pTitleLabel!.Object.ActiveSelf);
+        hunter.Ability.AddHp(-hunter.Ability.MaxHp / 2f, false);
+        hunter.Ability.AddHp(5f, false);
+        Assert.False(Last.m_pTitleLabel.Object.ActiveSelf);
+        Assert.Equal("+ 5", Last.m_pNumberLabel!.Text);
+        Heal(hunter);
+        Assert.Equal(count, Numbers.Pool.Count);
+    });
+
+    [Fact]
+    public void Idle_numbers_are_handed_out_first_in_first_out() => tower.Run(battle =>
+    {
+        Settle(battle);
+        var leader = battle.Battle.Host.Leader;
+        Hit(battle, leader);
+        var first = Last;
+        Heal(leader);
+        var second = Last;
+        battle.Frames(10);
+        Hit(battle, leader);
+        Heal(leader);
+        // The first two numbers' time is up in one frame: they wait behind the other idle ones, the later shown
+        // first (the manager walks its shown numbers from the last).
+        battle.Frames(11);
+        Assert.False(first.Object.ActiveSelf);
+        var others = Numbers.Pool.IdleCount - 2;
+        for (var i = 0; i < others; i++)
+        {
+            Hit(battle, leader);
+            Assert.DoesNotContain(Last, new[] { first, second });
+        }
+        var count = Numbers.Pool.Count;
+        Hit(battle, leader);
+        Assert.Same(second, Last);
+        Heal(leader);
+        Assert.Same(first, Last);
+        Assert.Equal(count, Numbers.Pool.Count);
+    });
+
+    [Fact]
+    public void A_hunters_skill_hit_colours_both_labels_yellow_and_a_plain_hit_on_the_same_number_white_again() => tower.Run(battle =>
+    {
+        Settle(battle);
+        var rules = battle.Registry.Outlets.Rules!;
+        var leader = battle.Battle.Host.Leader;
+        var monster = Target(battle);
+        var yellow = new Color(1f, 1f, 0f, 1f);
+        var white = new Color(1f, 1f, 1f, 1f);
+        for (var i = Numbers.Pool.IdleCount; i > 0; i--)
+        {
+            rules.GetDamagedHp(leader, monster, monster.GetAbility()!.MaxHp / 1000f, 0f, CSkillEnum.E_SkillType.eNormal);
+            Assert.Equal((yellow, yellow), (Last.m_pNumberLabel!.Color, Last.m_pTitleLabel!.Color));
+        }
+        battle.Frames(21);
+        Hit(battle, Target(battle));
+        Assert.Equal((white, white), (Last.m_pNumberLabel!.Color, Last.m_pTitleLabel!.Color));
+    });
+
+    [Fact]
+    public void A_shown_number_stays_over_its_world_point_while_the_camera_follows_the_leader() => tower.Run(battle =>
+    {
+        Settle(battle);
+        var monster = Target(battle);
+        Hit(battle, monster);
+        var number = Last;
+        var point = monster.HPGaugeFocus;
+        Assert.True(Vector3.Distance(OnUi(point), number.Transform.LocalPosition) < 0.01f);
+
+        var leader = battle.Battle.Host.Leader;
+        var camera = Camera.Transform.Position;
+        leader.Position += new Vector3(3, 0, 1);
+        // The follow camera, made with the battle after the window root, moves after the numbers' step: they take
+        // its new place at the next frame.
+        battle.Frames(2);
+        Assert.NotEqual(camera, Camera.Transform.Position);
+        Assert.True(Vector3.Distance(OnUi(point), number.Transform.LocalPosition) < 0.01f);
+        battle.Frames(20);
+    });
+
+    [Fact]
+    public void Leaving_the_battle_destroys_every_number_shown_or_idle_and_the_next_battle_fills_twenty_again()
+    {
+        using var battle = new RuleBattleFixture();
+        var game = battle.Game;
+        Assert.Equal((20, 20), (Numbers.Pool.Count, Numbers.Pool.IdleCount));
+        var monster = battle.Monster(Monster, UnitScope.Aside.X, UnitScope.Aside.Z);
+        Assert.True(monster.TakeHit(battle.Host.Leader, monster.GetAbility()!.MaxHp / 100f, 0f));
+        var objects = Numbers.Object.Children.ToList();
         Assert.Equal(20, objects.Count);
-        f.Numbers.ClearDamage();
-        f.Frames(1);
+
+        CStateManager.Require().OnOkLobbyMove(); // the quit box's yes
+        game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, limit: 2000, what: "the lobby");
         Assert.All(objects, o => Assert.False(o.IsAlive()));
-        Assert.Equal(0, f.Numbers.Pool.Count);
-        f.Numbers.PrepareResources();
-        Assert.Equal(20, f.Numbers.Pool.IdleCount);
+        Assert.Equal(0, Numbers.Pool.Count);
+
+        CStateManager.Require().Open(E_PositionState.eInGame); // the floor window's start
+        game.FramesUntil(() => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, limit: 2000, what: "play again");
+        Assert.Equal((20, 20), (Numbers.Pool.Count, Numbers.Pool.IdleCount));
     }
 }

@@ -26,6 +26,9 @@ public sealed class CUIComboHitManager : CUIWindow<CUIComboHitManager.CWidgets>
     public const float Duration = 3f;
 
     private int m_nComboCount;
+
+    /// <summary>The hits counted so far (0 after a gap or a reset).</summary>
+    public int ComboCount => m_nComboCount;
     private float m_fRemainTime;
 
     private CHudNumberTexts m_pTexts = new();
