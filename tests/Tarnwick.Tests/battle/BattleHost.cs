@@ -21,6 +21,9 @@ internal sealed class BattleSetup
     public float FrameSeconds { get; set; } = 0.1f;
     public int Seed { get; set; } = 1234;
 
+    /// <summary>The floor's area, a file of the host's fixtures: the quiet one unless a test's floor needs more in it.</summary>
+    public string Area { get; set; } = BattleHost.Area;
+
     /// <summary>The data folder's service settings file, as the game reads it at start; none keeps the build's defaults.</summary>
     public string? ServiceSettings { get; set; }
 
@@ -48,7 +51,7 @@ internal sealed class BattleSetup
 
     /// <summary>The design files as this setup changes them, in one text: setups of the same text read the same files.</summary>
     internal string TablesKey => string.Join("\n\0",
-        [.. m_dicReplaced.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "=" + p.Value),
+        [Area, .. m_dicReplaced.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "=" + p.Value),
          .. m_dicAppended.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "+" + string.Join("\n", p.Value))]);
 }
 
@@ -166,14 +169,14 @@ internal sealed class BattleHost : IDisposable
         }
         var fixtures = Path.Combine(AppContext.BaseDirectory, FixtureFolder);
         File.Copy(Path.Combine(fixtures, MapScene + CMapFiles.Extension), Path.Combine(root, CMapFiles.MapPath(MapScene)));
-        File.Copy(Path.Combine(fixtures, Area + CMapFiles.Extension), Path.Combine(root, CMapFiles.AreaPath(Area)));
+        File.Copy(Path.Combine(fixtures, setup.Area + CMapFiles.Extension), Path.Combine(root, CMapFiles.AreaPath(setup.Area)));
         var tables = Path.Combine(data, "TableData");
         Rewrite(tables, "Map", line => line.Split(';') is [var code, _, .. var rest] && code is "101003" or "101004"
             ? string.Join(';', [code, MapScene, .. rest])
             : line);
         // A quiet floor drops no pickups of its own either.
         Replace(Path.Combine(tables, "DropItemData" + CTextParseMng.FileExtension), "");
-        Rewrite(tables, "MapTrigger", line => line.Split(';') is [var code, _] && code is "201003" or "201004" ? code + ";" + Area : line);
+        Rewrite(tables, "MapTrigger", line => line.Split(';') is [var code, _] && code is "201003" or "201004" ? code + ";" + setup.Area : line);
         foreach (var (file, text) in setup.Replaced) Replace(Path.Combine(tables, file + CTextParseMng.FileExtension), text);
         foreach (var (file, lines) in setup.Appended)
         {

@@ -9,16 +9,23 @@ namespace Tarnwick.Tests.Battle;
 /// finds its managers through per-thread singletons and the tests of a class may run on different threads, so the
 /// battle lives on a thread of its own: each test runs its body there, in the test's own flow (its log and its
 /// declared errors), on a <see cref="UnitScope"/> that takes the test's units out of the battle when it ends. The
-/// tests of a class run one after another, so they never meet.
+/// tests of a class run one after another, so they never meet. A class whose tests need design rows of their own
+/// shares a tower of that setup, a fixture of its own made from this one.
 /// </summary>
-public sealed class SharedTower : IDisposable
+public class SharedTower : IDisposable
 {
     private readonly BlockingCollection<Action> m_queWork = new();
     private readonly Thread m_thread;
+    private readonly Action<BattleSetup>? m_fnSetup;
     private Shared? m_pHolder;
 
-    public SharedTower()
+    public SharedTower() : this(null)
     {
+    }
+
+    private protected SharedTower(Action<BattleSetup>? fnSetup)
+    {
+        m_fnSetup = fnSetup;
         m_thread = new Thread(() =>
         {
             foreach (var work in m_queWork.GetConsumingEnumerable()) work();
@@ -29,7 +36,7 @@ public sealed class SharedTower : IDisposable
     /// <summary>Runs a test's body on the shared battle, on the battle's thread; what it throws comes back here.</summary>
     internal void Run(Action<UnitScope> fnTest) => OnThread(() =>
     {
-        var holder = m_pHolder ??= new Shared();
+        var holder = m_pHolder ??= new Shared(m_fnSetup);
         Logger.Current = holder.Logger;
         using var scope = new UnitScope(holder.Battle);
         fnTest(scope);
@@ -68,9 +75,9 @@ public sealed class SharedTower : IDisposable
     }
 
     /// <summary>The battle and the logger its start made current, which each test's run makes current again.</summary>
-    private sealed class Shared
+    private sealed class Shared(Action<BattleSetup>? fnSetup)
     {
-        public Entity.RuleBattleFixture Battle { get; } = new();
+        public Entity.RuleBattleFixture Battle { get; } = new(fnSetup: fnSetup);
         public Logger Logger { get; } = Logger.Current;
     }
 }
