@@ -53,6 +53,7 @@ internal static class EffectRows
 internal sealed class EffectUses(UnitScope scope) : IDisposable
 {
     private readonly List<CEffect> m_lstStarted = new();
+    private readonly List<SceneObject> m_lstSpots = new();
 
     public UnitScope Scope => scope;
     public CEffectManager Manager => CEffectManager.Get!;
@@ -73,6 +74,15 @@ internal sealed class EffectUses(UnitScope scope) : IDisposable
         return effect;
     }
 
+    /// <summary>A place to start an effect at, as a projectile is one; gone when the test ends.</summary>
+    public Transform Spot(System.Numerics.Vector3 at)
+    {
+        var spot = World.Create("Spot");
+        spot.Transform.Position = at;
+        m_lstSpots.Add(spot);
+        return spot.Transform;
+    }
+
     public CEntity Monster(float x, float z) => scope.Unit(MonsterCode, x, z);
 
     public CEntity Hunter(float x, float z) => scope.Unit(HunterCode, x, z);
@@ -81,8 +91,17 @@ internal sealed class EffectUses(UnitScope scope) : IDisposable
 
     public void Frames(int n) => scope.Frames(n);
 
+    /// <summary>The living monsters of the battle.</summary>
+    public List<CEntity> Monsters()
+    {
+        var list = new List<CEntity>();
+        scope.Registry.GetEntityList(E_Class.eMonster, true, list);
+        return list;
+    }
+
     public void Dispose()
     {
         foreach (var effect in m_lstStarted) effect.ReleaseEffect();
+        foreach (var spot in m_lstSpots) World.Destroy(spot);
     }
 }
