@@ -10,14 +10,8 @@ namespace Tarnwick.Tests.Combat;
 /// <summary>Where a use sits and what it follows, how it sizes itself, and when its owner takes it away.</summary>
 public sealed class EffectPlacementTests(EffectTower tower) : IClassFixture<EffectTower>
 {
-    private void Run(Action<EffectUses> fnTest) => tower.Run(s =>
-    {
-        using var fx = new EffectUses(s);
-        fnTest(fx);
-    });
-
     [Fact]
-    public void An_effect_on_a_unit_follows_it_and_one_turned_with_its_anchor_turns_with_it() => Run(fx =>
+    public void An_effect_on_a_unit_follows_it_and_one_turned_with_its_anchor_turns_with_it() => tower.Effects(fx =>
     {
         var monster = fx.Monster(2, 0);
         var bolt = fx.Activate("Fx_MagicBolt", monster, monster, monster.Transform, duration: 0f)!; // a body that turns with its anchor
@@ -35,25 +29,22 @@ public sealed class EffectPlacementTests(EffectTower tower) : IClassFixture<Effe
 
     [LogsErrors("InitializeTransform()::E_EffectSocketType.eSocket : m_pEffectAttatchEntity == null")]
     [Fact]
-    public void A_socket_effect_without_a_unit_is_released_with_an_error()
+    public void A_socket_effect_without_a_unit_is_released_with_an_error() => EffectTower.OwnEffects(fx =>
     {
-        // An expected error: a battle of the test's own.
-        using var battle = new UnitScope(fnSetup: EffectRows.Setup);
-        using var fx = new EffectUses(battle);
         var monster = fx.Monster(0, 0);
         var onUnit = fx.Activate("StunState", monster, monster, monster.Transform)!;
         var lost = fx.Activate("StunState", null, null, monster.Transform)!;
-        Assert.True(battle.Game.Log.Contains("InitializeTransform()::E_EffectSocketType.eSocket : m_pEffectAttatchEntity == null", LogLevel.Error));
+        Assert.True(fx.Scope.Game.Log.Contains("InitializeTransform()::E_EffectSocketType.eSocket : m_pEffectAttatchEntity == null", LogLevel.Error));
         Assert.False(lost.IsIdle);
         fx.Frames(1);
         Assert.True(lost.IsIdle);
         Assert.False(onUnit.IsIdle);
-    }
+    });
 
     [Theory]
     [InlineData("StunState")]
     [InlineData("ElectronicSlow")]
-    public void A_status_shown_on_its_owner_alone_sits_at_the_owners_socket_or_on_the_owner_without_an_error(string strName) => Run(fx =>
+    public void A_status_shown_on_its_owner_alone_sits_at_the_owners_socket_or_on_the_owner_without_an_error(string strName) => tower.Effects(fx =>
     {
         var hunter = fx.Hunter(1, 2);
         var effect = fx.Activate(strName, hunter, null, hunter.Transform, duration: 2f)!;
@@ -64,7 +55,7 @@ public sealed class EffectPlacementTests(EffectTower tower) : IClassFixture<Effe
     });
 
     [Fact]
-    public void Size_scales_the_model_parts_and_the_particles_start_size_and_the_next_use_starts_from_the_template() => Run(fx =>
+    public void Size_scales_the_model_parts_and_the_particles_start_size_and_the_next_use_starts_from_the_template() => tower.Effects(fx =>
     {
         var plain = fx.Activate(One, null, null, fx.Manager.Transform)!;
         var particle = plain.m_lstParticleStartSize[0].m_pParticle!;
@@ -88,7 +79,7 @@ public sealed class EffectPlacementTests(EffectTower tower) : IClassFixture<Effe
     [InlineData(1.5f, "Motes2", "Edge2")]
     [InlineData(0.2f, "Motes1", "Edge1")]
     [InlineData(9f, "Motes3", "Edge3")]
-    public void Only_the_variant_nearest_the_size_shows_and_a_tie_goes_to_the_later(float size, string first, string second) => Run(fx =>
+    public void Only_the_variant_nearest_the_size_shows_and_a_tie_goes_to_the_later(float size, string first, string second) => tower.Effects(fx =>
     {
         var effect = fx.Activate("Fx_Sanctuary", null, null, fx.Manager.Transform, size: size)!;
         Assert.Equal([first], effect.m_lstParticleShapeRadius.Where(v => v.Object.ActiveSelf).Select(v => v.Name));
@@ -96,7 +87,7 @@ public sealed class EffectPlacementTests(EffectTower tower) : IClassFixture<Effe
     });
 
     [Fact]
-    public void A_removed_owner_takes_its_effects_a_dying_one_only_its_unlimited_ones() => Run(fx =>
+    public void A_removed_owner_takes_its_effects_a_dying_one_only_its_unlimited_ones() => tower.Effects(fx =>
     {
         var removed = fx.Monster(0, 0);
         var onRemoved = fx.Activate(Three, removed, null, fx.Manager.Transform)!;
@@ -114,7 +105,7 @@ public sealed class EffectPlacementTests(EffectTower tower) : IClassFixture<Effe
     });
 
     [Fact]
-    public void An_instance_once_owned_and_reused_without_an_owner_is_not_taken_for_orphaned() => Run(fx =>
+    public void An_instance_once_owned_and_reused_without_an_owner_is_not_taken_for_orphaned() => tower.Effects(fx =>
     {
         var monster = fx.Monster(0, 0);
         var effect = fx.Activate(One, monster, null, fx.Manager.Transform)!;
@@ -127,7 +118,7 @@ public sealed class EffectPlacementTests(EffectTower tower) : IClassFixture<Effe
     });
 
     [Fact]
-    public void Owner_only_parts_hide_for_another_units_effect_and_show_again_when_the_instance_serves_the_main_unit() => Run(fx =>
+    public void Owner_only_parts_hide_for_another_units_effect_and_show_again_when_the_instance_serves_the_main_unit() => tower.Effects(fx =>
     {
         var main = fx.Scope.Battle.Host.Leader;
         var other = fx.Hunter(2, 0);
@@ -140,7 +131,7 @@ public sealed class EffectPlacementTests(EffectTower tower) : IClassFixture<Effe
     });
 
     [Fact]
-    public void Re_owning_moves_a_live_effect_onto_the_unit_and_leaves_one_in_its_pool_there() => Run(fx =>
+    public void Re_owning_moves_a_live_effect_onto_the_unit_and_leaves_one_in_its_pool_there() => tower.Effects(fx =>
     {
         var first = fx.Monster(0, 0);
         var second = fx.Monster(4, 2);
@@ -156,7 +147,7 @@ public sealed class EffectPlacementTests(EffectTower tower) : IClassFixture<Effe
     });
 
     [Fact]
-    public void Turning_to_a_point_faces_it_flat_and_a_point_straight_above_leaves_the_facing() => Run(fx =>
+    public void Turning_to_a_point_faces_it_flat_and_a_point_straight_above_leaves_the_facing() => tower.Effects(fx =>
     {
         var effect = fx.Activate(Three, null, null, fx.Manager.Transform)!;
         effect.RotateToPosition(effect.Position + new Vector3(3, 5, 0));

@@ -9,9 +9,8 @@ namespace Tarnwick.Tests.Combat;
 public sealed class EffectPoolTests(EffectTower tower) : IClassFixture<EffectTower>
 {
     [Fact]
-    public void A_name_the_battle_loaded_to_its_cap_gives_none_until_one_is_released_and_then_gives_that_one() => tower.Run(s =>
+    public void A_name_the_battle_loaded_to_its_cap_gives_none_until_one_is_released_and_then_gives_that_one() => tower.Effects(fx =>
     {
-        using var fx = new EffectUses(s);
         Assert.Equal(3, fx.Manager.GetQueue(Three)!.Count); // every unit built loads the common effects ahead
         var live = Enumerable.Range(0, 3).Select(_ => fx.Activate(Three)).ToList();
         Assert.All(live, Assert.NotNull);
@@ -23,9 +22,8 @@ public sealed class EffectPoolTests(EffectTower tower) : IClassFixture<EffectTow
     });
 
     [Fact]
-    public void Preloading_stops_at_the_cap_and_a_cap_of_zero_still_gets_its_first_instance() => tower.Run(s =>
+    public void Preloading_stops_at_the_cap_and_a_cap_of_zero_still_gets_its_first_instance() => tower.Effects(fx =>
     {
-        using var fx = new EffectUses(s);
         for (var i = 0; i < 5; i++) fx.Manager.PrepareEffectLoad(Three);
         Assert.Equal(3, fx.Manager.GetQueue(Three)!.Count);
         fx.Manager.PrepareEffectLoad(Zero);
@@ -37,9 +35,8 @@ public sealed class EffectPoolTests(EffectTower tower) : IClassFixture<EffectTow
 
     [LogsErrors("ProjectData/Effect/Test_Missing")]
     [Fact]
-    public void Loading_to_the_cap_fills_the_pool_once_and_a_missing_template_or_row_loads_nothing() => Own(s =>
+    public void Loading_to_the_cap_fills_the_pool_once_and_a_missing_template_or_row_loads_nothing() => EffectTower.OwnEffects(fx =>
     {
-        using var fx = new EffectUses(s);
         Assert.Null(fx.Manager.GetQueue(Later));
         fx.Manager.PrepareEffectLoadToCap(Later);
         fx.Manager.PrepareEffectLoadToCap(Later);
@@ -53,9 +50,8 @@ public sealed class EffectPoolTests(EffectTower tower) : IClassFixture<EffectTow
 
     [LogsErrors("ProjectData/Effect/Test_Missing")]
     [Fact]
-    public void Names_nobody_loaded_without_a_row_or_without_a_template_give_none_and_nothing_throws() => Own(s =>
+    public void Names_nobody_loaded_without_a_row_or_without_a_template_give_none_and_nothing_throws() => EffectTower.OwnEffects(fx =>
     {
-        using var fx = new EffectUses(s);
         Assert.Null(fx.Activate(Portal)); // a row of its own, loaded by no unit of this battle
         fx.Manager.PrepareEffectLoad("");
         fx.Manager.PrepareEffectLoad("NoRow");
@@ -63,13 +59,12 @@ public sealed class EffectPoolTests(EffectTower tower) : IClassFixture<EffectTow
         Assert.Null(fx.Activate("NoRow"));
         fx.Manager.PrepareEffectLoad(Ghost);
         Assert.Null(fx.Activate(Ghost));
-        Assert.True(s.Game.Log.Contains("GetQueue()::resourceObj = null : path = ProjectData/Effect/Test_Missing", LogLevel.Error));
+        Assert.True(fx.Scope.Game.Log.Contains("GetQueue()::resourceObj = null : path = ProjectData/Effect/Test_Missing", LogLevel.Error));
     });
 
     [Fact]
-    public void Releasing_twice_queues_the_effect_once() => tower.Run(s =>
+    public void Releasing_twice_queues_the_effect_once() => tower.Effects(fx =>
     {
-        using var fx = new EffectUses(s);
         var effect = fx.Activate(Three)!;
         effect.ReleaseEffect();
         effect.ReleaseEffect();
@@ -84,9 +79,8 @@ public sealed class EffectPoolTests(EffectTower tower) : IClassFixture<EffectTow
     [InlineData(-1f, 10)]
     [InlineData(0.5f, 5)]
     [InlineData(0f, -1)]
-    public void A_use_lives_its_duration_the_rows_life_below_zero_and_forever_at_zero(float duration, int framesToEnd) => tower.Run(s =>
+    public void A_use_lives_its_duration_the_rows_life_below_zero_and_forever_at_zero(float duration, int framesToEnd) => tower.Effects(fx =>
     {
-        using var fx = new EffectUses(s);
         var effect = fx.Activate(Three, duration: duration)!;
         if (framesToEnd < 0)
         {
@@ -101,9 +95,8 @@ public sealed class EffectPoolTests(EffectTower tower) : IClassFixture<EffectTow
     });
 
     [Fact]
-    public void An_instance_used_unlimited_and_then_for_two_seconds_ends_after_two_seconds() => tower.Run(s =>
+    public void An_instance_used_unlimited_and_then_for_two_seconds_ends_after_two_seconds() => tower.Effects(fx =>
     {
-        using var fx = new EffectUses(s);
         var effect = fx.Activate(One, duration: 0f)!;
         fx.Frames(30);
         effect.ReleaseEffect();
@@ -115,14 +108,13 @@ public sealed class EffectPoolTests(EffectTower tower) : IClassFixture<EffectTow
     });
 
     [Fact]
-    public void Nothing_ages_or_ends_while_the_play_is_paused() => tower.Run(s =>
+    public void Nothing_ages_or_ends_while_the_play_is_paused() => tower.Effects(fx =>
     {
-        using var fx = new EffectUses(s);
         var effect = fx.Activate(Three, duration: 0.5f)!;
-        var pause = s.Battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
+        var pause = fx.Scope.Battle.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
         fx.Frames(20);
         Assert.False(effect.IsIdle);
-        s.Battle.Session.Resume(pause);
+        fx.Scope.Battle.Session.Resume(pause);
         fx.Frames(5);
         Assert.True(effect.IsIdle);
     });
@@ -143,13 +135,6 @@ public sealed class EffectPoolTests(EffectTower tower) : IClassFixture<EffectTow
         Assert.Empty(fx.Manager.Object.Children);
         fx.Manager.PrepareEffectLoad("Fx_Hit");
         Assert.Equal(1, fx.Activate("Fx_Hit")!.Key);
-    }
-
-    /// <summary>A battle of the test's own, for a test whose errors are expected: a shared battle's log answers to no one test.</summary>
-    private static void Own(Action<UnitScope> fnTest)
-    {
-        using var battle = new UnitScope(fnSetup: EffectRows.Setup);
-        fnTest(battle);
     }
 
     [Fact]

@@ -13,20 +13,6 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
 {
     private const string Barrier = "Fx_Barrier";
 
-    private void Run(Action<EffectUses> fnTest) => tower.Run(s =>
-    {
-        using var fx = new EffectUses(s);
-        fnTest(fx);
-    });
-
-    /// <summary>A test that changes the whole battle (its triggers, its leader's life): a battle of its own.</summary>
-    private static void Own(Action<EffectUses> fnTest)
-    {
-        using var battle = new UnitScope(fnSetup: EffectRows.Setup);
-        using var fx = new EffectUses(battle);
-        fnTest(fx);
-    }
-
     private static CEffect At(EffectUses fx, string name, Vector3 position) => fx.Activate(name, null, null, fx.Spot(position))!;
 
     // A barrier at (10, 0, -10), clear of the floor's trigger volumes: its box spans x 8.4..11.6, y -0.2..1.8 and
@@ -40,7 +26,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     [InlineData(11.7f, 0f, -10f, false)]
     [InlineData(10f, 1.9f, -10f, false)]
     [InlineData(10f, 0f, -9.1f, false)]
-    public void A_point_is_in_the_barriers_push_box_within_its_bounds(float x, float y, float z, bool inside) => Run(fx =>
+    public void A_point_is_in_the_barriers_push_box_within_its_bounds(float x, float y, float z, bool inside) => tower.Effects(fx =>
     {
         var barrier = At(fx, Barrier, BarrierAt);
         Assert.Equal(inside, barrier.IsCrashedPushBoxCollider(new Vector3(x, y, z)));
@@ -53,7 +39,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     [InlineData(0.3f, "PushFront")]
     [InlineData(-0.5f, "PushBack")]
     [InlineData(0f, "PushBack")] // as near to both: the later point
-    public void The_push_goes_along_the_nearest_push_point_and_a_tie_takes_the_later(float dz, string point) => Run(fx =>
+    public void The_push_goes_along_the_nearest_push_point_and_a_tie_takes_the_later(float dz, string point) => tower.Effects(fx =>
     {
         var barrier = At(fx, Barrier, BarrierAt);
         var chosen = barrier.GetPushNearPointTr(BarrierAt + new Vector3(0.3f, 0, dz))!;
@@ -62,7 +48,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     });
 
     [Fact]
-    public void Monsters_inside_at_the_start_are_shoved_along_the_nearest_push_point_and_no_one_else() => Run(fx =>
+    public void Monsters_inside_at_the_start_are_shoved_along_the_nearest_push_point_and_no_one_else() => tower.Effects(fx =>
     {
         var front = fx.Monster(10.5f, -9.7f);
         var back = fx.Monster(9f, -10.5f);
@@ -81,7 +67,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     });
 
     [Fact]
-    public void Without_push_boxes_nothing_is_inside_there_is_no_push_direction_and_no_one_is_shoved() => Run(fx =>
+    public void Without_push_boxes_nothing_is_inside_there_is_no_push_direction_and_no_one_is_shoved() => tower.Effects(fx =>
     {
         var monster = fx.Monster(0.5f, 0f);
         var aura = At(fx, Three, Vector3.Zero);
@@ -102,7 +88,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     }
 
     [Fact]
-    public void The_controlled_hunter_on_a_portal_carries_the_party_once_and_the_pair_then_rests() => Run(fx =>
+    public void The_controlled_hunter_on_a_portal_carries_the_party_once_and_the_pair_then_rests() => tower.Effects(fx =>
     {
         var (a, b) = Portals(fx);
         var main = fx.Scope.Battle.Host.Leader;
@@ -121,7 +107,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     });
 
     [Fact]
-    public void A_dead_or_distant_controlled_hunter_is_not_carried_and_a_portal_without_a_link_carries_no_one() => Own(fx =>
+    public void A_dead_or_distant_controlled_hunter_is_not_carried_and_a_portal_without_a_link_carries_no_one() => EffectTower.OwnEffects(fx =>
     {
         var (a, _) = Portals(fx);
         var lone = At(fx, Portal, new Vector3(-20, 0, 20));
@@ -142,7 +128,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(3f, 3f)]
-    public void A_linked_portal_grants_its_immortal_time_or_one_second_for_zero(float given, float kept) => Run(fx =>
+    public void A_linked_portal_grants_its_immortal_time_or_one_second_for_zero(float given, float kept) => tower.Effects(fx =>
     {
         var (a, _) = Portals(fx, given);
         Assert.Equal(kept, a.m_fIncrableTime);
@@ -155,7 +141,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     private static readonly Vector3 Near = new(10f, 0f, 0f), Far = new(0f, 0f, 25f);
 
     [Fact]
-    public void The_arrow_rides_on_the_controlled_hunter_and_points_to_the_nearest_open_trigger() => Run(fx =>
+    public void The_arrow_rides_on_the_controlled_hunter_and_points_to_the_nearest_open_trigger() => tower.Effects(fx =>
     {
         var main = fx.Scope.Battle.Host.Leader;
         var arrow = fx.Manager.MoveNavy!;
@@ -173,7 +159,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     });
 
     [Fact]
-    public void The_arrow_hides_at_the_check_after_the_last_open_trigger_is_entered_and_shows_within_two_seconds_of_one_opening_again() => Own(fx =>
+    public void The_arrow_hides_at_the_check_after_the_last_open_trigger_is_entered_and_shows_within_two_seconds_of_one_opening_again() => EffectTower.OwnEffects(fx =>
     {
         var main = fx.Scope.Battle.Host.Leader;
         var navy = fx.Manager;
@@ -196,7 +182,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     });
 
     [Fact]
-    public void In_a_hidden_dungeon_or_without_a_controlled_hunter_the_arrow_stays_hidden() => Own(fx =>
+    public void In_a_hidden_dungeon_or_without_a_controlled_hunter_the_arrow_stays_hidden() => EffectTower.OwnEffects(fx =>
     {
         var main = fx.Scope.Battle.Host.Leader;
         var map = fx.Scope.Battle.Host.Map;
@@ -220,7 +206,7 @@ public sealed class EffectRideTests(EffectTower tower) : IClassFixture<EffectTow
     });
 
     [Fact]
-    public void Removing_the_arrow_returns_it_to_its_pool() => Run(fx =>
+    public void Removing_the_arrow_returns_it_to_its_pool() => tower.Effects(fx =>
     {
         var arrow = fx.Manager.MoveNavy!;
         fx.Manager.RemoveMoveNavy();

@@ -12,7 +12,24 @@ namespace Tarnwick.Tests.Combat;
 /// and a floor whose area has two trigger volumes (see the "Test_Gates" fixture), played by hand (auto mode off).
 /// Frames are of 0.1 s.
 /// </summary>
-public sealed class EffectTower() : SharedTower(EffectRows.Setup);
+public sealed class EffectTower() : SharedTower(EffectRows.Setup)
+{
+    /// <summary>A test's effects on the shared battle.</summary>
+    internal void Effects(Action<EffectUses> fnTest) => Run(s =>
+    {
+        using var fx = new EffectUses(s);
+        fnTest(fx);
+    });
+
+    /// <summary>A test's effects on a battle of its own, of the same rows: for a test whose errors are expected (a
+    /// shared battle's log answers to no one test) or that changes the whole battle.</summary>
+    internal static void OwnEffects(Action<EffectUses> fnTest)
+    {
+        using var battle = new UnitScope(fnSetup: EffectRows.Setup);
+        using var fx = new EffectUses(battle);
+        fnTest(fx);
+    }
+}
 
 /// <summary>The tests' effect rows. A pet's effects are loaded ahead by pets only, and the new account has none.</summary>
 internal static class EffectRows

@@ -55,10 +55,9 @@ public sealed class PickMarkerEffectTests(EffectTower tower) : IClassFixture<Eff
     });
 
     /// <summary>The test on the leader's input, which places the markers; the marker it leaves is taken off at the end.</summary>
-    private void Leader(Action<EffectUses, CEntityInputComponent> fnTest) => tower.Run(s =>
+    private void Leader(Action<EffectUses, CEntityInputComponent> fnTest) => tower.Effects(fx =>
     {
-        using var fx = new EffectUses(s);
-        var input = s.Battle.Host.Leader.EntityInput!;
+        var input = fx.Scope.Battle.Host.Leader.EntityInput!;
         try { fnTest(fx, input); }
         finally { input.CreateTargetNoty(null); }
     });

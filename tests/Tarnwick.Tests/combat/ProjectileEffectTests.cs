@@ -6,9 +6,8 @@ namespace Tarnwick.Tests.Combat;
 public sealed class ProjectileEffectTests(EffectTower tower) : IClassFixture<EffectTower>
 {
     [Fact]
-    public void A_held_effect_that_ended_and_was_taken_by_another_creator_is_not_released_for_it() => tower.Run(s =>
+    public void A_held_effect_that_ended_and_was_taken_by_another_creator_is_not_released_for_it() => tower.Effects(fx =>
     {
-        using var fx = new EffectUses(s);
         var effects = CProjectileManager.Get!.Effects!; // the projectiles' own way to the battle's effects
         var hunter = fx.Hunter(0, 0);
         var at = hunter.Transform;
