@@ -40,4 +40,13 @@ internal static class AccountChanges
         }
         return pet;
     }
+
+    /// <summary>Today's missions gain one of the type, drawn from its first mission row as the day's draw makes them.</summary>
+    public static CDailyMissionInfo DrawDailyMission(GameFixture game, E_MissionType eType)
+    {
+        var data = game.Root.GameDataManager!;
+        var row = game.Root.TableDataManager!.MissionDataTable.GetDictionaryAllData().Values.First(r => r.MissionType == eType);
+        data.m_PlayerInfo.AddDailyMission(row, data.Context);
+        return data.m_PlayerInfo.FindDailyMissionByMissionType(eType)!;
+    }
 }

@@ -19,10 +19,10 @@ internal sealed class BattleSetup
     private readonly Dictionary<string, string> m_dicReplaced = new();
 
     public float FrameSeconds { get; set; } = 0.1f;
-    public int Seed { get; set; } = 1234;
 
-    /// <summary>The floor's area, a file of the host's fixtures: the quiet one unless a test's floor needs more in it.</summary>
+    /// <summary>The host's area the floor's map rows name: the quiet one, or the hidden-dungeon one (<see cref="BattleHost.DungeonArea"/>).</summary>
     public string Area { get; set; } = BattleHost.Area;
+    public int Seed { get; set; } = 1234;
 
     /// <summary>The data folder's service settings file, as the game reads it at start; none keeps the build's defaults.</summary>
     public string? ServiceSettings { get; set; }
@@ -51,7 +51,8 @@ internal sealed class BattleSetup
 
     /// <summary>The design files as this setup changes them, in one text: setups of the same text read the same files.</summary>
     internal string TablesKey => string.Join("\n\0",
-        [Area, .. m_dicReplaced.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "=" + p.Value),
+        [Area,
+         .. m_dicReplaced.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "=" + p.Value),
          .. m_dicAppended.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + "+" + string.Join("\n", p.Value))]);
 }
 
@@ -59,7 +60,8 @@ internal sealed class BattleSetup
 /// A real battle for a test: the packaged game started headless on a fixed clock and a seed, a new account past its
 /// first tutorial floor, then a tower floor or a defence entered as the floor and defence windows enter them, so
 /// the battle scene runs the battle builder's steps. The map is the host's own small field (a quiet area with the
-/// party's spawn point only, and no drop waves), named by the tower's and the defence's map rows of the host's tables. Frames are of
+/// party's spawn point only, or the setup's hidden-dungeon area, and no drop waves), named by the tower's and the
+/// defence's map rows of the host's tables. Frames are of
 /// the setup's seconds; the battle is in play when the host is made (or held by its final message, for a run that
 /// ends as it starts).
 /// </summary>
@@ -67,7 +69,11 @@ internal sealed class BattleHost : IDisposable
 {
     public const string MapScene = "Scene_TestBattle";
     public const string Area = "Test_Quiet";
+    public const string DungeonArea = "Test_Dungeon";
     private const string FixtureFolder = "battle/fixtures";
+
+    /// <summary>The host's own traps, beside the shipped ones: the fixture files of this prefix.</summary>
+    public const string TrapPrefix = "Trap_Test";
 
     /// <summary>
     /// The resource roots by their setups' design files: the game only reads its root, so the hosts of one setup share
@@ -152,7 +158,7 @@ internal sealed class BattleHost : IDisposable
     // ---- the host's resource root -----------------------------------------------------------------
 
     /// <summary>
-    /// The packaged resources, linked file by file, with the host's map and area beside the shipped ones, the tower's
+    /// The packaged resources, linked file by file, with the host's map, area and traps beside the shipped ones, the tower's
     /// and the defence's map rows naming them, and the setup's rows at the end of their files.
     /// </summary>
     private static string BuildRoot(BattleSetup setup)
@@ -164,12 +170,14 @@ internal sealed class BattleHost : IDisposable
         foreach (var dir in Directory.GetDirectories(shipped))
         {
             var name = Path.GetFileName(dir);
-            if (name is "TableData" or "Maps" or "MapTrigger") LinkFiles(dir, Path.Combine(data, name));
+            if (name is "TableData" or "Maps" or "MapTrigger" or "TrapItem") LinkFiles(dir, Path.Combine(data, name));
             else Directory.CreateSymbolicLink(Path.Combine(data, name), dir);
         }
         var fixtures = Path.Combine(AppContext.BaseDirectory, FixtureFolder);
         File.Copy(Path.Combine(fixtures, MapScene + CMapFiles.Extension), Path.Combine(root, CMapFiles.MapPath(MapScene)));
         File.Copy(Path.Combine(fixtures, setup.Area + CMapFiles.Extension), Path.Combine(root, CMapFiles.AreaPath(setup.Area)));
+        foreach (var trap in Directory.GetFiles(fixtures, TrapPrefix + "*" + CMapFiles.Extension))
+            File.Copy(trap, Path.Combine(root, CMapFiles.TrapFolder, Path.GetFileName(trap)));
         var tables = Path.Combine(data, "TableData");
         Rewrite(tables, "Map", line => line.Split(';') is [var code, _, .. var rest] && code is "101003" or "101004"
             ? string.Join(';', [code, MapScene, .. rest])

@@ -9,8 +9,8 @@ namespace Tarnwick.Tests.Battle;
 /// finds its managers through per-thread singletons and the tests of a class may run on different threads, so the
 /// battle lives on a thread of its own: each test runs its body there, in the test's own flow (its log and its
 /// declared errors), on a <see cref="UnitScope"/> that takes the test's units out of the battle when it ends. The
-/// tests of a class run one after another, so they never meet. A class whose tests need design rows of their own
-/// shares a tower of that setup, a fixture of its own made from this one.
+/// tests of a class run one after another, so they never meet. A fixture of its own kind may start the battle on
+/// design rows of its tests (see <see cref="BattleSetup"/>).
 /// </summary>
 public class SharedTower : IDisposable
 {
@@ -59,6 +59,7 @@ public class SharedTower : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         try
         {
             if (m_pHolder is { } holder) OnThread(() =>

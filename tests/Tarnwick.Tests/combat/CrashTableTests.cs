@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tarnwick.Entity;
 using Tarnwick.TestSupport;
-using Tarnwick.Tests.Entity;
+using Tarnwick.Tests.Battle;
 using static Tarnwick.Entity.CCrashCheck;
 
 namespace Tarnwick.Tests.Combat;
 
 /// <summary>Side-stepping: hit sets to crash types, their merge, the turn, and the step point.</summary>
-public sealed class CrashTableTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class CrashTableTests(SharedTower tower) : IClassFixture<SharedTower>
 {
     [Theory]
     [InlineData(E_Hit.eNone, E_CrashType.eNone, E_CrashType.eNone)]
@@ -62,26 +62,22 @@ public sealed class CrashTableTests(ShippedTables tables) : IClassFixture<Shippe
     [Theory]
     [InlineData(50, 40f)]
     [InlineData(9, -40f)]
-    public void A_hunter_blocked_ahead_turns_right_unless_the_ten_percent_draw_turns_it_left(int nRoll, float fAngle)
+    public void A_hunter_blocked_ahead_turns_right_unless_the_ten_percent_draw_turns_it_left(int nRoll, float fAngle) => tower.Run(scope =>
     {
-        using var w = new AutoPlayWorld(tables);
-        w.Hunter(0f, 20f);
-        var walker = w.Hunter();
-        var blocker = w.Hunter(0f, 0.25f);
-        blocker.m_fSize = 0.06f;
+        var walker = scope.Unit(1002);
+        scope.Unit(1003, 0f, 0.9f); // within its size of the walker's front sensor, beyond its reach of the side ones
         var dice = new CScriptedRandom();
         dice.Ints(nRoll);
-        Assert.Equal(E_CrashType.eFront, CheckPlayer(walker, w.Registry.TeamEntity, dice, out var target));
+        Assert.Equal(E_CrashType.eFront, CheckPlayer(walker, scope.Registry.TeamEntity, dice, out var target));
         Assert.Equal(SideStepPoint(walker.Position, walker.ObjectForward, fAngle, PlayerStepLength), target, new Vec3Near());
-    }
+    });
 
     [Fact]
-    public void A_monster_side_steps_monsters_ahead_of_it_but_keeps_going_past_one_touching_a_side_only()
+    public void A_monster_side_steps_monsters_ahead_of_it_but_keeps_going_past_one_touching_a_side_only() => tower.Run(scope =>
     {
-        using var w = new AutoPlayWorld(tables);
-        var monster = w.Monster(0f, 0f, fSize: 0f);
+        var monster = scope.Unit(2001);
         var left = monster.LeftCrash!.Transform.Position;
-        var side = w.Monster(left.X, left.Z, fSize: 0.05f);
+        var side = scope.Unit(2001, left.X, left.Z); // on the left sensor, beyond its size of the front one
         var dice = new CScriptedRandom();
         var ahead = new List<CEntity> { side };
         Assert.Equal(E_CrashType.eNone, CheckMonster(monster, ahead, _ => true, dice, out _));
@@ -91,5 +87,5 @@ public sealed class CrashTableTests(ShippedTables tables) : IClassFixture<Shippe
         Assert.Equal(SideStepPoint(monster.Position, monster.ObjectForward, 30f, 0.6f), target, new Vec3Near()); // the front is off the ground
         Assert.Equal(E_CrashType.eNone, CheckMonster(monster, [], _ => false, dice, out _)); // nobody ahead: no crash
         Assert.Equal(0, dice.Left);
-    }
+    });
 }

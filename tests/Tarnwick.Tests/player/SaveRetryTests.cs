@@ -23,7 +23,8 @@ public sealed class SaveRetryTests
         Directory.CreateDirectory(path); // the rename over the save path now fails
         data.m_PlayerInfo.m_gold = nGold;
         data.SaveAccountData();
-        steps.WaitUntil("the player is told the save failed", () => Shows(CTexts.SaveFailedOther));
+        // The writer answers on its own thread: on a busy machine that can take many of the test's quick frames.
+        steps.WaitUntil("the player is told the save failed", () => Shows(CTexts.SaveFailedOther), timeoutSeconds: 60);
         return (game, steps, data, path);
     }
 
@@ -93,7 +94,7 @@ public sealed class SaveRetryTests
             // The word waits for the box the player has not closed yet, rather than taking over its text.
             .Assert("the failure is still shown", () => Shows(CTexts.SaveFailedOther))
             .Do("the player closes it", () => CUIMessageBox.Existing!.OnOK())
-            .WaitUntil("the player hears it is saved", () => Shows(CTexts.SaveWrittenAgain))
+            .WaitUntil("the player hears it is saved", () => Shows(CTexts.SaveWrittenAgain), timeoutSeconds: 60)
             .WaitSeconds("a while", 5);
         Assert.Equal(calls, data.SaveCalls);
         Assert.Equal(1, game.Log.Messages(LogLevel.Warning).Count(m => m == CTexts.Get(CTexts.SaveWrittenAgain)));

@@ -1,171 +1,181 @@
 using System.Numerics;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
-using Tarnwick.Player;
-using Tarnwick.Tests.Entity;
+using Tarnwick.Tests.Battle;
 using static Tarnwick.Entity.CTrapItem;
 using Force = Tarnwick.Entity.CEntity.E_Force;
 
 namespace Tarnwick.Tests.Stage;
 
 /// <summary>
-/// Traps on the stand-in rules, where a hit takes exactly its damage from 100 health: which side sets a trap off and
-/// which it hurts, by kind; child and death traps; the life; the play-state and dead-unit rules. Units have size
-/// 0.5, so a unit at the trap's radius + 0.5 is just in reach.
+/// Traps of the battle host's trap files (reach 1, kind and side as their names say) on a real tower battle, laid by
+/// the trap factory as skills and deaths lay them: which side sets a trap off and which it hurts, by kind; child and
+/// death traps; the life; the play-state and dead-unit rules. A hurt unit takes one hit of the battle's damage rule.
 /// </summary>
-public sealed class TrapTests(ShippedTables tables) : IClassFixture<ShippedTables>
+public sealed class TrapTests(SharedTower tower) : IClassFixture<SharedTower>
 {
-    private const int Hunter = 1001, Monster = 2001;
+    private const int Hunter = 1002, Monster = 2001;
 
-    /// <summary>Registers a trap template of a kind and side under a test name.</summary>
-    private static void Template(UnitBattleFixture b, string name, E_TrapType kind, Force side, float life = 0f, params string[] children) =>
-        b.Game.World.Resources.RegisterTemplate(CBattleTemplates.TrapFolder + name, () =>
-        {
-            var o = new SceneObject(name);
-            var trap = o.Add<CTrapItem>();
-            (trap.m_eTrapType, trap.m_eOwnerForece, trap.m_fRidius, trap.m_fDestroyTime) = (kind, side, 1f, life);
-            trap.m_lstChieldTrap.AddRange(children);
-            return o;
-        });
+    /// <summary>Where a unit stands from the trap: on it, just in its reach (its radius plus the unit's size), just beyond.</summary>
+    public enum E_Place { On, In, Out }
 
-    private CEntity Unit(UnitBattleFixture b, int code, float x)
+    /// <summary>A unit of the code on the trap's east (hunters) or west (monsters) side at the place.</summary>
+    private static CEntity Unit(UnitScope battle, int nCode, E_Place ePlace, float fSide)
     {
-        var unit = b.Unit(code, x, 0f);
-        unit.m_fSize = 0.5f;
+        var unit = battle.Unit(nCode);
+        var distance = ePlace switch { E_Place.On => 0f, E_Place.In => 1f + unit.Size - 0.05f, _ => 1f + unit.Size + 0.1f };
+        unit.Position = new Vector3(fSide * distance, 0f, 0f);
         return unit;
     }
 
-    private static CTrapItem Lay(UnitBattleFixture b, string name, float damage) =>
-        CEntityBuilder.CreateTrap(b.Registry, null, name, Vector3.Zero, damage, 0f, 0f)!;
+    private static CTrapItem Lay(UnitScope battle, string strName, float fDamage, Vector3 vAt = default, CEntity? pOwner = null) =>
+        CEntityBuilder.CreateTrap(battle.Registry, pOwner, BattleHost.TrapPrefix + strName, vAt, fDamage, 0f, 0f)!;
 
-    private static float Hp(UnitBattleFixture b, CEntity unit) => b.Ability(unit).Hp;
+    /// <summary>The unit's health after one hit of the damage, by the battle's damage rule, from its health now.</summary>
+    private static float OneHit(UnitScope battle, CEntity unit, float fDamage) =>
+        CDamageFormula.GetDamagedHp(battle.Registry.Context!, null, unit, fDamage, 0f, out _, out _, CSkillEnum.E_SkillType.eBase);
 
-    /// <summary>Kind, side, where a hunter and a monster stand, their health after a few frames.</summary>
-    public static TheoryData<E_TrapType, Force, float, float, float, float> Kinds => new()
+    /// <summary>A test's body on the class's battle; its traps go with it, as the battle is the next test's too.</summary>
+    private void Run(Action<UnitScope> fnTest) => tower.Run(battle =>
     {
-        { E_TrapType.eCrashAndDamage, Force.eRed, 1.5f, 1.5f, 70f, 100f },   // the hunter sets it off; the monster is not its target
-        { E_TrapType.eCrashAndDamage, Force.eRed, 1.6f, 0f, 100f, 100f },    // a monster standing on it does nothing
-        { E_TrapType.eCrashAndDamage, Force.eBlue, 0f, 1.5f, 100f, 70f },
-        { E_TrapType.eCrashAndDamage, Force.eBlue, 0f, 1.6f, 100f, 100f },
-        { E_TrapType.eDamage, Force.eBlue, 0f, 1.6f, 100f, 100f },          // goes off at once, the monster just out of reach
-        { E_TrapType.eDamage, Force.eNone, 1.5f, 0f, 70f, 100f },           // any side but blue hurts the party
-        { E_TrapType.eDamagePerMaxHp, Force.eBlue, 0f, 1f, 100f, 70f },      // 30 % of the monster's 100
-        { E_TrapType.eStop, Force.eRed, 0f, 0f, 100f, 100f },
+        try { fnTest(battle); }
+        finally { ClearTraps(battle); }
+    });
+
+    private static void ClearTraps(UnitScope battle)
+    {
+        foreach (var trap in battle.Registry.TrapItems.ToList())
+        {
+            battle.Registry.ReMoveTrapItem(trap);
+            battle.Game.World.Destroy(trap.Object);
+        }
+    }
+
+    /// <summary>Trap, where a hunter and a monster stand, whether each is hurt (by the damage, or by that percent of its maximum health).</summary>
+    public static TheoryData<string, E_Place, E_Place, bool, bool> Kinds => new()
+    {
+        { "Contact", E_Place.In, E_Place.In, true, false },       // the hunter sets it off; the monster is not its target
+        { "Contact", E_Place.Out, E_Place.On, false, false },     // a monster standing on it does nothing
+        { "ContactBlue", E_Place.On, E_Place.In, false, true },
+        { "ContactBlue", E_Place.On, E_Place.Out, false, false },
+        { "Burst", E_Place.On, E_Place.Out, false, false },       // goes off at once, the monster just out of reach
+        { "BurstNone", E_Place.In, E_Place.On, true, false },     // any side but blue hurts the party
+        { "Share", E_Place.On, E_Place.In, false, true },         // 30 % of the monster's maximum health
+        { "Inert", E_Place.On, E_Place.On, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_trap_hurts_only_the_other_side_in_reach_by_its_kind(E_TrapType kind, Force side, float hunterX, float monsterX,
-        float hunterHp, float monsterHp)
+    public void A_trap_hurts_only_the_other_side_in_reach_by_its_kind(string strTrap, E_Place eHunter, E_Place eMonster, bool bHunterHurt, bool bMonsterHurt) => Run(battle =>
     {
-        using var b = new UnitBattleFixture(tables);
-        Template(b, "T", kind, side);
-        var hunter = Unit(b, Hunter, hunterX);
-        var monster = Unit(b, Monster, monsterX);
-        Lay(b, "T", 30f);
-        b.Frames(4);
-        Assert.Equal((hunterHp, monsterHp), (Hp(b, hunter), Hp(b, monster)));
-    }
+        var hunter = Unit(battle, Hunter, eHunter, 1f);
+        var monster = Unit(battle, Monster, eMonster, -1f);
+        var perMaxHp = strTrap == "Share";
+        var (hunterHit, monsterHit) = (OneHit(battle, hunter, 30f), OneHit(battle, monster, perMaxHp ? monster.Ability.MaxHp * 0.3f : 30f));
+        var (hunterHp, monsterHp) = (hunter.Ability.Hp, monster.Ability.Hp);
+        Assert.True(hunterHit < hunterHp && monsterHit < monsterHp, "a hit hurts both");
+        Lay(battle, strTrap, 30f);
+        battle.Frames(4);
+        Assert.Equal((bHunterHurt ? hunterHit : hunterHp, bMonsterHurt ? monsterHit : monsterHp), (hunter.Ability.Hp, monster.Ability.Hp));
+    });
 
     [Fact]
-    public void A_contact_trap_goes_off_the_frame_after_the_contact_and_hurts_each_party_member_in_reach_once()
+    public void A_contact_trap_goes_off_the_frame_after_the_contact_and_hurts_each_party_member_in_reach_once() => Run(battle =>
     {
-        using var b = new UnitBattleFixture(tables);
-        Template(b, "T", E_TrapType.eCrashAndDamage, Force.eRed);
-        var near = Unit(b, Hunter, 1.5f);
-        var alsoNear = Unit(b, 1002, -1f);
-        var far = Unit(b, 1003, 3f);
-        var trap = Lay(b, "T", 30f);
-        b.Frames(1);
-        Assert.Equal((E_TrapType.eDamage, 100f), (trap.m_eTrapType, Hp(b, near)));
-        b.Frames(10);
-        Assert.Equal((E_TrapType.eStop, 70f, 70f, 100f), (trap.m_eTrapType, Hp(b, near), Hp(b, alsoNear), Hp(b, far)));
-        Assert.Contains(trap, b.Registry.TrapItems);
-    }
+        var near = Unit(battle, Hunter, E_Place.In, 1f);
+        var alsoNear = Unit(battle, 1003, E_Place.In, -1f);
+        var far = Unit(battle, 1004, E_Place.Out, 1f);
+        far.Position = new Vector3(0f, 0f, far.Position.X);
+        var (nearHit, alsoNearHit, farHp) = (OneHit(battle, near, 30f), OneHit(battle, alsoNear, 30f), far.Ability.Hp);
+        var full = near.Ability.Hp;
+        var trap = Lay(battle, "Contact", 30f);
+        battle.Frames(1);
+        Assert.Equal((E_TrapType.eDamage, full), (trap.m_eTrapType, near.Ability.Hp));
+        battle.Frames(10);
+        Assert.Equal((E_TrapType.eStop, nearHit, alsoNearHit, farHp), (trap.m_eTrapType, near.Ability.Hp, alsoNear.Ability.Hp, far.Ability.Hp));
+        Assert.Contains(trap, battle.Registry.TrapItems);
+    });
 
     [Fact]
-    public void A_splitting_trap_leaves_its_children_at_its_spot_on_its_side_with_its_damage_and_is_gone()
+    public void A_splitting_trap_leaves_its_children_at_its_spot_on_its_side_with_its_damage_and_is_gone() => Run(battle =>
     {
-        using var b = new UnitBattleFixture(tables);
-        Template(b, "Split", E_TrapType.eCrashAndChieldCreate, Force.eBlue, 0f, "Child", "Child", "Inert");
-        Template(b, "Child", E_TrapType.eCrashAndDamage, Force.eRed);
-        Template(b, "Inert", E_TrapType.eStop, Force.eRed);
-        var split = Lay(b, "Split", 30f);
-        split.m_fDamagePercent = 50f;
-        split.Transform.Position = new Vector3(10f, 0f, 0f);
-        var monster = Unit(b, Monster, 10f);
-        b.Frames(1);
+        var spot = new Vector3(10f, 0f, 0f);
+        var monster = battle.Unit(Monster, spot.X, spot.Z);
+        var full = monster.Ability.Hp;
+        // The file's own 50 % makes 10 into 15; each child takes the 15 and the 50 % again.
+        var split = Lay(battle, "Split", 10f, spot);
+        Assert.Equal(15f, split.m_fDamage, 3);
+        var oneHit = full - OneHit(battle, monster, 22.5f);
+        battle.Frames(1);
         Assert.False(split.Object.IsLive);
-        var children = b.Registry.TrapItems;
+        var children = battle.Registry.TrapItems;
         Assert.Equal(3, children.Count);
-        Assert.All(children, c => Assert.Equal((new Vector3(10f, 0f, 0f), Force.eBlue, 45f), (c.Transform.Position, c.m_eOwnerForece, c.m_fDamage)));
-        b.Frames(3);
-        Assert.Equal(10f, Hp(b, monster)); // both contact children went off on it, 45 each
-    }
+        Assert.All(children, c => Assert.Equal((spot, Force.eBlue, 22.5f), (c.Transform.Position, c.m_eOwnerForece, c.m_fDamage)));
+        battle.Frames(3);
+        Assert.Equal(full - 2 * oneHit, monster.Ability.Hp, 3); // both contact children went off on it
+    });
 
     [Fact]
-    public void A_monster_killed_by_a_trap_leaves_its_death_trap_on_the_trap_side_with_its_attack_power()
+    public void A_monster_killed_by_a_trap_leaves_its_death_trap_on_the_trap_side_with_its_attack_power() => Run(battle =>
     {
-        using var battle = new RuleBattleFixture();
-        var monster = battle.Make(CGameDataManager.GetNewCharacterInfo(2003, CCharacterEnum.E_Class.eMonster), Force.eRed,
-            CBattleTemplates.MonsterPlayer, Vector3.Zero);
+        var monster = battle.Unit(2003);
         var trapName = monster.GetDCharacter!.DieTrap;
-        var blast = CEntityBuilder.CreateTrap(battle.Registry, battle.Hunter(1001, 20f), "Trap_Blast", Vector3.Zero, 1e7f, 0f, 0f)!;
+        Assert.NotEmpty(trapName);
+        var owner = battle.Unit(Hunter, x: 20f);
+        var blast = Lay(battle, "Burst", 1e7f, pOwner: owner);
         battle.Frames(2);
         Assert.True(monster.IsDead);
         var left = Assert.Single(battle.Registry.TrapItems, t => t != blast && t.Object.IsLive);
         Assert.Equal((trapName, Force.eBlue, monster.Ability.AttackPower), (left.Object.Name, left.m_eOwnerForece, left.m_fDamage));
-    }
+    });
 
     [Fact]
-    public void A_trap_passes_over_an_invincible_unit_and_does_not_try_it_again()
+    public void A_trap_passes_over_an_invincible_unit_and_does_not_try_it_again() => Run(battle =>
     {
-        using var battle = new RuleBattleFixture();
-        var hunter = battle.Hunter(1001);
+        var hunter = battle.Unit(Hunter);
         hunter.Ability.SetInvincible(0.15f);
         var hp = hunter.Ability.Hp;
-        CEntityBuilder.CreateTrap(battle.Registry, null, "Trap_Fire", Vector3.Zero, 50f, 0f, 0f);
+        Lay(battle, "BurstRed", 50f);
         battle.Frames(10);
         Assert.Equal(hp, hunter.Ability.Hp);
-    }
+    });
 
     [Fact]
-    public void A_trap_waits_outside_play_life_included_and_skips_the_dead()
+    public void A_trap_waits_outside_play_life_included_and_skips_the_dead() => Run(battle =>
     {
-        using var b = new UnitBattleFixture(tables);
-        Template(b, "T", E_TrapType.eDamage, Force.eRed, life: 1f);
-        var dead = Unit(b, Hunter, 0f);
+        var dead = battle.Unit(Hunter);
         dead.Kill();
-        var alive = Unit(b, 1002, 0.5f);
-        var pause = b.Session.Pause(Tarnwick.Framework.E_PauseReason.eAbilityChoice);
-        var trap = Lay(b, "T", 30f);
-        b.Frames(20);
-        Assert.Equal((E_TrapType.eDamage, 0f, 100f), (trap.m_eTrapType, trap.m_fDestroyTick, Hp(b, alive)));
-        var gauges = b.Windows.Gauges.Count;
-        b.Session.Resume(pause);
-        b.Frames(1);
-        // The living one's bar is refreshed; the dead one takes no hit and no bar.
-        Assert.Equal((0f, 70f, gauges), (Hp(b, dead), Hp(b, alive), b.Windows.Gauges.Count));
-        b.Frames(8);
+        var alive = battle.Unit(1003, x: 0.5f);
+        var aliveHit = OneHit(battle, alive, 30f);
+        var full = alive.Ability.Hp;
+        battle.Frames(1);
+        var pause = battle.Battle.Session.Pause(E_PauseReason.eAbilityChoice);
+        var trap = Lay(battle, "BurstTimed", 30f);
+        battle.Frames(20);
+        Assert.Equal((E_TrapType.eDamage, 0f, full), (trap.m_eTrapType, trap.m_fDestroyTick, alive.Ability.Hp));
+        var deadBar = dead.EntityHPGauge!.HpBar;
+        battle.Battle.Session.Resume(pause);
+        battle.Frames(1);
+        // The living one takes the hit and its bar shows it; the dead one takes no hit and no bar.
+        Assert.Equal((0f, aliveHit), (dead.Ability.Hp, alive.Ability.Hp));
+        Assert.Same(deadBar, dead.EntityHPGauge.HpBar);
+        Assert.NotNull(alive.EntityHPGauge!.HpBar);
+        battle.Frames(8);
         Assert.True(trap.Object.IsLive);
-        b.Frames(2);
+        battle.Frames(2);
         Assert.False(trap.Object.IsLive);
-        Assert.DoesNotContain(trap, b.Registry.TrapItems);
-    }
+        Assert.DoesNotContain(trap, battle.Registry.TrapItems);
+    });
 
     [Fact]
-    public void A_trap_without_a_life_stays_inert_and_a_trap_turned_blue_shows_its_second_bomb()
+    public void A_trap_without_a_life_stays_inert_and_a_trap_turned_blue_shows_its_second_bomb() => Run(battle =>
     {
-        using var b = new UnitBattleFixture(tables);
-        Template(b, "T", E_TrapType.eDamage, Force.eRed);
-        var trap = Lay(b, "T", 30f);
-        var (red, blue) = (b.Game.World.Create("Red", trap.Object), b.Game.World.Create("Blue", trap.Object));
-        blue.SetActive(false);
-        trap.lstBomb.AddRange([red, blue]);
-        b.Frames(600);
+        var trap = Lay(battle, "BurstRed", 30f);
+        var (red, blue) = (trap.lstBomb[0], trap.lstBomb[1]);
+        Assert.Equal((true, false), (red.ActiveSelf, blue.ActiveSelf));
+        battle.Frames(600);
         Assert.Equal((true, E_TrapType.eStop), (trap.Object.IsLive, trap.m_eTrapType));
         trap.SetChangeBlueBomb();
         Assert.Equal((Force.eBlue, false, true), (trap.m_eOwnerForece, red.ActiveSelf, blue.ActiveSelf));
-    }
+    });
 }
