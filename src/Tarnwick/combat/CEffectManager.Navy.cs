@@ -16,15 +16,12 @@ public sealed partial class CEffectManager
     private float m_fTriggerCheckTime = 2f;
     private bool m_bTriggerNavyAcitve = true;
     private Collider? m_pNearTriggerColl;
-    private CMapEntity? m_pMap;
 
     public CEffect? MoveNavy => m_pMoveNavy;
     public bool IsTriggerNavyShown => m_bTriggerNavyAcitve;
 
-    /// <summary>The map whose hidden-dungeon flag hides the arrow; the current scene's unless a fixture gives one.</summary>
-    public CMapEntity? Map => m_pMap ?? CProjectManager.Existing?.SceneManager?.CurrentScene?.m_pMapEntity;
-
-    public void SetMap(CMapEntity? pMap) => m_pMap = pMap;
+    /// <summary>The map whose hidden-dungeon flag hides the arrow: the current scene's.</summary>
+    public CMapEntity? Map => CProjectManager.Existing?.SceneManager?.CurrentScene?.m_pMapEntity;
 
     public void CreateMoveNavy()
     {

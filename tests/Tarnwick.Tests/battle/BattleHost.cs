@@ -20,7 +20,7 @@ internal sealed class BattleSetup
 
     public float FrameSeconds { get; set; } = 0.1f;
 
-    /// <summary>The host's area the floor's map rows name: the quiet one, or the hidden-dungeon one (<see cref="BattleHost.DungeonArea"/>).</summary>
+    /// <summary>The host's area the floor's map rows name: the quiet one, or another of the host's fixtures (the hidden-dungeon one, <see cref="BattleHost.DungeonArea"/>; the effect tests' trigger gates).</summary>
     public string Area { get; set; } = BattleHost.Area;
     public int Seed { get; set; } = 1234;
 

@@ -31,8 +31,8 @@ internal sealed class UnitScope : IDisposable
     private readonly CEntity m_pLeader;
     private readonly List<CEntity> m_lstMade = new();
 
-    /// <summary>A battle of the test's own, for a test that changes the party or the whole battle.</summary>
-    public UnitScope(E_InGameMode eMode = E_InGameMode.eDevilTower) : this(new RuleBattleFixture(eMode), bShared: false)
+    /// <summary>A battle of the test's own (of the setup's design rows, when it has one), for a test that changes the party or the whole battle.</summary>
+    public UnitScope(E_InGameMode eMode = E_InGameMode.eDevilTower, Action<BattleSetup>? fnSetup = null) : this(new RuleBattleFixture(eMode, fnSetup), bShared: false)
     {
     }
 

@@ -1,39 +1,42 @@
 using System.Numerics;
-using Tarnwick.Combat;
-using Tarnwick.Tests.Entity;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Tests.Battle;
 
 namespace Tarnwick.Tests.Combat;
 
-public sealed class EffectFrameAllocationTests(ShippedTables shipped) : IClassFixture<ShippedTables>
+public sealed class EffectFrameAllocationTests
 {
     [Fact]
     public void Steady_frames_that_start_follow_draw_and_release_pooled_effects_allocate_nothing()
     {
-        using var f = new EffectFixture(shipped,
-            "Hit;0.3;Burst_Orange_S;;40;eCommon", "Body;0.6;Bolt_Blue_M;;40;eCommon", "Area;1;Area_Gold_M;;10;eCommon",
-            "Buff;0.8;Aura_Green_M;;10;eCommon");
-        f.Battle.Game.Backend.NullRenderer.CollectDraws = true;
-        f.World.Create("Camera").Add<Tarnwick.Engine.Rendering.Camera>().Transform.Position = new Vector3(5, 8, -10);
-        var monsters = Enumerable.Range(0, 20).Select(i => f.Monster(i, i % 4)).ToList();
-        foreach (var name in new[] { "Hit", "Body", "Area", "Buff" })
-            for (var i = 0; i < 40; i++) f.Manager.PrepareEffectLoad(name);
+        using var battle = new UnitScope();
+        using var fx = new EffectUses(battle);
+        var renderer = battle.Game.Backend.NullRenderer;
+        renderer.CollectDraws = true;
+        // The units' own auto play is left out, as in the units' allocation test: it searches and fights, so no frame
+        // of it is like the last.
+        battle.Battle.Host.Leader.SetAutoPlayEnabled(false);
+        // The camera follows the controlled hunter: one among the monsters brings them into view.
+        battle.Lead(fx.Hunter(5f, -4f));
+        var monsters = Enumerable.Range(0, 20).Select(i => fx.Monster(i - 10f, i % 4)).ToList();
         var frame = 0;
         void Step()
         {
             var m = monsters[frame % monsters.Count];
-            for (var i = 0; i < monsters.Count; i++) monsters[i].Position += new Vector3(0.3f * MathF.Sin(frame * 0.2f), 0, 0.2f);
-            f.Activate("Hit", m, null, m.Transform);
-            f.Activate("Body", m, m, m.Transform);
-            if (frame % 5 == 0) f.Activate("Area", null, null, m.Transform, size: 1f + frame % 3);
-            if (frame % 4 == 0) f.Activate("Buff", m, m, m.Transform);
-            f.Battle.Game.Host.RunFrame();
+            var sway = new Vector3(0.3f * MathF.Sin(frame * 0.2f), 0, 0.2f * MathF.Cos(frame * 0.2f));
+            for (var i = 0; i < monsters.Count; i++) monsters[i].Position += sway;
+            fx.Manager.ActivateEffect("hit_gun_01", m, null, m.Transform);
+            fx.Manager.ActivateEffect("Fx_MagicBolt", m, m, m.Transform);
+            if (frame % 5 == 0) fx.Manager.ActivateEffect("Fx_Sanctuary", null, null, m.Transform, fSize: 1f + frame % 3);
+            if (frame % 4 == 0) fx.Manager.ActivateEffect("Fx_Buff", m, m, m.Transform);
+            battle.Game.Host.RunFrame();
             frame++;
         }
         for (var i = 0; i < 60; i++) Step(); // warm-up: every pool, particle buffer and trail at its size
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++) Step();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Contains(f.Battle.Game.Backend.NullRenderer.World3D.Commands, c => c.Kind == Tarnwick.Engine.Rendering.DrawKind3D.Strip);
-        Assert.Contains(f.Battle.Game.Backend.NullRenderer.World3D.Commands, c => c.Kind == Tarnwick.Engine.Rendering.DrawKind3D.Billboard);
+        Assert.Contains(renderer.World3D.Commands, c => c.Kind == DrawKind3D.Strip);
+        Assert.Contains(renderer.World3D.Commands, c => c.Kind == DrawKind3D.Billboard);
     }
 }

@@ -1,42 +1,62 @@
 using System.Numerics;
-using Tarnwick.Combat;
 using Tarnwick.Data;
-using Tarnwick.Engine.Resources;
-using Tarnwick.Entity;
-using Tarnwick.Tests.Entity;
+using Tarnwick.Tests.Battle;
+using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Tests.Combat;
 
-/// <summary>A skill step's indicator effect and the targeting step it carries.</summary>
-public sealed class EffectIndicatorTests(ShippedTables shipped) : IClassFixture<ShippedTables>
+/// <summary>A tower whose first hunter also has two skills that wait for a target behind the shipped range indicator.</summary>
+public sealed class IndicatorTower() : SharedTower(IndicatorTower.Skills)
 {
-    [LogsErrors("CSkill")]
-    [Theory]
-    [InlineData("eDirectDrag", 3f, 1f)] // a direction: the indicator turns the way the hunter faces
-    [InlineData("eTerrainPick", 2f, 0f)]
-    public void An_indicator_covers_its_skills_range_and_releasing_it_ends_the_targeting(string kind, float range, float facesX)
+    public const int Hunter = 1001, Drag = 921, Pick = 922;
+    public const float DragRange = 3f, PickRange = 2f;
+
+    private static void Skills(BattleSetup setup)
     {
-        using var f = new EffectFixture(shipped, "noty_range;0;Range_Cyan_M;;2;ePlayer");
-        File.WriteAllText(Path.Combine(f.Battle.Game.Folder, "Skill.txt"),
-            $"900001;;true;false;0;{kind};noty_range;0.2;0;3;0;0;attack;0.8;0.5;{range};1;false;");
-        var skills = new CTableDataManager();
-        skills.InitializeTable();
-        skills.SkillTable.LoadData(new CTextParseMng(new ResourceLibrary(f.Battle.Game.Folder), ""), "Skill");
-        var row = skills.SkillTable.GetListData(900001)![0];
-        var hunter = f.Battle.Unit(1001, fnAddComponents: o => o.Add<CEntityInputComponent>());
+        setup.Record = (record, game) => record.FindCharacterByTypeCode(Hunter)!.MakeActiveSkills(E_Class.ePlayer, Hunter, true, game.Root.TableDataManager!);
+        (string, object)[] Base(int code) =>
+            // The icon of the shipped hunter's first skill: the battle window shows every normal skill's icon.
+            [("PlayerCode", Hunter), ("SkillCode", code), ("ImageCode", 300101), ("SkillType", "eNormal"), ("BaseSkillCoolTime", 5f)];
+        (string, object)[] Step(int code, string kind, float range) =>
+            [("SkillGeneralTypeCode", code), ("SkillEventName", ""), ("IsDirectAutoSkill", "true"), ("NotySkillType", kind),
+             ("SkillNotyEffectKey", "noty_range"), ("NotyPickingDelay", 0.2f), ("NotyPickingMaxCount", 3), ("ActionEventKey", "attack"),
+             ("ActionTime", 0.8f), ("OtherSkillPossibleTime", 0.5f), ("SkillRange", range), ("AttacAnimationSpeed", 1f), ("CameraTrigger", "")];
+        setup.Rows<DSkillBase>("SkillBase", Base(Drag), Base(Pick));
+        setup.Rows<DSkill>("Skill", Step(Drag, "eDirectDrag", DragRange), Step(Pick, "eTerrainPick", PickRange));
+    }
+}
+
+/// <summary>A skill step's indicator effect and the targeting step it carries, shown as the hunter's skill starts.</summary>
+public sealed class EffectIndicatorTests(IndicatorTower tower) : IClassFixture<IndicatorTower>
+{
+    [Theory]
+    [InlineData(IndicatorTower.Drag, IndicatorTower.DragRange, 1f)] // a direction: the indicator turns the way the hunter faces
+    [InlineData(IndicatorTower.Pick, IndicatorTower.PickRange, 0f)]
+    public void An_indicator_covers_its_skills_range_and_settling_the_pick_ends_the_targeting(int nSkill, float range, float facesX) => tower.Run(s =>
+    {
+        var hunter = s.Battle.Host.Leader;
+        Assert.Equal(IndicatorTower.Hunter, hunter.PlayerGeneralTypeCode);
+        hunter.SetAutoPlayEnabled(false);
         hunter.SetObjectForward(Vector3.UnitX);
-        f.Manager.PrepareEffectLoad("noty_range");
-        var indicator = f.Activate("noty_range", hunter, hunter, hunter.Transform, duration: 0f)!;
-
-        indicator.InitNoty(new CSkill(hunter, [row], 900001, f.Battle.Tables), row);
-
-        Assert.Equal(new Vector3(2f * range, 1f, 2f * range), indicator.Transform.LocalScale);
-        Assert.Equal(facesX, indicator.Transform.Forward.X, 3);
-        Assert.True(indicator.m_pEffectNotyProcess!.IsPicking);
-        Assert.True(hunter.EntityInput!.IsNotyState);
-        indicator.ReleaseEffect();
+        var skill = hunter.EntitySkill!.GetSKill(nSkill)!;
+        Assert.True(hunter.EntitySkill.OnDoAttackSkill(nSkill, 0));
+        var indicator = skill.GetNowCombineSkill()!.NotyEffect!;
+        try
+        {
+            Assert.Equal("noty_range", indicator.m_strEffectName);
+            Assert.Equal(new Vector3(2f * range, 1f, 2f * range), indicator.Transform.LocalScale);
+            Assert.Equal(facesX, indicator.Transform.Forward.X, 3);
+            Assert.True(indicator.m_pEffectNotyProcess!.IsPicking);
+            Assert.True(hunter.EntityInput!.IsNotyState);
+        }
+        finally
+        {
+            skill.InitSKillNotyEnd(); // as a settled pick does
+        }
         Assert.True(indicator.IsIdle);
         Assert.Null(indicator.m_pEffectNotyProcess);
         Assert.False(hunter.EntityInput.IsNotyState);
-    }
+        s.FramesUntil(() => skill.m_bFinished, 40);
+        hunter.SetAutoPlayEnabled(true);
+    });
 }

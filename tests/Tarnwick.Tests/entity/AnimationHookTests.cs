@@ -8,7 +8,7 @@ using static Tarnwick.Entity.CEntity;
 
 namespace Tarnwick.Tests.Entity;
 
-public sealed class AnimationHookTests(SharedTower tower, ShippedTables tables) : IClassFixture<SharedTower>, IClassFixture<ShippedTables>
+public sealed class AnimationHookTests(SharedTower tower) : IClassFixture<SharedTower>
 {
     private const int HunterCode = 1001, MonsterCode = 2001;
 
@@ -143,14 +143,33 @@ public sealed class AnimationHookTests(SharedTower tower, ShippedTables tables) 
         Assert.False(animator.GetBool(Damaged));
     });
 
+    /// <summary>A monster row like the first monster's in all but its code and its figure, which names no prefab.</summary>
+    private const int FigurelessCode = 2099;
+
+    private static void FigurelessMonster(BattleSetup setup)
+    {
+        var path = Path.Combine(GameResources.Root, "ProjectData", "TableData", "Character" + Tarnwick.Data.CTextParseMng.FileExtension);
+        var cells = File.ReadLines(path).First(l => l.StartsWith(MonsterCode + ";", StringComparison.Ordinal)).Split(';');
+        var row = Tarnwick.Data.DCharacter.Schema.Columns.Select((c, i) => (c.Name, c.Name switch
+        {
+            "GeneralTypeCode" => FigurelessCode,
+            "PrefabGeneralTypeCode" => 0,
+            _ => (object)cells[i],
+        })).ToArray();
+        setup.Rows<Tarnwick.Data.DCharacter>("Character", row);
+    }
+
     [LogsErrors("OnDataLoaded, child == null")]
     [Fact]
     public void A_unit_without_a_model_logs_it_and_plays_its_states_unanimated()
     {
-        using var battle = new UnitBattleFixture(tables);
-        var unit = battle.Unit(MonsterCode, fnAddComponents: o => o.Add<CEntityAnimationComponent>());
+        // An expected error: a battle of the test's own.
+        using var battle = new UnitScope(fnSetup: FigurelessMonster);
+        var unit = battle.Unit(FigurelessCode);
+        Assert.Null(unit.Object.FindChild(ModelRoot));
         unit.ChangeState(E_State.eAttack, 3);
         battle.Frames(3);
+        Assert.Equal(E_State.eAttack, unit.State);
         Assert.Null(unit.EntityAnimation!.Animator);
         Assert.True(battle.Game.Log.Contains("OnDataLoaded, child == null", Engine.Logging.LogLevel.Error));
     }
