@@ -45,7 +45,7 @@ public sealed partial class CProjectile
         if (row.HitSound.Length > 0) CSoundManager.Get?.PlaySound(pDefender.Position, row.HitSound);
     }
 
-    private static void Kill(IUnitRules rules, CEntity pAttacker, CEntity pDefender, IUnitAbility ability)
+    private static void Kill(CBattleRules rules, CEntity pAttacker, CEntity pDefender, CUnitStats ability)
     {
         rules.OnHit(pAttacker, pDefender, bKilled: true, CSkillEnum.E_SkillType.eBase);
         pDefender.LeaveDieTrap();

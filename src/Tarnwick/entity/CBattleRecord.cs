@@ -7,7 +7,7 @@ namespace Tarnwick.Entity;
 /// The run's counters and the player record's tallies that deaths and revives feed, on the player data manager.
 /// Only a hidden dungeon's currency pickups save at once; the battle's end saves the rest.
 /// </summary>
-public sealed class CBattleRecord(CGameDataManager pData) : IBattleRecord
+public sealed class CBattleRecord(CGameDataManager pData)
 {
     private PlayerInfo Info => pData.m_PlayerInfo;
 

@@ -9,7 +9,7 @@ namespace Tarnwick.Entity;
 /// The units' hits, kills, deaths, revives, combos and leader changes reach the guardian stones from here.
 /// Every store of the battle draws its entries from one pool, filled here as the battle loads for a full crowd.
 /// </summary>
-public sealed class CBattleRules : IUnitRules
+public sealed class CBattleRules
 {
     private readonly IGuardianStoneBattle m_pStoneBattle;
     private readonly COptionEntityPool m_pOptionPool = new();
@@ -23,16 +23,16 @@ public sealed class CBattleRules : IUnitRules
 
     public CBattleContext Context { get; }
 
-    public IUnitAbility MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner)
+    public CUnitStats MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner)
     {
         var stats = new CAbilityEntity(nEntityKey, pOwner);
         stats.InitAbility(Context, pInfo);
         return new CUnitStats(Context, stats);
     }
 
-    public IOptionStore MakeOptionStore() => new COptionStore(Context, new COptionManager(pPool: m_pOptionPool));
+    public COptionStore MakeOptionStore() => new COptionStore(Context, new COptionManager(pPool: m_pOptionPool));
 
-    public IOptionStore MakePartyOptionStore() => new COptionStore(Context, new COptionManager(bPartyStore: true, m_pOptionPool));
+    public COptionStore MakePartyOptionStore() => new COptionStore(Context, new COptionManager(bPartyStore: true, m_pOptionPool));
 
     public float GetDamagedHp(CEntity? pAttacker, CEntity pDefender, float fAtkDamage, float fAtkPer, CSkillEnum.E_SkillType eSkill) =>
         CDamageFormula.GetDamagedHp(Context, pAttacker, pDefender, fAtkDamage, fAtkPer, out _, out _, eSkill);

@@ -66,7 +66,7 @@ public sealed partial class CEntity : Behaviour
     public bool m_bMainPlayer;
     public int m_nPositioningIndex;
     private CCharacterInfo? m_pCharacterInfo;
-    private IOptionStore? m_pOptionMng;
+    private COptionStore? m_pOptionMng;
     public E_Class m_dClassType = E_Class.eNone;
     private E_RacialType m_eRacialType = E_RacialType.eNone;
     private E_State m_eState = E_State.eIdle1;
@@ -113,7 +113,7 @@ public sealed partial class CEntity : Behaviour
     public int PositioningIndex { get => m_nPositioningIndex; set => m_nPositioningIndex = value; }
     public CCharacterInfo? CharacterInfo => m_pCharacterInfo;
     /// <summary>The unit's option store from the battle rules; none outside a battle.</summary>
-    public IOptionStore? OptionMng => m_pOptionMng;
+    public COptionStore? OptionMng => m_pOptionMng;
     public E_Class ClassType => m_dClassType;
     public E_RacialType RacialType => m_eRacialType;
     public E_State State => m_eState;
@@ -257,7 +257,7 @@ public sealed partial class CEntity : Behaviour
     }
 
     /// <summary>Called by the registry when it files the unit: its key, its clock under the battle clock, its options.</summary>
-    internal void OnRegistered(CEntityManager pRegistry, int nKey, IOptionStore? pOptions)
+    internal void OnRegistered(CEntityManager pRegistry, int nKey, COptionStore? pOptions)
     {
         m_pRegistry = pRegistry;
         m_nEntityKey = nKey;
@@ -283,7 +283,7 @@ public sealed partial class CEntity : Behaviour
     }
 
     /// <summary>The registry's stats object for the unit's key, or none.</summary>
-    public IUnitAbility? GetAbility() => Registry?.GetAbilityEntity(m_nEntityKey);
+    public CUnitStats? GetAbility() => Registry?.GetAbilityEntity(m_nEntityKey);
 
     /// <summary>The unit's own time step: the battle clock's times its time factor.</summary>
     public float GetTimeDelta() => m_pClock?.DeltaTime ?? Object.Clock.DeltaTime * m_fMatrixFactor;

@@ -1,3 +1,4 @@
+using Tarnwick.Ui.Battle;
 using Tarnwick.Framework;
 using static Tarnwick.CCharacterEnum;
 using static Tarnwick.Entity.CEntity;
@@ -11,9 +12,9 @@ namespace Tarnwick.Entity;
 /// </summary>
 public sealed class CEntityHPGaugeComponent : CEntityOwner
 {
-    private IHPGauge? m_pHpBar;
+    private CHUDHPGauge? m_pHpBar;
 
-    public IHPGauge? HpBar => m_pHpBar;
+    public CHUDHPGauge? HpBar => m_pHpBar;
 
     protected override void OnCreate()
     {

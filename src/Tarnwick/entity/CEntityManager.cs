@@ -39,7 +39,7 @@ public sealed partial class CEntityManager : Behaviour
     private SceneObject? m_trPlayerRoot, m_trAbilityRoot, m_trDropItemRoot;
     private readonly Dictionary<E_Class, Dictionary<int, CEntity>> m_dicEntitys = new();
     private readonly Dictionary<E_Class, List<CEntity>> m_dicOrdered = new();
-    private readonly Dictionary<int, IUnitAbility> m_dicAbilityEntitys = new();
+    private readonly Dictionary<int, CUnitStats> m_dicAbilityEntitys = new();
     private readonly Dictionary<int, E_Class> m_dicKeyClass = new();
     private readonly List<CEntity?> m_lstStep = new();
     private readonly List<CEntity> m_lstJoining = new();
@@ -48,7 +48,7 @@ public sealed partial class CEntityManager : Behaviour
     private readonly CWrappingCounter m_keys = new();
     private readonly Func<int, bool> m_fnKeyInUse;
     private int m_nMonsterCount;
-    private IOptionStore? m_pTeamOptionMng;
+    private COptionStore? m_pTeamOptionMng;
     private readonly List<CEntity> m_lstTemaEntity = new();
     private CEntity? m_pGuadianStone_Sacrifice;
     private CEntity? m_pEquipPetEntity;
@@ -64,7 +64,7 @@ public sealed partial class CEntityManager : Behaviour
 
     public int MonsterCount => m_nMonsterCount;
     /// <summary>The party's option store from the battle rules; none outside a battle.</summary>
-    public IOptionStore? TeamOptionMng => m_pTeamOptionMng;
+    public COptionStore? TeamOptionMng => m_pTeamOptionMng;
     public IReadOnlyList<CEntity> TeamEntity => m_lstTemaEntity;
     public SceneObject? AbilityRoot => m_trAbilityRoot;
 
@@ -173,7 +173,7 @@ public sealed partial class CEntityManager : Behaviour
     private bool IsKeyInUse(int key) => m_dicKeyClass.ContainsKey(key) || m_dicAbilityEntitys.ContainsKey(key);
 
     /// <summary>The unit's stats object from the battle rules; none outside a battle.</summary>
-    public IUnitAbility? MakeAbility(int nEntityKey, Player.CCharacterInfo pCharacterInfo, CEntity pOwner)
+    public CUnitStats? MakeAbility(int nEntityKey, Player.CCharacterInfo pCharacterInfo, CEntity pOwner)
     {
         MakeRoots();
         var ability = Outlets.Rules?.MakeAbility(nEntityKey, pCharacterInfo, pOwner);
@@ -215,7 +215,7 @@ public sealed partial class CEntityManager : Behaviour
     public CEntity? GetClassTypeEntity(E_Class eClass, int nKey) =>
         m_dicEntitys.TryGetValue(eClass, out var map) && map.TryGetValue(nKey, out var unit) ? unit : null;
 
-    public IUnitAbility? GetAbilityEntity(int nKey) => m_dicAbilityEntitys.GetValueOrDefault(nKey);
+    public CUnitStats? GetAbilityEntity(int nKey) => m_dicAbilityEntitys.GetValueOrDefault(nKey);
 
     /// <summary>Fills the list with the class's existing, active (and, with the check, living) units in key order.</summary>
     public void GetEntityList(E_Class eClass, bool bDeadCheck, List<CEntity> into)

@@ -6,7 +6,7 @@ namespace Tarnwick.Entity;
 /// A unit's (or the party's) option list as the battle unit steps it: the unit's step ages it on the battle's
 /// context, event entries first (the periodic health loss), then the timed entries. The party store only ages.
 /// </summary>
-public sealed class COptionStore(CBattleContext ctx, COptionManager pOptions) : IOptionStore
+public sealed class COptionStore(CBattleContext ctx, COptionManager pOptions)
 {
     public COptionManager Manager { get; } = pOptions;
 

@@ -4,7 +4,7 @@ using Tarnwick.Framework;
 namespace Tarnwick.Entity;
 
 /// <summary>A unit's stats object as the registry files it: the real numbers, stepped on the battle's context.</summary>
-public sealed class CUnitStats(CBattleContext ctx, CAbilityEntity pStats) : IUnitAbility
+public sealed class CUnitStats(CBattleContext ctx, CAbilityEntity pStats)
 {
     public CAbilityEntity Stats { get; } = pStats;
 

@@ -7,42 +7,11 @@ namespace Tarnwick.Framework;
 
 /// <summary>
 /// What the auto play asks of the battle beyond the units: the auto switch, the nearest trigger volume, the map's
-/// hidden-dungeon portals and land, the battle window's clock and dash, and the pet's effects. The game's answer
-/// reads the current scene's map and the managers; tests give their own.
-/// </summary>
-public interface IAutoPlayBattle
-{
-    /// <summary>The player left the battle to the auto play.</summary>
-    bool IsAutoMode { get; }
-
-    bool IsHiddenDungeon { get; }
-
-    /// <summary>The ground point of the nearest trigger volume, when one is known.</summary>
-    bool TryGetAutoMoveTarget(out Vector3 vTarget);
-
-    bool UpdateCrashPortal(CEntity pLeader);
-    Vector3 GetPortalPosition();
-    bool TryGetNearOutPortal(CEntity pUnit, out Vector3 vPortal);
-    Vector3 GetLandPosition(Vector3 vPoint);
-
-    /// <summary>The tower battle clock stands still (the party went into a hidden dungeon).</summary>
-    void StopBattleTimer();
-
-    /// <summary>The tower battle clock runs again (the party came back from a hidden dungeon).</summary>
-    void ResumeBattleTimer() { }
-
-    /// <summary>The dash button, pressed for the player.</summary>
-    void OnClickDash();
-
-    /// <summary>A pooled effect on the unit for a number of seconds, released with it; none when the name gives none.</summary>
-    CEffect? ActivateEffect(string strEffectKey, CEntity pOwner, float fDuration);
-}
-
-/// <summary>
-/// The game's answers: the current scene's map, the effect manager and the player data manager, each only when it
+/// hidden-dungeon portals and land, the battle window's clock and dash, and the pet's effects. The answers read the
+/// current scene's map, the effect manager and the player data manager, each only when it
 /// exists (asked every frame, they must never make the root).
 /// </summary>
-public sealed class CSceneAutoPlay : IAutoPlayBattle
+public sealed class CSceneAutoPlay
 {
     private static CMapEntity? Map =>
         CProjectManager.Existing?.SceneManager?.CurrentScene?.m_pMapEntity is { } map && map.IsAlive() ? map : null;

@@ -8,7 +8,7 @@ namespace Tarnwick.Framework;
 /// The battle scene as its units see it: the scene switch's battle session and mode, the leader, the map's ground and
 /// the camera. Made for its scene by the battle builder; without one it reads the scene switch's current scene.
 /// </summary>
-public sealed class CSceneBattle(CBaseScene? pScene = null) : IBattleScene
+public sealed class CSceneBattle(CBaseScene? pScene = null)
 {
     // Units ask every frame, also in a world without the game's root (the model check): asking must never make it.
     private static CSceneManager? Scenes => CProjectManager.Existing?.SceneManager;

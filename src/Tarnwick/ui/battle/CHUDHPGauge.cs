@@ -12,7 +12,7 @@ namespace Tarnwick.Ui.Battle;
 /// A small health bar over a unit in its side's colour, with a shield bar for a timed immortality and a mark over
 /// the leader. A hunter keeps it for the battle; any other unit shows it for a while after each hit.
 /// </summary>
-public sealed class CHUDHPGauge : Behaviour, IHPGauge
+public sealed class CHUDHPGauge : Behaviour
 {
     public UiRectangle? m_pFillSprite;
     public UiProgressBar? m_pHealthBar;

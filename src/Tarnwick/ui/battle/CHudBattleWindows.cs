@@ -9,7 +9,7 @@ namespace Tarnwick.Ui.Battle;
 /// leader changes, results) and the head-up display (numbers, gauges, the combo counter, each through its manager
 /// on the window root). Without a window or a manager (the lobby's display units) a call does nothing.
 /// </summary>
-public sealed partial class CHudBattleWindows : IBattleWindows
+public sealed partial class CHudBattleWindows
 {
     /// <summary>Fills the head-up pools for a battle: the scenes' first loading step.</summary>
     public static void PrepareResources()
@@ -52,7 +52,7 @@ public sealed partial class CHudBattleWindows : IBattleWindows
 
     public void RefreshUltimateUses() => Tower?.m_pUltimateButtonSlot?.InitUsableCount();
 
-    public IHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
+    public CHUDHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
 
     public void OnCombo(CEntity pUnit)
     {
