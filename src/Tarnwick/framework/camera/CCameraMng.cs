@@ -209,7 +209,8 @@ public sealed class CCameraMng : Behaviour
         var loops = data.LoopCount == 0 ? 1 : data.LoopCount;
         var interval = data.ShakeTick;
         var tick = data.ShakeTick;
-        var random = World.Random;
+        // A shake only moves the picture: its draws leave the battle's own sequence alone.
+        var random = World.CosmeticRandom;
         while (loops > 0)
         {
             var elapsed = 0f;
