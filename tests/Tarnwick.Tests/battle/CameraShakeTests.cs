@@ -5,12 +5,12 @@ namespace Tarnwick.Tests.Battle;
 
 /// <summary>
 /// The battle camera's shake: it moves the picture while it runs and settles back when it ends, and shaking costs a
-/// frame nothing: the same seeded floor allocates, byte for byte, what it allocates without the shakes (its rules
-/// draw the same either way, so the two runs differ only by the shakes).
+/// frame nothing: the same seeded floor allocates what it allocates without the shakes (its rules draw the same
+/// either way, so the two runs differ only by the shakes).
 /// </summary>
 public sealed class CameraShakeTests
 {
-    private const int WarmUp = 60, Measured = 120;
+    private const int WarmUp = 60, Measured = 120, Slack = 64;
 
     [Fact]
     public void Shakes_move_the_camera_then_settle_and_add_no_allocation_to_a_frame()
@@ -21,7 +21,9 @@ public sealed class CameraShakeTests
         var (shaken, moved) = Run(shaking: true);
 
         Assert.True(moved, "the shakes never moved the camera");
-        Assert.Equal(quiet, shaken);
+        // Twenty shakes in the measured frames: a routine made per shake costs some 300 B each. The floor's own few
+        // bytes move by a word or so with what the other tests of the process made first.
+        Assert.InRange(shaken - quiet, -Slack, Slack);
     }
 
     /// <summary>The bytes the measured frames allocate, and whether the camera moved off its follow point.</summary>
