@@ -201,8 +201,11 @@ public sealed class CCameraMng : Behaviour
     public void ShakeCamera(DCameraShake? data)
     {
         if (data is null) return;
-        // A continuing shake holds the camera to its end; the hits meanwhile add none (often, so no log line each).
-        if (_CameraShaking && _OldContinue) return;
+        if (_CameraShaking && _OldContinue)
+        {
+            Log.Debug(this, "Already ShakeCamera!");
+            return;
+        }
         _CameraShaking = true;
         _OldContinue = data.ContinueShake;
         m_pShake = data;
