@@ -11,7 +11,7 @@ namespace Tarnwick.Engine.Effects;
 /// Emits short-lived particles from its object in world space and draws each as a camera-facing square.
 /// A burst comes at every start of a cycle, a steady rate through it; particles fly out along the object's
 /// up axis within the spread angle, fall by the gravity and fade from the start to the end colour.
-/// Effects set <see cref="StartSize"/> to size themselves. Random draws come from the world's generator.
+/// Effects set <see cref="StartSize"/> to size themselves. Random draws come from the world's cosmetic generator, never the rules' one.
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IDraw3D, IAlphaTarget
 {
@@ -101,7 +101,7 @@ public sealed class ParticleSystem : Behaviour, IDraw3D, IAlphaTarget
 
     public void Emit(int count)
     {
-        var random = World.Random;
+        var random = World.CosmeticRandom;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         for (var i = 0; i < count && _count < MaxParticles; i++)

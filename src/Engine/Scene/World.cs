@@ -30,6 +30,7 @@ public sealed partial class World
     public World(EngineServices services)
     {
         Services = services;
+        CosmeticRandom = new GameRandom(CosmeticSeedOf(services.Random.Seed));
         Routines = new RoutineScheduler(Time);
         Calls = new DelayedCalls();
         s_current = this;
@@ -45,6 +46,16 @@ public sealed partial class World
     public DelayedCalls Calls { get; }
     public EngineServices Services { get; }
     public GameRandom Random => Services.Random;
+
+    /// <summary>
+    /// The draws that only change what is drawn (particles, camera shake), apart from <see cref="Random"/>: an
+    /// effect that draws more or less, or does not run at all, leaves the rules' sequence as it was. A battle
+    /// seeds it from its own seed (<see cref="CosmeticSeedOf"/>), so its looks repeat with the run as well.
+    /// </summary>
+    public GameRandom CosmeticRandom { get; }
+
+    /// <summary>The cosmetic generator's seed for a run of the given seed: another stream, not the same one.</summary>
+    public static int CosmeticSeedOf(int seed) => unchecked(seed * -1640531535 + 0x2545F491);
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 

@@ -19,8 +19,9 @@ namespace Tarnwick.Framework;
 ///
 /// It builds, in this order:
 /// 1. Context: the registry's scene, windows and record answers, then the rule context over the tables, the
-///    generator, the battle clock, the registry, the record and the game clock. First, because every unit's stats
-///    object and option store comes from it.
+///    generator, the battle clock, the registry, the record and the game clock, and the world's cosmetic generator
+///    seeded from the battle's seed (what is only drawn never draws from the rules' generator). First, because
+///    every unit's stats object and option store comes from it.
 /// 2. Map: the map row's area (trigger code in the tower, wave code in defence), the map's area style, the area
 ///    content, the camera's bloom and the effects monsters show by name. The scene has loaded the map's engine scene and bound the map before.
 /// 3. Windows: the mode's battle window, kept by the window manager (the defence window comes before the party,
@@ -53,6 +54,7 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         var registry = Registry;
         var data = Data;
         if (registry is null || data is null) return null;
+        pScene.World.CosmeticRandom.Reseed(Engine.Scene.World.CosmeticSeedOf(pRandom.Seed));
         registry.SetOutlets(new CBattleOutlets { Scene = new CSceneBattle(pScene), Windows = new Ui.Battle.CHudBattleWindows(), Record = new CBattleRecord(data) });
         var ctx = UseRules(registry, data, pRandom);
         Ui.Battle.CHudBattleWindows.PrepareResources();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
@@ -47,6 +46,16 @@ public sealed class CCameraMng : Behaviour
     public bool _CameraShaking;
     public bool _OldContinue;
     public Vector3 m_vShakeOffset;
+
+    // The running shake: its row, loops left, time into the loop, the falling amplitude range and pump, the tick.
+    private DCameraShake? m_pShake;
+    private int m_nShakeLoops;
+    private long m_nShakeStartFrame = -1;
+    private float m_fShakeElapsed;
+    private float m_fShakeLow;
+    private float m_fShakeHigh;
+    private float m_fShakePump;
+    private float m_fShakeTick;
 
     /// <summary>The bloom of the world camera; null when the camera has none.</summary>
     public CBloomSettings? m_pBloom;
@@ -135,6 +144,8 @@ public sealed class CCameraMng : Behaviour
 
     protected override void OnLateUpdate()
     {
+        // The frame a shake starts has had its step already.
+        if (m_nShakeStartFrame != Time.FrameCount) StepShake();
         // With the creation values a target below the maximum takes effect at once; one at the maximum blends.
         if (m_fOldCameraDistanceMax != m_fCameraDistanceMax)
         {
@@ -195,66 +206,78 @@ public sealed class CCameraMng : Behaviour
             Log.Debug(this, "Already ShakeCamera!");
             return;
         }
-        StartRoutine(Shake(data));
-    }
-
-    private IEnumerator Shake(DCameraShake data)
-    {
         _CameraShaking = true;
         _OldContinue = data.ContinueShake;
+        m_pShake = data;
+        m_nShakeLoops = data.LoopCount == 0 ? 1 : data.LoopCount;
+        m_fShakeTick = data.ShakeTick;
+        StartShakeLoop(data);
+        m_nShakeStartFrame = Time.FrameCount;
+        StepShake();
+    }
+
+    private void StartShakeLoop(DCameraShake data)
+    {
+        m_fShakeElapsed = 0f;
+        m_fShakeLow = data.ShakeIn;
+        m_fShakeHigh = data.Shake;
+        m_fShakePump = data.Pump;
+    }
+
+    /// <summary>
+    /// One frame of the running shake (a frame's state kept in fields, not a routine: a hit shakes the camera
+    /// many times a floor and each would make a new iterator). A loop runs its duration, then holds a frame
+    /// before the next; the amplitude falls from its range as it goes unless the row keeps it static.
+    /// </summary>
+    private void StepShake()
+    {
+        if (m_pShake is not { } data) return;
         var duration = data.Duration;
-        var inSpeed = data.ShakeIn / duration;
-        var shakeSpeed = data.Shake / duration;
-        var pumpSpeed = data.Pump / duration;
-        var loops = data.LoopCount == 0 ? 1 : data.LoopCount;
-        var interval = data.ShakeTick;
-        var tick = data.ShakeTick;
-        var random = World.Random;
-        while (loops > 0)
+        if (m_fShakeElapsed > duration)
         {
-            var elapsed = 0f;
-            var low = data.ShakeIn;
-            var high = data.Shake;
-            var pump = data.Pump;
-            while (true)
+            if (--m_nShakeLoops <= 0)
             {
-                if (elapsed > duration)
+                EndShake();
+                return;
+            }
+            StartShakeLoop(data);
+            return;
+        }
+        var dt = Time.DeltaTime;
+        m_fShakeElapsed += dt;
+        // A shake only moves the picture: its draws leave the battle's own sequence alone.
+        var random = World.CosmeticRandom;
+        if (m_fShakeHigh > 0f)
+        {
+            m_fShakeTick += dt;
+            if (m_fShakeTick >= data.ShakeTick)
+            {
+                m_fShakeTick -= data.ShakeTick;
+                var sign = random.Range(0, 2) == 1 ? 1f : -1f;
+                var amplitude = random.Range(m_fShakeLow, m_fShakeHigh);
+                m_vShakeOffset = data.Direction switch
                 {
-                    loops--;
-                    yield return null;
-                    break;
-                }
-                var dt = Time.DeltaTime;
-                elapsed += dt;
-                if (high > 0f)
+                    CActionEnum.E_Direction.eRight => Transform.Right * sign * amplitude,
+                    CActionEnum.E_Direction.eUp => Transform.Up * sign * amplitude,
+                    _ => m_vShakeOffset,
+                };
+                if (!data.IsStaticShake)
                 {
-                    tick += dt;
-                    if (tick >= interval)
-                    {
-                        tick -= interval;
-                        var sign = random.Range(0, 2) == 1 ? 1f : -1f;
-                        var amplitude = random.Range(low, high);
-                        m_vShakeOffset = data.Direction switch
-                        {
-                            CActionEnum.E_Direction.eRight => Transform.Right * sign * amplitude,
-                            CActionEnum.E_Direction.eUp => Transform.Up * sign * amplitude,
-                            _ => m_vShakeOffset,
-                        };
-                        if (!data.IsStaticShake)
-                        {
-                            low = System.Math.Max(0f, low - dt * inSpeed);
-                            high -= dt * shakeSpeed;
-                        }
-                    }
+                    m_fShakeLow = System.Math.Max(0f, m_fShakeLow - dt * data.ShakeIn / duration);
+                    m_fShakeHigh -= dt * data.Shake / duration;
                 }
-                if (pump > 0f)
-                {
-                    m_vShakeOffset += Transform.Forward * random.Range(-pump, pump);
-                    if (!data.IsStaticPump) pump -= dt * pumpSpeed;
-                }
-                yield return null;
             }
         }
+        if (m_fShakePump > 0f)
+        {
+            m_vShakeOffset += Transform.Forward * random.Range(-m_fShakePump, m_fShakePump);
+            if (!data.IsStaticPump) m_fShakePump -= dt * data.Pump / duration;
+        }
+    }
+
+    private void EndShake()
+    {
+        m_pShake = null;
         _CameraShaking = false;
         _OldContinue = false;
         m_vShakeOffset = Vector3.Zero;
