@@ -124,16 +124,16 @@ public sealed class PetBoxSceneTests
             .Tap("Cancel", () => CUIMessageBox.Existing?.Object.FindChild("Frame/OkCancel/Cancel"))
             .Assert("nothing paid or opened", () => record.m_gem == 5000 && !game.UI.ExistUIUnit(CUIKey.UIPetGachaBoxOpenPopup))
             .Tap("the special box", () => Box(game, 4))
-            .WaitUntil("its pet is revealed", () => Revealed(game) == 1 && !game.States.IsBlockEscape)
+            .WaitUntil("its three pets are revealed", () => Revealed(game) == 3 && !game.States.IsBlockEscape)
             .Assert("20 floors spent, the price reads what is left", () => record.m_specialPetGachaCount == 20 && Popup(game)!.Text("OneMore/Price") == "20/20")
             .Key("one more", Key.Enter)
-            .WaitUntil("its pet is revealed", () => record.m_specialPetGachaCount == 0 && !game.States.IsBlockEscape)
+            .WaitUntil("its pets are revealed", () => record.m_specialPetGachaCount == 0 && !game.States.IsBlockEscape)
             .Assert("the price reads 0/20 in the short colour", () => Popup(game)!.Text("OneMore/Price") == "0/20"
                 && Popup(game)!.Part("OneMore/Price").Get<UiLabel>()!.Color == game.Root.GameDataManager!.GetBaseColor(2))
             .Key("one more again", Key.Enter)
             .WaitFrames("a moment", 2)
             .Assert("told the floors it needs, nothing taken", () => CUIMessageBox.Existing?.Visible == true && record.m_specialPetGachaCount == 0
-                && record.m_listPetBaseInfo!.Count == pets + 2)
+                && record.m_listPetBaseInfo!.Count == pets + 6)
             .Tap("OK", () => CUIMessageBox.Existing?.Object.FindChild("Frame/Ok/Ok"))
             .Assert("the popup keeps its one-more button and price", () => Popup(game)!.Part("OneMore").ActiveSelf && Popup(game)!.Text("OneMore/Price") == "0/20");
     }
