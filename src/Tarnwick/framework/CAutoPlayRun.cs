@@ -97,7 +97,9 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
     {
         if (pGame.PlayState == E_GamePlayState.eFail || pGame.Battle != pPlan.Mode)
         {
-            Log.Warning(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost"));
+            // Which of the two: a run that left the battle without its fall may still be booked later.
+            var why = pGame.PlayState == E_GamePlayState.eFail ? "the party fell or the clock ran out" : $"the battle is gone (state {pGame.PlayState})";
+            Log.Warning(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost: {why}"));
             m_eStep = E_Step.eDone;
             return;
         }

@@ -71,14 +71,14 @@ public static class TableGenerator
 
     /// <summary>
     /// The gold of the level after this one: early levels cost one to three floors' gold, so a level-up comes every
-    /// few floors in the first days; from level <see cref="FullPriceLevel"/> on the price is 1,000 + 150 × level^1.9,
-    /// so the middle and late levels stay a real goal (271 at level 1, about 4,900 at 10, 97,000 at 30, 5.4 million
+    /// few floors in the first days; from level <see cref="FullPriceLevel"/> on the price is 1,000 + 165 × level^1.9,
+    /// so the middle and late levels stay a real goal (271 at level 1, about 5,000 at 10, 107,000 at 30, 5.9 million
     /// for the last).
     /// </summary>
     public static int LevelPrice(int level)
     {
         var cheap = 250 + 20 * Math.Pow(level, 2.2);
-        var full = 1000 + 150 * Math.Pow(level, 1.9);
+        var full = 1000 + 165 * Math.Pow(level, 1.9);
         var t = Math.Clamp((double)level / FullPriceLevel, 0, 1);
         return (int)(cheap + (full - cheap) * t * t);
     }

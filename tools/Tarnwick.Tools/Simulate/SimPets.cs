@@ -30,7 +30,7 @@ public static class SimPets
 
     /// <summary>
     /// The gem box with the best chance per gem of a kind not owned yet (each family's chance times the share of its
-    /// kinds still missing); the cheapest once every kind is owned.
+    /// kinds still missing, times the pets the box gives); the cheapest per pet once every kind is owned.
     /// </summary>
     private static DPaymentPetGacha? GemBox(CGameDataManager data, List<DPaymentPetGacha> boxes, CPetGachaDraw draw)
     {
@@ -44,10 +44,10 @@ public static class SimPets
         {
             var rows = data.Tables.PetGachaGroupTable.GetListData(box.GachaGroupCode) ?? [];
             var total = rows.Sum(r => r.GachaRate);
-            return total <= 0 ? 0 : rows.Sum(r => r.GachaRate * Missing(r.PetGachaItemCode)) / total;
+            return total <= 0 ? 0 : box.SelectCount * rows.Sum(r => r.GachaRate * Missing(r.PetGachaItemCode)) / total;
         }
         var gemBoxes = boxes.Where(CPetGachaOpening.IsGemBox).Where(b => b.GemPrice > 0).ToList();
-        return gemBoxes.Where(b => Chance(b) > 0).MaxBy(b => Chance(b) / b.GemPrice) ?? gemBoxes.MinBy(b => b.GemPrice);
+        return gemBoxes.Where(b => Chance(b) > 0).MaxBy(b => Chance(b) / b.GemPrice) ?? gemBoxes.MinBy(b => (double)b.GemPrice / Math.Max(1, b.SelectCount));
     }
 
     /// <summary>
@@ -92,5 +92,14 @@ public static class SimPets
         daysByKind[pet.m_ePetKindType] = daysByKind.GetValueOrDefault(pet.m_ePetKindType) + 1;
         if (pet.m_ultimate is { m_generalTypeCode: > 0 } ultimate) usedUltimates.Add(ultimate.e_eUltimate);
         data.SaveAccountData();
+    }
+
+    /// <summary>The pets owned at the end, by box group and grade, and the kinds among them: where the kinds and ultimates stand.</summary>
+    public static string Owned(PlayerInfo p)
+    {
+        var pets = p.m_listPetBaseInfo ?? [];
+        var groups = pets.GroupBy(x => x.m_gachaItemGroupCode).OrderBy(g => g.Key)
+            .Select(g => $"group {g.Key}: " + string.Join(" ", g.GroupBy(x => x.m_grade).OrderBy(x => x.Key).Select(x => $"{x.Count()}×g{x.Key}")));
+        return $"{pets.Count} pets, {pets.Select(x => x.m_ePetKindType).Distinct().Count()} kinds, {pets.Count(x => x.m_ultimate is { m_generalTypeCode: > 0 })} with an ultimate; " + string.Join("; ", groups);
     }
 }

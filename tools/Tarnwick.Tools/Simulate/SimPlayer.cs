@@ -255,6 +255,8 @@ public sealed class SimPlayer : IDisposable
 
     public IReadOnlyCollection<string> Used => m_setUsed;
 
+    public string PetsOwned => SimPets.Owned(Record);
+
     /// <summary>The highest tower floor cleared, 0 before the first.</summary>
     public static int HighestFloor(PlayerInfo p)
     {

@@ -46,6 +46,7 @@ public static class SimulateCommand
                 output.Flush();
             }
             used = player.Used.Order(StringComparer.Ordinal).ToList();
+            output.WriteLine("pets at the end: " + player.PetsOwned);
             foreach (var (doing, frames, seconds) in player.Spent)
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim_frames_{doing}: {frames} ({seconds:F0} s, {1000 * seconds / Math.Max(1, frames):F2} ms a frame)"));
         }

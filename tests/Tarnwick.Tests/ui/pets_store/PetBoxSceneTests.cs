@@ -117,31 +117,31 @@ public sealed class PetBoxSceneTests
     [Fact]
     public void A_special_box_spends_its_won_floors_and_one_more_leaves_the_price_short_while_a_cancelled_gem_box_costs_nothing()
     {
-        var (game, steps, record) = Store(r => (r.m_gem, r.m_specialPetGachaCount) = (5000, 200));
+        var (game, steps, record) = Store(r => (r.m_gem, r.m_specialPetGachaCount) = (5000, 40));
         using var owned = game;
         var pets = record.m_listPetBaseInfo!.Count;
         steps.Tap("the common box", () => Box(game, 1))
             .Tap("Cancel", () => CUIMessageBox.Existing?.Object.FindChild("Frame/OkCancel/Cancel"))
             .Assert("nothing paid or opened", () => record.m_gem == 5000 && !game.UI.ExistUIUnit(CUIKey.UIPetGachaBoxOpenPopup))
             .Tap("the special box", () => Box(game, 4))
-            .WaitUntil("its pet is revealed", () => Revealed(game) == 1 && !game.States.IsBlockEscape)
-            .Assert("100 floors spent, the price reads what is left", () => record.m_specialPetGachaCount == 100 && Popup(game)!.Text("OneMore/Price") == "100/100")
+            .WaitUntil("its three pets are revealed", () => Revealed(game) == 3 && !game.States.IsBlockEscape)
+            .Assert("20 floors spent, the price reads what is left", () => record.m_specialPetGachaCount == 20 && Popup(game)!.Text("OneMore/Price") == "20/20")
             .Key("one more", Key.Enter)
-            .WaitUntil("its pet is revealed", () => record.m_specialPetGachaCount == 0 && !game.States.IsBlockEscape)
-            .Assert("the price reads 0/100 in the short colour", () => Popup(game)!.Text("OneMore/Price") == "0/100"
+            .WaitUntil("its pets are revealed", () => record.m_specialPetGachaCount == 0 && !game.States.IsBlockEscape)
+            .Assert("the price reads 0/20 in the short colour", () => Popup(game)!.Text("OneMore/Price") == "0/20"
                 && Popup(game)!.Part("OneMore/Price").Get<UiLabel>()!.Color == game.Root.GameDataManager!.GetBaseColor(2))
             .Key("one more again", Key.Enter)
             .WaitFrames("a moment", 2)
             .Assert("told the floors it needs, nothing taken", () => CUIMessageBox.Existing?.Visible == true && record.m_specialPetGachaCount == 0
-                && record.m_listPetBaseInfo!.Count == pets + 2)
+                && record.m_listPetBaseInfo!.Count == pets + 6)
             .Tap("OK", () => CUIMessageBox.Existing?.Object.FindChild("Frame/Ok/Ok"))
-            .Assert("the popup keeps its one-more button and price", () => Popup(game)!.Part("OneMore").ActiveSelf && Popup(game)!.Text("OneMore/Price") == "0/100");
+            .Assert("the popup keeps its one-more button and price", () => Popup(game)!.Part("OneMore").ActiveSelf && Popup(game)!.Text("OneMore/Price") == "0/20");
     }
 
     // The slot, what the record holds, and what the tap shows instead of opening.
     [Theory]
     [InlineData(1, "gems 149", "notice")]          // the common box costs 150
-    [InlineData(4, "floors 99", "4604")]           // the special box costs 100 won floors
+    [InlineData(4, "floors 19", "4604")]           // the special box costs 20 won floors
     [InlineData(1, "full", "4605")]
     public void A_box_that_cannot_be_paid_says_why_and_takes_nothing(int slot, string held, string told)
     {
@@ -170,9 +170,9 @@ public sealed class PetBoxSceneTests
         var pets = record.m_listPetBaseInfo!.Count;
         steps.Assert("its dot shows", () => slot.m_storeNotice!.ActiveSelf && !slot.m_disableAdsIcon!.ActiveSelf)
             .Tap("the advert box", () => Box(game, 0))
-            .WaitUntil("the advert plays to its end and the pet shows", () => Revealed(game) == 1, timeoutSeconds: 15)
-            .Assert("one pet, the day stamped", () => record.m_listPetBaseInfo!.Count == pets + 1 && !string.IsNullOrEmpty(record.m_strPetGachaBoxAdsSaveTime))
-            .Assert("in the one-place layout, with no one-more button", () => Popup(game)!.Revealed[0].Object.Parent!.Parent!.Name == "One"
+            .WaitUntil("the advert plays to its end and the pets show", () => Revealed(game) == 2, timeoutSeconds: 15)
+            .Assert("two pets, the day stamped", () => record.m_listPetBaseInfo!.Count == pets + 2 && !string.IsNullOrEmpty(record.m_strPetGachaBoxAdsSaveTime))
+            .Assert("in the two-place layout, with no one-more button", () => Popup(game)!.Revealed[0].Object.Parent!.Parent!.Name == "Two"
                 && !Popup(game)!.Part("OneMore").ActiveSelf)
             .WaitUntil("the reveal ends", () => !game.States.IsBlockEscape)
             .Key("back to the store", Key.Escape)
@@ -181,7 +181,7 @@ public sealed class PetBoxSceneTests
                 () => $"{string.Join(",", game.States.Stack)} store {StoreWindow(game)} section {StoreWindow(game)?.m_section}")
             .Tap("the spent box", () => Box(game, 0))
             .WaitSeconds("a moment", 1f)
-            .Assert("nothing opens", () => !game.UI.ExistUIUnit(CUIKey.UIPetGachaBoxOpenPopup) && record.m_listPetBaseInfo!.Count == pets + 1);
+            .Assert("nothing opens", () => !game.UI.ExistUIUnit(CUIKey.UIPetGachaBoxOpenPopup) && record.m_listPetBaseInfo!.Count == pets + 2);
     }
 
     [Theory]
