@@ -103,7 +103,7 @@ public sealed class DefenceBattleSceneTests
         var saved = Saved(game);
         Assert.Equal((goldBefore + booked.Gold, booked.Score, entries - 1), (saved.m_gold, saved.m_WaveRankingPoint, saved.m_colosseumOneDayAvailableCount));
         var result = (CUIDefenceResultManager)game.UI.GetUIUnit(CUIKey.UIDefenceResultManager)!;
-        Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", "Best score 0", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+        Assert.Equal(["Wave 1", "Kills 1", $"Score {booked.Score}", "Previous best 0", booked.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture)],
             [result.Text("Wave"), result.Text("Rows/Kills"), result.Text("Rows/Score"), result.Text("Rows/Best"), result.Text("Gold/Value")]);
 
         steps.Key("Enter goes back to the lobby", Key.Enter)

@@ -138,7 +138,7 @@ public static class ProgressionGenerator
 
     /// <summary>
     /// Monsters grow about 2.2% a floor with a step every ten floors, then gently (<see cref="FloorGrowth"/>), so floor 200's are about 80 times floor 1's,
-    /// which a party grown to its last levels and items still beats; bosses get tougher faster; gold grows 3% a floor.
+    /// which a party grown to its last levels and items still beats; bosses get tougher faster (up to floor <see cref="LateFloor"/>'s); gold grows 3% a floor.
     /// Every tenth floor is a milestone with more gold and one more ability choice. The gauge grows 1.8% a floor up
     /// to floor <see cref="LateFloor"/> and stays there: higher, the last floors asked for nearly every monster of the
     /// map, and even the fully grown party lost one of them now and then. The first ten floors' bosses
@@ -153,7 +153,7 @@ public static class ProgressionGenerator
             var growth = FloorGrowth(floor);
             var milestone = floor % 10 == 0;
             w.Row(("StageIndex", floor), ("DmgRatio", (float)(0.8 * growth)), ("HpRatio", (float)(1.0 * growth)),
-                ("BossHpRatio", (float)((4 + floor / 40.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
+                ("BossHpRatio", (float)((4 + Math.Min(floor, LateFloor) / 40.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
                 ("RewardPoint", (int)(400 * Math.Pow(1.03, floor - 1))), ("AddAbilityCount", 3 + (milestone ? 1 : 0) + floor / 50),
                 ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, Math.Min(floor, LateFloor) - 1))));
         }
@@ -161,13 +161,14 @@ public static class ProgressionGenerator
     }
 
     /// <summary>
-    /// 2.2% a floor and a 3% step every ten floors up to floor <see cref="LateFloor"/>, then 0.25% a floor without steps:
-    /// the last floors come after the defence's last wave, when its income is gone, so they climb on gently.
+    /// 2.2% a floor and a 3% step every ten floors up to floor <see cref="LateFloor"/>, then 0.1% a floor without steps:
+    /// the last floors come after the defence's last wave, when its income is gone, so they climb on gently (at 0.25%,
+    /// the fully grown party lost one of them on one seed in three).
     /// </summary>
     private static double FloorGrowth(int floor)
     {
         var early = Math.Min(floor, LateFloor);
-        return Math.Pow(1.022, early - 1) * (1 + 0.03 * ((early - 1) / 10)) * Math.Pow(1.0025, floor - early);
+        return Math.Pow(1.022, early - 1) * (1 + 0.03 * ((early - 1) / 10)) * Math.Pow(1.001, floor - early);
     }
 
     private const int LateFloor = 180;
