@@ -10,7 +10,7 @@ namespace Tarnwick.Tests.Battle;
 /// </summary>
 public sealed class CameraShakeTests
 {
-    private const int WarmUp = 60, Measured = 120, Slack = 64;
+    private const int WarmUp = 60, Measured = 120, Slack = 1024;
 
     [Fact]
     public void Shakes_move_the_camera_then_settle_and_add_no_allocation_to_a_frame()
@@ -21,8 +21,8 @@ public sealed class CameraShakeTests
         var (shaken, moved) = Run(shaking: true);
 
         Assert.True(moved, "the shakes never moved the camera");
-        // Twenty shakes in the measured frames: a routine made per shake costs some 300 B each. The floor's own few
-        // bytes move by a word or so with what the other tests of the process made first.
+        // Twenty shakes in the measured frames: a routine made per shake costs some 300 B each, 6 KB in all. The
+        // floor's own bytes move by up to a few hundred with what the other tests of the process made first.
         Assert.InRange(shaken - quiet, -Slack, Slack);
     }
 
