@@ -145,7 +145,7 @@ public sealed class CMonsterWaveInfo
         stage.Data.WaveKillScore = 0;
         stage.Data.WaveKillCount = 0;
         foreach (var unit in stage.Registry.TeamEntity)
-            unit.PlayerDefenceAI?.AIManager.SetWaveChange();
+            unit.PlayerDefenceAI?.SetWaveChange();
         stage.ResetCombo();
         m_pDefenceUI!.SetVisibleTweenWave(false, 0);
         m_bPauseWave = false;

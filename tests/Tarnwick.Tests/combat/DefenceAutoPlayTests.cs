@@ -30,4 +30,27 @@ public sealed class DefenceAutoPlayTests
         battle.Frames(2);
         Assert.False(run.IsDelayed);
     }
+
+    [Fact]
+    public void A_defence_hunter_holds_its_ground_after_5_to_10_s_of_flight_and_flees_again_at_a_new_wave()
+    {
+        using var battle = new RuleBattleFixture(E_InGameMode.eDefence);
+        var hunter = battle.Host.Leader;
+        var ai = hunter.PlayerDefenceAI!;
+        battle.Frames(5);
+        battle.Monster(2001, hunter.Position.X, hunter.Position.Z + 4f);
+        battle.FramesUntilCondition(() => ai.AIManager.CurrentState == E_AIFsm.eRunAway);
+
+        // A chasing wave kept the hunter running for good, striking only when cornered: now it stands and fights.
+        var frames = battle.FramesUntilCondition(() => ai.AIManager.CurrentState == E_AIFsm.eIdle, limit: 200);
+        Assert.InRange(frames, 40, 100);
+        Assert.False(ai.IsRunAwayMode);
+        battle.Frames(30);
+        Assert.Equal(E_AIFsm.eIdle, ai.AIManager.CurrentState);
+
+        ai.SetWaveChange();
+        Assert.True(ai.IsRunAwayMode);
+        Assert.Equal(E_AIFsm.eRunAway, ai.AIManager.CurrentState);
+        Assert.True(((CAIRunAway)ai.AIManager.CurrentAIFsm!).IsDelayed);
+    }
 }

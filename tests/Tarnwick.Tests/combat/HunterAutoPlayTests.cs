@@ -59,9 +59,9 @@ public sealed class HunterAutoPlayTests(SharedTower tower) : IClassFixture<Share
     }
 
     [Theory]
-    [InlineData(E_InGameMode.eDevilTower, 1)]
-    [InlineData(E_InGameMode.eDefence, 0)] // rolled and won, but a defence has no dash button to press
-    public void A_fleeing_leader_presses_the_dash_from_ten_seconds_on_at_the_first_roll_under_seventy(E_InGameMode eMode, int nDashes)
+    [InlineData(E_InGameMode.eDevilTower, 1, 0)]
+    [InlineData(E_InGameMode.eDefence, 0, 3)] // a defence hunter stops fleeing within 10 s, and a defence has no dash button
+    public void A_fleeing_leader_presses_the_dash_from_ten_seconds_on_at_the_first_roll_under_seventy(E_InGameMode eMode, int nDashes, int nRollsLeft)
     {
         using var b = new RuleBattleFixture(eMode);
         var leader = b.Host.Leader;
@@ -87,7 +87,12 @@ public sealed class HunterAutoPlayTests(SharedTower tower) : IClassFixture<Share
         Assert.Equal(0, dashes);
         b.Dice.Ints(70, 95, 69);
         Frames(3); // 10 s reached: a roll each frame until one is under 70
-        Assert.Equal((nDashes, 0), (dashes, b.Dice.Left));
+        Assert.Equal((nDashes, nRollsLeft), (dashes, b.Dice.Left));
+        if (eMode == E_InGameMode.eDefence)
+        {
+            Assert.Equal(E_AIFsm.eIdle, manager.CurrentState);
+            return;
+        }
         Assert.Equal(0f, ((CAIRunAway)manager.CurrentAIFsm!).DashTick);
         Assert.Equal(E_AIFsm.eRunAway, manager.CurrentState);
     }

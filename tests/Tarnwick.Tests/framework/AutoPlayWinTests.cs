@@ -20,6 +20,7 @@ public abstract class AutoPlayWinTests
     public sealed class Tower7 : AutoPlayWinTests { [Fact] public void Wins_floors_1_to_3() => Wins(7, "tower:1-3", TowerWins); }
     public sealed class Tower1 : AutoPlayWinTests { [Fact] public void Wins_floors_1_to_3() => Wins(1, "tower:1-3", TowerWins); }
     public sealed class Defence99 : AutoPlayWinTests { [Fact] public void Holds_waves_1_to_5() => Wins(99, "defence:5", DefenceWins); }
+    public sealed class Defence1234 : AutoPlayWinTests { [Fact] public void Holds_waves_1_to_5() => Wins(1234, "defence:5", DefenceWins); }
     public sealed class Defence20261227 : AutoPlayWinTests { [Fact] public void Holds_waves_1_to_5() => Wins(20261227, "defence:5", DefenceWins); }
 
     private static void Wins(int seed, string plan, string[] wins)
