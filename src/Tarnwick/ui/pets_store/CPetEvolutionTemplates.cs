@@ -44,7 +44,7 @@ public static class CPetEvolutionTemplates
         w.m_spriteBackground = Icon(o, "Background", -150, 120, 150, "");
         w.m_spritePetIcon = Icon(o, "Icon", -150, 120, 128, "");
         w.m_petGradeIcon = CPetBoxTemplates.Grades(o, -150, 35, 28);
-        w.m_labelPetLevelName = Label(o, "Name", -50, 160, 28, Gold, maxWidth: 270, alignment: TextAlignment.Left);
+        w.m_labelPetName = Label(o, "Name", -50, 160, 28, Gold, maxWidth: 270, alignment: TextAlignment.Left);
         w.m_labelPetLevel = Label(o, "Level", -50, 125, 22, CWindowKit.Text, alignment: TextAlignment.Left);
         CWindowTemplates.Caption(Label(o, "SkillTitle", -220, 0, 21, Gold, alignment: TextAlignment.Left), CTexts.PetAbilityTitle);
         w.m_labelPetSkillDesc = Label(o, "SkillDesc", -220, -28, 18, CWindowKit.Text, maxWidth: 440, alignment: TextAlignment.Left);

@@ -12,13 +12,8 @@ namespace Tarnwick.UI.PetsStore;
 public sealed class CUIPetEvolutionSlot : Behaviour
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
-    public sealed class CWidgets
+    public sealed class CWidgets : CPetPicture
     {
-        public UiLabel? m_labelPetName;
-        public UiLabel? m_labelPetLevel;
-        public UiSprite? m_spriteBackground;
-        public UiSprite? m_spritePetIcon;
-        public SceneObject[] m_petGradeIcon = [];
         public SceneObject? m_selectIcon;
         public SceneObject? m_lockIcon;
         public SceneObject? m_disableEvolution;
@@ -46,27 +41,19 @@ public sealed class CUIPetEvolutionSlot : Behaviour
     /// <summary>Fills the row completely: a reused row keeps nothing of the pet it showed before.</summary>
     public void SetPetEvolutionSlot(CUIPetEvolutionManager pParent, CPetBaseInfo pet)
     {
-        Text(m_w.m_labelPetName, "");
-        Text(m_w.m_labelPetLevel, "");
-        m_w.m_spriteBackground?.SetSprite(null, "");
-        m_w.m_spritePetIcon?.SetSprite(null, "");
+        m_w.Clear();
         (m_checkSelect, m_checkLock) = (false, false);
         foreach (var o in new[] { m_w.m_selectIcon, m_w.m_lockIcon, m_w.m_disableEvolution, m_w.m_evolutionNotice, m_w.m_iconChange, m_w.m_iconFixed }) Active(o, false);
-        ActivePetGradeIcon(m_w.m_petGradeIcon, 0);
         (m_mainParent, m_petBaseInfo, m_generalTypeCode) = (pParent, pet, pet.m_generalTypeCode);
         m_petData = Tables?.PetDataTable.GetData(m_generalTypeCode);
-        if (m_petData is not { } row || Record is null)
+        if (m_petData is not { } row || Record is null || Tables is not { } tables)
         {
             Log.Error(this, "m_petData == null");
             return;
         }
-        Text(m_w.m_labelPetName, CTexts.Get(row.NameTextKey));
-        Text(m_w.m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
-        ActivePetGradeIcon(m_w.m_petGradeIcon, row.Grade);
+        m_w.Show(tables, row, pet.m_level);
         Active(m_w.m_lockIcon, pet.m_isLock);
         Active(m_w.m_evolutionNotice, CPetRules.EvolutionReady(pParent.m_freePets, row));
-        SetItemImage(row.IconImageCode, m_w.m_spritePetIcon);
-        SetItemImage(row.BackgroundImageCode, m_w.m_spriteBackground);
         Active(m_w.m_iconChange, AnyChanged(pet));
         Active(m_w.m_iconFixed, pet.CheckFixedIconState());
     }

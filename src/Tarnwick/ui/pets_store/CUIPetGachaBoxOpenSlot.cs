@@ -12,13 +12,8 @@ namespace Tarnwick.UI.PetsStore;
 public sealed class CUIPetGachaBoxOpenSlot : Behaviour
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
-    public sealed class CWidgets
+    public sealed class CWidgets : CPetPicture
     {
-        public UiLabel? m_labelPetName;
-        public UiLabel? m_labelPetLevel;
-        public UiSprite? m_spriteBackground;
-        public UiSprite? m_spritePetIcon;
-        public SceneObject[] m_petGradeIcon = [];
         public UiScaleTween? m_tweenPop;
         public UiAlphaTween? m_tweenFlash;
         public Widget? m_flash;
@@ -37,11 +32,7 @@ public sealed class CUIPetGachaBoxOpenSlot : Behaviour
 
     public void SetPetGachaBoxOpenSlot(DPetData? petData)
     {
-        if (m_w.m_labelPetName is not null) m_w.m_labelPetName.Text = "";
-        if (m_w.m_labelPetLevel is not null) m_w.m_labelPetLevel.Text = "";
-        m_w.m_spriteBackground?.SetSprite(null, "");
-        m_w.m_spritePetIcon?.SetSprite(null, "");
-        foreach (var icon in m_w.m_petGradeIcon) icon.SetActive(false);
+        m_w.Clear();
         m_petData = petData;
         m_w.m_tweenPop?.ResetToBeginning();
         m_w.m_tweenPop?.PlayForward();
@@ -53,11 +44,7 @@ public sealed class CUIPetGachaBoxOpenSlot : Behaviour
             Log.Error(this, "no design tables for the drawn pet " + petData.GeneralTypeCode);
             return;
         }
-        if (m_w.m_labelPetName is not null) m_w.m_labelPetName.Text = tables.GetText(petData.NameTextKey);
-        if (m_w.m_labelPetLevel is not null) m_w.m_labelPetLevel.Text = CTexts.Format(CTexts.LevelFormat, petData.Level);
-        CPetViews.ActivePetGradeIcon(m_w.m_petGradeIcon, petData.Grade);
-        CPetViews.SetItemImage(petData.BackgroundImageCode, m_w.m_spriteBackground);
-        CPetViews.SetItemImage(petData.IconImageCode, m_w.m_spritePetIcon);
+        m_w.Show(tables, petData, petData.Level);
         if (m_w.m_flash is not null) m_w.m_flash.Color = GradeFlash[Math.Clamp(petData.Grade - 1, 0, GradeFlash.Length - 1)];
         m_w.m_tweenFlash?.ResetToBeginning();
         m_w.m_tweenFlash?.PlayForward();

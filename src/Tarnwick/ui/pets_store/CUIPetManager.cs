@@ -20,12 +20,8 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
     protected override E_PositionState State => E_PositionState.ePetManager;
 
     /// <summary>The widgets the template builds, handed to the window once.</summary>
-    public sealed class CWidgets
+    public sealed class CWidgets : CPetPicture
     {
-        public UiSprite? m_spriteBackground;
-        public UiSprite? m_spritePetIcon;
-        public UiLabel? m_labelPetName;
-        public UiLabel? m_labelPetLevel;
         public UiLabel? m_labelBtnEvolution;
         public UiLabel? m_labelPetSkillDesc;
         public UiLabel? m_labelPetInvenNowCount;
@@ -34,7 +30,6 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
         public UiLabel? m_labelPetInvenDesc;
         public UiLabel? m_labelUltimateAbilityDesc;
         public UiLabel? m_labelUltimateAbilityTitle;
-        public SceneObject[] m_petGradeIcon = [];
         public SceneObject? m_evolution;
         public SceneObject? m_disableEvolution;
         public SceneObject? m_btnEquip;
@@ -80,17 +75,15 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
     /// <summary>Rebuilds the whole window from the record and selects the first listed pet.</summary>
     private void Open()
     {
-        foreach (var label in new[] { m_w.m_labelPetName, m_w.m_labelPetLevel, m_w.m_labelPetSkillDesc, m_w.m_labelPetInvenNowCount, m_w.m_labelPetInvenMaxCount,
+        m_w.Clear();
+        foreach (var label in new[] { m_w.m_labelPetSkillDesc, m_w.m_labelPetInvenNowCount, m_w.m_labelPetInvenMaxCount,
                      m_w.m_labelSelectPetDesc, m_w.m_labelPetInvenDesc, m_w.m_labelUltimateAbilityDesc }) Text(label, "");
         Text(m_w.m_labelBtnEvolution, CTexts.Get(CTexts.PetEvolution));
         (m_selectBasePetInfo, m_petData, m_selectPetTypeCode) = (null, null, 0);
-        m_w.m_spriteBackground?.SetSprite(null, "");
-        m_w.m_spritePetIcon?.SetSprite(null, "");
         Active(m_w.m_evolution, true);
         Active(m_w.m_btnEquip, true);
         foreach (var o in new[] { m_w.m_disableEvolution, m_w.m_btnClear, m_w.m_btnSelectUltimate, m_w.m_btnOptionChange, m_w.m_LockIcon, m_w.m_DisableLockIcon, m_w.m_fxAwaken, m_w.m_iconChange, m_w.m_iconFixed })
             Active(o, false);
-        ActivePetGradeIcon(m_w.m_petGradeIcon, 0);
         DeletePetRandomOptionSlot();
         if (Record is not { } record) return;
         record.m_listPetBaseInfo ??= new();
@@ -172,11 +165,7 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
         m_selectPetTypeCode = selectPetTypeCode;
         m_petData = tables.PetDataTable.GetData(selectPetTypeCode);
         if (m_petData is not { } row) return;
-        Text(m_w.m_labelPetName, CTexts.Get(row.NameTextKey));
-        Text(m_w.m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, row.Level));
-        ActivePetGradeIcon(m_w.m_petGradeIcon, row.Grade);
-        SetItemImage(row.IconImageCode, m_w.m_spritePetIcon);
-        SetItemImage(row.BackgroundImageCode, m_w.m_spriteBackground);
+        m_w.Show(tables, row, row.Level);
         m_selectBasePetInfo = record.FindPetInfoByCreateIndex(createIndex);
         if (m_selectBasePetInfo is not { } pet)
         {

@@ -10,12 +10,8 @@ namespace Tarnwick.UI.PetsStore;
 public sealed class CUIPetRegistrationSlot : Behaviour
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
-    public sealed class CWidgets
+    public sealed class CWidgets : CPetPicture
     {
-        public UiLabel? m_labelPetLevel;
-        public UiSprite? m_spriteBackground;
-        public UiSprite? m_spritePetIcon;
-        public SceneObject[] m_petGradeIcon = [];
         public SceneObject? m_iconChange;
         public SceneObject? m_iconFixed;
     }
@@ -36,20 +32,14 @@ public sealed class CUIPetRegistrationSlot : Behaviour
     /// <summary>Registers the pet of the create index, or empties the slot when no pet has it (-1 empties it).</summary>
     public void SetPetRegistrationSlot(int createIndex)
     {
-        Text(m_w.m_labelPetLevel, "");
+        m_w.Clear();
         (m_generalTypeCode, m_checkRegistration, m_petBaseInfo, m_petData) = (0, false, null, null);
-        m_w.m_spriteBackground?.SetSprite(null, "");
-        m_w.m_spritePetIcon?.SetSprite(null, "");
         Active(m_w.m_iconChange, false);
         Active(m_w.m_iconFixed, false);
-        ActivePetGradeIcon(m_w.m_petGradeIcon, 0);
         if (Record?.FindPetInfoByCreateIndex(createIndex) is not { } pet) return;
         (m_petBaseInfo, m_checkRegistration, m_generalTypeCode) = (pet, true, pet.m_characterTypeCode);
-        if ((m_petData = Tables?.PetDataTable.GetData(pet.m_generalTypeCode)) is not { } row) return;
-        Text(m_w.m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
-        ActivePetGradeIcon(m_w.m_petGradeIcon, row.Grade);
-        SetItemImage(row.IconImageCode, m_w.m_spritePetIcon);
-        SetItemImage(row.BackgroundImageCode, m_w.m_spriteBackground);
+        if (Tables is not { } tables || (m_petData = tables.PetDataTable.GetData(pet.m_generalTypeCode)) is not { } row) return;
+        m_w.Show(tables, row, pet.m_level);
         Active(m_w.m_iconChange, AnyChanged(pet));
         Active(m_w.m_iconFixed, pet.CheckFixedIconState());
     }

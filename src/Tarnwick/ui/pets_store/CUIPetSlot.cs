@@ -12,13 +12,8 @@ namespace Tarnwick.UI.PetsStore;
 public sealed class CUIPetSlot : Behaviour
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
-    public sealed class CWidgets
+    public sealed class CWidgets : CPetPicture
     {
-        public UiLabel? m_labelPetName;
-        public UiLabel? m_labelPetLevel;
-        public UiSprite? m_spriteBackground;
-        public UiSprite? m_spritePetIcon;
-        public SceneObject[] m_petGradeIcon = [];
         public SceneObject? m_selectIcon;
         public SceneObject? m_lockIcon;
         public SceneObject? m_equipState;
@@ -41,12 +36,8 @@ public sealed class CUIPetSlot : Behaviour
     /// <summary>Fills the slot for a pet, clearing first: a reused row keeps nothing of the pet it showed before.</summary>
     public void SetPetSlot(CUIPetManager pParent, CPetBaseInfo pPetBaseInfo)
     {
-        Text(m_w.m_labelPetName, "");
-        Text(m_w.m_labelPetLevel, "");
+        m_w.Clear();
         ActiveSelect(false);
-        m_w.m_spriteBackground?.SetSprite(null, "");
-        m_w.m_spritePetIcon?.SetSprite(null, "");
-        ActivePetGradeIcon(m_w.m_petGradeIcon, 0);
         foreach (var mark in new[] { m_w.m_lockIcon, m_w.m_equipState, m_w.m_evolutionNotice, m_w.m_iconChange, m_w.m_iconFixed }) Active(mark, false);
         (m_mainParent, m_petBaseInfo, m_generalTypeCode) = (pParent, pPetBaseInfo, pPetBaseInfo.m_generalTypeCode);
         m_petData = Tables?.PetDataTable.GetData(m_generalTypeCode);
@@ -61,15 +52,11 @@ public sealed class CUIPetSlot : Behaviour
     /// <summary>Re-reads the record: name, level, grade, marks and images.</summary>
     public void ResetPetSlot()
     {
-        if (m_petData is not { } row || m_petBaseInfo is not { } pet) return;
-        Text(m_w.m_labelPetName, CTexts.Get(row.NameTextKey));
-        Text(m_w.m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
-        ActivePetGradeIcon(m_w.m_petGradeIcon, row.Grade);
+        if (m_petData is not { } row || m_petBaseInfo is not { } pet || Tables is not { } tables) return;
+        m_w.Show(tables, row, pet.m_level);
         Active(m_w.m_lockIcon, pet.m_isLock);
         Active(m_w.m_equipState, pet.m_isEquip);
         Active(m_w.m_evolutionNotice, m_mainParent is { } window && CPetRules.EvolutionReady(window.m_freePets, row));
-        SetItemImage(row.IconImageCode, m_w.m_spritePetIcon);
-        SetItemImage(row.BackgroundImageCode, m_w.m_spriteBackground);
         Active(m_w.m_iconChange, AnyChanged(pet));
         Active(m_w.m_iconFixed, pet.CheckFixedIconState());
     }
