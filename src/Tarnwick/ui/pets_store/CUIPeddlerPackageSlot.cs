@@ -33,7 +33,7 @@ public sealed class CUIPeddlerPackageSlot : Behaviour
     public CUIPeddlerManager? m_mainParent;
     public CPeddlerGoodsInfo? m_peddlerGoodsInfo;
     public DPeddlerPackage? m_peddlerPackage;
-    public bool m_checkBlockSate;
+    private bool m_checkBlockSate;
 
     public bool CheckBlockSate => m_checkBlockSate;
 

@@ -31,7 +31,7 @@ public sealed class CUIPeddlerSingularSlot : Behaviour
     public CPeddlerGoodsInfo? m_peddlerGoodsInfo;
     public DPeddlerStore? m_peddlerStore;
     public DItem? m_itemData;
-    public bool m_checkBlockSate;
+    private bool m_checkBlockSate;
 
     public bool CheckBlockSate => m_checkBlockSate;
 

@@ -30,9 +30,9 @@ public sealed class CUIPetEvolutionSlot : Behaviour
     public CUIPetEvolutionManager? m_mainParent;
     public CPetBaseInfo? m_petBaseInfo;
     public DPetData? m_petData;
-    public int m_generalTypeCode;
-    public bool m_checkSelect;
-    public bool m_checkLock;
+    private int m_generalTypeCode;
+    private bool m_checkSelect;
+    private bool m_checkLock;
 
     public int GeneralTypeCode => m_generalTypeCode;
     public bool CheckSelect => m_checkSelect;

@@ -25,7 +25,7 @@ public sealed class CUIPetRegistrationSlot : Behaviour
     public CPetBaseInfo? m_petBaseInfo;
     public Data.DPetData? m_petData;
     public int m_generalTypeCode;
-    public bool m_checkRegistration;
+    private bool m_checkRegistration;
 
     public bool CheckRegistration => m_checkRegistration;
 
