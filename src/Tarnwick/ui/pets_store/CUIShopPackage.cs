@@ -30,7 +30,8 @@ public sealed class CUIShopPackage : Behaviour, IStorePackageRow
     /// <summary>The template hands its widgets over.</summary>
     public void Bind(CWidgets widgets) => m_w = widgets;
 
-    public const float deleteTime = 0.2f;
+    /// <summary>How long a leaving offer takes to shrink away.</summary>
+    private const float LeaveSeconds = 0.2f;
 
     public CUIStoreManager? m_mainParent;
     private readonly List<CUIRewardItemBaseSlot> m_listRewardItemBaseSlot = new();
@@ -157,8 +158,8 @@ public sealed class CUIShopPackage : Behaviour, IStorePackageRow
         {
             // The element shrinks to nothing across, then the store lists its packages again without it.
             _leaving += Time.UnscaledDeltaTime;
-            Transform.LocalScale = new Vector3(System.Math.Max(0f, 1f - _leaving / deleteTime), 1f, 1f);
-            if (_leaving < deleteTime) return;
+            Transform.LocalScale = new Vector3(System.Math.Max(0f, 1f - _leaving / LeaveSeconds), 1f, 1f);
+            if (_leaving < LeaveSeconds) return;
             var store = m_mainParent;
             World.Destroy(Object);
             if (store.IsAlive())
