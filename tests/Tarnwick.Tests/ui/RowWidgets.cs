@@ -17,7 +17,7 @@ public static class RowWidgets
     public static string RowText(this Behaviour row, string path) =>
         (row.RowPart(path).Get<UiLabel>() ?? throw new Xunit.Sdk.XunitException($"'{path}' is no label")).Text;
 
-    /// <summary>The rows of a kind a list holds and shows, in list order (pooled rows waiting switched off are not listed).</summary>
+    /// <summary>The rows of a kind a list holds and shows, in list order (pooled rows waiting switched off, and rows on their way out, are not listed).</summary>
     public static List<T> ShownRows<T>(this SceneObject list) where T : class =>
-        list.Children.Where(c => c.ActiveSelf).Select(c => c.Get<T>()).OfType<T>().ToList();
+        list.Children.Where(c => c.ActiveSelf && !c.IsDestroyed).Select(c => c.Get<T>()).OfType<T>().ToList();
 }
