@@ -59,9 +59,6 @@ public sealed partial class CUILobbyManager : CUIBase, IRetext, IDialogKeys
     // Tickets and keys come back over time while the lobby is up; the notice step runs it each second.
     internal readonly CLobbyRegeneration m_pRegeneration = new();
 
-    // The streak's look found the clock behind its first day last second (its error is logged once, as it goes behind).
-    internal bool m_bAttendanceClockBehind;
-
     private static PlayerInfo? Record => CGameDataManager.Get?.m_PlayerInfo;
 
     public override void SetVisible(bool visible)

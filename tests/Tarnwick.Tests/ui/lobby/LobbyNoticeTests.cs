@@ -149,6 +149,34 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.False(SavedSince(() => Dots()));
     }
 
+    [Fact]
+    public void Opening_the_lobby_on_a_fresh_day_saves_the_day_s_missions_week_day_and_login_mark_once_and_opening_it_again_saves_nothing()
+    {
+        // A first opening with nothing due (the stocks' first stamps saved by their own refill), then the lobby is
+        // left and opened again on a fresh day.
+        Dots();
+        _lobby.SetVisible(false);
+        var yesterday = Ago(TimeSpan.FromDays(1));
+        _f.Record.m_strMissionSaveTime = yesterday;
+        _f.Record.m_MissionResetCount = 3;
+        Unclaimed(_f.Record, false, yesterday);
+        StreakOnDay3(day1LoggedIn: true);
+        var saves = _f.Manager!.SaveCalls;
+        _lobby.SetVisible(true);
+        Assert.True(SavedSince(() => Dots()));
+        Assert.Equal(saves + 1, _f.Manager.SaveCalls);
+        var saved = _f.OnDisk()!;
+        Assert.Equal((CDateTimeText.Format(_f.Now), 0), (saved.m_strMissionSaveTime, saved.m_MissionResetCount));
+        Assert.Equal(5, saved.m_listDailyMissionInfo!.Count);
+        Assert.True(saved.m_attendanceBaseInfo!.FindAttendanceDayInfo(Today(_f.Record).m_dayCount)!.m_isPossibilityReceipt);
+        Assert.All(saved.m_listDailyGameLoginInfo!.Where(l => l.m_dayCount == 2), l => Assert.True(l.m_isInGame));
+
+        _lobby.SetVisible(false);
+        _lobby.SetVisible(true);
+        Assert.False(SavedSince(() => Dots()));
+        Assert.Equal(saves + 1, _f.Manager.SaveCalls);
+    }
+
     /// <summary>A streak started two days ago with its second step current; day 1's login given or missed.</summary>
     private CContinuationAttendanceBaseInfo StreakOnDay3(bool day1LoggedIn)
     {
