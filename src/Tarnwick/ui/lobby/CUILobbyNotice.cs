@@ -12,10 +12,13 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUILobbyNotice : Behaviour
 {
-    public CUILobbyManager? m_lobbyManager;
-    public bool m_checkNoticeStart;
-    public float m_nowProgressTime = 1f;
+    private CUILobbyManager? m_lobbyManager;
+    private bool m_checkNoticeStart;
+    private float m_nowProgressTime = 1f;
     private CLobbyDayUpkeep? m_pUpkeep;
+
+    /// <summary>The template hands over the lobby whose dots this sets.</summary>
+    public void Bind(CUILobbyManager lobby) => m_lobbyManager = lobby;
 
     /// <summary>Starts the step so every dot is worked out on the next frame.</summary>
     public void SetLobbyNotice()

@@ -2,6 +2,7 @@ using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Player;
 using Tarnwick.UI.Lobby;
+using Tarnwick.Tests.Ui;
 
 namespace Tarnwick.Tests.Ui.Lobby;
 
@@ -47,13 +48,12 @@ public sealed class LobbyNoticeTests : IDisposable
     private string[] Dots()
     {
         _f.Host.RunFrame();
-        (string Name, Engine.Scene.SceneObject? Dot)[] all =
+        (string Name, string Button)[] all =
         [
-            ("contents", _lobby.m_contentsNotice), ("attendance", _lobby.m_attendanceNotice), ("timeReward", _lobby.m_timeRewardNotice),
-            ("fanPage", _lobby.m_fanGoNotice), ("pass", _lobby.m_veldrunPassNotice), ("hunter", _lobby.m_hunterNotice),
-            ("store", _lobby.m_storeNotice), ("mission", _lobby.m_dailyMissionNotice),
+            ("contents", "ContentsButton"), ("attendance", "Attendance"), ("timeReward", "TimeReward"), ("fanPage", "FanPage"),
+            ("pass", "PassButton"), ("hunter", "CharacterButton"), ("store", "StoreButton"), ("mission", "PlayButton"),
         ];
-        return all.Where(d => d.Dot!.ActiveSelf).Select(d => d.Name).ToArray();
+        return all.Where(d => _lobby.Named(d.Button + "/Notice").ActiveSelf).Select(d => d.Name).ToArray();
     }
 
     private static CVeldrunPassInfo Pass(PlayerInfo p, E_VeldrunPassType track, bool reached)
@@ -116,7 +116,6 @@ public sealed class LobbyNoticeTests : IDisposable
     {
         (_f.Record.m_lstMainCharacter![1].m_isOpen, _f.Record.m_gold) = (false, 1_000_000_000);
         Assert.Equal(["hunter"], Dots());
-        Assert.Equal("CharacterButton", _lobby.m_hunterNotice!.Parent!.Name);
         Assert.DoesNotContain(_lobby.Object.FindDescendant("GrowthButton")!.Children, c => c.ActiveSelf && c.Name == "Notice");
     }
 
