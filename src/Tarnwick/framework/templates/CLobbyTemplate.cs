@@ -219,7 +219,7 @@ public static class CLobbyTemplate
         var plate = Place(o, "Plate", 0, -70);
         Sliced(plate, "panel_dark", 340, 84, new Color(0.06f, 0.07f, 0.12f, 0.95f), blocks: true);
         Rect(plate, "Tip", 0, 46, 18, 12, new Color(0.06f, 0.07f, 0.12f, 0.95f));
-        n.m_lableWealthDesc = Label(plate, "Desc", 0, 0, 20, CWindowKit.Text, maxWidth: 310);
+        n.Bind(Label(plate, "Desc", 0, 0, 20, CWindowKit.Text, maxWidth: 310));
         plate.Add<UiButton>().AddClick(n.OnClickBubble);
         return o;
     }

@@ -174,16 +174,18 @@ public static class CGrowthTemplates
     {
         var o = new SceneObject(key) { Layer = UiLayer };
         var slot = o.Add<T>();
+        var h = new CUISkillSlot.CWidgets();
         var face = Sliced(o, "btn_blue", 270, SkillRowHeight, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(onClick(slot));
         var mark = Place(o, "Select", 0, 0);
         Sliced(mark, "frame_gold", 282, SkillRowHeight + 10, Color.Clear);
-        slot.m_selectIcon = mark;
-        slot.m_spriteSkillIcon = Icon(o, "Icon", -105, 0, 44, CGrowthIcons.SkillIcon, Gold);
-        slot.m_labelSkillName = Label(o, "Name", -75, 12, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 200);
-        (slot.m_listStarUpgradeMng, slot.m_listStarUpgrade) = StarRow(o, -68, -14, 16);
+        h.m_selectIcon = mark;
+        h.m_spriteSkillIcon = Icon(o, "Icon", -105, 0, 44, CGrowthIcons.SkillIcon, Gold);
+        h.m_labelSkillName = Label(o, "Name", -75, 12, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 200);
+        (h.m_listStarUpgradeMng, h.m_listStarUpgrade) = StarRow(o, -68, -14, 16);
+        slot.Bind(h);
         return o;
     }
 
@@ -269,15 +271,17 @@ public static class CGrowthTemplates
     {
         var o = Place(parent, "Slot" + (int)kind, x, 0);
         var slot = o.Add<T>();
+        var h = new CUICharacterEquipItemSlot.CWidgets();
         slot.m_equipType = kind;
         Sliced(o, "btn_blue", 80, 80, QuietButtonFill);
-        slot.m_spriteItemIcon = Icon(o, "Icon", 0, 6, 48, CGrowthIcons.ItemIcon(kind), Gold);
-        slot.m_labelItemLevel = Label(o, "Level", 0, -26, 18, CWindowKit.Text);
+        h.m_spriteItemIcon = Icon(o, "Icon", 0, 6, 48, CGrowthIcons.ItemIcon(kind), Gold);
+        h.m_labelItemLevel = Label(o, "Level", 0, -26, 18, CWindowKit.Text);
         var lockCover = Place(o, "Lock", 0, 0);
         Rect(lockCover, "Cover", 0, 0, 80, 80, new Color(0f, 0f, 0f, 0.6f));
         Icon(lockCover, "Icon", 0, 8, 30, "icon_lock");
-        slot.m_labelOpenLevel = Label(lockCover, "OpenLevel", 0, -24, 16, CWindowKit.Text);
-        slot.m_openKeyIcon = lockCover;
+        h.m_labelOpenLevel = Label(lockCover, "OpenLevel", 0, -24, 16, CWindowKit.Text);
+        h.m_openKeyIcon = lockCover;
+        slot.Bind(h);
         return slot;
     }
 
@@ -285,13 +289,12 @@ public static class CGrowthTemplates
     private static CUIEquipItemSlot SmithySlot(SceneObject parent, CUISmithyInfoPopup tab, eEquipType kind, float x)
     {
         var slot = ItemSlot<CUIEquipItemSlot>(parent, kind, x);
-        slot.m_mainParent = tab;
         var button = slot.Object.Add<UiButton>();
         button.TintTarget = slot.Object.Get<Widget>();
         button.AddClick(slot.OnClickEquipItemSlot);
         var mark = Place(slot.Object, "Select", 0, 0);
         Sliced(mark, "frame_gold", 90, 90, Color.Clear);
-        slot.m_selectIcon = mark;
+        slot.Bind(tab, mark);
         return slot;
     }
 }

@@ -49,35 +49,39 @@ public static class CGuardianStoneTemplates
     private static CUICharacterGuardianStoneSlot HunterRow(SceneObject o)
     {
         var row = o.Add<CUICharacterGuardianStoneSlot>();
+        var h = new CUICharacterGuardianStoneSlot.CWidgets();
         Pressable(o, 170, HunterRowHeight - 6, row.OnClickCharcterGuardianStoneSlot);
         Sliced(Place(o, "PortraitBack", -50, 0), "btn_round", 64, 64, PanelFill);
-        row.m_spriteCharacterIcon = Icon(o, "Portrait", -50, 0, 58, "icon_pet");
-        row.m_spriteGuardianStoneIcon = Icon(o, "StoneIcon", 34, 12, 38, CGuardianStoneRules.KitIcon);
-        row.m_labelGuardianStoneName = Label(o, "StoneName", 34, -24, 15, CWindowKit.Text, maxWidth: 96);
+        h.m_spriteCharacterIcon = Icon(o, "Portrait", -50, 0, 58, "icon_pet");
+        h.m_spriteGuardianStoneIcon = Icon(o, "StoneIcon", 34, 12, 38, CGuardianStoneRules.KitIcon);
+        h.m_labelGuardianStoneName = Label(o, "StoneName", 34, -24, 15, CWindowKit.Text, maxWidth: 96);
         var mark = Place(o, "Select", 0, 0);
         Sliced(mark, "frame_gold", 182, HunterRowHeight + 4, Color.Clear);
-        row.m_selectCharacter = mark;
+        h.m_selectCharacter = mark;
         mark.SetActive(false);
+        row.Bind(h);
         return row;
     }
 
     private static void StoneRow(SceneObject o)
     {
         var slot = o.Add<CUIGuardianStoneSlot>();
+        var h = new CUIGuardianStoneSlot.CWidgets();
         Pressable(o, 260, StoneRowHeight - 6, slot.OnClickGuardianStone);
-        slot.m_spriteGuardianStoneIcon = Icon(o, "Icon", -98, 0, 46, CGuardianStoneRules.KitIcon);
-        slot.m_labelGuardianStoneName = Label(o, "Name", -66, 0, 19, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 140);
-        slot.m_spriteEquipCharacterIcon = Icon(o, "Wearer", 100, 0, 42, "icon_pet");
+        h.m_spriteGuardianStoneIcon = Icon(o, "Icon", -98, 0, 46, CGuardianStoneRules.KitIcon);
+        h.m_labelGuardianStoneName = Label(o, "Name", -66, 0, 19, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 140);
+        h.m_spriteEquipCharacterIcon = Icon(o, "Wearer", 100, 0, 42, "icon_pet");
         var now = Place(o, "NowSelect", 118, 18);
         Sliced(now, "btn_round", 16, 16, Gold).Color = Gold;
-        slot.m_checkNowSelect = now;
+        h.m_checkNowSelect = now;
         var locked = Place(o, "Lock", 0, 0);
         Rect(locked, "Cover", 0, 0, 260, StoneRowHeight - 6, Shade);
         Icon(locked, "Icon", -98, 0, 30, "icon_lock");
-        slot.m_openState = locked;
+        h.m_openState = locked;
         var mark = Place(o, "Select", 0, 0);
         Sliced(mark, "frame_gold", 272, StoneRowHeight + 4, Color.Clear);
-        slot.m_selectIcon = mark;
+        h.m_selectIcon = mark;
+        slot.Bind(h);
     }
 
     /// <summary>
@@ -204,19 +208,21 @@ public static class CGuardianStoneTemplates
     {
         var o = Place(parent, "GuardianStoneUpgrade", 0, 0);
         var p = o.Add<CUIGuardianStoneUpgrade>();
-        p.m_mainParent = window;
+        var h = new CUIGuardianStoneUpgrade.CWidgets();
+        h.m_mainParent = window;
         Sliced(o, "panel_dark", 480, 360, Plate);
-        p.m_spriteGuardianStoneIcon = Icon(o, "Icon", -170, 120, 80, CGuardianStoneRules.KitIcon);
-        p.m_labelGuardianStoneSkillName = Label(o, "Name", -110, 130, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 320);
-        p.m_labelGuardianStoneSkillDescription = Label(o, "Desc", 0, 40, 18, CWindowKit.Text, maxWidth: 430);
+        h.m_spriteGuardianStoneIcon = Icon(o, "Icon", -170, 120, 80, CGuardianStoneRules.KitIcon);
+        h.m_labelGuardianStoneSkillName = Label(o, "Name", -110, 130, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 320);
+        h.m_labelGuardianStoneSkillDescription = Label(o, "Desc", 0, 40, 18, CWindowKit.Text, maxWidth: 430);
         var opened = Place(o, "Opened", 0, -120);
         Button(opened, "Equip", 0, 0, 200, 64, p.OnClickEquip, fontSize: 24);
-        p.m_guardianStoneSlotMng = opened;
+        h.m_guardianStoneSlotMng = opened;
         var closed = Place(o, "Closed", 0, -120);
         Icon(closed, "GoldIcon", -200, 0, 32, "icon_gold");
-        p.m_labelGoldValue = Label(closed, "Price", -178, 0, 22, CWindowKit.Text, alignment: TextAlignment.Left);
-        (_, p.m_labelBtnOpen) = Button(closed, "Open", 110, 0, 200, 64, p.OnClickOpen, fontSize: 24);
-        p.m_guardianStoneOpenMng = closed;
+        h.m_labelGoldValue = Label(closed, "Price", -178, 0, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+        (_, h.m_labelBtnOpen) = Button(closed, "Open", 110, 0, 200, 64, p.OnClickOpen, fontSize: 24);
+        h.m_guardianStoneOpenMng = closed;
+        p.Bind(h);
         return p;
     }
 
@@ -226,7 +232,7 @@ public static class CGuardianStoneTemplates
         var o = Place(parent, "GuardianStoneSkill", x, y);
         var p = o.Add<CUIGuardianStoneSkillInfo>();
         Sliced(o, "btn_round", 72, 72, PanelFill);
-        p.m_spriteSkillIcon = Icon(o, "Icon", 0, 0, 60, CGuardianStoneRules.KitIcon);
+        p.Bind(Icon(o, "Icon", 0, 0, 60, CGuardianStoneRules.KitIcon));
         return p;
     }
 
@@ -235,11 +241,13 @@ public static class CGuardianStoneTemplates
     {
         var o = Place(parent, "EquipSlot" + slotIndex, x, y);
         var slot = o.Add<CUIGuardianStoneEquipSlot>();
-        (slot.m_mainParent, slot.m_slotIndex) = (window, slotIndex);
+        var h = new CUIGuardianStoneEquipSlot.CWidgets();
+        (h.m_mainParent, slot.m_slotIndex) = (window, slotIndex);
         Pressable(o, 120, 120, slot.OnClickGuardianStoneEquipSlot);
-        slot.m_spriteGuardianStoneIcon = Icon(o, "Icon", 0, 14, 64, CGuardianStoneRules.KitIcon);
-        slot.m_labelGuardianStoneName = Label(o, "Name", 0, -38, 16, CWindowKit.Text, maxWidth: 110);
-        slot.m_labelSkillOpenConditionDesc = Label(o, "Condition", 0, -60, 14, SubText, maxWidth: 110);
+        h.m_spriteGuardianStoneIcon = Icon(o, "Icon", 0, 14, 64, CGuardianStoneRules.KitIcon);
+        h.m_labelGuardianStoneName = Label(o, "Name", 0, -38, 16, CWindowKit.Text, maxWidth: 110);
+        h.m_labelSkillOpenConditionDesc = Label(o, "Condition", 0, -60, 14, SubText, maxWidth: 110);
+        slot.Bind(h);
         return slot;
     }
 }

@@ -71,16 +71,18 @@ public static class CPartyTemplates
     {
         var o = Place(parent, index == 1 ? "LeaderSlot" : "PartySlot" + index, 0, 120 - index * 100);
         var slot = o.Add<CUISelectCharacterSlot>();
-        (slot.m_mainParent, slot.m_slotIndex) = (w, index);
+        var h = new CUISelectCharacterSlot.CWidgets();
+        (h.m_mainParent, slot.m_slotIndex) = (w, index);
         var face = Sliced(o, "panel_popup", 300, 88, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(slot.OnClickCharacterSlot);
         Sliced(Place(o, "IconBack", -100, 0), "btn_round", 74, 74, PanelFill);
-        slot.m_spriteCharacterIcon = Icon(o, "Icon", -100, 0, 64, "");
+        h.m_spriteCharacterIcon = Icon(o, "Icon", -100, 0, 64, "");
         Label(o, "Position", 60, 0, 40, Gold, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        slot.m_leaderIcon = Icon(o, "Leader", -60, 30, 34, "icon_trophy", Gold).Object;
-        slot.m_leaderIcon.SetActive(false);
+        h.m_leaderIcon = Icon(o, "Leader", -60, 30, 34, "icon_trophy", Gold).Object;
+        h.m_leaderIcon.SetActive(false);
+        slot.Bind(h);
         return slot;
     }
 

@@ -56,7 +56,7 @@ public sealed class GuardianStoneSceneTests
         using var o = Open();
         Assert.Equal([Leader, Second, Grown], o.Tab.m_listCharacterGuardianStoneSlot.Select(r => r.m_characterInfo!.m_nPlayerGeneralTypeCode));
         Assert.Equal(Grown, o.Tab.SelectCharacterCode);
-        Assert.Equal([false, false, true], o.Tab.m_listCharacterGuardianStoneSlot.Select(r => r.m_selectCharacter!.ActiveSelf));
+        Assert.Equal([false, false, true], o.Tab.m_listCharacterGuardianStoneSlot.Select(r => r.RowShows("Select")));
         Assert.Equal(32, o.Tab.m_listGuardianStoneSlot.Count);
         Assert.Equal(o.Tab.m_listGuardianStoneSlot[0].GuardianStoneData!.GeneralTypeCode, o.Data.m_selectAbilityCode);
         Assert.True(o.Tab.m_listGuardianStoneSlot[0].m_checkSelect);
@@ -67,11 +67,11 @@ public sealed class GuardianStoneSceneTests
     {
         using var o = Open(r => (r.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, r.FindGuardianStoneByCode(Swap)!.m_isEquip) = (Grown, true));
         Assert.Equal(Swap, o.Data.m_selectAbilityCode);
-        Assert.True(StoneRow(o, Swap).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
-        Assert.False(StoneRow(o, Luck).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
+        Assert.True(StoneRow(o, Swap).RowShows("Wearer"));
+        Assert.False(StoneRow(o, Luck).RowShows("Wearer"));
         Assert.True(o.Tab.m_btnClear!.Object.ActiveSelf);
         Assert.Equal(o.Game.Root.TableDataManager!.GetText(o.Tab.m_guardianStoneData!.NameTextKey),
-            o.Tab.m_listCharacterGuardianStoneSlot[^1].m_labelGuardianStoneName!.Text);
+            o.Tab.m_listCharacterGuardianStoneSlot[^1].RowText("StoneName"));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class GuardianStoneSceneTests
         o.Steps.Key("Enter opens it with exactly the price", Key.Enter);
         Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
         Assert.Equal((0, true), (Saved(o.Game).m_gold, Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_isOpen));
-        Assert.False(StoneRow(o, Slow).m_openState!.ActiveSelf);
+        Assert.False(StoneRow(o, Slow).RowShows("Lock"));
         Assert.True(o.Tab.m_guardianStoneSlotMng!.ActiveSelf && o.Tab.m_btnAwaken!.Object.ActiveSelf);
 
         o.Tab.OnClickOpen(); // a second press on the opened stone
@@ -108,15 +108,15 @@ public sealed class GuardianStoneSceneTests
         Assert.Equal((Leader, true), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip));
         Assert.Equal((-1, false), (o.Record.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Swap)!.m_isEquip));
         Assert.Equal(saves + 1, o.Data.SaveCalls);
-        Assert.False(StoneRow(o, Swap).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
-        Assert.True(StoneRow(o, Luck).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[0].m_labelGuardianStoneName!.Text);
+        Assert.False(StoneRow(o, Swap).RowShows("Wearer"));
+        Assert.True(StoneRow(o, Luck).RowShows("Wearer"));
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[0].RowText("StoneName"));
 
         o.Steps.Tap("another hunter", () => o.Tab.m_listCharacterGuardianStoneSlot[1].Object)
             .Assert("a worn stone shows clear whoever is chosen", () => o.Tab.m_btnClear!.Object.ActiveSelf && !o.Tab.m_btnEquip!.Object.ActiveSelf)
             .Tap("clear", () => o.Part("Info/Opened/Clear"));
         Assert.Equal((-1, false, saves + 2), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Data.SaveCalls));
-        Assert.Equal("", o.Tab.m_listCharacterGuardianStoneSlot[0].m_labelGuardianStoneName!.Text);
+        Assert.Equal("", o.Tab.m_listCharacterGuardianStoneSlot[0].RowText("StoneName"));
         Assert.Null(CGuardianStoneRules.WornBy(Saved(o.Game), Leader));
     }
 
@@ -167,7 +167,7 @@ public sealed class GuardianStoneSceneTests
         Assert.Empty(o.Tab.m_listGuardianStoneSlot);
         Assert.Equal(0, o.Data.m_selectAbilityCode);
         Assert.False(o.Tab.m_guardianStoneSlotMng!.ActiveSelf || o.Tab.m_guardianStoneOpenMng!.ActiveSelf);
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[^1].m_labelGuardianStoneName!.Text);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[^1].RowText("StoneName"));
     }
 
     [Fact]
@@ -177,14 +177,14 @@ public sealed class GuardianStoneSceneTests
         var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
         var row = CGuardianStoneTemplates.HunterStoneRow(frame, "Row", 0, 0);
         row.SetCharacterGuardianStoneSlot(null, o.Record.FindCharacterByTypeCode(Leader));
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), row.m_labelGuardianStoneName!.Text);
-        Assert.Equal("Stone_Luck", row.m_spriteGuardianStoneIcon!.SpriteName);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), row.RowText("StoneName"));
+        Assert.Equal("Stone_Luck", row.RowPart("StoneIcon").Get<UiSprite>()!.SpriteName);
         var chosen = o.Tab.SelectCharacterCode;
         row.OnClickCharcterGuardianStoneSlot();
         Assert.Equal(chosen, o.Tab.SelectCharacterCode);
 
         row.SetCharacterGuardianStoneSlot(null, o.Record.FindCharacterByTypeCode(Second)); // wears nothing
-        Assert.Equal(("", null), (row.m_labelGuardianStoneName.Text, row.m_spriteGuardianStoneIcon.Atlas));
+        Assert.Equal(("", null), (row.RowText("StoneName"), row.RowPart("StoneIcon").Get<UiSprite>()!.Atlas));
     }
 
     [Fact]
@@ -284,13 +284,13 @@ public sealed class GuardianStoneSceneTests
         o.Data.m_selectAbilityCode = Luck;
         one.OnClickGuardianStoneEquipSlot();
         Assert.Equal((true, 1), (o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Record.FindGuardianStoneByCode(Luck)!.m_equipSlotIndex));
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), one.m_labelGuardianStoneName!.Text);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), one.RowText("Name"));
 
         o.Data.m_selectAbilityCode = Swap;
         one.OnClickGuardianStoneEquipSlot(); // Luck comes out, Swap goes in
         Assert.Equal((false, -1), (o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Record.FindGuardianStoneByCode(Luck)!.m_equipSlotIndex));
         zero.SetGuardianStoneEquipSlot();
-        Assert.Equal("", zero.m_labelGuardianStoneName!.Text); // the stone taken out does not show in slot 0
+        Assert.Equal("", zero.RowText("Name")); // the stone taken out does not show in slot 0
 
         one.OnClickGuardianStoneEquipSlot(); // the chosen stone's own slot: it comes out
         Assert.Equal((false, -1), (o.Record.FindGuardianStoneByCode(Swap)!.m_isEquip, o.Record.FindGuardianStoneByCode(Swap)!.m_equipSlotIndex));
@@ -309,7 +309,7 @@ public sealed class GuardianStoneSceneTests
         var skill = CGuardianStoneTemplates.SkillPanel(frame, 0, 200);
         o.Data.m_selectAbilityCode = Slow;
         panel.SetGuardianStoneUpgrade();
-        Assert.Equal(("5000 / 5000", true), (panel.m_labelGoldValue!.Text, panel.m_guardianStoneOpenMng!.ActiveSelf));
+        Assert.Equal(("5000 / 5000", true), (panel.RowText("Closed/Price"), panel.RowShows("Closed")));
         var saves = o.Data.SaveCalls;
         o.Record.m_gold = 4999;
         panel.OnClickOpen();
@@ -317,7 +317,7 @@ public sealed class GuardianStoneSceneTests
         o.Record.m_gold = 5000;
         panel.OnClickOpen();
         Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
-        Assert.True(panel.m_guardianStoneSlotMng!.ActiveSelf);
+        Assert.True(panel.RowShows("Opened"));
 
         skill.SetBaseSkillInfo();
         Assert.Equal(Swap, skill.m_guardianStoneData!.GeneralTypeCode);

@@ -108,7 +108,7 @@ public sealed class HunterTabSceneTests
         using var owned = game;
         var slots = Tab(game).m_listCharacterEquipItemSlot;
         (string Level, string Open, bool Lock) Shown(eEquipType kind) =>
-            slots.Find(s => s.m_equipType == kind) is { } s ? (s.m_labelItemLevel!.Text, s.m_labelOpenLevel!.Text, s.m_openKeyIcon!.ActiveSelf) : default;
+            slots.Find(s => s.m_equipType == kind) is { } s ? (s.RowText("Level"), s.RowText("Lock/OpenLevel"), s.RowShows("Lock")) : default;
         Assert.Equal(("+4", "", false), Shown(eEquipType.eWeapon));
         Assert.Equal(("+0", "", false), Shown(eEquipType.eArmor));
         Assert.Equal(("", "Lv.20", true), Shown(eEquipType.eRing));

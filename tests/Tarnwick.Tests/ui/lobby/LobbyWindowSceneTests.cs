@@ -239,7 +239,7 @@ public sealed class LobbyWindowSceneTests
         using var _ = game;
         CUIWealthNotice[] Bubbles() => [.. game.World.FindBehaviours<CUIWealthNotice>().Where(b => b.IsAlive())];
         lobby.OnClickGold();
-        Assert.Equal(CTexts.Get(CTexts.WealthGoldDesc), Assert.Single(Bubbles()).m_lableWealthDesc!.Text);
+        Assert.Equal(CTexts.Get(CTexts.WealthGoldDesc), Assert.Single(Bubbles()).RowText("Plate/Desc"));
         lobby.OnClickGold();
         game.Frames(1);
         Assert.Empty(Bubbles());

@@ -178,14 +178,14 @@ public sealed class PartyWindowSceneTests
         var (game, steps, record) = Opened(r => Place(r, [0, 1, -1]));
         using var _ = game;
         var places = Window(game)!.Places;
-        Assert.True(places[0].m_leaderIcon!.ActiveSelf);
+        Assert.True(places[0].RowShows("Leader"));
         record.m_gold = 777;
         var saves = game.Root.GameDataManager!.SaveCalls;
 
         steps.Tap("the second place", () => places[1].Object);
         Assert.Equal(1002, record.m_nSelectCharacterCode);
         Assert.Equal((1002, 777, saves + 1), (Saved(game).m_nSelectCharacterCode, Saved(game).m_gold, game.Root.GameDataManager!.SaveCalls));
-        Assert.Equal([false, true], places.Take(2).Select(p => p.m_leaderIcon!.ActiveSelf));
+        Assert.Equal([false, true], places.Take(2).Select(p => p.RowShows("Leader")));
         Assert.Equal([false, true], Window(game)!.Rows.Take(2).Select(r => r.m_spriteLeaderIcon!.ActiveSelf));
 
         record.m_gold = 778;
