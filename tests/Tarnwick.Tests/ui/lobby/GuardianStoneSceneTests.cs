@@ -69,7 +69,7 @@ public sealed class GuardianStoneSceneTests
         Assert.Equal(Swap, o.Data.m_selectAbilityCode);
         Assert.True(StoneRow(o, Swap).RowShows("Wearer"));
         Assert.False(StoneRow(o, Luck).RowShows("Wearer"));
-        Assert.True(o.Tab.m_btnClear!.Object.ActiveSelf);
+        Assert.True(o.Tab.RowShows("Info/Opened/Clear"));
         Assert.Equal(o.Game.Root.TableDataManager!.GetText(o.Tab.m_guardianStoneData!.NameTextKey),
             o.Tab.m_listCharacterGuardianStoneSlot[^1].RowText("StoneName"));
     }
@@ -79,8 +79,8 @@ public sealed class GuardianStoneSceneTests
     {
         using var o = Open(r => r.m_gold = 4999);
         o.Steps.Tap("the closed Slowdown stone", () => StoneRow(o, Slow).Object)
-            .Assert("its price shows", () => o.Tab.m_guardianStoneOpenMng!.ActiveSelf && o.Tab.m_labelGoldValue!.Text == "5000");
-        Assert.Equal(o.Data.GetBaseColor(2), o.Tab.m_labelGoldValue!.Color);
+            .Assert("its price shows", () => o.Tab.RowShows("Info/Closed") && o.Tab.RowText("Info/Closed/Price") == "5000");
+        Assert.Equal(o.Data.GetBaseColor(2), o.Tab.RowPart("Info/Closed/Price").Get<UiLabel>()!.Color);
         var saves = o.Data.SaveCalls;
         o.Steps.Tap("open, one gold short", () => o.Part("Info/Closed/" + CGrowthTutorialNames.StoneOpenButton));
         Assert.Equal((4999, false, saves), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
@@ -91,7 +91,7 @@ public sealed class GuardianStoneSceneTests
         Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
         Assert.Equal((0, true), (Saved(o.Game).m_gold, Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_isOpen));
         Assert.False(StoneRow(o, Slow).RowShows("Lock"));
-        Assert.True(o.Tab.m_guardianStoneSlotMng!.ActiveSelf && o.Tab.m_btnAwaken!.Object.ActiveSelf);
+        Assert.True(o.Tab.RowShows("Info/Opened") && o.Tab.RowShows("Info/Opened/Awaken"));
 
         o.Tab.OnClickOpen(); // a second press on the opened stone
         Assert.Equal((0, saves + 1), (o.Record.m_gold, o.Data.SaveCalls));
@@ -113,7 +113,7 @@ public sealed class GuardianStoneSceneTests
         Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[0].RowText("StoneName"));
 
         o.Steps.Tap("another hunter", () => o.Tab.m_listCharacterGuardianStoneSlot[1].Object)
-            .Assert("a worn stone shows clear whoever is chosen", () => o.Tab.m_btnClear!.Object.ActiveSelf && !o.Tab.m_btnEquip!.Object.ActiveSelf)
+            .Assert("a worn stone shows clear whoever is chosen", () => o.Tab.RowShows("Info/Opened/Clear") && !o.Tab.RowShows("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton))
             .Tap("clear", () => o.Part("Info/Opened/Clear"));
         Assert.Equal((-1, false, saves + 2), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Data.SaveCalls));
         Assert.Equal("", o.Tab.m_listCharacterGuardianStoneSlot[0].RowText("StoneName"));
@@ -150,8 +150,9 @@ public sealed class GuardianStoneSceneTests
         focus.Focus(o.Tab.m_listGuardianStoneSlot[0].Object.Get<UiButton>()!);
         for (var i = 0; i < 20 && focus.Focused != ninth; i++) o.Steps.Key("down", Key.Down);
         Assert.Same(ninth, focus.Focused);
-        var clip = o.Tab.m_listPanel!.Panel.ClipRect;
-        var at = ninth.Transform.Position - o.Tab.m_listPanel.Transform.Position;
+        var list = o.Tab.RowPart("Stones/Panel").Get<UiScrollView>()!;
+        var clip = list.Panel.ClipRect;
+        var at = ninth.Transform.Position - list.Transform.Position;
         Assert.InRange(at.Y, clip.Y, clip.YMax); // scrolled into the list's sight
         o.Steps.Key("space", Key.Space);
         Assert.Equal(7009, o.Data.m_selectAbilityCode);
@@ -166,7 +167,7 @@ public sealed class GuardianStoneSceneTests
         o.Tab.SetGuardianStonePopup();
         Assert.Empty(o.Tab.m_listGuardianStoneSlot);
         Assert.Equal(0, o.Data.m_selectAbilityCode);
-        Assert.False(o.Tab.m_guardianStoneSlotMng!.ActiveSelf || o.Tab.m_guardianStoneOpenMng!.ActiveSelf);
+        Assert.False(o.Tab.RowShows("Info/Opened") || o.Tab.RowShows("Info/Closed"));
         Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[^1].RowText("StoneName"));
     }
 
@@ -174,7 +175,7 @@ public sealed class GuardianStoneSceneTests
     public void A_hunter_s_stone_row_outside_the_tab_shows_the_worn_stone_and_a_tap_chooses_nothing()
     {
         using var o = Open(r => (r.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, r.FindGuardianStoneByCode(Luck)!.m_isEquip) = (Leader, true));
-        var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
+        var frame = Window(o.Game)!.Object.FindChild("Frame")!;
         var row = CGuardianStoneTemplates.HunterStoneRow(frame, "Row", 0, 0);
         row.SetCharacterGuardianStoneSlot(null, o.Record.FindCharacterByTypeCode(Leader));
         Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), row.RowText("StoneName"));
@@ -194,7 +195,7 @@ public sealed class GuardianStoneSceneTests
         o.Tab.SelectCharacterCode = -1;
         o.Tab.InitAllCharacterGuarianStoneSlotSelect();
         o.Tab.SetButtonState();
-        Assert.False(o.Tab.m_btnEquip!.Interactable);
+        Assert.False(o.Tab.RowPart("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton).Get<UiButton>()!.Interactable);
         var saves = o.Data.SaveCalls;
         o.Tab.OnDefaultKey();
         o.Tab.OnClickEquip();
@@ -221,10 +222,10 @@ public sealed class GuardianStoneSceneTests
         Assert.True(Saved(o.Game).FindGuardianStoneByCode(Luck)!.m_isUpgrade);
         Assert.Equal(eSpecialAbilityPopup, o.Game.States.Stack[^1]);
         Assert.False(Popup(o)?.Visible == true);
-        Assert.True(o.Tab.m_fxAwaken!.ActiveSelf);
-        Assert.False(o.Tab.m_btnAwaken!.Object.ActiveSelf);
-        Assert.Equal(o.Data.GetBaseColor(0), o.Tab.m_labelGuardianStoneAwakenAbilityDesc!.Color);
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(2967), o.Tab.m_labelUsableType!.Text); // Luck reaches the party awakened too
+        Assert.True(o.Tab.RowShows("Info/Opened/AwakenedFX"));
+        Assert.False(o.Tab.RowShows("Info/Opened/Awaken"));
+        Assert.Equal(o.Data.GetBaseColor(0), o.Tab.RowPart("Info/AwakenDesc").Get<UiLabel>()!.Color);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(2967), o.Tab.RowText("Info/Usable")); // Luck reaches the party awakened too
 
         o.Tab.OnClickAwaken(); // an awakened stone opens no popup
         o.Steps.WaitFrames("a moment", 2);
@@ -262,7 +263,7 @@ public sealed class GuardianStoneSceneTests
         // nothing in the record, saves nothing.
         o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen = true;
         o.Steps.Tap("reset", () => popup.Object.FindChild("Frame/Initialization"));
-        Assert.True(o.Tab.m_guardianStoneSlotMng!.ActiveSelf);
+        Assert.True(o.Tab.RowShows("Info/Opened"));
         Assert.Equal(saves, o.Data.SaveCalls);
 
         o.Steps.Key("Enter upgrades", Key.Enter).WaitFrames("the popup goes", 2);
@@ -277,9 +278,9 @@ public sealed class GuardianStoneSceneTests
     public void A_numbered_slot_takes_the_chosen_stone_and_a_stone_taken_out_belongs_to_no_slot()
     {
         using var o = Open();
-        var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
-        var one = CGuardianStoneTemplates.EquipSlot(frame, o.Tab.m_mainParent, 1, -200, 0);
-        var zero = CGuardianStoneTemplates.EquipSlot(frame, o.Tab.m_mainParent, 0, 200, 0);
+        var frame = Window(o.Game)!.Object.FindChild("Frame")!;
+        var one = CGuardianStoneTemplates.EquipSlot(frame, Window(o.Game)!, 1, -200, 0);
+        var zero = CGuardianStoneTemplates.EquipSlot(frame, Window(o.Game)!, 0, 200, 0);
         var saves = o.Data.SaveCalls;
         o.Data.m_selectAbilityCode = Luck;
         one.OnClickGuardianStoneEquipSlot();
@@ -304,8 +305,8 @@ public sealed class GuardianStoneSceneTests
     public void The_older_panel_opens_for_exactly_its_price_and_equips_the_grown_hunter_saving_each_once()
     {
         using var o = Open(r => (r.m_gold, r.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, r.FindGuardianStoneByCode(Swap)!.m_isEquip) = (5000, Grown, true));
-        var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
-        var panel = CGuardianStoneTemplates.OlderPanel(frame, o.Tab.m_mainParent);
+        var frame = Window(o.Game)!.Object.FindChild("Frame")!;
+        var panel = CGuardianStoneTemplates.OlderPanel(frame, Window(o.Game)!);
         var skill = CGuardianStoneTemplates.SkillPanel(frame, 0, 200);
         o.Data.m_selectAbilityCode = Slow;
         panel.SetGuardianStoneUpgrade();

@@ -120,7 +120,7 @@ public sealed class SkillDemoSceneTests
                 && registry.GetAbilityEntity(hunter.Key) is null && registry.GetAbilityEntity(boss.Key) is null)
             .Assert("the skill camera is off", () => !game.Root.LobbySkillRendererManager!.m_pSkilCamera!.ActiveSelf)
             .Assert("the tab's backboard is hidden", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) is CUISpecialAbilityPopup growth
-                && !growth.Only<CUISkillInfoPopup>().m_skillPlayBackboard!.ActiveSelf)
+                && !growth.Only<CUISkillInfoPopup>().RowShows("Backboard"))
             .Tap("press Demo again", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Object.FindChild("Frame/SkillInfo/Info/Demo"))
             .WaitUntil("the demonstration shows again", () => Demo(game)?.Visible == true)
             .Assert("a new hunter and one new boss, at level 1", () => Demo(game) is { } again && again.m_pPlayerEntity != hunter
