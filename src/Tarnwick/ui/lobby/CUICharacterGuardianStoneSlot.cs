@@ -28,7 +28,7 @@ public sealed class CUICharacterGuardianStoneSlot : Behaviour
     /// <summary>The template hands its widgets over.</summary>
     public void Bind(CWidgets widgets) => m_w = widgets;
 
-    public CUIGuardianStoneInfoPopup? m_mainParent;
+    private CUIGuardianStoneInfoPopup? m_mainParent;
     public CCharacterInfo? m_characterInfo;
     public DCharacter? m_characterData;
     public DGuardianStoneData? m_guardianStoneData;

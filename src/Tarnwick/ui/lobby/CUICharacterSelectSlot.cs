@@ -39,7 +39,7 @@ public sealed class CUICharacterSelectSlot : Behaviour
     /// <summary>What the tutorial's text stands beside on the leader's row.</summary>
     public SceneObject? TutorialDescObject => m_w.m_tutorialDescObject;
 
-    public CUICharacterSelectManager? m_mainParent;
+    private CUICharacterSelectManager? m_mainParent;
     public DCharacter? m_characterData;
     public int m_generalTypeCode;
     public int m_slotNumber;

@@ -37,8 +37,9 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     /// <summary>The template hands its widgets over.</summary>
     public void Bind(CWidgets widgets) => m_w = widgets;
 
-    public List<CUICharacterGuardianStoneSlot> m_listCharacterGuardianStoneSlot = new();
-    public List<CUIGuardianStoneSlot> m_listGuardianStoneSlot = new();
+    // The rows listed now, rebuilt as the tab shows.
+    private List<CUICharacterGuardianStoneSlot> m_listCharacterGuardianStoneSlot = new();
+    private List<CUIGuardianStoneSlot> m_listGuardianStoneSlot = new();
     public DGuardianStoneData? m_guardianStoneData;
     public int m_openGold;
     public int m_selectCharacterTypeCode = -1;

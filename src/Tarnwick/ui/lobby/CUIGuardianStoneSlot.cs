@@ -27,7 +27,7 @@ public sealed class CUIGuardianStoneSlot : Behaviour
     /// <summary>The template hands its widgets over.</summary>
     public void Bind(CWidgets widgets) => m_w = widgets;
 
-    public CUIGuardianStoneInfoPopup? m_mainParent;
+    private CUIGuardianStoneInfoPopup? m_mainParent;
     public DGuardianStoneData? m_guardianStoneData;
     public bool m_checkSelect;
 

@@ -38,10 +38,10 @@ public sealed class CUISkillInfoPopup : Behaviour
 
     public DSkillBase? m_skillBaseData;
     public CSkillInfo? m_skillInfo;
-    public List<UiLabel> m_listNowSkillAbilitySlot = new();
-    public List<UiLabel> m_listNextSkillAbilitySlot = new();
-    public List<CUISkillSlot> m_listActiveSkillSlot = new();
-    public List<CUISkillSlot> m_listPassiveSkillSlot = new();
+    private List<UiLabel> m_listNowSkillAbilitySlot = new();
+    private List<UiLabel> m_listNextSkillAbilitySlot = new();
+    private List<CUISkillSlot> m_listActiveSkillSlot = new();
+    private List<CUISkillSlot> m_listPassiveSkillSlot = new();
     public int m_upgradePrice;
     /// <summary>The level the shown price belongs to: a click made after it moved on pays nothing.</summary>
     public int m_nShownLevel = -1;

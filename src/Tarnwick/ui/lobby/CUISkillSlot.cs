@@ -24,7 +24,7 @@ public abstract class CUISkillSlot : Behaviour
     /// <summary>The template hands its widgets over.</summary>
     public void Bind(CWidgets widgets) => m_w = widgets;
 
-    public CUISkillInfoPopup? m_mainParent;
+    private CUISkillInfoPopup? m_mainParent;
     public CSkillInfo? m_skillInfo;
     public DSkillBase? m_skillBaseData;
     public bool m_checkSelect;

@@ -28,9 +28,12 @@ public sealed class CUITutorialButtonManager : Behaviour
     /// <summary>The template hands its widgets over.</summary>
     public void Bind(CWidgets widgets) => m_w = widgets;
 
-    public List<CUITutorialNotice> m_listTutorialNoty = new();
+    private List<CUITutorialNotice> m_listTutorialNoty = new();
+
+    /// <summary>The notices the step shows now.</summary>
+    public IReadOnlyList<CUITutorialNotice> Notices => m_listTutorialNoty;
     public DTutorialData? m_tutorialData;
-    public UiButton? m_uiButtonFirstObject;
+    private UiButton? m_uiButtonFirstObject;
     public Vector3 m_vecFirstPosition, m_vecSecondPosition;
     public bool m_checkParentPosition;
 

@@ -26,7 +26,10 @@ public sealed class CUITutorialExplantionManager : Behaviour
     /// <summary>The template hands its widgets over.</summary>
     public void Bind(CWidgets widgets) => m_w = widgets;
 
-    public List<CUITutorialNotice> m_listTutorialNoty = new();
+    private List<CUITutorialNotice> m_listTutorialNoty = new();
+
+    /// <summary>The notices the step shows now.</summary>
+    public IReadOnlyList<CUITutorialNotice> Notices => m_listTutorialNoty;
     public DTutorialData? m_tutorialData;
 
     public void SetTutorialExplantionManager(DTutorialData? row)

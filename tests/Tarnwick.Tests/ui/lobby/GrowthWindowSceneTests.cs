@@ -169,7 +169,7 @@ public sealed class GrowthWindowSceneTests
             .WaitFrames("a moment", 3)
             .Assert("the growth window again, uncovered", () => game.States.Stack[^1] == eSpecialAbilityPopup && Window(game)!.Visible && !tab.RowShows("Backboard"));
         Assert.Contains(game.Host.Capture.Entries, e => e.Message == "pSkillRendererUI == null");
-        tab.ChooseSlot(tab.m_listPassiveSkillSlot[0]);
+        tab.ChooseSlot(tab.RowPart("Lists/PassiveTable").ShownRows<CUISkillSlot>()[0]);
         Assert.True(tab.RowShows("Info/Demo/Disabled"));
         tab.OnClick_SkillRendere();
         Assert.Equal(eSpecialAbilityPopup, game.States.Stack[^1]);

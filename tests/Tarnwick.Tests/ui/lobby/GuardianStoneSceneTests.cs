@@ -48,18 +48,22 @@ public sealed class GuardianStoneSceneTests
 
     private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
-    private static CUIGuardianStoneSlot StoneRow(Opened o, int code) => o.Tab.m_listGuardianStoneSlot.Find(s => s.GuardianStoneData?.GeneralTypeCode == code)!;
+    /// <summary>The hunter rows and the stone rows the tab lists, in list order.</summary>
+    private static List<CUICharacterGuardianStoneSlot> HunterRows(Opened o) => o.Tab.RowPart("Hunters/Panel/Table").ShownRows<CUICharacterGuardianStoneSlot>();
+    private static List<CUIGuardianStoneSlot> StoneRows(Opened o) => o.Tab.RowPart("Stones/Panel/Table").ShownRows<CUIGuardianStoneSlot>();
+
+    private static CUIGuardianStoneSlot StoneRow(Opened o, int code) => StoneRows(o).Find(s => s.GuardianStoneData?.GeneralTypeCode == code)!;
 
     [Fact]
     public void The_tab_lists_the_party_then_the_grown_hunter_and_chooses_the_first_stone_for_a_hunter_wearing_none()
     {
         using var o = Open();
-        Assert.Equal([Leader, Second, Grown], o.Tab.m_listCharacterGuardianStoneSlot.Select(r => r.m_characterInfo!.m_nPlayerGeneralTypeCode));
+        Assert.Equal([Leader, Second, Grown], HunterRows(o).Select(r => r.m_characterInfo!.m_nPlayerGeneralTypeCode));
         Assert.Equal(Grown, o.Tab.SelectCharacterCode);
-        Assert.Equal([false, false, true], o.Tab.m_listCharacterGuardianStoneSlot.Select(r => r.RowShows("Select")));
-        Assert.Equal(32, o.Tab.m_listGuardianStoneSlot.Count);
-        Assert.Equal(o.Tab.m_listGuardianStoneSlot[0].GuardianStoneData!.GeneralTypeCode, o.Data.m_selectAbilityCode);
-        Assert.True(o.Tab.m_listGuardianStoneSlot[0].m_checkSelect);
+        Assert.Equal([false, false, true], HunterRows(o).Select(r => r.RowShows("Select")));
+        Assert.Equal(32, StoneRows(o).Count);
+        Assert.Equal(StoneRows(o)[0].GuardianStoneData!.GeneralTypeCode, o.Data.m_selectAbilityCode);
+        Assert.True(StoneRows(o)[0].m_checkSelect);
     }
 
     [Fact]
@@ -71,7 +75,7 @@ public sealed class GuardianStoneSceneTests
         Assert.False(StoneRow(o, Luck).RowShows("Wearer"));
         Assert.True(o.Tab.RowShows("Info/Opened/Clear"));
         Assert.Equal(o.Game.Root.TableDataManager!.GetText(o.Tab.m_guardianStoneData!.NameTextKey),
-            o.Tab.m_listCharacterGuardianStoneSlot[^1].RowText("StoneName"));
+            HunterRows(o)[^1].RowText("StoneName"));
     }
 
     [Fact]
@@ -101,7 +105,7 @@ public sealed class GuardianStoneSceneTests
     public void Equip_takes_off_the_hunter_s_stone_and_clear_frees_a_stone_for_everybody()
     {
         using var o = Open(r => (r.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, r.FindGuardianStoneByCode(Swap)!.m_isEquip) = (Leader, true));
-        o.Steps.Tap("the leader's row", () => o.Tab.m_listCharacterGuardianStoneSlot[0].Object)
+        o.Steps.Tap("the leader's row", () => HunterRows(o)[0].Object)
             .Tap("the Luck stone", () => StoneRow(o, Luck).Object);
         var saves = o.Data.SaveCalls;
         o.Steps.Tap("equip", () => o.Part("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton));
@@ -110,13 +114,13 @@ public sealed class GuardianStoneSceneTests
         Assert.Equal(saves + 1, o.Data.SaveCalls);
         Assert.False(StoneRow(o, Swap).RowShows("Wearer"));
         Assert.True(StoneRow(o, Luck).RowShows("Wearer"));
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[0].RowText("StoneName"));
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), HunterRows(o)[0].RowText("StoneName"));
 
-        o.Steps.Tap("another hunter", () => o.Tab.m_listCharacterGuardianStoneSlot[1].Object)
+        o.Steps.Tap("another hunter", () => HunterRows(o)[1].Object)
             .Assert("a worn stone shows clear whoever is chosen", () => o.Tab.RowShows("Info/Opened/Clear") && !o.Tab.RowShows("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton))
             .Tap("clear", () => o.Part("Info/Opened/Clear"));
         Assert.Equal((-1, false, saves + 2), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Data.SaveCalls));
-        Assert.Equal("", o.Tab.m_listCharacterGuardianStoneSlot[0].RowText("StoneName"));
+        Assert.Equal("", HunterRows(o)[0].RowText("StoneName"));
         Assert.Null(CGuardianStoneRules.WornBy(Saved(o.Game), Leader));
     }
 
@@ -147,7 +151,7 @@ public sealed class GuardianStoneSceneTests
         using var o = Open();
         var focus = o.Game.UI.Focus!;
         var ninth = StoneRow(o, 7009).Object.Get<UiButton>()!;
-        focus.Focus(o.Tab.m_listGuardianStoneSlot[0].Object.Get<UiButton>()!);
+        focus.Focus(StoneRows(o)[0].Object.Get<UiButton>()!);
         for (var i = 0; i < 20 && focus.Focused != ninth; i++) o.Steps.Key("down", Key.Down);
         Assert.Same(ninth, focus.Focused);
         var list = o.Tab.RowPart("Stones/Panel").Get<UiScrollView>()!;
@@ -165,10 +169,10 @@ public sealed class GuardianStoneSceneTests
         o.Data.Clock.NowUpdateDataTime = new DateTime(2023, 12, 31, 23, 59, 50); // the stones open on 2024-01-01
         o.Data.m_selectAbilityCode = 0;
         o.Tab.SetGuardianStonePopup();
-        Assert.Empty(o.Tab.m_listGuardianStoneSlot);
+        Assert.Empty(StoneRows(o));
         Assert.Equal(0, o.Data.m_selectAbilityCode);
         Assert.False(o.Tab.RowShows("Info/Opened") || o.Tab.RowShows("Info/Closed"));
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[^1].RowText("StoneName"));
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), HunterRows(o)[^1].RowText("StoneName"));
     }
 
     [Fact]
