@@ -39,8 +39,6 @@ public sealed partial class CUILobbyManager
         ActiveColossumButton(false);
         ActiveAdsDisableIcon(false);
         ActivePeddlerButton(false);
-        m_eTestCharacterType = Tarnwick.CCharacterEnum.E_Class.ePlayer;
-        m_testCharacterCode = 1001;
         m_ePositionDirectType = E_PositionDirectType.eNone;
         SetContentsPosition();
     }

@@ -44,12 +44,8 @@ public sealed partial class CUILobbyManager : CUIWindow<CUILobbyManager.CWidgets
 
     // State.
     public CEntity? m_pCharacter, m_pPet;
-    public E_Class m_eTestCharacterType = E_Class.ePlayer;
-    public int m_testCharacterCode = 1001;
     public float m_nowPeddlerProgressTime, m_nowAdsProgressTime, m_nowTimeRewardProgressTime;
     public bool m_checkPeddlerRemainedTime, m_checkAdsRemainedTime, m_checkTimeRewardRemainedTime;
-    /// <summary>A debug switch for the model makers: off in every shipped template.</summary>
-    public bool m_checkTestCharacter;
     public CGameDataManager.E_PositionDirectType m_ePositionDirectType = CGameDataManager.E_PositionDirectType.eNone;
     public bool m_bAutoModeDelay;
     public float m_fAutoModeDelayTick;
@@ -121,7 +117,6 @@ public sealed partial class CUILobbyManager : CUIWindow<CUILobbyManager.CWidgets
         UpdatePeddlerTimer(dt);
         UpdateAdsTimer(dt);
         UpdateTimeRewardTimer(dt);
-        UpdateTestCharacter();
         UpdateAutoMode(dt);
     }
 
