@@ -6,9 +6,10 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>
-/// Once a second while the lobby is up: the day's missions, which red dots its buttons show, the day's attendance
-/// and login streak, and the ticket and key refill. Each dot is set once a second to whether its condition holds (not hidden and shown
-/// again: the same frame would show the same, and toggling an object allocates).
+/// Once a second while the lobby is up: the day's upkeep (<see cref="CLobbyDayUpkeep"/>, which makes and saves the
+/// turning day's changes), which red dots its buttons show, and the ticket and key refill. Each dot is set once a
+/// second to whether its condition holds (not hidden and shown again: the same frame would show the same, and
+/// toggling an object allocates).
 /// </summary>
 public sealed class CUILobbyNotice : Behaviour
 {
