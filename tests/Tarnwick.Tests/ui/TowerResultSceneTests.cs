@@ -152,7 +152,7 @@ public sealed class TowerResultSceneTests
         steps.Do("the boss falls", () => CEntityManager.Get!.TeamEntity[0].SetWinStart())
             .Assert("the burst shows over the battle", () => Burst() is { Visible: true } && game.UI.m_pInGameMng is not null)
             .WaitFrames("a moment", 3)
-            .Assert("it is swelling in", () => Burst()!.m_pBurst!.Transform.LocalScale.X is > 0.4f and < 1f)
+            .Assert("it is swelling in", () => Burst()!.Named("Burst/Core").Transform.LocalScale.X is > 0.4f and < 1f)
             .WaitUntil("the burst has gone", () => Burst() is null, timeoutSeconds: CUIFx_GameWin.Duration + 1)
             .Assert("still in the slow motion", () => Result(game) is null && game.Scenes.m_eGamePlayState == E_GamePlayState.eWin)
             .WaitUntil("the result shows", () => Result(game)?.Visible == true, timeoutSeconds: 20);

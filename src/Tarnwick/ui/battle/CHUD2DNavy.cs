@@ -29,13 +29,18 @@ public sealed class CHUD2DNavy : Behaviour
     public float m_fAccountWidth;
     public float m_fAccountHeight;
 
+    /// <summary>How far from the arrow's centre its pointing mark sits.</summary>
+    public const float TipDistance = 16f;
+
     /// <summary>The pointing mark, placed along the arrow's direction (the interface draws no rotation).</summary>
-    public SceneObject? m_pTip;
-    public float m_fTipDistance = 16f;
+    private SceneObject? m_pTip;
 
     private float m_fAnimationTime;
     private CHudView m_View;
     private CHUDHP2dNavyManager? m_pManager;
+
+    /// <summary>The template hands over the pointing mark.</summary>
+    public void Bind(SceneObject tip) => m_pTip = tip;
 
     internal void Bind(CHUDHP2dNavyManager pManager, bool bNormal)
     {
@@ -117,7 +122,7 @@ public sealed class CHUD2DNavy : Behaviour
         Transform.LocalPosition = new Vector3((float)ptResult1.x, (float)ptResult1.y, 0);
         var dir = Vector2.Normalize(new Vector2((float)ptWorldPos1.x, (float)ptWorldPos1.y));
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-dir.X, dir.Y) - MathF.Atan2(-m_vFront.X, m_vFront.Y));
-        if (m_pTip is not null) m_pTip.Transform.LocalPosition = new Vector3(dir.X * m_fTipDistance, dir.Y * m_fTipDistance, 0);
+        if (m_pTip is not null) m_pTip.Transform.LocalPosition = new Vector3(dir.X * TipDistance, dir.Y * TipDistance, 0);
     }
 
     /// <summary>
