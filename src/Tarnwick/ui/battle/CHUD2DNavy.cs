@@ -15,19 +15,20 @@ public sealed class CHUD2DNavy : Behaviour
     public const float NearLeader = 10f;
     public const float MirrorDistance = 25f;
 
+    /// <summary>The way the arrow's body points before it is turned.</summary>
+    private static readonly Vector3 m_vFront = new(0, 1, 0);
+
     public bool m_bNormal = true;
-    public bool m_bIsEntityType = true;
-    public CEntity? target;
-    public Transform? m_trTarget;
+    private bool m_bIsEntityType = true;
+    private CEntity? target;
+    private Transform? m_trTarget;
     public bool finished = true;
-    public POINT ptWorldPos1;
-    public POINT ptResult1;
-    public Vector3 m_vFront = new(0, 1, 0);
-    public Vector3 m_vViewPort;
+    private POINT ptWorldPos1;
+    private POINT ptResult1;
     public bool m_bReversUse;
-    public bool m_bActiveState = true;
-    public float m_fAccountWidth;
-    public float m_fAccountHeight;
+    private bool m_bActiveState = true;
+    private float m_fAccountWidth;
+    private float m_fAccountHeight;
 
     /// <summary>How far from the arrow's centre its pointing mark sits.</summary>
     public const float TipDistance = 16f;
@@ -106,7 +107,6 @@ public sealed class CHUD2DNavy : Behaviour
         }
         if (!m_bActiveState || !m_View.Refresh(Object)) return;
         var v = m_View.WorldCamera!.WorldToViewport(GetTargetPositionUpDownReCount(p));
-        m_vViewPort = v;
         if (!Object.ActiveSelf) Object.SetActive(true);
         ptWorldPos1 = new POINT((v.X - 0.5) * m_fAccountWidth, (v.Y - 0.5) * m_fAccountHeight);
         if (!CHudEdge.OnEdge(ptWorldPos1, m_fAccountWidth, m_fAccountHeight, out ptResult1))

@@ -17,7 +17,7 @@ public sealed partial class CUIInGameManager
 
     private void InitDash(CEntity pLeader)
     {
-        m_pDashSkill = pLeader.EntitySkill?.GetSKill(m_nDashSkillCode);
+        m_pDashSkill = pLeader.EntitySkill?.GetSKill(Data.DSkillBaseTable.DashSkillCode);
         m_dashLabel.Reset();
         SetBar(m_w.m_DashProgressBar, 1f);
     }
@@ -36,9 +36,9 @@ public sealed partial class CUIInGameManager
         {
             if (rules.HasDashStone(unit))
             {
-                if (unit.EntitySkill?.GetSKill(m_nDashSkillCode) is { UsableCoolTime: true } && rules.PlayDashStone(unit)) rules.OnDashed(unit);
+                if (unit.EntitySkill?.GetSKill(Data.DSkillBaseTable.DashSkillCode) is { UsableCoolTime: true } && rules.PlayDashStone(unit)) rules.OnDashed(unit);
             }
-            else if (unit.EntitySkill?.OnDoAttackSkill(m_nDashSkillCode, 0) == true)
+            else if (unit.EntitySkill?.OnDoAttackSkill(Data.DSkillBaseTable.DashSkillCode, 0) == true)
             {
                 rules.OnDashed(unit);
                 if (registry.Context is { } ctx) ((IBattleUnit)unit).Options.AddEffectOption(ctx, E_OptionEntity.eImmortalTime, 0.5f, 0f, ImmortalEffect);
@@ -91,7 +91,7 @@ public sealed partial class CUIInGameManager
 
     private void InitDashSkillOnly(CEntity pLeader)
     {
-        m_pDashSkill = pLeader.EntitySkill?.GetSKill(m_nDashSkillCode);
+        m_pDashSkill = pLeader.EntitySkill?.GetSKill(Data.DSkillBaseTable.DashSkillCode);
         m_dashLabel.Reset();
     }
 

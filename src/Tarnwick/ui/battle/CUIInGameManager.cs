@@ -51,8 +51,7 @@ public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidge
     public bool m_bStopTimer;
     public bool m_checkAutoPlayRemainedTime;
     public int m_nKillCount;
-    public int m_nDashSkillCode = Data.DSkillBaseTable.DashSkillCode;
-    public string m_strSgageFormat = "";
+    private string m_strSgageFormat = "";
 
     /// <summary>The floor's clock and the once-a-second ticket check, fed the scaled frame time.</summary>
     public CTowerBattleClock m_clock { get; private set; } = new(MaxPlayTime);

@@ -14,7 +14,7 @@ public sealed class CUIMatrixFX : CUIWindow<CUIMatrixFX.CWidgets>
     }
 
     public float m_fInitTime;
-    public float m_fMatrixTime;
+    private float m_fMatrixTime;
 
     public override bool IsKeyTarget => false;
 
