@@ -73,7 +73,7 @@ public sealed class CUIInGameDropItemSlot : Behaviour
             if (m_fClosing < ScaleTime) return;
             if (m_mainParent is { } parent)
             {
-                parent.m_checkDropItemReposition = false;
+                parent.CheckDropItemReposition = false;
                 parent.DeleteInGameDropItem(m_generalTypeCode);
             }
             return;
@@ -83,6 +83,6 @@ public sealed class CUIInGameDropItemSlot : Behaviour
         SetRemainedTime();
         if (!ended) return;
         m_fClosing = 0f;
-        if (m_mainParent is not null) m_mainParent.m_checkDropItemReposition = true;
+        if (m_mainParent is not null) m_mainParent.CheckDropItemReposition = true;
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
     private CUIInGameDailyMissionSlot? m_inGameDailyMissionSlot;
     public CDropWaveDriver? m_pDropWaveDriver;
     private readonly List<CUIInGameDropItemSlot> m_listInGameDropItemSlot = new();
-    public bool m_checkDropItemReposition;
+    private bool m_checkDropItemReposition;
 
     public bool CheckDropItemReposition { get => m_checkDropItemReposition; set => m_checkDropItemReposition = value; }
 

@@ -43,7 +43,6 @@ public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidge
         public CUIUltimateButtonSlot? m_pUltimateButtonSlot;
     }
 
-
     public List<CEntity> m_playerEntityList = new();
     public CEntity? m_pMainEntity;
 
