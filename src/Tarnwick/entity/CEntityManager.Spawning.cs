@@ -66,13 +66,23 @@ public sealed partial class CEntityManager
     /// </summary>
     internal CDropItem? SpawnDropItem(Vector3 vPosition)
     {
-        if (!World.Resources.HasTemplate(CBattleTemplates.DropItemPath) || World.Resources.Load<SceneObject>(CBattleTemplates.DropItemPath) is not { } template)
-            return null;
-        if (m_pPickupPool is null || m_pPickupTemplate != template) (m_pPickupPool, m_pPickupTemplate) = (new ScenePool(World, template), template);
-        var copy = m_pPickupPool.Spawn(vPosition, template.Transform.LocalRotation, MiscRoot);
+        if (PickupPool() is not { } pool) return null;
+        var copy = pool.Spawn(vPosition, m_pPickupTemplate!.Transform.LocalRotation, MiscRoot);
         if (copy.Get<CDropItem>() is { } item) return item;
         World.Destroy(copy);
         return null;
+    }
+
+    /// <summary>Makes pickups ahead, at a floor's start, until the pool holds this many asleep.</summary>
+    public void PrepareDropItems(int nCount) => PickupPool()?.Prewarm(nCount);
+
+    // The pool of the pickup template as it loads now; none without the template.
+    private ScenePool? PickupPool()
+    {
+        if (!World.Resources.HasTemplate(CBattleTemplates.DropItemPath) || World.Resources.Load<SceneObject>(CBattleTemplates.DropItemPath) is not { } template)
+            return null;
+        if (m_pPickupPool is null || m_pPickupTemplate != template) (m_pPickupPool, m_pPickupTemplate) = (new ScenePool(World, template), template);
+        return m_pPickupPool;
     }
 
     /// <summary>Takes back the pickup the claim holds: unfiled and back in the pool. A claim of an earlier turn does nothing.</summary>
