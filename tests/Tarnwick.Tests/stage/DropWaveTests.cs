@@ -120,6 +120,26 @@ public sealed class DropWaveTests
     }
 
     [Fact]
+    public void Pickups_that_expire_and_come_again_from_the_pool_allocate_nothing_once_it_holds_them()
+    {
+        using var floor = new Floor();
+        var wave = floor.Wave(Row(E_DropItemType.eGoldItem, create: 2, max: 2, respawn: 0.5f, range: "30,40"));
+        floor.Run(wave, 400); // made at the start, expired at 30 s and made again
+        var copies = wave.m_lstDropItem.Select(c => c.Item).ToHashSet();
+        long allocated = 0;
+        for (var i = 0; i < 400; i++) // they expire once more and come again
+        {
+            floor.Battle.Frames(1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            wave.Update(0.1f);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(copies, wave.m_lstDropItem.Select(c => c.Item).ToHashSet());
+        Assert.All(wave.m_lstDropItem, c => Assert.False(c.Item.IsOverTime)); // each copy out again has its life back
+    }
+
+    [Fact]
     public void A_taken_pickup_goes_and_the_next_respawn_tops_the_wave_up_again()
     {
         using var floor = new Floor();
