@@ -52,7 +52,7 @@ public sealed class CUIInGameDropItemSlot : Behaviour
     private void SetBaseInfo(CTableDataManager tables)
     {
         var row = tables.DropItemDataTable.GetData(m_dropItemTypeData!.ItemCode, 1);
-        if (row is null) Log.Error(this, "pDropItemData == null");
+        if (row is null) Log.Error(this, $"pDropItemData == null: no drop row {m_dropItemTypeData.ItemCode} of index 1 for pickup kind {m_generalTypeCode}");
         m_countdown.Start(row is { ItemValue.Count: > 0 } ? row.ItemValue[0] : m_countdown.MaxTime);
     }
 

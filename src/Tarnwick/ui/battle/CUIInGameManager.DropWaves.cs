@@ -43,6 +43,7 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
         if (Tables is not { } tables || CEntityManager.Get is not { } registry) return;
         m_pDropWaveDriver = new CDropWaveDriver(registry, CSceneManager.Get?.CurrentScene?.m_pMapEntity, this);
         m_pDropWaveDriver.InitDraopItemWave(tables.DropItemDataTable);
+        registry.PrepareDropItems(m_pDropWaveDriver.MostAlive);
     }
 
     /// <summary>The leader picked up a timed item: its icon starts, or restarts when one of its kind runs.</summary>
