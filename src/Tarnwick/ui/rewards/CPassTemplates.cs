@@ -92,7 +92,6 @@ public static class CPassTemplates
         var o = Place(parent, name, x, y);
         var slot = o.Add<T>();
         var w = new CPassSlot.CWidgets();
-        slot.m_generalTypeCode = code;
         var button = o.Add<UiButton>();
         button.TintTarget = Sliced(o, "panel_popup", SlotWidth, h, QuietButtonFill);
         button.AddClick(slot.OnClickSlot);
@@ -114,7 +113,7 @@ public static class CPassTemplates
         w.m_labelRewardItem = Label(s.Object, "Count", 0, -8, 24, CWindowKit.Text, maxWidth: SlotWidth - 12);
         w.m_trophyIcon = Icon(s.Object, "Trophy", -40, -48, 24, "icon_star", Gold).Object;
         w.m_labelNeedRankingPoint = Label(s.Object, "Need", 14, -48, 20, Gold, maxWidth: SlotWidth - 60);
-        s.Bind(w);
+        s.Bind(code, w);
         return s;
     }
 
@@ -132,7 +131,7 @@ public static class CPassTemplates
         }
         // The group's rows say what pays: the step's own icon stays off a paid slot.
         w.m_rewardItemIcon!.Object.SetActive(false);
-        s.Bind(w);
+        s.Bind(code, w);
         return s;
     }
 
@@ -146,7 +145,6 @@ public static class CPassTemplates
         w.m_labelPassName = Label(f, "Name", 0, 110, 36, Gold, maxWidth: 620);
         w.m_labelVeldrunPassOpenDesc = Label(f, "Desc", 0, 30, 24, CWindowKit.Text, maxWidth: 620);
         w.m_labelVeldrunPassPrice = Label(f, "Price", 0, -50, 30, Gold);
-        w.m_generalTypeCode = 34001;
         Caption(Button(f, "Buy", -140, -140, 240, 70, window.OnClickHunterPassBuyClose).Caption, CTexts.PassUnlock);
         Caption(Button(f, "Close", 140, -140, 240, 70, window.OnClickClose, quiet: true).Caption, CTexts.Close);
         window.Bind(w);
