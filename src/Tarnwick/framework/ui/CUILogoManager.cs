@@ -21,12 +21,12 @@ public sealed class CUILogoManager : CUIWindow<CUILogoManager.CWidgets>
     }
 
     private bool m_checkGameStart;
-    public float m_nowGameStartTime;
+    private float m_nowGameStartTime;
     private float m_lastGameStartTime = 3f;
     private bool m_checkCameraStart;
     private float m_nowCameraTime;
     private bool m_bLobbyStart;
-    public bool m_bNewVersionDown;
+    private bool m_bNewVersionDown;
 
     /// <summary>Seconds the start timer must have counted before a tap is taken.</summary>
     public const float TapAcceptTime = 2f;
