@@ -200,8 +200,7 @@ public static class CWindowTemplates
         view.FadeFromDark = true;
         var stage = o.Add<CModelViewStage>();
         stage.m_nCharacterCode = TitleCharacterCode;
-        stage.m_bLogoCharacter = true;
-        stage.m_nLogoAnimationIndex = (int)Entity.CHunterMotion.E_Motion.eSwing;
+        stage.Bind(bFloor: false, logoAnimation: (int)Entity.CHunterMotion.E_Motion.eSwing);
     }
 
     /// <summary>The hunter row the title shows: the first knight.</summary>
