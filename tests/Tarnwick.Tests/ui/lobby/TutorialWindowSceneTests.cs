@@ -126,7 +126,7 @@ public sealed class TutorialWindowSceneTests
         Assert.True(notice.HasHighlight);
         Assert.Equal(Vector2.Zero, notice.TapAreaSize);
         Assert.Equal(new Vector2(CJoystickTemplate.BaseSize, CJoystickTemplate.BaseSize), new Vector2(notice.m_textureNoty!.Width, notice.m_textureNoty.Height));
-        Assert.Equal(stick.m_pMain!.Transform.Position, notice.m_textureNoty.Transform.Position);
+        Assert.Equal(stick.Base!.Transform.Position, notice.m_textureNoty.Transform.Position);
         Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
 
         steps.Do("the placement step", () => Window(game)!.SetTutorialData(Row(game, 9014)));
