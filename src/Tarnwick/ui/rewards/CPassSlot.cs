@@ -25,12 +25,12 @@ public abstract class CPassSlot : Behaviour
     protected CWidgets m_w = new();
     protected CUIVeldrunPassManager? m_mainParent;
     public int m_generalTypeCode { get; private set; }
-
-    /// <summary>The template hands over the step's code and the widgets.</summary>
-    public void Bind(int code, CWidgets widgets) => (m_generalTypeCode, m_w) = (code, widgets);
     public CVeldrunPassInfo? m_veldrunPassInfo;
     public DVeldrunPassData? m_veldrunPassData;
     public DItem? m_rewardItemData;
+
+    /// <summary>The template hands over the step's code and the widgets.</summary>
+    public void Bind(int code, CWidgets widgets) => (m_generalTypeCode, m_w) = (code, widgets);
 
     public void ActiveTrophyIcon(bool b) => m_w.m_trophyIcon?.SetActive(b);
     public void ActiveReceiptCheck(bool b) => m_w.m_receiptCheck?.SetActive(b);
