@@ -46,7 +46,6 @@ public sealed class CUIManager : Behaviour
     /// <summary>The camera that draws the windows: the UI root's, which fits the 1280x720 design into the window.</summary>
     private UiCamera? m_pUiCamera;
     private readonly Dictionary<string, CUIBase?> m_DicActivatedUIUnits = new();
-    private readonly string[] m_strColorList = [];
 
     /// <summary>The windows' fades of the last scene change.</summary>
     public CParallelTaskManager? m_pTasks { get; private set; }
@@ -271,8 +270,6 @@ public sealed class CUIManager : Behaviour
         }
         if (m_pEntityNameManager.IsAlive() && CProjectManager.Existing?.TableDataManager is { } tables) m_pEntityNameManager.RefreshTexts(tables);
     }
-
-    public string GetColorToString(int index) => m_strColorList[index];
 
     // ---- fades ---------------------------------------------------------------------------
 
