@@ -43,7 +43,7 @@ public sealed class PetWindowBenchmark : IBenchmark
         states.Open(E_PositionState.ePetManager);
         f.Host.RunFrame();
         var window = (CUIPetManager)CUIManager.Get!.GetUIUnit(CUIKey.UIPetManager)!;
-        var first = window.m_listPetSlot[0].Object;
+        var first = window.Rows[0].Object;
         var rebuild = new List<double>();
         long bytes = 0;
         for (var i = 0; i < Runs; i++)
@@ -60,6 +60,6 @@ public sealed class PetWindowBenchmark : IBenchmark
         report.Figure("pet_window_rebuild_ms_p95", BenchTools.Percentile(rebuild, 95), "ms");
         report.Figure("pet_window_rebuild_alloc_bytes", bytes / (double)Runs, "B");
         // The rows made for the first build serve every rebuild.
-        report.Figure("pet_window_rows_created", ReferenceEquals(first, window.m_listPetSlot[0].Object) ? window.m_listPetSlot.Count : -1, "rows");
+        report.Figure("pet_window_rows_created", ReferenceEquals(first, window.Rows[0].Object) ? window.Rows.Count : -1, "rows");
     }
 }

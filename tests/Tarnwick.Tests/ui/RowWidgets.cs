@@ -3,17 +3,21 @@ using Tarnwick.Engine.Ui;
 
 namespace Tarnwick.Tests.Ui;
 
-/// <summary>A list's rows and their widgets found the way a player finds them: the rows shown, a label by its place.</summary>
+/// <summary>A row's widgets (a slot in a window's list) found the way a player finds them: by their place in the row.</summary>
 public static class RowWidgets
 {
-    /// <summary>The rows of a kind shown under a part, in their order (rows being replaced are hidden first).</summary>
-    public static List<T> ShownRows<T>(this Behaviour part) where T : Behaviour => part.Object.GetAllInChildren<T>(includeInactive: false).ToList();
+    /// <summary>The widget at a path under the row; fails the test when the row has none there.</summary>
+    public static SceneObject RowPart(this Behaviour row, string path) =>
+        row.Object.FindChild(path) ?? throw new Xunit.Sdk.XunitException($"{row.Object.Name} has no '{path}'");
 
-    /// <summary>Whether the part at a path under a row is switched on (a mark, a cover).</summary>
-    public static bool Shows(this Behaviour row, string path) =>
-        (row.Object.FindChild(path) ?? throw new Xunit.Sdk.XunitException($"{row.Object.Name} has no '{path}'")).ActiveSelf;
+    /// <summary>Whether the widget at a path under the row is switched on.</summary>
+    public static bool RowShows(this Behaviour row, string path) => row.RowPart(path).ActiveSelf;
 
-    /// <summary>The text of the label at a path under a row or a part.</summary>
+    /// <summary>The text of the label at a path under the row.</summary>
     public static string RowText(this Behaviour row, string path) =>
-        (row.Object.FindChild(path)?.Get<UiLabel>() ?? throw new Xunit.Sdk.XunitException($"{row.Object.Name} has no label '{path}'")).Text;
+        (row.RowPart(path).Get<UiLabel>() ?? throw new Xunit.Sdk.XunitException($"'{path}' is no label")).Text;
+
+    /// <summary>The rows of a kind a list holds and shows, in list order (pooled rows waiting switched off, and rows on their way out, are not listed).</summary>
+    public static List<T> ShownRows<T>(this SceneObject list) where T : class =>
+        list.Children.Where(c => c.ActiveSelf && !c.IsDestroyed).Select(c => c.Get<T>()).OfType<T>().ToList();
 }

@@ -34,12 +34,13 @@ public static class CHunterOfferTemplates
     {
         var o = Place(frame, name, x, -20);
         var slot = o.Add<T>();
+        var w = new CUIBuyHunterSlot.CWidgets();
         Sliced(o, "panel_dark", SlotWidth, SlotHeight, Plate);
-        slot.m_labelMainTitle = Label(o, "Title", 0, SlotHeight / 2 - 30, 28, Gold, maxWidth: SlotWidth - 120);
-        slot.m_spriteBackground = Icon(o, "Picture", -110, 80, 150, "icon_sword");
-        slot.m_packageScale = Place(o, "Discount", SlotWidth / 2 - 54, SlotHeight / 2 - 30);
-        Sliced(slot.m_packageScale, "btn_red", 90, 34, Badge);
-        slot.m_labelPackageScale = Label(slot.m_packageScale, "Label", 0, 1, 20, Text);
+        w.m_labelMainTitle = Label(o, "Title", 0, SlotHeight / 2 - 30, 28, Gold, maxWidth: SlotWidth - 120);
+        w.m_spriteBackground = Icon(o, "Picture", -110, 80, 150, "icon_sword");
+        w.m_packageScale = Place(o, "Discount", SlotWidth / 2 - 54, SlotHeight / 2 - 30);
+        Sliced(w.m_packageScale, "btn_red", 90, 34, Badge);
+        w.m_labelPackageScale = Label(w.m_packageScale, "Label", 0, 1, 20, Text);
         string[] icons = ["icon_gem", "icon_gold", "icon_nicrium", "icon_magic"];
         var lines = new (SceneObject Line, UiLabel Label)[icons.Length];
         for (var i = 0; i < icons.Length; i++)
@@ -49,15 +50,16 @@ public static class CHunterOfferTemplates
             Icon(line, "Icon", -76, 0, 30, icons[i]);
             lines[i] = (line, Label(line, "Label", 12, 0, 22, Text, maxWidth: 140));
         }
-        (slot.m_gemRewardMng, slot.m_labelGemRewardValue) = lines[0];
-        (slot.m_goldRewardMng, slot.m_labelGoldRewardValue) = lines[1];
-        (slot.m_nicriumRewardMng, slot.m_labelNicriumRewardValue) = lines[2];
-        (slot.m_classBookRewardMng, slot.m_labelClassBookRewardValue) = lines[3];
-        slot.m_labelRealWonPrice = Label(o, "RealPrice", 0, -96, 22, SubText);
+        (w.m_gemRewardMng, w.m_labelGemRewardValue) = lines[0];
+        (w.m_goldRewardMng, w.m_labelGoldRewardValue) = lines[1];
+        (w.m_nicriumRewardMng, w.m_labelNicriumRewardValue) = lines[2];
+        (w.m_classBookRewardMng, w.m_labelClassBookRewardValue) = lines[3];
+        w.m_labelRealWonPrice = Label(o, "RealPrice", 0, -96, 22, SubText);
         var (price, caption) = Button(o, "Buy", 0, -160, SlotWidth - 80, 64, buy(slot), fontSize: 28);
-        slot.m_labelWealthPrice = caption;
-        slot.m_gemIcon = Place(price.Object, "Gem", -90, 0);
-        Icon(slot.m_gemIcon, "Icon", 0, 0, 34, "icon_gem");
+        w.m_labelWealthPrice = caption;
+        w.m_gemIcon = Place(price.Object, "Gem", -90, 0);
+        Icon(w.m_gemIcon, "Icon", 0, 0, 34, "icon_gem");
+        slot.Bind(w);
         return slot;
     }
 }

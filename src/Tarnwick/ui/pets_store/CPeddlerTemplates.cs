@@ -102,32 +102,33 @@ public static class CPeddlerTemplates
     {
         var o = new SceneObject(CUIKey.UIPeddlerPackageSlot) { Layer = UiLayer };
         var slot = o.Add<CUIPeddlerPackageSlot>();
+        var w = new CUIPeddlerPackageSlot.CWidgets();
         var button = o.Add<UiButton>();
         button.TintTarget = Sliced(o, "panel_popup", PackageWidth, PackageHeight, QuietButtonFill);
         button.AddClick(slot.OnClickPackageSlot);
-        slot.m_labelMainTitle = Label(o, "Name", 0, PackageHeight / 2 - 26, 24, Gold, maxWidth: PackageWidth - 110);
-        slot.m_spritePackageIcon = Icon(o, "Icon", -PackageWidth / 2 + 56, 22, 84, "icon_chest");
+        w.m_labelMainTitle = Label(o, "Name", 0, PackageHeight / 2 - 26, 24, Gold, maxWidth: PackageWidth - 110);
+        w.m_spritePackageIcon = Icon(o, "Icon", -PackageWidth / 2 + 56, 22, 84, "icon_chest");
         var badge = Place(o, "Discount", PackageWidth / 2 - 44, PackageHeight / 2 - 24);
         Sliced(badge, "btn_red", 76, 32, Badge);
-        slot.m_labelPackageScale = Label(badge, "Label", 0, 1, 18, Text);
+        w.m_labelPackageScale = Label(badge, "Label", 0, 1, 18, Text);
         for (var i = 0; i < 4; i++)
         {
             var item = Place(o, "Reward" + i, 0, 0);
             var reward = item.Add<CUIPeddlerPackageRewardItemSlot>();
             Sliced(item, "slot_frame", 72, 72, Plate);
-            reward.m_spriteRewardItemIcon = Icon(item, "Icon", 0, 6, 50, "icon_gold");
-            reward.m_labelRewardItemCount = Label(item, "Count", 0, -28, 18, Text, maxWidth: 80);
-            slot.m_listPeddlerPackageRewardItemSlot.Add(reward);
-            slot.m_listVecWealthPosition.Add(new Vector3(-40 + i * 84, 22, 0));
+            reward.Bind(Icon(item, "Icon", 0, 6, 50, "icon_gold"), Label(item, "Count", 0, -28, 18, Text, maxWidth: 80));
+            w.m_listPeddlerPackageRewardItemSlot.Add(reward);
+            w.m_listVecWealthPosition.Add(new Vector3(-40 + i * 84, 22, 0));
         }
-        slot.m_labelPackageScalePrice = Label(o, "RealPrice", 60, -42, 20, SubText);
+        w.m_labelPackageScalePrice = Label(o, "RealPrice", 60, -42, 20, SubText);
         var price = Place(o, "Price", 0, -78);
         Sliced(price, "btn_gold", PackageWidth - 60, 46, ButtonFill);
-        slot.m_labelPackagePrice = Label(price, "Label", 0, 1, 24, Text);
-        slot.m_blockBackground = Place(o, "Cover", 0, 0);
-        Rect(slot.m_blockBackground, "Shade", 0, 0, PackageWidth, PackageHeight, Cover);
-        Icon(slot.m_blockBackground, "Icon", 0, 0, 60, "icon_check", SubText);
-        slot.m_blockBackground.SetActive(false);
+        w.m_labelPackagePrice = Label(price, "Label", 0, 1, 24, Text);
+        w.m_blockBackground = Place(o, "Cover", 0, 0);
+        Rect(w.m_blockBackground, "Shade", 0, 0, PackageWidth, PackageHeight, Cover);
+        Icon(w.m_blockBackground, "Icon", 0, 0, 60, "icon_check", SubText);
+        w.m_blockBackground.SetActive(false);
+        slot.Bind(w);
         return o;
     }
 
@@ -135,26 +136,28 @@ public static class CPeddlerTemplates
     {
         var o = new SceneObject(CUIKey.UIPeddlerSingularSlot) { Layer = UiLayer };
         var slot = o.Add<CUIPeddlerSingularSlot>();
+        var w = new CUIPeddlerSingularSlot.CWidgets();
         Sliced(o, "panel_popup", SingleWidth, SingleHeight, QuietButtonFill);
-        slot.m_labelItemName = Label(o, "Name", 0, SingleHeight / 2 - 24, 22, Gold, maxWidth: SingleWidth - 16);
-        slot.m_spriteRewardItemIcon = Icon(o, "Icon", 0, 26, 76, "icon_gold");
-        slot.m_labelRewardItemCount = Label(o, "Count", 0, -28, 24, Text, maxWidth: SingleWidth - 16);
+        w.m_labelItemName = Label(o, "Name", 0, SingleHeight / 2 - 24, 22, Gold, maxWidth: SingleWidth - 16);
+        w.m_spriteRewardItemIcon = Icon(o, "Icon", 0, 26, 76, "icon_gold");
+        w.m_labelRewardItemCount = Label(o, "Count", 0, -28, 24, Text, maxWidth: SingleWidth - 16);
         var buy = Place(o, "Buy", 0, -80);
         var button = buy.Add<UiButton>();
         button.TintTarget = Sliced(buy, "btn_gold", SingleWidth - 30, 48, ButtonFill);
         button.AddClick(slot.OnClickBuy);
-        slot.m_zoliumIcon = Place(buy, "Zolium", -56, 0);
-        Icon(slot.m_zoliumIcon, "Icon", 0, 0, 28, "icon_zolium");
-        slot.m_AdsIcon = Place(buy, "Advert", -56, 0);
-        Icon(slot.m_AdsIcon, "Icon", 0, 0, 28, "icon_clock");
-        slot.m_labelZoliumValue = Label(buy, "Price", 14, 1, 22, Text, maxWidth: 110);
-        slot.m_blockBackground = Place(o, "Cover", 0, 0);
-        Rect(slot.m_blockBackground, "Shade", 0, 0, SingleWidth, SingleHeight, Cover);
-        Icon(slot.m_blockBackground, "Icon", 0, 10, 56, "icon_check", SubText);
-        slot.m_blockBtnBackground = Place(buy, "Cover", 0, 0);
-        Rect(slot.m_blockBtnBackground, "Shade", 0, 0, SingleWidth - 30, 48, Cover, blocks: true);
-        slot.m_blockBackground.SetActive(false);
-        slot.m_blockBtnBackground.SetActive(false);
+        w.m_zoliumIcon = Place(buy, "Zolium", -56, 0);
+        Icon(w.m_zoliumIcon, "Icon", 0, 0, 28, "icon_zolium");
+        w.m_AdsIcon = Place(buy, "Advert", -56, 0);
+        Icon(w.m_AdsIcon, "Icon", 0, 0, 28, "icon_clock");
+        w.m_labelZoliumValue = Label(buy, "Price", 14, 1, 22, Text, maxWidth: 110);
+        w.m_blockBackground = Place(o, "Cover", 0, 0);
+        Rect(w.m_blockBackground, "Shade", 0, 0, SingleWidth, SingleHeight, Cover);
+        Icon(w.m_blockBackground, "Icon", 0, 10, 56, "icon_check", SubText);
+        w.m_blockBtnBackground = Place(buy, "Cover", 0, 0);
+        Rect(w.m_blockBtnBackground, "Shade", 0, 0, SingleWidth - 30, 48, Cover, blocks: true);
+        w.m_blockBackground.SetActive(false);
+        w.m_blockBtnBackground.SetActive(false);
+        slot.Bind(w);
         return o;
     }
 }

@@ -45,15 +45,17 @@ public static class CPetBoxTemplates
     {
         var o = new SceneObject(CUIKey.UIPetGachaStoreManager) { Layer = UiLayer };
         var s = o.Add<CUIPetGachaStoreManager>();
+        var w = new CUIPetGachaStoreManager.CWidgets();
         Sliced(o, "panel_dark", SectionWidth, SectionHeight, Plate);
-        s.m_labelMainTitle = Label(o, "Title", -SectionWidth / 2 + 30, SectionHeight / 2 - 30, 28, Gold, alignment: TextAlignment.Left);
+        w.m_labelMainTitle = Label(o, "Title", -SectionWidth / 2 + 30, SectionHeight / 2 - 30, 28, Gold, alignment: TextAlignment.Left);
         var (rates, caption) = Button(o, "Rates", SectionWidth / 2 - 100, SectionHeight / 2 - 32, 160, 48, s.OnClickPetGachaProbabilityPopup, quiet: true, fontSize: 22);
         CWindowTemplates.Caption(caption, CTexts.PetGachaRatesButton);
         Icon(rates.Object, "Icon", -58, 2, 28, "icon_info");
-        s.m_listPetGachaStoreSlot = new CUIPetGachaStoreSlot[BoxSlots];
+        w.m_listPetGachaStoreSlot = new CUIPetGachaStoreSlot[BoxSlots];
         const float width = 172, gap = 12;
         for (var i = 0; i < BoxSlots; i++)
-            s.m_listPetGachaStoreSlot[i] = BoxSlot(o, i, (i - (BoxSlots - 1) / 2f) * (width + gap), -24, width);
+            w.m_listPetGachaStoreSlot[i] = BoxSlot(o, i, (i - (BoxSlots - 1) / 2f) * (width + gap), -24, width);
+        s.Bind(w);
         return o;
     }
 
@@ -61,27 +63,29 @@ public static class CPetBoxTemplates
     {
         var o = CWindowKit.Place(parent, "Box" + index, x, y);
         var s = o.Add<CUIPetGachaStoreSlot>();
+        var w = new CUIPetGachaStoreSlot.CWidgets();
         var (button, _) = Button(o, "Button", 0, 0, width, 300, s.OnClickPetGachaGoods, quiet: true);
         var b = button.Object;
-        s.m_labelMainTitle = Label(b, "Name", 0, 122, 22, CWindowKit.Text, maxWidth: width - 12);
+        w.m_labelMainTitle = Label(b, "Name", 0, 122, 22, CWindowKit.Text, maxWidth: width - 12);
         Sliced(CWindowKit.Place(b, "IconFrame", 0, 30), "slot_frame", 120, 120, Plate);
-        s.m_rewardItemIcon = Icon(b, "Icon", 0, 30, 104, "icon_chest");
-        s.m_labelRewardItemCount = Label(b, "Count", 0, -50, 24, Gold);
+        w.m_rewardItemIcon = Icon(b, "Icon", 0, 30, 104, "icon_chest");
+        w.m_labelRewardItemCount = Label(b, "Count", 0, -50, 24, Gold);
         var price = CWindowKit.Place(b, "Price", 0, -104);
         Sliced(price, "panel_inset", width - 20, 44, Plate);
-        s.m_storeGem = Icon(price, "Gem", -44, 0, 30, "icon_gem").Object;
-        s.m_labelWealthPrice = Label(price, "Value", 8, 0, 24, CWindowKit.Text);
+        w.m_storeGem = Icon(price, "Gem", -44, 0, 30, "icon_gem").Object;
+        w.m_labelWealthPrice = Label(price, "Value", 8, 0, 24, CWindowKit.Text);
         var ads = CWindowKit.Place(price, "Ads", 0, 0);
         Caption(ads, "Caption", 0, 0, 22, Gold, CTexts.PetGachaAdsMark);
-        s.m_adsIcon = ads;
+        w.m_adsIcon = ads;
         var used = CWindowKit.Place(b, "UsedToday", 0, 0);
         Rect(used, "Shade", 0, 0, width, 300, new Color(0, 0, 0, 0.55f));
         Caption(used, "Caption", 0, 30, 24, CWindowKit.Text, CTexts.PetGachaAdsUsed, maxWidth: width - 16);
-        s.m_disableAdsIcon = used;
+        w.m_disableAdsIcon = used;
         var dot = CWindowKit.Place(b, "Notice", width / 2 - 14, 136);
         Sliced(dot, "red_dot", 24, 24, Notice).Color = Notice;
-        s.m_storeNotice = dot;
-        foreach (var mark in new[] { s.m_storeGem, ads, used, dot }) mark.SetActive(false);
+        w.m_storeNotice = dot;
+        foreach (var mark in new[] { w.m_storeGem, ads, used, dot }) mark.SetActive(false);
+        s.Bind(w);
         return s;
     }
 
@@ -99,9 +103,8 @@ public static class CPetBoxTemplates
             var line = CWindowKit.Place(f, "Line" + i, 0, 225 - i * 80);
             Sliced(line, "panel_inset", 880, 72, Plate);
             var s = line.Add<CUIPetGachaProbabilitySlot>();
-            s.m_paymentPetGachaCode = RateLines[i];
-            s.m_labelMainTitle = Label(line, "Name", -420, 0, 24, Gold, maxWidth: 220, alignment: TextAlignment.Left);
-            s.m_labelPetGachaProbabilityDesc = Label(line, "Desc", -180, 0, 20, CWindowKit.Text, maxWidth: 590, alignment: TextAlignment.Left);
+            s.Bind(RateLines[i], Label(line, "Name", -420, 0, 24, Gold, maxWidth: 220, alignment: TextAlignment.Left),
+                Label(line, "Desc", -180, 0, 20, CWindowKit.Text, maxWidth: 590, alignment: TextAlignment.Left));
             w.m_listPetGachaProbabilitySlot[i] = s;
         }
         var (_, okCaption) = Button(f, "Ok", 0, -270, 240, 64, window.OnClickClose);
@@ -145,22 +148,24 @@ public static class CPetBoxTemplates
     {
         var o = new SceneObject(CUIKey.UIPetGachaBoxOpenSlot) { Layer = UiLayer };
         var s = o.Add<CUIPetGachaBoxOpenSlot>();
+        var w = new CUIPetGachaBoxOpenSlot.CWidgets();
         Sliced(CWindowKit.Place(o, "Frame", 0, 20), "slot_frame", 160, 160, Plate);
-        s.m_spriteBackground = Icon(o, "Background", 0, 20, 148, "");
-        s.m_spritePetIcon = Icon(o, "Pet", 0, 20, 124, "icon_pet");
+        w.m_spriteBackground = Icon(o, "Background", 0, 20, 148, "");
+        w.m_spritePetIcon = Icon(o, "Pet", 0, 20, 124, "icon_pet");
         // The grade's light over the picture, fading to nothing as the place settles.
         var flash = Glow(o, "Flash", 0, 20, 300, 300, Color.White);
         flash.Alpha = 0f;
-        s.m_flash = flash;
+        w.m_flash = flash;
         var fade = flash.Object.Add<UiAlphaTween>();
         (fade.From, fade.To, fade.Duration, fade.Ease, fade.Enabled) = (1f, 0f, 0.7f, Ease.EaseIn, false);
-        s.m_tweenFlash = fade;
-        s.m_petGradeIcon = Grades(o, 0, -72, 24);
-        s.m_labelPetName = Label(o, "Name", 0, -100, 22, CWindowKit.Text, maxWidth: 200);
-        s.m_labelPetLevel = Label(o, "Level", 0, 84, 20, Gold);
+        w.m_tweenFlash = fade;
+        w.m_petGradeIcon = Grades(o, 0, -72, 24);
+        w.m_labelPetName = Label(o, "Name", 0, -100, 22, CWindowKit.Text, maxWidth: 200);
+        w.m_labelPetLevel = Label(o, "Level", 0, 84, 20, Gold);
         var pop = o.Add<UiScaleTween>();
         (pop.From, pop.To, pop.Duration, pop.Ease, pop.Enabled) = (new Vector3(0.2f), Vector3.One, 0.25f, Ease.BackOut, false);
-        s.m_tweenPop = pop;
+        w.m_tweenPop = pop;
+        s.Bind(w);
         return o;
     }
 }

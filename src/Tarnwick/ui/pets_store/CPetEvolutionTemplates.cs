@@ -40,15 +40,17 @@ public static class CPetEvolutionTemplates
     {
         var o = Place(parent, "Info", x, y);
         var p = o.Add<CPetInfoPanel>();
-        p.m_spriteBackground = Icon(o, "Background", -150, 120, 150, "");
-        p.m_spritePetIcon = Icon(o, "Icon", -150, 120, 128, "");
-        p.m_petGradeIcon = CPetBoxTemplates.Grades(o, -150, 35, 28);
-        p.m_labelPetLevelName = Label(o, "Name", -50, 160, 28, Gold, maxWidth: 270, alignment: TextAlignment.Left);
-        p.m_labelPetLevel = Label(o, "Level", -50, 125, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+        var w = new CPetInfoPanel.CWidgets();
+        w.m_spriteBackground = Icon(o, "Background", -150, 120, 150, "");
+        w.m_spritePetIcon = Icon(o, "Icon", -150, 120, 128, "");
+        w.m_petGradeIcon = CPetBoxTemplates.Grades(o, -150, 35, 28);
+        w.m_labelPetName = Label(o, "Name", -50, 160, 28, Gold, maxWidth: 270, alignment: TextAlignment.Left);
+        w.m_labelPetLevel = Label(o, "Level", -50, 125, 22, CWindowKit.Text, alignment: TextAlignment.Left);
         CWindowTemplates.Caption(Label(o, "SkillTitle", -220, 0, 21, Gold, alignment: TextAlignment.Left), CTexts.PetAbilityTitle);
-        p.m_labelPetSkillDesc = Label(o, "SkillDesc", -220, -28, 18, CWindowKit.Text, maxWidth: 440, alignment: TextAlignment.Left);
-        p.m_labelUltimateAbilityTitle = CWindowTemplates.Caption(Label(o, "UltimateTitle", -220, -75, 21, Gold, alignment: TextAlignment.Left), CTexts.PetUltimateTitle);
-        p.m_labelUltimateAbilityDesc = Label(o, "UltimateDesc", -220, -103, 18, CWindowKit.Text, maxWidth: 440, alignment: TextAlignment.Left);
+        w.m_labelPetSkillDesc = Label(o, "SkillDesc", -220, -28, 18, CWindowKit.Text, maxWidth: 440, alignment: TextAlignment.Left);
+        w.m_labelUltimateAbilityTitle = CWindowTemplates.Caption(Label(o, "UltimateTitle", -220, -75, 21, Gold, alignment: TextAlignment.Left), CTexts.PetUltimateTitle);
+        w.m_labelUltimateAbilityDesc = Label(o, "UltimateDesc", -220, -103, 18, CWindowKit.Text, maxWidth: 440, alignment: TextAlignment.Left);
+        p.Bind(w);
         return p;
     }
 
@@ -93,18 +95,20 @@ public static class CPetEvolutionTemplates
     {
         var o = Place(parent, "Material" + index, x, y);
         var s = o.Add<CUIPetRegistrationSlot>();
+        var w = new CUIPetRegistrationSlot.CWidgets();
         s.m_mainParent = window;
         var face = Sliced(o, "slot_frame", 112, 112, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(s.OnClickPetRegistrationSlot);
         Icon(o, "Empty", 0, 0, 40, "icon_plus", new Color(1, 1, 1, 0.35f));
-        s.m_spriteBackground = Icon(o, "Background", 0, 6, 96, "");
-        s.m_spritePetIcon = Icon(o, "Icon", 0, 6, 84, "");
-        s.m_petGradeIcon = CPetBoxTemplates.Grades(o, 0, -38, 18);
-        s.m_labelPetLevel = Label(o, "Level", -46, 42, 16, Gold, alignment: TextAlignment.Left);
-        s.m_iconChange = Mark(o, "Changed", -40, 18, 20, "icon_gear", Changed);
-        s.m_iconFixed = Mark(o, "Fixed", 40, 18, 20, "icon_key", Fixed);
+        w.m_spriteBackground = Icon(o, "Background", 0, 6, 96, "");
+        w.m_spritePetIcon = Icon(o, "Icon", 0, 6, 84, "");
+        w.m_petGradeIcon = CPetBoxTemplates.Grades(o, 0, -38, 18);
+        w.m_labelPetLevel = Label(o, "Level", -46, 42, 16, Gold, alignment: TextAlignment.Left);
+        w.m_iconChange = Mark(o, "Changed", -40, 18, 20, "icon_gear", Changed);
+        w.m_iconFixed = Mark(o, "Fixed", 40, 18, 20, "icon_key", Fixed);
+        s.Bind(w);
         return s;
     }
 
@@ -112,47 +116,51 @@ public static class CPetEvolutionTemplates
     {
         var o = new SceneObject(CUIKey.UIPetEvolutionSlot) { Layer = UiLayer };
         var s = o.Add<CUIPetEvolutionSlot>();
+        var w = new CUIPetEvolutionSlot.CWidgets();
         var face = Sliced(o, "slot_frame", CellWidth - 8, CellHeight - 8, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(s.OnClickSelect);
-        s.m_spriteBackground = Icon(o, "Background", 0, 14, 90, "");
-        s.m_spritePetIcon = Icon(o, "Icon", 0, 14, 78, "");
-        s.m_petGradeIcon = CPetBoxTemplates.Grades(o, 0, -36, 18);
-        s.m_labelPetName = Label(o, "Name", 0, -54, 15, CWindowKit.Text, maxWidth: CellWidth - 14);
-        s.m_labelPetLevel = Label(o, "Level", -52, 54, 16, Gold, alignment: TextAlignment.Left);
-        s.m_iconChange = Mark(o, "Changed", -42, 30, 22, "icon_gear", Changed);
-        s.m_iconFixed = Mark(o, "Fixed", 42, 30, 22, "icon_key", Fixed);
-        s.m_evolutionNotice = Place(o, "EvolutionNotice", 48, 56);
-        Sliced(s.m_evolutionNotice, "red_dot", 20, 20, new Color(0.9f, 0.15f, 0.12f));
-        s.m_evolutionNotice.SetActive(false);
-        s.m_disableEvolution = Rect(o, "Shut", 0, 0, CellWidth - 8, CellHeight - 8, new Color(0, 0, 0, 0.6f)).Object;
-        s.m_disableEvolution.SetActive(false);
-        s.m_lockIcon = Mark(o, "Lock", 0, 14, 40, "icon_lock", Gold);
-        s.m_selectIcon = Place(o, "Select", 0, 0);
-        Sliced(s.m_selectIcon, "frame_gold", CellWidth - 2, CellHeight - 2, Color.Clear);
-        Icon(s.m_selectIcon, "Tick", 40, -8, 30, "icon_check", new Color(0.5f, 1f, 0.5f));
-        s.m_selectIcon.SetActive(false);
+        w.m_spriteBackground = Icon(o, "Background", 0, 14, 90, "");
+        w.m_spritePetIcon = Icon(o, "Icon", 0, 14, 78, "");
+        w.m_petGradeIcon = CPetBoxTemplates.Grades(o, 0, -36, 18);
+        w.m_labelPetName = Label(o, "Name", 0, -54, 15, CWindowKit.Text, maxWidth: CellWidth - 14);
+        w.m_labelPetLevel = Label(o, "Level", -52, 54, 16, Gold, alignment: TextAlignment.Left);
+        w.m_iconChange = Mark(o, "Changed", -42, 30, 22, "icon_gear", Changed);
+        w.m_iconFixed = Mark(o, "Fixed", 42, 30, 22, "icon_key", Fixed);
+        w.m_evolutionNotice = Place(o, "EvolutionNotice", 48, 56);
+        Sliced(w.m_evolutionNotice, "red_dot", 20, 20, new Color(0.9f, 0.15f, 0.12f));
+        w.m_evolutionNotice.SetActive(false);
+        w.m_disableEvolution = Rect(o, "Shut", 0, 0, CellWidth - 8, CellHeight - 8, new Color(0, 0, 0, 0.6f)).Object;
+        w.m_disableEvolution.SetActive(false);
+        w.m_lockIcon = Mark(o, "Lock", 0, 14, 40, "icon_lock", Gold);
+        w.m_selectIcon = Place(o, "Select", 0, 0);
+        Sliced(w.m_selectIcon, "frame_gold", CellWidth - 2, CellHeight - 2, Color.Clear);
+        Icon(w.m_selectIcon, "Tick", 40, -8, 30, "icon_check", new Color(0.5f, 1f, 0.5f));
+        w.m_selectIcon.SetActive(false);
+        s.Bind(w);
         return o;
     }
 
-    private static CUIResultEvolutionPetPopup Result(SceneObject window, CUIPetEvolutionManager w)
+    private static CUIResultEvolutionPetPopup Result(SceneObject window, CUIPetEvolutionManager owner)
     {
         var o = Place(window, "Result", 0, 0);
         var r = o.Add<CUIResultEvolutionPetPopup>();
-        r.m_mainParent = w;
+        var w = new CUIResultEvolutionPetPopup.CWidgets();
+        r.m_mainParent = owner;
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 760, 620);
-        r.m_labelTitle = Label(f, "Title", 0, 306, 30, CWindowKit.Text);
-        r.m_fxAwaken = Glow(f, "Awaken", -110, 150, 240, 240, new Color(1f, 0.75f, 0.3f, 0.5f)).Object;
-        r.m_info = Info(f, 40, 30);
+        w.m_labelTitle = Label(f, "Title", 0, 306, 30, CWindowKit.Text);
+        w.m_fxAwaken = Glow(f, "Awaken", -110, 150, 240, 240, new Color(1f, 0.75f, 0.3f, 0.5f)).Object;
+        w.m_info = Info(f, 40, 30);
         CWindowTemplates.Caption(Label(f, "OptionsTitle", -270, -92, 21, Gold, alignment: TextAlignment.Left), CTexts.PetOptionTitle);
         // The option lines hang from the table's left edge.
         var table = Place(f, "Options", -270, -118).Add<UiTable>();
         table.Spacing = new Vector2(0, 4);
-        r.m_listSkillTable = table;
+        w.m_listSkillTable = table;
         var (_, caption) = Button(f, "Ok", 0, -272, 240, 60, r.OnClickClose);
         CWindowTemplates.Caption(caption, CTexts.Ok);
+        r.Bind(w);
         o.SetActive(false);
         return r;
     }

@@ -13,41 +13,37 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public sealed class CPetInfoPanel : Behaviour
 {
-    public UiLabel? m_labelPetLevelName;
-    public UiLabel? m_labelPetLevel;
-    public UiLabel? m_labelPetSkillDesc;
-    public UiLabel? m_labelUltimateAbilityTitle;
-    public UiLabel? m_labelUltimateAbilityDesc;
-    public UiSprite? m_spriteBackground;
-    public UiSprite? m_spritePetIcon;
-    public SceneObject[] m_petGradeIcon = [];
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets : CPetPicture
+    {
+        public UiLabel? m_labelPetSkillDesc;
+        public UiLabel? m_labelUltimateAbilityTitle;
+        public UiLabel? m_labelUltimateAbilityDesc;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public void Clear()
     {
-        Text(m_labelPetLevelName, "");
-        Text(m_labelPetLevel, "");
-        Text(m_labelPetSkillDesc, "");
-        Text(m_labelUltimateAbilityDesc, "");
-        m_spriteBackground?.SetSprite(null, "");
-        m_spritePetIcon?.SetSprite(null, "");
-        ActivePetGradeIcon(m_petGradeIcon, 0);
+        m_w.Clear();
+        Text(m_w.m_labelPetSkillDesc, "");
+        Text(m_w.m_labelUltimateAbilityDesc, "");
     }
 
     public void Fill(CPetBaseInfo pet, DPetData row, CTableDataManager tables)
     {
-        Text(m_labelPetLevelName, tables.GetText(row.NameTextKey));
-        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, row.Level));
-        ActivePetGradeIcon(m_petGradeIcon, row.Grade);
-        Text(m_labelPetSkillDesc, CPetRules.SkillDesc(tables, row, pet.m_ePetKindType) ?? "");
-        Text(m_labelUltimateAbilityDesc, "");
+        m_w.Show(tables, row, row.Level);
+        Text(m_w.m_labelPetSkillDesc, CPetRules.SkillDesc(tables, row, pet.m_ePetKindType) ?? "");
+        Text(m_w.m_labelUltimateAbilityDesc, "");
         var chosen = pet.m_ultimate is { m_generalTypeCode: > 0 } ultimate && tables.UltimateDataTable.GetData(ultimate.m_generalTypeCode, row.UltimateLevel) is { } u
             ? CPetRules.Fill(tables.GetText(u.DescTextKey), CPetRules.UltimateArgs(ultimate.e_eUltimate, u)) : null;
-        if (chosen is not null) Text(m_labelUltimateAbilityDesc, chosen);
-        if (m_labelUltimateAbilityTitle is not null && CGameDataManager.Get is { } data) m_labelUltimateAbilityTitle.Color = data.GetBaseColor(chosen is null ? 5 : 0);
-        SetItemImage(row.IconImageCode, m_spritePetIcon);
-        SetItemImage(row.BackgroundImageCode, m_spriteBackground);
+        if (chosen is not null) Text(m_w.m_labelUltimateAbilityDesc, chosen);
+        if (m_w.m_labelUltimateAbilityTitle is not null && CGameDataManager.Get is { } data) m_w.m_labelUltimateAbilityTitle.Color = data.GetBaseColor(chosen is null ? 5 : 0);
     }
 
     /// <summary>Shows the name label's hint in place of the pet's name.</summary>
-    public void Hint(int textKey) => Text(m_labelPetLevelName, CTexts.Get(textKey));
+    public void Hint(int textKey) => Text(m_w.m_labelPetName, CTexts.Get(textKey));
 }

@@ -71,8 +71,9 @@ public static class CPetTemplates
 
     private static SceneObject PetWindow()
     {
-        var o = Window<CUIPetManager>(CUIKey.UIPetManager, out var w);
-        var f = PopupFrame(o, 0, -10, 1240, 660, w.OnClickClose);
+        var o = Window<CUIPetManager>(CUIKey.UIPetManager, out var window);
+        var w = new CUIPetManager.CWidgets();
+        var f = PopupFrame(o, 0, -10, 1240, 660, window.OnClickClose);
         Caption(f, "Title", 0, 326, 32, CWindowKit.Text, CTexts.PetWindowTitle);
 
         var list = Place(f, "List", -300, -20);
@@ -103,10 +104,10 @@ public static class CPetTemplates
 
         w.m_labelPetName = Label(d, "Name", -90, 205, 30, Gold, maxWidth: 340, alignment: TextAlignment.Left);
         w.m_labelPetLevel = Label(d, "Level", -90, 168, 24, CWindowKit.Text, alignment: TextAlignment.Left);
-        var lockButton = Button(d, "Lock", 230, 205, 64, 56, w.OnClickLock, quiet: true).Button.Object;
+        var lockButton = Button(d, "Lock", 230, 205, 64, 56, window.OnClickLock, quiet: true).Button.Object;
         w.m_LockIcon = Mark(lockButton, "Locked", 0, 2, 34, "icon_lock", Gold);
         w.m_DisableLockIcon = Mark(lockButton, "Unlocked", 0, 2, 34, "icon_lock", Quiet);
-        TextButton(d, "Rules", 205, 145, 110, 44, w.OnClickPetRuleDesc, CTexts.PetRulesButton, quiet: true, fontSize: 20);
+        TextButton(d, "Rules", 205, 145, 110, 44, window.OnClickPetRuleDesc, CTexts.PetRulesButton, quiet: true, fontSize: 20);
 
         Caption(d, "SkillTitle", -90, 120, 22, Gold, CTexts.PetAbilityTitle, alignment: TextAlignment.Left);
         w.m_labelPetSkillDesc = Label(d, "SkillDesc", -90, 88, 20, CWindowKit.Text, maxWidth: 370, alignment: TextAlignment.Left);
@@ -119,9 +120,9 @@ public static class CPetTemplates
 
         var buttons = Place(d, "Buttons", 0, -245);
         const float bw = 126, bx = -207;
-        w.m_btnEquip = TextButton(buttons, "Equip", bx, 0, bw - 6, 60, w.OnClickEquip, CTexts.PetEquip, fontSize: 20);
-        w.m_btnClear = TextButton(buttons, "Clear", bx, 0, bw - 6, 60, w.OnClickClear, CTexts.PetTakeOff, quiet: true, fontSize: 20);
-        var (evolution, evolutionCaption) = Button(buttons, "Evolution", bx + bw, 0, bw - 6, 60, w.OnClickEvolution, fontSize: 20);
+        w.m_btnEquip = TextButton(buttons, "Equip", bx, 0, bw - 6, 60, window.OnClickEquip, CTexts.PetEquip, fontSize: 20);
+        w.m_btnClear = TextButton(buttons, "Clear", bx, 0, bw - 6, 60, window.OnClickClear, CTexts.PetTakeOff, quiet: true, fontSize: 20);
+        var (evolution, evolutionCaption) = Button(buttons, "Evolution", bx + bw, 0, bw - 6, 60, window.OnClickEvolution, fontSize: 20);
         w.m_evolution = evolution.Object;
         w.m_labelBtnEvolution = evolutionCaption;
         w.m_disableEvolution = Place(buttons, "EvolutionOff", bx + bw, 0);
@@ -130,28 +131,31 @@ public static class CPetTemplates
         evolutionCaption.Object.SetParent(buttons, false);
         evolutionCaption.Transform.LocalPosition = new Vector3(bx + bw, 2, 0);
         evolutionCaption.MaxWidth = bw - 18;
-        w.m_btnOptionChange = TextButton(buttons, "Options", bx + 2 * bw, 0, bw - 6, 60, w.OnClickOptionChange, CTexts.PetOptionButton, quiet: true, fontSize: 20);
-        w.m_btnSelectUltimate = TextButton(buttons, "Ultimate", bx + 3 * bw, 0, bw - 6, 60, w.OnClickSelectUltimate, CTexts.PetUltimateButton, fontSize: 20);
+        w.m_btnOptionChange = TextButton(buttons, "Options", bx + 2 * bw, 0, bw - 6, 60, window.OnClickOptionChange, CTexts.PetOptionButton, quiet: true, fontSize: 20);
+        w.m_btnSelectUltimate = TextButton(buttons, "Ultimate", bx + 3 * bw, 0, bw - 6, 60, window.OnClickSelectUltimate, CTexts.PetUltimateButton, fontSize: 20);
+        window.Bind(w);
         return o;
     }
 
     private static SceneObject PetSlot()
     {
         var o = Row<CUIPetSlot>(CUIKey.UIPetSlot, "slot_frame", CellWidth - 8, CellHeight - 8, s => s.OnClickSelect, out var slot);
-        slot.m_spriteBackground = Icon(o, "Background", 0, 18, 84, "");
-        slot.m_spritePetIcon = Icon(o, "Icon", 0, 18, 72, "");
-        slot.m_petGradeIcon = Stars(o, 0, -22, 16);
+        var w = new CUIPetSlot.CWidgets();
+        w.m_spriteBackground = Icon(o, "Background", 0, 18, 84, "");
+        w.m_spritePetIcon = Icon(o, "Icon", 0, 18, 72, "");
+        w.m_petGradeIcon = Stars(o, 0, -22, 16);
         // Long names (Indonesian) take a second line below the stars.
-        slot.m_labelPetName = Label(o, "Name", 0, -46, 13, CWindowKit.Text, maxWidth: CellWidth - 14);
-        slot.m_labelPetLevel = Label(o, "Level", -48, 50, 16, Gold, alignment: TextAlignment.Left);
-        slot.m_lockIcon = Mark(o, "Lock", 38, -10, 24, "icon_lock", Gold);
-        slot.m_equipState = Mark(o, "Equipped", -38, -10, 26, "icon_check", new Color(0.5f, 1f, 0.5f));
-        slot.m_evolutionNotice = Place(o, "EvolutionNotice", 44, 54);
-        Sliced(slot.m_evolutionNotice, "red_dot", 20, 20, new Color(0.9f, 0.15f, 0.12f));
-        slot.m_evolutionNotice.SetActive(false);
-        slot.m_iconChange = Mark(o, "Changed", -38, 28, 22, "icon_gear", Changed);
-        slot.m_iconFixed = Mark(o, "Fixed", 38, 28, 22, "icon_key", Fixed);
-        slot.m_selectIcon = SelectFrame(o, CellWidth - 2, CellHeight - 2);
+        w.m_labelPetName = Label(o, "Name", 0, -46, 13, CWindowKit.Text, maxWidth: CellWidth - 14);
+        w.m_labelPetLevel = Label(o, "Level", -48, 50, 16, Gold, alignment: TextAlignment.Left);
+        w.m_lockIcon = Mark(o, "Lock", 38, -10, 24, "icon_lock", Gold);
+        w.m_equipState = Mark(o, "Equipped", -38, -10, 26, "icon_check", new Color(0.5f, 1f, 0.5f));
+        w.m_evolutionNotice = Place(o, "EvolutionNotice", 44, 54);
+        Sliced(w.m_evolutionNotice, "red_dot", 20, 20, new Color(0.9f, 0.15f, 0.12f));
+        w.m_evolutionNotice.SetActive(false);
+        w.m_iconChange = Mark(o, "Changed", -38, 28, 22, "icon_gear", Changed);
+        w.m_iconFixed = Mark(o, "Fixed", 38, 28, 22, "icon_key", Fixed);
+        w.m_selectIcon = SelectFrame(o, CellWidth - 2, CellHeight - 2);
+        slot.Bind(w);
         return o;
     }
 
@@ -159,26 +163,30 @@ public static class CPetTemplates
     {
         var o = new SceneObject(CUIKey.UIPetRandomOptionSlot) { Layer = UiLayer };
         var line = o.Add<CUIPetRandomOptionSlot>();
+        var w = new CUIPetRandomOptionSlot.CWidgets();
         Sliced(o, "panel_inset", 540, 30, PanelFill);
-        line.m_labelRandomOptionDesc = Label(o, "Desc", -230, 0, 19, CWindowKit.Text, maxWidth: 330, alignment: TextAlignment.Left);
-        line.m_labelRandomOptionValue = Label(o, "Value", 150, 0, 19, Gold, alignment: TextAlignment.Left);
-        line.m_iconChange = Mark(o, "Changed", -252, 0, 20, "icon_gear", Changed);
-        line.m_iconFixed = Mark(o, "Fixed", 250, 0, 20, "icon_key", Fixed);
+        w.m_labelRandomOptionDesc = Label(o, "Desc", -230, 0, 19, CWindowKit.Text, maxWidth: 330, alignment: TextAlignment.Left);
+        w.m_labelRandomOptionValue = Label(o, "Value", 150, 0, 19, Gold, alignment: TextAlignment.Left);
+        w.m_iconChange = Mark(o, "Changed", -252, 0, 20, "icon_gear", Changed);
+        w.m_iconFixed = Mark(o, "Fixed", 250, 0, 20, "icon_key", Fixed);
+        line.Bind(w);
         return o;
     }
 
     private static SceneObject OptionPopup()
     {
-        var o = TwoPanels<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup, CTexts.PetOptionButton, CTexts.PetOptionInfoTitle, out var w,
+        var o = TwoPanels<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup, CTexts.PetOptionButton, CTexts.PetOptionInfoTitle, out var window,
             out var left, out var right);
+        var w = new CUIPetOptionChangePopup.CWidgets();
         Caption(left, "Title", 0, 196, 22, Gold, CTexts.PetOptionTitle);
         w.m_listPetOptionTable = List(left, 170, 8);
         w.m_labelSelectChangeOptionDesc = Label(right, "Desc", 0, 140, 28, CWindowKit.Text, maxWidth: 400);
         w.m_labelSelectChangeOptionValue = Label(right, "Value", 0, 96, 34, Gold);
         w.m_labelChangeRandomValueDesc = Label(right, "Range", 0, 56, 20, SubText, maxWidth: 400);
         Caption(right, "FixDesc", 0, 0, 18, SubText, CTexts.PetFixDesc, maxWidth: 400);
-        w.m_labelBtnChangeValue = PriceButton(right, "Reroll", -105, -150, w.OnClickOptionChange, CTexts.PetRerollButton);
-        w.m_labelBtnFixedValue = PriceButton(right, "Fix", 105, -150, w.OnClickOptionFixed, CTexts.PetFixButton, quiet: true);
+        w.m_labelBtnChangeValue = PriceButton(right, "Reroll", -105, -150, window.OnClickOptionChange, CTexts.PetRerollButton);
+        w.m_labelBtnFixedValue = PriceButton(right, "Fix", 105, -150, window.OnClickOptionFixed, CTexts.PetFixButton, quiet: true);
+        window.Bind(w);
         return o;
     }
 
@@ -205,13 +213,13 @@ public static class CPetTemplates
 
     /// <summary>A popup of two panels under its title: a list on the left, the selected entry on the right under its own title.</summary>
     private static SceneObject TwoPanels<T>(string key, int title, int rightTitle, out T w, out SceneObject left, out SceneObject right)
-        where T : CUIPetPopup, new()
+        where T : CUIBase, IDialogKeys, new()
     {
         var o = Window<T>(key, out w);
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 980, 580);
         Caption(f, "Title", 0, 286, 30, CWindowKit.Text, title);
-        CloseButton(f, 446, 250, w.OnClickClose);
+        CloseButton(f, 446, 250, w.OnCancelKey);
         left = Place(f, "List", -235, -20);
         Sliced(left, "panel_dark", 440, 440, Plate);
         right = Place(f, "Selected", 235, -20);
@@ -240,43 +248,51 @@ public static class CPetTemplates
     private static SceneObject OptionRow()
     {
         var o = Row<CUIPetOptionChangeSlot>(CUIKey.UIPetOptionChangeSlot, "panel_popup", 400, 60, r => r.OnClickPetOption, out var row);
-        row.m_labelRandomOptionDesc = Label(o, "Desc", -160, 0, 20, CWindowKit.Text, maxWidth: 230, alignment: TextAlignment.Left);
-        row.m_labelRandomOptionValue = Label(o, "Value", 90, 0, 22, Gold, alignment: TextAlignment.Left);
-        row.m_iconChange = Mark(o, "Changed", -182, 0, 22, "icon_gear", Changed);
-        row.m_iconFixed = Mark(o, "Fixed", 178, 0, 22, "icon_key", Fixed);
-        row.m_selectObject = SelectFrame(o, 408, 68);
+        var w = new CUIPetOptionChangeSlot.CWidgets();
+        w.m_labelRandomOptionDesc = Label(o, "Desc", -160, 0, 20, CWindowKit.Text, maxWidth: 230, alignment: TextAlignment.Left);
+        w.m_labelRandomOptionValue = Label(o, "Value", 90, 0, 22, Gold, alignment: TextAlignment.Left);
+        w.m_iconChange = Mark(o, "Changed", -182, 0, 22, "icon_gear", Changed);
+        w.m_iconFixed = Mark(o, "Fixed", 178, 0, 22, "icon_key", Fixed);
+        w.m_selectObject = SelectFrame(o, 408, 68);
+        row.Bind(w);
         return o;
     }
 
     private static SceneObject FixConfirmation()
     {
-        var o = Window<CUIPetFixedOptionConfirmationPopup>(CUIKey.UIPetFixedOptionConfirmationPopup, out var w);
+        var o = Window<CUIPetFixedOptionConfirmationPopup>(CUIKey.UIPetFixedOptionConfirmationPopup, out var window);
+        var w = new CUIPetFixedOptionConfirmationPopup.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 660, 360, header: false);
         Caption(f, "Title", 0, 90, 28, CWindowKit.Text, CTexts.PetFixConfirmTitle, maxWidth: 580);
         Icon(f, "Gem", -30, 10, 34, "icon_gem");
         w.m_labelFixedPrice = Label(f, "Price", -6, 10, 30, Gold, alignment: TextAlignment.Left);
-        TextButton(f, "Fix", -140, -110, 220, 70, w.OnClickOptionFixed, CTexts.PetFixButton, fontSize: 28);
-        TextButton(f, "Close", 140, -110, 220, 70, w.OnClickClose, CTexts.Close, quiet: true, fontSize: 28);
+        TextButton(f, "Fix", -140, -110, 220, 70, window.OnClickOptionFixed, CTexts.PetFixButton, fontSize: 28);
+        TextButton(f, "Close", 140, -110, 220, 70, window.OnClickClose, CTexts.Close, quiet: true, fontSize: 28);
+        window.Bind(w);
         return o;
     }
 
     private static SceneObject UltimatePopup()
     {
-        var o = TwoPanels<CUIPetSelectUltimatePopup>(CUIKey.UIPetSelectUltimatePopup, CTexts.PetUltimateChooseTitle, CTexts.PetUltimateTitle, out var w,
+        var o = TwoPanels<CUIPetSelectUltimatePopup>(CUIKey.UIPetSelectUltimatePopup, CTexts.PetUltimateChooseTitle, CTexts.PetUltimateTitle, out var window,
             out var left, out var right);
+        var w = new CUIPetSelectUltimatePopup.CWidgets();
         w.m_listPetSlotTable = List(left, 204, 6);
         w.m_labelUltimateDesc = Label(right, "Desc", 0, 80, 24, CWindowKit.Text, maxWidth: 400);
-        TextButton(right, "Choose", 0, -160, 240, 70, w.OnClickSelectUltimate, CTexts.PetUltimateButton, fontSize: 28);
+        TextButton(right, "Choose", 0, -160, 240, 70, window.OnClickSelectUltimate, CTexts.PetUltimateButton, fontSize: 28);
+        window.Bind(w);
         return o;
     }
 
     private static SceneObject UltimateRow()
     {
         var o = Row<CUIPetSelectUltimateSlot>(CUIKey.UIPetSelectUltimateSlot, "panel_popup", 400, 62, r => r.OnClickSelect, out var row);
-        row.m_spriteSkillIcon = Icon(o, "Icon", -160, 0, 50, "");
-        row.m_labelUltimateName = Label(o, "Name", -116, 0, 24, CWindowKit.Text, maxWidth: 300, alignment: TextAlignment.Left);
-        row.m_selectIcon = SelectFrame(o, 408, 70);
+        var w = new CUIPetSelectUltimateSlot.CWidgets();
+        w.m_spriteSkillIcon = Icon(o, "Icon", -160, 0, 50, "");
+        w.m_labelUltimateName = Label(o, "Name", -116, 0, 24, CWindowKit.Text, maxWidth: 300, alignment: TextAlignment.Left);
+        w.m_selectIcon = SelectFrame(o, 408, 70);
+        row.Bind(w);
         return o;
     }
 

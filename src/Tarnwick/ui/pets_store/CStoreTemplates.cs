@@ -76,13 +76,15 @@ public static class CStoreTemplates
     {
         const float height = 260;
         var o = Section<CUIAutoTicketStoreManager>(CUIKey.UIAutoTicketStoreManager, height, out var s);
-        s.m_labelFreeAutoTicketTitle = Label(o, "FreeTitle", -290, height / 2 - 26, 26, Gold);
-        s.m_labelAutoTicketTitle = Label(o, "Title", 290, height / 2 - 26, 26, Gold);
+        var w = new CUIAutoTicketStoreManager.CWidgets();
+        w.m_labelFreeAutoTicketTitle = Label(o, "FreeTitle", -290, height / 2 - 26, 26, Gold);
+        w.m_labelAutoTicketTitle = Label(o, "Title", 290, height / 2 - 26, 26, Gold);
         // The gem offer first, then the advert, as the panel binds them; the adverts stand on the free side.
-        s.m_listUnitStoreAutoBuySlot.Add(PlacedCard<CUIUnitStoreAutoBuySlot>(o, "TicketGems", 150, -22));
-        s.m_listUnitStoreAutoBuySlot.Add(PlacedCard<CUIUnitStoreAutoBuySlot>(o, "TicketAdvert", -430, -22));
-        s.m_listUnitStoreDevilTowerKeyButSlot.Add(PlacedCard<CUIUnitStoreDevilTowerSlot>(o, "KeyGems", 430, -22));
-        s.m_listUnitStoreDevilTowerKeyButSlot.Add(PlacedCard<CUIUnitStoreDevilTowerSlot>(o, "KeyAdvert", -150, -22));
+        w.m_listUnitStoreAutoBuySlot.Add(PlacedCard<CUIUnitStoreAutoBuySlot>(o, "TicketGems", 150, -22));
+        w.m_listUnitStoreAutoBuySlot.Add(PlacedCard<CUIUnitStoreAutoBuySlot>(o, "TicketAdvert", -430, -22));
+        w.m_listUnitStoreDevilTowerKeyButSlot.Add(PlacedCard<CUIUnitStoreDevilTowerSlot>(o, "KeyGems", 430, -22));
+        w.m_listUnitStoreDevilTowerKeyButSlot.Add(PlacedCard<CUIUnitStoreDevilTowerSlot>(o, "KeyAdvert", -150, -22));
+        s.Bind(w);
         return o;
     }
 
@@ -98,10 +100,12 @@ public static class CStoreTemplates
     {
         const float height = 540;
         var o = Section<CUIUnitStoreManager>(CUIKey.UIUnitStoreManager, height, out var s);
-        s.m_labelGoldTitle = Label(o, "GoldTitle", 0, height / 2 - 26, 28, Gold);
-        s.m_listGoldTable = Row(o, "GoldTable", height / 2 - 52);
-        s.m_labelGemTitle = Label(o, "GemTitle", 0, -6, 28, Gold);
-        s.m_listGemTable = Row(o, "GemTable", -32);
+        var w = new CUIUnitStoreManager.CWidgets();
+        w.m_labelGoldTitle = Label(o, "GoldTitle", 0, height / 2 - 26, 28, Gold);
+        w.m_listGoldTable = Row(o, "GoldTable", height / 2 - 52);
+        w.m_labelGemTitle = Label(o, "GemTitle", 0, -6, 28, Gold);
+        w.m_listGemTable = Row(o, "GemTable", -32);
+        s.Bind(w);
         return o;
     }
 
@@ -109,8 +113,10 @@ public static class CStoreTemplates
     {
         const float height = 180;
         var o = Section<CUIUnitOtherPopup>(CUIKey.UIUnitOtherPopup, height, out var s);
-        s.m_labelTitle = Label(o, "Title", 0, height / 2 - 24, 26, Gold);
-        s.m_listOtherTable = Row(o, "Table", height / 2 - 46);
+        var w = new CUIUnitOtherPopup.CWidgets();
+        w.m_labelTitle = Label(o, "Title", 0, height / 2 - 24, 26, Gold);
+        w.m_listOtherTable = Row(o, "Table", height / 2 - 46);
+        s.Bind(w);
         return o;
     }
 
@@ -126,24 +132,26 @@ public static class CStoreTemplates
     private static SceneObject Card<T>(string name, bool? grades) where T : CUIStoreGoodsSlot, new()
     {
         var (o, row) = Pressable<T>(name, CardWidth, CardHeight);
+        var w = new CUIStoreGoodsSlot.CWidgets();
         if (grades != false)
         {
-            row.m_rewardGradeIcons = new SceneObject[4];
+            w.m_rewardGradeIcons = new SceneObject[4];
             for (var i = 0; i < 4; i++)
             {
-                row.m_rewardGradeIcons[i] = Place(o, "Grade" + i, 0, 0);
-                Sliced(row.m_rewardGradeIcons[i], "slot_grade_" + i, CardWidth, CardHeight, Color.Clear);
+                w.m_rewardGradeIcons[i] = Place(o, "Grade" + i, 0, 0);
+                Sliced(w.m_rewardGradeIcons[i], "slot_grade_" + i, CardWidth, CardHeight, Color.Clear);
             }
-            row.m_bonusMng = Place(o, "Bonus", 52, 78);
-            Sliced(row.m_bonusMng, "btn_red", 64, 30, Badge);
-            row.m_labelBonus = Label(row.m_bonusMng, "Label", 0, 1, 18, Text);
+            w.m_bonusMng = Place(o, "Bonus", 52, 78);
+            Sliced(w.m_bonusMng, "btn_red", 64, 30, Badge);
+            w.m_labelBonus = Label(w.m_bonusMng, "Label", 0, 1, 18, Text);
         }
-        row.m_rewardItemIcon = Icon(o, "Icon", 0, 34, 76, "icon_gold");
-        row.m_labelRewardItemCount = Label(o, "Count", 0, -26, 26, Gold, maxWidth: CardWidth - 12);
-        PriceLine(o, row, 0, -70, CardWidth);
-        row.m_storeNotice = Place(o, "Dot", CardWidth / 2 - 12, CardHeight / 2 - 12);
-        Sliced(row.m_storeNotice, "red_dot", 22, 22, Badge);
-        CoverOver(o, row, CardWidth, CardHeight);
+        w.m_rewardItemIcon = Icon(o, "Icon", 0, 34, 76, "icon_gold");
+        w.m_labelRewardItemCount = Label(o, "Count", 0, -26, 26, Gold, maxWidth: CardWidth - 12);
+        PriceLine(o, w, 0, -70, CardWidth);
+        w.m_storeNotice = Place(o, "Dot", CardWidth / 2 - 12, CardHeight / 2 - 12);
+        Sliced(w.m_storeNotice, "red_dot", 22, 22, Badge);
+        CoverOver(o, w, CardWidth, CardHeight);
+        row.Bind(w);
         return o;
     }
 
@@ -151,10 +159,12 @@ public static class CStoreTemplates
     private static SceneObject WideRow()
     {
         var (o, row) = Pressable<CUIUnitStoreSlot>(CUIKey.UIUnitStoreSlot, WideWidth, WideHeight);
-        row.m_rewardItemIcon = Icon(o, "Icon", -WideWidth / 2 + 56, 0, 76, "icon_magic");
-        row.m_labelRewardItemCount = Label(o, "Name", -WideWidth / 2 + 106, 20, 24, Text, alignment: TextAlignment.Left, maxWidth: WideWidth - 120);
-        PriceLine(o, row, 52, -26, WideWidth - 120);
-        CoverOver(o, row, WideWidth, WideHeight);
+        var w = new CUIStoreGoodsSlot.CWidgets();
+        w.m_rewardItemIcon = Icon(o, "Icon", -WideWidth / 2 + 56, 0, 76, "icon_magic");
+        w.m_labelRewardItemCount = Label(o, "Name", -WideWidth / 2 + 106, 20, 24, Text, alignment: TextAlignment.Left, maxWidth: WideWidth - 120);
+        PriceLine(o, w, 52, -26, WideWidth - 120);
+        CoverOver(o, w, WideWidth, WideHeight);
+        row.Bind(w);
         return o;
     }
 
@@ -169,7 +179,7 @@ public static class CStoreTemplates
         return (o, row);
     }
 
-    private static void PriceLine(SceneObject o, CUIStoreGoodsSlot row, float x, float y, float width)
+    private static void PriceLine(SceneObject o, CUIStoreGoodsSlot.CWidgets row, float x, float y, float width)
     {
         var line = Place(o, "Price", x, y);
         Sliced(line, "panel_inset", width - 24, 36, Plate);
@@ -181,7 +191,7 @@ public static class CStoreTemplates
         row.m_labelWealthPrice = Label(line, "Label", 10, 0, 22, Text, maxWidth: width - 90);
     }
 
-    private static void CoverOver(SceneObject o, CUIStoreGoodsSlot row, float w, float h)
+    private static void CoverOver(SceneObject o, CUIStoreGoodsSlot.CWidgets row, float w, float h)
     {
         row.m_disableAdsIcon = Place(o, "Cover", 0, 0);
         Rect(row.m_disableAdsIcon, "Shade", 0, 0, w, h, Cover);
@@ -194,8 +204,7 @@ public static class CStoreTemplates
         var o = new SceneObject(CUIKey.UIRewardItemBaseSlot) { Layer = UiLayer };
         var slot = o.Add<CUIRewardItemBaseSlot>();
         Sliced(o, "slot_frame", 84, 84, QuietButtonFill);
-        slot.m_rewardItemIcon = Icon(o, "Icon", 0, 6, 60, "icon_gold");
-        slot.m_labelItemCount = Label(o, "Count", 0, -30, 20, Text);
+        slot.Bind(Icon(o, "Icon", 0, 6, 60, "icon_gold"), Label(o, "Count", 0, -30, 20, Text));
         return o;
     }
 }

@@ -15,11 +15,21 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public abstract class CUIBuyHunterSlot : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelWealthPrice, m_labelRealWonPrice, m_labelPackageScale;
+        public UiLabel? m_labelGemRewardValue, m_labelGoldRewardValue, m_labelNicriumRewardValue, m_labelClassBookRewardValue;
+        public UiSprite? m_spriteBackground;
+        public SceneObject? m_gemRewardMng, m_goldRewardMng, m_nicriumRewardMng, m_classBookRewardMng, m_packageScale, m_gemIcon;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIBuyHunterPopup? m_mainParent;
-    public UiLabel? m_labelMainTitle, m_labelWealthPrice, m_labelRealWonPrice, m_labelPackageScale;
-    public UiLabel? m_labelGemRewardValue, m_labelGoldRewardValue, m_labelNicriumRewardValue, m_labelClassBookRewardValue;
-    public UiSprite? m_spriteBackground;
-    public SceneObject? m_gemRewardMng, m_goldRewardMng, m_nicriumRewardMng, m_classBookRewardMng, m_packageScale, m_gemIcon;
     public DHunterStore? m_hunterStore;
     public DCharacter? m_characterData;
 
@@ -36,16 +46,16 @@ public abstract class CUIBuyHunterSlot : Behaviour
         }
         SetGoodsPaymentPrice(pHunterStore);
         SetPackageReward(pHunterStore);
-        Lobby.CGrowthIcons.Set(m_spriteBackground, pHunterStore.IconImageCode, data.Tables);
+        Lobby.CGrowthIcons.Set(m_w.m_spriteBackground, pHunterStore.IconImageCode, data.Tables);
     }
 
     private void Initialize()
     {
-        foreach (var label in new[] { m_labelWealthPrice, m_labelRealWonPrice, m_labelPackageScale })
+        foreach (var label in new[] { m_w.m_labelWealthPrice, m_w.m_labelRealWonPrice, m_w.m_labelPackageScale })
             if (label is not null) label.Text = "";
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(TitleText);
-        m_packageScale?.SetActive(false);
-        m_gemIcon?.SetActive(false);
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = CTexts.Get(TitleText);
+        m_w.m_packageScale?.SetActive(false);
+        m_w.m_gemIcon?.SetActive(false);
         SetPackageReward(null);
     }
 
@@ -53,18 +63,18 @@ public abstract class CUIBuyHunterSlot : Behaviour
     {
         var money = CHunterOffers.IsMoney(row);
         var (price, discount, real) = CPackagePrices.Labels(row.WonPrice, row.DollarPrice, row.PackageScale, row.PackageScale > 0 ? row.RealWonValue : 0, row.RealDollarValue);
-        if (m_labelWealthPrice is not null) m_labelWealthPrice.Text = money ? price : CStoreGoods.Count(row.GemPrice);
-        if (m_labelPackageScale is not null) m_labelPackageScale.Text = discount;
-        if (m_labelRealWonPrice is not null) m_labelRealWonPrice.Text = real;
-        m_packageScale?.SetActive(row.PackageScale > 0);
-        m_gemIcon?.SetActive(!money && row.GemPrice > 0);
+        if (m_w.m_labelWealthPrice is not null) m_w.m_labelWealthPrice.Text = money ? price : CStoreGoods.Count(row.GemPrice);
+        if (m_w.m_labelPackageScale is not null) m_w.m_labelPackageScale.Text = discount;
+        if (m_w.m_labelRealWonPrice is not null) m_w.m_labelRealWonPrice.Text = real;
+        m_w.m_packageScale?.SetActive(row.PackageScale > 0);
+        m_w.m_gemIcon?.SetActive(!money && row.GemPrice > 0);
     }
 
     /// <summary>The package's products on the gem, gold, nicrium and class-book lines by place; nothing for a single offer.</summary>
     private void SetPackageReward(DHunterStore? row)
     {
         (SceneObject? Line, UiLabel? Label)[] lines =
-            [(m_gemRewardMng, m_labelGemRewardValue), (m_goldRewardMng, m_labelGoldRewardValue), (m_nicriumRewardMng, m_labelNicriumRewardValue), (m_classBookRewardMng, m_labelClassBookRewardValue)];
+            [(m_w.m_gemRewardMng, m_w.m_labelGemRewardValue), (m_w.m_goldRewardMng, m_w.m_labelGoldRewardValue), (m_w.m_nicriumRewardMng, m_w.m_labelNicriumRewardValue), (m_w.m_classBookRewardMng, m_w.m_labelClassBookRewardValue)];
         var products = row is { HunterPaymentType: E_HunterPaymentType.ePackageHunter } ? row.Products : [];
         for (var i = 0; i < lines.Length; i++)
         {

@@ -15,15 +15,25 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public sealed class CUIPeddlerPackageSlot : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelPackagePrice, m_labelPackageScale, m_labelPackageScalePrice;
+        public UiSprite? m_spritePackageIcon;
+        public List<CUIPeddlerPackageRewardItemSlot> m_listPeddlerPackageRewardItemSlot = new();
+        public SceneObject? m_blockBackground;
+        public List<Vector3> m_listVecWealthPosition = new();
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIPeddlerManager? m_mainParent;
-    public UiLabel? m_labelMainTitle, m_labelPackagePrice, m_labelPackageScale, m_labelPackageScalePrice;
-    public UiSprite? m_spritePackageIcon;
-    public List<CUIPeddlerPackageRewardItemSlot> m_listPeddlerPackageRewardItemSlot = new();
     public CPeddlerGoodsInfo? m_peddlerGoodsInfo;
     public DPeddlerPackage? m_peddlerPackage;
-    public SceneObject? m_blockBackground;
-    public bool m_checkBlockSate;
-    public List<Vector3> m_listVecWealthPosition = new();
+    private bool m_checkBlockSate;
 
     public bool CheckBlockSate => m_checkBlockSate;
 
@@ -36,16 +46,16 @@ public sealed class CUIPeddlerPackageSlot : Behaviour
             Log.Error(this, "m_peddlerPackage == null");
             return;
         }
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = data.Tables.GetText(row.NameTextKey);
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = data.Tables.GetText(row.NameTextKey);
         SetPackagePrice(row);
         SetGoodsBuyState();
-        Lobby.CGrowthIcons.Set(m_spritePackageIcon, row.IconImageCode, data.Tables);
+        Lobby.CGrowthIcons.Set(m_w.m_spritePackageIcon, row.IconImageCode, data.Tables);
         SetPeddlerPackageRewardItemSlot(row);
     }
 
     private void Initialize()
     {
-        foreach (var label in new[] { m_labelMainTitle, m_labelPackagePrice, m_labelPackageScale, m_labelPackageScalePrice })
+        foreach (var label in new[] { m_w.m_labelMainTitle, m_w.m_labelPackagePrice, m_w.m_labelPackageScale, m_w.m_labelPackageScalePrice })
             if (label is not null) label.Text = "";
         ActiveBlockBackground(false);
     }
@@ -53,9 +63,9 @@ public sealed class CUIPeddlerPackageSlot : Behaviour
     private void SetPackagePrice(DPeddlerPackage row)
     {
         var (price, scale, real) = CPackagePrices.Labels(row.WonPrice, row.DollarPrice, row.PackageScale, row.RealWonValue, row.RealDollarValue);
-        if (m_labelPackagePrice is not null) m_labelPackagePrice.Text = price;
-        if (m_labelPackageScale is not null) m_labelPackageScale.Text = scale;
-        if (m_labelPackageScalePrice is not null) m_labelPackageScalePrice.Text = real;
+        if (m_w.m_labelPackagePrice is not null) m_w.m_labelPackagePrice.Text = price;
+        if (m_w.m_labelPackageScale is not null) m_w.m_labelPackageScale.Text = scale;
+        if (m_w.m_labelPackageScalePrice is not null) m_w.m_labelPackageScalePrice.Text = real;
     }
 
     /// <summary>Blocked at a reached limit (packages carry none) or once the visit is over.</summary>
@@ -67,16 +77,16 @@ public sealed class CUIPeddlerPackageSlot : Behaviour
     /// <summary>The products with a type code take the positions in order: the first shown goes to the first place.</summary>
     private void SetPeddlerPackageRewardItemSlot(DPeddlerPackage row)
     {
-        foreach (var s in m_listPeddlerPackageRewardItemSlot) s.Object.SetActive(false);
+        foreach (var s in m_w.m_listPeddlerPackageRewardItemSlot) s.Object.SetActive(false);
         var place = 0;
         var products = row.Products;
-        for (var i = 0; i < products.Count && i < m_listPeddlerPackageRewardItemSlot.Count; i++)
+        for (var i = 0; i < products.Count && i < m_w.m_listPeddlerPackageRewardItemSlot.Count; i++)
         {
             if (products[i].TypeCode <= 0) continue;
-            var slot = m_listPeddlerPackageRewardItemSlot[i];
+            var slot = m_w.m_listPeddlerPackageRewardItemSlot[i];
             slot.Object.SetActive(true);
             slot.SetUIPeddlerPackageRewardItemSlot(products[i].TypeCode, products[i].Amount);
-            if (place < m_listVecWealthPosition.Count) slot.Transform.LocalPosition = m_listVecWealthPosition[place];
+            if (place < m_w.m_listVecWealthPosition.Count) slot.Transform.LocalPosition = m_w.m_listVecWealthPosition[place];
             place++;
         }
     }
@@ -84,7 +94,7 @@ public sealed class CUIPeddlerPackageSlot : Behaviour
     public void ActiveBlockBackground(bool bCheck)
     {
         m_checkBlockSate = bCheck;
-        m_blockBackground?.SetActive(bCheck);
+        m_w.m_blockBackground?.SetActive(bCheck);
     }
 
     /// <summary>Offers the package at its money price; the tap is checked again against the visit and the window.</summary>
@@ -99,16 +109,16 @@ public sealed class CUIPeddlerPackageSlot : Behaviour
 /// <summary>One product of a peddler package: its icon and "#,##0" count.</summary>
 public sealed class CUIPeddlerPackageRewardItemSlot : Behaviour
 {
-    public UiLabel? m_labelRewardItemCount;
-    public UiSprite? m_spriteRewardItemIcon;
-    public DItem? m_itemData;
-    public int m_generalTypeCode;
-    public int m_rewardItemCount;
+    private UiLabel? m_labelRewardItemCount;
+    private UiSprite? m_spriteRewardItemIcon;
+    private DItem? m_itemData;
+
+    /// <summary>The template gives the product its icon and count label.</summary>
+    public void Bind(UiSprite icon, UiLabel count) => (m_spriteRewardItemIcon, m_labelRewardItemCount) = (icon, count);
 
     public void SetUIPeddlerPackageRewardItemSlot(int nGeneralTypeCode, int nRewardItemCount)
     {
         if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = "";
-        (m_generalTypeCode, m_rewardItemCount) = (nGeneralTypeCode, nRewardItemCount);
         if (CGameDataManager.Get is not { } data || (m_itemData = data.Tables.ItemTable.GetData(nGeneralTypeCode)) is not { } item)
         {
             Log.Error(this, "m_itemData == null");

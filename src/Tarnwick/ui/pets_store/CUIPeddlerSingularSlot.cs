@@ -14,24 +14,34 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public sealed class CUIPeddlerSingularSlot : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelZoliumValue, m_labelItemName, m_labelRewardItemCount;
+        public UiSprite? m_spriteRewardItemIcon;
+        public SceneObject? m_blockBackground, m_blockBtnBackground, m_zoliumIcon, m_AdsIcon;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIPeddlerManager? m_mainParent;
-    public UiLabel? m_labelZoliumValue, m_labelItemName, m_labelRewardItemCount;
-    public UiSprite? m_spriteRewardItemIcon;
     public CPeddlerGoodsInfo? m_peddlerGoodsInfo;
-    public SceneObject? m_blockBackground, m_blockBtnBackground, m_zoliumIcon, m_AdsIcon;
     public DPeddlerStore? m_peddlerStore;
     public DItem? m_itemData;
-    public bool m_checkBlockSate;
+    private bool m_checkBlockSate;
 
     public bool CheckBlockSate => m_checkBlockSate;
 
     public void SetPeddlerSingularSlot(CUIPeddlerManager pParent, CPeddlerGoodsInfo pPeddlerGoodsInfo)
     {
-        foreach (var label in new[] { m_labelZoliumValue, m_labelItemName, m_labelRewardItemCount })
+        foreach (var label in new[] { m_w.m_labelZoliumValue, m_w.m_labelItemName, m_w.m_labelRewardItemCount })
             if (label is not null) label.Text = "";
         ActiveAllBlock(false);
-        m_zoliumIcon?.SetActive(false);
-        m_AdsIcon?.SetActive(false);
+        m_w.m_zoliumIcon?.SetActive(false);
+        m_w.m_AdsIcon?.SetActive(false);
         (m_mainParent, m_peddlerGoodsInfo, m_itemData) = (pParent, pPeddlerGoodsInfo, null);
         if (CGameDataManager.Get is not { } data || (m_peddlerStore = data.Tables.PeddlerStoreTable.GetData(pPeddlerGoodsInfo.m_generalTypeCode)) is not { } row)
         {
@@ -41,21 +51,21 @@ public sealed class CUIPeddlerSingularSlot : Behaviour
         SetNicriumValue(data, row);
         SetGoodsBuyState();
         var ads = pPeddlerGoodsInfo.m_tradeType == E_TradeType.eAds;
-        m_AdsIcon?.SetActive(ads);
-        m_zoliumIcon?.SetActive(!ads);
+        m_w.m_AdsIcon?.SetActive(ads);
+        m_w.m_zoliumIcon?.SetActive(!ads);
         if ((m_itemData = data.Tables.ItemTable.GetData(row.ExchangeItemCode)) is not { } item)
         {
             Log.Error(this, "m_itemData == null");
             return;
         }
-        if (m_labelItemName is not null) m_labelItemName.Text = data.Tables.GetText(item.NameTextKey);
-        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = CStoreGoods.Count(row.ExchangeItemCount);
-        CStoreIcons.Set(m_spriteRewardItemIcon, item, data.Tables);
+        if (m_w.m_labelItemName is not null) m_w.m_labelItemName.Text = data.Tables.GetText(item.NameTextKey);
+        if (m_w.m_labelRewardItemCount is not null) m_w.m_labelRewardItemCount.Text = CStoreGoods.Count(row.ExchangeItemCount);
+        CStoreIcons.Set(m_w.m_spriteRewardItemIcon, item, data.Tables);
     }
 
     private void SetNicriumValue(CGameDataManager data, DPeddlerStore row)
     {
-        if (m_labelZoliumValue is not { } label) return;
+        if (m_w.m_labelZoliumValue is not { } label) return;
         if (m_peddlerGoodsInfo?.m_tradeType == E_TradeType.eAds)
         {
             label.Text = CTexts.Get(CTexts.StoreAdvertBadge);
@@ -78,8 +88,8 @@ public sealed class CUIPeddlerSingularSlot : Behaviour
     public void ActiveAllBlock(bool bCheck)
     {
         m_checkBlockSate = bCheck;
-        m_blockBackground?.SetActive(bCheck);
-        m_blockBtnBackground?.SetActive(bCheck);
+        m_w.m_blockBackground?.SetActive(bCheck);
+        m_w.m_blockBtnBackground?.SetActive(bCheck);
     }
 
     /// <summary>A zolium trade pays at once; an advert trade grants when the advert was watched. A short purse does nothing.</summary>

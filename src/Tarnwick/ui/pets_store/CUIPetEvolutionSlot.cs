@@ -11,23 +11,28 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>One candidate of the evolution window's list: a free pet that can be chosen as a material.</summary>
 public sealed class CUIPetEvolutionSlot : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets : CPetPicture
+    {
+        public SceneObject? m_selectIcon;
+        public SceneObject? m_lockIcon;
+        public SceneObject? m_disableEvolution;
+        public SceneObject? m_evolutionNotice;
+        public SceneObject? m_iconChange;
+        public SceneObject? m_iconFixed;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIPetEvolutionManager? m_mainParent;
     public CPetBaseInfo? m_petBaseInfo;
     public DPetData? m_petData;
-    public int m_generalTypeCode;
-    public bool m_checkSelect;
-    public bool m_checkLock;
-    public UiLabel? m_labelPetName;
-    public UiLabel? m_labelPetLevel;
-    public UiSprite? m_spriteBackground;
-    public UiSprite? m_spritePetIcon;
-    public SceneObject[] m_petGradeIcon = [];
-    public SceneObject? m_selectIcon;
-    public SceneObject? m_lockIcon;
-    public SceneObject? m_disableEvolution;
-    public SceneObject? m_evolutionNotice;
-    public SceneObject? m_iconChange;
-    public SceneObject? m_iconFixed;
+    private int m_generalTypeCode;
+    private bool m_checkSelect;
+    private bool m_checkLock;
 
     public int GeneralTypeCode => m_generalTypeCode;
     public bool CheckSelect => m_checkSelect;
@@ -36,46 +41,38 @@ public sealed class CUIPetEvolutionSlot : Behaviour
     /// <summary>Fills the row completely: a reused row keeps nothing of the pet it showed before.</summary>
     public void SetPetEvolutionSlot(CUIPetEvolutionManager pParent, CPetBaseInfo pet)
     {
-        Text(m_labelPetName, "");
-        Text(m_labelPetLevel, "");
-        m_spriteBackground?.SetSprite(null, "");
-        m_spritePetIcon?.SetSprite(null, "");
+        m_w.Clear();
         (m_checkSelect, m_checkLock) = (false, false);
-        foreach (var o in new[] { m_selectIcon, m_lockIcon, m_disableEvolution, m_evolutionNotice, m_iconChange, m_iconFixed }) Active(o, false);
-        ActivePetGradeIcon(m_petGradeIcon, 0);
+        foreach (var o in new[] { m_w.m_selectIcon, m_w.m_lockIcon, m_w.m_disableEvolution, m_w.m_evolutionNotice, m_w.m_iconChange, m_w.m_iconFixed }) Active(o, false);
         (m_mainParent, m_petBaseInfo, m_generalTypeCode) = (pParent, pet, pet.m_generalTypeCode);
         m_petData = Tables?.PetDataTable.GetData(m_generalTypeCode);
-        if (m_petData is not { } row || Record is null)
+        if (m_petData is not { } row || Record is null || Tables is not { } tables)
         {
             Log.Error(this, "m_petData == null");
             return;
         }
-        Text(m_labelPetName, CTexts.Get(row.NameTextKey));
-        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
-        ActivePetGradeIcon(m_petGradeIcon, row.Grade);
-        Active(m_lockIcon, pet.m_isLock);
-        Active(m_evolutionNotice, CPetRules.EvolutionReady(pParent.m_freePets, row));
-        SetItemImage(row.IconImageCode, m_spritePetIcon);
-        SetItemImage(row.BackgroundImageCode, m_spriteBackground);
-        Active(m_iconChange, AnyChanged(pet));
-        Active(m_iconFixed, pet.CheckFixedIconState());
+        m_w.Show(tables, row, pet.m_level);
+        Active(m_w.m_lockIcon, pet.m_isLock);
+        Active(m_w.m_evolutionNotice, CPetRules.EvolutionReady(pParent.m_freePets, row));
+        Active(m_w.m_iconChange, AnyChanged(pet));
+        Active(m_w.m_iconFixed, pet.CheckFixedIconState());
     }
 
     /// <summary>Pets of another family than the main pet's are shut: marked and deaf to taps for the window's life.</summary>
     public void Lock(int nGachaItemGroupCode)
     {
-        Active(m_disableEvolution, false);
-        Active(m_lockIcon, false);
+        Active(m_w.m_disableEvolution, false);
+        Active(m_w.m_lockIcon, false);
         if (m_petData is null || m_petData.GachaItemGroupCode == nGachaItemGroupCode) return;
         m_checkLock = true;
-        Active(m_disableEvolution, true);
-        Active(m_lockIcon, true);
+        Active(m_w.m_disableEvolution, true);
+        Active(m_w.m_lockIcon, true);
     }
 
     public void Mark(bool bCheck)
     {
         m_checkSelect = bCheck;
-        Active(m_selectIcon, bCheck);
+        Active(m_w.m_selectIcon, bCheck);
     }
 
     public void OnClickSelect()

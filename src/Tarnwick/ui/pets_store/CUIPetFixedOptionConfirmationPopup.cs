@@ -8,11 +8,16 @@ using static Tarnwick.UI.PetsStore.CPetViews;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>Asks before a fix moves the pet's fixed flag from one option to another; closing it pays and changes nothing.</summary>
-public sealed class CUIPetFixedOptionConfirmationPopup : CUIPetPopup
+public sealed class CUIPetFixedOptionConfirmationPopup : CUIPetPopup<CUIPetFixedOptionConfirmationPopup.CWidgets>
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelFixedPrice;
+    }
+
     protected override E_PositionState State => E_PositionState.ePetFixedOptionConfirmationPopup;
 
-    public UiLabel? m_labelFixedPrice;
     public CPetBaseInfo? m_selectBasePetInfo;
     public CPetRandomOptionInfo? m_fixedPetRandomOptionInfo;
     public CPetRandomOptionInfo? m_selectPetRandomOptionInfo;
@@ -22,13 +27,13 @@ public sealed class CUIPetFixedOptionConfirmationPopup : CUIPetPopup
         base.SetVisible(visible);
         if (!visible) return;
         Log.Info(this, "Initialize()");
-        Text(m_labelFixedPrice, "");
+        Text(m_w.m_labelFixedPrice, "");
     }
 
     public void SetPetFixedOptionConfirmationPopup(CPetBaseInfo selectBasePetInfo, CPetRandomOptionInfo? fixedOption, CPetRandomOptionInfo selectOption)
     {
         (m_selectBasePetInfo, m_fixedPetRandomOptionInfo, m_selectPetRandomOptionInfo) = (selectBasePetInfo, fixedOption, selectOption);
-        Text(m_labelFixedPrice, CUIPetOptionChangePopup.Price(E_PetRandomOptionGemTupe.eFixedGem).ToString());
+        Text(m_w.m_labelFixedPrice, CUIPetOptionChangePopup.Price(E_PetRandomOptionGemTupe.eFixedGem).ToString());
     }
 
     public void OnClickOptionFixed()
@@ -46,7 +51,7 @@ public sealed class CUIPetFixedOptionConfirmationPopup : CUIPetPopup
         var popup = CUIManager.Get?.GetUIUnit(CUIKey.UIPetOptionChangePopup) as CUIPetOptionChangePopup;
         // Leaving shows the option popup again, which reads the change; the effect plays on it after.
         CStateManager.Require().OutState();
-        if (popup.IsAlive()) CreateParticle(popup.m_labelSelectChangeOptionDesc?.Object);
+        if (popup.IsAlive()) popup.Celebrate();
     }
 
     public override void OnDefaultKey() => OnClickOptionFixed();

@@ -11,31 +11,32 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>One revealed place of a box opening: the pet's name, level, grade and picture, popping in with a flash of its grade.</summary>
 public sealed class CUIPetGachaBoxOpenSlot : Behaviour
 {
-    public UiLabel? m_labelPetName;
-    public UiLabel? m_labelPetLevel;
-    public UiSprite? m_spriteBackground;
-    public UiSprite? m_spritePetIcon;
-    public SceneObject[] m_petGradeIcon = [];
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets : CPetPicture
+    {
+        public UiScaleTween? m_tweenPop;
+        public UiAlphaTween? m_tweenFlash;
+        public Widget? m_flash;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public DPetData? m_petData;
-    public UiScaleTween? m_tweenPop;
-    public UiAlphaTween? m_tweenFlash;
-    public Widget? m_flash;
 
     /// <summary>The flash's colour by grade: plain, green, blue, gold.</summary>
-    public static readonly Color[] GradeFlash =
+    private static readonly Color[] GradeFlash =
         [new(0.9f, 0.9f, 0.9f), new(0.45f, 1f, 0.5f), new(0.4f, 0.7f, 1f), new(1f, 0.8f, 0.3f)];
 
     public void SetPetGachaBoxOpenSlot(DPetData? petData)
     {
-        if (m_labelPetName is not null) m_labelPetName.Text = "";
-        if (m_labelPetLevel is not null) m_labelPetLevel.Text = "";
-        m_spriteBackground?.SetSprite(null, "");
-        m_spritePetIcon?.SetSprite(null, "");
-        foreach (var icon in m_petGradeIcon) icon.SetActive(false);
+        m_w.Clear();
         m_petData = petData;
-        m_tweenPop?.ResetToBeginning();
-        m_tweenPop?.PlayForward();
-        if (m_flash is not null) m_flash.Alpha = 0f;
+        m_w.m_tweenPop?.ResetToBeginning();
+        m_w.m_tweenPop?.PlayForward();
+        if (m_w.m_flash is not null) m_w.m_flash.Alpha = 0f;
         // An empty draw stays an empty place.
         if (petData is null) return;
         if (CProjectManager.Existing?.TableDataManager is not { } tables)
@@ -43,14 +44,10 @@ public sealed class CUIPetGachaBoxOpenSlot : Behaviour
             Log.Error(this, "no design tables for the drawn pet " + petData.GeneralTypeCode);
             return;
         }
-        if (m_labelPetName is not null) m_labelPetName.Text = tables.GetText(petData.NameTextKey);
-        if (m_labelPetLevel is not null) m_labelPetLevel.Text = CTexts.Format(CTexts.LevelFormat, petData.Level);
-        CPetViews.ActivePetGradeIcon(m_petGradeIcon, petData.Grade);
-        CPetViews.SetItemImage(petData.BackgroundImageCode, m_spriteBackground);
-        CPetViews.SetItemImage(petData.IconImageCode, m_spritePetIcon);
-        if (m_flash is not null) m_flash.Color = GradeFlash[Math.Clamp(petData.Grade - 1, 0, GradeFlash.Length - 1)];
-        m_tweenFlash?.ResetToBeginning();
-        m_tweenFlash?.PlayForward();
+        m_w.Show(tables, petData, petData.Level);
+        if (m_w.m_flash is not null) m_w.m_flash.Color = GradeFlash[Math.Clamp(petData.Grade - 1, 0, GradeFlash.Length - 1)];
+        m_w.m_tweenFlash?.ResetToBeginning();
+        m_w.m_tweenFlash?.PlayForward();
     }
 
     public void OnClickClose() => Log.Info(this, "OnClickClose()");

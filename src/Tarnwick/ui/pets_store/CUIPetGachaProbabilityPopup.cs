@@ -36,10 +36,14 @@ public sealed class CUIPetGachaProbabilityPopup : CUIWindow<CUIPetGachaProbabili
 /// <summary>One line of the rates popup; its box is chosen by the popup's layout.</summary>
 public sealed class CUIPetGachaProbabilitySlot : Behaviour
 {
-    public int m_paymentPetGachaCode;
+    private int m_paymentPetGachaCode;
     private Data.DPaymentPetGacha? m_paymentPetGacha;
-    public UiLabel? m_labelMainTitle;
-    public UiLabel? m_labelPetGachaProbabilityDesc;
+    private UiLabel? m_labelMainTitle;
+    private UiLabel? m_labelPetGachaProbabilityDesc;
+
+    /// <summary>The template gives the line its box and its two labels.</summary>
+    public void Bind(int paymentPetGachaCode, UiLabel title, UiLabel desc) =>
+        (m_paymentPetGachaCode, m_labelMainTitle, m_labelPetGachaProbabilityDesc) = (paymentPetGachaCode, title, desc);
 
     public void SetPetGachaProbabilitySlot()
     {

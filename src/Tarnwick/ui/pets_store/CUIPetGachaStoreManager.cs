@@ -11,9 +11,19 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public sealed class CUIPetGachaStoreManager : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle;
+        public CUIPetGachaStoreSlot[] m_listPetGachaStoreSlot = [];
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public IPetGachaStoreHost? m_mainParent;
-    public UiLabel? m_labelMainTitle;
-    public CUIPetGachaStoreSlot[] m_listPetGachaStoreSlot = [];
 
     /// <summary>Makes the section from its template under the parent and fills it; null (logged) without the template.</summary>
     public static CUIPetGachaStoreManager? Create(SceneObject parent, IPetGachaStoreHost store)
@@ -33,7 +43,7 @@ public sealed class CUIPetGachaStoreManager : Behaviour
     public void SetPetGachaStoreManager(IPetGachaStoreHost pParent)
     {
         m_mainParent = pParent;
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = CTexts.Get(CTexts.PetGachaStoreTitle);
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = CTexts.Get(CTexts.PetGachaStoreTitle);
         SetUnitStoreAutoBuySlot();
     }
 
@@ -41,9 +51,9 @@ public sealed class CUIPetGachaStoreManager : Behaviour
     public void SetUnitStoreAutoBuySlot()
     {
         var boxes = CProjectManager.Existing?.TableDataManager?.PaymentPetGachaTable.GetDictionaryAllData().Values.ToList() ?? [];
-        for (var i = 0; i < m_listPetGachaStoreSlot.Length; i++)
+        for (var i = 0; i < m_w.m_listPetGachaStoreSlot.Length; i++)
         {
-            var slot = m_listPetGachaStoreSlot[i];
+            var slot = m_w.m_listPetGachaStoreSlot[i];
             slot.Object.SetActive(i < boxes.Count);
             if (i < boxes.Count && m_mainParent is not null) slot.SetPetGachaStoreSlot(m_mainParent, this, boxes[i]);
         }

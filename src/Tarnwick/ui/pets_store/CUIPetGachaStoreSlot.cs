@@ -12,28 +12,38 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>One box of the store's pet box section: name, icon, pet count, price and the marks of how it is paid.</summary>
 public sealed class CUIPetGachaStoreSlot : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle;
+        public UiLabel? m_labelRewardItemCount;
+        public UiLabel? m_labelWealthPrice;
+        public UiSprite? m_rewardItemIcon;
+        public SceneObject? m_disableAdsIcon;
+        public SceneObject? m_adsIcon;
+        public SceneObject? m_storeNotice;
+        public SceneObject? m_storeGem;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public IPetGachaStoreHost? m_mainParent;
     public CUIPetGachaStoreManager? m_myParent;
-    public UiLabel? m_labelMainTitle;
-    public UiLabel? m_labelRewardItemCount;
-    public UiLabel? m_labelWealthPrice;
-    public UiSprite? m_rewardItemIcon;
-    public SceneObject? m_disableAdsIcon;
-    public SceneObject? m_adsIcon;
-    public SceneObject? m_storeNotice;
-    public SceneObject? m_storeGem;
     public DPaymentPetGacha? m_paymentPetGacha;
-    public bool m_checkAdsReward;
-    public float m_nowAdsRewardTime;
+    private bool m_checkAdsReward;
+    private float m_nowAdsRewardTime;
 
     public void SetPetGachaStoreSlot(IPetGachaStoreHost pParent, CUIPetGachaStoreManager myParen, DPaymentPetGacha pPaymentPetGacha)
     {
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = "";
-        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = "";
-        if (m_labelWealthPrice is not null) m_labelWealthPrice.Text = "";
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = "";
+        if (m_w.m_labelRewardItemCount is not null) m_w.m_labelRewardItemCount.Text = "";
+        if (m_w.m_labelWealthPrice is not null) m_w.m_labelWealthPrice.Text = "";
         m_nowAdsRewardTime = 0f;
         m_checkAdsReward = false;
-        m_disableAdsIcon?.SetActive(false);
+        m_w.m_disableAdsIcon?.SetActive(false);
         (m_mainParent, m_myParent, m_paymentPetGacha) = (pParent, myParen, pPaymentPetGacha);
         ResetPetGachaStoreSlot();
     }
@@ -43,23 +53,23 @@ public sealed class CUIPetGachaStoreSlot : Behaviour
     {
         if (m_paymentPetGacha is not { } box || CGameDataManager.Get is not { } data) return;
         var player = data.m_PlayerInfo;
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = data.Tables.GetText(box.NameTextKey);
-        m_adsIcon?.SetActive(false);
-        m_storeNotice?.SetActive(false);
-        m_storeGem?.SetActive(false);
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = data.Tables.GetText(box.NameTextKey);
+        m_w.m_adsIcon?.SetActive(false);
+        m_w.m_storeNotice?.SetActive(false);
+        m_w.m_storeGem?.SetActive(false);
         m_checkAdsReward = false;
-        if (CPetGachaOpening.IsGemBox(box)) m_storeGem?.SetActive(true);
+        if (CPetGachaOpening.IsGemBox(box)) m_w.m_storeGem?.SetActive(true);
         else if (box.GachaType == E_PetGachaType.ePetAds)
         {
             m_checkAdsReward = true;
-            m_adsIcon?.SetActive(true);
+            m_w.m_adsIcon?.SetActive(true);
             var available = CPetGachaOpening.IsAdsAvailable(player, data.Clock);
-            m_storeNotice?.SetActive(available);
-            m_disableAdsIcon?.SetActive(!available);
+            m_w.m_storeNotice?.SetActive(available);
+            m_w.m_disableAdsIcon?.SetActive(!available);
         }
-        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = "x" + box.SelectCount.ToString("#,##0", CultureInfo.InvariantCulture);
-        if (m_labelWealthPrice is not null) m_labelWealthPrice.Text = PriceText(box, player);
-        CGrowthIcons.Set(m_rewardItemIcon, box.IconImageCode, data.Tables, "icon_chest");
+        if (m_w.m_labelRewardItemCount is not null) m_w.m_labelRewardItemCount.Text = "x" + box.SelectCount.ToString("#,##0", CultureInfo.InvariantCulture);
+        if (m_w.m_labelWealthPrice is not null) m_w.m_labelWealthPrice.Text = PriceText(box, player);
+        CGrowthIcons.Set(m_w.m_rewardItemIcon, box.IconImageCode, data.Tables, "icon_chest");
     }
 
     /// <summary>Gems for a gem box, won floors over the floors it costs for the special box, nothing for the others.</summary>
@@ -76,7 +86,7 @@ public sealed class CUIPetGachaStoreSlot : Behaviour
         m_nowAdsRewardTime += Time.DeltaTime;
         if (m_nowAdsRewardTime < 1f) return;
         m_nowAdsRewardTime -= 1f;
-        if (CGameDataManager.Get is { } data) m_disableAdsIcon?.SetActive(!CPetGachaOpening.IsAdsAvailable(data.m_PlayerInfo, data.Clock));
+        if (CGameDataManager.Get is { } data) m_w.m_disableAdsIcon?.SetActive(!CPetGachaOpening.IsAdsAvailable(data.m_PlayerInfo, data.Clock));
     }
 
     public void OnClickPetGachaGoods()
@@ -84,7 +94,7 @@ public sealed class CUIPetGachaStoreSlot : Behaviour
         if (m_paymentPetGacha is not { } box) return;
         CPetGachaBuy.Tap(box, SetResultPetGachaStoreInfo,
             gemsShort: () => m_mainParent?.SetTweeWealthNotice(CTexts.Get(CTexts.GemName)),
-            advertStarted: () => m_disableAdsIcon?.SetActive(true));
+            advertStarted: () => m_w.m_disableAdsIcon?.SetActive(true));
     }
 
     /// <summary>

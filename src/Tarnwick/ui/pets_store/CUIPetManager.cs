@@ -15,44 +15,45 @@ namespace Tarnwick.UI.PetsStore;
 /// only for the lines its scroll view shows and refills them as it scrolls, so a full inventory opens as fast as a
 /// screenful; a rebuild after each popup reuses them.
 /// </summary>
-public sealed class CUIPetManager : CUIPetPopup
+public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
 {
     protected override E_PositionState State => E_PositionState.ePetManager;
 
-    public UiSprite? m_spriteBackground;
-    public UiSprite? m_spritePetIcon;
-    public UiLabel? m_labelPetName;
-    public UiLabel? m_labelPetLevel;
-    public UiLabel? m_labelBtnEvolution;
-    public UiLabel? m_labelPetSkillDesc;
-    public UiLabel? m_labelPetInvenNowCount;
-    public UiLabel? m_labelPetInvenMaxCount;
-    public UiLabel? m_labelSelectPetDesc;
-    public UiLabel? m_labelPetInvenDesc;
-    public UiLabel? m_labelUltimateAbilityDesc;
-    public UiLabel? m_labelBtnEquipText;
-    public UiLabel? m_labelUltimateAbilityTitle;
-    public SceneObject[] m_petGradeIcon = [];
-    public SceneObject? m_evolution;
-    public SceneObject? m_disableEvolution;
-    public SceneObject? m_btnEquip;
-    public SceneObject? m_btnClear;
-    public SceneObject? m_btnOptionChange;
-    public SceneObject? m_btnSelectUltimate;
-    public SceneObject? m_LockIcon;
-    public SceneObject? m_DisableLockIcon;
-    public SceneObject? m_fxAwaken;
-    public SceneObject? m_iconChange;
-    public SceneObject? m_iconFixed;
-    public SceneObject? m_detail;
-    /// <summary>The slots made now, in list order: those for the lines in sight and a line beyond each end.</summary>
-    public List<CUIPetSlot> m_listPetSlot = new();
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets : CPetPicture
+    {
+        public UiLabel? m_labelBtnEvolution;
+        public UiLabel? m_labelPetSkillDesc;
+        public UiLabel? m_labelPetInvenNowCount;
+        public UiLabel? m_labelPetInvenMaxCount;
+        public UiLabel? m_labelSelectPetDesc;
+        public UiLabel? m_labelPetInvenDesc;
+        public UiLabel? m_labelUltimateAbilityDesc;
+        public UiLabel? m_labelUltimateAbilityTitle;
+        public SceneObject? m_evolution;
+        public SceneObject? m_disableEvolution;
+        public SceneObject? m_btnEquip;
+        public SceneObject? m_btnClear;
+        public SceneObject? m_btnOptionChange;
+        public SceneObject? m_btnSelectUltimate;
+        public SceneObject? m_LockIcon;
+        public SceneObject? m_DisableLockIcon;
+        public SceneObject? m_fxAwaken;
+        public SceneObject? m_iconChange;
+        public SceneObject? m_iconFixed;
+        public SceneObject? m_detail;
+        public UiScrollView? m_listPetSlotPanel;
+        public UiRecycledGrid? m_listPetSlotTable;
+        public UiTable? m_listSkillTable;
+    }
+
+    /// <summary>The pet slots made now, in list order: those for the lines in sight and a line beyond each end.</summary>
+    public IReadOnlyList<CUIPetSlot> Rows => m_listPetSlot;
+
+    private readonly List<CUIPetSlot> m_listPetSlot = new();
     /// <summary>Every listed pet, in list order; a slot shows the pet at its cell.</summary>
     public List<CPetBaseInfo> m_listPet = new();
-    public List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
-    public UiScrollView? m_listPetSlotPanel;
-    public UiRecycledGrid? m_listPetSlotTable;
-    public UiTable? m_listSkillTable;
+    private readonly List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
     public CPetBaseInfo? m_selectBasePetInfo;
     public DPetData? m_petData;
     public int m_selectPetTypeCode;
@@ -74,22 +75,20 @@ public sealed class CUIPetManager : CUIPetPopup
     /// <summary>Rebuilds the whole window from the record and selects the first listed pet.</summary>
     private void Open()
     {
-        foreach (var label in new[] { m_labelPetName, m_labelPetLevel, m_labelPetSkillDesc, m_labelPetInvenNowCount, m_labelPetInvenMaxCount,
-                     m_labelSelectPetDesc, m_labelPetInvenDesc, m_labelUltimateAbilityDesc }) Text(label, "");
-        Text(m_labelBtnEvolution, CTexts.Get(CTexts.PetEvolution));
+        m_w.Clear();
+        foreach (var label in new[] { m_w.m_labelPetSkillDesc, m_w.m_labelPetInvenNowCount, m_w.m_labelPetInvenMaxCount,
+                     m_w.m_labelSelectPetDesc, m_w.m_labelPetInvenDesc, m_w.m_labelUltimateAbilityDesc }) Text(label, "");
+        Text(m_w.m_labelBtnEvolution, CTexts.Get(CTexts.PetEvolution));
         (m_selectBasePetInfo, m_petData, m_selectPetTypeCode) = (null, null, 0);
-        m_spriteBackground?.SetSprite(null, "");
-        m_spritePetIcon?.SetSprite(null, "");
-        Active(m_evolution, true);
-        Active(m_btnEquip, true);
-        foreach (var o in new[] { m_disableEvolution, m_btnClear, m_btnSelectUltimate, m_btnOptionChange, m_LockIcon, m_DisableLockIcon, m_fxAwaken, m_iconChange, m_iconFixed })
+        Active(m_w.m_evolution, true);
+        Active(m_w.m_btnEquip, true);
+        foreach (var o in new[] { m_w.m_disableEvolution, m_w.m_btnClear, m_w.m_btnSelectUltimate, m_w.m_btnOptionChange, m_w.m_LockIcon, m_w.m_DisableLockIcon, m_w.m_fxAwaken, m_w.m_iconChange, m_w.m_iconFixed })
             Active(o, false);
-        ActivePetGradeIcon(m_petGradeIcon, 0);
         DeletePetRandomOptionSlot();
         if (Record is not { } record) return;
         record.m_listPetBaseInfo ??= new();
         CreatePetSlot(CPetRules.ListOrder(record.m_listPetBaseInfo));
-        Active(m_detail, record.m_listPetBaseInfo.Count > 0);
+        Active(m_w.m_detail, record.m_listPetBaseInfo.Count > 0);
         if (record.m_listPetBaseInfo.Count == 0)
         {
             ShowNoPets();
@@ -100,8 +99,8 @@ public sealed class CUIPetManager : CUIPetPopup
 
     private void ShowNoPets()
     {
-        Text(m_labelSelectPetDesc, CTexts.Get(CTexts.PetNone));
-        Text(m_labelPetInvenDesc, CTexts.Get(CTexts.PetNoneHint));
+        Text(m_w.m_labelSelectPetDesc, CTexts.Get(CTexts.PetNone));
+        Text(m_w.m_labelPetInvenDesc, CTexts.Get(CTexts.PetNoneHint));
     }
 
     private void CreatePetSlot(List<CPetBaseInfo> pets)
@@ -109,9 +108,9 @@ public sealed class CUIPetManager : CUIPetPopup
         (m_listPet, m_chosenPet) = (pets, null);
         m_listPetSlot.Clear();
         if (Record is { } record) m_freePets = CPetRules.FreePetCounts(record);
-        if (m_listPetSlotTable is not { } grid || CUIManager.Get?.CreateSubUI(CUIKey.UIPetSlot) is not { } template) return;
+        if (m_w.m_listPetSlotTable is not { } grid || CUIManager.Get?.CreateSubUI(CUIKey.UIPetSlot) is not { } template) return;
         // A rebuilt list starts at its top (the list's top stays where it is, whatever it holds).
-        m_listPetSlotPanel?.ResetPosition();
+        m_w.m_listPetSlotPanel?.ResetPosition();
         grid.RowsChanged -= ListSlots;
         grid.RowsChanged += ListSlots;
         grid.Show(template, pets.Count, FillSlot);
@@ -127,7 +126,7 @@ public sealed class CUIPetManager : CUIPetPopup
     private void ListSlots()
     {
         m_listPetSlot.Clear();
-        foreach (var row in m_listPetSlotTable!.Rows)
+        foreach (var row in m_w.m_listPetSlotTable!.Rows)
             if (row.Get<CUIPetSlot>() is { } slot) m_listPetSlot.Add(slot);
     }
 
@@ -166,11 +165,7 @@ public sealed class CUIPetManager : CUIPetPopup
         m_selectPetTypeCode = selectPetTypeCode;
         m_petData = tables.PetDataTable.GetData(selectPetTypeCode);
         if (m_petData is not { } row) return;
-        Text(m_labelPetName, CTexts.Get(row.NameTextKey));
-        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, row.Level));
-        ActivePetGradeIcon(m_petGradeIcon, row.Grade);
-        SetItemImage(row.IconImageCode, m_spritePetIcon);
-        SetItemImage(row.BackgroundImageCode, m_spriteBackground);
+        m_w.Show(tables, row, row.Level);
         m_selectBasePetInfo = record.FindPetInfoByCreateIndex(createIndex);
         if (m_selectBasePetInfo is not { } pet)
         {
@@ -179,8 +174,8 @@ public sealed class CUIPetManager : CUIPetPopup
         }
         SetPetSkillDesc(tables, row, pet);
         SetButtonState();
-        Active(m_iconChange, AnyChanged(pet));
-        Active(m_iconFixed, pet.CheckFixedIconState());
+        Active(m_w.m_iconChange, AnyChanged(pet));
+        Active(m_w.m_iconFixed, pet.CheckFixedIconState());
         SetUltimateAbilityDesc(tables);
         CreatePetRandomOptionSlot(pet);
     }
@@ -188,26 +183,26 @@ public sealed class CUIPetManager : CUIPetPopup
     private void SetPetInvenCount(PlayerInfo record)
     {
         var count = record.m_listPetBaseInfo?.Count ?? 0;
-        Text(m_labelPetInvenNowCount, count.ToString());
-        Text(m_labelPetInvenMaxCount, "/ " + record.m_petInventory);
-        if (m_labelPetInvenNowCount is not null && CGameDataManager.Get is { } data)
-            m_labelPetInvenNowCount.Color = data.GetBaseColor(count > record.m_petInventory ? 2 : 0);
+        Text(m_w.m_labelPetInvenNowCount, count.ToString());
+        Text(m_w.m_labelPetInvenMaxCount, "/ " + record.m_petInventory);
+        if (m_w.m_labelPetInvenNowCount is not null && CGameDataManager.Get is { } data)
+            m_w.m_labelPetInvenNowCount.Color = data.GetBaseColor(count > record.m_petInventory ? 2 : 0);
         if (count == 0) ShowNoPets();
     }
 
     // A pet without a skill text shows none rather than the text of the pet shown before.
     private void SetPetSkillDesc(CTableDataManager tables, DPetData row, CPetBaseInfo pet) =>
-        Text(m_labelPetSkillDesc, CPetRules.SkillDesc(tables, row, pet.m_ePetKindType) ?? "");
+        Text(m_w.m_labelPetSkillDesc, CPetRules.SkillDesc(tables, row, pet.m_ePetKindType) ?? "");
 
     private void SetUltimateAbilityDesc(CTableDataManager tables)
     {
-        Text(m_labelUltimateAbilityDesc, "");
+        Text(m_w.m_labelUltimateAbilityDesc, "");
         if (m_selectBasePetInfo?.m_ultimate is not { m_generalTypeCode: > 0 } ultimate || m_petData is null) return;
         if (tables.UltimateDataTable.GetData(ultimate.m_generalTypeCode, m_petData.UltimateLevel) is not { } row) return;
-        Text(m_labelUltimateAbilityDesc, CPetRules.Fill(CTexts.Get(row.DescTextKey), CPetRules.UltimateArgs(ultimate.e_eUltimate, row)));
+        Text(m_w.m_labelUltimateAbilityDesc, CPetRules.Fill(CTexts.Get(row.DescTextKey), CPetRules.UltimateArgs(ultimate.e_eUltimate, row)));
     }
 
-    private void CreatePetRandomOptionSlot(CPetBaseInfo pet) => CPetViews.FillOptionRows(m_listSkillTable, ref m_optionPool, pet, m_listPetRandomOptionSlot);
+    private void CreatePetRandomOptionSlot(CPetBaseInfo pet) => CPetViews.FillOptionRows(m_w.m_listSkillTable, ref m_optionPool, pet, m_listPetRandomOptionSlot);
 
     /// <summary>Refreshes the evolution, equip, lock, option and ultimate controls for the selected pet.</summary>
     public void SetButtonState()
@@ -215,21 +210,21 @@ public sealed class CUIPetManager : CUIPetPopup
         if (m_selectBasePetInfo is not { } pet) return;
         var last = CPetRules.IsLastStep(pet);
         var refused = CPetRules.EvolutionRefusal(pet) is not null;
-        Active(m_evolution, !refused);
-        Active(m_disableEvolution, refused);
-        Active(m_fxAwaken, last);
-        Text(m_labelBtnEvolution, CTexts.Get(last ? CTexts.PetMax : CTexts.PetEvolution));
-        Active(m_btnEquip, !pet.m_isEquip);
-        Active(m_btnClear, pet.m_isEquip);
-        Active(m_LockIcon, pet.m_isLock);
-        Active(m_DisableLockIcon, !pet.m_isLock);
-        Active(m_btnOptionChange, Record?.m_listPetBaseInfo?.Count > 0);
+        Active(m_w.m_evolution, !refused);
+        Active(m_w.m_disableEvolution, refused);
+        Active(m_w.m_fxAwaken, last);
+        Text(m_w.m_labelBtnEvolution, CTexts.Get(last ? CTexts.PetMax : CTexts.PetEvolution));
+        Active(m_w.m_btnEquip, !pet.m_isEquip);
+        Active(m_w.m_btnClear, pet.m_isEquip);
+        Active(m_w.m_LockIcon, pet.m_isLock);
+        Active(m_w.m_DisableLockIcon, !pet.m_isLock);
+        Active(m_w.m_btnOptionChange, Record?.m_listPetBaseInfo?.Count > 0);
         // A record without an ultimate gets an empty one; it is saved with the next change.
         pet.m_ultimate ??= new CUltimate();
         var data = CGameDataManager.Get;
         var chosen = pet.m_grade >= CPetRules.UltimateGrade && pet.m_ultimate.m_generalTypeCode != 0;
-        if (m_labelUltimateAbilityTitle is not null && data is not null) m_labelUltimateAbilityTitle.Color = data.GetBaseColor(chosen ? 0 : 5);
-        Active(m_btnSelectUltimate, CPetRules.MayChooseUltimate(pet));
+        if (m_w.m_labelUltimateAbilityTitle is not null && data is not null) m_w.m_labelUltimateAbilityTitle.Color = data.GetBaseColor(chosen ? 0 : 5);
+        Active(m_w.m_btnSelectUltimate, CPetRules.MayChooseUltimate(pet));
     }
 
     /// <summary>The selected pet as the record holds it now, when the window may act on a press.</summary>

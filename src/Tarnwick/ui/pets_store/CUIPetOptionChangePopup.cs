@@ -16,18 +16,23 @@ public enum E_PetRandomOptionGemTupe { eChangeGem = 0, eFixedGem = 1 }
 /// reroll and fix buttons. A reroll or a fix pays and changes the option in one step saved once, then shows it;
 /// fixing while another option is fixed asks first (the confirmation popup).
 /// </summary>
-public sealed class CUIPetOptionChangePopup : CUIPetPopup, IStateReenter
+public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopup.CWidgets>, IStateReenter
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelBtnChangeValue;
+        public UiLabel? m_labelBtnFixedValue;
+        public UiLabel? m_labelSelectChangeOptionDesc;
+        public UiLabel? m_labelSelectChangeOptionValue;
+        public UiLabel? m_labelChangeRandomValueDesc;
+        public UiTable? m_listPetOptionTable;
+    }
+
     protected override E_PositionState State => E_PositionState.ePetOptionChangePopup;
 
-    public UiLabel? m_labelBtnChangeValue;
-    public UiLabel? m_labelBtnFixedValue;
-    public UiLabel? m_labelSelectChangeOptionDesc;
-    public UiLabel? m_labelSelectChangeOptionValue;
-    public UiLabel? m_labelChangeRandomValueDesc;
     public CPetBaseInfo? m_selectBasePetInfo;
-    public List<CUIPetOptionChangeSlot> m_listPetOptionChangeSlot = new();
-    public UiTable? m_listPetOptionTable;
+    private readonly List<CUIPetOptionChangeSlot> m_listPetOptionChangeSlot = new();
     public DPetData? m_petData;
     public int m_selectPetTypeCode;
     public CPetRandomOptionInfo? m_selectPetRandomOptionInfo;
@@ -43,7 +48,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup, IStateReenter
     {
         base.SetVisible(visible);
         if (!visible) return;
-        foreach (var label in new[] { m_labelBtnChangeValue, m_labelBtnFixedValue, m_labelSelectChangeOptionDesc, m_labelSelectChangeOptionValue, m_labelChangeRandomValueDesc })
+        foreach (var label in new[] { m_w.m_labelBtnChangeValue, m_w.m_labelBtnFixedValue, m_w.m_labelSelectChangeOptionDesc, m_w.m_labelSelectChangeOptionValue, m_w.m_labelChangeRandomValueDesc })
             Text(label, "");
         m_selectPetRandomOptionInfo = null;
     }
@@ -68,16 +73,16 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup, IStateReenter
         if (m_petData is null) return;
         foreach (var row in m_listPetOptionChangeSlot) World.Destroy(row.Object);
         m_listPetOptionChangeSlot.Clear();
-        if (m_listPetOptionTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetOptionChangeSlot) is not { } template) return;
+        if (m_w.m_listPetOptionTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPetOptionChangeSlot) is not { } template) return;
         foreach (var option in pSelectPetInfo.m_listPetRandomOptionInfo ?? [])
         {
-            var o = World.Instantiate(template, m_listPetOptionTable.Object);
+            var o = World.Instantiate(template, m_w.m_listPetOptionTable.Object);
             o.Transform.LocalPosition = default;
             if (o.Get<CUIPetOptionChangeSlot>() is not { } slot) continue;
             slot.SetPetOptionChangeSlot(this, option);
             m_listPetOptionChangeSlot.Add(slot);
         }
-        m_listPetOptionTable.Reposition();
+        m_w.m_listPetOptionTable.Reposition();
         if (m_listPetOptionChangeSlot.Count > 0) ChooseRow(m_listPetOptionChangeSlot[0]);
     }
 
@@ -97,17 +102,17 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup, IStateReenter
 
     public void ResetSelectRandomOption()
     {
-        Text(m_labelBtnChangeValue, Price(E_PetRandomOptionGemTupe.eChangeGem).ToString());
-        Text(m_labelBtnFixedValue, Price(E_PetRandomOptionGemTupe.eFixedGem).ToString());
+        Text(m_w.m_labelBtnChangeValue, Price(E_PetRandomOptionGemTupe.eChangeGem).ToString());
+        Text(m_w.m_labelBtnFixedValue, Price(E_PetRandomOptionGemTupe.eFixedGem).ToString());
         if (m_selectPetRandomOptionInfo is not { } option) return;
-        ShowOption(option, m_labelSelectChangeOptionDesc, m_labelSelectChangeOptionValue);
-        Text(m_labelChangeRandomValueDesc, "");
+        ShowOption(option, m_w.m_labelSelectChangeOptionDesc, m_w.m_labelSelectChangeOptionValue);
+        Text(m_w.m_labelChangeRandomValueDesc, "");
         if (Tables?.PetRandomOptionGroupTable.GetData(option.m_randomOptGroupCode, option.m_eRandomOptionType) is not { } range)
         {
             Log.Error(this, "pPetRandomOptionGroup == null");
             return;
         }
-        Text(m_labelChangeRandomValueDesc, CPetRules.Fill(CTexts.Get(CTexts.PetValueRange), [range.RandomOptionMin, range.RandomOptionMax]));
+        Text(m_w.m_labelChangeRandomValueDesc, CPetRules.Fill(CTexts.Get(CTexts.PetValueRange), [range.RandomOptionMin, range.RandomOptionMax]));
     }
 
     public void ResetPetOptionChangeSlot()
@@ -179,10 +184,13 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup, IStateReenter
     /// <summary>After a saved change: the effect, then the texts and rows.</summary>
     public void Shown()
     {
-        CreateParticle(m_labelSelectChangeOptionDesc?.Object);
+        Celebrate();
         ResetSelectRandomOption();
         ResetPetOptionChangeSlot();
     }
+
+    /// <summary>Plays the success effect on the selected option.</summary>
+    public void Celebrate() => CreateParticle(m_w.m_labelSelectChangeOptionDesc?.Object);
 
     public override void OnDefaultKey() => OnClickOptionChange();
 }
@@ -190,12 +198,22 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup, IStateReenter
 /// <summary>One option row of the option popup; a tap selects it.</summary>
 public sealed class CUIPetOptionChangeSlot : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelRandomOptionDesc;
+        public UiLabel? m_labelRandomOptionValue;
+        public SceneObject? m_selectObject;
+        public SceneObject? m_iconChange;
+        public SceneObject? m_iconFixed;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIPetOptionChangePopup? m_mainParent;
-    public UiLabel? m_labelRandomOptionDesc;
-    public UiLabel? m_labelRandomOptionValue;
-    public SceneObject? m_selectObject;
-    public SceneObject? m_iconChange;
-    public SceneObject? m_iconFixed;
     public CPetRandomOptionInfo? m_petRandomOptionInfo;
     public bool m_checkSelectState;
 
@@ -209,15 +227,15 @@ public sealed class CUIPetOptionChangeSlot : Behaviour
     public void ResetPetOptionChangeSlot()
     {
         if (m_petRandomOptionInfo is not { } option) return;
-        ShowOption(option, m_labelRandomOptionDesc, m_labelRandomOptionValue);
-        Active(m_iconChange, option.m_isChange);
-        Active(m_iconFixed, option.m_isFixed);
+        ShowOption(option, m_w.m_labelRandomOptionDesc, m_w.m_labelRandomOptionValue);
+        Active(m_w.m_iconChange, option.m_isChange);
+        Active(m_w.m_iconFixed, option.m_isFixed);
     }
 
     public void ActiveSelectObject(bool on)
     {
         m_checkSelectState = on;
-        Active(m_selectObject, on);
+        Active(m_w.m_selectObject, on);
     }
 
     public void OnClickPetOption()

@@ -7,7 +7,7 @@ namespace Tarnwick.UI.PetsStore;
 /// The shape the pet windows share: a window of one position state whose close button and Escape leave that
 /// state, only while it is on top (a message box or popup above it takes the presses), and whose Enter is its one action.
 /// </summary>
-public abstract class CUIPetPopup : CUIBase, IDialogKeys
+public abstract class CUIPetPopup<TWidgets> : CUIWindow<TWidgets>, IDialogKeys where TWidgets : class, new()
 {
     protected abstract E_PositionState State { get; }
 

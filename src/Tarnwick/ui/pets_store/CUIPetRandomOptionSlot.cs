@@ -8,17 +8,27 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>One random option of the selected pet, with its changed and fixed marks.</summary>
 public sealed class CUIPetRandomOptionSlot : Behaviour
 {
-    public UiLabel? m_labelRandomOptionDesc;
-    public UiLabel? m_labelRandomOptionValue;
-    public SceneObject? m_iconChange;
-    public SceneObject? m_iconFixed;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelRandomOptionDesc;
+        public UiLabel? m_labelRandomOptionValue;
+        public SceneObject? m_iconChange;
+        public SceneObject? m_iconFixed;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CPetRandomOptionInfo? m_petRandomOptionInfo;
 
     public void SetPetRandomOptionSlot(CPetRandomOptionInfo option)
     {
         m_petRandomOptionInfo = option;
-        ShowOption(option, m_labelRandomOptionDesc, m_labelRandomOptionValue);
-        Active(m_iconChange, option.m_isChange);
-        Active(m_iconFixed, option.m_isFixed);
+        ShowOption(option, m_w.m_labelRandomOptionDesc, m_w.m_labelRandomOptionValue);
+        Active(m_w.m_iconChange, option.m_isChange);
+        Active(m_w.m_iconFixed, option.m_isFixed);
     }
 }

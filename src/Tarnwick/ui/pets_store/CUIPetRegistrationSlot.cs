@@ -9,39 +9,39 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>One material slot of the evolution window: the registered pet's picture, level and grade, or nothing.</summary>
 public sealed class CUIPetRegistrationSlot : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets : CPetPicture
+    {
+        public SceneObject? m_iconChange;
+        public SceneObject? m_iconFixed;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIPetEvolutionManager? m_mainParent;
-    public UiLabel? m_labelPetLevel;
-    public UiSprite? m_spriteBackground;
-    public UiSprite? m_spritePetIcon;
-    public SceneObject[] m_petGradeIcon = [];
-    public SceneObject? m_iconChange;
-    public SceneObject? m_iconFixed;
     public CPetBaseInfo? m_petBaseInfo;
     public Data.DPetData? m_petData;
     public int m_generalTypeCode;
-    public bool m_checkRegistration;
+    private bool m_checkRegistration;
 
     public bool CheckRegistration => m_checkRegistration;
 
     /// <summary>Registers the pet of the create index, or empties the slot when no pet has it (-1 empties it).</summary>
     public void SetPetRegistrationSlot(int createIndex)
     {
-        Text(m_labelPetLevel, "");
+        m_w.Clear();
         (m_generalTypeCode, m_checkRegistration, m_petBaseInfo, m_petData) = (0, false, null, null);
-        m_spriteBackground?.SetSprite(null, "");
-        m_spritePetIcon?.SetSprite(null, "");
-        Active(m_iconChange, false);
-        Active(m_iconFixed, false);
-        ActivePetGradeIcon(m_petGradeIcon, 0);
+        Active(m_w.m_iconChange, false);
+        Active(m_w.m_iconFixed, false);
         if (Record?.FindPetInfoByCreateIndex(createIndex) is not { } pet) return;
         (m_petBaseInfo, m_checkRegistration, m_generalTypeCode) = (pet, true, pet.m_characterTypeCode);
-        if ((m_petData = Tables?.PetDataTable.GetData(pet.m_generalTypeCode)) is not { } row) return;
-        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
-        ActivePetGradeIcon(m_petGradeIcon, row.Grade);
-        SetItemImage(row.IconImageCode, m_spritePetIcon);
-        SetItemImage(row.BackgroundImageCode, m_spriteBackground);
-        Active(m_iconChange, AnyChanged(pet));
-        Active(m_iconFixed, pet.CheckFixedIconState());
+        if (Tables is not { } tables || (m_petData = tables.PetDataTable.GetData(pet.m_generalTypeCode)) is not { } row) return;
+        m_w.Show(tables, row, pet.m_level);
+        Active(m_w.m_iconChange, AnyChanged(pet));
+        Active(m_w.m_iconFixed, pet.CheckFixedIconState());
     }
 
     /// <summary>A tap on a filled slot gives its pet back to the list.</summary>

@@ -13,16 +13,21 @@ namespace Tarnwick.UI.PetsStore;
 /// confirmed choice stored in the pet's ultimate record and saved. A pet chooses once: the choice is checked
 /// again when the confirmation's OK runs, so a second OK stores nothing.
 /// </summary>
-public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
+public sealed class CUIPetSelectUltimatePopup : CUIPetPopup<CUIPetSelectUltimatePopup.CWidgets>
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelUltimateDesc;
+        public UiTable? m_listPetSlotTable;
+    }
+
     protected override E_PositionState State => E_PositionState.ePetSelectUltimatePopup;
 
-    public UiLabel? m_labelUltimateDesc;
-    public List<CUIPetSelectUltimateSlot> m_listPetSelectUltimateSlot = new();
+    private readonly List<CUIPetSelectUltimateSlot> m_listPetSelectUltimateSlot = new();
     public CPetBaseInfo? m_selectPetInfo;
     public DPetData? m_petData;
     public DUltimateData? m_selectUltimateData;
-    public UiTable? m_listPetSlotTable;
 
     public void SetSelectUltimateInfo(CPetBaseInfo pPetBaseInfo)
     {
@@ -41,17 +46,17 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
     {
         foreach (var slot in m_listPetSelectUltimateSlot) World.Destroy(slot.Object);
         m_listPetSelectUltimateSlot.Clear();
-        if (m_listPetSlotTable is null || m_petData is null || Tables is not { } tables
+        if (m_w.m_listPetSlotTable is null || m_petData is null || Tables is not { } tables
             || CUIManager.Get?.CreateSubUI(CUIKey.UIPetSelectUltimateSlot) is not { } template) return;
         foreach (var row in CPetRules.UltimateCandidates(tables.UltimateDataTable, m_petData.UltimateLevel))
         {
-            var o = World.Instantiate(template, m_listPetSlotTable.Object);
+            var o = World.Instantiate(template, m_w.m_listPetSlotTable.Object);
             o.Transform.LocalPosition = default;
             if (o.Get<CUIPetSelectUltimateSlot>() is not { } slot) continue;
             slot.SetPetSelectUltimateSlot(this, row);
             m_listPetSelectUltimateSlot.Add(slot);
         }
-        m_listPetSlotTable.Reposition();
+        m_w.m_listPetSlotTable.Reposition();
     }
 
     public void ChooseSlot(CUIPetSelectUltimateSlot slot)
@@ -65,7 +70,7 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
 
     public void SetSelectUltimateDesc()
     {
-        Text(m_labelUltimateDesc, m_selectUltimateData is { } row
+        Text(m_w.m_labelUltimateDesc, m_selectUltimateData is { } row
             ? CPetRules.Fill(CTexts.Get(row.DescTextKey), CPetRules.UltimateArgs(row.UltimateType, row)) : "");
     }
 
@@ -104,10 +109,20 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup
 /// <summary>One ultimate offered to the pet; a tap selects it.</summary>
 public sealed class CUIPetSelectUltimateSlot : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelUltimateName;
+        public UiSprite? m_spriteSkillIcon;
+        public SceneObject? m_selectIcon;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIPetSelectUltimatePopup? m_mainParent;
-    public UiLabel? m_labelUltimateName;
-    public UiSprite? m_spriteSkillIcon;
-    public SceneObject? m_selectIcon;
     public bool m_checkSelectState;
     public DUltimateData? m_ultimateData;
 
@@ -115,14 +130,14 @@ public sealed class CUIPetSelectUltimateSlot : Behaviour
     {
         ActiveSelectState(false);
         (m_mainParent, m_ultimateData) = (mainParent, pUltimateData);
-        Text(m_labelUltimateName, CTexts.Get(pUltimateData.NameTextKey));
-        SetItemImage(pUltimateData.IconImageCode, m_spriteSkillIcon);
+        Text(m_w.m_labelUltimateName, CTexts.Get(pUltimateData.NameTextKey));
+        SetItemImage(pUltimateData.IconImageCode, m_w.m_spriteSkillIcon);
     }
 
     public void ActiveSelectState(bool on)
     {
         m_checkSelectState = on;
-        Active(m_selectIcon, on);
+        Active(m_w.m_selectIcon, on);
     }
 
     public void OnClickSelect()

@@ -11,18 +11,23 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>One owned pet in the pet window's list: icon, level, grade and its marks; a tap selects it.</summary>
 public sealed class CUIPetSlot : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets : CPetPicture
+    {
+        public SceneObject? m_selectIcon;
+        public SceneObject? m_lockIcon;
+        public SceneObject? m_equipState;
+        public SceneObject? m_evolutionNotice;
+        public SceneObject? m_iconChange;
+        public SceneObject? m_iconFixed;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIPetManager? m_mainParent;
-    public UiLabel? m_labelPetName;
-    public UiLabel? m_labelPetLevel;
-    public UiSprite? m_spriteBackground;
-    public UiSprite? m_spritePetIcon;
-    public SceneObject[] m_petGradeIcon = [];
-    public SceneObject? m_selectIcon;
-    public SceneObject? m_lockIcon;
-    public SceneObject? m_equipState;
-    public SceneObject? m_evolutionNotice;
-    public SceneObject? m_iconChange;
-    public SceneObject? m_iconFixed;
     public DPetData? m_petData;
     public CPetBaseInfo? m_petBaseInfo;
     public int m_generalTypeCode;
@@ -31,13 +36,9 @@ public sealed class CUIPetSlot : Behaviour
     /// <summary>Fills the slot for a pet, clearing first: a reused row keeps nothing of the pet it showed before.</summary>
     public void SetPetSlot(CUIPetManager pParent, CPetBaseInfo pPetBaseInfo)
     {
-        Text(m_labelPetName, "");
-        Text(m_labelPetLevel, "");
+        m_w.Clear();
         ActiveSelect(false);
-        m_spriteBackground?.SetSprite(null, "");
-        m_spritePetIcon?.SetSprite(null, "");
-        ActivePetGradeIcon(m_petGradeIcon, 0);
-        foreach (var mark in new[] { m_lockIcon, m_equipState, m_evolutionNotice, m_iconChange, m_iconFixed }) Active(mark, false);
+        foreach (var mark in new[] { m_w.m_lockIcon, m_w.m_equipState, m_w.m_evolutionNotice, m_w.m_iconChange, m_w.m_iconFixed }) Active(mark, false);
         (m_mainParent, m_petBaseInfo, m_generalTypeCode) = (pParent, pPetBaseInfo, pPetBaseInfo.m_generalTypeCode);
         m_petData = Tables?.PetDataTable.GetData(m_generalTypeCode);
         if (m_petData is null)
@@ -51,23 +52,19 @@ public sealed class CUIPetSlot : Behaviour
     /// <summary>Re-reads the record: name, level, grade, marks and images.</summary>
     public void ResetPetSlot()
     {
-        if (m_petData is not { } row || m_petBaseInfo is not { } pet) return;
-        Text(m_labelPetName, CTexts.Get(row.NameTextKey));
-        Text(m_labelPetLevel, CTexts.Format(CTexts.LevelFormat, pet.m_level));
-        ActivePetGradeIcon(m_petGradeIcon, row.Grade);
-        Active(m_lockIcon, pet.m_isLock);
-        Active(m_equipState, pet.m_isEquip);
-        Active(m_evolutionNotice, m_mainParent is { } window && CPetRules.EvolutionReady(window.m_freePets, row));
-        SetItemImage(row.IconImageCode, m_spritePetIcon);
-        SetItemImage(row.BackgroundImageCode, m_spriteBackground);
-        Active(m_iconChange, AnyChanged(pet));
-        Active(m_iconFixed, pet.CheckFixedIconState());
+        if (m_petData is not { } row || m_petBaseInfo is not { } pet || Tables is not { } tables) return;
+        m_w.Show(tables, row, pet.m_level);
+        Active(m_w.m_lockIcon, pet.m_isLock);
+        Active(m_w.m_equipState, pet.m_isEquip);
+        Active(m_w.m_evolutionNotice, m_mainParent is { } window && CPetRules.EvolutionReady(window.m_freePets, row));
+        Active(m_w.m_iconChange, AnyChanged(pet));
+        Active(m_w.m_iconFixed, pet.CheckFixedIconState());
     }
 
     public void ActiveSelect(bool on)
     {
         m_checkSelect = on;
-        Active(m_selectIcon, on);
+        Active(m_w.m_selectIcon, on);
     }
 
     public void OnClickSelect()

@@ -11,23 +11,33 @@ namespace Tarnwick.UI.PetsStore;
 /// <summary>The evolution window's result panel: the new pet and one line per random option, in the record's order.</summary>
 public sealed class CUIResultEvolutionPetPopup : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CPetInfoPanel? m_info;
+        public UiLabel? m_labelTitle;
+        public SceneObject? m_fxAwaken;
+        public UiTable? m_listSkillTable;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIPetEvolutionManager? m_mainParent;
     public CPetBaseInfo? m_resultPetInfo;
     public DPetData? m_petData;
     public int m_selectPetTypeCode;
-    public CPetInfoPanel? m_info;
-    public UiLabel? m_labelTitle;
-    public SceneObject? m_fxAwaken;
-    public UiTable? m_listSkillTable;
-    public List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
+    private readonly List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
     private UiRowPool? m_pRows;
 
     public void SetResultEvolutionPetPopup()
     {
-        Text(m_labelTitle, CTexts.Get(CTexts.EvolutionResultTitle));
-        m_info?.Clear();
+        Text(m_w.m_labelTitle, CTexts.Get(CTexts.EvolutionResultTitle));
+        m_w.m_info?.Clear();
         m_selectPetTypeCode = 0;
-        Active(m_fxAwaken, false);
+        Active(m_w.m_fxAwaken, false);
         m_resultPetInfo = CGameDataManager.Get is { } data ? Record?.FindPetInfoByCreateIndex(data.m_resultPetCreateIndex) : null;
         if (m_resultPetInfo is not { } pet || Tables is not { } tables)
         {
@@ -36,9 +46,9 @@ public sealed class CUIResultEvolutionPetPopup : Behaviour
         }
         m_selectPetTypeCode = pet.m_generalTypeCode;
         m_petData = tables.PetDataTable.GetData(m_selectPetTypeCode);
-        if (m_petData is not null) m_info?.Fill(pet, m_petData, tables);
-        Active(m_fxAwaken, true);
-        CPetViews.FillOptionRows(m_listSkillTable, ref m_pRows, pet, m_listPetRandomOptionSlot);
+        if (m_petData is not null) m_w.m_info?.Fill(pet, m_petData, tables);
+        Active(m_w.m_fxAwaken, true);
+        CPetViews.FillOptionRows(m_w.m_listSkillTable, ref m_pRows, pet, m_listPetRandomOptionSlot);
     }
 
     public void OnClickClose()

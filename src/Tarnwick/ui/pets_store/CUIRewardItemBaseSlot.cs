@@ -15,10 +15,13 @@ namespace Tarnwick.UI.PetsStore;
 public sealed class CUIRewardItemBaseSlot : Behaviour
 {
     public CUIStoreManager? m_mainParent;
-    public UiLabel? m_labelItemCount;
-    public UiSprite? m_rewardItemIcon;
+    private UiSprite? m_rewardItemIcon;
+    private UiLabel? m_labelItemCount;
     public Data.DItem? m_itemData;
     public int m_rewardItemCount;
+
+    /// <summary>The template gives the product its icon and count label.</summary>
+    public void Bind(UiSprite icon, UiLabel count) => (m_rewardItemIcon, m_labelItemCount) = (icon, count);
 
     public void SetRewardItemBaseSlot(CUIStoreManager? pStore, int nGeneralTypeCode, int nItemCount)
     {

@@ -16,18 +16,29 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public sealed class CUIShopPackage : Behaviour, IStorePackageRow
 {
-    public const float deleteTime = 0.2f;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelRemainedTime, m_labelPackagePrice, m_labelPackageScale, m_labelPackageScalePrice;
+        public UiSprite? m_spriteMainImage;
+        public SceneObject? m_disablePackageIcon, m_packageScaleMng;
+        public UiTable? m_listStoreGrid;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    /// <summary>How long a leaving offer takes to shrink away.</summary>
+    private const float LeaveSeconds = 0.2f;
 
     public CUIStoreManager? m_mainParent;
-    public UiLabel? m_labelMainTitle, m_labelRemainedTime, m_labelPackagePrice, m_labelPackageScale, m_labelPackageScalePrice;
-    public UiSprite? m_spriteMainImage;
-    public SceneObject? m_disablePackageIcon, m_packageScaleMng;
-    public List<CUIRewardItemBaseSlot> m_listRewardItemBaseSlot = new();
-    public UiTable? m_listStoreGrid;
+    private readonly List<CUIRewardItemBaseSlot> m_listRewardItemBaseSlot = new();
     public CShopPackageInfo? m_shopPackageInfo;
     public DShopPackage? m_shopPackage;
-    public bool m_checkRemainedTime;
-    public float m_nowRemainedTime;
+    private bool m_checkRemainedTime;
+    private float m_nowRemainedTime;
     private float _leaving = -1f;
 
     public void SetShopPackage(CUIStoreManager pParent, CShopPackageInfo pShopPackageInfo)
@@ -48,27 +59,27 @@ public sealed class CUIShopPackage : Behaviour, IStorePackageRow
 
     private void Initialize()
     {
-        foreach (var label in new[] { m_labelMainTitle, m_labelRemainedTime, m_labelPackagePrice, m_labelPackageScale, m_labelPackageScalePrice })
+        foreach (var label in new[] { m_w.m_labelMainTitle, m_w.m_labelRemainedTime, m_w.m_labelPackagePrice, m_w.m_labelPackageScale, m_w.m_labelPackageScalePrice })
             if (label is not null) label.Text = "";
         (m_checkRemainedTime, m_nowRemainedTime) = (false, 0f);
-        m_disablePackageIcon?.SetActive(false);
-        m_packageScaleMng?.SetActive(false);
+        m_w.m_disablePackageIcon?.SetActive(false);
+        m_w.m_packageScaleMng?.SetActive(false);
     }
 
     /// <summary>Picture, cover, tick switch, name and price from the record and the row (not the products).</summary>
     public void ResetShopPackage()
     {
         if (m_shopPackageInfo is not { } p || m_shopPackage is not { } row || CGameDataManager.Get is not { } data) return;
-        Lobby.CGrowthIcons.Set(m_spriteMainImage, row.IconImageCode, data.Tables);
-        m_disablePackageIcon?.SetActive(CShopPackageRules.Covered(p, data.Clock));
+        Lobby.CGrowthIcons.Set(m_w.m_spriteMainImage, row.IconImageCode, data.Tables);
+        m_w.m_disablePackageIcon?.SetActive(CShopPackageRules.Covered(p, data.Clock));
         m_checkRemainedTime = CShopPackageRules.Ticks(p);
-        m_labelRemainedTime?.Object.SetActive(m_checkRemainedTime);
-        if (m_labelMainTitle is not null) m_labelMainTitle.Text = data.Tables.GetText(row.NameTextKey);
+        m_w.m_labelRemainedTime?.Object.SetActive(m_checkRemainedTime);
+        if (m_w.m_labelMainTitle is not null) m_w.m_labelMainTitle.Text = data.Tables.GetText(row.NameTextKey);
         var (price, discount, real) = CPackagePrices.Labels(row.WonPrice, row.DollarPrice, row.PackageScale, row.RealWonValue, row.RealDollarValue);
-        if (m_labelPackagePrice is not null) m_labelPackagePrice.Text = price;
-        if (m_labelPackageScale is not null) m_labelPackageScale.Text = discount;
-        if (m_labelPackageScalePrice is not null) m_labelPackageScalePrice.Text = real;
-        m_packageScaleMng?.SetActive(discount.Length > 0);
+        if (m_w.m_labelPackagePrice is not null) m_w.m_labelPackagePrice.Text = price;
+        if (m_w.m_labelPackageScale is not null) m_w.m_labelPackageScale.Text = discount;
+        if (m_w.m_labelPackageScalePrice is not null) m_w.m_labelPackageScalePrice.Text = real;
+        m_w.m_packageScaleMng?.SetActive(discount.Length > 0);
         if (m_checkRemainedTime) SetRemainedTimeLabel(p, row, data.Clock);
     }
 
@@ -77,25 +88,25 @@ public sealed class CUIShopPackage : Behaviour, IStorePackageRow
         foreach (var s in m_listRewardItemBaseSlot)
             if (s.IsAlive()) World.Destroy(s.Object);
         m_listRewardItemBaseSlot.Clear();
-        if (m_listStoreGrid is null || CUIManager.Get?.CreateSubUI(CUIKey.UIRewardItemBaseSlot) is not { } template) return;
+        if (m_w.m_listStoreGrid is null || CUIManager.Get?.CreateSubUI(CUIKey.UIRewardItemBaseSlot) is not { } template) return;
         foreach (var product in row.Products)
         {
             if (product.Amount <= 0) continue;
-            var o = World.Instantiate(template, m_listStoreGrid.Object);
+            var o = World.Instantiate(template, m_w.m_listStoreGrid.Object);
             o.Transform.LocalPosition = default;
             if (o.Get<CUIRewardItemBaseSlot>() is not { } slot) continue;
             slot.SetRewardItemBaseSlot(m_mainParent, product.TypeCode, product.Amount);
             m_listRewardItemBaseSlot.Add(slot);
         }
-        m_listStoreGrid.Reposition();
+        m_w.m_listStoreGrid.Reposition();
     }
 
     private void SetRemainedTimeLabel(CShopPackageInfo p, DShopPackage row, CAdvertisingTimeManager clock)
     {
-        if (m_labelRemainedTime is null) return;
+        if (m_w.m_labelRemainedTime is null) return;
         var text = CShopPackageRules.Countdown(CShopPackageRules.SecondsLeft(p, row, clock), CTexts.Get);
         if (text is null) Log.Error(this, "nRemainedTime < 0");
-        m_labelRemainedTime.Text = text ?? "00 : 00";
+        m_w.m_labelRemainedTime.Text = text ?? "00 : 00";
     }
 
     /// <summary>Once a second: the countdown, or a new period (buyable again) or the offer's end, which the rule saves.</summary>
@@ -147,13 +158,13 @@ public sealed class CUIShopPackage : Behaviour, IStorePackageRow
         {
             // The element shrinks to nothing across, then the store lists its packages again without it.
             _leaving += Time.UnscaledDeltaTime;
-            Transform.LocalScale = new Vector3(System.Math.Max(0f, 1f - _leaving / deleteTime), 1f, 1f);
-            if (_leaving < deleteTime) return;
+            Transform.LocalScale = new Vector3(System.Math.Max(0f, 1f - _leaving / LeaveSeconds), 1f, 1f);
+            if (_leaving < LeaveSeconds) return;
             var store = m_mainParent;
             World.Destroy(Object);
             if (store.IsAlive())
             {
-                store.m_checkReposition = true;
+                store.RepositionSoon();
                 store.SetStoreManagerInfo();
             }
             return;

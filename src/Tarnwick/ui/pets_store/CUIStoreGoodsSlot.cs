@@ -17,30 +17,40 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public class CUIStoreGoodsSlot : Behaviour
 {
-    public CUIStoreManager? m_mainParent;
-    public UiLabel? m_labelRewardItemCount;
-    public UiLabel? m_labelWealthPrice;
-    public UiLabel? m_labelBonus;
-    public UiSprite? m_rewardItemIcon;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelRewardItemCount;
+        public UiLabel? m_labelWealthPrice;
+        public UiLabel? m_labelBonus;
+        public UiSprite? m_rewardItemIcon;
     /// <summary>Grade pictures 0 to 3; rows without grades have none.</summary>
-    public SceneObject[] m_rewardGradeIcons = [];
-    public SceneObject? m_disableAdsIcon;
-    public SceneObject? m_usedGemIcon;
-    public SceneObject? m_adsIcon;
-    public SceneObject? m_storeNotice;
-    public SceneObject? m_bonusMng;
+        public SceneObject[] m_rewardGradeIcons = [];
+        public SceneObject? m_disableAdsIcon;
+        public SceneObject? m_usedGemIcon;
+        public SceneObject? m_adsIcon;
+        public SceneObject? m_storeNotice;
+        public SceneObject? m_bonusMng;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    public CUIStoreManager? m_mainParent;
     public DPaymentStore? m_paymentStore;
     public DItem? m_rewardItem;
-    public bool m_checkAdsReward;
-    public float m_nowAdsRewardTime;
-    public int m_nClearFloor = 1;
+    private bool m_checkAdsReward;
+    private float m_nowAdsRewardTime;
+    private int m_nClearFloor = 1;
 
     /// <summary>The name and the amount in one label ("{0} Magic Spells"), not "x{0}".</summary>
     protected virtual bool NameInCountLabel => false;
 
     public CStoreGoodsKind? Kind => m_paymentStore is { } row ? CStoreGoods.Of(row.PayRewardType) : null;
 
-    public bool IsCovered => m_disableAdsIcon?.ActiveSelf == true;
+    public bool IsCovered => m_w.m_disableAdsIcon?.ActiveSelf == true;
 
     /// <summary>Builds the row for one good; a good whose reward item has no row stays blank but for its name and price.</summary>
     public void SetGoods(CUIStoreManager? pParent, DPaymentStore pPaymentStore)
@@ -59,52 +69,52 @@ public class CUIStoreGoodsSlot : Behaviour
 
     public void Initialize()
     {
-        foreach (var label in new[] { m_labelRewardItemCount, m_labelWealthPrice, m_labelBonus })
+        foreach (var label in new[] { m_w.m_labelRewardItemCount, m_w.m_labelWealthPrice, m_w.m_labelBonus })
             if (label is not null) label.Text = "";
         m_nowAdsRewardTime = 0f;
         m_checkAdsReward = false;
-        foreach (var o in m_rewardGradeIcons) o.SetActive(false);
-        foreach (var o in new[] { m_disableAdsIcon, m_usedGemIcon, m_adsIcon, m_storeNotice, m_bonusMng }) o?.SetActive(false);
+        foreach (var o in m_w.m_rewardGradeIcons) o.SetActive(false);
+        foreach (var o in new[] { m_w.m_disableAdsIcon, m_w.m_usedGemIcon, m_w.m_adsIcon, m_w.m_storeNotice, m_w.m_bonusMng }) o?.SetActive(false);
     }
 
     /// <summary>The display steps again, from the record as it is now.</summary>
     public void ResetUnitStoreGoldBuySlot()
     {
         if (m_paymentStore is not { } row || Kind is not { } kind || CGameDataManager.Get is not { } data) return;
-        for (var i = 0; i < m_rewardGradeIcons.Length; i++) m_rewardGradeIcons[i].SetActive(i == (row.Grade is >= 1 and <= 3 ? row.Grade : 0));
+        for (var i = 0; i < m_w.m_rewardGradeIcons.Length; i++) m_w.m_rewardGradeIcons[i].SetActive(i == (row.Grade is >= 1 and <= 3 ? row.Grade : 0));
         SetAdsRewardState(kind, data);
         SetRewardItemCount(row, data);
         SetGoodsPaymentPrice(row, kind);
         SetBonusPercent(row);
-        m_rewardItemIcon?.Object.SetActive(m_rewardItem is not null);
-        if (m_rewardItem is { } item) CStoreIcons.Set(m_rewardItemIcon, item, data.Tables);
+        m_w.m_rewardItemIcon?.Object.SetActive(m_rewardItem is not null);
+        if (m_rewardItem is { } item) CStoreIcons.Set(m_w.m_rewardItemIcon, item, data.Tables);
     }
 
     private void SetAdsRewardState(CStoreGoodsKind kind, CGameDataManager data)
     {
         m_checkAdsReward = kind.m_eTake == E_GoodsTake.eAdvert;
-        m_usedGemIcon?.SetActive(kind.m_eTake == E_GoodsTake.eGems);
-        m_adsIcon?.SetActive(kind.m_eTake == E_GoodsTake.eAdvert || kind.m_bOnce);
+        m_w.m_usedGemIcon?.SetActive(kind.m_eTake == E_GoodsTake.eGems);
+        m_w.m_adsIcon?.SetActive(kind.m_eTake == E_GoodsTake.eAdvert || kind.m_bOnce);
         var covered = kind.m_eTake == E_GoodsTake.eAdvert
             ? !CStoreGoods.AdvertAvailable(kind, data.m_PlayerInfo, data.Clock, WaitingSeconds(data))
             : kind.m_fnHeld(data.m_PlayerInfo);
-        m_disableAdsIcon?.SetActive(covered);
-        m_storeNotice?.SetActive(kind.m_eTake == E_GoodsTake.eAdvert && !covered);
+        m_w.m_disableAdsIcon?.SetActive(covered);
+        m_w.m_storeNotice?.SetActive(kind.m_eTake == E_GoodsTake.eAdvert && !covered);
     }
 
     private void SetRewardItemCount(DPaymentStore row, CGameDataManager data)
     {
-        if (m_labelRewardItemCount is null) return;
+        if (m_w.m_labelRewardItemCount is null) return;
         var amount = CStoreGoods.Amount(row, m_nClearFloor);
-        m_labelRewardItemCount.Text = NameInCountLabel
+        m_w.m_labelRewardItemCount.Text = NameInCountLabel
             ? CStoreGoods.NameWithAmount(data.Tables.GetText(row.NameTextKey), amount)
             : "x" + CStoreGoods.Count(amount);
     }
 
     private void SetGoodsPaymentPrice(DPaymentStore row, CStoreGoodsKind kind)
     {
-        if (m_labelWealthPrice is null) return;
-        m_labelWealthPrice.Text = kind.m_eTake switch
+        if (m_w.m_labelWealthPrice is null) return;
+        m_w.m_labelWealthPrice.Text = kind.m_eTake switch
         {
             E_GoodsTake.eGems => CStoreGoods.Count(row.GemPrice),
             E_GoodsTake.eMoney => MoneyLabel(row),
@@ -117,8 +127,8 @@ public class CUIStoreGoodsSlot : Behaviour
 
     private void SetBonusPercent(DPaymentStore row)
     {
-        m_bonusMng?.SetActive(row.BonusValue > 0);
-        if (m_labelBonus is not null) m_labelBonus.Text = row.BonusValue > 0 ? "+" + row.BonusValue + "%" : "";
+        m_w.m_bonusMng?.SetActive(row.BonusValue > 0);
+        if (m_w.m_labelBonus is not null) m_w.m_labelBonus.Text = row.BonusValue > 0 ? "+" + row.BonusValue + "%" : "";
     }
 
     private static int WaitingSeconds(CGameDataManager data) => CStorePresses.AdvertWaitSeconds(data.GetDefault);
@@ -133,7 +143,7 @@ public class CUIStoreGoodsSlot : Behaviour
         if (m_nowAdsRewardTime < 1f) return;
         m_nowAdsRewardTime -= 1f;
         if (Kind is { } kind && CGameDataManager.Get is { } data)
-            m_disableAdsIcon?.SetActive(CStoreGoods.AdvertCovered(kind, data.m_PlayerInfo, data.Clock, WaitingSeconds(data)));
+            m_w.m_disableAdsIcon?.SetActive(CStoreGoods.AdvertCovered(kind, data.m_PlayerInfo, data.Clock, WaitingSeconds(data)));
     }
 
     /// <summary>The row's button: re-checks the good against the record now, then pays the way its kind is paid.</summary>
@@ -159,7 +169,7 @@ public class CUIStoreGoodsSlot : Behaviour
                 CStorePurchases.Offer(row, data.Tables);
                 break;
             case E_GoodsTake.eAdvert when CStoreGoods.AdvertAvailable(kind, record, data.Clock, WaitingSeconds(data)):
-                m_disableAdsIcon?.SetActive(true);
+                m_w.m_disableAdsIcon?.SetActive(true);
                 RequestAdvert(row, CStoreGoods.Amount(row, m_nClearFloor));
                 break;
         }

@@ -53,13 +53,13 @@ public sealed class CUIStoreManager : CUIWindow<CUIStoreManager.CWidgets>, IDial
     private CUIPetGachaStoreManager? m_petGachaStoreManager;
     private bool m_checkWealthNoticeTime;
     private float m_nowWealthNoticeTime;
-    public bool m_checkReposition;
+    private bool m_checkReposition;
 
     /// <summary>Every goods row now built, in list order.</summary>
     public IEnumerable<CUIStoreGoodsSlot> GoodsRows =>
         (m_autoTicketStoreManager.IsAlive() ? m_autoTicketStoreManager.Rows : [])
         .Concat(m_storeManager.IsAlive() ? m_storeManager.Rows : [])
-        .Concat(m_otherStorePopup.IsAlive() ? m_otherStorePopup.m_listUnitStoreUnitOtherBuySlot : []);
+        .Concat(m_otherStorePopup.IsAlive() ? m_otherStorePopup.Rows : []);
 
     public override void SetVisible(bool visible)
     {
@@ -201,6 +201,9 @@ public sealed class CUIStoreManager : CUIWindow<CUIStoreManager.CWidgets>, IDial
         m_nowWealthNoticeTime = 0f;
         m_checkWealthNoticeTime = true;
     }
+
+    /// <summary>A row changed its height: the list lays itself out again on the next frame.</summary>
+    public void RepositionSoon() => m_checkReposition = true;
 
     public void ActiveWealthNoticet(bool bCheck) => m_w.m_wealthNoticet?.SetActive(bCheck);
 

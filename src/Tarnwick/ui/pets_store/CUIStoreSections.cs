@@ -42,29 +42,39 @@ internal static class CStoreRows
 /// <summary>The gold list (gold for gems, a daily advert) and the gem list (gems for money, a daily advert).</summary>
 public sealed class CUIUnitStoreManager : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelGoldTitle;
+        public UiLabel? m_labelGemTitle;
+        public UiTable? m_listGoldTable;
+        public UiTable? m_listGemTable;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIStoreManager? m_mainParent;
-    public UiLabel? m_labelGoldTitle;
-    public UiLabel? m_labelGemTitle;
-    public List<CUIUnitStoreGoldBuySlot> m_listUnitStoreGoldBuySlot = new();
-    public List<CUIUnitStoreGemBuySlot> m_listUnitStoreGemBuySlot = new();
-    public UiTable? m_listGoldTable;
-    public UiTable? m_listGemTable;
+    private readonly List<CUIUnitStoreGoldBuySlot> m_listUnitStoreGoldBuySlot = new();
+    private readonly List<CUIUnitStoreGemBuySlot> m_listUnitStoreGemBuySlot = new();
 
     public void SetUnitStoreManager(CUIStoreManager pParent)
     {
         InitializeText();
         m_mainParent = pParent;
         if (CGameDataManager.Get is not { } data) return;
-        CStoreRows.Build(m_listGoldTable, CUIKey.UIUnitStoreGoldBuySlot, CStoreGoods.Rows(data.Tables, E_PayRewardType.eGold, E_PayRewardType.eGoldAds),
+        CStoreRows.Build(m_w.m_listGoldTable, CUIKey.UIUnitStoreGoldBuySlot, CStoreGoods.Rows(data.Tables, E_PayRewardType.eGold, E_PayRewardType.eGoldAds),
             pParent, m_listUnitStoreGoldBuySlot);
-        CStoreRows.Build(m_listGemTable, CUIKey.UIUnitStoreGemBuySlot, CStoreGoods.Rows(data.Tables, E_PayRewardType.eGem, E_PayRewardType.eGemAds),
+        CStoreRows.Build(m_w.m_listGemTable, CUIKey.UIUnitStoreGemBuySlot, CStoreGoods.Rows(data.Tables, E_PayRewardType.eGem, E_PayRewardType.eGemAds),
             pParent, m_listUnitStoreGemBuySlot);
     }
 
     public void InitializeText()
     {
-        if (m_labelGoldTitle is not null) m_labelGoldTitle.Text = CTexts.Get(CTexts.StoreGoldTitle);
-        if (m_labelGemTitle is not null) m_labelGemTitle.Text = CTexts.Get(CTexts.StoreGemTitle);
+        if (m_w.m_labelGoldTitle is not null) m_w.m_labelGoldTitle.Text = CTexts.Get(CTexts.StoreGoldTitle);
+        if (m_w.m_labelGemTitle is not null) m_w.m_labelGemTitle.Text = CTexts.Get(CTexts.StoreGemTitle);
     }
 
     public IEnumerable<CUIStoreGoodsSlot> Rows => m_listUnitStoreGoldBuySlot.Concat<CUIStoreGoodsSlot>(m_listUnitStoreGemBuySlot);
@@ -73,10 +83,20 @@ public sealed class CUIUnitStoreManager : Behaviour
 /// <summary>The other goods: the advert removal for money, magic spells and nicrium for gems.</summary>
 public sealed class CUIUnitOtherPopup : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelTitle;
+        public UiTable? m_listOtherTable;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIStoreManager? m_mainParent;
-    public UiLabel? m_labelTitle;
-    public List<CUIUnitStoreSlot> m_listUnitStoreUnitOtherBuySlot = new();
-    public UiTable? m_listOtherTable;
+    private readonly List<CUIUnitStoreSlot> m_listUnitStoreUnitOtherBuySlot = new();
 
     public void SetUnitOtherPopup(CUIStoreManager pParent)
     {
@@ -86,12 +106,14 @@ public sealed class CUIUnitOtherPopup : Behaviour
 
     public void CreateUnitStoreUnitOtherBuySlot()
     {
-        if (m_labelTitle is not null) m_labelTitle.Text = CTexts.Get(CTexts.StoreOtherTitle);
+        if (m_w.m_labelTitle is not null) m_w.m_labelTitle.Text = CTexts.Get(CTexts.StoreOtherTitle);
         if (CGameDataManager.Get is not { } data) return;
-        CStoreRows.Build(m_listOtherTable, CUIKey.UIUnitStoreSlot,
+        CStoreRows.Build(m_w.m_listOtherTable, CUIKey.UIUnitStoreSlot,
             CStoreGoods.Rows(data.Tables, E_PayRewardType.eRemoveADs, E_PayRewardType.eMagicSpell, E_PayRewardType.eNicrium),
             m_mainParent, m_listUnitStoreUnitOtherBuySlot);
     }
+
+    public IEnumerable<CUIStoreGoodsSlot> Rows => m_listUnitStoreUnitOtherBuySlot;
 }
 
 /// <summary>
@@ -100,28 +122,38 @@ public sealed class CUIUnitOtherPopup : Behaviour
 /// </summary>
 public sealed class CUIAutoTicketStoreManager : Behaviour
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelFreeAutoTicketTitle;
+        public UiLabel? m_labelAutoTicketTitle;
+        public List<CUIUnitStoreAutoBuySlot> m_listUnitStoreAutoBuySlot = new();
+        public List<CUIUnitStoreDevilTowerSlot> m_listUnitStoreDevilTowerKeyButSlot = new();
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CUIStoreManager? m_mainParent;
-    public UiLabel? m_labelFreeAutoTicketTitle;
-    public UiLabel? m_labelAutoTicketTitle;
-    public List<CUIUnitStoreAutoBuySlot> m_listUnitStoreAutoBuySlot = new();
-    public List<CUIUnitStoreDevilTowerSlot> m_listUnitStoreDevilTowerKeyButSlot = new();
 
     public void SetAutoTicketStoreManager(CUIStoreManager pParent)
     {
         InitializeText();
         m_mainParent = pParent;
         if (CGameDataManager.Get is not { } data) return;
-        Bind(m_listUnitStoreAutoBuySlot, data.Tables, E_PayRewardType.eAutoTicket, E_PayRewardType.eAutoTicketAds);
-        Bind(m_listUnitStoreDevilTowerKeyButSlot, data.Tables, E_PayRewardType.eDevilTowerKey, E_PayRewardType.eDevilTowerKeyAds);
+        Offer(m_w.m_listUnitStoreAutoBuySlot, data.Tables, E_PayRewardType.eAutoTicket, E_PayRewardType.eAutoTicketAds);
+        Offer(m_w.m_listUnitStoreDevilTowerKeyButSlot, data.Tables, E_PayRewardType.eDevilTowerKey, E_PayRewardType.eDevilTowerKeyAds);
     }
 
     public void InitializeText()
     {
-        if (m_labelFreeAutoTicketTitle is not null) m_labelFreeAutoTicketTitle.Text = CTexts.Get(CTexts.StoreFreeTicketTitle);
-        if (m_labelAutoTicketTitle is not null) m_labelAutoTicketTitle.Text = CTexts.Get(CTexts.StoreTicketTitle);
+        if (m_w.m_labelFreeAutoTicketTitle is not null) m_w.m_labelFreeAutoTicketTitle.Text = CTexts.Get(CTexts.StoreFreeTicketTitle);
+        if (m_w.m_labelAutoTicketTitle is not null) m_w.m_labelAutoTicketTitle.Text = CTexts.Get(CTexts.StoreTicketTitle);
     }
 
-    private void Bind<T>(List<T> rows, CTableDataManager tables, E_PayRewardType gems, E_PayRewardType advert) where T : CUIStoreGoodsSlot
+    private void Offer<T>(List<T> rows, CTableDataManager tables, E_PayRewardType gems, E_PayRewardType advert) where T : CUIStoreGoodsSlot
     {
         E_PayRewardType[] kinds = [gems, advert];
         for (var i = 0; i < rows.Count && i < kinds.Length; i++)
@@ -131,5 +163,5 @@ public sealed class CUIAutoTicketStoreManager : Behaviour
         }
     }
 
-    public IEnumerable<CUIStoreGoodsSlot> Rows => m_listUnitStoreAutoBuySlot.Concat<CUIStoreGoodsSlot>(m_listUnitStoreDevilTowerKeyButSlot);
+    public IEnumerable<CUIStoreGoodsSlot> Rows => m_w.m_listUnitStoreAutoBuySlot.Concat<CUIStoreGoodsSlot>(m_w.m_listUnitStoreDevilTowerKeyButSlot);
 }

@@ -16,9 +16,12 @@ public sealed class CUIWealthFX : Behaviour, IWealthFx
 {
     public const float Lifetime = 3f;
 
-    public UiSprite? m_spriteIcon;
+    private UiSprite? m_spriteIcon;
     private float _age;
     private bool _playing;
+
+    /// <summary>The template gives the effect its icon.</summary>
+    public void Bind(UiSprite icon) => m_spriteIcon = icon;
 
     public void SetWealthFX(DItem item)
     {
@@ -46,7 +49,7 @@ public sealed class CUIWealthFX : Behaviour, IWealthFx
         var fx = o.Add<CUIWealthFX>();
         o.Add<UiPanel>().Depth = 60;
         Glow(o, "Glow", 0, 0, 7f, 7f, new Engine.Math.Color(1f, 0.9f, 0.5f, 0.7f));
-        fx.m_spriteIcon = Icon(o, "Icon", 0, 0, 4.4f, "icon_gold");
+        fx.Bind(Icon(o, "Icon", 0, 0, 4.4f, "icon_gold"));
         return o;
     });
 }

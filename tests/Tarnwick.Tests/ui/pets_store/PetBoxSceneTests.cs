@@ -166,9 +166,9 @@ public sealed class PetBoxSceneTests
     {
         var (game, steps, record) = Store(r => r.m_strPetGachaBoxAdsSaveTime = "");
         using var owned = game;
-        var slot = StoreWindow(game)!.m_section!.m_listPetGachaStoreSlot[0];
+        var slot = StoreWindow(game)!.m_section!.RowPart("Box0");
         var pets = record.m_listPetBaseInfo!.Count;
-        steps.Assert("its dot shows", () => slot.m_storeNotice!.ActiveSelf && !slot.m_disableAdsIcon!.ActiveSelf)
+        steps.Assert("its dot shows", () => slot.FindChild("Button/Notice")!.ActiveSelf && !slot.FindChild("Button/UsedToday")!.ActiveSelf)
             .Tap("the advert box", () => Box(game, 0))
             .WaitUntil("the advert plays to its end and the pets show", () => Revealed(game) == 2, timeoutSeconds: 15)
             .Assert("two pets, the day stamped", () => record.m_listPetBaseInfo!.Count == pets + 2 && !string.IsNullOrEmpty(record.m_strPetGachaBoxAdsSaveTime))
@@ -177,7 +177,7 @@ public sealed class PetBoxSceneTests
             .WaitUntil("the reveal ends", () => !game.States.IsBlockEscape)
             .Key("back to the store", Key.Escape)
             .WaitSeconds("past a refresh", 1.2f)
-            .Assert("the box is marked used", () => StoreWindow(game)?.m_section?.m_listPetGachaStoreSlot[0].m_disableAdsIcon?.ActiveSelf == true,
+            .Assert("the box is marked used", () => StoreWindow(game)?.m_section?.Object.FindChild("Box0/Button/UsedToday")?.ActiveSelf == true,
                 () => $"{string.Join(",", game.States.Stack)} store {StoreWindow(game)} section {StoreWindow(game)?.m_section}")
             .Tap("the spent box", () => Box(game, 0))
             .WaitSeconds("a moment", 1f)
@@ -204,7 +204,7 @@ public sealed class PetBoxSceneTests
         Assert.Equal(count, places.Count);
         Assert.All(places, p => Assert.Equal(layout, p.Object.Parent!.Parent!.Name));
         Assert.Equal(drawn.Select(d => d?.GeneralTypeCode), places.Select(p => p.m_petData?.GeneralTypeCode));
-        Assert.Equal(count > 1 ? "" : game.Root.TableDataManager.GetText(pet.NameTextKey), places[^1].m_labelPetName!.Text);
+        Assert.Equal(count > 1 ? "" : game.Root.TableDataManager.GetText(pet.NameTextKey), places[^1].RowText("Name"));
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public sealed class PetBoxSceneTests
         var tables = game.Root.TableDataManager!;
         var popup = (CUIPetGachaProbabilityPopup)game.UI.GetUIUnit(CUIKey.UIPetGachaProbabilityPopup)!;
         Assert.Equal(tables.PaymentPetGachaTable.GetDictionaryAllData().Values.Select(b => (tables.GetText(b.NameTextKey), tables.GetText(b.DescTextKey))),
-            popup.Object.GetAllInChildren<CUIPetGachaProbabilitySlot>().Select(l => (l.m_labelMainTitle!.Text, l.m_labelPetGachaProbabilityDesc!.Text)));
+            popup.Object.GetAllInChildren<CUIPetGachaProbabilitySlot>().Select(l => (l.RowText("Name"), l.RowText("Desc"))));
         steps.Key("Enter closes it", Key.Enter).WaitFrames("a moment", 2)
             .Assert("back in the store", () => game.States.Stack[^1] == eStoreManager);
     }

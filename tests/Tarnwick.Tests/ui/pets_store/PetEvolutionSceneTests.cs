@@ -51,7 +51,7 @@ public sealed class PetEvolutionSceneTests
         var tables = w.Game.Root.TableDataManager!;
         Assert.Equal([33011, 33001, 33001, 33001, 33003, 33041], w.Codes);   // matches first, each run by step then kind
         Assert.Equal([false, false, false, false, false, true], w.Window.Candidates.Select(s => s.CheckLock));
-        Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33001)!.NameTextKey), w.Window.Part("Main/Info").Get<CPetInfoPanel>()!.m_labelPetLevelName!.Text);
+        Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33001)!.NameTextKey), w.Window.Text("Main/Info/Name"));
 
         w.Steps.Tap("a pet of another family", () => w.Candidate(5))
             .Assert("it stays out", () => !w.Window.Candidates[5].CheckSelect && !w.Window.Materials[0].CheckRegistration)
@@ -73,8 +73,8 @@ public sealed class PetEvolutionSceneTests
         Assert.Equal(count - 3, w.Record.m_listPetBaseInfo.Count);
         Assert.DoesNotContain(w.Record.m_listPetBaseInfo, p => p.m_createIndex == w.Main.m_createIndex);
         Assert.Equal(w.Record.m_listPetBaseInfo.Select(p => p.m_createIndex), PetBoxTables.Saved(w.Game).m_listPetBaseInfo!.Select(p => p.m_createIndex));
-        Assert.Equal(pet.m_listPetRandomOptionInfo!.Count, result.m_listPetRandomOptionSlot.Count);
-        Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33002)!.NameTextKey), result.m_info!.m_labelPetLevelName!.Text);
+        Assert.Equal(pet.m_listPetRandomOptionInfo!.Count, result.RowPart("Frame/Options").ShownRows<CUIPetRandomOptionSlot>().Count);
+        Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33002)!.NameTextKey), result.RowText("Frame/Info/Name"));
 
         w.Steps.Key("Enter leaves", Key.Enter).WaitFrames("a moment", 2)
             .Assert("back in the pet window", () => w.Game.States.Stack[^1] == ePetManager && !w.Game.UI.ExistUIUnit(CUIKey.UIPetEvolutionManager));
@@ -102,7 +102,7 @@ public sealed class PetEvolutionSceneTests
         var row = w.Game.Root.TableDataManager!.PetDataTable.GetData(33003)!;
         Assert.Equal((3, 1), (row.Step, row.Level));
         Assert.Same(w.Main, pets.m_selectBasePetInfo);
-        Assert.NotEqual("", pets.m_labelPetSkillDesc!.Text);
-        Assert.Equal(pets.m_labelPetSkillDesc.Text, w.Window.Part("Main/Info").Get<CPetInfoPanel>()!.m_labelPetSkillDesc!.Text);
+        Assert.NotEqual("", pets.Text("Detail/SkillDesc"));
+        Assert.Equal(pets.Text("Detail/SkillDesc"), w.Window.Text("Main/Info/SkillDesc"));
     }
 }

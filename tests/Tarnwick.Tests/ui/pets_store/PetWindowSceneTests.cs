@@ -18,6 +18,9 @@ public sealed class PetWindowSceneTests
     {
         public CUIPetManager Window => (CUIPetManager)Game.UI.GetUIUnit(CUIKey.UIPetManager)!;
         public SceneObject? Part(string path) => Window.Object.FindChild("Frame/" + path);
+        public UiRecycledGrid Grid => Window.Part("List/Panel/Content/Grid").Get<UiRecycledGrid>()!;
+        /// <summary>The selected pet's option rows, in the record's order.</summary>
+        public List<CUIPetRandomOptionSlot> Options => Window.Part("Detail/Options").ShownRows<CUIPetRandomOptionSlot>();
         public T? Popup<T>(string key) where T : CUIBase => Game.UI.GetUIUnit(key) as T;
         public E_PositionState Now => Game.States.m_eNowState;
 
@@ -48,46 +51,46 @@ public sealed class PetWindowSceneTests
     public void The_list_runs_by_step_then_kind_and_the_first_pet_is_shown_with_its_marks()
     {
         using var w = Open(0, 33001, 33001, 33001, 33001, 33022, 33141, 33003, 33041, 33041, 33041);
-        var listed = w.Window.m_listPetSlot.Select(s => s.m_petBaseInfo!.m_generalTypeCode).ToArray();
+        var listed = w.Window.Rows.Select(s => s.m_petBaseInfo!.m_generalTypeCode).ToArray();
         Assert.Equal([33003, 33022, 33141, 33041, 33041, 33041, 33001, 33001, 33001, 33001], listed);
-        Assert.True(w.Window.m_listPetSlot[0].m_checkSelect);
-        Assert.Same(w.Window.m_listPetSlot[0].m_petBaseInfo, w.Window.m_selectBasePetInfo);
-        Assert.Equal(("10", "/ 300"), (w.Window.m_labelPetInvenNowCount!.Text, w.Window.m_labelPetInvenMaxCount!.Text));
+        Assert.True(w.Window.Rows[0].m_checkSelect);
+        Assert.Same(w.Window.Rows[0].m_petBaseInfo, w.Window.m_selectBasePetInfo);
+        Assert.Equal(("10", "/ 300"), (w.Window.Text("List/Count"), w.Window.Text("List/Limit")));
         // Four free pets of one box group, grade and level make an evolution ready; three do not.
-        Assert.All(w.Window.m_listPetSlot.Where(s => s.m_generalTypeCode == 33001), s => Assert.True(s.m_evolutionNotice!.ActiveSelf));
-        Assert.All(w.Window.m_listPetSlot.Where(s => s.m_generalTypeCode == 33041), s => Assert.False(s.m_evolutionNotice!.ActiveSelf));
+        Assert.All(w.Window.Rows.Where(s => s.m_generalTypeCode == 33001), s => Assert.True(s.RowShows("EvolutionNotice")));
+        Assert.All(w.Window.Rows.Where(s => s.m_generalTypeCode == 33041), s => Assert.False(s.RowShows("EvolutionNotice")));
         // The first pet is of the third grade and has no ultimate: its button shows.
-        Assert.True(w.Window.m_btnSelectUltimate!.ActiveSelf);
+        Assert.True(w.Window.Part("Detail/Buttons/Ultimate").ActiveSelf);
         Assert.Equal(w.Record.m_listPetBaseInfo!.Find(p => p.m_generalTypeCode == 33003)!.m_listPetRandomOptionInfo!.Count,
-            w.Window.m_listPetRandomOptionSlot.Count);
+            w.Options.Count);
 
         // The arrows walk the buttons in reading order: close, lock, then the first row of pets; Space presses.
         w.Steps.Key("right", Key.Right).Key("right", Key.Right).Key("right", Key.Right).Key("right", Key.Right).Key("Space", Key.Space);
         Assert.Equal(33022, w.Window.m_selectPetTypeCode);
-        Assert.False(w.Window.m_btnSelectUltimate.ActiveSelf);
-        w.Steps.Tap("the third pet", () => w.Window.m_listPetSlot[2].Object);
-        Assert.Equal((33141, false), (w.Window.m_selectPetTypeCode, w.Window.m_listPetSlot[1].m_checkSelect));
+        Assert.False(w.Window.Part("Detail/Buttons/Ultimate").ActiveSelf);
+        w.Steps.Tap("the third pet", () => w.Window.Rows[2].Object);
+        Assert.Equal((33141, false), (w.Window.m_selectPetTypeCode, w.Window.Rows[1].m_checkSelect));
     }
 
     [Fact]
     public void Equip_takes_the_other_pet_off_and_lock_holds_back_evolution_each_saved_at_once()
     {
         using var w = Open(0, 33003, 33001);
-        var (first, second) = (w.Window.m_listPetSlot[0], w.Window.m_listPetSlot[1]);
+        var (first, second) = (w.Window.Rows[0], w.Window.Rows[1]);
         w.Steps.Key("Enter equips the shown pet", Key.Enter);
         Assert.True(w.SavedPet(first.m_petBaseInfo!).m_isEquip);
-        Assert.True(first.m_equipState!.ActiveSelf);
+        Assert.True(first.RowShows("Equipped"));
 
         w.Steps.Tap("the other pet", () => second.Object)
             .Tap("equip it", () => w.Part("Detail/Buttons/Equip"));
         Assert.Equal((false, true), (w.SavedPet(first.m_petBaseInfo!).m_isEquip, w.SavedPet(second.m_petBaseInfo!).m_isEquip));
-        Assert.Equal((false, true), (first.m_equipState!.ActiveSelf, second.m_equipState!.ActiveSelf));
-        Assert.True(w.Window.m_disableEvolution!.ActiveSelf); // an equipped pet does not evolve
+        Assert.Equal((false, true), (first.RowShows("Equipped"), second.RowShows("Equipped")));
+        Assert.True(w.Window.Part("Detail/Buttons/EvolutionOff").ActiveSelf); // an equipped pet does not evolve
 
         w.Steps.Key("Enter takes it off", Key.Enter)
             .Tap("lock it", () => w.Part("Detail/Lock"));
         Assert.Equal((false, true), (w.SavedPet(second.m_petBaseInfo!).m_isEquip, w.SavedPet(second.m_petBaseInfo!).m_isLock));
-        Assert.True(w.Window.m_LockIcon!.ActiveSelf);
+        Assert.True(w.Window.Part("Detail/Lock/Locked").ActiveSelf);
         w.Window.OnClickEvolution();
         Assert.Equal(ePetManager, w.Now);
 
@@ -120,7 +123,7 @@ public sealed class PetWindowSceneTests
         Assert.Equal((1000 - 5 * reroll).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), lobby.m_labeGem!.Text);
         var saved = w.SavedPet(pet).m_listPetRandomOptionInfo![0];
         Assert.Equal((option.m_eRandomOptionType, option.m_randomOptionVaue, true), (saved.m_eRandomOptionType, saved.m_randomOptionVaue, saved.m_isChange));
-        Assert.True(popup.m_listPetOptionChangeSlot[0].m_iconChange!.ActiveSelf);
+        Assert.True(popup.Part("List/Table").ShownRows<CUIPetOptionChangeSlot>()[0].RowShows("Changed"));
 
         w.Record.m_gem = reroll - 1;
         w.Steps.Key("Enter with too few gems", Key.Enter);
@@ -130,8 +133,8 @@ public sealed class PetWindowSceneTests
         w.Steps.Key("the box's OK", Key.Enter)
             .Assert("the popup again, its option still selected", () => w.Now == ePetOptionChangePopup && popup.m_selectPetRandomOptionInfo == option)
             .Key("Escape closes it", Key.Escape)
-            .Assert("the pet window, rebuilt, shows the changed mark", () => w.Now == ePetManager && w.Window.m_iconChange!.ActiveSelf
-                && w.Window.m_listPetRandomOptionSlot[0].m_iconChange!.ActiveSelf);
+            .Assert("the pet window, rebuilt, shows the changed mark", () => w.Now == ePetManager && w.Window.Part("Detail/Portrait/Changed").ActiveSelf
+                && w.Options[0].RowShows("Changed"));
     }
 
     [Fact]
@@ -147,7 +150,7 @@ public sealed class PetWindowSceneTests
         w.Steps.Tap("fix it again", () => popup.Object.FindChild("Frame/Selected/Fix"));
         Assert.Equal((ePetOptionChangePopup, 1000 - fix), (w.Now, w.Saved().m_gem)); // no question, no charge for no change
 
-        w.Steps.Tap("the second option", () => popup.m_listPetOptionChangeSlot[1].Object)
+        w.Steps.Tap("the second option", () => popup.Part("List/Table").ShownRows<CUIPetOptionChangeSlot>()[1].Object)
             .Tap("fix it", () => popup.Object.FindChild("Frame/Selected/Fix"))
             .Assert("the question shows", () => w.Now == ePetFixedOptionConfirmationPopup)
             .Key("Escape closes it", Key.Escape);
@@ -159,7 +162,7 @@ public sealed class PetWindowSceneTests
             .Assert("back in the option popup", () => w.Now == ePetOptionChangePopup);
         var options = w.SavedPet(pet).m_listPetRandomOptionInfo!;
         Assert.Equal((1000 - 2 * fix, false, true), (w.Saved().m_gem, options[0].m_isFixed, options[1].m_isFixed));
-        Assert.Equal([false, true], popup.m_listPetOptionChangeSlot.Take(2).Select(r => r.m_iconFixed!.ActiveSelf));
+        Assert.Equal([false, true], popup.Part("List/Table").ShownRows<CUIPetOptionChangeSlot>().Take(2).Select(r => r.RowShows("Fixed")));
     }
 
     [Fact]
@@ -170,12 +173,12 @@ public sealed class PetWindowSceneTests
         var level = w.Game.Root.TableDataManager!.PetDataTable.GetData(33003)!.UltimateLevel;
         w.Steps.Tap("ultimate", () => w.Part("Detail/Buttons/Ultimate"));
         var popup = w.Popup<CUIPetSelectUltimatePopup>(CUIKey.UIPetSelectUltimatePopup)!;
-        var offered = popup.m_listPetSelectUltimateSlot.Select(s => s.m_ultimateData!).ToList();
+        var offered = popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>().Select(s => s.m_ultimateData!).ToList();
         Assert.Equal(CPetRules.UltimateCandidates(w.Game.Root.TableDataManager!.UltimateDataTable, level), offered);
         Assert.All(offered, r => Assert.Equal(level, r.Level));
-        Assert.True(popup.m_listPetSelectUltimateSlot[0].m_checkSelectState);
+        Assert.True(popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>()[0].m_checkSelectState);
 
-        w.Steps.Tap("the second ultimate", () => popup.m_listPetSelectUltimateSlot[1].Object)
+        w.Steps.Tap("the second ultimate", () => popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>()[1].Object)
             .Key("Enter asks", Key.Enter)
             .Key("Escape cancels", Key.Escape);
         Assert.Equal((ePetSelectUltimatePopup, 0), (w.Now, w.SavedPet(pet).m_ultimate!.m_generalTypeCode));
@@ -186,8 +189,8 @@ public sealed class PetWindowSceneTests
         var chosen = offered[1];
         var saved = w.SavedPet(pet).m_ultimate!;
         Assert.Equal((chosen.GeneralTypeCode, level, chosen.UltimateType), (saved.m_generalTypeCode, saved.m_level, saved.e_eUltimate));
-        Assert.False(w.Window.m_btnSelectUltimate!.ActiveSelf);
-        Assert.NotEqual("", w.Window.m_labelUltimateAbilityDesc!.Text);
+        Assert.False(w.Window.Part("Detail/Buttons/Ultimate").ActiveSelf);
+        Assert.NotEqual("", w.Window.Text("Detail/UltimateDesc"));
 
         // A confirmation left over from before (its pet has chosen since) stores nothing.
         popup.OnEventSelectUltimateOK(offered[0]);
@@ -198,50 +201,50 @@ public sealed class PetWindowSceneTests
     public void Three_hundred_pets_get_slots_for_a_screenful_reused_by_each_rebuild_and_every_pet_is_reached_by_dragging()
     {
         using var w = Open(0, Enumerable.Repeat(33001, 299).Append(33003).ToArray());
-        var rows = w.Window.m_listPetSlot.Select(s => s.Object).ToList();
+        var rows = w.Window.Rows.Select(s => s.Object).ToList();
         Assert.Equal(300, w.Window.m_listPet.Count);
         Assert.InRange(rows.Count, 4 * CPetTemplates.Columns, 8 * CPetTemplates.Columns);
-        w.Steps.Tap("the third pet", () => w.Window.m_listPetSlot[2].Object)
+        w.Steps.Tap("the third pet", () => w.Window.Rows[2].Object)
             .Tap("rules", () => w.Part("Detail/Rules"))
             .Assert("the rules show", () => w.Now == ePetRuleDescriptionPopup)
             .Key("Escape closes them", Key.Escape)
             .Assert("the pet window again", () => w.Now == ePetManager);
-        Assert.Equal(rows, w.Window.m_listPetSlot.Select(s => s.Object));
-        Assert.True(w.Window.m_listPetSlot[0].m_checkSelect);
-        Assert.False(w.Window.m_listPetSlot[2].m_checkSelect);
+        Assert.Equal(rows, w.Window.Rows.Select(s => s.Object));
+        Assert.True(w.Window.Rows[0].m_checkSelect);
+        Assert.False(w.Window.Rows[2].m_checkSelect);
         Assert.Equal(33003, w.Window.m_selectPetTypeCode);
         var data = CGameDataManager.Get!;
-        Assert.Equal(data.GetBaseColor(0), w.Window.m_labelPetInvenNowCount!.Color);
+        Assert.Equal(data.GetBaseColor(0), w.Window.Part("List/Count").Get<UiLabel>()!.Color);
 
         // One past the limit: the count turns to the shortage colour; the same slots show the list from its top.
         w.Record.CreatePetInfo(data.Tables.PetDataTable.GetData(33001), data.Context);
         w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
-        Assert.Equal(("301", "/ 300"), (w.Window.m_labelPetInvenNowCount.Text, w.Window.m_labelPetInvenMaxCount!.Text));
-        Assert.Equal(data.GetBaseColor(2), w.Window.m_labelPetInvenNowCount.Color);
-        Assert.Equal(rows, w.Window.m_listPetSlot.Select(s => s.Object));
+        Assert.Equal(("301", "/ 300"), (w.Window.Text("List/Count"), w.Window.Text("List/Limit")));
+        Assert.Equal(data.GetBaseColor(2), w.Window.Part("List/Count").Get<UiLabel>()!.Color);
+        Assert.Equal(rows, w.Window.Rows.Select(s => s.Object));
 
         // Dragging the list up: the slots always show a run of the list in its order, the same slots throughout,
         // until the last pet comes into sight; a tap on it shows it, and the first pet's slot, back at the top, is not selected.
         var list = w.Window.m_listPet;
         var area = UiRoot.Of(rows[0])!.UiRectOf(rows[0])!.Value;
         var x = area.X + area.Width / 2;
-        for (var i = 0; i < 60 && w.Window.m_listPetSlot[^1].m_petBaseInfo != list[^1]; i++)
+        for (var i = 0; i < 60 && w.Window.Rows[^1].m_petBaseInfo != list[^1]; i++)
         {
             w.Steps.Drag("drag the list up", new Vector2(x, area.Y - 300), new Vector2(x, area.Y + 60), frames: 8);
-            var first = w.Window.m_listPetSlotTable!.FirstShown;
-            Assert.Equal(list.Skip(first).Take(w.Window.m_listPetSlot.Count), w.Window.m_listPetSlot.Select(s => s.m_petBaseInfo));
-            Assert.All(w.Window.m_listPetSlot, s => Assert.Contains(s.Object, rows));
+            var first = w.Grid.FirstShown;
+            Assert.Equal(list.Skip(first).Take(w.Window.Rows.Count), w.Window.Rows.Select(s => s.m_petBaseInfo));
+            Assert.All(w.Window.Rows, s => Assert.Contains(s.Object, rows));
         }
-        var last = w.Window.m_listPetSlot[^1];
+        var last = w.Window.Rows[^1];
         Assert.Same(list[^1], last.m_petBaseInfo);
         w.Steps.WaitSeconds("the list settles", 1f).Tap("the last pet", () => last.Object);
         Assert.Same(list[^1], w.Window.m_selectBasePetInfo);
         Assert.True(last.m_checkSelect);
-        for (var i = 0; i < 60 && w.Window.m_listPetSlotTable!.FirstShown > 0; i++)
+        for (var i = 0; i < 60 && w.Grid.FirstShown > 0; i++)
             w.Steps.Drag("drag the list down", new Vector2(x, area.Y + 60), new Vector2(x, area.Y - 300), frames: 8);
         w.Steps.WaitSeconds("the list settles", 1f);
-        Assert.Same(list[0], w.Window.m_listPetSlot[0].m_petBaseInfo);
-        Assert.DoesNotContain(w.Window.m_listPetSlot, s => s.m_checkSelect);
+        Assert.Same(list[0], w.Window.Rows[0].m_petBaseInfo);
+        Assert.DoesNotContain(w.Window.Rows, s => s.m_checkSelect);
     }
 
     [LogsErrors("CUIPetSlot")]
@@ -253,13 +256,13 @@ public sealed class PetWindowSceneTests
         (stray.m_generalTypeCode, stray.m_step, stray.m_ePetKindType, stray.m_createIndex) = (99999, 1, E_PetKindType.ePet1, 999);
         w.Record.m_listPetBaseInfo!.Add(stray);
         w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
-        var slot = w.Window.m_listPetSlot[1];
+        var slot = w.Window.Rows[1];
         Assert.Same(stray, slot.m_petBaseInfo);
-        Assert.Equal("", slot.m_labelPetName!.Text);
+        Assert.Equal("", slot.RowText("Name"));
         Assert.True(w.Game.Log.Contains("m_petData == null"));
 
         w.Steps.Tap("the stray pet", () => slot.Object);
-        Assert.Equal(("2", 33003), (w.Window.m_labelPetInvenNowCount!.Text, w.Window.m_selectBasePetInfo!.m_generalTypeCode));
+        Assert.Equal(("2", 33003), (w.Window.Text("List/Count"), w.Window.m_selectBasePetInfo!.m_generalTypeCode));
         w.Steps.Key("Enter equips the pet still shown", Key.Enter);
         Assert.Equal((true, false), (w.SavedPet(w.Window.m_selectBasePetInfo).m_isEquip, stray.m_isEquip));
     }
@@ -268,8 +271,8 @@ public sealed class PetWindowSceneTests
     public void Without_pets_the_window_says_so_and_its_buttons_do_nothing()
     {
         using var w = Open(0);
-        Assert.Empty(w.Window.m_listPetSlot);
-        Assert.Equal((CTexts.Get(CTexts.PetNone), ""), (w.Window.m_labelSelectPetDesc!.Text, w.Window.m_labelPetInvenNowCount!.Text));
+        Assert.Empty(w.Window.Rows);
+        Assert.Equal((CTexts.Get(CTexts.PetNone), ""), (w.Window.Text("List/None"), w.Window.Text("List/Count")));
         w.Window.OnClickEquip();
         w.Window.OnClickOptionChange();
         w.Window.OnClickLock();

@@ -47,13 +47,13 @@ public sealed class PassWindowSceneTests
             .Assert("a slot per step of each track", () => (Pass(game)!.FreeSteps.Count, Pass(game)!.PaidSteps.Count) == (30, 30))
             .Assert("two free steps claimable, the third locked", () =>
                 (Free(0).State, Free(1).State, Free(2).State) == (E_PassSlotState.eClaimable, E_PassSlotState.eClaimable, E_PassSlotState.eLocked))
-            .Assert("the paid track locked whatever the points", () => Paid(0).State == E_PassSlotState.eLocked && Paid(0).Shows("Locked"))
+            .Assert("the paid track locked whatever the points", () => Paid(0).State == E_PassSlotState.eLocked && Paid(0).RowShows("Locked"))
             .Assert("the bar: two steps and 400 of 2,750 of the third, over 30", () =>
                 Math.Abs(Pass(game)!.Part("Pass").Get<UiProgressBar>()!.Value - (2 + 400f / 2750) / 30) < 1e-4f)
             .Do("the keyboard's focus on the first free step", () => game.UI.Focus!.Focus(Free(0).Object.Get<UiButton>()!))
             .Key("Enter claims it", Key.Enter)
             .Assert("2,000 gold paid, on the bar and on disk", () => Record.m_gold == 2000 && Pass(game)!.Text("Wealth/Count0/Label") == "2,000" && Saved(game).m_gold == 2000)
-            .Assert("the slot shows it claimed", () => Free(0).State == E_PassSlotState.eClaimed && Free(0).Shows("Claimed"))
+            .Assert("the slot shows it claimed", () => Free(0).State == E_PassSlotState.eClaimed && Free(0).RowShows("Claimed"))
             .Tap("tap it again", Shown(Free(0)))
             .Assert("nothing more paid", () => Record.m_gold == 2000 && Saved(game).m_gold == 2000)
             .Tap("open the paid track's offer", () => Pass(game)!.Object.FindChild("Frame/Activate"))

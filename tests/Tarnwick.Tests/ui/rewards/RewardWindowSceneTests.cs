@@ -14,6 +14,9 @@ public sealed class RewardWindowSceneTests
 {
     private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
+    /// <summary>The achievement rows the book's page shows.</summary>
+    private static List<CUIAchievementSlot> Achievements(CUIAchievementInfo page) => page.RowPart("Panel/Table").ShownRows<CUIAchievementSlot>();
+
     private static long Wealth(PlayerInfo p) => (long)p.m_gold + p.m_gem + p.m_magicSpell + p.m_nicrium + p.m_zolium;
 
     [Fact]
@@ -32,10 +35,10 @@ public sealed class RewardWindowSceneTests
         steps.Key("2: achievements", Key.Alpha2);
         var page = book.Only<CUIAchievementInfo>();
         Assert.True(page.Object.ActiveInHierarchy && book.Only<UI.Lobby.CUIStatsInfo>().Object.ActiveInHierarchy);
-        Assert.Equal(PlayerInfo.AchievementTypeCount, page.ShownRows<CUIAchievementSlot>().Count);
-        var kills = page.ShownRows<CUIAchievementSlot>()[0];
+        Assert.Equal(PlayerInfo.AchievementTypeCount, Achievements(page).Count);
+        var kills = Achievements(page)[0];
         Assert.Equal("100 / 100", kills.RowText("Condition"));
-        Assert.Single(page.ShownRows<CUIAchievementSlot>(), s => s.CheckReceipt());
+        Assert.Single(Achievements(page), s => s.CheckReceipt());
         var points = game.Root.GameDataManager!.Tables.AchievementDataTable.GetData(kills.m_achievementInfo!.m_generalTypeCode)!.Reward;
 
         Assert.Equal(saves, game.Root.GameDataManager.SaveCalls); // opening the book and its page saves nothing
@@ -44,18 +47,18 @@ public sealed class RewardWindowSceneTests
         var saved = Saved(game);
         Assert.Equal(points, saved.m_nEmblemAccumulatePoint);
         Assert.Equal(2, saved.FindAchievementByProgress(E_AchievementType.eCumulativeEnemyKillCount)!.m_grade);
-        Assert.Equal("150 / 300", page.ShownRows<CUIAchievementSlot>()[0].RowText("Condition"));
+        Assert.Equal("150 / 300", Achievements(page)[0].RowText("Condition"));
 
         steps.Key("3: the item book", Key.Alpha3);
         var items = book.Only<CUIItemIllustraionInfo>();
         Assert.True(items.Object.ActiveInHierarchy && !book.Only<UI.Lobby.CUIStatsInfo>().Object.ActiveInHierarchy && !page.Object.ActiveInHierarchy);
-        Assert.Equal(game.Root.GameDataManager.Tables.DropItemTypeDataTable.RowCount, items.ShownRows<CUIItemIllustraionSlot>().Count);
-        Assert.All(items.ShownRows<CUIItemIllustraionSlot>(), s => Assert.NotEqual("", s.RowText("Name")));
+        Assert.Equal(game.Root.GameDataManager.Tables.DropItemTypeDataTable.RowCount, items.RowPart("List/Panel/Table").ShownRows<CUIItemIllustraionSlot>().Count);
+        Assert.All(items.RowPart("List/Panel/Table").ShownRows<CUIItemIllustraionSlot>(), s => Assert.NotEqual("", s.RowText("Name")));
 
         steps.Key("4: potentialities", Key.Alpha4);
         Assert.True(book.Only<CUIPotentialityInfo>().Object.ActiveInHierarchy && !items.Object.ActiveInHierarchy);
         steps.Key("2 again", Key.Alpha2);
-        Assert.Equal(PlayerInfo.AchievementTypeCount, page.ShownRows<CUIAchievementSlot>().Count);
+        Assert.Equal(PlayerInfo.AchievementTypeCount, Achievements(page).Count);
 
         game.PressBack();
         steps.WaitUntil("the lobby again", () => Book() is null && game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true)
@@ -125,7 +128,7 @@ public sealed class RewardWindowSceneTests
         ((UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!).OnClickMoreGame();
         steps.WaitUntil("the list shows", () => Popup()?.Visible == true);
         var popup = Popup()!;
-        var rows = popup.ShownRows<CUIMoreGameSlot>();
+        var rows = popup.Part("List/Panel/Table").ShownRows<CUIMoreGameSlot>();
         Assert.Equal(game.Root.GameDataManager!.Tables.MoreGameDataTable.RowCount, rows.Count);
         steps.Tap("the first game", () => rows[0].Object);
         Assert.Equal([new Uri(rows[0].m_moreGameData!.GameAddress)], game.Backend.Urls.Opened);

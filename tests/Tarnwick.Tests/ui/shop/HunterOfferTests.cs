@@ -5,6 +5,7 @@ using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Services;
 using Tarnwick.Tests.Entity;
+using Tarnwick.Tests.Ui;
 using Tarnwick.Tests.Ui.Lobby;
 using Tarnwick.UI.PetsStore;
 using static Tarnwick.CCharacterEnum;
@@ -80,9 +81,9 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
             .Do("the dragon hunter's paid buy", PartyWindowSceneTests.Row(game, DragonHunter).OnCklickCharacterPaymentBuy)
             .WaitUntil("the offer shows", () => Popup(game)?.Visible == true)
             .Assert("the single asks gems, the package money with its bundle", () =>
-                Single(game).m_labelWealthPrice!.Text == "800" && Single(game).m_gemIcon!.ActiveSelf
-                && Package(game).m_labelWealthPrice!.Text == "$14.99" && Package(game).m_goldRewardMng!.ActiveSelf
-                && !Single(game).m_goldRewardMng!.ActiveSelf)
+                Single(game).RowText("Buy/Caption") == "800" && Single(game).RowShows("Buy/Gem")
+                && Package(game).RowText("Buy/Caption") == "$14.99" && Package(game).RowShows("Bundle1")
+                && !Single(game).RowShows("Bundle1"))
             .Tap("buy the single for gems", () => Single(game).Object.FindChild("Buy"))
             .WaitUntil("the box says too few", () => CUIMessageBox.Existing?.Visible == true)
             .Assert("nothing spent or saved", () => CUIMessageBox.Existing!.MessageText == CTexts.Get(CTexts.HunterOfferShortage) && record.m_gem == 799 && data.SaveCalls == saves)

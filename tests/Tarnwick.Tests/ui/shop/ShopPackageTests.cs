@@ -5,6 +5,7 @@ using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Services;
 using Tarnwick.Tests.Entity;
+using Tarnwick.Tests.Ui;
 using Tarnwick.UI.PetsStore;
 using static Tarnwick.E_CreatePackageCondition;
 
@@ -152,7 +153,8 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
             .Tap("open the store", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/StoreButton"))
             .WaitUntil("the store shows", () => Store()?.Visible == true)
             .Assert("the starter offer is listed with its price and products", () =>
-                Starter().m_labelPackagePrice!.Text == "$2.99" && Starter().m_labelPackageScale!.Text == "-70%" && Starter().m_listRewardItemBaseSlot.Count == 4)
+                Starter().RowText("Buy/Caption") == "$2.99" && Starter().RowText("Discount/Label") == "-70%"
+                && Starter().RowPart("Rewards").ShownRows<CUIRewardItemBaseSlot>().Count == 4)
             .Do("note the gems", () => gems = Record().m_gem)
             .Tap("buy the starter offer", () => { UiFocus.ScrollIntoView(Starter().Object.FindChild("Buy")!.Get<UiButton>()!); return Starter().Object.FindChild("Buy"); })
             .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)

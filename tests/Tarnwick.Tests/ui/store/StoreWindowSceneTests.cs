@@ -112,11 +112,11 @@ public sealed class StoreWindowSceneTests
         IEnumerable<string> Prices()
         {
             foreach (var row in Store(game)!.GoodsRows.Where(r => r.m_paymentStore is { WonPrice: > 0 }))
-                yield return row.m_labelWealthPrice!.Text;
+                yield return row.RowText("Price/Label");
             foreach (var package in Store(game)!.ShopPackages.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!))
             {
-                yield return package.m_labelPackagePrice!.Text;
-                if (package.m_labelPackageScalePrice!.Text.Length > 0) yield return package.m_labelPackageScalePrice.Text;
+                yield return package.RowText("Buy/Caption");
+                if (package.RowText("RealPrice").Length > 0) yield return package.RowText("RealPrice");
             }
         }
         steps
@@ -241,7 +241,7 @@ public sealed class StoreWindowSceneTests
         using var _ = game;
         steps
             .Assert("the key advert is covered, without its red dot", () =>
-                Row(game, E_PayRewardType.eDevilTowerKeyAds).IsCovered && Row(game, E_PayRewardType.eDevilTowerKeyAds).m_storeNotice!.ActiveSelf == false)
+                Row(game, E_PayRewardType.eDevilTowerKeyAds).IsCovered && Row(game, E_PayRewardType.eDevilTowerKeyAds).RowShows("Dot") == false)
             .Tap("a tap on it does nothing", Shown(game, E_PayRewardType.eDevilTowerKeyAds))
             .WaitFrames("a frame", 2)
             .Assert("no advert", () => game.UI.GetUIUnit(CUIKey.UIRewardAd) is null)
