@@ -27,7 +27,7 @@ public sealed class GrowthBenchmark : IBenchmark
             f.Frames(1);
         }, _ =>
         {
-            if (Window()?.Object.GetInChildren<CUICharacterInfoPopup>(includeInactive: true)?.m_pCharacter?.m_pModel is null) throw new InvalidOperationException("the hunter tab showed no figure");
+            if (Window()?.Object.GetInChildren<CUICharacterInfoPopup>(includeInactive: true)?.Object.FindChild("Hunter/Model")?.Get<CModelViewStage>()?.m_pModel is null) throw new InvalidOperationException("the hunter tab showed no figure");
             states.OutState();
             f.Frames(2);
         });

@@ -31,7 +31,7 @@ public sealed class PartyBenchmark : IBenchmark
         }
         var (open, _) = BenchTools.Frames(Warmup, Measured, _ => Open(), _ =>
         {
-            if (Window()?.Rows is not { Count: > 0 } rows || rows.Any(r => r.m_pCharacter?.m_pModel is null))
+            if (Window()?.Rows is not { Count: > 0 } rows || rows.Any(r => r.Object.FindChild("Model")?.Get<CModelViewStage>()?.m_pModel is null))
                 throw new InvalidOperationException("a hunter row showed no figure");
             states.OutState();
             f.Frames(2);

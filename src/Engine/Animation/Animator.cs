@@ -219,7 +219,7 @@ public sealed class Animator : Behaviour
     {
         if (_hooks is null)
         {
-            _hooks = new Dictionary<AnimatorState, AnimatorStateHook[]>();
+            _hooks = new Dictionary<AnimatorState, AnimatorStateHook[]>(_controller?.States.Count ?? 0);
             if (_controller is not null)
                 foreach (var state in _controller.States) _hooks[state] = MakeHooks(state);
         }
@@ -227,7 +227,13 @@ public sealed class Animator : Behaviour
         return list;
     }
 
-    private static AnimatorStateHook[] MakeHooks(AnimatorState s) => s.Hooks.Count == 0 ? [] : s.Hooks.Select(make => make()).ToArray();
+    private static AnimatorStateHook[] MakeHooks(AnimatorState s)
+    {
+        if (s.Hooks.Count == 0) return [];
+        var made = new AnimatorStateHook[s.Hooks.Count];
+        for (var i = 0; i < made.Length; i++) made[i] = s.Hooks[i]();
+        return made;
+    }
 
     private void Run(AnimatorStateHook h, int which)
     {

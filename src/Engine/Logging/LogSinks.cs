@@ -57,6 +57,9 @@ public sealed class FileSink : ILogSink, IDisposable
     private static readonly UTF8Encoding s_utf8 = new(false);
     private readonly Stream? _stream;
     private readonly object _gate = new();
+    private static readonly string[] s_levels = [nameof(LogLevel.Debug), nameof(LogLevel.Info), nameof(LogLevel.Warning), nameof(LogLevel.Error)];
+    private char[] _chars = new char[256];
+    private byte[] _bytes = new byte[1024];
     private long _dropped;
 
     /// <summary>A new file named after the run's start time and the process.</summary>
@@ -89,21 +92,66 @@ public sealed class FileSink : ILogSink, IDisposable
     public void Write(in LogEntry entry)
     {
         if (_stream is null) return;
-        var line = string.Create(CultureInfo.InvariantCulture, $"{entry.RealTime,10:F3} {entry}\n");
         lock (_gate)
         {
-            var text = _dropped == 0 ? line
-                : string.Create(CultureInfo.InvariantCulture, $"{entry.RealTime,10:F3} [Warning] FileSink : {_dropped} log line(s) could not be written and were dropped\n{line}");
             try
             {
-                _stream.Write(s_utf8.GetBytes(text));
-                _dropped = 0;
+                if (_dropped > 0)
+                {
+                    Put(string.Create(CultureInfo.InvariantCulture,
+                        $"{entry.RealTime,10:F3} [Warning] FileSink : {_dropped} log line(s) could not be written and were dropped\n"));
+                    _dropped = 0;
+                }
+                Put(entry);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
             {
                 _dropped++;
             }
         }
+    }
+
+    // The line is written into kept buffers, so a log call in play allocates nothing once they are big enough.
+    private void Put(in LogEntry entry)
+    {
+        int length;
+        while (!TryLine(entry, out length))
+            _chars = new char[System.Math.Max(_chars.Length * 2, entry.Sender.Length + entry.Message.Length + 64)];
+        PutChars(length);
+    }
+
+    // The time right-aligned in ten places, then the entry as it prints. The time goes through TryFormat: a double
+    // formatted inside an interpolation allocates.
+    private bool TryLine(in LogEntry entry, out int length)
+    {
+        length = 0;
+        Span<char> buffer = stackalloc char[64];
+        ReadOnlySpan<char> time = entry.RealTime.TryFormat(buffer, out var digits, "F3", CultureInfo.InvariantCulture)
+            ? buffer[..digits]
+            : entry.RealTime.ToString("F3", CultureInfo.InvariantCulture);
+        var line = _chars.AsSpan();
+        var pad = System.Math.Max(0, 10 - time.Length);
+        if (line.Length < pad + time.Length) return false;
+        line[..pad].Fill(' ');
+        time.CopyTo(line[pad..]);
+        if (!line[(pad + time.Length)..].TryWrite(CultureInfo.InvariantCulture,
+                $" [{s_levels[(int)entry.Level]}] {entry.Sender} : {entry.Message}\n", out var rest)) return false;
+        length = pad + time.Length + rest;
+        return true;
+    }
+
+    private void Put(string text)
+    {
+        if (_chars.Length < text.Length) _chars = new char[text.Length];
+        text.CopyTo(_chars);
+        PutChars(text.Length);
+    }
+
+    private void PutChars(int length)
+    {
+        var most = s_utf8.GetMaxByteCount(length);
+        if (_bytes.Length < most) _bytes = new byte[most];
+        _stream!.Write(_bytes, 0, s_utf8.GetBytes(_chars, 0, length, _bytes, 0));
     }
 
     public void Dispose()

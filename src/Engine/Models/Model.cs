@@ -33,10 +33,15 @@ public sealed class Model : Behaviour
     // ---- bones and sockets -------------------------------------------------------------------
 
     /// <summary>The first transform of the tree (this object first) whose name matches, ignoring case.</summary>
-    public Transform? FindBone(string name)
+    public Transform? FindBone(string name) => FindIn(Object, name);
+
+    // Depth first, self before children, by index: a socket is first looked up mid-battle, when a shot leaves it.
+    private static Transform? FindIn(SceneObject o, string name)
     {
-        foreach (var o in Object.SelfAndDescendants())
-            if (string.Equals(o.Name, name, StringComparison.OrdinalIgnoreCase)) return o.Transform;
+        if (string.Equals(o.Name, name, StringComparison.OrdinalIgnoreCase)) return o.Transform;
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindIn(children[i], name) is { } found) return found;
         return null;
     }
 

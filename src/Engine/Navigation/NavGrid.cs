@@ -18,7 +18,7 @@ public sealed class NavGrid
     private readonly float[] _heights;
     private readonly int[] _region;
     private bool _regionsDirty = true;
-    private readonly Stack<int> _flood = new();
+    private readonly Stack<int> _flood;
     private float _maxStep = float.PositiveInfinity;
 
     // Searches toward the goals asked lately, kept so that units heading for the same cell share one. Made with the
@@ -42,6 +42,8 @@ public sealed class NavGrid
         _heights = new float[n];
         Array.Fill(_heights, origin.Y);
         _region = new int[n];
+        // Each cell is pushed at most once, so the first region labelling (in play) never grows the stack.
+        _flood = new Stack<int>(n);
         var fields = (int)System.Math.Clamp(FieldBudgetBytes / ((long)n * NavField.BytesPerCell), 2, MaxFields);
         _fields = new NavField[fields];
         for (var i = 0; i < fields; i++) _fields[i] = new NavField(this);

@@ -5,10 +5,11 @@ namespace Tarnwick.Entity;
 
 /// <summary>
 /// A pickup on the map: healing, invincibility, gold, a special buff or a currency. It lies for its life, may fly
-/// to the leader (the pet's magnet), and is taken when the leader touches it; whoever made it takes it away. The
-/// registry steps every filed pickup with its late steps: the flight, then the life.
+/// to the leader (the pet's magnet), and is taken when the leader touches it. The registry owns every pickup: it
+/// hands copies out of its pool, steps the filed ones with its late steps (the flight, then the life) and takes
+/// them back; other holders keep a <see cref="CPickupHandle"/> and ask the registry to take theirs back.
 /// </summary>
-public sealed class CDropItem : Behaviour
+public sealed class CDropItem : Behaviour, IPoolable
 {
     /// <summary>The special buffs there are; a special pickup carries one of them, 1 to 6.</summary>
     public const int SpecialBuffCount = 6;
@@ -43,7 +44,43 @@ public sealed class CDropItem : Behaviour
     public float m_fMagnetAddSpeed = 20f;
     public bool m_bIsPetItem;
 
+    // The template's life and magnet speed, put back on each copy handed out again.
+    private float m_fLifeSeconds, m_fMagnetStartSpeed;
+
+    // Counts the copy's returns to the pool: a claim of an earlier turn no longer holds it.
+    private int m_nTurn;
+    private bool m_bAsleep;
+
     public bool IsOverTime => m_fOverTime <= 0f;
+
+    /// <summary>A claim on the copy as it is out now.</summary>
+    public CPickupHandle Handle => new(this, m_nTurn);
+
+    /// <summary>The copy lives and is out on this turn (a pickup made outside the pool is out on turn 0).</summary>
+    public bool IsOutOnTurn(int nTurn) => Object.IsLive && !m_bAsleep && m_nTurn == nTurn;
+
+    protected override void OnCreate()
+    {
+        m_fLifeSeconds = m_fOverTime;
+        m_fMagnetStartSpeed = m_fMagnetSpeed;
+    }
+
+    public void OnSpawn()
+    {
+        m_bAsleep = false;
+        m_fOverTime = m_fLifeSeconds;
+        m_fMagnetSpeed = m_fMagnetStartSpeed;
+        m_bMagnetState = false;
+        m_bIsPetItem = false;
+        m_nSpecialItem = 0;
+        m_fItemValue = 0f;
+    }
+
+    public void OnDespawn()
+    {
+        m_bAsleep = true;
+        m_nTurn++;
+    }
     public bool IsMagnetState => m_bMagnetState;
     public int SpecialItemIndex { get => m_nSpecialItem; set => m_nSpecialItem = value; }
     public float ItemValue { get => m_fItemValue; set => m_fItemValue = value; }

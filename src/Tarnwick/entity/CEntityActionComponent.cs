@@ -46,6 +46,9 @@ public sealed class CEntityActionComponent : CEntityOwner
             var same = rows.Where(r => r.ActionName == row.ActionName).ToList();
             m_dicActionEvent[row.ActionName] = pCombat.BuildAction(row.ActionName, m_pOwner, row.ActionTime, same);
         }
+        // Room for every action playing at once, so the unit's later states grow nothing in play.
+        m_dicNowActionEvent.EnsureCapacity(m_dicActionEvent.Count);
+        m_lstFinished.EnsureCapacity(m_dicActionEvent.Count);
     }
 
     public CActionEvent? GetActionEvent(string key) => m_dicActionEvent.GetValueOrDefault(key);

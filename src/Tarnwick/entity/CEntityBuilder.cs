@@ -111,20 +111,19 @@ public static class CEntityBuilder
     }
 
     /// <summary>
-    /// A pickup of a kind at a position, under the battle's pickup root; a special one draws its buff from the
-    /// battle's random source. The caller files it.
+    /// A pickup of a kind at a position, out of the registry's pool under the battle's pickup root and filed with
+    /// the registry, which owns it; a special one draws its buff from the battle's random source.
     /// </summary>
     public static CDropItem? CreateDropItem(CEntityManager pRegistry, E_DropItemType eDropItemType, Vector3 vPosition)
     {
-        var template = Template(pRegistry.World, CBattleTemplates.DropItemPath);
-        var item = template is null ? null : pRegistry.World.Instantiate(template, pRegistry.MiscRoot).Get<CDropItem>();
+        var item = pRegistry.SpawnDropItem(vPosition);
         if (item is null)
         {
             Log.Error(typeof(CEntityBuilder), "CreateDropItem: no template " + CBattleTemplates.DropItemPath);
             return null;
         }
-        item.Transform.Position = vPosition;
         item.InitDropItem(eDropItemType, pRegistry.Context?.Random, pRegistry.Outlets.Scene.IsHiddenDungeon);
+        pRegistry.AddDropItem(item);
         return item;
     }
 

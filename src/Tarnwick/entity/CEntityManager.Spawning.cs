@@ -24,6 +24,10 @@ public sealed partial class CEntityManager
     private readonly List<CDropItem> m_lstDropItem = new();
     private IBattleRandom? m_pDice;
 
+    // The pickups' copies, of the template they were made from (a new map may give another).
+    private ScenePool? m_pPickupPool;
+    private SceneObject? m_pPickupTemplate;
+
     public IReadOnlyList<CTrapItem> TrapItems => m_lstTrapItem;
     public IReadOnlyList<CDropItem> DropItems => m_lstDropItem;
 
@@ -50,13 +54,50 @@ public sealed partial class CEntityManager
 
     public void ReMoveTrapItem(CTrapItem pTrap) => m_lstTrapItem.Remove(pTrap);
 
-    /// <summary>Files a pickup the stage made; it ages with the others (only the pet's take effect here).</summary>
+    /// <summary>Files a pickup; it ages with the others (only the pet's take effect here).</summary>
     public void AddDropItem(CDropItem pDropItem)
     {
         if (!m_lstDropItem.Contains(pDropItem)) m_lstDropItem.Add(pDropItem);
     }
 
-    public void RemoveDropItem(CDropItem pDropItem) => m_lstDropItem.Remove(pDropItem);
+    /// <summary>
+    /// A copy of the pickup template out of the pool under the pickups' root at the point, not yet filed; none
+    /// without the template. Only <see cref="CEntityBuilder.CreateDropItem"/> makes pickups.
+    /// </summary>
+    internal CDropItem? SpawnDropItem(Vector3 vPosition)
+    {
+        if (PickupPool() is not { } pool) return null;
+        var copy = pool.Spawn(vPosition, m_pPickupTemplate!.Transform.LocalRotation, MiscRoot);
+        if (copy.Get<CDropItem>() is { } item) return item;
+        World.Destroy(copy);
+        return null;
+    }
+
+    /// <summary>Makes pickups ahead, at a floor's start, until the pool holds this many asleep.</summary>
+    public void PrepareDropItems(int nCount) => PickupPool()?.Prewarm(nCount);
+
+    // The pool of the pickup template as it loads now; none without the template.
+    private ScenePool? PickupPool()
+    {
+        if (!World.Resources.HasTemplate(CBattleTemplates.DropItemPath) || World.Resources.Load<SceneObject>(CBattleTemplates.DropItemPath) is not { } template)
+            return null;
+        if (m_pPickupPool is null || m_pPickupTemplate != template) (m_pPickupPool, m_pPickupTemplate) = (new ScenePool(World, template), template);
+        return m_pPickupPool;
+    }
+
+    /// <summary>Takes back the pickup the claim holds: unfiled and back in the pool. A claim of an earlier turn does nothing.</summary>
+    public void ReleaseDropItem(CPickupHandle pHandle)
+    {
+        if (!pHandle.IsHeld) return;
+        m_lstDropItem.Remove(pHandle.Item);
+        Release(pHandle.Item);
+    }
+
+    // Back to the pool it came from; one made outside the pool is destroyed.
+    private void Release(CDropItem pItem)
+    {
+        if (m_pPickupPool?.Despawn(pItem.Object) != true) World.Destroy(pItem.Object);
+    }
 
     /// <summary>
     /// A reachable point around a centre, at a ground distance between the two ranges. After 100 unreachable tries
@@ -122,7 +163,6 @@ public sealed partial class CEntityManager
         var kind = s_arrPetPickupKinds[Dice.Range(0, s_arrPetPickupKinds.Length)];
         if (CEntityBuilder.CreateDropItem(this, kind, at) is not { } item) return;
         item.m_bIsPetItem = true;
-        AddDropItem(item);
     }
 
     /// <summary>Every pickup not yet drawn within the distance (in space) of the point starts flying to the hunter.</summary>
@@ -221,14 +261,17 @@ public sealed partial class CEntityManager
             if (!touched && !item.IsOverTime) continue;
             if (touched) SetItemEffect(item);
             m_lstDropItem.RemoveAt(i);
-            World.Destroy(item.Object);
+            Release(item);
         }
         for (var i = m_lstTrapItem.Count - 1; i >= 0; i--)
             if (!m_lstTrapItem[i].Object.IsLive) m_lstTrapItem.RemoveAt(i);
     }
 
+    /// <summary>Every filed pickup goes back to the pool, so the next floor hands out the same copies.</summary>
     private void ClearPickups()
     {
+        foreach (var item in m_lstDropItem)
+            if (item.Object.IsLive) Release(item);
         m_lstDropItem.Clear();
         m_lstTrapItem.Clear();
     }

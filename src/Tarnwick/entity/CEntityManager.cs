@@ -321,10 +321,10 @@ public sealed partial class CEntityManager : Behaviour
     public void ReSetEntity()
     {
         ClearUIEntity();
+        ClearPickups();
         DestroyChildren(m_trAbilityRoot);
         DestroyChildren(m_trDropItemRoot);
         DestroyChildren(m_trPlayerRoot);
-        ClearPickups();
         m_keys.Reset();
     }
 

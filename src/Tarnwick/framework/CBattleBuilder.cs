@@ -20,8 +20,9 @@ namespace Tarnwick.Framework;
 /// It builds, in this order:
 /// 1. Context: the registry's scene, windows and record answers, then the rule context over the tables, the
 ///    generator, the battle clock, the registry, the record and the game clock, and the world's cosmetic generator
-///    seeded from the battle's seed (what is only drawn never draws from the rules' generator). First, because
-///    every unit's stats object and option store comes from it.
+///    seeded from the battle's seed (what is only drawn never draws from the rules' generator), then the battle
+///    windows' pools and the effect sounds, loaded ahead. First, because every unit's stats object and option
+///    store comes from it.
 /// 2. Map: the map row's area (trigger code in the tower, wave code in defence), the map's area style, the area
 ///    content, the camera's bloom and the effects monsters show by name. The scene has loaded the map's engine scene and bound the map before.
 /// 3. Windows: the mode's battle window, kept by the window manager (the defence window comes before the party,
@@ -58,6 +59,7 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         registry.SetOutlets(new CBattleOutlets { Scene = new CSceneBattle(pScene), Windows = new Ui.Battle.CHudBattleWindows(), Record = new CBattleRecord(data) });
         var ctx = UseRules(registry, data, pRandom);
         Ui.Battle.CHudBattleWindows.PrepareResources();
+        CSoundManager.Get?.PrepareEffectClips();
         return ctx;
     }
 

@@ -16,6 +16,10 @@ public sealed partial class CResourceManager : Behaviour
     private readonly Dictionary<string, CResourceData?> m_dicResTable = new(StringComparer.Ordinal);
     private readonly string m_strResTok = "/";
 
+    // Each path's folder key and name, worked out once: every look-up (a cache hit too) asks for them, and a
+    // battle asks thousands of times for the same few dozen paths.
+    private readonly Dictionary<string, (string Key, string Value)> m_dicPathParts = new(StringComparer.Ordinal);
+
     /// <summary>The object for the path: the cached one while it lives, else loaded and cached.</summary>
     public object? LoadResData(string strPath)
     {
@@ -59,9 +63,12 @@ public sealed partial class CResourceManager : Behaviour
     /// <summary>The lower-cased folder key and name of a path: "A/B/C" gives "a/b" and "c".</summary>
     public bool GetKeyValueFromDataPath(string path, out string strKey, out string strValue)
     {
-        var pieces = path.ToLowerInvariant().Split(m_strResTok);
-        strValue = pieces[^1];
-        strKey = string.Join(m_strResTok, pieces, 0, pieces.Length - 1);
+        if (!m_dicPathParts.TryGetValue(path, out var parts))
+        {
+            var pieces = path.ToLowerInvariant().Split(m_strResTok);
+            m_dicPathParts[path] = parts = (string.Join(m_strResTok, pieces, 0, pieces.Length - 1), pieces[^1]);
+        }
+        (strKey, strValue) = parts;
         return true;
     }
 

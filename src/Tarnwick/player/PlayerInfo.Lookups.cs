@@ -12,15 +12,24 @@ public sealed partial class PlayerInfo
         return result;
     }
 
+    // A static match with its key: a look-up in play (a kill's count, a pickup's record) makes no closure.
+    private static T? First<T, TKey>(List<T>? list, TKey key, Func<T, TKey, bool> match) where T : class
+    {
+        if (list is null) return null;
+        foreach (var item in list)
+            if (match(item, key)) return item;
+        return null;
+    }
+
     private static List<T> All<T>(List<T>? list, Predicate<T> match) => list?.FindAll(match) ?? new List<T>();
 
     private static int Count<T>(List<T>? list, Func<T, bool> match) => list?.Count(match) ?? 0;
 
     // ---- hunters ----
-    public CCharacterInfo? FindCharacterByTypeCode(int nGeneralTypeCode) => m_lstMainCharacter?.Find(c => c.m_nPlayerGeneralTypeCode == nGeneralTypeCode);
-    public CCharacterInfo? FindCharacterBySlot(int nSlot) => m_lstMainCharacter?.Find(c => c.m_CharacterID == nSlot);
-    public CCharacterInfo? FindCharacterByType(E_RacialType eType) => m_lstMainCharacter?.Find(c => c.m_RacialType == eType);
-    public CCharacterInfo? FindCharacterByEquipSlot(int nSlot) => m_lstMainCharacter?.Find(c => c.m_SlotIndex == nSlot);
+    public CCharacterInfo? FindCharacterByTypeCode(int nGeneralTypeCode) => First(m_lstMainCharacter, nGeneralTypeCode, static (c, k) => c.m_nPlayerGeneralTypeCode == k);
+    public CCharacterInfo? FindCharacterBySlot(int nSlot) => First(m_lstMainCharacter, nSlot, static (c, k) => c.m_CharacterID == k);
+    public CCharacterInfo? FindCharacterByType(E_RacialType eType) => First(m_lstMainCharacter, eType, static (c, k) => c.m_RacialType == k);
+    public CCharacterInfo? FindCharacterByEquipSlot(int nSlot) => First(m_lstMainCharacter, nSlot, static (c, k) => c.m_SlotIndex == k);
     public List<CCharacterInfo> FindTeamCharacterInfo() => All(m_lstMainCharacter, c => c.m_isEquip);
     public int GetCharacterTeamCount() => Count(m_lstMainCharacter, c => c.m_isEquip);
     public int GetHuntersTotalLevelCount() => m_lstMainCharacter?.Sum(c => c.m_level) ?? 0;
@@ -28,12 +37,12 @@ public sealed partial class PlayerInfo
     public int GetHunterHighLevel() => m_lstMainCharacter is { Count: > 0 } list ? Math.Max(0, list.Max(c => c.m_level)) : 0;
 
     // ---- stones, item book, skill book, achievements ----
-    public CGuardianStoneInfo? FindGuardianStoneByCode(int generalTypeCode) => m_listGuardianStoneInfo?.Find(s => s.m_generalTypeCode == generalTypeCode);
-    public CGuardianStoneInfo? FindGuardianStoneBySlotIndex(int slotIndex) => m_listGuardianStoneInfo?.Find(s => s.m_equipSlotIndex == slotIndex);
-    public CGuardianStoneInfo? FindGuardianStoneByCharacterCode(int characterlTypeCode) => m_listGuardianStoneInfo?.Find(s => s.m_characterTypeCode == characterlTypeCode);
-    public CDropItemInfo? FindDropItemInfo(int nTypeCode) => Logged(m_listDropItemInfo?.Find(d => d.m_generalTypeCode == nTypeCode));
-    public CAcquisitionSkillInfo? FindAcquisitionSkillInfo(int nTypeCode) => Logged(m_listAcquisitionSkillInfo?.Find(s => s.m_generalTypeCode == nTypeCode));
-    public CAchievementInfo? FindAchievementByCode(int nTypeCode) => Logged(m_listAchievementInfo?.Find(a => a.m_generalTypeCode == nTypeCode));
+    public CGuardianStoneInfo? FindGuardianStoneByCode(int generalTypeCode) => First(m_listGuardianStoneInfo, generalTypeCode, static (s, k) => s.m_generalTypeCode == k);
+    public CGuardianStoneInfo? FindGuardianStoneBySlotIndex(int slotIndex) => First(m_listGuardianStoneInfo, slotIndex, static (s, k) => s.m_equipSlotIndex == k);
+    public CGuardianStoneInfo? FindGuardianStoneByCharacterCode(int characterlTypeCode) => First(m_listGuardianStoneInfo, characterlTypeCode, static (s, k) => s.m_characterTypeCode == k);
+    public CDropItemInfo? FindDropItemInfo(int nTypeCode) => Logged(First(m_listDropItemInfo, nTypeCode, static (d, k) => d.m_generalTypeCode == k));
+    public CAcquisitionSkillInfo? FindAcquisitionSkillInfo(int nTypeCode) => Logged(First(m_listAcquisitionSkillInfo, nTypeCode, static (s, k) => s.m_generalTypeCode == k));
+    public CAchievementInfo? FindAchievementByCode(int nTypeCode) => Logged(First(m_listAchievementInfo, nTypeCode, static (a, k) => a.m_generalTypeCode == k));
     public CAchievementInfo? FindAchievementByGrade(E_AchievementType eAchievementType, int nGrade) =>
         Logged(m_listAchievementInfo?.Find(a => a.m_eAchievementType == eAchievementType && a.m_grade == nGrade));
     public CAchievementInfo? FindAchievementByProgress(E_AchievementType eAchievementTyp) =>

@@ -36,7 +36,8 @@ public sealed class CDropItemWaveInfo(CEntityManager pRegistry, CMapEntity? pMap
 
     /// <summary>The wave's value, drawn once: every pickup of the wave carries the same.</summary>
     public float m_fValue;
-    public readonly List<CDropItem> m_lstDropItem = new();
+    /// <summary>The wave's claims on its pickups, oldest first; the registry owns the pickups themselves.</summary>
+    public readonly List<CPickupHandle> m_lstDropItem = new();
     public IReadOnlyList<int> m_lstSpecial1_Value = [];
     public IReadOnlyList<int> m_lstSpecial2_Value = [];
     public IReadOnlyList<int> m_lstSpecial3_Value = [];
@@ -49,7 +50,6 @@ public sealed class CDropItemWaveInfo(CEntityManager pRegistry, CMapEntity? pMap
     public bool m_bNavy;
 
     private readonly CDropItemEffects m_pEffects = new(pRegistry, pWindow);
-    private readonly List<CDropItem> m_lstPicked = new();
     private IBattleRandom Random => pRegistry.Dice;
 
     public void InitDropItemWave(DDropItemData pDDropItemData)
@@ -97,34 +97,35 @@ public sealed class CDropItemWaveInfo(CEntityManager pRegistry, CMapEntity? pMap
         Update_Create(fDelta);
     }
 
-    /// <summary>Pickups whose life ran out (or that are gone already) leave the wave and the registry.</summary>
+    /// <summary>Pickups whose life ran out (or that the registry took back already) leave the wave and the registry.</summary>
     public void Update_OverTimecheck()
     {
         for (var i = m_lstDropItem.Count - 1; i >= 0; i--)
         {
-            var item = m_lstDropItem[i];
-            if (item.Object.IsLive && !item.IsOverTime) continue;
+            var claim = m_lstDropItem[i];
+            if (claim.IsHeld && !claim.Item.IsOverTime) continue;
             m_lstDropItem.RemoveAt(i);
-            Discard(item);
+            pRegistry.ReleaseDropItem(claim);
         }
     }
 
-    /// <summary>Each pickup the leader touches takes effect in list order; then the taken ones go.</summary>
+    /// <summary>Each pickup the leader touches takes effect in list order and goes.</summary>
     public void Update_CrashCheck()
     {
         var main = pRegistry.LiveMainEntity;
-        foreach (var item in m_lstDropItem)
+        var i = 0;
+        while (i < m_lstDropItem.Count)
         {
-            if (!item.IsCrash(main)) continue;
-            SetItemEffect(item);
-            m_lstPicked.Add(item);
+            var claim = m_lstDropItem[i];
+            if (!claim.Item.IsCrash(main))
+            {
+                i++;
+                continue;
+            }
+            SetItemEffect(claim.Item);
+            m_lstDropItem.RemoveAt(i);
+            pRegistry.ReleaseDropItem(claim);
         }
-        foreach (var item in m_lstPicked)
-        {
-            m_lstDropItem.Remove(item);
-            Discard(item);
-        }
-        m_lstPicked.Clear();
     }
 
     /// <summary>The first creation comes at once; a continuing wave makes the next on each respawn time.</summary>
@@ -150,8 +151,7 @@ public sealed class CDropItemWaveInfo(CEntityManager pRegistry, CMapEntity? pMap
         {
             if (m_lstDropItem.Count >= m_nMaxCreateCount || pRegistry.LiveMainEntity is not { } main) continue;
             if (CEntityBuilder.CreateDropItem(pRegistry, m_eDropItemType, GetRandomRange(main.Position)) is not { } item) continue;
-            m_lstDropItem.Add(item);
-            pRegistry.AddDropItem(item);
+            m_lstDropItem.Add(item.Handle);
         }
     }
 
@@ -188,12 +188,6 @@ public sealed class CDropItemWaveInfo(CEntityManager pRegistry, CMapEntity? pMap
         var angle = Random.Range(0f, 360f) * MathF.PI / 180f;
         var length = Random.Range(fMin, fMax);
         return new Vector3(MathF.Sin(angle) * length, 0f, MathF.Cos(angle) * length);
-    }
-
-    private void Discard(CDropItem pItem)
-    {
-        pRegistry.RemoveDropItem(pItem);
-        if (pItem.Object.IsLive) pRegistry.World.Destroy(pItem.Object);
     }
 
     private static float At(IReadOnlyList<float> values, int n) => n < values.Count ? values[n] : 0f;

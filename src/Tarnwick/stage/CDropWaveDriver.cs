@@ -42,6 +42,18 @@ public sealed class CDropWaveDriver(CEntityManager pRegistry, CMapEntity? pMap, 
         }
     }
 
+    /// <summary>The most pickups the waves hold at once.</summary>
+    public int MostAlive
+    {
+        get
+        {
+            var most = 0;
+            foreach (var list in m_dicDropItemWave.Values)
+                foreach (var wave in list) most += wave.m_nMaxCreateCount;
+            return most;
+        }
+    }
+
     /// <summary>One frame of every wave.</summary>
     public void Update(float fDelta)
     {

@@ -7,8 +7,14 @@ using Tarnwick.Framework;
 
 namespace Tarnwick.Stage;
 
-/// <summary>A pickup a dungeon content placed, with what it is worth.</summary>
-public readonly record struct CDungeonDrop(CDropItem m_pItem, float m_fItemValue);
+/// <summary>A pickup a dungeon content placed (the volume's claim on it), with what it is worth.</summary>
+public readonly record struct CDungeonDrop(CPickupHandle m_pClaim, float m_fItemValue)
+{
+    /// <summary>A claim on the pickup as it is out now.</summary>
+    public CDungeonDrop(CDropItem pItem, float fItemValue) : this(pItem.Handle, fItemValue) { }
+
+    public CDropItem m_pItem => m_pClaim.Item;
+}
 
 /// <summary>
 /// A hidden-dungeon volume: entered while armed, it rolls which of its gen groups to bring out for the floor's
@@ -133,7 +139,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
     public void ReleaseItem()
     {
         var registry = CMapEntity.Above(this)?.Registry;
-        foreach (var drop in m_lstDropItem) Remove(registry, drop.m_pItem);
+        foreach (var drop in m_lstDropItem) registry?.ReleaseDropItem(drop.m_pClaim);
         m_lstDropItem.Clear();
     }
 
@@ -144,7 +150,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
         for (var i = m_lstDropItem.Count - 1; i >= 0; i--)
         {
             var drop = m_lstDropItem[i];
-            if (!drop.m_pItem.IsAlive())
+            if (!drop.m_pClaim.IsHeld)
             {
                 m_lstDropItem.RemoveAt(i);
                 continue;
@@ -152,7 +158,7 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
             if (drop.m_pItem.m_bIsPetItem || !drop.m_pItem.IsCrash(leader)) continue;
             CDungeonPickup.SetItemEffect(registry.BattleContext, registry, leader, drop);
             m_lstDropItem.RemoveAt(i);
-            Remove(registry, drop.m_pItem);
+            registry.ReleaseDropItem(drop.m_pClaim);
         }
     }
 
@@ -162,16 +168,10 @@ public sealed class CDungeonCollier : Behaviour, ITriggerListener
         var registry = CMapEntity.Above(this)?.Registry;
         for (var i = m_lstDropItem.Count - 1; i >= 0; i--)
         {
-            var item = m_lstDropItem[i].m_pItem;
-            if (item.IsAlive() && !item.IsOverTime) continue;
+            var claim = m_lstDropItem[i].m_pClaim;
+            if (claim.IsHeld && !claim.Item.IsOverTime) continue;
             m_lstDropItem.RemoveAt(i);
-            Remove(registry, item);
+            registry?.ReleaseDropItem(claim);
         }
-    }
-
-    private void Remove(CEntityManager? pRegistry, CDropItem pItem)
-    {
-        pRegistry?.RemoveDropItem(pItem);
-        if (pItem.IsAlive()) World.Destroy(pItem.Object);
     }
 }

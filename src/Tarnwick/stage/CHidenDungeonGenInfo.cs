@@ -106,7 +106,6 @@ public sealed class CHidenDungeonItemGenInfo : CHidenDungeonGenInfo
         for (var i = 0; i < n; i++)
         {
             if (CEntityBuilder.CreateDropItem(registry, m_eDropItemType, RandomSpawnPosition(random)) is not { } item) continue;
-            registry.AddDropItem(item);
             volume.AddDropItem(item, pResultDungeonData.ItemRewardValue);
         }
         m_pParent.MakedCount();

@@ -60,6 +60,22 @@ public sealed class FileSinkTests
     }
 
     [Fact]
+    public void Long_and_accented_lines_come_out_whole_and_steady_lines_allocate_nothing()
+    {
+        var disk = new MemoryStream(1 << 20);
+        var sink = new FileSink(disk);
+        var longer = new string('x', 700) + " Élan 勇者";
+        sink.Write(Entry(longer));
+        sink.Write(new LogEntry(LogLevel.Warning, "Shake", "Already ShakeCamera!", 12.25));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) sink.Write(new LogEntry(LogLevel.Debug, "Shake", "Already ShakeCamera!", 12.25));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var lines = Encoding.UTF8.GetString(disk.GetBuffer(), 0, (int)disk.Length).TrimEnd('\n').Split('\n');
+        Assert.Equal(["     1.500 [Info] Test : " + longer, "    12.250 [Warning] Shake : Already ShakeCamera!"], lines[..2]);
+        Assert.Equal("    12.250 [Debug] Shake : Already ShakeCamera!", lines[^1]);
+    }
+
+    [Fact]
     public void A_full_disk_at_exit_does_not_throw()
     {
         var disk = new FullDisk();

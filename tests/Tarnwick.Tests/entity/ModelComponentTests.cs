@@ -4,9 +4,11 @@ using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Player;
+using Tarnwick.Tests.Ui;
 using Tarnwick.Ui.Hud;
 using static Tarnwick.CCharacterEnum;
 using static Tarnwick.Framework.CModelEnum;
@@ -264,8 +266,8 @@ public sealed class ModelComponentTests
         var camera = eye.Add<CCameraMng>();
         var unit = b.Unit(2001);
         var label = unit.EntityName!.EntityName!;
-        Assert.Equal(b.Tables.GetText(b.Tables.CharacterTable.GetData(2001)!.TextNameCode), label.m_pUiLabel!.Text);
-        Assert.NotEqual(unit.Object.Name, label.m_pUiLabel.Text);
+        Assert.Equal(b.Tables.GetText(b.Tables.CharacterTable.GetData(2001)!.TextNameCode), label.At<UiLabel>("Label").Text);
+        Assert.NotEqual(unit.Object.Name, label.At<UiLabel>("Label").Text);
         Assert.Equal(unit.m_nNameID, label.m_nNameID);
 
         bool Shown() => label.Object.ActiveSelf;
@@ -296,7 +298,7 @@ public sealed class ModelComponentTests
     {
         using var b = new Battle();
         var unit = b.Unit(2201);
-        var label = unit.EntityName!.EntityName!.m_pUiLabel!;
+        var label = unit.EntityName!.EntityName!.At<UiLabel>("Label");
         var text = b.Tables.TextDataTable.GetData(b.Tables.CharacterTable.GetData(2201)!.TextNameCode)!;
         b.Tables.m_fnLanguage = () => E_Language.eKorean;
         b.Game.UI.RefreshTexts();

@@ -124,14 +124,14 @@ public sealed class PickupTests
         var main = battle.Hunter(1001);
         battle.Scene.MainEntity = main;
         var item = CEntityBuilder.CreateDropItem(battle.Registry, E_DropItemType.eGoldItem, main.Position)!;
-        battle.Registry.AddDropItem(item);
+        var claim = item.Handle;
         battle.Registry.AddDropItem(item);
         battle.Frames(5);
         Assert.Single(battle.Registry.DropItems, d => d == item);
         Assert.Equal(0, battle.Data.m_nInGameGetGold);
         battle.Frames((int)(CDropItem.LifeSeconds * 10));
         Assert.DoesNotContain(item, battle.Registry.DropItems);
-        Assert.False(item.Object.IsLive);
+        Assert.False(claim.IsHeld);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tarnwick.Tests.Ui;
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Entity;
@@ -115,7 +116,7 @@ public sealed class RegistryBattleTests
         var leader = Leader(battle);
         var ultimate = Ultimate(battle);
         Assert.Equal(eKind, ultimate.UltimateType);
-        var uses = ((CInGameScene)battle.Scene).m_pUIInGameManager!.m_pUltimateButtonSlot!.m_labelUsableCount!;
+        var uses = ((CInGameScene)battle.Scene).m_pUIInGameManager!.Named("UltimateButton/Count").Get<Engine.Ui.UiLabel>()!;
         var left = ultimate.UsableCount;
         Assert.Equal(Text(left), uses.Text);
 

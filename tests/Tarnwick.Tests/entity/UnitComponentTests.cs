@@ -23,7 +23,7 @@ public sealed class UnitComponentTests(SharedTower tower) : IClassFixture<Shared
         var ability = monster.GetAbility()!;
         ability.Hp = ability.MaxHp / 2f;
         monster.TakeHit(hunter, 0f, 0f);
-        Assert.Equal(ability.Hp / ability.MaxHp, gauge.m_pHealthBar!.Value, 3); // each hit shows the health left
+        Assert.Equal(ability.Hp / ability.MaxHp, gauge.Object.Get<Tarnwick.Engine.Ui.UiProgressBar>()!.Value, 3); // each hit shows the health left
         monster.TakeHit(hunter, RuleBattleFixture.Lethal(monster), 0f);
         Assert.True(gauge.Finished);
         Assert.Null(monster.EntityHPGauge.HpBar);

@@ -112,7 +112,7 @@ public sealed class BattleSceneTests
         Assert.InRange(MathF.Abs(leader.Position.Z - spawn.Transform.Position.Z), 0f, spawn.m_nSpawnRadius + 0.001f);
         Assert.Same(leader.Transform, CCameraMng.Get!.m_pFollowingTarget);
         Assert.InRange(playedAt - loadedAt, scene.m_fFadeInDelayForGUI - 0.051f, scene.m_fFadeInDelayForGUI + 0.101f);
-        Assert.Equal("Floor 1", ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_labelStage!.Text);
+        Assert.Equal("Floor 1", game.UI.GetUIUnit(CUIKey.UIInGameManager)!.NamedText("Stage/Label"));
         Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager, eInGame], game.States.Stack);
     }
 

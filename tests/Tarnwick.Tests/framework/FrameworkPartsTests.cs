@@ -40,7 +40,7 @@ public sealed class FrameworkPartsTests
         Assert.Equal(clock.GetAddRemainingTime(came, 60), info.m_strPeddlerGoToBackTime);
         Assert.Equal("", info.m_strPeddlerSaveTime);
         Assert.Equal((3600, 0), (info.m_PeddlerMaxWaitingTimeValue, info.m_PeddlerTalkCount));
-        Assert.False(lobby.m_btnPeddler!.ActiveSelf);
+        Assert.False(lobby.Named("PeddlerButton").ActiveSelf);
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public sealed class FrameworkPartsTests
         info.m_strPeddlerSaveTime = "";
 
         game.Frames(12);
-        Assert.True(lobby.m_btnPeddler!.ActiveSelf);
+        Assert.True(lobby.Named("PeddlerButton").ActiveSelf);
         Assert.False(string.IsNullOrEmpty(info.m_strPeddlerSaveTime));
         Assert.Equal(optionsOpen ? [eLogoManager, eLobby, eOption, ePeddlerAppearPopup] : [eLogoManager, eLobby], game.States.Stack);
     }
@@ -76,7 +76,7 @@ public sealed class FrameworkPartsTests
         // A visit begun a minute ago by the game's own clock, so the stay is on whatever the day.
         (info.m_checkPeddlerShow, info.m_strPeddlerSaveTime) = (show, stamped ? data.Clock.GetAddSecondsTime(data.Clock.NowUpdateTime, -60) : "");
         game.UI.SetVisible(CUIKey.UILobbyManager, true, true);
-        Assert.Equal(button, lobby.m_btnPeddler!.ActiveSelf);
+        Assert.Equal(button, lobby.Named("PeddlerButton").ActiveSelf);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class FrameworkPartsTests
         lobby.ActivePeddlerButton(false);
         Assert.Equal(eLobby, windows.NowState);
         Assert.True(windows.ShowLobbyPeddlerButton());
-        Assert.True(lobby.m_btnPeddler!.ActiveSelf);
+        Assert.True(lobby.Named("PeddlerButton").ActiveSelf);
         windows.EnterPeddlerAppearPopup();
         Assert.Equal([eLogoManager, eLobby, ePeddlerAppearPopup], game.States.Stack);
     }

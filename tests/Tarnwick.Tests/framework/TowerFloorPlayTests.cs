@@ -1,3 +1,4 @@
+using Tarnwick.Tests.Ui;
 using System.Numerics;
 using Tarnwick.Combat;
 using Tarnwick.Data;
@@ -149,7 +150,7 @@ public sealed class TowerFloorPlayTests
         {
             var label = unit.EntityName!.EntityName;
             Assert.NotNull(label);
-            Assert.Equal(CEntityNameComponent.DisplayName(unit, tables), label.m_pUiLabel!.Text);
+            Assert.Equal(CEntityNameComponent.DisplayName(unit, tables), label.At<Tarnwick.Engine.Ui.UiLabel>("Label").Text);
         }
     }
 

@@ -1,3 +1,4 @@
+using Tarnwick.Tests.Ui;
 using Tarnwick.Engine.Testing;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -43,7 +44,7 @@ public sealed class TutorialManagerTests
         Assert.Equal(CTexts.Get(45001), Notice(game));
         Assert.True(tutorial.m_checkFirstMove);
         Assert.True(tutorial.IsCountingWalk);
-        Assert.False(window().m_BtnPause!.ActiveSelf);
+        Assert.False(window().Named("QuitButton").ActiveSelf);
         Assert.Equal(1, Saved(game).m_progressTutorialIndex);
         game.PressBack();
         Assert.Equal([eLogoManager, eInGame, eTutorialManager], game.States.Stack);
@@ -60,7 +61,7 @@ public sealed class TutorialManagerTests
         tutorial.SetNextTutorialProgress();
         steps.Do("the ability popup opens", () => tutorial.EndTutorialWaiting())
             .WaitUntil("the ability step shows", () => Notice(game) == CTexts.Get(45003));
-        Assert.True(window().m_BtnPause!.ActiveSelf);
+        Assert.True(window().Named("QuitButton").ActiveSelf);
 
         tutorial.SetNextTutorialProgress();
         Assert.Equal([eLogoManager, eInGame], game.States.Stack);

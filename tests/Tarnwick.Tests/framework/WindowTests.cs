@@ -170,7 +170,8 @@ public sealed class WindowTests
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         var settings = game.Root.SettingManager!;
         var prefs = game.World.Platform.Preferences;
-        lobby.m_labelPlay!.Text = "stale";
+        var play = lobby.Named("PlayButton/Caption").Get<Engine.Ui.UiLabel>()!;
+        play.Text = "stale";
         var title = option.Part("Title").Get<Engine.Ui.UiLabel>()!;
         title.Text = "stale";
 
@@ -184,7 +185,7 @@ public sealed class WindowTests
         Assert.False(File.Exists(save));
         Assert.Equal(E_Language.eKorean, settings.m_eLanguage);
         Assert.Equal("1", prefs.GetString("eLanguage"));
-        Assert.NotEqual("stale", lobby.m_labelPlay.Text);
+        Assert.NotEqual("stale", play.Text);
         Assert.NotEqual("stale", title.Text);
 
         option.OnClick_Eng();

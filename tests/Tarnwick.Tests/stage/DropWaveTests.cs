@@ -66,13 +66,13 @@ public sealed class DropWaveTests
             }
         }
 
-        /// <summary>Makes one pickup of the wave and walks the leader onto it; the next step takes it.</summary>
-        public CDropItem Pick(CDropItemWaveInfo wave)
+        /// <summary>Walks the leader onto the wave's oldest pickup; the next step takes it. The wave's claim on it.</summary>
+        public CPickupHandle Pick(CDropItemWaveInfo wave)
         {
-            var item = wave.m_lstDropItem[0];
-            Leader.Position = item.Transform.Position;
+            var claim = wave.m_lstDropItem[0];
+            Leader.Position = claim.Item.Transform.Position;
             wave.Update(0.1f);
-            return item;
+            return claim;
         }
 
         public string[] Errors => Battle.Log.Messages(LogLevel.Error).ToArray();
@@ -100,7 +100,7 @@ public sealed class DropWaveTests
         Assert.Equal(second, wave.m_lstDropItem.Count);
         floor.Run(wave, 20);
         Assert.Equal(third, wave.m_lstDropItem.Count);
-        Assert.Equal(wave.m_lstDropItem, floor.Battle.Registry.DropItems);
+        Assert.Equal(wave.m_lstDropItem.Select(c => c.Item), floor.Battle.Registry.DropItems);
     }
 
     [Fact]
@@ -113,9 +113,30 @@ public sealed class DropWaveTests
         Assert.Equal(2, made.Length);
         floor.Run(wave, 300);
         Assert.Empty(wave.m_lstDropItem);
-        Assert.All(made, item => Assert.False(item.Object.IsLive));
+        Assert.All(made, claim => Assert.False(claim.IsHeld));
+        Assert.Empty(floor.Battle.Registry.DropItems);
         floor.Run(wave, 100);
         Assert.Empty(wave.m_lstDropItem);
+    }
+
+    [Fact]
+    public void Pickups_that_expire_and_come_again_from_the_pool_allocate_nothing_once_it_holds_them()
+    {
+        using var floor = new Floor();
+        var wave = floor.Wave(Row(E_DropItemType.eGoldItem, create: 2, max: 2, respawn: 0.5f, range: "30,40"));
+        floor.Run(wave, 400); // made at the start, expired at 30 s and made again
+        var copies = wave.m_lstDropItem.Select(c => c.Item).ToHashSet();
+        long allocated = 0;
+        for (var i = 0; i < 400; i++) // they expire once more and come again
+        {
+            floor.Battle.Frames(1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            wave.Update(0.1f);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(copies, wave.m_lstDropItem.Select(c => c.Item).ToHashSet());
+        Assert.All(wave.m_lstDropItem, c => Assert.False(c.Item.IsOverTime)); // each copy out again has its life back
     }
 
     [Fact]
@@ -125,9 +146,9 @@ public sealed class DropWaveTests
         var wave = floor.Wave(Row(E_DropItemType.eGoldItem, create: 2, max: 2, respawn: 1f, range: "30,40"));
         floor.Run(wave, 1);
         var taken = floor.Pick(wave);
-        Assert.False(taken.Object.IsLive);
+        Assert.False(taken.IsHeld);
         Assert.Equal((1, 10), (wave.m_lstDropItem.Count, floor.Battle.Data.m_nInGameGetGold));
-        Assert.DoesNotContain(taken, floor.Battle.Registry.DropItems);
+        Assert.DoesNotContain(taken.Item, floor.Battle.Registry.DropItems);
         floor.Run(wave, 11);
         Assert.Equal(2, wave.m_lstDropItem.Count);
     }
@@ -138,7 +159,7 @@ public sealed class DropWaveTests
         using var floor = new Floor();
         var wave = floor.Wave(Row(E_DropItemType.eGoldItem, start: 1f, respawn: 100f, range: "30,40"));
         floor.Run(wave, 12);
-        var item = Assert.Single(wave.m_lstDropItem);
+        var item = Assert.Single(wave.m_lstDropItem).Item;
         var later = floor.Wave(Row(E_DropItemType.eGoldItem, start: 1f, range: "30,40"));
         // The whole party falls: no living hunter leads.
         floor.Other.Kill();
@@ -315,7 +336,7 @@ public sealed class DropWaveTests
         var wave = floor.Wave(Row(E_DropItemType.eSpecialItem, specials: "30;20,2;20,2001;20,2101,2105,1,3;20,30;20,50", code: 10007));
         floor.Run(wave, 1);
         var taken = floor.Pick(wave);
-        Assert.False(taken.Object.IsLive);
+        Assert.False(taken.IsHeld);
         Assert.Equal((0, 0f, 0), (floor.Battle.Registry.MonsterCount,
             floor.Battle.Context.Registry.PartyOptions.GetValue(E_OptionEntity.eMoveSpeedPer), floor.Leader.Ability.GetDropItemCount(10009)));
         Assert.Contains(floor.Errors, e => e.StartsWith("Special3:", StringComparison.Ordinal));
@@ -330,7 +351,7 @@ public sealed class DropWaveTests
         var wave = floor.Wave(Row(kind, code: 10006));
         floor.Run(wave, 1);
         var taken = floor.Pick(wave);
-        Assert.Equal((false, 0, 0), (taken.Object.IsLive, floor.Battle.Data.m_nInGameGetGold, floor.Leader.Ability.GetDropItemCount(10006)));
+        Assert.Equal((false, 0, 0), (taken.IsHeld, floor.Battle.Data.m_nInGameGetGold, floor.Leader.Ability.GetDropItemCount(10006)));
     }
 
     [LogsErrors("CDropItemEffects")]
@@ -377,7 +398,7 @@ public sealed class DropWaveTests
     {
         using var floor = new Floor();
         var item = CEntityBuilder.CreateDropItem(floor.Battle.Registry, E_DropItemType.eGoldItem, new Vector3(0f, 0f, 40f))!;
-        floor.Battle.Registry.AddDropItem(item);
+        var claim = item.Handle;
         item.SetMagnetState();
         floor.Battle.Frames(10);
         Assert.Equal(22f, item.m_fMagnetSpeed, 3); // 2 and 20 a second for 1 s
@@ -387,7 +408,8 @@ public sealed class DropWaveTests
         Assert.Equal(floor.Leader.Position, item.Transform.Position);
         item.SetMagnetState();
         floor.Battle.Frames(271);
-        Assert.False(item.Object.IsLive);
+        Assert.False(claim.IsHeld);
+        Assert.Empty(floor.Battle.Registry.DropItems);
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class DungeonContentTests
 
         Assert.False(d.Shown("OutPortal")); // open, but hidden while the entry's pause holds it shut
         Assert.Equal(2, d.Volume.m_lstDropItem.Count);
-        var gold = d.Volume.m_lstDropItem.Single(p => p.m_pItem.m_eDropItemType == E_DropItemType.eGoldItem).m_pItem;
+        var gold = d.Volume.m_lstDropItem.Single(p => p.m_pItem.m_eDropItemType == E_DropItemType.eGoldItem).m_pClaim;
         d.Leader.Position = d.Volume.m_lstDropItem.Single(p => p.m_pItem.m_eDropItemType == E_DropItemType.eGem).m_pItem.Transform.Position;
         d.Battle.Frames(1);
 
@@ -83,7 +83,7 @@ public sealed class DungeonContentTests
         d.Leader.Position = d.Out.Position;
         d.Battle.FramesUntilCondition(() => !d.Map.IsHiddenDungeon, 40);
         Assert.Empty(d.Volume.m_lstDropItem);
-        Assert.False(gold.IsAlive());
+        Assert.False(gold.IsHeld);
         Assert.Equal(0, d.Battle.Data.m_nInGameGetGold);
     }
 

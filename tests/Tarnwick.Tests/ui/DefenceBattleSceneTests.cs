@@ -75,7 +75,7 @@ public sealed class DefenceBattleSceneTests
         Assert.Single(game.Log.Messages(), m => m.Contains("m_nRemainMonsterCount < 0", StringComparison.Ordinal));
 
         var second = CEntityManager.Get!.TeamEntity[1];
-        var mark = Window().Members[1].m_spritePlayerDie!.Object;
+        var mark = Window().Named("Panels/Panel1/Die");
         second.IsDead = true;
         Assert.True(mark.ActiveSelf);
         second.Revive(true);

@@ -80,7 +80,7 @@ public sealed class FloorSelectionSceneTests
         string Floor() => window.NamedText("FloorValue");
 
         Assert.Equal(("Floor 3", 1), (Floor(), window.FirstFloorShown));
-        Assert.Equal([3, 3, 3, 0, 0], window.Floors.Take(5).Select(s => s.m_listGradeStar.Count(star => star.ActiveSelf)));
+        Assert.Equal([3, 3, 3, 0, 0], window.Floors.Take(5).Select(s => s.At("Stars").Children.Count(star => star.Name.StartsWith("Star", StringComparison.Ordinal) && star.ActiveSelf)));
         Assert.Equal([false, false, false, false, true], window.Floors.Take(5).Select(s => s.m_bLockState));
 
         steps.Tap("tap locked floor 5", () => Part(game, "Column/Slot4"))
@@ -88,7 +88,7 @@ public sealed class FloorSelectionSceneTests
             .Tap("tap floor 4", () => Part(game, "Column/Slot3"))
             .Assert("floor 4 selected", () => Floor() == "Floor 4" && game.Root.GameDataManager!.m_PlayerInfo.m_lastPlayDungeon == 3)
             .Tap("page down", () => Part(game, "Column/Bottom"))
-            .Assert("floors 6 to 10", () => window.FirstFloorShown == 6 && window.Floors[0].m_labelDungeonGrade!.Text == "Floor 6")
+            .Assert("floors 6 to 10", () => window.FirstFloorShown == 6 && window.Floors[0].At<Engine.Ui.UiLabel>("Floor").Text == "Floor 6")
             .Tap("page up", () => Part(game, "Column/Top"))
             .Assert("back to 1, floor 4 still selected", () => window.FirstFloorShown == 1 && Floor() == "Floor 4");
     }

@@ -69,7 +69,7 @@ public sealed class HudArrowTests(SharedTower tower) : IClassFixture<SharedTower
         Assert.True(Camera.WorldToViewport(far.Position).Y > 1f, "the monster stands beyond the top of the view");
         Assert.True(above!.Object.ActiveSelf);
         Assert.True(Vector3.Distance(new Vector3(0, 350, 0), above.Transform.LocalPosition) < 0.01f);
-        Assert.True(Vector3.Distance(new Vector3(0, above.m_fTipDistance, 0), above.m_pTip!.Transform.LocalPosition) < 0.01f);
+        Assert.True(Vector3.Distance(new Vector3(0, CHUD2DNavy.TipDistance, 0), above.At("Tip").Transform.LocalPosition) < 0.01f);
 
         var (_, inView) = Pointed(battle, leader, new Vector3(1, 0, 2));
         Assert.False(inView!.Object.ActiveSelf);

@@ -15,11 +15,14 @@ public sealed class HudComboTests(SharedTower tower) : IClassFixture<SharedTower
 
     private static CUIComboHitManager? Combo => CUIManager.Get?.GetUIUnit(CUIKey.UIComboManager) as CUIComboHitManager;
 
+    /// <summary>The count the counter shows.</summary>
+    private static int Shown(CUIComboHitManager combo) => int.Parse(combo.NamedText("Count"), System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>A party hunter (its hits count), once the hits of an earlier test have run out.</summary>
     private static CEntity Counting(UnitScope battle)
     {
         battle.FramesUntil(() => Combo is not { Visible: true }, 40);
-        Assert.True(Combo is null or { ComboCount: 0 });
+        Assert.True(Combo is null || Shown(Combo) == 0);
         return battle.Unit(Hunter, UnitScope.Aside.X + 1f, UnitScope.Aside.Z);
     }
 
@@ -28,9 +31,8 @@ public sealed class HudComboTests(SharedTower tower) : IClassFixture<SharedTower
     {
         var hunter = Counting(battle);
         for (var i = 0; i < 1200; i++) hunter.OnComboEvent();
-        Assert.Equal(1000, Combo!.ComboCount);
-        Assert.Equal("1000", Combo.NamedText("Count"));
-        Assert.True(Combo.Visible);
+        Assert.Equal("1000", Combo!.NamedText("Count"));
+        Assert.True(Combo!.Visible);
     });
 
     [Theory]
@@ -44,7 +46,6 @@ public sealed class HudComboTests(SharedTower tower) : IClassFixture<SharedTower
         battle.Frames(nGapFrames);
         Assert.Equal(bShownAfterGap, Combo!.Visible);
         hunter.OnComboEvent();
-        Assert.Equal(nCountAfter, Combo.ComboCount);
         Assert.Equal(nCountAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), Combo.NamedText("Count"));
         Assert.True(Combo.Visible);
     });
@@ -59,15 +60,15 @@ public sealed class HudComboTests(SharedTower tower) : IClassFixture<SharedTower
         // The hunter keeps hitting while every monster of the first wave falls, until the wave's end resets the count.
         battle.FramesUntilCondition(() =>
         {
-            if (Combo is { } combo && combo.ComboCount < counted) return true;
+            if (Combo is { } combo && Shown(combo) < counted) return true;
             hunter.OnComboEvent();
-            counted = Combo!.ComboCount;
+            counted = Shown(Combo!);
             battle.Registry.GetEntityList(CCharacterEnum.E_Class.eMonster, true, wave);
             foreach (var monster in wave) Assert.True(monster.TakeHit(hunter, RuleBattleFixture.Lethal(monster), 0f));
             return false;
         }, 600);
-        Assert.Equal(0, Combo!.ComboCount);
-        Assert.True(Combo.Visible);
+        Assert.Equal("0", Combo!.NamedText("Count"));
+        Assert.True(Combo!.Visible);
         Assert.True(counted > 1);
     }
 
@@ -77,9 +78,9 @@ public sealed class HudComboTests(SharedTower tower) : IClassFixture<SharedTower
         battle.Registry.Outlets.Windows!.ShowMatrixFX(5f); // as a pet's ultimate skill starts
         var overlay = Assert.IsType<CUIMatrixFX>(CUIManager.Get!.GetUIUnit(CUIKey.UIMatrixFX));
         battle.Frames(1);
-        Assert.Equal(1f, overlay.m_MaxrixTime!.Value, 3);
+        Assert.Equal(1f, overlay.Named("TimeBar").Get<Tarnwick.Engine.Ui.UiProgressBar>()!.Value, 3);
         battle.Frames(25);
-        Assert.Equal(0.5f, overlay.m_MaxrixTime.Value, 3);
+        Assert.Equal(0.5f, overlay.Named("TimeBar").Get<Tarnwick.Engine.Ui.UiProgressBar>()!.Value, 3);
         Assert.True(overlay.IsAlive());
         battle.Frames(25);
         Assert.False(overlay.IsAlive());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Math;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Ui;
 using Tarnwick.Entity;
 using Tarnwick.Framework;
 using Tarnwick.Tests.Battle;
@@ -42,12 +43,12 @@ public sealed class HudGaugeTests(SharedTower tower) : IClassFixture<SharedTower
         var monster = Near(battle, Monster, -1f);
         battle.Frames(1);
         var green = GaugeOf(hunter);
-        Assert.Equal((green.cColor_Green, hunter), (green.m_pFillSprite!.Color, green.Target));
+        Assert.Equal((CHUDHPGauge.cColor_Green, hunter), (green.At<UiRectangle>("Fill").Color, green.Target));
         Assert.Null(monster.EntityHPGauge!.HpBar);
 
         Hit(monster, leader);
         var red = GaugeOf(monster);
-        Assert.Equal((red.cColor_Red, monster), (red.m_pFillSprite!.Color, red.Target));
+        Assert.Equal((CHUDHPGauge.cColor_Red, monster), (red.At<UiRectangle>("Fill").Color, red.Target));
     });
 
     [Fact]
@@ -56,13 +57,13 @@ public sealed class HudGaugeTests(SharedTower tower) : IClassFixture<SharedTower
         var first = Still(battle);
         var second = Near(battle, Hunter);
         battle.Frames(1);
-        Assert.True(GaugeOf(first).m_pLeader!.ActiveSelf);
-        Assert.False(GaugeOf(second).m_pLeader!.ActiveSelf);
+        Assert.True(GaugeOf(first).At("Leader").ActiveSelf);
+        Assert.False(GaugeOf(second).At("Leader").ActiveSelf);
 
         battle.Lead(second);
         battle.Frames(1);
-        Assert.False(GaugeOf(first).m_pLeader!.ActiveSelf);
-        Assert.True(GaugeOf(second).m_pLeader!.ActiveSelf);
+        Assert.False(GaugeOf(first).At("Leader").ActiveSelf);
+        Assert.True(GaugeOf(second).At("Leader").ActiveSelf);
 
         battle.Frames(60);
         Assert.False(GaugeOf(second).Finished); // a hunter's gauge never times out
@@ -77,12 +78,12 @@ public sealed class HudGaugeTests(SharedTower tower) : IClassFixture<SharedTower
         var gauge = GaugeOf(monster);
         var ability = monster.GetAbility()!;
         Assert.True(ability.Hp < ability.MaxHp);
-        Assert.Equal(ability.Hp / ability.MaxHp, gauge.m_pHealthBar!.Value, 3);
+        Assert.Equal(ability.Hp / ability.MaxHp, gauge.Object.Get<UiProgressBar>()!.Value, 3);
 
         battle.Frames(20);
         Hit(monster, leader);
         Assert.Same(gauge, monster.EntityHPGauge!.HpBar);
-        Assert.Equal(ability.Hp / ability.MaxHp, gauge.m_pHealthBar.Value, 3);
+        Assert.Equal(ability.Hp / ability.MaxHp, gauge.Object.Get<UiProgressBar>()!.Value, 3);
         battle.Frames(25);
         Assert.False(gauge.Finished);
         battle.Frames(6);
@@ -113,7 +114,7 @@ public sealed class HudGaugeTests(SharedTower tower) : IClassFixture<SharedTower
         hunter.Position = Ground(0.6f, 0.5f);
         battle.Frames(1);
         Assert.True(gauge.Object.ActiveSelf);
-        Assert.True(Vector3.Distance(OnUi(hunter.HPGaugeFocus + gauge.m_vAddPosition), gauge.Transform.LocalPosition) < 0.01f);
+        Assert.True(Vector3.Distance(OnUi(hunter.HPGaugeFocus + new Vector3(0, CHUDHPGauge.AddHeight, 0)), gauge.Transform.LocalPosition) < 0.01f);
     });
 
     [Fact]
@@ -124,7 +125,7 @@ public sealed class HudGaugeTests(SharedTower tower) : IClassFixture<SharedTower
         battle.Frames(1);
         Assert.True(hunter.TakeHit(null, RuleBattleFixture.Lethal(hunter), 0f));
         hunter.Revive(true);
-        var shield = GaugeOf(hunter).m_pShieldBar!;
+        var shield = GaugeOf(hunter).At<UiProgressBar>("Shield");
         Assert.True(shield.Object.ActiveSelf);
         Assert.Equal(1f, shield.Value, 3);
 

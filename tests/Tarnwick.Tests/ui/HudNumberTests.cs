@@ -84,12 +84,12 @@ public sealed class HudNumberTests(SharedTower tower) : IClassFixture<SharedTowe
         Settle(battle);
         var monster = Target(battle);
         Hit(battle, monster);
-        Assert.Equal((false, OnUi(monster.HPGaugeFocus)), (Last.m_pTitleLabel!.Object.ActiveSelf, Last.m_vecScreenPosition));
+        Assert.Equal((false, OnUi(monster.HPGaugeFocus)), (Last.At<CHudText>("Title").Object.ActiveSelf, Last.m_vecScreenPosition));
 
         var hunter = battle.Battle.Host.Leader;
         hunter.Ability.AddHp(-hunter.Ability.MaxHp / 2f, false);
         hunter.Ability.AddHp(12.34f, false);
-        Assert.Equal("+ 12.3", Last.m_pNumberLabel!.Text);
+        Assert.Equal("+ 12.3", Last.At<CHudText>("Number").Text);
         Assert.Equal(OnUi(hunter.HPGaugeFocus), Last.m_vecScreenPosition);
         Heal(hunter);
 
@@ -97,9 +97,9 @@ public sealed class HudNumberTests(SharedTower tower) : IClassFixture<SharedTowe
         var gold = battle.Battle.Data.m_nInGameGetGold;
         battle.Registry.SetItemEffect(CEntityBuilder.CreateDropItem(battle.Registry, E_DropItemType.eGoldItem, hunter.Position)!);
         Assert.Equal(shown + 1, Numbers.Pool.Shown.Count);
-        Assert.True(Last.m_pTitleLabel.Object.ActiveSelf);
-        Assert.Equal(CTexts.Get(CTexts.HudGoldTitle), Last.m_pTitleLabel.Text);
-        Assert.Equal("+" + (battle.Battle.Data.m_nInGameGetGold - gold), Last.m_pNumberLabel.Text);
+        Assert.True(Last.At<CHudText>("Title").Object.ActiveSelf);
+        Assert.Equal(CTexts.Get(CTexts.HudGoldTitle), Last.At<CHudText>("Title").Text);
+        Assert.Equal("+" + (battle.Battle.Data.m_nInGameGetGold - gold), Last.At<CHudText>("Number").Text);
     });
 
     [Fact]
@@ -110,17 +110,17 @@ public sealed class HudNumberTests(SharedTower tower) : IClassFixture<SharedTowe
         // Every idle number shows a pick-up once, so the hit after them takes one that had a title.
         for (var i = Numbers.Pool.IdleCount; i > 0; i--)
             battle.Registry.SetItemEffect(CEntityBuilder.CreateDropItem(battle.Registry, E_DropItemType.eGoldItem, hunter.Position)!);
-        Assert.All(Numbers.Pool.Shown, n => Assert.True(n.m_pTitleLabel!.Object.ActiveSelf));
+        Assert.All(Numbers.Pool.Shown, n => Assert.True(n.At<CHudText>("Title").Object.ActiveSelf));
         battle.Frames(21);
         var count = Numbers.Pool.Count;
 
         var monster = Target(battle);
         Hit(battle, monster);
-        Assert.False(Last.m_pTitleLabel!.Object.ActiveSelf);
+        Assert.False(Last.At<CHudText>("Title").Object.ActiveSelf);
         hunter.Ability.AddHp(-hunter.Ability.MaxHp / 2f, false);
         hunter.Ability.AddHp(5f, false);
-        Assert.False(Last.m_pTitleLabel.Object.ActiveSelf);
-        Assert.Equal("+ 5", Last.m_pNumberLabel!.Text);
+        Assert.False(Last.At<CHudText>("Title").Object.ActiveSelf);
+        Assert.Equal("+ 5", Last.At<CHudText>("Number").Text);
         Heal(hunter);
         Assert.Equal(count, Numbers.Pool.Count);
     });
@@ -167,11 +167,11 @@ public sealed class HudNumberTests(SharedTower tower) : IClassFixture<SharedTowe
         for (var i = Numbers.Pool.IdleCount; i > 0; i--)
         {
             rules.GetDamagedHp(leader, monster, monster.GetAbility()!.MaxHp / 1000f, 0f, CSkillEnum.E_SkillType.eNormal);
-            Assert.Equal((yellow, yellow), (Last.m_pNumberLabel!.Color, Last.m_pTitleLabel!.Color));
+            Assert.Equal((yellow, yellow), (Last.At<CHudText>("Number").Color, Last.At<CHudText>("Title").Color));
         }
         battle.Frames(21);
         Hit(battle, Target(battle));
-        Assert.Equal((white, white), (Last.m_pNumberLabel!.Color, Last.m_pTitleLabel!.Color));
+        Assert.Equal((white, white), (Last.At<CHudText>("Number").Color, Last.At<CHudText>("Title").Color));
     });
 
     [Fact]

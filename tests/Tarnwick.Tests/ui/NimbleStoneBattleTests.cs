@@ -26,14 +26,15 @@ public sealed class NimbleStoneBattleTests
         }, frameSeconds: 0.1f);
         using var _ = game;
         CUIAddAbilityLevelUpPopup? Popup() =>
-            game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { m_listAddAbilitySelectSlot.Count: > 0 } p ? p : null;
+            game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { } p && p.FindTutorialAddAbilityList().Count > 0 ? p : null;
         Choose(game, steps, "Info/Entrance")
             .WaitUntil("the first ability choice is up", () => Popup() is not null, timeoutSeconds: 300);
-        var card = Popup()!.m_listAddAbilitySelectSlot[0].m_addAbilityLevelUpData!;
-        return new DAddAbilityLevelUpDataProbe(card.GeneralTypeCode, card.IsUnique);
+        // The card as the player reads it: its ability's line, and the unique rim around it.
+        var card = Popup()!.FindTutorialAddAbilityList()[0];
+        return new DAddAbilityLevelUpDataProbe(card.FindChild("AbilityDesc")!.Get<Engine.Ui.UiLabel>()!.Text, card.FindChild("Unique")!.ActiveSelf);
     }
 
-    private readonly record struct DAddAbilityLevelUpDataProbe(int Code, bool IsUnique);
+    private readonly record struct DAddAbilityLevelUpDataProbe(string Code, bool IsUnique);
 
     [Fact]
     public void An_awakened_nimble_stone_makes_the_floors_first_ability_card_unique()

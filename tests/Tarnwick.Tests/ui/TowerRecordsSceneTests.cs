@@ -31,6 +31,10 @@ public sealed class TowerRecordsSceneTests
 
     private static float Top(SceneObject o) => UiRoot.Of(o)!.UiRectOf(o)!.Value.YMax;
 
+    /// <summary>The page's run rows and their folding rows, top to bottom.</summary>
+    private static List<CUIDevilTowerRecordSlot> Rows(CUIDevilTowerRecordInfo page) => page.Object.GetAllInChildren<CUIDevilTowerRecordSlot>();
+    private static List<CUIDevilTowerRecordDescSlot> Folds(CUIDevilTowerRecordInfo page) => page.Object.GetAllInChildren<CUIDevilTowerRecordDescSlot>();
+
     [Fact]
     public void Every_kept_run_has_its_row_with_its_party_portraits_and_the_list_scrolls_to_the_oldest()
     {
@@ -39,29 +43,28 @@ public sealed class TowerRecordsSceneTests
         var record = game.Root.GameDataManager!.m_PlayerInfo;
         var kept = record.m_listAddAbilitySaveInfo!;
         Assert.Equal(9, kept.Count);
-        var rows = page.m_listDevilTowerRecordSlot;
+        var rows = Rows(page);
         Assert.Equal(kept.Count, rows.Count);
-        Assert.Equal(kept.Count, page.m_listDevilTowerRecordDescSlot.Count);
-        Assert.False(page.m_labelEmpty!.Object.ActiveSelf);
+        Assert.Equal(kept.Count, Folds(page).Count);
+        Assert.False(page.At("Empty").ActiveSelf);
         // Newest first: the last played (floor 12) on top, down to the oldest kept (floor 4).
-        Assert.Equal(Enumerable.Range(4, 9).Reverse().Select(f => $"Floor {f}"), rows.Select(r => r.m_labelDevilTowerGradeValue!.Text));
-        Assert.All(page.m_listDevilTowerRecordDescSlot, d => Assert.Equal(0f, d.Transform.LocalScale.Y));
+        Assert.Equal(Enumerable.Range(4, 9).Reverse().Select(f => $"Floor {f}"), rows.Select(r => r.At<UiLabel>("Floor").Text));
+        Assert.All(Folds(page), d => Assert.Equal(0f, d.Transform.LocalScale.Y));
 
         var tables = game.Root.TableDataManager!;
         foreach (var row in rows)
         {
             var party = row.m_addAbilitySaveInfo!.m_listHunterBaseInfo!;
-            UiSprite[] portraits = [row.m_spriteHunterIcon_1!, row.m_spriteHunterIcon_2!, row.m_spriteHunterIcon_3!];
-            SceneObject[] leaders = [row.m_spriteLeader_1!, row.m_spriteLeader_2!, row.m_spriteLeader_3!];
             for (var k = 0; k < 3; k++)
             {
                 var image = tables.ImageTable.GetData(tables.CharacterTable.GetData(party[k].m_generalTypeCode)!.ImageCharacterIcon + 100)!;
-                Assert.Equal((image.FileName, "Portraits"), (portraits[k].SpriteName, portraits[k].Atlas?.Name));
-                Assert.NotNull(portraits[k].CurrentSprite);
-                Assert.Equal(party[k].m_isLeader, leaders[k].ActiveSelf);
+                var portrait = row.At<UiSprite>($"Hunter{k + 1}/Portrait");
+                Assert.Equal((image.FileName, "Portraits"), (portrait.SpriteName, portrait.Atlas?.Name));
+                Assert.NotNull(portrait.CurrentSprite);
+                Assert.Equal(party[k].m_isLeader, row.At($"Hunter{k + 1}/Leader").ActiveSelf);
             }
         }
-        Assert.True(rows.Select(r => r.m_spriteHunterIcon_1!.SpriteName).Distinct().Count() > 3, "the runs' first places show the same portrait");
+        Assert.True(rows.Select(r => r.At<UiSprite>("Hunter1/Portrait").SpriteName).Distinct().Count() > 3, "the runs' first places show the same portrait");
 
         // The oldest run lies below the panel: a tap cannot reach it until the list is dragged up.
         var oldest = rows[^1].Object;
@@ -72,7 +75,7 @@ public sealed class TowerRecordsSceneTests
         steps.WaitSeconds("the list settles", 1f)
             .Tap("the oldest run, scrolled into view", () => oldest)
             .WaitSeconds("it unfolds", 0.5f);
-        Assert.Equal(1f, page.m_listDevilTowerRecordDescSlot[^1].Transform.LocalScale.Y, 3);
+        Assert.Equal(1f, Folds(page)[^1].Transform.LocalScale.Y, 3);
     }
 
     [Fact]
@@ -80,7 +83,7 @@ public sealed class TowerRecordsSceneTests
     {
         var (game, steps, page) = OpenRecords(RunsPlayed);
         using var _ = game;
-        var (rows, folds) = (page.m_listDevilTowerRecordSlot, page.m_listDevilTowerRecordDescSlot);
+        var (rows, folds) = (Rows(page), Folds(page));
         var secondTop = Top(rows[1].Object);
 
         steps.Tap("the newest run", () => rows[0].Object).WaitSeconds("it unfolds", 0.5f);
@@ -95,13 +98,13 @@ public sealed class TowerRecordsSceneTests
         // The entries: the run's picks in order, their step numbers and unique marks, joined by lines but the last.
         var run = rows[0].m_addAbilitySaveInfo!;
         var picks = run.m_listAddAbilityAcquisitionInfo!;
-        var entries = folds[0].m_listSaveAddAbilitySlot;
-        Assert.Equal("Abilities taken", folds[0].m_labelAddAbilityListTitle!.Text);
+        var entries = folds[0].Object.GetAllInChildren<CUISaveAddAbilitySlot>();
+        Assert.Equal("Abilities taken", folds[0].At<UiLabel>("Title").Text);
         Assert.Equal(picks.Select(p => (p.m_generalTypeCode, p.m_slotIndex.ToString(), p.m_isUnique)),
-            entries.Select(e => (e.m_addAbilityAcquisitionInfo!.m_generalTypeCode, e.m_labelSlotIndex!.Text, e.m_unique!.ActiveSelf)));
+            entries.Select(e => (e.m_addAbilityAcquisitionInfo!.m_generalTypeCode, e.At<UiLabel>("Index").Text, e.At("Unique").ActiveSelf)));
         Assert.Contains(picks, p => p.m_isUnique);
-        Assert.Equal(Enumerable.Range(0, picks.Count).Select(i => i < picks.Count - 1), entries.Select(e => e.m_lineObject!.ActiveSelf));
-        Assert.All(entries, e => Assert.NotNull(e.m_spriteAbilityIcon!.CurrentSprite));
+        Assert.Equal(Enumerable.Range(0, picks.Count).Select(i => i < picks.Count - 1), entries.Select(e => e.At("Line").ActiveSelf));
+        Assert.All(entries, e => Assert.NotNull(e.At<UiSprite>("Icon").CurrentSprite));
 
         steps.Tap("the next run", () => rows[1].Object).WaitSeconds("it unfolds too", 0.5f);
         Assert.Equal((1f, 1f), (folds[0].Transform.LocalScale.Y, folds[1].Transform.LocalScale.Y));
@@ -111,8 +114,8 @@ public sealed class TowerRecordsSceneTests
 
         // Choosing the tab again rebuilds the list with every run folded.
         steps.Key("2: achievements", Engine.Input.Key.Alpha2).Key("1: records again", Engine.Input.Key.Alpha1);
-        Assert.All(page.m_listDevilTowerRecordDescSlot, d => Assert.Equal(0f, d.Transform.LocalScale.Y));
-        Assert.All(page.m_listDevilTowerRecordSlot, r => Assert.False(r.m_checkDescriptionOpen));
+        Assert.All(Folds(page), d => Assert.Equal(0f, d.Transform.LocalScale.Y));
+        Assert.All(Rows(page), r => Assert.False(r.m_checkDescriptionOpen));
     }
 
     [Fact]
@@ -120,7 +123,7 @@ public sealed class TowerRecordsSceneTests
     {
         var (game, _, page) = OpenRecords(0);
         using var __ = game;
-        Assert.Empty(page.m_listDevilTowerRecordSlot);
-        Assert.True(page.m_labelEmpty!.Object.ActiveInHierarchy);
+        Assert.Empty(Rows(page));
+        Assert.True(page.At("Empty").ActiveInHierarchy);
     }
 }

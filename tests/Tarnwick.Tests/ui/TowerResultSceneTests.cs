@@ -66,13 +66,13 @@ public sealed class TowerResultSceneTests
         var saves = 0;
 
         steps.Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).m_fMaxExp * 0.3f))
-            .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true, m_listAddAbilitySelectSlot.Count: > 0 })
+            .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true } shown && shown.FindTutorialAddAbilityList().Count > 0)
             .Assert("play is held", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePause)
             // A unique pick redraws in the same frame: the cards being replaced must not keep a place in the row.
             .Do("draw again within a frame", () => game.World.Create("Redraw").Add<InFrame>().Action = () => Popup(game)!.SetAddAbilityLevelUpPopup())
             .WaitFrames("the frame", 2)
-            .Assert("the new cards alone fill the row, centred", () => Popup(game)!.m_listSelectGrid!.LaidOutChildren() is { Count: > 0 } cards
-                && cards.Count == Popup(game)!.m_listAddAbilitySelectSlot.Count
+            .Assert("the new cards alone fill the row, centred", () => Popup(game)!.At<Engine.Ui.UiGrid>("Frame/Cards").LaidOutChildren() is { Count: > 0 } cards
+                && cards.Count == Popup(game)!.FindTutorialAddAbilityList().Count
                 && Math.Abs(cards[0].Transform.LocalPosition.X + cards[^1].Transform.LocalPosition.X) < 0.01f)
             .Key("pick the first card", Key.Alpha1)
             .WaitFrames("a moment", 3)
@@ -152,7 +152,7 @@ public sealed class TowerResultSceneTests
         steps.Do("the boss falls", () => CEntityManager.Get!.TeamEntity[0].SetWinStart())
             .Assert("the burst shows over the battle", () => Burst() is { Visible: true } && game.UI.m_pInGameMng is not null)
             .WaitFrames("a moment", 3)
-            .Assert("it is swelling in", () => Burst()!.m_pBurst!.Transform.LocalScale.X is > 0.4f and < 1f)
+            .Assert("it is swelling in", () => Burst()!.Named("Burst/Core").Transform.LocalScale.X is > 0.4f and < 1f)
             .WaitUntil("the burst has gone", () => Burst() is null, timeoutSeconds: CUIFx_GameWin.Duration + 1)
             .Assert("still in the slow motion", () => Result(game) is null && game.Scenes.m_eGamePlayState == E_GamePlayState.eWin)
             .WaitUntil("the result shows", () => Result(game)?.Visible == true, timeoutSeconds: 20);

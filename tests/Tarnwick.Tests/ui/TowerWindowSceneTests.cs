@@ -20,36 +20,37 @@ public sealed class TowerWindowSceneTests
         });
         using var _ = game;
         CUIInGameManager Window() => (CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!;
+        string Hunter(int n) => "Buttons/Hunter" + n;
+        Engine.Ui.UiProgressBar BossBar() => Window().Named("BossHp/BossBar").Get<Engine.Ui.UiProgressBar>()!;
         CEntityManager Registry() => CEntityManager.Get!;
         BattleSceneTests.Choose(game, steps, "Info/Entrance")
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20);
 
         var party = Registry().TeamEntity.ToList();
         Assert.Same(party[0], Window().m_pMainEntity);
-        Assert.All(Window().m_characterButtonSlotlist, (b, i) => Assert.Same(party[i], b.PlayerEntity));
-        Assert.False(Window().m_pUltimateButtonSlot!.Object.ActiveInHierarchy);
+        Assert.All(party, (u, i) => Assert.Same(u, Window().Named(Hunter(i + 1)).Get<CUICharacterButtonSlot>()!.PlayerEntity));
+        Assert.False(Window().Named("Ultimate").ActiveInHierarchy);
 
         steps.Key("press 3", Key.Alpha3);
         Assert.Same(party[2], Window().m_pMainEntity);
         Assert.Same(party[2], game.Scenes.CurrentScene!.MainEntity);
         Assert.True(party[2].IsMainPlayer);
         Assert.False(party[0].IsMainPlayer);
-        Assert.Equal([false, false, true, false], Window().m_characterButtonSlotlist.Select(b => b.m_pSelectActive!.ActiveSelf));
+        Assert.Equal([false, false, true, false], party.Select((_, i) => Window().Named(Hunter(i + 1) + "/Leader").ActiveSelf));
 
         steps.Key("press Space", Key.Space).WaitFrames("a frame of the dash", 2);
         Assert.All(party, u => Assert.False(u.EntitySkill!.GetSKill(Tarnwick.Data.DSkillBaseTable.DashSkillCode)!.UsableCoolTime));
-        Assert.True(Window().m_labelCoolTime!.Object.ActiveSelf);
-        Assert.True(Window().m_DashProgressBar!.Value < 1f);
+        Assert.True(Window().Named("DashButton/CoolTime").ActiveSelf);
+        Assert.True(Window().Named("Dash/DashBar").Get<Engine.Ui.UiProgressBar>()!.Value < 1f);
 
         // The leader dies: the living hunter with the lowest health share leads, the dead one's button counts down.
         steps.Do("hurt the fourth hunter", () => party[3].GetAbility()!.Hp = party[3].GetAbility()!.MaxHp * 0.3f)
             .Do("the leader dies", () => ((IBattleUnit)party[2]).Kill())
             .WaitFrames("a frame", 2);
         Assert.Same(party[3], Window().m_pMainEntity);
-        var dead = Window().m_characterButtonSlotlist[2];
-        Assert.True(dead.m_spritePlayerDie!.Object.ActiveSelf);
-        Assert.True(dead.m_labelRevive!.Object.ActiveSelf);
-        Assert.Matches("^[0-9]+s$", dead.m_labelRevive.Text);
+        Assert.True(Window().Named(Hunter(3) + "/Die").ActiveSelf);
+        Assert.True(Window().Named(Hunter(3) + "/Revive").ActiveSelf);
+        Assert.Matches("^[0-9]+s$", Window().NamedText(Hunter(3) + "/Revive"));
         steps.Key("press 3 on the dead hunter", Key.Alpha3);
         Assert.Same(party[3], Window().m_pMainEntity);
 
@@ -60,7 +61,7 @@ public sealed class TowerWindowSceneTests
         steps.Do("let it go", () => Window().m_bStopTimer = false).WaitSeconds("a second", 1f);
         Assert.True(Window().PlayTime > held);
 
-        var markers = Window().m_listAddAbilityLevelUpSlot.Count;
+        var markers = Markers(Window());
         Assert.True(markers > 0);
         var need = Window().m_fMaxExp;
         steps.Do("a kill worth a quarter of the gauge past the first marker", () => Window().AddMonsterExp(need / (markers + 1) + 0.01f));
@@ -84,24 +85,27 @@ public sealed class TowerWindowSceneTests
         steps.Do("a kill that fills the gauge", () => Window().AddMonsterExp(need));
         Assert.True(Window().m_bFullExp);
         Assert.True(game.Scenes.m_bFullGaugeState);
-        Assert.True(Window().m_BossHpMng!.ActiveSelf);
-        Assert.True(Window().m_BossSpawnTween!.ActiveSelf);
+        Assert.True(Window().Named("BossHp").ActiveSelf);
+        Assert.True(Window().Named("BossSpawn").ActiveSelf);
         Assert.Equal(1, Bosses());
         var bossUnit = BossUnit();
         // The boss's name reads beside its bar at the top, clear of the bar itself.
-        var caption = Window().m_labelBossName!;
+        var caption = Window().Named("BossHp/Name").Get<Engine.Ui.UiLabel>()!;
         Assert.Equal(CEntityNameComponent.DisplayName(bossUnit, game.Root.TableDataManager!), caption.Text);
         Assert.NotEqual("", caption.Text);
         var ui = game.World.FindBehaviour<Engine.Ui.UiRoot>()!;
-        Assert.True(ui.UiRectOf(caption.Object)!.Value.X >= ui.UiRectOf(Window().m_BossHpProgressBar!.Object)!.Value.XMax,
+        Assert.True(ui.UiRectOf(caption.Object)!.Value.X >= ui.UiRectOf(BossBar().Object)!.Value.XMax,
             "the boss's name overlaps its bar");
         steps.Do("a hit takes a quarter of the boss's health", () => bossUnit.TakeHit(null, bossUnit.GetAbility()!.MaxHp * 0.25f, 100f));
-        Assert.Equal(bossUnit.GetAbility()!.Hp / bossUnit.GetAbility()!.MaxHp, Window().m_BossHpProgressBar!.Value, 3);
-        Assert.True(Window().m_BossHpProgressBar!.Value < 1f);
+        Assert.Equal(bossUnit.GetAbility()!.Hp / bossUnit.GetAbility()!.MaxHp, BossBar().Value, 3);
+        Assert.True(BossBar().Value < 1f);
         steps.WaitSeconds("the banner's time", CUIInGameManager.BossSpawnSeconds + 0.1f);
-        Assert.False(Window().m_BossSpawnTween!.ActiveSelf);
+        Assert.False(Window().Named("BossSpawn").ActiveSelf);
         Assert.Equal([eLogoManager, eLobby, eDungeonSelectManager, eInGame], game.States.Stack);
     }
+
+    /// <summary>The ability markers pinned on the time bar.</summary>
+    private static int Markers(CUIInGameManager window) => window.Named("Clock/TimeBar").Children.Count(c => c.Name == CUIInGameManager.MarkerKey);
 
     [Fact]
     public void On_the_first_tutorial_floor_the_clock_runs_with_the_fight_and_the_walk_notice_gives_way_to_the_ability_choice()
@@ -122,19 +126,19 @@ public sealed class TowerWindowSceneTests
         Assert.True(tutorial.m_checkTutorialProgressState);
         Assert.Equal(E_ButtonDivision.InGameJoyPad, tutorial.NowButtonDivision);
         Assert.InRange(window.PlayTime - start, 2.9f, 3.1f);
-        Assert.NotEqual(CTowerBattleClock.Label(0), window.m_LabelTimeRecord!.Text);
+        Assert.NotEqual(CTowerBattleClock.Label(0), window.NamedText("Clock/Time"));
 
         // The first marker's worth of experience, as the kills add it, opens the choice: the walk notice hides and
         // the first card takes a tap; once it is picked the notice is back.
-        var need = window.m_fMaxExp / (window.m_listAddAbilityLevelUpSlot.Count + 1) + 0.01f;
+        var need = window.m_fMaxExp / (Markers(window) + 1) + 0.01f;
         steps.Do("the kills reach the first marker", () => window.AddMonsterExp(need))
-            .WaitUntil("the choice is up", () => window.m_checkAddAbilityProgress && window.m_uiAddAbilityLevelUpPopup is UI.Battle.CUIAddAbilityLevelUpPopup { Object.ActiveInHierarchy: true })
+            .WaitUntil("the choice is up", () => window.m_checkAddAbilityProgress && window.Only<UI.Battle.CUIAddAbilityLevelUpPopup>() is { Object.ActiveInHierarchy: true })
             .Assert("the walk notice gives way", () => !notice.Object.ActiveInHierarchy)
 ;
         // A unique card chains into one more choice: the first card each time, until the choice closes.
         for (var pick = 1; pick <= 4 && window.m_checkAddAbilityProgress; pick++)
             steps.WaitSeconds("the popup's opening", 1f)
-                .Tap("tap the first card", () => ((UI.Battle.CUIAddAbilityLevelUpPopup)window.m_uiAddAbilityLevelUpPopup!).m_listAddAbilitySelectSlot[0].Object)
+                .Tap("tap the first card", () => window.FindTutorialAddAbilityList()[0])
                 .WaitFrames("a frame", 1);
         Assert.False(window.m_checkAddAbilityProgress);
         Assert.True(notice.Object.ActiveInHierarchy);
@@ -177,9 +181,9 @@ public sealed class TowerWindowSceneTests
         BattleSceneTests.Choose(game, steps, "Info/Entrance")
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
             .WaitFrames("the play step", 2);
-        var slot = ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_pUltimateButtonSlot!;
-        Assert.True(slot.Object.ActiveInHierarchy);
-        Assert.Equal(CEntityManager.Get!.Ultimate!.UsableCount.ToString(System.Globalization.CultureInfo.InvariantCulture), slot.m_labelUsableCount!.Text);
+        var window = (CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!;
+        Assert.True(window.Named("Ultimate").ActiveInHierarchy);
+        Assert.Equal(CEntityManager.Get!.Ultimate!.UsableCount.ToString(System.Globalization.CultureInfo.InvariantCulture), window.NamedText("UltimateButton/Count"));
         steps.Key("press Q", Key.Q);
         Assert.Contains(game.Log.Messages(), m => m.Contains("OnClick_Ultimate()", StringComparison.Ordinal));
     }

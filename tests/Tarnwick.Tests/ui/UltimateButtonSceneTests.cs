@@ -32,13 +32,13 @@ public sealed class UltimateButtonSceneTests
             // The floor's boss must not come (and fall) before the ultimate's first cool-down is over.
             .Do("a gauge that never fills", () => ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_fMaxExp = float.MaxValue)
             .WaitUntil("the first cool-down ends", () => CEntityManager.Get!.Ultimate!.IsUsable, timeoutSeconds: 60, () => CEntityManager.Get!.Ultimate!.GetCoolTimeRate() + " " + game.Scenes.m_eGamePlayState);
-        var slot = ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_pUltimateButtonSlot!;
-        Assert.Equal("1", slot.m_labelUsableCount!.Text);
+        var uses = game.UI.GetUIUnit(CUIKey.UIInGameManager)!.Named("UltimateButton/Count").Get<Engine.Ui.UiLabel>()!;
+        Assert.Equal("1", uses.Text);
 
         // Fired by the battle, not the button's click, which counts its uses itself: the window must be told.
         steps.Do("fire", () => Assert.True(CEntityManager.Get!.Ultimate!.StartUltimateSkill(CEntityManager.Get.Context!)));
 
-        Assert.Equal("0", slot.m_labelUsableCount.Text);
+        Assert.Equal("0", uses.Text);
         var overlay = game.UI.GetUIUnit(CUIKey.UIMatrixFX) as CUIMatrixFX;
         Assert.Equal(eKind == E_Ultimate.eUltimate1, overlay?.Visible == true);
         Assert.Equal(eKind == E_Ultimate.eUltimate2, game.World.Find("DragonFx") is not null);

@@ -18,9 +18,10 @@ public static class SimClaims
         var context = data.Context;
         ledger.Book("attendance", p, () =>
         {
-            var behind = false;
-            CLobbyAttendance.CheckWeeklyDay(data);
-            CLobbyAttendance.CheckStreak(data, ref behind);
+            // The days are opened as the lobby opens them; the claims below save the record.
+            var (behind, changed) = (false, false);
+            CLobbyAttendance.CheckWeeklyDay(data, ref changed);
+            CLobbyAttendance.CheckStreak(data, ref behind, ref changed);
             foreach (var day in (p.m_attendanceBaseInfo?.m_listAttendanceDayInfo ?? []).ToList())
                 if (CAttendanceRules.DayState(day) == E_AttendanceSlotState.ePossible) CAttendanceRules.ClaimDay(data, day);
             foreach (var step in (p.m_continuationAttendanceBaseInfo?.m_listContinuationAttendanceDayInfo ?? []).ToList())

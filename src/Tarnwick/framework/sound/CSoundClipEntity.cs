@@ -11,5 +11,8 @@ public sealed class CSoundClipEntity
     public float lastAccessTime;
     public int currentCount;
 
+    /// <summary>Loaded ahead for the battles: never released, so a floor's first shot or hit reads no file.</summary>
+    public bool m_bKept;
+
     public bool Playable => currentCount < m_nMaxLimitCount;
 }

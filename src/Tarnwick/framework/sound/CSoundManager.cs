@@ -141,13 +141,24 @@ public sealed class CSoundManager : Behaviour
         return entry;
     }
 
+    /// <summary>
+    /// Loads every effect clip of the table (its rows that do not loop) and keeps it, once per game: a battle
+    /// plays them from its first frames, and a clip first read mid-floor reads its file in a frame of play.
+    /// </summary>
+    public void PrepareEffectClips()
+    {
+        if (Rows is not { } rows) return;
+        foreach (var (name, row) in rows.m_dicTable)
+            if (!row.Loop && (GetClip(name) is { } entry)) entry.m_bKept = true;
+    }
+
     public void ReleaseClips()
     {
         var now = Time.Now;
         // One kept list of keys: the pass runs every ten seconds for the whole game.
         m_ListReleaseKeys.Clear();
         foreach (var (key, entry) in m_DicClipTable)
-            if (now - entry.lastAccessTime > m_fClipReleaseDelay) m_ListReleaseKeys.Add(key);
+            if (!entry.m_bKept && now - entry.lastAccessTime > m_fClipReleaseDelay) m_ListReleaseKeys.Add(key);
         foreach (var key in m_ListReleaseKeys) m_DicClipTable.Remove(key);
     }
 

@@ -22,24 +22,21 @@ public static class CLobbyTemplate
     private static readonly Color BarFill = new(0.06f, 0.07f, 0.12f, 0.92f);
     private static readonly Color DotColor = new(0.9f, 0.15f, 0.12f);
 
-    /// <summary>The currency bar's spots for two, three and five shown currencies: the shown ones stay centred.</summary>
-    public static readonly Vector3[] WealthPositions = [new(WealthCentre - WealthSpacing / 2, 0, 0), new(WealthCentre - WealthSpacing, 0, 0), new(WealthCentre - 2 * WealthSpacing, 0, 0)];
-    public const float WealthSpacing = 152f, WealthCentre = 37f;
-
     public static SceneObject Build()
     {
         var o = new SceneObject(CUIKey.UILobbyManager) { Layer = UiLayer };
-        var w = o.Add<CUILobbyManager>();
+        var window = o.Add<CUILobbyManager>();
         o.Add<UiPanel>();
         var notice = o.Add<CUILobbyNotice>();
-        notice.m_lobbyManager = w;
-        w.m_lobbyNotice = notice;
+        notice.Bind(window);
+        var w = new CUILobbyManager.CWidgets { m_lobbyNotice = notice };
 
-        BuildContents(w, o);
-        BuildFeatures(w, o);
-        BuildBottomBar(w, o);
+        BuildContents(window, w, o);
+        BuildFeatures(window, w, o);
+        BuildBottomBar(window, w, o);
         // Last, so a currency's bubble hangs over the buttons below the bar.
-        BuildTopBar(w, o);
+        BuildTopBar(window, w, o);
+        window.Bind(w);
         return o;
     }
 
@@ -62,7 +59,7 @@ public static class CLobbyTemplate
         return (button.Object, Texted(caption, textKey));
     }
 
-    private static void BuildTopBar(CUILobbyManager w, SceneObject o)
+    private static void BuildTopBar(CUILobbyManager window, CUILobbyManager.CWidgets w, SceneObject o)
     {
         var top = Place(o, "TopBar", 0, 322);
         Fit(Sliced(top, "panel_dark", 1400, 92, BarFill), UiEdge.Top, stretchWidth: true);
@@ -73,16 +70,15 @@ public static class CLobbyTemplate
         var holder = Fit(Place(o, "Wealth", 0, 322), UiEdge.Top);
         var bar = Place(holder, "WealthBar", 0, 0);
         w.m_wealthGradeMng = bar;
-        w.m_listWealthPosition.AddRange(WealthPositions);
         (string Name, string Icon, Action Click)[] currencies =
         [
-            ("Gold", "icon_gold", w.OnClickGold), ("Gem", "icon_gem", w.OnClickGem), ("MagicSpell", "icon_magic", w.OnClickMagicSpell),
-            ("Nicrium", "icon_nicrium", w.OnClickNicrium), ("Zolium", "icon_zolium", w.OnClickZolium),
+            ("Gold", "icon_gold", window.OnClickGold), ("Gem", "icon_gem", window.OnClickGem), ("MagicSpell", "icon_magic", window.OnClickMagicSpell),
+            ("Nicrium", "icon_nicrium", window.OnClickNicrium), ("Zolium", "icon_zolium", window.OnClickZolium),
         ];
         var labels = new UiLabel[currencies.Length];
         for (var i = 0; i < currencies.Length; i++)
         {
-            var c = Place(bar, currencies[i].Name, i * WealthSpacing, 0);
+            var c = Place(bar, currencies[i].Name, i * CUILobbyManager.WealthSpacing, 0);
             Sliced(c, "panel_dark", 146, 54, new Color(0.12f, 0.13f, 0.2f, 0.95f));
             c.Add<UiButton>().AddClick(currencies[i].Click);
             Icon(c, "Icon", -50, 0, 36, currencies[i].Icon);
@@ -93,16 +89,16 @@ public static class CLobbyTemplate
         }
         (w.m_labeGold, w.m_labeGem, w.m_labeMagicSpell, w.m_labeNicrium, w.m_labeZolium) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
 
-        var (option, optionCaption) = Feature(o, "OptionButton", 550, 322, 170, 60, w.OnClickOption, CTexts.OptionTitle, fontSize: 26);
+        var (option, optionCaption) = Feature(o, "OptionButton", 550, 322, 170, 60, window.OnClickOption, CTexts.OptionTitle, fontSize: 26);
         w.m_labelBtnOption = optionCaption;
         Fit(option, UiEdge.Right | UiEdge.Top);
     }
 
     /// <summary>The contents menu: a toggle at the left edge and a row of round buttons that slides between its two sides.</summary>
-    private static void BuildContents(CUILobbyManager w, SceneObject o)
+    private static void BuildContents(CUILobbyManager window, CUILobbyManager.CWidgets w, SceneObject o)
     {
         var holder = Fit(Place(o, "ContentsHolder", 0, 205), UiEdge.Left);
-        var toggle = Button(holder, "ContentsButton", -590, 0, 76, 76, w.OnClickContents, quiet: true, fontSize: 16);
+        var toggle = Button(holder, "ContentsButton", -590, 0, 76, 76, window.OnClickContents, quiet: true, fontSize: 16);
         Icon(toggle.Button.Object, "Icon", 0, 0, 44, "icon_arrow_right");
         UnderButton(Texted(toggle.Caption, CTexts.LobbyContents));
         w.m_contentsNotice = Dot(toggle.Button.Object, 34, 34);
@@ -111,19 +107,18 @@ public static class CLobbyTemplate
         w.m_contentsTweenPosition = menu.Add<UiPositionTween>();
         w.m_contentsTweenPosition.Duration = 0.25f;
         w.m_contentsTweenPosition.Enabled = false;
-        w.m_vecContentsBasePosition = new Vector3(-120, 0, 0);
         (string Name, string Icon, Action Click, int Key)[] buttons =
         [
-            ("Attendance", "icon_check", w.OnClickAttendance, CTexts.LobbyAttendance),
-            ("MoreGame", "icon_plus", w.OnClickMoreGame, CTexts.LobbyMoreGame),
-            ("TimeReward", "icon_clock", w.OnClickVip, CTexts.LobbyVipReward),
-            ("FanPage", "icon_heart", w.OnClickFanCafe, CTexts.LobbyFanPage),
-            ("ContentsOption", "icon_gear", w.OnClickOption, CTexts.OptionTitle),
+            ("Attendance", "icon_check", window.OnClickAttendance, CTexts.LobbyAttendance),
+            ("MoreGame", "icon_plus", window.OnClickMoreGame, CTexts.LobbyMoreGame),
+            ("TimeReward", "icon_clock", window.OnClickVip, CTexts.LobbyVipReward),
+            ("FanPage", "icon_heart", window.OnClickFanCafe, CTexts.LobbyFanPage),
+            ("ContentsOption", "icon_gear", window.OnClickOption, CTexts.OptionTitle),
         ];
         var captions = new UiLabel[buttons.Length];
         foreach (var (b, i) in buttons.Select((b, i) => (b, i)))
         {
-            var (button, caption) = Button(menu, b.Name, w.m_vecContentsBasePosition.X - i * CUILobbyManager.ContentsSpacing, 0, 76, 76, b.Click, quiet: true, fontSize: 16);
+            var (button, caption) = Button(menu, b.Name, CUILobbyManager.ContentsBaseX - i * CUILobbyManager.ContentsSpacing, 0, 76, 76, b.Click, quiet: true, fontSize: 16);
             Icon(button.Object, "Icon", 0, 0, 44, b.Icon);
             captions[i] = UnderButton(Texted(caption, b.Key));
             w.m_listContentsObject.Add(button.Object);
@@ -144,35 +139,35 @@ public static class CLobbyTemplate
     }
 
     /// <summary>The column of features on the right: store, pets, pass, roulette, achievements, ranking.</summary>
-    private static void BuildFeatures(CUILobbyManager w, SceneObject o)
+    private static void BuildFeatures(CUILobbyManager window, CUILobbyManager.CWidgets w, SceneObject o)
     {
         var column = Fit(Place(o, "Features", 0, 0), UiEdge.Right);
         const float x = 545, width = 190, height = 58, step = 66;
-        var store = Feature(column, "StoreButton", x, 225, width, height, w.OnClickStore, CTexts.LobbyStore);
+        var store = Feature(column, "StoreButton", x, 225, width, height, window.OnClickStore, CTexts.LobbyStore);
         w.m_labelStore = store.Caption;
         w.m_storeNotice = Dot(store.Button, width / 2 - 8, height / 2 - 6);
-        var pet = Feature(column, "PetButton", x, 225 - step, width, height, w.OnClickPet, CTexts.LobbyPet);
+        var pet = Feature(column, "PetButton", x, 225 - step, width, height, window.OnClickPet, CTexts.LobbyPet);
         w.m_labelBtnPet = pet.Caption;
         w.m_petNotice = Dot(pet.Button, width / 2 - 8, height / 2 - 6);
-        var pass = Feature(column, "PassButton", x, 225 - 2 * step, width, height, w.OnClickVeldrunPass, CTexts.LobbyVeldrunPass);
+        var pass = Feature(column, "PassButton", x, 225 - 2 * step, width, height, window.OnClickVeldrunPass, CTexts.LobbyVeldrunPass);
         w.m_labelBtnVeldrunPass = pass.Caption;
         w.m_veldrunPassNotice = Dot(pass.Button, width / 2 - 8, height / 2 - 6);
-        var roulette = Feature(column, "RouletteButton", x, 225 - 3 * step, width, height, w.OnClickAdsReward, CTexts.LobbyRoulette, fontSize: 20);
+        var roulette = Feature(column, "RouletteButton", x, 225 - 3 * step, width, height, window.OnClickAdsReward, CTexts.LobbyRoulette, fontSize: 20);
         roulette.Caption.Transform.LocalPosition = new Vector3(0, 10, 0);
         w.m_labeLobbyAdsRemainedTime = Label(roulette.Button, "RemainedTime", 0, -14, 18, Gold);
         w.m_adsShowNotice = Dot(roulette.Button, width / 2 - 8, height / 2 - 6);
         w.m_adsDisableIcon = Icon(roulette.Button, "AdsDisable", -width / 2 + 18, 0, 26, "icon_lock").Object;
-        w.m_labelAchievement = Feature(column, "AchievementButton", x, 225 - 4 * step, width, height, w.OnClickAchievement, CTexts.LobbyAchievement).Caption;
-        w.m_labelRankingk = Feature(column, "RankingButton", x, 225 - 5 * step, width, height, w.OnClickRanking, CTexts.LobbyRanking).Caption;
+        w.m_labelAchievement = Feature(column, "AchievementButton", x, 225 - 4 * step, width, height, window.OnClickAchievement, CTexts.LobbyAchievement).Caption;
+        w.m_labelRankingk = Feature(column, "RankingButton", x, 225 - 5 * step, width, height, window.OnClickRanking, CTexts.LobbyRanking).Caption;
     }
 
-    private static void BuildBottomBar(CUILobbyManager w, SceneObject o)
+    private static void BuildBottomBar(CUILobbyManager window, CUILobbyManager.CWidgets w, SceneObject o)
     {
         var bottom = Place(o, "BottomBar", 0, -318);
         Fit(Sliced(bottom, "panel_dark", 1400, 110, BarFill), UiEdge.Bottom, stretchWidth: true);
         const float y = -290, width = 168, height = 84;
 
-        var peddler = Feature(o, "PeddlerButton", -540, y, width, height, w.OnClickPeddler, CTexts.LobbyPeddler);
+        var peddler = Feature(o, "PeddlerButton", -540, y, width, height, window.OnClickPeddler, CTexts.LobbyPeddler);
         Fit(peddler.Button, UiEdge.Left | UiEdge.Bottom);
         peddler.Caption.Transform.LocalPosition = new Vector3(0, 12, 0);
         w.m_labelBtnPeddler = peddler.Caption;
@@ -180,27 +175,27 @@ public static class CLobbyTemplate
         w.m_btnPeddler = peddler.Button;
         peddler.Button.SetActive(false);
 
-        var book = Feature(o, "BookButton", -365, y, width, height, w.OnClickIllustration, CTexts.LobbyIllustratedBook);
+        var book = Feature(o, "BookButton", -365, y, width, height, window.OnClickIllustration, CTexts.LobbyIllustratedBook);
         Fit(book.Button, UiEdge.Bottom);
         w.m_labelIllustratedBook = book.Caption;
 
-        var party = Feature(o, "CharacterButton", -190, y, width, height, w.OnClickCharacter, CTexts.LobbyCharacter);
+        var party = Feature(o, "CharacterButton", -190, y, width, height, window.OnClickCharacter, CTexts.LobbyCharacter);
         Fit(party.Button, UiEdge.Bottom);
         w.m_labelCharacter = party.Caption;
         // The hunter dot covers every hunter (one to buy, or any one's level, item or skill), which the party window
         // lists; growth opens on one hunter only, so a dot there would promise what it may not show.
         w.m_hunterNotice = Dot(party.Button, width / 2 - 8, height / 2 - 6);
 
-        var defence = Feature(o, "DefenceButton", -15, y, width, height, w.OnClickDefencePlay, CTexts.DefenceSelectTitle);
+        var defence = Feature(o, "DefenceButton", -15, y, width, height, window.OnClickDefencePlay, CTexts.DefenceSelectTitle);
         Fit(defence.Button, UiEdge.Bottom);
         w.m_labelBtnColossum = defence.Caption;
         w.m_colossumButton = defence.Button;
 
-        var growth = Feature(o, "GrowthButton", 160, y, width, height, w.OnClickResearch, CTexts.GrowthTitle);
+        var growth = Feature(o, "GrowthButton", 160, y, width, height, window.OnClickResearch, CTexts.GrowthTitle);
         Fit(growth.Button, UiEdge.Right | UiEdge.Bottom);
         w.m_labelGrowth = growth.Caption;
 
-        var (play, playCaption) = Button(o, "PlayButton", 470, -270, 320, 120, w.OnClickPlay, fontSize: 48);
+        var (play, playCaption) = Button(o, "PlayButton", 470, -270, 320, 120, window.OnClickPlay, fontSize: 48);
         Fit(play.Object, UiEdge.Right | UiEdge.Bottom);
         playCaption.Transform.LocalPosition = new Vector3(0, 12, 0);
         w.m_labelPlay = Texted(playCaption, CTexts.Play);
@@ -224,7 +219,7 @@ public static class CLobbyTemplate
         var plate = Place(o, "Plate", 0, -70);
         Sliced(plate, "panel_dark", 340, 84, new Color(0.06f, 0.07f, 0.12f, 0.95f), blocks: true);
         Rect(plate, "Tip", 0, 46, 18, 12, new Color(0.06f, 0.07f, 0.12f, 0.95f));
-        n.m_lableWealthDesc = Label(plate, "Desc", 0, 0, 20, CWindowKit.Text, maxWidth: 310);
+        n.Bind(Label(plate, "Desc", 0, 0, 20, CWindowKit.Text, maxWidth: 310));
         plate.Add<UiButton>().AddClick(n.OnClickBubble);
         return o;
     }

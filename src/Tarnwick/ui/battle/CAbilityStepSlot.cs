@@ -14,14 +14,18 @@ namespace Tarnwick.UI.Battle;
 /// </summary>
 public abstract class CAbilityStepSlot : Behaviour
 {
-    public UiLabel? m_labelSlotIndex;
-    public UiSprite? m_spriteAbilityIcon;
-    public SceneObject? m_unique;
-    public SceneObject? m_lineObject;
+    private UiLabel? m_labelSlotIndex;
+    private UiSprite? m_spriteAbilityIcon;
+    private SceneObject? m_unique;
+    private SceneObject? m_lineObject;
     public CAddAbilityAcquisitionInfo? m_addAbilityAcquisitionInfo;
-    public DAddAbilityLevelUpData? m_addAbilityLevelUpData;
-    public int m_slotIndex;
-    public int m_maxCount;
+    private DAddAbilityLevelUpData? m_addAbilityLevelUpData;
+    private int m_slotIndex;
+    private int m_maxCount;
+
+    /// <summary>The template hands over the step's number, its icon, the unique rim and the line to the next step.</summary>
+    public void Bind(UiLabel slotIndex, UiSprite icon, SceneObject unique, SceneObject line) =>
+        (m_labelSlotIndex, m_spriteAbilityIcon, m_unique, m_lineObject) = (slotIndex, icon, unique, line);
 
     protected void Fill(CAddAbilityAcquisitionInfo pRecord, int nPosition, int nMaxCount)
     {

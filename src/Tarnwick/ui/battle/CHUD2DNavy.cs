@@ -15,27 +15,33 @@ public sealed class CHUD2DNavy : Behaviour
     public const float NearLeader = 10f;
     public const float MirrorDistance = 25f;
 
+    /// <summary>The way the arrow's body points before it is turned.</summary>
+    private static readonly Vector3 m_vFront = new(0, 1, 0);
+
     public bool m_bNormal = true;
-    public bool m_bIsEntityType = true;
-    public CEntity? target;
-    public Transform? m_trTarget;
+    private bool m_bIsEntityType = true;
+    private CEntity? target;
+    private Transform? m_trTarget;
     public bool finished = true;
-    public POINT ptWorldPos1;
-    public POINT ptResult1;
-    public Vector3 m_vFront = new(0, 1, 0);
-    public Vector3 m_vViewPort;
+    private POINT ptWorldPos1;
+    private POINT ptResult1;
     public bool m_bReversUse;
-    public bool m_bActiveState = true;
-    public float m_fAccountWidth;
-    public float m_fAccountHeight;
+    private bool m_bActiveState = true;
+    private float m_fAccountWidth;
+    private float m_fAccountHeight;
+
+    /// <summary>How far from the arrow's centre its pointing mark sits.</summary>
+    public const float TipDistance = 16f;
 
     /// <summary>The pointing mark, placed along the arrow's direction (the interface draws no rotation).</summary>
-    public SceneObject? m_pTip;
-    public float m_fTipDistance = 16f;
+    private SceneObject? m_pTip;
 
     private float m_fAnimationTime;
     private CHudView m_View;
     private CHUDHP2dNavyManager? m_pManager;
+
+    /// <summary>The template hands over the pointing mark.</summary>
+    public void Bind(SceneObject tip) => m_pTip = tip;
 
     internal void Bind(CHUDHP2dNavyManager pManager, bool bNormal)
     {
@@ -101,7 +107,6 @@ public sealed class CHUD2DNavy : Behaviour
         }
         if (!m_bActiveState || !m_View.Refresh(Object)) return;
         var v = m_View.WorldCamera!.WorldToViewport(GetTargetPositionUpDownReCount(p));
-        m_vViewPort = v;
         if (!Object.ActiveSelf) Object.SetActive(true);
         ptWorldPos1 = new POINT((v.X - 0.5) * m_fAccountWidth, (v.Y - 0.5) * m_fAccountHeight);
         if (!CHudEdge.OnEdge(ptWorldPos1, m_fAccountWidth, m_fAccountHeight, out ptResult1))
@@ -117,7 +122,7 @@ public sealed class CHUD2DNavy : Behaviour
         Transform.LocalPosition = new Vector3((float)ptResult1.x, (float)ptResult1.y, 0);
         var dir = Vector2.Normalize(new Vector2((float)ptWorldPos1.x, (float)ptWorldPos1.y));
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-dir.X, dir.Y) - MathF.Atan2(-m_vFront.X, m_vFront.Y));
-        if (m_pTip is not null) m_pTip.Transform.LocalPosition = new Vector3(dir.X * m_fTipDistance, dir.Y * m_fTipDistance, 0);
+        if (m_pTip is not null) m_pTip.Transform.LocalPosition = new Vector3(dir.X * TipDistance, dir.Y * TipDistance, 0);
     }
 
     /// <summary>

@@ -15,23 +15,27 @@ public sealed class CHUDDamage : Behaviour
     public const float FadeStart = 0.7f;
     public const float AnimationSpeed = 0.6f;
 
-    public float m_fFirstAnimationDuration;
-    public float m_fDuration = 2f;
-    public CHudText? m_pTitleLabel;
-    public CHudText? m_pNumberLabel;
-    public float m_fElapsedTime;
-    public bool m_bFinished = true;
-    public Vector3 m_vecWorldPosition;
+    /// <summary>Seconds a number shows, and how long it stays on its first place before following its point.</summary>
+    public const float Duration = 2f, FirstAnimationDuration = 0f;
+
+    /// <summary>The colours of the kinds 0 to 3: a hit, a strong hit (yellow), a critical and a heal.</summary>
+    private static readonly Color m_cColorWhite = new(1, 1, 1, 1), m_cColorRed = new(1, 1, 0, 1),
+        m_cColorCritical = new(1, 1, 1, 1), m_cColorHeal = new(1, 1, 1, 1);
+
+    private CHudText? m_pTitleLabel;
+    private CHudText? m_pNumberLabel;
+    private float m_fElapsedTime;
+    private bool m_bFinished = true;
+    private Vector3 m_vecWorldPosition;
     public Vector3 m_vecScreenPosition;
-    public Color m_cColorWhite = new(1, 1, 1, 1);
-    public Color m_cColorRed = new(1, 1, 0, 1);
-    public Color m_cColorCritical = new(1, 1, 1, 1);
-    public Color m_cColorHeal = new(1, 1, 1, 1);
 
     private CHudView m_View;
     private CHUDDamageManager? m_pManager;
 
     internal void Bind(CHUDDamageManager pManager) => m_pManager = pManager;
+
+    /// <summary>The template hands over the number and the title above it.</summary>
+    public void Bind(CHudText number, CHudText title) => (m_pNumberLabel, m_pTitleLabel) = (number, title);
 
     public void SetWorldPosition(Vector3 vPosition)
     {
@@ -93,9 +97,9 @@ public sealed class CHUDDamage : Behaviour
         if (m_bFinished) return;
         m_fElapsedTime += fDeltaTime;
         RefreshWorldPosition();
-        if (m_fElapsedTime >= m_fFirstAnimationDuration) UpdateTransform();
+        if (m_fElapsedTime >= FirstAnimationDuration) UpdateTransform();
         Animate();
-        if (m_fElapsedTime >= m_fDuration) Release();
+        if (m_fElapsedTime >= Duration) Release();
     }
 
     public void UpdateTransform()
@@ -107,7 +111,7 @@ public sealed class CHUDDamage : Behaviour
     /// <summary>The rise and fade: the labels climb above the placed point and fade out over the show's last part.</summary>
     private void Animate()
     {
-        var t = m_fDuration > 0f ? System.Math.Clamp(m_fElapsedTime / m_fDuration, 0f, 1f) : 1f;
+        var t = System.Math.Clamp(m_fElapsedTime / Duration, 0f, 1f);
         var rise = RiseHeight * MathF.Min(1f, t / AnimationSpeed);
         var alpha = t <= FadeStart ? 1f : 1f - (t - FadeStart) / (1f - FadeStart);
         if (m_pNumberLabel is { } number)

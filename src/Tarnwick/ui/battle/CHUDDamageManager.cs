@@ -13,7 +13,8 @@ public sealed class CHUDDamageManager : Behaviour
 {
     public const string TemplatePath = "ProjectData/UI/HUD/HudDamage";
 
-    public int m_nMaxResourceCountNormal = 20;
+    /// <summary>Numbers made ready before the battle starts.</summary>
+    public const int PrepareCount = 20;
     private CHudPool<CHUDDamage> m_qPool_Normal = null!;
     private CHudNumberTexts m_pTexts = new();
 
@@ -36,7 +37,7 @@ public sealed class CHUDDamageManager : Behaviour
         if (m_pSingleton == this) m_pSingleton = null;
     }
 
-    public void PrepareResources() => m_qPool_Normal.Fill(m_nMaxResourceCountNormal);
+    public void PrepareResources() => m_qPool_Normal.Fill(PrepareCount);
 
     public void CreateDamage(Vector3 vPosition, float fDamageValue, int nType, string strTitle)
     {

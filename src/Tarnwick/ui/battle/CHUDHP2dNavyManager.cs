@@ -12,9 +12,9 @@ public sealed class CHUDHP2dNavyManager : Behaviour
     public const string EnemyTemplatePath = "ProjectData/UI/HUD/Hud2dNavy";
     public const string PartyTemplatePath = "ProjectData/UI/HUD/Hud2dNavyPlayer";
 
-    public bool m_bCreatableMoreResource;
-    public int m_nMaxNavyCount = 20;
-    public int m_nMaxPlayerNavyCount = 10;
+    /// <summary>Arrows made ready per side; an empty pool makes no more, so a crowd shows this many at most.</summary>
+    public const int MaxNavyCount = 20, MaxPlayerNavyCount = 10;
+    private const bool CreatableMoreResource = false;
     private CHudPool<CHUD2DNavy> pool2DNavy = null!;
     private CHudPool<CHUD2DNavy> poolPlayer2DNavy = null!;
 
@@ -39,8 +39,8 @@ public sealed class CHUDHP2dNavyManager : Behaviour
 
     public void PrepareResources()
     {
-        pool2DNavy.Fill(m_nMaxNavyCount);
-        poolPlayer2DNavy.Fill(m_nMaxPlayerNavyCount);
+        pool2DNavy.Fill(MaxNavyCount);
+        poolPlayer2DNavy.Fill(MaxPlayerNavyCount);
     }
 
     public CHUD2DNavy? Create2DNavy(bool bNormal)
@@ -51,7 +51,7 @@ public sealed class CHUDHP2dNavyManager : Behaviour
     }
 
     /// <summary>The oldest idle arrow of the kind (enemy when bNormal); none when the pool is empty and may not grow.</summary>
-    public CHUD2DNavy? Get2dNavy(bool bNormal) => (bNormal ? pool2DNavy : poolPlayer2DNavy).Take(m_bCreatableMoreResource);
+    public CHUD2DNavy? Get2dNavy(bool bNormal) => (bNormal ? pool2DNavy : poolPlayer2DNavy).Take(CreatableMoreResource);
 
     public void Release2DNavy(CHUD2DNavy pHudNavy) => (pHudNavy.m_bNormal ? pool2DNavy : poolPlayer2DNavy).Return(pHudNavy);
 

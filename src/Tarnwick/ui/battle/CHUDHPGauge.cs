@@ -14,21 +14,24 @@ namespace Tarnwick.Ui.Battle;
 /// </summary>
 public sealed class CHUDHPGauge : Behaviour
 {
-    public UiRectangle? m_pFillSprite;
-    public UiProgressBar? m_pHealthBar;
-    public UiProgressBar? m_pShieldBar;
-    public float m_fDuration = 3f;
-    public float m_fElapsedTime;
-    public bool m_bFinished = true;
-    public CEntity? m_pTarget;
-    public Color cColor_Red = new(1, 0, 0, 1);
-    public Color cColor_Green = new(0, 1, 0, 1);
+    /// <summary>Seconds a non-hunter's gauge stays after its last hit.</summary>
+    public const float ShowSeconds = 3f;
+
     /// <summary>How far above the unit's gauge point the gauge floats.</summary>
     public const float AddHeight = 0.8f;
 
-    public Vector3 m_vAddPosition = new(0, AddHeight, 0);
-    public SceneObject? m_pLeader;
-    public bool m_bLeaderActive;
+    /// <summary>The fill of monsters and the unsided, and of the party.</summary>
+    public static readonly Color cColor_Red = new(1, 0, 0, 1), cColor_Green = new(0, 1, 0, 1);
+
+    private static readonly Vector3 m_vAddPosition = new(0, AddHeight, 0);
+
+    private UiRectangle? m_pFillSprite;
+    private UiProgressBar? m_pHealthBar;
+    private UiProgressBar? m_pShieldBar;
+    private SceneObject? m_pLeader;
+    private float m_fElapsedTime;
+    private bool m_bFinished = true;
+    private CEntity? m_pTarget;
 
     private CHudView m_View;
     private CHUDHPGaugeManager? m_pManager;
@@ -39,6 +42,10 @@ public sealed class CHUDHPGauge : Behaviour
     public bool Finished => m_bFinished;
 
     internal void Bind(CHUDHPGaugeManager pManager) => m_pManager = pManager;
+
+    /// <summary>The template hands over the health fill and bar, the shield bar and the leader's mark.</summary>
+    public void Bind(UiRectangle fill, UiProgressBar health, UiProgressBar shield, SceneObject leader) =>
+        (m_pFillSprite, m_pHealthBar, m_pShieldBar, m_pLeader) = (fill, health, shield, leader);
 
     protected override void OnCloned() => OnRelease = null;
 
@@ -130,12 +137,11 @@ public sealed class CHUDHPGauge : Behaviour
             return;
         }
         m_fElapsedTime += fDeltaTime;
-        if (m_fElapsedTime >= m_fDuration) Release();
+        if (m_fElapsedTime >= ShowSeconds) Release();
     }
 
     private void SetLeader(bool bActive)
     {
-        m_bLeaderActive = bActive;
         if (m_pLeader is not null && m_pLeader.ActiveSelf != bActive) m_pLeader.SetActive(bActive);
     }
 }

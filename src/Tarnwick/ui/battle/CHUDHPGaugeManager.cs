@@ -13,7 +13,8 @@ public sealed class CHUDHPGaugeManager : Behaviour
 {
     public const string TemplatePath = "ProjectData/UI/HUD/HudHPGauge";
 
-    public int m_nMaxPrepareResourceCount = 10;
+    /// <summary>Gauges made ready before the battle starts.</summary>
+    public const int PrepareCount = 10;
     private CHudPool<CHUDHPGauge> m_queHudGaudePool = null!;
     private CHudView m_View;
 
@@ -34,7 +35,7 @@ public sealed class CHUDHPGaugeManager : Behaviour
         if (m_pSingleton == this) m_pSingleton = null;
     }
 
-    public void PrepareResources() => m_queHudGaudePool.Fill(m_nMaxPrepareResourceCount);
+    public void PrepareResources() => m_queHudGaudePool.Fill(PrepareCount);
 
     public CHUDHPGauge? GetHPGauge(CEntity pOwner) => m_queHudGaudePool.Take();
 
@@ -58,9 +59,9 @@ public sealed class CHUDHPGaugeManager : Behaviour
         for (var i = inUse.Count - 1; i >= 0; i--)
         {
             var gauge = inUse[i];
-            if (!gauge.m_bFinished && gauge.m_pTarget.IsAliveUnit() && seeing)
+            if (!gauge.Finished && gauge.Target.IsAliveUnit() && seeing)
             {
-                var inView = m_View.IsInView(gauge.m_pTarget.Position);
+                var inView = m_View.IsInView(gauge.Target.Position);
                 if (gauge.Object.ActiveSelf != inView) gauge.Object.SetActive(inView);
             }
             if (gauge.Object.ActiveSelf) gauge.Step(dt);

@@ -50,7 +50,7 @@ public sealed partial class CHudBattleWindows
         dragon.Transform.Rotation = Engine.Math.Angles.Yaw(fYaw);
     }
 
-    public void RefreshUltimateUses() => Tower?.m_pUltimateButtonSlot?.InitUsableCount();
+    public void RefreshUltimateUses() => Tower?.StartUltimateTime();
 
     public CHUDHPGauge? GetHPGauge(CEntity pUnit) => CHUDHPGaugeManager.Get?.GetHPGauge(pUnit);
 

@@ -41,8 +41,7 @@ public static class CHudTemplates
     {
         var o = new SceneObject(DamageName) { Layer = UiLayer };
         var hud = o.Add<CHUDDamage>();
-        hud.m_pNumberLabel = NumberText(o, "Number", 0, 30);
-        hud.m_pTitleLabel = NumberText(o, "Title", DamageTitleGap, 20);
+        hud.Bind(NumberText(o, "Number", 0, 30), NumberText(o, "Title", DamageTitleGap, 20));
         return o;
     }
 
@@ -59,18 +58,16 @@ public static class CHudTemplates
         var o = new SceneObject("HPGauge") { Layer = UiLayer };
         var gauge = o.Add<CHUDHPGauge>();
         Rect(o, "Back", 0, GaugeLift, GaugeWidth + 4, 11, new Color(0.05f, 0.05f, 0.08f, 0.85f));
-        var fill = Rect(o, "Fill", -GaugeWidth / 2, GaugeLift, GaugeWidth, 7, gauge.cColor_Green);
+        var fill = Rect(o, "Fill", -GaugeWidth / 2, GaugeLift, GaugeWidth, 7, CHUDHPGauge.cColor_Green);
         fill.Pivot = Pivot.Left;
         var health = o.Add<UiProgressBar>();
         health.Foreground = fill;
-        gauge.m_pFillSprite = fill;
-        gauge.m_pHealthBar = health;
 
         var shield = Place(o, "Shield", 0, GaugeLift + 8);
         var shieldFill = Rect(shield, "Fill", -GaugeWidth / 2, 0, GaugeWidth, 4, new Color(0.55f, 0.8f, 1f));
         shieldFill.Pivot = Pivot.Left;
-        gauge.m_pShieldBar = shield.Add<UiProgressBar>();
-        gauge.m_pShieldBar.Foreground = shieldFill;
+        var shieldBar = shield.Add<UiProgressBar>();
+        shieldBar.Foreground = shieldFill;
         shield.SetActive(false);
 
         // At the bar's left end: above the bar floats the unit's name, which the mark would cover.
@@ -78,7 +75,7 @@ public static class CHudTemplates
         Rect(leader, "Mark", 0, 0, 12, 12, Gold);
         Rect(leader, "Rim", 0, 0, 6, 6, PanelFill);
         leader.SetActive(false);
-        gauge.m_pLeader = leader;
+        gauge.Bind(fill, health, shieldBar, leader);
         return o;
     }
 
@@ -88,7 +85,7 @@ public static class CHudTemplates
         var navy = o.Add<CHUD2DNavy>();
         Rect(o, "Rim", 0, 0, 26, 26, new Color(0.05f, 0.05f, 0.08f, 0.8f));
         Rect(o, "Body", 0, 0, 20, 20, color);
-        navy.m_pTip = Rect(o, "Tip", 0, navy.m_fTipDistance, 10, 10, Text).Object;
+        navy.Bind(Rect(o, "Tip", 0, CHUD2DNavy.TipDistance, 10, 10, Text).Object);
         return o;
     }
 
@@ -115,7 +112,8 @@ public static class CHudTemplates
     private static SceneObject Matrix()
     {
         var o = new SceneObject(CUIKey.UIMatrixFX) { Layer = UiLayer };
-        var w = o.Add<CUIMatrixFX>();
+        var window = o.Add<CUIMatrixFX>();
+        var w = new CUIMatrixFX.CWidgets();
         o.Add<UiPanel>();
         Rect(o, "Tint", 0, 0, 4000, 4000, new Color(0.2f, 0.35f, 0.6f, 0.12f));
         var bar = Place(o, "TimeBar", 0, 270);
@@ -125,18 +123,21 @@ public static class CHudTemplates
         fill.Pivot = Pivot.Left;
         w.m_MaxrixTime = bar.Add<UiProgressBar>();
         w.m_MaxrixTime.Foreground = fill;
+        window.Bind(w);
         return o;
     }
 
     /// <summary>A golden light with a widening ring and the trophy, high over the field; it takes no presses.</summary>
     private static SceneObject GameWin()
     {
-        var o = Window<CUIFx_GameWin>(CUIKey.UIFx_GameWin, out var w);
+        var o = Window<CUIFx_GameWin>(CUIKey.UIFx_GameWin, out var window);
+        var w = new CUIFx_GameWin.CWidgets();
         var at = Fit(Place(o, "Burst", 0, 170), UiEdge.Top);
         w.m_pRing = Glow(at, "Ring", 0, 0, 620, 620, new Color(1f, 0.72f, 0.25f, 0.35f)).Object;
         w.m_pBurst = Place(at, "Core", 0, 0);
         Glow(w.m_pBurst, "Light", 0, 0, 420, 420, new Color(1f, 0.86f, 0.45f, 0.85f));
         Icon(w.m_pBurst, "Trophy", 0, 0, 150, "icon_trophy", Gold);
+        window.Bind(w);
         return o;
     }
 }

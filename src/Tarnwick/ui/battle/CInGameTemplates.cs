@@ -51,20 +51,22 @@ public static class CInGameTemplates
 
     private static SceneObject Window()
     {
-        var o = Window<CUIInGameManager>(CUIKey.UIInGameManager, out var w);
-        Top(o, w);
+        var o = Window<CUIInGameManager>(CUIKey.UIInGameManager, out var window);
+        var w = new CUIInGameManager.CWidgets();
+        Top(o, window, w);
         Banners(o, w);
-        Party(o, w);
-        Controls(o, w);
+        Party(o, window, w);
+        Controls(o, window, w);
+        window.Bind(w);
         return o;
     }
 
-    private static void Top(SceneObject o, CUIInGameManager w)
+    private static void Top(SceneObject o, CUIInGameManager window, CUIInGameManager.CWidgets w)
     {
         var top = Fit(Place(o, "TopBar", 0, 330), UiEdge.Top);
         Fit(Rect(top, "Strip", 0, 0, 4000, 60, new Color(0.05f, 0.06f, 0.1f, 0.7f)), stretchWidth: true);
         w.m_labelStage = Label(Fit(Place(o, "Stage", -620, 330), UiEdge.Left | UiEdge.Top), "Label", 0, 0, 30, Gold, alignment: TextAlignment.Left);
-        var (quit, caption) = Button(o, "QuitButton", 570, 330, 150, 48, w.OnClick_Quit, quiet: true, fontSize: 24);
+        var (quit, caption) = Button(o, "QuitButton", 570, 330, 150, 48, window.OnClick_Quit, quiet: true, fontSize: 24);
         CWindowTemplates.Caption(caption, CTexts.BattleQuitButton);
         Fit(quit.Object, UiEdge.Right | UiEdge.Top);
         w.m_BtnPause = quit.Object;
@@ -89,7 +91,7 @@ public static class CInGameTemplates
 
         w.m_labelMonsterCount = Label(Fit(Place(o, "MonsterCount", -620, 290), UiEdge.Left | UiEdge.Top), "Label", 0, 0, 20, SubText, alignment: TextAlignment.Left);
         w.m_labelMonsterCount.Object.SetActive(false);
-        var (hidden, hiddenCaption) = Button(o, "HiddenButton", 610, 280, 40, 32, w.OnClick_HiddenButton, quiet: true, fontSize: 18);
+        var (hidden, hiddenCaption) = Button(o, "HiddenButton", 610, 280, 40, 32, window.OnClick_HiddenButton, quiet: true, fontSize: 18);
         hiddenCaption.Text = "#";
         Fit(hidden.Object, UiEdge.Right | UiEdge.Top);
         w.m_HiddenButton = hidden.Object;
@@ -100,7 +102,7 @@ public static class CInGameTemplates
         w.m_listDropItemGrid.CellHeight = 64;
     }
 
-    private static void Banners(SceneObject o, CUIInGameManager w)
+    private static void Banners(SceneObject o, CUIInGameManager.CWidgets w)
     {
         var coming = Place(o, "BossSpawn", 0, 150);
         Sliced(Place(coming, "Ribbon", 0, 0), "title_ribbon", 520, 80, HeaderFill);
@@ -127,7 +129,7 @@ public static class CInGameTemplates
         w.m_dailyMissionMng = Place(o, "DailyMission", 0, 205);
     }
 
-    private static void Party(SceneObject o, CUIInGameManager w)
+    private static void Party(SceneObject o, CUIInGameManager window, CUIInGameManager.CWidgets w)
     {
         var panels = Fit(Place(o, "Panels", -600, 150), UiEdge.Left);
         var buttons = Fit(Place(o, "Buttons", -570, -210), UiEdge.Left | UiEdge.Bottom);
@@ -136,28 +138,29 @@ public static class CInGameTemplates
             var panel = Place(panels, "Panel" + i, 0, -i * 78);
             var slot = panel.Add<CUIInGameCharacterSlot>();
             Sliced(panel, "slot_frame", 68, 68, PanelFill);
-            slot.m_spritePlayerIcon = Icon(panel, "Icon", 0, 0, 58, "icon_sword");
-            slot.m_spritePlayerDie = DeathMark(panel, 58);
-            var skills = Place(panel, "Skills", 44, 14);
-            slot.m_listSkillTable = skills.Add<UiGrid>();
-            slot.m_listSkillTable.CellWidth = 34;
-            slot.m_listSkillTable.CellHeight = 34;
+            var portrait = Icon(panel, "Icon", 0, 0, 58, "icon_sword");
+            var panelDie = DeathMark(panel, 58);
+            var skills = Place(panel, "Skills", 44, 14).Add<UiGrid>();
+            skills.CellWidth = 34;
+            skills.CellHeight = 34;
+            slot.Bind(portrait, panelDie, skills);
             w.m_inGameCharacterSlotlist.Add(slot);
 
             var (button, _) = Button(buttons, "Hunter" + (i + 1), i * 108, 0, 100, 112, () => { }, quiet: true, fontSize: 18);
             button.ClearClicks();
             var hunter = button.Object.Add<CUICharacterButtonSlot>();
             button.AddClick(hunter.OnClickPlayer);
-            hunter.m_mainParent = w;
-            hunter.m_spritePlayerIcon = Icon(button.Object, "Icon", 0, 20, 56, "icon_sword");
-            hunter.m_labelPlayerName = Label(button.Object, "Name", 0, -32, 14, CWindowKit.Text, maxWidth: 92);
+            var hw = new CUICharacterButtonSlot.CWidgets();
+            hw.m_spritePlayerIcon = Icon(button.Object, "Icon", 0, 20, 56, "icon_sword");
+            hw.m_labelPlayerName = Label(button.Object, "Name", 0, -32, 14, CWindowKit.Text, maxWidth: 92);
             var frame = Place(button.Object, "Leader", 0, 0);
             Sliced(frame, "frame_gold", 110, 122, Color.Clear);
             frame.SetActive(false);
-            hunter.m_pSelectActive = frame;
-            hunter.m_spritePlayerDie = DeathMark(button.Object, 96);
-            hunter.m_labelRevive = Label(button.Object, "Revive", 0, 20, 30, Gold);
-            hunter.m_labelRevive.Object.SetActive(false);
+            hw.m_pSelectActive = frame;
+            hw.m_spritePlayerDie = DeathMark(button.Object, 96);
+            hw.m_labelRevive = Label(button.Object, "Revive", 0, 20, 30, Gold);
+            hw.m_labelRevive.Object.SetActive(false);
+            hunter.Bind(window, hw);
             Shortcut(button, Key.Alpha1 + i);
             w.m_characterButtonSlotlist.Add(hunter);
             w.m_listTutorialButton.Add(button.Object);
@@ -176,10 +179,10 @@ public static class CInGameTemplates
         return mark;
     }
 
-    private static void Controls(SceneObject o, CUIInGameManager w)
+    private static void Controls(SceneObject o, CUIInGameManager window, CUIInGameManager.CWidgets w)
     {
         var dashPlace = Fit(Place(o, "Dash", 540, -190), UiEdge.Right | UiEdge.Bottom);
-        var (dash, caption) = Button(dashPlace, "DashButton", 0, 0, 140, 140, w.OnClickDash, fontSize: 30);
+        var (dash, caption) = Button(dashPlace, "DashButton", 0, 0, 140, 140, window.OnClickDash, fontSize: 30);
         caption.Object.Transform.LocalPosition = new Vector3(0, 20, 0);
         CWindowTemplates.Caption(caption, CTexts.DashButton);
         w.m_labelCoolTime = Label(dash.Object, "CoolTime", 0, -22, 30, CWindowKit.Text);
@@ -202,8 +205,7 @@ public static class CInGameTemplates
         cool.Width = cool.Height = 96;
         cool.Color = DeathShade;
         cool.FillDirection = FillDirection.Radial;
-        slot.m_spriteCoolTime = cool;
-        slot.m_labelUsableCount = Label(ultimate.Object, "Count", 38, 38, 22, Gold);
+        slot.Bind(cool, Label(ultimate.Object, "Count", 38, 38, 22, Gold));
         Shortcut(ultimate, Key.Q);
         w.m_pUltimateButtonSlot = slot;
     }
@@ -213,8 +215,7 @@ public static class CInGameTemplates
         var o = new SceneObject(CUIInGameManager.DropItemSlotKey) { Layer = UiLayer };
         var slot = o.Add<CUIInGameDropItemSlot>();
         Sliced(o, "slot_frame", 58, 58, PanelFill);
-        slot.m_dropItemIcon = Icon(o, "Icon", 0, 4, 44, "icon_magic");
-        slot.m_labelEffectDurationTime = Label(o, "Time", 0, -22, 18, Gold);
+        slot.Bind(Icon(o, "Icon", 0, 4, 44, "icon_magic"), Label(o, "Time", 0, -22, 18, Gold));
         return o;
     }
 
@@ -223,14 +224,13 @@ public static class CInGameTemplates
         var o = new SceneObject(CUIInGameCharacterSlot.SkillSlotKey) { Layer = UiLayer };
         var slot = o.Add<CUIInGameCharacterSkillSlot>();
         Sliced(o, "slot_frame", 32, 32, PanelFill);
-        slot.m_spriteSkillIcon = Icon(o, "Icon", 0, 0, 26, "icon_magic");
+        var icon = Icon(o, "Icon", 0, 0, 26, "icon_magic");
         var shade = Place(o, "CoolTime", 0, 0).Add<UiSprite>();
         if (World.CurrentOrNull?.Resources.Load<SpriteAtlas>(AtlasPath) is { } atlas) shade.SetSprite(atlas, "white");
         shade.Width = shade.Height = 28;
         shade.Color = DeathShade;
         shade.FillDirection = FillDirection.Radial;
-        slot.m_spriteSkillCoolTime = shade;
-        slot.m_labelCoolTime = Label(o, "Time", 0, 0, 14, CWindowKit.Text);
+        slot.Bind(icon, shade, Label(o, "Time", 0, 0, 14, CWindowKit.Text));
         return o;
     }
 
@@ -240,7 +240,7 @@ public static class CInGameTemplates
         var slot = o.Add<CUIInGameDailyMissionSlot>();
         Sliced(o, "panel_dark", 560, 56, new Color(0.06f, 0.07f, 0.12f, 0.9f));
         Icon(o, "Icon", -250, 0, 36, "icon_check");
-        slot.m_labelCompleteMission = Label(o, "Label", 10, 0, 22, CWindowKit.Text, maxWidth: 480);
+        slot.Bind(Label(o, "Label", 10, 0, 22, CWindowKit.Text, maxWidth: 480));
         return o;
     }
 

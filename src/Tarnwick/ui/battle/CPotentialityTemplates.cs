@@ -22,17 +22,19 @@ public static class CPotentialityTemplates
     {
         var page = Place(parent, "PotentialityPage", 0, -20);
         var info = page.Add<CUIPotentialityInfo>();
+        var w = new CUIPotentialityInfo.CWidgets();
         var slots = Place(page, "Slots", -360, 0);
         Sliced(slots, "panel_dark", 330, 560, Plate);
-        info.m_labelContentsTitle = Label(slots, "Title", 0, 250, 26, Gold);
-        for (var i = 0; i < RegistrationSlots; i++) info.m_listPotentialityRegistrationSlot.Add(Slot(slots, info, i));
+        w.m_labelContentsTitle = Label(slots, "Title", 0, 250, 26, Gold);
+        for (var i = 0; i < RegistrationSlots; i++) w.m_listPotentialityRegistrationSlot.Add(Slot(slots, info, i));
 
         var right = Place(page, "List", 165, 0);
         Sliced(right, "panel_dark", 680, 560, Plate);
-        info.m_labelPotentialityRegistryDesc = Label(right, "RegistryDesc", 0, 252, 20, CWindowKit.Text, maxWidth: 640);
-        info.m_labelPotentialityPriorityDesc = Label(right, "PriorityDesc", 0, 222, 18, SubText, maxWidth: 640);
-        info.m_listPanel = ScrollList(right, "Panel", 0, -30, ListWidth + 20, ListHeight);
-        info.m_listTable = ListTable(info.m_listPanel, ListWidth, ListHeight, 6);
+        w.m_labelPotentialityRegistryDesc = Label(right, "RegistryDesc", 0, 252, 20, CWindowKit.Text, maxWidth: 640);
+        w.m_labelPotentialityPriorityDesc = Label(right, "PriorityDesc", 0, 222, 18, SubText, maxWidth: 640);
+        w.m_listPanel = ScrollList(right, "Panel", 0, -30, ListWidth + 20, ListHeight);
+        w.m_listTable = ListTable(w.m_listPanel, ListWidth, ListHeight, 6);
+        info.Bind(w);
         return info;
     }
 
@@ -40,15 +42,14 @@ public static class CPotentialityTemplates
     {
         var o = Place(parent, "Slot" + index, 0, 180 - index * 100);
         var slot = o.Add<CUIPotentialityRegistrationSlot>();
-        (slot.m_mainParent, slot.m_slotIndex) = (info, index);
         var face = Sliced(o, "panel_popup", 300, 88, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(slot.OnClickPotentialitySlot);
         Sliced(Place(o, "IconBack", -112, 0), "btn_round", 66, 66, PanelFill);
-        slot.m_spritePotentialityIcon = Icon(o, "Icon", -112, 0, 56, "icon_star", Gold);
-        slot.m_labelMainTitle = Label(o, "Name", -70, 16, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 210);
-        slot.m_labelPotentialityDesc = Label(o, "Desc", -70, -16, 16, SubText, alignment: TextAlignment.Left, maxWidth: 210);
+        var icon = Icon(o, "Icon", -112, 0, 56, "icon_star", Gold);
+        var name = Label(o, "Name", -70, 16, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 210);
+        slot.Bind(info, index, icon, name, Label(o, "Desc", -70, -16, 16, SubText, alignment: TextAlignment.Left, maxWidth: 210));
         return slot;
     }
 
@@ -63,11 +64,10 @@ public static class CPotentialityTemplates
         button.AddClick(entry.OnClickPotentialitySelect);
         var mark = Place(o, "Select", ListWidth / 2, -EntryHeight / 2);
         Sliced(mark, "frame_gold", ListWidth + 8, EntryHeight + 8, Color.Clear);
-        entry.m_selectObject = mark;
         Sliced(Place(o, "IconBack", 46, -EntryHeight / 2), "btn_round", 68, 68, PanelFill);
-        entry.m_potentialityIcon = Icon(o, "Icon", 46, -EntryHeight / 2, 58, "icon_star", Gold);
-        entry.m_labelMainTitle = Label(o, "Name", 90, -24, 22, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: ListWidth - 110);
-        entry.m_labelDropItemDesc = Label(o, "Desc", 90, -56, 18, SubText, alignment: TextAlignment.Left, maxWidth: ListWidth - 110);
+        var icon = Icon(o, "Icon", 46, -EntryHeight / 2, 58, "icon_star", Gold);
+        var name = Label(o, "Name", 90, -24, 22, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: ListWidth - 110);
+        entry.Bind(mark, icon, name, Label(o, "Desc", 90, -56, 18, SubText, alignment: TextAlignment.Left, maxWidth: ListWidth - 110));
         return o;
     }
 }

@@ -96,26 +96,28 @@ public static class CResultTemplates
     {
         var o = new SceneObject(CUIKey.UIAddAbilityLevelUpPopup) { Layer = UiLayer };
         var popup = o.Add<CUIAddAbilityLevelUpPopup>();
+        var w = new CUIAddAbilityLevelUpPopup.CWidgets();
         o.Add<UiPanel>().Depth = 40;
         o.Add<UiKeyScope>();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 10, 1040, 560);
         var tween = f.Add<UiScaleTween>();
         (tween.From, tween.To, tween.Duration) = (new Vector3(0.2f, 0.2f, 1f), Vector3.One, 0.2f);
-        popup.m_pOpenTween = tween;
-        popup.m_labelMainTitle = Label(f, "Title", 0, 276, 32, CWindowKit.Text);
+        w.m_pOpenTween = tween;
+        w.m_labelMainTitle = Label(f, "Title", 0, 276, 32, CWindowKit.Text);
         var cards = Place(f, "Cards", 0, 40);
         var grid = cards.Add<UiGrid>();
         (grid.CellWidth, grid.CellHeight, grid.Pivot) = (CardWidth + 20, CardHeight, Pivot.Center);
-        popup.m_listSelectGrid = grid;
+        w.m_listSelectGrid = grid;
         var strip = Place(f, "Strip", 0, -215);
         Sliced(strip, "panel_dark", 960, 84, Plate);
         var steps = Place(strip, "Steps", -430, 0);
         var stepGrid = steps.Add<UiGrid>();
         (stepGrid.CellWidth, stepGrid.CellHeight, stepGrid.Pivot) = (StepSize + 10, StepSize, Pivot.Left);
-        popup.m_listAcquisitionGrid = stepGrid;
+        w.m_listAcquisitionGrid = stepGrid;
         var close = CloseButton(f, 470, 250, popup.OnClickClose);
-        popup.m_listTutorialObject = [cards, strip, close.Object];
+        w.m_listTutorialObject = [cards, strip, close.Object];
+        popup.Bind(w);
         o.SetActive(false);
         return o;
     }
@@ -130,12 +132,11 @@ public static class CResultTemplates
         button.AddClick(card.OnClickAddAbilitySlot);
         var unique = Place(o, "Unique", 0, 0);
         Sliced(unique, "frame_gold", CardWidth + 12, CardHeight + 12, Color.Clear);
-        card.m_unique = unique;
         var iconBack = Place(o, "IconBack", 0, 70);
         Sliced(iconBack, "btn_round", 130, 130, PanelFill);
-        card.m_spriteAbilityIcon = Icon(iconBack, "Icon", 0, 0, 110, "icon_star", Gold);
-        card.m_labelUniqueDesc = Label(o, "UniqueDesc", 0, -22, 22, Gold);
-        card.m_labelAbilityDesc = Label(o, "AbilityDesc", 0, -80, 22, CWindowKit.Text, maxWidth: CardWidth - 30);
+        var icon = Icon(iconBack, "Icon", 0, 0, 110, "icon_star", Gold);
+        var uniqueDesc = Label(o, "UniqueDesc", 0, -22, 22, Gold);
+        card.Bind(Label(o, "AbilityDesc", 0, -80, 22, CWindowKit.Text, maxWidth: CardWidth - 30), uniqueDesc, unique, icon);
         o.Add<UiKeyShortcut>().HintFontSize = 28;
         return o;
     }
@@ -145,13 +146,12 @@ public static class CResultTemplates
     {
         var o = new SceneObject(key) { Layer = UiLayer };
         var slot = o.Add<T>();
-        slot.m_lineObject = Rect(o, "Line", StepSize / 2 + 5, 0, 10, 4, PanelRim).Object;
+        var line = Rect(o, "Line", StepSize / 2 + 5, 0, 10, 4, PanelRim).Object;
         Sliced(o, "btn_round", StepSize, StepSize, QuietButtonFill);
-        slot.m_spriteAbilityIcon = Icon(o, "Icon", 0, 0, StepSize - 12, "icon_star", Gold);
+        var icon = Icon(o, "Icon", 0, 0, StepSize - 12, "icon_star", Gold);
         var unique = Place(o, "Unique", 0, 0);
         Sliced(unique, "frame_gold", StepSize + 6, StepSize + 6, Color.Clear);
-        slot.m_unique = unique;
-        slot.m_labelSlotIndex = Label(o, "Index", StepSize / 2 - 8, -StepSize / 2 + 8, 18, CWindowKit.Text);
+        slot.Bind(Label(o, "Index", StepSize / 2 - 8, -StepSize / 2 + 8, 18, CWindowKit.Text), icon, unique, line);
         return o;
     }
 }

@@ -73,8 +73,7 @@ public static class CSelectionTemplates
         button.AddClick(slot.OnClickDungeonSelect);
         var mark = Place(o, "Select", 0, 0);
         Sliced(mark, "frame_gold", 282, 74, Color.Clear);
-        slot.m_selectObject = mark;
-        slot.m_labelDungeonGrade = Label(o, "Floor", -120, 2, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        var floor = Label(o, "Floor", -120, 2, 26, CWindowKit.Text, alignment: TextAlignment.Left);
         var stars = Place(o, "Stars", 20, 0);
         var lit = new SceneObject[3];
         for (var s = 0; s < 3; s++)
@@ -82,12 +81,10 @@ public static class CSelectionTemplates
             Icon(stars, "Empty" + s, s * 30, 0, 26, "icon_star_empty");
             lit[s] = Icon(stars, "Star" + s, s * 30, 0, 26, "icon_star", Gold).Object;
         }
-        slot.m_clearMng = stars;
-        slot.m_listGradeStar = lit;
         var lockCover = Place(o, "Lock", 0, 0);
         Rect(lockCover, "Cover", 0, 0, 270, 64, new Color(0f, 0f, 0f, 0.6f));
         Icon(lockCover, "Icon", 110, 0, 34, "icon_lock");
-        slot.m_pLockMng = lockCover;
+        slot.Bind(floor, mark, stars, lit, lockCover);
         return slot;
     }
 
@@ -165,29 +162,30 @@ public static class CSelectionTemplates
     {
         var o = Place(parent, "Mission" + index, 0, y);
         var row = o.Add<CUIDailyMissionSlot>();
-        var notice = Glow(o, "Notice", 0, 0, 430, 86, Gold).Object;
-        row.m_dailyMissionNotice = notice;
+        var rw = new CUIDailyMissionSlot.CWidgets();
+        rw.m_dailyMissionNotice = Glow(o, "Notice", 0, 0, 430, 86, Gold).Object;
         Sliced(o, "panel_popup", 410, 68, QuietButtonFill);
-        row.m_labelName = Label(o, "Name", -190, 12, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 230);
+        rw.m_labelName = Label(o, "Name", -190, 12, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 230);
         var back = Sliced(Place(o, "BarBack", -105, -18), "gauge_bg", 170, 14, PanelFill);
         back.Pivot = Pivot.Center;
         var fill = Sliced(Place(o, "BarFill", -188, -18), "gauge_yellow", 166, 10, Gold);
         fill.Pivot = Pivot.Left;
         var bar = o.Add<UiProgressBar>();
         bar.Foreground = fill;
-        row.m_barProgress = bar;
-        row.m_labelProgress = Right(o, "Progress", 40, -18, 15, SubText);
-        row.m_labelRewardDesc = Label(o, "RewardDesc", 84, 20, 14, SubText, maxWidth: 80);
-        row.m_spriteRewardItemIcon = Icon(o, "RewardIcon", 60, -6, 22, "icon_gem");
-        row.m_labelReward = Label(o, "Reward", 73, -6, 16, Gold, alignment: TextAlignment.Left);
+        rw.m_barProgress = bar;
+        rw.m_labelProgress = Right(o, "Progress", 40, -18, 15, SubText);
+        rw.m_labelRewardDesc = Label(o, "RewardDesc", 84, 20, 14, SubText, maxWidth: 80);
+        rw.m_spriteRewardItemIcon = Icon(o, "RewardIcon", 60, -6, 22, "icon_gem");
+        rw.m_labelReward = Label(o, "Reward", 73, -6, 16, Gold, alignment: TextAlignment.Left);
         var (claim, caption) = Button(o, "Receipt", 165, 0, 76, 52, row.OnClickReceipt, fontSize: 18);
         CWindowTemplates.Caption(caption, CTexts.AchievementClaim);
         caption.MaxWidth = 70;
-        row.m_btnReceipt = claim;
+        rw.m_btnReceipt = claim;
         var done = Place(o, "Claimed", 165, 0);
         Rect(done, "Shade", 0, 0, 76, 52, new Engine.Math.Color(0f, 0f, 0f, 0.6f));
         Icon(done, "Tick", 0, 0, 30, "icon_check", Gold);
-        row.m_missionReceiptState = done;
+        rw.m_missionReceiptState = done;
+        row.Bind(rw);
         return row;
     }
 
@@ -289,8 +287,6 @@ public static class CSelectionTemplates
         Rect(boardObject, "Path", 0, 0, boardWidth - 40, 6, new Color(0.8f, 0.7f, 0.45f, 0.6f));
         Icon(boardObject, "Gate", 0, 0, 40, "icon_shield", new Color(1f, 1f, 1f, 0.5f));
         var board = boardObject.Add<CUIPlacementBoard>();
-        board.m_pWindow = w;
-        board.m_fHalfWidth = boardWidth / 2;
         const int hunters = 8;
         var markers = new SceneObject[hunters];
         var markerLabels = new UiLabel[hunters];
@@ -301,7 +297,7 @@ public static class CSelectionTemplates
             markerLabels[k] = Label(markers[k], "Initial", 0, 0, 20, CWindowKit.Text);
             markers[k].SetActive(false);
         }
-        (board.m_listMarkers, board.m_listMarkerLabels) = (markers, markerLabels);
+        board.Bind(w, boardWidth / 2, markers, markerLabels);
         widgets.m_pBoard = board;
 
         var labels = new UiLabel[hunters];

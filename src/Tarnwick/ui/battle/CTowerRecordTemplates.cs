@@ -33,9 +33,9 @@ public static class CTowerRecordTemplates
     {
         var page = Place(parent, "RecordPage", x, y);
         var info = page.Add<CUIDevilTowerRecordInfo>();
-        info.m_labelEmpty = Caption(page, "Empty", 0, 0, 26, SubText, CTexts.NoRecords);
-        info.m_listRecordPanel = ScrollList(page, "Panel", 0, 0, RowWidth + 16, ListHeight);
-        info.m_listRecordTable = ListTable(info.m_listRecordPanel, RowWidth, ListHeight, 6);
+        var empty = Caption(page, "Empty", 0, 0, 26, SubText, CTexts.NoRecords);
+        var panel = ScrollList(page, "Panel", 0, 0, RowWidth + 16, ListHeight);
+        info.Bind(empty, panel, ListTable(panel, RowWidth, ListHeight, 6));
         return info;
     }
 
@@ -43,20 +43,20 @@ public static class CTowerRecordTemplates
     {
         var o = new SceneObject(CUIKey.UIDevilTowerRecordSlot) { Layer = UiLayer };
         var row = o.Add<CUIDevilTowerRecordSlot>();
+        var w = new CUIDevilTowerRecordSlot.CWidgets();
         var face = Sliced(o, "panel_dark", RowWidth, RowHeight, Plate);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(row.OnClickDevilTowerRecordSlot);
         const float left = -RowWidth / 2 + 20;
-        row.m_labelRecordSaveDateDesc = Label(o, "Date", left, 18, 18, SubText, alignment: TextAlignment.Left);
-        row.m_labelResultDesc = Label(o, "Result", left, -14, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 150);
-        row.m_labelDevilTowerGradeValue = Label(o, "Floor", -170, 0, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 120);
+        w.m_labelRecordSaveDateDesc = Label(o, "Date", left, 18, 18, SubText, alignment: TextAlignment.Left);
+        w.m_labelResultDesc = Label(o, "Result", left, -14, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 150);
+        w.m_labelDevilTowerGradeValue = Label(o, "Floor", -170, 0, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 120);
         Icon(o, "ClockIcon", -30, 0, 28, "icon_clock");
-        row.m_labelClearTimeValue = Label(o, "Time", -10, 0, 24, Gold, alignment: TextAlignment.Left);
-        (row.m_spriteHunterIcon_1, row.m_spriteLeader_1) = Portrait(o, 0);
-        (row.m_spriteHunterIcon_2, row.m_spriteLeader_2) = Portrait(o, 1);
-        (row.m_spriteHunterIcon_3, row.m_spriteLeader_3) = Portrait(o, 2);
+        w.m_labelClearTimeValue = Label(o, "Time", -10, 0, 24, Gold, alignment: TextAlignment.Left);
+        for (var k = 0; k < CUIDevilTowerRecordSlot.PartyPlaces; k++) (w.m_spriteHunterIcon[k], w.m_spriteLeader[k]) = Portrait(o, k);
         Icon(o, "Unfold", RowWidth / 2 - 30, 0, 26, "icon_arrow_down", SubText);
+        row.Bind(w);
         return o;
     }
 
@@ -78,19 +78,17 @@ public static class CTowerRecordTemplates
         var face = Sliced(o, "panel_popup", RowWidth, DescHeight, PanelFill);
         face.Color = new Color(0.85f, 0.85f, 0.95f);
         o.Add<UiButton>().AddClick(desc.OnClickDevilTowerRecordDescSlot);
-        desc.m_labelAddAbilityListTitle = Label(o, "Title", -RowWidth / 2 + 30, DescHeight / 2 - 20, 20, Gold, alignment: TextAlignment.Left);
+        var title = Label(o, "Title", -RowWidth / 2 + 30, DescHeight / 2 - 20, 20, Gold, alignment: TextAlignment.Left);
         var view = Place(o, "Panel", 0, -16);
         var panel = view.Add<UiPanel>();
         (panel.Clipping, panel.ClipSize) = (true, new Vector2(RowWidth - 40, DescHeight - 40));
-        desc.m_listAcquisitionPanel = panel;
         var stepsWidth = (StepsPerLine - 1) * StepCell * StepScale;
         var grid = Place(view, "Grid", -stepsWidth / 2, (DescHeight - 40) / 2 - CResultTemplates.StepSize * StepScale / 2 - 4).Add<UiGrid>();
         (grid.CellWidth, grid.CellHeight, grid.Pivot, grid.MaxPerLine) = (StepCell, CResultTemplates.StepSize + 8, Pivot.TopLeft, StepsPerLine);
         grid.Object.Transform.LocalScale = new Vector3(StepScale, StepScale, 1f);
-        desc.m_listAcquisitionGrid = grid;
         var tween = o.Add<UiScaleTween>();
         (tween.Duration, tween.Ease, tween.Enabled) = (FoldSeconds, Ease.EaseOut, false);
-        desc.m_tweenScale = tween;
+        desc.Bind(title, grid, tween);
         return o;
     }
 }

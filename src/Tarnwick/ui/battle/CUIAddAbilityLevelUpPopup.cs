@@ -15,32 +15,41 @@ namespace Tarnwick.UI.Battle;
 /// </summary>
 public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPopup
 {
-    public CUIInGameManager? m_mainParent;
-    public UiLabel? m_labelMainTitle;
-    public List<SceneObject> m_listTutorialObject = new();
-    public readonly List<CUIAddAbilitySelectSlot> m_listAddAbilitySelectSlot = new();
-    public readonly List<CUIAddAbilityAcquisitionSlot> m_listAddAbilityAcquisitionSlot = new();
-    public UiGrid? m_listSelectGrid;
-    public UiGrid? m_listAcquisitionGrid;
-    public UiScaleTween? m_pOpenTween;
-    public bool m_bFIrstActive = true;
+    /// <summary>The widgets the template builds, handed to the popup once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle;
+        /// <summary>The parts the tutorial points at, found by name.</summary>
+        public List<SceneObject> m_listTutorialObject = new();
+        public UiGrid? m_listSelectGrid, m_listAcquisitionGrid;
+        public UiScaleTween? m_pOpenTween;
+    }
 
-    private CUIInGameManager? Owner => m_mainParent ??= Object.GetInParent<CUIInGameManager>();
+    private CWidgets m_w = new();
+    private CUIInGameManager? m_mainParent;
+    private readonly List<CUIAddAbilitySelectSlot> m_listAddAbilitySelectSlot = new();
+    private readonly List<CUIAddAbilityAcquisitionSlot> m_listAddAbilityAcquisitionSlot = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    /// <summary>The window the popup sits in, which draws and books its cards.</summary>
+    public CUIInGameManager? Owner => m_mainParent ??= Object.GetInParent<CUIInGameManager>();
 
     public void SetActive(bool bVisible) => Object.SetActive(bVisible);
 
     public void PlayOpenTween()
     {
-        if (m_pOpenTween is null) return;
-        m_pOpenTween.ResetToBeginning();
-        m_pOpenTween.PlayForward();
+        if (m_w.m_pOpenTween is null) return;
+        m_w.m_pOpenTween.ResetToBeginning();
+        m_w.m_pOpenTween.PlayForward();
     }
 
     /// <summary>Opens for a draw: the title with the choice's number, the cards and the strip.</summary>
     public void SetAddAbilityLevelUpPopup()
     {
-        if (m_labelMainTitle is not null)
-            m_labelMainTitle.Text = CTexts.Format(CTexts.AddAbilityTitle, (Owner?.NowAddAbilityStep ?? 0) + 1);
+        if (m_w.m_labelMainTitle is not null)
+            m_w.m_labelMainTitle.Text = CTexts.Format(CTexts.AddAbilityTitle, (Owner?.NowAddAbilityStep ?? 0) + 1);
         ResetAddAbilityLevelUpPopupo();
     }
 
@@ -73,15 +82,15 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
             Log.Error(this, "listTotalAddAbilityLevelUpData == null");
             return;
         }
-        if (m_listSelectGrid is null || CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilitySelectSlot) is not { } template) return;
+        if (m_w.m_listSelectGrid is null || CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilitySelectSlot) is not { } template) return;
         // The window reuses its draw list: the cards keep their own rows.
         foreach (var row in rows.ToArray())
         {
-            if (CBattleSlots.Child<CUIAddAbilitySelectSlot>(template, m_listSelectGrid.Object) is not { } card) continue;
+            if (CBattleSlots.Child<CUIAddAbilitySelectSlot>(template, m_w.m_listSelectGrid.Object) is not { } card) continue;
             card.SetAddAbilitySelectSlot(this, row, m_listAddAbilitySelectSlot.Count);
             m_listAddAbilitySelectSlot.Add(card);
         }
-        m_listSelectGrid.Reposition();
+        m_w.m_listSelectGrid.Reposition();
         if (m_listAddAbilitySelectSlot.Count > 0 && CGameDataManager.Get?.m_bIsAutoMode == true && World is { } world)
             m_listAddAbilitySelectSlot[world.Random.Range(0, m_listAddAbilitySelectSlot.Count)].OnClickAddAbilitySlot();
     }
@@ -95,7 +104,7 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
     public void CreatetAddAbilityAcquisitionSlot()
     {
         DeletetAddAbilityAcquisitionSlot();
-        if (m_listAcquisitionGrid is null || CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilityAcquisitionSlot) is not { } template) return;
+        if (m_w.m_listAcquisitionGrid is null || CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilityAcquisitionSlot) is not { } template) return;
         if (Owner is not { } owner)
         {
             Log.Error(this, "m_mainParent.AddAbilityAcquisitionInfo == null");
@@ -104,11 +113,11 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
         var picks = owner.AddAbilityAcquisitionInfo;
         for (var i = 0; i < picks.Count; i++)
         {
-            if (CBattleSlots.Child<CUIAddAbilityAcquisitionSlot>(template, m_listAcquisitionGrid.Object) is not { } entry) continue;
+            if (CBattleSlots.Child<CUIAddAbilityAcquisitionSlot>(template, m_w.m_listAcquisitionGrid.Object) is not { } entry) continue;
             entry.SetAddAbilityAcquisitionSlot(picks[i], i + 1, owner.AddAbilitySelectInfo.Count);
             m_listAddAbilityAcquisitionSlot.Add(entry);
         }
-        m_listAcquisitionGrid.Reposition();
+        m_w.m_listAcquisitionGrid.Reposition();
     }
 
     public void DeletetAddAbilityAcquisitionSlot()
@@ -125,9 +134,9 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
         Owner?.SetAddAbilityLevelUpPopupState(false);
     }
 
-    public SceneObject? FindTutorialObject(string strButtonName) => m_listTutorialObject.Find(o => o.Name == strButtonName);
+    public SceneObject? FindTutorialObject(string strButtonName) => m_w.m_listTutorialObject.Find(o => o.Name == strButtonName);
 
     public IReadOnlyList<SceneObject> FindTutorialAddAbilityList() => m_listAddAbilitySelectSlot.Select(c => c.Object).ToList();
 
-    public System.Numerics.Vector3 FindPanelPosition() => m_listSelectGrid?.Object.Transform.LocalPosition ?? default;
+    public System.Numerics.Vector3 FindPanelPosition() => m_w.m_listSelectGrid?.Object.Transform.LocalPosition ?? default;
 }

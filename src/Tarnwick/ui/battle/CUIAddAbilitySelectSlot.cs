@@ -12,13 +12,17 @@ namespace Tarnwick.UI.Battle;
 /// <summary>A card of the ability choice: name with the value it adds, a unique caption and marker, the icon, the key that picks it.</summary>
 public sealed class CUIAddAbilitySelectSlot : Behaviour
 {
-    public CUIAddAbilityLevelUpPopup? m_mainParent;
-    public UiLabel? m_labelAbilityDesc;
-    public UiLabel? m_labelUniqueDesc;
-    public UiSprite? m_spriteAbilityIcon;
-    public SceneObject? m_unique;
-    public DAddAbilityLevelUpData? m_addAbilityLevelUpData;
+    private CUIAddAbilityLevelUpPopup? m_mainParent;
+    private UiLabel? m_labelAbilityDesc;
+    private UiLabel? m_labelUniqueDesc;
+    private UiSprite? m_spriteAbilityIcon;
+    private SceneObject? m_unique;
+    private DAddAbilityLevelUpData? m_addAbilityLevelUpData;
     private int m_nCard;
+
+    /// <summary>The template hands over the ability's line, the unique caption and rim, and the icon.</summary>
+    public void Bind(UiLabel abilityDesc, UiLabel uniqueDesc, SceneObject unique, UiSprite icon) =>
+        (m_labelAbilityDesc, m_labelUniqueDesc, m_unique, m_spriteAbilityIcon) = (abilityDesc, uniqueDesc, unique, icon);
 
     public void SetAddAbilitySelectSlot(CUIAddAbilityLevelUpPopup pPopup, DAddAbilityLevelUpData pRow, int nCard)
     {
@@ -29,7 +33,7 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
         if (Object.Get<UiKeyShortcut>() is { } shortcut) shortcut.Key = Key.Alpha1 + nCard;
         m_unique?.SetActive(false);
         var levels = CTableDataManager.Get?.AddAbilityLevelGroupDataTable;
-        var owned = pPopup.m_mainParent?.FindAddAbilitySelectInfoBygeneralCode(pRow.CommonCode);
+        var owned = pPopup.Owner?.FindAddAbilitySelectInfoBygeneralCode(pRow.CommonCode);
         var value = levels is null ? null : ValueShown(pRow, owned, levels);
         if (value is null) Log.Error(this, "pAddAbilityLevelUpGroup == null");
         else if (m_labelAbilityDesc is not null)

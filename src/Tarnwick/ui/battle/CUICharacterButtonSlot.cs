@@ -7,41 +7,48 @@ namespace Tarnwick.Framework;
 /// <summary>A party hunter's button: makes it the leader, marks the leader and counts down a dead hunter's revival.</summary>
 public sealed class CUICharacterButtonSlot : Behaviour
 {
-    public CUIInGameManager? m_mainParent;
-    public UiLabel? m_labelPlayerName;
-    public UiLabel? m_labelRevive;
-    public UiSprite? m_spritePlayerIcon;
-    public UiSprite? m_spritePlayerDie;
-    public SceneObject? m_pSelectActive;
-    public readonly CPartyPlace m_place = new();
-    public bool m_bRevieLabelAcite;
+    /// <summary>The widgets the template builds, handed to the button once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelPlayerName, m_labelRevive;
+        public UiSprite? m_spritePlayerIcon, m_spritePlayerDie;
+        public SceneObject? m_pSelectActive;
+    }
+
+    private CWidgets m_w = new();
+    private CUIInGameManager? m_mainParent;
+    private readonly CPartyPlace m_place = new();
+    private bool m_bRevieLabelAcite;
+
+    /// <summary>The template hands its widgets and the window the button belongs to over.</summary>
+    public void Bind(CUIInGameManager window, CWidgets widgets) => (m_mainParent, m_w) = (window, widgets);
+
     private CCountdownLabel m_revive;
 
     public CEntity? PlayerEntity => m_place.m_playerEntity;
 
     public void Initialize()
     {
-        if (m_labelPlayerName is not null) m_labelPlayerName.Text = "";
-        m_labelRevive?.Object.SetActive(false);
-        m_spritePlayerDie?.Object.SetActive(false);
+        if (m_w.m_labelPlayerName is not null) m_w.m_labelPlayerName.Text = "";
+        m_w.m_labelRevive?.Object.SetActive(false);
+        m_w.m_spritePlayerDie?.Object.SetActive(false);
         m_bRevieLabelAcite = false;
         m_place.Reset();
         m_revive.Reset();
     }
 
-    public void SetCharacterButtonSlot(CUIInGameManager pParent, CEntity? pEntity)
+    public void SetCharacterButtonSlot(CEntity? pEntity)
     {
         Initialize();
-        m_mainParent = pParent;
-        var bound = m_place.Bind(this, pEntity, m_spritePlayerIcon);
+        var bound = m_place.Bind(this, pEntity, m_w.m_spritePlayerIcon);
         SetActiveCheck();
-        if (bound && m_labelPlayerName is not null) m_labelPlayerName.Text = CTexts.Get(m_place.m_characterData!.TextNameCode);
+        if (bound && m_w.m_labelPlayerName is not null) m_w.m_labelPlayerName.Text = CTexts.Get(m_place.m_characterData!.TextNameCode);
     }
 
     /// <summary>The leader frame shows on the controlled hunter's button.</summary>
-    public void SetActiveCheck() => m_pSelectActive?.SetActive(PlayerEntity.IsAlive() && PlayerEntity == m_mainParent?.m_pMainEntity);
+    public void SetActiveCheck() => m_w.m_pSelectActive?.SetActive(PlayerEntity.IsAlive() && PlayerEntity == m_mainParent?.m_pMainEntity);
 
-    public void ActivePlayerDie(bool bCheck) => m_spritePlayerDie?.Object.SetActive(bCheck);
+    public void ActivePlayerDie(bool bCheck) => m_w.m_spritePlayerDie?.Object.SetActive(bCheck);
 
     /// <summary>A dead hunter's seconds to revival and the death mark filling as it nears.</summary>
     public void UpdateDieState()
@@ -51,7 +58,7 @@ public sealed class CUICharacterButtonSlot : Behaviour
         {
             if (!m_bRevieLabelAcite) return;
             m_bRevieLabelAcite = false;
-            m_labelRevive?.Object.SetActive(false);
+            m_w.m_labelRevive?.Object.SetActive(false);
             ActivePlayerDie(false);
             m_revive.Reset();
             return;
@@ -59,12 +66,12 @@ public sealed class CUICharacterButtonSlot : Behaviour
         if (!m_bRevieLabelAcite)
         {
             m_bRevieLabelAcite = true;
-            m_labelRevive?.Object.SetActive(true);
+            m_w.m_labelRevive?.Object.SetActive(true);
         }
         var max = unit.ReviveMaxTime;
-        if (m_revive.Update(max - System.Math.Min(unit.ReviveNowTick, max), max, out var seconds) && m_labelRevive is not null)
-            m_labelRevive.Text = CCountdownLabel.Text(seconds);
-        if (m_spritePlayerDie is not null) m_spritePlayerDie.FillAmount = unit.GetReviveRate();
+        if (m_revive.Update(max - System.Math.Min(unit.ReviveNowTick, max), max, out var seconds) && m_w.m_labelRevive is not null)
+            m_w.m_labelRevive.Text = CCountdownLabel.Text(seconds);
+        if (m_w.m_spritePlayerDie is not null) m_w.m_spritePlayerDie.FillAmount = unit.GetReviveRate();
     }
 
     public void OnClickPlayer()

@@ -26,9 +26,6 @@ public sealed class CUIComboHitManager : CUIWindow<CUIComboHitManager.CWidgets>
     public const float Duration = 3f;
 
     private int m_nComboCount;
-
-    /// <summary>The hits counted so far (0 after a gap or a reset).</summary>
-    public int ComboCount => m_nComboCount;
     private float m_fRemainTime;
 
     private CHudNumberTexts m_pTexts = new();
@@ -43,17 +40,26 @@ public sealed class CUIComboHitManager : CUIWindow<CUIComboHitManager.CWidgets>
         m_fRemainTime = Duration;
     }
 
-    /// <summary>The count back to 0, unless the scene has no live leader (the one the reset tells); the window stays as it is.</summary>
+    /// <summary>
+    /// The count back to 0, unless the scene has no live leader (the one the reset tells). The window stays shown or
+    /// hidden as it is, and shows the 0 it now counts rather than the hits before the reset.
+    /// </summary>
     public void ResetCombo()
     {
         if (CEntityManager.Get?.LiveMainEntity is not { } leader) return;
         m_nComboCount = 0;
+        ShowCount();
         leader.OnComboReset();
+    }
+
+    private void ShowCount()
+    {
+        if (m_w.m_LabelComboText is not null) m_w.m_LabelComboText.Text = m_pTexts.Damage(m_nComboCount);
     }
 
     public void Activate()
     {
-        if (m_w.m_LabelComboText is not null) m_w.m_LabelComboText.Text = m_pTexts.Damage(m_nComboCount);
+        ShowCount();
         if (!Visible) SetVisible(true);
         else if (m_w.m_trComboBgMain is { } pop)
         {

@@ -15,12 +15,21 @@ namespace Tarnwick.UI.Battle;
 /// </summary>
 public sealed class CUIDailyMissionSlot : Behaviour
 {
-    public UiLabel? m_labelName, m_labelProgress, m_labelRewardDesc, m_labelReward;
-    public UiProgressBar? m_barProgress;
-    public UiSprite? m_spriteRewardItemIcon;
-    public SceneObject? m_missionReceiptState, m_dailyMissionNotice;
-    public UiButton? m_btnReceipt;
+    /// <summary>The widgets the template builds, handed to the row once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelName, m_labelProgress, m_labelRewardDesc, m_labelReward;
+        public UiProgressBar? m_barProgress;
+        public UiSprite? m_spriteRewardItemIcon;
+        public SceneObject? m_missionReceiptState, m_dailyMissionNotice;
+        public UiButton? m_btnReceipt;
+    }
+
+    private CWidgets m_w = new();
     public CDailyMissionInfo? m_dailyMissionInfo;
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
 
     /// <summary>Shows the mission, or hides the row when there is none for it.</summary>
     public void SetDailyMissionSlot(CDailyMissionInfo? pMission)
@@ -32,11 +41,11 @@ public sealed class CUIDailyMissionSlot : Behaviour
 
     public void ResetDailyMissionSlot()
     {
-        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_labelName, m_labelProgress, m_labelReward]) SetText(label, "");
-        SetText(m_labelRewardDesc, CTexts.Get(CTexts.RewardCaption));
-        if (m_barProgress is not null) m_barProgress.Value = 0f;
-        m_missionReceiptState?.SetActive(false);
-        m_dailyMissionNotice?.SetActive(false);
+        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_w.m_labelName, m_w.m_labelProgress, m_w.m_labelReward]) SetText(label, "");
+        SetText(m_w.m_labelRewardDesc, CTexts.Get(CTexts.RewardCaption));
+        if (m_w.m_barProgress is not null) m_w.m_barProgress.Value = 0f;
+        m_w.m_missionReceiptState?.SetActive(false);
+        m_w.m_dailyMissionNotice?.SetActive(false);
         if (m_dailyMissionInfo is not { } mission) return;
         var tables = CTableDataManager.Get;
         if (tables?.MissionDataTable.GetData(mission.m_generalTypeCode) is not { } row)
@@ -44,17 +53,17 @@ public sealed class CUIDailyMissionSlot : Behaviour
             Log.Error(this, "m_missionData == null");
             return;
         }
-        SetText(m_labelName, CUIInGameDailyMissionSlot.MissionName(CTexts.Get(row.NameTextKey), mission.m_missionClearConditionValue));
+        SetText(m_w.m_labelName, CUIInGameDailyMissionSlot.MissionName(CTexts.Get(row.NameTextKey), mission.m_missionClearConditionValue));
         var reached = CDailyMissionRules.IsReached(mission);
-        SetText(m_labelProgress, mission.m_checkReceipt ? CTexts.Get(CTexts.MissionClaimed)
+        SetText(m_w.m_labelProgress, mission.m_checkReceipt ? CTexts.Get(CTexts.MissionClaimed)
             : reached ? CTexts.Get(CTexts.MissionComplete)
             : string.Create(CultureInfo.InvariantCulture, $"({mission.m_missionNowProgressValue}/{mission.m_missionClearConditionValue})"));
-        if (m_barProgress is not null) m_barProgress.Value = CDailyMissionRules.Bar(mission);
-        m_dailyMissionNotice?.SetActive(reached && !mission.m_checkReceipt);
-        m_missionReceiptState?.SetActive(mission.m_checkReceipt);
-        if (m_btnReceipt is not null) m_btnReceipt.Interactable = reached && !mission.m_checkReceipt;
-        SetText(m_labelReward, mission.m_rewardCount.ToString("#,##0", CultureInfo.InvariantCulture));
-        if (tables.ItemTable.GetData(mission.m_rewardItemTypeCode) is { } item) CBattleIcons.Set(item.IconImageCode, m_spriteRewardItemIcon);
+        if (m_w.m_barProgress is not null) m_w.m_barProgress.Value = CDailyMissionRules.Bar(mission);
+        m_w.m_dailyMissionNotice?.SetActive(reached && !mission.m_checkReceipt);
+        m_w.m_missionReceiptState?.SetActive(mission.m_checkReceipt);
+        if (m_w.m_btnReceipt is not null) m_w.m_btnReceipt.Interactable = reached && !mission.m_checkReceipt;
+        SetText(m_w.m_labelReward, mission.m_rewardCount.ToString("#,##0", CultureInfo.InvariantCulture));
+        if (tables.ItemTable.GetData(mission.m_rewardItemTypeCode) is { } item) CBattleIcons.Set(item.IconImageCode, m_w.m_spriteRewardItemIcon);
         else Log.Error(this, "m_itemData == null");
     }
 

@@ -126,7 +126,7 @@ public sealed class CUIDefenceDungeonSelectManager : CUIWindow<CUIDefenceDungeon
     /// <summary>A tap on the board, from its centre: places the chosen hunter there and saves.</summary>
     public void OnBoardTap(System.Numerics.Vector2 vBoardOffset)
     {
-        if (m_w.m_pBoard is not null && m_pRules?.Place(m_nClickHunterIndex, vBoardOffset, m_w.m_pBoard.m_fHalfWidth) == true) RefreshBoard();
+        if (m_w.m_pBoard is not null && m_pRules?.Place(m_nClickHunterIndex, vBoardOffset, m_w.m_pBoard.HalfWidth) == true) RefreshBoard();
     }
 
     public void RefreshText()

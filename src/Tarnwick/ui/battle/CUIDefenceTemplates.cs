@@ -52,14 +52,12 @@ public static class CUIDefenceTemplates
             var p = Place(row, "Panel" + i, 36 + i * 78, 0);
             Sliced(p, "btn_round", 70, 70, QuietButtonFill);
             var slot = p.Add<CUIInGameCharacterSlot>();
-            slot.m_spritePlayerIcon = Icon(p, "Icon", 0, 0, 60, "");
+            var icon = Icon(p, "Icon", 0, 0, 60, "");
             var die = Sliced(Place(p, "Die", 0, 0), "btn_round", 70, 70, new Color(0f, 0f, 0f, 0.7f));
             die.Color = new Color(0.1f, 0.02f, 0.02f, 0.75f);
-            if (die is UiSprite mark)
-            {
-                mark.FillDirection = FillDirection.Radial;
-                slot.m_spritePlayerDie = mark;
-            }
+            if (die is UiSprite mark) mark.FillDirection = FillDirection.Radial;
+            // A defence panel lists no skills.
+            slot.Bind(icon, die as UiSprite, skills: null);
             die.Object.SetActive(false);
             p.SetActive(false);
             w.m_inGameCharacterSlotlist.Add(slot);

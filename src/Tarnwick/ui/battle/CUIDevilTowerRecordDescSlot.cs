@@ -16,16 +16,20 @@ namespace Tarnwick.UI.Battle;
 /// </summary>
 public sealed class CUIDevilTowerRecordDescSlot : Behaviour
 {
-    public CUIDevilTowerRecordInfo? m_mainParent;
-    public CAddAbilitySaveInfo? m_addAbilitySaveInfo;
-    public UiLabel? m_labelAddAbilityListTitle;
-    public UiScaleTween? m_tweenScale;
-    public readonly List<CUISaveAddAbilitySlot> m_listSaveAddAbilitySlot = new();
+    /// <summary>Seconds the page keeps laying out after a fold starts, a little past the fold's tween.</summary>
+    public const float ScaleTime = 0.2f;
+
+    private CUIDevilTowerRecordInfo? m_mainParent;
+    private CAddAbilitySaveInfo? m_addAbilitySaveInfo;
+    private UiLabel? m_labelAddAbilityListTitle;
+    private UiScaleTween? m_tweenScale;
+    private UiGrid? m_listAcquisitionGrid;
+    private readonly List<CUISaveAddAbilitySlot> m_listSaveAddAbilitySlot = new();
     public int m_slotIndex;
     public bool m_checkDescriptionOpenState;
-    public UiPanel? m_listAcquisitionPanel;
-    public UiGrid? m_listAcquisitionGrid;
-    public float scaleTime = 0.2f;
+
+    /// <summary>The template hands over the title, the grid of ability entries and the fold's tween.</summary>
+    public void Bind(UiLabel title, UiGrid grid, UiScaleTween fold) => (m_labelAddAbilityListTitle, m_listAcquisitionGrid, m_tweenScale) = (title, grid, fold);
 
     private Routine? m_pFold;
 
@@ -72,7 +76,7 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     {
         if (m_mainParent is not { } page) yield break;
         page.m_checkReposition = true;
-        yield return Wait.RealSeconds(scaleTime);
+        yield return Wait.RealSeconds(ScaleTime);
         page.m_checkReposition = true;
         yield return null;
         // Another row still moving keeps the page laying out until its own routine ends.

@@ -17,12 +17,15 @@ public sealed class CUIDevilTowerRecordInfo : Behaviour
     /// <summary>A folding row is made folded: its height scale 0 gives it no height in the table.</summary>
     public static readonly Vector3 Folded = new(1f, 0f, 1f);
 
-    public readonly List<CUIDevilTowerRecordSlot> m_listDevilTowerRecordSlot = new();
-    public readonly List<CUIDevilTowerRecordDescSlot> m_listDevilTowerRecordDescSlot = new();
-    public UiScrollView? m_listRecordPanel;
-    public UiTable? m_listRecordTable;
+    private readonly List<CUIDevilTowerRecordSlot> m_listDevilTowerRecordSlot = new();
+    private readonly List<CUIDevilTowerRecordDescSlot> m_listDevilTowerRecordDescSlot = new();
+    private UiScrollView? m_listRecordPanel;
+    private UiTable? m_listRecordTable;
+    private UiLabel? m_labelEmpty;
     public bool m_checkReposition;
-    public UiLabel? m_labelEmpty;
+
+    /// <summary>The template hands over the line shown without runs, the scrolling panel and its table of rows.</summary>
+    public void Bind(UiLabel empty, UiScrollView panel, UiTable table) => (m_labelEmpty, m_listRecordPanel, m_listRecordTable) = (empty, panel, table);
 
     /// <summary>Rebuilds the rows from the record, every one folded, and shows the newest at the top.</summary>
     public void SetDevilTowerRecordInfo()

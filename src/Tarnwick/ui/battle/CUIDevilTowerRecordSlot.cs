@@ -11,23 +11,33 @@ namespace Tarnwick.UI.Battle;
 /// <summary>One saved tower run: date, win or loss, time, floor and the portraits of the first three of the party with the leader marked; a tap unfolds its abilities.</summary>
 public sealed class CUIDevilTowerRecordSlot : Behaviour
 {
-    public CUIDevilTowerRecordInfo? m_mainParent;
+    /// <summary>The party places a row shows.</summary>
+    public const int PartyPlaces = 3;
+
+    /// <summary>The widgets the template builds, handed to the row once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelRecordSaveDateDesc, m_labelResultDesc, m_labelClearTimeValue, m_labelDevilTowerGradeValue;
+        /// <summary>The party places' portraits and leader marks, first to last.</summary>
+        public readonly UiSprite?[] m_spriteHunterIcon = new UiSprite?[PartyPlaces];
+        public readonly SceneObject?[] m_spriteLeader = new SceneObject?[PartyPlaces];
+    }
+
+    private CWidgets m_w = new();
+    private CUIDevilTowerRecordInfo? m_mainParent;
     public CAddAbilitySaveInfo? m_addAbilitySaveInfo;
-    public UiLabel? m_labelRecordSaveDateDesc;
-    public UiLabel? m_labelResultDesc;
-    public UiLabel? m_labelClearTimeValue;
-    public UiLabel? m_labelDevilTowerGradeValue;
-    public UiSprite? m_spriteHunterIcon_1, m_spriteHunterIcon_2, m_spriteHunterIcon_3;
-    public SceneObject? m_spriteLeader_1, m_spriteLeader_2, m_spriteLeader_3;
-    public int m_slotIndex;
+    private int m_slotIndex;
     public bool m_checkDescriptionOpen;
 
-    private UiSprite?[] Portraits => [m_spriteHunterIcon_1, m_spriteHunterIcon_2, m_spriteHunterIcon_3];
-    private SceneObject?[] LeaderMarks => [m_spriteLeader_1, m_spriteLeader_2, m_spriteLeader_3];
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    private UiSprite?[] Portraits => m_w.m_spriteHunterIcon;
+    private SceneObject?[] LeaderMarks => m_w.m_spriteLeader;
 
     public void SetDevilTowerRecordSlot(CUIDevilTowerRecordInfo pParent, CAddAbilitySaveInfo? pAddAbilitySaveInfo, int nSlotIndex)
     {
-        foreach (var label in new[] { m_labelRecordSaveDateDesc, m_labelResultDesc, m_labelClearTimeValue, m_labelDevilTowerGradeValue })
+        foreach (var label in new[] { m_w.m_labelRecordSaveDateDesc, m_w.m_labelResultDesc, m_w.m_labelClearTimeValue, m_w.m_labelDevilTowerGradeValue })
             if (label is not null) label.Text = "";
         m_checkDescriptionOpen = false;
         foreach (var portrait in Portraits)
@@ -39,15 +49,15 @@ public sealed class CUIDevilTowerRecordSlot : Behaviour
             Log.Error(this, "m_addAbilitySaveInfo == null");
             return;
         }
-        if (m_labelRecordSaveDateDesc is not null) m_labelRecordSaveDateDesc.Text = CTowerRecords.Date(run.m_strSaveTime);
-        if (m_labelResultDesc is not null)
+        if (m_w.m_labelRecordSaveDateDesc is not null) m_w.m_labelRecordSaveDateDesc.Text = CTowerRecords.Date(run.m_strSaveTime);
+        if (m_w.m_labelResultDesc is not null)
         {
-            m_labelResultDesc.Text = CTexts.Get(run.m_checkResult ? CTexts.RecordWin : CTexts.RecordLoss);
-            m_labelResultDesc.Color = CGameDataManager.Get?.GetBaseColor(run.m_checkResult ? 0 : 2) ?? m_labelResultDesc.Color;
+            m_w.m_labelResultDesc.Text = CTexts.Get(run.m_checkResult ? CTexts.RecordWin : CTexts.RecordLoss);
+            m_w.m_labelResultDesc.Color = CGameDataManager.Get?.GetBaseColor(run.m_checkResult ? 0 : 2) ?? m_w.m_labelResultDesc.Color;
         }
-        if (m_labelClearTimeValue is not null) m_labelClearTimeValue.Text = CTowerRecords.Time(run.m_clearTime);
-        if (m_labelDevilTowerGradeValue is not null)
-            m_labelDevilTowerGradeValue.Text = CTexts.Format(CTexts.FloorNumberFormat, run.m_clearGrade);
+        if (m_w.m_labelClearTimeValue is not null) m_w.m_labelClearTimeValue.Text = CTowerRecords.Time(run.m_clearTime);
+        if (m_w.m_labelDevilTowerGradeValue is not null)
+            m_w.m_labelDevilTowerGradeValue.Text = CTexts.Format(CTexts.FloorNumberFormat, run.m_clearGrade);
         SetParty(run);
     }
 

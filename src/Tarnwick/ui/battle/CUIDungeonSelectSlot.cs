@@ -10,13 +10,17 @@ namespace Tarnwick.UI.Battle;
 /// <summary>One floor of the selection's column: its number, the stars of its best time, its lock and the selection mark.</summary>
 public sealed class CUIDungeonSelectSlot : Behaviour
 {
-    public UiLabel? m_labelDungeonGrade;
-    public SceneObject? m_selectObject;
-    public SceneObject? m_clearMng;
-    public SceneObject[] m_listGradeStar = [];
-    public SceneObject? m_pLockMng;
+    private UiLabel? m_labelDungeonGrade;
+    private SceneObject? m_selectObject;
+    private SceneObject? m_clearMng;
+    private SceneObject[] m_listGradeStar = [];
+    private SceneObject? m_pLockMng;
 
-    public CUIDungeonSelectManager? m_mainParent;
+    /// <summary>The template hands over the floor's number, the selection mark, the stars (the lit ones first to last) and the lock.</summary>
+    public void Bind(UiLabel floor, SceneObject select, SceneObject stars, SceneObject[] lit, SceneObject lockCover) =>
+        (m_labelDungeonGrade, m_selectObject, m_clearMng, m_listGradeStar, m_pLockMng) = (floor, select, stars, lit, lockCover);
+
+    private CUIDungeonSelectManager? m_mainParent;
     public int m_nFloor;
     public int m_slotIndex;
     public bool m_bLockState;

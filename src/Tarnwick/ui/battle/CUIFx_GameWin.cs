@@ -9,13 +9,17 @@ namespace Tarnwick.Ui.Battle;
 /// The burst over a won floor while the boss's slow motion plays: a golden light swells in, holds, fades and the
 /// window removes itself. It runs on the unscaled clock, since the battle runs at a third meanwhile.
 /// </summary>
-public sealed class CUIFx_GameWin : CUIBase
+public sealed class CUIFx_GameWin : CUIWindow<CUIFx_GameWin.CWidgets>
 {
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public SceneObject? m_pBurst, m_pRing;
+    }
+
     public const float GrowSeconds = 0.5f, Duration = 3f;
     private const float FadeSeconds = 1f, StartScale = 0.4f;
 
-    public SceneObject? m_pBurst;
-    public SceneObject? m_pRing;
     public float m_fShowTick;
 
     public override bool IsKeyTarget => false;
@@ -43,9 +47,9 @@ public sealed class CUIFx_GameWin : CUIBase
     private void Pose()
     {
         var grow = Math.Min(1f, m_fShowTick / GrowSeconds);
-        if (m_pBurst is not null) m_pBurst.Transform.LocalScale = new Vector3(StartScale + (1f - StartScale) * grow);
+        if (m_w.m_pBurst is not null) m_w.m_pBurst.Transform.LocalScale = new Vector3(StartScale + (1f - StartScale) * grow);
         // The ring keeps widening after the burst has settled.
-        if (m_pRing is not null) m_pRing.Transform.LocalScale = new Vector3(StartScale + m_fShowTick / Duration * 1.2f);
+        if (m_w.m_pRing is not null) m_w.m_pRing.Transform.LocalScale = new Vector3(StartScale + m_fShowTick / Duration * 1.2f);
         if (Object.Get<UiPanel>() is { } panel) panel.Alpha = Math.Clamp((Duration - m_fShowTick) / FadeSeconds, 0f, 1f);
     }
 }

@@ -11,12 +11,16 @@ namespace Tarnwick.Framework;
 /// <summary>One skill of a hunter's panel: its icon under a cooldown shade and the seconds left.</summary>
 public sealed class CUIInGameCharacterSkillSlot : Behaviour
 {
-    public UiSprite? m_spriteSkillIcon;
-    public UiSprite? m_spriteSkillCoolTime;
-    public UiLabel? m_labelCoolTime;
-    public CSkillInfo? m_skillInfo;
-    public DSkillBase? m_skillBaseData;
-    public CSkill? m_pSkill;
+    private UiSprite? m_spriteSkillIcon;
+    private UiSprite? m_spriteSkillCoolTime;
+    private UiLabel? m_labelCoolTime;
+    private CSkillInfo? m_skillInfo;
+    private DSkillBase? m_skillBaseData;
+    private CSkill? m_pSkill;
+
+    /// <summary>The template hands over the icon, its cooldown shade and the seconds' label.</summary>
+    public void Bind(UiSprite icon, UiSprite coolTime, UiLabel coolTimeLabel) =>
+        (m_spriteSkillIcon, m_spriteSkillCoolTime, m_labelCoolTime) = (icon, coolTime, coolTimeLabel);
     private CCountdownLabel m_countdown;
 
     public void SetInGameCharacterSkillSlot(CSkillInfo? pSkillInfo, CEntity pEntity)

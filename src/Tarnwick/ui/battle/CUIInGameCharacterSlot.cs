@@ -7,13 +7,16 @@ namespace Tarnwick.Framework;
 /// <summary>A party hunter's panel: its portrait and the death mark filling toward its revival.</summary>
 public sealed class CUIInGameCharacterSlot : Behaviour
 {
-    public UiSprite? m_spritePlayerIcon;
-    public UiSprite? m_spritePlayerDie;
-    public readonly CPartyPlace m_place = new();
-    public UiGrid? m_listSkillTable;
-    public readonly List<CUIInGameCharacterSkillSlot> m_listSkillSlot = new();
+    private UiSprite? m_spritePlayerIcon;
+    private UiSprite? m_spritePlayerDie;
+    private UiGrid? m_listSkillTable;
+    private readonly CPartyPlace m_place = new();
+    private readonly List<CUIInGameCharacterSkillSlot> m_listSkillSlot = new();
 
     public const string SkillSlotKey = "UIInGameCharacterSkillSlot";
+
+    /// <summary>The template hands over the portrait, the death mark and the skills' grid (none lists no skills).</summary>
+    public void Bind(UiSprite icon, UiSprite? die, UiGrid? skills) => (m_spritePlayerIcon, m_spritePlayerDie, m_listSkillTable) = (icon, die, skills);
 
     public CEntity? PlayerEntity => m_place.m_playerEntity;
 

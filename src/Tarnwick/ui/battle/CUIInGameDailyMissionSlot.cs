@@ -11,12 +11,15 @@ public sealed class CUIInGameDailyMissionSlot : Behaviour
 {
     public const float ShowSeconds = 3f;
 
-    public UiLabel? m_labelCompleteMission;
-    public DMissionData? m_missionData;
-    public CDailyMissionInfo? m_dailyMissionInfo;
-    public int m_generalTypeCode;
-    public bool m_checkShowTime;
-    public float m_nowProgressTime;
+    private UiLabel? m_labelCompleteMission;
+    private DMissionData? m_missionData;
+    private CDailyMissionInfo? m_dailyMissionInfo;
+    private int m_generalTypeCode;
+    private bool m_checkShowTime;
+    private float m_nowProgressTime;
+
+    /// <summary>The template hands over the notice's label.</summary>
+    public void Bind(UiLabel completeMission) => m_labelCompleteMission = completeMission;
 
     /// <summary>A mission's name: its text row takes the goal ("Slay {0} foes").</summary>
     public static string MissionName(string strNameFormat, int nGoal) =>

@@ -10,14 +10,17 @@ public sealed class CUIInGameDropItemSlot : Behaviour
 {
     public const float ScaleTime = 0.2f;
 
-    public CUIInGameManager? m_mainParent;
-    public UiLabel? m_labelEffectDurationTime;
-    public UiSprite? m_dropItemIcon;
-    public DDropItemTypeData? m_dropItemTypeData;
-    public int m_generalTypeCode;
+    private CUIInGameManager? m_mainParent;
+    private UiLabel? m_labelEffectDurationTime;
+    private UiSprite? m_dropItemIcon;
+    private DDropItemTypeData? m_dropItemTypeData;
+    private int m_generalTypeCode;
 
     /// <summary>The countdown; the icon itself only shows it.</summary>
-    public readonly CBuffCountdown m_countdown = new();
+    private readonly CBuffCountdown m_countdown = new();
+
+    /// <summary>The template hands over the item's icon and its seconds' label.</summary>
+    public void Bind(UiSprite icon, UiLabel durationTime) => (m_dropItemIcon, m_labelEffectDurationTime) = (icon, durationTime);
     private float m_fClosing = -1f;
 
     public int GeneralTypeCode => m_generalTypeCode;
@@ -49,7 +52,7 @@ public sealed class CUIInGameDropItemSlot : Behaviour
     private void SetBaseInfo(CTableDataManager tables)
     {
         var row = tables.DropItemDataTable.GetData(m_dropItemTypeData!.ItemCode, 1);
-        if (row is null) Log.Error(this, "pDropItemData == null");
+        if (row is null) Log.Error(this, $"pDropItemData == null: no drop row {m_dropItemTypeData.ItemCode} of index 1 for pickup kind {m_generalTypeCode}");
         m_countdown.Start(row is { ItemValue.Count: > 0 } ? row.ItemValue[0] : m_countdown.MaxTime);
     }
 
@@ -70,7 +73,7 @@ public sealed class CUIInGameDropItemSlot : Behaviour
             if (m_fClosing < ScaleTime) return;
             if (m_mainParent is { } parent)
             {
-                parent.m_checkDropItemReposition = false;
+                parent.CheckDropItemReposition = false;
                 parent.DeleteInGameDropItem(m_generalTypeCode);
             }
             return;
@@ -80,6 +83,6 @@ public sealed class CUIInGameDropItemSlot : Behaviour
         SetRemainedTime();
         if (!ended) return;
         m_fClosing = 0f;
-        if (m_mainParent is not null) m_mainParent.m_checkDropItemReposition = true;
+        if (m_mainParent is not null) m_mainParent.CheckDropItemReposition = true;
     }
 }

@@ -13,14 +13,10 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
     public const string DailyMissionSlotKey = "UIInGameDailyMissionSlot";
     public const float SpecialItemShowSeconds = 4f;
 
-    public UiGrid? m_listDropItemGrid;
-    public SceneObject? m_specialItemTween;
-    public UiLabel? m_LabelSpecialItemDesc;
-    public SceneObject? m_dailyMissionMng;
-    public CUIInGameDailyMissionSlot? m_inGameDailyMissionSlot;
+    private CUIInGameDailyMissionSlot? m_inGameDailyMissionSlot;
     public CDropWaveDriver? m_pDropWaveDriver;
-    public readonly List<CUIInGameDropItemSlot> m_listInGameDropItemSlot = new();
-    public bool m_checkDropItemReposition;
+    private readonly List<CUIInGameDropItemSlot> m_listInGameDropItemSlot = new();
+    private bool m_checkDropItemReposition;
 
     public bool CheckDropItemReposition { get => m_checkDropItemReposition; set => m_checkDropItemReposition = value; }
 
@@ -33,9 +29,9 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
     private void InitializeBanners()
     {
         ActiveSpecialItem(false, 0, 0);
-        m_BossHpMng?.SetActive(false);
-        m_BossSpawnTween?.SetActive(false);
-        m_labelCoolTime?.Object.SetActive(false);
+        m_w.m_BossHpMng?.SetActive(false);
+        m_w.m_BossSpawnTween?.SetActive(false);
+        m_w.m_labelCoolTime?.Object.SetActive(false);
         m_bDashLabelActive = false;
         if (Player.CGameDataManager.Get is { } data) data.DailyMissionNotice = CreateDailyMissionNotice;
     }
@@ -47,6 +43,7 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
         if (Tables is not { } tables || CEntityManager.Get is not { } registry) return;
         m_pDropWaveDriver = new CDropWaveDriver(registry, CSceneManager.Get?.CurrentScene?.m_pMapEntity, this);
         m_pDropWaveDriver.InitDraopItemWave(tables.DropItemDataTable);
+        registry.PrepareDropItems(m_pDropWaveDriver.MostAlive);
     }
 
     /// <summary>The leader picked up a timed item: its icon starts, or restarts when one of its kind runs.</summary>
@@ -60,12 +57,12 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
                 icon.Restart();
                 return;
             }
-        if (m_listDropItemGrid is null || CUIManager.Get?.CreateSubUI(DropItemSlotKey) is not { } template) return;
-        var slot = World.Instantiate(template, m_listDropItemGrid.Object).Get<CUIInGameDropItemSlot>();
+        if (m_w.m_listDropItemGrid is null || CUIManager.Get?.CreateSubUI(DropItemSlotKey) is not { } template) return;
+        var slot = World.Instantiate(template, m_w.m_listDropItemGrid.Object).Get<CUIInGameDropItemSlot>();
         if (slot is null) return;
         slot.SetInGameDropItemSlot(this, nGeneralTypeCode);
         m_listInGameDropItemSlot.Add(slot);
-        m_listDropItemGrid.Reposition();
+        m_w.m_listDropItemGrid.Reposition();
     }
 
     public bool CheckExistSameInGameDropItemSlot(int nGeneralTypeCode) => m_listInGameDropItemSlot.Exists(i => i.IsRunningOf(nGeneralTypeCode));
@@ -76,22 +73,22 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
         if (i < 0) return;
         World.Destroy(m_listInGameDropItemSlot[i].Object);
         m_listInGameDropItemSlot.RemoveAt(i);
-        m_listDropItemGrid?.Reposition();
+        m_w.m_listDropItemGrid?.Reposition();
     }
 
     /// <summary>The special-item banner with the item's description; it hides itself a few seconds after opening.</summary>
     public void ActiveSpecialItem(bool bCheck, int nItemGeneralTypeCode, int nIndex)
     {
-        if (m_specialItemTween is null) return;
-        m_specialItemTween.SetActive(bCheck);
+        if (m_w.m_specialItemTween is null) return;
+        m_w.m_specialItemTween.SetActive(bCheck);
         if (!bCheck) return;
-        foreach (var tween in m_specialItemTween.GetAll<Engine.Ui.Tweens.UiTween>())
+        foreach (var tween in m_w.m_specialItemTween.GetAll<Engine.Ui.Tweens.UiTween>())
         {
             tween.ResetToBeginning();
             tween.PlayForward();
         }
-        if (m_LabelSpecialItemDesc is not null && Tables is { } tables)
-            m_LabelSpecialItemDesc.Text = CSpecialItemText.Describe(tables, nItemGeneralTypeCode + nIndex);
+        if (m_w.m_LabelSpecialItemDesc is not null && Tables is { } tables)
+            m_w.m_LabelSpecialItemDesc.Text = CSpecialItemText.Describe(tables, nItemGeneralTypeCode + nIndex);
         OnFinishSpecialItemShowTween();
     }
 
@@ -105,8 +102,8 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
         if (!this.IsAlive()) return;
         if (m_inGameDailyMissionSlot.IsAlive()) World.Destroy(m_inGameDailyMissionSlot.Object);
         m_inGameDailyMissionSlot = null;
-        if (m_dailyMissionMng is null || CUIManager.Get?.CreateSubUI(DailyMissionSlotKey) is not { } template) return;
-        m_inGameDailyMissionSlot = World.Instantiate(template, m_dailyMissionMng).Get<CUIInGameDailyMissionSlot>();
+        if (m_w.m_dailyMissionMng is null || CUIManager.Get?.CreateSubUI(DailyMissionSlotKey) is not { } template) return;
+        m_inGameDailyMissionSlot = World.Instantiate(template, m_w.m_dailyMissionMng).Get<CUIInGameDailyMissionSlot>();
         m_inGameDailyMissionSlot?.SetInGameDailyMissionSlot(nGeneralTypeCode);
     }
 }

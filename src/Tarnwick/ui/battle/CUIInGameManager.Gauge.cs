@@ -14,14 +14,9 @@ public sealed partial class CUIInGameManager
     public const string MarkerKey = "UIAddAbilityLevelUpSlot";
     public const float BossSpawnSeconds = 3f;
 
-    public UiProgressBar? m_expProgressBar;
-    public UiProgressBar? m_BossHpProgressBar;
-    public SceneObject? m_BossHpMng;
-    /// <summary>The boss's name beside its bar at the top, where no unit or number covers it.</summary>
-    public UiLabel? m_labelBossName;
-    public SceneObject? m_BossSpawnTween;
-    public IAddAbilityLevelUpPopup? m_uiAddAbilityLevelUpPopup;
-    public readonly List<SceneObject> m_listAddAbilityLevelUpSlot = new();
+    // The choice popup and the time bar's markers, made by the window itself when it shows.
+    private IAddAbilityLevelUpPopup? m_uiAddAbilityLevelUpPopup;
+    private readonly List<SceneObject> m_listAddAbilityLevelUpSlot = new();
 
     public float m_fNowExp;
     public float m_fMaxExp;
@@ -56,7 +51,7 @@ public sealed partial class CUIInGameManager
         m_uiAddAbilityLevelUpPopup ??= CreatePopup();
         // Hidden without resuming play: the floor starts only when the scene's fade-in has ended.
         m_uiAddAbilityLevelUpPopup?.SetActive(false);
-        SetBar(m_expProgressBar, 0f);
+        SetBar(m_w.m_expProgressBar, 0f);
         m_addAbilityRun.Clear();
     }
 
@@ -75,16 +70,16 @@ public sealed partial class CUIInGameManager
     {
         foreach (var marker in m_listAddAbilityLevelUpSlot) World.Destroy(marker);
         m_listAddAbilityLevelUpSlot.Clear();
-        if (m_timeProgressBar is null || CUIManager.Get?.CreateSubUI(MarkerKey) is not { } template) return;
+        if (m_w.m_timeProgressBar is null || CUIManager.Get?.CreateSubUI(MarkerKey) is not { } template) return;
         if (FloorRow is not { } floor)
         {
             Log.Error(this, "pDungeonData == null");
             return;
         }
-        var width = m_timeProgressBar.FullWidth;
+        var width = m_w.m_timeProgressBar.FullWidth;
         for (var k = 0; k < floor.AddAbilityCount; k++)
         {
-            var marker = World.Instantiate(template, m_timeProgressBar.Object);
+            var marker = World.Instantiate(template, m_w.m_timeProgressBar.Object);
             CAddAbilityMarkers.Place(marker, k, floor.AddAbilityCount + 1, width, -width / 2f);
             m_listAddAbilityLevelUpSlot.Add(marker);
         }
@@ -104,7 +99,7 @@ public sealed partial class CUIInGameManager
         // party is back on the floor (the window's frame asks again once the clock runs).
         if (m_bStopTimer)
         {
-            if (m_expProgressBar?.Value < 1f) Log.Info(this, "the gauge is full inside a hidden dungeon: the boss waits for the party to come back");
+            if (m_w.m_expProgressBar?.Value < 1f) Log.Info(this, "the gauge is full inside a hidden dungeon: the boss waits for the party to come back");
             SetExpProgress(1f);
             return;
         }
@@ -115,25 +110,25 @@ public sealed partial class CUIInGameManager
         var map = CSceneManager.Get?.CurrentScene?.m_pMapEntity;
         var boss = CTowerFloorStage.GetBossCode(map, Record?.m_lastPlayDungeon ?? 1);
         if (boss != 0 && m_pMainEntity.IsAlive()) CEntityManager.Get?.CreateMonsterEntity(m_pMainEntity!, boss, 1, 2f, 10f);
-        if (m_labelBossName is not null)
-            m_labelBossName.Text = Tables?.CharacterTable.GetData(boss) is { } row ? Tables.GetText(row.TextNameCode) : "";
-        m_BossHpMng?.SetActive(true);
+        if (m_w.m_labelBossName is not null)
+            m_w.m_labelBossName.Text = Tables?.CharacterTable.GetData(boss) is { } row ? Tables.GetText(row.TextNameCode) : "";
+        m_w.m_BossHpMng?.SetActive(true);
         CTowerFloorStage.HideAllPortal(map);
     }
 
     /// <summary>The boss-coming banner, for a few seconds.</summary>
     private void ShowBossSpawn()
     {
-        if (m_BossSpawnTween is null) return;
-        m_BossSpawnTween.SetActive(true);
-        CallLater(nameof(ShowBossSpawn), BossSpawnSeconds, () => m_BossSpawnTween.SetActive(false));
+        if (m_w.m_BossSpawnTween is null) return;
+        m_w.m_BossSpawnTween.SetActive(true);
+        CallLater(nameof(ShowBossSpawn), BossSpawnSeconds, () => m_w.m_BossSpawnTween.SetActive(false));
     }
 
     public void SetExpProgress(float fRate)
     {
-        if (m_expProgressBar is null) return;
-        m_expProgressBar.Value = fRate;
-        SetAddAbilityOpen(m_expProgressBar.Value);
+        if (m_w.m_expProgressBar is null) return;
+        m_w.m_expProgressBar.Value = fRate;
+        SetAddAbilityOpen(m_w.m_expProgressBar.Value);
     }
 
     /// <summary>At most one choice opens per call, when the gauge has passed the next marker.</summary>
@@ -241,7 +236,7 @@ public sealed partial class CUIInGameManager
     public CAddAbilitySelectInfo? FindAddAbilitySelectInfoBygeneralCode(int nGeneralTypeCode) =>
         m_addAbilityRun.FindAddAbilitySelectInfoBygeneralCode(nGeneralTypeCode);
 
-    public void SetBossHpGauge(float fRate) => SetBar(m_BossHpProgressBar, fRate);
+    public void SetBossHpGauge(float fRate) => SetBar(m_w.m_BossHpProgressBar, fRate);
 
     public SceneObject? FindTutorialObject(string strButtonName) => m_uiAddAbilityLevelUpPopup?.FindTutorialObject(strButtonName);
     public IReadOnlyList<SceneObject> FindTutorialAddAbilityList() => m_uiAddAbilityLevelUpPopup?.FindTutorialAddAbilityList() ?? [];

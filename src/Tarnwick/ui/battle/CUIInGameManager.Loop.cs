@@ -13,13 +13,13 @@ public sealed partial class CUIInGameManager
 {
     protected override void OnUpdate()
     {
-        if (m_checkDropItemReposition) m_listDropItemGrid?.Reposition();
+        if (m_checkDropItemReposition) m_w.m_listDropItemGrid?.Reposition();
         if (PlayState != E_GamePlayState.ePlay || !m_bPlayGame) return;
         var tick = m_clock.Advance(Time.DeltaTime, m_bStopTimer, m_checkAutoPlayRemainedTime);
         if (tick.TicketCheck) SetInGameAutoPlayTicket();
         if (!m_bStopTimer) ShowClock(tick);
         if (!m_bStopTimer && !m_bFullExp && m_fMaxExp > 0f && m_fNowExp >= m_fMaxExp) AddMonsterExp(0f);
-        foreach (var button in m_characterButtonSlotlist) button.UpdateDieState();
+        foreach (var button in m_w.m_characterButtonSlotlist) button.UpdateDieState();
         m_pDropWaveDriver?.Update(Time.DeltaTime);
         UpdateDash();
     }
@@ -34,7 +34,7 @@ public sealed partial class CUIInGameManager
             if (record is not null && CGameDataManager.Get?.m_pClock is { } clock)
                 record.AddProgressDailyMission(E_MissionType.eCumulativeSurviveTimeCount, 0, clock);
         }
-        SetBar(m_timeProgressBar, tick.TimeRate);
+        SetBar(m_w.m_timeProgressBar, tick.TimeRate);
         if (!tick.Failed) return;
         CSceneManager.Get?.Session.End(E_GamePlayState.eFail);
         EnterResultState();
@@ -44,7 +44,7 @@ public sealed partial class CUIInGameManager
     public void SetTimer(int nTime)
     {
         if (Record is { } p) p.m_survivalTime = nTime;
-        CTowerBattleClock.Show(m_LabelTimeRecord, nTime);
+        CTowerBattleClock.Show(m_w.m_LabelTimeRecord, nTime);
     }
 
     private readonly CStockRefill m_pTickets = new(E_Stock.eAutoPlayTicket);

@@ -7,11 +7,6 @@ namespace Tarnwick.Framework;
 // The dash, the leader change, the party's buttons and panels and the pet's ultimate.
 public sealed partial class CUIInGameManager
 {
-    public UiProgressBar? m_DashProgressBar;
-    public UiLabel? m_labelCoolTime;
-    public List<CUICharacterButtonSlot> m_characterButtonSlotlist = new();
-    public List<CUIInGameCharacterSlot> m_inGameCharacterSlotlist = new();
-    public CUIUltimateButtonSlot? m_pUltimateButtonSlot;
 
     public const string ImmortalEffect = "ImmortalShow";
 
@@ -22,9 +17,9 @@ public sealed partial class CUIInGameManager
 
     private void InitDash(CEntity pLeader)
     {
-        m_pDashSkill = pLeader.EntitySkill?.GetSKill(m_nDashSkillCode);
+        m_pDashSkill = pLeader.EntitySkill?.GetSKill(Data.DSkillBaseTable.DashSkillCode);
         m_dashLabel.Reset();
-        SetBar(m_DashProgressBar, 1f);
+        SetBar(m_w.m_DashProgressBar, 1f);
     }
 
     /// <summary>Every party hunter dashes at once, each by its own dash skill and cooldown.</summary>
@@ -41,9 +36,9 @@ public sealed partial class CUIInGameManager
         {
             if (rules.HasDashStone(unit))
             {
-                if (unit.EntitySkill?.GetSKill(m_nDashSkillCode) is { UsableCoolTime: true } && rules.PlayDashStone(unit)) rules.OnDashed(unit);
+                if (unit.EntitySkill?.GetSKill(Data.DSkillBaseTable.DashSkillCode) is { UsableCoolTime: true } && rules.PlayDashStone(unit)) rules.OnDashed(unit);
             }
-            else if (unit.EntitySkill?.OnDoAttackSkill(m_nDashSkillCode, 0) == true)
+            else if (unit.EntitySkill?.OnDoAttackSkill(Data.DSkillBaseTable.DashSkillCode, 0) == true)
             {
                 rules.OnDashed(unit);
                 if (registry.Context is { } ctx) ((IBattleUnit)unit).Options.AddEffectOption(ctx, E_OptionEntity.eImmortalTime, 0.5f, 0f, ImmortalEffect);
@@ -61,10 +56,10 @@ public sealed partial class CUIInGameManager
         if (show != m_bDashLabelActive)
         {
             m_bDashLabelActive = show;
-            m_labelCoolTime?.Object.SetActive(show);
+            m_w.m_labelCoolTime?.Object.SetActive(show);
         }
-        if (m_dashLabel.Update(left, max, out var seconds) && m_labelCoolTime is not null) m_labelCoolTime.Text = CCountdownLabel.Text(seconds);
-        SetBar(m_DashProgressBar, max > 0f ? 1f - System.Math.Min(left, max) / max : 1f);
+        if (m_dashLabel.Update(left, max, out var seconds) && m_w.m_labelCoolTime is not null) m_w.m_labelCoolTime.Text = CCountdownLabel.Text(seconds);
+        SetBar(m_w.m_DashProgressBar, max > 0f ? 1f - System.Math.Min(left, max) / max : 1f);
     }
 
     /// <summary>A living hunter becomes the controlled leader; every button refreshes its leader frame.</summary>
@@ -91,12 +86,12 @@ public sealed partial class CUIInGameManager
             m_pMainEntity = pMyEntity;
             InitDashSkillOnly(pMyEntity);
         }
-        foreach (var button in m_characterButtonSlotlist) button.SetActiveCheck();
+        foreach (var button in m_w.m_characterButtonSlotlist) button.SetActiveCheck();
     }
 
     private void InitDashSkillOnly(CEntity pLeader)
     {
-        m_pDashSkill = pLeader.EntitySkill?.GetSKill(m_nDashSkillCode);
+        m_pDashSkill = pLeader.EntitySkill?.GetSKill(Data.DSkillBaseTable.DashSkillCode);
         m_dashLabel.Reset();
     }
 
@@ -105,15 +100,15 @@ public sealed partial class CUIInGameManager
 
     private void SetDeathMarks(CEntity pEntity, bool bDead)
     {
-        foreach (var button in m_characterButtonSlotlist)
+        foreach (var button in m_w.m_characterButtonSlotlist)
             if (button.PlayerEntity == pEntity) button.ActivePlayerDie(bDead);
-        foreach (var panel in m_inGameCharacterSlotlist)
+        foreach (var panel in m_w.m_inGameCharacterSlotlist)
             if (panel.PlayerEntity == pEntity) panel.ActivePlayerDie(bDead);
     }
 
     public void InitPlayerButtonSlot()
     {
-        foreach (var button in m_characterButtonSlotlist)
+        foreach (var button in m_w.m_characterButtonSlotlist)
         {
             button.Initialize();
             button.Object.SetActive(false);
@@ -122,7 +117,7 @@ public sealed partial class CUIInGameManager
 
     public void InitInGameCharacterSlot()
     {
-        foreach (var panel in m_inGameCharacterSlotlist)
+        foreach (var panel in m_w.m_inGameCharacterSlotlist)
         {
             panel.Initialize();
             panel.Object.SetActive(false);
@@ -133,27 +128,27 @@ public sealed partial class CUIInGameManager
     private void BindPartyPlace(int i, CEntity pUnit)
     {
         if (Tables?.CharacterTable.GetData(pUnit.PlayerGeneralTypeCode) is { } row) pUnit.IniReviveInfo(row.ReviveTime, row.ReviveAddTimePer);
-        if (i < m_characterButtonSlotlist.Count)
+        if (i < m_w.m_characterButtonSlotlist.Count)
         {
-            m_characterButtonSlotlist[i].Object.SetActive(true);
-            m_characterButtonSlotlist[i].SetCharacterButtonSlot(this, pUnit);
+            m_w.m_characterButtonSlotlist[i].Object.SetActive(true);
+            m_w.m_characterButtonSlotlist[i].SetCharacterButtonSlot(pUnit);
         }
-        if (i < m_inGameCharacterSlotlist.Count)
+        if (i < m_w.m_inGameCharacterSlotlist.Count)
         {
-            m_inGameCharacterSlotlist[i].Object.SetActive(true);
-            m_inGameCharacterSlotlist[i].SetInGameCharacterSlot(pUnit);
+            m_w.m_inGameCharacterSlotlist[i].Object.SetActive(true);
+            m_w.m_inGameCharacterSlotlist[i].SetInGameCharacterSlot(pUnit);
         }
     }
 
     /// <summary>The pet's ultimate button shows only when the party has an ultimate.</summary>
     public void InitUltimateSlot()
     {
-        if (m_pUltimateButtonSlot is null) return;
+        if (m_w.m_pUltimateButtonSlot is null) return;
         var ultimate = CEntityManager.Get?.Ultimate is { IsLearnedSkill: true } learned ? learned : null;
-        m_pUltimateButtonSlot.Object.SetActive(ultimate is not null);
-        if (ultimate is not null) m_pUltimateButtonSlot.InitUltimateMng(ultimate);
+        m_w.m_pUltimateButtonSlot.Object.SetActive(ultimate is not null);
+        if (ultimate is not null) m_w.m_pUltimateButtonSlot.InitUltimateMng(ultimate);
     }
 
     /// <summary>The ultimate counts from the pet's arrival; the button only shows its uses left again.</summary>
-    public void StartUltimateTime() => m_pUltimateButtonSlot?.InitUsableCount();
+    public void StartUltimateTime() => m_w.m_pUltimateButtonSlot?.InitUsableCount();
 }

@@ -12,19 +12,36 @@ namespace Tarnwick.Framework;
 /// One per battle scene, kept in <see cref="CUIManager.m_pInGameMng"/>; the scene opens it, hands it the party and
 /// starts the floor with <see cref="InitGamePlay"/>. Its rules are plain classes it shows.
 /// </summary>
-public sealed partial class CUIInGameManager : CUIBase
+public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidgets>
 {
     public const float MaxPlayTime = 300f;
 
-    public UiLabel? m_labelStage;
-    public UiLabel? m_labelBossAppearance;
-    public UiLabel? m_LabelTimeRecord;
-    public UiLabel? m_LabelDashCount;
-    public UiLabel? m_labelMonsterCount;
-    public UiProgressBar? m_timeProgressBar;
-    public SceneObject? m_BtnPause;
-    public SceneObject? m_HiddenButton;
-    public List<SceneObject> m_listTutorialButton = new();
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelStage, m_labelBossAppearance, m_LabelTimeRecord, m_LabelDashCount, m_labelMonsterCount;
+        public UiProgressBar? m_timeProgressBar;
+        public SceneObject? m_BtnPause, m_HiddenButton;
+        /// <summary>The buttons the tutorial points at, found by name.</summary>
+        public readonly List<SceneObject> m_listTutorialButton = new();
+
+        // The floor's drop waves: the buff icons' grid, the special item banner and the mission notice's place.
+        public UiGrid? m_listDropItemGrid;
+        public SceneObject? m_specialItemTween, m_dailyMissionMng;
+        public UiLabel? m_LabelSpecialItemDesc;
+
+        // The experience gauge and the boss.
+        public UiProgressBar? m_expProgressBar, m_BossHpProgressBar;
+        public SceneObject? m_BossHpMng, m_BossSpawnTween;
+        public UiLabel? m_labelBossName;
+
+        // The party: the dash, the hunters' buttons and panels, the ultimate.
+        public UiProgressBar? m_DashProgressBar;
+        public UiLabel? m_labelCoolTime;
+        public readonly List<CUICharacterButtonSlot> m_characterButtonSlotlist = new();
+        public readonly List<CUIInGameCharacterSlot> m_inGameCharacterSlotlist = new();
+        public CUIUltimateButtonSlot? m_pUltimateButtonSlot;
+    }
 
     public List<CEntity> m_playerEntityList = new();
     public CEntity? m_pMainEntity;
@@ -33,8 +50,7 @@ public sealed partial class CUIInGameManager : CUIBase
     public bool m_bStopTimer;
     public bool m_checkAutoPlayRemainedTime;
     public int m_nKillCount;
-    public int m_nDashSkillCode = Data.DSkillBaseTable.DashSkillCode;
-    public string m_strSgageFormat = "";
+    private string m_strSgageFormat = "";
 
     /// <summary>The floor's clock and the once-a-second ticket check, fed the scaled frame time.</summary>
     public CTowerBattleClock m_clock { get; private set; } = new(MaxPlayTime);
@@ -57,18 +73,18 @@ public sealed partial class CUIInGameManager : CUIBase
 
     public void Initialize()
     {
-        if (m_labelBossAppearance is not null) m_labelBossAppearance.Text = CTexts.Get(CTexts.BossAppearance);
+        if (m_w.m_labelBossAppearance is not null) m_w.m_labelBossAppearance.Text = CTexts.Get(CTexts.BossAppearance);
         m_checkAutoPlayRemainedTime = true;
         ActiveBtnPause(true);
         InitializeGauge();
         m_playerEntityList.Clear();
         Record?.InitInGameResult();
         m_clock.ResetAccumulators();
-        SetBar(m_timeProgressBar, 0f);
+        SetBar(m_w.m_timeProgressBar, 0f);
         InitializeBanners();
-        m_labelMonsterCount?.Object.SetActive(false);
-        m_HiddenButton?.SetActive(CProjectManager.Existing?.IsLiveBuild != true);
-        m_pUltimateButtonSlot?.Object.SetActive(false);
+        m_w.m_labelMonsterCount?.Object.SetActive(false);
+        m_w.m_HiddenButton?.SetActive(CProjectManager.Existing?.IsLiveBuild != true);
+        m_w.m_pUltimateButtonSlot?.Object.SetActive(false);
     }
 
     /// <summary>The floor starts: the leader, the experience that fills the gauge and the floor number.</summary>
@@ -79,9 +95,9 @@ public sealed partial class CUIInGameManager : CUIBase
         m_fMaxExp = fMaxExp;
         InitWave();
         InitDash(pMainEntity);
-        m_LabelDashCount?.Object.SetActive(false);
+        m_w.m_LabelDashCount?.Object.SetActive(false);
         m_strSgageFormat = CTexts.Get(CTexts.StageFormat);
-        if (m_labelStage is not null) m_labelStage.Text = string.Format(CultureInfo.InvariantCulture, m_strSgageFormat, nStage);
+        if (m_w.m_labelStage is not null) m_w.m_labelStage.Text = string.Format(CultureInfo.InvariantCulture, m_strSgageFormat, nStage);
     }
 
     /// <summary>Each party unit comes into play idle and registered, bound to its button and panel.</summary>
@@ -110,13 +126,13 @@ public sealed partial class CUIInGameManager : CUIBase
 
     public void SetMonsterCount(int nCount)
     {
-        if (m_labelMonsterCount is not null) m_labelMonsterCount.Text = "Monster : " + nCount.ToString(CultureInfo.InvariantCulture);
+        if (m_w.m_labelMonsterCount is not null) m_w.m_labelMonsterCount.Text = "Monster : " + nCount.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnClick_HiddenButton()
     {
-        if (m_labelMonsterCount is null) return;
-        m_labelMonsterCount.Object.SetActive(!m_labelMonsterCount.Object.ActiveSelf);
+        if (m_w.m_labelMonsterCount is null) return;
+        m_w.m_labelMonsterCount.Object.SetActive(!m_w.m_labelMonsterCount.Object.ActiveSelf);
     }
 
     public void OnClick_Quit()
@@ -126,7 +142,7 @@ public sealed partial class CUIInGameManager : CUIBase
         Time.TimeScale = 0f;
     }
 
-    public void ActiveBtnPause(bool bCheck) => m_BtnPause?.SetActive(bCheck);
+    public void ActiveBtnPause(bool bCheck) => m_w.m_BtnPause?.SetActive(bCheck);
 
     /// <summary>The quit button shows, except while the tutorial waits for the joystick or the dash.</summary>
     public void SetPauseButtonState()
@@ -135,9 +151,9 @@ public sealed partial class CUIInGameManager : CUIBase
         if (CTutorialManager.Get?.NowButtonDivision is E_ButtonDivision.InGameJoyPad or E_ButtonDivision.InGameDash) ActiveBtnPause(false);
     }
 
-    public SceneObject? FindTutorialButton(string strButtonName) => m_listTutorialButton.Find(b => b.Name == strButtonName);
+    public SceneObject? FindTutorialButton(string strButtonName) => m_w.m_listTutorialButton.Find(b => b.Name == strButtonName);
 
-    public void SetTimeProgress(float fRate) => SetBar(m_timeProgressBar, fRate);
+    public void SetTimeProgress(float fRate) => SetBar(m_w.m_timeProgressBar, fRate);
 
     private static void SetBar(UiProgressBar? pBar, float fValue)
     {

@@ -5,11 +5,16 @@ using Tarnwick.Framework;
 namespace Tarnwick.Ui.Battle;
 
 /// <summary>The pet's ultimate-skill overlay: a bar that empties over the skill's time, then the window removes itself.</summary>
-public sealed class CUIMatrixFX : CUIBase
+public sealed class CUIMatrixFX : CUIWindow<CUIMatrixFX.CWidgets>
 {
-    public UiProgressBar? m_MaxrixTime;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiProgressBar? m_MaxrixTime;
+    }
+
     public float m_fInitTime;
-    public float m_fMatrixTime;
+    private float m_fMatrixTime;
 
     public override bool IsKeyTarget => false;
 
@@ -25,7 +30,7 @@ public sealed class CUIMatrixFX : CUIBase
     /// <summary>One frame: the bar shows the time left, then the time runs; at 0 the window goes.</summary>
     public void Step(float fDeltaTime)
     {
-        if (m_MaxrixTime is not null) m_MaxrixTime.Value = m_fInitTime > 0f ? m_fMatrixTime / m_fInitTime : 0f;
+        if (m_w.m_MaxrixTime is not null) m_w.m_MaxrixTime.Value = m_fInitTime > 0f ? m_fMatrixTime / m_fInitTime : 0f;
         m_fMatrixTime -= fDeltaTime;
         if (m_fMatrixTime > 0f) return;
         Log.Info(this, "CUIKey.UIMatrixFX");

@@ -7,10 +7,17 @@ namespace Tarnwick.UI.Battle;
 /// <summary>The picture of the defence field: a tap on it hands the point, from the board's centre, to its window.</summary>
 public sealed class CUIPlacementBoard : Behaviour, IUiPointerHandler
 {
-    public CUIDefenceDungeonSelectManager? m_pWindow;
-    public float m_fHalfWidth = 1f;
-    public SceneObject[] m_listMarkers = [];
-    public UiLabel[] m_listMarkerLabels = [];
+    private CUIDefenceDungeonSelectManager? m_pWindow;
+    private float m_fHalfWidth = 1f;
+    private SceneObject[] m_listMarkers = [];
+    private UiLabel[] m_listMarkerLabels = [];
+
+    /// <summary>Half the board's width in interface units: the field's edge in board points.</summary>
+    public float HalfWidth => m_fHalfWidth;
+
+    /// <summary>The template hands over the window told of taps, the board's half width and the hunters' markers with their initials.</summary>
+    public void Bind(CUIDefenceDungeonSelectManager window, float fHalfWidth, SceneObject[] markers, UiLabel[] labels) =>
+        (m_pWindow, m_fHalfWidth, m_listMarkers, m_listMarkerLabels) = (window, fHalfWidth, markers, labels);
 
     public void OnPointerClick(UiPointerEvent e)
     {

@@ -15,32 +15,39 @@ namespace Tarnwick.UI.Battle;
 /// </summary>
 public sealed class CUIPotentialityInfo : Behaviour
 {
-    public UiLabel? m_labelContentsTitle;
-    public UiLabel? m_labelPotentialityRegistryDesc;
-    public UiLabel? m_labelPotentialityPriorityDesc;
-    public List<CUIPotentialityRegistrationSlot> m_listPotentialityRegistrationSlot = new();
-    public readonly List<CUIPotentialitySelectSlot> m_listPotentialitySelectSlot = new();
-    public UiScrollView? m_listPanel;
-    public UiTable? m_listTable;
-    public Vector3 m_listPanelPosition;
-    public Vector2 m_listPanelOffset;
-    public int m_selectCommonCode = -1;
+    /// <summary>The widgets the template builds, handed to the page once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelContentsTitle, m_labelPotentialityRegistryDesc, m_labelPotentialityPriorityDesc;
+        /// <summary>The registration slots in priority order.</summary>
+        public readonly List<CUIPotentialityRegistrationSlot> m_listPotentialityRegistrationSlot = new();
+        public UiScrollView? m_listPanel;
+        public UiTable? m_listTable;
+    }
+
+    private CWidgets m_w = new();
+    private readonly List<CUIPotentialitySelectSlot> m_listPotentialitySelectSlot = new();
+    private Vector3 m_listPanelPosition;
+    private Vector2 m_listPanelOffset;
+    private int m_selectCommonCode = -1;
+
+    /// <summary>The template hands its widgets over; the list's first place is where it goes back to.</summary>
+    public void Bind(CWidgets widgets)
+    {
+        m_w = widgets;
+        if (m_w.m_listPanel is null) return;
+        m_listPanelPosition = m_w.m_listPanel.Transform.LocalPosition;
+        m_listPanelOffset = m_w.m_listPanel.Panel.ClipOffset;
+    }
 
     public int SelectCommonCode { get => m_selectCommonCode; set => m_selectCommonCode = value; }
-
-    protected override void OnCreate()
-    {
-        if (m_listPanel is null) return;
-        m_listPanelPosition = m_listPanel.Transform.LocalPosition;
-        m_listPanelOffset = m_listPanel.Panel.ClipOffset;
-    }
 
     /// <summary>Fills the page; the book calls it each time the tab is chosen.</summary>
     public void SetPotentialityInfo()
     {
-        CTexts.Show(m_labelContentsTitle, CTexts.PotentialityTitle);
-        CTexts.Show(m_labelPotentialityRegistryDesc, CTexts.PotentialityRegistryDesc);
-        CTexts.Show(m_labelPotentialityPriorityDesc, CTexts.PotentialityPriorityDesc);
+        CTexts.Show(m_w.m_labelContentsTitle, CTexts.PotentialityTitle);
+        CTexts.Show(m_w.m_labelPotentialityRegistryDesc, CTexts.PotentialityRegistryDesc);
+        CTexts.Show(m_w.m_labelPotentialityPriorityDesc, CTexts.PotentialityPriorityDesc);
         m_selectCommonCode = -1;
         SetPotentialityRegistryInfo();
         CreatePotentialitySelectSlot();
@@ -48,21 +55,21 @@ public sealed class CUIPotentialityInfo : Behaviour
 
     public void SetPotentialityRegistryInfo()
     {
-        foreach (var slot in m_listPotentialityRegistrationSlot) slot.SetPotentialityRegistrationSlot();
+        foreach (var slot in m_w.m_listPotentialityRegistrationSlot) slot.SetPotentialityRegistrationSlot();
     }
 
     public void CreatePotentialitySelectSlot()
     {
         DeletePotentialitySelectSlot();
-        if (m_listTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPotentialitySelectSlot) is not { } template) return;
+        if (m_w.m_listTable is null || CUIManager.Get?.CreateSubUI(CUIKey.UIPotentialitySelectSlot) is not { } template) return;
         if (CTableDataManager.Get is { } tables)
             foreach (var row in CPotentialityRegistry.UniqueRows(tables.AddAbilityLevelUpDataTable))
             {
-                if (CBattleSlots.Child<CUIPotentialitySelectSlot>(template, m_listTable.Object) is not { } entry) continue;
+                if (CBattleSlots.Child<CUIPotentialitySelectSlot>(template, m_w.m_listTable.Object) is not { } entry) continue;
                 entry.SetPotentialitySelectSlot(this, row);
                 m_listPotentialitySelectSlot.Add(entry);
             }
-        m_listTable.Reposition();
+        m_w.m_listTable.Reposition();
         InitJobSlotPanelPostion();
     }
 
@@ -81,10 +88,10 @@ public sealed class CUIPotentialityInfo : Behaviour
     /// <summary>Back to the first entries, with no spring still pulling the list.</summary>
     public void InitJobSlotPanelPostion()
     {
-        if (m_listPanel is null) return;
-        m_listPanel.StopMoving();
-        m_listPanel.Transform.LocalPosition = m_listPanelPosition;
-        m_listPanel.Panel.ClipOffset = m_listPanelOffset;
+        if (m_w.m_listPanel is null) return;
+        m_w.m_listPanel.StopMoving();
+        m_w.m_listPanel.Transform.LocalPosition = m_listPanelPosition;
+        m_w.m_listPanel.Panel.ClipOffset = m_listPanelOffset;
     }
 
     /// <summary>A tap on a registration slot: register the chosen ability there, or empty it with none chosen (<see cref="CPotentialityRegistration"/>).</summary>

@@ -11,13 +11,17 @@ namespace Tarnwick.UI.Battle;
 /// <summary>One registration slot of the potentiality page, numbered in its template; slots are in priority order.</summary>
 public sealed class CUIPotentialityRegistrationSlot : Behaviour
 {
-    public CUIPotentialityInfo? m_mainParent;
-    public UiLabel? m_labelMainTitle;
-    public UiLabel? m_labelPotentialityDesc;
-    public UiSprite? m_spritePotentialityIcon;
-    public CAddAbilityAcquisitionInfo? m_addAbilityRegistryInfo;
-    public DAddAbilityLevelUpData? m_addAbilityLevelUpData;
-    public int m_slotIndex;
+    private CUIPotentialityInfo? m_mainParent;
+    private UiLabel? m_labelMainTitle;
+    private UiLabel? m_labelPotentialityDesc;
+    private UiSprite? m_spritePotentialityIcon;
+    private CAddAbilityAcquisitionInfo? m_addAbilityRegistryInfo;
+    private DAddAbilityLevelUpData? m_addAbilityLevelUpData;
+    private int m_slotIndex;
+
+    /// <summary>The template hands over the page and the slot's place in it, the icon, the name and the description.</summary>
+    public void Bind(CUIPotentialityInfo page, int nSlotIndex, UiSprite icon, UiLabel name, UiLabel desc) =>
+        (m_mainParent, m_slotIndex, m_spritePotentialityIcon, m_labelMainTitle, m_labelPotentialityDesc) = (page, nSlotIndex, icon, name, desc);
 
     public void SetPotentialityRegistrationSlot()
     {

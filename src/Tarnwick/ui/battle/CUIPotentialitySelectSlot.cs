@@ -9,12 +9,16 @@ namespace Tarnwick.UI.Battle;
 /// <summary>A unique ability in the potentiality page's list; a tap chooses it for the next slot tapped.</summary>
 public sealed class CUIPotentialitySelectSlot : Behaviour
 {
-    public CUIPotentialityInfo? m_mainParent;
-    public UiLabel? m_labelMainTitle;
-    public UiLabel? m_labelDropItemDesc;
-    public UiSprite? m_potentialityIcon;
-    public SceneObject? m_selectObject;
-    public DAddAbilityLevelUpData? m_addAbilityLevelUpData;
+    private CUIPotentialityInfo? m_mainParent;
+    private UiLabel? m_labelMainTitle;
+    private UiLabel? m_labelDropItemDesc;
+    private UiSprite? m_potentialityIcon;
+    private SceneObject? m_selectObject;
+    private DAddAbilityLevelUpData? m_addAbilityLevelUpData;
+
+    /// <summary>The template hands over the chosen mark, the icon, the name and the description.</summary>
+    public void Bind(SceneObject select, UiSprite icon, UiLabel name, UiLabel desc) =>
+        (m_selectObject, m_potentialityIcon, m_labelMainTitle, m_labelDropItemDesc) = (select, icon, name, desc);
     private bool m_checkSelectObject;
 
     public bool CheckSelectObject

@@ -9,9 +9,12 @@ namespace Tarnwick.Framework;
 /// <summary>The pet's ultimate button: its cool-down overlay and the uses left.</summary>
 public sealed class CUIUltimateButtonSlot : Behaviour
 {
-    public UiSprite? m_spriteCoolTime;
-    public UiLabel? m_labelUsableCount;
-    public CUltimateSkillMng? m_pUltimateMng;
+    private UiSprite? m_spriteCoolTime;
+    private UiLabel? m_labelUsableCount;
+    private CUltimateSkillMng? m_pUltimateMng;
+
+    /// <summary>The template hands over the cool-down shade and the uses' label.</summary>
+    public void Bind(UiSprite coolTime, UiLabel usableCount) => (m_spriteCoolTime, m_labelUsableCount) = (coolTime, usableCount);
     private int m_nShownCount = -1;
 
     public void InitUltimateMng(CUltimateSkillMng pUltimate)

@@ -11,12 +11,14 @@ namespace Tarnwick.Ui.Hud;
 public sealed class CEntityName : Behaviour
 {
     public int m_nNameID;
-    public UiLabel? m_pUiLabel;
-    public bool m_bFinished = true;
-    public Camera? m_pWorldCamera;
-    public UiRoot? m_pGuiCamera;
-    public CEntity? m_pTarget;
-    public Transform? m_trCache;
+    private UiLabel? m_pUiLabel;
+    private bool m_bFinished = true;
+    private Camera? m_pWorldCamera;
+    private UiRoot? m_pGuiCamera;
+    private CEntity? m_pTarget;
+
+    /// <summary>The unit the name follows; none once released.</summary>
+    public CEntity? Target => m_pTarget;
 
     public static readonly Color m_cColor_White = new(1, 1, 1);
     public static readonly Color m_cColor_Green = new(0, 1, 0);
@@ -25,9 +27,17 @@ public sealed class CEntityName : Behaviour
 
     protected override void OnCloned() => OnReleased = null;
 
+    /// <summary>The template hands over the name's label.</summary>
+    public void Bind(UiLabel label) => m_pUiLabel = label;
+
+    /// <summary>The name shown.</summary>
+    public void SetName(string strName)
+    {
+        if (m_pUiLabel is not null) m_pUiLabel.Text = strName;
+    }
+
     protected override void OnCreate()
     {
-        m_trCache = Transform;
         m_pWorldCamera = CCameraMng.Get?.m_MainCamera;
     }
 

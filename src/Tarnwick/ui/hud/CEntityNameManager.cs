@@ -47,7 +47,7 @@ public sealed class CEntityNameManager : Behaviour
             return null;
         }
         label.m_nNameID = m_nUserIDCount++;
-        if (label.m_pUiLabel is { } text) text.Text = strName;
+        label.SetName(strName);
         pEntity.m_nNameID = label.m_nNameID;
         obj.Name = "UserName";
         m_DicEntityName[label.m_nNameID] = label;
@@ -73,8 +73,8 @@ public sealed class CEntityNameManager : Behaviour
     public void RefreshTexts(Data.CTableDataManager pTables)
     {
         foreach (var label in m_DicEntityName.Values)
-            if (label.IsAlive() && label.m_pTarget.IsAliveUnit() && label.m_pUiLabel is { } text)
-                text.Text = CEntityNameComponent.DisplayName(label.m_pTarget, pTables);
+            if (label.IsAlive() && label.Target is { } unit && unit.IsAliveUnit())
+                label.SetName(CEntityNameComponent.DisplayName(unit, pTables));
     }
 
     public void ReleaseEntityName(int nKey)

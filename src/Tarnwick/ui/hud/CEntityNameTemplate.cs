@@ -17,7 +17,7 @@ public static class CEntityNameTemplate
         var name = root.Add<CEntityName>();
         var label = CWindowKit.Label(root, "Label", 0, 10, 18, CEntityName.m_cColor_White);
         label.Pivot = Pivot.Bottom;
-        name.m_pUiLabel = label;
+        name.Bind(label);
         return root;
     }
 }

@@ -125,48 +125,50 @@ public static class CGrowthTemplates
     private static CUISkillInfoPopup SkillTab(SceneObject t, CUISpecialAbilityPopup w)
     {
         var s = t.Add<CUISkillInfoPopup>();
-        s.m_mainParent = w;
-        (var lists, s.m_labelSkillInfoMainTitle) = LeftColumn(t, "Lists");
-        s.m_labelActiveSkillTitleDesc = Label(lists, "ActiveTitle", 0, 170, 22, SubText);
-        s.m_listActiveTable = List(lists, "ActiveTable", 0, 128, SkillRowHeight + 4);
-        s.m_labelPassiveSkillTitleDesc = Label(lists, "PassiveTitle", 0, -40, 22, SubText);
-        s.m_listPassiveTable = List(lists, "PassiveTable", 0, -85, SkillRowHeight + 4);
+        var h = new CUISkillInfoPopup.CWidgets();
+        h.m_mainParent = w;
+        (var lists, h.m_labelSkillInfoMainTitle) = LeftColumn(t, "Lists");
+        h.m_labelActiveSkillTitleDesc = Label(lists, "ActiveTitle", 0, 170, 22, SubText);
+        h.m_listActiveTable = List(lists, "ActiveTable", 0, 128, SkillRowHeight + 4);
+        h.m_labelPassiveSkillTitleDesc = Label(lists, "PassiveTitle", 0, -40, 22, SubText);
+        h.m_listPassiveTable = List(lists, "PassiveTable", 0, -85, SkillRowHeight + 4);
 
         var info = Place(t, "Info", 170, 0);
         Sliced(info, "panel_dark", 660, 470, Plate);
         var iconBack = Place(info, "IconBack", -260, 170);
         Sliced(iconBack, "btn_round", 96, 96, PanelFill);
-        s.m_spriteSelectSkillIcon = Icon(iconBack, "Icon", 0, 0, 72, CGrowthIcons.SkillIcon, Gold);
-        s.m_labelSelectSkillName = Label(info, "Name", -195, 195, 28, CWindowKit.Text, alignment: TextAlignment.Left);
-        (s.m_listStarUpgradeMng, s.m_listStarUpgrade) = StarRow(info, -180, 155, 28);
-        s.m_labelSkillDescription = Label(info, "Description", 0, 115, 20, SubText, maxWidth: 600);
-        s.m_labelSkillAbilityDesc = Label(info, "EffectTitle", 0, 85, 22, Gold);
+        h.m_spriteSelectSkillIcon = Icon(iconBack, "Icon", 0, 0, 72, CGrowthIcons.SkillIcon, Gold);
+        h.m_labelSelectSkillName = Label(info, "Name", -195, 195, 28, CWindowKit.Text, alignment: TextAlignment.Left);
+        (h.m_listStarUpgradeMng, h.m_listStarUpgrade) = StarRow(info, -180, 155, 28);
+        h.m_labelSkillDescription = Label(info, "Description", 0, 115, 20, SubText, maxWidth: 600);
+        h.m_labelSkillAbilityDesc = Label(info, "EffectTitle", 0, 85, 22, Gold);
 
-        s.m_labelNowSkillLevel = Label(info, "NowLevel", -160, 56, 24, CWindowKit.Text);
-        s.m_labelNowSkillDescription = Label(info, "NowDesc", -160, 28, 18, SubText, maxWidth: 300);
-        s.m_listNowSkillTable = List(info, "NowTable", -160, 28, EffectLineHeight);
-        s.m_labelNextSkillLevel = Label(info, "NextLevel", 160, 56, 24, CWindowKit.Text);
-        s.m_labelNextSkillDescription = Label(info, "NextDesc", 160, 28, 18, SubText, maxWidth: 300);
-        s.m_listNextSkillTable = List(info, "NextTable", 160, 28, EffectLineHeight);
+        h.m_labelNowSkillLevel = Label(info, "NowLevel", -160, 56, 24, CWindowKit.Text);
+        h.m_labelNowSkillDescription = Label(info, "NowDesc", -160, 28, 18, SubText, maxWidth: 300);
+        h.m_listNowSkillTable = List(info, "NowTable", -160, 28, EffectLineHeight);
+        h.m_labelNextSkillLevel = Label(info, "NextLevel", 160, 56, 24, CWindowKit.Text);
+        h.m_labelNextSkillDescription = Label(info, "NextDesc", 160, 28, 18, SubText, maxWidth: 300);
+        h.m_listNextSkillTable = List(info, "NextTable", 160, 28, EffectLineHeight);
 
         var demo = Button(info, "Demo", -150, -190, 220, 64, s.OnClick_SkillRendere, quiet: true, fontSize: 24);
-        s.m_labelBtnSkillPlay = demo.Caption;
+        h.m_labelBtnSkillPlay = demo.Caption;
         var cover = Place(demo.Button.Object, "Disabled", 0, 0);
         Rect(cover, "Cover", 0, 0, 220, 64, new Color(0f, 0f, 0f, 0.6f), blocks: true);
-        s.m_btnDisableSkillPlay = cover;
+        h.m_btnDisableSkillPlay = cover;
 
         var up = Place(info, "LevelUpGroup", 150, -190);
         var (upButton, upCaption) = Button(up, "LevelUp", 0, 0, 260, 70, s.OnClickLevelUp, fontSize: 24);
         upCaption.Transform.LocalPosition = new System.Numerics.Vector3(0, 14, 0);
-        s.m_labelBtnUpgrade = upCaption;
+        h.m_labelBtnUpgrade = upCaption;
         Icon(upButton.Object, "GoldIcon", -40, -14, 26, "icon_gold");
-        s.m_labelGoldValue = Label(upButton.Object, "Price", -22, -14, 22, CWindowKit.Text, alignment: TextAlignment.Left);
-        s.m_btnSkillLevelUpMng = up;
-        s.m_labelBtnSkillLevelUpeMaxDesc = Label(info, "MaxDesc", 150, -190, 28, Gold);
-        s.m_levelUpPosition = Place(info, "LevelUpFX", -260, 170);
-        s.m_skillPlayBackboard = Place(t, "Backboard", 0, 0);
-        Rect(s.m_skillPlayBackboard, "Shade", 0, 0, 1000, 470, new Color(0f, 0f, 0f, 0.5f));
-        s.m_hunterSkillUpNotice = Dot(t, -470, 212);
+        h.m_labelGoldValue = Label(upButton.Object, "Price", -22, -14, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+        h.m_btnSkillLevelUpMng = up;
+        h.m_labelBtnSkillLevelUpeMaxDesc = Label(info, "MaxDesc", 150, -190, 28, Gold);
+        h.m_levelUpPosition = Place(info, "LevelUpFX", -260, 170);
+        h.m_skillPlayBackboard = Place(t, "Backboard", 0, 0);
+        Rect(h.m_skillPlayBackboard, "Shade", 0, 0, 1000, 470, new Color(0f, 0f, 0f, 0.5f));
+        h.m_hunterSkillUpNotice = Dot(t, -470, 212);
+        s.Bind(h);
         return s;
     }
 
@@ -174,16 +176,18 @@ public static class CGrowthTemplates
     {
         var o = new SceneObject(key) { Layer = UiLayer };
         var slot = o.Add<T>();
+        var h = new CUISkillSlot.CWidgets();
         var face = Sliced(o, "btn_blue", 270, SkillRowHeight, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(onClick(slot));
         var mark = Place(o, "Select", 0, 0);
         Sliced(mark, "frame_gold", 282, SkillRowHeight + 10, Color.Clear);
-        slot.m_selectIcon = mark;
-        slot.m_spriteSkillIcon = Icon(o, "Icon", -105, 0, 44, CGrowthIcons.SkillIcon, Gold);
-        slot.m_labelSkillName = Label(o, "Name", -75, 12, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 200);
-        (slot.m_listStarUpgradeMng, slot.m_listStarUpgrade) = StarRow(o, -68, -14, 16);
+        h.m_selectIcon = mark;
+        h.m_spriteSkillIcon = Icon(o, "Icon", -105, 0, 44, CGrowthIcons.SkillIcon, Gold);
+        h.m_labelSkillName = Label(o, "Name", -75, 12, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 200);
+        (h.m_listStarUpgradeMng, h.m_listStarUpgrade) = StarRow(o, -68, -14, 16);
+        slot.Bind(h);
         return o;
     }
 
@@ -207,43 +211,45 @@ public static class CGrowthTemplates
     private static CUISmithyInfoPopup SmithyTab(SceneObject t, CUISpecialAbilityPopup w)
     {
         var s = t.Add<CUISmithyInfoPopup>();
-        s.m_mainParent = w;
+        var h = new CUISmithyInfoPopup.CWidgets();
+        h.m_mainParent = w;
         var c = HunterColumn(t);
-        (s.m_labelMainTitle, s.m_spriteCharacterGrade, s.m_labelCharacterNameLevel, s.m_trCharacterPosition, s.m_pCharacter) = (c.Title, c.Grade, c.NameLevel, c.Model, c.Stage);
-        (s.m_labelLeaderAbilityTitle, s.m_labelLeaderAbilityDesc, s.m_labelBaseSkillTitle, s.m_labelBaseSkillDesc) = (c.LeaderTitle, c.LeaderDesc, c.BaseTitle, c.BaseDesc);
+        (h.m_labelMainTitle, h.m_spriteCharacterGrade, h.m_labelCharacterNameLevel, h.m_trCharacterPosition, h.m_pCharacter) = (c.Title, c.Grade, c.NameLevel, c.Model, c.Stage);
+        (h.m_labelLeaderAbilityTitle, h.m_labelLeaderAbilityDesc, h.m_labelBaseSkillTitle, h.m_labelBaseSkillDesc) = (c.LeaderTitle, c.LeaderDesc, c.BaseTitle, c.BaseDesc);
 
         var slots = Place(t, "Slots", 170, 165);
-        for (var i = 0; i < SlotKinds.Length; i++) s.m_listEquipItemSlot.Add(SmithySlot(slots, s, SlotKinds[i], -270 + i * 90));
+        for (var i = 0; i < SlotKinds.Length; i++) h.m_listEquipItemSlot.Add(SmithySlot(slots, s, SlotKinds[i], -270 + i * 90));
 
         var info = Place(t, "Info", 170, -70);
         Sliced(info, "panel_dark", 660, 330, Plate);
         var iconBack = Place(info, "IconBack", -260, 110);
         Sliced(iconBack, "btn_round", 84, 84, PanelFill);
-        s.m_spriteSelectItemIcon = Icon(iconBack, "Icon", 0, 0, 60, "icon_sword", Gold);
-        s.m_labelSelectItemName = Label(info, "Name", -205, 125, 26, CWindowKit.Text, alignment: TextAlignment.Left);
-        s.m_labelItemUpgradeMaxDesc = Label(info, "MaxItemDesc", -205, 92, 18, SubText, alignment: TextAlignment.Left, maxWidth: 420);
-        s.m_labelNowItemLevel = Label(info, "NowLevel", -160, 50, 22, CWindowKit.Text);
-        s.m_labelItemNowLevelAbilityValue = Label(info, "NowValue", -160, 18, 20, SubText, maxWidth: 300);
-        s.m_labelNextItemLevel = Label(info, "NextLevel", 160, 50, 22, CWindowKit.Text);
-        s.m_labelItemNextLevelAbilityValue = Label(info, "NextValue", 160, 18, 20, SubText, maxWidth: 300);
-        s.m_labelItemNextLevelAddAbilityValue = Label(info, "Gain", 160, -12, 20, new Color(0.3f, 0.9f, 0.3f));
+        h.m_spriteSelectItemIcon = Icon(iconBack, "Icon", 0, 0, 60, "icon_sword", Gold);
+        h.m_labelSelectItemName = Label(info, "Name", -205, 125, 26, CWindowKit.Text, alignment: TextAlignment.Left);
+        h.m_labelItemUpgradeMaxDesc = Label(info, "MaxItemDesc", -205, 92, 18, SubText, alignment: TextAlignment.Left, maxWidth: 420);
+        h.m_labelNowItemLevel = Label(info, "NowLevel", -160, 50, 22, CWindowKit.Text);
+        h.m_labelItemNowLevelAbilityValue = Label(info, "NowValue", -160, 18, 20, SubText, maxWidth: 300);
+        h.m_labelNextItemLevel = Label(info, "NextLevel", 160, 50, 22, CWindowKit.Text);
+        h.m_labelItemNextLevelAbilityValue = Label(info, "NextValue", 160, 18, 20, SubText, maxWidth: 300);
+        h.m_labelItemNextLevelAddAbilityValue = Label(info, "Gain", 160, -12, 20, new Color(0.3f, 0.9f, 0.3f));
 
-        s.m_spriteWealthIco1 = Icon(info, "PriceIcon1", -250, -60, 32, "icon_gold");
-        s.m_labelUpgradePriceValue1 = Label(info, "Price1", -228, -60, 22, CWindowKit.Text, alignment: TextAlignment.Left);
-        s.m_spriteWealthIco2 = Icon(info, "PriceIcon2", -250, -100, 32, "icon_nicrium");
-        s.m_labelUpgradePriceValue2 = Label(info, "Price2", -228, -100, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+        h.m_spriteWealthIco1 = Icon(info, "PriceIcon1", -250, -60, 32, "icon_gold");
+        h.m_labelUpgradePriceValue1 = Label(info, "Price1", -228, -60, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+        h.m_spriteWealthIco2 = Icon(info, "PriceIcon2", -250, -100, 32, "icon_nicrium");
+        h.m_labelUpgradePriceValue2 = Label(info, "Price2", -228, -100, 22, CWindowKit.Text, alignment: TextAlignment.Left);
 
         var group = Place(info, "UpgradeGroup", 150, -100);
         var (_, caption) = Button(group, CGrowthTutorialNames.EnchantButton, 0, 0, 260, 70, s.OnClickItemUpgrade, fontSize: 26);
-        s.m_labelBtnCharacterLevelUp = caption;
+        h.m_labelBtnCharacterLevelUp = caption;
         var cover = Place(group, "Disabled", 0, 0);
         Rect(cover, "Cover", 0, 0, 260, 70, new Color(0f, 0f, 0f, 0.6f), blocks: true);
         Icon(cover, "Lock", 0, 0, 36, "icon_lock");
-        s.m_btnDisableUprade = cover;
-        s.m_btnItemUpgradeMng = group;
-        s.m_labelBtnItemUpgradeMaxDesc = Label(info, "MaxDesc", 150, -100, 28, Gold);
-        s.m_levelUpPosition = Place(info, "LevelUpFX", -260, 110);
-        s.m_hunterItemEnchantNotice = Dot(t, -470, 212);
+        h.m_btnDisableUprade = cover;
+        h.m_btnItemUpgradeMng = group;
+        h.m_labelBtnItemUpgradeMaxDesc = Label(info, "MaxDesc", 150, -100, 28, Gold);
+        h.m_levelUpPosition = Place(info, "LevelUpFX", -260, 110);
+        h.m_hunterItemEnchantNotice = Dot(t, -470, 212);
+        s.Bind(h);
         return s;
     }
 
@@ -269,15 +275,17 @@ public static class CGrowthTemplates
     {
         var o = Place(parent, "Slot" + (int)kind, x, 0);
         var slot = o.Add<T>();
+        var h = new CUICharacterEquipItemSlot.CWidgets();
         slot.m_equipType = kind;
         Sliced(o, "btn_blue", 80, 80, QuietButtonFill);
-        slot.m_spriteItemIcon = Icon(o, "Icon", 0, 6, 48, CGrowthIcons.ItemIcon(kind), Gold);
-        slot.m_labelItemLevel = Label(o, "Level", 0, -26, 18, CWindowKit.Text);
+        h.m_spriteItemIcon = Icon(o, "Icon", 0, 6, 48, CGrowthIcons.ItemIcon(kind), Gold);
+        h.m_labelItemLevel = Label(o, "Level", 0, -26, 18, CWindowKit.Text);
         var lockCover = Place(o, "Lock", 0, 0);
         Rect(lockCover, "Cover", 0, 0, 80, 80, new Color(0f, 0f, 0f, 0.6f));
         Icon(lockCover, "Icon", 0, 8, 30, "icon_lock");
-        slot.m_labelOpenLevel = Label(lockCover, "OpenLevel", 0, -24, 16, CWindowKit.Text);
-        slot.m_openKeyIcon = lockCover;
+        h.m_labelOpenLevel = Label(lockCover, "OpenLevel", 0, -24, 16, CWindowKit.Text);
+        h.m_openKeyIcon = lockCover;
+        slot.Bind(h);
         return slot;
     }
 
@@ -285,13 +293,12 @@ public static class CGrowthTemplates
     private static CUIEquipItemSlot SmithySlot(SceneObject parent, CUISmithyInfoPopup tab, eEquipType kind, float x)
     {
         var slot = ItemSlot<CUIEquipItemSlot>(parent, kind, x);
-        slot.m_mainParent = tab;
         var button = slot.Object.Add<UiButton>();
         button.TintTarget = slot.Object.Get<Widget>();
         button.AddClick(slot.OnClickEquipItemSlot);
         var mark = Place(slot.Object, "Select", 0, 0);
         Sliced(mark, "frame_gold", 90, 90, Color.Clear);
-        slot.m_selectIcon = mark;
+        slot.Bind(tab, mark);
         return slot;
     }
 }

@@ -49,35 +49,39 @@ public static class CGuardianStoneTemplates
     private static CUICharacterGuardianStoneSlot HunterRow(SceneObject o)
     {
         var row = o.Add<CUICharacterGuardianStoneSlot>();
+        var h = new CUICharacterGuardianStoneSlot.CWidgets();
         Pressable(o, 170, HunterRowHeight - 6, row.OnClickCharcterGuardianStoneSlot);
         Sliced(Place(o, "PortraitBack", -50, 0), "btn_round", 64, 64, PanelFill);
-        row.m_spriteCharacterIcon = Icon(o, "Portrait", -50, 0, 58, "icon_pet");
-        row.m_spriteGuardianStoneIcon = Icon(o, "StoneIcon", 34, 12, 38, CGuardianStoneRules.KitIcon);
-        row.m_labelGuardianStoneName = Label(o, "StoneName", 34, -24, 15, CWindowKit.Text, maxWidth: 96);
+        h.m_spriteCharacterIcon = Icon(o, "Portrait", -50, 0, 58, "icon_pet");
+        h.m_spriteGuardianStoneIcon = Icon(o, "StoneIcon", 34, 12, 38, CGuardianStoneRules.KitIcon);
+        h.m_labelGuardianStoneName = Label(o, "StoneName", 34, -24, 15, CWindowKit.Text, maxWidth: 96);
         var mark = Place(o, "Select", 0, 0);
         Sliced(mark, "frame_gold", 182, HunterRowHeight + 4, Color.Clear);
-        row.m_selectCharacter = mark;
+        h.m_selectCharacter = mark;
         mark.SetActive(false);
+        row.Bind(h);
         return row;
     }
 
     private static void StoneRow(SceneObject o)
     {
         var slot = o.Add<CUIGuardianStoneSlot>();
+        var h = new CUIGuardianStoneSlot.CWidgets();
         Pressable(o, 260, StoneRowHeight - 6, slot.OnClickGuardianStone);
-        slot.m_spriteGuardianStoneIcon = Icon(o, "Icon", -98, 0, 46, CGuardianStoneRules.KitIcon);
-        slot.m_labelGuardianStoneName = Label(o, "Name", -66, 0, 19, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 140);
-        slot.m_spriteEquipCharacterIcon = Icon(o, "Wearer", 100, 0, 42, "icon_pet");
+        h.m_spriteGuardianStoneIcon = Icon(o, "Icon", -98, 0, 46, CGuardianStoneRules.KitIcon);
+        h.m_labelGuardianStoneName = Label(o, "Name", -66, 0, 19, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 140);
+        h.m_spriteEquipCharacterIcon = Icon(o, "Wearer", 100, 0, 42, "icon_pet");
         var now = Place(o, "NowSelect", 118, 18);
         Sliced(now, "btn_round", 16, 16, Gold).Color = Gold;
-        slot.m_checkNowSelect = now;
+        h.m_checkNowSelect = now;
         var locked = Place(o, "Lock", 0, 0);
         Rect(locked, "Cover", 0, 0, 260, StoneRowHeight - 6, Shade);
         Icon(locked, "Icon", -98, 0, 30, "icon_lock");
-        slot.m_openState = locked;
+        h.m_openState = locked;
         var mark = Place(o, "Select", 0, 0);
         Sliced(mark, "frame_gold", 272, StoneRowHeight + 4, Color.Clear);
-        slot.m_selectIcon = mark;
+        h.m_selectIcon = mark;
+        slot.Bind(h);
     }
 
     /// <summary>
@@ -87,50 +91,52 @@ public static class CGuardianStoneTemplates
     public static CUIGuardianStoneInfoPopup StoneTab(SceneObject parent, CUISpecialAbilityPopup? window)
     {
         var t = parent.Add<CUIGuardianStoneInfoPopup>();
-        t.m_mainParent = window;
+        var h = new CUIGuardianStoneInfoPopup.CWidgets();
+        h.m_mainParent = window;
 
         var hunters = Place(parent, "Hunters", -395, 0);
         Sliced(hunters, "panel_dark", 190, 470, Plate);
         CWindowTemplates.Caption(Label(hunters, "Title", 0, 212, 22, Gold), CTexts.StoneHunters);
-        (t.m_listCharacterGuardianStonePanel, t.m_listCharacterGuardianStoneTable) = ListWithGrid(hunters, 186, HunterListHeight, -18, HunterRowHeight);
+        (h.m_listCharacterGuardianStonePanel, h.m_listCharacterGuardianStoneTable) = ListWithGrid(hunters, 186, HunterListHeight, -18, HunterRowHeight);
 
         var stones = Place(parent, "Stones", -140, 0);
         Sliced(stones, "panel_dark", 300, 470, Plate);
         CWindowTemplates.Caption(Label(stones, "Title", 0, 212, 22, Gold), CTexts.StoneList);
-        (t.m_listPanel, t.m_listTable) = ListWithGrid(stones, 284, StoneListHeight, -18, StoneRowHeight);
+        (h.m_listPanel, h.m_listTable) = ListWithGrid(stones, 284, StoneListHeight, -18, StoneRowHeight);
 
         var info = Place(parent, "Info", 260, 0);
         Sliced(info, "panel_dark", 480, 470, Plate);
-        t.m_labelGuardianStoneInfo = Label(info, "Title", 0, 212, 22, Gold);
+        h.m_labelGuardianStoneInfo = Label(info, "Title", 0, 212, 22, Gold);
         var iconBack = Place(info, "IconBack", -170, 140);
         Sliced(iconBack, "btn_round", 96, 96, PanelFill);
-        t.m_spriteGuardianStoneIcon = Icon(iconBack, "Icon", 0, 0, 80, CGuardianStoneRules.KitIcon);
-        t.m_labelGuardianStoneName = Label(info, "Name", -105, 160, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 320);
-        t.m_labelUsableType = Label(info, "Usable", -105, 122, 18, SubText, alignment: TextAlignment.Left, maxWidth: 320);
-        t.m_labelGuardianStoneBaseAbilityTitle = Label(info, "BaseTitle", -215, 70, 20, Gold, alignment: TextAlignment.Left);
-        t.m_labelGuardianStoneBaseAbilityDesc = Label(info, "BaseDesc", -215, 38, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 430);
-        t.m_labelGuardianStoneAwakenAbilityTitle = Label(info, "AwakenTitle", -215, -10, 20, Gold, alignment: TextAlignment.Left);
-        t.m_labelGuardianStoneAwakenAbilityDesc = Label(info, "AwakenDesc", -215, -42, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 430);
+        h.m_spriteGuardianStoneIcon = Icon(iconBack, "Icon", 0, 0, 80, CGuardianStoneRules.KitIcon);
+        h.m_labelGuardianStoneName = Label(info, "Name", -105, 160, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 320);
+        h.m_labelUsableType = Label(info, "Usable", -105, 122, 18, SubText, alignment: TextAlignment.Left, maxWidth: 320);
+        h.m_labelGuardianStoneBaseAbilityTitle = Label(info, "BaseTitle", -215, 70, 20, Gold, alignment: TextAlignment.Left);
+        h.m_labelGuardianStoneBaseAbilityDesc = Label(info, "BaseDesc", -215, 38, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 430);
+        h.m_labelGuardianStoneAwakenAbilityTitle = Label(info, "AwakenTitle", -215, -10, 20, Gold, alignment: TextAlignment.Left);
+        h.m_labelGuardianStoneAwakenAbilityDesc = Label(info, "AwakenDesc", -215, -42, 18, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 430);
 
         var opened = Place(info, "Opened", 0, -170);
-        t.m_guardianStoneSlotMng = opened;
+        h.m_guardianStoneSlotMng = opened;
         var equip = Button(opened, CGrowthTutorialNames.StoneEquipButton, -110, 0, 200, 64, t.OnClickEquip, fontSize: 24);
-        (t.m_btnEquip, t.m_labelBtnEquip) = equip;
-        (t.m_btnClear, t.m_labelBtnClear) = Button(opened, "Clear", -110, 0, 200, 64, t.OnClickClear, quiet: true, fontSize: 24);
-        (t.m_btnAwaken, t.m_labelBtnAwaken) = Button(opened, "Awaken", 110, 0, 200, 64, t.OnClickAwaken, fontSize: 24);
+        (h.m_btnEquip, h.m_labelBtnEquip) = equip;
+        (h.m_btnClear, h.m_labelBtnClear) = Button(opened, "Clear", -110, 0, 200, 64, t.OnClickClear, quiet: true, fontSize: 24);
+        (h.m_btnAwaken, h.m_labelBtnAwaken) = Button(opened, "Awaken", 110, 0, 200, 64, t.OnClickAwaken, fontSize: 24);
         var fx = Place(opened, "AwakenedFX", 110, 0);
         Glow(fx, "Glow", 0, 0, 220, 90, new Color(1f, 0.8f, 0.3f, 0.7f));
         CWindowTemplates.Caption(Label(fx, "Caption", 0, 0, 24, Gold), CTexts.StoneAwakened);
-        t.m_fxAwaken = fx;
+        h.m_fxAwaken = fx;
 
         var closed = Place(info, "Closed", 0, -150);
-        t.m_guardianStoneOpenMng = closed;
+        h.m_guardianStoneOpenMng = closed;
         Rect(closed, "Shade", 0, 100, 470, 150, new Color(0.05f, 0.04f, 0.04f, 0.85f));
         CWindowTemplates.Caption(Label(closed, "Desc", 0, 100, 20, SubText, maxWidth: 420), CTexts.StoneClosedDesc);
         CWindowTemplates.Caption(Label(closed, "PriceTitle", -200, -20, 20, SubText, alignment: TextAlignment.Left), CTexts.StoneOpenPrice);
         Icon(closed, "GoldIcon", -170, -50, 32, "icon_gold");
-        t.m_labelGoldValue = Label(closed, "Price", -148, -50, 24, CWindowKit.Text, alignment: TextAlignment.Left);
-        (_, t.m_labelBtnOpen) = Button(closed, CGrowthTutorialNames.StoneOpenButton, 110, -30, 200, 64, t.OnClickOpen, fontSize: 24);
+        h.m_labelGoldValue = Label(closed, "Price", -148, -50, 24, CWindowKit.Text, alignment: TextAlignment.Left);
+        (_, h.m_labelBtnOpen) = Button(closed, CGrowthTutorialNames.StoneOpenButton, 110, -30, 200, 64, t.OnClickOpen, fontSize: 24);
+        t.Bind(h);
         return t;
     }
 
@@ -204,19 +210,21 @@ public static class CGuardianStoneTemplates
     {
         var o = Place(parent, "GuardianStoneUpgrade", 0, 0);
         var p = o.Add<CUIGuardianStoneUpgrade>();
-        p.m_mainParent = window;
+        var h = new CUIGuardianStoneUpgrade.CWidgets();
+        h.m_mainParent = window;
         Sliced(o, "panel_dark", 480, 360, Plate);
-        p.m_spriteGuardianStoneIcon = Icon(o, "Icon", -170, 120, 80, CGuardianStoneRules.KitIcon);
-        p.m_labelGuardianStoneSkillName = Label(o, "Name", -110, 130, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 320);
-        p.m_labelGuardianStoneSkillDescription = Label(o, "Desc", 0, 40, 18, CWindowKit.Text, maxWidth: 430);
+        h.m_spriteGuardianStoneIcon = Icon(o, "Icon", -170, 120, 80, CGuardianStoneRules.KitIcon);
+        h.m_labelGuardianStoneSkillName = Label(o, "Name", -110, 130, 26, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 320);
+        h.m_labelGuardianStoneSkillDescription = Label(o, "Desc", 0, 40, 18, CWindowKit.Text, maxWidth: 430);
         var opened = Place(o, "Opened", 0, -120);
         Button(opened, "Equip", 0, 0, 200, 64, p.OnClickEquip, fontSize: 24);
-        p.m_guardianStoneSlotMng = opened;
+        h.m_guardianStoneSlotMng = opened;
         var closed = Place(o, "Closed", 0, -120);
         Icon(closed, "GoldIcon", -200, 0, 32, "icon_gold");
-        p.m_labelGoldValue = Label(closed, "Price", -178, 0, 22, CWindowKit.Text, alignment: TextAlignment.Left);
-        (_, p.m_labelBtnOpen) = Button(closed, "Open", 110, 0, 200, 64, p.OnClickOpen, fontSize: 24);
-        p.m_guardianStoneOpenMng = closed;
+        h.m_labelGoldValue = Label(closed, "Price", -178, 0, 22, CWindowKit.Text, alignment: TextAlignment.Left);
+        (_, h.m_labelBtnOpen) = Button(closed, "Open", 110, 0, 200, 64, p.OnClickOpen, fontSize: 24);
+        h.m_guardianStoneOpenMng = closed;
+        p.Bind(h);
         return p;
     }
 
@@ -226,7 +234,7 @@ public static class CGuardianStoneTemplates
         var o = Place(parent, "GuardianStoneSkill", x, y);
         var p = o.Add<CUIGuardianStoneSkillInfo>();
         Sliced(o, "btn_round", 72, 72, PanelFill);
-        p.m_spriteSkillIcon = Icon(o, "Icon", 0, 0, 60, CGuardianStoneRules.KitIcon);
+        p.Bind(Icon(o, "Icon", 0, 0, 60, CGuardianStoneRules.KitIcon));
         return p;
     }
 
@@ -235,11 +243,13 @@ public static class CGuardianStoneTemplates
     {
         var o = Place(parent, "EquipSlot" + slotIndex, x, y);
         var slot = o.Add<CUIGuardianStoneEquipSlot>();
-        (slot.m_mainParent, slot.m_slotIndex) = (window, slotIndex);
+        var h = new CUIGuardianStoneEquipSlot.CWidgets();
+        (h.m_mainParent, slot.m_slotIndex) = (window, slotIndex);
         Pressable(o, 120, 120, slot.OnClickGuardianStoneEquipSlot);
-        slot.m_spriteGuardianStoneIcon = Icon(o, "Icon", 0, 14, 64, CGuardianStoneRules.KitIcon);
-        slot.m_labelGuardianStoneName = Label(o, "Name", 0, -38, 16, CWindowKit.Text, maxWidth: 110);
-        slot.m_labelSkillOpenConditionDesc = Label(o, "Condition", 0, -60, 14, SubText, maxWidth: 110);
+        h.m_spriteGuardianStoneIcon = Icon(o, "Icon", 0, 14, 64, CGuardianStoneRules.KitIcon);
+        h.m_labelGuardianStoneName = Label(o, "Name", 0, -38, 16, CWindowKit.Text, maxWidth: 110);
+        h.m_labelSkillOpenConditionDesc = Label(o, "Condition", 0, -60, 14, SubText, maxWidth: 110);
+        slot.Bind(h);
         return slot;
     }
 }

@@ -17,40 +17,42 @@ public static class CHunterTabTemplates
     internal static CUICharacterInfoPopup HunterTab(SceneObject t, CUISpecialAbilityPopup w)
     {
         var s = t.Add<CUICharacterInfoPopup>();
-        s.m_mainParent = w;
+        var h = new CUICharacterInfoPopup.CWidgets();
+        h.m_mainParent = w;
         var c = HunterColumn(t);
-        (s.m_labelMainTitle, s.m_spriteCharacterGrade, s.m_labelCharacterNameLevel, s.m_trCharacterPosition, s.m_pCharacter) = (c.Title, c.Grade, c.NameLevel, c.Model, c.Stage);
-        (s.m_labelLeaderAbilityTitle, s.m_labelLeaderAbilityDesc, s.m_labelBaseSkillTitle, s.m_labelBaseSkillDesc) = (c.LeaderTitle, c.LeaderDesc, c.BaseTitle, c.BaseDesc);
-        s.m_levelUpPosition = Place(c.Model.Parent!, "LevelUpFX", 0, 30);
+        (h.m_labelMainTitle, h.m_spriteCharacterGrade, h.m_labelCharacterNameLevel, h.m_trCharacterPosition, h.m_pCharacter) = (c.Title, c.Grade, c.NameLevel, c.Model, c.Stage);
+        (h.m_labelLeaderAbilityTitle, h.m_labelLeaderAbilityDesc, h.m_labelBaseSkillTitle, h.m_labelBaseSkillDesc) = (c.LeaderTitle, c.LeaderDesc, c.BaseTitle, c.BaseDesc);
+        h.m_levelUpPosition = Place(c.Model.Parent!, "LevelUpFX", 0, 30);
 
         var slots = Place(t, "Slots", 170, 165);
-        foreach (var (kind, i) in SlotKinds.Select((k, i) => (k, i))) s.m_listCharacterEquipItemSlot.Add(ItemSlot<CUICharacterEquipItemSlot>(slots, kind, -270 + i * 90));
+        foreach (var (kind, i) in SlotKinds.Select((k, i) => (k, i))) h.m_listCharacterEquipItemSlot.Add(ItemSlot<CUICharacterEquipItemSlot>(slots, kind, -270 + i * 90));
 
-        Stats(Place(t, "Stats", 35, -35), s);
+        Stats(Place(t, "Stats", 35, -35), h);
         var stones = Place(t, "StoneRows", 375, -35);
         Sliced(stones, "panel_dark", 250, 260, Plate);
         CWindowTemplates.Caption(Label(stones, "Title", 0, 105, 22, Gold), CTexts.StoneTab);
-        s.m_guardianStoneSlotParent = Place(stones, "Rows", 0, 40);
-        s.m_guardianStoneSlot = CGuardianStoneTemplates.HunterStoneRow(s.m_guardianStoneSlotParent, "HunterStone", 0, 0);
+        h.m_guardianStoneSlotParent = Place(stones, "Rows", 0, 40);
+        h.m_guardianStoneSlot = CGuardianStoneTemplates.HunterStoneRow(h.m_guardianStoneSlotParent, "HunterStone", 0, 0);
 
         var group = Place(t, "LevelUpGroup", 170, -200);
         var (up, upCaption) = Button(group, CGrowthTutorialNames.HunterLevelUpButton, 90, 0, 260, 62, s.OnClickLevelUp, fontSize: 24);
         upCaption.Transform.LocalPosition = new System.Numerics.Vector3(0, 12, 0);
-        s.m_labelBtnCharacterLevelUp = upCaption;
-        s.m_spriteWealthIcon = Icon(up.Object, "PriceIcon", -40, -14, 24, "icon_gold");
-        s.m_labelLevelUpPriceValue = Label(up.Object, "Price", -24, -14, 20, CWindowKit.Text, alignment: TextAlignment.Left);
-        s.m_hunterLevelUpNotice = Dot(up.Object, -120, 22);
+        h.m_labelBtnCharacterLevelUp = upCaption;
+        h.m_spriteWealthIcon = Icon(up.Object, "PriceIcon", -40, -14, 24, "icon_gold");
+        h.m_labelLevelUpPriceValue = Label(up.Object, "Price", -24, -14, 20, CWindowKit.Text, alignment: TextAlignment.Left);
+        h.m_hunterLevelUpNotice = Dot(up.Object, -120, 22);
         var (free, freeCaption) = Button(group, CGrowthTutorialNames.FreeLevelUpButton, -190, 0, 240, 62, s.OnClickLeveUpTutorialResult, quiet: true, fontSize: 22);
         CWindowTemplates.Caption(freeCaption, CTexts.FreeLevelUp);
         free.Object.SetActive(false);
-        s.m_btnLevelUpTutorial = free;
-        s.m_btnLevelUpMaxMng = group;
-        s.m_labelBtnLevelUpMaxDesc = Label(t, "MaxDesc", 260, -200, 28, Gold);
+        h.m_btnLevelUpTutorial = free;
+        h.m_btnLevelUpMaxMng = group;
+        h.m_labelBtnLevelUpMaxDesc = Label(t, "MaxDesc", 260, -200, 28, Gold);
+        s.Bind(h);
         return s;
     }
 
     /// <summary>The seven stat lines: attack and health with what the next level adds, then the five the items give.</summary>
-    private static void Stats(SceneObject box, CUICharacterInfoPopup s)
+    private static void Stats(SceneObject box, CUICharacterInfoPopup.CWidgets s)
     {
         Sliced(box, "panel_dark", 400, 260, Plate);
         s.m_labelAbilityMaxDesc = Label(box, "MaxDesc", 110, 108, 18, Gold);

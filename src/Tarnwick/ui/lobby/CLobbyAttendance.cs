@@ -15,12 +15,16 @@ public interface IAttendanceWindow
 
 /// <summary>
 /// The lobby's daily look at attendance: the week's day becomes claimable on a new calendar day, and the login
-/// streak marks today, restarting when a day was missed. Each change is saved as it is made.
+/// streak marks today, restarting when a day was missed. Nothing here saves: each look says whether it changed the
+/// record, and the day's upkeep (<see cref="CLobbyDayUpkeep"/>) saves what one look changed once.
 /// </summary>
 public static class CLobbyAttendance
 {
-    /// <summary>The week's current day can be claimed, becoming so (and saved) when the day has turned since the last claim.</summary>
-    public static bool CheckWeeklyDay(CGameDataManager data)
+    /// <summary>
+    /// The week's current day can be claimed, becoming so when the day has turned since the last claim (which sets
+    /// <paramref name="bChanged"/>).
+    /// </summary>
+    public static bool CheckWeeklyDay(CGameDataManager data, ref bool bChanged)
     {
         if (Day(data.m_PlayerInfo.m_attendanceBaseInfo) is not { m_isReceipt: false } day) return false;
         if (day.m_isPossibilityReceipt) return true;
@@ -28,22 +32,22 @@ public static class CLobbyAttendance
         CLogManager.Get?.LogToGUI("pAttendanceDayInfo.m_strReceiptDay : " + day.m_strReceiptDay, typeof(CLobbyAttendance));
         if (!data.Clock.CheckNextDay(day.m_strReceiptDay)) return false;
         day.m_isPossibilityReceipt = true;
+        bChanged = true;
         if (AttendanceWindow() is { } window) window.ResetSelectAttendanceSlotInfo();
-        data.SaveAccountData();
         return true;
     }
 
     // Loops by hand: these run every second of a steady lobby, which allocates nothing.
 
     /// <summary>
-    /// Marks today's login on the streak (saved when a mark changes), restarts a streak with a missed day, and says
-    /// whether a step of the streak as it stood is ready to claim.
+    /// Marks today's login on the streak, restarts a streak with a missed day (either sets
+    /// <paramref name="bChanged"/>), and says whether a step of the streak as it stood is ready to claim.
     /// </summary>
     /// <param name="bClockBehind">
     /// Whether the clock was found behind the streak's first day at the last look: the error is logged as the clock
     /// goes behind, not at every second it stays there. The caller keeps it between looks.
     /// </param>
-    public static bool CheckStreak(CGameDataManager data, ref bool bClockBehind)
+    public static bool CheckStreak(CGameDataManager data, ref bool bClockBehind, ref bool bChanged)
     {
         var p = data.m_PlayerInfo;
         if (p.m_continuationAttendanceBaseInfo is not { } board) return false;
@@ -52,7 +56,7 @@ public static class CLobbyAttendance
             var n = data.Clock.GetDailyCount(board.m_strNowDay ?? "");
             if (n < 0 && !bClockBehind) Log.Error(typeof(CLobbyAttendance), "nDayCount < 0: the clock is behind the streak's first day");
             bClockBehind = n < 0;
-            if (n >= 0) MarkAndRestart(data, step.m_generalTypeCode, n);
+            if (n >= 0) bChanged |= MarkAndRestart(data, step.m_generalTypeCode, n);
         }
         if (board.m_listContinuationAttendanceDayInfo is not { } steps) return false;
         foreach (var s in steps)
@@ -62,12 +66,12 @@ public static class CLobbyAttendance
 
     /// <summary>
     /// Marks day n's logins; a missed day restarts the streak from today with today's login marked in the same
-    /// change. Either change is saved once here.
+    /// change. True when the record changed.
     /// </summary>
-    private static void MarkAndRestart(CGameDataManager data, int stepCode, int n)
+    private static bool MarkAndRestart(CGameDataManager data, int stepCode, int n)
     {
         var p = data.m_PlayerInfo;
-        if (p.m_listDailyGameLoginInfo is not { } logins) return;
+        if (p.m_listDailyGameLoginInfo is not { } logins) return false;
         var marked = Mark(logins, n);
         var missed = false;
         foreach (var login in logins)
@@ -76,19 +80,16 @@ public static class CLobbyAttendance
         {
             p.RestartStreak(data.Context);
             if (p.m_listDailyGameLoginInfo is { } fresh) Mark(fresh, 0);
-            data.SaveAccountData();
             if (AttendanceWindow() is { } window)
             {
                 window.CreateContinuationAttendanceSlot();
                 window.SetContinuationAttendanceDayCount();
             }
+            return true;
         }
-        else if (marked)
-        {
-            data.SaveAccountData();
-            // A window open across midnight shows the new day's step as it opens.
-            AttendanceWindow()?.ResetSelectContinuationAttendanceSlotInfo();
-        }
+        // A window open across midnight shows the new day's step as it opens.
+        if (marked) AttendanceWindow()?.ResetSelectContinuationAttendanceSlotInfo();
+        return marked;
     }
 
     /// <summary>Sets the logins of day n played; true when one was not yet.</summary>

@@ -71,16 +71,18 @@ public static class CPartyTemplates
     {
         var o = Place(parent, index == 1 ? "LeaderSlot" : "PartySlot" + index, 0, 120 - index * 100);
         var slot = o.Add<CUISelectCharacterSlot>();
-        (slot.m_mainParent, slot.m_slotIndex) = (w, index);
+        var h = new CUISelectCharacterSlot.CWidgets();
+        (h.m_mainParent, slot.m_slotIndex) = (w, index);
         var face = Sliced(o, "panel_popup", 300, 88, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(slot.OnClickCharacterSlot);
         Sliced(Place(o, "IconBack", -100, 0), "btn_round", 74, 74, PanelFill);
-        slot.m_spriteCharacterIcon = Icon(o, "Icon", -100, 0, 64, "");
+        h.m_spriteCharacterIcon = Icon(o, "Icon", -100, 0, 64, "");
         Label(o, "Position", 60, 0, 40, Gold, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        slot.m_leaderIcon = Icon(o, "Leader", -60, 30, 34, "icon_trophy", Gold).Object;
-        slot.m_leaderIcon.SetActive(false);
+        h.m_leaderIcon = Icon(o, "Leader", -60, 30, 34, "icon_trophy", Gold).Object;
+        h.m_leaderIcon.SetActive(false);
+        slot.Bind(h);
         return slot;
     }
 
@@ -89,12 +91,13 @@ public static class CPartyTemplates
     {
         var o = new SceneObject(CUIKey.UICharacterSelectSlot) { Layer = UiLayer };
         var s = o.Add<CUICharacterSelectSlot>();
+        var h = new CUICharacterSelectSlot.CWidgets();
         var face = Sliced(o, "panel_popup", RowWidth, RowHeight, QuietButtonFill);
         var select = o.Add<UiButton>();
         select.TintTarget = face;
         select.AddClick(s.OnClickSelect);
-        s.m_btnSelect = select;
-        s.m_tutorialDescObject = face.Object;
+        h.m_btnSelect = select;
+        h.m_tutorialDescObject = face.Object;
 
         var model = Place(o, "Model", -305, 0);
         var view = model.Add<UiCameraView>();
@@ -103,38 +106,39 @@ public static class CPartyTemplates
         var stage = model.Add<CModelViewStage>();
         stage.Bind(bFloor: true);
         model.SetActive(false);
-        (s.m_trCharacterPosition, s.m_pCharacter) = (model, stage);
+        (h.m_trCharacterPosition, h.m_pCharacter) = (model, stage);
 
-        s.m_spriteSelect = Place(o, "Select", 0, 0);
-        Sliced(s.m_spriteSelect, "frame_gold", RowWidth + 8, RowHeight + 8, Gold);
-        s.m_spriteLeaderIcon = Icon(o, "Leader", -360, 36, 30, "icon_trophy", Gold).Object;
-        s.m_labelSlotIndex = Label(o, "SlotIndex", -360, -34, 28, Gold);
+        h.m_spriteSelect = Place(o, "Select", 0, 0);
+        Sliced(h.m_spriteSelect, "frame_gold", RowWidth + 8, RowHeight + 8, Gold);
+        h.m_spriteLeaderIcon = Icon(o, "Leader", -360, 36, 30, "icon_trophy", Gold).Object;
+        h.m_labelSlotIndex = Label(o, "SlotIndex", -360, -34, 28, Gold);
         // The red dot in the row's top right corner.
-        s.m_hunterNotice = Place(o, "Notice", RowWidth / 2 - 14, RowHeight / 2 - 14);
-        Sliced(s.m_hunterNotice, "btn_round", 22, 22, Notice).Color = Notice;
-        s.m_hunterNotice.SetActive(false);
+        h.m_hunterNotice = Place(o, "Notice", RowWidth / 2 - 14, RowHeight / 2 - 14);
+        Sliced(h.m_hunterNotice, "btn_round", 22, 22, Notice).Color = Notice;
+        h.m_hunterNotice.SetActive(false);
 
-        s.m_labelClass = Label(o, "Class", -235, 36, 22, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 330);
-        s.m_labelCharacterDesc = Label(o, "Desc", -235, 6, 16, SubText, alignment: TextAlignment.Left, maxWidth: 330);
-        s.m_labelAbilityDesc = Label(o, "Ability", -235, -32, 16, Gold, alignment: TextAlignment.Left, maxWidth: 330);
+        h.m_labelClass = Label(o, "Class", -235, 36, 22, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 330);
+        h.m_labelCharacterDesc = Label(o, "Desc", -235, 6, 16, SubText, alignment: TextAlignment.Left, maxWidth: 330);
+        h.m_labelAbilityDesc = Label(o, "Ability", -235, -32, 16, Gold, alignment: TextAlignment.Left, maxWidth: 330);
 
         var (enchant, enchantCaption) = Button(o, "EnchantButton", 275, 0, 170, 60, s.OnCklickEnchant, fontSize: 22);
-        (s.m_enchantButton, s.m_labelBtnEnchant) = (enchant.Object, enchantCaption);
+        (h.m_enchantButton, h.m_labelBtnEnchant) = (enchant.Object, enchantCaption);
 
-        s.m_openKey = Place(o, "Lock", 275, -8);
-        Icon(s.m_openKey, "Icon", -110, 0, 34, "icon_lock");
-        s.m_labelCharacterOpenDesc = Label(s.m_openKey, "OpenDesc", 0, 38, 15, SubText, maxWidth: 200);
+        h.m_openKey = Place(o, "Lock", 275, -8);
+        Icon(h.m_openKey, "Icon", -110, 0, 34, "icon_lock");
+        h.m_labelCharacterOpenDesc = Label(h.m_openKey, "OpenDesc", 0, 38, 15, SubText, maxWidth: 200);
 
-        s.m_characterBuyMng = Place(o, "BuyGroup", 275, -10);
-        var (buy, buyCaption) = Button(s.m_characterBuyMng, "BuyButton", 0, 0, 170, 60, s.OnClickBuyCharacter, fontSize: 22);
-        s.m_labelBtnBuy = buyCaption;
+        h.m_characterBuyMng = Place(o, "BuyGroup", 275, -10);
+        var (buy, buyCaption) = Button(h.m_characterBuyMng, "BuyButton", 0, 0, 170, 60, s.OnClickBuyCharacter, fontSize: 22);
+        h.m_labelBtnBuy = buyCaption;
         buyCaption.Object.Transform.LocalPosition = new Vector3(0, 12, 0);
-        s.m_labelCharacterPrice = Label(buy.Object, "Price", 0, -14, 18, Gold);
+        h.m_labelCharacterPrice = Label(buy.Object, "Price", 0, -14, 18, Gold);
 
-        s.m_characterPaymentBuyMng = Place(o, "PaymentGroup", 275, -10);
-        var (pay, payCaption) = Button(s.m_characterPaymentBuyMng, "PaymentBuyButton", 0, 0, 170, 60, s.OnCklickCharacterPaymentBuy, fontSize: 22);
-        s.m_labelBtnPaymentBuy = payCaption;
+        h.m_characterPaymentBuyMng = Place(o, "PaymentGroup", 275, -10);
+        var (pay, payCaption) = Button(h.m_characterPaymentBuyMng, "PaymentBuyButton", 0, 0, 170, 60, s.OnCklickCharacterPaymentBuy, fontSize: 22);
+        h.m_labelBtnPaymentBuy = payCaption;
         Icon(pay.Object, "Gem", -66, 0, 28, "icon_gem");
+        s.Bind(h);
         return o;
     }
 }

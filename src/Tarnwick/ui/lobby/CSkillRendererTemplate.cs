@@ -24,6 +24,7 @@ public static class CSkillRendererTemplate
     private static SceneObject Build()
     {
         var o = Window<CUISkillRenderer>(CUIKey.UISkillRenderer, out var w);
+        var h = new CUISkillRenderer.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 960, 640);
         CWindowTemplates.Caption(Label(f, "Title", 0, 316, 30, CWindowKit.Text), CTexts.SkillDemoTitle);
@@ -33,7 +34,7 @@ public static class CSkillRendererTemplate
         var view = Place(screen, "Picture", 0, 0).Add<UiCameraView>();
         view.Width = 864;
         view.Height = 394;
-        w.m_pSkillView = view;
+        h.m_pSkillView = view;
 
         var levels = Place(f, "Levels", 0, -200);
         for (var i = 0; i < LevelButtonCount; i++)
@@ -43,16 +44,17 @@ public static class CSkillRendererTemplate
                 quiet: true, fontSize: 24);
             button.ClearClicks();
             button.AddClick(w.OnClick_SkillLevel);
-            w.m_lstLevelCaption.Add(caption);
+            h.m_lstLevelCaption.Add(caption);
             button.Object.Add<UiKeyShortcut>().Key = Key.Alpha0 + level;
             var mark = Place(button.Object, "Selected", 0, 0);
             Sliced(mark, "frame_gold", 130, 68, Gold);
             mark.SetActive(false);
-            w.m_lstSelectSkillSprite.Add(mark);
+            h.m_lstSelectSkillSprite.Add(mark);
         }
 
-        w.m_labelBtnClose = Button(f, "Back", -170, -272, 240, 66, w.OnClick_Back, quiet: true).Caption;
-        w.m_labelBtnSkillPlay = Button(f, "Play", 170, -272, 280, 70, w.OnClick_UseSkill).Caption;
+        h.m_labelBtnClose = Button(f, "Back", -170, -272, 240, 66, w.OnClick_Back, quiet: true).Caption;
+        h.m_labelBtnSkillPlay = Button(f, "Play", 170, -272, 280, 70, w.OnClick_UseSkill).Caption;
+        w.Bind(h);
         return o;
     }
 }

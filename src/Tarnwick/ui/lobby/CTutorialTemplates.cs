@@ -29,16 +29,18 @@ public static class CTutorialTemplates
         var moves = Place(o, "MoveNotices", 0, 0);
 
         var buttons = Place(o, "ButtonManager", 0, 0).Add<CUITutorialButtonManager>();
-        buttons.m_mainParent = w;
-        buttons.m_btnNotyManager = Place(buttons.Object, "Notices", 0, 0);
-        buttons.m_baseBlock = Rect(buttons.Object, "BaseBlock", 0, 0, 4000, 4000, Color.Clear, blocks: true).Object;
+        buttons.Bind(new CUITutorialButtonManager.CWidgets
+        {
+            m_mainParent = w,
+            m_btnNotyManager = Place(buttons.Object, "Notices", 0, 0),
+            m_baseBlock = Rect(buttons.Object, "BaseBlock", 0, 0, 4000, 4000, Color.Clear, blocks: true).Object,
+        });
 
         var talk = Place(o, "ExplantionManager", 0, 0).Add<CUITutorialExplantionManager>();
-        talk.m_mainParent = w;
-        talk.m_btnNotyManager = Place(talk.Object, "Notices", 0, 0);
+        var talkNotices = Place(talk.Object, "Notices", 0, 0);
         var (next, caption) = Button(talk.Object, "NextButton", 480, -290, 180, 56, talk.OnClickTutorialExplantion, fontSize: 24);
         CWindowTemplates.Caption(caption, CTexts.TutorialNext);
-        talk.m_btnExplantion = next;
+        talk.Bind(new CUITutorialExplantionManager.CWidgets { m_mainParent = w, m_btnNotyManager = talkNotices, m_btnExplantion = next });
         w.Bind(buttons, talk, moves);
         return o;
     }
@@ -51,33 +53,35 @@ public static class CTutorialTemplates
     {
         var o = new SceneObject(CUIKey.UITutorialNotice) { Layer = UiLayer };
         var n = o.Add<CUITutorialNotice>();
-        n.m_BaseBackground = Rect(o, "BaseBackground", 0, 0, 4000, 4000, new Color(0f, 0f, 0f, 0.35f)).Object;
+        var h = new CUITutorialNotice.CWidgets();
+        h.m_BaseBackground = Rect(o, "BaseBackground", 0, 0, 4000, 4000, new Color(0f, 0f, 0f, 0.35f)).Object;
         var block = Rect(o, "Block", 0, 0, 4000, 4000, Color.Clear, blocks: true);
-        n.m_btnBlock = block.Object.Add<UiButton>();
+        h.m_btnBlock = block.Object.Add<UiButton>();
 
-        n.m_spriteNoty = Glow(o, "Glow", 0, 0, 100, 100, new Color(1f, 0.9f, 0.5f, 0.45f));
-        n.m_textureNoty = Sliced(Place(o, "Frame", 0, 0), "frame_gold", 100, 100, Highlight);
-        n.m_textureNoty.Color = Color.White;
-        n.m_pointerArrow = Icon(n.m_textureNoty.Object, "Arrow", 0, 76, 44, "icon_arrow_down").Object;
-        var bobArrow = n.m_pointerArrow.Add<UiScaleTween>();
+        h.m_spriteNoty = Glow(o, "Glow", 0, 0, 100, 100, new Color(1f, 0.9f, 0.5f, 0.45f));
+        h.m_textureNoty = Sliced(Place(o, "Frame", 0, 0), "frame_gold", 100, 100, Highlight);
+        h.m_textureNoty.Color = Color.White;
+        h.m_pointerArrow = Icon(h.m_textureNoty.Object, "Arrow", 0, 76, 44, "icon_arrow_down").Object;
+        var bobArrow = h.m_pointerArrow.Add<UiScaleTween>();
         (bobArrow.From, bobArrow.To, bobArrow.Duration, bobArrow.Style) = (Vector3.One, new Vector3(1.2f, 1.2f, 1f), BobSeconds, TweenStyle.PingPong);
         var tap = Place(o, "Tap", 0, 0);
-        n.m_tapArea = tap.Add<UiRectangle>();
-        n.m_tapArea.Color = Color.Clear;
-        n.m_btnNoty = tap.Add<UiButton>();
-        n.m_btnNoty.AddClick(n.OnClickTutorialNotice);
+        h.m_tapArea = tap.Add<UiRectangle>();
+        h.m_tapArea.Color = Color.Clear;
+        h.m_btnNoty = tap.Add<UiButton>();
+        h.m_btnNoty.AddClick(n.OnClickTutorialNotice);
 
         var desc = Place(o, "Desc", 0, -200);
-        n.m_NoticeDescObject = desc;
-        n.m_DescBackground = Rect(desc, "DescBackground", 0, 0, 700, 180, new Color(0f, 0f, 0f, 0.4f)).Object;
-        n.m_TutorialNoticeDescObject = Sliced(Place(desc, "Box", 0, 0), "panel_dark", 700, 180, new Color(0.06f, 0.07f, 0.12f, 0.92f));
-        n.m_labelTitle = CWindowTemplates.Caption(Label(desc, "Title", 0, 62, 22, Gold), CTexts.TutorialTitle);
-        n.m_labeTutorialNoty = Label(desc, "Desc", 0, 0, 26, CWindowKit.Text, maxWidth: 600);
+        h.m_NoticeDescObject = desc;
+        h.m_DescBackground = Rect(desc, "DescBackground", 0, 0, 700, 180, new Color(0f, 0f, 0f, 0.4f)).Object;
+        h.m_TutorialNoticeDescObject = Sliced(Place(desc, "Box", 0, 0), "panel_dark", 700, 180, new Color(0.06f, 0.07f, 0.12f, 0.92f));
+        h.m_labelTitle = CWindowTemplates.Caption(Label(desc, "Title", 0, 62, 22, Gold), CTexts.TutorialTitle);
+        h.m_labeTutorialNoty = Label(desc, "Desc", 0, 0, 26, CWindowKit.Text, maxWidth: 600);
         var bob = desc.Add<UiPositionTween>();
         bob.Duration = BobSeconds;
         bob.Style = TweenStyle.PingPong;
         bob.Ease = Ease.EaseInOut;
-        n.m_descTween = bob;
+        h.m_descTween = bob;
+        n.Bind(h);
         return o;
     }
 }

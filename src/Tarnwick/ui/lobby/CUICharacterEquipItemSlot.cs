@@ -16,10 +16,20 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public class CUICharacterEquipItemSlot : Behaviour
 {
-    public UiSprite? m_spriteItemIcon;
-    public UiLabel? m_labelItemLevel;
-    public UiLabel? m_labelOpenLevel;
-    public SceneObject? m_openKeyIcon;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiSprite? m_spriteItemIcon;
+        public UiLabel? m_labelItemLevel;
+        public UiLabel? m_labelOpenLevel;
+        public SceneObject? m_openKeyIcon;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public eEquipType m_equipType;
     public CEquipItem? m_equipItemInfo;
     public DItem? m_itemData;
@@ -52,34 +62,34 @@ public class CUICharacterEquipItemSlot : Behaviour
 
     public virtual void Initialize()
     {
-        if (m_labelItemLevel is not null) m_labelItemLevel.Text = "";
-        if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = "";
-        m_spriteItemIcon?.SetSprite(null, "");
+        if (m_w.m_labelItemLevel is not null) m_w.m_labelItemLevel.Text = "";
+        if (m_w.m_labelOpenLevel is not null) m_w.m_labelOpenLevel.Text = "";
+        m_w.m_spriteItemIcon?.SetSprite(null, "");
         ActiveOpenKeyIcon(false);
         (m_equipItemInfo, m_itemData, m_ItemGeneralTypeCode) = (null, null, 0);
     }
 
     public void SetItemLevel()
     {
-        if (m_labelItemLevel is null) return;
-        m_labelItemLevel.Text = m_equipItemInfo is { m_isOpen: true } item ? "+" + item.m_itemLevel.ToString(CultureInfo.InvariantCulture) : "";
+        if (m_w.m_labelItemLevel is null) return;
+        m_w.m_labelItemLevel.Text = m_equipItemInfo is { m_isOpen: true } item ? "+" + item.m_itemLevel.ToString(CultureInfo.InvariantCulture) : "";
     }
 
     public void SetOpenLevel()
     {
         ActiveOpenKeyIcon(false);
-        if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = "";
+        if (m_w.m_labelOpenLevel is not null) m_w.m_labelOpenLevel.Text = "";
         if (m_equipItemInfo is not { m_isOpen: false } item) return;
         ActiveOpenKeyIcon(true);
-        if (m_labelOpenLevel is not null) m_labelOpenLevel.Text = CTexts.Format(CTexts.LevelFormat, item.m_openLevel);
+        if (m_w.m_labelOpenLevel is not null) m_w.m_labelOpenLevel.Text = CTexts.Format(CTexts.LevelFormat, item.m_openLevel);
     }
 
     /// <summary>The item row's icon; an icon code without an image row keeps the icon shown before.</summary>
     public void SetItemImage()
     {
         if (m_itemData is null || CGameDataManager.Get is not { } data || data.Tables.ImageTable.GetData(m_itemData.IconImageCode) is null) return;
-        CGrowthIcons.Set(m_spriteItemIcon, m_itemData.IconImageCode, data.Tables, CGrowthIcons.ItemIcon(m_itemData.EquipType));
+        CGrowthIcons.Set(m_w.m_spriteItemIcon, m_itemData.IconImageCode, data.Tables, CGrowthIcons.ItemIcon(m_itemData.EquipType));
     }
 
-    public void ActiveOpenKeyIcon(bool bActive) => m_openKeyIcon?.SetActive(bActive);
+    public void ActiveOpenKeyIcon(bool bActive) => m_w.m_openKeyIcon?.SetActive(bActive);
 }

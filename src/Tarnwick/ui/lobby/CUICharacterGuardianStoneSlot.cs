@@ -14,11 +14,21 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUICharacterGuardianStoneSlot : Behaviour
 {
-    public CUIGuardianStoneInfoPopup? m_mainParent;
-    public UiLabel? m_labelGuardianStoneName;
-    public UiSprite? m_spriteCharacterIcon;
-    public UiSprite? m_spriteGuardianStoneIcon;
-    public SceneObject? m_selectCharacter;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelGuardianStoneName;
+        public UiSprite? m_spriteCharacterIcon;
+        public UiSprite? m_spriteGuardianStoneIcon;
+        public SceneObject? m_selectCharacter;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    private CUIGuardianStoneInfoPopup? m_mainParent;
     public CCharacterInfo? m_characterInfo;
     public DCharacter? m_characterData;
     public DGuardianStoneData? m_guardianStoneData;
@@ -50,10 +60,10 @@ public sealed class CUICharacterGuardianStoneSlot : Behaviour
     {
         if (Data is not { } data || m_characterInfo is null) return;
         SetCharacterImage();
-        m_spriteGuardianStoneIcon?.SetSprite(null, "");
+        m_w.m_spriteGuardianStoneIcon?.SetSprite(null, "");
         if (CGuardianStoneRules.WornBy(data.m_PlayerInfo, m_characterInfo.m_nPlayerGeneralTypeCode) is not { } worn)
         {
-            if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = "";
+            if (m_w.m_labelGuardianStoneName is not null) m_w.m_labelGuardianStoneName.Text = "";
             // A hunter wearing nothing is a normal state, not a fault.
             Log.Info(this, "pGuardianStoneInfo == null");
             return;
@@ -68,7 +78,7 @@ public sealed class CUICharacterGuardianStoneSlot : Behaviour
         SetGuardianStoneImage();
     }
 
-    public void ActiveSelectCharacter(bool bActive) => m_selectCharacter?.SetActive(bActive);
+    public void ActiveSelectCharacter(bool bActive) => m_w.m_selectCharacter?.SetActive(bActive);
 
     public void OnClickCharcterGuardianStoneSlot()
     {
@@ -84,8 +94,8 @@ public sealed class CUICharacterGuardianStoneSlot : Behaviour
 
     public void InitializeText()
     {
-        if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = "";
-        m_spriteGuardianStoneIcon?.SetSprite(null, "");
+        if (m_w.m_labelGuardianStoneName is not null) m_w.m_labelGuardianStoneName.Text = "";
+        m_w.m_spriteGuardianStoneIcon?.SetSprite(null, "");
         ActiveSelectCharacter(false);
         m_guardianStoneData = null;
     }
@@ -111,18 +121,18 @@ public sealed class CUICharacterGuardianStoneSlot : Behaviour
     public void SetCharacterImage()
     {
         if (m_characterData is not null && Data is { } data)
-            SetItemImage(m_spriteCharacterIcon, CGuardianStoneRules.HunterIconImage(m_characterData, data.Tables), data.Tables);
+            SetItemImage(m_w.m_spriteCharacterIcon, CGuardianStoneRules.HunterIconImage(m_characterData, data.Tables), data.Tables);
     }
 
     public void SetGuardianStoneName()
     {
-        if (m_labelGuardianStoneName is not null && m_guardianStoneData is not null)
-            m_labelGuardianStoneName.Text = Data?.Tables.GetText(m_guardianStoneData.NameTextKey) ?? "";
+        if (m_w.m_labelGuardianStoneName is not null && m_guardianStoneData is not null)
+            m_w.m_labelGuardianStoneName.Text = Data?.Tables.GetText(m_guardianStoneData.NameTextKey) ?? "";
     }
 
     public void SetGuardianStoneImage()
     {
-        if (m_guardianStoneData is not null && Data is { } data) SetItemImage(m_spriteGuardianStoneIcon, m_guardianStoneData.IconImageCode, data.Tables);
+        if (m_guardianStoneData is not null && Data is { } data) SetItemImage(m_w.m_spriteGuardianStoneIcon, m_guardianStoneData.IconImageCode, data.Tables);
     }
 
     private static void SetItemImage(UiSprite? sprite, int imageCode, CTableDataManager tables) =>

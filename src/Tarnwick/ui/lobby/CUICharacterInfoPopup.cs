@@ -16,31 +16,41 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUICharacterInfoPopup : Behaviour
 {
-    public CUISpecialAbilityPopup? m_mainParent;
-    public UiLabel? m_labelMainTitle, m_labelCharacterNameLevel, m_labelLeaderAbilityTitle, m_labelLeaderAbilityDesc, m_labelBaseSkillTitle, m_labelBaseSkillDesc;
-    public UiLabel? m_labelBtnCharacterLevelUp, m_labelLevelUpPriceValue;
-    public UiLabel? m_labelAttackPowerDesc, m_labelHealthPointDesc, m_labelDefensivePowerDesc, m_labelCriticalRateDesc, m_labelEnemyKillRecoveryHPDesc,
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CUISpecialAbilityPopup? m_mainParent;
+        public UiLabel? m_labelMainTitle, m_labelCharacterNameLevel, m_labelLeaderAbilityTitle, m_labelLeaderAbilityDesc, m_labelBaseSkillTitle, m_labelBaseSkillDesc;
+        public UiLabel? m_labelBtnCharacterLevelUp, m_labelLevelUpPriceValue;
+        public UiLabel? m_labelAttackPowerDesc, m_labelHealthPointDesc, m_labelDefensivePowerDesc, m_labelCriticalRateDesc, m_labelEnemyKillRecoveryHPDesc,
         m_labelReuseDecreaseWaitingTimeDesc, m_labelMoveSpeedDesc;
-    public UiLabel? m_labelAbilityMaxDesc, m_labelBtnLevelUpMaxDesc;
+        public UiLabel? m_labelAbilityMaxDesc, m_labelBtnLevelUpMaxDesc;
+        public UiLabel? m_labelNowHeader, m_labelNextHeader;
+        public UiLabel? m_labelNowAttackPowerValue, m_labelNextAttackPowerValue, m_labelNextAddAttackPowerValue;
+        public UiLabel? m_labelNowHealthPointValue, m_labelNextHealthPointValue, m_labelNextAddHealthPointValue;
+        public UiLabel? m_labelDefensivePowerValue, m_labelCriticalRateValue, m_labelEnemyKillRecoveryHPValue, m_labelReuseDecreaseWaitingTimeValue, m_labelMoveSpeedValue;
+        public UiSprite? m_spriteWealthIcon, m_spriteCharacterGrade;
+        public SceneObject? m_btnLevelUpMaxMng, m_levelUpPosition, m_hunterLevelUpNotice;
+        public UiButton? m_btnLevelUpTutorial;
+        public SceneObject? m_trCharacterPosition;
+        public CModelViewStage? m_pCharacter;
+        public List<CUICharacterEquipItemSlot> m_listCharacterEquipItemSlot = new();
+        public SceneObject? m_guardianStoneSlotParent;
+        public CUICharacterGuardianStoneSlot? m_guardianStoneSlot;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     /// <summary>The stat columns' headers: now, and the next level (its value and what it adds); the last level shows only the first.</summary>
-    public UiLabel? m_labelNowHeader, m_labelNextHeader;
-    public UiLabel? m_labelNowAttackPowerValue, m_labelNextAttackPowerValue, m_labelNextAddAttackPowerValue;
-    public UiLabel? m_labelNowHealthPointValue, m_labelNextHealthPointValue, m_labelNextAddHealthPointValue;
-    public UiLabel? m_labelDefensivePowerValue, m_labelCriticalRateValue, m_labelEnemyKillRecoveryHPValue, m_labelReuseDecreaseWaitingTimeValue, m_labelMoveSpeedValue;
-    public UiSprite? m_spriteWealthIcon, m_spriteCharacterGrade;
-    public SceneObject? m_btnLevelUpMaxMng, m_levelUpPosition, m_hunterLevelUpNotice;
     /// <summary>The free level-up a tutorial step may point at; hidden unless one does.</summary>
-    public UiButton? m_btnLevelUpTutorial;
     public DCharacter? m_characterData;
-    public SceneObject? m_trCharacterPosition;
     /// <summary>The hunter's figure, on its own stage seen through the tab's camera view.</summary>
-    public CModelViewStage? m_pCharacter;
     public List<DCharacterLevelUpInfo>? m_listCharacterLevelUpInfo;
-    public List<CUICharacterEquipItemSlot> m_listCharacterEquipItemSlot = new();
     /// <summary>Where the hunter's stone rows go, one under another.</summary>
-    public SceneObject? m_guardianStoneSlotParent;
     /// <summary>The hunter's row there: the stone it wears.</summary>
-    public CUICharacterGuardianStoneSlot? m_guardianStoneSlot;
     public int m_levelUpPrice;
     public eEquipType m_eWealthType = eEquipType.eNone;
     /// <summary>The hunter level the shown price belongs to: a click made after it moved on pays nothing.</summary>
@@ -88,31 +98,31 @@ public sealed class CUICharacterInfoPopup : Behaviour
         SetLevelUpPriceValue(data);
         SetCharacterMaxLevelState();
         SetStatLines(data.Tables);
-        m_guardianStoneSlot?.SetCharacterGuardianStoneSlot(null, Hunter);
-        m_btnLevelUpTutorial?.Object.SetActive(IsFreeLevelUpPointedAt);
+        m_w.m_guardianStoneSlot?.SetCharacterGuardianStoneSlot(null, Hunter);
+        m_w.m_btnLevelUpTutorial?.Object.SetActive(IsFreeLevelUpPointedAt);
     }
 
     /// <summary>Whether the tutorial's current step points at the free level-up button.</summary>
     private bool IsFreeLevelUpPointedAt =>
-        m_btnLevelUpTutorial is not null && CTutorialManager.Get?.m_nowTutorialData?.NoticeBackName == m_btnLevelUpTutorial.Object.Name;
+        m_w.m_btnLevelUpTutorial is not null && CTutorialManager.Get?.m_nowTutorialData?.NoticeBackName == m_w.m_btnLevelUpTutorial.Object.Name;
 
     private void Initialize()
     {
         foreach (var label in Labels()) if (label is not null) label.Text = "";
-        CTexts.Show(m_labelMainTitle, CTexts.HunterTabTitle);
-        CTexts.Show(m_labelCharacterNameLevel, NameLevelText);
-        CTexts.Show(m_labelLeaderAbilityTitle, LeaderTitle);
-        CTexts.Show(m_labelBaseSkillTitle, BaseSkillTitle);
-        CTexts.Show(m_labelBtnCharacterLevelUp, LevelUpText);
-        CTexts.Show(m_labelAttackPowerDesc, CTexts.AttackName);
-        CTexts.Show(m_labelHealthPointDesc, CTexts.HealthName);
-        CTexts.Show(m_labelDefensivePowerDesc, CTexts.DefenceName);
-        CTexts.Show(m_labelCriticalRateDesc, CTexts.CriticalName);
-        CTexts.Show(m_labelEnemyKillRecoveryHPDesc, CTexts.KillRecoveryName);
-        CTexts.Show(m_labelReuseDecreaseWaitingTimeDesc, CTexts.CoolTimeName);
-        CTexts.Show(m_labelMoveSpeedDesc, CTexts.MoveSpeedName);
-        CTexts.Show(m_labelNowHeader, CTexts.StatNowHeader);
-        CTexts.Show(m_labelNextHeader, CTexts.StatNextHeader);
+        CTexts.Show(m_w.m_labelMainTitle, CTexts.HunterTabTitle);
+        CTexts.Show(m_w.m_labelCharacterNameLevel, NameLevelText);
+        CTexts.Show(m_w.m_labelLeaderAbilityTitle, LeaderTitle);
+        CTexts.Show(m_w.m_labelBaseSkillTitle, BaseSkillTitle);
+        CTexts.Show(m_w.m_labelBtnCharacterLevelUp, LevelUpText);
+        CTexts.Show(m_w.m_labelAttackPowerDesc, CTexts.AttackName);
+        CTexts.Show(m_w.m_labelHealthPointDesc, CTexts.HealthName);
+        CTexts.Show(m_w.m_labelDefensivePowerDesc, CTexts.DefenceName);
+        CTexts.Show(m_w.m_labelCriticalRateDesc, CTexts.CriticalName);
+        CTexts.Show(m_w.m_labelEnemyKillRecoveryHPDesc, CTexts.KillRecoveryName);
+        CTexts.Show(m_w.m_labelReuseDecreaseWaitingTimeDesc, CTexts.CoolTimeName);
+        CTexts.Show(m_w.m_labelMoveSpeedDesc, CTexts.MoveSpeedName);
+        CTexts.Show(m_w.m_labelNowHeader, CTexts.StatNowHeader);
+        CTexts.Show(m_w.m_labelNextHeader, CTexts.StatNextHeader);
         (m_levelUpPrice, m_eWealthType, m_nShownLevel) = (0, eEquipType.eNone, -1);
         ActiveLevelUpMaxMng(true);
         ActiveCharacter(true);
@@ -121,17 +131,17 @@ public sealed class CUICharacterInfoPopup : Behaviour
 
     private IEnumerable<UiLabel?> Labels() =>
     [
-        m_labelMainTitle, m_labelCharacterNameLevel, m_labelLeaderAbilityTitle, m_labelLeaderAbilityDesc, m_labelBaseSkillTitle, m_labelBaseSkillDesc,
-        m_labelBtnCharacterLevelUp, m_labelLevelUpPriceValue, m_labelAttackPowerDesc, m_labelHealthPointDesc, m_labelDefensivePowerDesc,
-        m_labelCriticalRateDesc, m_labelEnemyKillRecoveryHPDesc, m_labelReuseDecreaseWaitingTimeDesc, m_labelMoveSpeedDesc, m_labelAbilityMaxDesc,
-        m_labelBtnLevelUpMaxDesc, m_labelNowHeader, m_labelNextHeader, .. StatValueLabels(),
+        m_w.m_labelMainTitle, m_w.m_labelCharacterNameLevel, m_w.m_labelLeaderAbilityTitle, m_w.m_labelLeaderAbilityDesc, m_w.m_labelBaseSkillTitle, m_w.m_labelBaseSkillDesc,
+        m_w.m_labelBtnCharacterLevelUp, m_w.m_labelLevelUpPriceValue, m_w.m_labelAttackPowerDesc, m_w.m_labelHealthPointDesc, m_w.m_labelDefensivePowerDesc,
+        m_w.m_labelCriticalRateDesc, m_w.m_labelEnemyKillRecoveryHPDesc, m_w.m_labelReuseDecreaseWaitingTimeDesc, m_w.m_labelMoveSpeedDesc, m_w.m_labelAbilityMaxDesc,
+        m_w.m_labelBtnLevelUpMaxDesc, m_w.m_labelNowHeader, m_w.m_labelNextHeader, .. StatValueLabels(),
     ];
 
     private IEnumerable<UiLabel?> StatValueLabels() =>
     [
-        m_labelNowAttackPowerValue, m_labelNextAttackPowerValue, m_labelNextAddAttackPowerValue, m_labelNowHealthPointValue, m_labelNextHealthPointValue,
-        m_labelNextAddHealthPointValue, m_labelDefensivePowerValue, m_labelCriticalRateValue, m_labelEnemyKillRecoveryHPValue,
-        m_labelReuseDecreaseWaitingTimeValue, m_labelMoveSpeedValue,
+        m_w.m_labelNowAttackPowerValue, m_w.m_labelNextAttackPowerValue, m_w.m_labelNextAddAttackPowerValue, m_w.m_labelNowHealthPointValue, m_w.m_labelNextHealthPointValue,
+        m_w.m_labelNextAddHealthPointValue, m_w.m_labelDefensivePowerValue, m_w.m_labelCriticalRateValue, m_w.m_labelEnemyKillRecoveryHPValue,
+        m_w.m_labelReuseDecreaseWaitingTimeValue, m_w.m_labelMoveSpeedValue,
     ];
 
     private static void Show(UiLabel? label, string text)
@@ -139,11 +149,11 @@ public sealed class CUICharacterInfoPopup : Behaviour
         if (label is not null) label.Text = text;
     }
 
-    public void ActiveCharacter(bool bCheck) => m_trCharacterPosition?.SetActive(bCheck);
+    public void ActiveCharacter(bool bCheck) => m_w.m_trCharacterPosition?.SetActive(bCheck);
 
-    public void ActiveLevelUpMaxMng(bool bActive) => m_btnLevelUpMaxMng?.SetActive(bActive);
+    public void ActiveLevelUpMaxMng(bool bActive) => m_w.m_btnLevelUpMaxMng?.SetActive(bActive);
 
-    public void AcitveHunterLevelUpNotice(bool bActive) => m_hunterLevelUpNotice?.SetActive(bActive);
+    public void AcitveHunterLevelUpNotice(bool bActive) => m_w.m_hunterLevelUpNotice?.SetActive(bActive);
 
     public void SetHunterLevelUpNotice()
     {
@@ -153,24 +163,24 @@ public sealed class CUICharacterInfoPopup : Behaviour
 
     public void SetCharacterEquipItemSlot()
     {
-        foreach (var slot in m_listCharacterEquipItemSlot) slot.SetCharacterEquipItemSlot();
+        foreach (var slot in m_w.m_listCharacterEquipItemSlot) slot.SetCharacterEquipItemSlot();
     }
 
     private void SetLeaderAbility()
     {
         if (m_characterData is null) return;
-        Show(m_labelLeaderAbilityDesc, CHunterLevelRules.LeaderAbilityKey(m_characterData.BaseAbilityType) is { } key
+        Show(m_w.m_labelLeaderAbilityDesc, CHunterLevelRules.LeaderAbilityKey(m_characterData.BaseAbilityType) is { } key
             ? CSkillGrowthRules.Format(CTexts.Get(key), m_characterData.BaseAbilityValue) : "");
     }
 
     private void SetBaseSkillDesc(CTableDataManager tables)
     {
-        Show(m_labelBaseSkillDesc, CSmithyRules.BaseSkillTextKey(m_characterData?.GeneralTypeCode ?? 0, tables) is { } key ? tables.GetText(key) : "");
+        Show(m_w.m_labelBaseSkillDesc, CSmithyRules.BaseSkillTextKey(m_characterData?.GeneralTypeCode ?? 0, tables) is { } key ? tables.GetText(key) : "");
     }
 
     private void SetCharacterNameLevel(CTableDataManager tables)
     {
-        Show(m_labelCharacterNameLevel, "");
+        Show(m_w.m_labelCharacterNameLevel, "");
         if (Hunter is not { } hunter)
         {
             Log.Error(this, "pCharacterInfo == null");
@@ -181,15 +191,15 @@ public sealed class CUICharacterInfoPopup : Behaviour
             Log.Error(this, "pActiveSkillLevelUpData == null");
             return;
         }
-        Show(m_labelCharacterNameLevel, CTexts.Format(NameLevelText, CSmithyRules.ShownLevel(row.Level, row.Grade), tables.GetText(m_characterData!.TextNameCode)));
-        CGrowthIcons.Set(m_spriteCharacterGrade, CSmithyRules.GradeBadge(row.Grade), tables, "icon_star");
+        Show(m_w.m_labelCharacterNameLevel, CTexts.Format(NameLevelText, CSmithyRules.ShownLevel(row.Level, row.Grade), tables.GetText(m_characterData!.TextNameCode)));
+        CGrowthIcons.Set(m_w.m_spriteCharacterGrade, CSmithyRules.GradeBadge(row.Grade), tables, "icon_star");
     }
 
     /// <summary>The next level's price and its currency's icon; the label names only gold, gems and magic spell.</summary>
     private void SetLevelUpPriceValue(CGameDataManager data)
     {
-        Show(m_labelLevelUpPriceValue, "");
-        CTexts.Show(m_labelBtnCharacterLevelUp, LevelUpText);
+        Show(m_w.m_labelLevelUpPriceValue, "");
+        CTexts.Show(m_w.m_labelBtnCharacterLevelUp, LevelUpText);
         if (Hunter is not { } hunter)
         {
             Log.Error(this, "pCharacterLevelUpInfo == null");
@@ -197,27 +207,27 @@ public sealed class CUICharacterInfoPopup : Behaviour
         }
         if (CHunterLevelRules.Price(hunter, data.Tables) is not { } price) return;
         (m_nShownLevel, m_eWealthType, m_levelUpPrice) = (price.Level, price.Currency, price.Amount);
-        if (CHunterLevelRules.ShowsPrice(price.Currency) && m_labelLevelUpPriceValue is not null)
+        if (CHunterLevelRules.ShowsPrice(price.Currency) && m_w.m_labelLevelUpPriceValue is not null)
         {
-            m_labelLevelUpPriceValue.Text = price.Amount.ToString(CultureInfo.InvariantCulture);
-            m_labelLevelUpPriceValue.Color = data.GetBaseColor(CHunterLevelRules.CheckHunterLevelUpPrice(data.m_PlayerInfo, price.Currency, price.Amount) ? 0 : 2);
+            m_w.m_labelLevelUpPriceValue.Text = price.Amount.ToString(CultureInfo.InvariantCulture);
+            m_w.m_labelLevelUpPriceValue.Color = data.GetBaseColor(CHunterLevelRules.CheckHunterLevelUpPrice(data.m_PlayerInfo, price.Currency, price.Amount) ? 0 : 2);
         }
         if (data.Tables.CharacterLevelUpInfoTable.GetData(hunter.m_nPlayerGeneralTypeCode, hunter.m_level) is { } row
             && data.Tables.ItemTable.GetData(row.MaterialItemCode) is { } material)
-            CGrowthIcons.Set(m_spriteWealthIcon, material.IconImageCode, data.Tables, CGrowthIcons.CurrencyIcon(material.EquipType));
+            CGrowthIcons.Set(m_w.m_spriteWealthIcon, material.IconImageCode, data.Tables, CGrowthIcons.CurrencyIcon(material.EquipType));
     }
 
     private void SetCharacterMaxLevelState()
     {
         ActiveLevelUpMaxMng(true);
-        Show(m_labelAbilityMaxDesc, "");
-        Show(m_labelBtnLevelUpMaxDesc, "");
-        CTexts.Show(m_labelNextHeader, CTexts.StatNextHeader);
+        Show(m_w.m_labelAbilityMaxDesc, "");
+        Show(m_w.m_labelBtnLevelUpMaxDesc, "");
+        CTexts.Show(m_w.m_labelNextHeader, CTexts.StatNextHeader);
         if (CheckCharacterMaxLevel()) return;
         // No next level: its columns stay empty and the max-level note takes their header's place.
-        Show(m_labelNextHeader, "");
-        CTexts.Show(m_labelAbilityMaxDesc, CTexts.MaxLevel);
-        CTexts.Show(m_labelBtnLevelUpMaxDesc, CTexts.MaxLevel);
+        Show(m_w.m_labelNextHeader, "");
+        CTexts.Show(m_w.m_labelAbilityMaxDesc, CTexts.MaxLevel);
+        CTexts.Show(m_w.m_labelBtnLevelUpMaxDesc, CTexts.MaxLevel);
         ActiveLevelUpMaxMng(false);
     }
 
@@ -231,15 +241,15 @@ public sealed class CUICharacterInfoPopup : Behaviour
         var now = CHunterLevelRules.NowRow(hunter, tables);
         if (now is null) Log.Error(this, "pNowCharacterLevelUpInfo == null");
         var next = CHunterLevelRules.NextRow(hunter, tables);
-        SetGrowingLine(m_labelNowAttackPowerValue, m_labelNextAttackPowerValue, m_labelNextAddAttackPowerValue, now, next,
+        SetGrowingLine(m_w.m_labelNowAttackPowerValue, m_w.m_labelNextAttackPowerValue, m_w.m_labelNextAddAttackPowerValue, now, next,
             row => CHunterLevelRules.Attack(character, hunter, row, tables));
-        SetGrowingLine(m_labelNowHealthPointValue, m_labelNextHealthPointValue, m_labelNextAddHealthPointValue, now, next,
+        SetGrowingLine(m_w.m_labelNowHealthPointValue, m_w.m_labelNextHealthPointValue, m_w.m_labelNextAddHealthPointValue, now, next,
             row => CHunterLevelRules.Health(character, hunter, row, tables));
         (UiLabel? Label, eEquipType Type, string Format)[] itemLines =
         [
-            (m_labelDefensivePowerValue, eEquipType.eArmor, "+{0}"), (m_labelCriticalRateValue, eEquipType.eRing, "{0}%"),
-            (m_labelEnemyKillRecoveryHPValue, eEquipType.eNecklace, "{0}%"), (m_labelReuseDecreaseWaitingTimeValue, eEquipType.eEarring, "{0}%"),
-            (m_labelMoveSpeedValue, eEquipType.eShoes, "{0}%"),
+            (m_w.m_labelDefensivePowerValue, eEquipType.eArmor, "+{0}"), (m_w.m_labelCriticalRateValue, eEquipType.eRing, "{0}%"),
+            (m_w.m_labelEnemyKillRecoveryHPValue, eEquipType.eNecklace, "{0}%"), (m_w.m_labelReuseDecreaseWaitingTimeValue, eEquipType.eEarring, "{0}%"),
+            (m_w.m_labelMoveSpeedValue, eEquipType.eShoes, "{0}%"),
         ];
         foreach (var (label, type, format) in itemLines) Show(label, Number(format, CHunterLevelRules.ItemContribution(hunter, type, tables)));
     }
@@ -260,9 +270,9 @@ public sealed class CUICharacterInfoPopup : Behaviour
     /// <summary>The hunter's figure on its stage, built again at each full fill.</summary>
     private void CreateCharacter()
     {
-        if (m_pCharacter is null) return;
-        m_pCharacter.m_nCharacterCode = Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0;
-        if (m_pCharacter.IsActiveAndEnabled) m_pCharacter.Build();
+        if (m_w.m_pCharacter is null) return;
+        m_w.m_pCharacter.m_nCharacterCode = Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0;
+        if (m_w.m_pCharacter.IsActiveAndEnabled) m_w.m_pCharacter.Build();
     }
 
     public void OnClickLevelUp()
@@ -298,13 +308,13 @@ public sealed class CUICharacterInfoPopup : Behaviour
         var outcome = CHunterLevelRules.LevelUp(data.m_PlayerInfo, Hunter, ShownPrice, free, tutorialRunning, data.Context, data.SaveAccountData);
         if (outcome.Result == E_HunterLevelUpResult.eStale) ResetCharacterInfoPopup();
         if (outcome.Result != E_HunterLevelUpResult.eDone) return false;
-        CUILevelupFX.Play(m_levelUpPosition);
-        m_mainParent?.SetTabButtonState();
+        CUILevelupFX.Play(m_w.m_levelUpPosition);
+        m_w.m_mainParent?.SetTabButtonState();
         ResetCharacterInfoPopup();
         SetLobbyWealthGrade();
-        m_mainParent?.SetCharacterAbilityWealth();
+        m_w.m_mainParent?.SetCharacterAbilityWealth();
         foreach (var achievement in outcome.Achievements) CGoogleLoginManager.Get?.CheckAchieveMent(achievement);
-        m_mainParent?.SetHunterUpgradeNotice();
+        m_w.m_mainParent?.SetHunterUpgradeNotice();
         return true;
     }
 

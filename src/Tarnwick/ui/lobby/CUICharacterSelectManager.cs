@@ -140,7 +140,7 @@ public sealed class CUICharacterSelectManager : CUIWindow<CUICharacterSelectMana
     {
         var list = new List<UiButton>();
         foreach (var slot in m_listCharacterSelectSlot)
-            if (slot.CharacterData?.RacialType is E_RacialType.eWarrior or E_RacialType.eMage or E_RacialType.eArcher && slot.m_btnSelect is { } button)
+            if (slot.CharacterData?.RacialType is E_RacialType.eWarrior or E_RacialType.eMage or E_RacialType.eArcher && slot.SelectButton is { } button)
                 list.Add(button);
         return list;
     }
@@ -151,7 +151,7 @@ public sealed class CUICharacterSelectManager : CUIWindow<CUICharacterSelectMana
 
     private CUICharacterSelectSlot? LeaderRow() => m_listCharacterSelectSlot.Find(s => s.m_generalTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode);
 
-    public SceneObject? FindTutorialLeaderDescObject() => LeaderRow()?.m_tutorialDescObject;
+    public SceneObject? FindTutorialLeaderDescObject() => LeaderRow()?.TutorialDescObject;
 
     // ---- buttons and keys ----
 

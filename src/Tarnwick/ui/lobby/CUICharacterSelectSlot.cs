@@ -16,15 +16,31 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUICharacterSelectSlot : Behaviour
 {
-    public CUICharacterSelectManager? m_mainParent;
-    public UiLabel? m_labelClass, m_labelCharacterDesc, m_labelAbilityDesc, m_labelCharacterPrice, m_labelCharacterOpenDesc, m_labelSlotIndex;
-    public UiLabel? m_labelBtnEnchant, m_labelBtnBuy, m_labelBtnPaymentBuy;
-    public SceneObject? m_spriteSelect, m_spriteLeaderIcon, m_characterBuyMng, m_characterPaymentBuyMng, m_enchantButton, m_openKey, m_hunterNotice;
-    public SceneObject? m_tutorialDescObject;
-    public UiButton? m_btnSelect;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelClass, m_labelCharacterDesc, m_labelAbilityDesc, m_labelCharacterPrice, m_labelCharacterOpenDesc, m_labelSlotIndex;
+        public UiLabel? m_labelBtnEnchant, m_labelBtnBuy, m_labelBtnPaymentBuy;
+        public SceneObject? m_spriteSelect, m_spriteLeaderIcon, m_characterBuyMng, m_characterPaymentBuyMng, m_enchantButton, m_openKey, m_hunterNotice;
+        public SceneObject? m_tutorialDescObject;
+        public UiButton? m_btnSelect;
+        public SceneObject? m_trCharacterPosition;
+        public CModelViewStage? m_pCharacter;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    /// <summary>The row's select button, which the tutorial points at.</summary>
+    public UiButton? SelectButton => m_w.m_btnSelect;
+
+    /// <summary>What the tutorial's text stands beside on the leader's row.</summary>
+    public SceneObject? TutorialDescObject => m_w.m_tutorialDescObject;
+
+    private CUICharacterSelectManager? m_mainParent;
     public DCharacter? m_characterData;
-    public SceneObject? m_trCharacterPosition;
-    public CModelViewStage? m_pCharacter;
     public int m_generalTypeCode;
     public int m_slotNumber;
     public bool m_checkSelectState;
@@ -82,11 +98,11 @@ public sealed class CUICharacterSelectSlot : Behaviour
 
     private void Initialize()
     {
-        foreach (var label in new[] { m_labelClass, m_labelCharacterDesc, m_labelAbilityDesc, m_labelCharacterPrice, m_labelCharacterOpenDesc, m_labelSlotIndex })
+        foreach (var label in new[] { m_w.m_labelClass, m_w.m_labelCharacterDesc, m_w.m_labelAbilityDesc, m_w.m_labelCharacterPrice, m_w.m_labelCharacterOpenDesc, m_w.m_labelSlotIndex })
             if (label is not null) label.Text = "";
-        CTexts.Show(m_labelBtnEnchant, CTexts.PartyEnchant);
-        CTexts.Show(m_labelBtnBuy, CTexts.PartyBuy);
-        CTexts.Show(m_labelBtnPaymentBuy, CTexts.PartyBuy);
+        CTexts.Show(m_w.m_labelBtnEnchant, CTexts.PartyEnchant);
+        CTexts.Show(m_w.m_labelBtnBuy, CTexts.PartyBuy);
+        CTexts.Show(m_w.m_labelBtnPaymentBuy, CTexts.PartyBuy);
         ActiveSelect(false);
         ActiveLeaderIcon(false);
         ActiveCharacterBuyMng(false);
@@ -98,26 +114,26 @@ public sealed class CUICharacterSelectSlot : Behaviour
 
     public void SetClassName()
     {
-        if (m_labelClass is null || m_characterData is null || Record() is not { } info) return;
-        m_labelClass.Text = CTexts.Format(CTexts.PartyLevelName, info.m_level, CTexts.Get(m_characterData.TextNameCode));
+        if (m_w.m_labelClass is null || m_characterData is null || Record() is not { } info) return;
+        m_w.m_labelClass.Text = CTexts.Format(CTexts.PartyLevelName, info.m_level, CTexts.Get(m_characterData.TextNameCode));
     }
 
     public void SetClassDesc()
     {
-        if (m_labelCharacterDesc is not null && m_characterData is not null) m_labelCharacterDesc.Text = CTexts.Get(m_characterData.TextDesc);
+        if (m_w.m_labelCharacterDesc is not null && m_characterData is not null) m_w.m_labelCharacterDesc.Text = CTexts.Get(m_characterData.TextDesc);
     }
 
     public void SetCharacterPrice()
     {
-        if (m_labelCharacterPrice is null || m_characterData is null || Data is not { } data) return;
-        m_labelCharacterPrice.Text = CTexts.Format(CTexts.PartyPriceFormat, m_characterData.Price);
-        m_labelCharacterPrice.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_characterData.Price ? 2 : 4);
+        if (m_w.m_labelCharacterPrice is null || m_characterData is null || Data is not { } data) return;
+        m_w.m_labelCharacterPrice.Text = CTexts.Format(CTexts.PartyPriceFormat, m_characterData.Price);
+        m_w.m_labelCharacterPrice.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_characterData.Price ? 2 : 4);
     }
 
     public void SetCharacterBaseAbilityDesc()
     {
-        if (m_labelAbilityDesc is null || m_characterData is null) return;
-        m_labelAbilityDesc.Text = CSmithyRules.LeaderAbilityKey(m_characterData.BaseAbilityType) is { } key
+        if (m_w.m_labelAbilityDesc is null || m_characterData is null) return;
+        m_w.m_labelAbilityDesc.Text = CSmithyRules.LeaderAbilityKey(m_characterData.BaseAbilityType) is { } key
             ? CSkillGrowthRules.Format(CTexts.Get(key), m_characterData.BaseAbilityValue)
             : "";
     }
@@ -126,8 +142,8 @@ public sealed class CUICharacterSelectSlot : Behaviour
 
     public void SetSlotIndex()
     {
-        if (m_labelSlotIndex is null || Record() is not { } info) return;
-        m_labelSlotIndex.Text = info.m_SlotIndex >= 0 ? (info.m_SlotIndex + 1).ToString(CultureInfo.InvariantCulture) : "";
+        if (m_w.m_labelSlotIndex is null || Record() is not { } info) return;
+        m_w.m_labelSlotIndex.Text = info.m_SlotIndex >= 0 ? (info.m_SlotIndex + 1).ToString(CultureInfo.InvariantCulture) : "";
     }
 
     /// <summary>Party mark, enchant button, buy groups and lock by the hunter's state; a play-count hunter shows open once its count is reached.</summary>
@@ -154,8 +170,8 @@ public sealed class CUICharacterSelectSlot : Behaviour
         {
             case E_CharacterOpenType.eStageCount:
                 ActiveOpenKey(true);
-                if (m_labelCharacterOpenDesc is not null)
-                    m_labelCharacterOpenDesc.Text = CTexts.Format(CTexts.PartyOpenCondition, row.OpenCondition);
+                if (m_w.m_labelCharacterOpenDesc is not null)
+                    m_w.m_labelCharacterOpenDesc.Text = CTexts.Format(CTexts.PartyOpenCondition, row.OpenCondition);
                 break;
             case E_CharacterOpenType.eGold or E_CharacterOpenType.eNone:
                 ActiveOpenKey(true);
@@ -183,10 +199,10 @@ public sealed class CUICharacterSelectSlot : Behaviour
     /// <summary>The hunter's figure, on a stage filmed into the row's view; the view moves with the row as the list scrolls.</summary>
     public void CreateCharacter()
     {
-        if (m_pCharacter is null) return;
-        m_pCharacter.m_nCharacterCode = m_generalTypeCode;
+        if (m_w.m_pCharacter is null) return;
+        m_w.m_pCharacter.m_nCharacterCode = m_generalTypeCode;
         // The template keeps the view off, so the stage is built once, for this hunter, when it is shown.
-        if (m_pCharacter.IsActiveAndEnabled) m_pCharacter.Build();
+        if (m_w.m_pCharacter.IsActiveAndEnabled) m_w.m_pCharacter.Build();
         else ActiveCharacterPosition(true);
     }
 
@@ -272,14 +288,14 @@ public sealed class CUICharacterSelectSlot : Behaviour
     public void ActiveSelect(bool bActive)
     {
         m_checkSelectState = bActive;
-        m_spriteSelect?.SetActive(bActive);
+        m_w.m_spriteSelect?.SetActive(bActive);
     }
 
-    public void ActiveLeaderIcon(bool bActive) => m_spriteLeaderIcon?.SetActive(bActive);
-    public void ActiveCharacterBuyMng(bool bActive) => m_characterBuyMng?.SetActive(bActive);
-    public void ActiveCharacterPaymentBuyMng(bool bActive) => m_characterPaymentBuyMng?.SetActive(bActive);
-    public void ActiveEnchantButton(bool bActive) => m_enchantButton?.SetActive(bActive);
-    public void ActiveOpenKey(bool bActive) => m_openKey?.SetActive(bActive);
-    public void ActiveHunterNotice(bool bActive) => m_hunterNotice?.SetActive(bActive);
-    public void ActiveCharacterPosition(bool bActive) => m_trCharacterPosition?.SetActive(bActive);
+    public void ActiveLeaderIcon(bool bActive) => m_w.m_spriteLeaderIcon?.SetActive(bActive);
+    public void ActiveCharacterBuyMng(bool bActive) => m_w.m_characterBuyMng?.SetActive(bActive);
+    public void ActiveCharacterPaymentBuyMng(bool bActive) => m_w.m_characterPaymentBuyMng?.SetActive(bActive);
+    public void ActiveEnchantButton(bool bActive) => m_w.m_enchantButton?.SetActive(bActive);
+    public void ActiveOpenKey(bool bActive) => m_w.m_openKey?.SetActive(bActive);
+    public void ActiveHunterNotice(bool bActive) => m_w.m_hunterNotice?.SetActive(bActive);
+    public void ActiveCharacterPosition(bool bActive) => m_w.m_trCharacterPosition?.SetActive(bActive);
 }

@@ -8,8 +8,11 @@ namespace Tarnwick.UI.Lobby;
 /// <summary>One item slot of the smithy tab: the hunter tab's slot that can also be chosen for the upgrade.</summary>
 public sealed class CUIEquipItemSlot : CUICharacterEquipItemSlot
 {
-    public CUISmithyInfoPopup? m_mainParent;
-    public SceneObject? m_selectIcon;
+    private CUISmithyInfoPopup? m_mainParent;
+    private SceneObject? m_selectIcon;
+
+    /// <summary>The template hands over the tab the slot chooses for and the slot's selection mark.</summary>
+    public void Bind(CUISmithyInfoPopup tab, SceneObject selectIcon) => (m_mainParent, m_selectIcon) = (tab, selectIcon);
     public bool m_checkSelectState;
 
     public eEquipType EquipItemType { get => m_equipType; set => m_equipType = value; }

@@ -9,18 +9,28 @@ namespace Tarnwick.UI.Lobby;
 /// <summary>A numbered stone slot: shows the stone worn in it, and a tap puts the chosen stone there (or takes it out).</summary>
 public sealed class CUIGuardianStoneEquipSlot : Behaviour
 {
-    public CUISpecialAbilityPopup? m_mainParent;
-    public UiSprite? m_spriteGuardianStoneIcon;
-    public UiLabel? m_labelGuardianStoneName, m_labelSkillOpenConditionDesc;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CUISpecialAbilityPopup? m_mainParent;
+        public UiSprite? m_spriteGuardianStoneIcon;
+        public UiLabel? m_labelGuardianStoneName, m_labelSkillOpenConditionDesc;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public int m_slotIndex;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
     public void SetGuardianStoneEquipSlot()
     {
-        if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = "";
-        if (m_labelSkillOpenConditionDesc is not null) m_labelSkillOpenConditionDesc.Text = "";
-        m_spriteGuardianStoneIcon?.SetSprite(null, "");
+        if (m_w.m_labelGuardianStoneName is not null) m_w.m_labelGuardianStoneName.Text = "";
+        if (m_w.m_labelSkillOpenConditionDesc is not null) m_w.m_labelSkillOpenConditionDesc.Text = "";
+        m_w.m_spriteGuardianStoneIcon?.SetSprite(null, "");
         if (Data is not { } data) return;
         // A slot no stone is worn in stays empty.
         if (data.m_PlayerInfo.FindGuardianStoneBySlotIndex(m_slotIndex) is not { } stone) return;
@@ -29,8 +39,8 @@ public sealed class CUIGuardianStoneEquipSlot : Behaviour
             Log.Error(this, "pGuardianStoneData == null");
             return;
         }
-        if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = data.Tables.GetText(row.NameTextKey);
-        CGrowthIcons.Set(m_spriteGuardianStoneIcon, row.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
+        if (m_w.m_labelGuardianStoneName is not null) m_w.m_labelGuardianStoneName.Text = data.Tables.GetText(row.NameTextKey);
+        CGrowthIcons.Set(m_w.m_spriteGuardianStoneIcon, row.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
     }
 
     public void OnClickGuardianStoneEquipSlot()

@@ -17,18 +17,29 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUIGuardianStoneInfoPopup : Behaviour
 {
-    public CUISpecialAbilityPopup? m_mainParent;
-    public UiSprite? m_spriteGuardianStoneIcon;
-    public UiLabel? m_labelGuardianStoneInfo, m_labelGuardianStoneBaseAbilityTitle, m_labelGuardianStoneAwakenAbilityTitle,
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CUISpecialAbilityPopup? m_mainParent;
+        public UiSprite? m_spriteGuardianStoneIcon;
+        public UiLabel? m_labelGuardianStoneInfo, m_labelGuardianStoneBaseAbilityTitle, m_labelGuardianStoneAwakenAbilityTitle,
         m_labelGuardianStoneBaseAbilityDesc, m_labelGuardianStoneAwakenAbilityDesc, m_labelGoldValue, m_labelBtnAwaken, m_labelUsableType;
-    public UiLabel? m_labelGuardianStoneName, m_labelBtnOpen, m_labelBtnEquip, m_labelBtnClear;
-    public SceneObject? m_guardianStoneSlotMng, m_guardianStoneOpenMng;
-    public UiButton? m_btnEquip, m_btnClear, m_btnAwaken;
-    public SceneObject? m_fxAwaken;
-    public List<CUICharacterGuardianStoneSlot> m_listCharacterGuardianStoneSlot = new();
-    public List<CUIGuardianStoneSlot> m_listGuardianStoneSlot = new();
-    public UiScrollView? m_listCharacterGuardianStonePanel, m_listPanel;
-    public UiGrid? m_listCharacterGuardianStoneTable, m_listTable;
+        public UiLabel? m_labelGuardianStoneName, m_labelBtnOpen, m_labelBtnEquip, m_labelBtnClear;
+        public SceneObject? m_guardianStoneSlotMng, m_guardianStoneOpenMng;
+        public UiButton? m_btnEquip, m_btnClear, m_btnAwaken;
+        public SceneObject? m_fxAwaken;
+        public UiScrollView? m_listCharacterGuardianStonePanel, m_listPanel;
+        public UiGrid? m_listCharacterGuardianStoneTable, m_listTable;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    // The rows listed now, rebuilt as the tab shows.
+    private List<CUICharacterGuardianStoneSlot> m_listCharacterGuardianStoneSlot = new();
+    private List<CUIGuardianStoneSlot> m_listGuardianStoneSlot = new();
     public DGuardianStoneData? m_guardianStoneData;
     public int m_openGold;
     public int m_selectCharacterTypeCode = -1;
@@ -44,9 +55,9 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
 
     protected override void OnCreate()
     {
-        if (m_listCharacterGuardianStonePanel is { } hunters)
+        if (m_w.m_listCharacterGuardianStonePanel is { } hunters)
             (m_listCharacterGuardianStonePanelPosition, m_listCharacterGuardianStonePanelOffset) = (hunters.Transform.LocalPosition, hunters.Panel.ClipOffset);
-        if (m_listPanel is { } stones) (m_listPanelPosition, m_listPanelOffset) = (stones.Transform.LocalPosition, stones.Panel.ClipOffset);
+        if (m_w.m_listPanel is { } stones) (m_listPanelPosition, m_listPanelOffset) = (stones.Transform.LocalPosition, stones.Panel.ClipOffset);
     }
 
     // The grids lay out once more on the frame after a rebuild, when the new rows have their sizes.
@@ -55,12 +66,12 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
         if (m_checkCharacterGuardianReposion)
         {
             m_checkCharacterGuardianReposion = false;
-            m_listCharacterGuardianStoneTable?.Reposition();
+            m_w.m_listCharacterGuardianStoneTable?.Reposition();
         }
         if (m_checkReposion)
         {
             m_checkReposion = false;
-            m_listTable?.Reposition();
+            m_w.m_listTable?.Reposition();
         }
     }
 
@@ -84,43 +95,43 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     private void Initialize()
     {
         foreach (var label in Labels()) if (label is not null) label.Text = "";
-        CTexts.Show(m_labelGuardianStoneBaseAbilityTitle, CTexts.StoneBaseEffect);
-        CTexts.Show(m_labelGuardianStoneAwakenAbilityTitle, CTexts.StoneAwakenedEffect);
-        CTexts.Show(m_labelGuardianStoneInfo, CTexts.StoneInfo);
-        CTexts.Show(m_labelBtnAwaken, CTexts.StoneAwaken);
-        CTexts.Show(m_labelBtnOpen, CTexts.StoneOpen);
-        CTexts.Show(m_labelBtnEquip, CTexts.StoneEquip);
-        CTexts.Show(m_labelBtnClear, CTexts.StoneClear);
-        m_spriteGuardianStoneIcon?.SetSprite(null, "");
+        CTexts.Show(m_w.m_labelGuardianStoneBaseAbilityTitle, CTexts.StoneBaseEffect);
+        CTexts.Show(m_w.m_labelGuardianStoneAwakenAbilityTitle, CTexts.StoneAwakenedEffect);
+        CTexts.Show(m_w.m_labelGuardianStoneInfo, CTexts.StoneInfo);
+        CTexts.Show(m_w.m_labelBtnAwaken, CTexts.StoneAwaken);
+        CTexts.Show(m_w.m_labelBtnOpen, CTexts.StoneOpen);
+        CTexts.Show(m_w.m_labelBtnEquip, CTexts.StoneEquip);
+        CTexts.Show(m_w.m_labelBtnClear, CTexts.StoneClear);
+        m_w.m_spriteGuardianStoneIcon?.SetSprite(null, "");
         m_openGold = 0;
         m_selectCharacterTypeCode = -1;
         m_guardianStoneData = null;
-        m_guardianStoneSlotMng?.SetActive(false);
-        m_guardianStoneOpenMng?.SetActive(false);
+        m_w.m_guardianStoneSlotMng?.SetActive(false);
+        m_w.m_guardianStoneOpenMng?.SetActive(false);
         HideButtons();
     }
 
     private IEnumerable<UiLabel?> Labels() =>
     [
-        m_labelGuardianStoneInfo, m_labelGuardianStoneBaseAbilityTitle, m_labelGuardianStoneAwakenAbilityTitle, m_labelGuardianStoneBaseAbilityDesc,
-        m_labelGuardianStoneAwakenAbilityDesc, m_labelBtnAwaken, m_labelUsableType, m_labelGuardianStoneName,
+        m_w.m_labelGuardianStoneInfo, m_w.m_labelGuardianStoneBaseAbilityTitle, m_w.m_labelGuardianStoneAwakenAbilityTitle, m_w.m_labelGuardianStoneBaseAbilityDesc,
+        m_w.m_labelGuardianStoneAwakenAbilityDesc, m_w.m_labelBtnAwaken, m_w.m_labelUsableType, m_w.m_labelGuardianStoneName,
     ];
 
     private void HideButtons()
     {
-        m_btnEquip?.Object.SetActive(false);
-        m_btnClear?.Object.SetActive(false);
-        m_btnAwaken?.Object.SetActive(false);
-        m_fxAwaken?.SetActive(false);
+        m_w.m_btnEquip?.Object.SetActive(false);
+        m_w.m_btnClear?.Object.SetActive(false);
+        m_w.m_btnAwaken?.Object.SetActive(false);
+        m_w.m_fxAwaken?.SetActive(false);
     }
 
     /// <summary>The party, then the growth window's hunter when it is not in it.</summary>
     private void BuildHunters(PlayerInfo player)
     {
-        m_listCharacterGuardianStoneSlot = Rebuild(m_listCharacterGuardianStoneTable, m_listCharacterGuardianStoneSlot, CUIKey.UICharacterGuardianStoneSlot,
+        m_listCharacterGuardianStoneSlot = Rebuild(m_w.m_listCharacterGuardianStoneTable, m_listCharacterGuardianStoneSlot, CUIKey.UICharacterGuardianStoneSlot,
             ListedHunters(player), (CUICharacterGuardianStoneSlot row, CCharacterInfo? hunter) => row.SetCharacterGuardianStoneSlot(this, hunter));
         m_checkCharacterGuardianReposion = true;
-        ResetPanel(m_listCharacterGuardianStonePanel, m_listCharacterGuardianStonePanelPosition, m_listCharacterGuardianStonePanelOffset);
+        ResetPanel(m_w.m_listCharacterGuardianStonePanel, m_listCharacterGuardianStonePanelPosition, m_listCharacterGuardianStonePanelOffset);
     }
 
     /// <summary>The hunters who may be chosen: the party in record order, then the growth window's hunter if it is not in it.</summary>
@@ -134,10 +145,10 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
 
     private void BuildStones(CGameDataManager data)
     {
-        m_listGuardianStoneSlot = Rebuild(m_listTable, m_listGuardianStoneSlot, CUIKey.UIGuardianStoneSlot, GetDateStandardGuardianStone(),
+        m_listGuardianStoneSlot = Rebuild(m_w.m_listTable, m_listGuardianStoneSlot, CUIKey.UIGuardianStoneSlot, GetDateStandardGuardianStone(),
             (CUIGuardianStoneSlot row, DGuardianStoneData stone) => row.SetGuardianStoneSlot(this, stone));
         m_checkReposion = true;
-        ResetPanel(m_listPanel, m_listPanelPosition, m_listPanelOffset);
+        ResetPanel(m_w.m_listPanel, m_listPanelPosition, m_listPanelOffset);
     }
 
     private List<TRow> Rebuild<TRow, TItem>(UiGrid? grid, List<TRow> old, string templateKey, IEnumerable<TItem> items, Action<TRow, TItem> fill)
@@ -184,8 +195,8 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     /// <summary>The detail panel for the chosen stone.</summary>
     public void ResetGuardianStonePopup()
     {
-        m_guardianStoneSlotMng?.SetActive(false);
-        m_guardianStoneOpenMng?.SetActive(false);
+        m_w.m_guardianStoneSlotMng?.SetActive(false);
+        m_w.m_guardianStoneOpenMng?.SetActive(false);
         if (Data is not { } data) return;
         m_guardianStoneData = data.Tables.GuardianStoneDataTable.GetData(data.m_selectAbilityCode);
         if (m_guardianStoneData is null)
@@ -193,21 +204,21 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
             Log.Error(this, "m_guardianStoneData == null");
             return;
         }
-        m_guardianStoneSlotMng?.SetActive(true);
+        m_w.m_guardianStoneSlotMng?.SetActive(true);
         SetButtonState();
         SetGuardianStoneOpenState();
         SetEffectTexts(data);
-        if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = data.Tables.GetText(m_guardianStoneData.NameTextKey);
-        CGrowthIcons.Set(m_spriteGuardianStoneIcon, m_guardianStoneData.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
-        if (Selected is { } stone && m_labelUsableType is not null)
-            m_labelUsableType.Text = CTexts.Get((stone.m_isUpgrade ? m_guardianStoneData.IsLastTeamAbility : m_guardianStoneData.IsFirstTeamAbility) ? CTexts.StonePartyWide : CTexts.StoneOwnHunter);
+        if (m_w.m_labelGuardianStoneName is not null) m_w.m_labelGuardianStoneName.Text = data.Tables.GetText(m_guardianStoneData.NameTextKey);
+        CGrowthIcons.Set(m_w.m_spriteGuardianStoneIcon, m_guardianStoneData.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
+        if (Selected is { } stone && m_w.m_labelUsableType is not null)
+            m_w.m_labelUsableType.Text = CTexts.Get((stone.m_isUpgrade ? m_guardianStoneData.IsLastTeamAbility : m_guardianStoneData.IsFirstTeamAbility) ? CTexts.StonePartyWide : CTexts.StoneOwnHunter);
     }
 
     private void SetEffectTexts(CGameDataManager data)
     {
         var row = m_guardianStoneData!;
-        if (m_labelGuardianStoneBaseAbilityDesc is not null) m_labelGuardianStoneBaseAbilityDesc.Text = CGuardianStoneTexts.BaseText(row, data.Tables.GetText);
-        if (m_labelGuardianStoneAwakenAbilityDesc is not { } awakened) return;
+        if (m_w.m_labelGuardianStoneBaseAbilityDesc is not null) m_w.m_labelGuardianStoneBaseAbilityDesc.Text = CGuardianStoneTexts.BaseText(row, data.Tables.GetText);
+        if (m_w.m_labelGuardianStoneAwakenAbilityDesc is not { } awakened) return;
         awakened.Text = CGuardianStoneTexts.AwakenedText(row, data.Tables.GetText);
         if (Selected is not { } stone)
         {
@@ -229,15 +240,15 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
             Log.Error(this, "pGuardianStoneInfo == null");
             return;
         }
-        if (stone.m_isEquip) m_btnClear?.Object.SetActive(true);
+        if (stone.m_isEquip) m_w.m_btnClear?.Object.SetActive(true);
         else
         {
-            m_btnEquip?.Object.SetActive(true);
-            if (m_btnEquip is not null) m_btnEquip.Interactable = HasHunter;
+            m_w.m_btnEquip?.Object.SetActive(true);
+            if (m_w.m_btnEquip is not null) m_w.m_btnEquip.Interactable = HasHunter;
         }
         if (!stone.m_isOpen) return;
-        if (stone.m_isUpgrade) m_fxAwaken?.SetActive(true);
-        else m_btnAwaken?.Object.SetActive(true);
+        if (stone.m_isUpgrade) m_w.m_fxAwaken?.SetActive(true);
+        else m_w.m_btnAwaken?.Object.SetActive(true);
     }
 
     private bool HasHunter => Data is { } data && m_selectCharacterTypeCode > 0 && data.m_PlayerInfo.FindCharacterByTypeCode(m_selectCharacterTypeCode) is not null;
@@ -245,11 +256,11 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     /// <summary>The opened stone's panel, or the closed stone's price and open button.</summary>
     public void SetGuardianStoneOpenState()
     {
-        if (Data is not { } data || CStonePanels.ShowsOpened(m_guardianStoneSlotMng, m_guardianStoneOpenMng, Selected, this)) return;
+        if (Data is not { } data || CStonePanels.ShowsOpened(m_w.m_guardianStoneSlotMng, m_w.m_guardianStoneOpenMng, Selected, this)) return;
         m_openGold = m_guardianStoneData?.OpenGold ?? 0;
-        if (m_labelGoldValue is null) return;
-        m_labelGoldValue.Text = m_openGold.ToString(CultureInfo.InvariantCulture);
-        m_labelGoldValue.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_openGold ? 2 : 0);
+        if (m_w.m_labelGoldValue is null) return;
+        m_w.m_labelGoldValue.Text = m_openGold.ToString(CultureInfo.InvariantCulture);
+        m_w.m_labelGoldValue.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_openGold ? 2 : 0);
     }
 
     /// <summary>Every stone row reads its lock again.</summary>
@@ -284,7 +295,7 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
         if (Data is not { } data || m_guardianStoneData is not { } row) return;
         var step = TutorialStep(E_ButtonDivision.GuardianStoneGuardianStoneOpenButton);
         if (CGuardianStoneActions.Of(data).Open(row, step) != E_StoneActionResult.eDone) return;
-        m_mainParent?.SetCharacterAbilityWealth();
+        m_w.m_mainParent?.SetCharacterAbilityWealth();
         if (step is null) Refresh();
         CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eGuardianStoneFirstOpen);
         CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eGuardianStoneOpen);
@@ -346,8 +357,8 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
     /// <summary>Enter: the action the tab shows for the chosen stone (open, else equip, else awaken).</summary>
     public void OnDefaultKey()
     {
-        if (m_guardianStoneOpenMng?.ActiveSelf == true) OnClickOpen();
-        else if (m_btnEquip is { Interactable: true } equip && equip.Object.ActiveSelf) OnClickEquip();
-        else if (m_btnAwaken?.Object.ActiveSelf == true) OnClickAwaken();
+        if (m_w.m_guardianStoneOpenMng?.ActiveSelf == true) OnClickOpen();
+        else if (m_w.m_btnEquip is { Interactable: true } equip && equip.Object.ActiveSelf) OnClickEquip();
+        else if (m_w.m_btnAwaken?.Object.ActiveSelf == true) OnClickAwaken();
     }
 }

@@ -9,8 +9,11 @@ namespace Tarnwick.UI.Lobby;
 /// <summary>The icon of the stone the growth window's hunter wears (empty while it wears none).</summary>
 public sealed class CUIGuardianStoneSkillInfo : Behaviour
 {
-    public UiSprite? m_spriteSkillIcon;
+    private UiSprite? m_spriteSkillIcon;
     public DGuardianStoneData? m_guardianStoneData;
+
+    /// <summary>The template hands over the icon.</summary>
+    public void Bind(UiSprite icon) => m_spriteSkillIcon = icon;
 
     public void SetBaseSkillInfo()
     {

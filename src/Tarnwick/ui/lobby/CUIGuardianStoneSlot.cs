@@ -11,13 +11,23 @@ namespace Tarnwick.UI.Lobby;
 /// <summary>One stone of the stone tab's list: its lock while closed, its wearer's portrait, name, icon and selection.</summary>
 public sealed class CUIGuardianStoneSlot : Behaviour
 {
-    public CUIGuardianStoneInfoPopup? m_mainParent;
-    public UiSprite? m_spriteGuardianStoneIcon;
-    public UiSprite? m_spriteEquipCharacterIcon;
-    public UiLabel? m_labelGuardianStoneName;
-    public SceneObject? m_selectIcon;
-    public SceneObject? m_openState;
-    public SceneObject? m_checkNowSelect;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiSprite? m_spriteGuardianStoneIcon;
+        public UiSprite? m_spriteEquipCharacterIcon;
+        public UiLabel? m_labelGuardianStoneName;
+        public SceneObject? m_selectIcon;
+        public SceneObject? m_openState;
+        public SceneObject? m_checkNowSelect;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    private CUIGuardianStoneInfoPopup? m_mainParent;
     public DGuardianStoneData? m_guardianStoneData;
     public bool m_checkSelect;
 
@@ -56,57 +66,57 @@ public sealed class CUIGuardianStoneSlot : Behaviour
         SetOpenState();
         SetEquipCharacter();
         if (Data is not { } data) return;
-        if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = data.Tables.GetText(m_guardianStoneData!.NameTextKey);
-        CGrowthIcons.Set(m_spriteGuardianStoneIcon, m_guardianStoneData!.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
+        if (m_w.m_labelGuardianStoneName is not null) m_w.m_labelGuardianStoneName.Text = data.Tables.GetText(m_guardianStoneData!.NameTextKey);
+        CGrowthIcons.Set(m_w.m_spriteGuardianStoneIcon, m_guardianStoneData!.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
     }
 
     private void Initialize()
     {
-        if (m_labelGuardianStoneName is not null) m_labelGuardianStoneName.Text = "";
-        m_selectIcon?.SetActive(false);
-        m_openState?.SetActive(false);
-        m_spriteEquipCharacterIcon?.Object.SetActive(false);
-        m_checkNowSelect?.SetActive(false);
+        if (m_w.m_labelGuardianStoneName is not null) m_w.m_labelGuardianStoneName.Text = "";
+        m_w.m_selectIcon?.SetActive(false);
+        m_w.m_openState?.SetActive(false);
+        m_w.m_spriteEquipCharacterIcon?.Object.SetActive(false);
+        m_w.m_checkNowSelect?.SetActive(false);
         m_checkSelect = false;
     }
 
     /// <summary>The lock shows unless the stone is opened.</summary>
     public void SetOpenState()
     {
-        m_openState?.SetActive(true);
+        m_w.m_openState?.SetActive(true);
         if (Record is not { } stone)
         {
             Log.Error(this, "pGuardianStoneInfo == null");
             return;
         }
-        if (stone.m_isOpen) m_openState?.SetActive(false);
+        if (stone.m_isOpen) m_w.m_openState?.SetActive(false);
     }
 
     private void SetEquipCharacter()
     {
-        m_spriteEquipCharacterIcon?.Object.SetActive(false);
+        m_w.m_spriteEquipCharacterIcon?.Object.SetActive(false);
         if (Record is not { m_isEquip: true, m_characterTypeCode: > 0 } stone || Data is not { } data) return;
         if (data.Tables.CharacterTable.GetData(stone.m_characterTypeCode) is not { } hunter)
         {
             Log.Error(this, "pCharacterData == null");
             return;
         }
-        m_spriteEquipCharacterIcon?.Object.SetActive(true);
-        CGrowthIcons.Set(m_spriteEquipCharacterIcon, CGuardianStoneRules.HunterIconImage(hunter, data.Tables), data.Tables);
+        m_w.m_spriteEquipCharacterIcon?.Object.SetActive(true);
+        CGrowthIcons.Set(m_w.m_spriteEquipCharacterIcon, CGuardianStoneRules.HunterIconImage(hunter, data.Tables), data.Tables);
     }
 
     /// <summary>The mark of a stone the growth window's hunter wears.</summary>
     public void SetNowSelectCharacterState()
     {
-        m_checkNowSelect?.SetActive(false);
+        m_w.m_checkNowSelect?.SetActive(false);
         if (Record is { } stone && Data is { } data && stone.m_characterTypeCode == data.m_PlayerInfo.m_enchantSelectCharacterCode)
-            m_checkNowSelect?.SetActive(true);
+            m_w.m_checkNowSelect?.SetActive(true);
     }
 
     public void SetSelectState()
     {
         m_checkSelect = false;
-        m_selectIcon?.SetActive(false);
+        m_w.m_selectIcon?.SetActive(false);
     }
 
     public void OnClickGuardianStone()
@@ -114,7 +124,7 @@ public sealed class CUIGuardianStoneSlot : Behaviour
         if (m_checkSelect || m_guardianStoneData is null || Data is not { } data) return;
         m_mainParent?.InitAllGuardianStoneSlot();
         m_checkSelect = true;
-        m_selectIcon?.SetActive(true);
+        m_w.m_selectIcon?.SetActive(true);
         data.m_selectAbilityCode = m_guardianStoneData.GeneralTypeCode;
         data.SpecialAbilityType = E_SpecialAbilityType.eGuardianStone;
         m_mainParent?.ResetGuardianStonePopup();

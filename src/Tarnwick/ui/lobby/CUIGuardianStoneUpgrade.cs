@@ -14,11 +14,21 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUIGuardianStoneUpgrade : Behaviour
 {
-    public CUISpecialAbilityPopup? m_mainParent;
-    public CUIGuardianStoneInfoPopup? m_guardianStonePopup;
-    public UiSprite? m_spriteGuardianStoneIcon;
-    public UiLabel? m_labelGuardianStoneSkillName, m_labelGuardianStoneSkillDescription, m_labelGoldValue, m_labelBtnOpen;
-    public SceneObject? m_guardianStoneSlotMng, m_guardianStoneOpenMng;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CUISpecialAbilityPopup? m_mainParent;
+        public CUIGuardianStoneInfoPopup? m_guardianStonePopup;
+        public UiSprite? m_spriteGuardianStoneIcon;
+        public UiLabel? m_labelGuardianStoneSkillName, m_labelGuardianStoneSkillDescription, m_labelGoldValue, m_labelBtnOpen;
+        public SceneObject? m_guardianStoneSlotMng, m_guardianStoneOpenMng;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public DGuardianStoneData? m_guardianStoneData;
     public int m_openGold;
 
@@ -35,31 +45,31 @@ public sealed class CUIGuardianStoneUpgrade : Behaviour
             return;
         }
         SetOpenState(data);
-        if (m_labelGuardianStoneSkillName is not null) m_labelGuardianStoneSkillName.Text = data.Tables.GetText(row.NameTextKey);
-        if (m_labelGuardianStoneSkillDescription is not null) m_labelGuardianStoneSkillDescription.Text = data.Tables.GetText(row.DescTextKey);
-        CGrowthIcons.Set(m_spriteGuardianStoneIcon, row.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
+        if (m_w.m_labelGuardianStoneSkillName is not null) m_w.m_labelGuardianStoneSkillName.Text = data.Tables.GetText(row.NameTextKey);
+        if (m_w.m_labelGuardianStoneSkillDescription is not null) m_w.m_labelGuardianStoneSkillDescription.Text = data.Tables.GetText(row.DescTextKey);
+        CGrowthIcons.Set(m_w.m_spriteGuardianStoneIcon, row.IconImageCode, data.Tables, CGuardianStoneRules.KitIcon);
     }
 
     private void Initialize()
     {
         Log.Info(this, "Initialize()");
-        foreach (var label in new[] { m_labelGuardianStoneSkillName, m_labelGuardianStoneSkillDescription, m_labelGoldValue, m_labelBtnOpen })
+        foreach (var label in new[] { m_w.m_labelGuardianStoneSkillName, m_w.m_labelGuardianStoneSkillDescription, m_w.m_labelGoldValue, m_w.m_labelBtnOpen })
             if (label is not null) label.Text = "";
-        if (m_labelGuardianStoneSkillDescription is not null) m_labelGuardianStoneSkillDescription.Text = CTexts.Get(CTexts.StoneClosedDesc);
-        if (m_labelBtnOpen is not null) m_labelBtnOpen.Text = CTexts.Get(CTexts.StoneOpen);
-        m_guardianStoneSlotMng?.SetActive(false);
-        m_guardianStoneOpenMng?.SetActive(false);
+        if (m_w.m_labelGuardianStoneSkillDescription is not null) m_w.m_labelGuardianStoneSkillDescription.Text = CTexts.Get(CTexts.StoneClosedDesc);
+        if (m_w.m_labelBtnOpen is not null) m_w.m_labelBtnOpen.Text = CTexts.Get(CTexts.StoneOpen);
+        m_w.m_guardianStoneSlotMng?.SetActive(false);
+        m_w.m_guardianStoneOpenMng?.SetActive(false);
         m_openGold = 0;
-        m_spriteGuardianStoneIcon?.SetSprite(null, "");
+        m_w.m_spriteGuardianStoneIcon?.SetSprite(null, "");
     }
 
     private void SetOpenState(CGameDataManager data)
     {
         var stone = data.m_PlayerInfo.FindGuardianStoneByCode(data.m_selectAbilityCode);
-        if (CStonePanels.ShowsOpened(m_guardianStoneSlotMng, m_guardianStoneOpenMng, stone, this) || m_labelGoldValue is null) return;
+        if (CStonePanels.ShowsOpened(m_w.m_guardianStoneSlotMng, m_w.m_guardianStoneOpenMng, stone, this) || m_w.m_labelGoldValue is null) return;
         m_openGold = m_guardianStoneData?.OpenGold ?? 0;
-        m_labelGoldValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", m_openGold, data.m_PlayerInfo.m_gold);
-        m_labelGoldValue.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_openGold ? 2 : 1);
+        m_w.m_labelGoldValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", m_openGold, data.m_PlayerInfo.m_gold);
+        m_w.m_labelGoldValue.Color = data.GetBaseColor(data.m_PlayerInfo.m_gold < m_openGold ? 2 : 1);
     }
 
     public void OnClickOpen()
@@ -68,7 +78,7 @@ public sealed class CUIGuardianStoneUpgrade : Behaviour
         if (Data is not { } data || m_guardianStoneData is not { } row) return;
         if (CGuardianStoneActions.Of(data).Open(row) != E_StoneActionResult.eDone) return;
         SetOpenState(data);
-        m_mainParent?.ResetSelectAbilitySlotInfo();
+        m_w.m_mainParent?.ResetSelectAbilitySlotInfo();
     }
 
     /// <summary>Puts the chosen stone on the growth window's hunter, taking off what it wore, and saves.</summary>
@@ -76,6 +86,6 @@ public sealed class CUIGuardianStoneUpgrade : Behaviour
     {
         if (Data is not { } data) return;
         if (CGuardianStoneActions.Of(data).Equip(data.m_selectAbilityCode, data.m_PlayerInfo.m_enchantSelectCharacterCode) != E_StoneActionResult.eDone) return;
-        m_mainParent?.SetSelectAbilityTab();
+        m_w.m_mainParent?.SetSelectAbilityTab();
     }
 }

@@ -160,7 +160,7 @@ public sealed partial class CUILobbyManager
     public void CreateWealthNotice(eEquipType type)
     {
         var index = type is >= eEquipType.eGem and <= eEquipType.eZolium ? type - eEquipType.eGold : 0;
-        var anchor = index < m_wealthMng.Length ? m_wealthMng[index] : null;
+        var anchor = index < m_w.m_wealthMng.Length ? m_w.m_wealthMng[index] : null;
         if (anchor is null || CUIManager.Get?.CreateSubUI(CUIKey.UIWealthNotice) is not { } template) return;
         var o = World.Instantiate(template, anchor);
         o.Transform.LocalPosition = Vector3.Zero;
@@ -182,13 +182,13 @@ public sealed partial class CUILobbyManager
     }
 
     /// <summary>The first tutorial button of that name, or none.</summary>
-    public UiButton? FindTutorialButton(string name) => m_listTutorialButton.Find(b => b.IsAlive() && b.Object.Name == name);
+    public UiButton? FindTutorialButton(string name) => m_w.m_listTutorialButton.Find(b => b.IsAlive() && b.Object.Name == name);
 
     /// <summary>Where the tutorial's pointer stands for the defence and party buttons; elsewhere the centre.</summary>
     public Vector3 FindTutorialPosition(E_ButtonDivision division) => division switch
     {
-        E_ButtonDivision.ColosseumColosseumButton => m_listTutorialPosition[1]?.Transform.LocalPosition ?? Vector3.Zero,
-        E_ButtonDivision.TeamSelectHunterButton => m_listTutorialPosition[0]?.Transform.LocalPosition ?? Vector3.Zero,
+        E_ButtonDivision.ColosseumColosseumButton => m_w.m_listTutorialPosition[1]?.Transform.LocalPosition ?? Vector3.Zero,
+        E_ButtonDivision.TeamSelectHunterButton => m_w.m_listTutorialPosition[0]?.Transform.LocalPosition ?? Vector3.Zero,
         _ => Vector3.Zero,
     };
 }

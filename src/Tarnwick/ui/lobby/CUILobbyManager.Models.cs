@@ -73,15 +73,4 @@ public sealed partial class CUILobbyManager
         if (!Visible) unit.Object.SetActive(false);
         return unit;
     }
-
-    /// <summary>The model makers' switch: once, the leader is replaced by the test hunter at the stand's own scale.</summary>
-    private void UpdateTestCharacter()
-    {
-        if (!m_checkTestCharacter) return;
-        m_checkTestCharacter = false;
-        m_pCharacter?.DeleteEntity(false);
-        BindStands();
-        m_pCharacter = BuildModel(m_testCharacterCode, m_eTestCharacterType, CBattleTemplates.LobbyPlayer, CharacterStandName, isCharacter: true,
-            m_trCharacterPosition?.LocalScale ?? Vector3.One);
-    }
 }

@@ -15,8 +15,15 @@ public sealed partial class CUILobbyManager
 {
     /// <summary>Spacing of the contents column, going left from its first button.</summary>
     public const float ContentsSpacing = 90f;
+    /// <summary>Where the contents column's first button stands in its menu.</summary>
+    public const float ContentsBaseX = -120f;
     /// <summary>How far right the contents menu stands on its right side.</summary>
     public const float ContentsRightX = 460f;
+    /// <summary>The currency bar's spacing and the centre its shown currencies keep.</summary>
+    public const float WealthSpacing = 152f, WealthCentre = 37f;
+    /// <summary>The currency bar's spots for two, three and five shown currencies: the shown ones stay centred.</summary>
+    public static readonly Vector3[] WealthPositions =
+        [new(WealthCentre - WealthSpacing / 2, 0, 0), new(WealthCentre - WealthSpacing, 0, 0), new(WealthCentre - 2 * WealthSpacing, 0, 0)];
     /// <summary>Best hunter levels from which the third, then all five, currency objects show.</summary>
     public const int WealthThirdLevel = 10, WealthAllLevel = 30;
     /// <summary>The defence button shows once the hunters' levels add up to more than this.</summary>
@@ -32,31 +39,29 @@ public sealed partial class CUILobbyManager
         ActiveColossumButton(false);
         ActiveAdsDisableIcon(false);
         ActivePeddlerButton(false);
-        m_eTestCharacterType = Tarnwick.CCharacterEnum.E_Class.ePlayer;
-        m_testCharacterCode = 1001;
         m_ePositionDirectType = E_PositionDirectType.eNone;
         SetContentsPosition();
     }
 
     private IEnumerable<Engine.Scene.SceneObject?> Dots() =>
     [
-        m_contentsNotice, m_attendanceNotice, m_timeRewardNotice, m_fanGoNotice, m_adsShowNotice, m_veldrunPassNotice,
-        m_petNotice, m_hunterNotice, m_storeNotice, m_dailyMissionNotice,
+        m_w.m_contentsNotice, m_w.m_attendanceNotice, m_w.m_timeRewardNotice, m_w.m_fanGoNotice, m_w.m_adsShowNotice, m_w.m_veldrunPassNotice,
+        m_w.m_petNotice, m_w.m_hunterNotice, m_w.m_storeNotice, m_w.m_dailyMissionNotice,
     ];
 
     private (UiLabel? Label, int Key)[] Captions() =>
     [
-        (m_labelPlay, CTexts.Play), (m_labelBtnDungeon, CTexts.LobbyDungeon), (m_labelBtnColossum, CTexts.DefenceSelectTitle),
-        (m_labelBtnPeddler, CTexts.LobbyPeddler), (m_labelCharacter, CTexts.LobbyCharacter), (m_labelStore, CTexts.LobbyStore),
-        (m_labelMoreGame, CTexts.LobbyMoreGame), (m_labelIllustratedBook, CTexts.LobbyIllustratedBook), (m_labelBtnOption, CTexts.OptionTitle),
-        (m_labelBtnAttendance, CTexts.LobbyAttendance), (m_labelBtnVIPReward, CTexts.LobbyVipReward), (m_labelBtnVeldrunPass, CTexts.LobbyVeldrunPass),
-        (m_labelBtnPet, CTexts.LobbyPet), (m_labelAchievement, CTexts.LobbyAchievement), (m_labelRankingk, CTexts.LobbyRanking),
-        (m_labelGrowth, CTexts.GrowthTitle),
+        (m_w.m_labelPlay, CTexts.Play), (m_w.m_labelBtnDungeon, CTexts.LobbyDungeon), (m_w.m_labelBtnColossum, CTexts.DefenceSelectTitle),
+        (m_w.m_labelBtnPeddler, CTexts.LobbyPeddler), (m_w.m_labelCharacter, CTexts.LobbyCharacter), (m_w.m_labelStore, CTexts.LobbyStore),
+        (m_w.m_labelMoreGame, CTexts.LobbyMoreGame), (m_w.m_labelIllustratedBook, CTexts.LobbyIllustratedBook), (m_w.m_labelBtnOption, CTexts.OptionTitle),
+        (m_w.m_labelBtnAttendance, CTexts.LobbyAttendance), (m_w.m_labelBtnVIPReward, CTexts.LobbyVipReward), (m_w.m_labelBtnVeldrunPass, CTexts.LobbyVeldrunPass),
+        (m_w.m_labelBtnPet, CTexts.LobbyPet), (m_w.m_labelAchievement, CTexts.LobbyAchievement), (m_w.m_labelRankingk, CTexts.LobbyRanking),
+        (m_w.m_labelGrowth, CTexts.GrowthTitle),
     ];
 
     private void InitializeText()
     {
-        foreach (var label in new[] { m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium, m_labePeddlerRemainedTime, m_labeLobbyAdsRemainedTime })
+        foreach (var label in new[] { m_w.m_labeGold, m_w.m_labeGem, m_w.m_labeMagicSpell, m_w.m_labeNicrium, m_w.m_labeZolium, m_w.m_labePeddlerRemainedTime, m_w.m_labeLobbyAdsRemainedTime })
             if (label is not null) label.Text = "";
         RefreshText();
     }
@@ -80,15 +85,15 @@ public sealed partial class CUILobbyManager
     /// </summary>
     public void SetContentsPosition()
     {
-        foreach (var o in m_listContentsObject) o.SetActive(false);
+        foreach (var o in m_w.m_listContentsObject) o.SetActive(false);
         var korea = CSettingManager.Get?.IsKoreaArea ?? true;
         var fanPage = FanPageOffered;
         var placed = 0;
-        for (var i = 0; i < System.Math.Min(5, m_listContentsObject.Count); i++)
+        for (var i = 0; i < System.Math.Min(5, m_w.m_listContentsObject.Count); i++)
         {
             if ((i == 1 && !korea) || (i == FanPageContentsIndex && !fanPage)) continue;
-            var o = m_listContentsObject[i];
-            o.Transform.LocalPosition = m_vecContentsBasePosition with { X = m_vecContentsBasePosition.X - placed * ContentsSpacing };
+            var o = m_w.m_listContentsObject[i];
+            o.Transform.LocalPosition = new Vector3(ContentsBaseX - placed * ContentsSpacing, 0, 0);
             o.SetActive(true);
             placed++;
         }
@@ -97,7 +102,7 @@ public sealed partial class CUILobbyManager
     /// <summary>Slides the contents menu to the window's side, or (with no side yet) puts it at once where it was last left.</summary>
     public void SetContentsButtonPosition()
     {
-        if (m_contentsTweenPosition is not { } tween) return;
+        if (m_w.m_contentsTweenPosition is not { } tween) return;
         var left = Vector3.Zero;
         var right = new Vector3(ContentsRightX, 0, 0);
         switch (m_ePositionDirectType)
@@ -131,11 +136,11 @@ public sealed partial class CUILobbyManager
     /// <summary>Two currencies for a new player, three from the best hunter's level 10, all five from 30; the bar moves with them.</summary>
     public void SetWealthObjectState()
     {
-        foreach (var o in m_listWealthObject) o.SetActive(false);
+        foreach (var o in m_w.m_listWealthObject) o.SetActive(false);
         var level = Record?.GetHunterHighLevel() ?? 0;
         var (shown, position) = level < WealthThirdLevel ? (2, 0) : level < WealthAllLevel ? (3, 1) : (5, 2);
-        for (var i = 0; i < System.Math.Min(shown, m_listWealthObject.Count); i++) m_listWealthObject[i].SetActive(true);
-        if (m_wealthGradeMng is not null && position < m_listWealthPosition.Count) m_wealthGradeMng.Transform.LocalPosition = m_listWealthPosition[position];
+        for (var i = 0; i < System.Math.Min(shown, m_w.m_listWealthObject.Count); i++) m_w.m_listWealthObject[i].SetActive(true);
+        if (m_w.m_wealthGradeMng is not null) m_w.m_wealthGradeMng.Transform.LocalPosition = WealthPositions[position];
     }
 
     public void SetColossumButtonState()
@@ -148,7 +153,7 @@ public sealed partial class CUILobbyManager
     public void SetLobbyWealth()
     {
         if (Record is not { } p) return;
-        (UiLabel? Label, long Value)[] rows = [(m_labeGold, p.m_gold), (m_labeGem, p.m_gem), (m_labeMagicSpell, p.m_magicSpell), (m_labeNicrium, p.m_nicrium), (m_labeZolium, p.m_zolium)];
+        (UiLabel? Label, long Value)[] rows = [(m_w.m_labeGold, p.m_gold), (m_w.m_labeGem, p.m_gem), (m_w.m_labeMagicSpell, p.m_magicSpell), (m_w.m_labeNicrium, p.m_nicrium), (m_w.m_labeZolium, p.m_zolium)];
         foreach (var (label, value) in rows)
         {
             if (label is null) continue;

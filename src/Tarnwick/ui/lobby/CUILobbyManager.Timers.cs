@@ -27,7 +27,7 @@ public sealed partial class CUILobbyManager
         if (Record is not { m_checkPeddlerShow: true } p || Get?.m_pClock is not { } clock) return;
         if (string.IsNullOrEmpty(p.m_strPeddlerSaveTime))
         {
-            if (m_labePeddlerRemainedTime is not null) m_labePeddlerRemainedTime.Text = "";
+            if (m_w.m_labePeddlerRemainedTime is not null) m_w.m_labePeddlerRemainedTime.Text = "";
             m_nowPeddlerProgressTime = 0;
             m_checkPeddlerRemainedTime = false;
             return;
@@ -43,7 +43,7 @@ public sealed partial class CUILobbyManager
         {
             ActiveAdsShowNoticeNotice(true);
             m_nowAdsProgressTime = 0;
-            if (m_labeLobbyAdsRemainedTime is not null) m_labeLobbyAdsRemainedTime.Text = "";
+            if (m_w.m_labeLobbyAdsRemainedTime is not null) m_w.m_labeLobbyAdsRemainedTime.Text = "";
             return;
         }
         if (Get?.m_pClock is not { } clock) return;
@@ -69,7 +69,7 @@ public sealed partial class CUILobbyManager
     /// <summary>The peddler's time left, " mm : ss" (minutes not folded into hours).</summary>
     public void SetPeddlerRemainedTime()
     {
-        if (m_labePeddlerRemainedTime is not { } label) return;
+        if (m_w.m_labePeddlerRemainedTime is not { } label) return;
         if (Record is not { } p || string.IsNullOrEmpty(p.m_strPeddlerSaveTime) || Get?.m_pClock is not { } clock) label.Text = "";
         else ShowPeddlerCountdown(label, p.m_PeddlerMaxWaitingTimeValue - clock.GetRemainedTimeValue(p.m_strPeddlerSaveTime));
     }
@@ -77,7 +77,7 @@ public sealed partial class CUILobbyManager
     /// <summary>The roulette's time left: "hh : mm : ss" from an hour, "mm : ss" below.</summary>
     public void SetAdsRemainedTime()
     {
-        if (m_labeLobbyAdsRemainedTime is not { } label) return;
+        if (m_w.m_labeLobbyAdsRemainedTime is not { } label) return;
         if (Record?.m_strLobbyAdsSaveTime is not { Length: > 0 } stamp || Get?.m_pClock is not { } clock) label.Text = "";
         else ShowAdsCountdown(label, LobbyAdsCoolTime - clock.GetRemainedTimeValue(stamp));
     }

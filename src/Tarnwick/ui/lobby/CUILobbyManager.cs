@@ -13,40 +13,39 @@ namespace Tarnwick.UI.Lobby;
 /// The lobby window: the heads-up display over the camp, from which every feature is reached. Its show steps,
 /// buttons, dots, timers and models live in the partial files beside this one.
 /// </summary>
-public sealed partial class CUILobbyManager : CUIBase, IRetext, IDialogKeys
+public sealed partial class CUILobbyManager : CUIWindow<CUILobbyManager.CWidgets>, IRetext, IDialogKeys
 {
-    // Set by the template.
-    public CUILobbyNotice? m_lobbyNotice;
-    public CUIWealthNotice? m_uiWealthNotice;
-    public UiLabel? m_labelPlay, m_labelBtnDungeon, m_labelBtnColossum, m_labelBtnPeddler, m_labelCharacter, m_labelStore, m_labelMoreGame,
-        m_labelIllustratedBook, m_labelBtnOption, m_labelBtnAttendance, m_labelBtnVIPReward, m_labelBtnVeldrunPass, m_labelBtnPet,
-        m_labelAchievement, m_labelRankingk, m_labelGrowth;
-    public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium;
-    public UiLabel? m_labePeddlerRemainedTime, m_labeLobbyAdsRemainedTime;
-    public SceneObject? m_contentsNotice, m_attendanceNotice, m_timeRewardNotice, m_fanGoNotice, m_adsShowNotice, m_veldrunPassNotice,
-        m_petNotice, m_hunterNotice, m_storeNotice, m_dailyMissionNotice;
-    public SceneObject? m_wealthGradeMng;
-    public SceneObject? m_colossumButton;
-    public SceneObject? m_adsDisableIcon;
-    public List<SceneObject> m_listContentsObject = new();
-    public List<SceneObject> m_listWealthObject = new();
-    public List<Vector3> m_listWealthPosition = new();
-    public SceneObject? m_btnPeddler;
-    public SceneObject?[] m_wealthMng = new SceneObject?[5];
-    public SceneObject?[] m_listTutorialPosition = new SceneObject?[2];
-    public List<UiButton> m_listTutorialButton = new();
-    public UiPositionTween? m_contentsTweenPosition;
-    public Transform? m_trCharacterPosition, m_trPetPosition;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public CUILobbyNotice? m_lobbyNotice;
+        public UiLabel? m_labelPlay, m_labelBtnDungeon, m_labelBtnColossum, m_labelBtnPeddler, m_labelCharacter, m_labelStore, m_labelMoreGame,
+            m_labelIllustratedBook, m_labelBtnOption, m_labelBtnAttendance, m_labelBtnVIPReward, m_labelBtnVeldrunPass, m_labelBtnPet,
+            m_labelAchievement, m_labelRankingk, m_labelGrowth;
+        public UiLabel? m_labeGold, m_labeGem, m_labeMagicSpell, m_labeNicrium, m_labeZolium;
+        public UiLabel? m_labePeddlerRemainedTime, m_labeLobbyAdsRemainedTime;
+        public SceneObject? m_contentsNotice, m_attendanceNotice, m_timeRewardNotice, m_fanGoNotice, m_adsShowNotice, m_veldrunPassNotice,
+            m_petNotice, m_hunterNotice, m_storeNotice, m_dailyMissionNotice;
+        public SceneObject? m_wealthGradeMng;
+        public SceneObject? m_colossumButton;
+        public SceneObject? m_adsDisableIcon;
+        public List<SceneObject> m_listContentsObject = new();
+        public List<SceneObject> m_listWealthObject = new();
+        public SceneObject? m_btnPeddler;
+        public SceneObject?[] m_wealthMng = new SceneObject?[5];
+        public SceneObject?[] m_listTutorialPosition = new SceneObject?[2];
+        public List<UiButton> m_listTutorialButton = new();
+        public UiPositionTween? m_contentsTweenPosition;
+    }
+
+    // The open currency bubble, and the stands the models are put on (found in the camp as they are first needed).
+    private CUIWealthNotice? m_uiWealthNotice;
+    private Transform? m_trCharacterPosition, m_trPetPosition;
 
     // State.
     public CEntity? m_pCharacter, m_pPet;
-    public E_Class m_eTestCharacterType = E_Class.ePlayer;
-    public int m_testCharacterCode = 1001;
     public float m_nowPeddlerProgressTime, m_nowAdsProgressTime, m_nowTimeRewardProgressTime;
     public bool m_checkPeddlerRemainedTime, m_checkAdsRemainedTime, m_checkTimeRewardRemainedTime;
-    /// <summary>A debug switch for the model makers: off in every shipped template.</summary>
-    public bool m_checkTestCharacter;
-    public Vector3 m_vecContentsBasePosition;
     public CGameDataManager.E_PositionDirectType m_ePositionDirectType = CGameDataManager.E_PositionDirectType.eNone;
     public bool m_bAutoModeDelay;
     public float m_fAutoModeDelayTick;
@@ -58,9 +57,6 @@ public sealed partial class CUILobbyManager : CUIBase, IRetext, IDialogKeys
 
     // Tickets and keys come back over time while the lobby is up; the notice step runs it each second.
     internal readonly CLobbyRegeneration m_pRegeneration = new();
-
-    // The streak's look found the clock behind its first day last second (its error is logged once, as it goes behind).
-    internal bool m_bAttendanceClockBehind;
 
     private static PlayerInfo? Record => CGameDataManager.Get?.m_PlayerInfo;
 
@@ -111,7 +107,7 @@ public sealed partial class CUILobbyManager : CUIBase, IRetext, IDialogKeys
     }
 
     /// <summary>Restarts the dot step, so every dot is worked out on the next frame.</summary>
-    public void SetLobbyNoticeInfo() => m_lobbyNotice?.SetLobbyNotice();
+    public void SetLobbyNoticeInfo() => m_w.m_lobbyNotice?.SetLobbyNotice();
 
     public void SetLobbyAdsDisableState() => ActiveAdsDisableIcon(false);
 
@@ -121,7 +117,6 @@ public sealed partial class CUILobbyManager : CUIBase, IRetext, IDialogKeys
         UpdatePeddlerTimer(dt);
         UpdateAdsTimer(dt);
         UpdateTimeRewardTimer(dt);
-        UpdateTestCharacter();
         UpdateAutoMode(dt);
     }
 

@@ -6,15 +6,20 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>
-/// Once a second while the lobby is up: the day's missions, which red dots its buttons show, the day's attendance
-/// and login streak, and the ticket and key refill. Each dot is set once a second to whether its condition holds (not hidden and shown
-/// again: the same frame would show the same, and toggling an object allocates).
+/// Once a second while the lobby is up: the day's upkeep (<see cref="CLobbyDayUpkeep"/>, which makes and saves the
+/// turning day's changes), which red dots its buttons show, and the ticket and key refill. Each dot is set once a
+/// second to whether its condition holds (not hidden and shown again: the same frame would show the same, and
+/// toggling an object allocates).
 /// </summary>
 public sealed class CUILobbyNotice : Behaviour
 {
-    public CUILobbyManager? m_lobbyManager;
-    public bool m_checkNoticeStart;
-    public float m_nowProgressTime = 1f;
+    private CUILobbyManager? m_lobbyManager;
+    private bool m_checkNoticeStart;
+    private float m_nowProgressTime = 1f;
+    private CLobbyDayUpkeep? m_pUpkeep;
+
+    /// <summary>The template hands over the lobby whose dots this sets.</summary>
+    public void Bind(CUILobbyManager lobby) => m_lobbyManager = lobby;
 
     /// <summary>Starts the step so every dot is worked out on the next frame.</summary>
     public void SetLobbyNotice()
@@ -37,13 +42,13 @@ public sealed class CUILobbyNotice : Behaviour
         if (m_nowProgressTime >= 1f)
         {
             m_nowProgressTime -= 1f;
-            if (CGameDataManager.Get is { m_pClock: { } clock } data)
+            if (CGameDataManager.Get is { m_pClock: not null } data)
             {
-                // A new day's missions are drawn and kept here, so the floor selection only shows them; the context
-                // is made only on the day's first second, as a steady lobby allocates nothing.
-                if (UI.Battle.CDailyMissionDraw.IsNewDay(data.m_PlayerInfo, clock) && UI.Battle.CDailyMissionDraw.NewDay(data.m_PlayerInfo, data.Context))
-                    data.SaveAccountData();
-                SetContentsNotice(lobby, data);
+                // The day's changes are made (and saved) by their rule before the dots read them; the floor
+                // selection only shows the missions drawn here.
+                if (m_pUpkeep?.Data != data) m_pUpkeep = new CLobbyDayUpkeep(data, new CWindowOutlet(data));
+                m_pUpkeep.Look();
+                SetContentsNotice(lobby, data, m_pUpkeep);
                 lobby.ActiveVeldrunPassNotice(CheckVeldrunPass(data.m_PlayerInfo));
                 lobby.ActiveHunterNotice(CHunterNotice.Check(data));
                 lobby.ActiveStoreNotice(CheckStore(data));
@@ -55,10 +60,9 @@ public sealed class CUILobbyNotice : Behaviour
         m_nowProgressTime += Time.DeltaTime;
     }
 
-    private static void SetContentsNotice(CUILobbyManager lobby, CGameDataManager data)
+    private static void SetContentsNotice(CUILobbyManager lobby, CGameDataManager data, CLobbyDayUpkeep upkeep)
     {
-        var weekly = CLobbyAttendance.CheckWeeklyDay(data);
-        var streak = CLobbyAttendance.CheckStreak(data, ref lobby.m_bAttendanceClockBehind);
+        var (weekly, streak) = (upkeep.WeeklyClaimable, upkeep.StreakClaimable);
         lobby.ActiveAttendanceNotice(weekly || streak);
         var p = data.m_PlayerInfo;
         var timeReward = false;

@@ -13,9 +13,19 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUISelectCharacterSlot : Behaviour
 {
-    public CUICharacterSelectManager? m_mainParent;
-    public UiSprite? m_spriteCharacterIcon;
-    public SceneObject? m_leaderIcon;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CUICharacterSelectManager? m_mainParent;
+        public UiSprite? m_spriteCharacterIcon;
+        public SceneObject? m_leaderIcon;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public CCharacterInfo? m_characterInfo;
     public DCharacter? m_characterData;
     public int m_slotIndex;
@@ -27,10 +37,10 @@ public sealed class CUISelectCharacterSlot : Behaviour
 
     public void Initialize()
     {
-        m_spriteCharacterIcon?.SetSprite(null, "");
+        m_w.m_spriteCharacterIcon?.SetSprite(null, "");
         m_characterInfo = null;
         m_characterData = null;
-        m_leaderIcon?.SetActive(false);
+        m_w.m_leaderIcon?.SetActive(false);
     }
 
     /// <summary>Binds the hunter at this place's position, with its mark and icon.</summary>
@@ -47,13 +57,13 @@ public sealed class CUISelectCharacterSlot : Behaviour
             return;
         }
         SetLeaderState();
-        CGrowthIcons.Set(m_spriteCharacterIcon, m_characterData.ImageCharacterIcon, data.Tables, "icon_sword");
+        CGrowthIcons.Set(m_w.m_spriteCharacterIcon, m_characterData.ImageCharacterIcon, data.Tables, "icon_sword");
     }
 
     public void SetLeaderState()
     {
-        m_leaderIcon?.SetActive(false);
-        if (m_characterInfo is not null && m_characterInfo.m_nPlayerGeneralTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode) m_leaderIcon?.SetActive(true);
+        m_w.m_leaderIcon?.SetActive(false);
+        if (m_characterInfo is not null && m_characterInfo.m_nPlayerGeneralTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode) m_w.m_leaderIcon?.SetActive(true);
     }
 
     /// <summary>True when no hunter stands here.</summary>
@@ -62,10 +72,10 @@ public sealed class CUISelectCharacterSlot : Behaviour
     /// <summary>A tap makes this place's hunter the leader (the leader-change tutorial step ends with it); saved once when it changed.</summary>
     public void OnClickCharacterSlot()
     {
-        if (Data is not { } data || m_mainParent?.Party is not { } party) return;
+        if (Data is not { } data || m_w.m_mainParent?.Party is not { } party) return;
         var tutorial = !data.m_PlayerInfo.m_checkAllClearTutorial && CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.LeaderChangeLeaderSlot } now ? now : null;
         if (party.MakeLeader(m_characterInfo, tutorial is null ? null : tutorial.SetNextTutorialProgress) != E_PartyResult.eLeaderChanged) return;
-        m_mainParent.SetSelectCharacterSlot();
-        m_mainParent.ResetCharacterSelectSlotInfo();
+        m_w.m_mainParent.SetSelectCharacterSlot();
+        m_w.m_mainParent.ResetCharacterSelectSlotInfo();
     }
 }

@@ -15,23 +15,33 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUISkillInfoPopup : Behaviour
 {
-    public enum E_ChosenSkillType { eNone = 0, ePassiveSkill = 1, eActiveSkill = 2 }
-
-    public CUISpecialAbilityPopup? m_mainParent;
-    public UiSprite? m_spriteSelectSkillIcon;
-    public UiLabel? m_labelSkillInfoMainTitle, m_labelSelectSkillName, m_labelNowSkillLevel, m_labelNextSkillLevel, m_labelNowSkillDescription,
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CUISpecialAbilityPopup? m_mainParent;
+        public UiSprite? m_spriteSelectSkillIcon;
+        public UiLabel? m_labelSkillInfoMainTitle, m_labelSelectSkillName, m_labelNowSkillLevel, m_labelNextSkillLevel, m_labelNowSkillDescription,
         m_labelNextSkillDescription, m_labelBtnSkillLevelUpeMaxDesc, m_labelActiveSkillTitleDesc, m_labelPassiveSkillTitleDesc, m_labelGoldValue,
         m_labelSkillAbilityDesc, m_labelSkillDescription, m_labelBtnSkillPlay, m_labelBtnUpgrade;
-    public SceneObject? m_btnSkillLevelUpMng, m_btnDisableSkillPlay, m_skillPlayBackboard, m_levelUpPosition, m_hunterSkillUpNotice;
-    public SceneObject[] m_listStarUpgradeMng = [];
-    public SceneObject[] m_listStarUpgrade = [];
+        public SceneObject? m_btnSkillLevelUpMng, m_btnDisableSkillPlay, m_skillPlayBackboard, m_levelUpPosition, m_hunterSkillUpNotice;
+        public SceneObject[] m_listStarUpgradeMng = [];
+        public SceneObject[] m_listStarUpgrade = [];
+        public UiGrid? m_listActiveTable, m_listPassiveTable, m_listNowSkillTable, m_listNextSkillTable;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    public enum E_ChosenSkillType { eNone = 0, ePassiveSkill = 1, eActiveSkill = 2 }
+
     public DSkillBase? m_skillBaseData;
     public CSkillInfo? m_skillInfo;
-    public List<UiLabel> m_listNowSkillAbilitySlot = new();
-    public List<UiLabel> m_listNextSkillAbilitySlot = new();
-    public List<CUISkillSlot> m_listActiveSkillSlot = new();
-    public List<CUISkillSlot> m_listPassiveSkillSlot = new();
-    public UiGrid? m_listActiveTable, m_listPassiveTable, m_listNowSkillTable, m_listNextSkillTable;
+    private List<UiLabel> m_listNowSkillAbilitySlot = new();
+    private List<UiLabel> m_listNextSkillAbilitySlot = new();
+    private List<CUISkillSlot> m_listActiveSkillSlot = new();
+    private List<CUISkillSlot> m_listPassiveSkillSlot = new();
     public int m_upgradePrice;
     /// <summary>The level the shown price belongs to: a click made after it moved on pays nothing.</summary>
     public int m_nShownLevel = -1;
@@ -46,33 +56,33 @@ public sealed class CUISkillInfoPopup : Behaviour
     public void SetSkillInfoPopup()
     {
         Initialize();
-        m_listActiveSkillSlot = BuildList(m_listActiveTable, E_SkillType.eNormal, CUIKey.UIActiveSkillSlot);
-        m_listPassiveSkillSlot = BuildList(m_listPassiveTable, E_SkillType.ePassive, CUIKey.UIPassiveSkillSlot);
+        m_listActiveSkillSlot = BuildList(m_w.m_listActiveTable, E_SkillType.eNormal, CUIKey.UIActiveSkillSlot);
+        m_listPassiveSkillSlot = BuildList(m_w.m_listPassiveTable, E_SkillType.ePassive, CUIKey.UIPassiveSkillSlot);
         if (m_eSkillType == E_ChosenSkillType.eNone && m_listActiveSkillSlot.Count > 0) m_listActiveSkillSlot[0].Object.Get<UiButton>()?.Click();
     }
 
     private void Initialize()
     {
         foreach (var label in Labels()) if (label is not null) label.Text = "";
-        CTexts.Show(m_labelSkillInfoMainTitle, TitleText);
-        CTexts.Show(m_labelBtnSkillPlay, DemoText);
-        CTexts.Show(m_labelBtnUpgrade, LevelUpText);
-        CTexts.Show(m_labelActiveSkillTitleDesc, ActiveTitle);
-        CTexts.Show(m_labelPassiveSkillTitleDesc, PassiveTitle);
-        CTexts.Show(m_labelSkillAbilityDesc, EffectTitle);
+        CTexts.Show(m_w.m_labelSkillInfoMainTitle, TitleText);
+        CTexts.Show(m_w.m_labelBtnSkillPlay, DemoText);
+        CTexts.Show(m_w.m_labelBtnUpgrade, LevelUpText);
+        CTexts.Show(m_w.m_labelActiveSkillTitleDesc, ActiveTitle);
+        CTexts.Show(m_w.m_labelPassiveSkillTitleDesc, PassiveTitle);
+        CTexts.Show(m_w.m_labelSkillAbilityDesc, EffectTitle);
         m_eSkillType = E_ChosenSkillType.eNone;
         m_skillInfo = null;
-        m_btnSkillLevelUpMng?.SetActive(true);
-        m_btnDisableSkillPlay?.SetActive(false);
-        m_skillPlayBackboard?.SetActive(false);
-        m_hunterSkillUpNotice?.SetActive(false);
+        m_w.m_btnSkillLevelUpMng?.SetActive(true);
+        m_w.m_btnDisableSkillPlay?.SetActive(false);
+        m_w.m_skillPlayBackboard?.SetActive(false);
+        m_w.m_hunterSkillUpNotice?.SetActive(false);
     }
 
     private IEnumerable<UiLabel?> Labels() =>
     [
-        m_labelSkillInfoMainTitle, m_labelSelectSkillName, m_labelNowSkillLevel, m_labelNextSkillLevel, m_labelNowSkillDescription,
-        m_labelNextSkillDescription, m_labelBtnSkillLevelUpeMaxDesc, m_labelActiveSkillTitleDesc, m_labelPassiveSkillTitleDesc, m_labelGoldValue,
-        m_labelSkillAbilityDesc, m_labelSkillDescription, m_labelBtnSkillPlay, m_labelBtnUpgrade,
+        m_w.m_labelSkillInfoMainTitle, m_w.m_labelSelectSkillName, m_w.m_labelNowSkillLevel, m_w.m_labelNextSkillLevel, m_w.m_labelNowSkillDescription,
+        m_w.m_labelNextSkillDescription, m_w.m_labelBtnSkillLevelUpeMaxDesc, m_w.m_labelActiveSkillTitleDesc, m_w.m_labelPassiveSkillTitleDesc, m_w.m_labelGoldValue,
+        m_w.m_labelSkillAbilityDesc, m_w.m_labelSkillDescription, m_w.m_labelBtnSkillPlay, m_w.m_labelBtnUpgrade,
     ];
 
     private static void SetFormat(UiLabel? label, int key, params object[] args)
@@ -138,54 +148,54 @@ public sealed class CUISkillInfoPopup : Behaviour
             return;
         }
         var skill = m_skillInfo;
-        m_btnDisableSkillPlay?.SetActive(!CSkillGrowthRules.IsActive(skill));
+        m_w.m_btnDisableSkillPlay?.SetActive(!CSkillGrowthRules.IsActive(skill));
         SetHunterSkillUpNotice();
-        if (m_labelSelectSkillName is not null) m_labelSelectSkillName.Text = CSkillGrowthRules.IsGrowable(skill) ? tables.GetText(m_skillBaseData.TextNameCode) : "";
-        if (m_labelSkillDescription is not null) m_labelSkillDescription.Text = tables.GetText(m_skillBaseData.TextDescCode);
-        CGrowthIcons.Stars(m_listStarUpgradeMng, m_listStarUpgrade, CSkillGrowthRules.StarFrames(skill, tables), skill.m_nSkillLevel);
+        if (m_w.m_labelSelectSkillName is not null) m_w.m_labelSelectSkillName.Text = CSkillGrowthRules.IsGrowable(skill) ? tables.GetText(m_skillBaseData.TextNameCode) : "";
+        if (m_w.m_labelSkillDescription is not null) m_w.m_labelSkillDescription.Text = tables.GetText(m_skillBaseData.TextDescCode);
+        CGrowthIcons.Stars(m_w.m_listStarUpgradeMng, m_w.m_listStarUpgrade, CSkillGrowthRules.StarFrames(skill, tables), skill.m_nSkillLevel);
 
         var max = CSkillGrowthRules.IsMaxLevel(skill, tables);
-        m_btnSkillLevelUpMng?.SetActive(!max);
-        if (m_labelBtnSkillLevelUpeMaxDesc is not null) m_labelBtnSkillLevelUpeMaxDesc.Text = max ? CTexts.Get(CTexts.MaxLevel) : "";
+        m_w.m_btnSkillLevelUpMng?.SetActive(!max);
+        if (m_w.m_labelBtnSkillLevelUpeMaxDesc is not null) m_w.m_labelBtnSkillLevelUpeMaxDesc.Text = max ? CTexts.Get(CTexts.MaxLevel) : "";
 
-        if (m_labelGoldValue is not null) m_labelGoldValue.Text = "0";
+        if (m_w.m_labelGoldValue is not null) m_w.m_labelGoldValue.Text = "0";
         m_nShownLevel = skill.m_nSkillLevel;
         if (CSkillGrowthRules.NextPrice(skill, tables) is { } price)
         {
             m_upgradePrice = price;
-            if (m_labelGoldValue is not null)
+            if (m_w.m_labelGoldValue is not null)
             {
-                m_labelGoldValue.Text = price.ToString(CultureInfo.InvariantCulture);
-                m_labelGoldValue.Color = data.GetBaseColor(player.m_gold < price ? 2 : 0);
+                m_w.m_labelGoldValue.Text = price.ToString(CultureInfo.InvariantCulture);
+                m_w.m_labelGoldValue.Color = data.GetBaseColor(player.m_gold < price ? 2 : 0);
             }
         }
         else Log.Error(this, CSkillGrowthRules.IsActive(skill) ? "pActiveSkillLevelUpData == null" : "pPassiveSkillLevelUpData == null");
 
         SetSkillDescription(skill, tables);
-        CGrowthIcons.Set(m_spriteSelectSkillIcon, m_skillBaseData.ImageCode, tables, CGrowthIcons.SkillIcon);
+        CGrowthIcons.Set(m_w.m_spriteSelectSkillIcon, m_skillBaseData.ImageCode, tables, CGrowthIcons.SkillIcon);
     }
 
     private void SetSkillDescription(CSkillInfo skill, CTableDataManager tables)
     {
         var level = skill.m_nSkillLevel;
         var normal = CWindowKit.Text;
-        foreach (var label in new[] { m_labelNowSkillLevel, m_labelNextSkillLevel }) if (label is not null) label.Color = Data?.GetBaseColor(0) ?? normal;
-        if (m_labelNowSkillDescription is not null) m_labelNowSkillDescription.Text = "";
-        if (m_labelNextSkillDescription is not null) m_labelNextSkillDescription.Text = "";
+        foreach (var label in new[] { m_w.m_labelNowSkillLevel, m_w.m_labelNextSkillLevel }) if (label is not null) label.Color = Data?.GetBaseColor(0) ?? normal;
+        if (m_w.m_labelNowSkillDescription is not null) m_w.m_labelNowSkillDescription.Text = "";
+        if (m_w.m_labelNextSkillDescription is not null) m_w.m_labelNextSkillDescription.Text = "";
 
-        SetFormat(m_labelNowSkillLevel, CTexts.LevelNumber, level);
+        SetFormat(m_w.m_labelNowSkillLevel, CTexts.LevelNumber, level);
         var now = CSkillGrowthRules.EffectLines(skill, level, null, tables);
-        if (now.Count == 0 && level == 0) CTexts.Show(m_labelNowSkillDescription, NoLevelText);
-        FillLines(m_listNowSkillTable, m_listNowSkillAbilitySlot, now);
+        if (now.Count == 0 && level == 0) CTexts.Show(m_w.m_labelNowSkillDescription, NoLevelText);
+        FillLines(m_w.m_listNowSkillTable, m_listNowSkillAbilitySlot, now);
 
-        SetFormat(m_labelNextSkillLevel, CTexts.LevelNumber, level + 1);
+        SetFormat(m_w.m_labelNextSkillLevel, CTexts.LevelNumber, level + 1);
         var next = CSkillGrowthRules.EffectLines(skill, level + 1, CSkillGrowthRules.IsActive(skill) && level > 0 ? level : null, tables);
         if (next.Count == 0 && level >= CSkillGrowthRules.MaxLevel(skill, tables))
         {
-            CTexts.Show(m_labelNextSkillLevel, CTexts.MaxLevel);
-            CTexts.Show(m_labelNextSkillDescription, MaxLevelDescText);
+            CTexts.Show(m_w.m_labelNextSkillLevel, CTexts.MaxLevel);
+            CTexts.Show(m_w.m_labelNextSkillDescription, MaxLevelDescText);
         }
-        FillLines(m_listNextSkillTable, m_listNextSkillAbilitySlot, next);
+        FillLines(m_w.m_listNextSkillTable, m_listNextSkillAbilitySlot, next);
     }
 
     /// <summary>One line object per text under the list's table, made from the line template.</summary>
@@ -209,13 +219,13 @@ public sealed class CUISkillInfoPopup : Behaviour
     /// <summary>The tab's dot: some skill of the grown hunter below level 10 can buy its next level now.</summary>
     public void SetHunterSkillUpNotice()
     {
-        m_hunterSkillUpNotice?.SetActive(false);
+        m_w.m_hunterSkillUpNotice?.SetActive(false);
         if (Data is not { } data) return;
         var hunter = data.m_PlayerInfo.FindCharacterByTypeCode(data.m_PlayerInfo.m_enchantSelectCharacterCode);
-        m_hunterSkillUpNotice?.SetActive(hunter is { m_isOpen: true } && CSkillGrowthRules.HasAffordableLevelUp(hunter, data.m_PlayerInfo.m_gold, data.Tables));
+        m_w.m_hunterSkillUpNotice?.SetActive(hunter is { m_isOpen: true } && CSkillGrowthRules.HasAffordableLevelUp(hunter, data.m_PlayerInfo.m_gold, data.Tables));
     }
 
-    public void ActiveSkillPlayBackboard(bool bActive) => m_skillPlayBackboard?.SetActive(bActive);
+    public void ActiveSkillPlayBackboard(bool bActive) => m_w.m_skillPlayBackboard?.SetActive(bActive);
 
     /// <summary>Buys the chosen skill's next level at the shown price, then redraws the tab, its row and the window.</summary>
     public void OnClickLevelUp()
@@ -228,13 +238,13 @@ public sealed class CUISkillInfoPopup : Behaviour
             if (result == E_SkillLevelUpResult.eStale) SetSelectSkillInfoManager();
             return;
         }
-        CUILevelupFX.Play(m_levelUpPosition);
+        CUILevelupFX.Play(m_w.m_levelUpPosition);
         SetSelectSkillInfoManager();
         var rows = m_eSkillType == E_ChosenSkillType.eActiveSkill ? m_listActiveSkillSlot : m_listPassiveSkillSlot;
         rows.Find(r => r.m_skillInfo?.m_nGeneralSkillTypeCode == data.m_selectAbilityCode)?.SetStarUpgrade(data.Tables);
-        m_mainParent?.SetCharacterAbilityWealth();
+        m_w.m_mainParent?.SetCharacterAbilityWealth();
         SetHunterSkillUpNotice();
-        m_mainParent?.SetHunterUpgradeNotice();
+        m_w.m_mainParent?.SetHunterUpgradeNotice();
     }
 
     /// <summary>The demonstration, for a chosen active skill only.</summary>

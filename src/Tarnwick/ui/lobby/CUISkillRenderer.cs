@@ -17,8 +17,17 @@ namespace Tarnwick.UI.Lobby;
 /// by the skill camera into the window's view. The player picks a level and plays the chosen skill at it as often
 /// as its reuse allows; closing the window deletes both units.
 /// </summary>
-public sealed class CUISkillRenderer : CUIBase, IDialogKeys
+public sealed class CUISkillRenderer : CUIWindow<CUISkillRenderer.CWidgets>, IDialogKeys
 {
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelBtnClose, m_labelBtnSkillPlay;
+        public List<SceneObject> m_lstSelectSkillSprite = new();
+        public List<UiLabel> m_lstLevelCaption = new();
+        public UiCameraView? m_pSkillView;
+    }
+
     public const int PlayText = 2952, BackText = 2953;
 
     /// <summary>The boss stands this far from its stand, at random, so each demonstration looks a little apart.</summary>
@@ -27,10 +36,6 @@ public sealed class CUISkillRenderer : CUIBase, IDialogKeys
 
     public const float HunterYaw = 270f, EnemyYaw = 90f;
 
-    public UiLabel? m_labelBtnClose, m_labelBtnSkillPlay;
-    public List<SceneObject> m_lstSelectSkillSprite = new();
-    public List<UiLabel> m_lstLevelCaption = new();
-    public UiCameraView? m_pSkillView;
     public CEntity? m_pPlayerEntity;
     public readonly List<CEntity> m_lstEntity = new();
     public int m_nSkillLevel = 1;
@@ -42,18 +47,18 @@ public sealed class CUISkillRenderer : CUIBase, IDialogKeys
         base.SetVisible(visible);
         if (!visible) return;
         Initialize();
-        if (m_pSkillView is not null) m_pSkillView.Camera = CLobbySkillRendererManager.Get?.SkillCamera;
+        if (m_w.m_pSkillView is not null) m_w.m_pSkillView.Camera = CLobbySkillRendererManager.Get?.SkillCamera;
     }
 
     public void Initialize()
     {
         m_nSkillLevel = 1;
         ShowMark(0);
-        SetText(m_labelBtnClose, BackText);
-        SetText(m_labelBtnSkillPlay, PlayText);
+        SetText(m_w.m_labelBtnClose, BackText);
+        SetText(m_w.m_labelBtnSkillPlay, PlayText);
         var format = CTexts.Get(CTexts.LevelFormat);
-        for (var i = 0; i < m_lstLevelCaption.Count; i++)
-            m_lstLevelCaption[i].Text = string.Format(CultureInfo.InvariantCulture, format, i + 1);
+        for (var i = 0; i < m_w.m_lstLevelCaption.Count; i++)
+            m_w.m_lstLevelCaption[i].Text = string.Format(CultureInfo.InvariantCulture, format, i + 1);
     }
 
     private static void SetText(UiLabel? label, int key)
@@ -65,7 +70,7 @@ public sealed class CUISkillRenderer : CUIBase, IDialogKeys
 
     private void ShowMark(int index)
     {
-        for (var i = 0; i < m_lstSelectSkillSprite.Count; i++) m_lstSelectSkillSprite[i].SetActive(i == index);
+        for (var i = 0; i < m_w.m_lstSelectSkillSprite.Count; i++) m_w.m_lstSelectSkillSprite[i].SetActive(i == index);
     }
 
     // ---- the units ------------------------------------------------------------------------------

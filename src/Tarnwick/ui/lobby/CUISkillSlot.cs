@@ -9,12 +9,22 @@ namespace Tarnwick.UI.Lobby;
 /// <summary>One row of the skill tab's lists: name, icon, stars and the selection mark of one skill.</summary>
 public abstract class CUISkillSlot : Behaviour
 {
-    public CUISkillInfoPopup? m_mainParent;
-    public UiSprite? m_spriteSkillIcon;
-    public UiLabel? m_labelSkillName;
-    public SceneObject? m_selectIcon;
-    public SceneObject[] m_listStarUpgradeMng = [];
-    public SceneObject[] m_listStarUpgrade = [];
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiSprite? m_spriteSkillIcon;
+        public UiLabel? m_labelSkillName;
+        public SceneObject? m_selectIcon;
+        public SceneObject[] m_listStarUpgradeMng = [];
+        public SceneObject[] m_listStarUpgrade = [];
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    private CUISkillInfoPopup? m_mainParent;
     public CSkillInfo? m_skillInfo;
     public DSkillBase? m_skillBaseData;
     public bool m_checkSelect;
@@ -24,32 +34,32 @@ public abstract class CUISkillSlot : Behaviour
     /// <summary>Binds the row to a skill and draws it.</summary>
     public void SetSkillSlot(CUISkillInfoPopup parent, CSkillInfo skill, CTableDataManager tables)
     {
-        if (m_labelSkillName is not null) m_labelSkillName.Text = "";
+        if (m_w.m_labelSkillName is not null) m_w.m_labelSkillName.Text = "";
         SetSelectState();
         m_mainParent = parent;
         m_skillInfo = skill;
         m_skillBaseData = tables.SkillBaseTable.GetData(skill.m_nPlayerCode, skill.m_nGeneralSkillTypeCode);
         if (m_skillBaseData is null) return;
-        if (m_labelSkillName is not null) m_labelSkillName.Text = tables.GetText(m_skillBaseData.TextNameCode);
-        CGrowthIcons.Set(m_spriteSkillIcon, m_skillBaseData.ImageCode, tables, CGrowthIcons.SkillIcon);
+        if (m_w.m_labelSkillName is not null) m_w.m_labelSkillName.Text = tables.GetText(m_skillBaseData.TextNameCode);
+        CGrowthIcons.Set(m_w.m_spriteSkillIcon, m_skillBaseData.ImageCode, tables, CGrowthIcons.SkillIcon);
         SetStarUpgrade(tables);
     }
 
     public void SetSelectState()
     {
         m_checkSelect = false;
-        m_selectIcon?.SetActive(false);
+        m_w.m_selectIcon?.SetActive(false);
     }
 
     public void Select()
     {
         m_checkSelect = true;
-        m_selectIcon?.SetActive(true);
+        m_w.m_selectIcon?.SetActive(true);
     }
 
     public void SetStarUpgrade(CTableDataManager tables)
     {
-        if (m_skillInfo is not null) CGrowthIcons.Stars(m_listStarUpgradeMng, m_listStarUpgrade, CSkillGrowthRules.StarFrames(m_skillInfo, tables), m_skillInfo.m_nSkillLevel);
+        if (m_skillInfo is not null) CGrowthIcons.Stars(m_w.m_listStarUpgradeMng, m_w.m_listStarUpgrade, CSkillGrowthRules.StarFrames(m_skillInfo, tables), m_skillInfo.m_nSkillLevel);
     }
 
     /// <summary>The row's tap: the tab chooses its skill.</summary>

@@ -16,19 +16,29 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUISmithyInfoPopup : Behaviour
 {
-    public CUISpecialAbilityPopup? m_mainParent;
-    public UiLabel? m_labelMainTitle, m_labelCharacterNameLevel, m_labelLeaderAbilityTitle, m_labelLeaderAbilityDesc, m_labelBaseSkillTitle, m_labelBaseSkillDesc;
-    public UiLabel? m_labelNowItemLevel, m_labelNextItemLevel, m_labelItemNowLevelAbilityValue, m_labelItemNextLevelAbilityValue,
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CUISpecialAbilityPopup? m_mainParent;
+        public UiLabel? m_labelMainTitle, m_labelCharacterNameLevel, m_labelLeaderAbilityTitle, m_labelLeaderAbilityDesc, m_labelBaseSkillTitle, m_labelBaseSkillDesc;
+        public UiLabel? m_labelNowItemLevel, m_labelNextItemLevel, m_labelItemNowLevelAbilityValue, m_labelItemNextLevelAbilityValue,
         m_labelItemNextLevelAddAbilityValue, m_labelItemUpgradeMaxDesc;
-    public UiLabel? m_labelBtnCharacterLevelUp, m_labelBtnLevelUpMaxDesc, m_labelBtnItemUpgradeMaxDesc;
-    public UiLabel? m_labelUpgradePriceValue1, m_labelUpgradePriceValue2, m_labelSelectItemName;
-    public UiSprite? m_spriteSelectItemIcon, m_spriteCharacterGrade, m_spriteWealthIco1, m_spriteWealthIco2;
-    public SceneObject? m_btnItemUpgradeMng, m_btnDisableUprade, m_levelUpPosition, m_hunterItemEnchantNotice;
-    public List<CUIEquipItemSlot> m_listEquipItemSlot = new();
+        public UiLabel? m_labelBtnCharacterLevelUp, m_labelBtnLevelUpMaxDesc, m_labelBtnItemUpgradeMaxDesc;
+        public UiLabel? m_labelUpgradePriceValue1, m_labelUpgradePriceValue2, m_labelSelectItemName;
+        public UiSprite? m_spriteSelectItemIcon, m_spriteCharacterGrade, m_spriteWealthIco1, m_spriteWealthIco2;
+        public SceneObject? m_btnItemUpgradeMng, m_btnDisableUprade, m_levelUpPosition, m_hunterItemEnchantNotice;
+        public List<CUIEquipItemSlot> m_listEquipItemSlot = new();
+        public SceneObject? m_trCharacterPosition;
+        public CModelViewStage? m_pCharacter;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public DCharacter? m_characterData;
     public DItem? m_selectItemData;
-    public SceneObject? m_trCharacterPosition;
-    public CModelViewStage? m_pCharacter;
     public int m_selectItemCode;
     public int m_wealthPrice1, m_wealthPrice2;
     public bool m_checkItemOpen;
@@ -51,7 +61,7 @@ public sealed class CUISmithyInfoPopup : Behaviour
     public void SetSmithyInfoPopup()
     {
         Initialize();
-        foreach (var slot in m_listEquipItemSlot) slot.SetEquipItemSlot();
+        foreach (var slot in m_w.m_listEquipItemSlot) slot.SetEquipItemSlot();
         if (Data is not { } data) return;
         m_characterData = data.Tables.CharacterTable.GetData(data.m_PlayerInfo.m_enchantSelectCharacterCode);
         if (m_characterData is null)
@@ -59,11 +69,11 @@ public sealed class CUISmithyInfoPopup : Behaviour
             Log.Error(this, "m_characterData == null");
             return;
         }
-        if (m_selectItemCode <= 0) m_listEquipItemSlot.Find(s => s.m_equipType == eEquipType.eWeapon)?.Object.Get<UiButton>()?.Click();
+        if (m_selectItemCode <= 0) m_w.m_listEquipItemSlot.Find(s => s.m_equipType == eEquipType.eWeapon)?.Object.Get<UiButton>()?.Click();
         else
         {
             var chosen = data.Tables.ItemTable.GetData(m_selectItemCode);
-            if (m_listEquipItemSlot.Find(s => s.m_equipType == chosen?.EquipType) is { } slot)
+            if (m_w.m_listEquipItemSlot.Find(s => s.m_equipType == chosen?.EquipType) is { } slot)
             {
                 slot.CheckSelectState = true;
                 slot.ActiveSelectState(true);
@@ -82,46 +92,46 @@ public sealed class CUISmithyInfoPopup : Behaviour
     private void Initialize()
     {
         foreach (var label in Labels()) if (label is not null) label.Text = "";
-        CTexts.Show(m_labelMainTitle, TitleText);
-        CTexts.Show(m_labelCharacterNameLevel, HunterLineText);
-        CTexts.Show(m_labelBtnCharacterLevelUp, LevelUpText);
-        CTexts.Show(m_labelLeaderAbilityTitle, LeaderTitle);
-        CTexts.Show(m_labelBaseSkillTitle, BaseSkillTitle);
+        CTexts.Show(m_w.m_labelMainTitle, TitleText);
+        CTexts.Show(m_w.m_labelCharacterNameLevel, HunterLineText);
+        CTexts.Show(m_w.m_labelBtnCharacterLevelUp, LevelUpText);
+        CTexts.Show(m_w.m_labelLeaderAbilityTitle, LeaderTitle);
+        CTexts.Show(m_w.m_labelBaseSkillTitle, BaseSkillTitle);
         m_checkItemOpen = false;
-        m_spriteWealthIco1?.SetSprite(null, "");
-        m_spriteWealthIco2?.SetSprite(null, "");
-        m_btnDisableUprade?.SetActive(false);
+        m_w.m_spriteWealthIco1?.SetSprite(null, "");
+        m_w.m_spriteWealthIco2?.SetSprite(null, "");
+        m_w.m_btnDisableUprade?.SetActive(false);
         ActiveCharacter(true);
-        m_hunterItemEnchantNotice?.SetActive(false);
+        m_w.m_hunterItemEnchantNotice?.SetActive(false);
         InitAllEquipItemSlotList();
     }
 
     private IEnumerable<UiLabel?> Labels() =>
     [
-        m_labelMainTitle, m_labelCharacterNameLevel, m_labelLeaderAbilityTitle, m_labelLeaderAbilityDesc, m_labelBaseSkillTitle, m_labelBaseSkillDesc,
-        m_labelNowItemLevel, m_labelNextItemLevel, m_labelItemNowLevelAbilityValue, m_labelItemNextLevelAbilityValue, m_labelItemNextLevelAddAbilityValue,
-        m_labelItemUpgradeMaxDesc, m_labelBtnCharacterLevelUp, m_labelBtnLevelUpMaxDesc, m_labelBtnItemUpgradeMaxDesc, m_labelUpgradePriceValue1,
-        m_labelUpgradePriceValue2, m_labelSelectItemName,
+        m_w.m_labelMainTitle, m_w.m_labelCharacterNameLevel, m_w.m_labelLeaderAbilityTitle, m_w.m_labelLeaderAbilityDesc, m_w.m_labelBaseSkillTitle, m_w.m_labelBaseSkillDesc,
+        m_w.m_labelNowItemLevel, m_w.m_labelNextItemLevel, m_w.m_labelItemNowLevelAbilityValue, m_w.m_labelItemNextLevelAbilityValue, m_w.m_labelItemNextLevelAddAbilityValue,
+        m_w.m_labelItemUpgradeMaxDesc, m_w.m_labelBtnCharacterLevelUp, m_w.m_labelBtnLevelUpMaxDesc, m_w.m_labelBtnItemUpgradeMaxDesc, m_w.m_labelUpgradePriceValue1,
+        m_w.m_labelUpgradePriceValue2, m_w.m_labelSelectItemName,
     ];
 
     private static string Format(int key, params object[] args) => CTexts.Format(key, args);
 
     public void InitAllEquipItemSlotList()
     {
-        foreach (var slot in m_listEquipItemSlot)
+        foreach (var slot in m_w.m_listEquipItemSlot)
         {
             slot.CheckSelectState = false;
             slot.ActiveSelectState(false);
         }
     }
 
-    public void ActiveCharacter(bool bActive) => m_trCharacterPosition?.SetActive(bActive);
+    public void ActiveCharacter(bool bActive) => m_w.m_trCharacterPosition?.SetActive(bActive);
 
-    public void ActiveBtnDisableUpgrade(bool bActive) => m_btnDisableUprade?.SetActive(bActive);
+    public void ActiveBtnDisableUpgrade(bool bActive) => m_w.m_btnDisableUprade?.SetActive(bActive);
 
-    public void AcitveHunterItemEnchantNotic(bool bActive) => m_hunterItemEnchantNotice?.SetActive(bActive);
+    public void AcitveHunterItemEnchantNotic(bool bActive) => m_w.m_hunterItemEnchantNotice?.SetActive(bActive);
 
-    public void ActiveItemUpgradeMaxMng(bool bActive) => m_btnItemUpgradeMng?.SetActive(bActive);
+    public void ActiveItemUpgradeMaxMng(bool bActive) => m_w.m_btnItemUpgradeMng?.SetActive(bActive);
 
     /// <summary>Chooses an item and shows it.</summary>
     public void SetSelectEquipItemInfo(int nGeneralTypeCode)
@@ -145,51 +155,51 @@ public sealed class CUISmithyInfoPopup : Behaviour
         m_nShownItemLevel = item?.m_itemLevel ?? -1;
         m_checkItemOpen = item?.m_isOpen == true;
         ActiveBtnDisableUpgrade(!m_checkItemOpen);
-        if (m_labelLeaderAbilityDesc is not null && m_characterData is not null)
-            m_labelLeaderAbilityDesc.Text = CSmithyRules.LeaderAbilityKey(m_characterData.BaseAbilityType) is { } leader ? Format(leader, m_characterData.BaseAbilityValue) : "";
+        if (m_w.m_labelLeaderAbilityDesc is not null && m_characterData is not null)
+            m_w.m_labelLeaderAbilityDesc.Text = CSmithyRules.LeaderAbilityKey(m_characterData.BaseAbilityType) is { } leader ? Format(leader, m_characterData.BaseAbilityValue) : "";
         ShowBaseSkill(tables);
         ShowItemValues(item, tables);
         ShowHunterLine(hunter, tables);
-        if (m_labelSelectItemName is not null)
-            m_labelSelectItemName.Text = CTexts.Format(CTexts.ItemLevelName, item?.m_itemLevel ?? 0, tables.GetText(m_selectItemData!.NameTextKey));
+        if (m_w.m_labelSelectItemName is not null)
+            m_w.m_labelSelectItemName.Text = CTexts.Format(CTexts.ItemLevelName, item?.m_itemLevel ?? 0, tables.GetText(m_selectItemData!.NameTextKey));
         if (hunter is null) Log.Error(this, "pCharacterInfo == null");
         else if (item is null) Log.Error(this, "pEquipItem == null");
         ShowPrices(data, item);
         var last = item is null || CSmithyRules.IsLastLevel(item, tables);
         ActiveItemUpgradeMaxMng(!last);
-        if (m_labelBtnItemUpgradeMaxDesc is not null) m_labelBtnItemUpgradeMaxDesc.Text = last ? CTexts.Get(CTexts.MaxLevel) : "";
-        CGrowthIcons.Set(m_spriteSelectItemIcon, m_selectItemData!.IconImageCode, tables, CGrowthIcons.ItemIcon(m_selectItemData.EquipType));
+        if (m_w.m_labelBtnItemUpgradeMaxDesc is not null) m_w.m_labelBtnItemUpgradeMaxDesc.Text = last ? CTexts.Get(CTexts.MaxLevel) : "";
+        CGrowthIcons.Set(m_w.m_spriteSelectItemIcon, m_selectItemData!.IconImageCode, tables, CGrowthIcons.ItemIcon(m_selectItemData.EquipType));
     }
 
     private void ShowBaseSkill(CTableDataManager tables)
     {
-        if (m_labelBaseSkillDesc is not null && CSmithyRules.BaseSkillTextKey(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0, tables) is { } key)
-            m_labelBaseSkillDesc.Text = tables.GetText(key);
+        if (m_w.m_labelBaseSkillDesc is not null && CSmithyRules.BaseSkillTextKey(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0, tables) is { } key)
+            m_w.m_labelBaseSkillDesc.Text = tables.GetText(key);
     }
 
     private void ShowItemValues(CEquipItem? item, CTableDataManager tables)
     {
-        foreach (var label in new[] { m_labelNowItemLevel, m_labelNextItemLevel, m_labelItemNowLevelAbilityValue, m_labelItemNextLevelAbilityValue, m_labelItemNextLevelAddAbilityValue, m_labelItemUpgradeMaxDesc })
+        foreach (var label in new[] { m_w.m_labelNowItemLevel, m_w.m_labelNextItemLevel, m_w.m_labelItemNowLevelAbilityValue, m_w.m_labelItemNextLevelAbilityValue, m_w.m_labelItemNextLevelAddAbilityValue, m_w.m_labelItemUpgradeMaxDesc })
             if (label is not null) label.Text = "";
         if (item is null) return;
         var level = item.m_itemLevel;
         var baseValue = CSmithyRules.BaseOf(item, tables);
         var now = CSmithyRules.ValueAt(item, level, tables);
-        if (m_labelNowItemLevel is not null) m_labelNowItemLevel.Text = Format(CTexts.LevelNumber, level);
-        if (tables.ItemUpgradeTable.GetData(item.m_generalTypeCode, level) is { } row && m_labelItemNowLevelAbilityValue is not null)
-            m_labelItemNowLevelAbilityValue.Text = item.m_isOpen ? AbilityText(row.ItemAbilityType, now)
+        if (m_w.m_labelNowItemLevel is not null) m_w.m_labelNowItemLevel.Text = Format(CTexts.LevelNumber, level);
+        if (tables.ItemUpgradeTable.GetData(item.m_generalTypeCode, level) is { } row && m_w.m_labelItemNowLevelAbilityValue is not null)
+            m_w.m_labelItemNowLevelAbilityValue.Text = item.m_isOpen ? AbilityText(row.ItemAbilityType, now)
                 : Format(LockedText, tables.GetText(m_selectItemData?.NameTextKey ?? 0), item.m_openLevel);
-        if (m_labelNextItemLevel is not null) m_labelNextItemLevel.Text = Format(CTexts.LevelNumber, level + 1);
+        if (m_w.m_labelNextItemLevel is not null) m_w.m_labelNextItemLevel.Text = Format(CTexts.LevelNumber, level + 1);
         if (tables.ItemUpgradeTable.GetData(item.m_generalTypeCode, level + 1) is { } next)
         {
-            if (m_labelItemNextLevelAbilityValue is not null) m_labelItemNextLevelAbilityValue.Text = AbilityText(next.ItemAbilityType, now);
-            if (m_labelItemNextLevelAddAbilityValue is not null)
-                m_labelItemNextLevelAddAbilityValue.Text = string.Format(CultureInfo.InvariantCulture, "+({0:0.##}%)", baseValue + next.AddAbilityValue - now);
+            if (m_w.m_labelItemNextLevelAbilityValue is not null) m_w.m_labelItemNextLevelAbilityValue.Text = AbilityText(next.ItemAbilityType, now);
+            if (m_w.m_labelItemNextLevelAddAbilityValue is not null)
+                m_w.m_labelItemNextLevelAddAbilityValue.Text = string.Format(CultureInfo.InvariantCulture, "+({0:0.##}%)", baseValue + next.AddAbilityValue - now);
         }
         else
         {
-            CTexts.Show(m_labelNextItemLevel, CTexts.MaxLevel);
-            CTexts.Show(m_labelItemUpgradeMaxDesc, LastLevelText);
+            CTexts.Show(m_w.m_labelNextItemLevel, CTexts.MaxLevel);
+            CTexts.Show(m_w.m_labelItemUpgradeMaxDesc, LastLevelText);
         }
     }
 
@@ -203,24 +213,24 @@ public sealed class CUISmithyInfoPopup : Behaviour
             Log.Error(this, "pActiveSkillLevelUpData == null");
             return;
         }
-        if (m_labelCharacterNameLevel is not null)
-            m_labelCharacterNameLevel.Text = Format(HunterLineText, CSmithyRules.ShownLevel(info.Level, info.Grade), tables.GetText(m_characterData.TextNameCode));
-        CGrowthIcons.Set(m_spriteCharacterGrade, CSmithyRules.GradeBadge(info.Grade), tables);
+        if (m_w.m_labelCharacterNameLevel is not null)
+            m_w.m_labelCharacterNameLevel.Text = Format(HunterLineText, CSmithyRules.ShownLevel(info.Level, info.Grade), tables.GetText(m_characterData.TextNameCode));
+        CGrowthIcons.Set(m_w.m_spriteCharacterGrade, CSmithyRules.GradeBadge(info.Grade), tables);
     }
 
     private void ShowPrices(CGameDataManager data, CEquipItem? item)
     {
-        if (m_labelUpgradePriceValue1 is not null) m_labelUpgradePriceValue1.Text = "";
-        if (m_labelUpgradePriceValue2 is not null) m_labelUpgradePriceValue2.Text = "";
-        m_spriteWealthIco1?.SetSprite(null, "");
-        m_spriteWealthIco2?.SetSprite(null, "");
+        if (m_w.m_labelUpgradePriceValue1 is not null) m_w.m_labelUpgradePriceValue1.Text = "";
+        if (m_w.m_labelUpgradePriceValue2 is not null) m_w.m_labelUpgradePriceValue2.Text = "";
+        m_w.m_spriteWealthIco1?.SetSprite(null, "");
+        m_w.m_spriteWealthIco2?.SetSprite(null, "");
         if (data.Tables.ItemUpgradeTable.GetData(m_selectItemCode, item?.m_itemLevel ?? 0) is not { } row)
         {
             Log.Error(this, "pItemUpgrade == null");
             return;
         }
-        if (row.NeedPrice1Type > 0) m_wealthPrice1 = ShowPrice(data, row.NeedPrice1Type, row.NeedPrice1, m_labelUpgradePriceValue1, m_spriteWealthIco1, "pItemData1 == null");
-        if (row.NeedPrice2Type > 0) m_wealthPrice2 = ShowPrice(data, row.NeedPrice2Type, row.NeedPrice2, m_labelUpgradePriceValue2, m_spriteWealthIco2, "pItemData2 == null");
+        if (row.NeedPrice1Type > 0) m_wealthPrice1 = ShowPrice(data, row.NeedPrice1Type, row.NeedPrice1, m_w.m_labelUpgradePriceValue1, m_w.m_spriteWealthIco1, "pItemData1 == null");
+        if (row.NeedPrice2Type > 0) m_wealthPrice2 = ShowPrice(data, row.NeedPrice2Type, row.NeedPrice2, m_w.m_labelUpgradePriceValue2, m_w.m_spriteWealthIco2, "pItemData2 == null");
     }
 
     private int ShowPrice(CGameDataManager data, int currency, int amount, UiLabel? label, UiSprite? icon, string missing)
@@ -257,25 +267,25 @@ public sealed class CUISmithyInfoPopup : Behaviour
             return;
         }
         if (outcome.Result != E_ItemUpgradeResult.eDone) return;
-        CUILevelupFX.Play(m_levelUpPosition);
-        if (outcome.Refit && m_pCharacter is not null)
+        CUILevelupFX.Play(m_w.m_levelUpPosition);
+        if (outcome.Refit && m_w.m_pCharacter is not null)
         {
-            m_pCharacter.Build();
+            m_w.m_pCharacter.Build();
             m_nRefitCount++;
         }
-        m_listEquipItemSlot.Find(s => s.m_ItemGeneralTypeCode == m_selectItemCode)?.ResetEquipItemSlot();
+        m_w.m_listEquipItemSlot.Find(s => s.m_ItemGeneralTypeCode == m_selectItemCode)?.ResetEquipItemSlot();
         SetSelectEquipItemInfo(m_selectItemCode);
-        m_mainParent?.SetCharacterAbilityWealth();
+        m_w.m_mainParent?.SetCharacterAbilityWealth();
         foreach (var achievement in outcome.Achievements) CGoogleLoginManager.Get?.CheckAchieveMent(achievement);
         SetHunterItemEnchantNotice();
-        m_mainParent?.SetHunterUpgradeNotice();
+        m_w.m_mainParent?.SetHunterUpgradeNotice();
     }
 
     /// <summary>The hunter's figure on its stage, built again at each show.</summary>
     private void CreateCharacter()
     {
-        if (m_pCharacter is null) return;
-        m_pCharacter.m_nCharacterCode = Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0;
-        if (m_pCharacter.IsActiveAndEnabled) m_pCharacter.Build();
+        if (m_w.m_pCharacter is null) return;
+        m_w.m_pCharacter.m_nCharacterCode = Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0;
+        if (m_w.m_pCharacter.IsActiveAndEnabled) m_w.m_pCharacter.Build();
     }
 }

@@ -11,21 +11,30 @@ namespace Tarnwick.UI.Lobby;
 /// <summary>The player's lifetime record: the emblem with its name, points and icon, then seven lines of counts.</summary>
 public sealed class CUIStatsInfo : Behaviour
 {
-    public UiLabel? m_labelEmblemDesc, m_labelEmblemPointValue, m_labelDungeonClearSuccessRate, m_labelCumulativeAcquisitionGold,
-        m_labelCumulativeMaximumMovementDistance, m_labelCumulativeKillMonsterCount, m_labelCumulativeKillEliteMonsterCount,
-        m_labelCumulativeKillBossMonsterCount, m_labelCumulativeAcquiredItemCount;
-    public UiSprite? m_emblemIcon;
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelEmblemDesc, m_labelEmblemPointValue, m_labelDungeonClearSuccessRate, m_labelCumulativeAcquisitionGold,
+            m_labelCumulativeMaximumMovementDistance, m_labelCumulativeKillMonsterCount, m_labelCumulativeKillEliteMonsterCount,
+            m_labelCumulativeKillBossMonsterCount, m_labelCumulativeAcquiredItemCount;
+        public UiSprite? m_emblemIcon;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
 
     private UiLabel?[] LineLabels =>
     [
-        m_labelDungeonClearSuccessRate, m_labelCumulativeAcquisitionGold, m_labelCumulativeMaximumMovementDistance, m_labelCumulativeKillMonsterCount,
-        m_labelCumulativeKillEliteMonsterCount, m_labelCumulativeKillBossMonsterCount, m_labelCumulativeAcquiredItemCount,
+        m_w.m_labelDungeonClearSuccessRate, m_w.m_labelCumulativeAcquisitionGold, m_w.m_labelCumulativeMaximumMovementDistance, m_w.m_labelCumulativeKillMonsterCount,
+        m_w.m_labelCumulativeKillEliteMonsterCount, m_w.m_labelCumulativeKillBossMonsterCount, m_w.m_labelCumulativeAcquiredItemCount,
     ];
 
     public void SetStatsInfo()
     {
-        foreach (var label in LineLabels.Append(m_labelEmblemDesc).Append(m_labelEmblemPointValue)) if (label is not null) label.Text = "";
-        m_emblemIcon?.SetSprite(null, "");
+        foreach (var label in LineLabels.Append(m_w.m_labelEmblemDesc).Append(m_w.m_labelEmblemPointValue)) if (label is not null) label.Text = "";
+        m_w.m_emblemIcon?.SetSprite(null, "");
         ResetStatsInfo();
     }
 
@@ -58,19 +67,19 @@ public sealed class CUIStatsInfo : Behaviour
 
     private void SetEmblemName()
     {
-        if (m_labelEmblemDesc is not null) m_labelEmblemDesc.Text = "";
-        if (m_labelEmblemPointValue is not null) m_labelEmblemPointValue.Text = "";
-        if (Emblem() is { } row && m_labelEmblemDesc is not null) m_labelEmblemDesc.Text = CTexts.Get(row.NameTextKey);
+        if (m_w.m_labelEmblemDesc is not null) m_w.m_labelEmblemDesc.Text = "";
+        if (m_w.m_labelEmblemPointValue is not null) m_w.m_labelEmblemPointValue.Text = "";
+        if (Emblem() is { } row && m_w.m_labelEmblemDesc is not null) m_w.m_labelEmblemDesc.Text = CTexts.Get(row.NameTextKey);
     }
 
     private void SetEmblemPoint()
     {
-        if (Emblem() is { } row && m_labelEmblemPointValue is not null)
-            m_labelEmblemPointValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", CGameDataManager.Get!.m_PlayerInfo.m_nEmblemNowPoint, row.NeedExperienceToNextLevel);
+        if (Emblem() is { } row && m_w.m_labelEmblemPointValue is not null)
+            m_w.m_labelEmblemPointValue.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", CGameDataManager.Get!.m_PlayerInfo.m_nEmblemNowPoint, row.NeedExperienceToNextLevel);
     }
 
     private void SetEmblemIconImage()
     {
-        if (Emblem() is { } row) CGrowthIcons.Set(m_emblemIcon, row.IconImageCode, CGameDataManager.Get!.Tables, "icon_trophy");
+        if (Emblem() is { } row) CGrowthIcons.Set(m_w.m_emblemIcon, row.IconImageCode, CGameDataManager.Get!.Tables, "icon_trophy");
     }
 }

@@ -15,12 +15,25 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUITutorialButtonManager : Behaviour
 {
-    public CUITutorialManager? m_mainParent;
-    public SceneObject? m_btnNotyManager;
-    public SceneObject? m_baseBlock;
-    public List<CUITutorialNotice> m_listTutorialNoty = new();
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CUITutorialManager? m_mainParent;
+        public SceneObject? m_btnNotyManager;
+        public SceneObject? m_baseBlock;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    private List<CUITutorialNotice> m_listTutorialNoty = new();
+
+    /// <summary>The notices the step shows now.</summary>
+    public IReadOnlyList<CUITutorialNotice> Notices => m_listTutorialNoty;
     public DTutorialData? m_tutorialData;
-    public UiButton? m_uiButtonFirstObject;
+    private UiButton? m_uiButtonFirstObject;
     public Vector3 m_vecFirstPosition, m_vecSecondPosition;
     public bool m_checkParentPosition;
 
@@ -61,7 +74,7 @@ public sealed class CUITutorialButtonManager : Behaviour
         else if (targets.Count == 0)
         {
             Log.Error(this, $"tutorial step {row.GeneralTypeCode}: no button '{row.NoticeBackName}' on screen {row.TutorialPositionState}; the step is passed");
-            if (CUITutorialManager.CreateNotice(template, m_btnNotyManager ?? Object) is { } notice)
+            if (CUITutorialManager.CreateNotice(template, m_w.m_btnNotyManager ?? Object) is { } notice)
             {
                 notice.SetTutorialText(text);
                 m_listTutorialNoty.Add(notice);
@@ -72,7 +85,7 @@ public sealed class CUITutorialButtonManager : Behaviour
         {
             for (var i = 0; i < targets.Count; i++)
             {
-                var notice = CUITutorialManager.CreateNotice(template, m_btnNotyManager ?? Object);
+                var notice = CUITutorialManager.CreateNotice(template, m_w.m_btnNotyManager ?? Object);
                 if (notice is null) continue;
                 var size = targets[i].TapAreaSize;
                 notice.SetTutorialNoty(targets[i].FirstClickAsTap(), (int)size.X, (int)size.Y, targets[i].Transform.Position, text);
@@ -102,14 +115,14 @@ public sealed class CUITutorialButtonManager : Behaviour
         m_fMissingTargetLeft = -1f;
     }
 
-    public void ActiveBaseBlock(bool bActive) => m_baseBlock?.SetActive(bActive);
+    public void ActiveBaseBlock(bool bActive) => m_w.m_baseBlock?.SetActive(bActive);
 
     /// <summary>The manager's own next control: the step is done without its target.</summary>
     public void SetNextTutorialProgress()
     {
         Log.Info(this, "SetNextTutorialProgress()");
         DeleteTutorialNotice();
-        m_mainParent?.OnClickNextProgress();
+        m_w.m_mainParent?.OnClickNextProgress();
     }
 
     protected override void OnUpdate()

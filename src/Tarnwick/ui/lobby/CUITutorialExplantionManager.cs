@@ -13,10 +13,23 @@ namespace Tarnwick.UI.Lobby;
 /// </summary>
 public sealed class CUITutorialExplantionManager : Behaviour
 {
-    public CUITutorialManager? m_mainParent;
-    public UiButton? m_btnExplantion;
-    public SceneObject? m_btnNotyManager;
-    public List<CUITutorialNotice> m_listTutorialNoty = new();
+    /// <summary>The widgets the template builds, handed over once.</summary>
+    public sealed class CWidgets
+    {
+        public CUITutorialManager? m_mainParent;
+        public UiButton? m_btnExplantion;
+        public SceneObject? m_btnNotyManager;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
+    private List<CUITutorialNotice> m_listTutorialNoty = new();
+
+    /// <summary>The notices the step shows now.</summary>
+    public IReadOnlyList<CUITutorialNotice> Notices => m_listTutorialNoty;
     public DTutorialData? m_tutorialData;
 
     public void SetTutorialExplantionManager(DTutorialData? row)
@@ -44,11 +57,11 @@ public sealed class CUITutorialExplantionManager : Behaviour
         var text = CTexts.Get(row.DescTextKey);
         for (var i = 0; i < targets.Count; i++)
         {
-            var notice = CUITutorialManager.CreateNotice(template, m_btnNotyManager ?? Object);
+            var notice = CUITutorialManager.CreateNotice(template, m_w.m_btnNotyManager ?? Object);
             if (notice is null) continue;
             var target = targets[i];
             var size = target?.Get<Widget>()?.Size ?? default;
-            notice.SetTutorialExplantion(m_btnExplantion?.FirstClickAsTap(), (int)size.X, (int)size.Y, target?.Transform.Position ?? default, text);
+            notice.SetTutorialExplantion(m_w.m_btnExplantion?.FirstClickAsTap(), (int)size.X, (int)size.Y, target?.Transform.Position ?? default, text);
             if (targets.Count > 1) notice.ActiveBaseBackground(false);
             notice.ActiveNoticeDescObject(i == 0);
             if (i == targets.Count - 1 && CTutorialManager.Get?.NowButtonDivision == E_ButtonDivision.ColosseumCharacterSlot) notice.ActiveBaseBackground(true);
@@ -65,7 +78,7 @@ public sealed class CUITutorialExplantionManager : Behaviour
 
     public void OnClickTutorialExplantion()
     {
-        if (m_mainParent is null) Log.Error(this, "m_mainParent == null");
-        else m_mainParent.OnClickNextProgress();
+        if (m_w.m_mainParent is null) Log.Error(this, "m_w.m_mainParent == null");
+        else m_w.m_mainParent.OnClickNextProgress();
     }
 }

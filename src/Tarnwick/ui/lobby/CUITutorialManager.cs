@@ -32,7 +32,7 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
 
     /// <summary>Every notice the step shows now, of all three kinds.</summary>
     public IEnumerable<CUITutorialNotice> Notices =>
-        (m_uiTutorialButtonManager?.m_listTutorialNoty ?? []).Concat(m_uiTutorialExplantionManager?.m_listTutorialNoty ?? [])
+        (m_uiTutorialButtonManager?.Notices ?? []).Concat(m_uiTutorialExplantionManager?.Notices ?? [])
         .Concat(m_uiTutorialNoty.IsAlive() ? [m_uiTutorialNoty] : []).Where(n => n.IsAlive());
 
     /// <summary>The step's text as the first notice shows it (empty with none).</summary>

@@ -11,10 +11,13 @@ public sealed class CUIWealthNotice : Behaviour
 {
     public const float LifeTime = 10f;
 
-    public UiLabel? m_lableWealthDesc;
+    private UiLabel? m_lableWealthDesc;
     public eEquipType m_eWealthType;
     public bool m_checkWealthNoticeOpen;
     public float m_nowWealthNoticeOpenTime;
+
+    /// <summary>The template hands over the label the word is written on.</summary>
+    public void Bind(UiLabel desc) => m_lableWealthDesc = desc;
 
     /// <summary>The text key that explains a currency, or 0 for a kind that is no currency.</summary>
     public static int DescriptionKey(eEquipType type) => type switch

@@ -41,9 +41,9 @@ public sealed class GrowthLevelShownTests
         var hunterTab = GrowthWindowSceneTests.Window(game)!.Only<CUICharacterInfoPopup>();
         var smithy = GrowthWindowSceneTests.Window(game)!.Only<CUISmithyInfoPopup>();
 
-        Assert.Equal((line, badge), (hunterTab.m_labelCharacterNameLevel!.Text, hunterTab.m_spriteCharacterGrade!.SpriteName));
+        Assert.Equal((line, badge), (hunterTab.RowText("Hunter/NameLevel"), hunterTab.RowPart("Hunter/Grade").Get<Engine.Ui.UiSprite>()!.SpriteName));
         steps.Tap("the smithy tab", () => GrowthWindowSceneTests.Part(game, "ItemEnchantTab"))
-            .Assert("the smithy shows the same level", () => smithy.m_labelCharacterNameLevel!.Text == line && smithy.m_spriteCharacterGrade!.SpriteName == badge);
+            .Assert("the smithy shows the same level", () => smithy.RowText("Hunter/NameLevel") == line && smithy.RowPart("Hunter/Grade").Get<Engine.Ui.UiSprite>()!.SpriteName == badge);
     }
 
     [Fact]

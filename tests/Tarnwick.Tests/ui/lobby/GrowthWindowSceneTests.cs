@@ -55,7 +55,7 @@ public sealed class GrowthWindowSceneTests
         steps.Key("Enter levels again", Key.Enter);
         Assert.Equal((2, 100000 - first - second), (skill.m_nSkillLevel, record.m_gold));
         Assert.Equal(record.m_gold, Saved(game).m_gold);
-        Assert.Equal("Level 2", tab.m_labelNowSkillLevel!.Text);
+        Assert.Equal("Level 2", tab.RowText("Info/NowLevel"));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class GrowthWindowSceneTests
         Assert.Equal((5, 100000 - gold, 500 - ore, 1), (weapon.m_itemLevel, record.m_gold, record.m_nicrium, smithy.m_nRefitCount));
         Assert.Equal(saves + 1, game.Root.GameDataManager!.SaveCalls);
         Assert.Equal((record.m_gold, record.m_nicrium), (Saved(game).m_gold, Saved(game).m_nicrium));
-        Assert.Equal("Lv.5 " + game.Root.TableDataManager!.GetText(smithy.m_selectItemData!.NameTextKey), smithy.m_labelSelectItemName!.Text);
+        Assert.Equal("Lv.5 " + game.Root.TableDataManager!.GetText(smithy.m_selectItemData!.NameTextKey), smithy.RowText("Info/Name"));
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class GrowthWindowSceneTests
         tab.m_skillInfo!.m_nSkillLevel = 3; // changed under the shown level 0 price
         steps.Key("Enter on the stale price", Key.Enter);
         Assert.Equal((3, 100000), (tab.m_skillInfo.m_nSkillLevel, record.m_gold));
-        Assert.Equal("Level 3", tab.m_labelNowSkillLevel!.Text);
+        Assert.Equal("Level 3", tab.RowText("Info/NowLevel"));
 
         var smithy = Window(game)!.Only<CUISmithyInfoPopup>();
         steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"));
@@ -152,7 +152,7 @@ public sealed class GrowthWindowSceneTests
         weapon.m_itemLevel = 6;
         steps.Tap("upgrade on the stale prices", () => Part(game, "SmithyInfo/Info/UpgradeGroup/EnchantButton"));
         Assert.Equal((6, 100000, 500), (weapon.m_itemLevel, record.m_gold, record.m_nicrium));
-        Assert.Equal("Level 6", smithy.m_labelNowItemLevel!.Text);
+        Assert.Equal("Level 6", smithy.RowText("Info/NowLevel"));
     }
 
     [LogsErrors("CUIManager", "CUISkillInfoPopup")]
@@ -167,10 +167,10 @@ public sealed class GrowthWindowSceneTests
         game.World.Resources.RegisterTemplate(CUIManager.UIFolder + CUIKey.UISkillRenderer, () => new SceneObject(CUIKey.UISkillRenderer));
         steps.Tap("demo", () => Part(game, "SkillInfo/Info/Demo"))
             .WaitFrames("a moment", 3)
-            .Assert("the growth window again, uncovered", () => game.States.Stack[^1] == eSpecialAbilityPopup && Window(game)!.Visible && !tab.m_skillPlayBackboard!.ActiveSelf);
+            .Assert("the growth window again, uncovered", () => game.States.Stack[^1] == eSpecialAbilityPopup && Window(game)!.Visible && !tab.RowShows("Backboard"));
         Assert.Contains(game.Host.Capture.Entries, e => e.Message == "pSkillRendererUI == null");
-        tab.ChooseSlot(tab.m_listPassiveSkillSlot[0]);
-        Assert.True(tab.m_btnDisableSkillPlay!.ActiveSelf);
+        tab.ChooseSlot(tab.RowPart("Lists/PassiveTable").ShownRows<CUISkillSlot>()[0]);
+        Assert.True(tab.RowShows("Info/Demo/Disabled"));
         tab.OnClick_SkillRendere();
         Assert.Equal(eSpecialAbilityPopup, game.States.Stack[^1]);
     }

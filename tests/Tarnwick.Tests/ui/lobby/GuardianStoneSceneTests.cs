@@ -48,18 +48,22 @@ public sealed class GuardianStoneSceneTests
 
     private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
-    private static CUIGuardianStoneSlot StoneRow(Opened o, int code) => o.Tab.m_listGuardianStoneSlot.Find(s => s.GuardianStoneData?.GeneralTypeCode == code)!;
+    /// <summary>The hunter rows and the stone rows the tab lists, in list order.</summary>
+    private static List<CUICharacterGuardianStoneSlot> HunterRows(Opened o) => o.Tab.RowPart("Hunters/Panel/Table").ShownRows<CUICharacterGuardianStoneSlot>();
+    private static List<CUIGuardianStoneSlot> StoneRows(Opened o) => o.Tab.RowPart("Stones/Panel/Table").ShownRows<CUIGuardianStoneSlot>();
+
+    private static CUIGuardianStoneSlot StoneRow(Opened o, int code) => StoneRows(o).Find(s => s.GuardianStoneData?.GeneralTypeCode == code)!;
 
     [Fact]
     public void The_tab_lists_the_party_then_the_grown_hunter_and_chooses_the_first_stone_for_a_hunter_wearing_none()
     {
         using var o = Open();
-        Assert.Equal([Leader, Second, Grown], o.Tab.m_listCharacterGuardianStoneSlot.Select(r => r.m_characterInfo!.m_nPlayerGeneralTypeCode));
+        Assert.Equal([Leader, Second, Grown], HunterRows(o).Select(r => r.m_characterInfo!.m_nPlayerGeneralTypeCode));
         Assert.Equal(Grown, o.Tab.SelectCharacterCode);
-        Assert.Equal([false, false, true], o.Tab.m_listCharacterGuardianStoneSlot.Select(r => r.m_selectCharacter!.ActiveSelf));
-        Assert.Equal(32, o.Tab.m_listGuardianStoneSlot.Count);
-        Assert.Equal(o.Tab.m_listGuardianStoneSlot[0].GuardianStoneData!.GeneralTypeCode, o.Data.m_selectAbilityCode);
-        Assert.True(o.Tab.m_listGuardianStoneSlot[0].m_checkSelect);
+        Assert.Equal([false, false, true], HunterRows(o).Select(r => r.RowShows("Select")));
+        Assert.Equal(32, StoneRows(o).Count);
+        Assert.Equal(StoneRows(o)[0].GuardianStoneData!.GeneralTypeCode, o.Data.m_selectAbilityCode);
+        Assert.True(StoneRows(o)[0].m_checkSelect);
     }
 
     [Fact]
@@ -67,11 +71,11 @@ public sealed class GuardianStoneSceneTests
     {
         using var o = Open(r => (r.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, r.FindGuardianStoneByCode(Swap)!.m_isEquip) = (Grown, true));
         Assert.Equal(Swap, o.Data.m_selectAbilityCode);
-        Assert.True(StoneRow(o, Swap).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
-        Assert.False(StoneRow(o, Luck).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
-        Assert.True(o.Tab.m_btnClear!.Object.ActiveSelf);
+        Assert.True(StoneRow(o, Swap).RowShows("Wearer"));
+        Assert.False(StoneRow(o, Luck).RowShows("Wearer"));
+        Assert.True(o.Tab.RowShows("Info/Opened/Clear"));
         Assert.Equal(o.Game.Root.TableDataManager!.GetText(o.Tab.m_guardianStoneData!.NameTextKey),
-            o.Tab.m_listCharacterGuardianStoneSlot[^1].m_labelGuardianStoneName!.Text);
+            HunterRows(o)[^1].RowText("StoneName"));
     }
 
     [Fact]
@@ -79,8 +83,8 @@ public sealed class GuardianStoneSceneTests
     {
         using var o = Open(r => r.m_gold = 4999);
         o.Steps.Tap("the closed Slowdown stone", () => StoneRow(o, Slow).Object)
-            .Assert("its price shows", () => o.Tab.m_guardianStoneOpenMng!.ActiveSelf && o.Tab.m_labelGoldValue!.Text == "5000");
-        Assert.Equal(o.Data.GetBaseColor(2), o.Tab.m_labelGoldValue!.Color);
+            .Assert("its price shows", () => o.Tab.RowShows("Info/Closed") && o.Tab.RowText("Info/Closed/Price") == "5000");
+        Assert.Equal(o.Data.GetBaseColor(2), o.Tab.RowPart("Info/Closed/Price").Get<UiLabel>()!.Color);
         var saves = o.Data.SaveCalls;
         o.Steps.Tap("open, one gold short", () => o.Part("Info/Closed/" + CGrowthTutorialNames.StoneOpenButton));
         Assert.Equal((4999, false, saves), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
@@ -90,8 +94,8 @@ public sealed class GuardianStoneSceneTests
         o.Steps.Key("Enter opens it with exactly the price", Key.Enter);
         Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
         Assert.Equal((0, true), (Saved(o.Game).m_gold, Saved(o.Game).FindGuardianStoneByCode(Slow)!.m_isOpen));
-        Assert.False(StoneRow(o, Slow).m_openState!.ActiveSelf);
-        Assert.True(o.Tab.m_guardianStoneSlotMng!.ActiveSelf && o.Tab.m_btnAwaken!.Object.ActiveSelf);
+        Assert.False(StoneRow(o, Slow).RowShows("Lock"));
+        Assert.True(o.Tab.RowShows("Info/Opened") && o.Tab.RowShows("Info/Opened/Awaken"));
 
         o.Tab.OnClickOpen(); // a second press on the opened stone
         Assert.Equal((0, saves + 1), (o.Record.m_gold, o.Data.SaveCalls));
@@ -101,22 +105,22 @@ public sealed class GuardianStoneSceneTests
     public void Equip_takes_off_the_hunter_s_stone_and_clear_frees_a_stone_for_everybody()
     {
         using var o = Open(r => (r.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, r.FindGuardianStoneByCode(Swap)!.m_isEquip) = (Leader, true));
-        o.Steps.Tap("the leader's row", () => o.Tab.m_listCharacterGuardianStoneSlot[0].Object)
+        o.Steps.Tap("the leader's row", () => HunterRows(o)[0].Object)
             .Tap("the Luck stone", () => StoneRow(o, Luck).Object);
         var saves = o.Data.SaveCalls;
         o.Steps.Tap("equip", () => o.Part("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton));
         Assert.Equal((Leader, true), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip));
         Assert.Equal((-1, false), (o.Record.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Swap)!.m_isEquip));
         Assert.Equal(saves + 1, o.Data.SaveCalls);
-        Assert.False(StoneRow(o, Swap).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
-        Assert.True(StoneRow(o, Luck).m_spriteEquipCharacterIcon!.Object.ActiveSelf);
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[0].m_labelGuardianStoneName!.Text);
+        Assert.False(StoneRow(o, Swap).RowShows("Wearer"));
+        Assert.True(StoneRow(o, Luck).RowShows("Wearer"));
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), HunterRows(o)[0].RowText("StoneName"));
 
-        o.Steps.Tap("another hunter", () => o.Tab.m_listCharacterGuardianStoneSlot[1].Object)
-            .Assert("a worn stone shows clear whoever is chosen", () => o.Tab.m_btnClear!.Object.ActiveSelf && !o.Tab.m_btnEquip!.Object.ActiveSelf)
+        o.Steps.Tap("another hunter", () => HunterRows(o)[1].Object)
+            .Assert("a worn stone shows clear whoever is chosen", () => o.Tab.RowShows("Info/Opened/Clear") && !o.Tab.RowShows("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton))
             .Tap("clear", () => o.Part("Info/Opened/Clear"));
         Assert.Equal((-1, false, saves + 2), (o.Record.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Data.SaveCalls));
-        Assert.Equal("", o.Tab.m_listCharacterGuardianStoneSlot[0].m_labelGuardianStoneName!.Text);
+        Assert.Equal("", HunterRows(o)[0].RowText("StoneName"));
         Assert.Null(CGuardianStoneRules.WornBy(Saved(o.Game), Leader));
     }
 
@@ -147,11 +151,12 @@ public sealed class GuardianStoneSceneTests
         using var o = Open();
         var focus = o.Game.UI.Focus!;
         var ninth = StoneRow(o, 7009).Object.Get<UiButton>()!;
-        focus.Focus(o.Tab.m_listGuardianStoneSlot[0].Object.Get<UiButton>()!);
+        focus.Focus(StoneRows(o)[0].Object.Get<UiButton>()!);
         for (var i = 0; i < 20 && focus.Focused != ninth; i++) o.Steps.Key("down", Key.Down);
         Assert.Same(ninth, focus.Focused);
-        var clip = o.Tab.m_listPanel!.Panel.ClipRect;
-        var at = ninth.Transform.Position - o.Tab.m_listPanel.Transform.Position;
+        var list = o.Tab.RowPart("Stones/Panel").Get<UiScrollView>()!;
+        var clip = list.Panel.ClipRect;
+        var at = ninth.Transform.Position - list.Transform.Position;
         Assert.InRange(at.Y, clip.Y, clip.YMax); // scrolled into the list's sight
         o.Steps.Key("space", Key.Space);
         Assert.Equal(7009, o.Data.m_selectAbilityCode);
@@ -164,27 +169,27 @@ public sealed class GuardianStoneSceneTests
         o.Data.Clock.NowUpdateDataTime = new DateTime(2023, 12, 31, 23, 59, 50); // the stones open on 2024-01-01
         o.Data.m_selectAbilityCode = 0;
         o.Tab.SetGuardianStonePopup();
-        Assert.Empty(o.Tab.m_listGuardianStoneSlot);
+        Assert.Empty(StoneRows(o));
         Assert.Equal(0, o.Data.m_selectAbilityCode);
-        Assert.False(o.Tab.m_guardianStoneSlotMng!.ActiveSelf || o.Tab.m_guardianStoneOpenMng!.ActiveSelf);
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), o.Tab.m_listCharacterGuardianStoneSlot[^1].m_labelGuardianStoneName!.Text);
+        Assert.False(o.Tab.RowShows("Info/Opened") || o.Tab.RowShows("Info/Closed"));
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), HunterRows(o)[^1].RowText("StoneName"));
     }
 
     [Fact]
     public void A_hunter_s_stone_row_outside_the_tab_shows_the_worn_stone_and_a_tap_chooses_nothing()
     {
         using var o = Open(r => (r.FindGuardianStoneByCode(Luck)!.m_characterTypeCode, r.FindGuardianStoneByCode(Luck)!.m_isEquip) = (Leader, true));
-        var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
+        var frame = Window(o.Game)!.Object.FindChild("Frame")!;
         var row = CGuardianStoneTemplates.HunterStoneRow(frame, "Row", 0, 0);
         row.SetCharacterGuardianStoneSlot(null, o.Record.FindCharacterByTypeCode(Leader));
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), row.m_labelGuardianStoneName!.Text);
-        Assert.Equal("Stone_Luck", row.m_spriteGuardianStoneIcon!.SpriteName);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), row.RowText("StoneName"));
+        Assert.Equal("Stone_Luck", row.RowPart("StoneIcon").Get<UiSprite>()!.SpriteName);
         var chosen = o.Tab.SelectCharacterCode;
         row.OnClickCharcterGuardianStoneSlot();
         Assert.Equal(chosen, o.Tab.SelectCharacterCode);
 
         row.SetCharacterGuardianStoneSlot(null, o.Record.FindCharacterByTypeCode(Second)); // wears nothing
-        Assert.Equal(("", null), (row.m_labelGuardianStoneName.Text, row.m_spriteGuardianStoneIcon.Atlas));
+        Assert.Equal(("", null), (row.RowText("StoneName"), row.RowPart("StoneIcon").Get<UiSprite>()!.Atlas));
     }
 
     [Fact]
@@ -194,7 +199,7 @@ public sealed class GuardianStoneSceneTests
         o.Tab.SelectCharacterCode = -1;
         o.Tab.InitAllCharacterGuarianStoneSlotSelect();
         o.Tab.SetButtonState();
-        Assert.False(o.Tab.m_btnEquip!.Interactable);
+        Assert.False(o.Tab.RowPart("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton).Get<UiButton>()!.Interactable);
         var saves = o.Data.SaveCalls;
         o.Tab.OnDefaultKey();
         o.Tab.OnClickEquip();
@@ -221,10 +226,10 @@ public sealed class GuardianStoneSceneTests
         Assert.True(Saved(o.Game).FindGuardianStoneByCode(Luck)!.m_isUpgrade);
         Assert.Equal(eSpecialAbilityPopup, o.Game.States.Stack[^1]);
         Assert.False(Popup(o)?.Visible == true);
-        Assert.True(o.Tab.m_fxAwaken!.ActiveSelf);
-        Assert.False(o.Tab.m_btnAwaken!.Object.ActiveSelf);
-        Assert.Equal(o.Data.GetBaseColor(0), o.Tab.m_labelGuardianStoneAwakenAbilityDesc!.Color);
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(2967), o.Tab.m_labelUsableType!.Text); // Luck reaches the party awakened too
+        Assert.True(o.Tab.RowShows("Info/Opened/AwakenedFX"));
+        Assert.False(o.Tab.RowShows("Info/Opened/Awaken"));
+        Assert.Equal(o.Data.GetBaseColor(0), o.Tab.RowPart("Info/AwakenDesc").Get<UiLabel>()!.Color);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(2967), o.Tab.RowText("Info/Usable")); // Luck reaches the party awakened too
 
         o.Tab.OnClickAwaken(); // an awakened stone opens no popup
         o.Steps.WaitFrames("a moment", 2);
@@ -262,7 +267,7 @@ public sealed class GuardianStoneSceneTests
         // nothing in the record, saves nothing.
         o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen = true;
         o.Steps.Tap("reset", () => popup.Object.FindChild("Frame/Initialization"));
-        Assert.True(o.Tab.m_guardianStoneSlotMng!.ActiveSelf);
+        Assert.True(o.Tab.RowShows("Info/Opened"));
         Assert.Equal(saves, o.Data.SaveCalls);
 
         o.Steps.Key("Enter upgrades", Key.Enter).WaitFrames("the popup goes", 2);
@@ -277,20 +282,20 @@ public sealed class GuardianStoneSceneTests
     public void A_numbered_slot_takes_the_chosen_stone_and_a_stone_taken_out_belongs_to_no_slot()
     {
         using var o = Open();
-        var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
-        var one = CGuardianStoneTemplates.EquipSlot(frame, o.Tab.m_mainParent, 1, -200, 0);
-        var zero = CGuardianStoneTemplates.EquipSlot(frame, o.Tab.m_mainParent, 0, 200, 0);
+        var frame = Window(o.Game)!.Object.FindChild("Frame")!;
+        var one = CGuardianStoneTemplates.EquipSlot(frame, Window(o.Game)!, 1, -200, 0);
+        var zero = CGuardianStoneTemplates.EquipSlot(frame, Window(o.Game)!, 0, 200, 0);
         var saves = o.Data.SaveCalls;
         o.Data.m_selectAbilityCode = Luck;
         one.OnClickGuardianStoneEquipSlot();
         Assert.Equal((true, 1), (o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Record.FindGuardianStoneByCode(Luck)!.m_equipSlotIndex));
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), one.m_labelGuardianStoneName!.Text);
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(13001), one.RowText("Name"));
 
         o.Data.m_selectAbilityCode = Swap;
         one.OnClickGuardianStoneEquipSlot(); // Luck comes out, Swap goes in
         Assert.Equal((false, -1), (o.Record.FindGuardianStoneByCode(Luck)!.m_isEquip, o.Record.FindGuardianStoneByCode(Luck)!.m_equipSlotIndex));
         zero.SetGuardianStoneEquipSlot();
-        Assert.Equal("", zero.m_labelGuardianStoneName!.Text); // the stone taken out does not show in slot 0
+        Assert.Equal("", zero.RowText("Name")); // the stone taken out does not show in slot 0
 
         one.OnClickGuardianStoneEquipSlot(); // the chosen stone's own slot: it comes out
         Assert.Equal((false, -1), (o.Record.FindGuardianStoneByCode(Swap)!.m_isEquip, o.Record.FindGuardianStoneByCode(Swap)!.m_equipSlotIndex));
@@ -304,12 +309,12 @@ public sealed class GuardianStoneSceneTests
     public void The_older_panel_opens_for_exactly_its_price_and_equips_the_grown_hunter_saving_each_once()
     {
         using var o = Open(r => (r.m_gold, r.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, r.FindGuardianStoneByCode(Swap)!.m_isEquip) = (5000, Grown, true));
-        var frame = o.Tab.m_mainParent!.Object.FindChild("Frame")!;
-        var panel = CGuardianStoneTemplates.OlderPanel(frame, o.Tab.m_mainParent);
+        var frame = Window(o.Game)!.Object.FindChild("Frame")!;
+        var panel = CGuardianStoneTemplates.OlderPanel(frame, Window(o.Game)!);
         var skill = CGuardianStoneTemplates.SkillPanel(frame, 0, 200);
         o.Data.m_selectAbilityCode = Slow;
         panel.SetGuardianStoneUpgrade();
-        Assert.Equal(("5000 / 5000", true), (panel.m_labelGoldValue!.Text, panel.m_guardianStoneOpenMng!.ActiveSelf));
+        Assert.Equal(("5000 / 5000", true), (panel.RowText("Closed/Price"), panel.RowShows("Closed")));
         var saves = o.Data.SaveCalls;
         o.Record.m_gold = 4999;
         panel.OnClickOpen();
@@ -317,7 +322,7 @@ public sealed class GuardianStoneSceneTests
         o.Record.m_gold = 5000;
         panel.OnClickOpen();
         Assert.Equal((0, true, saves + 1), (o.Record.m_gold, o.Record.FindGuardianStoneByCode(Slow)!.m_isOpen, o.Data.SaveCalls));
-        Assert.True(panel.m_guardianStoneSlotMng!.ActiveSelf);
+        Assert.True(panel.RowShows("Opened"));
 
         skill.SetBaseSkillInfo();
         Assert.Equal(Swap, skill.m_guardianStoneData!.GeneralTypeCode);

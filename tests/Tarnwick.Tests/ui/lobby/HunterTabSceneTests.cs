@@ -44,16 +44,16 @@ public sealed class HunterTabSceneTests
         var tab = Tab(game);
         var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
         var price = tab.m_levelUpPrice;
-        Assert.Equal(price.ToString(), tab.m_labelLevelUpPriceValue!.Text);
+        Assert.Equal(price.ToString(), tab.RowText("LevelUpGroup/" + CGrowthTutorialNames.HunterLevelUpButton + "/Price"));
         Assert.False(Window(game)!.Part(CGrowthTutorialNames.StoneTab).ActiveSelf);
 
         steps.Key("Enter levels up", Key.Enter);
         Assert.Equal((5, 100000 - price), (leader.m_level, record.m_gold));
         Assert.Equal((5, record.m_gold), (Saved(game).FindCharacterByTypeCode(leader.m_nPlayerGeneralTypeCode)!.m_level, Saved(game).m_gold));
         Assert.True(Window(game)!.Part(CGrowthTutorialNames.StoneTab).ActiveSelf);
-        Assert.StartsWith("Lv.5 ", tab.m_labelCharacterNameLevel!.Text);
+        Assert.StartsWith("Lv.5 ", tab.RowText("Hunter/NameLevel"));
         // The columns read apart under their headers: now, then the next level's value with what it adds.
-        Assert.Equal(("Now", "Next level"), (tab.m_labelNowHeader!.Text, tab.m_labelNextHeader!.Text));
+        Assert.Equal(("Now", "Next level"), (tab.RowText("Stats/NowHeader"), tab.RowText("Stats/NextHeader")));
         Assert.Equal(record.m_gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), Window(game)!.Text("Wealth/Gold"));
         Assert.NotEqual(price, tab.m_levelUpPrice);
 
@@ -61,7 +61,7 @@ public sealed class HunterTabSceneTests
         var gold = record.m_gold;
         steps.Key("Enter on the stale price", Key.Enter);
         Assert.Equal((7, gold), (leader.m_level, record.m_gold));
-        Assert.StartsWith("Lv.7 ", tab.m_labelCharacterNameLevel!.Text);
+        Assert.StartsWith("Lv.7 ", tab.RowText("Hunter/NameLevel"));
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public sealed class HunterTabSceneTests
         using var owned = game;
         var w = Window(game)!;
         Assert.Equal((levelDot, itemDot, skillDot), (w.Part("HunterTab/Notice").ActiveSelf, w.Part(CGrowthTutorialNames.SmithyTab + "/Notice").ActiveSelf, w.Part("SkillTab/Notice").ActiveSelf));
-        Assert.Equal(levelDot, Tab(game).m_hunterLevelUpNotice!.ActiveSelf);
+        Assert.Equal(levelDot, Tab(game).RowShows("LevelUpGroup/" + CGrowthTutorialNames.HunterLevelUpButton + "/Notice"));
     }
 
     [Fact]
@@ -85,10 +85,10 @@ public sealed class HunterTabSceneTests
         var tab = Tab(game);
         steps.Key("Enter at the last level", Key.Enter);
         Assert.Equal(100000, record.m_gold);
-        Assert.False(tab.m_btnLevelUpMaxMng!.ActiveSelf);
-        Assert.Equal(("Max Level", "Max Level"), (tab.m_labelAbilityMaxDesc!.Text, tab.m_labelBtnLevelUpMaxDesc!.Text));
-        Assert.Equal(("", ""), (tab.m_labelNextAttackPowerValue!.Text, tab.m_labelNextAddAttackPowerValue!.Text));
-        Assert.Equal(("Now", ""), (tab.m_labelNowHeader!.Text, tab.m_labelNextHeader!.Text));
+        Assert.False(tab.RowShows("LevelUpGroup"));
+        Assert.Equal(("Max Level", "Max Level"), (tab.RowText("Stats/MaxDesc"), tab.RowText("MaxDesc")));
+        Assert.Equal(("", ""), (tab.RowText("Stats/Next0"), tab.RowText("Stats/Add0")));
+        Assert.Equal(("Now", ""), (tab.RowText("Stats/NowHeader"), tab.RowText("Stats/NextHeader")));
         Assert.Contains(game.Host.Capture.Entries, e => e.Message == "m_upgradeLevel = Max Level!!");
     }
 
@@ -106,9 +106,9 @@ public sealed class HunterTabSceneTests
             (ring.m_isOpen, ring.m_openLevel) = (false, 20);
         });
         using var owned = game;
-        var slots = Tab(game).m_listCharacterEquipItemSlot;
+        var slots = Tab(game).RowPart("Slots").Children.Select(c => c.Get<CUICharacterEquipItemSlot>()!).ToList();
         (string Level, string Open, bool Lock) Shown(eEquipType kind) =>
-            slots.Find(s => s.m_equipType == kind) is { } s ? (s.m_labelItemLevel!.Text, s.m_labelOpenLevel!.Text, s.m_openKeyIcon!.ActiveSelf) : default;
+            slots.Find(s => s.m_equipType == kind) is { } s ? (s.RowText("Level"), s.RowText("Lock/OpenLevel"), s.RowShows("Lock")) : default;
         Assert.Equal(("+4", "", false), Shown(eEquipType.eWeapon));
         Assert.Equal(("+0", "", false), Shown(eEquipType.eArmor));
         Assert.Equal(("", "Lv.20", true), Shown(eEquipType.eRing));
@@ -124,7 +124,7 @@ public sealed class HunterTabSceneTests
         using var owned = game;
         var tab = Tab(game);
         var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
-        Assert.False(tab.m_btnLevelUpTutorial!.Object.ActiveSelf);
+        Assert.False(tab.RowShows("LevelUpGroup/" + CGrowthTutorialNames.FreeLevelUpButton));
         tab.OnClickLeveUpTutorialResult();
         Assert.Equal(2, leader.m_level);
 
@@ -133,7 +133,7 @@ public sealed class HunterTabSceneTests
         pointing.LoadValue($"9999;0;0;4;0;eButton;eIntermediate;eNone;{CGrowthTutorialNames.FreeLevelUpButton};0;eSpecialAbilityPopup;0;0;0;0;0;0");
         tutorial.m_nowTutorialData = pointing;
         tab.ResetCharacterInfoPopup();
-        Assert.True(tab.m_btnLevelUpTutorial.Object.ActiveSelf);
+        Assert.True(tab.RowShows("LevelUpGroup/" + CGrowthTutorialNames.FreeLevelUpButton));
         tab.OnClickLeveUpTutorialResult();
         Assert.Equal((3, 100000), (leader.m_level, record.m_gold));
         Assert.Equal(3, Saved(game).FindCharacterByTypeCode(leader.m_nPlayerGeneralTypeCode)!.m_level);
@@ -145,11 +145,11 @@ public sealed class HunterTabSceneTests
         var (game, steps, _) = Opened();
         using var owned = game;
         var tab = Tab(game);
-        Assert.True(tab.m_pCharacter!.IsActiveAndEnabled);
+        Assert.True(tab.RowPart("Hunter/Model").Get<CModelViewStage>()!.IsActiveAndEnabled);
         Assert.True(new CPeddlerWindows(game.States).HideGrowthHunterFigure());
-        Assert.False(tab.m_trCharacterPosition!.ActiveSelf);
+        Assert.False(tab.RowShows("Hunter/Model"));
         Window(game)!.SetVisible(true);
-        Assert.True(tab.m_trCharacterPosition.ActiveSelf); // back over the closed popup
+        Assert.True(tab.RowShows("Hunter/Model")); // back over the closed popup
         Assert.NotNull(Window(game)!.FindTutorialButton(CGrowthTutorialNames.SmithyTab));
         Assert.Null(Window(game)!.FindTutorialButton("NoSuchButton"));
         steps.Tap("close", () => Part(game, "Close")).WaitFrames("a moment", 2);

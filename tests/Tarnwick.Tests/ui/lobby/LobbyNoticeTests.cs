@@ -2,6 +2,7 @@ using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Player;
 using Tarnwick.UI.Lobby;
+using Tarnwick.Tests.Ui;
 
 namespace Tarnwick.Tests.Ui.Lobby;
 
@@ -47,13 +48,12 @@ public sealed class LobbyNoticeTests : IDisposable
     private string[] Dots()
     {
         _f.Host.RunFrame();
-        (string Name, Engine.Scene.SceneObject? Dot)[] all =
+        (string Name, string Button)[] all =
         [
-            ("contents", _lobby.m_contentsNotice), ("attendance", _lobby.m_attendanceNotice), ("timeReward", _lobby.m_timeRewardNotice),
-            ("fanPage", _lobby.m_fanGoNotice), ("pass", _lobby.m_veldrunPassNotice), ("hunter", _lobby.m_hunterNotice),
-            ("store", _lobby.m_storeNotice), ("mission", _lobby.m_dailyMissionNotice),
+            ("contents", "ContentsButton"), ("attendance", "Attendance"), ("timeReward", "TimeReward"), ("fanPage", "FanPage"),
+            ("pass", "PassButton"), ("hunter", "CharacterButton"), ("store", "StoreButton"), ("mission", "PlayButton"),
         ];
-        return all.Where(d => d.Dot!.ActiveSelf).Select(d => d.Name).ToArray();
+        return all.Where(d => _lobby.Named(d.Button + "/Notice").ActiveSelf).Select(d => d.Name).ToArray();
     }
 
     private static CVeldrunPassInfo Pass(PlayerInfo p, E_VeldrunPassType track, bool reached)
@@ -116,7 +116,6 @@ public sealed class LobbyNoticeTests : IDisposable
     {
         (_f.Record.m_lstMainCharacter![1].m_isOpen, _f.Record.m_gold) = (false, 1_000_000_000);
         Assert.Equal(["hunter"], Dots());
-        Assert.Equal("CharacterButton", _lobby.m_hunterNotice!.Parent!.Name);
         Assert.DoesNotContain(_lobby.Object.FindDescendant("GrowthButton")!.Children, c => c.ActiveSelf && c.Name == "Notice");
     }
 
@@ -147,6 +146,34 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.True(_f.OnDisk()!.m_attendanceBaseInfo!.FindAttendanceDayInfo(Today(_f.Record).m_dayCount)!.m_isPossibilityReceipt);
         for (var i = 0; i < 9; i++) _f.Host.RunFrame();
         Assert.False(SavedSince(() => Dots()));
+    }
+
+    [Fact]
+    public void Opening_the_lobby_on_a_fresh_day_saves_the_day_s_missions_week_day_and_login_mark_once_and_opening_it_again_saves_nothing()
+    {
+        // A first opening with nothing due (the stocks' first stamps saved by their own refill), then the lobby is
+        // left and opened again on a fresh day.
+        Dots();
+        _lobby.SetVisible(false);
+        var yesterday = Ago(TimeSpan.FromDays(1));
+        _f.Record.m_strMissionSaveTime = yesterday;
+        _f.Record.m_MissionResetCount = 3;
+        Unclaimed(_f.Record, false, yesterday);
+        StreakOnDay3(day1LoggedIn: true);
+        var saves = _f.Manager!.SaveCalls;
+        _lobby.SetVisible(true);
+        Assert.True(SavedSince(() => Dots()));
+        Assert.Equal(saves + 1, _f.Manager.SaveCalls);
+        var saved = _f.OnDisk()!;
+        Assert.Equal((CDateTimeText.Format(_f.Now), 0), (saved.m_strMissionSaveTime, saved.m_MissionResetCount));
+        Assert.Equal(5, saved.m_listDailyMissionInfo!.Count);
+        Assert.True(saved.m_attendanceBaseInfo!.FindAttendanceDayInfo(Today(_f.Record).m_dayCount)!.m_isPossibilityReceipt);
+        Assert.All(saved.m_listDailyGameLoginInfo!.Where(l => l.m_dayCount == 2), l => Assert.True(l.m_isInGame));
+
+        _lobby.SetVisible(false);
+        _lobby.SetVisible(true);
+        Assert.False(SavedSince(() => Dots()));
+        Assert.Equal(saves + 1, _f.Manager.SaveCalls);
     }
 
     /// <summary>A streak started two days ago with its second step current; day 1's login given or missed.</summary>

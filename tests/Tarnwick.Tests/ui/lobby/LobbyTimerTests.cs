@@ -3,6 +3,7 @@ using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Player;
 using Tarnwick.UI.Lobby;
+using Tarnwick.Tests.Ui;
 
 namespace Tarnwick.Tests.Ui.Lobby;
 
@@ -69,7 +70,7 @@ public sealed class LobbyTimerTests : IDisposable
     {
         _f.Record.m_strLobbyAdsSaveTime = secondsAgo is { } s ? Ago(s) : "";
         var lobby = Show();
-        Assert.Equal((dot, label), (lobby.m_adsShowNotice!.ActiveSelf, lobby.m_labeLobbyAdsRemainedTime!.Text));
+        Assert.Equal((dot, label), (lobby.Named("RouletteButton/Notice").ActiveSelf, lobby.NamedText("RouletteButton/RemainedTime")));
     }
 
     [Fact]
@@ -78,9 +79,9 @@ public sealed class LobbyTimerTests : IDisposable
         var p = _f.Record;
         (p.m_checkPeddlerShow, p.m_strPeddlerSaveTime, p.m_PeddlerMaxWaitingTimeValue) = (true, Ago(0), 3600);
         var lobby = Show();
-        Assert.True(lobby.m_btnPeddler!.ActiveSelf);
+        Assert.True(lobby.Named("PeddlerButton").ActiveSelf);
         for (var i = 0; i < 10; i++) _f.Host.RunFrame();
-        Assert.Equal(" 59 : 59", lobby.m_labePeddlerRemainedTime!.Text);
+        Assert.Equal(" 59 : 59", lobby.NamedText("PeddlerButton/RemainedTime"));
     }
 
     [Theory]
@@ -91,7 +92,7 @@ public sealed class LobbyTimerTests : IDisposable
     {
         var p = _f.Record;
         (p.m_checkPeddlerShow, p.m_strPeddlerSaveTime, p.m_PeddlerMaxWaitingTimeValue) = (show, stamped ? Ago(secondsAgo) : "", 3600);
-        Assert.False(Show().m_btnPeddler!.ActiveSelf);
+        Assert.False(Show().Named("PeddlerButton").ActiveSelf);
     }
 
     private CTimeRewardBaseInfo TimeReward(int resetSeconds, int limitSeconds, int cap)

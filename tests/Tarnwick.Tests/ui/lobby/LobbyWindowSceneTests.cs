@@ -10,6 +10,7 @@ using Tarnwick.Tests.Framework;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.CCharacterEnum;
 using static Tarnwick.E_PositionState;
+using Tarnwick.Tests.Ui;
 
 namespace Tarnwick.Tests.Ui.Lobby;
 
@@ -46,10 +47,11 @@ public sealed class LobbyWindowSceneTests
     {
         var (game, _, lobby) = Lobby((p, _) => Levels(p, levels));
         using var _ = game;
-        Assert.Equal(currencies, lobby.m_listWealthObject.Count(o => o.ActiveSelf));
-        Assert.True(lobby.m_listWealthObject.Take(currencies).All(o => o.ActiveSelf));
-        Assert.Equal(CLobbyTemplate.WealthPositions[barSpot], lobby.m_wealthGradeMng!.Transform.LocalPosition);
-        Assert.Equal(defence, lobby.m_colossumButton!.ActiveSelf);
+        var bar = lobby.Named("WealthBar");
+        Assert.Equal(currencies, bar.Children.Count(o => o.ActiveSelf));
+        Assert.True(bar.Children.Take(currencies).All(o => o.ActiveSelf));
+        Assert.Equal(CUILobbyManager.WealthPositions[barSpot], bar.Transform.LocalPosition);
+        Assert.Equal(defence, lobby.Named("DefenceButton").ActiveSelf);
     }
 
     [Fact]
@@ -57,7 +59,7 @@ public sealed class LobbyWindowSceneTests
     {
         var (game, _, lobby) = Lobby((p, _) => (p.m_gold, p.m_gem, p.m_zolium) = (1234567, 0, 999));
         using var _ = game;
-        Assert.Equal(("1,234,567", "0", "999"), (lobby.m_labeGold!.Text, lobby.m_labeGem!.Text, lobby.m_labeZolium!.Text));
+        Assert.Equal(("1,234,567", "0", "999"), (lobby.NamedText("WealthBar/Gold/Value"), lobby.NamedText("WealthBar/Gem/Value"), lobby.NamedText("WealthBar/Zolium/Value")));
     }
 
     [Theory]
@@ -72,9 +74,9 @@ public sealed class LobbyWindowSceneTests
         game.Root.SettingManager!.IsKoreaArea = korea;
         CServiceHub.Get!.Settings.m_strFanPageAddress = fanPage;
         Reshow(lobby);
-        var visible = lobby.m_listContentsObject.Select((o, i) => (o, i)).Where(x => x.o.ActiveSelf).ToArray();
+        var visible = lobby.Named("Contents").Children.Select((o, i) => (o, i)).Where(x => x.o.ActiveSelf).ToArray();
         Assert.Equal(shown, visible.Select(x => x.i));
-        Assert.Equal(visible.Select((_, k) => lobby.m_vecContentsBasePosition.X - k * CUILobbyManager.ContentsSpacing),
+        Assert.Equal(visible.Select((_, k) => CUILobbyManager.ContentsBaseX - k * CUILobbyManager.ContentsSpacing),
             visible.Select(x => x.o.Transform.LocalPosition.X));
     }
 
@@ -84,7 +86,7 @@ public sealed class LobbyWindowSceneTests
         var (game, steps, lobby) = Lobby();
         using var _ = game;
         var data = game.Root.GameDataManager!;
-        var menu = lobby.m_contentsTweenPosition!;
+        var menu = lobby.Named("Contents").Get<Engine.Ui.Tweens.UiPositionTween>()!;
         data.m_eNowPositionDirectType = CGameDataManager.E_PositionDirectType.eLeft;
         Reshow(lobby);
         Assert.Equal((Vector3.Zero, false), (menu.Transform.LocalPosition, menu.Enabled));
@@ -237,7 +239,7 @@ public sealed class LobbyWindowSceneTests
         using var _ = game;
         CUIWealthNotice[] Bubbles() => [.. game.World.FindBehaviours<CUIWealthNotice>().Where(b => b.IsAlive())];
         lobby.OnClickGold();
-        Assert.Equal(CTexts.Get(CTexts.WealthGoldDesc), Assert.Single(Bubbles()).m_lableWealthDesc!.Text);
+        Assert.Equal(CTexts.Get(CTexts.WealthGoldDesc), Assert.Single(Bubbles()).RowText("Plate/Desc"));
         lobby.OnClickGold();
         game.Frames(1);
         Assert.Empty(Bubbles());
@@ -246,7 +248,7 @@ public sealed class LobbyWindowSceneTests
         lobby.OnClickZolium();
         game.Frames(1);
         var zolium = Assert.Single(Bubbles());
-        Assert.Equal((eEquipType.eZolium, lobby.m_wealthMng[4]), (zolium.m_eWealthType, zolium.Object.Parent));
+        Assert.Equal((eEquipType.eZolium, lobby.Named("WealthBar/Zolium")), (zolium.m_eWealthType, zolium.Object.Parent));
 
         // The bubble's clock two frames short of ten seconds: the next frame keeps it, the one reaching 10.0 ends it.
         var dt = game.World.Time.DeltaTime;
@@ -294,7 +296,7 @@ public sealed class LobbyWindowSceneTests
         Assert.Empty(opened.Opened);
         Assert.Equal(1, game.Root.GameDataManager!.m_PlayerInfo.m_fanCafeFirstGo);
         steps.WaitSeconds("a second of dots", 1.1f);
-        Assert.False(lobby.m_fanGoNotice!.ActiveSelf);
+        Assert.False(lobby.Named("FanPage/Notice").ActiveSelf);
 
         settings.m_strFanPageAddress = "https://fans.example/tarnwick";
         Assert.False(SavedSince(game, lobby.OnClickFanCafe));
@@ -336,7 +338,7 @@ public sealed class LobbyWindowSceneTests
         using var _ = game;
         Assert.Equal("DefenceButton", lobby.FindTutorialButton("DefenceButton")!.Object.Name);
         Assert.Null(lobby.FindTutorialButton("NoSuchButton"));
-        Assert.Equal(lobby.m_colossumButton!.Transform.LocalPosition, lobby.FindTutorialPosition(E_ButtonDivision.ColosseumColosseumButton));
+        Assert.Equal(lobby.Named("DefenceButton").Transform.LocalPosition, lobby.FindTutorialPosition(E_ButtonDivision.ColosseumColosseumButton));
         Assert.Equal(lobby.Object.FindChild("CharacterButton")!.Transform.LocalPosition, lobby.FindTutorialPosition(E_ButtonDivision.TeamSelectHunterButton));
         Assert.Equal(Vector3.Zero, lobby.FindTutorialPosition(E_ButtonDivision.InGameDash));
     }

@@ -89,8 +89,8 @@ public sealed class PartyWindowSceneTests
         for (var h = 0; h < 4; h++)
         {
             var position = Array.IndexOf(after, h);
-            Assert.Equal(position >= 0, Row(game, h).m_spriteSelect!.ActiveSelf);
-            Assert.Equal(position >= 0 ? (position + 1).ToString() : "", Row(game, h).m_labelSlotIndex!.Text);
+            Assert.Equal(position >= 0, Row(game, h).RowShows("Select"));
+            Assert.Equal(position >= 0 ? (position + 1).ToString() : "", Row(game, h).RowText("SlotIndex"));
         }
         Assert.Equal(after.Where(h => h >= 0), Window(game)!.Places.Select(p => p.CharacterInfo?.m_CharacterID ?? -1).Where(h => h >= 0));
     }
@@ -110,10 +110,10 @@ public sealed class PartyWindowSceneTests
         var (game, steps, record) = Opened(r => r.m_gold = gold);
         using var _ = game;
         var archer = Row(game, 3);
-        Assert.Equal("5000 G", archer.m_labelCharacterPrice!.Text);
-        Assert.Equal(game.Root.GameDataManager!.GetBaseColor(colour), archer.m_labelCharacterPrice.Color);
-        Assert.Equal(dot, archer.m_hunterNotice!.ActiveSelf);
-        Assert.True(archer.m_characterBuyMng!.ActiveSelf);
+        Assert.Equal("5000 G", archer.RowText("BuyGroup/BuyButton/Price"));
+        Assert.Equal(game.Root.GameDataManager!.GetBaseColor(colour), archer.RowPart("BuyGroup/BuyButton/Price").Get<Engine.Ui.UiLabel>()!.Color);
+        Assert.Equal(dot, archer.RowShows("Notice"));
+        Assert.True(archer.RowShows("BuyGroup"));
 
         var saves = game.Root.GameDataManager!.SaveCalls;
         steps.Do("buy", archer.OnClickBuyCharacter).Do("buy again", archer.OnClickBuyCharacter);
@@ -122,7 +122,7 @@ public sealed class PartyWindowSceneTests
         Assert.Equal(saves + (bought ? 1 : 0), game.Root.GameDataManager!.SaveCalls);
         Assert.Equal((goldAfter, bought), (record.m_gold, record.FindCharacterBySlot(3)!.m_isOpen));
         Assert.Equal((goldAfter, bought), (Saved(game).m_gold, Saved(game).FindCharacterBySlot(3)!.m_isOpen));
-        Assert.Equal(bought, archer.m_enchantButton!.ActiveSelf);
+        Assert.Equal(bought, archer.RowShows("EnchantButton"));
         Assert.Equal(goldAfter.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), Window(game)!.Text("Wealth/Value0"));
     }
 
@@ -133,7 +133,7 @@ public sealed class PartyWindowSceneTests
     {
         var (game, _, _) = Opened(r => r.m_gold = gold);
         using var owned = game;
-        Assert.Equal(dot, Row(game, 0).m_hunterNotice!.ActiveSelf);
+        Assert.Equal(dot, Row(game, 0).RowShows("Notice"));
     }
 
     [Theory]
@@ -147,9 +147,9 @@ public sealed class PartyWindowSceneTests
         Assert.Equal((opens, false), (record.FindCharacterBySlot(2)!.m_isOpen, Saved(game).FindCharacterBySlot(2)!.m_isOpen));
         steps.Do("the warrior leaves", Row(game, 1).OnClickSelect);
         Assert.Equal(opens, Saved(game).FindCharacterBySlot(2)!.m_isOpen);
-        Assert.Equal((!opens, opens), (mage.m_openKey!.ActiveSelf, mage.m_enchantButton!.ActiveSelf));
-        Assert.Equal(opens ? "" : "Opens after 30 plays", mage.m_labelCharacterOpenDesc!.Text);
-        Assert.False(mage.m_hunterNotice!.ActiveSelf && !opens);
+        Assert.Equal((!opens, opens), (mage.RowShows("Lock"), mage.RowShows("EnchantButton")));
+        Assert.Equal(opens ? "" : "Opens after 30 plays", mage.RowText("Lock/OpenDesc"));
+        Assert.False(mage.RowShows("Notice") && !opens);
     }
 
     [Fact]
@@ -160,11 +160,11 @@ public sealed class PartyWindowSceneTests
         var rows = Window(game)!.Rows;
         var tables = game.Root.TableDataManager!;
         Assert.Equal([1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008], rows.Select(r => r.m_generalTypeCode));
-        Assert.Equal("Lv.60 " + tables.GetText(tables.CharacterTable.GetData(1002)!.TextNameCode), rows[1].m_labelClass!.Text);
-        Assert.All(rows, r => Assert.Equal(r.m_generalTypeCode, r.m_pCharacter!.m_pModel?.m_nCharacterCode));
-        Assert.True(rows[0].m_spriteLeaderIcon!.ActiveSelf);
-        Assert.All(rows.Skip(4), r => Assert.True(r.m_characterPaymentBuyMng!.ActiveSelf));
-        var stages = rows.Select(r => r.m_pCharacter!.m_pStage!).ToList();
+        Assert.Equal("Lv.60 " + tables.GetText(tables.CharacterTable.GetData(1002)!.TextNameCode), rows[1].RowText("Class"));
+        Assert.All(rows, r => Assert.Equal(r.m_generalTypeCode, r.RowPart("Model").Get<CModelViewStage>()!.m_pModel?.m_nCharacterCode));
+        Assert.True(rows[0].RowShows("Leader"));
+        Assert.All(rows.Skip(4), r => Assert.True(r.RowShows("PaymentGroup")));
+        var stages = rows.Select(r => r.RowPart("Model").Get<CModelViewStage>()!.m_pStage!).ToList();
 
         steps.Key("Escape", Key.Escape).WaitFrames("the window goes", 2);
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
@@ -178,15 +178,15 @@ public sealed class PartyWindowSceneTests
         var (game, steps, record) = Opened(r => Place(r, [0, 1, -1]));
         using var _ = game;
         var places = Window(game)!.Places;
-        Assert.True(places[0].m_leaderIcon!.ActiveSelf);
+        Assert.True(places[0].RowShows("Leader"));
         record.m_gold = 777;
         var saves = game.Root.GameDataManager!.SaveCalls;
 
         steps.Tap("the second place", () => places[1].Object);
         Assert.Equal(1002, record.m_nSelectCharacterCode);
         Assert.Equal((1002, 777, saves + 1), (Saved(game).m_nSelectCharacterCode, Saved(game).m_gold, game.Root.GameDataManager!.SaveCalls));
-        Assert.Equal([false, true], places.Take(2).Select(p => p.m_leaderIcon!.ActiveSelf));
-        Assert.Equal([false, true], Window(game)!.Rows.Take(2).Select(r => r.m_spriteLeaderIcon!.ActiveSelf));
+        Assert.Equal([false, true], places.Take(2).Select(p => p.RowShows("Leader")));
+        Assert.Equal([false, true], Window(game)!.Rows.Take(2).Select(r => r.RowShows("Leader")));
 
         record.m_gold = 778;
         steps.Tap("the empty place", () => places[2].Object).Tap("the leader's place", () => places[1].Object);
@@ -201,11 +201,11 @@ public sealed class PartyWindowSceneTests
         using var owned = game;
         steps.Do("the warrior's paid buy", Row(game, 1).OnCklickCharacterPaymentBuy);
         Assert.Equal(eCharacterSelectManager, game.States.Stack.Last());
-        Assert.True(Row(game, 0).m_trCharacterPosition!.ActiveSelf);
+        Assert.True(Row(game, 0).RowShows("Model"));
 
         steps.Do("the paladin's paid buy", Row(game, 4).OnCklickCharacterPaymentBuy);
         Assert.Equal(eBuyHunterPopup, game.States.Stack.Last());
-        Assert.All(Window(game)!.Rows, r => Assert.False(r.m_trCharacterPosition!.ActiveSelf));
+        Assert.All(Window(game)!.Rows, r => Assert.False(r.RowShows("Model")));
     }
 
     [Fact]
@@ -227,7 +227,7 @@ public sealed class PartyWindowSceneTests
     {
         var (game, steps, record) = Opened(r => Place(r, [0, 1, -1]));
         using var _ = game;
-        steps.Do("focus the warrior's enchant button", () => game.UI.Focus!.Focus(Row(game, 1).m_enchantButton!.Get<Engine.Ui.UiButton>()!))
+        steps.Do("focus the warrior's enchant button", () => game.UI.Focus!.Focus(Row(game, 1).RowPart("EnchantButton").Get<Engine.Ui.UiButton>()!))
             .Key("Enter", Key.Enter)
             .WaitUntil("the growth window shows", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Visible == true);
         Assert.Equal(1002, record.m_enchantSelectCharacterCode);

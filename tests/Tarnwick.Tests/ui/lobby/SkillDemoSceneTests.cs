@@ -28,7 +28,8 @@ public sealed class SkillDemoSceneTests
 
     private static SceneObject? Part(GameFixture game, string path) => Demo(game)?.Object.FindChild("Frame/" + path);
 
-    private static int ShownMark(CUISkillRenderer demo) => demo.m_lstSelectSkillSprite.FindIndex(m => m.ActiveSelf);
+    private static int ShownMark(CUISkillRenderer demo) =>
+        Enumerable.Range(1, CSkillRendererTemplate.LevelButtonCount).ToList().FindIndex(n => demo.Part("Levels/" + CSkillRendererTemplate.LevelButtonPrefix + n + "/Selected").ActiveSelf);
 
     [Fact]
     public void The_demonstration_builds_the_grown_hunter_and_a_boss_on_the_platform_and_films_them_at_level_1()
@@ -58,7 +59,7 @@ public sealed class SkillDemoSceneTests
         Assert.True(Vector3.Dot(Vector3.Normalize(hunter.Position - boss.Position), boss.Transform.Forward) > 0.99f);
         // Out of the camp's sight, and filmed into the window by the skill camera alone.
         Assert.True(Vector3.Distance(Vector3.Zero, hunter.Position) > 100f);
-        Assert.Same(stage.SkillCamera, demo.m_pSkillView!.Camera);
+        Assert.Same(stage.SkillCamera, demo.Part("View/Picture").Get<Engine.Ui.UiCameraView>()!.Camera);
         Assert.True(stage.m_pSkilCamera!.ActiveSelf);
         Assert.False(stage.SkillCamera!.Enabled);
     }
@@ -120,7 +121,7 @@ public sealed class SkillDemoSceneTests
                 && registry.GetAbilityEntity(hunter.Key) is null && registry.GetAbilityEntity(boss.Key) is null)
             .Assert("the skill camera is off", () => !game.Root.LobbySkillRendererManager!.m_pSkilCamera!.ActiveSelf)
             .Assert("the tab's backboard is hidden", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager) is CUISpecialAbilityPopup growth
-                && !growth.Only<CUISkillInfoPopup>().m_skillPlayBackboard!.ActiveSelf)
+                && !growth.Only<CUISkillInfoPopup>().RowShows("Backboard"))
             .Tap("press Demo again", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Object.FindChild("Frame/SkillInfo/Info/Demo"))
             .WaitUntil("the demonstration shows again", () => Demo(game)?.Visible == true)
             .Assert("a new hunter and one new boss, at level 1", () => Demo(game) is { } again && again.m_pPlayerEntity != hunter

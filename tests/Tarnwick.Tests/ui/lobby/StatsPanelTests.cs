@@ -42,9 +42,9 @@ public sealed class StatsPanelTests
             .Tap("the records tab, over the stats", () => Book()?.Object.FindChild("Frame/RecordTab"));
         var stats = Book()!.Only<UI.Lobby.CUIStatsInfo>();
         Assert.True(stats.Object.ActiveInHierarchy);
-        Assert.Equal("Runs cleared 75%", stats.m_labelDungeonClearSuccessRate!.Text);
-        Assert.Equal("Bosses defeated 12,345", stats.m_labelCumulativeKillBossMonsterCount!.Text);
-        Assert.Equal(("", ""), (stats.m_labelEmblemDesc!.Text, stats.m_labelEmblemPointValue!.Text));
+        Assert.Equal("Runs cleared 75%", stats.RowText("Line0"));
+        Assert.Equal("Bosses defeated 12,345", stats.RowText("Line5"));
+        Assert.Equal(("", ""), (stats.RowText("EmblemName"), stats.RowText("EmblemPoints")));
         Assert.Equal(3, game.Host.Capture.Entries.Count(e => e.Message == "pEmblemLevelData == null"));
     }
 }

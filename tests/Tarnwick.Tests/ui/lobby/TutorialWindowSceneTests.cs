@@ -52,15 +52,15 @@ public sealed class TutorialWindowSceneTests
         var notice = Assert.Single(Notices(game));
         Assert.True(notice.HasHighlight);
         Assert.Equal(button.TapAreaSize, notice.TapAreaSize);
-        Assert.Equal(button.Transform.Position, notice.m_btnNoty!.Transform.Position);
-        Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
+        Assert.Equal(button.Transform.Position, notice.RowPart("Tap").Transform.Position);
+        Assert.False(notice.RowShows("Block"));
         Assert.Equal(CTexts.Get(45004), notice.Text);
 
         var moved = button.Transform.Position + new Vector3(40, 0, 0);
         steps.Do("the lobby's buttons slide", () => button.Transform.LocalPosition += new Vector3(40, 0, 0)).WaitFrames("a frame", 1);
-        Assert.Equal(moved, notice.m_btnNoty.Transform.Position);
+        Assert.Equal(moved, notice.RowPart("Tap").Transform.Position);
         steps.Do("and move back", () => button.Transform.LocalPosition -= new Vector3(40, 0, 0)).WaitFrames("a frame", 1);
-        Assert.Equal(moved, notice.m_btnNoty.Transform.Position);
+        Assert.Equal(moved, notice.RowPart("Tap").Transform.Position);
 
         var tutorial = game.Root.TutorialManager!;
         steps.Do("the tutorial waits", () => tutorial.m_checkTutorilalWaiting = true)
@@ -88,7 +88,7 @@ public sealed class TutorialWindowSceneTests
         var notice = Assert.Single(Notices(game));
         Assert.Equal(CTexts.Get(45004), notice.Text);
         Assert.False(notice.HasHighlight);
-        Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
+        Assert.False(notice.RowShows("Block"));
 
         steps.WaitSeconds("the step's wait", CUITutorialButtonManager.MissingTargetSeconds + 0.1f);
         Assert.True(PartyWindowSceneTests.Saved(game).FindTutorialInfoByTypeCode(9004)!.m_checkComplete);
@@ -125,9 +125,9 @@ public sealed class TutorialWindowSceneTests
         var notice = Assert.Single(Notices(game));
         Assert.True(notice.HasHighlight);
         Assert.Equal(Vector2.Zero, notice.TapAreaSize);
-        Assert.Equal(new Vector2(CJoystickTemplate.BaseSize, CJoystickTemplate.BaseSize), new Vector2(notice.m_textureNoty!.Width, notice.m_textureNoty.Height));
-        Assert.Equal(stick.Base!.Transform.Position, notice.m_textureNoty.Transform.Position);
-        Assert.False(notice.m_btnBlock!.Object.ActiveSelf);
+        Assert.Equal(new Vector2(CJoystickTemplate.BaseSize, CJoystickTemplate.BaseSize), new Vector2(notice.RowPart("Frame").Get<Engine.Ui.Widget>()!.Width, notice.RowPart("Frame").Get<Engine.Ui.Widget>()!.Height));
+        Assert.Equal(stick.Base!.Transform.Position, notice.RowPart("Frame").Transform.Position);
+        Assert.False(notice.RowShows("Block"));
 
         steps.Do("the placement step", () => Window(game)!.SetTutorialData(Row(game, 9014)));
         Assert.Empty(Notices(game));
@@ -142,12 +142,12 @@ public sealed class TutorialWindowSceneTests
         var rows = PartyWindowSceneTests.Window(game)!.Rows;
         var notices = Notices(game);
         Assert.Equal(3, notices.Count);
-        Assert.Equal(rows.Skip(1).Take(3).Select(r => r.Transform.Position), notices.Select(n => n.m_btnNoty!.Transform.Position));
+        Assert.Equal(rows.Skip(1).Take(3).Select(r => r.Transform.Position), notices.Select(n => n.RowPart("Tap").Transform.Position));
         Assert.All(notices, n => Assert.Equal(new Vector2(CPartyTemplates.RowWidth, CPartyTemplates.RowHeight), n.TapAreaSize));
-        Assert.Equal([true, false, false], notices.Select(n => n.m_NoticeDescObject!.ActiveSelf));
-        Assert.Equal([false, false, true], notices.Select(n => n.m_BaseBackground!.ActiveSelf));
+        Assert.Equal([true, false, false], notices.Select(n => n.RowShows("Desc")));
+        Assert.Equal([false, false, true], notices.Select(n => n.RowShows("BaseBackground")));
 
-        steps.Tap("the mage's pointer", () => notices[1].m_btnNoty!.Object);
+        steps.Tap("the mage's pointer", () => notices[1].RowPart("Tap"));
         var mage = record.FindCharacterBySlot(2)!;
         Assert.Equal((true, true, 1, 0), (mage.m_isOpen, mage.m_isEquip, mage.m_SlotIndex, record.m_gold));
         var saved = PartyWindowSceneTests.Saved(game);
@@ -172,12 +172,12 @@ public sealed class TutorialWindowSceneTests
             .WaitUntil("the leader step shows", () => Window(game)?.Step?.GeneralTypeCode == 9006);
         var place = PartyWindowSceneTests.Window(game)!.Places[1];
         var notice = Assert.Single(Notices(game));
-        Assert.Equal(place.Transform.Position, notice.m_btnNoty!.Transform.Position);
+        Assert.Equal(place.Transform.Position, notice.RowPart("Tap").Transform.Position);
 
-        steps.Tap("the second place's pointer", () => notice.m_btnNoty.Object)
+        steps.Tap("the second place's pointer", () => notice.RowPart("Tap"))
             .WaitUntil("the leader talk shows", () => Window(game)?.Step?.GeneralTypeCode == 9007);
         Assert.Equal(1002, record.m_nSelectCharacterCode);
-        Assert.Equal(PartyWindowSceneTests.Row(game, 1).Transform.Position, Assert.Single(Notices(game)).m_btnNoty!.Transform.Position);
+        Assert.Equal(PartyWindowSceneTests.Row(game, 1).Transform.Position, Assert.Single(Notices(game)).RowPart("Tap").Transform.Position);
 
         steps.Key("Enter goes on", Key.Enter);
         Assert.True(PartyWindowSceneTests.Saved(game).CheckCompleteTutorialGroup(3));
@@ -194,11 +194,11 @@ public sealed class TutorialWindowSceneTests
         var leaderRow = PartyWindowSceneTests.Row(game, 0);
         var notice = Assert.Single(Notices(game));
         Assert.Equal(CTexts.Get(45007), notice.Text);
-        Assert.Equal(leaderRow.Transform.Position, notice.m_btnNoty!.Transform.Position);
-        Assert.True(notice.m_btnBlock!.Object.ActiveSelf);
+        Assert.Equal(leaderRow.Transform.Position, notice.RowPart("Tap").Transform.Position);
+        Assert.True(notice.RowShows("Block"));
         foreach (var step in record.m_listTutorialInfo!.Where(s => s.m_groupIndex == 3)) step.m_checkComplete = false;
 
-        steps.Tap("the pointer", () => notice.m_btnNoty.Object);
+        steps.Tap("the pointer", () => notice.RowPart("Tap"));
         var saved = PartyWindowSceneTests.Saved(game);
         Assert.True(saved.CheckCompleteTutorialGroup(3));
         Assert.Equal([eLogoManager, eLobby, eCharacterSelectManager], game.States.Stack);

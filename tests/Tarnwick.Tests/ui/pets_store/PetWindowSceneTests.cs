@@ -8,6 +8,7 @@ using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.PetsStore;
 using static Tarnwick.E_PositionState;
+using Tarnwick.Tests.Ui;
 
 namespace Tarnwick.Tests.Ui.PetsStore;
 
@@ -120,7 +121,7 @@ public sealed class PetWindowSceneTests
         }
         // The lobby's currency bar behind the popups reads the balance at once.
         var lobby = (UI.Lobby.CUILobbyManager)w.Game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
-        Assert.Equal((1000 - 5 * reroll).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), lobby.m_labeGem!.Text);
+        Assert.Equal((1000 - 5 * reroll).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), lobby.NamedText("WealthBar/Gem/Value"));
         var saved = w.SavedPet(pet).m_listPetRandomOptionInfo![0];
         Assert.Equal((option.m_eRandomOptionType, option.m_randomOptionVaue, true), (saved.m_eRandomOptionType, saved.m_randomOptionVaue, saved.m_isChange));
         Assert.True(popup.Part("List/Table").ShownRows<CUIPetOptionChangeSlot>()[0].RowShows("Changed"));

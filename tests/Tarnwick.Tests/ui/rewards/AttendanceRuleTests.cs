@@ -36,15 +36,14 @@ public sealed class AttendanceRuleTests : IDisposable
         P.m_lstMainCharacter![0].m_level = total;
     }
 
-    private bool _clockBehind;
+    private CLobbyDayUpkeep? _upkeep;
 
     /// <summary>The device clock moved by a span, then the lobby's daily look.</summary>
     private void After(TimeSpan span)
     {
         _f.Now += span;
         _f.Clock!.ResetNowUpdateTime();
-        CLobbyAttendance.CheckWeeklyDay(Data);
-        CLobbyAttendance.CheckStreak(Data, ref _clockBehind);
+        (_upkeep ??= new CLobbyDayUpkeep(Data, new CWindowOutlet(Data))).Look();
     }
 
     private CAttendanceClaim? Claim() => CAttendanceRules.ClaimDay(Data, Today);

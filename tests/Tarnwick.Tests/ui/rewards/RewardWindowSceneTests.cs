@@ -78,15 +78,15 @@ public sealed class RewardWindowSceneTests
             .WaitFrames("the list is laid out", 2);
         var page = Book()!.Only<CUIPotentialityInfo>();
         var data = game.Root.GameDataManager!;
-        var (ability, slot) = (page.m_listPotentialitySelectSlot[0], page.m_listPotentialityRegistrationSlot[0]);
+        var (ability, slot) = (page.Object.GetAllInChildren<CUIPotentialitySelectSlot>()[0].Object, page.At("Slots/Slot0"));
         var saves = data.SaveCalls;
-        steps.Tap("choose the first ability", () => ability.Object).Tap("register it in the first slot", () => slot.Object);
+        steps.Tap("choose the first ability", () => ability).Tap("register it in the first slot", () => slot);
         Assert.Equal(saves + 1, data.SaveCalls);
         var code = Saved(game).FindAddAbilityInfoBySlotIndex(0)!.m_commonCode;
         Assert.NotEqual(0, code);
-        steps.Tap("the slot with nothing chosen empties it", () => slot.Object);
+        steps.Tap("the slot with nothing chosen empties it", () => slot);
         Assert.Equal((saves + 2, 0), (data.SaveCalls, Saved(game).FindAddAbilityInfoBySlotIndex(0)!.m_commonCode));
-        steps.Tap("the empty slot again", () => slot.Object);
+        steps.Tap("the empty slot again", () => slot);
         Assert.Equal(saves + 2, data.SaveCalls);
     }
 
@@ -108,7 +108,7 @@ public sealed class RewardWindowSceneTests
         SceneObject? Claim(int i) => Window()?.Object.FindChild($"Frame/Missions/Mission{i}/Receipt");
         steps.Tap("claim the reached mission", () => Claim(0));
         Assert.Equal((before + done.m_rewardCount, saves + 1), (Wealth(record), game.Root.GameDataManager.SaveCalls));
-        Assert.True(rows[0].m_missionReceiptState!.ActiveSelf);
+        Assert.True(rows[0].At("Claimed").ActiveSelf);
         rows[0].OnClickReceipt();
         rows[1].OnClickReceipt();
         Assert.Equal((before + done.m_rewardCount, saves + 1), (Wealth(record), game.Root.GameDataManager.SaveCalls));

@@ -8,6 +8,7 @@ using Tarnwick.Player;
 using Tarnwick.Services;
 using Tarnwick.UI.PetsStore;
 using Tarnwick.UI.Rewards;
+using Tarnwick.Tests.Ui;
 
 namespace Tarnwick.Tests.Ui.Rewards;
 
@@ -82,7 +83,7 @@ public sealed class TimeRewardSceneTests
                 Popup(game)!.Part("Reward/Icon").GetAllInChildren<CUIWealthFX>().Any(fx => fx.Transform.LocalScale == new Vector3(20f)))
             .Assert("the buttons covered, the popup shows nothing earned", () => Popup(game) is { } p && p.Part("ClaimCover").ActiveSelf && p.Part("AdvertCover").ActiveSelf
                 && (p.Text("Count/Value"), p.Text("Reward/Amount")) == ("0", "x0"))
-            .Assert("the lobby's bar shows the gold", () => game.UI.GetUIUnit(CUIKey.UILobbyManager) is UI.Lobby.CUILobbyManager { m_labeGold.Text: "2,000" })
+            .Assert("the lobby's bar shows the gold", () => game.UI.GetUIUnit(CUIKey.UILobbyManager) is UI.Lobby.CUILobbyManager lobby && lobby.NamedText("WealthBar/Gold/Value") == "2,000")
             .Key("Escape goes back", Key.Escape)
             .WaitUntil("to the lobby", () => Popup(game) is null && game.UI.TopmostWindow() == game.UI.GetUIUnit(CUIKey.UILobbyManager));
     }
@@ -214,6 +215,6 @@ public sealed class TimeRewardSceneTests
             .WaitFrames("its grant", 3)
             .Assert("1,000 gold and half more once, the advert counted once, on disk", () =>
                 (Record.m_gold, Info.m_overTimeCount, Record.m_cumulativeAdvertisementCount) == (1500, 0, 1) && Saved(game).m_gold == 1500)
-            .Assert("the lobby's bar shows it", () => game.UI.GetUIUnit(CUIKey.UILobbyManager) is UI.Lobby.CUILobbyManager { m_labeGold.Text: "1,500" });
+            .Assert("the lobby's bar shows it", () => game.UI.GetUIUnit(CUIKey.UILobbyManager) is UI.Lobby.CUILobbyManager lobby && lobby.NamedText("WealthBar/Gold/Value") == "1,500");
     }
 }

@@ -96,7 +96,7 @@ public sealed class HunterOfferTests(ShippedTables shipped) : IClassFixture<Ship
             .WaitUntil("the popup closed", () => Popup(game) is null)
             .Assert("the hunter is open, the gems spent, the figures back, all in one save", () => data.SaveCalls == saves + 1 &&
                 record.m_lstMainCharacter!.Single(c => c.m_RacialType == E_RacialType.eDraonHunter).m_isOpen && record.m_gem == 0
-                && PartyWindowSceneTests.Row(game, 0).m_trCharacterPosition!.ActiveSelf
+                && PartyWindowSceneTests.Row(game, 0).RowShows("Model")
                 && PartyWindowSceneTests.Saved(game) is { m_gem: 0 } saved && saved.m_lstMainCharacter!.Single(c => c.m_RacialType == E_RacialType.eDraonHunter).m_isOpen);
     }
 
