@@ -26,7 +26,7 @@ public class HeadlessRun : IDisposable
             new HostOptions
             {
                 DataFolder = DataFolder, FixedDeltaTime = frameSeconds, Seed = seed, Width = screenWidth, Height = screenHeight, AppVersion = appVersion,
-                LogSinks = logSinks, CollectsBetweenScenes = false,
+                LogSinks = logSinks, CollectsBetweenScenes = false, KeepsLog = true,
             },
             ResourceRoot, logToFile: false);
     }

@@ -37,7 +37,8 @@ public sealed class Host : IDisposable
         Errors = new ErrorCollector();
         // A given start moves on by the time the frames were given, so a fixed frame time makes the dates repeat.
         var clock = options.Clock is { } start ? PlatformClock.Fixed(start, () => _clockSeconds) : backend.Clock;
-        var logger = new Logger(() => backend.RealTime, [.. options.LogSinks ?? [new StandardErrorSink { MinimumLevel = LogLevel.Warning }], Capture, Errors]);
+        var logger = new Logger(() => backend.RealTime, [.. options.LogSinks ?? [new StandardErrorSink { MinimumLevel = LogLevel.Warning }], Errors]);
+        if (options.KeepsLog) logger.AddSink(Capture);
         if (logToFile)
         {
             _fileSink = new FileSink(Path.Combine(dataFolder, "logs"), clock.Now);
@@ -73,7 +74,7 @@ public sealed class Host : IDisposable
 
     public World World { get; }
 
-    /// <summary>Everything logged in this run, for black-box checks.</summary>
+    /// <summary>Everything logged in this run, for black-box checks; empty unless the options keep the log.</summary>
     public CaptureSink Capture { get; }
 
     /// <summary>The errors logged in this run: a test or an unattended run fails on them.</summary>

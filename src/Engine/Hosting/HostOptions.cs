@@ -40,4 +40,10 @@ public sealed record HostOptions
     /// right for a process that runs this one world; one that runs many side by side turns it off.
     /// </summary>
     public bool CollectsBetweenScenes { get; init; } = true;
+
+    /// <summary>
+    /// Whether the run keeps every line it logs in <see cref="Host.Capture"/>, for checks that read their run's lines
+    /// back; a played game leaves it off, so its memory does not grow with its log (the log file keeps the lines).
+    /// </summary>
+    public bool KeepsLog { get; init; }
 }

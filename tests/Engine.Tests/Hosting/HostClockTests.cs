@@ -11,7 +11,7 @@ public class HostClockTests
         try
         {
             var start = new DateTime(2025, 3, 1, 23, 59, 59, DateTimeKind.Local);
-            using (var host = new Host(new HeadlessBackend(), new HostOptions { DataFolder = folder, Clock = start, FixedDeltaTime = 0.25f }, folder))
+            using (var host = new Host(new HeadlessBackend(), new HostOptions { DataFolder = folder, Clock = start, FixedDeltaTime = 0.25f, KeepsLog = true }, folder))
             {
                 Assert.Equal(start, host.World.Platform.Clock.Now);
                 for (var i = 0; i < 8; i++) host.RunFrame();

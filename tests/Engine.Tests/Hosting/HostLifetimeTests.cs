@@ -23,6 +23,26 @@ public class HostLifetimeTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    /// <summary>A played game's log goes to its file only; the lines are kept in memory only for a run that reads them back.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_host_keeps_its_lines_in_memory_only_when_asked(bool keeps)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarnwick-host-").FullName;
+        try
+        {
+            using (var host = new Host(new HeadlessBackend(), new HostOptions { DataFolder = folder, KeepsLog = keeps }, folder))
+            {
+                for (var i = 0; i < 100; i++) Log.Info(this, "a line of a long floor");
+                Assert.Equal(keeps ? 100 : 0, host.Capture.Messages().Count(m => m == "a line of a long floor"));
+            }
+            var file = Assert.Single(Directory.GetFiles(Path.Combine(folder, "logs")));
+            Assert.Equal(100, File.ReadAllLines(file).Count(l => l.EndsWith("a line of a long floor", StringComparison.Ordinal)));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     /// <summary>Frames run when the window is closed at frame 3, with the application quitting some frames after it hears of it.</summary>
     [Theory]
     [InlineData(false, -1, 3)] // no handler: the close ends the run at once

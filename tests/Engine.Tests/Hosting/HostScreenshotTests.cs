@@ -52,7 +52,7 @@ public class HostScreenshotTests
         try
         {
             var path = Path.Combine(folder, new string('d', 100_000), "shot.png");
-            using var host = new Host(new HeadlessBackend(), new HostOptions { DataFolder = folder, Frames = 2, ScreenshotPath = path, FixedDeltaTime = 0.1f }, folder, logToFile: false);
+            using var host = new Host(new HeadlessBackend(), new HostOptions { DataFolder = folder, Frames = 2, ScreenshotPath = path, FixedDeltaTime = 0.1f, KeepsLog = true }, folder, logToFile: false);
             host.Run();
             var line = Assert.Single(host.Capture.Messages(Logging.LogLevel.Warning), m => m.StartsWith("no screenshot written", StringComparison.Ordinal));
             Assert.True(line.Length < 400, $"{line.Length} characters logged");

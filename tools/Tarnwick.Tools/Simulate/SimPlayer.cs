@@ -107,7 +107,6 @@ public sealed class SimPlayer : IDisposable
             m_pLedger.Book("defence", Record, () => CDefenceEntries.Claim(Record, Data.Context, Data.WaveKillCount));
         SimClaims.ClaimAll(Data, m_pLedger, Data.GetDefault(E_DefaultValueType.ColosseumOneDayAvailableCount));
         Spend();
-        m_pHost.Capture.Clear();
     }
 
     private void Spend()
