@@ -193,18 +193,29 @@ public sealed class BattleSceneTests
     }
 
     [Fact]
-    public void The_back_key_on_a_floor_opens_the_quit_box_whose_ok_returns_to_the_lobby()
+    public void The_back_key_on_a_floor_opens_the_quit_box_whose_ok_returns_to_the_lobby_with_one_save()
     {
-        var (game, steps) = InLobby();
+        // Past the tutorial, whose steps save as scenes show: only the quit's own save is left to count.
+        var (game, steps) = InLobby((record, _) =>
+        {
+            record.SetkAllTutorialComplete();
+            record.m_checkAllClearTutorial = true;
+        });
         using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var (saves, failures) = (0, 0);
         Choose(game, steps, "Info/Entrance")
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay)
+            .Do("note the saves and the failures", () => (saves, failures) = (data.SaveCalls, data.m_PlayerInfo.m_failureGamePlayCount))
             .Key("press back", Engine.Input.Key.Escape)
             .Assert("the quit box shows and the game stands still", () => game.UI.GetUIUnit(CUIKey.UIGameOuit)?.Visible == true && game.World.Time.TimeScale == 0f)
+            .Assert("opening it saved nothing", () => data.SaveCalls == saves, () => $"{data.SaveCalls - saves} saves")
             .Tap("leave", () => Find(game, CUIKey.UIGameOuit, "Frame/Ok"))
             .WaitUntil("back in the lobby", () => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, timeoutSeconds: 20);
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
         Assert.Empty(CEntityManager.Get!.TeamEntity);
+        Assert.Equal(1, data.SaveCalls - saves); // the quit's own, none from leaving the battle
+        Assert.Equal(failures + 1, game.SavedRecord().m_failureGamePlayCount);
     }
 
     [Fact]

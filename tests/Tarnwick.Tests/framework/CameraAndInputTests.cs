@@ -123,10 +123,9 @@ public sealed class CameraAndInputTests : IDisposable
 
     // ---- joystick and keys ------------------------------------------------------------------
 
-    private CJoystickFunction Joystick(bool follow = true)
+    private CJoystickFunction Joystick()
     {
         var stick = _game.World.Add(CJoystickTemplate.Build()).Get<CJoystickFunction>()!;
-        stick.m_bUseMoveJoystick = follow;
         stick.StartInit(bUseInertia: true, 1.2f, 1.8f);
         return stick;
     }
@@ -168,21 +167,22 @@ public sealed class CameraAndInputTests : IDisposable
         _game.Frames(1);
         Hold(stick, new Vector2(200, 150));
         Assert.Equal(Vector2.Zero, stick.m_v2LastInputDirection);
-        var basePos = stick.m_pMain!.Transform.LocalPosition;
+        var (main, ball, anchor) = (stick.Object.FindChild("Main")!, stick.Object.FindChild("Main/Ball")!, stick.Object.FindChild("Anchor")!);
+        var basePos = main.Transform.LocalPosition;
         Assert.Equal(new Vector3(200 - 640, 150 - 360, 0), basePos);
 
         Hold(stick, new Vector2(400, 150));
         Assert.Equal(new Vector2(1, 0), stick.m_v2LastInputDirection);
-        Assert.Equal(new Vector3(77, 0, 0), stick.m_pBall!.Transform.LocalPosition);
-        Assert.Equal(5f, stick.m_pMain.Transform.LocalPosition.X - basePos.X, 3);
+        Assert.Equal(new Vector3(77, 0, 0), ball.Transform.LocalPosition);
+        Assert.Equal(5f, main.Transform.LocalPosition.X - basePos.X, 3);
 
         for (var i = 0; i < 9; i++) Hold(stick, new Vector2(1200, 150));
         Assert.Equal(new Vector2(1, 0), stick.m_v2LastInputDirection);
         Assert.Equal(1f, stick.m_v2Direction.X, 3);
 
         Release(stick);
-        Assert.Equal(stick.m_pAnchor!.Transform.LocalPosition, stick.m_pMain.Transform.LocalPosition);
-        Assert.All(stick.m_lstSprit, s => Assert.Equal(CJoystickFunction.NoTouchAlpha, s.Alpha, 3));
+        Assert.Equal(anchor.Transform.LocalPosition, main.Transform.LocalPosition);
+        Assert.All(main.GetAllInChildren<Widget>(), s => Assert.Equal(CJoystickFunction.NoTouchAlpha, s.Alpha, 3));
         Assert.NotEqual(Vector2.Zero, stick.m_v2Direction);
         for (var i = 0; i < 6; i++) Release(stick);
         Assert.Equal(Vector2.Zero, stick.m_v2Direction);
@@ -201,7 +201,7 @@ public sealed class CameraAndInputTests : IDisposable
         game.Frames(1);
         stick.GetInput();
         // 1.5 pixels a unit, from the centre.
-        Assert.Equal(new Vector3(-440, -210, 0), stick.m_pMain!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(-440, -210, 0), stick.Object.FindChild("Main")!.Transform.LocalPosition);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class SteadyFrameTests
             game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
             var title = (CUILogoManager)game.UI.GetUIUnit(CUIKey.UILogoManager)!;
             title.OnFinishTweenAlpha();
-            title.m_nowGameStartTime = 2.0f;
+            game.Frames(21); // past the 2 s before a tap is taken
             title.OnClickClose();
             game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
             game.Frames(120);

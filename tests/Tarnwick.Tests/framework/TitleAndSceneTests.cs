@@ -27,11 +27,11 @@ public sealed class TitleAndSceneTests
     {
         var (game, title) = AtTitle();
         using var _ = game;
-        title.m_nowGameStartTime = 1.9f;
+        game.Frames(7); // 1.75 s
         title.OnClickClose();
         Assert.Equal([eLogoManager], game.States.Stack);
 
-        title.m_nowGameStartTime = 2.0f;
+        game.Frames(1); // 2 s
         title.OnClickClose();
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
         Assert.Equal(E_SceneType.eLobby, game.Scenes.NewSceneType);
@@ -58,7 +58,7 @@ public sealed class TitleAndSceneTests
     {
         var (game, title) = AtTitle();
         using var _ = game;
-        title.m_nowGameStartTime = 2.0f;
+        game.Frames(8); // 2 s: a tap is taken
         title.OnClickClose();
         game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
         var lobby = (Tarnwick.UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
@@ -92,7 +92,8 @@ public sealed class TitleAndSceneTests
         box.OnOK();
         Assert.True(game.World.Platform.QuitRequested);
         Assert.Empty(game.Backend.Urls.Opened);
-        Assert.True(title.m_bNewVersionDown);
+        game.Frames(20);
+        Assert.Equal([eLogoManager], game.States.Stack); // asked once, and the title goes nowhere
     }
 
     [Fact]

@@ -109,13 +109,15 @@ public sealed class WindowTests
         game.Start();
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
         var ui = game.UI;
-        Assert.Same(ui.uiRoot!.Get<Engine.Ui.UiRoot>()!.Camera, ui.m_pUiCamera);
+        var root = ui.Object.FindChild("UI Root")!;
+        var camera = root.Get<Engine.Ui.UiRoot>()!.Camera;
+        Assert.Equal(camera.VisibleSize.Y, ui.UIRootHight); // the root's own camera
         Assert.Equal(rootHeight, ui.UIRootHight, 2);
         // Taken once at set-up, from the window's height before a resolution scale draws it smaller.
         Assert.Equal(rootHeight / height, ui.ScreenResolutionRatioRoot, 4);
         // A window drawn at the UI root's height fills the window's height exactly.
-        Assert.Equal(game.World.Platform.ScreenHeight, ui.UIRootHight * ui.m_pUiCamera!.Scale, 1);
-        Assert.Same(ui.m_pSpeechBubbleManager, ui.uiRoot.FindChild("SpeechBubbleManager")?.Get<Tarnwick.Ui.Hud.CSpeechBubbleManager>());
+        Assert.Equal(game.World.Platform.ScreenHeight, ui.UIRootHight * camera.Scale, 1);
+        Assert.NotNull(root.FindChild("SpeechBubbleManager")?.Get<Tarnwick.Ui.Hud.CSpeechBubbleManager>());
     }
 
     [Fact]

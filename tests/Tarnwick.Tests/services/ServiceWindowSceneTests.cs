@@ -3,6 +3,7 @@ using Tarnwick.Engine.Testing;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Services;
+using Tarnwick.Tests.Ui;
 
 namespace Tarnwick.Tests.Services;
 
@@ -92,8 +93,8 @@ public sealed class ServiceWindowSceneTests
         var counted = rows.First(r => !r.IsDirectSuccess);
         var single = rows.First(r => r.IsDirectSuccess);
         CUIPlayAchievements? Window() => game.UI.GetUIUnit(CUIKey.UIPlayAchievements) as CUIPlayAchievements;
-        string Row(int i, string part) => Window()!.m_listTable!.Object.Children[i].FindChild("Body/" + part)?.Get<UiLabel>()?.Text ?? "(none)";
-        int Shown() => Window()!.m_listTable!.Object.Children.Count(c => c.ActiveSelf);
+        string Row(int i, string part) => Window()!.Part("List/Table").Children[i].FindChild("Body/" + part)?.Get<UiLabel>()?.Text ?? "(none)";
+        int Shown() => Window()!.Part("List/Table").Children.Count(c => c.ActiveSelf);
 
         steps
             .Do("the service holds some progress", () =>
@@ -102,8 +103,8 @@ public sealed class ServiceWindowSceneTests
                 CServiceHub.Get!.PlayGames.Increment(counted.GPGSID, 7);
             })
             .Tap("the lobby's achievements button", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/AchievementButton"))
-            .WaitUntil("the window lists the service's progress", () => Window()?.m_labelSummary?.Text == $"1 of {rows.Count} unlocked",
-                detail: () => Window()?.m_labelSummary?.Text ?? "(no window)")
+            .WaitUntil("the window lists the service's progress", () => Window()?.Text("Summary") == $"1 of {rows.Count} unlocked",
+                detail: () => Window()?.Text("Summary") ?? "(no window)")
             .Assert("a row for every achievement", () => Shown() == rows.Count, () => Shown().ToString(System.Globalization.CultureInfo.InvariantCulture))
             .Assert("the unlocked one says so and the counted one shows its steps of the goal", () =>
                 Row(rows.IndexOf(single), "State") == "Unlocked" && Row(rows.IndexOf(counted), "State") == $"7 / {counted.AchievementValue:#,##0}"

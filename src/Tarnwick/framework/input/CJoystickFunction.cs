@@ -10,32 +10,43 @@ namespace Tarnwick.Framework;
 /// The virtual joystick: a press in the lower-left quarter puts the base under the thumb, dragging moves the
 /// knob up to the radius (the base following a thumb beyond it), and the knob's direction is smoothed.
 /// </summary>
-public sealed class CJoystickFunction : CUIBase
+public sealed class CJoystickFunction : CUIWindow<CJoystickFunction.CWidgets>
 {
+    /// <summary>The widgets the template builds, handed to the stick once: the base, its knob and the base's rest point.</summary>
+    public sealed class CWidgets
+    {
+        public SceneObject? m_pMain;
+        public SceneObject? m_pBall;
+        public SceneObject? m_pAnchor;
+    }
+
     public const string Key = CUIKey.UIJoystick;
     public const float NoTouchAlpha = 0.3f;
 
-    public bool m_bUseJoystickInertia;
-    public float m_fTuochMoveSpeed = 2f;
-    public float m_fTurnMoveSpeed = 3f;
-    public SceneObject? m_pMain;
-    public SceneObject? m_pBall;
-    public SceneObject? m_pAnchor;
-    public List<Widget> m_lstSprit = new();
-    public float m_fRadius = 77f;
-    public float m_fOutTuochMoveSpeed = 50f;
-    public bool m_bUseMoveJoystick;
-    public float m_fNoTouchAlpha = NoTouchAlpha;
-    public Vector3 m_vOriginalPosition;
-    public Vector2 m_vClickPosition;
-    public Vector3 m_vAddPosition;
-    public Vector3 m_vBallDirection;
-    public bool m_bIsOutTouchPoint;
-    public bool m_bPressed;
-    public bool m_bFirstTouch = true;
-    public bool m_bFirstIn;
-    public Vector2 m_v2LastInputDirection;
-    public Vector2 m_v2Direction;
+    /// <summary>How far the knob leaves the base's centre, and how fast (units a second) the base follows a thumb beyond it.</summary>
+    private const float Radius = 77f, OutTouchMoveSpeed = 50f;
+
+    private bool m_bUseJoystickInertia;
+    private float m_fTuochMoveSpeed = 2f;
+    private float m_fTurnMoveSpeed = 3f;
+    private readonly List<Widget> m_lstSprit = new();
+    private Vector3 m_vOriginalPosition;
+    private Vector2 m_vClickPosition;
+    private Vector3 m_vAddPosition;
+    private Vector3 m_vBallDirection;
+    private bool m_bIsOutTouchPoint;
+    private bool m_bFirstTouch = true;
+    private bool m_bFirstIn;
+
+    /// <summary>Whether a thumb (or the mouse) is down this frame.</summary>
+    public bool m_bPressed { get; private set; }
+
+    /// <summary>The direction the thumb points this frame, and the smoothed one the hunter walks.</summary>
+    public Vector2 m_v2LastInputDirection { get; private set; }
+    public Vector2 m_v2Direction { get; private set; }
+
+    /// <summary>The stick's base, where a tutorial step about the stick points.</summary>
+    public SceneObject? Base => m_w.m_pMain;
 
     private readonly CDirectionSmoothing m_pSmoothing = new();
 
@@ -44,17 +55,17 @@ public sealed class CJoystickFunction : CUIBase
     protected override void OnStart()
     {
         ReturnToRest();
-        if (m_pMain is not null) m_lstSprit.AddRange(m_pMain.GetAllInChildren<Widget>());
+        if (m_w.m_pMain is not null) m_lstSprit.AddRange(m_w.m_pMain.GetAllInChildren<Widget>());
     }
 
     private void ReturnToRest()
     {
-        if (m_pMain is not null)
+        if (m_w.m_pMain is not null)
         {
-            if (m_pAnchor is not null) m_pMain.Transform.LocalPosition = m_pAnchor.Transform.LocalPosition;
-            m_vOriginalPosition = m_pMain.Transform.LocalPosition;
+            if (m_w.m_pAnchor is not null) m_w.m_pMain.Transform.LocalPosition = m_w.m_pAnchor.Transform.LocalPosition;
+            m_vOriginalPosition = m_w.m_pMain.Transform.LocalPosition;
         }
-        if (m_pBall is not null) m_pBall.Transform.LocalPosition = Vector3.Zero;
+        if (m_w.m_pBall is not null) m_w.m_pBall.Transform.LocalPosition = Vector3.Zero;
         m_bIsOutTouchPoint = false;
         m_bFirstTouch = true;
         m_bFirstIn = false;
@@ -77,7 +88,7 @@ public sealed class CJoystickFunction : CUIBase
         if (!m_bPressed)
         {
             ReturnToRest();
-            SetSpriteAlpha(m_fNoTouchAlpha);
+            SetSpriteAlpha(NoTouchAlpha);
         }
         else if (AcceptedPoint(input) is { } point)
         {
@@ -86,12 +97,12 @@ public sealed class CJoystickFunction : CUIBase
             {
                 m_bFirstTouch = false;
                 m_bFirstIn = true;
-                if (m_pMain is not null)
+                if (m_w.m_pMain is not null)
                 {
-                    m_vAddPosition = ui - m_pMain.Transform.LocalPosition;
-                    m_pMain.Transform.LocalPosition = m_vOriginalPosition + m_vAddPosition;
+                    m_vAddPosition = ui - m_w.m_pMain.Transform.LocalPosition;
+                    m_w.m_pMain.Transform.LocalPosition = m_vOriginalPosition + m_vAddPosition;
                 }
-                if (m_pBall is not null) m_pBall.Transform.LocalPosition = Vector3.Zero;
+                if (m_w.m_pBall is not null) m_w.m_pBall.Transform.LocalPosition = Vector3.Zero;
                 return;
             }
             SetSpriteAlpha(1f);
@@ -140,10 +151,10 @@ public sealed class CJoystickFunction : CUIBase
 
     private void PlaceKnob(Vector3 point)
     {
-        if (m_pMain is null) return;
-        var d = point - m_pMain.Transform.LocalPosition;
+        if (m_w.m_pMain is null) return;
+        var d = point - m_w.m_pMain.Transform.LocalPosition;
         Vector3 knob, rest = Vector3.Zero;
-        if (d.Length() <= m_fRadius)
+        if (d.Length() <= Radius)
         {
             m_bIsOutTouchPoint = false;
             knob = d;
@@ -151,15 +162,15 @@ public sealed class CJoystickFunction : CUIBase
         else
         {
             m_bIsOutTouchPoint = true;
-            knob = Vector3.Normalize(d) * m_fRadius;
+            knob = Vector3.Normalize(d) * Radius;
             rest = d - knob;
         }
-        if (m_pBall is not null) m_pBall.Transform.LocalPosition = knob;
+        if (m_w.m_pBall is not null) m_w.m_pBall.Transform.LocalPosition = knob;
         m_vBallDirection = knob == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(knob);
-        if (!m_bUseMoveJoystick || !m_bIsOutTouchPoint || m_vBallDirection == Vector3.Zero) return;
-        var step = m_vBallDirection * Time.DeltaTime * m_fOutTuochMoveSpeed;
+        if (!m_bIsOutTouchPoint || m_vBallDirection == Vector3.Zero) return;
+        var step = m_vBallDirection * Time.DeltaTime * OutTouchMoveSpeed;
         if (step.Length() > rest.Length()) step = rest;
-        m_pMain.Transform.LocalPosition += step;
+        m_w.m_pMain.Transform.LocalPosition += step;
     }
 
     private void SetSpriteAlpha(float alpha)

@@ -19,12 +19,11 @@ public static class CJoystickTemplate
         var o = new SceneObject(CJoystickFunction.Key) { Layer = UiLayer };
         var stick = o.Add<CJoystickFunction>();
         o.Add<UiPanel>();
-        stick.m_bUseMoveJoystick = true;
-        stick.m_pAnchor = Place(o, "Anchor", -460, -190);
-        stick.m_pMain = Place(o, "Main", -460, -190);
-        Sliced(stick.m_pMain, "joystick_base", BaseSize, BaseSize, new Color(0.85f, 0.88f, 1f, 0.35f));
-        stick.m_pBall = Place(stick.m_pMain, "Ball", 0, 0);
-        Sliced(stick.m_pBall, "joystick_knob", KnobSize, KnobSize, new Color(1f, 0.86f, 0.45f, 0.9f));
+        var w = new CJoystickFunction.CWidgets { m_pAnchor = Place(o, "Anchor", -460, -190), m_pMain = Place(o, "Main", -460, -190) };
+        Sliced(w.m_pMain, "joystick_base", BaseSize, BaseSize, new Color(0.85f, 0.88f, 1f, 0.35f));
+        w.m_pBall = Place(w.m_pMain, "Ball", 0, 0);
+        Sliced(w.m_pBall, "joystick_knob", KnobSize, KnobSize, new Color(1f, 0.86f, 0.45f, 0.9f));
+        stick.Bind(w);
         return o;
     }
 }

@@ -51,15 +51,14 @@ public static class CRootTemplate
         var uiRoot = manager.Object.AddChild("UI Root");
         uiRoot.Layer = CWindowKit.UiLayer;
         uiRoot.Add<UiRoot>();
-        manager.uiRoot = uiRoot;
-        manager.mainUIs = uiRoot.AddChild(UiRoot.WindowsName);
-        manager.mainLastUIs = uiRoot.AddChild(UiRoot.TopWindowsName);
-        manager.mainUIs.Layer = manager.mainLastUIs.Layer = CWindowKit.UiLayer;
-        BuildHud(manager, uiRoot);
+        var w = new CUIManager.CWidgets { uiRoot = uiRoot, mainUIs = uiRoot.AddChild(UiRoot.WindowsName), mainLastUIs = uiRoot.AddChild(UiRoot.TopWindowsName) };
+        w.mainUIs.Layer = w.mainLastUIs.Layer = CWindowKit.UiLayer;
+        BuildHud(w, uiRoot);
+        manager.Bind(w);
     }
 
     /// <summary>The head-up managers sit under the UI root beneath every window: arrows, then gauges, then numbers, then speech bubbles on top.</summary>
-    private static void BuildHud(CUIManager manager, SceneObject uiRoot)
+    private static void BuildHud(CUIManager.CWidgets manager, SceneObject uiRoot)
     {
         manager.m_pHud2dNavyManager = Hud<Ui.Battle.CHUDHP2dNavyManager>(uiRoot, "Hud2dNavyManager", 0);
         manager.m_pHudLifeGaugeManager = Hud<Ui.Battle.CHUDHPGaugeManager>(uiRoot, "HudHPGaugeManager", 1);

@@ -250,7 +250,7 @@ public static class CWindowKit
         Sliced(badge, "btn_round", 30, 30, PanelFill);
         Icon(badge, "Tick", 0, 0, 24, "icon_check");
         check.SetActive(false);
-        choice.m_pCheck = check;
+        choice.Bind(check);
         return (choice, caption);
     }
 

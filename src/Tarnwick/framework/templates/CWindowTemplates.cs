@@ -54,9 +54,9 @@ public static class CWindowTemplates
         var o = Window<CUIWaiting>(CUIKey.UIWaiting, out var w);
         o.Get<UiPanel>()!.Depth = CUIManager.ModalDepth;
         w.m_bIsDontDestory = true;
-        w.spriteBlock = Dimmer(o).Object;
+        var block = Dimmer(o).Object;
         var spinner = Place(o, "Spinner", 0, 0);
-        w.spriteLoading = spinner;
+        w.Bind(new CUIWaiting.CWidgets { spriteBlock = block, spriteLoading = spinner });
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.PI / 4;
@@ -78,7 +78,7 @@ public static class CWindowTemplates
         fill.Pivot = Pivot.Left;
         var bar = o.Add<UiProgressBar>();
         bar.Foreground = fill;
-        w.m_LoadingBar = bar;
+        w.Bind(bar);
         return o;
     }
 
@@ -200,8 +200,7 @@ public static class CWindowTemplates
         view.FadeFromDark = true;
         var stage = o.Add<CModelViewStage>();
         stage.m_nCharacterCode = TitleCharacterCode;
-        stage.m_bLogoCharacter = true;
-        stage.m_nLogoAnimationIndex = (int)Entity.CHunterMotion.E_Motion.eSwing;
+        stage.Bind(bFloor: false, logoAnimation: (int)Entity.CHunterMotion.E_Motion.eSwing);
     }
 
     /// <summary>The hunter row the title shows: the first knight.</summary>

@@ -9,7 +9,10 @@ namespace Tarnwick.Framework;
 public sealed class CChoiceButton : Behaviour
 {
     /// <summary>The rim and tick, shown while this is the current choice.</summary>
-    public SceneObject? m_pCheck;
+    private SceneObject? m_pCheck;
+
+    /// <summary>The template hands over the rim and tick.</summary>
+    public void Bind(SceneObject check) => m_pCheck = check;
 
     public bool Checked => m_pCheck?.ActiveSelf == true;
 

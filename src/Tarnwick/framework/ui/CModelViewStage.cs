@@ -30,22 +30,23 @@ public sealed class CModelViewStage : Behaviour
     /// <summary>The hunter row to show; 0 shows the player's leader.</summary>
     public int m_nCharacterCode;
 
-    /// <summary>Whether the title character's animation rides on the figure, with these settings.</summary>
-    public bool m_bLogoCharacter;
-    public int m_nLogoAnimationIndex = 1;
+    // How the figure stands and is filmed (degrees, metres).
+    private const float ModelYaw = 20f, CameraDistance = 4.6f, CameraHeight = 1.5f, LookHeight = 0.95f, FieldOfView = 30f;
 
-    public float m_fModelYaw = 20f;
-    public float m_fCameraDistance = 4.6f;
-    public float m_fCameraHeight = 1.5f;
-    public float m_fLookHeight = 0.95f;
-    public float m_fFieldOfView = 30f;
+    /// <summary>The colour of the round floor a figure in a list stands on.</summary>
+    private static readonly Color FloorColor = new(0.34f, 0.28f, 0.26f);
 
-    /// <summary>The round floor under the figure; clear leaves it out.</summary>
-    public Color m_FloorColor = Color.Clear;
+    /// <summary>The title character's animation riding on the figure, when the template chose one.</summary>
+    private int? m_nLogoAnimationIndex;
 
-    public SceneObject? m_pStage;
-    public CHunterModel? m_pModel;
-    public CEntity? m_pEntity;
+    private bool m_bFloor;
+
+    public SceneObject? m_pStage { get; private set; }
+    public CHunterModel? m_pModel { get; private set; }
+    public CEntity? m_pEntity { get; private set; }
+
+    /// <summary>The template's choices, made once: a round floor under the figure, the title's animation on it.</summary>
+    public void Bind(bool bFloor, int? logoAnimation = null) => (m_bFloor, m_nLogoAnimationIndex) = (bFloor, logoAnimation);
 
     public Camera? StageCamera => m_pStage?.GetInChildren<Camera>();
 
@@ -86,10 +87,10 @@ public sealed class CModelViewStage : Behaviour
         m_pStage = stage;
 
         var eye = World.Create("Camera", stage);
-        eye.Transform.LocalPosition = new Vector3(0, m_fCameraHeight, m_fCameraDistance);
-        eye.Transform.LookAt(origin + new Vector3(0, m_fLookHeight, 0));
+        eye.Transform.LocalPosition = new Vector3(0, CameraHeight, CameraDistance);
+        eye.Transform.LookAt(origin + new Vector3(0, LookHeight, 0));
         var camera = eye.Add<Camera>();
-        camera.FieldOfView = m_fFieldOfView;
+        camera.FieldOfView = FieldOfView;
         camera.Near = 0.1f;
         camera.Far = StageSpacing * 0.5f;
         camera.ClearsScreen = false;
@@ -101,7 +102,7 @@ public sealed class CModelViewStage : Behaviour
         sun.Transform.Rotation = Angles.Euler(45, 160, 0);
         sun.Add<Light>().Intensity = 1.05f;
 
-        if (m_FloorColor.A > 0)
+        if (m_bFloor)
         {
             var floor = World.Create("Floor", stage);
             floor.Layer = StageLayer;
@@ -109,15 +110,15 @@ public sealed class CModelViewStage : Behaviour
             var disc = floor.Add<MeshShape>();
             disc.Shape = PrimitiveShape.Cylinder;
             disc.Size = new Vector3(1.8f, 0.1f, 1.8f);
-            disc.Material = new Material("floor", m_FloorColor);
+            disc.Material = new Material("floor", FloorColor);
         }
 
         m_pEntity = BuildUnit(stage, ResolveCharacterCode());
         m_pModel = m_pEntity?.Object.GetInChildren<CHunterModel>();
-        if (m_pModel is not null && m_bLogoCharacter)
+        if (m_pModel is not null && m_nLogoAnimationIndex is { } animation)
         {
             var logo = m_pModel.Object.Add<CLogoCharacterAnimation>();
-            logo.m_nAnimationIndex = m_nLogoAnimationIndex;
+            logo.m_nAnimationIndex = animation;
             logo.m_bRePlay = true;
         }
         if (Object.Get<UiCameraView>() is { } view) view.Camera = camera;
@@ -136,7 +137,7 @@ public sealed class CModelViewStage : Behaviour
         unit.Object.SetParent(stage, keepWorldPose: false);
         unit.Transform.LocalPosition = Vector3.Zero;
         unit.ActivateEntity(registry, CEntity.E_State.eIdle1, true, false);
-        unit.RotateByAxisUp(m_fModelYaw);
+        unit.RotateByAxisUp(ModelYaw);
         if (unit.Object.GetInChildren<CHunterModel>() is { } model) model.m_nCharacterCode = nCode;
         unit.EntityModel?.OnChangeWeapon();
         // Last, so the parts its activation and weapon brought are on the stage's layer too.

@@ -5,11 +5,12 @@ namespace Tarnwick.Framework;
 /// <summary>The progress bar of a scene switch; the scene decides when it hides.</summary>
 public sealed class CUILoading : CUIBaseLoading
 {
-    public UiProgressBar? m_LoadingBar;
-    public bool m_bCheckloadingStart;
-    public bool m_CompleteLoading = true;
+    private UiProgressBar? m_LoadingBar;
 
     public float Progress => m_LoadingBar?.Value ?? 0f;
+
+    /// <summary>The template hands over the bar.</summary>
+    public void Bind(UiProgressBar bar) => m_LoadingBar = bar;
 
     // Each loading window starts a new random sequence from the time of day (a pinned seed keeps its own).
     protected override void OnCreate() => World.Random.Reseed(unchecked((int)(World.Platform.Clock.Now.Ticks & 0xFFFFFFFF)));
@@ -17,17 +18,8 @@ public sealed class CUILoading : CUIBaseLoading
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (visible)
-        {
-            m_bCheckloadingStart = true;
-            m_CompleteLoading = false;
-            SetBar(0f);
-        }
-        else
-        {
-            m_CompleteLoading = true;
-            CancelAllCalls();
-        }
+        if (visible) SetBar(0f);
+        else CancelAllCalls();
     }
 
     /// <summary>Only fills the bar: hiding at full progress is the scene's choice (its auto-hide flag).</summary>

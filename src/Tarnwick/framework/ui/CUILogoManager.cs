@@ -21,12 +21,12 @@ public sealed class CUILogoManager : CUIWindow<CUILogoManager.CWidgets>
     }
 
     private bool m_checkGameStart;
-    public float m_nowGameStartTime;
+    private float m_nowGameStartTime;
     private float m_lastGameStartTime = 3f;
     private bool m_checkCameraStart;
     private float m_nowCameraTime;
     private bool m_bLobbyStart;
-    public bool m_bNewVersionDown;
+    private bool m_bNewVersionDown;
 
     /// <summary>Seconds the start timer must have counted before a tap is taken.</summary>
     public const float TapAcceptTime = 2f;
@@ -106,7 +106,8 @@ public sealed class CUILogoManager : CUIWindow<CUILogoManager.CWidgets>
 
     /// <summary>
     /// Whether the first tutorial group is still to play, so the title leads into the first floor. With the
-    /// tutorial switched off every step is marked done instead (and saved), and the lobby follows.
+    /// tutorial switched off every step is marked done instead and the tutorial cleared, saved once (a later start
+    /// finds it cleared and saves nothing), and the lobby follows.
     /// </summary>
     public static bool CheckFirstTutorial()
     {
@@ -122,6 +123,7 @@ public sealed class CUILogoManager : CUIWindow<CUILogoManager.CWidgets>
             return !record.CheckCompleteTutorialGroup(firstGroup);
         }
         record.SetkAllTutorialComplete();
+        record.m_checkAllClearTutorial = true;
         record.m_progressTutorialIndex = rows.Last().GroupIndex;
         data.SaveAccountData();
         return false;

@@ -26,27 +26,46 @@ public sealed class CUIManager : Behaviour
     /// </summary>
     public const int ModalDepth = 1000;
 
-    public SceneObject? uiRoot;
+    /// <summary>What the root's template builds, handed over once: the UI root, its two window roots and the head-up managers under it.</summary>
+    public sealed class CWidgets
+    {
+        public SceneObject? uiRoot;
+        public SceneObject? mainUIs;
+        public SceneObject? mainLastUIs;
+        public Ui.Battle.CHUDDamageManager? m_pHudDamageManager;
+        public Ui.Battle.CHUDHPGaugeManager? m_pHudLifeGaugeManager;
+        public Ui.Battle.CHUDHP2dNavyManager? m_pHud2dNavyManager;
+        public Ui.Hud.CSpeechBubbleManager? m_pSpeechBubbleManager;
+    }
+
+    private CWidgets m_w = new();
+
+    /// <summary>The template hands its parts over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     /// <summary>The camera that draws the windows: the UI root's, which fits the 1280x720 design into the window.</summary>
-    public UiCamera? m_pUiCamera;
-    public SceneObject? mainUIs;
-    public SceneObject? mainLastUIs;
-    public Dictionary<string, CUIBase?> m_DicActivatedUIUnits = new();
-    public string[] m_strColorList = [];
-    public CParallelTaskManager? m_pTasks;
+    private UiCamera? m_pUiCamera;
+    private readonly Dictionary<string, CUIBase?> m_DicActivatedUIUnits = new();
+
+    /// <summary>The windows' fades of the last scene change.</summary>
+    public CParallelTaskManager? m_pTasks { get; private set; }
+
+    // The battle's two main windows, set by each as it is built.
     public CUIBase? m_pInGameMng;
     public CUIBase? m_bUIDefencMng;
-    public Ui.Hud.CEntityNameManager? m_pEntityNameManager;
-    public Ui.Battle.CHUDDamageManager? m_pHudDamageManager;
-    public Ui.Battle.CHUDHPGaugeManager? m_pHudLifeGaugeManager;
-    public Ui.Battle.CHUDHP2dNavyManager? m_pHud2dNavyManager;
-    public Ui.Hud.CSpeechBubbleManager? m_pSpeechBubbleManager;
+    private Ui.Hud.CEntityNameManager? m_pEntityNameManager;
 
-    public float m_fResolutionRatio = 1f;
-    public float m_fScreeeHeightRatio = 1f;
-    public float m_fUIRootScale = 1f;
-    public float screenResolutionRatio;
-    public float screenResolutionRateRoot;
+    /// <summary>The head-up managers under the UI root, which find themselves through these.</summary>
+    public Ui.Battle.CHUDDamageManager? m_pHudDamageManager => m_w.m_pHudDamageManager;
+    public Ui.Battle.CHUDHPGaugeManager? m_pHudLifeGaugeManager => m_w.m_pHudLifeGaugeManager;
+    public Ui.Battle.CHUDHP2dNavyManager? m_pHud2dNavyManager => m_w.m_pHud2dNavyManager;
+
+    /// <summary>The root of the normal windows (below the topmost ones).</summary>
+    public SceneObject? mainUIs => m_w.mainUIs;
+
+    private readonly float m_fResolutionRatio = 1f;
+    private float screenResolutionRatio;
+    private float screenResolutionRateRoot;
 
     public static CUIManager? Get => CProjectManager.Existing?.UIManager;
 
@@ -103,7 +122,7 @@ public sealed class CUIManager : Behaviour
     public CUIBase? CreateUIUnit(string key, eAttachType attachType, SceneObject? parent)
     {
         var template = LoadWindowTemplate(key) ?? throw new InvalidOperationException("no window template for key " + key);
-        var root = attachType == eAttachType.LastUI ? mainLastUIs : mainUIs;
+        var root = attachType == eAttachType.LastUI ? m_w.mainLastUIs : mainUIs;
         var instance = World.Instantiate(template, root ?? Object);
         instance.Transform.LocalPosition = Vector3.Zero;
         instance.Transform.LocalRotation = Quaternion.Identity;
@@ -159,7 +178,7 @@ public sealed class CUIManager : Behaviour
     /// The shown window drawn above all others, which is the one the keys act on: the topmost root's windows are
     /// above the normal root's, and within a root a higher panel depth, then a later child, is drawn on top.
     /// </summary>
-    public CUIBase? TopmostWindow() => TopmostIn(mainLastUIs) ?? TopmostIn(mainUIs);
+    public CUIBase? TopmostWindow() => TopmostIn(m_w.mainLastUIs) ?? TopmostIn(mainUIs);
 
     // Asked every frame for the key shortcuts: by index, so it allocates nothing.
     private static CUIBase? TopmostIn(SceneObject? root)
@@ -217,7 +236,7 @@ public sealed class CUIManager : Behaviour
         if (m_pHudDamageManager.IsAlive()) m_pHudDamageManager.ClearDamage();
         if (m_pHudLifeGaugeManager.IsAlive()) m_pHudLifeGaugeManager.ClearGage();
         if (m_pHud2dNavyManager.IsAlive()) m_pHud2dNavyManager.ClearGage();
-        if (m_pSpeechBubbleManager.IsAlive()) m_pSpeechBubbleManager.ClearBubble();
+        if (m_w.m_pSpeechBubbleManager.IsAlive()) m_w.m_pSpeechBubbleManager.ClearBubble();
         foreach (var (key, window) in m_DicActivatedUIUnits.ToList())
         {
             if (window.IsAlive() && window.m_bIsDontDestory) continue;
@@ -251,8 +270,6 @@ public sealed class CUIManager : Behaviour
         }
         if (m_pEntityNameManager.IsAlive() && CProjectManager.Existing?.TableDataManager is { } tables) m_pEntityNameManager.RefreshTexts(tables);
     }
-
-    public string GetColorToString(int index) => m_strColorList[index];
 
     // ---- fades ---------------------------------------------------------------------------
 
@@ -300,14 +317,13 @@ public sealed class CUIManager : Behaviour
     private void SetupUIRoot()
     {
         CLogManager.Get?.LogToGUI("SetupUIRoot()", this);
-        uiRoot ??= Object.FindChild("UI Root");
-        if (uiRoot is null)
+        m_w.uiRoot ??= Object.FindChild("UI Root");
+        if (m_w.uiRoot is null)
         {
             Log.Error(this, "GUI root not found. ");
             return;
         }
-        m_fUIRootScale = uiRoot.Transform.LocalScale.X;
-        m_pUiCamera = uiRoot.Get<UiRoot>()?.Camera;
+        m_pUiCamera = m_w.uiRoot.Get<UiRoot>()?.Camera;
         screenResolutionRatio = 1f;
         var height = World.Platform.ScreenHeight;
         screenResolutionRateRoot = height > 0 ? UIRootHight / height : 0f;
@@ -319,8 +335,8 @@ public sealed class CUIManager : Behaviour
         get
         {
             if (m_pEntityNameManager.IsAlive()) return m_pEntityNameManager;
-            if (uiRoot is null) return null;
-            var holder = World.Create("EntityNameManager", uiRoot);
+            if (m_w.uiRoot is null) return null;
+            var holder = World.Create("EntityNameManager", m_w.uiRoot);
             holder.SetSiblingIndex(0);
             return m_pEntityNameManager = holder.Add<Ui.Hud.CEntityNameManager>();
         }

@@ -25,9 +25,9 @@ public sealed class CUIMessageBox : CUIWindow<CUIMessageBox.CWidgets>, IDialogKe
         public SceneObject? m_pBgImage;
     }
 
-    public Action? okCallBack;
-    public Action? cancelCallBack;
-    public Action? hideCallBack;
+    private Action? okCallBack;
+    private Action? cancelCallBack;
+    private Action? hideCallBack;
     private bool m_bUserOutState = true;
     private bool m_bResetButtonLabel;
 

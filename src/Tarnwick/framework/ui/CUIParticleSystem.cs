@@ -8,8 +8,8 @@ public sealed class CUIParticleSystem : Behaviour
 {
     public const float LifeSeconds = 2f;
 
-    public float m_nowPrograssTime;
-    public bool m_checkPrograssTime;
+    private float m_nowPrograssTime;
+    private bool m_checkPrograssTime;
 
     public void SetParticleSystem()
     {

@@ -7,18 +7,21 @@ namespace Tarnwick.Framework;
 /// Shown while a platform service works: a spinner over a blocker that takes every touch, above every normal
 /// window however late that one was opened, and deaf to the keys, since there is nothing to answer yet.
 /// </summary>
-public sealed class CUIWaiting : CUIBase, IDialogKeys
+public sealed class CUIWaiting : CUIWindow<CUIWaiting.CWidgets>, IDialogKeys
 {
-
-    public SceneObject? spriteLoading;
-    public SceneObject? spriteBlock;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public SceneObject? spriteLoading;
+        public SceneObject? spriteBlock;
+    }
 
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
         if (!visible) return;
-        spriteLoading?.SetActive(true);
-        spriteBlock?.SetActive(true);
+        m_w.spriteLoading?.SetActive(true);
+        m_w.spriteBlock?.SetActive(true);
     }
 
     public void OnDefaultKey() { }

@@ -17,8 +17,11 @@ public static class CPurchaseWindows
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, 0, 720, 420);
         Caption(Label(frame, "Title", 0, 206, 34, Text), CTexts.PurchaseTitle);
-        dialog.m_labelName = Label(frame, "Name", 0, 90, 36, Gold, maxWidth: 640);
-        dialog.m_labelPrice = Label(frame, "Price", 0, 30, 34, Text, maxWidth: 640);
+        dialog.Bind(new CUIPurchaseDialog.CWidgets
+        {
+            m_labelName = Label(frame, "Name", 0, 90, 36, Gold, maxWidth: 640),
+            m_labelPrice = Label(frame, "Price", 0, 30, 34, Text, maxWidth: 640),
+        });
         Caption(Label(frame, "NoCharge", 0, -40, 26, SubText, maxWidth: 640), CTexts.NoMoneyCharged);
         Caption(Button(frame, "Confirm", -150, -140, 240, 70, dialog.OnClickConfirm).Caption, CTexts.PurchaseConfirm);
         Caption(Button(frame, "Cancel", 150, -140, 240, 70, dialog.OnClickCancel, quiet: true).Caption, CTexts.Cancel);

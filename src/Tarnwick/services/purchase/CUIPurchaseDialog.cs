@@ -7,24 +7,28 @@ namespace Tarnwick.Services;
 /// The local store's confirmation: the product's name and price and the plain line that no money is charged. The
 /// first answer closes it; a second click before it is gone does nothing.
 /// </summary>
-public sealed class CUIPurchaseDialog : CUIBase, IDialogKeys
+public sealed class CUIPurchaseDialog : CUIWindow<CUIPurchaseDialog.CWidgets>, IDialogKeys
 {
     public const string Key = CUIKey.UIPurchaseDialog;
 
-    public UiLabel? m_labelName;
-    public UiLabel? m_labelPrice;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelName;
+        public UiLabel? m_labelPrice;
+    }
 
     private Action<bool>? m_pOnAnswer;
 
-    public string ProductName => m_labelName?.Text ?? "";
-    public string PriceText => m_labelPrice?.Text ?? "";
+    public string ProductName => m_w.m_labelName?.Text ?? "";
+    public string PriceText => m_w.m_labelPrice?.Text ?? "";
     public bool IsAsking => m_pOnAnswer is not null;
 
     public void Ask(CPurchaseOffer offer, Action<bool> onAnswer)
     {
         m_pOnAnswer = onAnswer;
-        if (m_labelName is not null) m_labelName.Text = offer.m_strName;
-        if (m_labelPrice is not null) m_labelPrice.Text = offer.m_strPrice;
+        if (m_w.m_labelName is not null) m_w.m_labelName.Text = offer.m_strName;
+        if (m_w.m_labelPrice is not null) m_w.m_labelPrice.Text = offer.m_strPrice;
     }
 
     public void OnClickConfirm() => Answer(true);

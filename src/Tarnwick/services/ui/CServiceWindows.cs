@@ -28,10 +28,10 @@ public static class CServiceWindows
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, 0, 980, 600);
         Caption(Label(frame, "Title", 0, 300, 36, Text), CTexts.LobbyAchievement);
-        window.m_labelSummary = Label(frame, "Summary", 0, 238, 26, Gold);
-        window.m_listPanel = ScrollList(frame, "List", 0, -20, AchievementListWidth + 16, AchievementListHeight);
-        Rect(window.m_listPanel.Object, "Well", 0, 0, AchievementListWidth + 16, AchievementListHeight + 12, new Engine.Math.Color(0.08f, 0.05f, 0.05f, 0.55f));
-        window.m_listTable = ListTable(window.m_listPanel, AchievementListWidth, AchievementListHeight, 4);
+        var summary = Label(frame, "Summary", 0, 238, 26, Gold);
+        var list = ScrollList(frame, "List", 0, -20, AchievementListWidth + 16, AchievementListHeight);
+        Rect(list.Object, "Well", 0, 0, AchievementListWidth + 16, AchievementListHeight + 12, new Engine.Math.Color(0.08f, 0.05f, 0.05f, 0.55f));
+        window.Bind(new CUIPlayAchievements.CWidgets { m_labelSummary = summary, m_listTable = ListTable(list, AchievementListWidth, AchievementListHeight, 4) });
         CloseButton(frame, 450, 270, window.OnClickClose);
         return o;
     }
@@ -43,10 +43,10 @@ public static class CServiceWindows
         var row = o.Add<CPlayAchievementRow>();
         var body = Place(o, "Body", AchievementListWidth / 2, -AchievementRowHeight / 2);
         Rect(body, "Stripe", 0, 0, AchievementListWidth, AchievementRowHeight, new Engine.Math.Color(1f, 1f, 1f, 0.05f));
-        row.m_labelName = Aligned(Label(body, "Name", -430, 13, 26, Text, alignment: TextAlignment.Left), Pivot.Left);
-        row.m_labelDesc = Aligned(Label(body, "Desc", -430, -16, 20, SubText, alignment: TextAlignment.Left, maxWidth: 620), Pivot.Left);
-        row.m_labelState = Aligned(Label(body, "State", 430, 13, 24, Text, alignment: TextAlignment.Right), Pivot.Right);
-        row.m_labelXp = Aligned(Label(body, "Xp", 430, -16, 20, SubText, alignment: TextAlignment.Right), Pivot.Right);
+        row.Bind(Aligned(Label(body, "Name", -430, 13, 26, Text, alignment: TextAlignment.Left), Pivot.Left),
+            Aligned(Label(body, "Desc", -430, -16, 20, SubText, alignment: TextAlignment.Left, maxWidth: 620), Pivot.Left),
+            Aligned(Label(body, "State", 430, 13, 24, Text, alignment: TextAlignment.Right), Pivot.Right),
+            Aligned(Label(body, "Xp", 430, -16, 20, SubText, alignment: TextAlignment.Right), Pivot.Right));
         return o;
     }
 
@@ -57,7 +57,7 @@ public static class CServiceWindows
         var frame = Frame(o, "Frame", 0, 20, 760, 430);
         Caption(Label(frame, "Title", 0, 211, 36, Text), CTexts.Advertisement);
         Caption(Label(frame, "Tagline", 0, 100, 34, Gold, maxWidth: 680), CTexts.AdTagline);
-        ad.m_labelCountdown = Label(frame, "Countdown", 0, 10, 64, Text);
+        var countdown = Label(frame, "Countdown", 0, 10, 64, Text);
         var track = Rect(frame, "Track", 0, -70, 560, 18, QuietButtonFill);
         var fill = Place(track.Object, "Fill", -280, 0).Add<UiRectangle>();
         fill.Pivot = Pivot.Left;
@@ -66,7 +66,7 @@ public static class CServiceWindows
         fill.Color = Gold;
         var bar = track.Object.Add<UiProgressBar>();
         bar.Foreground = fill;
-        ad.m_pProgress = bar;
+        ad.Bind(new CUIRewardAd.CWidgets { m_labelCountdown = countdown, m_pProgress = bar });
         Caption(Label(frame, "Hint", 0, -130, 24, SubText, maxWidth: 680), CTexts.AdRewardHint);
         var close = Button(frame, "Close", 330, 170, 64, 56, ad.OnClickClose, quiet: true, fontSize: 28);
         close.Caption.Text = "X";
@@ -88,8 +88,10 @@ public static class CServiceWindows
         Dimmer(o);
         var frame = Frame(o, "Frame", 0, 0, 980, 600);
         Caption(Label(frame, "Title", 0, 300, 36, Text), CTexts.Leaderboard);
-        Board(frame, "Tower", -240, CTexts.DevilTowerBoard, out board.m_pTowerRows, out board.m_labelTowerEmpty);
-        Board(frame, "Defence", 240, CTexts.DefenceBoard, out board.m_pDefenceRows, out board.m_labelDefenceEmpty);
+        var w = new CUILeaderboard.CWidgets();
+        Board(frame, "Tower", -240, CTexts.DevilTowerBoard, out w.m_pTowerRows, out w.m_labelTowerEmpty);
+        Board(frame, "Defence", 240, CTexts.DefenceBoard, out w.m_pDefenceRows, out w.m_labelDefenceEmpty);
+        board.Bind(w);
         Caption(Button(frame, "Close", 0, -250, 240, 66, board.OnClickClose).Caption, CTexts.Close);
         return o;
     }
@@ -108,10 +110,10 @@ public static class CServiceWindows
             var y = RowsHeight / 2 - RowHeight / 2 - i * RowHeight;
             var line = Place(list, "Row" + i, 0, y);
             var row = line.Add<CLeaderboardRow>();
-            if (i % 2 == 0) row.m_pStripe = Rect(line, "Stripe", 0, 0, 424, RowHeight, new Engine.Math.Color(1f, 1f, 1f, 0.04f)).Object;
-            row.m_labelRank = Aligned(Label(line, "Rank", -150, 0, 24, Text, alignment: TextAlignment.Right), Pivot.Right);
-            row.m_labelName = Label(line, "Name", -130, 0, 24, Text, alignment: TextAlignment.Left);
-            row.m_labelScore = Aligned(Label(line, "Score", 196, 0, 24, Text, alignment: TextAlignment.Right), Pivot.Right);
+            var stripe = i % 2 == 0 ? Rect(line, "Stripe", 0, 0, 424, RowHeight, new Engine.Math.Color(1f, 1f, 1f, 0.04f)).Object : null;
+            row.Bind(Aligned(Label(line, "Rank", -150, 0, 24, Text, alignment: TextAlignment.Right), Pivot.Right),
+                Label(line, "Name", -130, 0, 24, Text, alignment: TextAlignment.Left),
+                Aligned(Label(line, "Score", 196, 0, 24, Text, alignment: TextAlignment.Right), Pivot.Right), stripe);
             rows[i] = row;
         }
         empty = Label(list, "Empty", 0, 0, 26, SubText);

@@ -8,7 +8,7 @@ using Tarnwick.Framework;
 namespace Tarnwick.Services;
 
 /// <summary>Our leaderboard window: the best scores of the tower board and the defence board, the player's marked.</summary>
-public sealed class CUILeaderboard : CUIBase, IRetext, IDialogKeys
+public sealed class CUILeaderboard : CUIWindow<CUILeaderboard.CWidgets>, IRetext, IDialogKeys
 {
     public const string Key = CUIKey.UILeaderboard;
     public const int RowsShown = 10;
@@ -16,10 +16,14 @@ public sealed class CUILeaderboard : CUIBase, IRetext, IDialogKeys
     public static readonly Color MineColor = new(1f, 0.84f, 0.42f);
     public static readonly Color OtherColor = new(0.93f, 0.94f, 0.97f);
 
-    public CLeaderboardRow[] m_pTowerRows = [];
-    public CLeaderboardRow[] m_pDefenceRows = [];
-    public UiLabel? m_labelTowerEmpty;
-    public UiLabel? m_labelDefenceEmpty;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public CLeaderboardRow[] m_pTowerRows = [];
+        public CLeaderboardRow[] m_pDefenceRows = [];
+        public UiLabel? m_labelTowerEmpty;
+        public UiLabel? m_labelDefenceEmpty;
+    }
 
     public static void Open() => CUIManager.ShowOnTop(Key);
 
@@ -37,8 +41,8 @@ public sealed class CUILeaderboard : CUIBase, IRetext, IDialogKeys
     private void Fill()
     {
         var login = CGoogleLoginManager.Get;
-        Fill(m_pTowerRows, m_labelTowerEmpty, login?.m_leaderData_DemonTower);
-        Fill(m_pDefenceRows, m_labelDefenceEmpty, login?.m_leaderData_Defence);
+        Fill(m_w.m_pTowerRows, m_w.m_labelTowerEmpty, login?.m_leaderData_DemonTower);
+        Fill(m_w.m_pDefenceRows, m_w.m_labelDefenceEmpty, login?.m_leaderData_Defence);
     }
 
     private static void Fill(CLeaderboardRow[] rows, UiLabel? empty, DGoogleLeaderboard? board)
@@ -76,12 +80,16 @@ public sealed class CUILeaderboard : CUIBase, IRetext, IDialogKeys
 /// <summary>One line of a board: rank, player and score in their own columns.</summary>
 public sealed class CLeaderboardRow : Behaviour
 {
-    public UiLabel? m_labelRank;
-    public UiLabel? m_labelName;
-    public UiLabel? m_labelScore;
+    private UiLabel? m_labelRank;
+    private UiLabel? m_labelName;
+    private UiLabel? m_labelScore;
 
     /// <summary>The shading of every other row; an empty row shows none, so the empty board's line sits on a plain well.</summary>
-    public SceneObject? m_pStripe;
+    private SceneObject? m_pStripe;
+
+    /// <summary>The template hands over the row's columns and its shading (none on every other row).</summary>
+    public void Bind(UiLabel rank, UiLabel name, UiLabel score, SceneObject? stripe) =>
+        (m_labelRank, m_labelName, m_labelScore, m_pStripe) = (rank, name, score, stripe);
 
     public void Show(int rank, LeaderboardScore score, bool mine)
     {

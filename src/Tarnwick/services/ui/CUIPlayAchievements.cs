@@ -13,7 +13,7 @@ namespace Tarnwick.Services;
 /// those unlocked. A hidden one shows as hidden until it is unlocked. It only reads the service; closing is its
 /// only action.
 /// </summary>
-public sealed class CUIPlayAchievements : CUIBase, IRetext, IDialogKeys
+public sealed class CUIPlayAchievements : CUIWindow<CUIPlayAchievements.CWidgets>, IRetext, IDialogKeys
 {
     public const string Key = CUIKey.UIPlayAchievements;
 
@@ -21,9 +21,12 @@ public sealed class CUIPlayAchievements : CUIBase, IRetext, IDialogKeys
     public static readonly Color UnlockedColor = CWindowKit.Gold;
     public static readonly Color LockedColor = CWindowKit.SubText;
 
-    public UiTable? m_listTable;
-    public UiScrollView? m_listPanel;
-    public UiLabel? m_labelSummary;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiTable? m_listTable;
+        public UiLabel? m_labelSummary;
+    }
 
     private UiRowPool? m_pRows;
     private IReadOnlyList<AchievementProgress> m_listProgress = [];
@@ -54,9 +57,9 @@ public sealed class CUIPlayAchievements : CUIBase, IRetext, IDialogKeys
 
     private void Fill()
     {
-        if (m_listTable is null || CTableDataManager.Get is not { } tables) return;
+        if (m_w.m_listTable is null || CTableDataManager.Get is not { } tables) return;
         if (CUIManager.Get?.CreateSubUI(CUIKey.UIPlayAchievementSlot) is not { } template) return;
-        m_pRows ??= new UiRowPool(m_listTable.Object);
+        m_pRows ??= new UiRowPool(m_w.m_listTable.Object);
         m_pRows.Begin(template);
         var unlocked = 0;
         var rows = tables.GoogleAchievementTable.GetDictionaryAllData().Values;
@@ -68,7 +71,7 @@ public sealed class CUIPlayAchievements : CUIBase, IRetext, IDialogKeys
             m_pRows.Next().Get<CPlayAchievementRow>()?.Show(row, progress, done);
         }
         m_pRows.End();
-        if (m_labelSummary is not null) m_labelSummary.Text = CTexts.Format(CTexts.AchievementsUnlockedCount, unlocked, rows.Count);
+        if (m_w.m_labelSummary is not null) m_w.m_labelSummary.Text = CTexts.Format(CTexts.AchievementsUnlockedCount, unlocked, rows.Count);
     }
 
     public void OnClickClose()
@@ -85,10 +88,13 @@ public sealed class CUIPlayAchievements : CUIBase, IRetext, IDialogKeys
 /// <summary>One achievement's row: its name, what it asks, its state and its experience.</summary>
 public sealed class CPlayAchievementRow : Behaviour
 {
-    public UiLabel? m_labelName;
-    public UiLabel? m_labelDesc;
-    public UiLabel? m_labelState;
-    public UiLabel? m_labelXp;
+    private UiLabel? m_labelName;
+    private UiLabel? m_labelDesc;
+    private UiLabel? m_labelState;
+    private UiLabel? m_labelXp;
+
+    /// <summary>The template hands over the row's four labels.</summary>
+    public void Bind(UiLabel name, UiLabel desc, UiLabel state, UiLabel xp) => (m_labelName, m_labelDesc, m_labelState, m_labelXp) = (name, desc, state, xp);
 
     public void Show(DGoogleAchievement row, AchievementProgress? progress, bool unlocked)
     {

@@ -9,15 +9,21 @@ namespace Tarnwick.Services;
 /// Our own rewarded ad: it plays for a few seconds of real time with a countdown; the close button ends it at
 /// any time, and only an ad that ran to its end counts as watched.
 /// </summary>
-public sealed class CUIRewardAd : CUIBase, IDialogKeys
+public sealed class CUIRewardAd : CUIWindow<CUIRewardAd.CWidgets>, IDialogKeys
 {
     public const string Key = CUIKey.UIRewardAd;
 
-    public UiLabel? m_labelCountdown;
-    public UiProgressBar? m_pProgress;
-    public float m_fDuration = 5f;
-    public float m_fElapsed;
-    public bool m_bPlaying;
+    /// <summary>The widgets the template builds, handed to the window once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelCountdown;
+        public UiProgressBar? m_pProgress;
+    }
+
+    // The length is the one Play is given.
+    private float m_fDuration;
+    private float m_fElapsed;
+    private bool m_bPlaying;
 
     private Action<bool>? m_pOnDone;
 
@@ -44,8 +50,8 @@ public sealed class CUIRewardAd : CUIBase, IDialogKeys
 
     private void Refresh()
     {
-        if (m_labelCountdown is not null) m_labelCountdown.Text = ((int)MathF.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture);
-        if (m_pProgress is not null) m_pProgress.Value = m_fDuration > 0 ? m_fElapsed / m_fDuration : 1f;
+        if (m_w.m_labelCountdown is not null) m_w.m_labelCountdown.Text = ((int)MathF.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture);
+        if (m_w.m_pProgress is not null) m_w.m_pProgress.Value = m_fDuration > 0 ? m_fElapsed / m_fDuration : 1f;
     }
 
     public void OnClickClose()

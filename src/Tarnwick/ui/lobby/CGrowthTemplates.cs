@@ -264,7 +264,7 @@ public static class CGrowthTemplates
         view.Width = 260;
         view.Height = 230;
         var stage = model.Add<CModelViewStage>();
-        stage.m_FloorColor = new Color(0.34f, 0.28f, 0.26f);
+        stage.Bind(bFloor: true);
         return new CHunterColumn(title, grade, nameLevel, model, stage,
             Label(hunter, "LeaderTitle", 0, -110, 20, Gold), Label(hunter, "LeaderDesc", 0, -138, 18, CWindowKit.Text, maxWidth: 280),
             Label(hunter, "BaseSkillTitle", 0, -175, 20, Gold), Label(hunter, "BaseSkillDesc", 0, -205, 18, CWindowKit.Text, maxWidth: 280));

@@ -104,7 +104,7 @@ public static class CPartyTemplates
         view.Width = 110;
         view.Height = 110;
         var stage = model.Add<CModelViewStage>();
-        stage.m_FloorColor = new Color(0.34f, 0.28f, 0.26f);
+        stage.Bind(bFloor: true);
         model.SetActive(false);
         (h.m_trCharacterPosition, h.m_pCharacter) = (model, stage);
 

@@ -96,7 +96,7 @@ public static class CTutorialTargets
     public static SceneObject? Joystick(object owner, DTutorialData row)
     {
         if (row.ButtonDivision != E_ButtonDivision.InGameJoyPad || row.TutorialPositionState is not (E_PositionState.eLobby or E_PositionState.eInGame)) return null;
-        if (CUIManager.Get?.GetUIUnit(CUIKey.UIJoystick) is CJoystickFunction stick) return stick.m_pMain;
+        if (CUIManager.Get?.GetUIUnit(CUIKey.UIJoystick) is CJoystickFunction stick) return stick.Base;
         // Without the on-screen stick (the keys and the mouse walk) the step shows its text alone.
         Log.Info(owner, "CUIManager.Get.ExistUIUnit(CUIKey.UILobbyManager) == false");
         return null;

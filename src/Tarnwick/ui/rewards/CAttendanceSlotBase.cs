@@ -11,42 +11,51 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>What a weekly day's slot and a streak step's slot share: the day label, the item, its count, the claim's caption and the four marks.</summary>
 public abstract class CAttendanceSlotBase : Behaviour
 {
-    public CUIAttendanceManager? m_mainParent;
-    public UiLabel? m_labelDayCount, m_labelRewadItemCount, m_labelBtnReceipt;
-    public UiSprite? m_rewardItemIcon;
-    public SceneObject? m_receiptPossible, m_receiptDisable, m_receiptComplete, m_receiptCheck;
+    /// <summary>The widgets the template builds, handed to the slot once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelDayCount, m_labelRewadItemCount, m_labelBtnReceipt;
+        public UiSprite? m_rewardItemIcon;
+        public SceneObject? m_receiptPossible, m_receiptDisable, m_receiptComplete, m_receiptCheck;
+    }
+
+    private CWidgets m_w = new();
+    protected CUIAttendanceManager? m_mainParent;
     public DItem? m_rewardItemData;
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public E_AttendanceSlotState State { get; private set; }
 
     /// <summary>Empty labels and no mark, before a day is bound.</summary>
     protected void Clear()
     {
-        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_labelDayCount, m_labelRewadItemCount, m_labelBtnReceipt])
+        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_w.m_labelDayCount, m_w.m_labelRewadItemCount, m_w.m_labelBtnReceipt])
             if (label is not null) label.Text = "";
-        foreach (var mark in (ReadOnlySpan<SceneObject?>)[m_receiptPossible, m_receiptDisable, m_receiptComplete, m_receiptCheck]) mark?.SetActive(false);
+        foreach (var mark in (ReadOnlySpan<SceneObject?>)[m_w.m_receiptPossible, m_w.m_receiptDisable, m_w.m_receiptComplete, m_w.m_receiptCheck]) mark?.SetActive(false);
     }
 
     /// <summary>The day label, the count and the item's icon.</summary>
     protected void Fill(int nDays, int nItemCode, int nCount)
     {
-        if (m_labelDayCount is not null) m_labelDayCount.Text = CTexts.Format(CTexts.AttendanceDayFormat, nDays);
-        if (m_labelRewadItemCount is not null) m_labelRewadItemCount.Text = "x" + nCount.ToString("#,##0", CultureInfo.InvariantCulture);
+        if (m_w.m_labelDayCount is not null) m_w.m_labelDayCount.Text = CTexts.Format(CTexts.AttendanceDayFormat, nDays);
+        if (m_w.m_labelRewadItemCount is not null) m_w.m_labelRewadItemCount.Text = "x" + nCount.ToString("#,##0", CultureInfo.InvariantCulture);
         m_rewardItemData = CGameDataManager.Get?.Tables.ItemTable.GetData(nItemCode);
         if (m_rewardItemData is null) Log.Error(this, "m_rewardItemData == null");
-        else CBattleIcons.Set(m_rewardItemData.IconImageCode, m_rewardItemIcon);
+        else CBattleIcons.Set(m_rewardItemData.IconImageCode, m_w.m_rewardItemIcon);
     }
 
     /// <summary>The marks and caption of a state; a claimed day shows the complete mark where the board has one.</summary>
     protected void ShowMarks(E_AttendanceSlotState state, bool completeMark)
     {
         State = state;
-        m_receiptPossible?.SetActive(state == E_AttendanceSlotState.ePossible);
-        m_receiptComplete?.SetActive(state == E_AttendanceSlotState.eComplete && completeMark);
-        m_receiptDisable?.SetActive(state == E_AttendanceSlotState.eDisable || (state == E_AttendanceSlotState.eComplete && !completeMark));
-        m_receiptCheck?.SetActive(state == E_AttendanceSlotState.eComplete);
-        if (m_labelBtnReceipt is not null)
-            m_labelBtnReceipt.Text = CTexts.Get(state == E_AttendanceSlotState.eComplete ? CTexts.AttendanceClaimed : CTexts.AttendanceClaim);
+        m_w.m_receiptPossible?.SetActive(state == E_AttendanceSlotState.ePossible);
+        m_w.m_receiptComplete?.SetActive(state == E_AttendanceSlotState.eComplete && completeMark);
+        m_w.m_receiptDisable?.SetActive(state == E_AttendanceSlotState.eDisable || (state == E_AttendanceSlotState.eComplete && !completeMark));
+        m_w.m_receiptCheck?.SetActive(state == E_AttendanceSlotState.eComplete);
+        if (m_w.m_labelBtnReceipt is not null)
+            m_w.m_labelBtnReceipt.Text = CTexts.Get(state == E_AttendanceSlotState.eComplete ? CTexts.AttendanceClaimed : CTexts.AttendanceClaim);
     }
 
     public abstract void OnClickReceipt();

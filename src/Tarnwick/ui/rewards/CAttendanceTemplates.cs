@@ -63,14 +63,15 @@ public static class CAttendanceTemplates
     private static SceneObject Slot<T>(string key, float h) where T : CAttendanceSlotBase, new()
     {
         var o = new SceneObject(key) { Layer = UiLayer };
-        var s = o.Add<T>();
+        var slot = o.Add<T>();
+        var s = new CAttendanceSlotBase.CWidgets();
         Sliced(o, "panel_popup", SlotWidth, h, QuietButtonFill);
         s.m_receiptPossible = Place(o, "Possible", 0, 0);
         Sliced(s.m_receiptPossible, "frame_gold", SlotWidth + 8, h + 8, Gold);
         s.m_labelDayCount = Label(o, "Day", 0, h / 2 - 20, 20, CWindowKit.Text, maxWidth: SlotWidth - 10);
         s.m_rewardItemIcon = Icon(o, "Icon", 0, 16, 56, "icon_gold");
         s.m_labelRewadItemCount = Label(o, "Count", 0, -26, 22, Gold, maxWidth: SlotWidth - 10);
-        var (_, caption) = Button(o, "Claim", 0, -h / 2 + 28, SlotWidth - 20, 44, s.OnClickReceipt, fontSize: 20);
+        var (_, caption) = Button(o, "Claim", 0, -h / 2 + 28, SlotWidth - 20, 44, slot.OnClickReceipt, fontSize: 20);
         caption.MaxWidth = SlotWidth - 30;
         s.m_labelBtnReceipt = caption;
         s.m_receiptDisable = Place(o, "Disable", 0, 0);
@@ -79,20 +80,23 @@ public static class CAttendanceTemplates
         Rect(s.m_receiptComplete, "Cover", 0, 0, SlotWidth, h, Cover);
         s.m_receiptCheck = Place(o, "Check", 0, 10);
         Icon(s.m_receiptCheck, "Icon", 0, 0, 60, "icon_check", Gold);
+        slot.Bind(s);
         return o;
     }
 
     private static SceneObject Popup()
     {
         var o = new SceneObject(CUIKey.UIAttendanceAcquisitionReward) { Layer = UiLayer };
-        var p = o.Add<CUIAttendanceAcquisitionReward>();
+        var popup = o.Add<CUIAttendanceAcquisitionReward>();
+        var p = new CUIAttendanceAcquisitionReward.CWidgets();
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 640, 420);
         p.m_labelMainTitle = Label(f, "Title", 0, 206, 30, CWindowKit.Text, maxWidth: 380);
         p.m_labelAcquisitionRewardDesc = Label(f, "Desc", 0, 120, 24, SubText, maxWidth: 580);
         (p.m_labelRewadItemCountDesc, p.m_labelRewadItemCount, p.m_rewardItemIcon1) = Column(f, "Base", -140);
         (p.m_labelAcquisitionRewadItemCountDesc, p.m_labelAcquisitionRewadItemCount, p.m_rewardItemIcon2) = Column(f, "Bonus", 140);
-        Caption(Button(f, "Ok", 0, -150, 240, 70, p.OnClickClose).Caption, CTexts.Ok);
+        Caption(Button(f, "Ok", 0, -150, 240, 70, popup.OnClickClose).Caption, CTexts.Ok);
+        popup.Bind(p);
         return o;
     }
 

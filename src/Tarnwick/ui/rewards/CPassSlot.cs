@@ -13,18 +13,29 @@ namespace Tarnwick.UI.Rewards;
 /// </summary>
 public abstract class CPassSlot : Behaviour
 {
-    public CUIVeldrunPassManager? m_mainParent;
-    public UiSprite? m_rewardItemIcon;
-    public SceneObject? m_trophyIcon, m_receiptCheck, m_openKey, m_selectIcon;
-    public int m_generalTypeCode;
+    /// <summary>The widgets the template builds, handed to the slot once: the marks both tracks share, the free track's labels and the paid track's items.</summary>
+    public sealed class CWidgets
+    {
+        public UiSprite? m_rewardItemIcon;
+        public SceneObject? m_trophyIcon, m_receiptCheck, m_openKey, m_selectIcon;
+        public UiLabel? m_labelRewardItem, m_labelNeedRankingPoint;
+        public List<CUIVeldrunPassRewardItemSlot> m_uiVeldrunPassRewardItemSlotList = new();
+    }
+
+    protected CWidgets m_w = new();
+    protected CUIVeldrunPassManager? m_mainParent;
+    public int m_generalTypeCode { get; private set; }
     public CVeldrunPassInfo? m_veldrunPassInfo;
     public DVeldrunPassData? m_veldrunPassData;
     public DItem? m_rewardItemData;
 
-    public void ActiveTrophyIcon(bool b) => m_trophyIcon?.SetActive(b);
-    public void ActiveReceiptCheck(bool b) => m_receiptCheck?.SetActive(b);
-    public void ActiveOpenKey(bool b) => m_openKey?.SetActive(b);
-    public void ActiveSelectIcon(bool b) => m_selectIcon?.SetActive(b);
+    /// <summary>The template hands over the step's code and the widgets.</summary>
+    public void Bind(int code, CWidgets widgets) => (m_generalTypeCode, m_w) = (code, widgets);
+
+    public void ActiveTrophyIcon(bool b) => m_w.m_trophyIcon?.SetActive(b);
+    public void ActiveReceiptCheck(bool b) => m_w.m_receiptCheck?.SetActive(b);
+    public void ActiveOpenKey(bool b) => m_w.m_openKey?.SetActive(b);
+    public void ActiveSelectIcon(bool b) => m_w.m_selectIcon?.SetActive(b);
 
     public E_PassSlotState State { get; private set; }
 
@@ -67,7 +78,7 @@ public abstract class CPassSlot : Behaviour
 
     public void SetRewardItemImage()
     {
-        if (m_rewardItemData is not null) CBattleIcons.Set(m_rewardItemData.IconImageCode, m_rewardItemIcon);
+        if (m_rewardItemData is not null) CBattleIcons.Set(m_rewardItemData.IconImageCode, m_w.m_rewardItemIcon);
     }
 
     public abstract void SetVeldrunPassSlot(CUIVeldrunPassManager pParent);

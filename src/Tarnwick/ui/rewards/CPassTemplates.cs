@@ -87,50 +87,51 @@ public static class CPassTemplates
     }
 
     /// <summary>A slot's button face, its icon and its claimed, locked and claimable marks.</summary>
-    private static T Slot<T>(SceneObject parent, string name, float x, float y, float h, int code) where T : CPassSlot, new()
+    private static (T Slot, CPassSlot.CWidgets W) Slot<T>(SceneObject parent, string name, float x, float y, float h, int code) where T : CPassSlot, new()
     {
         var o = Place(parent, name, x, y);
         var slot = o.Add<T>();
-        slot.m_generalTypeCode = code;
+        var w = new CPassSlot.CWidgets();
         var button = o.Add<UiButton>();
         button.TintTarget = Sliced(o, "panel_popup", SlotWidth, h, QuietButtonFill);
         button.AddClick(slot.OnClickSlot);
-        slot.m_selectIcon = Place(o, "Claimable", 0, 0);
-        Sliced(slot.m_selectIcon, "frame_gold", SlotWidth + 8, h + 8, Gold);
-        slot.m_rewardItemIcon = Icon(o, "Icon", 0, h / 2 - 46, 60, "icon_gold");
-        slot.m_openKey = Place(o, "Locked", 0, 0);
-        Rect(slot.m_openKey, "Cover", 0, 0, SlotWidth, h, Lock);
-        Icon(slot.m_openKey, "Icon", SlotWidth / 2 - 22, h / 2 - 22, 30, "icon_lock");
-        slot.m_receiptCheck = Place(o, "Claimed", 0, 0);
-        Rect(slot.m_receiptCheck, "Cover", 0, 0, SlotWidth, h, Lock);
-        Icon(slot.m_receiptCheck, "Icon", 0, 0, 56, "icon_check", Gold);
-        return slot;
+        w.m_selectIcon = Place(o, "Claimable", 0, 0);
+        Sliced(w.m_selectIcon, "frame_gold", SlotWidth + 8, h + 8, Gold);
+        w.m_rewardItemIcon = Icon(o, "Icon", 0, h / 2 - 46, 60, "icon_gold");
+        w.m_openKey = Place(o, "Locked", 0, 0);
+        Rect(w.m_openKey, "Cover", 0, 0, SlotWidth, h, Lock);
+        Icon(w.m_openKey, "Icon", SlotWidth / 2 - 22, h / 2 - 22, 30, "icon_lock");
+        w.m_receiptCheck = Place(o, "Claimed", 0, 0);
+        Rect(w.m_receiptCheck, "Cover", 0, 0, SlotWidth, h, Lock);
+        Icon(w.m_receiptCheck, "Icon", 0, 0, 56, "icon_check", Gold);
+        return (slot, w);
     }
 
     private static CUIHunterPassSlot FreeSlot(SceneObject list, int code, int k)
     {
-        var s = Slot<CUIHunterPassSlot>(list, "Free" + k, (k + 0.5f) * CPassRules.StepWidth, 110, 150, code);
-        s.m_labelRewardItem = Label(s.Object, "Count", 0, -8, 24, CWindowKit.Text, maxWidth: SlotWidth - 12);
-        s.m_trophyIcon = Icon(s.Object, "Trophy", -40, -48, 24, "icon_star", Gold).Object;
-        s.m_labelNeedRankingPoint = Label(s.Object, "Need", 14, -48, 20, Gold, maxWidth: SlotWidth - 60);
+        var (s, w) = Slot<CUIHunterPassSlot>(list, "Free" + k, (k + 0.5f) * CPassRules.StepWidth, 110, 150, code);
+        w.m_labelRewardItem = Label(s.Object, "Count", 0, -8, 24, CWindowKit.Text, maxWidth: SlotWidth - 12);
+        w.m_trophyIcon = Icon(s.Object, "Trophy", -40, -48, 24, "icon_star", Gold).Object;
+        w.m_labelNeedRankingPoint = Label(s.Object, "Need", 14, -48, 20, Gold, maxWidth: SlotWidth - 60);
+        s.Bind(code, w);
         return s;
     }
 
     private static CUIVeldrunPassSlot PaidSlot(SceneObject list, int code, int k)
     {
-        var s = Slot<CUIVeldrunPassSlot>(list, "Paid" + k, (k + 0.5f) * CPassRules.StepWidth, -110, 176, code);
-        s.m_trophyIcon = Place(s.Object, "Trophy", 0, 0);
-        s.m_trophyIcon.SetActive(false);
+        var (s, w) = Slot<CUIVeldrunPassSlot>(list, "Paid" + k, (k + 0.5f) * CPassRules.StepWidth, -110, 176, code);
+        w.m_trophyIcon = Place(s.Object, "Trophy", 0, 0);
+        w.m_trophyIcon.SetActive(false);
         for (var i = 0; i < 3; i++)
         {
             var child = Place(s.Object, "Item" + i, 0, 10 - i * 36);
             var item = child.Add<CUIVeldrunPassRewardItemSlot>();
-            item.m_rewardItemIcon = Icon(child, "Icon", -40, 0, 30, "icon_gold");
-            item.m_labelRewardItemCount = Label(child, "Count", 16, 0, 20, CWindowKit.Text, maxWidth: 100);
-            s.m_uiVeldrunPassRewardItemSlotList.Add(item);
+            item.Bind(Icon(child, "Icon", -40, 0, 30, "icon_gold"), Label(child, "Count", 16, 0, 20, CWindowKit.Text, maxWidth: 100));
+            w.m_uiVeldrunPassRewardItemSlotList.Add(item);
         }
         // The group's rows say what pays: the step's own icon stays off a paid slot.
-        s.m_rewardItemIcon!.Object.SetActive(false);
+        w.m_rewardItemIcon!.Object.SetActive(false);
+        s.Bind(code, w);
         return s;
     }
 
@@ -144,7 +145,6 @@ public static class CPassTemplates
         w.m_labelPassName = Label(f, "Name", 0, 110, 36, Gold, maxWidth: 620);
         w.m_labelVeldrunPassOpenDesc = Label(f, "Desc", 0, 30, 24, CWindowKit.Text, maxWidth: 620);
         w.m_labelVeldrunPassPrice = Label(f, "Price", 0, -50, 30, Gold);
-        w.m_generalTypeCode = 34001;
         Caption(Button(f, "Buy", -140, -140, 240, 70, window.OnClickHunterPassBuyClose).Caption, CTexts.PassUnlock);
         Caption(Button(f, "Close", 140, -140, 240, 70, window.OnClickClose, quiet: true).Caption, CTexts.Close);
         window.Bind(w);
@@ -171,14 +171,15 @@ public static class CPassTemplates
     private static SceneObject RewardSlot()
     {
         var o = new SceneObject(CUIKey.UIHunterPassRewardSlot) { Layer = UiLayer };
-        var s = o.Add<CUIHunterPassRewardSlot>();
-        s.m_tweenRotation = o.Add<UiRotation>();
+        var slot = o.Add<CUIHunterPassRewardSlot>();
+        var s = new CUIHunterPassRewardSlot.CWidgets { m_tweenRotation = o.Add<UiRotation>() };
         var button = o.Add<UiButton>();
         button.TintTarget = Sliced(o, "panel_popup", 200, 200, QuietButtonFill);
-        button.AddClick(s.OnClickRewardItem);
+        button.AddClick(slot.OnClickRewardItem);
         s.m_rewardItemIcon = Icon(o, "Icon", 0, 30, 90, "icon_gold");
         s.m_labelRewardItemName = Label(o, "Name", 0, -44, 22, CWindowKit.Text, maxWidth: 186);
         s.m_labelRewardItemCount = Label(o, "Count", 0, -76, 24, Gold, maxWidth: 186);
+        slot.Bind(s);
         return o;
     }
 

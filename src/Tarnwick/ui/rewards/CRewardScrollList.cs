@@ -12,10 +12,13 @@ namespace Tarnwick.UI.Rewards;
 /// </summary>
 public sealed class CRewardScrollList : Behaviour
 {
-    public UiScrollView? m_listPanel;
-    public UiTable? m_listTable;
-    public Vector3 m_listPanelPosition;
-    public Vector2 m_listPanelOffset;
+    private UiScrollView? m_listPanel;
+    private UiTable? m_listTable;
+    private Vector3 m_listPanelPosition;
+    private Vector2 m_listPanelOffset;
+
+    /// <summary>The template hands over the scroll panel and the table the rows go in.</summary>
+    public void Bind(UiScrollView panel, UiTable table) => (m_listPanel, m_listTable) = (panel, table);
 
     protected override void OnCreate()
     {

@@ -28,8 +28,7 @@ public static class CRewardTemplates
     {
         var scroll = ScrollList(parent, "Panel", 0, 0, width + 20, height);
         var list = scroll.Object.Add<CRewardScrollList>();
-        list.m_listPanel = scroll;
-        list.m_listTable = ListTable(scroll, width, height, 6);
+        list.Bind(scroll, ListTable(scroll, width, height, 6));
         return list;
     }
 
@@ -38,8 +37,7 @@ public static class CRewardTemplates
         var page = Place(parent, "AchievementPage", x, y);
         Sliced(page, "panel_dark", AchievementWidth + 30, 560, Plate);
         var info = page.Add<CUIAchievementInfo>();
-        info.m_mainParent = book;
-        info.m_list = List(page, AchievementWidth, 540);
+        info.Bind(book, List(page, AchievementWidth, 540));
         return info;
     }
 
@@ -48,9 +46,9 @@ public static class CRewardTemplates
         var page = Place(parent, "ItemPage", x, y);
         Sliced(page, "panel_dark", ItemWidth + 30, 560, Plate);
         var info = page.Add<CUIItemIllustraionInfo>();
-        info.m_labelContentsTitle = Label(page, "Title", 0, 255, 24, Gold);
+        var title = Label(page, "Title", 0, 255, 24, Gold);
         var list = Place(page, "List", 0, -20);
-        info.m_list = List(list, ItemWidth, 500);
+        info.Bind(title, List(list, ItemWidth, 500));
         return info;
     }
 
@@ -68,8 +66,8 @@ public static class CRewardTemplates
 
     private static SceneObject AchievementSlot()
     {
-        var (o, s, _, icon) = Row<CUIAchievementSlot>(CUIKey.UIAchievementSlot, AchievementWidth, AchievementHeight, 56, "icon_trophy");
-        s.m_spriteAchievementIcon = icon;
+        var (o, slot, _, icon) = Row<CUIAchievementSlot>(CUIKey.UIAchievementSlot, AchievementWidth, AchievementHeight, 56, "icon_trophy");
+        var s = new CUIAchievementSlot.CWidgets { m_spriteAchievementIcon = icon };
         const float mid = -AchievementHeight / 2;
         s.m_labelAchievementDesc = Label(o, "Desc", 92, mid + 24, 20, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 360);
         var barObject = Place(o, "Bar", 0, 0);
@@ -86,35 +84,38 @@ public static class CRewardTemplates
         s.m_labelEmblemRewardDesc = Label(emblem, "Caption", 0, 16, 16, SubText);
         s.m_labelRewardEmblemPoint = Label(emblem, "Points", 0, -12, 20, Gold, maxWidth: 120);
         s.m_emblemMng = emblem;
-        var (button, caption) = Button(o, "Receipt", 620, mid, 150, 60, s.OnClickReceipt, fontSize: 24);
+        var (button, caption) = Button(o, "Receipt", 620, mid, 150, 60, slot.OnClickReceipt, fontSize: 24);
         caption.MaxWidth = 140;
         s.m_btnReceipt = button;
         s.m_labelBtnReceipt = caption;
         var cover = Place(button.Object, "Cover", 0, 0);
         Rect(cover, "Shade", 0, 0, 150, 60, new Color(0f, 0f, 0f, 0.6f));
         s.m_disableReceiptButton = cover;
+        slot.Bind(s);
         return o;
     }
 
     private static SceneObject ItemSlot()
     {
-        var (o, s, _, icon) = Row<CUIItemIllustraionSlot>(CUIKey.UIItemIllustraionSlot, ItemWidth, ItemHeight, 52, "icon_star");
-        s.m_spriteItemIcon = icon;
+        var (o, slot, _, icon) = Row<CUIItemIllustraionSlot>(CUIKey.UIItemIllustraionSlot, ItemWidth, ItemHeight, 52, "icon_star");
         const float mid = -ItemHeight / 2;
-        s.m_labelMainTitle = Label(o, "Name", 88, mid + 18, 22, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 300);
-        s.m_labelDropItemDesc = Label(o, "Desc", 88, mid - 16, 17, SubText, alignment: TextAlignment.Left, maxWidth: 720);
-        s.m_labelMaximumAcquisitionCount = Label(o, "Best", 830, mid + 18, 20, Gold, alignment: TextAlignment.Left, maxWidth: 260);
+        slot.Bind(new CUIItemIllustraionSlot.CWidgets
+        {
+            m_spriteItemIcon = icon,
+            m_labelMainTitle = Label(o, "Name", 88, mid + 18, 22, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: 300),
+            m_labelDropItemDesc = Label(o, "Desc", 88, mid - 16, 17, SubText, alignment: TextAlignment.Left, maxWidth: 720),
+            m_labelMaximumAcquisitionCount = Label(o, "Best", 830, mid + 18, 20, Gold, alignment: TextAlignment.Left, maxWidth: 260),
+        });
         return o;
     }
 
     private static SceneObject GameSlot()
     {
         var (o, s, face, icon) = Row<CUIMoreGameSlot>(CUIKey.UIMoreGameSlot, GameWidth, GameHeight, 50, "icon_plus");
-        s.m_spriteIIcon = icon;
         var button = o.Add<UiButton>();
         button.TintTarget = face;
         button.AddClick(s.OnClickMoreGameSlot);
-        s.m_labelGameName = Label(o, "Name", 88, -GameHeight / 2, 24, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: GameWidth - 110);
+        s.Bind(Label(o, "Name", 88, -GameHeight / 2, 24, CWindowKit.Text, alignment: TextAlignment.Left, maxWidth: GameWidth - 110), icon);
         return o;
     }
 
@@ -129,10 +130,9 @@ public static class CRewardTemplates
 
     private static SceneObject MoreGames()
     {
-        var o = Popup<CUIMoreGamePopup>(CUIKey.UIMoreGamePopup, 660, 520, out var w, out var f, out var title, p => p.OnClickClose);
-        w.m_labelMainTitle = title;
+        var o = Popup<CUIMoreGamePopup>(CUIKey.UIMoreGamePopup, 660, 520, out var window, out var f, out var title, p => p.OnClickClose);
         var list = Place(f, "List", 0, -30);
-        w.m_list = List(list, GameWidth, 400);
+        window.Bind(new CUIMoreGamePopup.CWidgets { m_labelMainTitle = title, m_list = List(list, GameWidth, 400) });
         return o;
     }
 

@@ -1,21 +1,29 @@
 namespace Tarnwick.UI.Rewards;
 
 /// <summary>
-/// The wheel's turning: a constant phase of <see cref="spinRounds"/> − 2 turns, then a slowing phase of two more turns
-/// and the way to the chosen slice, the speed falling linearly with the angle turned from <see cref="spinSpeed"/> to
-/// <see cref="minSpinSpeed"/>. Angles are degrees, 0 or negative (clockwise). It allocates nothing per frame.
+/// The wheel's turning: a constant phase of <c>spinRounds</c> − 2 turns, then a slowing phase of two more turns and
+/// the way to the chosen slice, the speed falling linearly with the angle turned from <c>spinSpeed</c> to
+/// <c>minSpinSpeed</c> (degrees a second). Angles are degrees, 0 or negative (clockwise). It allocates nothing per frame.
 /// </summary>
-public sealed class CRouletteWheel
+public sealed class CRouletteWheel(float spinSpeed, float minSpinSpeed, int spinRounds)
 {
     public const float PointerSwing = 45f;
 
-    public float spinSpeed = 400f;
-    public float minSpinSpeed = 40f;
-    public int spinRounds = 7;
+    private bool isSpinning, isSpinningFianl, tickSFXPlayed;
+    private float mFinalSpinSpeed;
 
-    public bool isSpinning, isSpinningFianl, tickSFXPlayed;
-    public float itemDegree, rotationSpin, finalRotation, mFinalSpinSpeed;
-    public int mSpinCount, selectedItem;
+    /// <summary>The angle of one slice.</summary>
+    public float itemDegree { get; private set; }
+
+    /// <summary>The wheel's angle now, and the one it comes to rest at.</summary>
+    public float rotationSpin { get; private set; }
+    public float finalRotation { get; private set; }
+
+    /// <summary>Whole turns made so far.</summary>
+    public int mSpinCount { get; private set; }
+
+    /// <summary>The slice the wheel turns toward.</summary>
+    public int selectedItem { get; private set; }
 
     public bool IsWheelSpinning() => isSpinning || isSpinningFianl;
 

@@ -68,16 +68,17 @@ public static class CTimeRewardTemplates
     {
         var o = Place(parent, name, x, 0);
         var slot = o.Add<CUITimeCumulativeRewardSlot>();
-        (slot.m_generalTypeCode, slot.m_mainParent) = (code, popup);
+        var w = new CUITimeCumulativeRewardSlot.CWidgets();
         var button = o.Add<UiButton>();
         button.TintTarget = Sliced(o, "panel_popup", SlotWidth, SlotHeight, QuietButtonFill);
         button.AddClick(slot.OnClickSelect);
-        slot.m_selectState = Place(o, "Selected", 0, 0);
-        Sliced(slot.m_selectState, "frame_gold", SlotWidth + 10, SlotHeight + 10, Gold);
-        Icon(slot.m_selectState, "Tick", SlotWidth / 2 - 16, SlotHeight / 2 - 16, 28, "icon_check", Gold);
-        slot.m_rewardItemIcon = Icon(o, "Icon", -86, 0, 72, "icon_gold");
-        slot.m_labelRewardItemName = Label(o, "Name", 40, 20, 22, CWindowKit.Text, maxWidth: 170);
-        slot.m_labelRewardItemCount = Label(o, "Count", 40, -22, 26, Gold, maxWidth: 170);
+        w.m_selectState = Place(o, "Selected", 0, 0);
+        Sliced(w.m_selectState, "frame_gold", SlotWidth + 10, SlotHeight + 10, Gold);
+        Icon(w.m_selectState, "Tick", SlotWidth / 2 - 16, SlotHeight / 2 - 16, 28, "icon_check", Gold);
+        w.m_rewardItemIcon = Icon(o, "Icon", -86, 0, 72, "icon_gold");
+        w.m_labelRewardItemName = Label(o, "Name", 40, 20, 22, CWindowKit.Text, maxWidth: 170);
+        w.m_labelRewardItemCount = Label(o, "Count", 40, -22, 26, Gold, maxWidth: 170);
+        slot.Bind(popup, code, w);
         return slot;
     }
 

@@ -7,9 +7,12 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>The book's achievements page: one row per line at its current grade, rebuilt on every showing.</summary>
 public sealed class CUIAchievementInfo : Behaviour
 {
-    public UI.Battle.CUIIllustrationManager? m_mainParent;
-    public readonly List<CUIAchievementSlot> m_listAchievementSlot = new();
-    public CRewardScrollList? m_list;
+    private UI.Battle.CUIIllustrationManager? m_mainParent;
+    private readonly List<CUIAchievementSlot> m_listAchievementSlot = new();
+    private CRewardScrollList? m_list;
+
+    /// <summary>The template hands over the book the page sits in and the page's list.</summary>
+    public void Bind(UI.Battle.CUIIllustrationManager book, CRewardScrollList list) => (m_mainParent, m_list) = (book, list);
 
     public void SetAchievementInfo() => CreateAchievementSlot();
 

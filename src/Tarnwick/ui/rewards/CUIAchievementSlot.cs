@@ -11,16 +11,25 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>One achievement line at its current grade: the goal, the progress and its bar, the emblem points, the claim.</summary>
 public sealed class CUIAchievementSlot : Behaviour
 {
-    public CUIAchievementInfo? m_mainParent;
-    public SceneObject? m_disableReceiptButton, m_emblemMng;
-    public UiLabel? m_labelAchievementDesc, m_labelAchievementCondition, m_labelBtnReceipt, m_labelAllAchievementClearDesc,
-        m_labelEmblemRewardDesc, m_labelRewardEmblemPoint;
-    public UiSprite? m_spriteAchievementIcon;
-    public UiProgressBar? m_uiSliderAchievement;
-    public UiButton? m_btnReceipt;
+    /// <summary>The widgets the template builds, handed to the row once.</summary>
+    public sealed class CWidgets
+    {
+        public SceneObject? m_disableReceiptButton, m_emblemMng;
+        public UiLabel? m_labelAchievementDesc, m_labelAchievementCondition, m_labelBtnReceipt, m_labelAllAchievementClearDesc,
+            m_labelEmblemRewardDesc, m_labelRewardEmblemPoint;
+        public UiSprite? m_spriteAchievementIcon;
+        public UiProgressBar? m_uiSliderAchievement;
+        public UiButton? m_btnReceipt;
+    }
+
+    private CWidgets m_w = new();
+    private CUIAchievementInfo? m_mainParent;
     public DAchievementData? m_achievementData;
     public CAchievementInfo? m_achievementInfo;
     public E_AchievementType m_eAchievementType = E_AchievementType.eNone;
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public void SetAchievementSlot(CUIAchievementInfo parent, CAchievementInfo? entry)
     {
@@ -40,19 +49,19 @@ public sealed class CUIAchievementSlot : Behaviour
             return;
         }
         if (CGameDataManager.Get is { } data) CAchievementRules.Refresh(data.m_PlayerInfo, entry, m_achievementData);
-        SetText(m_labelRewardEmblemPoint, CTexts.Format(CTexts.AchievementReward, m_achievementData.Reward));
+        SetText(m_w.m_labelRewardEmblemPoint, CTexts.Format(CTexts.AchievementReward, m_achievementData.Reward));
         SetReceiptState();
-        SetText(m_labelAchievementDesc, Format(CTexts.Get(m_achievementData.NameTextKey), entry.m_baseCondition));
-        SetText(m_labelAchievementCondition, string.Create(CultureInfo.InvariantCulture, $"{entry.m_nowClearCondition} / {entry.m_baseCondition}"));
+        SetText(m_w.m_labelAchievementDesc, Format(CTexts.Get(m_achievementData.NameTextKey), entry.m_baseCondition));
+        SetText(m_w.m_labelAchievementCondition, string.Create(CultureInfo.InvariantCulture, $"{entry.m_nowClearCondition} / {entry.m_baseCondition}"));
         if (entry.m_IsReceipt && entry.m_IsLast)
         {
-            m_uiSliderAchievement?.Object.SetActive(false);
-            m_emblemMng?.SetActive(false);
-            SetText(m_labelAllAchievementClearDesc, CTexts.Get(CTexts.AchievementAllClear));
+            m_w.m_uiSliderAchievement?.Object.SetActive(false);
+            m_w.m_emblemMng?.SetActive(false);
+            SetText(m_w.m_labelAllAchievementClearDesc, CTexts.Get(CTexts.AchievementAllClear));
         }
-        else if (m_uiSliderAchievement is not null)
-            m_uiSliderAchievement.Value = entry.m_baseCondition <= 0 ? 1f : Math.Clamp((float)entry.m_nowClearCondition / entry.m_baseCondition, 0f, 1f);
-        CBattleIcons.Set(m_achievementData.IconImageCode, m_spriteAchievementIcon);
+        else if (m_w.m_uiSliderAchievement is not null)
+            m_w.m_uiSliderAchievement.Value = entry.m_baseCondition <= 0 ? 1f : Math.Clamp((float)entry.m_nowClearCondition / entry.m_baseCondition, 0f, 1f);
+        CBattleIcons.Set(m_achievementData.IconImageCode, m_w.m_spriteAchievementIcon);
     }
 
     /// <summary>Rebinds the row to its line's current grade after a claim.</summary>
@@ -68,8 +77,8 @@ public sealed class CUIAchievementSlot : Behaviour
     public void SetReceiptState()
     {
         var open = CheckReceipt();
-        m_disableReceiptButton?.SetActive(!open);
-        if (m_btnReceipt is not null) m_btnReceipt.Interactable = open;
+        m_w.m_disableReceiptButton?.SetActive(!open);
+        if (m_w.m_btnReceipt is not null) m_w.m_btnReceipt.Interactable = open;
     }
 
     /// <summary>Pays the grade once and saves before the row or the emblem block shows the change.</summary>
@@ -88,18 +97,18 @@ public sealed class CUIAchievementSlot : Behaviour
 
     private void Reset()
     {
-        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_labelAchievementDesc, m_labelAchievementCondition, m_labelAllAchievementClearDesc, m_labelRewardEmblemPoint])
+        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_w.m_labelAchievementDesc, m_w.m_labelAchievementCondition, m_w.m_labelAllAchievementClearDesc, m_w.m_labelRewardEmblemPoint])
             SetText(label, "");
-        SetText(m_labelBtnReceipt, CTexts.Get(CTexts.AchievementClaim));
-        SetText(m_labelEmblemRewardDesc, CTexts.Get(CTexts.RewardCaption));
-        if (m_uiSliderAchievement is not null)
+        SetText(m_w.m_labelBtnReceipt, CTexts.Get(CTexts.AchievementClaim));
+        SetText(m_w.m_labelEmblemRewardDesc, CTexts.Get(CTexts.RewardCaption));
+        if (m_w.m_uiSliderAchievement is not null)
         {
-            m_uiSliderAchievement.Value = 0f;
-            m_uiSliderAchievement.Object.SetActive(true);
+            m_w.m_uiSliderAchievement.Value = 0f;
+            m_w.m_uiSliderAchievement.Object.SetActive(true);
         }
         m_eAchievementType = E_AchievementType.eNone;
-        m_disableReceiptButton?.SetActive(true);
-        m_emblemMng?.SetActive(true);
+        m_w.m_disableReceiptButton?.SetActive(true);
+        m_w.m_emblemMng?.SetActive(true);
     }
 
     private static void SetText(UiLabel? label, string text)

@@ -14,21 +14,30 @@ namespace Tarnwick.UI.Rewards;
 /// </summary>
 public sealed class CUIAttendanceAcquisitionReward : Behaviour
 {
-    public CUIAttendanceManager? m_mainParent;
-    public UiLabel? m_labelMainTitle, m_labelAcquisitionRewardDesc, m_labelRewadItemCountDesc, m_labelAcquisitionRewadItemCountDesc;
-    public UiLabel? m_labelRewadItemCount, m_labelAcquisitionRewadItemCount;
-    public UiSprite? m_rewardItemIcon1, m_rewardItemIcon2;
+    /// <summary>The widgets the template builds, handed to the popup once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelMainTitle, m_labelAcquisitionRewardDesc, m_labelRewadItemCountDesc, m_labelAcquisitionRewadItemCountDesc;
+        public UiLabel? m_labelRewadItemCount, m_labelAcquisitionRewadItemCount;
+        public UiSprite? m_rewardItemIcon1, m_rewardItemIcon2;
+    }
+
+    private CWidgets m_w = new();
+    private CUIAttendanceManager? m_mainParent;
     public CAttendanceDayInfo? m_attendanceDayInfo;
     public DItem? m_rewardItemData;
 
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
+
     public void SetAttendanceAcquisitionReward(CUIAttendanceManager pParent, CAttendanceDayInfo attendanceDayInfo)
     {
-        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_labelMainTitle, m_labelAcquisitionRewardDesc, m_labelRewadItemCountDesc,
-                     m_labelAcquisitionRewadItemCountDesc, m_labelRewadItemCount, m_labelAcquisitionRewadItemCount])
+        foreach (var label in (ReadOnlySpan<UiLabel?>)[m_w.m_labelMainTitle, m_w.m_labelAcquisitionRewardDesc, m_w.m_labelRewadItemCountDesc,
+                     m_w.m_labelAcquisitionRewadItemCountDesc, m_w.m_labelRewadItemCount, m_w.m_labelAcquisitionRewadItemCount])
             if (label is not null) label.Text = "";
-        Set(m_labelMainTitle, CTexts.Get(CTexts.AttendanceBonusTitle));
-        Set(m_labelRewadItemCountDesc, CTexts.Get(CTexts.AttendanceBonusBase));
-        Set(m_labelAcquisitionRewadItemCountDesc, CTexts.Get(CTexts.AttendanceBonusExtra));
+        Set(m_w.m_labelMainTitle, CTexts.Get(CTexts.AttendanceBonusTitle));
+        Set(m_w.m_labelRewadItemCountDesc, CTexts.Get(CTexts.AttendanceBonusBase));
+        Set(m_w.m_labelAcquisitionRewadItemCountDesc, CTexts.Get(CTexts.AttendanceBonusExtra));
         m_mainParent = pParent;
         m_attendanceDayInfo = attendanceDayInfo;
         if (CGameDataManager.Get is not { } data) return;
@@ -38,13 +47,13 @@ public sealed class CUIAttendanceAcquisitionReward : Behaviour
             Log.Error(this, "m_rewardItemData == null");
             return;
         }
-        Set(m_labelRewadItemCount, "x" + Amount(attendanceDayInfo.m_rewardItemCount));
+        Set(m_w.m_labelRewadItemCount, "x" + Amount(attendanceDayInfo.m_rewardItemCount));
         var (row, bonus) = CAttendanceRules.Bonus(data, attendanceDayInfo);
         if (row is null) return;
         SetAcquisitionRewardDesc(row);
-        Set(m_labelAcquisitionRewadItemCount, "+(" + Amount(bonus) + ")");
-        CBattleIcons.Set(m_rewardItemData.IconImageCode, m_rewardItemIcon1);
-        CBattleIcons.Set(m_rewardItemData.IconImageCode, m_rewardItemIcon2);
+        Set(m_w.m_labelAcquisitionRewadItemCount, "+(" + Amount(bonus) + ")");
+        CBattleIcons.Set(m_rewardItemData.IconImageCode, m_w.m_rewardItemIcon1);
+        CBattleIcons.Set(m_rewardItemData.IconImageCode, m_w.m_rewardItemIcon2);
     }
 
     /// <summary>The condition met: the hunters' total level or the floors cleared, with the band's bounds.</summary>
@@ -57,7 +66,7 @@ public sealed class CUIAttendanceAcquisitionReward : Behaviour
             _ => 0,
         };
         if (key == 0 || row.RewardConditionLevel.Count < 2) return;
-        Set(m_labelAcquisitionRewardDesc, CTexts.Format(key, row.RewardConditionLevel[0], row.RewardConditionLevel[1]));
+        Set(m_w.m_labelAcquisitionRewardDesc, CTexts.Format(key, row.RewardConditionLevel[0], row.RewardConditionLevel[1]));
     }
 
     private static string Amount(int n) => n.ToString("#,##0", CultureInfo.InvariantCulture);

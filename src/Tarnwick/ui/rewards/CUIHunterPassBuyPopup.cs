@@ -18,8 +18,10 @@ public sealed class CUIHunterPassBuyPopup : CUIWindow<CUIHunterPassBuyPopup.CWid
     public sealed class CWidgets
     {
         public UiLabel? m_labelMainTitle, m_labelPassName, m_labelVeldrunPassOpenDesc, m_labelVeldrunPassPrice;
-        public int m_generalTypeCode;
     }
+
+    /// <summary>The store row the paid track is sold by.</summary>
+    private const int OfferCode = 34001;
 
     private DSimpleStore? m_simpleStore;
 
@@ -41,7 +43,7 @@ public sealed class CUIHunterPassBuyPopup : CUIWindow<CUIHunterPassBuyPopup.CWid
 
     public void SetHunterPassBuyPopup()
     {
-        m_simpleStore = CPassPurchase.Offer(CGameDataManager.Get?.Tables, m_w.m_generalTypeCode);
+        m_simpleStore = CPassPurchase.Offer(CGameDataManager.Get?.Tables, OfferCode);
         if (m_simpleStore is null)
         {
             Log.Error(this, "m_simpleStore == null");

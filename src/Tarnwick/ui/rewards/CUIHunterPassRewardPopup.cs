@@ -92,18 +92,27 @@ public sealed class CUIHunterPassRewardSlot : Behaviour
 {
     public const float SpinSeconds = 1.5f;
 
-    public UiLabel? m_labelRewardItemName, m_labelRewardItemCount;
-    public UiSprite? m_rewardItemIcon;
+    /// <summary>The widgets the template builds, handed to the row once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelRewardItemName, m_labelRewardItemCount;
+        public UiSprite? m_rewardItemIcon;
+        public UiRotation? m_tweenRotation;
+    }
+
+    private CWidgets m_w = new();
     public DHunterPassRewardGroup? m_hunterPassRewardGroup;
     public DItem? m_rewardItemData;
-    public UiRotation? m_tweenRotation;
-    public bool m_checckRotation;
-    public float m_nowRotationTime;
+    private bool m_checckRotation;
+    private float m_nowRotationTime;
+
+    /// <summary>The template hands its widgets over.</summary>
+    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public void SetHunterPassRewardSlot(DHunterPassRewardGroup pHunterPassRewardGroup)
     {
-        if (m_labelRewardItemName is not null) m_labelRewardItemName.Text = "";
-        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = "";
+        if (m_w.m_labelRewardItemName is not null) m_w.m_labelRewardItemName.Text = "";
+        if (m_w.m_labelRewardItemCount is not null) m_w.m_labelRewardItemCount.Text = "";
         m_hunterPassRewardGroup = pHunterPassRewardGroup;
         (m_checckRotation, m_nowRotationTime) = (true, 0f);
         m_rewardItemData = CGameDataManager.Get?.Tables.ItemTable.GetData(pHunterPassRewardGroup.RewardItemCode);
@@ -112,9 +121,9 @@ public sealed class CUIHunterPassRewardSlot : Behaviour
             Log.Error(this, "m_rewardItemData == null");
             return;
         }
-        if (m_labelRewardItemName is not null) m_labelRewardItemName.Text = CTexts.Get(m_rewardItemData.NameTextKey);
-        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = "x" + pHunterPassRewardGroup.RewardItemCount.ToString("#,##0", CultureInfo.InvariantCulture);
-        CBattleIcons.Set(m_rewardItemData.IconImageCode, m_rewardItemIcon);
+        if (m_w.m_labelRewardItemName is not null) m_w.m_labelRewardItemName.Text = CTexts.Get(m_rewardItemData.NameTextKey);
+        if (m_w.m_labelRewardItemCount is not null) m_w.m_labelRewardItemCount.Text = "x" + pHunterPassRewardGroup.RewardItemCount.ToString("#,##0", CultureInfo.InvariantCulture);
+        CBattleIcons.Set(m_rewardItemData.IconImageCode, m_w.m_rewardItemIcon);
     }
 
     protected override void OnUpdate()
@@ -124,12 +133,12 @@ public sealed class CUIHunterPassRewardSlot : Behaviour
         if (m_nowRotationTime >= SpinSeconds)
         {
             (m_nowRotationTime, m_checckRotation) = (0f, false);
-            if (m_tweenRotation is not null) m_tweenRotation.Degrees = 0f;
+            if (m_w.m_tweenRotation is not null) m_w.m_tweenRotation.Degrees = 0f;
             return;
         }
         // Two turns, slowing into rest.
         var t = m_nowRotationTime / SpinSeconds;
-        if (m_tweenRotation is not null) m_tweenRotation.Degrees = 720f * (1f - t) * (1f - t);
+        if (m_w.m_tweenRotation is not null) m_w.m_tweenRotation.Degrees = 720f * (1f - t) * (1f - t);
     }
 
     /// <summary>A tap opens the play-games achievements.</summary>

@@ -9,12 +9,10 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>A slot of the free track: one currency count, the points it needs and its marks.</summary>
 public sealed class CUIHunterPassSlot : CPassSlot
 {
-    public UiLabel? m_labelRewardItem, m_labelNeedRankingPoint;
-
     public override void SetVeldrunPassSlot(CUIVeldrunPassManager pParent)
     {
-        if (m_labelRewardItem is not null) m_labelRewardItem.Text = "";
-        if (m_labelNeedRankingPoint is not null) m_labelNeedRankingPoint.Text = "";
+        if (m_w.m_labelRewardItem is not null) m_w.m_labelRewardItem.Text = "";
+        if (m_w.m_labelNeedRankingPoint is not null) m_w.m_labelNeedRankingPoint.Text = "";
         ActiveTrophyIcon(false);
         ActiveReceiptCheck(false);
         ActiveOpenKey(false);
@@ -35,17 +33,17 @@ public sealed class CUIHunterPassSlot : CPassSlot
     public void SerNeedRankingPoint()
     {
         ActiveTrophyIcon(false);
-        if (m_labelNeedRankingPoint is null || m_veldrunPassInfo is null) return;
-        m_labelNeedRankingPoint.Text = "";
+        if (m_w.m_labelNeedRankingPoint is null || m_veldrunPassInfo is null) return;
+        m_w.m_labelNeedRankingPoint.Text = "";
         if (m_veldrunPassInfo.m_checkReceipt) return;
-        m_labelNeedRankingPoint.Text = m_veldrunPassInfo.m_needRankingPoint.ToString("#,##0", CultureInfo.InvariantCulture);
+        m_w.m_labelNeedRankingPoint.Text = m_veldrunPassInfo.m_needRankingPoint.ToString("#,##0", CultureInfo.InvariantCulture);
         ActiveTrophyIcon(true);
     }
 
     public void SetRewardItemCount()
     {
-        if (m_labelRewardItem is null || m_veldrunPassData is null) return;
-        m_labelRewardItem.Text = "x" + m_veldrunPassData.RewardCount.ToString("#,##0", CultureInfo.InvariantCulture);
+        if (m_w.m_labelRewardItem is null || m_veldrunPassData is null) return;
+        m_w.m_labelRewardItem.Text = "x" + m_veldrunPassData.RewardCount.ToString("#,##0", CultureInfo.InvariantCulture);
     }
 
     protected override void ResetAfterClaim()

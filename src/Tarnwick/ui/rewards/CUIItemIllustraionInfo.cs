@@ -8,9 +8,12 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>The item book page: a row per pickup kind in table order, rebuilt each time the tab is chosen.</summary>
 public sealed class CUIItemIllustraionInfo : Behaviour
 {
-    public UiLabel? m_labelContentsTitle;
-    public readonly List<CUIItemIllustraionSlot> m_listItemIllustraionSlot = new();
-    public CRewardScrollList? m_list;
+    private UiLabel? m_labelContentsTitle;
+    private readonly List<CUIItemIllustraionSlot> m_listItemIllustraionSlot = new();
+    private CRewardScrollList? m_list;
+
+    /// <summary>The template hands over the page's title and its list.</summary>
+    public void Bind(UiLabel title, CRewardScrollList list) => (m_labelContentsTitle, m_list) = (title, list);
 
     public void InitializeText()
     {

@@ -9,9 +9,12 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>One of the maker's other games; a tap opens its address, when it is a web address.</summary>
 public sealed class CUIMoreGameSlot : Behaviour
 {
-    public UiLabel? m_labelGameName;
-    public UiSprite? m_spriteIIcon;
+    private UiLabel? m_labelGameName;
+    private UiSprite? m_spriteIIcon;
     public DMoreGameData? m_moreGameData;
+
+    /// <summary>The template hands over the row's name and icon.</summary>
+    public void Bind(UiLabel name, UiSprite icon) => (m_labelGameName, m_spriteIIcon) = (name, icon);
 
     public void SetMoreGameSlot(DMoreGameData? moreGameData)
     {

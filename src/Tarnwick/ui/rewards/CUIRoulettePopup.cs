@@ -31,7 +31,7 @@ public sealed class CUIRoulettePopup : CUIWindow<CUIRoulettePopup.CWidgets>, IDi
         public readonly List<UiLabel> m_listSliceValue = new();
     }
 
-    private readonly CRouletteWheel m_wheel = new();
+    private readonly CRouletteWheel m_wheel = new(CRouletteSpin.SpinSpeed, CRouletteSpin.MinSpinSpeed, CRouletteSpin.SpinRounds);
     private CRouletteSpin? m_pSpin;
     private CWindowOutlet? m_pOutlet;
     private float m_fHappyTime;
@@ -105,7 +105,6 @@ public sealed class CUIRoulettePopup : CUIWindow<CUIRoulettePopup.CWidgets>, IDi
     /// <summary>Starts the wheel toward the win; false, logged, when it cannot turn.</summary>
     private bool StartWheel()
     {
-        (m_wheel.spinSpeed, m_wheel.minSpinSpeed, m_wheel.spinRounds) = (CRouletteSpin.SpinSpeed, CRouletteSpin.MinSpinSpeed, CRouletteSpin.SpinRounds);
         if (m_wheel.Start(m_pSpin!.Rows.Count, m_pSpin.WinSlot) is { } refused)
         {
             Log.Error(this, refused);

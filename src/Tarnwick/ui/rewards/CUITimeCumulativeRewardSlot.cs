@@ -11,16 +11,25 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>A choice of the play-time popup: the reward of its code (set on the template), what one unit pays and whether it is chosen.</summary>
 public sealed class CUITimeCumulativeRewardSlot : Behaviour
 {
-    public CUITimeRewardPopup? m_mainParent;
-    public UiLabel? m_labelRewardItemName, m_labelRewardItemCount;
-    public UiSprite? m_rewardItemIcon;
-    public SceneObject? m_selectState;
+    /// <summary>The widgets the template builds, handed to the slot once.</summary>
+    public sealed class CWidgets
+    {
+        public UiLabel? m_labelRewardItemName, m_labelRewardItemCount;
+        public UiSprite? m_rewardItemIcon;
+        public SceneObject? m_selectState;
+    }
+
+    private CWidgets m_w = new();
+    private CUITimeRewardPopup? m_mainParent;
     public CTimeRewardInfo? m_timeRewardInfo;
-    public int m_generalTypeCode;
+    public int m_generalTypeCode { get; private set; }
     public DTimeRewardData? m_timeRewardData;
     public DItem? m_rewardItemData;
 
-    public void ActiveSelect(bool b) => m_selectState?.SetActive(b);
+    /// <summary>The template hands over the popup, the reward's code and the widgets.</summary>
+    public void Bind(CUITimeRewardPopup popup, int code, CWidgets widgets) => (m_mainParent, m_generalTypeCode, m_w) = (popup, code, widgets);
+
+    public void ActiveSelect(bool b) => m_w.m_selectState?.SetActive(b);
 
     /// <summary>Fills the slot from its row, its record entry and the row's item; a missing one (logged) leaves it empty.</summary>
     public void SetTimeCumulativeRewardSlot(CUITimeRewardPopup pParent)
@@ -47,16 +56,16 @@ public sealed class CUITimeCumulativeRewardSlot : Behaviour
             return;
         }
         ActiveSelect(m_timeRewardInfo.m_checkSelect);
-        if (m_labelRewardItemName is not null) m_labelRewardItemName.Text = data.Tables.GetText(m_rewardItemData.NameTextKey);
-        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = "x" + m_timeRewardData.RewardItemCount.ToString("#,##0", CultureInfo.InvariantCulture);
-        CBattleIcons.Set(m_rewardItemData.IconImageCode, m_rewardItemIcon);
+        if (m_w.m_labelRewardItemName is not null) m_w.m_labelRewardItemName.Text = data.Tables.GetText(m_rewardItemData.NameTextKey);
+        if (m_w.m_labelRewardItemCount is not null) m_w.m_labelRewardItemCount.Text = "x" + m_timeRewardData.RewardItemCount.ToString("#,##0", CultureInfo.InvariantCulture);
+        CBattleIcons.Set(m_rewardItemData.IconImageCode, m_w.m_rewardItemIcon);
     }
 
     private void Clear()
     {
         ActiveSelect(false);
-        if (m_labelRewardItemName is not null) m_labelRewardItemName.Text = "";
-        if (m_labelRewardItemCount is not null) m_labelRewardItemCount.Text = "";
+        if (m_w.m_labelRewardItemName is not null) m_w.m_labelRewardItemName.Text = "";
+        if (m_w.m_labelRewardItemCount is not null) m_w.m_labelRewardItemCount.Text = "";
         (m_timeRewardInfo, m_timeRewardData, m_rewardItemData) = (null, null, null);
     }
 

@@ -38,7 +38,7 @@ public sealed class CUITimeRewardPopup : CUIWindow<CUITimeRewardPopup.CWidgets>,
     private bool m_checkRemainedTime, m_checkAdsShow;
     private float m_nowProgressTime;
     /// <summary>A choice waiting for the switch popup's advert; 0 for none.</summary>
-    public int m_selectTimeRewardTypeCode;
+    public int m_selectTimeRewardTypeCode { get; private set; }
     private int m_nShownRemained = -1, m_nShownCount = -1;
 
     private static CGameDataManager? Data => CGameDataManager.Get;

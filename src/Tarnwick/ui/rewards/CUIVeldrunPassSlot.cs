@@ -10,8 +10,6 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>A slot of the paid track: the step's item group in up to three children, locked until the track is open.</summary>
 public sealed class CUIVeldrunPassSlot : CPassSlot
 {
-    public List<CUIVeldrunPassRewardItemSlot> m_uiVeldrunPassRewardItemSlotList = new();
-
     public override void SetVeldrunPassSlot(CUIVeldrunPassManager pParent)
     {
         ActiveTrophyIcon(false);
@@ -30,21 +28,21 @@ public sealed class CUIVeldrunPassSlot : CPassSlot
     {
         ActiveVeldrunPaseeRewardItemSlotList(false);
         if (m_veldrunPassData is null || data.Tables.HunterPassRewardGroupTable.GetListData(m_veldrunPassData.RewardCount) is not { } rows) return;
-        for (var i = 0; i < rows.Count && i < m_uiVeldrunPassRewardItemSlotList.Count; i++)
+        for (var i = 0; i < rows.Count && i < m_w.m_uiVeldrunPassRewardItemSlotList.Count; i++)
         {
             ActiveVeldrunPaseeRewardItemSlotList(i);
-            m_uiVeldrunPassRewardItemSlotList[i].SetVeldrunPaseeRewardItemSlot(rows[i]);
+            m_w.m_uiVeldrunPassRewardItemSlotList[i].SetVeldrunPaseeRewardItemSlot(rows[i]);
         }
     }
 
     public void ActiveVeldrunPaseeRewardItemSlotList(bool b)
     {
-        foreach (var child in m_uiVeldrunPassRewardItemSlotList) child.Object.SetActive(b);
+        foreach (var child in m_w.m_uiVeldrunPassRewardItemSlotList) child.Object.SetActive(b);
     }
 
     public void ActiveVeldrunPaseeRewardItemSlotList(int nSlot)
     {
-        if (nSlot is >= 0 and < 3 && nSlot < m_uiVeldrunPassRewardItemSlotList.Count) m_uiVeldrunPassRewardItemSlotList[nSlot].Object.SetActive(true);
+        if (nSlot is >= 0 and < 3 && nSlot < m_w.m_uiVeldrunPassRewardItemSlotList.Count) m_w.m_uiVeldrunPassRewardItemSlotList[nSlot].Object.SetActive(true);
     }
 
     protected override void ResetAfterClaim() => SetOpenState();
@@ -60,10 +58,13 @@ public sealed class CUIVeldrunPassSlot : CPassSlot
 /// <summary>One item of a paid step: its icon and count.</summary>
 public sealed class CUIVeldrunPassRewardItemSlot : Behaviour
 {
-    public UiLabel? m_labelRewardItemCount;
-    public UiSprite? m_rewardItemIcon;
+    private UiLabel? m_labelRewardItemCount;
+    private UiSprite? m_rewardItemIcon;
     public DHunterPassRewardGroup? m_hunterPassRewardGroup;
     public DItem? m_rewardItemData;
+
+    /// <summary>The template hands over the item's icon and count.</summary>
+    public void Bind(UiSprite icon, UiLabel count) => (m_rewardItemIcon, m_labelRewardItemCount) = (icon, count);
 
     public void SetVeldrunPaseeRewardItemSlot(DHunterPassRewardGroup pHunterPassRewardGroup)
     {

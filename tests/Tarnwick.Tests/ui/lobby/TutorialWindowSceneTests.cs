@@ -126,7 +126,7 @@ public sealed class TutorialWindowSceneTests
         Assert.True(notice.HasHighlight);
         Assert.Equal(Vector2.Zero, notice.TapAreaSize);
         Assert.Equal(new Vector2(CJoystickTemplate.BaseSize, CJoystickTemplate.BaseSize), new Vector2(notice.RowPart("Frame").Get<Engine.Ui.Widget>()!.Width, notice.RowPart("Frame").Get<Engine.Ui.Widget>()!.Height));
-        Assert.Equal(stick.m_pMain!.Transform.Position, notice.RowPart("Frame").Transform.Position);
+        Assert.Equal(stick.Base!.Transform.Position, notice.RowPart("Frame").Transform.Position);
         Assert.False(notice.RowShows("Block"));
 
         steps.Do("the placement step", () => Window(game)!.SetTutorialData(Row(game, 9014)));

@@ -53,10 +53,10 @@ public sealed class AttendanceWindowSceneTests
             .Key("Enter claims the day", Key.Enter)
             .Assert("10,000 gold and its bonus of 5,000 on disk, once", () => Saved(game).m_gold == 15000 && window().Text("Wealth/Count0/Label") == "15,000")
             .Assert("the bonus popup tells it", () => window().BonusPopup is { } p
-                && (p.m_labelRewadItemCount!.Text, p.m_labelAcquisitionRewadItemCount!.Text, p.m_labelAcquisitionRewardDesc!.Text) == ("x10,000", "+(5,000)", "Hunters' total level 151 to 300"))
+                && (p.RowText("Frame/Base/Count"), p.RowText("Frame/Bonus/Count"), p.RowText("Frame/Desc")) == ("x10,000", "+(5,000)", "Hunters' total level 151 to 300"))
             .Assert("the gold effect plays at the gold count, at ten times", () =>
                 window().Part("Wealth/Count0/Effect").Children.Any(c => c.Get<CUIWealthFX>() is not null && c.Transform.LocalScale.X == 10f))
-            .Assert("day one claimed", () => window().Days[0] is { State: E_AttendanceSlotState.eComplete, m_receiptComplete.ActiveSelf: true, m_receiptCheck.ActiveSelf: true })
+            .Assert("day one claimed", () => window().Days[0] is { State: E_AttendanceSlotState.eComplete } day && day.RowShows("Complete") && day.RowShows("Check"))
             .Key("Enter closes the popup and claims nothing", Key.Enter)
             .Assert("closed, nothing more paid", () => window().BonusPopup is null && Saved(game).m_gold == 15000)
             .Tap("two fingers on the first step's claim", () => window().Steps[0].Object.FindChild("Claim"), touches: 2)
@@ -64,7 +64,7 @@ public sealed class AttendanceWindowSceneTests
             .Key("Enter claims the first ready slot: the streak's first step", Key.Enter)
             .Assert("its 5,000 gold on disk", () => Saved(game).m_gold == 20000)
             .Assert("the step shows claimed, waiting and checked", () => window().Steps[0] is
-                { State: E_AttendanceSlotState.eComplete, m_receiptDisable.ActiveSelf: true, m_receiptCheck.ActiveSelf: true, m_receiptComplete.ActiveSelf: false })
+                { State: E_AttendanceSlotState.eComplete } step && step.RowShows("Disable") && step.RowShows("Check") && !step.RowShows("Complete"))
             .Key("Enter with nothing ready", Key.Enter)
             .Assert("pays nothing", () => Saved(game).m_gold == 20000 && game.Root.GameDataManager!.m_PlayerInfo.m_gold == 20000)
             .Key("Escape leaves", Key.Escape)
@@ -122,7 +122,7 @@ public sealed class AttendanceWindowSceneTests
                 game.Root.GameDataManager!.Clock.ResetNowUpdateTime();
             })
             .WaitSeconds("the lobby's next look", 2f)
-            .Assert("day two ready on the open window", () => Day(1).State == E_AttendanceSlotState.ePossible && Day(1).m_receiptPossible!.ActiveSelf)
+            .Assert("day two ready on the open window", () => Day(1).State == E_AttendanceSlotState.ePossible && Day(1).RowShows("Possible"))
             .Assert("step two ready, two days in a row", () => Step(1).State == E_AttendanceSlotState.ePossible && Window(game)!.Text("StreakCount/Count") == "2")
             .Do("a second claim of day one from its slot", () => Day(0).OnClickReceipt())
             .Assert("paid once: 10,000 and 5,000 gold", () => Saved(game).m_gold == 15000)

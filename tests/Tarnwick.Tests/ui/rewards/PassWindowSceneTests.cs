@@ -22,6 +22,9 @@ public sealed class PassWindowSceneTests
 
     private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
+    /// <summary>How far a listed reward is turned as it spins in.</summary>
+    private static float Turn(CUIHunterPassRewardSlot row) => row.Object.Get<UiRotation>()!.Degrees;
+
     private static Func<SceneObject?> Shown(CPassSlot slot) => () =>
     {
         UiFocus.ScrollIntoView(slot.Object.Get<UiButton>()!);
@@ -44,13 +47,13 @@ public sealed class PassWindowSceneTests
             .Assert("a slot per step of each track", () => (Pass(game)!.FreeSteps.Count, Pass(game)!.PaidSteps.Count) == (30, 30))
             .Assert("two free steps claimable, the third locked", () =>
                 (Free(0).State, Free(1).State, Free(2).State) == (E_PassSlotState.eClaimable, E_PassSlotState.eClaimable, E_PassSlotState.eLocked))
-            .Assert("the paid track locked whatever the points", () => Paid(0).State == E_PassSlotState.eLocked && Paid(0).m_openKey!.ActiveSelf)
+            .Assert("the paid track locked whatever the points", () => Paid(0).State == E_PassSlotState.eLocked && Paid(0).RowShows("Locked"))
             .Assert("the bar: two steps and 400 of 2,750 of the third, over 30", () =>
                 Math.Abs(Pass(game)!.Part("Pass").Get<UiProgressBar>()!.Value - (2 + 400f / 2750) / 30) < 1e-4f)
             .Do("the keyboard's focus on the first free step", () => game.UI.Focus!.Focus(Free(0).Object.Get<UiButton>()!))
             .Key("Enter claims it", Key.Enter)
             .Assert("2,000 gold paid, on the bar and on disk", () => Record.m_gold == 2000 && Pass(game)!.Text("Wealth/Count0/Label") == "2,000" && Saved(game).m_gold == 2000)
-            .Assert("the slot shows it claimed", () => Free(0).State == E_PassSlotState.eClaimed && Free(0).m_receiptCheck!.ActiveSelf)
+            .Assert("the slot shows it claimed", () => Free(0).State == E_PassSlotState.eClaimed && Free(0).RowShows("Claimed"))
             .Tap("tap it again", Shown(Free(0)))
             .Assert("nothing more paid", () => Record.m_gold == 2000 && Saved(game).m_gold == 2000)
             .Tap("open the paid track's offer", () => Pass(game)!.Object.FindChild("Frame/Activate"))
@@ -73,9 +76,12 @@ public sealed class PassWindowSceneTests
             .Tap("claim the first paid step", Shown(Paid(0)))
             .WaitUntil("its rewards are listed", () => game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup) is CUIHunterPassRewardPopup { Visible: true } p && p.Rows.Count == 2)
             .Assert("its group paid once, on disk before the popup", () => (Record.m_gold, Record.m_gem) == (7000, 44) && (Saved(game).m_gold, Saved(game).m_gem) == (7000, 44))
-            .Assert("the rows spin in", () => ((CUIHunterPassRewardPopup)game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup)!).Rows.All(s => s.m_checckRotation))
+            .WaitFrames("a frame of the spin", 1)
+            .Assert("the rows spin in", () => ((CUIHunterPassRewardPopup)game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup)!).Rows.All(s => Turn(s) > 0f))
             .WaitSeconds("the spin-in", 1.6f)
-            .Assert("and rest upright", () => ((CUIHunterPassRewardPopup)game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup)!).Rows.All(s => !s.m_checckRotation && s.m_tweenRotation!.Degrees == 0f))
+            .Assert("and rest upright", () => ((CUIHunterPassRewardPopup)game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup)!).Rows.All(s => Turn(s) == 0f))
+            .WaitFrames("a frame more", 1)
+            .Assert("and stay so", () => ((CUIHunterPassRewardPopup)game.UI.GetUIUnit(CUIKey.UIHunterPassRewardPopup)!).Rows.All(s => Turn(s) == 0f))
             .Key("Enter closes the list", Key.Enter)
             .WaitUntil("the pass is on top again", () => game.UI.TopmostWindow() == Pass(game))
             .Assert("the paid step shows claimed", () => Paid(0).State == E_PassSlotState.eClaimed)

@@ -14,6 +14,9 @@ public sealed class RewardWindowSceneTests
 {
     private static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
+    /// <summary>The achievement rows the book's page shows.</summary>
+    private static List<CUIAchievementSlot> Achievements(CUIAchievementInfo page) => page.RowPart("Panel/Table").ShownRows<CUIAchievementSlot>();
+
     private static long Wealth(PlayerInfo p) => (long)p.m_gold + p.m_gem + p.m_magicSpell + p.m_nicrium + p.m_zolium;
 
     [Fact]
@@ -32,10 +35,10 @@ public sealed class RewardWindowSceneTests
         steps.Key("2: achievements", Key.Alpha2);
         var page = book.Only<CUIAchievementInfo>();
         Assert.True(page.Object.ActiveInHierarchy && book.Only<UI.Lobby.CUIStatsInfo>().Object.ActiveInHierarchy);
-        Assert.Equal(PlayerInfo.AchievementTypeCount, page.m_listAchievementSlot.Count);
-        var kills = page.m_listAchievementSlot[0];
-        Assert.Equal("100 / 100", kills.m_labelAchievementCondition!.Text);
-        Assert.Single(page.m_listAchievementSlot, s => s.CheckReceipt());
+        Assert.Equal(PlayerInfo.AchievementTypeCount, Achievements(page).Count);
+        var kills = Achievements(page)[0];
+        Assert.Equal("100 / 100", kills.RowText("Condition"));
+        Assert.Single(Achievements(page), s => s.CheckReceipt());
         var points = game.Root.GameDataManager!.Tables.AchievementDataTable.GetData(kills.m_achievementInfo!.m_generalTypeCode)!.Reward;
 
         Assert.Equal(saves, game.Root.GameDataManager.SaveCalls); // opening the book and its page saves nothing
@@ -44,18 +47,18 @@ public sealed class RewardWindowSceneTests
         var saved = Saved(game);
         Assert.Equal(points, saved.m_nEmblemAccumulatePoint);
         Assert.Equal(2, saved.FindAchievementByProgress(E_AchievementType.eCumulativeEnemyKillCount)!.m_grade);
-        Assert.Equal("150 / 300", page.m_listAchievementSlot[0].m_labelAchievementCondition!.Text);
+        Assert.Equal("150 / 300", Achievements(page)[0].RowText("Condition"));
 
         steps.Key("3: the item book", Key.Alpha3);
         var items = book.Only<CUIItemIllustraionInfo>();
         Assert.True(items.Object.ActiveInHierarchy && !book.Only<UI.Lobby.CUIStatsInfo>().Object.ActiveInHierarchy && !page.Object.ActiveInHierarchy);
-        Assert.Equal(game.Root.GameDataManager.Tables.DropItemTypeDataTable.RowCount, items.m_listItemIllustraionSlot.Count);
-        Assert.All(items.m_listItemIllustraionSlot, s => Assert.NotEqual("", s.m_labelMainTitle!.Text));
+        Assert.Equal(game.Root.GameDataManager.Tables.DropItemTypeDataTable.RowCount, items.RowPart("List/Panel/Table").ShownRows<CUIItemIllustraionSlot>().Count);
+        Assert.All(items.RowPart("List/Panel/Table").ShownRows<CUIItemIllustraionSlot>(), s => Assert.NotEqual("", s.RowText("Name")));
 
         steps.Key("4: potentialities", Key.Alpha4);
         Assert.True(book.Only<CUIPotentialityInfo>().Object.ActiveInHierarchy && !items.Object.ActiveInHierarchy);
         steps.Key("2 again", Key.Alpha2);
-        Assert.Equal(PlayerInfo.AchievementTypeCount, page.m_listAchievementSlot.Count);
+        Assert.Equal(PlayerInfo.AchievementTypeCount, Achievements(page).Count);
 
         game.PressBack();
         steps.WaitUntil("the lobby again", () => Book() is null && game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true)
@@ -125,9 +128,10 @@ public sealed class RewardWindowSceneTests
         ((UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!).OnClickMoreGame();
         steps.WaitUntil("the list shows", () => Popup()?.Visible == true);
         var popup = Popup()!;
-        Assert.Equal(game.Root.GameDataManager!.Tables.MoreGameDataTable.RowCount, popup.m_listMoreGameSlot.Count);
-        steps.Tap("the first game", () => popup.m_listMoreGameSlot[0].Object);
-        Assert.Equal([new Uri(popup.m_listMoreGameSlot[0].m_moreGameData!.GameAddress)], game.Backend.Urls.Opened);
+        var rows = popup.Part("List/Panel/Table").ShownRows<CUIMoreGameSlot>();
+        Assert.Equal(game.Root.GameDataManager!.Tables.MoreGameDataTable.RowCount, rows.Count);
+        steps.Tap("the first game", () => rows[0].Object);
+        Assert.Equal([new Uri(rows[0].m_moreGameData!.GameAddress)], game.Backend.Urls.Opened);
         Assert.True(Popup()?.Visible);
 
         using var data = new DataFixture();
@@ -135,8 +139,8 @@ public sealed class RewardWindowSceneTests
             "4;23951;games/keep;ePuzzle;808001");
         foreach (var row in data.Load().MoreGameDataTable.GetDictionaryAllData().Values)
         {
-            popup.m_listMoreGameSlot[0].SetMoreGameSlot(row);
-            popup.m_listMoreGameSlot[0].OnClickMoreGameSlot();
+            rows[0].SetMoreGameSlot(row);
+            rows[0].OnClickMoreGameSlot();
         }
         Assert.Single(game.Backend.Urls.Opened);
         game.PressBack();

@@ -90,7 +90,7 @@ public sealed class RouletteRuleTests
     [InlineData(4, 0.5f)]      // long frames still end on the winner's middle
     public void The_wheel_is_forced_onto_the_winner_and_the_pointer_ticks_once_per_slice_passed(int winner, float dt)
     {
-        var wheel = new CRouletteWheel();
+        var wheel = new CRouletteWheel(spinSpeed: 400f, minSpinSpeed: 40f, spinRounds: 7);
         Assert.Null(wheel.Start(5, CRouletteRules.PickSlice(Enumerable.Range(0, 5).Select(i => i == winner ? 100 : 0).ToList(), 999)));
         Assert.Equal(-36f - 72f * winner, wheel.finalRotation);
         var (seconds, ticks, finished) = (0f, 0, false);
@@ -123,7 +123,7 @@ public sealed class RouletteRuleTests
     [InlineData(3, 3, 1f, 1f, null)]
     public void A_wheel_that_cannot_turn_refuses_to_start(int slices, int rounds, float speed, float minSpeed, string? refusal)
     {
-        var wheel = new CRouletteWheel { spinRounds = rounds, spinSpeed = speed, minSpinSpeed = minSpeed };
+        var wheel = new CRouletteWheel(speed, minSpeed, rounds);
         Assert.Equal(refusal, wheel.Start(slices, 0));
         Assert.Equal(refusal is null, wheel.IsWheelSpinning());
     }

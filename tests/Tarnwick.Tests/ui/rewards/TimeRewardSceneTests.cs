@@ -73,8 +73,8 @@ public sealed class TimeRewardSceneTests
                 && (p.Text("Count/Value"), p.Text("Reward/Amount")) == ("4", "x2,000") && p.Text("Count/Remained").Contains("10", StringComparison.Ordinal),
                 () => $"{Popup(game)!.Text("Count/Value")} {Popup(game)!.Text("Reward/Amount")} '{Popup(game)!.Text("Count/Remained")}'")
             .Assert("a slot per reward, the gold one chosen, the buttons uncovered", () => Popup(game) is { } p && p.Slots.Count == 3
-                && p.Slots.Count(s => s.m_selectState!.ActiveSelf) == 1 && p.Slots[0].m_selectState!.ActiveSelf
-                && p.Slots[1].m_labelRewardItemCount!.Text == "x2" && !p.Part("ClaimCover").ActiveSelf)
+                && p.Slots.Count(s => s.RowShows("Selected")) == 1 && p.Slots[0].RowShows("Selected")
+                && p.Slots[1].RowText("Count") == "x2" && !p.Part("ClaimCover").ActiveSelf)
             .Key("Enter claims", Key.Enter)
             .Key("and again", Key.Enter)
             .Assert("2,000 gold once, in the record and on disk, the count back to 0", () =>
@@ -121,7 +121,7 @@ public sealed class TimeRewardSceneTests
             .Assert("the gem slot holds the focus", () => game.UI.Focus!.Focused == Slot(game, Gem)!.Get<UiButton>())
             .Key("Space picks it", Key.Space)
             .Assert("gems chosen, on disk, the period restarted", () => Selected == Gem && Saved(game).m_timeRewardBaseInfo!.FindTimeRewardInfoBySelect()!.m_generalTypeCode == Gem
-                && Popup(game)!.Slots[1].m_selectState!.ActiveSelf && !Popup(game)!.Slots[0].m_selectState!.ActiveSelf)
+                && Popup(game)!.Slots[1].RowShows("Selected") && !Popup(game)!.Slots[0].RowShows("Selected"))
             .Assert("no switch popup", () => Switch(game) is null)
             .Key("Enter claims nothing", Key.Enter)
             .Assert("nothing paid", () => (Record.m_gold, Record.m_gem) == (0, 0))
@@ -157,7 +157,7 @@ public sealed class TimeRewardSceneTests
             .Assert("1,500 gold and half more, the magic spell chosen, the advert counted, all on disk", () =>
                 (Record.m_gold, Selected, Info.m_overTimeCount, Record.m_cumulativeAdvertisementCount) == (2250, Magic, 0, 1)
                 && Saved(game) is { m_gold: 2250 } saved && saved.m_timeRewardBaseInfo!.FindTimeRewardInfoBySelect()!.m_generalTypeCode == Magic)
-            .Assert("the popup shows the new choice", () => Popup(game) is { Visible: true } p && p.Slots[2].m_selectState!.ActiveSelf
+            .Assert("the popup shows the new choice", () => Popup(game) is { Visible: true } p && p.Slots[2].RowShows("Selected")
                 && p.Text("Count/Value") == "0");
     }
 
