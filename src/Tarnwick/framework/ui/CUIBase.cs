@@ -12,7 +12,7 @@ namespace Tarnwick.Framework;
 public class CUIBase : Behaviour
 {
     private bool m_bVisible;
-    public UiPanel[]? panels;
+    private UiPanel[]? panels;
     public string m_strKey = "";
     public bool m_bIsDontDestory;
     public bool m_bUIInitialize = true;
