@@ -325,6 +325,7 @@ public sealed partial class CEntityManager : Behaviour
         DestroyChildren(m_trDropItemRoot);
         DestroyChildren(m_trPlayerRoot);
         ClearPickups();
+        ClearSleepingMonsters();
         m_keys.Reset();
     }
 
