@@ -8,12 +8,14 @@ namespace Tarnwick.Entity;
 
 // Monsters built while the floor loads. Building one (its record and skills, the template copy, its components and
 // figure) costs tens of kilobytes; done when a trigger wakes a group, it lands in the middle of play. So the floor's
-// loading step builds, per monster code, as many as its spawn points can make in one pass (and its bosses), and a
-// spawn wakes one of those: it is registered, gets its stats and its first state exactly as a new one would. A
+// loading step builds, per monster code, as many as its spawn points can make in one pass (and its bosses), each
+// with its option store, and a spawn wakes one of those: it is registered, gets its stats and its first state
+// exactly as a new one would (the stats object stays with the registration: making it draws from the generator). A
 // monster that has died is not put back: its components carry a life's worth of state (targets, paths, timers,
 // effects), and a fresh body keeps a woken one free of it. A spawn that finds none of its code asleep (a re-armed
-// trigger, a skill's summons) builds one as before. Building draws nothing from the battle's generator, so a floor
-// plays the same from the same seed whether its monsters were built early or late.
+// trigger, a skill's summons) builds one as before. Building draws nothing from the battle's generator; what moves
+// is the frame order: the monsters' objects, and the projectiles their skills load ahead, now come before what play
+// makes, so a floor's course from a seed may differ from one whose monsters were built as they came.
 public sealed partial class CEntityManager
 {
     private readonly Dictionary<int, Stack<CEntity>> m_dicSleepingMonsters = new();
@@ -26,6 +28,7 @@ public sealed partial class CEntityManager
         while (sleeping.Count < nCount)
         {
             if (BuildMonster(nGeneralTypeCode) is not { } unit) return;
+            unit.m_pPreparedOptions = Outlets.Rules?.MakeOptionStore();
             sleeping.Push(unit);
         }
     }

@@ -159,7 +159,9 @@ public sealed partial class CEntityManager : Behaviour
         MakeRoots();
         if (bParentAttach) pEntity.Object.SetParent(m_trPlayerRoot, keepWorldPose: true);
         // Outside a battle (no unit rules) a display unit has neither an option store nor a stats object.
-        pEntity.OnRegistered(this, key, Outlets.Rules?.MakeOptionStore());
+        var options = pEntity.m_pPreparedOptions ?? Outlets.Rules?.MakeOptionStore();
+        pEntity.m_pPreparedOptions = null;
+        pEntity.OnRegistered(this, key, options);
         if (pEntity.CharacterInfo is { } info) MakeAbility(key, info, pEntity);
         if (eClass != E_Class.eMonster) return;
         Ultimate?.SetEntityMatrix(pEntity); // a monster coming in during the slow is slowed for what is left of it
