@@ -319,7 +319,10 @@ public sealed partial class CEntityManager : Behaviour
 
     // ---- clean-up ------------------------------------------------------------------------------
 
-    /// <summary>Destroys every unit, stats object and pickup of the battle; keys count from 1 again.</summary>
+    /// <summary>
+    /// Destroys every unit (those asleep for their spawn too), stats object and pickup of the battle; keys count
+    /// from 1 again.
+    /// </summary>
     public void ReSetEntity()
     {
         ClearUIEntity();

@@ -41,7 +41,7 @@ public sealed class CInGameScene : CBattleScene
         yield return null;
     }
 
-        private IEnumerator HookTutorial()
+    private IEnumerator HookTutorial()
     {
         CTutorialManager.Get?.SetBaseTutorialData();
         CTutorialManager.Get?.SetTutorialProgressInfo();
