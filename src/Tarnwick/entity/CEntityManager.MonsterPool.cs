@@ -29,6 +29,8 @@ public sealed partial class CEntityManager
         {
             if (BuildMonster(nGeneralTypeCode) is not { } unit) return;
             unit.m_pPreparedOptions = Outlets.Rules?.MakeOptionStore();
+            // Its label is made with it; left shown, it would hang over the place the body sleeps.
+            unit.EntityName?.HideName();
             sleeping.Push(unit);
         }
     }

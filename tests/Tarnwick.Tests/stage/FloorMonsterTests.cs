@@ -26,6 +26,10 @@ public sealed class FloorMonsterTests
         var registry = host.Registry;
         Assert.Equal([1, 1, 1], new[] { PointCode, FloorOneBoss, OtherBoss }.Select(registry.SleepingMonsterCount));
         var built = host.World.FindBehaviours<CEntity>();
+        // Asleep out of the world, a monster's name label hangs nowhere over the floor.
+        var asleep = built.Where(u => u.ClassType == E_Class.eMonster && !u.Object.ActiveInHierarchy).ToList();
+        Assert.Equal(3, asleep.Count);
+        Assert.All(asleep, u => Assert.False(u.EntityName!.EntityName!.Object.ActiveSelf));
 
         var first = Enter(host, []);
         Assert.Contains(first, built);
