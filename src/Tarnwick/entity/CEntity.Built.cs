@@ -10,4 +10,7 @@ public sealed partial class CEntity
 
     /// <summary>A monster spawned in a hidden dungeon.</summary>
     public bool m_bHiddenDungeonCreated;
+
+    /// <summary>An option store made with a monster built ahead of its spawn; its registration takes it instead of making one.</summary>
+    internal COptionStore? m_pPreparedOptions;
 }

@@ -139,15 +139,7 @@ public sealed partial class CEntityManager
 
     private CEntity? CreateMonster(Vector3 vPosition, int nGeneralTypeCode)
     {
-        if (m_pContext is not { } ctx)
-        {
-            Log.Error(this, "CreateMonsterEntity: the battle rules are not wired");
-            return null;
-        }
-        var info = CGameDataManager.GetNewCharacterInfo(nGeneralTypeCode, E_Class.eMonster);
-        info.MakeActiveSkills(E_Class.eMonster, nGeneralTypeCode, true, ctx.Tables);
-        var unit = CEntityBuilder.CreateEntityPlayer(this, ctx.Tables, info, CEntity.E_Force.eRed, nGeneralTypeCode,
-            CBattleTemplates.MonsterPlayer, CModelEnum.E_LayersType.e3dLayer);
+        var unit = TakeMonster(nGeneralTypeCode);
         if (unit is null) return null;
         unit.Position = vPosition;
         unit.ActivateEntity(this, CEntity.E_State.eIdle1, bAddRegister: true, bParentAttach: true);

@@ -159,7 +159,9 @@ public sealed partial class CEntityManager : Behaviour
         MakeRoots();
         if (bParentAttach) pEntity.Object.SetParent(m_trPlayerRoot, keepWorldPose: true);
         // Outside a battle (no unit rules) a display unit has neither an option store nor a stats object.
-        pEntity.OnRegistered(this, key, Outlets.Rules?.MakeOptionStore());
+        var options = pEntity.m_pPreparedOptions ?? Outlets.Rules?.MakeOptionStore();
+        pEntity.m_pPreparedOptions = null;
+        pEntity.OnRegistered(this, key, options);
         if (pEntity.CharacterInfo is { } info) MakeAbility(key, info, pEntity);
         if (eClass != E_Class.eMonster) return;
         Ultimate?.SetEntityMatrix(pEntity); // a monster coming in during the slow is slowed for what is left of it
@@ -317,7 +319,10 @@ public sealed partial class CEntityManager : Behaviour
 
     // ---- clean-up ------------------------------------------------------------------------------
 
-    /// <summary>Destroys every unit, stats object and pickup of the battle; keys count from 1 again.</summary>
+    /// <summary>
+    /// Destroys every unit (those asleep for their spawn too), stats object and pickup of the battle; keys count
+    /// from 1 again.
+    /// </summary>
     public void ReSetEntity()
     {
         ClearUIEntity();
@@ -325,6 +330,7 @@ public sealed partial class CEntityManager : Behaviour
         DestroyChildren(m_trAbilityRoot);
         DestroyChildren(m_trDropItemRoot);
         DestroyChildren(m_trPlayerRoot);
+        ClearSleepingMonsters();
         m_keys.Reset();
     }
 

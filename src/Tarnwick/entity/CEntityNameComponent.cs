@@ -36,6 +36,12 @@ public sealed class CEntityNameComponent : CEntityOwner
         names.Visible(inView, m_pEntityName.m_nNameID);
     }
 
+    /// <summary>Hides the label until the unit's step shows it: a monster built ahead of its spawn sleeps out of the world.</summary>
+    public void HideName()
+    {
+        if (m_pEntityName is not null) CEntityNameManager.Get?.Visible(false, m_pEntityName.m_nNameID);
+    }
+
     public void ReleaseName()
     {
         if (m_pEntityName is null) return;

@@ -33,6 +33,8 @@ namespace Tarnwick.Framework;
 /// 5. Pet: the equipped pet's record, then its skill row at its step (set before the pet is built: its stats,
 ///    timers and skills read it), then its unit idle beside the leader, turned as it; the registry keeps it with
 ///    its ultimate.
+/// 6. Monsters (tower): the floor's monsters, built asleep on the loading screen and woken when their trigger
+///    fires. Last, so the party and the windows keep their places ahead of them in the frame's order.
 /// </summary>
 public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
 {
@@ -287,5 +289,16 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         // Only a kind with a drop chance drops pickups, at its skill level's chance.
         registry.SetEquipPet(unit, Combat.CPetKinds.Of(pet.m_ePetKindType).DropChance is { } chance && skill is not null ? chance(skill) : 0f);
         return unit;
+    }
+
+    // ---- 6. monsters -----------------------------------------------------------------------------
+
+    /// <summary>The floor's monsters, built now on the loading screen: as many of each code as its triggers make in one pass.</summary>
+    public void BuildFloorMonsters()
+    {
+        if (pScene.GetMapEntity()?.MapAreaContent is not { } area || Registry is not { } registry) return;
+        var counts = new Dictionary<int, int>();
+        area.CountFloorMonsters(counts);
+        foreach (var (code, count) in counts) registry.PrepareMonsters(code, count);
     }
 }

@@ -8,8 +8,9 @@ namespace Tarnwick.Framework;
 
 /// <summary>
 /// A devil-tower floor: the builder's context, the map and its trigger area, the battle window, the leader at spawn
-/// point 0 with up to three equipped hunters in formation round it and the pet, then the tutorial's hook. Play
-/// starts one second after loading; the floor's clock, gauge and spawns belong to the battle window and the map.
+/// point 0 with up to three equipped hunters in formation round it and the pet, the floor's monsters asleep, then
+/// the tutorial's hook. Play starts one second after loading; the floor's clock, gauge and spawns belong to the
+/// battle window and the map.
 /// </summary>
 public sealed class CInGameScene : CBattleScene
 {
@@ -23,6 +24,7 @@ public sealed class CInGameScene : CBattleScene
         AddStep("Initialize", Initialize);
         AddStep("LoadMapInfo", LoadMapInfo);
         AddStep("LoadMainPlayer", LoadMainPlayer);
+        AddStep("LoadMonsters", LoadMonsters);
         AddStep("GameLogoUI", HookTutorial);
     }
 
@@ -30,6 +32,12 @@ public sealed class CInGameScene : CBattleScene
     {
         m_pUIInGameManager = Builder.BuildWindow() as CUIInGameManager;
         if (!m_bMapFailed) BuildPartyAndPet(team => m_pUIInGameManager?.SetEntityList(team));
+        yield return null;
+    }
+
+    private IEnumerator LoadMonsters()
+    {
+        if (!m_bMapFailed) Builder.BuildFloorMonsters();
         yield return null;
     }
 

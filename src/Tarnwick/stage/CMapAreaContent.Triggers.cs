@@ -18,6 +18,29 @@ public sealed partial class CMapAreaContent
         m_trDungeonTriggerRoot?.GetAllInChildren(m_lstDungeonTrigger, includeInactive: false);
     }
 
+    /// <summary>
+    /// Per monster code, the most the area's triggers make in one pass (every spawn point their volumes wake, each
+    /// at its largest count), and one of each boss the floor may summon.
+    /// </summary>
+    public void CountFloorMonsters(Dictionary<int, int> into)
+    {
+        var roots = new HashSet<CMonsterRoots>();
+        foreach (var trigger in m_lstTriggerInfo)
+            foreach (var volume in trigger.m_lstChieldCollider)
+                foreach (var root in volume.m_lstMonsterRoots)
+                {
+                    if (!roots.Add(root)) continue;
+                    foreach (var group in root.m_lstMonsterGenGroup)
+                        foreach (var point in group.m_lstMonsterGenInfo)
+                        {
+                            var data = point.m_pMonsterGenData;
+                            into[data.m_nMinGeneralTypeCode] = into.GetValueOrDefault(data.m_nMinGeneralTypeCode) + data.MostDrawn;
+                        }
+                }
+        if (m_lstBossGeneralTypeCode.Count == 0) into.TryAdd(DefaultBossCode, 1);
+        foreach (var boss in m_lstBossGeneralTypeCode) into.TryAdd(boss, 1);
+    }
+
     partial void ActivateTriggers()
     {
         foreach (var trigger in m_lstTriggerInfo) trigger.ActivateTriggerCollider();

@@ -23,4 +23,7 @@ public struct CMonsterGenData
     /// <summary>How many monsters one creation makes: from the count up to the larger bound, exactly the count when they meet.</summary>
     public readonly int DrawCount(Entity.IBattleRandom pRandom) =>
         pRandom.Range(m_nCreateCount, Math.Max(m_nMaxCreateCount, m_nCreateCount));
+
+    /// <summary>The most one creation can make (the draw's upper bound is excluded).</summary>
+    public readonly int MostDrawn => Math.Max(m_nCreateCount, m_nMaxCreateCount - 1);
 }

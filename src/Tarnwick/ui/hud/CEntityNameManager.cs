@@ -65,8 +65,9 @@ public sealed class CEntityNameManager : Behaviour
     {
         m_bIsibleAll = bVisible;
         m_eEntityNameShowState = bVisible ? E_EntityNameShowState.eAllShow : E_EntityNameShowState.eAllHide;
+        // A unit out of the world (a monster asleep until its spawn) keeps its label hidden.
         foreach (var label in m_DicEntityName.Values)
-            if (label.IsAlive()) label.Object.SetActive(bVisible);
+            if (label.IsAlive()) label.Object.SetActive(bVisible && label.m_pTarget?.Object.ActiveInHierarchy != false);
     }
 
     /// <summary>After a language change: each label shows its unit's name in the new language.</summary>

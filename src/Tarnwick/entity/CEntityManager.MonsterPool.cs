@@ -1,0 +1,83 @@
+using Tarnwick.Engine.Logging;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Framework;
+using Tarnwick.Player;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.Entity;
+
+// Monsters built while the floor loads. Building one (its record and skills, the template copy, its components and
+// figure) costs tens of kilobytes; done when a trigger wakes a group, it lands in the middle of play. So the floor's
+// loading step builds, per monster code, as many as its spawn points can make in one pass (and its bosses), each
+// with its option store, and a spawn wakes one of those: it is registered, gets its stats and its first state
+// exactly as a new one would (the stats object stays with the registration: making it draws from the generator). A
+// monster that has died is not put back: its components carry a life's worth of state (targets, paths, timers,
+// effects), and a fresh body keeps a woken one free of it. A spawn that finds none of its code asleep (a re-armed
+// trigger, a skill's summons) builds one as before. Building draws nothing from the battle's generator; what moves
+// is the frame order: the monsters' objects, and the projectiles their skills load ahead, now come before what play
+// makes, so a floor's course from a seed may differ from one whose monsters were built as they came.
+public sealed partial class CEntityManager
+{
+    private readonly Dictionary<int, Stack<CEntity>> m_dicSleepingMonsters = new();
+
+    /// <summary>Builds monsters of the code until that many sleep, ready for the floor's spawns.</summary>
+    public void PrepareMonsters(int nGeneralTypeCode, int nCount)
+    {
+        if (!m_dicSleepingMonsters.TryGetValue(nGeneralTypeCode, out var sleeping))
+            m_dicSleepingMonsters[nGeneralTypeCode] = sleeping = new Stack<CEntity>(nCount);
+        while (sleeping.Count < nCount)
+        {
+            if (BuildMonster(nGeneralTypeCode) is not { } unit) return;
+            unit.m_pPreparedOptions = Outlets.Rules?.MakeOptionStore();
+            // Its label is made with it; left shown, it would hang over the place the body sleeps.
+            unit.EntityName?.HideName();
+            sleeping.Push(unit);
+        }
+    }
+
+    /// <summary>Monsters of the code built and not yet woken.</summary>
+    public int SleepingMonsterCount(int nGeneralTypeCode)
+    {
+        if (!m_dicSleepingMonsters.TryGetValue(nGeneralTypeCode, out var sleeping)) return 0;
+        var count = 0;
+        foreach (var unit in sleeping)
+            if (unit.IsAlive() && !unit.IsDeleted) count++;
+        return count;
+    }
+
+    /// <summary>A sleeping monster of the code, or a new one when none is left; none when it cannot be built.</summary>
+    private CEntity? TakeMonster(int nGeneralTypeCode)
+    {
+        if (m_dicSleepingMonsters.TryGetValue(nGeneralTypeCode, out var sleeping))
+            while (sleeping.Count > 0)
+            {
+                var unit = sleeping.Pop();
+                // A scene change may have destroyed it while it slept.
+                if (unit.IsAlive() && !unit.IsDeleted) return unit;
+            }
+        return BuildMonster(nGeneralTypeCode);
+    }
+
+    /// <summary>A monster of the code built and asleep: its record, skills and body, not registered.</summary>
+    private CEntity? BuildMonster(int nGeneralTypeCode)
+    {
+        if (m_pContext is not { } ctx)
+        {
+            Log.Error(this, "CreateMonsterEntity: the battle rules are not wired");
+            return null;
+        }
+        var info = CGameDataManager.GetNewCharacterInfo(nGeneralTypeCode, E_Class.eMonster);
+        info.MakeActiveSkills(E_Class.eMonster, nGeneralTypeCode, true, ctx.Tables);
+        return CEntityBuilder.CreateEntityPlayer(this, ctx.Tables, info, CEntity.E_Force.eRed, nGeneralTypeCode,
+            CBattleTemplates.MonsterPlayer, CModelEnum.E_LayersType.e3dLayer);
+    }
+
+    /// <summary>The sleeping monsters go with the battle.</summary>
+    private void ClearSleepingMonsters()
+    {
+        foreach (var sleeping in m_dicSleepingMonsters.Values)
+            foreach (var unit in sleeping)
+                if (unit.IsAlive()) World.Destroy(unit.Object);
+        m_dicSleepingMonsters.Clear();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tarnwick.Entity;
+using Tarnwick.Tests.Battle;
+using static Tarnwick.CCharacterEnum;
+
+namespace Tarnwick.Tests.Stage;
+
+/// <summary>
+/// A floor's monsters are built while it loads and woken by their triggers. The "Test_Gates" area: "Near" at
+/// (10, 1, 0) wakes one monster of code 2001 at (14, 0, 0) and is armed again 3 s after it is entered; the area's
+/// bosses are 2202 and 2201 (floor 1 summons the second). Played by hand, frames of 0.1 s.
+/// </summary>
+public sealed class FloorMonsterTests
+{
+    private const int PointCode = 2001, FloorOneBoss = 2201, OtherBoss = 2202;
+    private static readonly Vector3 Near = new(10f, 0f, 0f), Away = new(-10f, 0f, -10f);
+
+    [Fact]
+    public void Spawns_wake_the_monsters_built_while_the_floor_loaded_as_new_ones_and_a_pass_beyond_them_builds_its_own()
+    {
+        using var host = BattleHost.Tower(s =>
+        {
+            s.Area = "Test_Gates";
+            s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = false;
+        });
+        var registry = host.Registry;
+        Assert.Equal([1, 1, 1], new[] { PointCode, FloorOneBoss, OtherBoss }.Select(registry.SleepingMonsterCount));
+        var built = host.World.FindBehaviours<CEntity>();
+        // Asleep out of the world, a monster's name label hangs nowhere over the floor.
+        var asleep = built.Where(u => u.ClassType == E_Class.eMonster && !u.Object.ActiveInHierarchy).ToList();
+        Assert.Equal(3, asleep.Count);
+        Assert.All(asleep, u => Assert.False(u.EntityName!.EntityName!.Object.ActiveSelf));
+
+        var first = Enter(host, []);
+        Assert.Contains(first, built);
+        Assert.Equal(0, registry.SleepingMonsterCount(PointCode));
+        AssertWokenAsNew(host, first);
+        Assert.InRange(first.Position.X, 13f, 15f);
+
+        // Armed again after 3 s with its monster still up: this pass finds none asleep and builds one.
+        host.Frames(31);
+        var second = Enter(host, [first]);
+        Assert.DoesNotContain(second, built);
+        AssertWokenAsNew(host, second);
+
+        // The full gauge summons the floor's boss: the one built for it.
+        registry.Outlets.Windows!.AddMonsterExp(1e9f);
+        var boss = Assert.Single(Monsters(host), m => m != first && m != second);
+        Assert.Equal(FloorOneBoss, boss.PlayerGeneralTypeCode);
+        Assert.Contains(boss, built);
+        AssertWokenAsNew(host, boss);
+        Assert.Equal(3, registry.MonsterCount);
+    }
+
+    /// <summary>The leader steps into "Near" for a frame and out again; the monster it woke that was not known before.</summary>
+    private static CEntity Enter(BattleHost host, CEntity[] known)
+    {
+        host.Leader.Position = Near;
+        host.Frames(1);
+        host.Leader.Position = Away;
+        host.Frames(1);
+        return Assert.Single(Monsters(host), m => !known.Contains(m));
+    }
+
+    private static List<CEntity> Monsters(BattleHost host)
+    {
+        var list = new List<CEntity>();
+        host.Registry.GetEntityList(E_Class.eMonster, true, list);
+        return list;
+    }
+
+    /// <summary>Filed under its key, alive at full health, in play and after the leader, as a monster built at the spawn is.</summary>
+    private static void AssertWokenAsNew(BattleHost host, CEntity monster)
+    {
+        Assert.Same(monster, host.Registry.GetClassTypeEntity(E_Class.eMonster, monster.Key));
+        Assert.True(monster.Object.ActiveInHierarchy);
+        Assert.False(monster.IsDead);
+        var stats = monster.GetAbility()!;
+        Assert.True(stats.MaxHp > 0f);
+        Assert.Equal(stats.MaxHp, stats.Hp);
+        Assert.Same(host.Leader, monster.EntityMonsterAI!.Target);
+    }
+}
