@@ -67,7 +67,7 @@ public sealed class CEntityNameManager : Behaviour
         m_eEntityNameShowState = bVisible ? E_EntityNameShowState.eAllShow : E_EntityNameShowState.eAllHide;
         // A unit out of the world (a monster asleep until its spawn) keeps its label hidden.
         foreach (var label in m_DicEntityName.Values)
-            if (label.IsAlive()) label.Object.SetActive(bVisible && label.m_pTarget?.Object.ActiveInHierarchy != false);
+            if (label.IsAlive()) label.Object.SetActive(bVisible && label.Target?.Object.ActiveInHierarchy != false);
     }
 
     /// <summary>After a language change: each label shows its unit's name in the new language.</summary>
