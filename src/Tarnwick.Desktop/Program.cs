@@ -39,8 +39,11 @@ public static class Program
             return 2;
         }
 
+        var game = !parsed.RenderCheck && !parsed.ModelCheck;
+        // What the last windowed start compiled is compiled on a spare core while this one opens its window.
+        if (game && !parsed.Headless) StartupJitProfile.Start(options.DataFolder ?? DataFolder.Default());
         // The files the game reads at start are read while the window opens.
-        var readAhead = parsed.RenderCheck || parsed.ModelCheck ? null : CStartupReadAhead.Start(GameResources.Root);
+        var readAhead = game ? CStartupReadAhead.Start(GameResources.Root) : null;
         IHostBackend backend = parsed.Headless
             ? new HeadlessBackend(options.FixedDeltaTime ?? 1f / 60f)
             : new RaylibBackend(GameResources.Root);
