@@ -12,7 +12,9 @@ namespace Tarnwick.Engine.RaylibBackend;
 /// Fonts rasterised for just the characters the game uses. A character first met while drawing is added to the
 /// set and the atlases are rebuilt before the next frame; until then it shows as the font's fallback. While the
 /// default font's whole set is still being rasterised in the background, the few characters met so far (the
-/// title's) are rasterised on their own, so the first frames never wait for the whole set.
+/// title's) are rasterised on their own, so the first frames never wait for the whole set. The first frame draws
+/// from such a small atlas even when the whole set is ready: uploading the whole one (thousands of Hangul and Han
+/// glyphs with their mipmaps) costs a software driver several times more, and is left to the next frame.
 /// </summary>
 internal sealed class FontLibrary : ITextMeasurer, IDisposable
 {
@@ -25,6 +27,9 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     private readonly Dictionary<string, Entry> _fonts = new(StringComparer.Ordinal);
     private readonly string? _defaultPath;
     private byte[] _utf8 = new byte[256];
+    /// <summary>Frames begun, counted to two: below that the first frame is still being made (its update measures text too).</summary>
+    private int _refreshes;
+    private bool FirstFrame => _refreshes < 2;
 
     private sealed class Entry
     {
@@ -99,6 +104,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         var rebuilt = false;
+        if (FirstFrame) _refreshes++;
         foreach (var (path, e) in _fonts)
         {
             Finish(path, e);
@@ -131,10 +137,10 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         return e.Failed ? Raylib.GetFontDefault() : e.Font;
     }
 
-    /// <summary>Uploads a font rasterised on the worker once it is done; until then it is left to run.</summary>
+    /// <summary>Uploads a font rasterised on the worker once it is done and the first frame is shown; until then it is left to run.</summary>
     private void Finish(string path, Entry e)
     {
-        if (e.Pending is not { } pending || !pending.IsCompleted) return;
+        if (e.Pending is not { } pending || !pending.IsCompleted || FirstFrame) return;
         e.Pending = null;
         // The small atlas found the file unusable and said so already.
         if (e.Failed)

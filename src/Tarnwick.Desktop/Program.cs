@@ -39,8 +39,11 @@ public static class Program
             return 2;
         }
 
+        var game = !parsed.RenderCheck && !parsed.ModelCheck;
+        // What the last windowed start compiled is compiled on a spare core while this one opens its window.
+        if (game && !parsed.Headless) StartupJitProfile.Start(options.DataFolder ?? DataFolder.Default());
         // The files the game reads at start are read while the window opens.
-        var readAhead = parsed.RenderCheck || parsed.ModelCheck ? null : CStartupReadAhead.Start(GameResources.Root);
+        var readAhead = game ? CStartupReadAhead.Start(GameResources.Root) : null;
         IHostBackend backend = parsed.Headless
             ? new HeadlessBackend(options.FixedDeltaTime ?? 1f / 60f)
             : new RaylibBackend(GameResources.Root);
@@ -113,6 +116,8 @@ public static class Program
         static string Ms(double ms) => ms.ToString("F0", CultureInfo.InvariantCulture);
         Log.Info(typeof(Program), $"start-up: {Ms(Stopwatch.GetElapsedTime(main).TotalMilliseconds)} ms from Main to the first frame shown: window {Ms(open)} ms, renderer {Ms(renderer)} ms, sound {Ms(sound)} ms, "
             + $"the rest of the host {Ms(host)} ms, game set-up {Ms(setUp)} ms, first frame {Ms(frame)} ms (update {Ms(first.Update)} ms, 3D {Ms(first.Submit3D)} ms, 2D {Ms(first.Draw2D)} ms, present {Ms(first.Present)} ms; text {Ms(text)} ms of it); "
-            + (whole is { } w ? $"the whole glyph set {Ms(w)} ms in the background" : "the whole glyph set still rasterising in the background"));
+            + (whole is { } w ? $"the whole glyph set {Ms(w)} ms in the background" : "the whole glyph set still rasterising in the background")
+            // Spread over the parts above: what precompiled code left to the JIT, and the collections that stopped every thread.
+            + $"; across them, compiling on the main thread {Ms(System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds)} ms, collections {Ms(GC.GetTotalPauseDuration().TotalMilliseconds)} ms ({GC.CollectionCount(0)}, {GC.CollectionCount(2)} of them full)");
     }
 }

@@ -11,6 +11,9 @@ public readonly record struct FileRead(byte[]? Bytes, FileReadError Error, strin
 {
     public bool Ok => Error == FileReadError.None;
 
+    /// <summary>The file's length in bytes: all of it for a whole read, the length it reports for a head read.</summary>
+    public long Length { get; init; }
+
     /// <summary>The bytes as UTF-8 text without a byte-order mark; invalid sequences read as replacement characters.</summary>
     public string Text()
     {
@@ -37,12 +40,13 @@ public static class RegularFile
     /// </summary>
     public static FileRead ReadHead(string path, int headBytes, long maxBytes) => Open(path, handle =>
     {
-        if (RandomAccess.GetLength(handle) > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"holds more than {maxBytes} bytes");
-        var head = new byte[headBytes];
+        var length = RandomAccess.GetLength(handle);
+        if (length > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"holds more than {maxBytes} bytes");
+        var head = new byte[System.Math.Min(headBytes, length)];
         var total = 0;
         for (int n; total < head.Length && (n = RandomAccess.Read(handle, head.AsSpan(total), total)) > 0;) total += n;
         Array.Resize(ref head, total);
-        return new FileRead(head, FileReadError.None, "");
+        return new FileRead(head, FileReadError.None, "") { Length = length };
     });
 
     private static FileRead Open(string path, Func<SafeFileHandle, FileRead> read)
@@ -86,7 +90,7 @@ public static class RegularFile
         }
         if (total > maxBytes) return new FileRead(null, FileReadError.TooLarge, $"holds more than {maxBytes} bytes");
         Array.Resize(ref buffer, total);
-        return new FileRead(buffer, FileReadError.None, "");
+        return new FileRead(buffer, FileReadError.None, "") { Length = total };
     }
 
     private static readonly FileRead s_missing = new(null, FileReadError.Missing, "does not exist");

@@ -148,8 +148,16 @@ public sealed class ResourceLibrary
         return new Texture(p, w, h);
     }
 
-    private AudioClip? LoadAudio(string key) =>
-        Find(key, AudioExtensions) is { } p && ReadFile(p).Bytes is { } bytes ? new AudioClip(p, WavLength(bytes)) : null;
+    /// <summary>
+    /// A clip needs only its length before it plays, and the music runs to megabytes that the start would read and
+    /// drop: the header alone is read, and the whole file only when its chunks before the samples outrun the head.
+    /// </summary>
+    private AudioClip? LoadAudio(string key)
+    {
+        if (Find(key, AudioExtensions) is not { } p || ReadHead(p, WavHeadBytes) is not { Bytes: { } head } read) return null;
+        if (WavLength(head, read.Length) is { } seconds) return new AudioClip(p, seconds);
+        return ReadFile(p).Bytes is { } whole ? new AudioClip(p, WavLength(whole, whole.Length) ?? 0f) : null;
+    }
 
     private FontAsset? LoadFont(string key) => Find(key, FontExtensions) is { } p && ReadHead(p, 0).Ok ? new FontAsset(p) : null;
 
@@ -192,18 +200,29 @@ public sealed class ResourceLibrary
         ? (0, 0)
         : (BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(20)));
 
-    /// <summary>Seconds of a PCM WAV file, read from its header; 0 when the header does not read.</summary>
-    private static float WavLength(byte[] bytes)
+    /// <summary>Enough for the chunks before the samples in any file a sound tool writes.</summary>
+    private const int WavHeadBytes = 64 * 1024;
+
+    /// <summary>
+    /// Seconds of a PCM WAV file of <paramref name="fileLength"/> bytes, read from its first bytes; 0 when the header
+    /// does not read, null when the chunks before the samples run past the bytes given.
+    /// </summary>
+    private static float? WavLength(byte[] head, long fileLength)
     {
         int byteRate = 0, dataSize = 0;
-        for (var i = 12; i + 8 <= bytes.Length;)
+        for (var i = 12; i + 8 <= fileLength;)
         {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, i, 4);
-            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i + 4));
+            if (i + 8 > head.Length) return null;
+            var id = System.Text.Encoding.ASCII.GetString(head, i, 4);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(i + 4));
             // A negative or overlong chunk size would walk backwards or past the end: the header is damaged.
-            if (size < 0 || (size > bytes.Length - i - 8 && id != "data")) break;
-            if (id == "fmt " && i + 20 <= bytes.Length) byteRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i + 16));
-            if (id == "data") { dataSize = System.Math.Min(size, bytes.Length - i - 8); break; }
+            if (size < 0 || (size > fileLength - i - 8 && id != "data")) break;
+            if (id == "fmt " && i + 20 <= fileLength)
+            {
+                if (i + 20 > head.Length) return null;
+                byteRate = BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(i + 16));
+            }
+            if (id == "data") { dataSize = (int)System.Math.Min(size, fileLength - i - 8); break; }
             i += 8 + size + (size & 1);
         }
         return byteRate > 0 ? (float)dataSize / byteRate : 0f;

@@ -52,9 +52,12 @@ public sealed class CSceneManager : Behaviour
         Session = new CBattleSession();
         m_bFullGaugeState = false;
         if (CCameraMng.Get is { } camera) camera.m_eCameraViewMode = CCameraMng.E_CameraViewMode.eOriginal;
+        var leaving = m_pCurrentScene.IsAlive();
         Clear();
         m_eNewSceneType = eSceneType;
-        World.Platform.CollectBetweenScenes();
+        // The run's first scene has no earlier one to collect after, and must not hold back the first frame: the
+        // start's own leftovers go at the next change.
+        if (leaving) World.Platform.CollectBetweenScenes();
         m_pCurrentScene = CreateScene(eSceneType);
         if (m_pCurrentScene is null) Log.Error(this, "LoadScene failed. eSceneType = " + eSceneType);
         else if (nMapGeneralTypeCode != 0) m_pCurrentScene.m_nMapGeneralTypeCode = nMapGeneralTypeCode;

@@ -63,6 +63,51 @@ public class ResourceTests
         Assert.Contains(f.Log.Messages(Logging.LogLevel.Error), m => m.StartsWith("resource not read", StringComparison.Ordinal));
     }
 
+    /// <summary>A PCM WAV file: RIFF header, the chunks given, with the byte rate in "fmt ".</summary>
+    private static byte[] Wav(params (string Id, int DeclaredSize, int Bytes)[] chunks)
+    {
+        var s = new MemoryStream();
+        var w = new BinaryWriter(s);
+        w.Write("RIFF"u8);
+        w.Write(0);
+        w.Write("WAVE"u8);
+        foreach (var (id, declared, bytes) in chunks)
+        {
+            w.Write(System.Text.Encoding.ASCII.GetBytes(id));
+            w.Write(declared);
+            var body = new byte[bytes];
+            // 1000 bytes a second.
+            if (id == "fmt ") BitConverter.GetBytes(1000).CopyTo(body, 8);
+            w.Write(body);
+            if ((bytes & 1) == 1 && bytes == declared) w.Write((byte)0);
+        }
+        return s.ToArray();
+    }
+
+    public static TheoryData<string, byte[], float> WavCases => new()
+    {
+        { "format then samples far longer than a header read", Wav(("fmt ", 16, 16), ("data", 100_000, 100_000)), 100f },
+        { "an odd-sized chunk between, padded to even", Wav(("fmt ", 16, 16), ("LIST", 33, 33), ("data", 1500, 1500)), 1.5f },
+        { "tags before the samples longer than a header read", Wav(("fmt ", 16, 16), ("LIST", 200_000, 200_000), ("data", 3000, 3000)), 3f },
+        { "samples cut short of their declared size", Wav(("fmt ", 16, 16), ("data", 9000, 4000)), 4f },
+        { "a chunk that claims more than the file holds", Wav(("fmt ", 16, 16), ("LIST", 1 << 30, 10), ("data", 100, 100)), 0f },
+        { "a negative chunk size", Wav(("fmt ", 16, 16), ("LIST", -8, 0), ("data", 100, 100)), 0f },
+        { "no format chunk", Wav(("data", 1000, 1000)), 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WavCases))]
+    public void A_sound_clip_is_as_long_as_its_header_says_of_the_samples_the_file_holds(string file, byte[] bytes, float seconds)
+    {
+        using var f = new HeadlessFixture();
+        var path = Path.Combine(f.DataFolder, "Sound", "clip.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        var clip = f.World.Resources.Load<AudioClip>("Sound/clip");
+        Assert.True(clip is not null, file);
+        Assert.Equal(seconds, clip.Length, 3);
+    }
+
     [Fact]
     public void Typed_loads_test_what_the_path_holds()
     {

@@ -107,6 +107,27 @@ public sealed class LocalServicesTests : IDisposable
         Assert.Equal(150, Assert.Single(scores).Value);
     }
 
+    /// <summary>Earlier versions wrote these files by reflection: the players' files must read and write in the same shape.</summary>
+    [Fact]
+    public void The_state_files_keep_the_shape_earlier_versions_wrote()
+    {
+        var client = new LocalPlayGamesClient(_folder, _queue, _random);
+        Await<bool>(done => client.Authenticate(true, (ok, _) => done(ok)));
+        Assert.True(Await<bool>(done => client.ReportScore("board", 150, done)));
+        client.Increment("ach", 3);
+        _queue.Pump();
+        var earlier = new System.Text.Json.JsonSerializerOptions { WriteIndented = true, IncludeFields = true };
+        void Same<T>(string file)
+        {
+            var text = File.ReadAllText(Path.Combine(_folder, "playgames", file));
+            Assert.Equal(System.Text.Json.JsonSerializer.Serialize(System.Text.Json.JsonSerializer.Deserialize<T>(text, earlier), earlier), text);
+        }
+        Same<LocalPlayGamesClient.AccountState>("account.json");
+        Same<Dictionary<string, List<LeaderboardScore>>>("leaderboards.json");
+        Same<Dictionary<string, LocalPlayGamesClient.AchievementState>>("achievements.json");
+        Assert.Equal(150, Assert.Single(new LocalPlayGamesClient(_folder, _queue, _random).Scores("board")).Value);
+    }
+
     [Fact]
     public void An_unreadable_state_file_is_kept_aside_before_the_next_save_replaces_it()
     {

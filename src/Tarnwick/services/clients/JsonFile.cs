@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Platform;
 
@@ -16,7 +17,6 @@ namespace Tarnwick.Services;
 /// </summary>
 internal sealed class JsonFile<T> where T : class, new()
 {
-    private static readonly JsonSerializerOptions s_options = new() { WriteIndented = true, IncludeFields = true };
     public const string UnreadableSuffix = ".unreadable";
     public const string RejectedSuffix = ".rejected";
 
@@ -26,16 +26,19 @@ internal sealed class JsonFile<T> where T : class, new()
     private const string Sender = "JsonFile";
 
     private readonly string _path;
+    private readonly JsonTypeInfo<T> _type;
     private readonly Func<T, string?> _problem;
     private readonly Func<string, JsonSalvage<T>?>? _salvage;
     private bool _blocked;
     private bool _rewrite;
 
+    /// <param name="type">The state's serialiser, from <see cref="CServiceStateJson"/>.</param>
     /// <param name="problem">What is wrong with a state, or null when it can be used.</param>
     /// <param name="salvage">The state's own reader of the file's text, null when nothing in it can be read; without one the file is read whole.</param>
-    public JsonFile(string path, Func<T, string?> problem, Func<string, JsonSalvage<T>?>? salvage = null)
+    public JsonFile(string path, JsonTypeInfo<T> type, Func<T, string?> problem, Func<string, JsonSalvage<T>?>? salvage = null)
     {
         _path = path;
+        _type = type;
         _problem = problem;
         _salvage = salvage;
         AtomicFile.RemoveStaleTemporaries(path);
@@ -62,7 +65,7 @@ internal sealed class JsonFile<T> where T : class, new()
             Log.Error(Sender, $"not written, the state is damaged: {Excerpt.OfPath(_path)}: {problem}");
             return false;
         }
-        try { AtomicFile.WriteText(_path, JsonSerializer.Serialize(Value, s_options)); }
+        try { AtomicFile.WriteText(_path, JsonSerializer.Serialize(Value, _type)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(Sender, $"not written: {Excerpt.OfPath(_path)}: {e.Message}");
@@ -78,7 +81,7 @@ internal sealed class JsonFile<T> where T : class, new()
         if (!file.Ok) return Unreadable(file.Reason);
         if (_salvage is not null) return Salvaged(_salvage(file.Text()));
         T? value;
-        try { value = JsonSerializer.Deserialize<T>(file.Text(), s_options); }
+        try { value = JsonSerializer.Deserialize(file.Text(), _type); }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             return Unreadable(Excerpt.OfMessage(e));

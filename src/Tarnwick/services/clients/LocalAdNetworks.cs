@@ -14,7 +14,7 @@ public sealed class LocalAdNetworks
     public LocalAdNetworks(string dataFolder, ServiceQueue queue, IAdPresenter presenter, ServiceFaults? faults = null, float adSeconds = 5f)
     {
         var path = Path.Combine(dataFolder, AdHistory.FileName);
-        _history = new JsonFile<AdHistory>(path, AdHistory.Problem, text => AdHistory.Read(text, path));
+        _history = new JsonFile<AdHistory>(path, CServiceStateJson.Default.AdHistory, AdHistory.Problem, text => AdHistory.Read(text, path));
         Faults = faults ?? new ServiceFaults();
         First = new RewardedClient(this, queue, presenter, adSeconds);
         Video = new VideoClient(this, queue, presenter, adSeconds);

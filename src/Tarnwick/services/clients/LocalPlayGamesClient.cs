@@ -31,9 +31,9 @@ public sealed class LocalPlayGamesClient : IPlayGamesClient
         _folder = Path.Combine(dataFolder, "playgames");
         _cloudFolder = Path.Combine(dataFolder, "cloud");
         AtomicFile.RemoveStaleTemporariesIn(_cloudFolder);
-        _account = new JsonFile<AccountState>(Path.Combine(_folder, "account.json"), AccountState.Problem);
-        _achievements = new JsonFile<Dictionary<string, AchievementState>>(Path.Combine(_folder, "achievements.json"), AchievementState.Problem);
-        _boards = new JsonFile<Dictionary<string, List<LeaderboardScore>>>(Path.Combine(_folder, "leaderboards.json"), BoardsProblem);
+        _account = new JsonFile<AccountState>(Path.Combine(_folder, "account.json"), CServiceStateJson.Default.AccountState, AccountState.Problem);
+        _achievements = new JsonFile<Dictionary<string, AchievementState>>(Path.Combine(_folder, "achievements.json"), CServiceStateJson.Default.DictionaryStringAchievementState, AchievementState.Problem);
+        _boards = new JsonFile<Dictionary<string, List<LeaderboardScore>>>(Path.Combine(_folder, "leaderboards.json"), CServiceStateJson.Default.DictionaryStringListLeaderboardScore, BoardsProblem);
         if (startSignedOut && !_account.Value.SignedOut)
         {
             _account.Value.SignedOut = true;

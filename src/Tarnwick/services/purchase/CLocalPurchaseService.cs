@@ -28,7 +28,7 @@ public sealed class CLocalPurchaseService : IPurchaseService
 
     public CLocalPurchaseService(string dataFolder, ServiceQueue queue, IPurchaseDialog dialog, Func<DateTime> now, GameRandom random, ServiceFaults? faults = null)
     {
-        _ledger = new JsonFile<CPurchaseLedger>(Path.Combine(dataFolder, CPurchaseLedger.FileName), CPurchaseLedger.Problem, CPurchaseLedger.Salvage);
+        _ledger = new JsonFile<CPurchaseLedger>(Path.Combine(dataFolder, CPurchaseLedger.FileName), CServiceStateJson.Default.CPurchaseLedger, CPurchaseLedger.Problem, CPurchaseLedger.Salvage);
         _queue = queue;
         _dialog = dialog;
         _now = now;
