@@ -141,7 +141,7 @@ public static class TableGenerator
 
     private const double LateWaveStep = 1.0065;
 
-    private const double LastWaveStep = 1.008;
+    private const double LastWaveStep = 1.005;
 
     /// <summary>
     /// Each step of a wave draws its kind from the wave's ranks alike, so eight steps of a boss wave brought a dozen
