@@ -71,8 +71,10 @@ public sealed partial class CEntity
         if (main is not null && !main.IsDead) main.GetAbility()?.CountKill(Position);
         if (outlets.Windows?.IsTowerWindowOpen != true) return;
 
-        // Only the boss the full gauge brought wins: read before this kill's own exp can fill the gauge.
-        var bWinningKill = m_eRacialType == E_RacialType.eBoss && outlets.Scene.IsFullGauge;
+        // Only the boss the full gauge brought wins: read before this kill's own exp can fill the gauge. A floor already
+        // decided stays as it was: a shot still in flight when the clock ran out wins nothing after the loss.
+        var bWinningKill = m_eRacialType == E_RacialType.eBoss && outlets.Scene.IsFullGauge
+            && outlets.Scene.PlayState is not (E_GamePlayState.eWin or E_GamePlayState.eFail);
         outlets.Windows?.AddMonsterExp(GetAbility()?.DieExp ?? 0);
         outlets.Windows?.AddKillCount(1);
         outlets.Windows?.SetMonsterCount(registry.MonsterCount);

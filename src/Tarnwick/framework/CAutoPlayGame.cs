@@ -37,4 +37,9 @@ public sealed class CAutoPlayGame : IAutoPlayGame
         data.m_bIsAutoMode = true;
         CStateManager.Require().Open(E_PositionState.eDefenceGame);
     }
+
+    public void EndAutoMode()
+    {
+        if (CGameDataManager.Get is { } data) data.m_bIsAutoMode = false;
+    }
 }

@@ -25,6 +25,9 @@ public interface IAutoPlayGame
 
     /// <summary>Starts the defence in auto mode from its first wave; no entry is taken.</summary>
     void StartDefence();
+
+    /// <summary>The run is over: the game's own auto mode ends with it, so the lobby starts no floor behind the run's back.</summary>
+    void EndAutoMode();
 }
 
 /// <summary>
@@ -33,7 +36,9 @@ public interface IAutoPlayGame
 /// pays and records every floor as a player's auto run does. A defence is won only once the wave after the
 /// target comes (or the last wave's end message closes a run that reached the target); a fallen party, a lost
 /// floor or a run the caller stops before the end (<see cref="Stop"/>) ends it as failed. Those are outcomes of the
-/// play, logged as warnings; an error in the log is a fault of the game, which fails the run on its own.
+/// play, logged as warnings; an error in the log is a fault of the game, which fails the run on its own. However it
+/// ends, the game's auto mode ends with it: left on, the lobby's own replay went on playing the last floor unwatched,
+/// spending the player's tickets and booking wins and losses the run never saw.
 /// </summary>
 public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
 {
@@ -71,7 +76,7 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
                 // The plan is won once its last floor is booked too, so a run that ends here has paid every floor.
                 if (!pGame.IsTowerResultBooked) break;
                 IsSucceeded = true;
-                m_eStep = E_Step.eDone;
+                Finish();
                 break;
         }
         return IsFinished;
@@ -82,7 +87,13 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
     {
         if (IsFinished) return;
         Log.Warning(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: stopped before the end, at {Playing()}"));
+        Finish();
+    }
+
+    private void Finish()
+    {
         m_eStep = E_Step.eDone;
+        pGame.EndAutoMode();
     }
 
     private void Start()
@@ -100,7 +111,7 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
             // Which of the two: a run that left the battle without its fall may still be booked later.
             var why = pGame.PlayState == E_GamePlayState.eFail ? "the party fell or the clock ran out" : $"the battle is gone (state {pGame.PlayState})";
             Log.Warning(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost: {why}"));
-            m_eStep = E_Step.eDone;
+            Finish();
             return;
         }
         // A defence always ends in the win state, the party's fall included: only the wave tells a win.
@@ -110,7 +121,7 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
         if (!won && pPlan.Mode == E_InGameMode.eDefence && pGame.PlayState == E_GamePlayState.eWin)
         {
             Log.Warning(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} lost at wave {pGame.DefenceWave}"));
-            m_eStep = E_Step.eDone;
+            Finish();
             return;
         }
         if (!won) return;
@@ -118,7 +129,7 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
         if (pPlan.Mode == E_InGameMode.eDefence)
         {
             IsSucceeded = true;
-            m_eStep = E_Step.eDone;
+            Finish();
             return;
         }
         if (m_nCurrent == pPlan.Last)

@@ -52,6 +52,9 @@ public sealed class AutoPlayRunTests
         public E_GamePlayState PlayState { get; set; }
         public int DefenceWave { get; set; }
         public bool IsTowerResultBooked { get; set; }
+        public int AutoModeEnds { get; private set; }
+
+        public void EndAutoMode() => AutoModeEnds++;
 
         public void StartTower(int nFloor) => Start("floor " + nFloor, eDevilTower);
         public void StartDefence() => Start("defence", eDefence);
@@ -103,6 +106,7 @@ public sealed class AutoPlayRunTests
         Assert.Equal(3, game.Started.Count);
         run.Stop(); // a finished run stays won
         Assert.True(run.IsSucceeded);
+        Assert.Equal(1, game.AutoModeEnds);
     }
 
     public static TheoryData<string, Action<FakeGame>> Losses => new()
@@ -127,6 +131,7 @@ public sealed class AutoPlayRunTests
         Assert.True(run.IsFinished, why);
         Assert.False(run.IsSucceeded);
         Assert.Equal(["floor 1", "floor 2"], game.Started);
+        Assert.Equal(1, game.AutoModeEnds);
     }
 
     [Fact]
@@ -197,5 +202,36 @@ public sealed class AutoPlayRunTests
         Assert.InRange(floor1.PlayTime, 1.5f, 2.5f);
 
         Assert.False(run.IsFinished);
+    }
+
+    [Fact]
+    public void Once_a_run_has_ended_the_lobby_plays_no_floor_behind_it_and_its_booking_stands()
+    {
+        using var game = new GameFixture(frameSeconds: 0.5f, packaged: true, seed: 1);
+        var root = game.Start();
+        var autoGame = new CAutoPlayGame();
+        game.FramesUntil(() => autoGame.IsReady, what: "the game ready");
+        var record = root.GameDataManager!.m_PlayerInfo;
+        // Tickets bought or earned: with them the lobby's own auto replay would start the next floor by itself.
+        record.m_nAutoPlayKeyCount = 5;
+        var run = new CAutoPlayRun(new CAutoPlayPlan(eDevilTower, 1, 1), autoGame);
+        game.FramesUntil(() => run.Step(0.5f), limit: 3000, what: "floor 1 played");
+        Assert.True(run.IsSucceeded);
+        var booked = (record.m_totalGamePlayCount, record.m_nAutoPlayKeyCount, record.m_gold);
+
+        CStateManager.Require().OnOkLobbyMove();
+        game.FramesUntil(() => autoGame.IsReady, limit: 3000, what: "the lobby");
+        var battleFrames = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            game.Frames(1);
+            if (autoGame.Battle is not null) battleFrames++;
+        }
+
+        Assert.Equal(0, battleFrames);
+        Assert.False(root.GameDataManager!.m_bIsAutoMode);
+        var saved = game.SavedRecord();
+        Assert.Equal(booked, (saved.m_totalGamePlayCount, saved.m_nAutoPlayKeyCount, saved.m_gold));
+        Assert.True(saved.FindDungeonByIndex(1) is { m_IsClear: true });
     }
 }

@@ -129,14 +129,47 @@ public static class TableGenerator
     private const int LateWave = 250;
 
     /// <summary>
-    /// 1 up to wave <see cref="LateWave"/>, then 0.75% more a wave up to wave <see cref="LastStretch"/> (about four and a
-    /// half times as tough there); the last fifty waves grow only 0.2% a wave in all (the base curve stays at
-    /// <see cref="LastStretch"/>'s), as the last floors do: with the base curve they stood as a wall of a week at the end.
+    /// 1 up to wave <see cref="LateWave"/>, then <see cref="LateWaveStep"/> a wave up to wave <see cref="LastStretch"/>
+    /// (about 3.7 times as tough there), then <see cref="LastWaveStep"/> a wave on the base curve of
+    /// <see cref="LastStretch"/>, so the last fifty waves keep climbing with the party instead of standing flat
+    /// after a steep stretch.
     /// </summary>
-    private static float LateWaveGrowth(int wave) => (float)(Math.Pow(1.0075, Math.Clamp(wave, LateWave, LastStretch) - LateWave)
-        * Math.Pow(1.002, Math.Max(0, wave - LastStretch)));
+    private static float LateWaveGrowth(int wave) => (float)(Math.Pow(LateWaveStep, Math.Clamp(wave, LateWave, LastStretch) - LateWave)
+        * Math.Pow(LastWaveStep, Math.Max(0, wave - LastStretch)));
 
     private const int LastStretch = 450;
+
+    private const double LateWaveStep = 1.0065;
+
+    private const double LastWaveStep = 1.005;
+
+    /// <summary>
+    /// Each step of a wave draws its kind from the wave's ranks alike, so eight steps of a boss wave brought a dozen
+    /// bosses on average, and a run that starts on such a wave (the best less ten, where the last run fell) met
+    /// them before anything else. A boss wave brings <see cref="BossWaveSteps"/> steps; an elite wave eight up to
+    /// wave <see cref="EliteFewerFrom"/>, then one less every <see cref="EliteStepWaves"/> waves, four at the least.
+    /// </summary>
+    private const int BossWaveSteps = 3;
+
+    private static int EliteWaveSteps(int wave) => Math.Clamp(8 - Math.Max(0, wave - EliteFewerFrom) / EliteStepWaves, 4, 8);
+
+    private const int EliteFewerFrom = 200;
+
+    private const int EliteStepWaves = 40;
+
+    /// <summary>
+    /// The share of the wave's strength its monsters take (damage, health): an elite or a boss is worth many normal
+    /// monsters, so at the full strength those waves stood many times as tough as their neighbours, and the party,
+    /// which falls on one and starts its next run on one (the best less ten is again an elite or boss wave), met a
+    /// wall of days there instead of a climb. The difficulty is in the smooth curve, not in the spikes.
+    /// </summary>
+    private static (float Dmg, float Hp) SpikeShare(E_MonsterWaveType type) => type switch
+    {
+        E_MonsterWaveType.eBoss => (0.8f, 0.5f),
+        E_MonsterWaveType.eNormal_Boss => (0.7f, 0.4f),
+        E_MonsterWaveType.eNormal_Elite => (0.85f, 0.75f),
+        _ => (1f, 1f),
+    };
 
     private static RowWriter DefenceWaves()
     {
@@ -147,12 +180,19 @@ public static class TableGenerator
                 : wave % 10 == 0 ? E_MonsterWaveType.eNormal_Boss
                 : wave % 5 == 0 ? E_MonsterWaveType.eNormal_Elite
                 : E_MonsterWaveType.eNormal;
-            var batches = type == E_MonsterWaveType.eBoss ? 1 : Math.Min(3 + wave / 20, 8);
+            var batches = type switch
+            {
+                E_MonsterWaveType.eBoss => 1,
+                E_MonsterWaveType.eNormal_Boss => Math.Min(3 + wave / 20, BossWaveSteps),
+                E_MonsterWaveType.eNormal_Elite => Math.Min(3 + wave / 20, EliteWaveSteps(wave)),
+                _ => Math.Min(3 + wave / 20, 8),
+            };
             var late = LateWaveGrowth(wave);
             var curve = Math.Min(wave, LastStretch) - 1;
+            var (dmgShare, hpShare) = SpikeShare(type);
             w.Row(("Wave", wave), ("MonsterWaveType", type), ("NextSwapnDelay", Math.Max(1.5f, 4f - wave * 0.005f)),
-                ("CreatCount", batches), ("DmgRatio", late * (1f + 0.035f * curve + 0.0001f * curve * curve)),
-                ("HpRatio", late * (1f + 0.05f * curve + 0.00016f * curve * curve)), ("RewardRatio", 1f + wave / 250f),
+                ("CreatCount", batches), ("DmgRatio", dmgShare * late * (1f + 0.035f * curve + 0.0001f * curve * curve)),
+                ("HpRatio", hpShare * late * (1f + 0.05f * curve + 0.00016f * curve * curve)), ("RewardRatio", 1f + wave / 250f),
                 ("Score", 10 + wave), ("WavePointCount", 4), ("WaveRewardPoint", 40 + 6 * wave), ("MonsterReward", 3 + wave / 20));
         }
         return w;

@@ -41,5 +41,7 @@ public sealed class SimBattleGame(Func<bool> timeUp, Action beforeBattle) : IAut
         m_pGame.StartDefence();
     }
 
+    public void EndAutoMode() => m_pGame.EndAutoMode();
+
     private bool Refuse() => Refused = Refused || timeUp();
 }

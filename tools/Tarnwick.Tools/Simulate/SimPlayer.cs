@@ -102,6 +102,8 @@ public sealed class SimPlayer : IDisposable
         if (HighestFloor(Record) < TopFloor) Climb(TimeUp);
         while (!TimeUp() && Record.m_colosseumOneDayAvailableCount > 0 && Record.m_lastPlayWave < TopWave)
             if (!Defend(TimeUp)) break;
+        // Past both tops the party still goes out once a play, so a pet drawn since then goes into battle too.
+        if (HighestFloor(Record) >= TopFloor && Record.m_lastPlayWave >= TopWave && Record.m_colosseumOneDayAvailableCount > 0) Defend(TimeUp);
         // Past the last wave a defence adds nothing: its entries are taken as the immediate claim instead.
         while (Record.m_lastPlayWave >= TopWave && CDefenceEntries.CanClaim(Record))
             m_pLedger.Book("defence", Record, () => CDefenceEntries.Claim(Record, Data.Context, Data.WaveKillCount));
