@@ -29,8 +29,8 @@ public sealed class CUIIllustrationManager : CUIWindow<CUIIllustrationManager.CW
     /// <summary>The tab shown.</summary>
     public E_IllustrationType Tab => m_illustrationType;
 
-    /// <summary>The contents title of each tab; the item book's page carries its own.</summary>
-    private static readonly int[] ContentsTitles = [CTexts.RecordsTab, CTexts.LobbyAchievement, 0, CTexts.PotentialityTitle];
+    /// <summary>The contents title of each tab; the item book's and the potentiality page's span the window under their own headings.</summary>
+    private static readonly int[] ContentsTitles = [CTexts.RecordsTab, CTexts.LobbyAchievement, 0, 0];
 
     public override void SetVisible(bool visible)
     {
