@@ -1,5 +1,4 @@
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;

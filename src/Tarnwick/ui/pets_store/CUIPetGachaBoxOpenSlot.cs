@@ -1,7 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Tweens;
 using Tarnwick.Framework;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
