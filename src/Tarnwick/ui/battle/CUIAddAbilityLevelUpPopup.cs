@@ -13,7 +13,7 @@ namespace Tarnwick.UI.Battle;
 /// abilities taken so far. A tap, or the card's key 1 to 3, books a card through the window; a draw with nothing left to
 /// offer counts the marker as used and play goes on.
 /// </summary>
-public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPopup
+public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup.CWidgets>, IAddAbilityLevelUpPopup
 {
     /// <summary>The widgets the template builds, handed to the popup once.</summary>
     public sealed class CWidgets
@@ -25,13 +25,9 @@ public sealed class CUIAddAbilityLevelUpPopup : Behaviour, IAddAbilityLevelUpPop
         public UiScaleTween? m_pOpenTween;
     }
 
-    private CWidgets m_w = new();
     private CUIInGameManager? m_mainParent;
     private readonly List<CUIAddAbilitySelectSlot> m_listAddAbilitySelectSlot = new();
     private readonly List<CUIAddAbilityAcquisitionSlot> m_listAddAbilityAcquisitionSlot = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     /// <summary>The window the popup sits in, which draws and books its cards.</summary>
     public CUIInGameManager? Owner => m_mainParent ??= Object.GetInParent<CUIInGameManager>();

@@ -13,7 +13,7 @@ namespace Tarnwick.UI.Battle;
 /// One daily mission of the floor selection: what to do, how far along, what it pays, and the claim. The row holds
 /// the saved mission itself, so a claim is seen by every other reader at once.
 /// </summary>
-public sealed class CUIDailyMissionSlot : Behaviour
+public sealed class CUIDailyMissionSlot : CUIRow<CUIDailyMissionSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed to the row once.</summary>
     public sealed class CWidgets
@@ -25,11 +25,7 @@ public sealed class CUIDailyMissionSlot : Behaviour
         public UiButton? m_btnReceipt;
     }
 
-    private CWidgets m_w = new();
     public CDailyMissionInfo? m_dailyMissionInfo;
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     /// <summary>Shows the mission, or hides the row when there is none for it.</summary>
     public void SetDailyMissionSlot(CDailyMissionInfo? pMission)

@@ -9,7 +9,7 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Battle;
 
 /// <summary>One saved tower run: date, win or loss, time, floor and the portraits of the first three of the party with the leader marked; a tap unfolds its abilities.</summary>
-public sealed class CUIDevilTowerRecordSlot : Behaviour
+public sealed class CUIDevilTowerRecordSlot : CUIRow<CUIDevilTowerRecordSlot.CWidgets>
 {
     /// <summary>The party places a row shows.</summary>
     public const int PartyPlaces = 3;
@@ -23,14 +23,10 @@ public sealed class CUIDevilTowerRecordSlot : Behaviour
         public readonly SceneObject?[] m_spriteLeader = new SceneObject?[PartyPlaces];
     }
 
-    private CWidgets m_w = new();
     private CUIDevilTowerRecordInfo? m_mainParent;
     public CAddAbilitySaveInfo? m_addAbilitySaveInfo;
     private int m_slotIndex;
     public bool m_checkDescriptionOpen;
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     private UiSprite?[] Portraits => m_w.m_spriteHunterIcon;
     private SceneObject?[] LeaderMarks => m_w.m_spriteLeader;

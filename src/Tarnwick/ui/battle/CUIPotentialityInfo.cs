@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -13,7 +12,7 @@ namespace Tarnwick.UI.Battle;
 /// ability. A tap on an ability chooses it, a tap on a slot registers the choice there (or, with none, empties the
 /// slot); every change is saved at once, and a tap that changes nothing saves nothing.
 /// </summary>
-public sealed class CUIPotentialityInfo : Behaviour
+public sealed class CUIPotentialityInfo : CUIRow<CUIPotentialityInfo.CWidgets>
 {
     /// <summary>The widgets the template builds, handed to the page once.</summary>
     public sealed class CWidgets
@@ -25,16 +24,14 @@ public sealed class CUIPotentialityInfo : Behaviour
         public UiTable? m_listTable;
     }
 
-    private CWidgets m_w = new();
     private readonly List<CUIPotentialitySelectSlot> m_listPotentialitySelectSlot = new();
     private Vector3 m_listPanelPosition;
     private Vector2 m_listPanelOffset;
     private int m_selectCommonCode = -1;
 
-    /// <summary>The template hands its widgets over; the list's first place is where it goes back to.</summary>
-    public void Bind(CWidgets widgets)
+    /// <summary>The list's first place is where it goes back to.</summary>
+    protected override void OnBind()
     {
-        m_w = widgets;
         if (m_w.m_listPanel is null) return;
         m_listPanelPosition = m_w.m_listPanel.Transform.LocalPosition;
         m_listPanelOffset = m_w.m_listPanel.Panel.ClipOffset;

@@ -14,7 +14,7 @@ namespace Tarnwick.UI.Lobby;
 /// icon, its upgrade level while open, else a lock with the hunter level that opens it. Without a hunter or an
 /// item of the kind the slot stays empty.
 /// </summary>
-public class CUICharacterEquipItemSlot : Behaviour
+public class CUICharacterEquipItemSlot : CUIRow<CUICharacterEquipItemSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -24,11 +24,6 @@ public class CUICharacterEquipItemSlot : Behaviour
         public UiLabel? m_labelOpenLevel;
         public SceneObject? m_openKeyIcon;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public eEquipType m_equipType;
     public CEquipItem? m_equipItemInfo;

@@ -12,7 +12,7 @@ namespace Tarnwick.UI.Lobby;
 /// stones are being chosen for. In the stone tab it reads and writes the tab's chosen hunter; outside a tab (the
 /// hunter tab) it only shows.
 /// </summary>
-public sealed class CUICharacterGuardianStoneSlot : Behaviour
+public sealed class CUICharacterGuardianStoneSlot : CUIRow<CUICharacterGuardianStoneSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -22,11 +22,6 @@ public sealed class CUICharacterGuardianStoneSlot : Behaviour
         public UiSprite? m_spriteGuardianStoneIcon;
         public SceneObject? m_selectCharacter;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     private CUIGuardianStoneInfoPopup? m_mainParent;
     public CCharacterInfo? m_characterInfo;

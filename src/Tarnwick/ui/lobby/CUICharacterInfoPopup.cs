@@ -14,7 +14,7 @@ namespace Tarnwick.UI.Lobby;
 /// The growth window's hunter tab: the grown hunter's name, grade and level, leader ability, base skill, seven stat
 /// lines, seven items, its figure, and the level-up button with the next level's price.
 /// </summary>
-public sealed class CUICharacterInfoPopup : Behaviour
+public sealed class CUICharacterInfoPopup : CUIRow<CUICharacterInfoPopup.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -38,11 +38,6 @@ public sealed class CUICharacterInfoPopup : Behaviour
         public SceneObject? m_guardianStoneSlotParent;
         public CUICharacterGuardianStoneSlot? m_guardianStoneSlot;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     /// <summary>The stat columns' headers: now, and the next level (its value and what it adds); the last level shows only the first.</summary>
     /// <summary>The free level-up a tutorial step may point at; hidden unless one does.</summary>

@@ -14,7 +14,7 @@ namespace Tarnwick.UI.Lobby;
 /// leader marks, and the buttons its state allows (join or leave by tapping the row, buy, enchant). The party
 /// window's <see cref="CPartyRules"/> decides and saves; the row shows what it left in the record.
 /// </summary>
-public sealed class CUICharacterSelectSlot : Behaviour
+public sealed class CUICharacterSelectSlot : CUIRow<CUICharacterSelectSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -27,11 +27,6 @@ public sealed class CUICharacterSelectSlot : Behaviour
         public SceneObject? m_trCharacterPosition;
         public CModelViewStage? m_pCharacter;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     /// <summary>The row's select button, which the tutorial points at.</summary>
     public UiButton? SelectButton => m_w.m_btnSelect;

@@ -1,5 +1,4 @@
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -7,7 +6,7 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>A numbered stone slot: shows the stone worn in it, and a tap puts the chosen stone there (or takes it out).</summary>
-public sealed class CUIGuardianStoneEquipSlot : Behaviour
+public sealed class CUIGuardianStoneEquipSlot : CUIRow<CUIGuardianStoneEquipSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -16,11 +15,6 @@ public sealed class CUIGuardianStoneEquipSlot : Behaviour
         public UiSprite? m_spriteGuardianStoneIcon;
         public UiLabel? m_labelGuardianStoneName, m_labelSkillOpenConditionDesc;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public int m_slotIndex;
 

@@ -15,7 +15,7 @@ namespace Tarnwick.UI.Lobby;
 /// its two effect texts and the open, equip, clear and awaken actions, which <see cref="CGuardianStoneActions"/>
 /// decides and saves; this tab draws the record again after a done action.
 /// </summary>
-public sealed class CUIGuardianStoneInfoPopup : Behaviour
+public sealed class CUIGuardianStoneInfoPopup : CUIRow<CUIGuardianStoneInfoPopup.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -31,11 +31,6 @@ public sealed class CUIGuardianStoneInfoPopup : Behaviour
         public UiScrollView? m_listCharacterGuardianStonePanel, m_listPanel;
         public UiGrid? m_listCharacterGuardianStoneTable, m_listTable;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     // The rows listed now, rebuilt as the tab shows.
     private List<CUICharacterGuardianStoneSlot> m_listCharacterGuardianStoneSlot = new();

@@ -9,7 +9,7 @@ using static Tarnwick.Player.CGameDataManager;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>One stone of the stone tab's list: its lock while closed, its wearer's portrait, name, icon and selection.</summary>
-public sealed class CUIGuardianStoneSlot : Behaviour
+public sealed class CUIGuardianStoneSlot : CUIRow<CUIGuardianStoneSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -21,11 +21,6 @@ public sealed class CUIGuardianStoneSlot : Behaviour
         public SceneObject? m_openState;
         public SceneObject? m_checkNowSelect;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     private CUIGuardianStoneInfoPopup? m_mainParent;
     public DGuardianStoneData? m_guardianStoneData;

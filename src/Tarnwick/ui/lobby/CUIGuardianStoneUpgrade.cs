@@ -12,7 +12,7 @@ namespace Tarnwick.UI.Lobby;
 /// The older open-and-equip panel for the chosen stone: its name, description and icon, the opening price against
 /// the player's gold, and the open and equip buttons, which <see cref="CGuardianStoneActions"/> decides and saves.
 /// </summary>
-public sealed class CUIGuardianStoneUpgrade : Behaviour
+public sealed class CUIGuardianStoneUpgrade : CUIRow<CUIGuardianStoneUpgrade.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -23,11 +23,6 @@ public sealed class CUIGuardianStoneUpgrade : Behaviour
         public UiLabel? m_labelGuardianStoneSkillName, m_labelGuardianStoneSkillDescription, m_labelGoldValue, m_labelBtnOpen;
         public SceneObject? m_guardianStoneSlotMng, m_guardianStoneOpenMng;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public DGuardianStoneData? m_guardianStoneData;
     public int m_openGold;

@@ -11,7 +11,7 @@ namespace Tarnwick.UI.Lobby;
 /// One party place of the party window: the hunter standing at its position, the leader's mark, and a tap that
 /// makes that hunter the leader through the party's rules.
 /// </summary>
-public sealed class CUISelectCharacterSlot : Behaviour
+public sealed class CUISelectCharacterSlot : CUIRow<CUISelectCharacterSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -20,11 +20,6 @@ public sealed class CUISelectCharacterSlot : Behaviour
         public UiSprite? m_spriteCharacterIcon;
         public SceneObject? m_leaderIcon;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CCharacterInfo? m_characterInfo;
     public DCharacter? m_characterData;

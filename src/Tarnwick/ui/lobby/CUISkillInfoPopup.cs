@@ -13,7 +13,7 @@ namespace Tarnwick.UI.Lobby;
 /// The growth window's skill tab: the grown hunter's active and passive skills as rows, and for the chosen one
 /// its stars, price, the effects of this level and the next, and the level-up button.
 /// </summary>
-public sealed class CUISkillInfoPopup : Behaviour
+public sealed class CUISkillInfoPopup : CUIRow<CUISkillInfoPopup.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -28,11 +28,6 @@ public sealed class CUISkillInfoPopup : Behaviour
         public SceneObject[] m_listStarUpgrade = [];
         public UiGrid? m_listActiveTable, m_listPassiveTable, m_listNowSkillTable, m_listNextSkillTable;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public enum E_ChosenSkillType { eNone = 0, ePassiveSkill = 1, eActiveSkill = 2 }
 

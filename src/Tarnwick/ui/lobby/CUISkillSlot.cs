@@ -7,7 +7,7 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>One row of the skill tab's lists: name, icon, stars and the selection mark of one skill.</summary>
-public abstract class CUISkillSlot : Behaviour
+public abstract class CUISkillSlot : CUIRow<CUISkillSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -18,11 +18,6 @@ public abstract class CUISkillSlot : Behaviour
         public SceneObject[] m_listStarUpgradeMng = [];
         public SceneObject[] m_listStarUpgrade = [];
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     private CUISkillInfoPopup? m_mainParent;
     public CSkillInfo? m_skillInfo;

@@ -14,7 +14,7 @@ namespace Tarnwick.UI.Lobby;
 /// The growth window's smithy tab: the grown hunter's model, leader ability and base skill, its seven item slots,
 /// and for the chosen item its level, values and the two prices of its next level.
 /// </summary>
-public sealed class CUISmithyInfoPopup : Behaviour
+public sealed class CUISmithyInfoPopup : CUIRow<CUISmithyInfoPopup.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -31,11 +31,6 @@ public sealed class CUISmithyInfoPopup : Behaviour
         public SceneObject? m_trCharacterPosition;
         public CModelViewStage? m_pCharacter;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public DCharacter? m_characterData;
     public DItem? m_selectItemData;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -9,7 +8,7 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Lobby;
 
 /// <summary>The player's lifetime record: the emblem with its name, points and icon, then seven lines of counts.</summary>
-public sealed class CUIStatsInfo : Behaviour
+public sealed class CUIStatsInfo : CUIRow<CUIStatsInfo.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -19,11 +18,6 @@ public sealed class CUIStatsInfo : Behaviour
             m_labelCumulativeKillBossMonsterCount, m_labelCumulativeAcquiredItemCount;
         public UiSprite? m_emblemIcon;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     private UiLabel?[] LineLabels =>
     [

@@ -13,7 +13,7 @@ namespace Tarnwick.UI.Lobby;
 /// handler. A step whose target is missing is logged, shows its text alone and is passed after
 /// <see cref="MissingTargetSeconds"/>, so the tutorial (which holds the back key) never stalls. A lobby step's pointers follow the target once when the lobby's contents slide.
 /// </summary>
-public sealed class CUITutorialButtonManager : Behaviour
+public sealed class CUITutorialButtonManager : CUIRow<CUITutorialButtonManager.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -22,11 +22,6 @@ public sealed class CUITutorialButtonManager : Behaviour
         public SceneObject? m_btnNotyManager;
         public SceneObject? m_baseBlock;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     private List<CUITutorialNotice> m_listTutorialNoty = new();
 

@@ -11,7 +11,7 @@ namespace Tarnwick.UI.Lobby;
 /// completes the step. A talk without targets shows only the next button; a target the window has not got gives
 /// a text-only notice.
 /// </summary>
-public sealed class CUITutorialExplantionManager : Behaviour
+public sealed class CUITutorialExplantionManager : CUIRow<CUITutorialExplantionManager.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -20,11 +20,6 @@ public sealed class CUITutorialExplantionManager : Behaviour
         public UiButton? m_btnExplantion;
         public SceneObject? m_btnNotyManager;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     private List<CUITutorialNotice> m_listTutorialNoty = new();
 

@@ -12,7 +12,7 @@ namespace Tarnwick.UI.Lobby;
 /// first click handler, and the step's text in a bobbing box placed and sized by the step's row. A notice without
 /// a target shows only its text. Taps are refused while the tutorial waits for the game.
 /// </summary>
-public sealed class CUITutorialNotice : Behaviour
+public sealed class CUITutorialNotice : CUIRow<CUITutorialNotice.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -31,11 +31,6 @@ public sealed class CUITutorialNotice : Behaviour
         public UiLabel? m_labelTitle;
         public SceneObject? m_pointerArrow;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     /// <summary>How far the text box bobs up and down.</summary>
     public const float BobHeight = 10f;

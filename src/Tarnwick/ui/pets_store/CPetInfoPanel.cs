@@ -1,5 +1,4 @@
 using Tarnwick.Data;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -11,7 +10,7 @@ namespace Tarnwick.UI.PetsStore;
 /// A pet's picture, name, level, grade, skill and ultimate, as the evolution window shows its main pet and its
 /// result panel the evolved one. The skill text is the one the pet window shows.
 /// </summary>
-public sealed class CPetInfoPanel : Behaviour
+public sealed class CPetInfoPanel : CUIRow<CPetInfoPanel.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets : CPetPicture
@@ -20,11 +19,6 @@ public sealed class CPetInfoPanel : Behaviour
         public UiLabel? m_labelUltimateAbilityTitle;
         public UiLabel? m_labelUltimateAbilityDesc;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public void Clear()
     {

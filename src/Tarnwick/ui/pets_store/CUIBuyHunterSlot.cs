@@ -13,7 +13,7 @@ namespace Tarnwick.UI.PetsStore;
 /// bundle lines (the line a product shows on is its place; the grant goes by the product's own item). A gem price
 /// asks first; a money price goes through the purchase service, whose delivery grants it.
 /// </summary>
-public abstract class CUIBuyHunterSlot : Behaviour
+public abstract class CUIBuyHunterSlot : CUIRow<CUIBuyHunterSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -23,11 +23,6 @@ public abstract class CUIBuyHunterSlot : Behaviour
         public UiSprite? m_spriteBackground;
         public SceneObject? m_gemRewardMng, m_goldRewardMng, m_nicriumRewardMng, m_classBookRewardMng, m_packageScale, m_gemIcon;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIBuyHunterPopup? m_mainParent;
     public DHunterStore? m_hunterStore;

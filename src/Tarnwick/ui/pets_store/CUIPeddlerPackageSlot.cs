@@ -13,7 +13,7 @@ namespace Tarnwick.UI.PetsStore;
 /// four products placed left to right in the order shown. Buying goes through the purchase service; the grant is
 /// the game's delivery (<see cref="CPaidPackages"/>), so it survives the window closing or the game stopping.
 /// </summary>
-public sealed class CUIPeddlerPackageSlot : Behaviour
+public sealed class CUIPeddlerPackageSlot : CUIRow<CUIPeddlerPackageSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -24,11 +24,6 @@ public sealed class CUIPeddlerPackageSlot : Behaviour
         public SceneObject? m_blockBackground;
         public List<Vector3> m_listVecWealthPosition = new();
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIPeddlerManager? m_mainParent;
     public CPeddlerGoodsInfo? m_peddlerGoodsInfo;

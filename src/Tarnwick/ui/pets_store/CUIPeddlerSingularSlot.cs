@@ -12,7 +12,7 @@ namespace Tarnwick.UI.PetsStore;
 /// the player holds less) or an advert mark. A zolium trade is paid and granted in one change; an advert trade's
 /// grant is bound to its goods record, so it is counted and saved even when the window closed while it played.
 /// </summary>
-public sealed class CUIPeddlerSingularSlot : Behaviour
+public sealed class CUIPeddlerSingularSlot : CUIRow<CUIPeddlerSingularSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -21,11 +21,6 @@ public sealed class CUIPeddlerSingularSlot : Behaviour
         public UiSprite? m_spriteRewardItemIcon;
         public SceneObject? m_blockBackground, m_blockBtnBackground, m_zoliumIcon, m_AdsIcon;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIPeddlerManager? m_mainParent;
     public CPeddlerGoodsInfo? m_peddlerGoodsInfo;

@@ -9,7 +9,7 @@ using static Tarnwick.UI.PetsStore.CPetViews;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>One candidate of the evolution window's list: a free pet that can be chosen as a material.</summary>
-public sealed class CUIPetEvolutionSlot : Behaviour
+public sealed class CUIPetEvolutionSlot : CUIRow<CUIPetEvolutionSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets : CPetPicture
@@ -21,11 +21,6 @@ public sealed class CUIPetEvolutionSlot : Behaviour
         public SceneObject? m_iconChange;
         public SceneObject? m_iconFixed;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIPetEvolutionManager? m_mainParent;
     public CPetBaseInfo? m_petBaseInfo;

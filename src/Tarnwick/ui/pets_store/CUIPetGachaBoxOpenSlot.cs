@@ -1,7 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
 using Tarnwick.Engine.Math;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Tweens;
 using Tarnwick.Framework;
@@ -9,7 +8,7 @@ using Tarnwick.Framework;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>One revealed place of a box opening: the pet's name, level, grade and picture, popping in with a flash of its grade.</summary>
-public sealed class CUIPetGachaBoxOpenSlot : Behaviour
+public sealed class CUIPetGachaBoxOpenSlot : CUIRow<CUIPetGachaBoxOpenSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets : CPetPicture
@@ -18,11 +17,6 @@ public sealed class CUIPetGachaBoxOpenSlot : Behaviour
         public UiAlphaTween? m_tweenFlash;
         public Widget? m_flash;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public DPetData? m_petData;
 

@@ -9,7 +9,7 @@ namespace Tarnwick.UI.PetsStore;
 /// The store's pet box section: one slot per box, in table order, and the button to the rates popup. The store
 /// window builds it under its list table on every rebuild through <see cref="Create"/>.
 /// </summary>
-public sealed class CUIPetGachaStoreManager : Behaviour
+public sealed class CUIPetGachaStoreManager : CUIRow<CUIPetGachaStoreManager.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -17,11 +17,6 @@ public sealed class CUIPetGachaStoreManager : Behaviour
         public UiLabel? m_labelMainTitle;
         public CUIPetGachaStoreSlot[] m_listPetGachaStoreSlot = [];
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public IPetGachaStoreHost? m_mainParent;
 

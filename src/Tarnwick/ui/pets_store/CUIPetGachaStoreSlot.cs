@@ -10,7 +10,7 @@ using Tarnwick.UI.Lobby;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>One box of the store's pet box section: name, icon, pet count, price and the marks of how it is paid.</summary>
-public sealed class CUIPetGachaStoreSlot : Behaviour
+public sealed class CUIPetGachaStoreSlot : CUIRow<CUIPetGachaStoreSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -24,11 +24,6 @@ public sealed class CUIPetGachaStoreSlot : Behaviour
         public SceneObject? m_storeNotice;
         public SceneObject? m_storeGem;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public IPetGachaStoreHost? m_mainParent;
     public CUIPetGachaStoreManager? m_myParent;

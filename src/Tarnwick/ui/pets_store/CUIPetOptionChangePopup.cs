@@ -196,7 +196,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 }
 
 /// <summary>One option row of the option popup; a tap selects it.</summary>
-public sealed class CUIPetOptionChangeSlot : Behaviour
+public sealed class CUIPetOptionChangeSlot : CUIRow<CUIPetOptionChangeSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -207,11 +207,6 @@ public sealed class CUIPetOptionChangeSlot : Behaviour
         public SceneObject? m_iconChange;
         public SceneObject? m_iconFixed;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIPetOptionChangePopup? m_mainParent;
     public CPetRandomOptionInfo? m_petRandomOptionInfo;

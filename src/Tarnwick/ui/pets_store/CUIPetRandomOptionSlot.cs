@@ -1,12 +1,13 @@
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
+using Tarnwick.Framework;
 using Tarnwick.Player;
 using static Tarnwick.UI.PetsStore.CPetViews;
 
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>One random option of the selected pet, with its changed and fixed marks.</summary>
-public sealed class CUIPetRandomOptionSlot : Behaviour
+public sealed class CUIPetRandomOptionSlot : CUIRow<CUIPetRandomOptionSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -16,11 +17,6 @@ public sealed class CUIPetRandomOptionSlot : Behaviour
         public SceneObject? m_iconChange;
         public SceneObject? m_iconFixed;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CPetRandomOptionInfo? m_petRandomOptionInfo;
 

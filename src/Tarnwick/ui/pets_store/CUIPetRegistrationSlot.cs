@@ -7,7 +7,7 @@ using static Tarnwick.UI.PetsStore.CPetViews;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>One material slot of the evolution window: the registered pet's picture, level and grade, or nothing.</summary>
-public sealed class CUIPetRegistrationSlot : Behaviour
+public sealed class CUIPetRegistrationSlot : CUIRow<CUIPetRegistrationSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets : CPetPicture
@@ -15,11 +15,6 @@ public sealed class CUIPetRegistrationSlot : Behaviour
         public SceneObject? m_iconChange;
         public SceneObject? m_iconFixed;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIPetEvolutionManager? m_mainParent;
     public CPetBaseInfo? m_petBaseInfo;

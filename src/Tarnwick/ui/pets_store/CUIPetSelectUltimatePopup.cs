@@ -107,7 +107,7 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup<CUIPetSelectUltimate
 }
 
 /// <summary>One ultimate offered to the pet; a tap selects it.</summary>
-public sealed class CUIPetSelectUltimateSlot : Behaviour
+public sealed class CUIPetSelectUltimateSlot : CUIRow<CUIPetSelectUltimateSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -116,11 +116,6 @@ public sealed class CUIPetSelectUltimateSlot : Behaviour
         public UiSprite? m_spriteSkillIcon;
         public SceneObject? m_selectIcon;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIPetSelectUltimatePopup? m_mainParent;
     public bool m_checkSelectState;

@@ -9,7 +9,7 @@ using static Tarnwick.UI.PetsStore.CPetViews;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>One owned pet in the pet window's list: icon, level, grade and its marks; a tap selects it.</summary>
-public sealed class CUIPetSlot : Behaviour
+public sealed class CUIPetSlot : CUIRow<CUIPetSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets : CPetPicture
@@ -21,11 +21,6 @@ public sealed class CUIPetSlot : Behaviour
         public SceneObject? m_iconChange;
         public SceneObject? m_iconFixed;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIPetManager? m_mainParent;
     public DPetData? m_petData;

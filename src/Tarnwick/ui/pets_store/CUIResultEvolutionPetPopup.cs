@@ -9,7 +9,7 @@ using static Tarnwick.UI.PetsStore.CPetViews;
 namespace Tarnwick.UI.PetsStore;
 
 /// <summary>The evolution window's result panel: the new pet and one line per random option, in the record's order.</summary>
-public sealed class CUIResultEvolutionPetPopup : Behaviour
+public sealed class CUIResultEvolutionPetPopup : CUIRow<CUIResultEvolutionPetPopup.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -19,11 +19,6 @@ public sealed class CUIResultEvolutionPetPopup : Behaviour
         public SceneObject? m_fxAwaken;
         public UiTable? m_listSkillTable;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIPetEvolutionManager? m_mainParent;
     public CPetBaseInfo? m_resultPetInfo;

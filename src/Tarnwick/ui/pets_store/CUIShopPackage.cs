@@ -14,7 +14,7 @@ namespace Tarnwick.UI.PetsStore;
 /// its countdown, renews or ends it, and offers it through the purchase service. A bought or ended one-time or
 /// special-day offer shrinks away and the store lists its packages again.
 /// </summary>
-public sealed class CUIShopPackage : Behaviour, IStorePackageRow
+public sealed class CUIShopPackage : CUIRow<CUIShopPackage.CWidgets>, IStorePackageRow
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -24,11 +24,6 @@ public sealed class CUIShopPackage : Behaviour, IStorePackageRow
         public SceneObject? m_disablePackageIcon, m_packageScaleMng;
         public UiTable? m_listStoreGrid;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     /// <summary>How long a leaving offer takes to shrink away.</summary>
     private const float LeaveSeconds = 0.2f;

@@ -15,7 +15,7 @@ namespace Tarnwick.UI.PetsStore;
 /// store, an advert) comes from its <see cref="CStoreGoodsKind"/>, what the row shows from its template. An advert
 /// row runs a one-second tick that uncovers it once its gate opens.
 /// </summary>
-public class CUIStoreGoodsSlot : Behaviour
+public class CUIStoreGoodsSlot : CUIRow<CUIStoreGoodsSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -32,11 +32,6 @@ public class CUIStoreGoodsSlot : Behaviour
         public SceneObject? m_storeNotice;
         public SceneObject? m_bonusMng;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIStoreManager? m_mainParent;
     public DPaymentStore? m_paymentStore;

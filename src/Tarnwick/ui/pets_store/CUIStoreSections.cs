@@ -40,7 +40,7 @@ internal static class CStoreRows
 }
 
 /// <summary>The gold list (gold for gems, a daily advert) and the gem list (gems for money, a daily advert).</summary>
-public sealed class CUIUnitStoreManager : Behaviour
+public sealed class CUIUnitStoreManager : CUIRow<CUIUnitStoreManager.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -50,11 +50,6 @@ public sealed class CUIUnitStoreManager : Behaviour
         public UiTable? m_listGoldTable;
         public UiTable? m_listGemTable;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIStoreManager? m_mainParent;
     private readonly List<CUIUnitStoreGoldBuySlot> m_listUnitStoreGoldBuySlot = new();
@@ -81,7 +76,7 @@ public sealed class CUIUnitStoreManager : Behaviour
 }
 
 /// <summary>The other goods: the advert removal for money, magic spells and nicrium for gems.</summary>
-public sealed class CUIUnitOtherPopup : Behaviour
+public sealed class CUIUnitOtherPopup : CUIRow<CUIUnitOtherPopup.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -89,11 +84,6 @@ public sealed class CUIUnitOtherPopup : Behaviour
         public UiLabel? m_labelTitle;
         public UiTable? m_listOtherTable;
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIStoreManager? m_mainParent;
     private readonly List<CUIUnitStoreSlot> m_listUnitStoreUnitOtherBuySlot = new();
@@ -120,7 +110,7 @@ public sealed class CUIUnitOtherPopup : Behaviour
 /// The ticket and key panel: its template places two ticket rows and two key rows, and the panel binds the first of
 /// each to the gem offer and the second to the advert offer. Rows past the second are left as the template has them.
 /// </summary>
-public sealed class CUIAutoTicketStoreManager : Behaviour
+public sealed class CUIAutoTicketStoreManager : CUIRow<CUIAutoTicketStoreManager.CWidgets>
 {
     /// <summary>The widgets the template builds, handed over once.</summary>
     public sealed class CWidgets
@@ -130,11 +120,6 @@ public sealed class CUIAutoTicketStoreManager : Behaviour
         public List<CUIUnitStoreAutoBuySlot> m_listUnitStoreAutoBuySlot = new();
         public List<CUIUnitStoreDevilTowerSlot> m_listUnitStoreDevilTowerKeyButSlot = new();
     }
-
-    private CWidgets m_w = new();
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public CUIStoreManager? m_mainParent;
 

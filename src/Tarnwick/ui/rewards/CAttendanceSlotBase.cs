@@ -9,7 +9,7 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Rewards;
 
 /// <summary>What a weekly day's slot and a streak step's slot share: the day label, the item, its count, the claim's caption and the four marks.</summary>
-public abstract class CAttendanceSlotBase : Behaviour
+public abstract class CAttendanceSlotBase : CUIRow<CAttendanceSlotBase.CWidgets>
 {
     /// <summary>The widgets the template builds, handed to the slot once.</summary>
     public sealed class CWidgets
@@ -19,12 +19,8 @@ public abstract class CAttendanceSlotBase : Behaviour
         public SceneObject? m_receiptPossible, m_receiptDisable, m_receiptComplete, m_receiptCheck;
     }
 
-    private CWidgets m_w = new();
     protected CUIAttendanceManager? m_mainParent;
     public DItem? m_rewardItemData;
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public E_AttendanceSlotState State { get; private set; }
 

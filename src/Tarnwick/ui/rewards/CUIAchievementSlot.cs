@@ -9,7 +9,7 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Rewards;
 
 /// <summary>One achievement line at its current grade: the goal, the progress and its bar, the emblem points, the claim.</summary>
-public sealed class CUIAchievementSlot : Behaviour
+public sealed class CUIAchievementSlot : CUIRow<CUIAchievementSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed to the row once.</summary>
     public sealed class CWidgets
@@ -22,14 +22,10 @@ public sealed class CUIAchievementSlot : Behaviour
         public UiButton? m_btnReceipt;
     }
 
-    private CWidgets m_w = new();
     private CUIAchievementInfo? m_mainParent;
     public DAchievementData? m_achievementData;
     public CAchievementInfo? m_achievementInfo;
     public E_AchievementType m_eAchievementType = E_AchievementType.eNone;
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public void SetAchievementSlot(CUIAchievementInfo parent, CAchievementInfo? entry)
     {

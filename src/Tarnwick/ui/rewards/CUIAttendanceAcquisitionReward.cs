@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -12,7 +11,7 @@ namespace Tarnwick.UI.Rewards;
 /// Announces a day's bonus: the condition it met, the day's count and what the bonus added. The claim paid and
 /// saved both before this opened, so closing it early loses nothing.
 /// </summary>
-public sealed class CUIAttendanceAcquisitionReward : Behaviour
+public sealed class CUIAttendanceAcquisitionReward : CUIRow<CUIAttendanceAcquisitionReward.CWidgets>
 {
     /// <summary>The widgets the template builds, handed to the popup once.</summary>
     public sealed class CWidgets
@@ -22,13 +21,9 @@ public sealed class CUIAttendanceAcquisitionReward : Behaviour
         public UiSprite? m_rewardItemIcon1, m_rewardItemIcon2;
     }
 
-    private CWidgets m_w = new();
     private CUIAttendanceManager? m_mainParent;
     public CAttendanceDayInfo? m_attendanceDayInfo;
     public DItem? m_rewardItemData;
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public void SetAttendanceAcquisitionReward(CUIAttendanceManager pParent, CAttendanceDayInfo attendanceDayInfo)
     {

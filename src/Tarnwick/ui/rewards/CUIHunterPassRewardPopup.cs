@@ -88,7 +88,7 @@ public sealed class CUIHunterPassRewardPopup : CUIWindow<CUIHunterPassRewardPopu
 }
 
 /// <summary>One item a paid step paid; it spins in about its centre and comes to rest upright.</summary>
-public sealed class CUIHunterPassRewardSlot : Behaviour
+public sealed class CUIHunterPassRewardSlot : CUIRow<CUIHunterPassRewardSlot.CWidgets>
 {
     public const float SpinSeconds = 1.5f;
 
@@ -100,14 +100,10 @@ public sealed class CUIHunterPassRewardSlot : Behaviour
         public UiRotation? m_tweenRotation;
     }
 
-    private CWidgets m_w = new();
     public DHunterPassRewardGroup? m_hunterPassRewardGroup;
     public DItem? m_rewardItemData;
     private bool m_checckRotation;
     private float m_nowRotationTime;
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public void SetHunterPassRewardSlot(DHunterPassRewardGroup pHunterPassRewardGroup)
     {

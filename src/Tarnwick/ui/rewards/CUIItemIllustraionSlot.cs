@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Framework;
 using Tarnwick.Player;
@@ -9,7 +8,7 @@ using Tarnwick.Player;
 namespace Tarnwick.UI.Rewards;
 
 /// <summary>One pickup kind of the item book: its name, what it does, and the most of it collected in one run.</summary>
-public sealed class CUIItemIllustraionSlot : Behaviour
+public sealed class CUIItemIllustraionSlot : CUIRow<CUIItemIllustraionSlot.CWidgets>
 {
     /// <summary>The widgets the template builds, handed to the row once.</summary>
     public sealed class CWidgets
@@ -18,11 +17,7 @@ public sealed class CUIItemIllustraionSlot : Behaviour
         public UiSprite? m_spriteItemIcon;
     }
 
-    private CWidgets m_w = new();
     public DDropItemTypeData? m_dropItemTypeData;
-
-    /// <summary>The template hands its widgets over.</summary>
-    public void Bind(CWidgets widgets) => m_w = widgets;
 
     public void SetItemIllustraionSlot(DDropItemTypeData? pRow)
     {
