@@ -34,6 +34,8 @@ public sealed class TutorialManagerTests
     {
         var (game, tutorial, record) = Started();
         using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var saves = data.SaveCalls;
         // The ability step is shown here with no ability choice open, so it points at nothing and says so.
         game.ExpectError("tutorial step 9003: no button 'AddAbilityButton'");
         var steps = SceneSteps.For(game.Host, game.Backend);
@@ -45,14 +47,17 @@ public sealed class TutorialManagerTests
         Assert.True(tutorial.m_checkFirstMove);
         Assert.True(tutorial.IsCountingWalk);
         Assert.False(window().Named("QuitButton").ActiveSelf);
-        Assert.Equal(1, Saved(game).m_progressTutorialIndex);
+        // Entering the floor and showing its first step saved nothing: the record already held that step.
+        Assert.Equal(saves, data.SaveCalls);
+        Assert.False(Saved(game).FindTutorialInfoByTypeCode(9001)!.m_checkComplete);
         game.PressBack();
         Assert.Equal([eLogoManager, eInGame, eTutorialManager], game.States.Stack);
 
         // The player walks the leader with a key held: 0.2 units finish the step, 2 units the wait that follows.
         game.Backend.ScriptedInput.KeysHeld.Add(Tarnwick.Engine.Input.Key.W);
         steps.WaitUntil("the first 0.2 units are walked", () => !tutorial.m_checkFirstMove, timeoutSeconds: 10);
-        Assert.True(Saved(game).FindTutorialInfoByTypeCode(9001)!.m_checkComplete);
+        var walked = Saved(game);
+        Assert.Equal((saves + 1, 1, true), (data.SaveCalls, walked.m_progressTutorialIndex, walked.FindTutorialInfoByTypeCode(9001)!.m_checkComplete));
         steps.WaitUntil("the dash step shows after 2 units", () => Notice(game) == CTexts.Get(45002), timeoutSeconds: 20);
         game.Backend.ScriptedInput.KeysHeld.Clear();
         Assert.False(tutorial.IsCountingWalk);
