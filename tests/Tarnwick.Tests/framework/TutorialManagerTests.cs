@@ -78,6 +78,30 @@ public sealed class TutorialManagerTests
         Assert.False(CUILogoManager.CheckFirstTutorial());
     }
 
+    [Fact]
+    public void A_floor_played_from_the_lobby_in_the_tutorial_and_the_lobby_shown_again_save_only_the_players_entrance_and_quit()
+    {
+        var (game, steps) = BattleSceneTests.InLobby();
+        using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var saves = 0;
+        Engine.Scene.SceneObject? Button(string key, string path) => game.UI.GetUIUnit(key)?.Object.FindChild(path);
+        steps.WaitSeconds("the lobby's first seconds (its clock's own saves)", 2f)
+            .Do("note the saves", () => saves = data.SaveCalls);
+        BattleSceneTests.Choose(game, steps, "Info/Entrance")
+            .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay)
+            .Assert("the floor showed with the entrance's save alone (its key)", () => data.SaveCalls == saves + 1, () => $"{data.SaveCalls - saves} saves")
+            .Key("press back", Engine.Input.Key.Escape)
+            .Tap("leave", () => Button(CUIKey.UIGameOuit, "Frame/Ok"))
+            .WaitUntil("the lobby shows again", () => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, timeoutSeconds: 20)
+            .WaitFrames("a moment", 5);
+
+        Assert.Equal(saves + 2, data.SaveCalls); // and the quit's own
+        var saved = Saved(game);
+        Assert.Equal((2, true, false, false), (saved.m_progressTutorialIndex, saved.CheckCompleteTutorialGroup(1),
+            saved.FindTutorialInfoByTypeCode(9004)!.m_checkComplete, saved.m_checkAllClearTutorial));
+    }
+
     public static TheoryData<string, int, int[], int?, int[]> GroupChoices => new()
     {
         // record, group in progress after, step list, current step, incomplete steps after
