@@ -195,7 +195,7 @@ public sealed class BattleSceneTests
     [Fact]
     public void The_back_key_on_a_floor_opens_the_quit_box_whose_ok_returns_to_the_lobby_with_one_save()
     {
-        // Past the tutorial, whose steps save as scenes show: only the quit's own save is left to count.
+        // Past the tutorial, so none of its steps opens on the floor: only the quit's own save is left to count.
         var (game, steps) = InLobby((record, _) =>
         {
             record.SetkAllTutorialComplete();

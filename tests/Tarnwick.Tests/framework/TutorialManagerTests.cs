@@ -34,6 +34,8 @@ public sealed class TutorialManagerTests
     {
         var (game, tutorial, record) = Started();
         using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var saves = data.SaveCalls;
         // The ability step is shown here with no ability choice open, so it points at nothing and says so.
         game.ExpectError("tutorial step 9003: no button 'AddAbilityButton'");
         var steps = SceneSteps.For(game.Host, game.Backend);
@@ -45,14 +47,17 @@ public sealed class TutorialManagerTests
         Assert.True(tutorial.m_checkFirstMove);
         Assert.True(tutorial.IsCountingWalk);
         Assert.False(window().Named("QuitButton").ActiveSelf);
-        Assert.Equal(1, Saved(game).m_progressTutorialIndex);
+        // Entering the floor and showing its first step saved nothing: the record already held that step.
+        Assert.Equal(saves, data.SaveCalls);
+        Assert.False(Saved(game).FindTutorialInfoByTypeCode(9001)!.m_checkComplete);
         game.PressBack();
         Assert.Equal([eLogoManager, eInGame, eTutorialManager], game.States.Stack);
 
         // The player walks the leader with a key held: 0.2 units finish the step, 2 units the wait that follows.
         game.Backend.ScriptedInput.KeysHeld.Add(Tarnwick.Engine.Input.Key.W);
         steps.WaitUntil("the first 0.2 units are walked", () => !tutorial.m_checkFirstMove, timeoutSeconds: 10);
-        Assert.True(Saved(game).FindTutorialInfoByTypeCode(9001)!.m_checkComplete);
+        var walked = Saved(game);
+        Assert.Equal((saves + 1, 1, true), (data.SaveCalls, walked.m_progressTutorialIndex, walked.FindTutorialInfoByTypeCode(9001)!.m_checkComplete));
         steps.WaitUntil("the dash step shows after 2 units", () => Notice(game) == CTexts.Get(45002), timeoutSeconds: 20);
         game.Backend.ScriptedInput.KeysHeld.Clear();
         Assert.False(tutorial.IsCountingWalk);
@@ -71,6 +76,30 @@ public sealed class TutorialManagerTests
         Assert.False(saved.m_checkAllClearTutorial);
         Assert.Equal(2, saved.m_progressTutorialIndex);
         Assert.False(CUILogoManager.CheckFirstTutorial());
+    }
+
+    [Fact]
+    public void A_floor_played_from_the_lobby_in_the_tutorial_and_the_lobby_shown_again_save_only_the_players_entrance_and_quit()
+    {
+        var (game, steps) = BattleSceneTests.InLobby();
+        using var _ = game;
+        var data = game.Root.GameDataManager!;
+        var saves = 0;
+        Engine.Scene.SceneObject? Button(string key, string path) => game.UI.GetUIUnit(key)?.Object.FindChild(path);
+        steps.WaitSeconds("the lobby's first seconds (its clock's own saves)", 2f)
+            .Do("note the saves", () => saves = data.SaveCalls);
+        BattleSceneTests.Choose(game, steps, "Info/Entrance")
+            .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay)
+            .Assert("the floor showed with the entrance's save alone (its key)", () => data.SaveCalls == saves + 1, () => $"{data.SaveCalls - saves} saves")
+            .Key("press back", Engine.Input.Key.Escape)
+            .Tap("leave", () => Button(CUIKey.UIGameOuit, "Frame/Ok"))
+            .WaitUntil("the lobby shows again", () => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, timeoutSeconds: 20)
+            .WaitFrames("a moment", 5);
+
+        Assert.Equal(saves + 2, data.SaveCalls); // and the quit's own
+        var saved = Saved(game);
+        Assert.Equal((2, true, false, false), (saved.m_progressTutorialIndex, saved.CheckCompleteTutorialGroup(1),
+            saved.FindTutorialInfoByTypeCode(9004)!.m_checkComplete, saved.m_checkAllClearTutorial));
     }
 
     public static TheoryData<string, int, int[], int?, int[]> GroupChoices => new()

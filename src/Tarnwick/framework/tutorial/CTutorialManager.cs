@@ -12,7 +12,8 @@ namespace Tarnwick.Framework;
 /// Guides a new player through the tutorial's groups of steps: chooses the group that runs, opens its first step
 /// when the player is where the group belongs and levelled enough, hands each step to the tutorial window and
 /// moves on when the player has done what the step asks. Every change of progress is saved at once, a step and what
-/// follows it at once as one save. A group whose
+/// follows it at once as one save. Choosing the group and opening its step when a screen shows write nothing: they
+/// work out again from the record at every show what the last step done left in it. A group whose
 /// rows the tutorial table no longer has ends the tutorial, so a changed table can never hold a player in it.
 /// </summary>
 public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
@@ -106,7 +107,11 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
         }
     }
 
-    /// <summary>Chooses the group that runs and fills its step list.</summary>
+    /// <summary>
+    /// Chooses the group that runs and fills its step list. Its changes to the record (the first group of a new
+    /// account, an interrupted group started over, the group after a done one) follow from the record alone, so they
+    /// are not saved here: the next step done saves them with itself.
+    /// </summary>
     public void SetBaseTutorialData()
     {
         if (!m_checkTutorialOpen || Record is not { } p) return;
@@ -139,9 +144,7 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
             && m_listTutorialData.Count == 0)
         {
             EndTutorial("no tutorial rows for group " + p.m_progressTutorialIndex);
-            return;
         }
-        Save();
     }
 
     /// <summary>Opens the first step of the group in progress when its condition holds.</summary>
@@ -150,7 +153,6 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
         if (!m_checkTutorialOpen || Record is not { } p) return;
         if (!p.m_checkAllClearTutorial && p.FindTutorialInfoByGroupIndex(p.m_progressTutorialIndex) is { } info && CheckTutorialOpenCondition())
         {
-            p.m_progressTutorialIndex = info.m_groupIndex;
             m_nowTutorialData = Row(info.m_generalTypeCode);
             if (m_nowTutorialData is null)
             {
@@ -160,7 +162,6 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
             if (m_nowTutorialData.ButtonDivision == E_ButtonDivision.InGameJoyPad) m_checkFirstMove = true;
             CreateTutorialUI();
         }
-        Save();
     }
 
     /// <summary>
