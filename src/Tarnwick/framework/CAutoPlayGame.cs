@@ -42,4 +42,11 @@ public sealed class CAutoPlayGame : IAutoPlayGame
     {
         if (CGameDataManager.Get is { } data) data.m_bIsAutoMode = false;
     }
+
+    public bool ConfirmFinalMessage()
+    {
+        if (CSceneManager.Get?.Session.IsPausedBy(E_PauseReason.eFinalMessage) != true || CUIMessageBox.Existing is not { Visible: true } box) return false;
+        box.OnOK();
+        return true;
+    }
 }

@@ -28,6 +28,12 @@ public interface IAutoPlayGame
 
     /// <summary>The run is over: the game's own auto mode ends with it, so the lobby starts no floor behind the run's back.</summary>
     void EndAutoMode();
+
+    /// <summary>
+    /// The defence's message after its last wave stands in front of the result: it is confirmed as the player would
+    /// (true when one was shown), so the run ends and is booked instead of waiting on the box.
+    /// </summary>
+    bool ConfirmFinalMessage();
 }
 
 /// <summary>
@@ -124,7 +130,12 @@ public sealed class CAutoPlayRun(CAutoPlayPlan pPlan, IAutoPlayGame pGame)
             Finish();
             return;
         }
-        if (!won) return;
+        if (!won)
+        {
+            if (pPlan.Mode == E_InGameMode.eDefence && pGame.ConfirmFinalMessage())
+                Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()}: the last wave's message confirmed"));
+            return;
+        }
         Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"autoplay: {Playing()} won"));
         if (pPlan.Mode == E_InGameMode.eDefence)
         {

@@ -56,6 +56,18 @@ public sealed class AutoPlayRunTests
 
         public void EndAutoMode() => AutoModeEnds++;
 
+        /// <summary>The last wave's message stands; its OK ends the run in the win state, as the game's does.</summary>
+        public bool FinalMessage { get; set; }
+        public int Confirms { get; private set; }
+
+        public bool ConfirmFinalMessage()
+        {
+            if (!FinalMessage) return false;
+            (FinalMessage, PlayState) = (false, E_GamePlayState.eWin);
+            Confirms++;
+            return true;
+        }
+
         public void StartTower(int nFloor) => Start("floor " + nFloor, eDevilTower);
         public void StartDefence() => Start("defence", eDefence);
 
@@ -165,13 +177,15 @@ public sealed class AutoPlayRunTests
         Assert.True(fell.IsFinished);
         Assert.False(fell.IsSucceeded);
 
-        // The run that reached the last wave and ended with its message holds its target.
+        // The run that reached the last wave confirms its message, as the player would, and holds its target: left
+        // waiting on the box, the run was never booked and the rest of the play went by in front of it.
         var all = new FakeGame { IsReady = true };
         var cleared = new CAutoPlayRun(new CAutoPlayPlan(eDefence, 1, 500), all);
         Frames(cleared, 2);
-        (all.DefenceWave, all.PlayState) = (500, E_GamePlayState.eWin);
-        Frames(cleared, 1);
+        (all.DefenceWave, all.PlayState, all.FinalMessage) = (500, E_GamePlayState.ePause, true);
+        Frames(cleared, 3);
         Assert.True(cleared.IsSucceeded);
+        Assert.Equal(1, all.Confirms);
     }
 
     [Fact]

@@ -225,12 +225,17 @@ public sealed class DefenceWaveTests
         Assert.Equal(nBest, run.Battle.Game.SavedRecord().m_lastPlayWave);
     }
 
-    [Fact]
-    public void Clearing_the_last_wave_keeps_it_as_the_wave_and_the_best_pauses_and_waits_for_the_message_before_the_result()
+    /// <summary>The message's OK is the player's, or the unattended run's confirm through the game's own box.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Clearing_the_last_wave_keeps_it_as_the_wave_and_the_best_pauses_and_waits_for_the_message_before_the_result(bool bUnattended)
     {
         using var run = new Run([.. Enumerable.Range(490, 11).Select(w => Row(w, nPoints: 1, nSteps: 1))], nBestWave: 500);
         Assert.Equal(490, run.Data.PlayWave);
         run.Frames(4);
+        var game = new CAutoPlayGame();
+        Assert.False(game.ConfirmFinalMessage()); // no message before the last wave is cleared
         while (!run.Driver.IsFinished) run.ClearWave();
 
         Assert.Equal((500, 500, 500), (run.Data.PlayWave, run.Data.m_PlayerInfo.m_lastPlayWave, run.Driver.ClearedWave));
@@ -240,7 +245,8 @@ public sealed class DefenceWaveTests
         Assert.Empty(run.Alive());
         var box = CUIMessageBox.Existing!;
         Assert.Equal(CTexts.Get(CTexts.DefenceAllWavesCleared), box.MessageText);
-        box.OnOK();
+        if (bUnattended) Assert.True(game.ConfirmFinalMessage());
+        else box.OnOK();
         Assert.True(run.Window.IsRunOver);
         Assert.Equal(E_GamePlayState.eWin, run.Session.PlayState);
     }

@@ -42,6 +42,7 @@ public sealed class SimBattleGame(Func<bool> timeUp, Action beforeBattle) : IAut
     }
 
     public void EndAutoMode() => m_pGame.EndAutoMode();
+    public bool ConfirmFinalMessage() => m_pGame.ConfirmFinalMessage();
 
     private bool Refuse() => Refused = Refused || timeUp();
 }
