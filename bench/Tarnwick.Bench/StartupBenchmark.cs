@@ -24,7 +24,9 @@ public sealed class StartupBenchmark : IBenchmark
         }
         var root = BenchTools.RepoRoot();
         var dll = Path.Combine(root, "src/Tarnwick.Desktop/bin/Release/net10.0/Tarnwick.Desktop.dll");
-        if (!File.Exists(dll) && !RunQuiet("dotnet", ["build", Path.Combine(root, "src/Tarnwick.Desktop"), "-c", "Release", "--nologo", "-v", "q"]))
+        // Built every time (incremental, seconds when nothing changed): a desktop build left from an older checkout
+        // was measured as if it were this one.
+        if (!RunQuiet("dotnet", ["build", Path.Combine(root, "src/Tarnwick.Desktop"), "-c", "Release", "--nologo", "-v", "q"]) || !File.Exists(dll))
         {
             report.UnavailableAll("the desktop program did not build");
             return;
