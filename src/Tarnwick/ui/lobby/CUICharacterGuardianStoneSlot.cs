@@ -24,9 +24,9 @@ public sealed class CUICharacterGuardianStoneSlot : CUIRow<CUICharacterGuardianS
     }
 
     private CUIGuardianStoneInfoPopup? m_mainParent;
-    public CCharacterInfo? m_characterInfo;
-    public DCharacter? m_characterData;
-    public DGuardianStoneData? m_guardianStoneData;
+    private CCharacterInfo? m_characterInfo;
+    private DCharacter? m_characterData;
+    private DGuardianStoneData? m_guardianStoneData;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 

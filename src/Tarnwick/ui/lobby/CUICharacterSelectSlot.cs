@@ -35,12 +35,15 @@ public sealed class CUICharacterSelectSlot : CUIRow<CUICharacterSelectSlot.CWidg
     public SceneObject? TutorialDescObject => m_w.m_tutorialDescObject;
 
     private CUICharacterSelectManager? m_mainParent;
-    public DCharacter? m_characterData;
-    public int m_generalTypeCode;
-    public int m_slotNumber;
-    public bool m_checkSelectState;
+    private DCharacter? m_characterData;
+    private int m_generalTypeCode;
+    private int m_slotNumber;
+    private bool m_checkSelectState;
 
     public DCharacter? CharacterData => m_characterData;
+
+    /// <summary>The hunter kind the row shows.</summary>
+    public int GeneralTypeCode => m_generalTypeCode;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
