@@ -10,7 +10,7 @@ public sealed class DeathAndReviveTests
 {
     private const float Frame = 0.1f;
 
-    private static CUIInGameManager Tower(RuleBattleFixture b) => (CUIInGameManager)b.Game.UI.TowerWindow!;
+    private static CUIInGameManager Tower(RuleBattleFixture b) => b.Game.UI.TowerWindow!;
 
     private static void Kill(CEntity unit, CEntity? by = null) => Assert.True(unit.TakeHit(by, RuleBattleFixture.Lethal(unit), 0f));
 

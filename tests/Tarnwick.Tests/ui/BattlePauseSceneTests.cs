@@ -9,7 +9,7 @@ namespace Tarnwick.Tests.Ui;
 /// <summary>Floor 1's ability choice holds the battle; the quit box opened over it leaves that pause alone.</summary>
 public sealed class BattlePauseSceneTests
 {
-    private static CUIInGameManager Battle(GameFixture game) => (CUIInGameManager)game.UI.TowerWindow!;
+    private static CUIInGameManager Battle(GameFixture game) => game.UI.TowerWindow!;
 
     private static CUIAddAbilityLevelUpPopup? Popup(GameFixture game) =>
         game.UI.TowerWindow?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);

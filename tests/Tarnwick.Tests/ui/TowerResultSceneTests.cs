@@ -26,7 +26,7 @@ public sealed class TowerResultSceneTests
         }
     }
 
-    private static CUIInGameManager Battle(GameFixture game) => (CUIInGameManager)game.UI.TowerWindow!;
+    private static CUIInGameManager Battle(GameFixture game) => game.UI.TowerWindow!;
 
     private static CUIResultManager? Result(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIResultManager) as CUIResultManager;
 

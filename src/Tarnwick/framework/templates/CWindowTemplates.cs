@@ -199,8 +199,7 @@ public static class CWindowTemplates
         // The tower fades in behind it: a half-faded figure would show the tower through its body.
         view.FadeFromDark = true;
         var stage = o.Add<CModelViewStage>();
-        stage.m_nCharacterCode = TitleCharacterCode;
-        stage.Bind(bFloor: false, logoAnimation: (int)Entity.CHunterMotion.E_Motion.eSwing);
+        stage.Bind(bFloor: false, logoAnimation: (int)Entity.CHunterMotion.E_Motion.eSwing, characterCode: TitleCharacterCode);
     }
 
     /// <summary>The hunter row the title shows: the first knight.</summary>

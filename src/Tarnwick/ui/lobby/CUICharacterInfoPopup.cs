@@ -265,9 +265,7 @@ public sealed class CUICharacterInfoPopup : CUIRow<CUICharacterInfoPopup.CWidget
     /// <summary>The hunter's figure on its stage, built again at each full fill.</summary>
     private void CreateCharacter()
     {
-        if (m_w.m_pCharacter is null) return;
-        m_w.m_pCharacter.m_nCharacterCode = Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0;
-        if (m_w.m_pCharacter.IsActiveAndEnabled) m_w.m_pCharacter.Build();
+        m_w.m_pCharacter?.ShowHunter(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0);
     }
 
     public void OnClickLevelUp()

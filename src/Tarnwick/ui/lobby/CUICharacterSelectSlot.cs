@@ -198,10 +198,9 @@ public sealed class CUICharacterSelectSlot : CUIRow<CUICharacterSelectSlot.CWidg
     public void CreateCharacter()
     {
         if (m_w.m_pCharacter is null) return;
-        m_w.m_pCharacter.m_nCharacterCode = m_generalTypeCode;
+        m_w.m_pCharacter.ShowHunter(m_generalTypeCode);
         // The template keeps the view off, so the stage is built once, for this hunter, when it is shown.
-        if (m_w.m_pCharacter.IsActiveAndEnabled) m_w.m_pCharacter.Build();
-        else ActiveCharacterPosition(true);
+        if (!m_w.m_pCharacter.IsActiveAndEnabled) ActiveCharacterPosition(true);
     }
 
     // ---- handlers ----

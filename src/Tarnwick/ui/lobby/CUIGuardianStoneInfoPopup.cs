@@ -42,7 +42,11 @@ public sealed class CUIGuardianStoneInfoPopup : CUIRow<CUIGuardianStoneInfoPopup
     private Vector2 m_listCharacterGuardianStonePanelOffset, m_listPanelOffset;
     private bool m_checkCharacterGuardianReposion, m_checkReposion;
 
-    public int SelectCharacterCode { get => m_selectCharacterTypeCode; set => m_selectCharacterTypeCode = value; }
+    /// <summary>The hunter stones are chosen for (none below 1).</summary>
+    public int SelectCharacterCode => m_selectCharacterTypeCode;
+
+    /// <summary>A hunter row's tap (or the first showing) makes its hunter the one stones are chosen for.</summary>
+    public void ChooseHunter(int code) => m_selectCharacterTypeCode = code;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 

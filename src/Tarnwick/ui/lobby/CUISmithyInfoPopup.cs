@@ -43,8 +43,6 @@ public sealed class CUISmithyInfoPopup : CUIRow<CUISmithyInfoPopup.CWidgets>
     public const int TitleText = 2930, HunterLineText = 1056, LevelUpText = 1066, LeaderTitle = 2920, BaseSkillTitle = 2900;
     public const int LastLevelText = 26, LockedText = 27;
 
-    public int SelectItemCode { get => m_selectItemCode; set => m_selectItemCode = value; }
-
     private static CGameDataManager? Data => CGameDataManager.Get;
 
     private CCharacterInfo? Hunter => Data?.m_PlayerInfo.FindCharacterByTypeCode(Data.m_PlayerInfo.m_enchantSelectCharacterCode);
@@ -266,8 +264,6 @@ public sealed class CUISmithyInfoPopup : CUIRow<CUISmithyInfoPopup.CWidgets>
     /// <summary>The hunter's figure on its stage, built again at each show.</summary>
     private void CreateCharacter()
     {
-        if (m_w.m_pCharacter is null) return;
-        m_w.m_pCharacter.m_nCharacterCode = Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0;
-        if (m_w.m_pCharacter.IsActiveAndEnabled) m_w.m_pCharacter.Build();
+        m_w.m_pCharacter?.ShowHunter(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0);
     }
 }

@@ -208,7 +208,7 @@ public sealed class GuardianStoneSceneTests
     public void With_no_hunter_chosen_equip_is_off_and_does_nothing()
     {
         using var o = Open();
-        o.Tab.SelectCharacterCode = -1;
+        o.Tab.ChooseHunter(-1);
         o.Tab.InitAllCharacterGuarianStoneSlotSelect();
         o.Tab.SetButtonState();
         Assert.False(o.Tab.RowPart("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton).Get<UiButton>()!.Interactable);
