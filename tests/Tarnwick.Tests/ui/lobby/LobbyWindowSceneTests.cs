@@ -178,7 +178,7 @@ public sealed class LobbyWindowSceneTests
 
         press();
         Assert.Equal(before, game.States.Stack);
-        // Auto mode turned off, the next show arms no replay wait.
+        // With auto mode off, the lobby's replay check arms no wait.
         game.Root.GameDataManager!.m_bIsAutoMode = false;
         lobby.SetAutoModeCheck();
 
