@@ -41,7 +41,7 @@ public sealed class CSceneAutoPlay
     public Vector3 GetLandPosition(Vector3 vPoint) =>
         Map?.World is { } world && CMapEntity.TryGetLandPosition(world.Physics, vPoint, out var vLand) ? vLand : vPoint;
 
-    private static CUIInGameManager? Tower => CUIManager.Get?.m_pInGameMng as CUIInGameManager;
+    private static CUIInGameManager? Tower => CUIManager.Get?.TowerWindow;
 
     public void StopBattleTimer()
     {

@@ -11,7 +11,7 @@ public sealed class FloorOutcomeTests
     public void A_boss_that_falls_after_the_clock_ran_out_wins_nothing_and_the_loss_stands()
     {
         using var host = BattleHost.Tower();
-        var window = (CUIInGameManager)host.Game.UI.m_pInGameMng!;
+        var window = host.Game.UI.TowerWindow!;
         window.AddMonsterExp(window.m_fMaxExp);
         host.Frames(2);
         var monsters = new List<CEntity>();

@@ -10,7 +10,7 @@ public sealed class DeathAndReviveTests
 {
     private const float Frame = 0.1f;
 
-    private static CUIInGameManager Tower(RuleBattleFixture b) => (CUIInGameManager)b.Game.UI.m_pInGameMng!;
+    private static CUIInGameManager Tower(RuleBattleFixture b) => b.Game.UI.TowerWindow!;
 
     private static void Kill(CEntity unit, CEntity? by = null) => Assert.True(unit.TakeHit(by, RuleBattleFixture.Lethal(unit), 0f));
 
@@ -209,7 +209,7 @@ public sealed class DeathAndReviveTests
         monster.m_nWaveScore = 12;
         Kill(monster);
         Assert.Equal((waveKills + 1, waveScore + 12), (battle.Data.WaveKillCount, battle.Data.WaveKillScore));
-        Assert.Null(battle.Game.UI.m_pInGameMng);
+        Assert.Null(battle.Game.UI.TowerWindow);
         Assert.Equal(enemies, battle.Record.m_cumulativeEnemyKillCount);
     }
 }

@@ -9,10 +9,10 @@ namespace Tarnwick.Tests.Ui;
 /// <summary>Floor 1's ability choice holds the battle; the quit box opened over it leaves that pause alone.</summary>
 public sealed class BattlePauseSceneTests
 {
-    private static CUIInGameManager Battle(GameFixture game) => (CUIInGameManager)game.UI.m_pInGameMng!;
+    private static CUIInGameManager Battle(GameFixture game) => game.UI.TowerWindow!;
 
     private static CUIAddAbilityLevelUpPopup? Popup(GameFixture game) =>
-        game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);
+        game.UI.TowerWindow?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);
 
     [Fact]
     public void The_quit_box_over_an_ability_choice_closes_itself_and_only_the_choice_resumes_play()

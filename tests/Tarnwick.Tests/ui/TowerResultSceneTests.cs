@@ -26,12 +26,12 @@ public sealed class TowerResultSceneTests
         }
     }
 
-    private static CUIInGameManager Battle(GameFixture game) => (CUIInGameManager)game.UI.m_pInGameMng!;
+    private static CUIInGameManager Battle(GameFixture game) => game.UI.TowerWindow!;
 
     private static CUIResultManager? Result(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIResultManager) as CUIResultManager;
 
     private static CUIAddAbilityLevelUpPopup? Popup(GameFixture game) =>
-        game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);
+        game.UI.TowerWindow?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);
 
     /// <summary>Floor 1 in play with a party of four, after a start through the selection's Enter.</summary>
     private static (GameFixture Game, SceneSteps Steps, int Keys, int Gold) OnFloorOne()
@@ -150,7 +150,7 @@ public sealed class TowerResultSceneTests
         CUIFx_GameWin? Burst() => game.UI.GetUIUnit(CUIKey.UIFx_GameWin) as CUIFx_GameWin;
 
         steps.Do("the boss falls", () => CEntityManager.Get!.TeamEntity[0].SetWinStart())
-            .Assert("the burst shows over the battle", () => Burst() is { Visible: true } && game.UI.m_pInGameMng is not null)
+            .Assert("the burst shows over the battle", () => Burst() is { Visible: true } && game.UI.TowerWindow is not null)
             .WaitFrames("a moment", 3)
             .Assert("it is swelling in", () => Burst()!.Named("Burst/Core").Transform.LocalScale.X is > 0.4f and < 1f)
             .WaitUntil("the burst has gone", () => Burst() is null, timeoutSeconds: CUIFx_GameWin.Duration + 1)

@@ -185,7 +185,7 @@ public sealed class CUIDefenceGameManager : CUIWindow<CUIDefenceGameManager.CWid
     /// <summary>The run ends: it is booked here (paid and saved once), then its result opens and only shows it.</summary>
     public static void EnterResultState()
     {
-        (CUIManager.Get?.m_bUIDefencMng as CUIDefenceGameManager)?.BookRun();
+        CUIManager.Get?.DefenceWindow?.BookRun();
         CStateManager.Get?.Open(E_PositionState.eDefenceResultManager);
     }
 

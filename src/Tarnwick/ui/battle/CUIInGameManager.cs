@@ -9,7 +9,7 @@ namespace Tarnwick.Framework;
 /// <summary>
 /// The window of a tower floor: the 300-second clock, the experience gauge with its ability markers and the boss,
 /// the dash and party controls, the floor's drop waves and buff icons, the mission notice and the quit button.
-/// One per battle scene, kept in <see cref="CUIManager.m_pInGameMng"/>; the scene opens it, hands it the party and
+/// One per battle scene, kept in <see cref="CUIManager.TowerWindow"/>; the scene opens it, hands it the party and
 /// starts the floor with <see cref="InitGamePlay"/>. Its rules are plain classes it shows.
 /// </summary>
 public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidgets>
