@@ -18,7 +18,7 @@ public abstract class CAbilityStepSlot : Behaviour
     private UiSprite? m_spriteAbilityIcon;
     private SceneObject? m_unique;
     private SceneObject? m_lineObject;
-    public CAddAbilityAcquisitionInfo? m_addAbilityAcquisitionInfo;
+    private CAddAbilityAcquisitionInfo? m_addAbilityAcquisitionInfo;
     private DAddAbilityLevelUpData? m_addAbilityLevelUpData;
     private int m_slotIndex;
     private int m_maxCount;

@@ -46,7 +46,7 @@ public sealed class CUICharacterButtonSlot : Behaviour
     }
 
     /// <summary>The leader frame shows on the controlled hunter's button.</summary>
-    public void SetActiveCheck() => m_w.m_pSelectActive?.SetActive(PlayerEntity.IsAlive() && PlayerEntity == m_mainParent?.m_pMainEntity);
+    public void SetActiveCheck() => m_w.m_pSelectActive?.SetActive(PlayerEntity.IsAlive() && PlayerEntity == m_mainParent?.MainEntity);
 
     public void ActivePlayerDie(bool bCheck) => m_w.m_spritePlayerDie?.Object.SetActive(bCheck);
 

@@ -44,7 +44,7 @@ public sealed class CUIDefenceGameManager : CUIWindow<CUIDefenceGameManager.CWid
 
     private List<CEntity> m_playerEntityList = new();
     private CMonsterWaveInfo? m_pMonsterWaveInfo;
-    public int m_nWave = 1;
+    private int m_nWave = 1;
     private int m_nNowWave;
     private int m_nMaxMonsterCount;
     private int m_nRemainMonsterCount;

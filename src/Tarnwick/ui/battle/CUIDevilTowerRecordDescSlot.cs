@@ -25,8 +25,9 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     private UiScaleTween? m_tweenScale;
     private UiGrid? m_listAcquisitionGrid;
     private readonly List<CUISaveAddAbilitySlot> m_listSaveAddAbilitySlot = new();
-    public int m_slotIndex;
-    public bool m_checkDescriptionOpenState;
+    /// <summary>Which run of the page the row describes.</summary>
+    public int SlotIndex { get; private set; }
+    private bool m_checkDescriptionOpenState;
 
     /// <summary>The template hands over the title, the grid of ability entries and the fold's tween.</summary>
     public void Bind(UiLabel title, UiGrid grid, UiScaleTween fold) => (m_labelAddAbilityListTitle, m_listAcquisitionGrid, m_tweenScale) = (title, grid, fold);
@@ -40,7 +41,7 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     {
         CTexts.Show(m_labelAddAbilityListTitle, CTexts.AbilitiesTaken);
         m_checkDescriptionOpenState = false;
-        (m_mainParent, m_addAbilitySaveInfo, m_slotIndex) = (pParent, pAddAbilitySaveInfo, nSlotIndex);
+        (m_mainParent, m_addAbilitySaveInfo, SlotIndex) = (pParent, pAddAbilitySaveInfo, nSlotIndex);
         if (pAddAbilitySaveInfo is null)
         {
             Log.Error(this, "pAddAbilitySaveInfo == null");
@@ -75,9 +76,9 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     private IEnumerator Reposition()
     {
         if (m_mainParent is not { } page) yield break;
-        page.m_checkReposition = true;
+        page.BeginReposition();
         yield return Wait.RealSeconds(ScaleTime);
-        page.m_checkReposition = true;
+        page.BeginReposition();
         yield return null;
         // Another row still moving keeps the page laying out until its own routine ends.
         if (!page.IsAnotherFolding(this)) page.EndReposition();

@@ -22,7 +22,7 @@ public sealed class CUIDevilTowerRecordInfo : Behaviour
     private UiScrollView? m_listRecordPanel;
     private UiTable? m_listRecordTable;
     private UiLabel? m_labelEmpty;
-    public bool m_checkReposition;
+    private bool m_checkReposition;
 
     /// <summary>The template hands over the line shown without runs, the scrolling panel and its table of rows.</summary>
     public void Bind(UiLabel empty, UiScrollView panel, UiTable table) => (m_labelEmpty, m_listRecordPanel, m_listRecordTable) = (empty, panel, table);
@@ -64,7 +64,7 @@ public sealed class CUIDevilTowerRecordInfo : Behaviour
     /// <summary>Opens or folds the abilities of one run.</summary>
     public void SetDescriptionOpeon(int nSlot, bool bOpenState)
     {
-        if (m_listDevilTowerRecordDescSlot.Find(d => d.m_slotIndex == nSlot) is not { } desc)
+        if (m_listDevilTowerRecordDescSlot.Find(d => d.SlotIndex == nSlot) is not { } desc)
         {
             Log.Error(this, "pDevilTowerRecordDescSlot == null");
             return;
@@ -75,6 +75,9 @@ public sealed class CUIDevilTowerRecordInfo : Behaviour
     /// <summary>Whether a folding row other than the one asking is still opening or folding.</summary>
     public bool IsAnotherFolding(CUIDevilTowerRecordDescSlot pAsking) =>
         m_listDevilTowerRecordDescSlot.Exists(d => d != pAsking && d.IsFolding);
+
+    /// <summary>A row starts folding: the table lays out every frame until the folds stop.</summary>
+    public void BeginReposition() => m_checkReposition = true;
 
     /// <summary>Once the folds have stopped, a list left shorter than its scroll position is pulled back inside the panel.</summary>
     public void EndReposition()

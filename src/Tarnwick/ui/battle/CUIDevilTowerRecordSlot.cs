@@ -24,9 +24,9 @@ public sealed class CUIDevilTowerRecordSlot : CUIRow<CUIDevilTowerRecordSlot.CWi
     }
 
     private CUIDevilTowerRecordInfo? m_mainParent;
-    public CAddAbilitySaveInfo? m_addAbilitySaveInfo;
+    private CAddAbilitySaveInfo? m_addAbilitySaveInfo;
     private int m_slotIndex;
-    public bool m_checkDescriptionOpen;
+    private bool m_checkDescriptionOpen;
 
     private UiSprite?[] Portraits => m_w.m_spriteHunterIcon;
     private SceneObject?[] LeaderMarks => m_w.m_spriteLeader;

@@ -14,7 +14,7 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
     public const float SpecialItemShowSeconds = 4f;
 
     private CUIInGameDailyMissionSlot? m_inGameDailyMissionSlot;
-    public CDropWaveDriver? m_pDropWaveDriver;
+    private CDropWaveDriver? m_pDropWaveDriver;
     private readonly List<CUIInGameDropItemSlot> m_listInGameDropItemSlot = new();
     private bool m_checkDropItemReposition;
 

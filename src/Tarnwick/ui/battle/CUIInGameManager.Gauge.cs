@@ -18,10 +18,11 @@ public sealed partial class CUIInGameManager
     private IAddAbilityLevelUpPopup? m_uiAddAbilityLevelUpPopup;
     private readonly List<SceneObject> m_listAddAbilityLevelUpSlot = new();
 
-    public float m_fNowExp;
-    public float m_fMaxExp;
-    public bool m_bFullExp;
-    public bool m_checkAddAbilityProgress;
+    private float m_fNowExp;
+    private float m_fMaxExp;
+    private bool m_bFullExp;
+    /// <summary>Whether the ability choice is up (the tutorial waits for it).</summary>
+    public bool IsChoosingAbility { get; private set; }
 
     /// <summary>The run's abilities, picks and marker steps; the result window saves the picks with the run.</summary>
     public CAddAbilityRun m_addAbilityRun { get; private set; } = new();
@@ -45,7 +46,7 @@ public sealed partial class CUIInGameManager
 
     private void InitializeGauge()
     {
-        m_checkAddAbilityProgress = false;
+        IsChoosingAbility = false;
         // A pause of an earlier floor belongs to that floor's session, which is gone.
         m_pChoicePause = null;
         m_uiAddAbilityLevelUpPopup ??= CreatePopup();
@@ -134,7 +135,7 @@ public sealed partial class CUIInGameManager
     /// <summary>At most one choice opens per call, when the gauge has passed the next marker.</summary>
     public void SetAddAbilityOpen(float fValue)
     {
-        if (FloorRow is not { } floor || m_checkAddAbilityProgress) return;
+        if (FloorRow is not { } floor || IsChoosingAbility) return;
         if (!CAddAbilityMarkers.IsChoiceDue(fValue, NowAddAbilityStep, m_listAddAbilityLevelUpSlot.Count, floor.AddAbilityCount)) return;
         if (!IsAutoSelect) m_pChoicePause ??= CSceneManager.Get?.Session.Pause(E_PauseReason.eAbilityChoice);
         SetAddAbilityLevelUpPopupState(true);
@@ -163,7 +164,7 @@ public sealed partial class CUIInGameManager
     public void ActiveAddAbilityLevelUpPopup(bool bCheck)
     {
         m_uiAddAbilityLevelUpPopup?.SetActive(bCheck);
-        m_checkAddAbilityProgress = bCheck;
+        IsChoosingAbility = bCheck;
         if (CTutorialManager.Get?.m_uiTutorialManager is { } tutorialWindow && tutorialWindow.IsAlive()) tutorialWindow.GiveWayToChoice();
         if (!bCheck)
         {

@@ -13,7 +13,7 @@ public sealed class CUIMatrixFX : CUIWindow<CUIMatrixFX.CWidgets>
         public UiProgressBar? m_MaxrixTime;
     }
 
-    public float m_fInitTime;
+    private float m_fInitTime;
     private float m_fMatrixTime;
 
     public override bool IsKeyTarget => false;

@@ -25,9 +25,9 @@ public sealed class CUIPeddlerPackageSlot : CUIRow<CUIPeddlerPackageSlot.CWidget
         public List<Vector3> m_listVecWealthPosition = new();
     }
 
-    public CUIPeddlerManager? m_mainParent;
-    public CPeddlerGoodsInfo? m_peddlerGoodsInfo;
-    public DPeddlerPackage? m_peddlerPackage;
+    private CUIPeddlerManager? m_mainParent;
+    private CPeddlerGoodsInfo? m_peddlerGoodsInfo;
+    private DPeddlerPackage? m_peddlerPackage;
     private bool m_checkBlockSate;
 
     public bool CheckBlockSate => m_checkBlockSate;

@@ -22,10 +22,10 @@ public sealed class CUIPeddlerSingularSlot : CUIRow<CUIPeddlerSingularSlot.CWidg
         public SceneObject? m_blockBackground, m_blockBtnBackground, m_zoliumIcon, m_AdsIcon;
     }
 
-    public CUIPeddlerManager? m_mainParent;
-    public CPeddlerGoodsInfo? m_peddlerGoodsInfo;
-    public DPeddlerStore? m_peddlerStore;
-    public DItem? m_itemData;
+    private CUIPeddlerManager? m_mainParent;
+    private CPeddlerGoodsInfo? m_peddlerGoodsInfo;
+    private DPeddlerStore? m_peddlerStore;
+    private DItem? m_itemData;
     private bool m_checkBlockSate;
 
     public bool CheckBlockSate => m_checkBlockSate;

@@ -18,7 +18,7 @@ public sealed class CUIPetGachaBoxOpenSlot : CUIRow<CUIPetGachaBoxOpenSlot.CWidg
         public Widget? m_flash;
     }
 
-    public DPetData? m_petData;
+    private DPetData? m_petData;
 
     /// <summary>The flash's colour by grade: plain, green, blue, gold.</summary>
     private static readonly Color[] GradeFlash =

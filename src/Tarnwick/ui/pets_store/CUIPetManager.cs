@@ -52,11 +52,11 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
 
     private readonly List<CUIPetSlot> m_listPetSlot = new();
     /// <summary>Every listed pet, in list order; a slot shows the pet at its cell.</summary>
-    public List<CPetBaseInfo> m_listPet = new();
+    private List<CPetBaseInfo> m_listPet = new();
     private readonly List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
-    public CPetBaseInfo? m_selectBasePetInfo;
-    public DPetData? m_petData;
-    public int m_selectPetTypeCode;
+    private CPetBaseInfo? m_selectBasePetInfo;
+    private DPetData? m_petData;
+    private int m_selectPetTypeCode;
 
     private UiRowPool? m_optionPool;
 
@@ -140,11 +140,11 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
     /// <summary>A slot was pressed: it alone is selected and the window shows its pet; the selected slot again does nothing.</summary>
     public void ChooseSlot(CUIPetSlot slot)
     {
-        if (slot.m_checkSelect) return;
+        if (slot.IsSelected) return;
         ActiveAllPetInfoSelect(false);
         slot.ActiveSelect(true);
-        m_chosenPet = slot.m_petBaseInfo;
-        if (slot.m_petBaseInfo is { } pet) SetSelectPetInfo(pet.m_generalTypeCode, pet.m_createIndex);
+        m_chosenPet = slot.Pet;
+        if (slot.Pet is { } pet) SetSelectPetInfo(pet.m_generalTypeCode, pet.m_createIndex);
     }
 
     public void ActiveAllPetInfoSelect(bool _)

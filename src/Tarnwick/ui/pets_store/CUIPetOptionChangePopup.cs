@@ -31,11 +31,11 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 
     protected override E_PositionState State => E_PositionState.ePetOptionChangePopup;
 
-    public CPetBaseInfo? m_selectBasePetInfo;
+    private CPetBaseInfo? m_selectBasePetInfo;
     private readonly List<CUIPetOptionChangeSlot> m_listPetOptionChangeSlot = new();
-    public DPetData? m_petData;
-    public int m_selectPetTypeCode;
-    public CPetRandomOptionInfo? m_selectPetRandomOptionInfo;
+    private DPetData? m_petData;
+    private int m_selectPetTypeCode;
+    private CPetRandomOptionInfo? m_selectPetRandomOptionInfo;
 
     public static int Price(E_PetRandomOptionGemTupe kind) => CGameDataManager.Get is not { } data ? 0 : kind switch
     {
@@ -88,7 +88,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 
     public void ChooseRow(CUIPetOptionChangeSlot slot)
     {
-        if (slot.m_checkSelectState || slot.m_petRandomOptionInfo is not { } option) return;
+        if (slot.IsSelected || slot.Option is not { } option) return;
         foreach (var row in m_listPetOptionChangeSlot) row.ActiveSelectObject(false);
         slot.ActiveSelectObject(true);
         SetSelectRandomOption(option);
@@ -208,20 +208,22 @@ public sealed class CUIPetOptionChangeSlot : CUIRow<CUIPetOptionChangeSlot.CWidg
         public SceneObject? m_iconFixed;
     }
 
-    public CUIPetOptionChangePopup? m_mainParent;
-    public CPetRandomOptionInfo? m_petRandomOptionInfo;
-    public bool m_checkSelectState;
+    private CUIPetOptionChangePopup? m_mainParent;
+    /// <summary>The option the row shows.</summary>
+    public CPetRandomOptionInfo? Option { get; private set; }
+    /// <summary>Whether the row is the option chosen.</summary>
+    public bool IsSelected { get; private set; }
 
     public void SetPetOptionChangeSlot(CUIPetOptionChangePopup parent, CPetRandomOptionInfo option)
     {
         ActiveSelectObject(false);
-        (m_mainParent, m_petRandomOptionInfo) = (parent, option);
+        (m_mainParent, Option) = (parent, option);
         ResetPetOptionChangeSlot();
     }
 
     public void ResetPetOptionChangeSlot()
     {
-        if (m_petRandomOptionInfo is not { } option) return;
+        if (Option is not { } option) return;
         ShowOption(option, m_w.m_labelRandomOptionDesc, m_w.m_labelRandomOptionValue);
         Active(m_w.m_iconChange, option.m_isChange);
         Active(m_w.m_iconFixed, option.m_isFixed);
@@ -229,7 +231,7 @@ public sealed class CUIPetOptionChangeSlot : CUIRow<CUIPetOptionChangeSlot.CWidg
 
     public void ActiveSelectObject(bool on)
     {
-        m_checkSelectState = on;
+        IsSelected = on;
         Active(m_w.m_selectObject, on);
     }
 

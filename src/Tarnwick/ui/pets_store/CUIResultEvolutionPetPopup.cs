@@ -20,10 +20,9 @@ public sealed class CUIResultEvolutionPetPopup : CUIRow<CUIResultEvolutionPetPop
         public UiTable? m_listSkillTable;
     }
 
-    public CUIPetEvolutionManager? m_mainParent;
-    public CPetBaseInfo? m_resultPetInfo;
-    public DPetData? m_petData;
-    public int m_selectPetTypeCode;
+    private CPetBaseInfo? m_resultPetInfo;
+    private DPetData? m_petData;
+    private int m_selectPetTypeCode;
     private readonly List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
     private UiRowPool? m_pRows;
 

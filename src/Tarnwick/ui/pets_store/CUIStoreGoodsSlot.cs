@@ -33,9 +33,9 @@ public class CUIStoreGoodsSlot : CUIRow<CUIStoreGoodsSlot.CWidgets>
         public SceneObject? m_bonusMng;
     }
 
-    public CUIStoreManager? m_mainParent;
-    public DPaymentStore? m_paymentStore;
-    public DItem? m_rewardItem;
+    private CUIStoreManager? m_mainParent;
+    private DPaymentStore? m_paymentStore;
+    private DItem? m_rewardItem;
     private bool m_checkAdsReward;
     private float m_nowAdsRewardTime;
     private int m_nClearFloor = 1;
