@@ -28,6 +28,8 @@ public sealed class CHUD2DNavy : Behaviour
     private POINT ptWorldPos1;
     private POINT ptResult1;
     private bool m_bReversUse;
+    /// <summary>Whether the target, behind the camera, is pointed at mirrored.</summary>
+    public bool Mirrored => m_bReversUse;
     private bool m_bActiveState = true;
     private float m_fAccountWidth;
     private float m_fAccountHeight;

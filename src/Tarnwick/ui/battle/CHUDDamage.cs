@@ -29,6 +29,9 @@ public sealed class CHUDDamage : Behaviour
     private Vector3 m_vecWorldPosition;
     private Vector3 m_vecScreenPosition;
 
+    /// <summary>Where on the interface the number was placed over its unit.</summary>
+    public Vector3 ScreenPosition => m_vecScreenPosition;
+
     private CHudView m_View;
     private CHUDDamageManager? m_pManager;
 

@@ -27,7 +27,8 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     private readonly List<CUISaveAddAbilitySlot> m_listSaveAddAbilitySlot = new();
     /// <summary>Which run of the page the row describes.</summary>
     public int SlotIndex { get; private set; }
-    private bool m_checkDescriptionOpenState;
+    /// <summary>Whether the abilities are unfolded (or unfolding).</summary>
+    public bool IsOpen { get; private set; }
 
     /// <summary>The template hands over the title, the grid of ability entries and the fold's tween.</summary>
     public void Bind(UiLabel title, UiGrid grid, UiScaleTween fold) => (m_labelAddAbilityListTitle, m_listAcquisitionGrid, m_tweenScale) = (title, grid, fold);
@@ -40,7 +41,7 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     public void SetDevilTowerRecordDescSlot(CUIDevilTowerRecordInfo pParent, CAddAbilitySaveInfo? pAddAbilitySaveInfo, int nSlotIndex)
     {
         CTexts.Show(m_labelAddAbilityListTitle, CTexts.AbilitiesTaken);
-        m_checkDescriptionOpenState = false;
+        IsOpen = false;
         (m_mainParent, m_addAbilitySaveInfo, SlotIndex) = (pParent, pAddAbilitySaveInfo, nSlotIndex);
         if (pAddAbilitySaveInfo is null)
         {
@@ -60,7 +61,7 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     /// <summary>Unfolds (height scale 0 to 1) or folds (1 to 0) from the start of the tween, the page re-laying out meanwhile.</summary>
     public void SetScaleSlot(bool bOpenState)
     {
-        m_checkDescriptionOpenState = bOpenState;
+        IsOpen = bOpenState;
         if (m_tweenScale is { } tween)
         {
             (tween.From, tween.To) = bOpenState ? (CUIDevilTowerRecordInfo.Folded, Vector3.One) : (Vector3.One, CUIDevilTowerRecordInfo.Folded);

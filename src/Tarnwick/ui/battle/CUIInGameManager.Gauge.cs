@@ -18,9 +18,12 @@ public sealed partial class CUIInGameManager
     private IAddAbilityLevelUpPopup? m_uiAddAbilityLevelUpPopup;
     private readonly List<SceneObject> m_listAddAbilityLevelUpSlot = new();
 
-    private float m_fNowExp;
-    private float m_fMaxExp;
-    private bool m_bFullExp;
+    /// <summary>The experience the kills have put in the gauge.</summary>
+    public float NowExp { get; private set; }
+    /// <summary>The experience that fills the gauge and brings the boss.</summary>
+    public float MaxExp { get; private set; }
+    /// <summary>Whether the gauge is full (the boss is called).</summary>
+    public bool IsFullExp { get; private set; }
     /// <summary>Whether the ability choice is up (the tutorial waits for it).</summary>
     public bool IsChoosingAbility { get; private set; }
 
@@ -89,11 +92,11 @@ public sealed partial class CUIInGameManager
     /// <summary>A monster's experience; the gauge filling summons the floor's boss once.</summary>
     public void AddMonsterExp(float fDieExp)
     {
-        if (PlayState != E_GamePlayState.ePlay || CSceneManager.Get?.m_bFullGaugeState == true || m_bFullExp) return;
-        m_fNowExp += fDieExp;
-        if (m_fNowExp < m_fMaxExp)
+        if (PlayState != E_GamePlayState.ePlay || CSceneManager.Get?.m_bFullGaugeState == true || IsFullExp) return;
+        NowExp += fDieExp;
+        if (NowExp < MaxExp)
         {
-            SetExpProgress(m_fNowExp / m_fMaxExp);
+            SetExpProgress(NowExp / MaxExp);
             return;
         }
         // Inside a hidden dungeon the boss would come into the closed room and shut its way out: it waits until the
@@ -104,7 +107,7 @@ public sealed partial class CUIInGameManager
             SetExpProgress(1f);
             return;
         }
-        m_bFullExp = true;
+        IsFullExp = true;
         SetExpProgress(1f);
         ShowBossSpawn();
         if (CSceneManager.Get is { } scenes) scenes.m_bFullGaugeState = true;

@@ -12,7 +12,8 @@ public sealed partial class CUIInGameManager
 
     private Combat.CSkill? m_pDashSkill;
     private bool m_bDashLabelActive;
-    private bool IsDashTutorialStart;
+    /// <summary>Whether the dash tutorial has begun on this floor.</summary>
+    public bool IsDashTutorialStart { get; private set; }
     private CCountdownLabel m_dashLabel;
 
     private void InitDash(CEntity pLeader)

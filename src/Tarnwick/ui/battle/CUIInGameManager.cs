@@ -95,7 +95,7 @@ public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidge
     {
         m_bPlayGame = true;
         m_pMainEntity = pMainEntity;
-        m_fMaxExp = fMaxExp;
+        MaxExp = fMaxExp;
         InitWave();
         InitDash(pMainEntity);
         m_w.m_LabelDashCount?.Object.SetActive(false);

@@ -35,7 +35,8 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
     private readonly List<CUIPetOptionChangeSlot> m_listPetOptionChangeSlot = new();
     private DPetData? m_petData;
     private int m_selectPetTypeCode;
-    private CPetRandomOptionInfo? m_selectPetRandomOptionInfo;
+    /// <summary>The option picked to change.</summary>
+    public CPetRandomOptionInfo? SelectedOption { get; private set; }
 
     public static int Price(E_PetRandomOptionGemTupe kind) => CGameDataManager.Get is not { } data ? 0 : kind switch
     {
@@ -50,7 +51,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
         if (!visible) return;
         foreach (var label in new[] { m_w.m_labelBtnChangeValue, m_w.m_labelBtnFixedValue, m_w.m_labelSelectChangeOptionDesc, m_w.m_labelSelectChangeOptionValue, m_w.m_labelChangeRandomValueDesc })
             Text(label, "");
-        m_selectPetRandomOptionInfo = null;
+        SelectedOption = null;
     }
 
     /// <summary>Back from the confirmation or a message box: the same selection, its texts and rows read again.</summary>
@@ -96,7 +97,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 
     public void SetSelectRandomOption(CPetRandomOptionInfo option)
     {
-        m_selectPetRandomOptionInfo = option;
+        SelectedOption = option;
         ResetSelectRandomOption();
     }
 
@@ -104,7 +105,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
     {
         Text(m_w.m_labelBtnChangeValue, Price(E_PetRandomOptionGemTupe.eChangeGem).ToString());
         Text(m_w.m_labelBtnFixedValue, Price(E_PetRandomOptionGemTupe.eFixedGem).ToString());
-        if (m_selectPetRandomOptionInfo is not { } option) return;
+        if (SelectedOption is not { } option) return;
         ShowOption(option, m_w.m_labelSelectChangeOptionDesc, m_w.m_labelSelectChangeOptionValue);
         Text(m_w.m_labelChangeRandomValueDesc, "");
         if (Tables?.PetRandomOptionGroupTable.GetData(option.m_randomOptGroupCode, option.m_eRandomOptionType) is not { } range)
@@ -122,7 +123,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 
     /// <summary>The pet and option as the record holds them at the press, when the popup may act; else nothing.</summary>
     private (PlayerInfo Record, CPetBaseInfo Pet, CPetRandomOptionInfo Option)? AtTap() =>
-        MayActNow ? Current(m_selectBasePetInfo, m_selectPetRandomOptionInfo) : null;
+        MayActNow ? Current(m_selectBasePetInfo, SelectedOption) : null;
 
     /// <summary>The pet and option when both are still in the record (a pet evolved or removed meanwhile is not).</summary>
     internal static (PlayerInfo, CPetBaseInfo, CPetRandomOptionInfo)? Current(CPetBaseInfo? pet, CPetRandomOptionInfo? option) =>

@@ -20,7 +20,8 @@ public sealed class CUIResultEvolutionPetPopup : CUIRow<CUIResultEvolutionPetPop
         public UiTable? m_listSkillTable;
     }
 
-    private CPetBaseInfo? m_resultPetInfo;
+    /// <summary>The pet the evolution made.</summary>
+    public CPetBaseInfo? ResultPet { get; private set; }
     private DPetData? m_petData;
     private int m_selectPetTypeCode;
     private readonly List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
@@ -32,8 +33,8 @@ public sealed class CUIResultEvolutionPetPopup : CUIRow<CUIResultEvolutionPetPop
         m_w.m_info?.Clear();
         m_selectPetTypeCode = 0;
         Active(m_w.m_fxAwaken, false);
-        m_resultPetInfo = CGameDataManager.Get is { } data ? Record?.FindPetInfoByCreateIndex(data.m_resultPetCreateIndex) : null;
-        if (m_resultPetInfo is not { } pet || Tables is not { } tables)
+        ResultPet = CGameDataManager.Get is { } data ? Record?.FindPetInfoByCreateIndex(data.m_resultPetCreateIndex) : null;
+        if (ResultPet is not { } pet || Tables is not { } tables)
         {
             Log.Error(this, "m_resultPetInfo == null");
             return;
