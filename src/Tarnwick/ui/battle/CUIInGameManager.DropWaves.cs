@@ -19,7 +19,15 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
     private readonly List<CUIInGameDropItemSlot> m_listInGameDropItemSlot = new();
     private bool m_checkDropItemReposition;
 
-    public bool CheckDropItemReposition { get => m_checkDropItemReposition; set => m_checkDropItemReposition = value; }
+    /// <summary>A buff icon's time ran out and it starts folding: the grid lays out every frame until it goes.</summary>
+    public void DropItemFolding() => m_checkDropItemReposition = true;
+
+    /// <summary>A folded buff icon goes and the grid closes the gap.</summary>
+    public void DropItemFolded(int nGeneralTypeCode)
+    {
+        m_checkDropItemReposition = false;
+        DeleteInGameDropItem(nGeneralTypeCode);
+    }
 
     // The record's notice goes to the window only while it lives: a torn-down floor leaves no hook behind.
     protected override void OnDestroy()

@@ -32,8 +32,7 @@ public sealed partial class CUIInGameManager
     private readonly List<DAddAbilityLevelUpData> m_listDrawn = new(CAddAbilityDraw.CardCount);
     private readonly List<CAddAbilitySelectInfo> m_listGranted = new();
 
-    public int NowAddAbilityStep { get => m_addAbilityRun.m_nowAddAbilityStep; set => m_addAbilityRun.m_nowAddAbilityStep = value; }
-    public int NowSlotStep { get => m_addAbilityRun.m_nowSlotStep; set => m_addAbilityRun.m_nowSlotStep = value; }
+    public int NowAddAbilityStep => m_addAbilityRun.m_nowAddAbilityStep;
     public List<CAddAbilitySelectInfo> AddAbilitySelectInfo => m_addAbilityRun.m_listAddAbilitySelectInfo;
     public List<Player.CAddAbilityAcquisitionInfo> AddAbilityAcquisitionInfo => m_addAbilityRun.m_listAddAbilityAcquisitionInfo;
 
