@@ -18,7 +18,7 @@ public sealed class CAutoPlayGame : IAutoPlayGame
 
     public E_GamePlayState PlayState => CSceneManager.Get?.m_eGamePlayState ?? E_GamePlayState.eNone;
 
-    public int DefenceWave => CUIManager.Get?.DefenceWindow is { } window ? window.m_nWave : 0;
+    public int DefenceWave => CUIManager.Get?.DefenceWindow is { } window ? window.Wave : 0;
 
     public bool IsTowerResultBooked => CUIManager.Get?.TowerWindow is { ResultBooking.IsBooked: true };
 

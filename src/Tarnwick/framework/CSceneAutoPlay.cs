@@ -45,12 +45,12 @@ public sealed class CSceneAutoPlay
 
     public void StopBattleTimer()
     {
-        if (Tower is { } tower) tower.m_bStopTimer = true;
+        if (Tower is { } tower) tower.StopTimer(true);
     }
 
     public void ResumeBattleTimer()
     {
-        if (Tower is { } tower) tower.m_bStopTimer = false;
+        if (Tower is { } tower) tower.StopTimer(false);
     }
 
     public void OnClickDash() => Tower?.OnClickDash();

@@ -12,7 +12,7 @@ public sealed class FloorOutcomeTests
     {
         using var host = BattleHost.Tower();
         var window = host.Game.UI.TowerWindow!;
-        window.AddMonsterExp(window.m_fMaxExp);
+        window.AddMonsterExp(window.MaxExp);
         host.Frames(2);
         var monsters = new List<CEntity>();
         host.Registry.GetEntityList(CCharacterEnum.E_Class.eMonster, bDeadCheck: true, monsters);

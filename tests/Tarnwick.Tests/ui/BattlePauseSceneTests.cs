@@ -24,7 +24,7 @@ public sealed class BattlePauseSceneTests
         steps.Tap("press Play", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("PlayButton"))
             .Key("press Enter", Key.Enter)
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
-            .Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).m_fMaxExp * 0.3f))
+            .Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).MaxExp * 0.3f))
             .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true } shown && shown.FindTutorialAddAbilityList().Count > 0)
             .Assert("the choice holds play and the battle clock", Held)
             // What the back key runs, so the box can be seen before its first frame.

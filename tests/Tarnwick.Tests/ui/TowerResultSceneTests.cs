@@ -65,7 +65,7 @@ public sealed class TowerResultSceneTests
         var data = game.Root.GameDataManager!;
         var saves = 0;
 
-        steps.Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).m_fMaxExp * 0.3f))
+        steps.Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).MaxExp * 0.3f))
             .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true } shown && shown.FindTutorialAddAbilityList().Count > 0)
             .Assert("play is held", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePause)
             // A unique pick redraws in the same frame: the cards being replaced must not keep a place in the row.

@@ -14,11 +14,14 @@ namespace Tarnwick.UI.PetsStore;
 /// </summary>
 public sealed class CUIRewardItemBaseSlot : Behaviour
 {
-    public CUIStoreManager? m_mainParent;
+    private CUIStoreManager? m_mainParent;
     private UiSprite? m_rewardItemIcon;
     private UiLabel? m_labelItemCount;
-    public Data.DItem? m_itemData;
-    public int m_rewardItemCount;
+    private Data.DItem? m_itemData;
+
+    /// <summary>The item the slot shows, once it is filled.</summary>
+    public Data.DItem? Item => m_itemData;
+    private int m_rewardItemCount;
 
     /// <summary>The template gives the product its icon and count label.</summary>
     public void Bind(UiSprite icon, UiLabel count) => (m_rewardItemIcon, m_labelItemCount) = (icon, count);
