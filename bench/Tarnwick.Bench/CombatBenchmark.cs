@@ -70,7 +70,8 @@ public sealed class CombatBenchmark : IBenchmark
                 cam.Transform.Position = new Vector3(0f, 14f, -10f);
                 cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 5f) - cam.Transform.Position);
                 CSceneRig.Sun(host.World, 50);
-                var splits = new List<FrameSplit>();
+                // Room for every frame's split up front: a list growing here would count as the fight's own allocation.
+                var splits = new List<FrameSplit>(Warmup + Measured);
                 host.AfterFrame = _ => splits.Add(host.LastSplit);
                 var floor = new BattleFloor(host.World, host.RunFrame, figures: true);
                 (ours, var windowBytes) = Measure(floor);
