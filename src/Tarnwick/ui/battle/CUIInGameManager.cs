@@ -143,7 +143,9 @@ public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidge
     {
         if (m_w.m_labelMonsterCount is null) return;
         m_w.m_labelMonsterCount.Object.SetActive(!m_w.m_labelMonsterCount.Object.ActiveSelf);
-        if (m_w.m_labelMonsterCount.Object.ActiveSelf) ShowMonsterCount();
+        if (!m_w.m_labelMonsterCount.Object.ActiveSelf) return;
+        m_nMonsterCount = CEntityManager.Get?.MonsterCount ?? m_nMonsterCount;
+        ShowMonsterCount();
     }
 
     public void OnClick_Quit()
