@@ -125,7 +125,7 @@ public sealed class CEntityMonsterAIComponent : CEntityAutoPlayOwner
         m_fAICheckTick += dt;
         if (m_fAICheckTick < m_fAITime) return;
         m_fAICheckTick = 0f;
-        if (CCrashCheck.CheckMonster(owner, registry.GetMonstersAhead(owner), registry.Reachable, owner.AutoPlayRandom, out m_vCrashMoveTarget) != E_CrashType.eNone)
+        if (registry.CheckMonsterCrash(owner, owner.AutoPlayRandom, out m_vCrashMoveTarget) != E_CrashType.eNone)
         {
             owner.MoveToDestination(m_vCrashMoveTarget, ArrivalRadius, false);
             m_fAITime = CrashMoveTime;
