@@ -19,7 +19,8 @@ namespace Tarnwick.Bench;
 /// circling and lasting areas, with their body, hit and event effects from the real effect pools). Every frame the
 /// fight tops the projectiles back up to 300, as its skills would; monsters are kept from dying so the crowd stays.
 /// Measures the whole engine frame (units, projectiles, effects) and the bytes a steady frame allocates, headless;
-/// in the real window (when there is a display) the same fight, timed only, and its p50 over a bare Raylib-cs loop
+/// in the real window (when there is a display) the same fight, its time and the bytes a frame allocates there (drawing
+/// included), and its p50 over a bare Raylib-cs loop
 /// drawing the fight's last frame (the same meshes, squares and quads) in the same process. The units wear their figures.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
@@ -37,7 +38,7 @@ public sealed class CombatBenchmark : IBenchmark
     ];
 
     public string Name => "combat";
-    public IReadOnlyList<string> Figures { get; } = ["combat_frame_ms_p99", "combat_alloc_bytes_per_frame", "combat_window_frame_ms_p99", "combat_vertices_per_frame",
+    public IReadOnlyList<string> Figures { get; } = ["combat_frame_ms_p99", "combat_alloc_bytes_per_frame", "combat_window_frame_ms_p99", "combat_window_alloc_bytes_per_frame", "combat_vertices_per_frame",
         "combat_window_update_ms", "combat_window_3d_ms", "combat_window_2d_ms", "combat_window_present_ms", "combat_window_vs_bare"];
 
     public void Run(BenchReport report)
@@ -49,7 +50,7 @@ public sealed class CombatBenchmark : IBenchmark
             report.Figure("combat_frame_ms_p99", BenchTools.Percentile(times, 99), "ms");
             report.Figure("combat_alloc_bytes_per_frame", bytes, "B");
         }
-        if (!Figures.Skip(3).Any(report.Wants)) return;
+        if (!Figures.Skip(2).Any(report.Wants)) return;
         if (!BenchTools.HasDisplay)
         {
             report.UnavailableAll("no display");
@@ -69,11 +70,13 @@ public sealed class CombatBenchmark : IBenchmark
                 cam.Transform.Position = new Vector3(0f, 14f, -10f);
                 cam.Transform.Rotation = Angles.LookRotation(new Vector3(0f, 0f, 5f) - cam.Transform.Position);
                 CSceneRig.Sun(host.World, 50);
-                var splits = new List<FrameSplit>();
+                // Room for every frame's split up front: a list growing here would count as the fight's own allocation.
+                var splits = new List<FrameSplit>(Warmup + Measured);
                 host.AfterFrame = _ => splits.Add(host.LastSplit);
                 var floor = new BattleFloor(host.World, host.RunFrame, figures: true);
-                ours = Measure(floor).Times;
+                (ours, var windowBytes) = Measure(floor);
                 report.Figure("combat_window_frame_ms_p99", BenchTools.Percentile(ours, 99), "ms");
+                report.Figure("combat_window_alloc_bytes_per_frame", windowBytes, "B");
                 // The measured frames are the last ones run.
                 var measured = splits.TakeLast(Measured).ToList();
                 report.Figure("combat_window_update_ms", measured.Average(s => s.Update), "ms");

@@ -34,6 +34,7 @@ public sealed class Animator : Behaviour
             _hooks = null;
             _state = null;
             _time = 0;
+            MakeAllHooks();
         }
     }
 
@@ -60,6 +61,7 @@ public sealed class Animator : Behaviour
     protected internal override void OnCloned()
     {
         _hooks = null;
+        MakeAllHooks();
         _warned = new List<string>();
         StateEntered = null;
         StateExited = null;
@@ -212,17 +214,20 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>
-    /// The state's hooks for this animator. Every state's are made together on first need (the figure's first
-    /// step), so entering a state for the first time later in a battle allocates nothing.
+    /// Every state's hooks for this animator, made when it gets its controller or is copied (a unit built at floor
+    /// load), so neither its first step nor its first entry into a state later in a battle allocates.
     /// </summary>
+    private void MakeAllHooks()
+    {
+        if (_controller is null) return;
+        _hooks = new Dictionary<AnimatorState, AnimatorStateHook[]>(_controller.States.Count);
+        foreach (var state in _controller.States) _hooks[state] = MakeHooks(state);
+    }
+
+    /// <summary>The state's hooks for this animator (a state added to the controller later gets its own on first need).</summary>
     private AnimatorStateHook[] HooksOf(AnimatorState s)
     {
-        if (_hooks is null)
-        {
-            _hooks = new Dictionary<AnimatorState, AnimatorStateHook[]>(_controller?.States.Count ?? 0);
-            if (_controller is not null)
-                foreach (var state in _controller.States) _hooks[state] = MakeHooks(state);
-        }
+        _hooks ??= new Dictionary<AnimatorState, AnimatorStateHook[]>();
         if (!_hooks.TryGetValue(s, out var list)) _hooks[s] = list = MakeHooks(s);
         return list;
     }

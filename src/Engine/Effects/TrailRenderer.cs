@@ -28,7 +28,11 @@ public sealed class TrailRenderer : Behaviour, IDraw3D, IAlphaTarget
 
     public int PointCount => _points.Count;
 
-    protected internal override void OnCloned() => _points = new();
+    // A point a frame at most lives for Lifetime seconds: room for that at a fast frame rate is made when the copy
+    // is made (a pooled projectile's), so its first flights mid-battle do not grow the list.
+    private const float FastestFrameRate = 120f;
+
+    protected internal override void OnCloned() => _points = new((int)MathF.Ceiling(Lifetime * FastestFrameRate) + 2);
 
     public void Clear() => _points.Clear();
 

@@ -124,6 +124,8 @@ public sealed partial class CEffectManager : Behaviour
         instance.SetActive(false);
         var pEffect = instance.Get<CEffect>()!;
         pEffect.Bind(this, pDEffect, strEffectName);
+        // Its handle for the projectiles is made with it: made on first show, it would allocate mid-battle.
+        pEffect.m_pCombatHandle = new CEffectManagerEffects.CHandle(pEffect);
         if (!m_dicEffectLimitTable.TryGetValue(strEffectName, out var usage))
             m_dicEffectLimitTable[strEffectName] = usage = new CEffectUsageStatus { m_nLimitCount = pDEffect.MaxLimitCount };
         usage.m_nCurrentCount++;

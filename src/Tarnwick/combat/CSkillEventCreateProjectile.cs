@@ -15,7 +15,8 @@ public class CSkillEventCreateProjectile : CTimeEvent
     protected readonly DSkillBase? m_pDSkillBase;
     protected readonly CTableDataManager m_pTables;
     protected DProjectile? m_pDprojectileData;
-    protected readonly List<CProjectile> m_lstCreatedProjectile = new();
+    // Room for the one shot made with the unit (a series sizes it for its count): the first cast mid-floor would grow it.
+    protected readonly List<CProjectile> m_lstCreatedProjectile = new(1);
     protected readonly string m_strProjectileKey;
     protected readonly float m_fAngle;
     protected readonly string m_strSocket;

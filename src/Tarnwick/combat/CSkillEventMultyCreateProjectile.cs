@@ -29,6 +29,11 @@ public sealed class CSkillEventMultyCreateProjectile : CSkillEventCreateProjecti
     {
         m_nFirstCount = CSkillEventValue.Int(row, row.SkillEventParam3, "SkillEventParam3");
         m_bLevelAngleType = bLevelAngleType;
+        // Room for the row's series, made with the unit; only extra shots from levels and options grow it later.
+        var room = Math.Max(m_nFirstCount, 1);
+        m_lstCreatedProjectile.EnsureCapacity(room);
+        m_lstAppliedTarget.EnsureCapacity(room);
+        m_lstShotAngle.EnsureCapacity(room);
     }
 
     public int CreateCount => m_nCreateCount;

@@ -14,11 +14,15 @@ public sealed class CEntityHPGaugeComponent : CEntityOwner
 {
     private CHUDHPGauge? m_pHpBar;
 
+    // The gauge's release handler, made with the unit: a monster takes its gauge on its first hit, mid-floor.
+    private Action? m_fnReleased;
+
     public CHUDHPGauge? HpBar => m_pHpBar;
 
     protected override void OnCreate()
     {
         base.OnCreate();
+        m_fnReleased = OnReleasedHpBar;
         if (m_pOwner is not null) m_pOwner.Events(E_State.eDie).OnEnter += ReleaseGauge;
     }
 
@@ -47,7 +51,7 @@ public sealed class CEntityHPGaugeComponent : CEntityOwner
         var gauge = windows.GetHPGauge(owner);
         if (gauge is null) return;
         m_pHpBar = gauge;
-        gauge.OnRelease += OnReleasedHpBar;
+        gauge.OnRelease += m_fnReleased;
         gauge.Activate(owner, owner.ForceType);
     }
 
@@ -55,7 +59,7 @@ public sealed class CEntityHPGaugeComponent : CEntityOwner
     {
         var gauge = m_pHpBar;
         if (gauge is null) return;
-        gauge.OnRelease -= OnReleasedHpBar;
+        gauge.OnRelease -= m_fnReleased;
         m_pHpBar = null;
         gauge.Release();
     }
@@ -63,7 +67,7 @@ public sealed class CEntityHPGaugeComponent : CEntityOwner
     private void OnReleasedHpBar()
     {
         if (m_pHpBar is null) return;
-        m_pHpBar.OnRelease -= OnReleasedHpBar;
+        m_pHpBar.OnRelease -= m_fnReleased;
         m_pHpBar = null;
     }
 }

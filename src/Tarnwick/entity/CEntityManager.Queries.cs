@@ -111,6 +111,25 @@ public sealed partial class CEntityManager
     }
 
     /// <summary>The class's living units but one within the length (any length at 0 or less) and, when asked, on one side of it.</summary>
+    // One list for every monster's look ahead, and one reachability test: a monster's check is done before the next
+    // monster steps, so the list grows once for the side instead of once per monster (the first time a crowd stands
+    // in front of it), and no monster makes a delegate of its own mid-floor.
+    private readonly List<CEntity> m_lstMonstersAhead = new();
+    private Func<Vector3, bool>? m_fnReachable;
+
+    /// <summary>The place is walkable in the battle's current scene.</summary>
+    public Func<Vector3, bool> Reachable => m_fnReachable ??= vPosition => Outlets.Scene.IsReachable(vPosition);
+
+    /// <summary>How the monster is hemmed in by the other monsters close ahead of it, and where it steps aside to.</summary>
+    public E_CrashType CheckMonsterCrash(CEntity pMonster, IBattleRandom pRandom, out Vector3 vTarget)
+    {
+        GetLengthTeamList(pMonster, E_Class.eMonster, CCrashCheck.MonsterLookLength, CInGameEnum.E_DirectPosition.eFront, m_lstMonstersAhead);
+        var crash = CCrashCheck.CheckMonster(pMonster, m_lstMonstersAhead, Reachable, pRandom, out vTarget);
+        // Emptied at once: kept, it would hold the last monsters looked at past their floor.
+        m_lstMonstersAhead.Clear();
+        return crash;
+    }
+
     public void GetLengthTeamList(CEntity pOutEntity, E_Class eClass, float fCheckLength, CInGameEnum.E_DirectPosition eDirePos, List<CEntity> into)
     {
         into.Clear();

@@ -24,8 +24,6 @@ public sealed class CEntityMonsterAIComponent : CEntityAutoPlayOwner
 
     private readonly List<CMonsterSkill> m_lstUsableSkill = new();
     private readonly List<CMonsterSkill> m_lstOtherUsable = new();
-    private readonly List<CEntity> m_lstAhead = new();
-    private Func<Vector3, bool>? m_fnReachable;
     public float m_fATkAbleCheckTime = 0.5f;
     private float m_fATkAbleCheckTick;
     private float m_fAICheckTick;
@@ -86,6 +84,7 @@ public sealed class CEntityMonsterAIComponent : CEntityAutoPlayOwner
             var range = m_pTables?.SkillBaseTable.GetData(m_pOwner.PlayerGeneralTypeCode, skill.m_nSkillGeneralTypeCode)?.SkillUsableRange ?? 0f;
             m_lstUsableSkill.Add(new CMonsterSkill { m_pOwner = m_pOwner, m_BasepSkill = skill, m_fSkillRange = range });
         }
+        m_lstOtherUsable.EnsureCapacity(m_lstUsableSkill.Count);
         m_fAITime = ChaseMoveTime;
     }
 
@@ -126,9 +125,7 @@ public sealed class CEntityMonsterAIComponent : CEntityAutoPlayOwner
         m_fAICheckTick += dt;
         if (m_fAICheckTick < m_fAITime) return;
         m_fAICheckTick = 0f;
-        registry.GetLengthTeamList(owner, E_Class.eMonster, CCrashCheck.MonsterLookLength, CInGameEnum.E_DirectPosition.eFront, m_lstAhead);
-        m_fnReachable ??= registry.Outlets.Scene.IsReachable;
-        if (CCrashCheck.CheckMonster(owner, m_lstAhead, m_fnReachable, owner.AutoPlayRandom, out m_vCrashMoveTarget) != E_CrashType.eNone)
+        if (registry.CheckMonsterCrash(owner, owner.AutoPlayRandom, out m_vCrashMoveTarget) != E_CrashType.eNone)
         {
             owner.MoveToDestination(m_vCrashMoveTarget, ArrivalRadius, false);
             m_fAITime = CrashMoveTime;

@@ -93,8 +93,10 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
         m_trCache = Transform;
         route = new NavRoute();
         m_pQueryPath = new NavPath();
-        m_lstPushMoveEvents = new List<CEventPushMove>();
-        m_lstPoolQueue = new Queue<CEventPushMove>();
+        // A unit is pushed by one hit at a time: its push is made with it, so its first hit mid-floor makes none.
+        m_lstPushMoveEvents = new List<CEventPushMove>(1);
+        m_lstPoolQueue = new Queue<CEventPushMove>(1);
+        m_lstPoolQueue.Enqueue(new CEventPushMove());
         m_lstMovePoint = new List<Vector3>();
         m_pOwner?.Events(E_State.eRun).OnUpdate += OnUpdateRun;
     }

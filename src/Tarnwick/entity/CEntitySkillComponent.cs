@@ -53,6 +53,8 @@ public sealed class CEntitySkillComponent : CEntityOwner
             skill.BuildSkillEventLists();
             m_lstSkills.Add(skill);
         }
+        // Room for every skill running at once, made with the unit: its first skill mid-floor would grow the list.
+        m_lstNowSkills.EnsureCapacity(m_lstSkills.Count);
     }
 
     /// <summary>The skills of the type into the list (cleared first), in list order; with the check, only those still cooling down.</summary>

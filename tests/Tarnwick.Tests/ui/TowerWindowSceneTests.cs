@@ -31,6 +31,18 @@ public sealed class TowerWindowSceneTests
         Assert.All(party, (u, i) => Assert.Same(u, Window().Named(Hunter(i + 1)).Get<CUICharacterButtonSlot>()!.PlayerEntity));
         Assert.False(Window().Named("Ultimate").ActiveInHierarchy);
 
+        // The developer's monster count, shown by its button, reads the monsters of the floor and follows the kills.
+        string MonsterCount() => Window().NamedText("MonsterCount/Label");
+        steps.Tap("show the monster count", () => Window().Named("HiddenButton"));
+        Assert.Equal("Monster : " + Registry().MonsterCount, MonsterCount());
+        var monsters = new List<CEntity>();
+        Registry().GetEntityList(CCharacterEnum.E_Class.eMonster, bDeadCheck: true, monsters);
+        var monster = monsters.First();
+        steps.Do("a monster dies", () => ((IBattleUnit)monster).Kill());
+        Assert.Equal("Monster : " + Registry().MonsterCount, MonsterCount());
+        steps.Tap("hide it", () => Window().Named("HiddenButton"));
+        Assert.False(Window().Named("MonsterCount/Label").ActiveSelf);
+
         steps.Key("press 3", Key.Alpha3);
         Assert.Same(party[2], Window().MainEntity);
         Assert.Same(party[2], game.Scenes.CurrentScene!.MainEntity);

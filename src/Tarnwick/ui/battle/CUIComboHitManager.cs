@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnwick.Engine.Ui;
 using Tarnwick.Engine.Ui.Tweens;
 using Tarnwick.Entity;
@@ -28,8 +29,6 @@ public sealed class CUIComboHitManager : CUIWindow<CUIComboHitManager.CWidgets>
     private int m_nComboCount;
     private float m_fRemainTime;
 
-    private CHudNumberTexts m_pTexts = new();
-
     public override bool IsKeyTarget => false;
 
     public void OnCombo(CEntity pEntity)
@@ -52,9 +51,14 @@ public sealed class CUIComboHitManager : CUIWindow<CUIComboHitManager.CWidgets>
         leader.OnComboReset();
     }
 
+    // Written into the label's own buffer: a chain of hits counts through a thousand numbers, and a text made (and
+    // kept) for each would allocate on every new count.
     private void ShowCount()
     {
-        if (m_w.m_LabelComboText is not null) m_w.m_LabelComboText.Text = m_pTexts.Damage(m_nComboCount);
+        if (m_w.m_LabelComboText is null) return;
+        Span<char> digits = stackalloc char[11];
+        m_nComboCount.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+        m_w.m_LabelComboText.SetText(digits[..written]);
     }
 
     public void Activate()

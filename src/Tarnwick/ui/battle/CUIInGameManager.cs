@@ -127,15 +127,28 @@ public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidge
         if (p.m_killedEnemyCount > p.m_maximumKilledEnemyCount) p.m_maximumKilledEnemyCount = p.m_killedEnemyCount;
     }
 
+    // The developer's monster count is hidden unless its button shows it: every kill changes it, so its text is
+    // written only while it shows (a kill would otherwise format a text no one sees).
+    private int m_nMonsterCount;
+
     public void SetMonsterCount(int nCount)
     {
-        if (m_w.m_labelMonsterCount is not null) m_w.m_labelMonsterCount.Text = "Monster : " + nCount.ToString(CultureInfo.InvariantCulture);
+        m_nMonsterCount = nCount;
+        if (m_w.m_labelMonsterCount is { Object.ActiveSelf: true }) ShowMonsterCount();
+    }
+
+    private void ShowMonsterCount()
+    {
+        if (m_w.m_labelMonsterCount is not null) m_w.m_labelMonsterCount.Text = "Monster : " + m_nMonsterCount.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnClick_HiddenButton()
     {
         if (m_w.m_labelMonsterCount is null) return;
         m_w.m_labelMonsterCount.Object.SetActive(!m_w.m_labelMonsterCount.Object.ActiveSelf);
+        if (!m_w.m_labelMonsterCount.Object.ActiveSelf) return;
+        m_nMonsterCount = CEntityManager.Get?.MonsterCount ?? m_nMonsterCount;
+        ShowMonsterCount();
     }
 
     public void OnClick_Quit()
