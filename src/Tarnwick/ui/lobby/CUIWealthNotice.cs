@@ -13,8 +13,8 @@ public sealed class CUIWealthNotice : Behaviour
 
     private UiLabel? m_lableWealthDesc;
     public eEquipType m_eWealthType;
-    public bool m_checkWealthNoticeOpen;
-    public float m_nowWealthNoticeOpenTime;
+    private bool m_checkWealthNoticeOpen;
+    private float m_nowWealthNoticeOpenTime;
 
     /// <summary>The template hands over the label the word is written on.</summary>
     public void Bind(UiLabel desc) => m_lableWealthDesc = desc;
