@@ -49,6 +49,30 @@ public class InteractionTests
         Assert.Equal(2, clicks);
     }
 
+    /// <summary>A pointer handler of a game's own, as a picture that takes taps at a point.</summary>
+    private sealed class TapCounter : Behaviour, IUiPointerHandler
+    {
+        public int Downs, Ups, Clicks;
+        public void OnPointerDown(UiPointerEvent e) => Downs++;
+        public void OnPointerUp(UiPointerEvent e) => Ups++;
+        public void OnPointerClick(UiPointerEvent e) => Clicks++;
+    }
+
+    [Fact]
+    public void A_press_made_with_two_fingers_clicks_no_handler_of_any_kind_though_it_is_pressed_and_released()
+    {
+        using var f = new UiFixture();
+        var own = f.MakeWidget<UiRectangle>("own", f.Root.Windows, -150, 0, 100, 40).Object.Add<TapCounter>();
+        var toggle = f.MakeWidget<UiRectangle>("toggle", f.Root.Windows, 150, 0, 100, 40).Object.Add<UiToggle>();
+
+        f.Steps.Tap("two fingers on the own handler", () => own.Object, touches: 2)
+            .Tap("two fingers on the toggle", () => toggle.Object, touches: 2)
+            .Assert("pressed and released, not clicked", () => (own.Downs, own.Ups, own.Clicks, toggle.Value) == (1, 1, 0, false))
+            .Tap("one finger on the own handler", () => own.Object)
+            .Tap("one finger on the toggle", () => toggle.Object)
+            .Assert("both clicked", () => own.Clicks == 1 && toggle.Value);
+    }
+
     [Fact]
     public void The_first_handler_runs_alone_as_a_tap_would_and_not_while_the_button_takes_no_clicks()
     {
