@@ -36,13 +36,13 @@ public class InteractionTests
         button.AddClick(() => clicks++);
         var tap = button.FirstClickAsTap()!;
 
-        f.Headless.Backend.ScriptedInput.ExtraTouches = 2;
+        f.Headless.Backend.ScriptedInput.Rest(2);
         f.Frames(1);
         button.Click();
         tap();
         Assert.Equal(0, clicks);
 
-        f.Headless.Backend.ScriptedInput.ExtraTouches = 0;
+        f.Headless.Backend.ScriptedInput.Rest(0);
         f.Frames(1);
         button.Click();
         tap();
