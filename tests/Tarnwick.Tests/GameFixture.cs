@@ -21,6 +21,16 @@ public sealed class GameFixture : HeadlessFixture
 
     private readonly bool m_bContentRegistered;
 
+    /// <summary>
+    /// Writes the game's queued saves before the run's folder is removed: a save still being written then would put
+    /// the file back into a half-removed folder, which outlives the test.
+    /// </summary>
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) CGameDataManager.Get?.FlushSaves();
+        base.Dispose(disposing);
+    }
+
     /// <summary>Data folder (and resource root unless packaged); a kept folder outlives the fixture, for restarts.</summary>
     public string Folder => DataFolder;
 

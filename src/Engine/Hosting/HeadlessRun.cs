@@ -55,6 +55,24 @@ public class HeadlessRun : IDisposable
         if (!disposing) return;
         Host.Dispose();
         if (_keepFolder) return;
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
+        RemoveFolder(DataFolder);
+    }
+
+    /// <summary>
+    /// Removes the run's folder; a file another thread of the run was still writing can make the first try meet a
+    /// folder that is not empty, so it tries again a few times before leaving it.
+    /// </summary>
+    private static void RemoveFolder(string folder)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                return;
+            }
+            catch (DirectoryNotFoundException) { return; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Thread.Sleep(20); }
+        }
     }
 }

@@ -19,7 +19,7 @@ public sealed class CEntityNavyComponent : CEntityOwner
     {
         if (m_pNavy is null) TakeNavy();
         if (m_pNavy is null) return;
-        if (!m_pNavy.IsAlive() || m_pNavy.finished)
+        if (!m_pNavy.IsAlive() || m_pNavy.Finished)
         {
             m_pNavy = null;
             return;
@@ -49,6 +49,6 @@ public sealed class CEntityNavyComponent : CEntityOwner
     {
         var navy = m_pNavy;
         m_pNavy = null;
-        if (navy.IsAlive() && !navy.finished) navy.Release();
+        if (navy.IsAlive() && !navy.Finished) navy.Release();
     }
 }

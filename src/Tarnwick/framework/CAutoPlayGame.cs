@@ -18,9 +18,9 @@ public sealed class CAutoPlayGame : IAutoPlayGame
 
     public E_GamePlayState PlayState => CSceneManager.Get?.m_eGamePlayState ?? E_GamePlayState.eNone;
 
-    public int DefenceWave => CUIManager.Get?.m_bUIDefencMng is CUIDefenceGameManager window ? window.m_nWave : 0;
+    public int DefenceWave => CUIManager.Get?.DefenceWindow is { } window ? window.Wave : 0;
 
-    public bool IsTowerResultBooked => CUIManager.Get?.m_pInGameMng is CUIInGameManager { ResultBooking.IsBooked: true };
+    public bool IsTowerResultBooked => CUIManager.Get?.TowerWindow is { ResultBooking.IsBooked: true };
 
     public void StartTower(int nFloor)
     {

@@ -127,12 +127,12 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         {
             if (ui.SetVisible(CUIKey.UIDefenceGameManager, true, true) is not CUIDefenceGameManager defence) return null;
             defence.SetVisible(true);
-            ui.m_bUIDefencMng = defence;
+            ui.KeepBattleWindow(defence);
             return defence;
         }
         if (ui.SetVisible(CUIKey.UIInGameManager, true, true) is not CUIInGameManager tower) return null;
         tower.SetVisible(true);
-        ui.m_pInGameMng = tower;
+        ui.KeepBattleWindow(tower);
         return tower;
     }
 

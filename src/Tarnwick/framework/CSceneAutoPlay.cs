@@ -41,16 +41,16 @@ public sealed class CSceneAutoPlay
     public Vector3 GetLandPosition(Vector3 vPoint) =>
         Map?.World is { } world && CMapEntity.TryGetLandPosition(world.Physics, vPoint, out var vLand) ? vLand : vPoint;
 
-    private static CUIInGameManager? Tower => CUIManager.Get?.m_pInGameMng as CUIInGameManager;
+    private static CUIInGameManager? Tower => CUIManager.Get?.TowerWindow;
 
     public void StopBattleTimer()
     {
-        if (Tower is { } tower) tower.m_bStopTimer = true;
+        if (Tower is { } tower) tower.StopTimer(true);
     }
 
     public void ResumeBattleTimer()
     {
-        if (Tower is { } tower) tower.m_bStopTimer = false;
+        if (Tower is { } tower) tower.StopTimer(false);
     }
 
     public void OnClickDash() => Tower?.OnClickDash();

@@ -95,7 +95,7 @@ public sealed class CPortalGenInfo : Behaviour
 
     protected override void OnUpdate()
     {
-        if (m_hudNavy.IsAlive() && !m_hudNavy.finished) m_hudNavy.UpdateNavy();
+        if (m_hudNavy.IsAlive() && !m_hudNavy.Finished) m_hudNavy.UpdateNavy();
         // An entry portal is touched through the map; a paused out portal waits.
         if (m_bInPortal || m_bStopPortal) return;
         if (CMapEntity.Above(this) is not { } map || map.Registry is not { } registry) return;
@@ -118,6 +118,6 @@ public sealed class CPortalGenInfo : Behaviour
     {
         var navy = m_hudNavy;
         m_hudNavy = null;
-        if (navy.IsAlive() && !navy.finished) navy.Release();
+        if (navy.IsAlive() && !navy.Finished) navy.Release();
     }
 }

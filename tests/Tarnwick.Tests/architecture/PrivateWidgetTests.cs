@@ -22,11 +22,11 @@ public sealed class PrivateWidgetTests
     }
 
     /// <summary>Windows, their rows and the head-up parts: what the window templates build.</summary>
-    private static bool IsWindowPart(Type type) =>
+    internal static bool IsWindowPart(Type type) =>
         typeof(CUIBase).IsAssignableFrom(type) || type.Namespace?.StartsWith("Tarnwick.UI", StringComparison.Ordinal) == true
         || type.Name.StartsWith("CUI", StringComparison.Ordinal) || type.Name.StartsWith("CHUD", StringComparison.Ordinal);
 
-    private static bool IsHolder(Type type) => type.Name == "CWidgets" && type.IsNested;
+    internal static bool IsHolder(Type type) => type.Name == "CWidgets" && type.IsNested;
 
     [Fact]
     public void No_game_type_outside_a_widget_holder_has_a_public_widget_field()

@@ -80,17 +80,36 @@ internal sealed class BattleHost : IDisposable
 
     /// <summary>
     /// The resource roots by their setups' design files: the game only reads its root, so the hosts of one setup share
-    /// one, made once per test process and removed when the process ends.
+    /// one, made once per test process in the process's own folder.
     /// </summary>
     private static readonly ConcurrentDictionary<string, Lazy<string>> s_dicRoots = new(StringComparer.Ordinal);
 
-    static BattleHost() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    private const string RootsPrefix = "tarnwick-battle-roots-";
+
+    /// <summary>
+    /// This process's folder of roots. The test runner ends its process without the exit event, so a process cannot
+    /// remove its own; each one removes the folders of processes that are gone instead.
+    /// </summary>
+    private static readonly Lazy<string> s_rootsFolder = new(() =>
     {
-        foreach (var root in s_dicRoots.Values.Where(r => r.IsValueCreated))
+        foreach (var old in Directory.GetDirectories(Path.GetTempPath(), RootsPrefix + "*"))
         {
-            try { Directory.Delete(root.Value, recursive: true); } catch (IOException) { }
+            if (!int.TryParse(Path.GetFileName(old).AsSpan(RootsPrefix.Length), out var pid) || IsRunning(pid)) continue;
+            try { Directory.Delete(old, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-    };
+        return Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), RootsPrefix + Environment.ProcessId)).FullName;
+    });
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
 
     private BattleHost(E_InGameMode eMode, BattleSetup setup)
     {
@@ -166,7 +185,7 @@ internal sealed class BattleHost : IDisposable
     /// </summary>
     private static string BuildRoot(BattleSetup setup)
     {
-        var root = Directory.CreateTempSubdirectory("tarnwick-battle-").FullName;
+        var root = Directory.CreateDirectory(Path.Combine(s_rootsFolder.Value, Path.GetRandomFileName())).FullName;
         var shipped = Path.Combine(GameResources.Root, "ProjectData");
         var data = Path.Combine(root, "ProjectData");
         Directory.CreateDirectory(data);

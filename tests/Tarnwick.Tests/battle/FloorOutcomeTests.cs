@@ -11,8 +11,8 @@ public sealed class FloorOutcomeTests
     public void A_boss_that_falls_after_the_clock_ran_out_wins_nothing_and_the_loss_stands()
     {
         using var host = BattleHost.Tower();
-        var window = (CUIInGameManager)host.Game.UI.m_pInGameMng!;
-        window.AddMonsterExp(window.m_fMaxExp);
+        var window = host.Game.UI.TowerWindow!;
+        window.AddMonsterExp(window.MaxExp);
         host.Frames(2);
         var monsters = new List<CEntity>();
         host.Registry.GetEntityList(CCharacterEnum.E_Class.eMonster, bDeadCheck: true, monsters);

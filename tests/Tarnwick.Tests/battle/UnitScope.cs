@@ -86,7 +86,7 @@ internal sealed class UnitScope : IDisposable
     }
 
     /// <summary>The hunter becomes the controlled leader, as the battle window's hunter button makes it.</summary>
-    public void Lead(CEntity pHunter) => ((CUIInGameManager)Game.UI.m_pInGameMng!).SetChangePlayer(pHunter);
+    public void Lead(CEntity pHunter) => Game.UI.TowerWindow!.SetChangePlayer(pHunter);
 
     public void Frames(int n) => Battle.Frames(n);
 

@@ -10,7 +10,7 @@ public sealed class DeathAndReviveTests
 {
     private const float Frame = 0.1f;
 
-    private static CUIInGameManager Tower(RuleBattleFixture b) => (CUIInGameManager)b.Game.UI.m_pInGameMng!;
+    private static CUIInGameManager Tower(RuleBattleFixture b) => b.Game.UI.TowerWindow!;
 
     private static void Kill(CEntity unit, CEntity? by = null) => Assert.True(unit.TakeHit(by, RuleBattleFixture.Lethal(unit), 0f));
 
@@ -87,17 +87,17 @@ public sealed class DeathAndReviveTests
         var leader = battle.Host.Leader;
         var monster = battle.Monster(2001, x: 3f);
         var exp = monster.GetAbility()!.DieExp;
-        var (kills, lifetime, byLeader) = (Tower(battle).m_nKillCount, battle.Record.m_cumulativeEnemyKillCount, battle.Record.FindCharacterByTypeCode(leader.PlayerGeneralTypeCode)!.m_cumulativeMonsterKillCount);
-        var gauge = Tower(battle).m_fNowExp;
+        var (kills, lifetime, byLeader) = (Tower(battle).KillCount, battle.Record.m_cumulativeEnemyKillCount, battle.Record.FindCharacterByTypeCode(leader.PlayerGeneralTypeCode)!.m_cumulativeMonsterKillCount);
+        var gauge = Tower(battle).NowExp;
         Assert.Equal(1, battle.Registry.MonsterCount);
 
         Kill(monster, leader);
         Assert.False(monster.TakeHit(leader, 1000f, 0f));
         monster.IsDead = true;
         Assert.Equal(0, battle.Registry.MonsterCount);
-        Assert.Equal(kills + 1, Tower(battle).m_nKillCount);
+        Assert.Equal(kills + 1, Tower(battle).KillCount);
         Assert.True(exp > 0);
-        Assert.Equal(gauge + exp, Tower(battle).m_fNowExp);
+        Assert.Equal(gauge + exp, Tower(battle).NowExp);
         Assert.Equal(lifetime + 1, battle.Record.m_cumulativeEnemyKillCount);
         Assert.Equal(byLeader + 1, battle.Record.FindCharacterByTypeCode(leader.PlayerGeneralTypeCode)!.m_cumulativeMonsterKillCount);
     }
@@ -108,10 +108,10 @@ public sealed class DeathAndReviveTests
         using var battle = new RuleBattleFixture();
         var hunter = battle.Hunter(1001);
         var pet = battle.Pet(4001);
-        var (kills, lifetime) = (Tower(battle).m_nKillCount, battle.Record.m_cumulativeEnemyKillCount);
+        var (kills, lifetime) = (Tower(battle).KillCount, battle.Record.m_cumulativeEnemyKillCount);
         hunter.IsDead = true;
         pet.IsDead = true;
-        Assert.Equal((kills, lifetime), (Tower(battle).m_nKillCount, battle.Record.m_cumulativeEnemyKillCount));
+        Assert.Equal((kills, lifetime), (Tower(battle).KillCount, battle.Record.m_cumulativeEnemyKillCount));
         Assert.True(hunter.IsReviveStart); // a hunter starts its revive instead
         Assert.False(pet.IsReviveStart);
     }
@@ -209,7 +209,7 @@ public sealed class DeathAndReviveTests
         monster.m_nWaveScore = 12;
         Kill(monster);
         Assert.Equal((waveKills + 1, waveScore + 12), (battle.Data.WaveKillCount, battle.Data.WaveKillScore));
-        Assert.Null(battle.Game.UI.m_pInGameMng);
+        Assert.Null(battle.Game.UI.TowerWindow);
         Assert.Equal(enemies, battle.Record.m_cumulativeEnemyKillCount);
     }
 }

@@ -90,7 +90,7 @@ public sealed class MiniBattleTests
         var window = ((CInGameScene)battle.Scene).m_pUIInGameManager!;
         Assert.Equal(15, window.KillCount);
         // The gauge is fed by each kill's row (more than the floor's row asks): full, it brought the floor's boss.
-        Assert.True(exp >= window.m_fMaxExp && window.m_fNowExp >= window.m_fMaxExp, $"{exp} of {window.m_fMaxExp}: {window.m_fNowExp}");
+        Assert.True(exp >= window.MaxExp && window.NowExp >= window.MaxExp, $"{exp} of {window.MaxExp}: {window.NowExp}");
         Assert.Equal((12, 3, 3), (battle.Data.m_normalMonsterCount, battle.Data.m_eliteMonsterCount, battle.Data.m_nReviveCount));
 
         Assert.True(battle.IsFullGauge);

@@ -124,7 +124,7 @@ public sealed class RegistryBattleTests
 
         var overlay = battle.Game.UI.GetUIUnit(CUIKey.UIMatrixFX) as CUIMatrixFX;
         Assert.Equal(nOverlays, overlay is { Visible: true } ? 1 : 0);
-        if (nOverlays > 0) Assert.Equal(5f, overlay!.m_fInitTime);
+        if (nOverlays > 0) Assert.Equal(5f, overlay!.Duration);
         var dragon = battle.World.Find("DragonFx");
         Assert.Equal(nDragons, dragon is null ? 0 : 1);
         if (dragon is not null)

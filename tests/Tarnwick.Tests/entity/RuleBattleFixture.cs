@@ -116,7 +116,7 @@ internal sealed class RuleBattleFixture : IDisposable
 
     /// <summary>True while the floor's ability choice shows its cards and holds play.</summary>
     public bool IsChoosing => PlayState == E_GamePlayState.ePause
-        && Game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { } popup && popup.FindTutorialAddAbilityList().Count > 0;
+        && Game.UI.TowerWindow?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { } popup && popup.FindTutorialAddAbilityList().Count > 0;
 
     private void Step()
     {

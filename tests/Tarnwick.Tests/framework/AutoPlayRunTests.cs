@@ -212,7 +212,7 @@ public sealed class AutoPlayRunTests
         // The tutorial's first step waits for the player's own stick: over an auto battle it would hold the clock.
         Assert.Equal([E_PositionState.eLogoManager, E_PositionState.eInGame], game.States.Stack);
         game.Frames(60);
-        var floor1 = (CUIInGameManager)game.UI.m_pInGameMng!;
+        var floor1 = game.UI.TowerWindow!;
         Assert.InRange(floor1.PlayTime, 1.5f, 2.5f);
 
         Assert.False(run.IsFinished);

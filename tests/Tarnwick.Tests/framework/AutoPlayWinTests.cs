@@ -38,7 +38,7 @@ public abstract class AutoPlayWinTests
         // Three floors of at most 300 s each, or five waves with their pauses, and room for the loads between them.
         game.FramesUntil(() =>
         {
-            if (game.UI.m_pInGameMng is { } window) windows.Add(window);
+            if (game.UI.TowerWindow is { } window) windows.Add(window);
             return run.Step(Frame);
         }, limit: (int)(1500f / Frame), what: plan + " finished");
 

@@ -4,6 +4,7 @@ using Tarnwick.Tests.Services;
 using Tarnwick.Framework;
 using Tarnwick.Tests.Ui;
 using Tarnwick.UI.Lobby;
+using Tarnwick.Tests.Ui.Lobby;
 using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
@@ -379,18 +380,18 @@ public sealed class FrameworkPartsTests
         data.m_PlayerInfo.m_nSelectCharacterCode = leader;
         data.m_PlayerInfo.m_strDataSaveTime = "";
         lobby.CreateCharacter();
-        Assert.Equal(leader, lobby.m_pCharacter!.PlayerGeneralTypeCode);
+        Assert.Equal(leader, LobbyStands.Leader!.PlayerGeneralTypeCode);
 
         option.OnClick_LoadData();
         game.FramesUntil(() => CUIMessageBox.Existing is { Visible: true } box && box.MessageText == CTexts.Get(CTexts.CloudLoadAsk), what: "the copy is found");
         CUIMessageBox.Existing!.OnOK();
         game.FramesUntil(() => CUIMessageBox.Existing is { Visible: true } box && box.MessageText == CTexts.Get(CTexts.CloudLoaded), what: "load answered");
-        Assert.Equal(other, lobby.m_pCharacter!.PlayerGeneralTypeCode);
+        Assert.Equal(other, LobbyStands.Leader!.PlayerGeneralTypeCode);
         CUIMessageBox.Existing!.OnOK();
         Assert.False(string.IsNullOrEmpty(savedAt));
         Assert.Equal(savedAt, option.Text("LastSaveValue"));
         option.OnClickClose();
-        Assert.Equal(other, lobby.m_pCharacter!.PlayerGeneralTypeCode);
+        Assert.Equal(other, LobbyStands.Leader!.PlayerGeneralTypeCode);
     }
 
     [LogsErrors("CGameDataManager")]

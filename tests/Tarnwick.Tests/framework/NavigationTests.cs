@@ -1,6 +1,7 @@
 using Tarnwick.Engine.Scene;
 using Tarnwick.Framework;
 using Tarnwick.UI.Lobby;
+using Tarnwick.Tests.Ui;
 using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
@@ -99,7 +100,9 @@ public sealed class NavigationTests
         using var game = AtLogo();
         Arrange(game, [eLogoManager, eLobby]);
         var lobby = (CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
-        var builds = lobby.m_nInitializeCount;
+        // A rebuild reads the record again: a balance changed under the lobby would show after one.
+        var shownGold = lobby.NamedText("WealthBar/Gold/Value");
+        game.Root.GameDataManager!.m_PlayerInfo.m_gold += 1000;
 
         game.PressBack();
         var box = CUIMessageBox.Existing!;
@@ -113,7 +116,7 @@ public sealed class NavigationTests
         Assert.Equal([eLogoManager, eLobby], game.States.Stack);
         Assert.False(box.Visible);
         Assert.True(lobby.Visible);
-        Assert.Equal(builds, lobby.m_nInitializeCount);
+        Assert.Equal(shownGold, lobby.NamedText("WealthBar/Gold/Value"));
         Assert.False(game.World.Platform.QuitRequested);
     }
 

@@ -40,7 +40,7 @@ public abstract class PetSkillBattleTests(string strBattleButton)
             {
                 if (condition()) return true;
                 var choosing = Game.Scenes.m_eGamePlayState == E_GamePlayState.ePause
-                    && Game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { } popup && popup.FindTutorialAddAbilityList().Count > 0;
+                    && Game.UI.TowerWindow?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { } popup && popup.FindTutorialAddAbilityList().Count > 0;
                 // A press is a held frame after a free one.
                 if (choosing && !keys.Remove(Engine.Input.Key.Alpha1)) keys.Add(Engine.Input.Key.Alpha1);
                 else keys.Remove(Engine.Input.Key.Alpha1);

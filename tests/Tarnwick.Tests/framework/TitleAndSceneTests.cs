@@ -4,6 +4,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Framework;
 using Tarnwick.Services;
 using Tarnwick.Tests.Services;
+using Tarnwick.Tests.Ui.Lobby;
 using static Tarnwick.E_PositionState;
 
 namespace Tarnwick.Tests.Framework;
@@ -63,7 +64,7 @@ public sealed class TitleAndSceneTests
         game.FramesUntil(() => game.Scenes.CurrentScene is CLobbyScene { m_bCompletedLoad: true }, what: "lobby loaded");
         var lobby = (Tarnwick.UI.Lobby.CUILobbyManager)game.UI.GetUIUnit(CUIKey.UILobbyManager)!;
         var stand = CLobbyScene.GetStand(CLobbyScene.CharacterStandName)!.Object;
-        var first = lobby.m_pCharacter!;
+        var first = LobbyStands.Leader!;
         Assert.Equal((1001, stand), (first.PlayerGeneralTypeCode, first.Object.Parent));
 
         Tarnwick.Player.CGameDataManager.Get!.m_PlayerInfo.m_nSelectCharacterCode = 1002;
@@ -72,7 +73,7 @@ public sealed class TitleAndSceneTests
         lobby.SetVisible(true);
         game.Frames(1);
         Assert.False(first.IsAlive());
-        Assert.Equal(1002, lobby.m_pCharacter!.PlayerGeneralTypeCode);
+        Assert.Equal(1002, LobbyStands.Leader!.PlayerGeneralTypeCode);
     }
 
     [Fact]

@@ -24,8 +24,8 @@ public sealed class WindowKitTests
         using var owned = game;
         steps.Key("2 opens the skill tab", Key.Alpha2);
         var tab = GrowthWindowSceneTests.Window(game)!.Only<CUISkillInfoPopup>();
-        var skill = tab.m_skillInfo!;
-        var price = tab.m_upgradePrice;
+        var skill = GrowthWindowSceneTests.ChosenSkill(game);
+        var price = GrowthWindowSceneTests.ShownSkillPrice(tab);
         var savedGold = game.SavedRecord().m_gold;
         var levelUp = () => GrowthWindowSceneTests.Part(game, "SkillInfo/Info/LevelUpGroup/LevelUp");
 

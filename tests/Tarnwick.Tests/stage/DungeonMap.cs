@@ -55,7 +55,7 @@ internal sealed class DungeonMap : IDisposable
     public CPortalGenInfo Entry { get; }
 
     /// <summary>The tower clock stands still, as the battle window's loop reads it.</summary>
-    public bool IsClockStopped => ((CUIInGameManager)Battle.Game.UI.m_pInGameMng!).m_bStopTimer;
+    public bool IsClockStopped => Battle.Game.UI.TowerWindow!.IsStopTimer;
 
     public T Find<T>(string strName) where T : class => Map.Object.FindDescendant(strName)!.Get<T>()!;
 

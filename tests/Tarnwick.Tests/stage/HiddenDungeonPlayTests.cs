@@ -141,7 +141,7 @@ public sealed class HiddenDungeonPlayTests
         floor.Wait("the party is in the dungeon's volume", () => map.IsHiddenDungeon, 1f);
         var volume = map.m_pNowDungeonCollider!;
         var content = volume.m_pNowGenGroup!;
-        Assert.True(floor.Window.m_bStopTimer);
+        Assert.True(floor.Window.IsStopTimer);
         Assert.True(floor.Leader.Position.Z > 80f, "the leader is not in the dungeon room: " + floor.Leader.Position);
         var held = floor.Window.PlayTime;
 
@@ -164,7 +164,7 @@ public sealed class HiddenDungeonPlayTests
         Assert.Equal(held, floor.Window.PlayTime);
 
         floor.WalkTo("walk into the out portal", () => exit.Position, () => !map.IsHiddenDungeon);
-        Assert.False(floor.Window.m_bStopTimer);
+        Assert.False(floor.Window.IsStopTimer);
         Assert.True(Vector3.Distance(floor.Leader.Position, entry.Position) < 1.5f, "not back at the entry portal: " + floor.Leader.Position);
         Assert.False(entry.Object.ActiveInHierarchy);
         floor.Wait("the clock runs again", () => floor.Window.PlayTime > held + 0.5f, 2f);
@@ -245,10 +245,10 @@ public sealed class HiddenDungeonPlayTests
         floor.WalkTo("walk into the entry portal", () => entry.Position, () => map.m_nNowPlayePortal is not null);
         floor.Wait("the party is in the dungeon's volume", () => map.IsHiddenDungeon, 1f);
         // Kills have all but filled the gauge: the dungeon's first kill fills it.
-        floor.Steps.Do("a kill worth the gauge but a sliver", () => floor.Window.AddMonsterExp(floor.Window.m_fMaxExp - floor.Window.m_fNowExp - 0.5f));
+        floor.Steps.Do("a kill worth the gauge but a sliver", () => floor.Window.AddMonsterExp(floor.Window.MaxExp - floor.Window.NowExp - 0.5f));
         floor.Wait("the party kills the dungeon's monsters", () => DungeonMonsters().Count == 0, 40f);
 
-        Assert.True(floor.Window.m_fNowExp >= floor.Window.m_fMaxExp);
+        Assert.True(floor.Window.NowExp >= floor.Window.MaxExp);
         Assert.False(floor.Game.Scenes.m_bFullGaugeState);
         Assert.Empty(Bosses());
         var exit = map.m_pNowDungeonCollider!.OutPortal!;

@@ -26,7 +26,7 @@ public sealed class PickupPoolTests
                 Row(105000, CEntityManager.InvincibleablePickupCode, E_DropItemType.eInvincibleItem, 10000f));
         });
         var window = (CUIInGameManager)b.Game.UI.GetUIUnit(CUIKey.UIInGameManager)!;
-        var wave = window.m_pDropWaveDriver!.DropItemWaves[103000].Single();
+        var wave = window.DropWaves!.DropItemWaves[103000].Single();
         b.Game.FramesUntil(() => wave.m_lstDropItem.Count == 1, 20, "the wave's pickup");
         var claim = wave.m_lstDropItem[0];
 

@@ -9,10 +9,10 @@ namespace Tarnwick.Tests.Ui;
 /// <summary>Floor 1's ability choice holds the battle; the quit box opened over it leaves that pause alone.</summary>
 public sealed class BattlePauseSceneTests
 {
-    private static CUIInGameManager Battle(GameFixture game) => (CUIInGameManager)game.UI.m_pInGameMng!;
+    private static CUIInGameManager Battle(GameFixture game) => game.UI.TowerWindow!;
 
     private static CUIAddAbilityLevelUpPopup? Popup(GameFixture game) =>
-        game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);
+        game.UI.TowerWindow?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);
 
     [Fact]
     public void The_quit_box_over_an_ability_choice_closes_itself_and_only_the_choice_resumes_play()
@@ -24,7 +24,7 @@ public sealed class BattlePauseSceneTests
         steps.Tap("press Play", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("PlayButton"))
             .Key("press Enter", Key.Enter)
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
-            .Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).m_fMaxExp * 0.3f))
+            .Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).MaxExp * 0.3f))
             .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true } shown && shown.FindTutorialAddAbilityList().Count > 0)
             .Assert("the choice holds play and the battle clock", Held)
             // What the back key runs, so the box can be seen before its first frame.

@@ -81,7 +81,7 @@ public sealed class FloorSelectionSceneTests
 
         Assert.Equal(("Floor 3", 1), (Floor(), window.FirstFloorShown));
         Assert.Equal([3, 3, 3, 0, 0], window.Floors.Take(5).Select(s => s.At("Stars").Children.Count(star => star.Name.StartsWith("Star", StringComparison.Ordinal) && star.ActiveSelf)));
-        Assert.Equal([false, false, false, false, true], window.Floors.Take(5).Select(s => s.m_bLockState));
+        Assert.Equal([false, false, false, false, true], window.Floors.Take(5).Select(s => s.At("Lock").ActiveSelf));
 
         steps.Tap("tap locked floor 5", () => Part(game, "Column/Slot4"))
             .Assert("still floor 3", () => Floor() == "Floor 3")

@@ -73,7 +73,7 @@ public sealed class HudArrowTests(SharedTower tower) : IClassFixture<SharedTower
 
         var (_, inView) = Pointed(battle, leader, new Vector3(1, 0, 2));
         Assert.False(inView!.Object.ActiveSelf);
-        Assert.False(inView.m_bReversUse);
+        Assert.False(inView.Mirrored);
     });
 
     [Fact]
@@ -81,12 +81,12 @@ public sealed class HudArrowTests(SharedTower tower) : IClassFixture<SharedTower
     {
         var leader = Still(battle);
         var (_, far) = Pointed(battle, leader, new Vector3(20, 0, -8));
-        Assert.True(far!.m_bReversUse);
+        Assert.True(far!.Mirrored);
         Assert.True(far.Object.ActiveSelf);
         Assert.Equal(630f, far.Transform.LocalPosition.X, 2); // found beyond the left edge, shown on the right
 
         var (_, near) = Pointed(battle, leader, new Vector3(2, 0, -3));
-        Assert.False(near!.m_bReversUse);
+        Assert.False(near!.Mirrored);
         Assert.False(near.Object.ActiveSelf);
     });
 

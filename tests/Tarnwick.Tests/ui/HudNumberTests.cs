@@ -84,13 +84,13 @@ public sealed class HudNumberTests(SharedTower tower) : IClassFixture<SharedTowe
         Settle(battle);
         var monster = Target(battle);
         Hit(battle, monster);
-        Assert.Equal((false, OnUi(monster.HPGaugeFocus)), (Last.At<CHudText>("Title").Object.ActiveSelf, Last.m_vecScreenPosition));
+        Assert.Equal((false, OnUi(monster.HPGaugeFocus)), (Last.At<CHudText>("Title").Object.ActiveSelf, Last.ScreenPosition));
 
         var hunter = battle.Battle.Host.Leader;
         hunter.Ability.AddHp(-hunter.Ability.MaxHp / 2f, false);
         hunter.Ability.AddHp(12.34f, false);
         Assert.Equal("+ 12.3", Last.At<CHudText>("Number").Text);
-        Assert.Equal(OnUi(hunter.HPGaugeFocus), Last.m_vecScreenPosition);
+        Assert.Equal(OnUi(hunter.HPGaugeFocus), Last.ScreenPosition);
         Heal(hunter);
 
         var shown = Numbers.Pool.Shown.Count;

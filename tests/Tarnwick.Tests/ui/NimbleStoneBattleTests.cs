@@ -26,7 +26,7 @@ public sealed class NimbleStoneBattleTests
         }, frameSeconds: 0.1f);
         using var _ = game;
         CUIAddAbilityLevelUpPopup? Popup() =>
-            game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { } p && p.FindTutorialAddAbilityList().Count > 0 ? p : null;
+            game.UI.TowerWindow?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: false) is { } p && p.FindTutorialAddAbilityList().Count > 0 ? p : null;
         Choose(game, steps, "Info/Entrance")
             .WaitUntil("the first ability choice is up", () => Popup() is not null, timeoutSeconds: 300);
         // The card as the player reads it: its ability's line, and the unique rim around it.

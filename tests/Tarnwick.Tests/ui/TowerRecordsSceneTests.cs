@@ -54,7 +54,7 @@ public sealed class TowerRecordsSceneTests
         var tables = game.Root.TableDataManager!;
         foreach (var row in rows)
         {
-            var party = row.m_addAbilitySaveInfo!.m_listHunterBaseInfo!;
+            var party = row.Run!.m_listHunterBaseInfo!;
             for (var k = 0; k < 3; k++)
             {
                 var image = tables.ImageTable.GetData(tables.CharacterTable.GetData(party[k].m_generalTypeCode)!.ImageCharacterIcon + 100)!;
@@ -88,20 +88,20 @@ public sealed class TowerRecordsSceneTests
 
         steps.Tap("the newest run", () => rows[0].Object).WaitSeconds("it unfolds", 0.5f);
         Assert.Equal(1f, folds[0].Transform.LocalScale.Y, 3);
-        Assert.True(folds[0].m_checkDescriptionOpenState && rows[0].m_checkDescriptionOpen);
-        Assert.False(page.m_checkReposition);
+        Assert.True(folds[0].IsOpen && rows[0].IsOpen);
+        Assert.False(page.IsRepositioning);
         // The rows below moved down by the unfolded row and stay clear of it.
         Assert.True(Top(rows[1].Object) < secondTop - 100, "the next run did not move down under the unfolded abilities");
         var unfolded = UiRoot.Of(folds[0].Object)!.UiRectOf(folds[0].Object);
         Assert.True(unfolded is null || Top(rows[1].Object) <= unfolded.Value.Y + 1, "the next run lies over the unfolded abilities");
 
         // The entries: the run's picks in order, their step numbers and unique marks, joined by lines but the last.
-        var run = rows[0].m_addAbilitySaveInfo!;
+        var run = rows[0].Run!;
         var picks = run.m_listAddAbilityAcquisitionInfo!;
         var entries = folds[0].Object.GetAllInChildren<CUISaveAddAbilitySlot>();
         Assert.Equal("Abilities taken", folds[0].At<UiLabel>("Title").Text);
         Assert.Equal(picks.Select(p => (p.m_generalTypeCode, p.m_slotIndex.ToString(), p.m_isUnique)),
-            entries.Select(e => (e.m_addAbilityAcquisitionInfo!.m_generalTypeCode, e.At<UiLabel>("Index").Text, e.At("Unique").ActiveSelf)));
+            entries.Select(e => (e.Pick!.m_generalTypeCode, e.At<UiLabel>("Index").Text, e.At("Unique").ActiveSelf)));
         Assert.Contains(picks, p => p.m_isUnique);
         Assert.Equal(Enumerable.Range(0, picks.Count).Select(i => i < picks.Count - 1), entries.Select(e => e.At("Line").ActiveSelf));
         Assert.All(entries, e => Assert.NotNull(e.At<UiSprite>("Icon").CurrentSprite));
@@ -115,7 +115,7 @@ public sealed class TowerRecordsSceneTests
         // Choosing the tab again rebuilds the list with every run folded.
         steps.Key("2: achievements", Engine.Input.Key.Alpha2).Key("1: records again", Engine.Input.Key.Alpha1);
         Assert.All(Folds(page), d => Assert.Equal(0f, d.Transform.LocalScale.Y));
-        Assert.All(Rows(page), r => Assert.False(r.m_checkDescriptionOpen));
+        Assert.All(Rows(page), r => Assert.False(r.IsOpen));
     }
 
     [Fact]

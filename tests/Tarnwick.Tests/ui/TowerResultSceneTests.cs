@@ -26,12 +26,12 @@ public sealed class TowerResultSceneTests
         }
     }
 
-    private static CUIInGameManager Battle(GameFixture game) => (CUIInGameManager)game.UI.m_pInGameMng!;
+    private static CUIInGameManager Battle(GameFixture game) => game.UI.TowerWindow!;
 
     private static CUIResultManager? Result(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIResultManager) as CUIResultManager;
 
     private static CUIAddAbilityLevelUpPopup? Popup(GameFixture game) =>
-        game.UI.m_pInGameMng?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);
+        game.UI.TowerWindow?.Object.GetInChildren<CUIAddAbilityLevelUpPopup>(includeInactive: true);
 
     /// <summary>Floor 1 in play with a party of four, after a start through the selection's Enter.</summary>
     private static (GameFixture Game, SceneSteps Steps, int Keys, int Gold) OnFloorOne()
@@ -65,7 +65,7 @@ public sealed class TowerResultSceneTests
         var data = game.Root.GameDataManager!;
         var saves = 0;
 
-        steps.Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).m_fMaxExp * 0.3f))
+        steps.Do("kills fill the gauge past its first marker", () => Battle(game).AddMonsterExp(Battle(game).MaxExp * 0.3f))
             .WaitUntil("the choice shows its cards", () => Popup(game) is { Object.ActiveInHierarchy: true } shown && shown.FindTutorialAddAbilityList().Count > 0)
             .Assert("play is held", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePause)
             // A unique pick redraws in the same frame: the cards being replaced must not keep a place in the row.
@@ -150,7 +150,7 @@ public sealed class TowerResultSceneTests
         CUIFx_GameWin? Burst() => game.UI.GetUIUnit(CUIKey.UIFx_GameWin) as CUIFx_GameWin;
 
         steps.Do("the boss falls", () => CEntityManager.Get!.TeamEntity[0].SetWinStart())
-            .Assert("the burst shows over the battle", () => Burst() is { Visible: true } && game.UI.m_pInGameMng is not null)
+            .Assert("the burst shows over the battle", () => Burst() is { Visible: true } && game.UI.TowerWindow is not null)
             .WaitFrames("a moment", 3)
             .Assert("it is swelling in", () => Burst()!.Named("Burst/Core").Transform.LocalScale.X is > 0.4f and < 1f)
             .WaitUntil("the burst has gone", () => Burst() is null, timeoutSeconds: CUIFx_GameWin.Duration + 1)

@@ -27,12 +27,12 @@ public sealed class TowerWindowSceneTests
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20);
 
         var party = Registry().TeamEntity.ToList();
-        Assert.Same(party[0], Window().m_pMainEntity);
+        Assert.Same(party[0], Window().MainEntity);
         Assert.All(party, (u, i) => Assert.Same(u, Window().Named(Hunter(i + 1)).Get<CUICharacterButtonSlot>()!.PlayerEntity));
         Assert.False(Window().Named("Ultimate").ActiveInHierarchy);
 
         steps.Key("press 3", Key.Alpha3);
-        Assert.Same(party[2], Window().m_pMainEntity);
+        Assert.Same(party[2], Window().MainEntity);
         Assert.Same(party[2], game.Scenes.CurrentScene!.MainEntity);
         Assert.True(party[2].IsMainPlayer);
         Assert.False(party[0].IsMainPlayer);
@@ -47,23 +47,23 @@ public sealed class TowerWindowSceneTests
         steps.Do("hurt the fourth hunter", () => party[3].GetAbility()!.Hp = party[3].GetAbility()!.MaxHp * 0.3f)
             .Do("the leader dies", () => ((IBattleUnit)party[2]).Kill())
             .WaitFrames("a frame", 2);
-        Assert.Same(party[3], Window().m_pMainEntity);
+        Assert.Same(party[3], Window().MainEntity);
         Assert.True(Window().Named(Hunter(3) + "/Die").ActiveSelf);
         Assert.True(Window().Named(Hunter(3) + "/Revive").ActiveSelf);
         Assert.Matches("^[0-9]+s$", Window().NamedText(Hunter(3) + "/Revive"));
         steps.Key("press 3 on the dead hunter", Key.Alpha3);
-        Assert.Same(party[3], Window().m_pMainEntity);
+        Assert.Same(party[3], Window().MainEntity);
 
         // The clock held (a hidden dungeon) stands still; let go, it runs on.
         var held = Window().PlayTime;
-        steps.Do("hold the clock", () => Window().m_bStopTimer = true).WaitSeconds("a second held", 1f);
+        steps.Do("hold the clock", () => Window().StopTimer(true)).WaitSeconds("a second held", 1f);
         Assert.Equal(held, Window().PlayTime);
-        steps.Do("let it go", () => Window().m_bStopTimer = false).WaitSeconds("a second", 1f);
+        steps.Do("let it go", () => Window().StopTimer(false)).WaitSeconds("a second", 1f);
         Assert.True(Window().PlayTime > held);
 
         var markers = Markers(Window());
         Assert.True(markers > 0);
-        var need = Window().m_fMaxExp;
+        var need = Window().MaxExp;
         steps.Do("a kill worth a quarter of the gauge past the first marker", () => Window().AddMonsterExp(need / (markers + 1) + 0.01f));
         Assert.Equal(1, Window().NowAddAbilityStep);
         Assert.NotEmpty(Window().AddAbilityAcquisitionInfo);
@@ -83,7 +83,7 @@ public sealed class TowerWindowSceneTests
         }
         Assert.Equal(0, Bosses());
         steps.Do("a kill that fills the gauge", () => Window().AddMonsterExp(need));
-        Assert.True(Window().m_bFullExp);
+        Assert.True(Window().IsFullExp);
         Assert.True(game.Scenes.m_bFullGaugeState);
         Assert.True(Window().Named("BossHp").ActiveSelf);
         Assert.True(Window().Named("BossSpawn").ActiveSelf);
@@ -130,17 +130,17 @@ public sealed class TowerWindowSceneTests
 
         // The first marker's worth of experience, as the kills add it, opens the choice: the walk notice hides and
         // the first card takes a tap; once it is picked the notice is back.
-        var need = window.m_fMaxExp / (Markers(window) + 1) + 0.01f;
+        var need = window.MaxExp / (Markers(window) + 1) + 0.01f;
         steps.Do("the kills reach the first marker", () => window.AddMonsterExp(need))
-            .WaitUntil("the choice is up", () => window.m_checkAddAbilityProgress && window.Only<UI.Battle.CUIAddAbilityLevelUpPopup>() is { Object.ActiveInHierarchy: true })
+            .WaitUntil("the choice is up", () => window.IsChoosingAbility && window.Only<UI.Battle.CUIAddAbilityLevelUpPopup>() is { Object.ActiveInHierarchy: true })
             .Assert("the walk notice gives way", () => !notice.Object.ActiveInHierarchy)
 ;
         // A unique card chains into one more choice: the first card each time, until the choice closes.
-        for (var pick = 1; pick <= 4 && window.m_checkAddAbilityProgress; pick++)
+        for (var pick = 1; pick <= 4 && window.IsChoosingAbility; pick++)
             steps.WaitSeconds("the popup's opening", 1f)
                 .Tap("tap the first card", () => window.FindTutorialAddAbilityList()[0])
                 .WaitFrames("a frame", 1);
-        Assert.False(window.m_checkAddAbilityProgress);
+        Assert.False(window.IsChoosingAbility);
         Assert.True(notice.Object.ActiveInHierarchy);
         Assert.Equal(E_ButtonDivision.InGameJoyPad, tutorial.NowButtonDivision);
     }

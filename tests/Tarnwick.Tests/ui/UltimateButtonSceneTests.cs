@@ -29,8 +29,9 @@ public sealed class UltimateButtonSceneTests
         using var _ = game;
         BattleSceneTests.Choose(game, steps, "Info/Entrance")
             .WaitUntil("play starts", () => game.Scenes.m_eGamePlayState == E_GamePlayState.ePlay, timeoutSeconds: 20)
-            // The floor's boss must not come (and fall) before the ultimate's first cool-down is over.
-            .Do("a gauge that never fills", () => ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).m_fMaxExp = float.MaxValue)
+            // The floor's boss must not come (and fall) before the ultimate's first cool-down is over: the floor's
+            // clock is held, as inside a hidden dungeon, where a full gauge keeps the boss waiting.
+            .Do("the floor's clock held", () => ((CUIInGameManager)game.UI.GetUIUnit(CUIKey.UIInGameManager)!).StopTimer(true))
             .WaitUntil("the first cool-down ends", () => CEntityManager.Get!.Ultimate!.IsUsable, timeoutSeconds: 60, () => CEntityManager.Get!.Ultimate!.GetCoolTimeRate() + " " + game.Scenes.m_eGamePlayState);
         var uses = game.UI.GetUIUnit(CUIKey.UIInGameManager)!.Named("UltimateButton/Count").Get<Engine.Ui.UiLabel>()!;
         Assert.Equal("1", uses.Text);
@@ -44,6 +45,6 @@ public sealed class UltimateButtonSceneTests
         Assert.Equal(eKind == E_Ultimate.eUltimate2, game.World.Find("DragonFx") is not null);
         // Both go by themselves: the overlay with the slow, the dragon after its sweep.
         steps.WaitUntil("the overlay and the dragon are gone", () => game.UI.GetUIUnit(CUIKey.UIMatrixFX) is null && game.World.Find("DragonFx") is null, timeoutSeconds: 8);
-        if (overlay is not null) Assert.Equal(5f, overlay.m_fInitTime);
+        if (overlay is not null) Assert.Equal(5f, overlay.Duration);
     }
 }

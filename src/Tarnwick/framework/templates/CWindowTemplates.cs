@@ -36,7 +36,7 @@ public static class CWindowTemplates
         var o = Window<CUIMessageBox>(CUIKey.UIMessageBox, out var window);
         var box = new CUIMessageBox.CWidgets();
         o.Get<UiPanel>()!.Depth = CUIManager.ModalDepth;
-        window.m_bIsDontDestory = true;
+        window.KeepAcrossScenes();
         box.m_pBgImage = Dimmer(o).Object;
         var frame = Frame(o, "Frame", 0, 0, 640, 340, header: false);
         box.m_MessageLabel = Label(frame, "Message", 0, 50, 32, CWindowKit.Text, maxWidth: 560);
@@ -53,7 +53,7 @@ public static class CWindowTemplates
     {
         var o = Window<CUIWaiting>(CUIKey.UIWaiting, out var w);
         o.Get<UiPanel>()!.Depth = CUIManager.ModalDepth;
-        w.m_bIsDontDestory = true;
+        w.KeepAcrossScenes();
         var block = Dimmer(o).Object;
         var spinner = Place(o, "Spinner", 0, 0);
         w.Bind(new CUIWaiting.CWidgets { spriteBlock = block, spriteLoading = spinner });
@@ -70,7 +70,7 @@ public static class CWindowTemplates
     private static SceneObject Loading()
     {
         var o = Window<CUILoading>(CUIKey.UILoading, out var w);
-        w.m_bIsDontDestory = true;
+        w.KeepAcrossScenes();
         Rect(o, "Background", 0, 0, 4000, 4000, new Color(0.05f, 0.06f, 0.10f), blocks: true);
         Caption(Label(o, "Label", 0, -210, 30, SubText), CTexts.Loading);
         Sliced(Place(o, "BarBack", 0, -260), "gauge_bg", 812, 34, PanelFill);
@@ -199,8 +199,7 @@ public static class CWindowTemplates
         // The tower fades in behind it: a half-faded figure would show the tower through its body.
         view.FadeFromDark = true;
         var stage = o.Add<CModelViewStage>();
-        stage.m_nCharacterCode = TitleCharacterCode;
-        stage.Bind(bFloor: false, logoAnimation: (int)Entity.CHunterMotion.E_Motion.eSwing);
+        stage.Bind(bFloor: false, logoAnimation: (int)Entity.CHunterMotion.E_Motion.eSwing, characterCode: TitleCharacterCode);
     }
 
     /// <summary>The hunter row the title shows: the first knight.</summary>

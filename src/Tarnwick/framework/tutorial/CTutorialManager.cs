@@ -203,7 +203,7 @@ public sealed class CTutorialManager : Behaviour, Entity.IWalkTutorial
         window.SetTutorialData(m_nowTutorialData);
         if (CSceneManager.Get?.CurrentScene is not CInGameScene) return;
         if (!ui.ExistUIUnit(CUIKey.UIInGameManager)) Log.Error(this, "CUIManager.Get.ExistUIUnit(CUIKey.UIInGameManager) == false");
-        else if (ui.m_pInGameMng is not CUIInGameManager battle) Log.Error(this, "pInGameManagerUI == null");
+        else if (ui.TowerWindow is not { } battle) Log.Error(this, "pInGameManagerUI == null");
         else battle.SetPauseButtonState();
     }
 

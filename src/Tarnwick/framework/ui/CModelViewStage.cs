@@ -28,7 +28,7 @@ public sealed class CModelViewStage : Behaviour
     private const string StagePrefix = "ModelStage:";
 
     /// <summary>The hunter row to show; 0 shows the player's leader.</summary>
-    public int m_nCharacterCode;
+    private int m_nCharacterCode;
 
     // How the figure stands and is filmed (degrees, metres).
     private const float ModelYaw = 20f, CameraDistance = 4.6f, CameraHeight = 1.5f, LookHeight = 0.95f, FieldOfView = 30f;
@@ -45,8 +45,16 @@ public sealed class CModelViewStage : Behaviour
     public CHunterModel? m_pModel { get; private set; }
     public CEntity? m_pEntity { get; private set; }
 
-    /// <summary>The template's choices, made once: a round floor under the figure, the title's animation on it.</summary>
-    public void Bind(bool bFloor, int? logoAnimation = null) => (m_bFloor, m_nLogoAnimationIndex) = (bFloor, logoAnimation);
+    /// <summary>The template's choices, made once: a round floor under the figure, the title's animation on it, the hunter row (0: the leader).</summary>
+    public void Bind(bool bFloor, int? logoAnimation = null, int characterCode = 0) =>
+        (m_bFloor, m_nLogoAnimationIndex, m_nCharacterCode) = (bFloor, logoAnimation, characterCode);
+
+    /// <summary>Shows the hunter row (0: the leader), built at once while the stage is shown, else when it next shows.</summary>
+    public void ShowHunter(int code)
+    {
+        m_nCharacterCode = code;
+        if (IsActiveAndEnabled) Build();
+    }
 
     public Camera? StageCamera => m_pStage?.GetInChildren<Camera>();
 

@@ -13,14 +13,30 @@ public class CUIBase : Behaviour
 {
     private bool m_bVisible;
     private UiPanel[]? panels;
-    public string m_strKey = "";
-    public bool m_bIsDontDestory;
-    public bool m_bUIInitialize = true;
 
-    public string UIKey { get => m_strKey; set => m_strKey = value; }
-    public bool IsDontDestroy { get => m_bIsDontDestory; set => m_bIsDontDestory = value; }
+    /// <summary>The key the window manager caches the window by.</summary>
+    public string UIKey { get; private set; } = "";
+
+    /// <summary>Whether the window outlives a scene change (the topmost windows the templates build once).</summary>
+    public bool IsDontDestroy { get; private set; }
+
     public bool Visible => m_bVisible;
-    public bool UIInitialize { get => m_bUIInitialize; set => m_bUIInitialize = value; }
+
+    /// <summary>Whether this showing fills the window afresh; a window shown again over its own popup keeps its state.</summary>
+    public bool UIInitialize { get; private set; } = true;
+
+    /// <summary>The window manager caches the window under its key.</summary>
+    public void CacheAs(string key) => UIKey = key;
+
+    /// <summary>The window stays across scene changes.</summary>
+    public void KeepAcrossScenes() => IsDontDestroy = true;
+
+    /// <summary>Shows or hides the window, saying whether showing fills it afresh.</summary>
+    public void SetVisible(bool visible, bool bUIInitialize)
+    {
+        UIInitialize = bUIInitialize;
+        SetVisible(visible);
+    }
 
     protected override void OnCloned() => panels = null;
 

@@ -50,9 +50,9 @@ public sealed class CUIManager : Behaviour
     /// <summary>The windows' fades of the last scene change.</summary>
     public CParallelTaskManager? m_pTasks { get; private set; }
 
-    // The battle's two main windows, set by each as it is built.
-    public CUIBase? m_pInGameMng;
-    public CUIBase? m_bUIDefencMng;
+    /// <summary>The battle's main window, the tower's or the defence's, kept while its scene lasts.</summary>
+    public CUIInGameManager? TowerWindow { get; private set; }
+    public UI.Battle.CUIDefenceGameManager? DefenceWindow { get; private set; }
     private Ui.Hud.CEntityNameManager? m_pEntityNameManager;
 
     /// <summary>The head-up managers under the UI root, which find themselves through these.</summary>
@@ -135,7 +135,7 @@ public sealed class CUIManager : Behaviour
             Log.Error(this, "KeshUIBase not found, UI Name = " + key);
             return null;
         }
-        window.m_strKey = key;
+        window.CacheAs(key);
         m_DicActivatedUIUnits[key] = window;
         window.SetVisible(false);
         return window;
@@ -216,8 +216,7 @@ public sealed class CUIManager : Behaviour
         }
         else window = cached;
         if (window is null) return null;
-        window.m_bUIInitialize = bUIInitialize;
-        window.SetVisible(visible);
+        window.SetVisible(visible, bUIInitialize);
         return window;
     }
 
@@ -228,7 +227,7 @@ public sealed class CUIManager : Behaviour
             m_DicActivatedUIUnits.Remove(gone);
     }
 
-    public void RemoveUI(CUIBase window) => RemoveUI(window.m_strKey);
+    public void RemoveUI(CUIBase window) => RemoveUI(window.UIKey);
 
     /// <summary>A scene change: every window not marked to survive goes, and every head-up object of the scene.</summary>
     public void ClearUI()
@@ -239,17 +238,21 @@ public sealed class CUIManager : Behaviour
         if (m_w.m_pSpeechBubbleManager.IsAlive()) m_w.m_pSpeechBubbleManager.ClearBubble();
         foreach (var (key, window) in m_DicActivatedUIUnits.ToList())
         {
-            if (window.IsAlive() && window.m_bIsDontDestory) continue;
+            if (window.IsAlive() && window.IsDontDestroy) continue;
             if (window.IsAlive()) World.Destroy(window.Object);
             m_DicActivatedUIUnits.Remove(key);
         }
     }
 
+    /// <summary>The battle's builder hands over the window it opened.</summary>
+    public void KeepBattleWindow(CUIInGameManager tower) => TowerWindow = tower;
+    public void KeepBattleWindow(UI.Battle.CUIDefenceGameManager defence) => DefenceWindow = defence;
+
     /// <summary>The battle windows belong to their scene.</summary>
     public void ForgetBattleWindows()
     {
-        m_pInGameMng = null;
-        m_bUIDefencMng = null;
+        TowerWindow = null;
+        DefenceWindow = null;
     }
 
     public void CreateWaitingUI() => SetVisible(CUIKey.UIWaiting, true, true);
@@ -285,7 +288,7 @@ public sealed class CUIManager : Behaviour
         {
             if (!window.IsAlive()) continue;
             if (!fadeIn) m_pTasks.Add(window.FadeOut(duration));
-            else if (!window.m_bIsDontDestory) m_pTasks.Add(window.FadeIn(duration));
+            else if (!window.IsDontDestroy) m_pTasks.Add(window.FadeIn(duration));
         }
         yield return StartRoutine(m_pTasks.Run());
     }

@@ -18,7 +18,8 @@ public abstract class CAbilityStepSlot : Behaviour
     private UiSprite? m_spriteAbilityIcon;
     private SceneObject? m_unique;
     private SceneObject? m_lineObject;
-    public CAddAbilityAcquisitionInfo? m_addAbilityAcquisitionInfo;
+    /// <summary>The pick the entry shows.</summary>
+    public CAddAbilityAcquisitionInfo? Pick { get; private set; }
     private DAddAbilityLevelUpData? m_addAbilityLevelUpData;
     private int m_slotIndex;
     private int m_maxCount;
@@ -32,7 +33,7 @@ public abstract class CAbilityStepSlot : Behaviour
         if (m_labelSlotIndex is not null) m_labelSlotIndex.Text = "";
         m_unique?.SetActive(false);
         m_lineObject?.SetActive(false);
-        (m_addAbilityAcquisitionInfo, m_slotIndex, m_maxCount) = (pRecord, nPosition, nMaxCount);
+        (Pick, m_slotIndex, m_maxCount) = (pRecord, nPosition, nMaxCount);
         m_addAbilityLevelUpData = CTableDataManager.Get?.AddAbilityLevelUpDataTable.GetData(pRecord.m_generalTypeCode);
         if (m_addAbilityLevelUpData is null)
         {

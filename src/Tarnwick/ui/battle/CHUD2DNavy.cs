@@ -18,14 +18,18 @@ public sealed class CHUD2DNavy : Behaviour
     /// <summary>The way the arrow's body points before it is turned.</summary>
     private static readonly Vector3 m_vFront = new(0, 1, 0);
 
-    public bool m_bNormal = true;
+    /// <summary>Whether the arrow came from the monsters' pool (else the party's), so it goes back to the same one.</summary>
+    public bool Normal { get; private set; } = true;
     private bool m_bIsEntityType = true;
     private CEntity? target;
     private Transform? m_trTarget;
-    public bool finished = true;
+    /// <summary>Whether the arrow has no target (released, or never given one).</summary>
+    public bool Finished { get; private set; } = true;
     private POINT ptWorldPos1;
     private POINT ptResult1;
-    public bool m_bReversUse;
+    private bool m_bReversUse;
+    /// <summary>Whether the target, behind the camera, is pointed at mirrored.</summary>
+    public bool Mirrored => m_bReversUse;
     private bool m_bActiveState = true;
     private float m_fAccountWidth;
     private float m_fAccountHeight;
@@ -46,7 +50,7 @@ public sealed class CHUD2DNavy : Behaviour
     internal void Bind(CHUDHP2dNavyManager pManager, bool bNormal)
     {
         m_pManager = pManager;
-        m_bNormal = bNormal;
+        Normal = bNormal;
     }
 
     public bool ActiveState
@@ -64,7 +68,7 @@ public sealed class CHUD2DNavy : Behaviour
         m_trTarget = trCached;
         target = trCached.Object.Get<CEntity>();
         m_bIsEntityType = target is not null;
-        finished = false;
+        Finished = false;
         m_fAnimationTime = 0f;
         if (m_View.Refresh(Object))
         {
@@ -80,7 +84,7 @@ public sealed class CHUD2DNavy : Behaviour
 
     public void UpdateNavy()
     {
-        if (finished) return;
+        if (Finished) return;
         m_fAnimationTime = (m_fAnimationTime + Time.DeltaTime) % AnimationLength;
         var pulse = 1f + 0.15f * MathF.Sin(m_fAnimationTime / AnimationLength * MathF.Tau);
         Transform.LocalScale = new Vector3(pulse, pulse, 1f);
@@ -155,7 +159,7 @@ public sealed class CHUD2DNavy : Behaviour
     {
         target = null;
         m_trTarget = null;
-        finished = true;
+        Finished = true;
         if (m_pManager is not null) m_pManager.Release2DNavy(this);
         else Object.SetActive(false);
     }

@@ -27,7 +27,10 @@ public sealed class CHUDDamage : Behaviour
     private float m_fElapsedTime;
     private bool m_bFinished = true;
     private Vector3 m_vecWorldPosition;
-    public Vector3 m_vecScreenPosition;
+    private Vector3 m_vecScreenPosition;
+
+    /// <summary>Where on the interface the number was placed over its unit.</summary>
+    public Vector3 ScreenPosition => m_vecScreenPosition;
 
     private CHudView m_View;
     private CHUDDamageManager? m_pManager;

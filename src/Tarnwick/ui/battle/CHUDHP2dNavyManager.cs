@@ -46,7 +46,7 @@ public sealed class CHUDHP2dNavyManager : Behaviour
     /// <summary>The oldest idle arrow of the kind (enemy when bNormal); none when the pool is empty and may not grow.</summary>
     public CHUD2DNavy? Get2dNavy(bool bNormal) => (bNormal ? pool2DNavy : poolPlayer2DNavy).Take(CreatableMoreResource);
 
-    public void Release2DNavy(CHUD2DNavy pHudNavy) => (pHudNavy.m_bNormal ? pool2DNavy : poolPlayer2DNavy).Return(pHudNavy);
+    public void Release2DNavy(CHUD2DNavy pHudNavy) => (pHudNavy.Normal ? pool2DNavy : poolPlayer2DNavy).Return(pHudNavy);
 
     public void ClearGage()
     {

@@ -76,7 +76,7 @@ public sealed class CHUDHPGauge : Behaviour
         var rate = ability.MaxHp > 0f ? ability.Hp / ability.MaxHp : 0f;
         m_pHealthBar.Value = rate;
         // The boss's bar along the top of the tower window follows the same health.
-        if (m_pTarget.RacialType == E_RacialType.eBoss && CUIManager.Get?.m_pInGameMng is CUIInGameManager window) window.SetBossHpGauge(rate);
+        if (m_pTarget.RacialType == E_RacialType.eBoss && CUIManager.Get?.TowerWindow is { } window) window.SetBossHpGauge(rate);
     }
 
     /// <summary>Monsters and the unsided red, the party green; any other value keeps the colour.</summary>

@@ -8,7 +8,7 @@ namespace Tarnwick.Ui.Battle;
 // The defence battle window as the units see it: kills, deaths and revives on its panels, and the run's end.
 public sealed partial class CHudBattleWindows
 {
-    private static CUIDefenceGameManager? Defence => CUIManager.Get?.m_bUIDefencMng as CUIDefenceGameManager;
+    private static CUIDefenceGameManager? Defence => CUIManager.Get?.DefenceWindow;
 
     public void DefenceMonsterKill() => Defence?.SetMonsterKill();
 

@@ -20,7 +20,7 @@ public sealed partial class CHudBattleWindows
     }
 
     // The tower battle window, when it is open, takes the units' kills, deaths and leader changes.
-    private static CUIInGameManager? Tower => CUIManager.Get?.m_pInGameMng is CUIInGameManager w && w.IsAlive() ? w : null;
+    private static CUIInGameManager? Tower => CUIManager.Get?.TowerWindow is { } w && w.IsAlive() ? w : null;
 
     public bool IsTowerWindowOpen => Tower is not null;
     public void AddMonsterExp(float fDieExp) => Tower?.AddMonsterExp(fDieExp);

@@ -9,42 +9,44 @@ namespace Tarnwick.Framework;
 /// <summary>One party place of the tower window's buttons and panels: the hunter bound to it and its design row.</summary>
 public sealed class CPartyPlace
 {
-    public CEntity? m_playerEntity;
-    public DCharacter? m_characterData;
-    public int m_playerGeneralTypeCode;
-    public int m_nCharacterSlot;
-    public bool m_checkSlotAcive;
+    /// <summary>The hunter bound to the place.</summary>
+    public CEntity? PlayerEntity { get; private set; }
+    /// <summary>The hunter's design row.</summary>
+    public DCharacter? CharacterData { get; private set; }
+    /// <summary>The hunter's kind code.</summary>
+    public int PlayerGeneralTypeCode { get; private set; }
+    /// <summary>Whether a hunter was bound (even one that failed to show).</summary>
+    public bool IsBound { get; private set; }
 
     public void Reset()
     {
-        m_checkSlotAcive = false;
-        m_playerEntity = null;
-        m_characterData = null;
+        IsBound = false;
+        PlayerEntity = null;
+        CharacterData = null;
     }
 
     /// <summary>Binds the hunter and shows its portrait; false (logged) when the hunter or its row is missing.</summary>
     public bool Bind(Behaviour pOwner, CEntity? pEntity, UiSprite? pIcon)
     {
         Reset();
-        m_checkSlotAcive = true;
+        IsBound = true;
         if (pEntity is null)
         {
             Log.Error(pOwner, "m_playerEntity == null");
             return false;
         }
-        m_playerEntity = pEntity;
-        m_nCharacterSlot = pEntity.Key;
-        m_playerGeneralTypeCode = pEntity.PlayerGeneralTypeCode;
-        m_characterData = CProjectManager.Existing?.TableDataManager?.CharacterTable.GetData(m_playerGeneralTypeCode);
-        if (m_characterData is null)
+        PlayerEntity = pEntity;
+        PlayerGeneralTypeCode = pEntity.PlayerGeneralTypeCode;
+        CharacterData = CProjectManager.Existing?.TableDataManager?.CharacterTable.GetData(PlayerGeneralTypeCode);
+        if (CharacterData is null)
         {
             Log.Error(pOwner, "m_characterData == null");
             return false;
         }
-        CBattleIcons.Set(m_characterData.ImageCharacterIcon, pIcon);
+        CBattleIcons.Set(CharacterData.ImageCharacterIcon, pIcon);
         return true;
     }
 
     /// <summary>The bound hunter while it is dead (it still exists).</summary>
-    public CEntity? DeadUnit => m_checkSlotAcive && m_playerEntity.IsAlive() && m_playerEntity.IsDead ? m_playerEntity : null;
+    public CEntity? DeadUnit => IsBound && PlayerEntity.IsAlive() && PlayerEntity.IsDead ? PlayerEntity : null;
 }

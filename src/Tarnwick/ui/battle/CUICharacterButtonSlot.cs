@@ -25,7 +25,7 @@ public sealed class CUICharacterButtonSlot : Behaviour
 
     private CCountdownLabel m_revive;
 
-    public CEntity? PlayerEntity => m_place.m_playerEntity;
+    public CEntity? PlayerEntity => m_place.PlayerEntity;
 
     public void Initialize()
     {
@@ -42,18 +42,18 @@ public sealed class CUICharacterButtonSlot : Behaviour
         Initialize();
         var bound = m_place.Bind(this, pEntity, m_w.m_spritePlayerIcon);
         SetActiveCheck();
-        if (bound && m_w.m_labelPlayerName is not null) m_w.m_labelPlayerName.Text = CTexts.Get(m_place.m_characterData!.TextNameCode);
+        if (bound && m_w.m_labelPlayerName is not null) m_w.m_labelPlayerName.Text = CTexts.Get(m_place.CharacterData!.TextNameCode);
     }
 
     /// <summary>The leader frame shows on the controlled hunter's button.</summary>
-    public void SetActiveCheck() => m_w.m_pSelectActive?.SetActive(PlayerEntity.IsAlive() && PlayerEntity == m_mainParent?.m_pMainEntity);
+    public void SetActiveCheck() => m_w.m_pSelectActive?.SetActive(PlayerEntity.IsAlive() && PlayerEntity == m_mainParent?.MainEntity);
 
     public void ActivePlayerDie(bool bCheck) => m_w.m_spritePlayerDie?.Object.SetActive(bCheck);
 
     /// <summary>A dead hunter's seconds to revival and the death mark filling as it nears.</summary>
     public void UpdateDieState()
     {
-        if (!m_place.m_checkSlotAcive || PlayerEntity is not { } unit || !unit.IsAlive()) return;
+        if (!m_place.IsBound || PlayerEntity is not { } unit || !unit.IsAlive()) return;
         if (!unit.IsDead)
         {
             if (!m_bRevieLabelAcite) return;
@@ -76,6 +76,6 @@ public sealed class CUICharacterButtonSlot : Behaviour
 
     public void OnClickPlayer()
     {
-        if (m_place.m_checkSlotAcive && PlayerEntity is { } unit && unit.IsAlive() && !unit.IsDead) m_mainParent?.SetChangePlayer(unit);
+        if (m_place.IsBound && PlayerEntity is { } unit && unit.IsAlive() && !unit.IsDead) m_mainParent?.SetChangePlayer(unit);
     }
 }

@@ -25,7 +25,7 @@ public sealed class CUIDailyMissionSlot : CUIRow<CUIDailyMissionSlot.CWidgets>
         public UiButton? m_btnReceipt;
     }
 
-    public CDailyMissionInfo? m_dailyMissionInfo;
+    private CDailyMissionInfo? m_dailyMissionInfo;
 
     /// <summary>Shows the mission, or hides the row when there is none for it.</summary>
     public void SetDailyMissionSlot(CDailyMissionInfo? pMission)

@@ -44,7 +44,7 @@ public sealed class CUIDefenceGameManager : CUIWindow<CUIDefenceGameManager.CWid
 
     private List<CEntity> m_playerEntityList = new();
     private CMonsterWaveInfo? m_pMonsterWaveInfo;
-    public int m_nWave = 1;
+    private int m_nWave = 1;
     private int m_nNowWave;
     private int m_nMaxMonsterCount;
     private int m_nRemainMonsterCount;
@@ -60,7 +60,7 @@ public sealed class CUIDefenceGameManager : CUIWindow<CUIDefenceGameManager.CWid
     public bool IsRunOver { get; private set; }
 
     /// <summary>The run's booking, kept for the run so the result books it once however often it shows.</summary>
-    public CDefenceRunScore? RunScore { get; set; }
+    public CDefenceRunScore? RunScore { get; private set; }
 
     public int RemainMonsterCount => m_nRemainMonsterCount;
 
@@ -185,7 +185,7 @@ public sealed class CUIDefenceGameManager : CUIWindow<CUIDefenceGameManager.CWid
     /// <summary>The run ends: it is booked here (paid and saved once), then its result opens and only shows it.</summary>
     public static void EnterResultState()
     {
-        (CUIManager.Get?.m_bUIDefencMng as CUIDefenceGameManager)?.BookRun();
+        CUIManager.Get?.DefenceWindow?.BookRun();
         CStateManager.Get?.Open(E_PositionState.eDefenceResultManager);
     }
 

@@ -39,7 +39,7 @@ public sealed class CUIDefenceResultManager : CUIWindow<CUIDefenceResultManager.
     /// <summary>Shows the run as it was booked where it ended; opening the result books and saves nothing.</summary>
     public void EndWave()
     {
-        m_pBooked ??= (CUIManager.Get?.m_bUIDefencMng as CUIDefenceGameManager)?.RunScore;
+        m_pBooked ??= CUIManager.Get?.DefenceWindow?.RunScore;
         if (m_pBooked is { } booked) Show(booked);
         else Log.Error(this, "the defence result opened without a booked run");
     }

@@ -25,8 +25,10 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     private UiScaleTween? m_tweenScale;
     private UiGrid? m_listAcquisitionGrid;
     private readonly List<CUISaveAddAbilitySlot> m_listSaveAddAbilitySlot = new();
-    public int m_slotIndex;
-    public bool m_checkDescriptionOpenState;
+    /// <summary>Which run of the page the row describes.</summary>
+    public int SlotIndex { get; private set; }
+    /// <summary>Whether the abilities are unfolded (or unfolding).</summary>
+    public bool IsOpen { get; private set; }
 
     /// <summary>The template hands over the title, the grid of ability entries and the fold's tween.</summary>
     public void Bind(UiLabel title, UiGrid grid, UiScaleTween fold) => (m_labelAddAbilityListTitle, m_listAcquisitionGrid, m_tweenScale) = (title, grid, fold);
@@ -39,8 +41,8 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     public void SetDevilTowerRecordDescSlot(CUIDevilTowerRecordInfo pParent, CAddAbilitySaveInfo? pAddAbilitySaveInfo, int nSlotIndex)
     {
         CTexts.Show(m_labelAddAbilityListTitle, CTexts.AbilitiesTaken);
-        m_checkDescriptionOpenState = false;
-        (m_mainParent, m_addAbilitySaveInfo, m_slotIndex) = (pParent, pAddAbilitySaveInfo, nSlotIndex);
+        IsOpen = false;
+        (m_mainParent, m_addAbilitySaveInfo, SlotIndex) = (pParent, pAddAbilitySaveInfo, nSlotIndex);
         if (pAddAbilitySaveInfo is null)
         {
             Log.Error(this, "pAddAbilitySaveInfo == null");
@@ -59,7 +61,7 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     /// <summary>Unfolds (height scale 0 to 1) or folds (1 to 0) from the start of the tween, the page re-laying out meanwhile.</summary>
     public void SetScaleSlot(bool bOpenState)
     {
-        m_checkDescriptionOpenState = bOpenState;
+        IsOpen = bOpenState;
         if (m_tweenScale is { } tween)
         {
             (tween.From, tween.To) = bOpenState ? (CUIDevilTowerRecordInfo.Folded, Vector3.One) : (Vector3.One, CUIDevilTowerRecordInfo.Folded);
@@ -75,9 +77,9 @@ public sealed class CUIDevilTowerRecordDescSlot : Behaviour
     private IEnumerator Reposition()
     {
         if (m_mainParent is not { } page) yield break;
-        page.m_checkReposition = true;
+        page.BeginReposition();
         yield return Wait.RealSeconds(ScaleTime);
-        page.m_checkReposition = true;
+        page.BeginReposition();
         yield return null;
         // Another row still moving keeps the page laying out until its own routine ends.
         if (!page.IsAnotherFolding(this)) page.EndReposition();

@@ -22,7 +22,8 @@ public sealed class CUIDevilTowerRecordInfo : Behaviour
     private UiScrollView? m_listRecordPanel;
     private UiTable? m_listRecordTable;
     private UiLabel? m_labelEmpty;
-    public bool m_checkReposition;
+    /// <summary>Whether a fold is moving, so the table lays out every frame.</summary>
+    public bool IsRepositioning { get; private set; }
 
     /// <summary>The template hands over the line shown without runs, the scrolling panel and its table of rows.</summary>
     public void Bind(UiLabel empty, UiScrollView panel, UiTable table) => (m_labelEmpty, m_listRecordPanel, m_listRecordTable) = (empty, panel, table);
@@ -30,7 +31,7 @@ public sealed class CUIDevilTowerRecordInfo : Behaviour
     /// <summary>Rebuilds the rows from the record, every one folded, and shows the newest at the top.</summary>
     public void SetDevilTowerRecordInfo()
     {
-        m_checkReposition = false;
+        IsRepositioning = false;
         CBattleSlots.Remove(m_listDevilTowerRecordSlot);
         CBattleSlots.Remove(m_listDevilTowerRecordDescSlot);
         m_labelEmpty?.Object.SetActive(true);
@@ -64,7 +65,7 @@ public sealed class CUIDevilTowerRecordInfo : Behaviour
     /// <summary>Opens or folds the abilities of one run.</summary>
     public void SetDescriptionOpeon(int nSlot, bool bOpenState)
     {
-        if (m_listDevilTowerRecordDescSlot.Find(d => d.m_slotIndex == nSlot) is not { } desc)
+        if (m_listDevilTowerRecordDescSlot.Find(d => d.SlotIndex == nSlot) is not { } desc)
         {
             Log.Error(this, "pDevilTowerRecordDescSlot == null");
             return;
@@ -76,10 +77,13 @@ public sealed class CUIDevilTowerRecordInfo : Behaviour
     public bool IsAnotherFolding(CUIDevilTowerRecordDescSlot pAsking) =>
         m_listDevilTowerRecordDescSlot.Exists(d => d != pAsking && d.IsFolding);
 
+    /// <summary>A row starts folding: the table lays out every frame until the folds stop.</summary>
+    public void BeginReposition() => IsRepositioning = true;
+
     /// <summary>Once the folds have stopped, a list left shorter than its scroll position is pulled back inside the panel.</summary>
     public void EndReposition()
     {
-        m_checkReposition = false;
+        IsRepositioning = false;
         m_listRecordTable?.Reposition();
         m_listRecordPanel?.RestrictWithinBounds();
     }
@@ -87,7 +91,7 @@ public sealed class CUIDevilTowerRecordInfo : Behaviour
     // After every update, so the table lays out the scale the fold's tween gave this frame.
     protected override void OnLateUpdate()
     {
-        if (m_checkReposition) m_listRecordTable?.Reposition();
+        if (IsRepositioning) m_listRecordTable?.Reposition();
     }
 
     public void OnClickClose() => Log.Info(this, "OnClickClose()");

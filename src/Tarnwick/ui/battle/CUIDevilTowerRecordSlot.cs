@@ -24,9 +24,11 @@ public sealed class CUIDevilTowerRecordSlot : CUIRow<CUIDevilTowerRecordSlot.CWi
     }
 
     private CUIDevilTowerRecordInfo? m_mainParent;
-    public CAddAbilitySaveInfo? m_addAbilitySaveInfo;
+    /// <summary>The run the row shows.</summary>
+    public CAddAbilitySaveInfo? Run { get; private set; }
     private int m_slotIndex;
-    public bool m_checkDescriptionOpen;
+    /// <summary>Whether the run's abilities are unfolded under the row.</summary>
+    public bool IsOpen { get; private set; }
 
     private UiSprite?[] Portraits => m_w.m_spriteHunterIcon;
     private SceneObject?[] LeaderMarks => m_w.m_spriteLeader;
@@ -35,11 +37,11 @@ public sealed class CUIDevilTowerRecordSlot : CUIRow<CUIDevilTowerRecordSlot.CWi
     {
         foreach (var label in new[] { m_w.m_labelRecordSaveDateDesc, m_w.m_labelResultDesc, m_w.m_labelClearTimeValue, m_w.m_labelDevilTowerGradeValue })
             if (label is not null) label.Text = "";
-        m_checkDescriptionOpen = false;
+        IsOpen = false;
         foreach (var portrait in Portraits)
             if (portrait is not null) portrait.Atlas = null;
         foreach (var mark in LeaderMarks) mark?.SetActive(false);
-        (m_mainParent, m_addAbilitySaveInfo, m_slotIndex) = (pParent, pAddAbilitySaveInfo, nSlotIndex);
+        (m_mainParent, Run, m_slotIndex) = (pParent, pAddAbilitySaveInfo, nSlotIndex);
         if (pAddAbilitySaveInfo is not { } run)
         {
             Log.Error(this, "m_addAbilitySaveInfo == null");
@@ -83,7 +85,7 @@ public sealed class CUIDevilTowerRecordSlot : CUIRow<CUIDevilTowerRecordSlot.CWi
     public void OnClickDevilTowerRecordSlot()
     {
         if (m_mainParent is null) return;
-        m_checkDescriptionOpen = !m_checkDescriptionOpen;
-        m_mainParent.SetDescriptionOpeon(m_slotIndex, m_checkDescriptionOpen);
+        IsOpen = !IsOpen;
+        m_mainParent.SetDescriptionOpeon(m_slotIndex, IsOpen);
     }
 }

@@ -54,9 +54,10 @@ public sealed class CUIDungeonSelectManager : CUIWindow<CUIDungeonSelectManager.
     public int FirstFloorShown => m_firstStage;
 
     /// <summary>Floors past the one after the best cleared are locked; a build for trying floors switches this off.</summary>
-    public bool m_bFloorLocks = true;
+    public const bool FloorLocks = true;
 
-    public int m_selectStage;
+    /// <summary>The floor picked, the one the enter buttons start.</summary>
+    public int SelectedFloor { get; private set; }
     private int m_stageTotalCount;
     private int m_firstStage;
     private int m_centerStage;
@@ -99,8 +100,8 @@ public sealed class CUIDungeonSelectManager : CUIWindow<CUIDungeonSelectManager.
         m_bCountdownTicks = false;
         m_fCountdownTick = 0f;
         m_maxResetCount = m_pRules.MaxResetCount;
-        m_selectStage = m_pRules.OpeningFloor();
-        if (record.FindDungeonByIndex(m_selectStage) is null)
+        SelectedFloor = m_pRules.OpeningFloor();
+        if (record.FindDungeonByIndex(SelectedFloor) is null)
         {
             Log.Error(this, "m_dungeonInfo == null");
             return;
@@ -108,7 +109,7 @@ public sealed class CUIDungeonSelectManager : CUIWindow<CUIDungeonSelectManager.
         m_pRules.Recharge();
         Refresh();
         m_stageTotalCount = Tables?.DungeonDataTable.RowCount ?? 0;
-        BuildColumn(CDungeonColumn.Around(m_selectStage, m_stageTotalCount));
+        BuildColumn(CDungeonColumn.Around(SelectedFloor, m_stageTotalCount));
         m_bAutoModeDelay = false;
         if (data.m_bIsAutoMode && record.m_nAutoPlayKeyCount > 0)
         {
@@ -135,8 +136,8 @@ public sealed class CUIDungeonSelectManager : CUIWindow<CUIDungeonSelectManager.
         var record = data.m_PlayerInfo;
         m_w.m_potentialityAutoSelectCheckbox?.SetChecked(record.m_checkPotentialiyAutoSelect);
         RefreshMissions(record, data);
-        if (m_w.m_labelDungeonFloor is not null) m_w.m_labelDungeonFloor.Text = Format(CTexts.SelectedFloor, m_selectStage);
-        var info = record.FindDungeonByIndex(m_selectStage);
+        if (m_w.m_labelDungeonFloor is not null) m_w.m_labelDungeonFloor.Text = Format(CTexts.SelectedFloor, SelectedFloor);
+        var info = record.FindDungeonByIndex(SelectedFloor);
         if (m_w.m_labelDungeonClearTimeValue is not null) m_w.m_labelDungeonClearTimeValue.Text = CDungeonColumn.ClearTime(info?.m_playTime ?? 0f);
         RefreshGold();
         RefreshStocks();
@@ -146,7 +147,7 @@ public sealed class CUIDungeonSelectManager : CUIWindow<CUIDungeonSelectManager.
     {
         if (m_w.m_labelDungeonRewardGoldValue is null) return;
         m_w.m_labelDungeonRewardGoldValue.Text = "";
-        if (Tables?.DungeonDataTable.GetData(m_selectStage) is not { } row)
+        if (Tables?.DungeonDataTable.GetData(SelectedFloor) is not { } row)
         {
             Log.Error(this, "pDungeonData == null");
             return;
@@ -229,7 +230,7 @@ public sealed class CUIDungeonSelectManager : CUIWindow<CUIDungeonSelectManager.
     public void SetSelectDungeon(int nDungeonIndex)
     {
         if (Data is not { } data) return;
-        m_selectStage = nDungeonIndex;
+        SelectedFloor = nDungeonIndex;
         if (data.m_PlayerInfo.FindDungeonByIndex(nDungeonIndex) is null) Log.Error(this, "m_stageInfo == null");
         else Refresh();
     }
@@ -256,7 +257,7 @@ public sealed class CUIDungeonSelectManager : CUIWindow<CUIDungeonSelectManager.
     /// <summary>Enters the selected floor for one tower key; with none left nothing happens.</summary>
     public void OnClickDungeonEntrance()
     {
-        if (m_bAutoModeDelay || m_pRules?.Enter(m_selectStage, E_Stock.eDevilTowerKey) != true) return;
+        if (m_bAutoModeDelay || m_pRules?.Enter(SelectedFloor, E_Stock.eDevilTowerKey) != true) return;
         RefreshStocks();
         StartFloor();
     }
@@ -270,7 +271,7 @@ public sealed class CUIDungeonSelectManager : CUIWindow<CUIDungeonSelectManager.
     private void StartAutoRun()
     {
         if (Data is not { } data || m_pRules is not { } rules) return;
-        if (!rules.Enter(m_selectStage, E_Stock.eAutoPlayTicket))
+        if (!rules.Enter(SelectedFloor, E_Stock.eAutoPlayTicket))
         {
             data.m_bIsAutoMode = false;
             return;

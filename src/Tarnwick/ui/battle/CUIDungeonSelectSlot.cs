@@ -21,9 +21,9 @@ public sealed class CUIDungeonSelectSlot : Behaviour
         (m_labelDungeonGrade, m_selectObject, m_clearMng, m_listGradeStar, m_pLockMng) = (floor, select, stars, lit, lockCover);
 
     private CUIDungeonSelectManager? m_mainParent;
-    public int m_nFloor;
-    public int m_slotIndex;
-    public bool m_bLockState;
+    private int m_nFloor;
+    private int m_slotIndex;
+    private bool m_bLockState;
 
     public void SetDungeonSelectSlot(CUIDungeonSelectManager pParent, int nFloor, int nSlotIndex, int nLastClearDungeon, PlayerInfo pRecord)
     {
@@ -45,8 +45,8 @@ public sealed class CUIDungeonSelectSlot : Behaviour
         m_clearMng?.SetActive(true);
         var stars = CDungeonColumn.Stars(info.m_playTime);
         for (var i = 0; i < m_listGradeStar.Length; i++) m_listGradeStar[i].SetActive(i < stars);
-        ActiveSelectObject(pRecord.m_lastPlayDungeon == nFloor || pParent.m_selectStage == nFloor);
-        m_bLockState = CDungeonColumn.IsLocked(nFloor, nLastClearDungeon, pParent.m_bFloorLocks);
+        ActiveSelectObject(pRecord.m_lastPlayDungeon == nFloor || pParent.SelectedFloor == nFloor);
+        m_bLockState = CDungeonColumn.IsLocked(nFloor, nLastClearDungeon, CUIDungeonSelectManager.FloorLocks);
         m_pLockMng?.SetActive(m_bLockState);
     }
 

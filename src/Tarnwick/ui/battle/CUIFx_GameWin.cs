@@ -20,7 +20,7 @@ public sealed class CUIFx_GameWin : CUIWindow<CUIFx_GameWin.CWidgets>
     public const float GrowSeconds = 0.5f, Duration = 3f;
     private const float FadeSeconds = 1f, StartScale = 0.4f;
 
-    public float m_fShowTick;
+    private float m_fShowTick;
 
     public override bool IsKeyTarget => false;
 

@@ -18,7 +18,7 @@ public sealed class CUIInGameCharacterSlot : Behaviour
     /// <summary>The template hands over the portrait, the death mark and the skills' grid (none lists no skills).</summary>
     public void Bind(UiSprite icon, UiSprite? die, UiGrid? skills) => (m_spritePlayerIcon, m_spritePlayerDie, m_listSkillTable) = (icon, die, skills);
 
-    public CEntity? PlayerEntity => m_place.m_playerEntity;
+    public CEntity? PlayerEntity => m_place.PlayerEntity;
 
     public void Initialize()
     {
@@ -37,9 +37,9 @@ public sealed class CUIInGameCharacterSlot : Behaviour
     {
         foreach (var slot in m_listSkillSlot) World.Destroy(slot.Object);
         m_listSkillSlot.Clear();
-        if (m_listSkillTable is null || m_place.m_playerEntity is not { } unit) return;
+        if (m_listSkillTable is null || m_place.PlayerEntity is not { } unit) return;
         if (CUIManager.Get?.CreateSubUI(SkillSlotKey) is not { } template) return;
-        var skills = Player.CGameDataManager.Get?.m_PlayerInfo.FindCharacterByTypeCode(m_place.m_playerGeneralTypeCode)?.m_lstPlayerSKill;
+        var skills = Player.CGameDataManager.Get?.m_PlayerInfo.FindCharacterByTypeCode(m_place.PlayerGeneralTypeCode)?.m_lstPlayerSKill;
         foreach (var info in skills ?? [])
         {
             if (info.m_skillType != CSkillEnum.E_SkillType.eNormal) continue;

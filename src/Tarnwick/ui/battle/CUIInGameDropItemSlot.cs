@@ -71,11 +71,7 @@ public sealed class CUIInGameDropItemSlot : Behaviour
             m_fClosing += dt;
             Object.Transform.LocalScale = new System.Numerics.Vector3(System.Math.Max(0f, 1f - m_fClosing / ScaleTime), 1f, 1f);
             if (m_fClosing < ScaleTime) return;
-            if (m_mainParent is { } parent)
-            {
-                parent.CheckDropItemReposition = false;
-                parent.DeleteInGameDropItem(m_generalTypeCode);
-            }
+            m_mainParent?.DropItemFolded(m_generalTypeCode);
             return;
         }
         if (!m_countdown.IsRunning) return;
@@ -83,6 +79,6 @@ public sealed class CUIInGameDropItemSlot : Behaviour
         SetRemainedTime();
         if (!ended) return;
         m_fClosing = 0f;
-        if (m_mainParent is not null) m_mainParent.CheckDropItemReposition = true;
+        m_mainParent?.DropItemFolding();
     }
 }

@@ -14,11 +14,20 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
     public const float SpecialItemShowSeconds = 4f;
 
     private CUIInGameDailyMissionSlot? m_inGameDailyMissionSlot;
-    public CDropWaveDriver? m_pDropWaveDriver;
+    /// <summary>The floor's drop waves, made when the floor starts.</summary>
+    public CDropWaveDriver? DropWaves { get; private set; }
     private readonly List<CUIInGameDropItemSlot> m_listInGameDropItemSlot = new();
     private bool m_checkDropItemReposition;
 
-    public bool CheckDropItemReposition { get => m_checkDropItemReposition; set => m_checkDropItemReposition = value; }
+    /// <summary>A buff icon's time ran out and it starts folding: the grid lays out every frame until it goes.</summary>
+    public void DropItemFolding() => m_checkDropItemReposition = true;
+
+    /// <summary>A folded buff icon goes and the grid closes the gap.</summary>
+    public void DropItemFolded(int nGeneralTypeCode)
+    {
+        m_checkDropItemReposition = false;
+        DeleteInGameDropItem(nGeneralTypeCode);
+    }
 
     // The record's notice goes to the window only while it lives: a torn-down floor leaves no hook behind.
     protected override void OnDestroy()
@@ -39,11 +48,11 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
     /// <summary>The floor's drop waves, one per row of each drop-item group, built when the floor starts.</summary>
     public void InitWave()
     {
-        m_pDropWaveDriver = null;
+        DropWaves = null;
         if (Tables is not { } tables || CEntityManager.Get is not { } registry) return;
-        m_pDropWaveDriver = new CDropWaveDriver(registry, CSceneManager.Get?.CurrentScene?.m_pMapEntity, this);
-        m_pDropWaveDriver.InitDraopItemWave(tables.DropItemDataTable);
-        registry.PrepareDropItems(m_pDropWaveDriver.MostAlive);
+        DropWaves = new CDropWaveDriver(registry, CSceneManager.Get?.CurrentScene?.m_pMapEntity, this);
+        DropWaves.InitDraopItemWave(tables.DropItemDataTable);
+        registry.PrepareDropItems(DropWaves.MostAlive);
     }
 
     /// <summary>The leader picked up a timed item: its icon starts, or restarts when one of its kind runs.</summary>

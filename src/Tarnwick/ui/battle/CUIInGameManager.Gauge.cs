@@ -18,18 +18,21 @@ public sealed partial class CUIInGameManager
     private IAddAbilityLevelUpPopup? m_uiAddAbilityLevelUpPopup;
     private readonly List<SceneObject> m_listAddAbilityLevelUpSlot = new();
 
-    public float m_fNowExp;
-    public float m_fMaxExp;
-    public bool m_bFullExp;
-    public bool m_checkAddAbilityProgress;
+    /// <summary>The experience the kills have put in the gauge.</summary>
+    public float NowExp { get; private set; }
+    /// <summary>The experience that fills the gauge and brings the boss.</summary>
+    public float MaxExp { get; private set; }
+    /// <summary>Whether the gauge is full (the boss is called).</summary>
+    public bool IsFullExp { get; private set; }
+    /// <summary>Whether the ability choice is up (the tutorial waits for it).</summary>
+    public bool IsChoosingAbility { get; private set; }
 
     /// <summary>The run's abilities, picks and marker steps; the result window saves the picks with the run.</summary>
     public CAddAbilityRun m_addAbilityRun { get; private set; } = new();
     private readonly List<DAddAbilityLevelUpData> m_listDrawn = new(CAddAbilityDraw.CardCount);
     private readonly List<CAddAbilitySelectInfo> m_listGranted = new();
 
-    public int NowAddAbilityStep { get => m_addAbilityRun.m_nowAddAbilityStep; set => m_addAbilityRun.m_nowAddAbilityStep = value; }
-    public int NowSlotStep { get => m_addAbilityRun.m_nowSlotStep; set => m_addAbilityRun.m_nowSlotStep = value; }
+    public int NowAddAbilityStep => m_addAbilityRun.m_nowAddAbilityStep;
     public List<CAddAbilitySelectInfo> AddAbilitySelectInfo => m_addAbilityRun.m_listAddAbilitySelectInfo;
     public List<Player.CAddAbilityAcquisitionInfo> AddAbilityAcquisitionInfo => m_addAbilityRun.m_listAddAbilityAcquisitionInfo;
 
@@ -45,7 +48,7 @@ public sealed partial class CUIInGameManager
 
     private void InitializeGauge()
     {
-        m_checkAddAbilityProgress = false;
+        IsChoosingAbility = false;
         // A pause of an earlier floor belongs to that floor's session, which is gone.
         m_pChoicePause = null;
         m_uiAddAbilityLevelUpPopup ??= CreatePopup();
@@ -88,11 +91,11 @@ public sealed partial class CUIInGameManager
     /// <summary>A monster's experience; the gauge filling summons the floor's boss once.</summary>
     public void AddMonsterExp(float fDieExp)
     {
-        if (PlayState != E_GamePlayState.ePlay || CSceneManager.Get?.m_bFullGaugeState == true || m_bFullExp) return;
-        m_fNowExp += fDieExp;
-        if (m_fNowExp < m_fMaxExp)
+        if (PlayState != E_GamePlayState.ePlay || CSceneManager.Get?.m_bFullGaugeState == true || IsFullExp) return;
+        NowExp += fDieExp;
+        if (NowExp < MaxExp)
         {
-            SetExpProgress(m_fNowExp / m_fMaxExp);
+            SetExpProgress(NowExp / MaxExp);
             return;
         }
         // Inside a hidden dungeon the boss would come into the closed room and shut its way out: it waits until the
@@ -103,7 +106,7 @@ public sealed partial class CUIInGameManager
             SetExpProgress(1f);
             return;
         }
-        m_bFullExp = true;
+        IsFullExp = true;
         SetExpProgress(1f);
         ShowBossSpawn();
         if (CSceneManager.Get is { } scenes) scenes.m_bFullGaugeState = true;
@@ -134,7 +137,7 @@ public sealed partial class CUIInGameManager
     /// <summary>At most one choice opens per call, when the gauge has passed the next marker.</summary>
     public void SetAddAbilityOpen(float fValue)
     {
-        if (FloorRow is not { } floor || m_checkAddAbilityProgress) return;
+        if (FloorRow is not { } floor || IsChoosingAbility) return;
         if (!CAddAbilityMarkers.IsChoiceDue(fValue, NowAddAbilityStep, m_listAddAbilityLevelUpSlot.Count, floor.AddAbilityCount)) return;
         if (!IsAutoSelect) m_pChoicePause ??= CSceneManager.Get?.Session.Pause(E_PauseReason.eAbilityChoice);
         SetAddAbilityLevelUpPopupState(true);
@@ -163,7 +166,7 @@ public sealed partial class CUIInGameManager
     public void ActiveAddAbilityLevelUpPopup(bool bCheck)
     {
         m_uiAddAbilityLevelUpPopup?.SetActive(bCheck);
-        m_checkAddAbilityProgress = bCheck;
+        IsChoosingAbility = bCheck;
         if (CTutorialManager.Get?.m_uiTutorialManager is { } tutorialWindow && tutorialWindow.IsAlive()) tutorialWindow.GiveWayToChoice();
         if (!bCheck)
         {

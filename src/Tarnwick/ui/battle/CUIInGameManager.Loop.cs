@@ -18,9 +18,9 @@ public sealed partial class CUIInGameManager
         var tick = m_clock.Advance(Time.DeltaTime, m_bStopTimer, m_checkAutoPlayRemainedTime);
         if (tick.TicketCheck) SetInGameAutoPlayTicket();
         if (!m_bStopTimer) ShowClock(tick);
-        if (!m_bStopTimer && !m_bFullExp && m_fMaxExp > 0f && m_fNowExp >= m_fMaxExp) AddMonsterExp(0f);
+        if (!m_bStopTimer && !IsFullExp && MaxExp > 0f && NowExp >= MaxExp) AddMonsterExp(0f);
         foreach (var button in m_w.m_characterButtonSlotlist) button.UpdateDieState();
-        m_pDropWaveDriver?.Update(Time.DeltaTime);
+        DropWaves?.Update(Time.DeltaTime);
         UpdateDash();
     }
 

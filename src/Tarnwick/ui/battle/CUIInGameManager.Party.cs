@@ -10,9 +10,10 @@ public sealed partial class CUIInGameManager
 
     public const string ImmortalEffect = "ImmortalShow";
 
-    public Combat.CSkill? m_pDashSkill;
-    public bool m_bDashLabelActive;
-    public bool IsDashTutorialStart;
+    private Combat.CSkill? m_pDashSkill;
+    private bool m_bDashLabelActive;
+    /// <summary>Whether the dash tutorial has begun on this floor.</summary>
+    public bool IsDashTutorialStart { get; private set; }
     private CCountdownLabel m_dashLabel;
 
     private void InitDash(CEntity pLeader)

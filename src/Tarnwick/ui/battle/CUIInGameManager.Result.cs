@@ -17,7 +17,7 @@ public sealed partial class CUIInGameManager
     /// <summary>The floor is over (the clock ran out, or the boss's slow motion ended): the run is booked, then its result opens.</summary>
     public static void EnterResultState()
     {
-        if (CUIManager.Get?.m_pInGameMng is CUIInGameManager tower) tower.BookResult();
+        if (CUIManager.Get?.TowerWindow is { } tower) tower.BookResult();
         CStateManager.Get?.Open(E_PositionState.eResultManager);
     }
 

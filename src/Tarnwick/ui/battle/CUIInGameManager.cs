@@ -9,7 +9,7 @@ namespace Tarnwick.Framework;
 /// <summary>
 /// The window of a tower floor: the 300-second clock, the experience gauge with its ability markers and the boss,
 /// the dash and party controls, the floor's drop waves and buff icons, the mission notice and the quit button.
-/// One per battle scene, kept in <see cref="CUIManager.m_pInGameMng"/>; the scene opens it, hands it the party and
+/// One per battle scene, kept in <see cref="CUIManager.TowerWindow"/>; the scene opens it, hands it the party and
 /// starts the floor with <see cref="InitGamePlay"/>. Its rules are plain classes it shows.
 /// </summary>
 public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidgets>
@@ -43,23 +43,26 @@ public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidge
         public CUIUltimateButtonSlot? m_pUltimateButtonSlot;
     }
 
-    public List<CEntity> m_playerEntityList = new();
-    public CEntity? m_pMainEntity;
+    private List<CEntity> m_playerEntityList = new();
+    private CEntity? m_pMainEntity;
 
-    public bool m_bPlayGame;
-    public bool m_bStopTimer;
-    public bool m_checkAutoPlayRemainedTime;
-    public int m_nKillCount;
+    private bool m_bPlayGame;
+    private bool m_bStopTimer;
+    private bool m_checkAutoPlayRemainedTime;
+    private int m_nKillCount;
     private string m_strSgageFormat = "";
 
     /// <summary>The floor's clock and the once-a-second ticket check, fed the scaled frame time.</summary>
     public CTowerBattleClock m_clock { get; private set; } = new(MaxPlayTime);
 
-    public bool IsPlayGame { get => m_bPlayGame; set => m_bPlayGame = value; }
-    public CEntity? MainEntity { get => m_pMainEntity; set => m_pMainEntity = value; }
-    public int KillCount { get => m_nKillCount; set => m_nKillCount = value; }
-    public bool IsStopTimer { get => m_bStopTimer; set => m_bStopTimer = value; }
+    public bool IsPlayGame => m_bPlayGame;
+    public CEntity? MainEntity => m_pMainEntity;
+    public int KillCount => m_nKillCount;
+    public bool IsStopTimer => m_bStopTimer;
     public float PlayTime => m_clock.PlayTime;
+
+    /// <summary>The floor's clock stands still (a window over the battle, an unattended pause) or runs again.</summary>
+    public void StopTimer(bool bStop) => m_bStopTimer = bStop;
 
     private static PlayerInfo? Record => CGameDataManager.Get?.m_PlayerInfo;
 
@@ -92,7 +95,7 @@ public sealed partial class CUIInGameManager : CUIWindow<CUIInGameManager.CWidge
     {
         m_bPlayGame = true;
         m_pMainEntity = pMainEntity;
-        m_fMaxExp = fMaxExp;
+        MaxExp = fMaxExp;
         InitWave();
         InitDash(pMainEntity);
         m_w.m_LabelDashCount?.Object.SetActive(false);

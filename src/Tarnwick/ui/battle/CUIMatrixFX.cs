@@ -13,14 +13,15 @@ public sealed class CUIMatrixFX : CUIWindow<CUIMatrixFX.CWidgets>
         public UiProgressBar? m_MaxrixTime;
     }
 
-    public float m_fInitTime;
+    /// <summary>How long the overlay was shown for.</summary>
+    public float Duration { get; private set; }
     private float m_fMatrixTime;
 
     public override bool IsKeyTarget => false;
 
     public void IniMatrix(float fTime)
     {
-        m_fInitTime = fTime;
+        Duration = fTime;
         m_fMatrixTime = fTime;
         Log.Info(this, "IniMatrix()::m_fMatrixTime = " + fTime);
     }
@@ -30,7 +31,7 @@ public sealed class CUIMatrixFX : CUIWindow<CUIMatrixFX.CWidgets>
     /// <summary>One frame: the bar shows the time left, then the time runs; at 0 the window goes.</summary>
     public void Step(float fDeltaTime)
     {
-        if (m_w.m_MaxrixTime is not null) m_w.m_MaxrixTime.Value = m_fInitTime > 0f ? m_fMatrixTime / m_fInitTime : 0f;
+        if (m_w.m_MaxrixTime is not null) m_w.m_MaxrixTime.Value = Duration > 0f ? m_fMatrixTime / Duration : 0f;
         m_fMatrixTime -= fDeltaTime;
         if (m_fMatrixTime > 0f) return;
         Log.Info(this, "CUIKey.UIMatrixFX");

@@ -37,7 +37,7 @@ public sealed class CUIPotentialityInfo : CUIRow<CUIPotentialityInfo.CWidgets>
         m_listPanelOffset = m_w.m_listPanel.Panel.ClipOffset;
     }
 
-    public int SelectCommonCode { get => m_selectCommonCode; set => m_selectCommonCode = value; }
+    public int SelectCommonCode => m_selectCommonCode;
 
     /// <summary>Fills the page; the book calls it each time the tab is chosen.</summary>
     public void SetPotentialityInfo()

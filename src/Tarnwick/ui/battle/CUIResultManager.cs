@@ -54,7 +54,7 @@ public sealed class CUIResultManager : CUIWindow<CUIResultManager.CWidgets>, IDi
     {
         base.SetVisible(visible);
         if (!visible || m_pBooking is not null) return;
-        m_pBooking = (CUIManager.Get?.m_pInGameMng as CUIInGameManager)?.ResultBooking;
+        m_pBooking = CUIManager.Get?.TowerWindow?.ResultBooking;
         if (m_pBooking is null) Log.Error(this, "the floor ended without a booked result");
         Show();
     }

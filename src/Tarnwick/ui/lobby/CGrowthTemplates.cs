@@ -275,8 +275,7 @@ public static class CGrowthTemplates
     {
         var o = Place(parent, "Slot" + (int)kind, x, 0);
         var slot = o.Add<T>();
-        var h = new CUICharacterEquipItemSlot.CWidgets();
-        slot.m_equipType = kind;
+        var h = new CUICharacterEquipItemSlot.CWidgets { m_equipType = kind };
         Sliced(o, "btn_blue", 80, 80, QuietButtonFill);
         h.m_spriteItemIcon = Icon(o, "Icon", 0, 6, 48, CGrowthIcons.ItemIcon(kind), Gold);
         h.m_labelItemLevel = Label(o, "Level", 0, -26, 18, CWindowKit.Text);

@@ -244,7 +244,7 @@ public static class CGuardianStoneTemplates
         var o = Place(parent, "EquipSlot" + slotIndex, x, y);
         var slot = o.Add<CUIGuardianStoneEquipSlot>();
         var h = new CUIGuardianStoneEquipSlot.CWidgets();
-        (h.m_mainParent, slot.m_slotIndex) = (window, slotIndex);
+        (h.m_mainParent, h.m_slotIndex) = (window, slotIndex);
         Pressable(o, 120, 120, slot.OnClickGuardianStoneEquipSlot);
         h.m_spriteGuardianStoneIcon = Icon(o, "Icon", 0, 14, 64, CGuardianStoneRules.KitIcon);
         h.m_labelGuardianStoneName = Label(o, "Name", 0, -38, 16, CWindowKit.Text, maxWidth: 110);

@@ -72,7 +72,7 @@ public static class CPartyTemplates
         var o = Place(parent, index == 1 ? "LeaderSlot" : "PartySlot" + index, 0, 120 - index * 100);
         var slot = o.Add<CUISelectCharacterSlot>();
         var h = new CUISelectCharacterSlot.CWidgets();
-        (h.m_mainParent, slot.m_slotIndex) = (w, index);
+        (h.m_mainParent, h.m_slotIndex) = (w, index);
         var face = Sliced(o, "panel_popup", 300, 88, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;

@@ -23,12 +23,18 @@ public class CUICharacterEquipItemSlot : CUIRow<CUICharacterEquipItemSlot.CWidge
         public UiLabel? m_labelItemLevel;
         public UiLabel? m_labelOpenLevel;
         public SceneObject? m_openKeyIcon;
+        /// <summary>The kind of item the slot shows.</summary>
+        public eEquipType m_equipType;
     }
 
-    public eEquipType m_equipType;
-    public CEquipItem? m_equipItemInfo;
-    public DItem? m_itemData;
-    public int m_ItemGeneralTypeCode;
+    private CEquipItem? m_equipItemInfo;
+    private DItem? m_itemData;
+    private int m_ItemGeneralTypeCode;
+
+    /// <summary>The kind of item the slot shows, and the item it shows now (none while the hunter has none).</summary>
+    public eEquipType EquipType => m_w.m_equipType;
+    public DItem? ItemData => m_itemData;
+    public int ItemGeneralTypeCode => m_ItemGeneralTypeCode;
 
     /// <summary>Reads the grown hunter's item of this slot's kind and shows it.</summary>
     public void SetCharacterEquipItemSlot()
@@ -36,7 +42,7 @@ public class CUICharacterEquipItemSlot : CUIRow<CUICharacterEquipItemSlot.CWidge
         Initialize();
         if (CGameDataManager.Get is not { } data) return;
         var player = data.m_PlayerInfo;
-        m_equipItemInfo = player.FindCharacterByTypeCode(player.m_enchantSelectCharacterCode)?.FindEquipItemByType(m_equipType);
+        m_equipItemInfo = player.FindCharacterByTypeCode(player.m_enchantSelectCharacterCode)?.FindEquipItemByType(m_w.m_equipType);
         m_ItemGeneralTypeCode = m_equipItemInfo?.m_generalTypeCode ?? 0;
         m_itemData = data.Tables.ItemTable.GetData(m_ItemGeneralTypeCode);
         if (m_itemData is null)

@@ -24,9 +24,9 @@ public sealed class CUICharacterGuardianStoneSlot : CUIRow<CUICharacterGuardianS
     }
 
     private CUIGuardianStoneInfoPopup? m_mainParent;
-    public CCharacterInfo? m_characterInfo;
-    public DCharacter? m_characterData;
-    public DGuardianStoneData? m_guardianStoneData;
+    private CCharacterInfo? m_characterInfo;
+    private DCharacter? m_characterData;
+    private DGuardianStoneData? m_guardianStoneData;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
@@ -79,7 +79,7 @@ public sealed class CUICharacterGuardianStoneSlot : CUIRow<CUICharacterGuardianS
     {
         Log.Info(this, "OnClickCharcterGuardianStoneSlot()");
         if (m_mainParent is null || m_characterInfo is null) return;
-        m_mainParent.SelectCharacterCode = m_characterInfo.m_nPlayerGeneralTypeCode;
+        m_mainParent.ChooseHunter(m_characterInfo.m_nPlayerGeneralTypeCode);
         m_mainParent.InitAllCharacterGuarianStoneSlotSelect();
         ActiveSelectCharacter(true);
         m_mainParent.SetButtonState();
@@ -107,7 +107,7 @@ public sealed class CUICharacterGuardianStoneSlot : CUIRow<CUICharacterGuardianS
         if (m_mainParent.SelectCharacterCode <= 0)
         {
             if (code != data.m_PlayerInfo.m_enchantSelectCharacterCode) return;
-            m_mainParent.SelectCharacterCode = code;
+            m_mainParent.ChooseHunter(code);
             ActiveSelectCharacter(true);
         }
         else if (m_mainParent.SelectCharacterCode == code) ActiveSelectCharacter(true);

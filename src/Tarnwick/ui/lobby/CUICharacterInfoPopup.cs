@@ -41,15 +41,15 @@ public sealed class CUICharacterInfoPopup : CUIRow<CUICharacterInfoPopup.CWidget
 
     /// <summary>The stat columns' headers: now, and the next level (its value and what it adds); the last level shows only the first.</summary>
     /// <summary>The free level-up a tutorial step may point at; hidden unless one does.</summary>
-    public DCharacter? m_characterData;
+    private DCharacter? m_characterData;
     /// <summary>The hunter's figure, on its own stage seen through the tab's camera view.</summary>
-    public List<DCharacterLevelUpInfo>? m_listCharacterLevelUpInfo;
+    private List<DCharacterLevelUpInfo>? m_listCharacterLevelUpInfo;
     /// <summary>Where the hunter's stone rows go, one under another.</summary>
     /// <summary>The hunter's row there: the stone it wears.</summary>
-    public int m_levelUpPrice;
-    public eEquipType m_eWealthType = eEquipType.eNone;
+    private int m_levelUpPrice;
+    private eEquipType m_eWealthType = eEquipType.eNone;
     /// <summary>The hunter level the shown price belongs to: a click made after it moved on pays nothing.</summary>
-    public int m_nShownLevel = -1;
+    private int m_nShownLevel = -1;
 
     public const int NameLevelText = 1056, LevelUpText = 1066, LeaderTitle = 2920, BaseSkillTitle = 2900;
 
@@ -265,9 +265,7 @@ public sealed class CUICharacterInfoPopup : CUIRow<CUICharacterInfoPopup.CWidget
     /// <summary>The hunter's figure on its stage, built again at each full fill.</summary>
     private void CreateCharacter()
     {
-        if (m_w.m_pCharacter is null) return;
-        m_w.m_pCharacter.m_nCharacterCode = Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0;
-        if (m_w.m_pCharacter.IsActiveAndEnabled) m_w.m_pCharacter.Build();
+        m_w.m_pCharacter?.ShowHunter(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0);
     }
 
     public void OnClickLevelUp()

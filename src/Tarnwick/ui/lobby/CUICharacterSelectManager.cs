@@ -51,7 +51,7 @@ public sealed class CUICharacterSelectManager : CUIWindow<CUICharacterSelectMana
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (!visible || !m_bUIInitialize) return;
+        if (!visible || !UIInitialize) return;
         if (Data is { } data)
         {
             m_pOutlet = new CWindowOutlet(data);
@@ -149,7 +149,7 @@ public sealed class CUICharacterSelectManager : CUIWindow<CUICharacterSelectMana
     public List<UiButton> FindTutorialLeaderSelectSlotList() =>
         m_w.m_listSelectCharacterSlot.Count > 1 && m_w.m_listSelectCharacterSlot[1].Object.Get<UiButton>() is { } button ? [button] : [];
 
-    private CUICharacterSelectSlot? LeaderRow() => m_listCharacterSelectSlot.Find(s => s.m_generalTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode);
+    private CUICharacterSelectSlot? LeaderRow() => m_listCharacterSelectSlot.Find(s => s.GeneralTypeCode == Data?.m_PlayerInfo.m_nSelectCharacterCode);
 
     public SceneObject? FindTutorialLeaderDescObject() => LeaderRow()?.TutorialDescObject;
 

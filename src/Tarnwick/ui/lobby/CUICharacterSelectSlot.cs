@@ -35,12 +35,15 @@ public sealed class CUICharacterSelectSlot : CUIRow<CUICharacterSelectSlot.CWidg
     public SceneObject? TutorialDescObject => m_w.m_tutorialDescObject;
 
     private CUICharacterSelectManager? m_mainParent;
-    public DCharacter? m_characterData;
-    public int m_generalTypeCode;
-    public int m_slotNumber;
-    public bool m_checkSelectState;
+    private DCharacter? m_characterData;
+    private int m_generalTypeCode;
+    private int m_slotNumber;
+    private bool m_checkSelectState;
 
     public DCharacter? CharacterData => m_characterData;
+
+    /// <summary>The hunter kind the row shows.</summary>
+    public int GeneralTypeCode => m_generalTypeCode;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
@@ -195,10 +198,9 @@ public sealed class CUICharacterSelectSlot : CUIRow<CUICharacterSelectSlot.CWidg
     public void CreateCharacter()
     {
         if (m_w.m_pCharacter is null) return;
-        m_w.m_pCharacter.m_nCharacterCode = m_generalTypeCode;
+        m_w.m_pCharacter.ShowHunter(m_generalTypeCode);
         // The template keeps the view off, so the stage is built once, for this hunter, when it is shown.
-        if (m_w.m_pCharacter.IsActiveAndEnabled) m_w.m_pCharacter.Build();
-        else ActiveCharacterPosition(true);
+        if (!m_w.m_pCharacter.IsActiveAndEnabled) ActiveCharacterPosition(true);
     }
 
     // ---- handlers ----

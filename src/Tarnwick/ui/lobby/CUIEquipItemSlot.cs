@@ -13,32 +13,28 @@ public sealed class CUIEquipItemSlot : CUICharacterEquipItemSlot
 
     /// <summary>The template hands over the tab the slot chooses for and the slot's selection mark.</summary>
     public void Bind(CUISmithyInfoPopup tab, SceneObject selectIcon) => (m_mainParent, m_selectIcon) = (tab, selectIcon);
-    public bool m_checkSelectState;
-
-    public eEquipType EquipItemType { get => m_equipType; set => m_equipType = value; }
-
-    public DItem? ItemData { get => m_itemData; set => m_itemData = value; }
-
-    public bool CheckSelectState { get => m_checkSelectState; set => m_checkSelectState = value; }
+    private bool m_checkSelectState;
 
     public void SetEquipItemSlot() => SetCharacterEquipItemSlot();
 
     public override void Initialize()
     {
         base.Initialize();
-        m_checkSelectState = false;
-        ActiveSelectState(false);
+        SetSelected(false);
     }
 
-    /// <summary>Shows or hides the selection mark; the flag is the caller's to set.</summary>
-    public void ActiveSelectState(bool bActive) => m_selectIcon?.SetActive(bActive);
+    /// <summary>Marks the slot chosen or not; a chosen slot's tap chooses nothing again.</summary>
+    public void SetSelected(bool selected)
+    {
+        m_checkSelectState = selected;
+        m_selectIcon?.SetActive(selected);
+    }
 
     public void OnClickEquipItemSlot()
     {
-        if (m_checkSelectState || m_mainParent is null || m_itemData is null) return;
+        if (m_checkSelectState || m_mainParent is null || ItemData is null) return;
         m_mainParent.InitAllEquipItemSlotList();
-        m_checkSelectState = true;
-        ActiveSelectState(true);
-        m_mainParent.SetSelectEquipItemInfo(m_itemData.GeneralTypeCode);
+        SetSelected(true);
+        m_mainParent.SetSelectEquipItemInfo(ItemData.GeneralTypeCode);
     }
 }

@@ -14,9 +14,9 @@ public sealed class CUIGuardianStoneEquipSlot : CUIRow<CUIGuardianStoneEquipSlot
         public CUISpecialAbilityPopup? m_mainParent;
         public UiSprite? m_spriteGuardianStoneIcon;
         public UiLabel? m_labelGuardianStoneName, m_labelSkillOpenConditionDesc;
+        /// <summary>The slot's number among the worn stones.</summary>
+        public int m_slotIndex;
     }
-
-    public int m_slotIndex;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
@@ -27,7 +27,7 @@ public sealed class CUIGuardianStoneEquipSlot : CUIRow<CUIGuardianStoneEquipSlot
         m_w.m_spriteGuardianStoneIcon?.SetSprite(null, "");
         if (Data is not { } data) return;
         // A slot no stone is worn in stays empty.
-        if (data.m_PlayerInfo.FindGuardianStoneBySlotIndex(m_slotIndex) is not { } stone) return;
+        if (data.m_PlayerInfo.FindGuardianStoneBySlotIndex(m_w.m_slotIndex) is not { } stone) return;
         if (data.Tables.GuardianStoneDataTable.GetData(stone.m_generalTypeCode) is not { } row)
         {
             Log.Error(this, "pGuardianStoneData == null");
@@ -39,7 +39,7 @@ public sealed class CUIGuardianStoneEquipSlot : CUIRow<CUIGuardianStoneEquipSlot
 
     public void OnClickGuardianStoneEquipSlot()
     {
-        if (Data is { } data && CGuardianStoneActions.Of(data).EquipInSlot(data.m_selectAbilityCode, m_slotIndex) == E_StoneActionResult.eDone)
+        if (Data is { } data && CGuardianStoneActions.Of(data).EquipInSlot(data.m_selectAbilityCode, m_w.m_slotIndex) == E_StoneActionResult.eDone)
             SetGuardianStoneEquipSlot();
     }
 }

@@ -35,14 +35,18 @@ public sealed class CUIGuardianStoneInfoPopup : CUIRow<CUIGuardianStoneInfoPopup
     // The rows listed now, rebuilt as the tab shows.
     private List<CUICharacterGuardianStoneSlot> m_listCharacterGuardianStoneSlot = new();
     private List<CUIGuardianStoneSlot> m_listGuardianStoneSlot = new();
-    public DGuardianStoneData? m_guardianStoneData;
-    public int m_openGold;
-    public int m_selectCharacterTypeCode = -1;
-    public Vector3 m_listCharacterGuardianStonePanelPosition, m_listPanelPosition;
-    public Vector2 m_listCharacterGuardianStonePanelOffset, m_listPanelOffset;
-    public bool m_checkCharacterGuardianReposion, m_checkReposion;
+    private DGuardianStoneData? m_guardianStoneData;
+    private int m_openGold;
+    private int m_selectCharacterTypeCode = -1;
+    private Vector3 m_listCharacterGuardianStonePanelPosition, m_listPanelPosition;
+    private Vector2 m_listCharacterGuardianStonePanelOffset, m_listPanelOffset;
+    private bool m_checkCharacterGuardianReposion, m_checkReposion;
 
-    public int SelectCharacterCode { get => m_selectCharacterTypeCode; set => m_selectCharacterTypeCode = value; }
+    /// <summary>The hunter stones are chosen for (none below 1).</summary>
+    public int SelectCharacterCode => m_selectCharacterTypeCode;
+
+    /// <summary>A hunter row's tap (or the first showing) makes its hunter the one stones are chosen for.</summary>
+    public void ChooseHunter(int code) => m_selectCharacterTypeCode = code;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 

@@ -10,7 +10,7 @@ namespace Tarnwick.UI.Lobby;
 public sealed class CUIGuardianStoneSkillInfo : Behaviour
 {
     private UiSprite? m_spriteSkillIcon;
-    public DGuardianStoneData? m_guardianStoneData;
+    private DGuardianStoneData? m_guardianStoneData;
 
     /// <summary>The template hands over the icon.</summary>
     public void Bind(UiSprite icon) => m_spriteSkillIcon = icon;

@@ -23,8 +23,8 @@ public sealed class CUIGuardianStoneSlot : CUIRow<CUIGuardianStoneSlot.CWidgets>
     }
 
     private CUIGuardianStoneInfoPopup? m_mainParent;
-    public DGuardianStoneData? m_guardianStoneData;
-    public bool m_checkSelect;
+    private DGuardianStoneData? m_guardianStoneData;
+    private bool m_checkSelect;
 
     public DGuardianStoneData? GuardianStoneData => m_guardianStoneData;
 

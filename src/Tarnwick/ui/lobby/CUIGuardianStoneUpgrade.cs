@@ -24,8 +24,8 @@ public sealed class CUIGuardianStoneUpgrade : CUIRow<CUIGuardianStoneUpgrade.CWi
         public SceneObject? m_guardianStoneSlotMng, m_guardianStoneOpenMng;
     }
 
-    public DGuardianStoneData? m_guardianStoneData;
-    public int m_openGold;
+    private DGuardianStoneData? m_guardianStoneData;
+    private int m_openGold;
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 

@@ -148,7 +148,7 @@ public sealed partial class CUILobbyManager
         if (!CanPress) return;
         if (m_uiWealthNotice is { } open && open.IsAlive())
         {
-            var same = open.m_eWealthType == type;
+            var same = open.WealthType == type;
             World.Destroy(open.Object);
             m_uiWealthNotice = null;
             if (same) return;

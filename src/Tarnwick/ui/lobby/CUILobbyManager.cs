@@ -43,15 +43,12 @@ public sealed partial class CUILobbyManager : CUIWindow<CUILobbyManager.CWidgets
     private Transform? m_trCharacterPosition, m_trPetPosition;
 
     // State.
-    public CEntity? m_pCharacter, m_pPet;
-    public float m_nowPeddlerProgressTime, m_nowAdsProgressTime, m_nowTimeRewardProgressTime;
-    public bool m_checkPeddlerRemainedTime, m_checkAdsRemainedTime, m_checkTimeRewardRemainedTime;
-    public CGameDataManager.E_PositionDirectType m_ePositionDirectType = CGameDataManager.E_PositionDirectType.eNone;
-    public bool m_bAutoModeDelay;
-    public float m_fAutoModeDelayTick;
-
-    /// <summary>Times the window rebuilt itself on being shown; a show without re-initialisation keeps it.</summary>
-    public int m_nInitializeCount;
+    private CEntity? m_pCharacter, m_pPet;
+    private float m_nowPeddlerProgressTime, m_nowAdsProgressTime, m_nowTimeRewardProgressTime;
+    private bool m_checkPeddlerRemainedTime, m_checkAdsRemainedTime, m_checkTimeRewardRemainedTime;
+    private CGameDataManager.E_PositionDirectType m_ePositionDirectType = CGameDataManager.E_PositionDirectType.eNone;
+    private bool m_bAutoModeDelay;
+    private float m_fAutoModeDelayTick;
 
     public bool IsAutoModeDelay => m_bAutoModeDelay;
 
@@ -71,9 +68,8 @@ public sealed partial class CUILobbyManager : CUIWindow<CUILobbyManager.CWidgets
         }
         if (m_pCharacter is { } character && character.IsAlive()) character.Object.SetActive(true);
         if (m_pPet is { } pet && pet.IsAlive()) pet.Object.SetActive(true);
-        if (m_bUIInitialize)
+        if (UIInitialize)
         {
-            m_nInitializeCount++;
             Initialize();
             SetContentsButtonPosition();
             SetWealthObjectState();

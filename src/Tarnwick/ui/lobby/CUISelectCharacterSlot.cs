@@ -19,14 +19,14 @@ public sealed class CUISelectCharacterSlot : CUIRow<CUISelectCharacterSlot.CWidg
         public CUICharacterSelectManager? m_mainParent;
         public UiSprite? m_spriteCharacterIcon;
         public SceneObject? m_leaderIcon;
+        /// <summary>The party position the place shows.</summary>
+        public int m_slotIndex;
     }
 
-    public CCharacterInfo? m_characterInfo;
-    public DCharacter? m_characterData;
-    public int m_slotIndex;
+    private CCharacterInfo? m_characterInfo;
+    private DCharacter? m_characterData;
 
     public CCharacterInfo? CharacterInfo => m_characterInfo;
-    public int SlotIndex { get => m_slotIndex; set => m_slotIndex = value; }
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
@@ -43,7 +43,7 @@ public sealed class CUISelectCharacterSlot : CUIRow<CUISelectCharacterSlot.CWidg
     {
         Initialize();
         if (Data is not { } data) return;
-        m_characterInfo = data.m_PlayerInfo.FindCharacterByEquipSlot(m_slotIndex);
+        m_characterInfo = data.m_PlayerInfo.FindCharacterByEquipSlot(m_w.m_slotIndex);
         if (m_characterInfo is null) return;
         m_characterData = data.Tables.CharacterTable.GetData(m_characterInfo.m_nPlayerGeneralTypeCode);
         if (m_characterData is null)

@@ -31,16 +31,16 @@ public sealed class CUISkillInfoPopup : CUIRow<CUISkillInfoPopup.CWidgets>
 
     public enum E_ChosenSkillType { eNone = 0, ePassiveSkill = 1, eActiveSkill = 2 }
 
-    public DSkillBase? m_skillBaseData;
-    public CSkillInfo? m_skillInfo;
+    private DSkillBase? m_skillBaseData;
+    private CSkillInfo? m_skillInfo;
     private List<UiLabel> m_listNowSkillAbilitySlot = new();
     private List<UiLabel> m_listNextSkillAbilitySlot = new();
     private List<CUISkillSlot> m_listActiveSkillSlot = new();
     private List<CUISkillSlot> m_listPassiveSkillSlot = new();
-    public int m_upgradePrice;
+    private int m_upgradePrice;
     /// <summary>The level the shown price belongs to: a click made after it moved on pays nothing.</summary>
-    public int m_nShownLevel = -1;
-    public E_ChosenSkillType m_eSkillType;
+    private int m_nShownLevel = -1;
+    private E_ChosenSkillType m_eSkillType;
 
     public const int TitleText = 2928, DemoText = 2952, LevelUpText = 1066, ActiveTitle = 1058, PassiveTitle = 1059, EffectTitle = 2927;
     public const int NoLevelText = 24, MaxLevelDescText = 25;
@@ -119,7 +119,7 @@ public sealed class CUISkillInfoPopup : CUIRow<CUISkillInfoPopup.CWidgets>
         foreach (var row in m_listActiveSkillSlot.Concat(m_listPassiveSkillSlot)) row.SetSelectState();
         slot.Select();
         m_eSkillType = slot is CUIActiveSkillSlot ? E_ChosenSkillType.eActiveSkill : E_ChosenSkillType.ePassiveSkill;
-        if (Data is { } data && slot.m_skillInfo is { } skill) data.m_selectAbilityCode = skill.m_nGeneralSkillTypeCode;
+        if (Data is { } data && slot.SkillInfo is { } skill) data.m_selectAbilityCode = skill.m_nGeneralSkillTypeCode;
         SetSelectSkillInfoManager();
     }
 
@@ -236,7 +236,7 @@ public sealed class CUISkillInfoPopup : CUIRow<CUISkillInfoPopup.CWidgets>
         CUILevelupFX.Play(m_w.m_levelUpPosition);
         SetSelectSkillInfoManager();
         var rows = m_eSkillType == E_ChosenSkillType.eActiveSkill ? m_listActiveSkillSlot : m_listPassiveSkillSlot;
-        rows.Find(r => r.m_skillInfo?.m_nGeneralSkillTypeCode == data.m_selectAbilityCode)?.SetStarUpgrade(data.Tables);
+        rows.Find(r => r.SkillInfo?.m_nGeneralSkillTypeCode == data.m_selectAbilityCode)?.SetStarUpgrade(data.Tables);
         m_w.m_mainParent?.SetCharacterAbilityWealth();
         SetHunterSkillUpNotice();
         m_w.m_mainParent?.SetHunterUpgradeNotice();

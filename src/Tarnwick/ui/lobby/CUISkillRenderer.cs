@@ -36,9 +36,9 @@ public sealed class CUISkillRenderer : CUIWindow<CUISkillRenderer.CWidgets>, IDi
 
     public const float HunterYaw = 270f, EnemyYaw = 90f;
 
-    public CEntity? m_pPlayerEntity;
+    private CEntity? m_pPlayerEntity;
     public readonly List<CEntity> m_lstEntity = new();
-    public int m_nSkillLevel = 1;
+    private int m_nSkillLevel = 1;
 
     protected override void OnCreate() => Initialize();
 

@@ -20,11 +20,11 @@ public abstract class CUISkillSlot : CUIRow<CUISkillSlot.CWidgets>
     }
 
     private CUISkillInfoPopup? m_mainParent;
-    public CSkillInfo? m_skillInfo;
-    public DSkillBase? m_skillBaseData;
-    public bool m_checkSelect;
+    private CSkillInfo? m_skillInfo;
+    private DSkillBase? m_skillBaseData;
 
-    public CSkillInfo? SkillInfo { get => m_skillInfo; set => m_skillInfo = value; }
+    /// <summary>The skill the row shows.</summary>
+    public CSkillInfo? SkillInfo => m_skillInfo;
 
     /// <summary>Binds the row to a skill and draws it.</summary>
     public void SetSkillSlot(CUISkillInfoPopup parent, CSkillInfo skill, CTableDataManager tables)
@@ -42,13 +42,11 @@ public abstract class CUISkillSlot : CUIRow<CUISkillSlot.CWidgets>
 
     public void SetSelectState()
     {
-        m_checkSelect = false;
         m_w.m_selectIcon?.SetActive(false);
     }
 
     public void Select()
     {
-        m_checkSelect = true;
         m_w.m_selectIcon?.SetActive(true);
     }
 

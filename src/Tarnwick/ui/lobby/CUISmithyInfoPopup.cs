@@ -32,20 +32,16 @@ public sealed class CUISmithyInfoPopup : CUIRow<CUISmithyInfoPopup.CWidgets>
         public CModelViewStage? m_pCharacter;
     }
 
-    public DCharacter? m_characterData;
-    public DItem? m_selectItemData;
-    public int m_selectItemCode;
-    public int m_wealthPrice1, m_wealthPrice2;
-    public bool m_checkItemOpen;
+    private DCharacter? m_characterData;
+    private DItem? m_selectItemData;
+    private int m_selectItemCode;
+    private int m_wealthPrice1, m_wealthPrice2;
+    private bool m_checkItemOpen;
     /// <summary>The chosen item's level the shown prices belong to: a click made after it moved on pays nothing.</summary>
-    public int m_nShownItemLevel = -1;
-    /// <summary>Times the model put on a new weapon after an upgrade (every fifth level of any item).</summary>
-    public int m_nRefitCount;
+    private int m_nShownItemLevel = -1;
 
     public const int TitleText = 2930, HunterLineText = 1056, LevelUpText = 1066, LeaderTitle = 2920, BaseSkillTitle = 2900;
     public const int LastLevelText = 26, LockedText = 27;
-
-    public int SelectItemCode { get => m_selectItemCode; set => m_selectItemCode = value; }
 
     private static CGameDataManager? Data => CGameDataManager.Get;
 
@@ -64,15 +60,12 @@ public sealed class CUISmithyInfoPopup : CUIRow<CUISmithyInfoPopup.CWidgets>
             Log.Error(this, "m_characterData == null");
             return;
         }
-        if (m_selectItemCode <= 0) m_w.m_listEquipItemSlot.Find(s => s.m_equipType == eEquipType.eWeapon)?.Object.Get<UiButton>()?.Click();
+        if (m_selectItemCode <= 0) m_w.m_listEquipItemSlot.Find(s => s.EquipType == eEquipType.eWeapon)?.Object.Get<UiButton>()?.Click();
         else
         {
             var chosen = data.Tables.ItemTable.GetData(m_selectItemCode);
-            if (m_w.m_listEquipItemSlot.Find(s => s.m_equipType == chosen?.EquipType) is { } slot)
-            {
-                slot.CheckSelectState = true;
-                slot.ActiveSelectState(true);
-            }
+            if (m_w.m_listEquipItemSlot.Find(s => s.EquipType == chosen?.EquipType) is { } slot)
+                slot.SetSelected(true);
             m_selectItemData = chosen;
             if (chosen is null) Log.Error(this, "m_selectItemData == null");
             else
@@ -113,11 +106,7 @@ public sealed class CUISmithyInfoPopup : CUIRow<CUISmithyInfoPopup.CWidgets>
 
     public void InitAllEquipItemSlotList()
     {
-        foreach (var slot in m_w.m_listEquipItemSlot)
-        {
-            slot.CheckSelectState = false;
-            slot.ActiveSelectState(false);
-        }
+        foreach (var slot in m_w.m_listEquipItemSlot) slot.SetSelected(false);
     }
 
     public void ActiveCharacter(bool bActive) => m_w.m_trCharacterPosition?.SetActive(bActive);
@@ -263,12 +252,8 @@ public sealed class CUISmithyInfoPopup : CUIRow<CUISmithyInfoPopup.CWidgets>
         }
         if (outcome.Result != E_ItemUpgradeResult.eDone) return;
         CUILevelupFX.Play(m_w.m_levelUpPosition);
-        if (outcome.Refit && m_w.m_pCharacter is not null)
-        {
-            m_w.m_pCharacter.Build();
-            m_nRefitCount++;
-        }
-        m_w.m_listEquipItemSlot.Find(s => s.m_ItemGeneralTypeCode == m_selectItemCode)?.ResetEquipItemSlot();
+        if (outcome.Refit) m_w.m_pCharacter?.Build();
+        m_w.m_listEquipItemSlot.Find(s => s.ItemGeneralTypeCode == m_selectItemCode)?.ResetEquipItemSlot();
         SetSelectEquipItemInfo(m_selectItemCode);
         m_w.m_mainParent?.SetCharacterAbilityWealth();
         foreach (var achievement in outcome.Achievements) CGoogleLoginManager.Get?.CheckAchieveMent(achievement);
@@ -279,8 +264,6 @@ public sealed class CUISmithyInfoPopup : CUIRow<CUISmithyInfoPopup.CWidgets>
     /// <summary>The hunter's figure on its stage, built again at each show.</summary>
     private void CreateCharacter()
     {
-        if (m_w.m_pCharacter is null) return;
-        m_w.m_pCharacter.m_nCharacterCode = Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0;
-        if (m_w.m_pCharacter.IsActiveAndEnabled) m_w.m_pCharacter.Build();
+        m_w.m_pCharacter?.ShowHunter(Data?.m_PlayerInfo.m_enchantSelectCharacterCode ?? 0);
     }
 }

@@ -45,7 +45,7 @@ public sealed class CUISpecialAbilityPopup : CUIWindow<CUISpecialAbilityPopup.CW
     {
         base.SetVisible(visible);
         if (!visible || Get is not { } data) return;
-        if (!m_bUIInitialize)
+        if (!UIInitialize)
         {
             // Back from a window that covered it (the demonstration, the peddler): the open tab stays as it was,
             // and its figure, hidden while the peddler's popup covered it, shows again.

@@ -27,16 +27,16 @@ public sealed class CUITutorialButtonManager : CUIRow<CUITutorialButtonManager.C
 
     /// <summary>The notices the step shows now.</summary>
     public IReadOnlyList<CUITutorialNotice> Notices => m_listTutorialNoty;
-    public DTutorialData? m_tutorialData;
+    private DTutorialData? m_tutorialData;
     private UiButton? m_uiButtonFirstObject;
-    public Vector3 m_vecFirstPosition, m_vecSecondPosition;
-    public bool m_checkParentPosition;
+    private Vector3 m_vecFirstPosition, m_vecSecondPosition;
+    private bool m_checkParentPosition;
 
     /// <summary>Real seconds a step without its target shows its text before it is passed.</summary>
     public const float MissingTargetSeconds = 2f;
 
     /// <summary>The step's target was not found: the real seconds left until it is passed, or less than 0.</summary>
-    public float m_fMissingTargetLeft = -1f;
+    private float m_fMissingTargetLeft = -1f;
 
     public void SetTutorialButtonManager(DTutorialData? row)
     {

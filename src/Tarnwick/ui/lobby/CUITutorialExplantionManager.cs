@@ -25,7 +25,7 @@ public sealed class CUITutorialExplantionManager : CUIRow<CUITutorialExplantionM
 
     /// <summary>The notices the step shows now.</summary>
     public IReadOnlyList<CUITutorialNotice> Notices => m_listTutorialNoty;
-    public DTutorialData? m_tutorialData;
+    private DTutorialData? m_tutorialData;
 
     public void SetTutorialExplantionManager(DTutorialData? row)
     {

@@ -91,7 +91,7 @@ public sealed class CUITutorialManager : CUIBase, IDialogKeys
     /// </summary>
     public void GiveWayToChoice()
     {
-        var choosing = CUIManager.Get?.m_pInGameMng is CUIInGameManager { m_checkAddAbilityProgress: true };
+        var choosing = CUIManager.Get?.TowerWindow is { IsChoosingAbility: true };
         var show = !choosing || m_tutorialData?.ButtonDivision == E_ButtonDivision.InGameAddAbility;
         foreach (var notice in Notices)
             if (notice.Object.ActiveSelf != show) notice.Object.SetActive(show);

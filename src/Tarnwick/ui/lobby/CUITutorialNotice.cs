@@ -35,7 +35,7 @@ public sealed class CUITutorialNotice : CUIRow<CUITutorialNotice.CWidgets>
     /// <summary>How far the text box bobs up and down.</summary>
     public const float BobHeight = 10f;
 
-    public Action? m_QuestAction;
+    private Action? m_QuestAction;
 
     public string Text => m_w.m_labeTutorialNoty?.Text ?? "";
 

@@ -12,9 +12,12 @@ public sealed class CUIWealthNotice : Behaviour
     public const float LifeTime = 10f;
 
     private UiLabel? m_lableWealthDesc;
-    public eEquipType m_eWealthType;
+    private eEquipType m_eWealthType;
     private bool m_checkWealthNoticeOpen;
     private float m_nowWealthNoticeOpenTime;
+
+    /// <summary>The currency the bubble explains.</summary>
+    public eEquipType WealthType => m_eWealthType;
 
     /// <summary>The template hands over the label the word is written on.</summary>
     public void Bind(UiLabel desc) => m_lableWealthDesc = desc;

@@ -24,8 +24,6 @@ public static class CHunterOfferTemplates
         CloseButton(frame, 464, 262, window.OnClickClose);
         w.m_uiSingularBuyHunterSlot = Slot<CUISingularBuyHunterSlot>(frame, "Single", -236, s => s.OnClickSingularBuyHunter);
         w.m_uiPackageBuyHunterSlot = Slot<CUIPackageBuyHunterSlot>(frame, "Package", 236, s => s.OnClickPackageBuyHunter);
-        w.m_uiSingularBuyHunterSlot.m_mainParent = window;
-        w.m_uiPackageBuyHunterSlot.m_mainParent = window;
         window.Bind(w);
         return o;
     }

@@ -56,7 +56,7 @@ public static class CPaidPackages
         else CUIPeddlerManager.SetWealth();
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIStoreManager) is CUIStoreManager store)
             foreach (var o in store.ShopPackages)
-                if (o.Get<CUIShopPackage>() is { m_shopPackage.IsInApp: true } element && element.m_shopPackage.GoogleStoreID == delivery.m_strProductId) element.OnPackageGranted();
+                if (o.Get<CUIShopPackage>() is { Package.IsInApp: true } element && element.Package.GoogleStoreID == delivery.m_strProductId) element.OnPackageGranted();
         if (CUIManager.Get?.GetUIUnit(CUIKey.UIBuyHunterPopup) is CUIBuyHunterPopup popup) popup.OnHunterBought();
         else CUIBuyHunterPopup.SetResultBuyHunter();
         var text = CTexts.Format(CTexts.PurchaseDelivered, grant.Name);

@@ -86,7 +86,7 @@ public static class CPetEvolutionTemplates
         (grid.CellWidth, grid.CellHeight, grid.MaxPerLine) = (CellWidth, CellHeight, Columns);
         w.m_listPetSlotTable = grid;
 
-        w.m_uiResultEvolutionPetPopup = Result(o, window);
+        w.m_uiResultEvolutionPetPopup = Result(o);
         window.Bind(w);
         return o;
     }
@@ -95,8 +95,7 @@ public static class CPetEvolutionTemplates
     {
         var o = Place(parent, "Material" + index, x, y);
         var s = o.Add<CUIPetRegistrationSlot>();
-        var w = new CUIPetRegistrationSlot.CWidgets();
-        s.m_mainParent = window;
+        var w = new CUIPetRegistrationSlot.CWidgets { m_mainParent = window };
         var face = Sliced(o, "slot_frame", 112, 112, QuietButtonFill);
         var button = o.Add<UiButton>();
         button.TintTarget = face;
@@ -142,12 +141,11 @@ public static class CPetEvolutionTemplates
         return o;
     }
 
-    private static CUIResultEvolutionPetPopup Result(SceneObject window, CUIPetEvolutionManager owner)
+    private static CUIResultEvolutionPetPopup Result(SceneObject window)
     {
         var o = Place(window, "Result", 0, 0);
         var r = o.Add<CUIResultEvolutionPetPopup>();
         var w = new CUIResultEvolutionPetPopup.CWidgets();
-        r.m_mainParent = owner;
         Dimmer(o);
         var f = Frame(o, "Frame", 0, 0, 760, 620);
         w.m_labelTitle = Label(f, "Title", 0, 306, 30, CWindowKit.Text);

@@ -24,9 +24,9 @@ public abstract class CUIBuyHunterSlot : CUIRow<CUIBuyHunterSlot.CWidgets>
         public SceneObject? m_gemRewardMng, m_goldRewardMng, m_nicriumRewardMng, m_classBookRewardMng, m_packageScale, m_gemIcon;
     }
 
-    public CUIBuyHunterPopup? m_mainParent;
-    public DHunterStore? m_hunterStore;
-    public DCharacter? m_characterData;
+    private CUIBuyHunterPopup? m_mainParent;
+    private DHunterStore? m_hunterStore;
+    private DCharacter? m_characterData;
 
     protected abstract int TitleText { get; }
 

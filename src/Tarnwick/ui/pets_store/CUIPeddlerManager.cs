@@ -52,7 +52,7 @@ public sealed class CUIPeddlerManager : CUIWindow<CUIPeddlerManager.CWidgets>, I
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (!visible || !m_bUIInitialize || Data is not { } data || (m_pVisit = CPeddlerVisit.Running) is not { } visit) return;
+        if (!visible || !UIInitialize || Data is not { } data || (m_pVisit = CPeddlerVisit.Running) is not { } visit) return;
         Initialize();
         ShowGoods(data.m_PlayerInfo);
         ShowResets(visit);

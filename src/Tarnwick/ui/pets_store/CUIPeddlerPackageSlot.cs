@@ -25,9 +25,10 @@ public sealed class CUIPeddlerPackageSlot : CUIRow<CUIPeddlerPackageSlot.CWidget
         public List<Vector3> m_listVecWealthPosition = new();
     }
 
-    public CUIPeddlerManager? m_mainParent;
-    public CPeddlerGoodsInfo? m_peddlerGoodsInfo;
-    public DPeddlerPackage? m_peddlerPackage;
+    private CUIPeddlerManager? m_mainParent;
+    /// <summary>The peddler's goods the slot offers.</summary>
+    public CPeddlerGoodsInfo? Goods { get; private set; }
+    private DPeddlerPackage? m_peddlerPackage;
     private bool m_checkBlockSate;
 
     public bool CheckBlockSate => m_checkBlockSate;
@@ -35,7 +36,7 @@ public sealed class CUIPeddlerPackageSlot : CUIRow<CUIPeddlerPackageSlot.CWidget
     public void SetPeddlerPackageSlot(CUIPeddlerManager pParent, CPeddlerGoodsInfo pPeddlerGoodsInfo)
     {
         Initialize();
-        (m_mainParent, m_peddlerGoodsInfo) = (pParent, pPeddlerGoodsInfo);
+        (m_mainParent, Goods) = (pParent, pPeddlerGoodsInfo);
         if (CGameDataManager.Get is not { } data || (m_peddlerPackage = data.Tables.PeddlerPackageTable.GetData(pPeddlerGoodsInfo.m_generalTypeCode)) is not { } row)
         {
             Log.Error(this, "m_peddlerPackage == null");
@@ -66,7 +67,7 @@ public sealed class CUIPeddlerPackageSlot : CUIRow<CUIPeddlerPackageSlot.CWidget
     /// <summary>Blocked at a reached limit (packages carry none) or once the visit is over.</summary>
     public void SetGoodsBuyState()
     {
-        if (m_peddlerGoodsInfo is { } g) ActiveBlockBackground(CPeddlerGoods.Blocked(g) || CGameDataManager.Get?.m_PlayerInfo.m_checkPeddlerShow != true);
+        if (Goods is { } g) ActiveBlockBackground(CPeddlerGoods.Blocked(g) || CGameDataManager.Get?.m_PlayerInfo.m_checkPeddlerShow != true);
     }
 
     /// <summary>The products with a type code take the positions in order: the first shown goes to the first place.</summary>

@@ -22,10 +22,11 @@ public sealed class CUIPeddlerSingularSlot : CUIRow<CUIPeddlerSingularSlot.CWidg
         public SceneObject? m_blockBackground, m_blockBtnBackground, m_zoliumIcon, m_AdsIcon;
     }
 
-    public CUIPeddlerManager? m_mainParent;
-    public CPeddlerGoodsInfo? m_peddlerGoodsInfo;
-    public DPeddlerStore? m_peddlerStore;
-    public DItem? m_itemData;
+    private CUIPeddlerManager? m_mainParent;
+    /// <summary>The peddler's goods the slot offers.</summary>
+    public CPeddlerGoodsInfo? Goods { get; private set; }
+    private DPeddlerStore? m_peddlerStore;
+    private DItem? m_itemData;
     private bool m_checkBlockSate;
 
     public bool CheckBlockSate => m_checkBlockSate;
@@ -37,7 +38,7 @@ public sealed class CUIPeddlerSingularSlot : CUIRow<CUIPeddlerSingularSlot.CWidg
         ActiveAllBlock(false);
         m_w.m_zoliumIcon?.SetActive(false);
         m_w.m_AdsIcon?.SetActive(false);
-        (m_mainParent, m_peddlerGoodsInfo, m_itemData) = (pParent, pPeddlerGoodsInfo, null);
+        (m_mainParent, Goods, m_itemData) = (pParent, pPeddlerGoodsInfo, null);
         if (CGameDataManager.Get is not { } data || (m_peddlerStore = data.Tables.PeddlerStoreTable.GetData(pPeddlerGoodsInfo.m_generalTypeCode)) is not { } row)
         {
             Log.Error(this, "m_peddlerStore == null");
@@ -61,7 +62,7 @@ public sealed class CUIPeddlerSingularSlot : CUIRow<CUIPeddlerSingularSlot.CWidg
     private void SetNicriumValue(CGameDataManager data, DPeddlerStore row)
     {
         if (m_w.m_labelZoliumValue is not { } label) return;
-        if (m_peddlerGoodsInfo?.m_tradeType == E_TradeType.eAds)
+        if (Goods?.m_tradeType == E_TradeType.eAds)
         {
             label.Text = CTexts.Get(CTexts.StoreAdvertBadge);
             return;
@@ -75,7 +76,7 @@ public sealed class CUIPeddlerSingularSlot : CUIRow<CUIPeddlerSingularSlot.CWidg
     /// <summary>Blocked with both covers at a reached limit or once the visit is over.</summary>
     public void SetGoodsBuyState()
     {
-        if (m_peddlerGoodsInfo is not { } g) return;
+        if (Goods is not { } g) return;
         ActiveAllBlock(CPeddlerGoods.Blocked(g) || CGameDataManager.Get?.m_PlayerInfo.m_checkPeddlerShow != true);
         if (m_peddlerStore is { } row && CGameDataManager.Get is { } data) SetNicriumValue(data, row);
     }
@@ -90,7 +91,7 @@ public sealed class CUIPeddlerSingularSlot : CUIRow<CUIPeddlerSingularSlot.CWidg
     /// <summary>A zolium trade pays at once; an advert trade grants when the advert was watched. A short purse does nothing.</summary>
     public void OnClickBuy()
     {
-        if (m_checkBlockSate || m_mainParent?.TakesTap() != true || m_peddlerGoodsInfo is not { } g || m_peddlerStore is not { } row || m_itemData is null) return;
+        if (m_checkBlockSate || m_mainParent?.TakesTap() != true || Goods is not { } g || m_peddlerStore is not { } row || m_itemData is null) return;
         CPeddlerVisit.Running?.Press(g, row, () => ShowGranted(row));
     }
 

@@ -123,10 +123,10 @@ public sealed class CUIPetEvolutionManager : CUIWindow<CUIPetEvolutionManager.CW
     }
 
     public void ActiveSelectEvolutionSlot(int nCreateIndex, bool bCheck) =>
-        m_listPetEvolutionSlot.Find(s => s.m_petBaseInfo?.m_createIndex == nCreateIndex)?.Mark(bCheck);
+        m_listPetEvolutionSlot.Find(s => s.Pet?.m_createIndex == nCreateIndex)?.Mark(bCheck);
 
     public void ResetSelectRegistrationSlot(int nCreateIndex) =>
-        Array.Find(m_w.m_listPetRegistrationSlot, s => s.m_petBaseInfo?.m_createIndex == nCreateIndex)?.SetPetRegistrationSlot(-1);
+        Array.Find(m_w.m_listPetRegistrationSlot, s => s.Pet?.m_createIndex == nCreateIndex)?.SetPetRegistrationSlot(-1);
 
     public void ResetDisableRegistrationSlot()
     {
@@ -164,7 +164,7 @@ public sealed class CUIPetEvolutionManager : CUIWindow<CUIPetEvolutionManager.CW
     {
         if (!MayAct(E_PositionState.ePetEvolutionManager) || m_w.m_uiResultEvolutionPetPopup?.Object.ActiveSelf == true
             || !CheckAllSlotRegistrationState() || Record is not { } record || CGameDataManager.Get is not { } data) return;
-        var materials = m_w.m_listPetRegistrationSlot.Select(s => s.m_petBaseInfo!.m_createIndex).ToList();
+        var materials = m_w.m_listPetRegistrationSlot.Select(s => s.Pet!.m_createIndex).ToList();
         var (refusal, pet) = CPetEvolution.Evolve(record, m_selectMainPetCreateIndex, materials, m_w.m_listPetRegistrationSlot.Length, m_selectPetTypeCode, data.Context);
         if (pet is null)
         {

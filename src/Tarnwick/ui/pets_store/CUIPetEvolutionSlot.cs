@@ -22,9 +22,10 @@ public sealed class CUIPetEvolutionSlot : CUIRow<CUIPetEvolutionSlot.CWidgets>
         public SceneObject? m_iconFixed;
     }
 
-    public CUIPetEvolutionManager? m_mainParent;
-    public CPetBaseInfo? m_petBaseInfo;
-    public DPetData? m_petData;
+    private CUIPetEvolutionManager? m_mainParent;
+    /// <summary>The pet the slot offers as a material.</summary>
+    public CPetBaseInfo? Pet { get; private set; }
+    private DPetData? m_petData;
     private int m_generalTypeCode;
     private bool m_checkSelect;
     private bool m_checkLock;
@@ -39,7 +40,7 @@ public sealed class CUIPetEvolutionSlot : CUIRow<CUIPetEvolutionSlot.CWidgets>
         m_w.Clear();
         (m_checkSelect, m_checkLock) = (false, false);
         foreach (var o in new[] { m_w.m_selectIcon, m_w.m_lockIcon, m_w.m_disableEvolution, m_w.m_evolutionNotice, m_w.m_iconChange, m_w.m_iconFixed }) Active(o, false);
-        (m_mainParent, m_petBaseInfo, m_generalTypeCode) = (pParent, pet, pet.m_generalTypeCode);
+        (m_mainParent, Pet, m_generalTypeCode) = (pParent, pet, pet.m_generalTypeCode);
         m_petData = Tables?.PetDataTable.GetData(m_generalTypeCode);
         if (m_petData is not { } row || Record is null || Tables is not { } tables)
         {
@@ -72,7 +73,7 @@ public sealed class CUIPetEvolutionSlot : CUIRow<CUIPetEvolutionSlot.CWidgets>
 
     public void OnClickSelect()
     {
-        if (!MayAct(E_PositionState.ePetEvolutionManager) || m_checkLock || m_petBaseInfo is not { } pet || m_mainParent is not { } window) return;
+        if (!MayAct(E_PositionState.ePetEvolutionManager) || m_checkLock || Pet is not { } pet || m_mainParent is not { } window) return;
         var group = m_petData?.GachaItemGroupCode ?? pet.m_gachaItemGroupCode;
         if (m_checkSelect)
         {

@@ -18,9 +18,9 @@ public sealed class CUIPetFixedOptionConfirmationPopup : CUIPetPopup<CUIPetFixed
 
     protected override E_PositionState State => E_PositionState.ePetFixedOptionConfirmationPopup;
 
-    public CPetBaseInfo? m_selectBasePetInfo;
-    public CPetRandomOptionInfo? m_fixedPetRandomOptionInfo;
-    public CPetRandomOptionInfo? m_selectPetRandomOptionInfo;
+    private CPetBaseInfo? m_selectBasePetInfo;
+    private CPetRandomOptionInfo? m_fixedPetRandomOptionInfo;
+    private CPetRandomOptionInfo? m_selectPetRandomOptionInfo;
 
     public override void SetVisible(bool visible)
     {

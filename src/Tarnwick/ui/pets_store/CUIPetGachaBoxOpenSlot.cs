@@ -18,7 +18,8 @@ public sealed class CUIPetGachaBoxOpenSlot : CUIRow<CUIPetGachaBoxOpenSlot.CWidg
         public Widget? m_flash;
     }
 
-    public DPetData? m_petData;
+    /// <summary>The drawn pet's row the place shows.</summary>
+    public DPetData? PetData { get; private set; }
 
     /// <summary>The flash's colour by grade: plain, green, blue, gold.</summary>
     private static readonly Color[] GradeFlash =
@@ -27,7 +28,7 @@ public sealed class CUIPetGachaBoxOpenSlot : CUIRow<CUIPetGachaBoxOpenSlot.CWidg
     public void SetPetGachaBoxOpenSlot(DPetData? petData)
     {
         m_w.Clear();
-        m_petData = petData;
+        PetData = petData;
         m_w.m_tweenPop?.ResetToBeginning();
         m_w.m_tweenPop?.PlayForward();
         if (m_w.m_flash is not null) m_w.m_flash.Alpha = 0f;

@@ -18,7 +18,7 @@ public sealed class CUIPetGachaStoreManager : CUIRow<CUIPetGachaStoreManager.CWi
         public CUIPetGachaStoreSlot[] m_listPetGachaStoreSlot = [];
     }
 
-    public IPetGachaStoreHost? m_mainParent;
+    private IPetGachaStoreHost? m_mainParent;
 
     /// <summary>Makes the section from its template under the parent and fills it; null (logged) without the template.</summary>
     public static CUIPetGachaStoreManager? Create(SceneObject parent, IPetGachaStoreHost store)

@@ -25,9 +25,9 @@ public sealed class CUIPetGachaStoreSlot : CUIRow<CUIPetGachaStoreSlot.CWidgets>
         public SceneObject? m_storeGem;
     }
 
-    public IPetGachaStoreHost? m_mainParent;
-    public CUIPetGachaStoreManager? m_myParent;
-    public DPaymentPetGacha? m_paymentPetGacha;
+    private IPetGachaStoreHost? m_mainParent;
+    private CUIPetGachaStoreManager? m_myParent;
+    private DPaymentPetGacha? m_paymentPetGacha;
     private bool m_checkAdsReward;
     private float m_nowAdsRewardTime;
 

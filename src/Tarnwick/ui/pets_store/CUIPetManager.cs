@@ -52,11 +52,16 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
 
     private readonly List<CUIPetSlot> m_listPetSlot = new();
     /// <summary>Every listed pet, in list order; a slot shows the pet at its cell.</summary>
-    public List<CPetBaseInfo> m_listPet = new();
+    private List<CPetBaseInfo> m_listPet = new();
+
+    /// <summary>The pets listed, in the list's order.</summary>
+    public IReadOnlyList<CPetBaseInfo> Pets => m_listPet;
     private readonly List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
-    public CPetBaseInfo? m_selectBasePetInfo;
-    public DPetData? m_petData;
-    public int m_selectPetTypeCode;
+    /// <summary>The pet the window shows.</summary>
+    public CPetBaseInfo? SelectedPet { get; private set; }
+    private DPetData? m_petData;
+    /// <summary>The shown pet's kind code.</summary>
+    public int SelectedPetTypeCode { get; private set; }
 
     private UiRowPool? m_optionPool;
 
@@ -79,7 +84,7 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
         foreach (var label in new[] { m_w.m_labelPetSkillDesc, m_w.m_labelPetInvenNowCount, m_w.m_labelPetInvenMaxCount,
                      m_w.m_labelSelectPetDesc, m_w.m_labelPetInvenDesc, m_w.m_labelUltimateAbilityDesc }) Text(label, "");
         Text(m_w.m_labelBtnEvolution, CTexts.Get(CTexts.PetEvolution));
-        (m_selectBasePetInfo, m_petData, m_selectPetTypeCode) = (null, null, 0);
+        (SelectedPet, m_petData, SelectedPetTypeCode) = (null, null, 0);
         Active(m_w.m_evolution, true);
         Active(m_w.m_btnEquip, true);
         foreach (var o in new[] { m_w.m_disableEvolution, m_w.m_btnClear, m_w.m_btnSelectUltimate, m_w.m_btnOptionChange, m_w.m_LockIcon, m_w.m_DisableLockIcon, m_w.m_fxAwaken, m_w.m_iconChange, m_w.m_iconFixed })
@@ -140,11 +145,11 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
     /// <summary>A slot was pressed: it alone is selected and the window shows its pet; the selected slot again does nothing.</summary>
     public void ChooseSlot(CUIPetSlot slot)
     {
-        if (slot.m_checkSelect) return;
+        if (slot.IsSelected) return;
         ActiveAllPetInfoSelect(false);
         slot.ActiveSelect(true);
-        m_chosenPet = slot.m_petBaseInfo;
-        if (slot.m_petBaseInfo is { } pet) SetSelectPetInfo(pet.m_generalTypeCode, pet.m_createIndex);
+        m_chosenPet = slot.Pet;
+        if (slot.Pet is { } pet) SetSelectPetInfo(pet.m_generalTypeCode, pet.m_createIndex);
     }
 
     public void ActiveAllPetInfoSelect(bool _)
@@ -162,12 +167,12 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
     {
         if (Record is not { } record || Tables is not { } tables) return;
         SetPetInvenCount(record);
-        m_selectPetTypeCode = selectPetTypeCode;
+        SelectedPetTypeCode = selectPetTypeCode;
         m_petData = tables.PetDataTable.GetData(selectPetTypeCode);
         if (m_petData is not { } row) return;
         m_w.Show(tables, row, row.Level);
-        m_selectBasePetInfo = record.FindPetInfoByCreateIndex(createIndex);
-        if (m_selectBasePetInfo is not { } pet)
+        SelectedPet = record.FindPetInfoByCreateIndex(createIndex);
+        if (SelectedPet is not { } pet)
         {
             Log.Error(this, "m_selectBasePetInfo == null");
             return;
@@ -197,7 +202,7 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
     private void SetUltimateAbilityDesc(CTableDataManager tables)
     {
         Text(m_w.m_labelUltimateAbilityDesc, "");
-        if (m_selectBasePetInfo?.m_ultimate is not { m_generalTypeCode: > 0 } ultimate || m_petData is null) return;
+        if (SelectedPet?.m_ultimate is not { m_generalTypeCode: > 0 } ultimate || m_petData is null) return;
         if (tables.UltimateDataTable.GetData(ultimate.m_generalTypeCode, m_petData.UltimateLevel) is not { } row) return;
         Text(m_w.m_labelUltimateAbilityDesc, CPetRules.Fill(CTexts.Get(row.DescTextKey), CPetRules.UltimateArgs(ultimate.e_eUltimate, row)));
     }
@@ -207,7 +212,7 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
     /// <summary>Refreshes the evolution, equip, lock, option and ultimate controls for the selected pet.</summary>
     public void SetButtonState()
     {
-        if (m_selectBasePetInfo is not { } pet) return;
+        if (SelectedPet is not { } pet) return;
         var last = CPetRules.IsLastStep(pet);
         var refused = CPetRules.EvolutionRefusal(pet) is not null;
         Active(m_w.m_evolution, !refused);
@@ -229,7 +234,7 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
 
     /// <summary>The selected pet as the record holds it now, when the window may act on a press.</summary>
     private CPetBaseInfo? PetAtTap() =>
-        MayActNow && m_selectBasePetInfo is { } selected
+        MayActNow && SelectedPet is { } selected
             ? Record?.FindPetInfoByCreateIndex(selected.m_createIndex) : null;
 
     /// <summary>After a change: one save, then the controls and every slot show it.</summary>
@@ -296,7 +301,7 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
     /// <summary>Enter equips the selected pet, or takes it off when it is on.</summary>
     public override void OnDefaultKey()
     {
-        if (m_selectBasePetInfo?.m_isEquip == true) OnClickClear();
+        if (SelectedPet?.m_isEquip == true) OnClickClear();
         else OnClickEquip();
     }
 }

@@ -31,11 +31,12 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 
     protected override E_PositionState State => E_PositionState.ePetOptionChangePopup;
 
-    public CPetBaseInfo? m_selectBasePetInfo;
+    private CPetBaseInfo? m_selectBasePetInfo;
     private readonly List<CUIPetOptionChangeSlot> m_listPetOptionChangeSlot = new();
-    public DPetData? m_petData;
-    public int m_selectPetTypeCode;
-    public CPetRandomOptionInfo? m_selectPetRandomOptionInfo;
+    private DPetData? m_petData;
+    private int m_selectPetTypeCode;
+    /// <summary>The option picked to change.</summary>
+    public CPetRandomOptionInfo? SelectedOption { get; private set; }
 
     public static int Price(E_PetRandomOptionGemTupe kind) => CGameDataManager.Get is not { } data ? 0 : kind switch
     {
@@ -50,7 +51,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
         if (!visible) return;
         foreach (var label in new[] { m_w.m_labelBtnChangeValue, m_w.m_labelBtnFixedValue, m_w.m_labelSelectChangeOptionDesc, m_w.m_labelSelectChangeOptionValue, m_w.m_labelChangeRandomValueDesc })
             Text(label, "");
-        m_selectPetRandomOptionInfo = null;
+        SelectedOption = null;
     }
 
     /// <summary>Back from the confirmation or a message box: the same selection, its texts and rows read again.</summary>
@@ -88,7 +89,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 
     public void ChooseRow(CUIPetOptionChangeSlot slot)
     {
-        if (slot.m_checkSelectState || slot.m_petRandomOptionInfo is not { } option) return;
+        if (slot.IsSelected || slot.Option is not { } option) return;
         foreach (var row in m_listPetOptionChangeSlot) row.ActiveSelectObject(false);
         slot.ActiveSelectObject(true);
         SetSelectRandomOption(option);
@@ -96,7 +97,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 
     public void SetSelectRandomOption(CPetRandomOptionInfo option)
     {
-        m_selectPetRandomOptionInfo = option;
+        SelectedOption = option;
         ResetSelectRandomOption();
     }
 
@@ -104,7 +105,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
     {
         Text(m_w.m_labelBtnChangeValue, Price(E_PetRandomOptionGemTupe.eChangeGem).ToString());
         Text(m_w.m_labelBtnFixedValue, Price(E_PetRandomOptionGemTupe.eFixedGem).ToString());
-        if (m_selectPetRandomOptionInfo is not { } option) return;
+        if (SelectedOption is not { } option) return;
         ShowOption(option, m_w.m_labelSelectChangeOptionDesc, m_w.m_labelSelectChangeOptionValue);
         Text(m_w.m_labelChangeRandomValueDesc, "");
         if (Tables?.PetRandomOptionGroupTable.GetData(option.m_randomOptGroupCode, option.m_eRandomOptionType) is not { } range)
@@ -122,7 +123,7 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 
     /// <summary>The pet and option as the record holds them at the press, when the popup may act; else nothing.</summary>
     private (PlayerInfo Record, CPetBaseInfo Pet, CPetRandomOptionInfo Option)? AtTap() =>
-        MayActNow ? Current(m_selectBasePetInfo, m_selectPetRandomOptionInfo) : null;
+        MayActNow ? Current(m_selectBasePetInfo, SelectedOption) : null;
 
     /// <summary>The pet and option when both are still in the record (a pet evolved or removed meanwhile is not).</summary>
     internal static (PlayerInfo, CPetBaseInfo, CPetRandomOptionInfo)? Current(CPetBaseInfo? pet, CPetRandomOptionInfo? option) =>
@@ -208,20 +209,22 @@ public sealed class CUIPetOptionChangeSlot : CUIRow<CUIPetOptionChangeSlot.CWidg
         public SceneObject? m_iconFixed;
     }
 
-    public CUIPetOptionChangePopup? m_mainParent;
-    public CPetRandomOptionInfo? m_petRandomOptionInfo;
-    public bool m_checkSelectState;
+    private CUIPetOptionChangePopup? m_mainParent;
+    /// <summary>The option the row shows.</summary>
+    public CPetRandomOptionInfo? Option { get; private set; }
+    /// <summary>Whether the row is the option chosen.</summary>
+    public bool IsSelected { get; private set; }
 
     public void SetPetOptionChangeSlot(CUIPetOptionChangePopup parent, CPetRandomOptionInfo option)
     {
         ActiveSelectObject(false);
-        (m_mainParent, m_petRandomOptionInfo) = (parent, option);
+        (m_mainParent, Option) = (parent, option);
         ResetPetOptionChangeSlot();
     }
 
     public void ResetPetOptionChangeSlot()
     {
-        if (m_petRandomOptionInfo is not { } option) return;
+        if (Option is not { } option) return;
         ShowOption(option, m_w.m_labelRandomOptionDesc, m_w.m_labelRandomOptionValue);
         Active(m_w.m_iconChange, option.m_isChange);
         Active(m_w.m_iconFixed, option.m_isFixed);
@@ -229,7 +232,7 @@ public sealed class CUIPetOptionChangeSlot : CUIRow<CUIPetOptionChangeSlot.CWidg
 
     public void ActiveSelectObject(bool on)
     {
-        m_checkSelectState = on;
+        IsSelected = on;
         Active(m_w.m_selectObject, on);
     }
 

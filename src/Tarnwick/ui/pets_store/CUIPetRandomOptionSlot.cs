@@ -18,7 +18,7 @@ public sealed class CUIPetRandomOptionSlot : CUIRow<CUIPetRandomOptionSlot.CWidg
         public SceneObject? m_iconFixed;
     }
 
-    public CPetRandomOptionInfo? m_petRandomOptionInfo;
+    private CPetRandomOptionInfo? m_petRandomOptionInfo;
 
     public void SetPetRandomOptionSlot(CPetRandomOptionInfo option)
     {

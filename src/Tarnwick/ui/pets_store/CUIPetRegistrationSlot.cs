@@ -14,12 +14,14 @@ public sealed class CUIPetRegistrationSlot : CUIRow<CUIPetRegistrationSlot.CWidg
     {
         public SceneObject? m_iconChange;
         public SceneObject? m_iconFixed;
+        /// <summary>The evolution window the slot gives its pet back to.</summary>
+        public CUIPetEvolutionManager? m_mainParent;
     }
 
-    public CUIPetEvolutionManager? m_mainParent;
-    public CPetBaseInfo? m_petBaseInfo;
-    public Data.DPetData? m_petData;
-    public int m_generalTypeCode;
+    /// <summary>The pet registered in the slot, if any.</summary>
+    public CPetBaseInfo? Pet { get; private set; }
+    private Data.DPetData? m_petData;
+    private int m_generalTypeCode;
     private bool m_checkRegistration;
 
     public bool CheckRegistration => m_checkRegistration;
@@ -28,11 +30,11 @@ public sealed class CUIPetRegistrationSlot : CUIRow<CUIPetRegistrationSlot.CWidg
     public void SetPetRegistrationSlot(int createIndex)
     {
         m_w.Clear();
-        (m_generalTypeCode, m_checkRegistration, m_petBaseInfo, m_petData) = (0, false, null, null);
+        (m_generalTypeCode, m_checkRegistration, Pet, m_petData) = (0, false, null, null);
         Active(m_w.m_iconChange, false);
         Active(m_w.m_iconFixed, false);
         if (Record?.FindPetInfoByCreateIndex(createIndex) is not { } pet) return;
-        (m_petBaseInfo, m_checkRegistration, m_generalTypeCode) = (pet, true, pet.m_characterTypeCode);
+        (Pet, m_checkRegistration, m_generalTypeCode) = (pet, true, pet.m_characterTypeCode);
         if (Tables is not { } tables || (m_petData = tables.PetDataTable.GetData(pet.m_generalTypeCode)) is not { } row) return;
         m_w.Show(tables, row, pet.m_level);
         Active(m_w.m_iconChange, AnyChanged(pet));
@@ -42,7 +44,7 @@ public sealed class CUIPetRegistrationSlot : CUIRow<CUIPetRegistrationSlot.CWidg
     /// <summary>A tap on a filled slot gives its pet back to the list.</summary>
     public void OnClickPetRegistrationSlot()
     {
-        if (!MayAct(E_PositionState.ePetEvolutionManager) || m_petBaseInfo is not { } pet || m_mainParent is not { } window) return;
+        if (!MayAct(E_PositionState.ePetEvolutionManager) || Pet is not { } pet || m_w.m_mainParent is not { } window) return;
         window.ActiveSelectEvolutionSlot(pet.m_createIndex, false);
         window.ResetSelectRegistrationSlot(pet.m_createIndex);
         window.ResetDisableRegistrationSlot();

@@ -25,9 +25,9 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup<CUIPetSelectUltimate
     protected override E_PositionState State => E_PositionState.ePetSelectUltimatePopup;
 
     private readonly List<CUIPetSelectUltimateSlot> m_listPetSelectUltimateSlot = new();
-    public CPetBaseInfo? m_selectPetInfo;
-    public DPetData? m_petData;
-    public DUltimateData? m_selectUltimateData;
+    private CPetBaseInfo? m_selectPetInfo;
+    private DPetData? m_petData;
+    private DUltimateData? m_selectUltimateData;
 
     public void SetSelectUltimateInfo(CPetBaseInfo pPetBaseInfo)
     {
@@ -61,10 +61,10 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup<CUIPetSelectUltimate
 
     public void ChooseSlot(CUIPetSelectUltimateSlot slot)
     {
-        if (slot.m_checkSelectState) return;
+        if (slot.IsSelected) return;
         foreach (var other in m_listPetSelectUltimateSlot) other.ActiveSelectState(false);
         slot.ActiveSelectState(true);
-        m_selectUltimateData = slot.m_ultimateData;
+        m_selectUltimateData = slot.Ultimate;
         SetSelectUltimateDesc();
     }
 
@@ -117,21 +117,23 @@ public sealed class CUIPetSelectUltimateSlot : CUIRow<CUIPetSelectUltimateSlot.C
         public SceneObject? m_selectIcon;
     }
 
-    public CUIPetSelectUltimatePopup? m_mainParent;
-    public bool m_checkSelectState;
-    public DUltimateData? m_ultimateData;
+    private CUIPetSelectUltimatePopup? m_mainParent;
+    /// <summary>Whether the row is the ultimate chosen.</summary>
+    public bool IsSelected { get; private set; }
+    /// <summary>The ultimate the row offers.</summary>
+    public DUltimateData? Ultimate { get; private set; }
 
     public void SetPetSelectUltimateSlot(CUIPetSelectUltimatePopup mainParent, DUltimateData pUltimateData)
     {
         ActiveSelectState(false);
-        (m_mainParent, m_ultimateData) = (mainParent, pUltimateData);
+        (m_mainParent, Ultimate) = (mainParent, pUltimateData);
         Text(m_w.m_labelUltimateName, CTexts.Get(pUltimateData.NameTextKey));
         SetItemImage(pUltimateData.IconImageCode, m_w.m_spriteSkillIcon);
     }
 
     public void ActiveSelectState(bool on)
     {
-        m_checkSelectState = on;
+        IsSelected = on;
         Active(m_w.m_selectIcon, on);
     }
 

@@ -22,11 +22,13 @@ public sealed class CUIPetSlot : CUIRow<CUIPetSlot.CWidgets>
         public SceneObject? m_iconFixed;
     }
 
-    public CUIPetManager? m_mainParent;
-    public DPetData? m_petData;
-    public CPetBaseInfo? m_petBaseInfo;
-    public int m_generalTypeCode;
-    public bool m_checkSelect;
+    private CUIPetManager? m_mainParent;
+    private DPetData? m_petData;
+    /// <summary>The pet the slot shows.</summary>
+    public CPetBaseInfo? Pet { get; private set; }
+    private int m_generalTypeCode;
+    /// <summary>Whether the slot is the one chosen.</summary>
+    public bool IsSelected { get; private set; }
 
     /// <summary>Fills the slot for a pet, clearing first: a reused row keeps nothing of the pet it showed before.</summary>
     public void SetPetSlot(CUIPetManager pParent, CPetBaseInfo pPetBaseInfo)
@@ -34,7 +36,7 @@ public sealed class CUIPetSlot : CUIRow<CUIPetSlot.CWidgets>
         m_w.Clear();
         ActiveSelect(false);
         foreach (var mark in new[] { m_w.m_lockIcon, m_w.m_equipState, m_w.m_evolutionNotice, m_w.m_iconChange, m_w.m_iconFixed }) Active(mark, false);
-        (m_mainParent, m_petBaseInfo, m_generalTypeCode) = (pParent, pPetBaseInfo, pPetBaseInfo.m_generalTypeCode);
+        (m_mainParent, Pet, m_generalTypeCode) = (pParent, pPetBaseInfo, pPetBaseInfo.m_generalTypeCode);
         m_petData = Tables?.PetDataTable.GetData(m_generalTypeCode);
         if (m_petData is null)
         {
@@ -47,7 +49,7 @@ public sealed class CUIPetSlot : CUIRow<CUIPetSlot.CWidgets>
     /// <summary>Re-reads the record: name, level, grade, marks and images.</summary>
     public void ResetPetSlot()
     {
-        if (m_petData is not { } row || m_petBaseInfo is not { } pet || Tables is not { } tables) return;
+        if (m_petData is not { } row || Pet is not { } pet || Tables is not { } tables) return;
         m_w.Show(tables, row, pet.m_level);
         Active(m_w.m_lockIcon, pet.m_isLock);
         Active(m_w.m_equipState, pet.m_isEquip);
@@ -58,7 +60,7 @@ public sealed class CUIPetSlot : CUIRow<CUIPetSlot.CWidgets>
 
     public void ActiveSelect(bool on)
     {
-        m_checkSelect = on;
+        IsSelected = on;
         Active(m_w.m_selectIcon, on);
     }
 

@@ -20,10 +20,10 @@ public sealed class CUIResultEvolutionPetPopup : CUIRow<CUIResultEvolutionPetPop
         public UiTable? m_listSkillTable;
     }
 
-    public CUIPetEvolutionManager? m_mainParent;
-    public CPetBaseInfo? m_resultPetInfo;
-    public DPetData? m_petData;
-    public int m_selectPetTypeCode;
+    /// <summary>The pet the evolution made.</summary>
+    public CPetBaseInfo? ResultPet { get; private set; }
+    private DPetData? m_petData;
+    private int m_selectPetTypeCode;
     private readonly List<CUIPetRandomOptionSlot> m_listPetRandomOptionSlot = new();
     private UiRowPool? m_pRows;
 
@@ -33,8 +33,8 @@ public sealed class CUIResultEvolutionPetPopup : CUIRow<CUIResultEvolutionPetPop
         m_w.m_info?.Clear();
         m_selectPetTypeCode = 0;
         Active(m_w.m_fxAwaken, false);
-        m_resultPetInfo = CGameDataManager.Get is { } data ? Record?.FindPetInfoByCreateIndex(data.m_resultPetCreateIndex) : null;
-        if (m_resultPetInfo is not { } pet || Tables is not { } tables)
+        ResultPet = CGameDataManager.Get is { } data ? Record?.FindPetInfoByCreateIndex(data.m_resultPetCreateIndex) : null;
+        if (ResultPet is not { } pet || Tables is not { } tables)
         {
             Log.Error(this, "m_resultPetInfo == null");
             return;

@@ -14,7 +14,10 @@ public sealed class CUIRewardItemBaseSlot : Behaviour
 {
     private UiSprite? m_rewardItemIcon;
     private UiLabel? m_labelItemCount;
-    public Data.DItem? m_itemData;
+    private Data.DItem? m_itemData;
+
+    /// <summary>The item the slot shows, once it is filled.</summary>
+    public Data.DItem? Item => m_itemData;
 
     /// <summary>The template gives the product its icon and count label.</summary>
     public void Bind(UiSprite icon, UiLabel count) => (m_rewardItemIcon, m_labelItemCount) = (icon, count);

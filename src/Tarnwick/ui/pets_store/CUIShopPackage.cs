@@ -28,10 +28,11 @@ public sealed class CUIShopPackage : CUIRow<CUIShopPackage.CWidgets>, IStorePack
     /// <summary>How long a leaving offer takes to shrink away.</summary>
     private const float LeaveSeconds = 0.2f;
 
-    public CUIStoreManager? m_mainParent;
+    private CUIStoreManager? m_mainParent;
     private readonly List<CUIRewardItemBaseSlot> m_listRewardItemBaseSlot = new();
-    public CShopPackageInfo? m_shopPackageInfo;
-    public DShopPackage? m_shopPackage;
+    private CShopPackageInfo? m_shopPackageInfo;
+    /// <summary>The package's row, once the element is filled.</summary>
+    public DShopPackage? Package { get; private set; }
     private bool m_checkRemainedTime;
     private float m_nowRemainedTime;
     private float _leaving = -1f;
@@ -40,7 +41,7 @@ public sealed class CUIShopPackage : CUIRow<CUIShopPackage.CWidgets>, IStorePack
     {
         Initialize();
         (m_mainParent, m_shopPackageInfo) = (pParent, pShopPackageInfo);
-        if (CGameDataManager.Get is not { } data || (m_shopPackage = data.Tables.ShopPackageTable.GetData(pShopPackageInfo.m_generalTypeCode)) is not { } row)
+        if (CGameDataManager.Get is not { } data || (Package = data.Tables.ShopPackageTable.GetData(pShopPackageInfo.m_generalTypeCode)) is not { } row)
         {
             Log.Error(this, "m_shopPackage == null");
             return;
@@ -64,7 +65,7 @@ public sealed class CUIShopPackage : CUIRow<CUIShopPackage.CWidgets>, IStorePack
     /// <summary>Picture, cover, tick switch, name and price from the record and the row (not the products).</summary>
     public void ResetShopPackage()
     {
-        if (m_shopPackageInfo is not { } p || m_shopPackage is not { } row || CGameDataManager.Get is not { } data) return;
+        if (m_shopPackageInfo is not { } p || Package is not { } row || CGameDataManager.Get is not { } data) return;
         Lobby.CGrowthIcons.Set(m_w.m_spriteMainImage, row.IconImageCode, data.Tables);
         m_w.m_disablePackageIcon?.SetActive(CShopPackageRules.Covered(p, data.Clock));
         m_checkRemainedTime = CShopPackageRules.Ticks(p);
@@ -107,7 +108,7 @@ public sealed class CUIShopPackage : CUIRow<CUIShopPackage.CWidgets>, IStorePack
     /// <summary>Once a second: the countdown, or a new period (buyable again) or the offer's end, which the rule saves.</summary>
     public void SetRemainedTime()
     {
-        if (m_shopPackageInfo is not { } p || m_shopPackage is not { } row || CGameDataManager.Get is not { } data) return;
+        if (m_shopPackageInfo is not { } p || Package is not { } row || CGameDataManager.Get is not { } data) return;
         switch (CShopPackageRules.Advance(p, data.Clock, new CWindowOutlet(data)))
         {
             case E_PackageTick.eRenewed:
@@ -126,7 +127,7 @@ public sealed class CUIShopPackage : CUIRow<CUIShopPackage.CWidgets>, IStorePack
     /// <summary>Offers the package at its money price, when it is buyable now and nothing else is under way.</summary>
     public void OnClickShopPackage()
     {
-        if (m_shopPackageInfo is not { } p || m_shopPackage is not { } row || m_mainParent?.TakesGoodsTap() != true || !CShopPackageRules.Buyable(p)) return;
+        if (m_shopPackageInfo is not { } p || Package is not { } row || m_mainParent?.TakesGoodsTap() != true || !CShopPackageRules.Buyable(p)) return;
         CPaidPackages.Offer(row.GoogleStoreID, CGameDataManager.Get?.Tables.GetText(row.NameTextKey) ?? "", CPackagePrices.Money(row.WonPrice, row.DollarPrice));
     }
 
@@ -135,7 +136,7 @@ public sealed class CUIShopPackage : CUIRow<CUIShopPackage.CWidgets>, IStorePack
     {
         if (m_shopPackageInfo is not { } p) return;
         foreach (var slot in m_listRewardItemBaseSlot)
-            if (slot.m_itemData is { } item) m_mainParent?.CreateWealthFx(item.GeneralTypeCode);
+            if (slot.Item is { } item) m_mainParent?.CreateWealthFx(item.GeneralTypeCode);
         CUIStoreManager.SetWealth();
         m_mainParent?.SetStoreWealth();
         ResetShopPackage();

@@ -33,9 +33,10 @@ public class CUIStoreGoodsSlot : CUIRow<CUIStoreGoodsSlot.CWidgets>
         public SceneObject? m_bonusMng;
     }
 
-    public CUIStoreManager? m_mainParent;
-    public DPaymentStore? m_paymentStore;
-    public DItem? m_rewardItem;
+    private CUIStoreManager? m_mainParent;
+    /// <summary>The goods' row the slot sells, once it is filled.</summary>
+    public DPaymentStore? Goods { get; private set; }
+    private DItem? m_rewardItem;
     private bool m_checkAdsReward;
     private float m_nowAdsRewardTime;
     private int m_nClearFloor = 1;
@@ -43,7 +44,7 @@ public class CUIStoreGoodsSlot : CUIRow<CUIStoreGoodsSlot.CWidgets>
     /// <summary>The name and the amount in one label ("{0} Magic Spells"), not "x{0}".</summary>
     protected virtual bool NameInCountLabel => false;
 
-    public CStoreGoodsKind? Kind => m_paymentStore is { } row ? CStoreGoods.Of(row.PayRewardType) : null;
+    public CStoreGoodsKind? Kind => Goods is { } row ? CStoreGoods.Of(row.PayRewardType) : null;
 
     public bool IsCovered => m_w.m_disableAdsIcon?.ActiveSelf == true;
 
@@ -52,7 +53,7 @@ public class CUIStoreGoodsSlot : CUIRow<CUIStoreGoodsSlot.CWidgets>
     {
         Initialize();
         m_mainParent = pParent;
-        m_paymentStore = pPaymentStore;
+        Goods = pPaymentStore;
         if (CGameDataManager.Get is not { } data) return;
         m_nClearFloor = CStoreGoods.LastClearFloor(data.m_PlayerInfo);
         m_rewardItem = data.Tables.ItemTable.GetData(pPaymentStore.RewardItemType);
@@ -75,7 +76,7 @@ public class CUIStoreGoodsSlot : CUIRow<CUIStoreGoodsSlot.CWidgets>
     /// <summary>The display steps again, from the record as it is now.</summary>
     public void ResetUnitStoreGoldBuySlot()
     {
-        if (m_paymentStore is not { } row || Kind is not { } kind || CGameDataManager.Get is not { } data) return;
+        if (Goods is not { } row || Kind is not { } kind || CGameDataManager.Get is not { } data) return;
         for (var i = 0; i < m_w.m_rewardGradeIcons.Length; i++) m_w.m_rewardGradeIcons[i].SetActive(i == (row.Grade is >= 1 and <= 3 ? row.Grade : 0));
         SetAdsRewardState(kind, data);
         SetRewardItemCount(row, data);
@@ -144,7 +145,7 @@ public class CUIStoreGoodsSlot : CUIRow<CUIStoreGoodsSlot.CWidgets>
     /// <summary>The row's button: re-checks the good against the record now, then pays the way its kind is paid.</summary>
     public void OnClickStoreGoods()
     {
-        if (m_mainParent is not { } store || !store.TakesGoodsTap() || m_paymentStore is not { } row || Kind is not { } kind
+        if (m_mainParent is not { } store || !store.TakesGoodsTap() || Goods is not { } row || Kind is not { } kind
             || CGameDataManager.Get is not { } data) return;
         var record = data.m_PlayerInfo;
         switch (kind.m_eTake)
@@ -173,7 +174,7 @@ public class CUIStoreGoodsSlot : CUIRow<CUIStoreGoodsSlot.CWidgets>
     /// <summary>The OK of the gem confirmation: the gems are checked again, spent and the good granted in one saved change.</summary>
     public void OnEventStoreGoods()
     {
-        if (m_paymentStore is not { } row || CStorePresses.Running is not { } presses) return;
+        if (Goods is not { } row || CStorePresses.Running is not { } presses) return;
         if (presses.BuyGoodsWithGems(row))
         {
             AfterGrant(row);

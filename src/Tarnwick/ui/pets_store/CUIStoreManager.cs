@@ -64,7 +64,7 @@ public sealed class CUIStoreManager : CUIWindow<CUIStoreManager.CWidgets>, IDial
     public override void SetVisible(bool visible)
     {
         base.SetVisible(visible);
-        if (!visible || !m_bUIInitialize) return;
+        if (!visible || !UIInitialize) return;
         Initialize();
         SetStoreManagerInfo();
     }

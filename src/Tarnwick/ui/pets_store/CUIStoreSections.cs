@@ -51,7 +51,7 @@ public sealed class CUIUnitStoreManager : CUIRow<CUIUnitStoreManager.CWidgets>
         public UiTable? m_listGemTable;
     }
 
-    public CUIStoreManager? m_mainParent;
+    private CUIStoreManager? m_mainParent;
     private readonly List<CUIUnitStoreGoldBuySlot> m_listUnitStoreGoldBuySlot = new();
     private readonly List<CUIUnitStoreGemBuySlot> m_listUnitStoreGemBuySlot = new();
 
@@ -85,7 +85,7 @@ public sealed class CUIUnitOtherPopup : CUIRow<CUIUnitOtherPopup.CWidgets>
         public UiTable? m_listOtherTable;
     }
 
-    public CUIStoreManager? m_mainParent;
+    private CUIStoreManager? m_mainParent;
     private readonly List<CUIUnitStoreSlot> m_listUnitStoreUnitOtherBuySlot = new();
 
     public void SetUnitOtherPopup(CUIStoreManager pParent)
@@ -121,7 +121,7 @@ public sealed class CUIAutoTicketStoreManager : CUIRow<CUIAutoTicketStoreManager
         public List<CUIUnitStoreDevilTowerSlot> m_listUnitStoreDevilTowerKeyButSlot = new();
     }
 
-    public CUIStoreManager? m_mainParent;
+    private CUIStoreManager? m_mainParent;
 
     public void SetAutoTicketStoreManager(CUIStoreManager pParent)
     {

@@ -20,7 +20,7 @@ public abstract class CAttendanceSlotBase : CUIRow<CAttendanceSlotBase.CWidgets>
     }
 
     protected CUIAttendanceManager? m_mainParent;
-    public DItem? m_rewardItemData;
+    private DItem? m_rewardItemData;
 
     public E_AttendanceSlotState State { get; private set; }
 

@@ -25,9 +25,9 @@ public abstract class CPassSlot : Behaviour
     protected CWidgets m_w = new();
     protected CUIVeldrunPassManager? m_mainParent;
     public int m_generalTypeCode { get; private set; }
-    public CVeldrunPassInfo? m_veldrunPassInfo;
-    public DVeldrunPassData? m_veldrunPassData;
-    public DItem? m_rewardItemData;
+    protected CVeldrunPassInfo? m_veldrunPassInfo;
+    protected DVeldrunPassData? m_veldrunPassData;
+    private DItem? m_rewardItemData;
 
     /// <summary>The template hands over the step's code and the widgets.</summary>
     public void Bind(int code, CWidgets widgets) => (m_generalTypeCode, m_w) = (code, widgets);

@@ -23,9 +23,9 @@ public sealed class CUIAchievementSlot : CUIRow<CUIAchievementSlot.CWidgets>
     }
 
     private CUIAchievementInfo? m_mainParent;
-    public DAchievementData? m_achievementData;
-    public CAchievementInfo? m_achievementInfo;
-    public E_AchievementType m_eAchievementType = E_AchievementType.eNone;
+    private DAchievementData? m_achievementData;
+    private CAchievementInfo? m_achievementInfo;
+    private E_AchievementType m_eAchievementType = E_AchievementType.eNone;
 
     public void SetAchievementSlot(CUIAchievementInfo parent, CAchievementInfo? entry)
     {

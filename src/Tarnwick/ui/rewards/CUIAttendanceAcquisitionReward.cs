@@ -22,8 +22,8 @@ public sealed class CUIAttendanceAcquisitionReward : CUIRow<CUIAttendanceAcquisi
     }
 
     private CUIAttendanceManager? m_mainParent;
-    public CAttendanceDayInfo? m_attendanceDayInfo;
-    public DItem? m_rewardItemData;
+    private CAttendanceDayInfo? m_attendanceDayInfo;
+    private DItem? m_rewardItemData;
 
     public void SetAttendanceAcquisitionReward(CUIAttendanceManager pParent, CAttendanceDayInfo attendanceDayInfo)
     {

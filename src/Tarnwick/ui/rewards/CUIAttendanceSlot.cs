@@ -7,7 +7,7 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>A day of the weekly board: its day number, its item and count, and its claim.</summary>
 public sealed class CUIAttendanceSlot : CAttendanceSlotBase
 {
-    public CAttendanceDayInfo? m_attendanceDayInfo;
+    private CAttendanceDayInfo? m_attendanceDayInfo;
 
     public void SetAttendanceSlot(CUIAttendanceManager pParent, CAttendanceDayInfo? pAttendanceDayInfo)
     {

@@ -8,9 +8,9 @@ namespace Tarnwick.UI.Rewards;
 /// <summary>A step of the login streak: the days in a row it needs, its item and count, and its claim.</summary>
 public sealed class CUIContinuationAttendanceSlot : CAttendanceSlotBase
 {
-    public CContinuationAttendanceDayInfo? m_continuationAttendanceDayInfo;
+    private CContinuationAttendanceDayInfo? m_continuationAttendanceDayInfo;
     /// <summary>Every login day of the step is played.</summary>
-    public bool m_checkDailyLogin;
+    private bool m_checkDailyLogin;
 
     public void SetContinuationAttendanceSlot(CUIAttendanceManager pParent, CContinuationAttendanceDayInfo? pContinuationAttendanceDayInfo)
     {

@@ -100,8 +100,8 @@ public sealed class CUIHunterPassRewardSlot : CUIRow<CUIHunterPassRewardSlot.CWi
         public UiRotation? m_tweenRotation;
     }
 
-    public DHunterPassRewardGroup? m_hunterPassRewardGroup;
-    public DItem? m_rewardItemData;
+    private DHunterPassRewardGroup? m_hunterPassRewardGroup;
+    private DItem? m_rewardItemData;
     private bool m_checckRotation;
     private float m_nowRotationTime;
 

@@ -17,7 +17,7 @@ public sealed class CUIItemIllustraionSlot : CUIRow<CUIItemIllustraionSlot.CWidg
         public UiSprite? m_spriteItemIcon;
     }
 
-    public DDropItemTypeData? m_dropItemTypeData;
+    private DDropItemTypeData? m_dropItemTypeData;
 
     public void SetItemIllustraionSlot(DDropItemTypeData? pRow)
     {

@@ -11,7 +11,7 @@ public sealed class CUIMoreGameSlot : Behaviour
 {
     private UiLabel? m_labelGameName;
     private UiSprite? m_spriteIIcon;
-    public DMoreGameData? m_moreGameData;
+    private DMoreGameData? m_moreGameData;
 
     /// <summary>The template hands over the row's name and icon.</summary>
     public void Bind(UiLabel name, UiSprite icon) => (m_labelGameName, m_spriteIIcon) = (name, icon);

@@ -21,10 +21,13 @@ public sealed class CUITimeCumulativeRewardSlot : Behaviour
 
     private CWidgets m_w = new();
     private CUITimeRewardPopup? m_mainParent;
-    public CTimeRewardInfo? m_timeRewardInfo;
+    private CTimeRewardInfo? m_timeRewardInfo;
+
+    /// <summary>The reward's record the slot shows.</summary>
+    public CTimeRewardInfo? TimeRewardInfo => m_timeRewardInfo;
     public int m_generalTypeCode { get; private set; }
-    public DTimeRewardData? m_timeRewardData;
-    public DItem? m_rewardItemData;
+    private DTimeRewardData? m_timeRewardData;
+    private DItem? m_rewardItemData;
 
     /// <summary>The template hands over the popup, the reward's code and the widgets.</summary>
     public void Bind(CUITimeRewardPopup popup, int code, CWidgets widgets) => (m_mainParent, m_generalTypeCode, m_w) = (popup, code, widgets);

@@ -188,7 +188,7 @@ public sealed class CUITimeRewardPopup : CUIWindow<CUITimeRewardPopup.CWidgets>,
     /// <summary>A slot's tap: with nothing earned the choice changes at once; with units pending the switch popup asks for an advert.</summary>
     public void OnSelectSlot(CUITimeCumulativeRewardSlot slot)
     {
-        if (!TakesTap() || Data is not { m_PlayerInfo.m_timeRewardBaseInfo: { } info } data || slot.m_timeRewardInfo is not { m_checkSelect: false }) return;
+        if (!TakesTap() || Data is not { m_PlayerInfo.m_timeRewardBaseInfo: { } info } data || slot.TimeRewardInfo is not { m_checkSelect: false }) return;
         if (info.m_overTimeCount > 0)
         {
             m_selectTimeRewardTypeCode = slot.m_generalTypeCode;

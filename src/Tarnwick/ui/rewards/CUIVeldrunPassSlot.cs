@@ -60,8 +60,8 @@ public sealed class CUIVeldrunPassRewardItemSlot : Behaviour
 {
     private UiLabel? m_labelRewardItemCount;
     private UiSprite? m_rewardItemIcon;
-    public DHunterPassRewardGroup? m_hunterPassRewardGroup;
-    public DItem? m_rewardItemData;
+    private DHunterPassRewardGroup? m_hunterPassRewardGroup;
+    private DItem? m_rewardItemData;
 
     /// <summary>The template hands over the item's icon and count.</summary>
     public void Bind(UiSprite icon, UiLabel count) => (m_rewardItemIcon, m_labelRewardItemCount) = (icon, count);

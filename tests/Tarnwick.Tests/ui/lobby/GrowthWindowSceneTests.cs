@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Testing;
@@ -35,6 +36,20 @@ public sealed class GrowthWindowSceneTests
 
     internal static PlayerInfo Saved(GameFixture game) => game.SavedRecord();
 
+    /// <summary>The skill the skill tab shows: the grown hunter's skill the game chose.</summary>
+    internal static CSkillInfo ChosenSkill(GameFixture game)
+    {
+        var data = game.Root.GameDataManager!;
+        var hunter = data.m_PlayerInfo.FindCharacterByTypeCode(data.m_PlayerInfo.m_enchantSelectCharacterCode)!;
+        return hunter.m_lstPlayerSKill!.Find(s => s.m_nGeneralSkillTypeCode == data.m_selectAbilityCode)!;
+    }
+
+    /// <summary>The price the skill tab's level-up button shows.</summary>
+    internal static int ShownSkillPrice(CUISkillInfoPopup tab) => int.Parse(tab.RowText("Info/LevelUpGroup/LevelUp/Price"), CultureInfo.InvariantCulture);
+
+    /// <summary>Whether the smithy's slot of a kind shows its selection mark.</summary>
+    private static bool Chosen(CUISmithyInfoPopup smithy, eEquipType kind) => smithy.RowShows("Slots/Slot" + (int)kind + "/Select");
+
     [Fact]
     public void A_skill_levels_once_per_click_and_per_Enter_each_paid_and_saved()
     {
@@ -42,14 +57,14 @@ public sealed class GrowthWindowSceneTests
         using var owned = game;
         steps.Key("2 opens the skill tab", Key.Alpha2);
         var tab = Window(game)!.Only<CUISkillInfoPopup>();
-        var skill = tab.m_skillInfo!;
+        var skill = ChosenSkill(game);
         Assert.Equal(record.m_nSelectCharacterCode, record.m_enchantSelectCharacterCode); // no grown hunter: the leader
-        var first = tab.m_upgradePrice;
+        var first = ShownSkillPrice(tab);
 
         steps.Tap("level up", () => Part(game, "SkillInfo/Info/LevelUpGroup/LevelUp"));
         Assert.Equal((1, 100000 - first), (skill.m_nSkillLevel, record.m_gold));
         Assert.Equal(1, Saved(game).FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_lstPlayerSKill!.Find(s => s.m_nGeneralSkillTypeCode == skill.m_nGeneralSkillTypeCode)!.m_nSkillLevel);
-        var second = tab.m_upgradePrice;
+        var second = ShownSkillPrice(tab);
         Assert.NotEqual(first, second);
 
         steps.Key("Enter levels again", Key.Enter);
@@ -65,16 +80,19 @@ public sealed class GrowthWindowSceneTests
         using var owned = game;
         var smithy = Window(game)!.Only<CUISmithyInfoPopup>();
         steps.Tap("the smithy tab", () => Part(game, "ItemEnchantTab"))
-            .Assert("the weapon is chosen", () => smithy.m_selectItemData?.EquipType == eEquipType.eWeapon);
-        var (gold, ore) = (smithy.m_wealthPrice1, smithy.m_wealthPrice2);
+            .Assert("the weapon is chosen", () => Chosen(smithy, eEquipType.eWeapon));
+        var (gold, ore) = (int.Parse(smithy.RowText("Info/Price1"), CultureInfo.InvariantCulture), int.Parse(smithy.RowText("Info/Price2"), CultureInfo.InvariantCulture));
         var saves = game.Root.GameDataManager!.SaveCalls;
+        var stage = Assert.Single(smithy.Object.GetAllInChildren<CModelViewStage>());
+        var model = stage.m_pEntity;
 
         steps.Tap("upgrade", () => Part(game, "SmithyInfo/Info/UpgradeGroup/EnchantButton"));
         var weapon = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!.m_listEquipItem!.Find(i => i.m_equipType == eEquipType.eWeapon)!;
-        Assert.Equal((5, 100000 - gold, 500 - ore, 1), (weapon.m_itemLevel, record.m_gold, record.m_nicrium, smithy.m_nRefitCount));
+        Assert.Equal((5, 100000 - gold, 500 - ore), (weapon.m_itemLevel, record.m_gold, record.m_nicrium));
+        Assert.True(model is not null && stage.m_pEntity is not null && !ReferenceEquals(model, stage.m_pEntity), "the model is refitted");
         Assert.Equal(saves + 1, game.Root.GameDataManager!.SaveCalls);
         Assert.Equal((record.m_gold, record.m_nicrium), (Saved(game).m_gold, Saved(game).m_nicrium));
-        Assert.Equal("Lv.5 " + game.Root.TableDataManager!.GetText(smithy.m_selectItemData!.NameTextKey), smithy.RowText("Info/Name"));
+        Assert.Equal("Lv.5 " + game.Root.TableDataManager!.GetText(game.Root.TableDataManager!.ItemTable.GetData(weapon.m_generalTypeCode)!.NameTextKey), smithy.RowText("Info/Name"));
     }
 
     [Fact]
@@ -125,7 +143,7 @@ public sealed class GrowthWindowSceneTests
         steps.Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab).Key("tab", Key.Tab)
             .Assert("the armour slot has the focus", () => game.UI.Focus?.Focused?.Object.Name == "Slot" + (int)eEquipType.eArmor)
             .Key("space", Key.Space)
-            .Assert("the armour is chosen", () => smithy.m_selectItemData?.EquipType == eEquipType.eArmor)
+            .Assert("the armour is chosen", () => Chosen(smithy, eEquipType.eArmor))
             .Key("back", Key.Escape)
             .WaitFrames("a moment", 3);
         // Back in the lobby (where the next tutorial step may open its own window over it).
@@ -141,9 +159,10 @@ public sealed class GrowthWindowSceneTests
         using var owned = game;
         steps.Tap("the skill tab", () => Part(game, "SkillTab"));
         var tab = Window(game)!.Only<CUISkillInfoPopup>();
-        tab.m_skillInfo!.m_nSkillLevel = 3; // changed under the shown level 0 price
+        var skill = ChosenSkill(game);
+        skill.m_nSkillLevel = 3; // changed under the shown level 0 price
         steps.Key("Enter on the stale price", Key.Enter);
-        Assert.Equal((3, 100000), (tab.m_skillInfo.m_nSkillLevel, record.m_gold));
+        Assert.Equal((3, 100000), (skill.m_nSkillLevel, record.m_gold));
         Assert.Equal("Level 3", tab.RowText("Info/NowLevel"));
 
         var smithy = Window(game)!.Only<CUISmithyInfoPopup>();

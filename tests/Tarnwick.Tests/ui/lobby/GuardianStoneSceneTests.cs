@@ -52,18 +52,30 @@ public sealed class GuardianStoneSceneTests
     private static List<CUICharacterGuardianStoneSlot> HunterRows(Opened o) => o.Tab.RowPart("Hunters/Panel/Table").ShownRows<CUICharacterGuardianStoneSlot>();
     private static List<CUIGuardianStoneSlot> StoneRows(Opened o) => o.Tab.RowPart("Stones/Panel/Table").ShownRows<CUIGuardianStoneSlot>();
 
+    /// <summary>The picture a stone's icon shows.</summary>
+    private static string IconOf(Opened o, int stone)
+    {
+        var tables = o.Game.Root.TableDataManager!;
+        return tables.ImageTable.GetData(tables.GuardianStoneDataTable.GetData(stone)!.IconImageCode)!.FileName;
+    }
+
     private static CUIGuardianStoneSlot StoneRow(Opened o, int code) => StoneRows(o).Find(s => s.GuardianStoneData?.GeneralTypeCode == code)!;
 
     [Fact]
     public void The_tab_lists_the_party_then_the_grown_hunter_and_chooses_the_first_stone_for_a_hunter_wearing_none()
     {
         using var o = Open();
-        Assert.Equal([Leader, Second, Grown], HunterRows(o).Select(r => r.m_characterInfo!.m_nPlayerGeneralTypeCode));
         Assert.Equal(Grown, o.Tab.SelectCharacterCode);
         Assert.Equal([false, false, true], HunterRows(o).Select(r => r.RowShows("Select")));
         Assert.Equal(32, StoneRows(o).Count);
         Assert.Equal(StoneRows(o)[0].GuardianStoneData!.GeneralTypeCode, o.Data.m_selectAbilityCode);
-        Assert.True(StoneRows(o)[0].m_checkSelect);
+        Assert.True(StoneRows(o)[0].RowShows("Select"));
+        // Each row chooses its own hunter: the party in order, then the grown hunter.
+        Assert.Equal([Leader, Second, Grown], HunterRows(o).Select(r =>
+        {
+            r.OnClickCharcterGuardianStoneSlot();
+            return o.Tab.SelectCharacterCode;
+        }).ToArray());
     }
 
     [Fact]
@@ -74,7 +86,7 @@ public sealed class GuardianStoneSceneTests
         Assert.True(StoneRow(o, Swap).RowShows("Wearer"));
         Assert.False(StoneRow(o, Luck).RowShows("Wearer"));
         Assert.True(o.Tab.RowShows("Info/Opened/Clear"));
-        Assert.Equal(o.Game.Root.TableDataManager!.GetText(o.Tab.m_guardianStoneData!.NameTextKey),
+        Assert.Equal(o.Game.Root.TableDataManager!.GetText(o.Game.Root.TableDataManager!.GuardianStoneDataTable.GetData(Swap)!.NameTextKey),
             HunterRows(o)[^1].RowText("StoneName"));
     }
 
@@ -196,7 +208,7 @@ public sealed class GuardianStoneSceneTests
     public void With_no_hunter_chosen_equip_is_off_and_does_nothing()
     {
         using var o = Open();
-        o.Tab.SelectCharacterCode = -1;
+        o.Tab.ChooseHunter(-1);
         o.Tab.InitAllCharacterGuarianStoneSlotSelect();
         o.Tab.SetButtonState();
         Assert.False(o.Tab.RowPart("Info/Opened/" + CGrowthTutorialNames.StoneEquipButton).Get<UiButton>()!.Interactable);
@@ -325,14 +337,14 @@ public sealed class GuardianStoneSceneTests
         Assert.True(panel.RowShows("Opened"));
 
         skill.SetBaseSkillInfo();
-        Assert.Equal(Swap, skill.m_guardianStoneData!.GeneralTypeCode);
+        Assert.Equal(IconOf(o, Swap), skill.RowPart("Icon").Get<UiSprite>()!.SpriteName);
         panel.OnClickEquip();
         var slow = Saved(o.Game).FindGuardianStoneByCode(Slow)!;
         Assert.Equal((Grown, true), (slow.m_characterTypeCode, slow.m_isEquip));
         Assert.Equal((-1, false), (o.Record.FindGuardianStoneByCode(Swap)!.m_characterTypeCode, o.Record.FindGuardianStoneByCode(Swap)!.m_isEquip));
         Assert.Equal(saves + 2, o.Data.SaveCalls);
         skill.SetBaseSkillInfo();
-        Assert.Equal(Slow, skill.m_guardianStoneData!.GeneralTypeCode);
+        Assert.Equal(IconOf(o, Slow), skill.RowPart("Icon").Get<UiSprite>()!.SpriteName);
     }
 
     [Fact]

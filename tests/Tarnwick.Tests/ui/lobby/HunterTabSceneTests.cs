@@ -43,7 +43,7 @@ public sealed class HunterTabSceneTests
         using var owned = game;
         var tab = Tab(game);
         var leader = record.FindCharacterByTypeCode(record.m_nSelectCharacterCode)!;
-        var price = tab.m_levelUpPrice;
+        var price = tab.ShownPrice!.Value.Amount;
         Assert.Equal(price.ToString(), tab.RowText("LevelUpGroup/" + CGrowthTutorialNames.HunterLevelUpButton + "/Price"));
         Assert.False(Window(game)!.Part(CGrowthTutorialNames.StoneTab).ActiveSelf);
 
@@ -55,7 +55,7 @@ public sealed class HunterTabSceneTests
         // The columns read apart under their headers: now, then the next level's value with what it adds.
         Assert.Equal(("Now", "Next level"), (tab.RowText("Stats/NowHeader"), tab.RowText("Stats/NextHeader")));
         Assert.Equal(record.m_gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), Window(game)!.Text("Wealth/Gold"));
-        Assert.NotEqual(price, tab.m_levelUpPrice);
+        Assert.NotEqual(price, tab.ShownPrice!.Value.Amount);
 
         leader.m_level = 7; // moved on under the shown price (another window, a double tap)
         var gold = record.m_gold;
@@ -108,7 +108,7 @@ public sealed class HunterTabSceneTests
         using var owned = game;
         var slots = Tab(game).RowPart("Slots").Children.Select(c => c.Get<CUICharacterEquipItemSlot>()!).ToList();
         (string Level, string Open, bool Lock) Shown(eEquipType kind) =>
-            slots.Find(s => s.m_equipType == kind) is { } s ? (s.RowText("Level"), s.RowText("Lock/OpenLevel"), s.RowShows("Lock")) : default;
+            slots.Find(s => s.EquipType == kind) is { } s ? (s.RowText("Level"), s.RowText("Lock/OpenLevel"), s.RowShows("Lock")) : default;
         Assert.Equal(("+4", "", false), Shown(eEquipType.eWeapon));
         Assert.Equal(("+0", "", false), Shown(eEquipType.eArmor));
         Assert.Equal(("", "Lv.20", true), Shown(eEquipType.eRing));

@@ -99,10 +99,12 @@ public sealed class LobbyWindowSceneTests
         steps.WaitSeconds("the slide back", 0.5f);
         Assert.Equal((0f, CGameDataManager.E_PositionDirectType.eLeft), (menu.Transform.LocalPosition.X, data.m_eNowPositionDirectType));
 
-        // Any other remembered side puts the menu right at once, as the left side.
+        // Any other remembered side puts the menu right at once, as the left side: the next toggle goes right.
         data.m_eNowPositionDirectType = CGameDataManager.E_PositionDirectType.eTop;
         Reshow(lobby);
-        Assert.Equal((CUILobbyManager.ContentsRightX, CGameDataManager.E_PositionDirectType.eLeft), (menu.Transform.LocalPosition.X, lobby.m_ePositionDirectType));
+        Assert.Equal(CUILobbyManager.ContentsRightX, menu.Transform.LocalPosition.X);
+        lobby.OnClickContents();
+        Assert.Equal(CGameDataManager.E_PositionDirectType.eRight, data.m_eNowPositionDirectType);
     }
 
     [Fact]
@@ -112,7 +114,7 @@ public sealed class LobbyWindowSceneTests
         using var _ = game;
         var characterStand = CLobbyScene.GetStand(CLobbyScene.CharacterStandName)!;
         var petStand = CLobbyScene.GetStand(CLobbyScene.PetStandName)!;
-        var (leader, pet) = (lobby.m_pCharacter!, lobby.m_pPet!);
+        var (leader, pet) = (LobbyStands.Leader!, LobbyStands.Pet!);
         Assert.Equal((game.Root.GameDataManager!.m_PlayerInfo.m_nSelectCharacterCode, characterStand.Object), (leader.PlayerGeneralTypeCode, leader.Object.Parent));
         Assert.Equal((4001, petStand.Object), (pet.PlayerGeneralTypeCode, pet.Object.Parent));
         // The camp is in world units: the models keep their own size on the stands.
@@ -126,8 +128,8 @@ public sealed class LobbyWindowSceneTests
         lobby.SetVisible(true);
         game.Frames(1);
         Assert.False(leader.IsAlive() || pet.IsAlive());
-        Assert.Null(lobby.m_pPet);
-        Assert.True(lobby.m_pCharacter!.Object.ActiveInHierarchy);
+        Assert.Null(LobbyStands.Pet);
+        Assert.True(LobbyStands.Leader!.Object.ActiveInHierarchy);
     }
 
     [Fact]
@@ -135,9 +137,10 @@ public sealed class LobbyWindowSceneTests
     {
         var (game, _, lobby) = Lobby();
         using var _ = game;
+        var leader = game.Root.GameDataManager!.m_PlayerInfo.m_nSelectCharacterCode;
         game.World.DestroyNow(CLobbyScene.GetStand(CLobbyScene.CharacterStandName)!.Object);
         Reshow(lobby);
-        Assert.Null(lobby.m_pCharacter);
+        Assert.DoesNotContain(game.World.FindBehaviours<Tarnwick.Entity.CEntity>(), unit => unit.IsAlive() && unit.PlayerGeneralTypeCode == leader);
         Assert.Contains(game.Log.Messages(), m => m.Contains("no LobbyCharacterStand in the lobby scene", StringComparison.Ordinal));
     }
 
@@ -164,17 +167,20 @@ public sealed class LobbyWindowSceneTests
     [MemberData(nameof(Handlers))]
     public void Each_button_enters_its_state_once_and_none_acts_during_the_replay_wait(string handler, E_PositionState state)
     {
-        var (game, _, lobby) = Lobby();
+        var (game, _, lobby) = Lobby((p, g) => (p.m_nAutoPlayKeyCount, g.Root.GameDataManager!.m_bIsAutoMode) = (1, true));
         using var _ = game;
         // The stage select's window is not built in this game: its handler leaves its state for the back key, said once.
         if (handler == "OnClickStagePlay") game.ExpectError("UIStageManager");
         var press = () => typeof(CUILobbyManager).GetMethod(handler)!.Invoke(lobby, null);
+        Reshow(lobby);
+        Assert.True(lobby.IsAutoModeDelay);
         var before = game.States.Stack.ToArray();
 
-        lobby.m_bAutoModeDelay = true;
         press();
-        lobby.m_bAutoModeDelay = false;
         Assert.Equal(before, game.States.Stack);
+        // With auto mode off, the lobby's replay check arms no wait.
+        game.Root.GameDataManager!.m_bIsAutoMode = false;
+        lobby.SetAutoModeCheck();
 
         press();
         // The party selection takes the lobby's place on the stack; every other state goes over it.
@@ -248,7 +254,7 @@ public sealed class LobbyWindowSceneTests
         lobby.OnClickZolium();
         game.Frames(1);
         var zolium = Assert.Single(Bubbles());
-        Assert.Equal((eEquipType.eZolium, lobby.Named("WealthBar/Zolium")), (zolium.m_eWealthType, zolium.Object.Parent));
+        Assert.Equal((eEquipType.eZolium, lobby.Named("WealthBar/Zolium")), (zolium.WealthType, zolium.Object.Parent));
 
         // The lobby's own frames run the bubble's clock: still up a little short of ten seconds, gone just after.
         var dt = game.World.Time.DeltaTime;

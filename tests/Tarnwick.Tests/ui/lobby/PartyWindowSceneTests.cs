@@ -159,9 +159,9 @@ public sealed class PartyWindowSceneTests
         using var _ = game;
         var rows = Window(game)!.Rows;
         var tables = game.Root.TableDataManager!;
-        Assert.Equal([1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008], rows.Select(r => r.m_generalTypeCode));
+        Assert.Equal([1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008], rows.Select(r => r.GeneralTypeCode));
         Assert.Equal("Lv.60 " + tables.GetText(tables.CharacterTable.GetData(1002)!.TextNameCode), rows[1].RowText("Class"));
-        Assert.All(rows, r => Assert.Equal(r.m_generalTypeCode, r.RowPart("Model").Get<CModelViewStage>()!.m_pModel?.m_nCharacterCode));
+        Assert.All(rows, r => Assert.Equal(r.GeneralTypeCode, r.RowPart("Model").Get<CModelViewStage>()!.m_pModel?.m_nCharacterCode));
         Assert.True(rows[0].RowShows("Leader"));
         Assert.All(rows.Skip(4), r => Assert.True(r.RowShows("PaymentGroup")));
         var stages = rows.Select(r => r.RowPart("Model").Get<CModelViewStage>()!.m_pStage!).ToList();

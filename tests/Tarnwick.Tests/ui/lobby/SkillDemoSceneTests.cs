@@ -28,6 +28,13 @@ public sealed class SkillDemoSceneTests
 
     private static SceneObject? Part(GameFixture game, string path) => Demo(game)?.Object.FindChild("Frame/" + path);
 
+    /// <summary>The hunter standing on the demonstration's platform (the camp's own figures stand far from it).</summary>
+    private static CEntity? Hunter(GameFixture game)
+    {
+        var spot = game.Root.LobbySkillRendererManager!.m_trPosition!.Position;
+        return game.World.FindBehaviours<CEntity>().FirstOrDefault(e => e.IsAlive() && e.ClassType == E_Class.ePlayer && Vector3.Distance(e.Position, spot) < 1f);
+    }
+
     private static int ShownMark(CUISkillRenderer demo) =>
         Enumerable.Range(1, CSkillRendererTemplate.LevelButtonCount).ToList().FindIndex(n => demo.Part("Levels/" + CSkillRendererTemplate.LevelButtonPrefix + n + "/Selected").ActiveSelf);
 
@@ -38,10 +45,10 @@ public sealed class SkillDemoSceneTests
         using var owned = game;
         var demo = Demo(game)!;
         var stage = game.Root.LobbySkillRendererManager!;
-        var hunter = demo.m_pPlayerEntity!;
+        var hunter = Hunter(game)!;
         var record = game.Root.GameDataManager!.m_PlayerInfo;
 
-        Assert.Equal((1, 0), (demo.m_nSkillLevel, ShownMark(demo)));
+        Assert.Equal(0, ShownMark(demo)); // level 1's mark
         Assert.Equal((record.m_enchantSelectCharacterCode, E_Class.ePlayer, CEntity.E_Force.eBlue), (hunter.PlayerGeneralTypeCode, hunter.ClassType, hunter.ForceType));
         Assert.True(Vector3.Distance(stage.m_trPosition!.Position, hunter.Position) < 0.01f);
         // The chosen skill is there at level 0 whatever the real hunter wears, ready without cool-down.
@@ -71,20 +78,21 @@ public sealed class SkillDemoSceneTests
         using var owned = game;
         var demo = Demo(game)!;
         var code = game.Root.GameDataManager!.m_selectAbilityCode;
-        var skill = demo.m_pPlayerEntity!.EntitySkill!.GetSKill(code)!;
+        var hunter = Hunter(game)!;
+        var skill = hunter.EntitySkill!.GetSKill(code)!;
 
-        steps.WaitUntil("the hunter has come in", () => demo.m_pPlayerEntity!.ActiveState != CEntity.E_State.eSpawn, 5f)
+        steps.WaitUntil("the hunter has come in", () => hunter.ActiveState != CEntity.E_State.eSpawn, 5f)
             .Tap("level 3", () => Part(game, "Levels/Level_3"))
-            .Assert("level 3 and its mark", () => (demo.m_nSkillLevel, ShownMark(demo)) == (3, 2))
+            .Assert("level 3's mark", () => ShownMark(demo) == 2)
             .Key("Enter plays", Key.Enter)
             .Assert("the skill runs at level 3", () => skill.IsStarted && skill.m_nSkillLevel == 3)
-            .WaitUntil("it fires through the combat code", () => game.Root.ProjectileManager!.AllProjectiles.Any(p => p.IsActive && p.Owner == demo.m_pPlayerEntity), 2f)
+            .WaitUntil("it fires through the combat code", () => game.Root.ProjectileManager!.AllProjectiles.Any(p => p.IsActive && p.Owner == hunter), 2f)
             // Its lunge keeps it on the platform: the figures' own bodies are no ground to climb.
-            .Assert("the hunter stays on the platform's top", () => MathF.Abs(demo.m_pPlayerEntity!.Position.Y - game.Root.LobbySkillRendererManager!.m_trPosition!.Position.Y) < 0.01f)
+            .Assert("the hunter stays on the platform's top", () => MathF.Abs(hunter.Position.Y - game.Root.LobbySkillRendererManager!.m_trPosition!.Position.Y) < 0.01f)
             .Tap("level 5", () => Part(game, "Levels/Level_5"))
             .Tap("play again at once", () => Part(game, "Play"))
             .Assert("refused: still at level 3", () => skill.m_nSkillLevel == 3)
-            .WaitSeconds("the reuse time passes", demo.m_pPlayerEntity!.SkillRendererAI!.m_fSkillUseTime + 0.1f)
+            .WaitSeconds("the reuse time passes", hunter.SkillRendererAI!.m_fSkillUseTime + 0.1f)
             .Key("Enter plays again", Key.Enter)
             .Assert("now at level 5", () => skill.m_nSkillLevel == 5);
     }
@@ -100,7 +108,7 @@ public sealed class SkillDemoSceneTests
         using var owned = game;
         var demo = Demo(game)!;
         demo.OnClick_SkillLevel(game.World.Create(name));
-        Assert.Equal((level, level - 1), (demo.m_nSkillLevel, ShownMark(demo)));
+        Assert.Equal(level - 1, ShownMark(demo));
     }
 
     [Fact]
@@ -109,7 +117,7 @@ public sealed class SkillDemoSceneTests
         var (game, steps) = Opened();
         using var owned = game;
         var demo = Demo(game)!;
-        var (hunter, boss) = (demo.m_pPlayerEntity!, demo.m_lstEntity[0]);
+        var (hunter, boss) = (Hunter(game)!, demo.m_lstEntity[0]);
         var registry = game.Root.EntityManager!;
         Assert.NotNull(registry.GetAbilityEntity(hunter.Key));
 
@@ -124,7 +132,7 @@ public sealed class SkillDemoSceneTests
                 && !growth.Only<CUISkillInfoPopup>().RowShows("Backboard"))
             .Tap("press Demo again", () => game.UI.GetUIUnit(CUIKey.UISpecialAbilityManager)?.Object.FindChild("Frame/SkillInfo/Info/Demo"))
             .WaitUntil("the demonstration shows again", () => Demo(game)?.Visible == true)
-            .Assert("a new hunter and one new boss, at level 1", () => Demo(game) is { } again && again.m_pPlayerEntity != hunter
-                && again.m_pPlayerEntity.IsAlive() && again.m_lstEntity.Count == 1 && again.m_lstEntity[0] != boss && again.m_nSkillLevel == 1);
+            .Assert("a new hunter and one new boss, at level 1", () => Demo(game) is { } again && Hunter(game) is { } fresh && fresh != hunter
+                && again.m_lstEntity.Count == 1 && again.m_lstEntity[0] != boss && ShownMark(again) == 0);
     }
 }

@@ -53,7 +53,7 @@ public sealed class PeddlerWindowSceneTests
         var data = game.Root.GameDataManager!;
         string? first = null;
         var saves = 0;
-        CUIPeddlerSingularSlot Zolium() => Window(game)!.Singles.First(s => s.m_peddlerGoodsInfo!.m_tradeType == E_TradeType.eNormal);
+        CUIPeddlerSingularSlot Zolium() => Window(game)!.Singles.First(s => s.Goods!.m_tradeType == E_TradeType.eNormal);
         steps.Do("note the saves", () => saves = data.SaveCalls);
         Arrives(steps, 10)
             .Assert("he came with two packages and four trades, in one save", () => data.SaveCalls == saves + 1
@@ -71,7 +71,7 @@ public sealed class PeddlerWindowSceneTests
             .Do("open it again", Open)
             .WaitUntil("the window shows", () => Window(game)?.Visible == true)
             .Assert("the same goods, no new draw", () => Goods(Record.m_listPeddlerGoodsInfo) == first)
-            .Do("zolium for the first zolium trade", () => Record.m_zolium = CGameDataManager.Get!.Tables.PeddlerStoreTable.GetData(Zolium().m_peddlerGoodsInfo!.m_generalTypeCode)!.NeedZoliumCount)
+            .Do("zolium for the first zolium trade", () => Record.m_zolium = CGameDataManager.Get!.Tables.PeddlerStoreTable.GetData(Zolium().Goods!.m_generalTypeCode)!.NeedZoliumCount)
             .Do("note the saves", () => saves = data.SaveCalls)
             .Tap("take it", () => Buy(Zolium()))
             .WaitFrames("a frame", 2)
@@ -178,7 +178,7 @@ public sealed class PeddlerWindowSceneTests
             steps.Do("note the gems and goods", () => (gems, goods) = (Record.m_gem, Goods(Record.m_listPeddlerGoodsInfo)))
                 .Tap("a gem reset", () => Window(game)!.Part("Reset/GemReset"))
                 .WaitFrames("a frame", 1)
-                .Assert("new goods shown", () => Goods(Record.m_listPeddlerGoodsInfo) != goods && Goods(Window(game)!.Packages.Select(s => s.m_peddlerGoodsInfo!)) ==
+                .Assert("new goods shown", () => Goods(Record.m_listPeddlerGoodsInfo) != goods && Goods(Window(game)!.Packages.Select(s => s.Goods!)) ==
                     Goods(Record.m_listPeddlerGoodsInfo!.Where(g => g.m_goodsType == E_GoodsType.ePackage)))
                 .Do("note the price", () => spent.Add(gems - Record.m_gem));
         steps

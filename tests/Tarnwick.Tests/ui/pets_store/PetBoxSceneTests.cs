@@ -203,7 +203,7 @@ public sealed class PetBoxSceneTests
         var places = Popup(game)!.Revealed;
         Assert.Equal(count, places.Count);
         Assert.All(places, p => Assert.Equal(layout, p.Object.Parent!.Parent!.Name));
-        Assert.Equal(drawn.Select(d => d?.GeneralTypeCode), places.Select(p => p.m_petData?.GeneralTypeCode));
+        Assert.Equal(drawn.Select(d => d?.GeneralTypeCode), places.Select(p => p.PetData?.GeneralTypeCode));
         Assert.Equal(count > 1 ? "" : game.Root.TableDataManager.GetText(pet.NameTextKey), places[^1].RowText("Name"));
     }
 

@@ -16,7 +16,7 @@ public sealed class PetEvolutionSceneTests
         public CUIPetEvolutionManager Window => (CUIPetEvolutionManager)Game.UI.GetUIUnit(CUIKey.UIPetEvolutionManager)!;
         public SceneObject? Candidate(int index) => Window.Candidates[index].Object;
         public SceneObject? Material(int index) => Window.Materials[index].Object;
-        public List<int> Codes => Window.Candidates.Select(s => s.m_petBaseInfo!.m_generalTypeCode).ToList();
+        public List<int> Codes => Window.Candidates.Select(s => s.Pet!.m_generalTypeCode).ToList();
 
         public void Dispose() => Game.Dispose();
     }
@@ -68,7 +68,7 @@ public sealed class PetEvolutionSceneTests
             .Assert("the result shows", () => w.Window.Only<CUIResultEvolutionPetPopup>().Object.ActiveSelf);
 
         var result = w.Window.Only<CUIResultEvolutionPetPopup>();
-        var pet = result.m_resultPetInfo!;
+        var pet = result.ResultPet!;
         Assert.Equal(33002, pet.m_generalTypeCode);
         Assert.Equal(count - 3, w.Record.m_listPetBaseInfo.Count);
         Assert.DoesNotContain(w.Record.m_listPetBaseInfo, p => p.m_createIndex == w.Main.m_createIndex);
@@ -101,7 +101,7 @@ public sealed class PetEvolutionSceneTests
         var pets = (CUIPetManager)w.Game.UI.GetUIUnit(CUIKey.UIPetManager)!;
         var row = w.Game.Root.TableDataManager!.PetDataTable.GetData(33003)!;
         Assert.Equal((3, 1), (row.Step, row.Level));
-        Assert.Same(w.Main, pets.m_selectBasePetInfo);
+        Assert.Same(w.Main, pets.SelectedPet);
         Assert.NotEqual("", pets.Text("Detail/SkillDesc"));
         Assert.Equal(pets.Text("Detail/SkillDesc"), w.Window.Text("Main/Info/SkillDesc"));
     }

@@ -52,14 +52,14 @@ public sealed class PetWindowSceneTests
     public void The_list_runs_by_step_then_kind_and_the_first_pet_is_shown_with_its_marks()
     {
         using var w = Open(0, 33001, 33001, 33001, 33001, 33022, 33141, 33003, 33041, 33041, 33041);
-        var listed = w.Window.Rows.Select(s => s.m_petBaseInfo!.m_generalTypeCode).ToArray();
+        var listed = w.Window.Rows.Select(s => s.Pet!.m_generalTypeCode).ToArray();
         Assert.Equal([33003, 33022, 33141, 33041, 33041, 33041, 33001, 33001, 33001, 33001], listed);
-        Assert.True(w.Window.Rows[0].m_checkSelect);
-        Assert.Same(w.Window.Rows[0].m_petBaseInfo, w.Window.m_selectBasePetInfo);
+        Assert.True(w.Window.Rows[0].IsSelected);
+        Assert.Same(w.Window.Rows[0].Pet, w.Window.SelectedPet);
         Assert.Equal(("10", "/ 300"), (w.Window.Text("List/Count"), w.Window.Text("List/Limit")));
         // Four free pets of one box group, grade and level make an evolution ready; three do not.
-        Assert.All(w.Window.Rows.Where(s => s.m_generalTypeCode == 33001), s => Assert.True(s.RowShows("EvolutionNotice")));
-        Assert.All(w.Window.Rows.Where(s => s.m_generalTypeCode == 33041), s => Assert.False(s.RowShows("EvolutionNotice")));
+        Assert.All(w.Window.Rows.Where(s => s.Pet!.m_generalTypeCode == 33001), s => Assert.True(s.RowShows("EvolutionNotice")));
+        Assert.All(w.Window.Rows.Where(s => s.Pet!.m_generalTypeCode == 33041), s => Assert.False(s.RowShows("EvolutionNotice")));
         // The first pet is of the third grade and has no ultimate: its button shows.
         Assert.True(w.Window.Part("Detail/Buttons/Ultimate").ActiveSelf);
         Assert.Equal(w.Record.m_listPetBaseInfo!.Find(p => p.m_generalTypeCode == 33003)!.m_listPetRandomOptionInfo!.Count,
@@ -67,10 +67,10 @@ public sealed class PetWindowSceneTests
 
         // The arrows walk the buttons in reading order: close, lock, then the first row of pets; Space presses.
         w.Steps.Key("right", Key.Right).Key("right", Key.Right).Key("right", Key.Right).Key("right", Key.Right).Key("Space", Key.Space);
-        Assert.Equal(33022, w.Window.m_selectPetTypeCode);
+        Assert.Equal(33022, w.Window.SelectedPetTypeCode);
         Assert.False(w.Window.Part("Detail/Buttons/Ultimate").ActiveSelf);
         w.Steps.Tap("the third pet", () => w.Window.Rows[2].Object);
-        Assert.Equal((33141, false), (w.Window.m_selectPetTypeCode, w.Window.Rows[1].m_checkSelect));
+        Assert.Equal((33141, false), (w.Window.SelectedPetTypeCode, w.Window.Rows[1].IsSelected));
     }
 
     [Fact]
@@ -79,18 +79,18 @@ public sealed class PetWindowSceneTests
         using var w = Open(0, 33003, 33001);
         var (first, second) = (w.Window.Rows[0], w.Window.Rows[1]);
         w.Steps.Key("Enter equips the shown pet", Key.Enter);
-        Assert.True(w.SavedPet(first.m_petBaseInfo!).m_isEquip);
+        Assert.True(w.SavedPet(first.Pet!).m_isEquip);
         Assert.True(first.RowShows("Equipped"));
 
         w.Steps.Tap("the other pet", () => second.Object)
             .Tap("equip it", () => w.Part("Detail/Buttons/Equip"));
-        Assert.Equal((false, true), (w.SavedPet(first.m_petBaseInfo!).m_isEquip, w.SavedPet(second.m_petBaseInfo!).m_isEquip));
+        Assert.Equal((false, true), (w.SavedPet(first.Pet!).m_isEquip, w.SavedPet(second.Pet!).m_isEquip));
         Assert.Equal((false, true), (first.RowShows("Equipped"), second.RowShows("Equipped")));
         Assert.True(w.Window.Part("Detail/Buttons/EvolutionOff").ActiveSelf); // an equipped pet does not evolve
 
         w.Steps.Key("Enter takes it off", Key.Enter)
             .Tap("lock it", () => w.Part("Detail/Lock"));
-        Assert.Equal((false, true), (w.SavedPet(second.m_petBaseInfo!).m_isEquip, w.SavedPet(second.m_petBaseInfo!).m_isLock));
+        Assert.Equal((false, true), (w.SavedPet(second.Pet!).m_isEquip, w.SavedPet(second.Pet!).m_isLock));
         Assert.True(w.Window.Part("Detail/Lock/Locked").ActiveSelf);
         w.Window.OnClickEvolution();
         Assert.Equal(ePetManager, w.Now);
@@ -98,18 +98,18 @@ public sealed class PetWindowSceneTests
         w.Steps.Tap("unlock it", () => w.Part("Detail/Lock"))
             .Tap("evolve", () => w.Part("Detail/Buttons/Evolution"));
         Assert.Equal(ePetEvolutionManager, w.Now);
-        Assert.Equal(second.m_petBaseInfo!.m_createIndex, CGameDataManager.Get!.m_selectPetCreateIndex);
+        Assert.Equal(second.Pet!.m_createIndex, CGameDataManager.Get!.m_selectPetCreateIndex);
     }
 
     [Fact]
     public void A_reroll_pays_once_and_never_takes_another_options_kind_and_short_gems_pay_nothing()
     {
         using var w = Open(1000, 33003);
-        var pet = w.Window.m_selectBasePetInfo!;
+        var pet = w.Window.SelectedPet!;
         w.Steps.Tap("options", () => w.Part("Detail/Buttons/Options"));
         var popup = w.Popup<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup)!;
         var reroll = Price(E_DefaultValueType.PetRandomOptionChangeGemPrice);
-        var option = popup.m_selectPetRandomOptionInfo!;
+        var option = popup.SelectedOption!;
         Assert.Same(pet.m_listPetRandomOptionInfo![0], option);
         var others = pet.m_listPetRandomOptionInfo.Skip(1).Select(o => o.m_eRandomOptionType).ToList();
 
@@ -132,7 +132,7 @@ public sealed class PetWindowSceneTests
         popup.OnClickOptionChange(); // a press while the box is up is not acted on
         Assert.Equal((reroll - 1, saved.m_eRandomOptionType), (w.Record.m_gem, option.m_eRandomOptionType));
         w.Steps.Key("the box's OK", Key.Enter)
-            .Assert("the popup again, its option still selected", () => w.Now == ePetOptionChangePopup && popup.m_selectPetRandomOptionInfo == option)
+            .Assert("the popup again, its option still selected", () => w.Now == ePetOptionChangePopup && popup.SelectedOption == option)
             .Key("Escape closes it", Key.Escape)
             .Assert("the pet window, rebuilt, shows the changed mark", () => w.Now == ePetManager && w.Window.Part("Detail/Portrait/Changed").ActiveSelf
                 && w.Options[0].RowShows("Changed"));
@@ -142,7 +142,7 @@ public sealed class PetWindowSceneTests
     public void A_first_fix_pays_at_once_and_moving_the_fix_asks_first_and_closing_the_question_pays_nothing()
     {
         using var w = Open(1000, 33003);
-        var pet = w.Window.m_selectBasePetInfo!;
+        var pet = w.Window.SelectedPet!;
         var fix = Price(E_DefaultValueType.PetRandomOptionFixedGemPrice);
         w.Steps.Tap("options", () => w.Part("Detail/Buttons/Options"));
         var popup = w.Popup<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup)!;
@@ -156,7 +156,7 @@ public sealed class PetWindowSceneTests
             .Assert("the question shows", () => w.Now == ePetFixedOptionConfirmationPopup)
             .Key("Escape closes it", Key.Escape);
         Assert.Equal((ePetOptionChangePopup, 1000 - fix), (w.Now, w.Saved().m_gem));
-        Assert.Same(pet.m_listPetRandomOptionInfo![1], popup.m_selectPetRandomOptionInfo);
+        Assert.Same(pet.m_listPetRandomOptionInfo![1], popup.SelectedOption);
 
         w.Steps.Tap("fix it again", () => popup.Object.FindChild("Frame/Selected/Fix"))
             .Key("Enter confirms", Key.Enter)
@@ -170,14 +170,14 @@ public sealed class PetWindowSceneTests
     public void The_ultimate_is_chosen_once_after_its_confirmation_and_cancel_stores_nothing()
     {
         using var w = Open(0, 33003);
-        var pet = w.Window.m_selectBasePetInfo!;
+        var pet = w.Window.SelectedPet!;
         var level = w.Game.Root.TableDataManager!.PetDataTable.GetData(33003)!.UltimateLevel;
         w.Steps.Tap("ultimate", () => w.Part("Detail/Buttons/Ultimate"));
         var popup = w.Popup<CUIPetSelectUltimatePopup>(CUIKey.UIPetSelectUltimatePopup)!;
-        var offered = popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>().Select(s => s.m_ultimateData!).ToList();
+        var offered = popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>().Select(s => s.Ultimate!).ToList();
         Assert.Equal(CPetRules.UltimateCandidates(w.Game.Root.TableDataManager!.UltimateDataTable, level), offered);
         Assert.All(offered, r => Assert.Equal(level, r.Level));
-        Assert.True(popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>()[0].m_checkSelectState);
+        Assert.True(popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>()[0].IsSelected);
 
         w.Steps.Tap("the second ultimate", () => popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>()[1].Object)
             .Key("Enter asks", Key.Enter)
@@ -203,7 +203,7 @@ public sealed class PetWindowSceneTests
     {
         using var w = Open(0, Enumerable.Repeat(33001, 299).Append(33003).ToArray());
         var rows = w.Window.Rows.Select(s => s.Object).ToList();
-        Assert.Equal(300, w.Window.m_listPet.Count);
+        Assert.Equal(300, w.Window.Pets.Count);
         Assert.InRange(rows.Count, 4 * CPetTemplates.Columns, 8 * CPetTemplates.Columns);
         w.Steps.Tap("the third pet", () => w.Window.Rows[2].Object)
             .Tap("rules", () => w.Part("Detail/Rules"))
@@ -211,9 +211,9 @@ public sealed class PetWindowSceneTests
             .Key("Escape closes them", Key.Escape)
             .Assert("the pet window again", () => w.Now == ePetManager);
         Assert.Equal(rows, w.Window.Rows.Select(s => s.Object));
-        Assert.True(w.Window.Rows[0].m_checkSelect);
-        Assert.False(w.Window.Rows[2].m_checkSelect);
-        Assert.Equal(33003, w.Window.m_selectPetTypeCode);
+        Assert.True(w.Window.Rows[0].IsSelected);
+        Assert.False(w.Window.Rows[2].IsSelected);
+        Assert.Equal(33003, w.Window.SelectedPetTypeCode);
         var data = CGameDataManager.Get!;
         Assert.Equal(data.GetBaseColor(0), w.Window.Part("List/Count").Get<UiLabel>()!.Color);
 
@@ -226,26 +226,26 @@ public sealed class PetWindowSceneTests
 
         // Dragging the list up: the slots always show a run of the list in its order, the same slots throughout,
         // until the last pet comes into sight; a tap on it shows it, and the first pet's slot, back at the top, is not selected.
-        var list = w.Window.m_listPet;
+        var list = w.Window.Pets;
         var area = UiRoot.Of(rows[0])!.UiRectOf(rows[0])!.Value;
         var x = area.X + area.Width / 2;
-        for (var i = 0; i < 60 && w.Window.Rows[^1].m_petBaseInfo != list[^1]; i++)
+        for (var i = 0; i < 60 && w.Window.Rows[^1].Pet != list[^1]; i++)
         {
             w.Steps.Drag("drag the list up", new Vector2(x, area.Y - 300), new Vector2(x, area.Y + 60), frames: 8);
             var first = w.Grid.FirstShown;
-            Assert.Equal(list.Skip(first).Take(w.Window.Rows.Count), w.Window.Rows.Select(s => s.m_petBaseInfo));
+            Assert.Equal(list.Skip(first).Take(w.Window.Rows.Count), w.Window.Rows.Select(s => s.Pet));
             Assert.All(w.Window.Rows, s => Assert.Contains(s.Object, rows));
         }
         var last = w.Window.Rows[^1];
-        Assert.Same(list[^1], last.m_petBaseInfo);
+        Assert.Same(list[^1], last.Pet);
         w.Steps.WaitSeconds("the list settles", 1f).Tap("the last pet", () => last.Object);
-        Assert.Same(list[^1], w.Window.m_selectBasePetInfo);
-        Assert.True(last.m_checkSelect);
+        Assert.Same(list[^1], w.Window.SelectedPet);
+        Assert.True(last.IsSelected);
         for (var i = 0; i < 60 && w.Grid.FirstShown > 0; i++)
             w.Steps.Drag("drag the list down", new Vector2(x, area.Y + 60), new Vector2(x, area.Y - 300), frames: 8);
         w.Steps.WaitSeconds("the list settles", 1f);
-        Assert.Same(list[0], w.Window.Rows[0].m_petBaseInfo);
-        Assert.DoesNotContain(w.Window.Rows, s => s.m_checkSelect);
+        Assert.Same(list[0], w.Window.Rows[0].Pet);
+        Assert.DoesNotContain(w.Window.Rows, s => s.IsSelected);
     }
 
     [LogsErrors("CUIPetSlot")]
@@ -258,14 +258,14 @@ public sealed class PetWindowSceneTests
         w.Record.m_listPetBaseInfo!.Add(stray);
         w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
         var slot = w.Window.Rows[1];
-        Assert.Same(stray, slot.m_petBaseInfo);
+        Assert.Same(stray, slot.Pet);
         Assert.Equal("", slot.RowText("Name"));
         Assert.True(w.Game.Log.Contains("m_petData == null"));
 
         w.Steps.Tap("the stray pet", () => slot.Object);
-        Assert.Equal(("2", 33003), (w.Window.Text("List/Count"), w.Window.m_selectBasePetInfo!.m_generalTypeCode));
+        Assert.Equal(("2", 33003), (w.Window.Text("List/Count"), w.Window.SelectedPet!.m_generalTypeCode));
         w.Steps.Key("Enter equips the pet still shown", Key.Enter);
-        Assert.Equal((true, false), (w.SavedPet(w.Window.m_selectBasePetInfo).m_isEquip, stray.m_isEquip));
+        Assert.Equal((true, false), (w.SavedPet(w.Window.SelectedPet).m_isEquip, stray.m_isEquip));
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class AttendanceWindowSceneTests
                     game.States.Open(E_PositionState.eAttendanceManager);
                 })
                 .WaitUntil("it shows", () => Window(game)?.Visible == true)
-                .Do("the bonus popup over it", () => Window(game)!.CreateAttendanceAcquisitionReward(Window(game)!.Days[0].m_attendanceDayInfo!))
+                .Do("the bonus popup over it", () => Window(game)!.CreateAttendanceAcquisitionReward(game.Root.GameDataManager!.m_PlayerInfo.m_attendanceBaseInfo!.m_listAttendanceDayInfo![0]))
                 .Do("read its labels", () => empty.AddRange(Window(game)!.Object.GetAllInChildren<UiLabel>(includeInactive: false)
                     .Where(l => string.IsNullOrWhiteSpace(l.Text)).Select(l => $"{language}: {l.Object.Name} under {l.Object.Parent?.Name}")))
                 .Key("Escape closes the popup", Key.Escape)

@@ -39,7 +39,7 @@ public sealed class RewardWindowSceneTests
         var kills = Achievements(page)[0];
         Assert.Equal("100 / 100", kills.RowText("Condition"));
         Assert.Single(Achievements(page), s => s.CheckReceipt());
-        var points = game.Root.GameDataManager!.Tables.AchievementDataTable.GetData(kills.m_achievementInfo!.m_generalTypeCode)!.Reward;
+        var points = game.Root.GameDataManager!.Tables.AchievementDataTable.GetData(game.Root.GameDataManager.m_PlayerInfo.FindAchievementByProgressList()[0]!.m_generalTypeCode)!.Reward;
 
         Assert.Equal(saves, game.Root.GameDataManager.SaveCalls); // opening the book and its page saves nothing
         steps.Key("Enter claims the open grade", Key.Enter).Key("Enter again: nothing open", Key.Enter);
@@ -131,7 +131,7 @@ public sealed class RewardWindowSceneTests
         var rows = popup.Part("List/Panel/Table").ShownRows<CUIMoreGameSlot>();
         Assert.Equal(game.Root.GameDataManager!.Tables.MoreGameDataTable.RowCount, rows.Count);
         steps.Tap("the first game", () => rows[0].Object);
-        Assert.Equal([new Uri(rows[0].m_moreGameData!.GameAddress)], game.Backend.Urls.Opened);
+        Assert.Equal([new Uri(game.Root.GameDataManager!.Tables.MoreGameDataTable.GetDictionaryAllData().Values.First().GameAddress)], game.Backend.Urls.Opened);
         Assert.True(Popup()?.Visible);
 
         using var data = new DataFixture();

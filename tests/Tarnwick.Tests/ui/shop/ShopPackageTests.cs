@@ -147,7 +147,7 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
         PlayerInfo Record() => CGameDataManager.Get!.m_PlayerInfo;
         CUIStoreManager? Store() => game.UI.GetUIUnit(CUIKey.UIStoreManager) as CUIStoreManager;
         IEnumerable<CUIShopPackage> Packages() => Store()!.ShopPackages.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!);
-        CUIShopPackage Starter() => Packages().First(p => p.m_shopPackage!.GeneralTypeCode == 31001);
+        CUIShopPackage Starter() => Packages().First(p => p.Package!.GeneralTypeCode == 31001);
         var gems = 0;
         game.ToLobby()
             .Tap("open the store", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindChild("Features/StoreButton"))
@@ -164,6 +164,6 @@ public sealed class ShopPackageTests(ShippedTables shipped) : IClassFixture<Ship
                 Record().m_gem == gems + 300 && Record().m_listPurchaseTransactions is [var id] && CServiceHub.Get!.m_pPurchases!.IsFinished(id))
             .Assert("the grant needed no party window", () => !game.Log.Messages().Any(m => m.Contains("pCharacterSelectManagerUI == null", StringComparison.Ordinal)))
             .WaitSeconds("the offer shrinks away", 0.5f)
-            .Assert("the store lists its packages again without it", () => Packages().All(p => p.m_shopPackage!.GeneralTypeCode != 31001) && Packages().Any());
+            .Assert("the store lists its packages again without it", () => Packages().All(p => p.Package!.GeneralTypeCode != 31001) && Packages().Any());
     }
 }

@@ -32,7 +32,7 @@ public sealed class StoreWindowSceneTests
     private static CUIStoreManager? Store(GameFixture game) => game.UI.GetUIUnit(CUIKey.UIStoreManager) as CUIStoreManager;
 
     private static CUIStoreGoodsSlot Row(GameFixture game, E_PayRewardType kind) =>
-        Store(game)!.GoodsRows.First(r => r.m_paymentStore?.PayRewardType == kind);
+        Store(game)!.GoodsRows.First(r => r.Goods?.PayRewardType == kind);
 
     /// <summary>The row scrolled into sight, so a tap reaches it as a player's would.</summary>
     private static Func<SceneObject?> Shown(GameFixture game, E_PayRewardType kind) => () =>
@@ -111,7 +111,7 @@ public sealed class StoreWindowSceneTests
         using var _ = game;
         IEnumerable<string> Prices()
         {
-            foreach (var row in Store(game)!.GoodsRows.Where(r => r.m_paymentStore is { WonPrice: > 0 }))
+            foreach (var row in Store(game)!.GoodsRows.Where(r => r.Goods is { WonPrice: > 0 }))
                 yield return row.RowText("Price/Label");
             foreach (var package in Store(game)!.ShopPackages.Where(o => !o.IsDestroyed).Select(o => o.Get<CUIShopPackage>()!))
             {
@@ -221,7 +221,7 @@ public sealed class StoreWindowSceneTests
         var focus = game.UI.Focus!;
         steps.Do("focus the first gold row the way the arrows reach it", () =>
         {
-            while (focus.Focused?.Object.Get<CUIStoreGoodsSlot>() is not { m_paymentStore.PayRewardType: E_PayRewardType.eGold }) focus.Move(1);
+            while (focus.Focused?.Object.Get<CUIStoreGoodsSlot>() is not { Goods.PayRewardType: E_PayRewardType.eGold }) focus.Move(1);
         })
             .Key("Enter buys it", Key.Enter)
             .WaitUntil("the confirmation asks", () => CUIMessageBox.Existing?.Visible == true)
@@ -324,7 +324,7 @@ public sealed class StoreWindowSceneTests
         (int, int, int, int, int) Wealth(PlayerInfo p) => (p.m_gold, p.m_gem, p.m_magicSpell, p.m_nicrium, p.m_zolium);
         var before = Wealth(Record);
         // The starter package: 300 gems, 50,000 gold, 20 magic spells and 10 nicrium; no zolium.
-        SceneObject Starter() => Store(game)!.ShopPackages.First(o => !o.IsDestroyed && o.Get<CUIShopPackage>()!.m_shopPackage?.GeneralTypeCode == 31001);
+        SceneObject Starter() => Store(game)!.ShopPackages.First(o => !o.IsDestroyed && o.Get<CUIShopPackage>()!.Package?.GeneralTypeCode == 31001);
         int[] Effects() => [.. Enumerable.Range(0, 5).Select(n => Store(game)!.Part($"Wealth/Count{n}/Effect").Children.Count(c => !c.IsDestroyed && c.Get<CUIWealthFX>() is not null))];
         steps
             .Tap("tap the starter package's Buy", () =>
