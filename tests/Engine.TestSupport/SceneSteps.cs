@@ -122,15 +122,29 @@ public sealed class SceneSteps
         for (var i = 0; i < n; i++) _runFrame();
     }
 
+    /// <summary>
+    /// One press and release at a point: with the mouse, or with more fingers as a touch screen reports them (the
+    /// first presses and lifts, the others rest beside it meanwhile).
+    /// </summary>
     private void Press(Vector2 pointer, int touches)
     {
         _input.MousePosition = pointer;
-        _input.ExtraTouches = System.Math.Max(0, touches - 1);
-        _input.MouseHeld[0] = true;
-        _runFrame();
-        _input.MouseHeld[0] = false;
-        _runFrame();
-        _input.ExtraTouches = 0;
+        if (touches <= 1)
+        {
+            _input.MouseHeld[0] = true;
+            _runFrame();
+            _input.MouseHeld[0] = false;
+            _runFrame();
+            return;
+        }
+        foreach (var phase in (ReadOnlySpan<TouchPhase>)[TouchPhase.Began, TouchPhase.Ended])
+        {
+            _input.Touches.Clear();
+            _input.Touches.Add(new Touch(0, pointer, Vector2.Zero, phase));
+            for (var i = 1; i < touches; i++) _input.Touches.Add(new Touch(i, pointer + new Vector2(40 * i, 0), Vector2.Zero, TouchPhase.Stationary));
+            _runFrame();
+        }
+        _input.Touches.Clear();
     }
 
     private static bool IsSelfOrBelow(SceneObject o, SceneObject ancestor)

@@ -17,9 +17,6 @@ public sealed class InputFrame
     public bool[] MouseHeld { get; } = new bool[3];
     public HashSet<Key> KeysHeld { get; } = new();
     public float ScrollDelta { get; set; }
-
-    /// <summary>Extra fingers a test holds down beside the mouse, to check multi-touch rules.</summary>
-    public int ExtraTouches { get; set; }
 }
 
 public interface IInputSource

@@ -29,7 +29,6 @@ public sealed class InputSystem
         _current.KeysHeld.Clear();
         Array.Clear(_current.MouseHeld);
         _current.ScrollDelta = 0;
-        _current.ExtraTouches = 0;
         if (Enabled) Source.Poll(_current);
         BuildTouches();
     }
@@ -48,8 +47,6 @@ public sealed class InputSystem
             var phase = down && !wasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
             _current.Touches.Add(new Touch(0, pos, delta, phase));
         }
-        for (var i = 0; i < _current.ExtraTouches; i++)
-            _current.Touches.Add(new Touch(i + 1, pos + new Vector2(40 * (i + 1), 0), Vector2.Zero, TouchPhase.Stationary));
     }
 
     public IReadOnlyList<Touch> Touches => _current.Touches;
@@ -87,7 +84,7 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 MousePosition { get; set; }
     public bool[] MouseHeld { get; } = new bool[3];
     public HashSet<Key> KeysHeld { get; } = new();
-    public int ExtraTouches { get; set; }
+    /// <summary>Fingers as a touch screen reports them; while any is set the mouse makes no finger of its own.</summary>
     public List<Touch> Touches { get; } = new();
 
     public void Poll(InputFrame frame)
@@ -96,7 +93,6 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(MouseHeld, frame.MouseHeld, 3);
         // A plain loop: UnionWith takes the set as a sequence and boxes its enumerator while a key is held.
         foreach (var key in KeysHeld) frame.KeysHeld.Add(key);
-        frame.ExtraTouches = ExtraTouches;
         frame.Touches.AddRange(Touches);
     }
 }

@@ -1,12 +1,11 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Tarnwick.Engine.Navigation;
 
 /// <summary>
 /// The walkable surface of a map: a grid of square cells on the ground plane, each walkable or not, each
-/// with a ground height. Map builders make it in code, from the small text format of <see cref="Parse"/>, or from
-/// the map's colliders through a <see cref="WalkableGrid"/>.
+/// with a ground height. Map builders make it in code or from the map's colliders through a
+/// <see cref="WalkableGrid"/>.
 /// Paths go through walkable cells in eight directions without cutting blocked corners, then are pulled
 /// straight to the fewest corners. Reachability is answered from connected regions, so it costs next to
 /// nothing however often it is asked. The cell searches behind paths are kept per goal cell and shared by every
@@ -411,80 +410,4 @@ public sealed class NavGrid
         _region[n] = label;
         _flood.Push(n);
     }
-
-    // ---- text format -------------------------------------------------------------------------
-
-    /// <summary>
-    /// Reads a grid from text: optional lines "cell SIZE", "origin X Y Z" (the corner of cell 0, 0; y is the
-    /// ground height), then "rows" followed by one line per row of cells, the first line being z = 0:
-    /// '.' walkable, '#' blocked. Lines starting with '#' before "rows" are comments.
-    /// </summary>
-    public static NavGrid Parse(string text)
-    {
-        var cell = 1f;
-        var origin = Vector3.Zero;
-        var rows = new List<string>();
-        var inRows = false;
-        var lineNo = 0;
-        foreach (var raw in text.Replace("\r", "").Split('\n'))
-        {
-            lineNo++;
-            if (inRows)
-            {
-                if (raw.Length > 0) rows.Add(raw);
-                continue;
-            }
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            switch (parts[0])
-            {
-                case "cell" when parts.Length == 2:
-                    cell = Number(parts[1], lineNo);
-                    break;
-                case "origin" when parts.Length == 4:
-                    origin = new Vector3(Number(parts[1], lineNo), Number(parts[2], lineNo), Number(parts[3], lineNo));
-                    break;
-                case "rows":
-                    inRows = true;
-                    break;
-                default:
-                    throw new FormatException($"line {lineNo}: unknown setting '{line}'");
-            }
-        }
-        if (rows.Count == 0) throw new FormatException("no rows of cells");
-        var width = rows.Max(r => r.Length);
-        var grid = new NavGrid(origin, cell, width, rows.Count);
-        for (var z = 0; z < rows.Count; z++)
-            for (var x = 0; x < rows[z].Length; x++)
-                grid.SetCell(x, z, rows[z][x] switch
-                {
-                    '.' => true,
-                    '#' => false,
-                    var c => throw new FormatException($"row {z + 1}: unknown cell '{c}'"),
-                });
-        return grid;
-    }
-
-    /// <summary>As <see cref="Parse"/>, with the fault in words instead of an exception.</summary>
-    public static bool TryParse(string text, out NavGrid? grid, out string error)
-    {
-        try
-        {
-            grid = Parse(text);
-            error = "";
-            return true;
-        }
-        catch (FormatException e)
-        {
-            grid = null;
-            error = e.Message;
-            return false;
-        }
-    }
-
-    private static float Number(string s, int line) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
-            ? v
-            : throw new FormatException($"line {line}: '{s}' is not a number");
 }

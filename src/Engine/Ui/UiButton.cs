@@ -80,7 +80,7 @@ public sealed class UiButton : Behaviour, IUiPointerHandler
 
     public void OnPointerClick(UiPointerEvent e)
     {
-        if (!_interactable || e.TouchCount > 1) return;
+        if (!_interactable) return;
         Click();
     }
 
@@ -127,7 +127,6 @@ public sealed class UiToggle : Behaviour, IUiPointerHandler
 
     public void OnPointerClick(UiPointerEvent e)
     {
-        if (e.TouchCount > 1) return;
         if (Group != 0 && _value) return;
         Value = !_value;
     }

@@ -15,6 +15,7 @@ public interface IUiPointerHandler
 {
     void OnPointerDown(UiPointerEvent e) { }
     void OnPointerUp(UiPointerEvent e) { }
+    /// <summary>A press and release on the object with one finger; a press made with more never clicks.</summary>
     void OnPointerClick(UiPointerEvent e) { }
     void OnHover(bool over) { }
 }

@@ -201,7 +201,8 @@ public sealed partial class UiRoot
                 Send(target, h => h.OnPointerUp(Event(target, ui, press.MaxTouches)));
                 var dragTookIt = press.Drag is not null && press.Drag != target;
                 var stillOver = Nearest<IUiPointerHandler>(Pick(ui)) == target;
-                if (!cancelled && !dragTookIt && stillOver && target.IsAlive())
+                // A press made with more than one finger is no click, for any handler: none repeats the check.
+                if (!cancelled && !dragTookIt && stillOver && press.MaxTouches <= 1 && target.IsAlive())
                     Send(target, h => h.OnPointerClick(Event(target, ui, press.MaxTouches)));
             }
             if (press.Drag is { } drag && drag.IsAlive()) SendDrag(drag, h => h.OnDragEnd(Event(drag, ui, press.MaxTouches)));

@@ -6,9 +6,6 @@ namespace Tarnwick.Player;
 // The default account's collection, tower, calendar, pass, time-reward and store records.
 public static partial class CDefaultAccount
 {
-    public const int TimeRewardLimitKey = 1000023;
-    public const int TimeRewardPeriodKey = 1000024;
-
     private static void AddItemBook(CGameDataManager manager, PlayerInfo p)
     {
         foreach (var row in manager.Tables.DropItemTypeDataTable.GetDictionaryAllData().Values)
@@ -79,10 +76,10 @@ public static partial class CDefaultAccount
     {
         var info = CTimeRewardBaseInfo.Create();
         var values = manager.Tables.DefaultValueTable;
-        var limit = values.GetData(TimeRewardLimitKey);
+        var limit = values.GetData(DDefaultValueTable.TimeRewardLimitCode);
         if (limit is null) Log.Error(typeof(CAccountData), "pDefaultValue1 == null");
         else info.m_maxCumulativeLimitTime = limit.Value;
-        var period = values.GetData(TimeRewardPeriodKey);
+        var period = values.GetData(DDefaultValueTable.TimeRewardIntervalCode);
         if (period is null) Log.Error(typeof(CAccountData), "pDefaultValue2 == null");
         else
         {

@@ -40,6 +40,8 @@ public static partial class CDefaultAccount
         AddTutorial(manager, p);
         AddPotentialitySlots(p);
         SetTail(p);
+        // Refills count from the account's making: the lobby then finds every stamp set and opening it writes nothing.
+        UI.Battle.CTowerKeyRecharge.StampAllMissing(p, manager.Clock.GetNowUpdateTime());
     }
 
     private static void SetScalars(CGameDataManager manager, PlayerInfo p)

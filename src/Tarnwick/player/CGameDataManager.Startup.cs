@@ -53,6 +53,7 @@ public sealed partial class CGameDataManager
             (8, InitPurchaseInfo),
             (9, InitRouletteWinInfo), (10, InitAchievementInfo),
             (11, () => m_pVersionGrants.Pay(this, World.Platform.AppVersion)),
+            (12, () => UI.Battle.CTowerKeyRecharge.StampAllMissing(m_PlayerInfo, Clock.GetNowUpdateTime())),
         ];
         var changed = false;
         foreach (var (number, step) in steps)

@@ -28,14 +28,19 @@ public class InputTests
     }
 
     [Fact]
-    public void Tests_can_hold_extra_fingers()
+    public void Fingers_the_source_reports_are_the_touches_and_the_mouse_then_makes_none()
     {
         using var f = new HeadlessFixture();
-        f.Backend.ScriptedInput.MouseHeld[0] = true;
-        f.Backend.ScriptedInput.ExtraTouches = 2;
+        var script = f.Backend.ScriptedInput;
+        script.MouseHeld[0] = true;
+        script.Touches.AddRange([new Touch(4, new(1, 1), default, TouchPhase.Began), new Touch(7, new(5, 1), default, TouchPhase.Stationary),
+            new Touch(9, new(9, 1), default, TouchPhase.Ended)]);
         f.Frames(1);
-        Assert.Equal(3, f.World.Input.TouchCount);
-        Assert.Equal([0, 1, 2], f.World.Input.Touches.Select(t => t.FingerId));
+        Assert.Equal([4, 7, 9], f.World.Input.Touches.Select(t => t.FingerId));
+        Assert.Equal(2, f.World.Input.TouchCount); // a finger just lifted is no longer on the screen
+        script.Touches.Clear();
+        f.Frames(1);
+        Assert.Equal([0], f.World.Input.Touches.Select(t => t.FingerId));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Navigation;
+using Tarnwick.Engine.Testing;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Tests.Navigation;
@@ -20,7 +21,7 @@ public class NavGridTests
         ..........
         """;
 
-    private static NavGrid Grid() => NavGrid.Parse(Map);
+    private static NavGrid Grid() => NavGridText.Parse(Map);
 
     private static Vector3 P(float x, float z) => new(x, 0, z);
 
@@ -86,7 +87,7 @@ public class NavGridTests
         Assert.False(grid.Raycast(P(5.5f, 0.5f), P(6.5f, 4.5f), out hit));
         Assert.Equal(P(6.5f, 4.5f) with { Y = 2 }, hit.Position);
         // a diagonal through the grid corner between two blocked cells does not slip through
-        var pinch = NavGrid.Parse("rows\n.#\n#.");
+        var pinch = NavGridText.Parse("rows\n.#\n#.");
         Assert.True(pinch.Raycast(P(0.5f, 0.5f), P(1.5f, 1.5f), out _));
         Assert.False(pinch.IsReachable(P(0.5f, 0.5f), P(1.5f, 1.5f)));
     }
@@ -109,7 +110,7 @@ public class NavGridTests
     [InlineData("size 3\nrows\n..", "unknown setting")]
     public void Bad_text_is_refused_with_the_reason(string text, string reason)
     {
-        Assert.False(NavGrid.TryParse(text, out var grid, out var error));
+        Assert.False(NavGridText.TryParse(text, out var grid, out var error));
         Assert.Null(grid);
         Assert.Contains(reason, error);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Navigation;
+using Tarnwick.Engine.Testing;
 
 namespace Tarnwick.Engine.Tests.Navigation;
 
@@ -40,7 +41,7 @@ public class NavRouteTests
     [Theory, MemberData(nameof(Cases))]
     public void A_route_is_planned_again_only_when_it_must_be(Change change, bool plansAgain)
     {
-        var grid = NavGrid.Parse(Map);
+        var grid = NavGridText.Parse(Map);
         var route = new NavRoute();
         var next = 1;
         Assert.True(route.Update(grid, Start, Goal, 0.1f, ref next));
@@ -75,7 +76,7 @@ public class NavRouteTests
     [Fact]
     public void A_route_updated_every_frame_is_walked_to_its_goal_on_one_plan_and_an_unreachable_goal_empties_it()
     {
-        var grid = NavGrid.Parse(Map);
+        var grid = NavGridText.Parse(Map);
         var route = new NavRoute();
         var next = 1;
         route.Update(grid, Start, Goal, 0.1f, ref next);
@@ -104,7 +105,7 @@ public class NavRouteTests
     [Fact]
     public void Walkers_heading_for_one_cell_share_one_search_until_the_grid_changes()
     {
-        var grid = NavGrid.Parse(Map);
+        var grid = NavGridText.Parse(Map);
         var path = new NavPath();
         var starts = new[] { P(0.5f, 0.5f), P(2.5f, 1.5f), P(3.5f, 3.5f), P(1.5f, 2.5f) };
         foreach (var s in starts) Assert.True(grid.CalculatePath(s, Goal, path));

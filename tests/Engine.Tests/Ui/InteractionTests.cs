@@ -36,17 +36,41 @@ public class InteractionTests
         button.AddClick(() => clicks++);
         var tap = button.FirstClickAsTap()!;
 
-        f.Headless.Backend.ScriptedInput.ExtraTouches = 2;
+        f.Headless.Backend.ScriptedInput.Rest(2);
         f.Frames(1);
         button.Click();
         tap();
         Assert.Equal(0, clicks);
 
-        f.Headless.Backend.ScriptedInput.ExtraTouches = 0;
+        f.Headless.Backend.ScriptedInput.Rest(0);
         f.Frames(1);
         button.Click();
         tap();
         Assert.Equal(2, clicks);
+    }
+
+    /// <summary>A pointer handler of a game's own, as a picture that takes taps at a point.</summary>
+    private sealed class TapCounter : Behaviour, IUiPointerHandler
+    {
+        public int Downs, Ups, Clicks;
+        public void OnPointerDown(UiPointerEvent e) => Downs++;
+        public void OnPointerUp(UiPointerEvent e) => Ups++;
+        public void OnPointerClick(UiPointerEvent e) => Clicks++;
+    }
+
+    [Fact]
+    public void A_press_made_with_two_fingers_clicks_no_handler_of_any_kind_though_it_is_pressed_and_released()
+    {
+        using var f = new UiFixture();
+        var own = f.MakeWidget<UiRectangle>("own", f.Root.Windows, -150, 0, 100, 40).Object.Add<TapCounter>();
+        var toggle = f.MakeWidget<UiRectangle>("toggle", f.Root.Windows, 150, 0, 100, 40).Object.Add<UiToggle>();
+
+        f.Steps.Tap("two fingers on the own handler", () => own.Object, touches: 2)
+            .Tap("two fingers on the toggle", () => toggle.Object, touches: 2)
+            .Assert("pressed and released, not clicked", () => (own.Downs, own.Ups, own.Clicks, toggle.Value) == (1, 1, 0, false))
+            .Tap("one finger on the own handler", () => own.Object)
+            .Tap("one finger on the toggle", () => toggle.Object)
+            .Assert("both clicked", () => own.Clicks == 1 && toggle.Value);
     }
 
     [Fact]

@@ -4,9 +4,9 @@ namespace Tarnwick.Tests.Architecture;
 
 /// <summary>
 /// The repeats of window code live in one place each, read off the game's sources: the close button and the scroll
-/// list are built by the window kit only, the multi-finger refusal is the buttons' and the state machine's keys'
-/// (no handler checks the fingers again; the defence's placement board, a tap area of its own and no button, checks
-/// its press), and a window is opened by name, not by the state machine's five arguments.
+/// list are built by the window kit only, the multi-finger refusal is the interface's (no press made with two fingers
+/// clicks anything) and the state machine's keys' (no handler checks the fingers again), and a window is opened by
+/// name, not by the state machine's five arguments.
 /// </summary>
 public sealed class WindowKitUseTests
 {
@@ -23,7 +23,7 @@ public sealed class WindowKitUseTests
     {
         { "the close button's cross", "\"icon_close\"", "framework/templates/CWindowKit.cs" },
         { "a scroll list's scroll view", @"Add<UiScrollView>\(", "framework/templates/CWindowKit.cs" },
-        { "a check of the fingers on the screen", @"TouchCount\s*(>\s*1|<=\s*1)", "framework/CStateManager.cs ui/battle/CUIPlacementBoard.cs" },
+        { "a check of the fingers on the screen", @"TouchCount\s*(>\s*1|<=\s*1)", "framework/CStateManager.cs" },
         { "the state machine's five-argument entry", @"\bInstate\(", "framework/CStateManager.cs" },
     };
 

@@ -13,11 +13,7 @@ namespace Tarnwick.Tests.Architecture;
 public sealed class WindowStateTests
 {
     /// <summary>Fields still written from outside, each with the change that closes it.</summary>
-    private static readonly string[] s_pending =
-    [
-        // Its lobby test still sets the bubble's clock by hand; it goes once that test runs the lobby's frames.
-        "Tarnwick.UI.Lobby.CUIWealthNotice.m_nowWealthNoticeOpenTime",
-    ];
+    private static readonly string[] s_pending = [];
 
     /// <summary>The public instance fields anyone can write, of every window part among the types.</summary>
     private static List<string> WritableFields(IEnumerable<Type> types)

@@ -32,9 +32,9 @@ public sealed class WindowKitTests
         steps.Tap("level up with a second finger down through the press", levelUp, touches: 2);
         Assert.Equal((0, 100000, savedGold), (skill.m_nSkillLevel, record.m_gold, game.SavedRecord().m_gold));
 
-        game.Backend.ScriptedInput.ExtraTouches = 2;
+        game.Backend.ScriptedInput.Rest(2);
         steps.Key("Enter, the window's default action, with two fingers on the screen", Key.Enter);
-        game.Backend.ScriptedInput.ExtraTouches = 0;
+        game.Backend.ScriptedInput.Rest(0);
         Assert.Equal((0, 100000, savedGold), (skill.m_nSkillLevel, record.m_gold, game.SavedRecord().m_gold));
 
         steps.Tap("level up", levelUp);

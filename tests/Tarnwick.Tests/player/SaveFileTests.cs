@@ -65,7 +65,7 @@ public sealed class SaveFileTests : IDisposable
         int Default(E_DefaultValueType kind) => tables.DefaultValueTable.GetDictionaryAllData().Values.First(r => r.DefaultValueType == kind).Value;
         Assert.Equal(Default(E_DefaultValueType.eDailyMissionFreeCount), p.m_dailyMissionFreeCount);
         Assert.Equal(Default(E_DefaultValueType.ColosseumOneDayAvailableCount), p.m_colosseumOneDayAvailableCount);
-        if (tables.DefaultValueTable.GetData(CDefaultAccount.TimeRewardLimitKey) is { } limit)
+        if (tables.DefaultValueTable.GetData(Tarnwick.Data.DDefaultValueTable.TimeRewardLimitCode) is { } limit)
             Assert.Equal(limit.Value, p.m_timeRewardBaseInfo!.m_maxCumulativeLimitTime);
 
         // Every preset places every hunter; stones are unowned; tutorial steps need the table's levels.

@@ -1,4 +1,5 @@
 using Tarnwick.Data;
+using Tarnwick.Framework;
 using Tarnwick.Player;
 
 namespace Tarnwick.Tests.Player;
@@ -100,5 +101,24 @@ public sealed class UpgradeStepTests : IDisposable
             board.m_listContinuationAttendanceDayInfo!.Select(s => (s.m_generalTypeCode, s.m_continueDayCount, s.m_isReceipt)));
         Assert.Equal(2, board.m_nowStepCount);
         Assert.Equal([2, 3, 4], Saved().m_continuationAttendanceBaseInfo!.m_listContinuationAttendanceDayInfo!.Select(s => s.m_continueDayCount));
+    }
+
+    [Theory]
+    [InlineData("none", null)]
+    [InlineData("an empty one", "")]
+    [InlineData("an unreadable one, logged", "not;a;time")]
+    [InlineData("a readable one, kept", "2026;3;7;9;5;0")]
+    public void Stocks_without_a_readable_stamp_are_stamped_from_the_load_and_keep_their_counts(string why, string? held)
+    {
+        _f.SmallTables();
+        if (held == "not;a;time") _f.ExpectError("the refill stamp 'not;a;time' is unreadable");
+        var old = CSampleAccount.LateGame(0);
+        (old.m_nAutoPlayKeyCount, old.m_strAutoPlayTicketSaveTime, old.m_devilTowerKeyCount, old.m_strDevilTowerKeySaveTime) = (3, held, 7, held);
+        StartWith(old);
+
+        var expected = CDateTimeText.TryParse(held, out _) ? held : CDateTimeText.Format(_f.Now);
+        var saved = Saved();
+        Assert.True((3, 7, expected, expected) == (saved.m_nAutoPlayKeyCount, saved.m_devilTowerKeyCount, saved.m_strAutoPlayTicketSaveTime, saved.m_strDevilTowerKeySaveTime),
+            $"{why}: {saved.m_strAutoPlayTicketSaveTime}, {saved.m_strDevilTowerKeySaveTime}");
     }
 }

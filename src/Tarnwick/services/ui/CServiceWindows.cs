@@ -68,8 +68,7 @@ public static class CServiceWindows
         bar.Foreground = fill;
         ad.Bind(new CUIRewardAd.CWidgets { m_labelCountdown = countdown, m_pProgress = bar });
         Caption(Label(frame, "Hint", 0, -130, 24, SubText, maxWidth: 680), CTexts.AdRewardHint);
-        var close = Button(frame, "Close", 330, 170, 64, 56, ad.OnClickClose, quiet: true, fontSize: 28);
-        close.Caption.Text = "X";
+        CloseButton(frame, 760 / 2 - CloseInsetX, 430 / 2 - CloseInsetY, ad.OnClickClose);
         return o;
     }
 

@@ -18,23 +18,15 @@ public sealed class CHUDDamageManager : Behaviour
     private CHudPool<CHUDDamage> m_qPool_Normal = null!;
     private CHudNumberTexts m_pTexts = new();
 
-    [ThreadStatic] private static CHUDDamageManager? m_pSingleton;
-
-    /// <summary>The window manager's numbers; a test world without the game's root brings its own.</summary>
-    public static CHUDDamageManager? Get => m_pSingleton.InThisWorld() ?? CProjectManager.Existing?.UIManager?.m_pHudDamageManager;
+    /// <summary>The window manager's numbers; none in a world without the game's root.</summary>
+    public static CHUDDamageManager? Get => CProjectManager.Existing?.UIManager?.m_pHudDamageManager;
 
     public CHudNumberTexts Texts => m_pTexts;
     public CHudPool<CHUDDamage> Pool => m_qPool_Normal;
 
     protected override void OnCreate()
     {
-        m_pSingleton = this;
         m_qPool_Normal = new CHudPool<CHUDDamage>(() => CreateDamageEffect(0));
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_pSingleton == this) m_pSingleton = null;
     }
 
     public void PrepareResources() => m_qPool_Normal.Fill(PrepareCount);

@@ -18,23 +18,16 @@ public sealed class CHUDHP2dNavyManager : Behaviour
     private CHudPool<CHUD2DNavy> pool2DNavy = null!;
     private CHudPool<CHUD2DNavy> poolPlayer2DNavy = null!;
 
-    [ThreadStatic] private static CHUDHP2dNavyManager? m_pSingleton;
-
-    public static CHUDHP2dNavyManager? Get => m_pSingleton.InThisWorld() ?? CProjectManager.Existing?.UIManager?.m_pHud2dNavyManager;
+    /// <summary>The window manager's; none in a world without the game's root.</summary>
+    public static CHUDHP2dNavyManager? Get => CProjectManager.Existing?.UIManager?.m_pHud2dNavyManager;
 
     public CHudPool<CHUD2DNavy> EnemyPool => pool2DNavy;
     public CHudPool<CHUD2DNavy> PartyPool => poolPlayer2DNavy;
 
     protected override void OnCreate()
     {
-        m_pSingleton = this;
         pool2DNavy = new CHudPool<CHUD2DNavy>(() => Create2DNavy(true));
         poolPlayer2DNavy = new CHudPool<CHUD2DNavy>(() => Create2DNavy(false));
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_pSingleton == this) m_pSingleton = null;
     }
 
     public void PrepareResources()

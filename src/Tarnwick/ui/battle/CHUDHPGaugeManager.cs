@@ -18,21 +18,14 @@ public sealed class CHUDHPGaugeManager : Behaviour
     private CHudPool<CHUDHPGauge> m_queHudGaudePool = null!;
     private CHudView m_View;
 
-    [ThreadStatic] private static CHUDHPGaugeManager? m_pSingleton;
-
-    public static CHUDHPGaugeManager? Get => m_pSingleton.InThisWorld() ?? CProjectManager.Existing?.UIManager?.m_pHudLifeGaugeManager;
+    /// <summary>The window manager's; none in a world without the game's root.</summary>
+    public static CHUDHPGaugeManager? Get => CProjectManager.Existing?.UIManager?.m_pHudLifeGaugeManager;
 
     public CHudPool<CHUDHPGauge> Pool => m_queHudGaudePool;
 
     protected override void OnCreate()
     {
-        m_pSingleton = this;
         m_queHudGaudePool = new CHudPool<CHUDHPGauge>(CreateHud);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_pSingleton == this) m_pSingleton = null;
     }
 
     public void PrepareResources() => m_queHudGaudePool.Fill(PrepareCount);

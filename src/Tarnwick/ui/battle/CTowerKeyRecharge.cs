@@ -49,15 +49,9 @@ public static class CTowerKeyRecharge
     /// </summary>
     public static bool Recharge(PlayerInfo pRecord, E_Stock eStock, Func<E_DefaultValueType, int> defaults, CAdvertisingTimeManager clock)
     {
-        // No stamp, or one that cannot be read: the count starts from now.
         var now = clock.GetNowUpdateTime();
-        if (!CDateTimeText.TryParse(Stamp(pRecord, eStock), out var stamped))
-        {
-            if (!string.IsNullOrEmpty(Stamp(pRecord, eStock)))
-                Log.Error(typeof(CTowerKeyRecharge), eStock + ": the refill stamp '" + Excerpt.Of(Stamp(pRecord, eStock)!, 40) + "' is unreadable; it counts from now");
-            SetStamp(pRecord, eStock, now);
-            return true;
-        }
+        if (StampMissing(pRecord, eStock, now)) return true;
+        var stamped = CDateTimeText.Parse(Stamp(pRecord, eStock)!);
         if (stamped > clock.NowUpdateDataTime) return false;
         var max = defaults(MaxKind(eStock));
         var count = Count(pRecord, eStock);
@@ -72,6 +66,29 @@ public static class CTowerKeyRecharge
         // Added in long: a stamp from years back must not wrap the count round.
         SetCount(pRecord, eStock, (int)Math.Min((long)count + add, max));
         return true;
+    }
+
+    /// <summary>
+    /// Stamps a stock that has no readable stamp from <paramref name="strNow"/> (an unreadable one is logged);
+    /// true when it did. The account is made and loaded through here, so the lobby's refill finds every stamp set
+    /// and opening it writes nothing.
+    /// </summary>
+    public static bool StampMissing(PlayerInfo pRecord, E_Stock eStock, string strNow)
+    {
+        var stamp = Stamp(pRecord, eStock);
+        if (CDateTimeText.TryParse(stamp, out _)) return false;
+        if (!string.IsNullOrEmpty(stamp))
+            Log.Error(typeof(CTowerKeyRecharge), eStock + ": the refill stamp '" + Excerpt.Of(stamp, 40) + "' is unreadable; it counts from now");
+        SetStamp(pRecord, eStock, strNow);
+        return true;
+    }
+
+    /// <summary>Every stock through <see cref="StampMissing"/>; true when any was stamped.</summary>
+    public static bool StampAllMissing(PlayerInfo pRecord, string strNow)
+    {
+        var changed = false;
+        foreach (var eStock in Enum.GetValues<E_Stock>()) changed |= StampMissing(pRecord, eStock, strNow);
+        return changed;
     }
 
     /// <summary>Spends one for a floor; false (nothing spent) when none is left.</summary>

@@ -21,7 +21,7 @@ public sealed class CUIPlacementBoard : Behaviour, IUiPointerHandler
 
     public void OnPointerClick(UiPointerEvent e)
     {
-        if (e.TouchCount > 1 || m_pWindow is null || UiRoot.Of(Object)?.UiRectOf(Object) is not { } area) return;
+        if (m_pWindow is null || UiRoot.Of(Object)?.UiRectOf(Object) is not { } area) return;
         var centre = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
         m_pWindow.OnBoardTap(e.UiPosition - centre);
     }

@@ -14,7 +14,7 @@ public sealed class CUIWealthNotice : Behaviour
     private UiLabel? m_lableWealthDesc;
     private eEquipType m_eWealthType;
     private bool m_checkWealthNoticeOpen;
-    public float m_nowWealthNoticeOpenTime;
+    private float m_nowWealthNoticeOpenTime;
 
     /// <summary>The currency the bubble explains.</summary>
     public eEquipType WealthType => m_eWealthType;

@@ -91,7 +91,7 @@ public sealed class CUIShopPackage : CUIRow<CUIShopPackage.CWidgets>, IStorePack
             var o = World.Instantiate(template, m_w.m_listStoreGrid.Object);
             o.Transform.LocalPosition = default;
             if (o.Get<CUIRewardItemBaseSlot>() is not { } slot) continue;
-            slot.SetRewardItemBaseSlot(m_mainParent, product.TypeCode, product.Amount);
+            slot.SetRewardItemBaseSlot(product.TypeCode, product.Amount);
             m_listRewardItemBaseSlot.Add(slot);
         }
         m_w.m_listStoreGrid.Reposition();

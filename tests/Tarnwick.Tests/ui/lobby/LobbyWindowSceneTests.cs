@@ -256,13 +256,11 @@ public sealed class LobbyWindowSceneTests
         var zolium = Assert.Single(Bubbles());
         Assert.Equal((eEquipType.eZolium, lobby.Named("WealthBar/Zolium")), (zolium.WealthType, zolium.Object.Parent));
 
-        // The bubble's clock two frames short of ten seconds: the next frame keeps it, the one reaching 10.0 ends it.
+        // The lobby's own frames run the bubble's clock: still up a little short of ten seconds, gone just after.
         var dt = game.World.Time.DeltaTime;
-        zolium.m_nowWealthNoticeOpenTime = CUIWealthNotice.LifeTime - 2 * dt;
-        game.Frames(1);
-        Assert.Single(Bubbles());
-        Assert.Equal(CUIWealthNotice.LifeTime, zolium.m_nowWealthNoticeOpenTime + dt);
-        game.Frames(1);
+        game.Frames((int)MathF.Round(9.8f / dt));
+        Assert.Same(zolium, Assert.Single(Bubbles()));
+        game.Frames((int)MathF.Round(0.3f / dt));
         Assert.Empty(Bubbles());
 
         lobby.OnClickGem();

@@ -317,28 +317,30 @@ public sealed class StoreWindowSceneTests
     }
 
     [Fact]
-    public void A_package_slot_pays_out_only_currencies_and_the_gain_effect_plays_at_that_currencys_place_each_time()
+    public void A_bought_package_pays_each_product_once_saved_and_plays_the_gain_effect_at_each_products_currency_place()
     {
         var (game, steps) = InStore();
         using var _ = game;
-        var paid = new List<bool>();
+        (int, int, int, int, int) Wealth(PlayerInfo p) => (p.m_gold, p.m_gem, p.m_magicSpell, p.m_nicrium, p.m_zolium);
+        var before = Wealth(Record);
+        // The starter package: 300 gems, 50,000 gold, 20 magic spells and 10 nicrium; no zolium.
+        SceneObject Starter() => Store(game)!.ShopPackages.First(o => !o.IsDestroyed && o.Get<CUIShopPackage>()!.Package?.GeneralTypeCode == 31001);
+        int[] Effects() => [.. Enumerable.Range(0, 5).Select(n => Store(game)!.Part($"Wealth/Count{n}/Effect").Children.Count(c => !c.IsDestroyed && c.Get<CUIWealthFX>() is not null))];
         steps
-            .Do("three products of a package pay out: 100 gold, 50 gold and 3 tickets", () =>
+            .Tap("tap the starter package's Buy", () =>
             {
-                var template = game.UI.CreateSubUI(CUIKey.UIRewardItemBaseSlot)!;
-                foreach (var (code, count) in new[] { (9001, 100), (9001, 50), (9006, 3) })
-                {
-                    var slot = game.World.Instantiate(template, Store(game)!.Object).Get<CUIRewardItemBaseSlot>()!;
-                    slot.SetRewardItemBaseSlot(Store(game), code, count);
-                    paid.Add(slot.SetResultWealth(Record));
-                }
+                var buy = Starter().FindChild("Buy")!;
+                UiFocus.ScrollIntoView(buy.Get<UiButton>()!);
+                return buy;
             })
-            .Assert("both gold amounts were added, the tickets were not", () =>
-                paid.SequenceEqual([true, true, false]) && Record.m_gold == 150 && Record.m_nAutoPlayKeyCount == 0)
-            .Assert("two effects play at the gold place, none at the tickets'", () =>
-                Store(game)!.Part("Wealth/Count0/Effect").Children.Count(c => c.Get<CUIWealthFX>() is not null) == 2
-                && Store(game)!.Part("Wealth/Count5/Effect").Children.Count == 0)
+            .WaitUntil("the dialog asks", () => game.UI.GetUIUnit(CUIKey.UIPurchaseDialog)?.Visible == true)
+            .Key("Enter confirms", Key.Enter)
+            .WaitUntil("the reward is shown", () => CUIMessageBox.Existing?.Visible == true)
+            .Assert("each product came once", () => Wealth(Record) == (before.Item1 + 50_000, before.Item2 + 300, before.Item3 + 20, before.Item4 + 10, before.Item5),
+                () => Wealth(Record).ToString())
+            .Assert("and is in the save", () => Wealth(Saved(game)) == Wealth(Record))
+            .Assert("one effect at each paid currency's place, none at zolium's", () => Effects().SequenceEqual([1, 1, 1, 1, 0]), () => string.Join(",", Effects()))
             .WaitSeconds("the effects' lifetime", CUIWealthFX.Lifetime + 0.2f)
-            .Assert("they removed themselves", () => Store(game)!.Part("Wealth/Count0/Effect").Children.All(c => c.IsDestroyed));
+            .Assert("they removed themselves", () => Effects().All(n => n == 0));
     }
 }
