@@ -12,9 +12,6 @@ namespace Tarnwick.Tests.Architecture;
 /// </summary>
 public sealed class WindowStateTests
 {
-    /// <summary>Fields still written from outside, each with the change that closes it.</summary>
-    private static readonly string[] s_pending = [];
-
     /// <summary>The public instance fields anyone can write, of every window part among the types.</summary>
     private static List<string> WritableFields(IEnumerable<Type> types)
     {
@@ -36,12 +33,8 @@ public sealed class WindowStateTests
         // An empty selection would pass for the wrong reason.
         var parts = game.Count(t => typeof(Behaviour).IsAssignableFrom(t) && PrivateWidgetTests.IsWindowPart(t));
         Assert.True(parts > 100, $"only {parts} window parts found");
-        var all = WritableFields(game);
-        bool Pending(string field) => s_pending.Any(p => field.StartsWith(p + " ", StringComparison.Ordinal));
-        var open = all.Where(f => !Pending(f)).ToList();
+        var open = WritableFields(game);
         Assert.True(open.Count == 0, $"{open.Count} public writable fields:\n" + string.Join("\n", open));
-        var closed = s_pending.Where(p => !all.Any(f => f.StartsWith(p + " ", StringComparison.Ordinal))).ToList();
-        Assert.True(closed.Count == 0, "no longer open, take off the pending list:\n" + string.Join("\n", closed));
     }
 
     /// <summary>The check sees a writable instance field, not a readonly one, a property, a constant, a static or private state.</summary>
