@@ -13,8 +13,10 @@ namespace Tarnwick.Entity;
 // exactly as a new one would (the stats object stays with the registration: making it draws from the generator).
 // A dead monster's body, once its time on the ground is over, is put back asleep: out of the registry, each of its
 // parts cleared of the life (CEntity.ResetLife), its option store emptied for the next registration. So a
-// re-armed trigger or a defence wave wakes a body it already has, and the bodies built stay at the most a floor or
-// a wave has had at once. A spawn that finds none of its code asleep builds one. Building draws nothing from the
+// re-armed trigger or a defence wave wakes a body it already has. A spawn that finds none of its code asleep
+// takes the body that has lain dead longest, cutting its time on the ground short, and builds one only when no
+// body of its code is asleep or lying dead: the bodies built stay at the most of a code a floor or a wave has had
+// alive at once. Building draws nothing from the
 // battle's generator; what moves is the frame order: the monsters' objects, and the projectiles their skills load
 // ahead, now come before what play makes, so a floor's course from a seed may differ from one whose monsters were
 // built as they came.
@@ -22,13 +24,16 @@ public sealed partial class CEntityManager
 {
     private readonly Dictionary<int, Stack<CEntity>> m_dicSleepingMonsters = new();
     private readonly Dictionary<int, int> m_dicBuiltMonsters = new();
+    // Per code, the pool's dead bodies still on the ground, the longest dead first.
+    private readonly Dictionary<int, List<CEntity>> m_dicLyingMonsters = new();
 
-    /// <summary>Builds monsters of the code until that many sleep, ready for the floor's spawns.</summary>
+    /// <summary>Builds monsters of the code until that many sleep or lie dead, ready for the floor's or the wave's spawns.</summary>
     public void PrepareMonsters(int nGeneralTypeCode, int nCount)
     {
         if (!m_dicSleepingMonsters.TryGetValue(nGeneralTypeCode, out var sleeping))
             m_dicSleepingMonsters[nGeneralTypeCode] = sleeping = new Stack<CEntity>(nCount);
-        while (sleeping.Count < nCount)
+        var lying = m_dicLyingMonsters.TryGetValue(nGeneralTypeCode, out var bodies) ? bodies.Count : 0;
+        while (sleeping.Count + lying < nCount)
         {
             if (BuildMonster(nGeneralTypeCode) is not { } unit) return;
             unit.m_pPreparedOptions = Outlets.Rules?.MakeOptionStore();
@@ -47,6 +52,7 @@ public sealed partial class CEntityManager
     /// </summary>
     internal void ReturnMonster(CEntity pUnit)
     {
+        if (m_dicLyingMonsters.TryGetValue(pUnit.PlayerGeneralTypeCode, out var lying)) lying.Remove(pUnit);
         var options = pUnit.OptionMng;
         Unregister(pUnit.Key);
         RemoveAbility(pUnit.Key);
@@ -68,7 +74,18 @@ public sealed partial class CEntityManager
         return count;
     }
 
-    /// <summary>A sleeping monster of the code, or a new one when none is left; none when it cannot be built.</summary>
+    // A dead body of the pool on the ground: the first spawn of its code that finds none asleep takes it.
+    private void LieDown(CEntity pDying)
+    {
+        var code = pDying.PlayerGeneralTypeCode;
+        if (!m_dicLyingMonsters.TryGetValue(code, out var lying)) m_dicLyingMonsters[code] = lying = new List<CEntity>();
+        lying.Add(pDying);
+    }
+
+    /// <summary>
+    /// A sleeping monster of the code, else the body of the code longest dead put back asleep at once, else a new
+    /// one; none when it cannot be built.
+    /// </summary>
     private CEntity? TakeMonster(int nGeneralTypeCode)
     {
         if (m_dicSleepingMonsters.TryGetValue(nGeneralTypeCode, out var sleeping))
@@ -77,6 +94,16 @@ public sealed partial class CEntityManager
                 var unit = sleeping.Pop();
                 // A scene change may have destroyed it while it slept.
                 if (unit.IsAlive() && !unit.IsDeleted) return unit;
+            }
+        if (m_dicLyingMonsters.TryGetValue(nGeneralTypeCode, out var lying))
+            while (lying.Count > 0)
+            {
+                var body = lying[0];
+                lying.RemoveAt(0);
+                // One taken out of the battle (a failed step) is gone for good.
+                if (!body.IsAlive() || body.IsDeleted || body.Registry != this) continue;
+                ReturnMonster(body);
+                return TakeMonster(nGeneralTypeCode);
             }
         return BuildMonster(nGeneralTypeCode);
     }
@@ -107,5 +134,6 @@ public sealed partial class CEntityManager
                 if (unit.IsAlive()) World.Destroy(unit.Object);
         m_dicSleepingMonsters.Clear();
         m_dicBuiltMonsters.Clear();
+        m_dicLyingMonsters.Clear();
     }
 }
