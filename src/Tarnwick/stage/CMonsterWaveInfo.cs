@@ -126,6 +126,8 @@ public sealed class CMonsterWaveInfo
             if (kind is not null) m_dicWaveNeeds[kind.GeneralTypeCode] = m_dicWaveNeeds.GetValueOrDefault(kind.GeneralTypeCode) + m_nWavePointCount;
         }
         foreach (var (code, count) in m_dicWaveNeeds) m_pStage!.Registry.PrepareMonsters(code, count);
+        // The party, its pet and the whole wave may stand on the field at once.
+        m_pStage!.SizeHeadUp(m_pStage.Registry.TeamEntity.Count + 1 + row.WavePointCount * row.CreatCount);
     }
 
     public void Update()
