@@ -22,11 +22,7 @@ public sealed class FloorMonsterTests
     [Fact]
     public void Spawns_wake_the_monsters_built_while_the_floor_loaded_as_new_ones_and_a_pass_beyond_them_builds_its_own()
     {
-        using var host = BattleHost.Tower(s =>
-        {
-            s.Area = "Test_Gates";
-            s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = false;
-        });
+        using var host = Gates();
         var registry = host.Registry;
         Assert.Equal([1, 1, 1], new[] { PointCode, FloorOneBoss, OtherBoss }.Select(registry.SleepingMonsterCount));
         var built = host.World.FindBehaviours<CEntity>();
@@ -59,11 +55,7 @@ public sealed class FloorMonsterTests
     [Fact]
     public void A_dead_monster_s_body_goes_back_asleep_as_it_was_built_and_the_re_armed_trigger_wakes_it_as_a_new_one()
     {
-        using var host = BattleHost.Tower(s =>
-        {
-            s.Area = "Test_Gates";
-            s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = false;
-        });
+        using var host = Gates();
         var registry = host.Registry;
         var body = Assert.Single(host.World.FindBehaviours<CEntity>(), u => u.PlayerGeneralTypeCode == PointCode);
         var built = UnitSnapshot.Of(body);
@@ -104,6 +96,13 @@ public sealed class FloorMonsterTests
         Assert.False(body.EntityModel.IsHitFlashing);
         Assert.Equal(2, registry.BuiltMonsterCount(PointCode));
     }
+
+    /// <summary>A floor of the "Test_Gates" area played by hand.</summary>
+    private static BattleHost Gates() => BattleHost.Tower(s =>
+    {
+        s.Area = "Test_Gates";
+        s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = false;
+    });
 
     /// <summary>The leader steps into "Near" for a frame and out again; the monster it woke that was not known before.</summary>
     private static CEntity Enter(BattleHost host, CEntity[] known)
