@@ -7,7 +7,8 @@ using static Tarnwick.CCharacterEnum;
 namespace Tarnwick.Tests.Stage;
 
 /// <summary>
-/// A floor's monsters are built while it loads and woken by their triggers. The "Test_Gates" area: "Near" at
+/// A floor's monsters are built while it loads and woken by their triggers, and a dead one's body goes back asleep
+/// for the next spawn of its code. The "Test_Gates" area: "Near" at
 /// (10, 1, 0) wakes one monster of code 2001 at (14, 0, 0) and is armed again 3 s after it is entered; the area's
 /// bosses are 2202 and 2201 (floor 1 summons the second). Played by hand, frames of 0.1 s.
 /// </summary>
