@@ -58,6 +58,18 @@ public sealed class Animator : Behaviour
 
     public bool IsInState(string name) => CurrentState.Name == name;
 
+    /// <summary>
+    /// Back to where a new copy starts: every parameter at its default, full speed, and the default state entered on
+    /// the next step. The hooks and the subscribers stay; nothing is raised and nothing is allocated.
+    /// </summary>
+    public void Rewind()
+    {
+        _controller?.WriteDefaults(_values);
+        _state = null;
+        _time = 0;
+        Speed = 1f;
+    }
+
     protected internal override void OnCloned()
     {
         _hooks = null;

@@ -101,6 +101,12 @@ public sealed class AnimatorController
 
     public IEnumerable<string> ParameterNames => _parameters.Keys;
 
+    /// <summary>Writes every parameter's default into the values, walking the table without an enumerator box.</summary>
+    internal void WriteDefaults(Dictionary<string, float> values)
+    {
+        foreach (var (name, p) in _parameters) values[name] = p.Default;
+    }
+
     public AnimatorState State(string name, AnimationClip? clip = null)
     {
         if (FindState(name) is not null) throw new InvalidOperationException($"State '{name}' is defined twice in '{Name}'.");

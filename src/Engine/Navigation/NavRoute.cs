@@ -100,6 +100,15 @@ public sealed class NavRoute
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
+    /// <summary>Forgets the kept path and the plan count, as a new route starts (a walker used again for another life).</summary>
+    public void Forget()
+    {
+        _path.Clear();
+        (_grid, _goalCell, _version, _age, _kept) = (null, -1, 0, 0f, false);
+        (_legStart, _legNext) = (default, 0);
+        Plans = 0;
+    }
+
     private void Drop(ref int next)
     {
         _path.Clear();

@@ -227,6 +227,16 @@ public sealed class CSkill
 
     public void ResetSkill() => InitApplyCooldown();
 
+    /// <summary>Its unit put back to sleep: stopped, never used, no cool time, to be computed again on first use.</summary>
+    internal void ResetLife()
+    {
+        StopSkill(false);
+        foreach (var combine in m_lstSkillCombine) combine.ResetLife();
+        m_bFinished = m_bFirstPlayed = m_bCooldownStart = m_bFirstCoolChecked = false;
+        m_fSkillUseTick = m_fCooldownTime = m_fCooldownTimeMax = m_fUpdatedCoolTime = m_fUsableSkillTimerCheck = 0f;
+        m_fAttackSpeedRatio = 1f;
+    }
+
     public float GetMaxCoolTime() => m_bFirstCoolChecked ? m_fUpdatedCoolTime : GetCoolTime();
 
     /// <summary>Computes and stores the cool time from the base row, the options, the stones and the level row.</summary>

@@ -122,6 +122,15 @@ public sealed class CSkillCombineEntity
         ReleaseNoty();
     }
 
+    /// <summary>Its unit put back to sleep: stopped and not started.</summary>
+    internal void ResetLife()
+    {
+        StopSkillCombine();
+        m_fElapsedTime = 0f;
+        m_fAttackAnimationSpeed = 1f;
+        m_bStarted = m_bFinished = m_bActionTimeOverCheckStop = m_bOtherSkillUsableTiming = false;
+    }
+
     public void ReleaseNoty()
     {
         m_bNotyReadyState = false;

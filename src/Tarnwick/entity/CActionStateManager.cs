@@ -48,6 +48,13 @@ public sealed class CActionStateManager(bool bAllowedSameStateTransition)
         next.m_pBegin?.Invoke();
     }
 
+    /// <summary>Back to no state, as a new machine starts; no callback runs (a unit put back to sleep).</summary>
+    public void Reset()
+    {
+        m_pActiveState = null;
+        ActiveState = PrevState = -1;
+    }
+
     /// <summary>Whether the state may follow the active one.</summary>
     public bool IsChangeStage(int eChangeState) => CActionStateTable.IsAllowed(eChangeState, ActiveState);
 

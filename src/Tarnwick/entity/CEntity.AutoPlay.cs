@@ -33,13 +33,14 @@ public sealed partial class CEntity
         m_pSkillRendererAI = Object.Get<CEntitySkillRendererAIComponent>();
     }
 
-    /// <summary>In build order after the name label: hunter AI, pet AI, defence AI; the monster and preview AIs keep the tables.</summary>
+    /// <summary>In build order after the name label: hunter AI, pet AI, defence AI; the monster and preview AIs keep the tables (the monster's lists its skills).</summary>
     private void InitializeAutoPlayComponents(CTableDataManager pTables)
     {
         m_pPlayerAI?.InitializeEntityComponet(pTables);
         m_pPetAI?.InitializeEntityComponet(pTables);
         m_pPlayerDefenceAI?.InitializeEntityComponet(pTables);
         m_pMonsterAI?.UseTables(pTables);
+        m_pMonsterAI?.ListSkills();
         m_pSkillRendererAI?.UseTables(pTables);
     }
 

@@ -13,4 +13,7 @@ public sealed partial class CEntity
 
     /// <summary>An option store made with a monster built ahead of its spawn; its registration takes it instead of making one.</summary>
     internal COptionStore? m_pPreparedOptions;
+
+    /// <summary>Built by the registry's monster pool: its body goes back there when its time on the ground is over.</summary>
+    internal bool m_bPooled;
 }

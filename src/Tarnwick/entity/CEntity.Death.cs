@@ -60,7 +60,7 @@ public sealed partial class CEntity
     private void OnMonsterDied(CEntityManager registry)
     {
         var outlets = registry.Outlets;
-        registry.OnMonsterDied();
+        registry.OnMonsterDied(this);
         outlets.Rules?.OnMonsterDied(this, registry);
         if (outlets.Scene.Mode == E_InGameMode.eDefence)
         {

@@ -115,6 +115,7 @@ public sealed partial class CEntity
         if (clock.Time - m_dLeaveStart + TimerTolerance < m_fLeaveSeconds) return;
         m_pLeaveRow = null;
         if (row.Timer != E_LeaveTimer.eDieRelease) ChangeState(row.Then, 0);
+        else if (IsRecycled && Registry is { } registry) registry.ReturnMonster(this);
         else if (m_dClassType != E_Class.ePlayer || m_bIsDummy) DeleteEntity(true);
     }
 }

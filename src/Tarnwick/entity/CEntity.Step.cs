@@ -49,7 +49,8 @@ public sealed partial class CEntity
             }
         }
         StepLeaveTimer();
-        if (m_bDeleted) return;
+        // Deleted, or put back to sleep in its pool.
+        if (m_bDeleted || m_pRegistry is null) return;
         if (registry.Outlets.Scene.PlayState == E_GamePlayState.ePlay)
         {
             if (m_bReviveStart)

@@ -70,6 +70,17 @@ public sealed class CEntityActionComponent : CEntityOwner
         m_nDamagedStartFrame = World.Time.FrameCount;
     }
 
+    /// <summary>A unit put back to sleep: nothing plays, no skill action is pending.</summary>
+    internal void ResetLife()
+    {
+        StopAllRoutines();
+        m_dicNowActionEvent.Clear();
+        m_lstFinished.Clear();
+        m_pDamaged = null;
+        m_nDamagedStartFrame = -1;
+        m_strActionEventKey = null;
+    }
+
     /// <summary>Advances the playing actions and drops those that finished; "damaged" advances from the frame after its start.</summary>
     internal void StepComponent()
     {

@@ -70,6 +70,17 @@ public sealed partial class CEntityAnimationComponent : CEntityOwner
         SubscribeHooks(m_pOwner);
     }
 
+    /// <summary>A unit put back to sleep: the animator at its start, every ratio at 1, nothing pending.</summary>
+    internal void ResetLife()
+    {
+        animator?.Rewind();
+        m_nAnimationIndex = m_nWinIdleIndex = 0;
+        m_fAllSpeed = m_fBaseAniSpeedRatio = m_fMoveAniSpeedRatio = m_fAttackSpeedRatio = m_fCurrentRatio = 1f;
+        movementWeight = m_fRemainTimeReturnKnockdown = 0f;
+        movementSpeed = MovementBlendPerSecond;
+        m_lstPulse.Clear();
+    }
+
     public void OnSkillUsed(int nAnimatorIndex, float fAttackSpeed)
     {
         m_fAttackSpeedRatio = fAttackSpeed;

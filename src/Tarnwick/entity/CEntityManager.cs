@@ -235,9 +235,10 @@ public sealed partial class CEntityManager : Behaviour
 
     public void RemoveTeamEntity(CEntity pEntity) => m_lstTemaEntity.Remove(pEntity);
 
-    internal void OnMonsterDied()
+    internal void OnMonsterDied(CEntity pDying)
     {
         if (m_nMonsterCount > 0) m_nMonsterCount--;
+        if (pDying.m_bPooled) LieDown(pDying);
     }
 
     /// <summary>The pet's drop roll for a kill: a draw out of 1000 under its chance in tenths of a percent.</summary>

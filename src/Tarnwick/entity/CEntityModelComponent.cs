@@ -119,6 +119,17 @@ public sealed class CEntityModelComponent : CEntityOwner
         m_bIDamageProcessing = false;
     }
 
+    /// <summary>A unit put back to sleep: a hit flash still showing ends in its own colours, at the model's own size.</summary>
+    internal void ResetLife()
+    {
+        if (m_bIDamageProcessing)
+            for (var i = 0; i < m_pPartsRenderers.Count; i++)
+                if (m_pPartsRenderers[i].IsAlive()) SetColor(m_pPartsRenderers[i], m_pPartsColors[i]);
+        m_bIDamageProcessing = false;
+        m_fRemainHitTime = 0f;
+        SetOriginalScale();
+    }
+
     /// <summary>A player-class unit puts on the weapon its record's weapon item and level give.</summary>
     public void OnChangeWeapon()
     {

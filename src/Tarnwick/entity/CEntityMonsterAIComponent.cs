@@ -67,7 +67,21 @@ public sealed class CEntityMonsterAIComponent : CEntityAutoPlayOwner
         return null;
     }
 
-    /// <summary>Set up by whoever spawns the monster: its target (in the defence the nearest hunter instead) and its active skills.</summary>
+    /// <summary>The monster's active skills with their ranges, listed once as it is built: every life uses the same.</summary>
+    internal void ListSkills()
+    {
+        if (m_pOwner is null) return;
+        m_lstUsableSkill.Clear();
+        foreach (var skill in m_pOwner.EntitySkill?.ListSkills ?? [])
+        {
+            if (skill.m_eSkillType != CSkillEnum.E_SkillType.eActive) continue;
+            var range = m_pTables?.SkillBaseTable.GetData(m_pOwner.PlayerGeneralTypeCode, skill.m_nSkillGeneralTypeCode)?.SkillUsableRange ?? 0f;
+            m_lstUsableSkill.Add(new CMonsterSkill { m_pOwner = m_pOwner, m_BasepSkill = skill, m_fSkillRange = range });
+        }
+        m_lstOtherUsable.EnsureCapacity(m_lstUsableSkill.Count);
+    }
+
+    /// <summary>Set up by whoever spawns the monster: its target (in the defence the nearest hunter instead).</summary>
     public void InitializeEntityComponet(CEntity? pTarget, E_TargetMoveType eTargetMovetType, float fRespawnMinRange, float fRespawnMaxRange)
     {
         if (m_pOwner is null) return;
@@ -77,15 +91,23 @@ public sealed class CEntityMonsterAIComponent : CEntityAutoPlayOwner
         m_eTargetMoveType = eTargetMovetType;
         m_fRespawnMinRange = fRespawnMinRange;
         m_fRespawnMaxRange = fRespawnMaxRange;
-        m_lstUsableSkill.Clear();
-        foreach (var skill in m_pOwner.EntitySkill?.ListSkills ?? [])
-        {
-            if (skill.m_eSkillType != CSkillEnum.E_SkillType.eActive) continue;
-            var range = m_pTables?.SkillBaseTable.GetData(m_pOwner.PlayerGeneralTypeCode, skill.m_nSkillGeneralTypeCode)?.SkillUsableRange ?? 0f;
-            m_lstUsableSkill.Add(new CMonsterSkill { m_pOwner = m_pOwner, m_BasepSkill = skill, m_fSkillRange = range });
-        }
-        m_lstOtherUsable.EnsureCapacity(m_lstUsableSkill.Count);
         m_fAITime = ChaseMoveTime;
+    }
+
+    /// <summary>Its monster put back to sleep: no target, every timer and choice as a new monster has them.</summary>
+    internal void ResetLife()
+    {
+        Enabled = true;
+        m_pTarget = m_pNearTarget = null;
+        m_lstOtherUsable.Clear();
+        m_fATkAbleCheckTick = m_fAICheckTick = m_fNearEnemyCheckTick = m_fFirstSkillDelay = m_fAroundMoveTick = m_fDelaySkillCheck = 0f;
+        m_fAITime = ChaseMoveTime;
+        m_fAroundMoveTime = 1f;
+        m_vCrashMoveTarget = default;
+        m_eTargetMoveType = default;
+        m_fRespawnMinRange = m_fRespawnMaxRange = 0f;
+        m_bOutRangeState = m_bAroundMove = m_bSecondSkillUsed = false;
+        m_bFirstSkillPlay = true;
     }
 
     internal void StepComponent()

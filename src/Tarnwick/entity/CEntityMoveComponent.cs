@@ -112,6 +112,20 @@ public sealed partial class CEntityMoveComponent : CEntityOwner
 
     private float TimeDelta => m_pOwner?.GetTimeDelta() ?? 0f;
 
+    /// <summary>A unit put back to sleep: no path, no point list, no push; the buffers stay for the next life.</summary>
+    internal void ResetLife()
+    {
+        ClearPushMoveEvent();
+        route.Forget();
+        m_pQueryPath.Clear();
+        destPosition = nextPosition = m_vBlocPushPointDir = Vector3.Zero;
+        currentPathConorIndex = currentPointConorIndex = 0;
+        m_lstMovePoint.Clear();
+        m_fMoveLength = m_fAddMoveLenghth = m_fBlockPushLength = 0f;
+        m_bBlockPushed = false;
+        m_fBlockPushCheckLength = BlockPushLength;
+    }
+
     // ---- run state ---------------------------------------------------------------------------
 
     /// <summary>The run state's frame: a direction, path or target move at the unit's speed, then the walk counted.</summary>

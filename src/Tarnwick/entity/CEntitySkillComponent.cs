@@ -131,6 +131,14 @@ public sealed class CEntitySkillComponent : CEntityOwner
 
     public void StandbyCombineSkillTimeCheck(bool bStop) => m_pSelectedUsingSkill?.StandbySKillTimeCheck(bStop);
 
+    /// <summary>A unit put back to sleep: no skill runs, and every skill is as built, without a cool time.</summary>
+    internal void ResetLife()
+    {
+        StopActiveSKill();
+        m_lstNowSkills.Clear();
+        foreach (var skill in m_lstSkills) skill.ResetLife();
+    }
+
     /// <summary>The frame: the active skill, the others, every cool time, then the finished ones end.</summary>
     internal void StepComponent()
     {

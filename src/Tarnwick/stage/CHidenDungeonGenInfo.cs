@@ -23,6 +23,9 @@ public abstract class CHidenDungeonGenInfo : Behaviour
     /// <summary>The count to make: from the count up to, not including, the larger of the two.</summary>
     protected int RollCount(IBattleRandom random) => random.Range(m_nCreateCount, Math.Max(m_nMaxCreateCount, m_nCreateCount));
 
+    /// <summary>The most the count roll can give.</summary>
+    public int MostDrawn => Math.Max(m_nCreateCount, m_nMaxCreateCount - 1);
+
     /// <summary>A point in the square of the radius around the gen point, at its height.</summary>
     public Vector3 RandomSpawnPosition(IBattleRandom random)
     {
@@ -41,6 +44,9 @@ public sealed class CHidenDungeonMonsterGenInfo : CHidenDungeonGenInfo
     public float m_fCreateCheckTick;
 
     private static readonly List<CEntity> s_lstMade = new();
+
+    /// <summary>The codes its draw can give: the range's, or its first alone when the range is empty.</summary>
+    public (int First, int End) Codes => (m_nMinGeneralTypeCode, Math.Max(m_nMaxGeneralTypeCode, m_nMinGeneralTypeCode + 1));
 
     /// <summary>Makes its monsters on the red side, following the leader, marked as the dungeon's, then reports to its group.</summary>
     public void CreateMonsterEntity()

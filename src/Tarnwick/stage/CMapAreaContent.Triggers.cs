@@ -20,7 +20,8 @@ public sealed partial class CMapAreaContent
 
     /// <summary>
     /// Per monster code, the most the area's triggers make in one pass (every spawn point their volumes wake, each
-    /// at its largest count), and one of each boss the floor may summon.
+    /// at its largest count), one of each boss the floor may summon, and the most a hidden dungeon's pack can hold
+    /// of it.
     /// </summary>
     public void CountFloorMonsters(Dictionary<int, int> into)
     {
@@ -39,6 +40,28 @@ public sealed partial class CMapAreaContent
                 }
         if (m_lstBossGeneralTypeCode.Count == 0) into.TryAdd(DefaultBossCode, 1);
         foreach (var boss in m_lstBossGeneralTypeCode) into.TryAdd(boss, 1);
+        foreach (var (code, count) in MostInADungeon()) into[code] = into.GetValueOrDefault(code) + count;
+    }
+
+    /// <summary>
+    /// Per code, the most of it one hidden-dungeon pack can make. A pack draws its codes as the party enters, so
+    /// each code of a group's gen points counts as if every monster of the group drew it; the party plays one
+    /// dungeon at a time, so the largest group counts.
+    /// </summary>
+    private Dictionary<int, int> MostInADungeon()
+    {
+        var most = new Dictionary<int, int>();
+        var group = new Dictionary<int, int>();
+        foreach (var trigger in m_lstDungeonTrigger)
+            foreach (var volume in trigger.m_lstChieldCollider)
+                foreach (var content in volume.m_lstDungeonGenGroup)
+                {
+                    group.Clear();
+                    foreach (var gen in content.m_lstHidenDungeonMonsterGenInfo)
+                        for (var code = gen.Codes.First; code < gen.Codes.End; code++) group[code] = group.GetValueOrDefault(code) + gen.MostDrawn;
+                    foreach (var (code, count) in group) most[code] = Math.Max(most.GetValueOrDefault(code), count);
+                }
+        return most;
     }
 
     partial void ActivateTriggers()

@@ -16,6 +16,9 @@ namespace Tarnwick.Stage;
 /// Each frame, only while the battle is played: the start delay; pruning the wave's dead monsters; the wave's end;
 /// then either the spawn step or the pause between waves. Every timer adds the frame time scaled by the game speed.
 ///
+/// A wave's kinds are drawn as it starts (when the run's start second ends, or as the next wave is announced), one
+/// per step, and its monsters made ready asleep then: a step only wakes them, so play never builds a monster.
+///
 /// Holes in the data do not stop a run: a wave without a row ends the run as the last wave does; a step whose wave
 /// type has no monster is skipped yet counted; a missing spawn point skips its monster, but an area with none at
 /// all ends the run, which would otherwise pass every wave for nothing. Each is logged once.
@@ -52,6 +55,9 @@ public sealed class CMonsterWaveInfo
     private IDefenceWaveWindow? m_pDefenceUI;
     private CDefenceWaveStage? m_pStage;
     private readonly List<DCharacter> m_lstCandidates = new();
+    // The kind of each of the wave's steps, drawn as the wave starts (none: its wave type has no monster).
+    private readonly List<DCharacter?> m_lstStepKinds = new();
+    private readonly Dictionary<int, int> m_dicWaveNeeds = new();
     private readonly HashSet<string> m_setLoggedHoles = new();
 
     /// <summary>The last wave whose monsters were all beaten; 0 before the first.</summary>
@@ -103,6 +109,25 @@ public sealed class CMonsterWaveInfo
         m_fMonsterCreateTick = m_fMonsterCreateCheckTime = row.NextSwapnDelay;
         m_nWavePointCount = row.WavePointCount;
         m_pDefenceUI!.SetWaveInfo(row.Wave, row.WavePointCount * row.CreatCount);
+        // The run's first wave is drawn when its start second ends.
+        if (m_bStart) PrepareWave();
+    }
+
+    /// <summary>Draws the kind of each of the wave's steps and has the registry make ready, asleep, all the wave will wake.</summary>
+    private void PrepareWave()
+    {
+        m_lstStepKinds.Clear();
+        if (m_nCurrentMonsterSpawnData is not { } row) return;
+        m_dicWaveNeeds.Clear();
+        for (var step = 0; step < row.CreatCount; step++)
+        {
+            var kind = GetMonsterTypeData(m_lstCharacter);
+            m_lstStepKinds.Add(kind);
+            if (kind is not null) m_dicWaveNeeds[kind.GeneralTypeCode] = m_dicWaveNeeds.GetValueOrDefault(kind.GeneralTypeCode) + m_nWavePointCount;
+        }
+        foreach (var (code, count) in m_dicWaveNeeds) m_pStage!.Registry.PrepareMonsters(code, count);
+        // The party, its pet and the whole wave may stand on the field at once.
+        m_pStage!.SizeHeadUp(m_pStage.Registry.TeamEntity.Count + 1 + row.WavePointCount * row.CreatCount);
     }
 
     public void Update()
@@ -116,6 +141,7 @@ public sealed class CMonsterWaveInfo
             {
                 m_bStart = true;
                 m_fStartTick = 0f;
+                PrepareWave();
             }
             return;
         }
@@ -205,7 +231,7 @@ public sealed class CMonsterWaveInfo
         m_fMonsterCreateTick += stage.DeltaTime;
         if (m_fMonsterCreateTick < m_fMonsterCreateCheckTime) return;
         m_fMonsterCreateTick = 0f;
-        if (GetMonsterTypeData(m_lstCharacter) is not { } kind)
+        if ((m_nCreateLevel < m_lstStepKinds.Count ? m_lstStepKinds[m_nCreateLevel] : null) is not { } kind)
             LogHole("kind " + row.MonsterWaveType, $"no monster row of the ranks of wave type {row.MonsterWaveType}: its steps are skipped");
         else if (!SpawnStep(stage, row, kind))
         {

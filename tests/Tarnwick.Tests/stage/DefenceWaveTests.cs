@@ -265,6 +265,34 @@ public sealed class DefenceWaveTests
     }
 
     [Fact]
+    public void Over_many_waves_of_the_real_battle_no_code_has_more_monsters_built_than_one_wave_of_it_spawned()
+    {
+        // The last 14 waves, of one to four points and one to three steps, every monster killed by the leader as it comes.
+        using var run = new Run([.. Enumerable.Range(487, 14).Select(w => Row(w, nPoints: 1 + w % 4, nSteps: 1 + w % 3, fDelay: 1f))], nBestWave: 497);
+        var battle = run.Battle;
+        var spawned = new Dictionary<(int Wave, int Code), int>();
+        var seen = new HashSet<int>();
+        battle.FramesUntilCondition(() =>
+        {
+            foreach (var unit in run.Alive())
+            {
+                if (seen.Add(unit.Key))
+                    spawned[(battle.Data.PlayWave, unit.PlayerGeneralTypeCode)] = spawned.GetValueOrDefault((battle.Data.PlayWave, unit.PlayerGeneralTypeCode)) + 1;
+                Assert.True(unit.TakeHit(battle.Host.Leader, RuleBattleFixture.Lethal(unit), 0f));
+            }
+            return run.Driver.IsFinished;
+        }, 3000);
+
+        Assert.Equal(500, run.Driver.ClearedWave);
+        var mostInAWave = spawned.GroupBy(p => p.Key.Code).ToDictionary(g => g.Key, g => g.Max(p => p.Value));
+        Assert.True(mostInAWave.Count > 1);
+        Assert.All(mostInAWave, p => Assert.Equal(p.Value, battle.Registry.BuiltMonsterCount(p.Key)));
+        // Every body back asleep once the last wave's have lain their time.
+        battle.Frames(8);
+        Assert.All(mostInAWave, p => Assert.Equal(p.Value, battle.Registry.SleepingMonsterCount(p.Key)));
+    }
+
+    [Fact]
     public void Out_of_play_no_timer_runs_and_dead_monsters_stay_counted_until_play_resumes()
     {
         using var run = new Run([Row(1, nPoints: 2, nSteps: 2)]);

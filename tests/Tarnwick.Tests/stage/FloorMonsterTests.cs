@@ -1,28 +1,29 @@
 using System.Numerics;
 using Tarnwick.Entity;
 using Tarnwick.Tests.Battle;
+using Tarnwick.Tests.Entity;
 using static Tarnwick.CCharacterEnum;
 
 namespace Tarnwick.Tests.Stage;
 
 /// <summary>
-/// A floor's monsters are built while it loads and woken by their triggers. The "Test_Gates" area: "Near" at
+/// A floor's monsters are built while it loads and woken by their triggers, and a dead one's body goes back asleep
+/// for the next spawn of its code. The "Test_Gates" area: "Near" at
 /// (10, 1, 0) wakes one monster of code 2001 at (14, 0, 0) and is armed again 3 s after it is entered; the area's
 /// bosses are 2202 and 2201 (floor 1 summons the second). Played by hand, frames of 0.1 s.
 /// </summary>
 public sealed class FloorMonsterTests
 {
     private const int PointCode = 2001, FloorOneBoss = 2201, OtherBoss = 2202;
+    // Set once by a body's first start (or kept from its first use) and the same for every life.
+    private static readonly string[] FirstStart =
+        ["CEntity.m_vecAddDamageGaugeFocus", "CEntityMoveComponent.m_bMavy", "CEntityMonsterAIComponent.m_fnReachable"];
     private static readonly Vector3 Near = new(10f, 0f, 0f), Away = new(-10f, 0f, -10f);
 
     [Fact]
     public void Spawns_wake_the_monsters_built_while_the_floor_loaded_as_new_ones_and_a_pass_beyond_them_builds_its_own()
     {
-        using var host = BattleHost.Tower(s =>
-        {
-            s.Area = "Test_Gates";
-            s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = false;
-        });
+        using var host = Gates();
         var registry = host.Registry;
         Assert.Equal([1, 1, 1], new[] { PointCode, FloorOneBoss, OtherBoss }.Select(registry.SleepingMonsterCount));
         var built = host.World.FindBehaviours<CEntity>();
@@ -51,6 +52,58 @@ public sealed class FloorMonsterTests
         AssertWokenAsNew(host, boss);
         Assert.Equal(3, registry.MonsterCount);
     }
+
+    [Fact]
+    public void A_dead_monster_s_body_goes_back_asleep_as_it_was_built_and_the_re_armed_trigger_wakes_it_as_a_new_one()
+    {
+        using var host = Gates();
+        var registry = host.Registry;
+        var body = Assert.Single(host.World.FindBehaviours<CEntity>(), u => u.PlayerGeneralTypeCode == PointCode);
+        var built = UnitSnapshot.Of(body);
+
+        // A life: it wakes, chases the leader under a buff and a slow, is hit, dies and lies on the ground. The
+        // trigger's next pass builds another, which keeps the trigger running.
+        Assert.Same(body, Enter(host, []));
+        var key = body.Key;
+        body.Options.AddOption(E_OptionEntity.eAttackPer, 60f, 40f);
+        body.SetMatrix(0.5f, 60f);
+        host.Frames(31);
+        var other = Enter(host, [body]);
+        host.Leader.Position = body.Position + Vector3.UnitX;
+        host.Frames(20);
+        Assert.Contains(body.EntitySkill!.ListSkills, skill => !skill.UsableCoolTime);
+        host.Leader.Position = Away;
+        host.Frames(2);
+        Assert.NotEqual(Vector3.Zero, body.Destination);
+        Assert.True(body.TakeHit(host.Leader, 1f, 0f));
+        Assert.True(body.EntityModel!.IsHitFlashing);
+        Assert.True(body.TakeHit(host.Leader, RuleBattleFixture.Lethal(body), 0f));
+        Assert.True(body.Object.ActiveInHierarchy);
+        host.Frames(40);
+
+        Assert.Equal(1, registry.SleepingMonsterCount(PointCode));
+        Assert.Null(registry.GetClassTypeEntity(E_Class.eMonster, key));
+        Assert.False(body.Object.ActiveInHierarchy);
+        Assert.False(body.EntityName!.EntityName!.Object.ActiveSelf);
+        var left = UnitSnapshot.Changes(built, UnitSnapshot.Of(body), FirstStart);
+        Assert.True(left.Count == 0, "left from its life:\n" + string.Join("\n", left));
+
+        // The trigger armed again wakes the same body, as new, and builds none.
+        Assert.Same(body, Enter(host, [other]));
+        AssertWokenAsNew(host, body);
+        Assert.NotEqual(key, body.Key);
+        Assert.Equal(0f, body.Options.GetValue(E_OptionEntity.eAttackPer));
+        Assert.Equal(1f, body.MatrixFactor);
+        Assert.False(body.EntityModel.IsHitFlashing);
+        Assert.Equal(2, registry.BuiltMonsterCount(PointCode));
+    }
+
+    /// <summary>A floor of the "Test_Gates" area played by hand.</summary>
+    private static BattleHost Gates() => BattleHost.Tower(s =>
+    {
+        s.Area = "Test_Gates";
+        s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = false;
+    });
 
     /// <summary>The leader steps into "Near" for a frame and out again; the monster it woke that was not known before.</summary>
     private static CEntity Enter(BattleHost host, CEntity[] known)

@@ -137,6 +137,7 @@ public sealed class HiddenDungeonPlayTests
         Assert.Same(map.m_lstPortalGenInfo.Where(p => p.m_nAreIndex == nArea).ElementAt(nPortal), entry);
         Assert.True(entry.Object.ActiveInHierarchy);
 
+        var builtAtLoad = floor.Game.World.FindBehaviours<CEntity>();
         floor.WalkTo("walk into the entry portal", () => entry.Position, () => map.m_nNowPlayePortal is not null);
         floor.Wait("the party is in the dungeon's volume", () => map.IsHiddenDungeon, 1f);
         var volume = map.m_pNowDungeonCollider!;
@@ -149,6 +150,8 @@ public sealed class HiddenDungeonPlayTests
         {
             Assert.Equal(E_HidenDungeonType.eMonsterGen, content.m_eHidenDungeonType);
             Assert.NotEmpty(DungeonMonsters());
+            // Its pack wakes monsters built while the floor loaded.
+            Assert.All(DungeonMonsters(), m => Assert.Contains(m, builtAtLoad));
             floor.Wait("the party kills the dungeon's monsters", () => DungeonMonsters().Count == 0, 40f);
         }
         else

@@ -58,24 +58,29 @@ public sealed class HudNumberTests(SharedTower tower) : IClassFixture<SharedTowe
     private static CHUDDamage Last => Numbers.Pool.Shown[^1];
 
     [Fact]
-    public void Every_hit_shows_a_number_more_are_made_past_the_idle_ones_and_all_return_after_their_two_seconds() => tower.Run(battle =>
+    public void Every_hit_shows_a_number_past_the_pool_s_room_on_the_one_shown_longest_and_all_return_after_their_two_seconds() => tower.Run(battle =>
     {
         Settle(battle);
         var pool = Numbers.Pool;
         var before = pool.Count;
-        Assert.True(before >= 20, "the battle's load fills twenty numbers");
+        Assert.True(before >= CHUDDamageManager.PrepareCount, "the battle's load fills the numbers");
         // Blows on the leader, which fights back at nothing, then a heal so it regenerates nothing during the frames.
         var leader = battle.Battle.Host.Leader;
-        for (var i = 0; i < before + 4; i++) Hit(battle, leader);
+        for (var i = 0; i < before - 1; i++) Hit(battle, leader);
+        var oldest = pool.Shown[0];
         Heal(leader);
-        Assert.Equal(before + 5, pool.Count);
-        Assert.Equal(0, pool.IdleCount);
+        // The pool is full: a hit shows on the number shown longest, and play makes none.
+        Assert.True(leader.TakeHit(null, leader.GetAbility()!.MaxHp / 100f, 0f));
+        Assert.Same(oldest, Last);
+        Assert.Equal((before, before, 0), (pool.Count, pool.Shown.Count, pool.IdleCount));
+        leader.Ability.AddHp(leader.Ability.MaxHp, false);
+        Assert.Equal(before, pool.Count);
 
         battle.Frames(19);
-        Assert.Equal(before + 5, pool.Shown.Count);
+        Assert.Equal(before, pool.Shown.Count);
         battle.Frames(2);
         Assert.Empty(pool.Shown);
-        Assert.Equal(before + 5, pool.IdleCount);
+        Assert.Equal(before, pool.IdleCount);
     });
 
     [Fact]

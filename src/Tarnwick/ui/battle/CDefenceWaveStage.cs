@@ -37,6 +37,9 @@ public sealed class CDefenceWaveStage(CGameDataManager pData, CTableDataManager 
         return way is not null;
     }
 
+    /// <summary>Grows the head-up number and gauge pools, as a wave starts, for that many units on the field at once.</summary>
+    public void SizeHeadUp(int nUnits) => Ui.Battle.CHudBattleWindows.SizeFor(nUnits);
+
     /// <summary>The best wave was reached again or beaten.</summary>
     public void ReportBestWave() => CGoogleLoginManager.Get?.CheckAchieveMent(E_GoogleAchievement.eColosseumComplete);
 

@@ -15,6 +15,13 @@ public sealed class CHUDDamageManager : Behaviour
 
     /// <summary>Numbers made ready before the battle starts.</summary>
     public const int PrepareCount = 20;
+
+    /// <summary>
+    /// Numbers a unit on the floor is given room for: a number shows 2 s, and a unit seldom shows more than one
+    /// hit, heal or pick-up a second. A full pool shows a new number on the one shown longest, so it never grows in play.
+    /// </summary>
+    public const int NumbersPerUnit = 2;
+    private int m_nCapacity = PrepareCount;
     private CHudPool<CHUDDamage> m_qPool_Normal = null!;
     private CHudNumberTexts m_pTexts = new();
 
@@ -29,7 +36,18 @@ public sealed class CHUDDamageManager : Behaviour
         m_qPool_Normal = new CHudPool<CHUDDamage>(() => CreateDamageEffect(0));
     }
 
-    public void PrepareResources() => m_qPool_Normal.Fill(PrepareCount);
+    public void PrepareResources()
+    {
+        m_nCapacity = PrepareCount;
+        m_qPool_Normal.FillTo(PrepareCount);
+    }
+
+    /// <summary>Room for the numbers the given units can show at once, made now (the battle's loading).</summary>
+    public void SizeFor(int nUnits)
+    {
+        m_nCapacity = Math.Max(m_nCapacity, nUnits * NumbersPerUnit);
+        m_qPool_Normal.FillTo(m_nCapacity);
+    }
 
     public void CreateDamage(Vector3 vPosition, float fDamageValue, int nType, string strTitle)
     {
@@ -52,8 +70,9 @@ public sealed class CHUDDamageManager : Behaviour
         hud.ActiveHeal(fDamageValue, nType);
     }
 
-    /// <summary>The oldest idle number, or a new one when none is idle.</summary>
-    public CHUDDamage? GetHUDDamage(int nType) => m_qPool_Normal.Take();
+    /// <summary>The oldest idle number; else, below the pool's room, a new one; else the one shown longest.</summary>
+    public CHUDDamage? GetHUDDamage(int nType) =>
+        m_qPool_Normal.Take(bMayMake: m_qPool_Normal.Count < m_nCapacity) ?? m_qPool_Normal.ReuseOldest();
 
     public CHUDDamage? CreateDamageEffect(int nType)
     {

@@ -32,8 +32,8 @@ public sealed class CHUDHP2dNavyManager : Behaviour
 
     public void PrepareResources()
     {
-        pool2DNavy.Fill(MaxNavyCount);
-        poolPlayer2DNavy.Fill(MaxPlayerNavyCount);
+        pool2DNavy.FillTo(MaxNavyCount);
+        poolPlayer2DNavy.FillTo(MaxPlayerNavyCount);
     }
 
     public CHUD2DNavy? Create2DNavy(bool bNormal)

@@ -28,7 +28,10 @@ public sealed class CHUDHPGaugeManager : Behaviour
         m_queHudGaudePool = new CHudPool<CHUDHPGauge>(CreateHud);
     }
 
-    public void PrepareResources() => m_queHudGaudePool.Fill(PrepareCount);
+    public void PrepareResources() => m_queHudGaudePool.FillTo(PrepareCount);
+
+    /// <summary>A gauge for each of the given units, made now (the battle's loading): a unit holds one at most.</summary>
+    public void SizeFor(int nUnits) => m_queHudGaudePool.FillTo(nUnits);
 
     public CHUDHPGauge? GetHPGauge(CEntity pOwner) => m_queHudGaudePool.Take();
 

@@ -19,6 +19,13 @@ public sealed partial class CHudBattleWindows
         CHUDHP2dNavyManager.Get?.PrepareResources();
     }
 
+    /// <summary>Grows the number and gauge pools, while the battle loads, for that many units on the field at once.</summary>
+    public static void SizeFor(int nUnits)
+    {
+        CHUDDamageManager.Get?.SizeFor(nUnits);
+        CHUDHPGaugeManager.Get?.SizeFor(nUnits);
+    }
+
     // The tower battle window, when it is open, takes the units' kills, deaths and leader changes.
     private static CUIInGameManager? Tower => CUIManager.Get?.TowerWindow is { } w && w.IsAlive() ? w : null;
 

@@ -15,11 +15,20 @@ public sealed class CHudPool<T>(Func<T?> fnMake) where T : Behaviour
     public IReadOnlyList<T> Shown => m_lstShown;
     public int Count => m_qIdle.Count + m_lstShown.Count;
 
-    /// <summary>Adds objects made ahead, hidden.</summary>
-    public void Fill(int nCount)
+    /// <summary>Makes objects ahead, hidden, until the pool holds that many.</summary>
+    public void FillTo(int nCount)
     {
-        for (var i = 0; i < nCount; i++)
-            if (fnMake() is { } made) m_qIdle.Enqueue(made);
+        while (Count < nCount && fnMake() is { } made) m_qIdle.Enqueue(made);
+    }
+
+    /// <summary>The object shown longest, to be shown anew (its step starts over); none while none is shown.</summary>
+    public T? ReuseOldest()
+    {
+        if (m_lstShown.Count == 0) return null;
+        var oldest = m_lstShown[0];
+        m_lstShown.RemoveAt(0);
+        m_lstShown.Add(oldest);
+        return oldest;
     }
 
     /// <summary>The oldest idle object, or a new one when none is idle and more may be made.</summary>
