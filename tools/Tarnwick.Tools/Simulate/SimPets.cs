@@ -8,7 +8,7 @@ namespace Tarnwick.Tools.Simulate;
 /// The simulated player's pets: each play opens what the boxes offer for free (the day's advert box, the box paid
 /// in won floors) and up to three gem boxes the gems pay for, through the store's own opening; each day one pet
 /// goes with the party, the kind used least so far first, so every kind goes into battle; pets evolve when four
-/// alike are free, and each that reaches its ultimate chooses one.
+/// alike are free (never one of a kind not taken along yet), and each that reaches its ultimate chooses one.
 /// </summary>
 public static class SimPets
 {
@@ -53,12 +53,18 @@ public static class SimPets
     /// <summary>
     /// Evolves while four free pets of one box group, grade and level are owned (the pet window's rule), through
     /// the window's own evolution; then every pet that may choose an ultimate takes the kind chosen least so far.
+    /// A pet of a kind not yet taken along is locked first (the pet window's lock), so no evolution eats it before
+    /// its kind has gone into battle; the lock comes off once it has.
     /// </summary>
-    public static void Evolve(CGameDataManager data, Dictionary<E_Ultimate, int> chosen)
+    public static void Evolve(CGameDataManager data, Dictionary<E_Ultimate, int> chosen, Dictionary<E_PetKindType, int> daysByKind)
     {
         var p = data.m_PlayerInfo;
         // Yesterday's pet comes off, so it may evolve too; the day's choice puts one on again.
-        foreach (var pet in p.m_listPetBaseInfo ?? []) pet.m_isEquip = false;
+        foreach (var pet in p.m_listPetBaseInfo ?? [])
+        {
+            pet.m_isEquip = false;
+            pet.m_isLock = !daysByKind.ContainsKey(pet.m_ePetKindType);
+        }
         for (var guard = 0; guard < 1000; guard++)
         {
             var counts = CPetRules.FreePetCounts(p);

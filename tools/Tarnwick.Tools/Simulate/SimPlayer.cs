@@ -70,7 +70,7 @@ public sealed class SimPlayer : IDisposable
             {
                 SimSpending.Rotate(Data, m_setUsed);
                 SimSpending.WearStones(Data, day);
-                SimPets.Evolve(Data, m_dicUltimatesChosen);
+                SimPets.Evolve(Data, m_dicUltimatesChosen, m_dicPetDays);
                 SimPets.Choose(Data, m_dicPetDays, m_setUltimatesTaken);
             }
             Play();
