@@ -12,7 +12,7 @@ namespace Tarnwick.Tools.Simulate;
 /// </summary>
 public static class SimPets
 {
-    public static void OpenBoxes(CGameDataManager data, SimLedger ledger)
+    public static void OpenBoxes(CGameDataManager data, SimLedger ledger, Dictionary<E_PetKindType, int> daysByKind)
     {
         var p = data.m_PlayerInfo;
         var draw = new CPetGachaDraw(data.Tables);
@@ -22,23 +22,24 @@ public static class SimPets
         // While a sold hunter waits for its gems, they are saved for it; once all are bought, the gems go to the
         // boxes, a few a play, so the kinds and the ultimates (four alike evolve) come within the run.
         if (SimSpending.NextGemHunter(data) is not null) return;
-        for (var opened = 0; opened < GemBoxesPerPlay && GemBox(data, boxes, draw) is { } gemBox && p.m_gem >= gemBox.GemPrice; opened++)
+        for (var opened = 0; opened < GemBoxesPerPlay && GemBox(data, boxes, draw, daysByKind) is { } gemBox && p.m_gem >= gemBox.GemPrice; opened++)
             ledger.Book("pet_box", p, () => CPetGachaOpening.Open(p, gemBox, draw, data.Context));
     }
 
     private const int GemBoxesPerPlay = 3;
 
     /// <summary>
-    /// The gem box with the best chance per gem of a kind not owned yet (each family's chance times the share of its
-    /// kinds still missing, times the pets the box gives); the cheapest per pet once every kind is owned.
+    /// The gem box with the best chance per gem of a kind not met yet, neither owned nor taken along (each family's
+    /// chance times the share of its kinds still missing, times the pets the box gives); the cheapest per pet once
+    /// every kind is met. A kind taken along and since eaten by an evolution is no longer sought.
     /// </summary>
-    private static DPaymentPetGacha? GemBox(CGameDataManager data, List<DPaymentPetGacha> boxes, CPetGachaDraw draw)
+    private static DPaymentPetGacha? GemBox(CGameDataManager data, List<DPaymentPetGacha> boxes, CPetGachaDraw draw, Dictionary<E_PetKindType, int> daysByKind)
     {
-        var owned = (data.m_PlayerInfo.m_listPetBaseInfo ?? []).Select(x => x.m_ePetKindType).ToHashSet();
+        var met = (data.m_PlayerInfo.m_listPetBaseInfo ?? []).Select(x => x.m_ePetKindType).Concat(daysByKind.Keys).ToHashSet();
         double Missing(int family)
         {
             var kinds = draw.Family(family).Select(r => r.PetKindType).Distinct().ToList();
-            return kinds.Count == 0 ? 0 : (double)kinds.Count(k => !owned.Contains(k)) / kinds.Count;
+            return kinds.Count == 0 ? 0 : (double)kinds.Count(k => !met.Contains(k)) / kinds.Count;
         }
         double Chance(DPaymentPetGacha box)
         {

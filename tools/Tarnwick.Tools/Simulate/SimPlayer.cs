@@ -97,7 +97,7 @@ public sealed class SimPlayer : IDisposable
         Frames(2);
         SimClaims.ClaimAll(Data, m_pLedger, Data.GetDefault(E_DefaultValueType.ColosseumOneDayAvailableCount));
         SimSpending.BuyGemHunters(Data, m_pLedger);
-        SimPets.OpenBoxes(Data, m_pLedger);
+        SimPets.OpenBoxes(Data, m_pLedger, m_dicPetDays);
         Spend();
         if (HighestFloor(Record) < TopFloor) Climb(TimeUp);
         while (!TimeUp() && Record.m_colosseumOneDayAvailableCount > 0 && Record.m_lastPlayWave < TopWave)
