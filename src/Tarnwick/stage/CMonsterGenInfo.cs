@@ -8,7 +8,7 @@ namespace Tarnwick.Stage;
 /// <summary>
 /// A spawn point of a monster group: when its group starts it creates its monsters at once, or after its delay
 /// of running battle time (playing, boss not up, the floor under its monster cap). Each monster appears in the
-/// square of the point's radius at the point's height, turned as the point, following the leader; while the party
+/// square of the point's radius at the point's height (on the walkable ground nearest the spot drawn), turned as the point, following the leader; while the party
 /// is in a hidden dungeon it is held on its spot. The point reports to its group once per creation, however many
 /// monsters it made.
 /// </summary>
@@ -32,14 +32,24 @@ public sealed class CMonsterGenInfo : Behaviour
         else m_bDelayCheck = true;
     }
 
-    /// <summary>The point's position moved by a uniform offset on x, then on z, within the radius.</summary>
+    /// <summary>
+    /// The point's position moved by a uniform offset on x, then on z, within the radius, then onto the walkable
+    /// ground nearest to it: a square reaching past a wall or an edge left its monster off the ground, where it
+    /// finds no path, stands the whole floor out of the party's way and keeps the gauge short of its kill.
+    /// </summary>
     public Vector3 RandomSpawnPosition(IBattleRandom pRandom)
     {
         var r = m_pMonsterGenData.m_fCreateRadius;
         var x = pRandom.Range(-r, r);
         var z = pRandom.Range(-r, r);
-        return Transform.Position + new Vector3(x, 0f, z);
+        var drawn = Transform.Position + new Vector3(x, 0f, z);
+        return World.Navigation.SamplePosition(drawn, 2f * r + GroundReach, out var ground)
+            ? new Vector3(ground.Position.X, drawn.Y, ground.Position.Z)
+            : drawn;
     }
+
+    /// <summary>How far beyond the square's own size the walkable ground is looked for.</summary>
+    private const float GroundReach = 1f;
 
     protected override void OnUpdate()
     {

@@ -105,6 +105,36 @@ public sealed class FloorMonsterTests
         s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = false;
     });
 
+    /// <summary>
+    /// The "Test_Edge" area: its point at the field's east edge makes twelve monsters in a square half beyond the
+    /// ground. Each must stand on the walkable ground, with a path to the party: one off it found none, stood the
+    /// whole floor where it appeared, out of the auto party's way, and kept the gauge short of its kill.
+    /// </summary>
+    [Fact]
+    public void A_spawn_square_reaching_past_the_ground_puts_every_monster_on_the_walkable_ground()
+    {
+        using var host = BattleHost.Tower(s =>
+        {
+            s.Area = "Test_Edge";
+            s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = false;
+        });
+        host.Leader.Position = new Vector3(20f, 0f, 0f);
+        host.Frames(1);
+        host.Leader.Position = Away;
+        host.Frames(1);
+        var woken = Monsters(host);
+        Assert.Equal(12, woken.Count);
+        Assert.All(woken, m =>
+        {
+            Assert.InRange(m.Position.X, 26f, 30f);
+            Assert.True(host.World.Navigation.IsReachable(m.Position, host.Leader.Position), $"a monster at {m.Position} has no way to the party");
+        });
+
+        // And they come: after a few seconds every one has left the edge for the party.
+        host.Frames(30);
+        Assert.All(Monsters(host), m => Assert.True(m.Position.X < 26f, $"a monster stands at {m.Position}"));
+    }
+
     /// <summary>The leader steps into "Near" for a frame and out again; the monster it woke that was not known before.</summary>
     private static CEntity Enter(BattleHost host, CEntity[] known)
     {

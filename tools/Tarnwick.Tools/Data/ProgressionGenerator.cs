@@ -140,7 +140,7 @@ public static class ProgressionGenerator
     /// Monsters grow about 2.2% a floor with a step every ten floors, then gently (<see cref="FloorGrowth"/>), so floor 200's are about 80 times floor 1's,
     /// which a party grown to its last levels and items still beats; bosses get tougher faster (up to floor <see cref="LateFloor"/>'s); gold grows 3% a floor.
     /// Every tenth floor is a milestone with more gold and one more ability choice. The gauge grows 1.8% a floor up
-    /// to floor <see cref="LateFloor"/> and stays there: higher, the last floors asked for nearly every monster of the
+    /// to floor <see cref="GaugeFloor"/> and stays there: higher, the last floors asked for nearly every monster of the
     /// map, and even the fully grown party lost one of them now and then. The first ten floors' bosses
     /// grow from a twentieth of that toughness to all of it (<see cref="EarlyBossShare"/>), so a new account's lone
     /// leader beats the first ones within the clock.
@@ -155,7 +155,7 @@ public static class ProgressionGenerator
             w.Row(("StageIndex", floor), ("DmgRatio", (float)(0.8 * growth)), ("HpRatio", (float)(1.0 * growth)),
                 ("BossHpRatio", (float)((4 + Math.Min(floor, LateFloor) / 40.0) * EarlyBossShare(floor))), ("RewardRatio", milestone ? 2f : 1f + floor % 10 * 0.05f),
                 ("RewardPoint", (int)(400 * Math.Pow(1.03, floor - 1))), ("AddAbilityCount", 3 + (milestone ? 1 : 0) + floor / 50),
-                ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, Math.Min(floor, LateFloor) - 1))));
+                ("NameTextKey", 0), ("ClearMaxExp", (float)Math.Round(120 * Math.Pow(1.018, Math.Min(floor, GaugeFloor) - 1))));
         }
         return w;
     }
@@ -172,6 +172,12 @@ public static class ProgressionGenerator
     }
 
     private const int LateFloor = 180;
+
+    /// <summary>
+    /// The gauge stops growing ten floors before the monsters do: on the floors past it the daily party filled the
+    /// gauge after 100–250 of the 300 s and lost to the clock with the boss still standing, day after day.
+    /// </summary>
+    private const int GaugeFloor = 170;
 
     /// <summary>A twentieth on floor 1, growing slowly at first and reaching all of it on floor 10.</summary>
     private static double EarlyBossShare(int floor)

@@ -165,7 +165,9 @@ public static class TableGenerator
     /// </summary>
     private static (float Dmg, float Hp) SpikeShare(E_MonsterWaveType type) => type switch
     {
-        E_MonsterWaveType.eBoss => (0.8f, 0.5f),
+        // The bosses-only waves take the boss waves' share: at more, wave 450 (the first of the last stretch) stood
+        // for days on every seed, a run falling there each time it started ten below it.
+        E_MonsterWaveType.eBoss => (0.7f, 0.4f),
         E_MonsterWaveType.eNormal_Boss => (0.7f, 0.4f),
         E_MonsterWaveType.eNormal_Elite => (0.85f, 0.75f),
         _ => (1f, 1f),

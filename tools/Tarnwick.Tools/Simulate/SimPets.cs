@@ -8,11 +8,11 @@ namespace Tarnwick.Tools.Simulate;
 /// The simulated player's pets: each play opens what the boxes offer for free (the day's advert box, the box paid
 /// in won floors) and up to three gem boxes the gems pay for, through the store's own opening; each day one pet
 /// goes with the party, the kind used least so far first, so every kind goes into battle; pets evolve when four
-/// alike are free, and each that reaches its ultimate chooses one.
+/// alike are free (never one of a kind not taken along yet), and each that reaches its ultimate chooses one.
 /// </summary>
 public static class SimPets
 {
-    public static void OpenBoxes(CGameDataManager data, SimLedger ledger)
+    public static void OpenBoxes(CGameDataManager data, SimLedger ledger, Dictionary<E_PetKindType, int> daysByKind)
     {
         var p = data.m_PlayerInfo;
         var draw = new CPetGachaDraw(data.Tables);
@@ -22,23 +22,24 @@ public static class SimPets
         // While a sold hunter waits for its gems, they are saved for it; once all are bought, the gems go to the
         // boxes, a few a play, so the kinds and the ultimates (four alike evolve) come within the run.
         if (SimSpending.NextGemHunter(data) is not null) return;
-        for (var opened = 0; opened < GemBoxesPerPlay && GemBox(data, boxes, draw) is { } gemBox && p.m_gem >= gemBox.GemPrice; opened++)
+        for (var opened = 0; opened < GemBoxesPerPlay && GemBox(data, boxes, draw, daysByKind) is { } gemBox && p.m_gem >= gemBox.GemPrice; opened++)
             ledger.Book("pet_box", p, () => CPetGachaOpening.Open(p, gemBox, draw, data.Context));
     }
 
     private const int GemBoxesPerPlay = 3;
 
     /// <summary>
-    /// The gem box with the best chance per gem of a kind not owned yet (each family's chance times the share of its
-    /// kinds still missing, times the pets the box gives); the cheapest per pet once every kind is owned.
+    /// The gem box with the best chance per gem of a kind not met yet, neither owned nor taken along (each family's
+    /// chance times the share of its kinds still missing, times the pets the box gives); the cheapest per pet once
+    /// every kind is met. A kind taken along and since eaten by an evolution is no longer sought.
     /// </summary>
-    private static DPaymentPetGacha? GemBox(CGameDataManager data, List<DPaymentPetGacha> boxes, CPetGachaDraw draw)
+    private static DPaymentPetGacha? GemBox(CGameDataManager data, List<DPaymentPetGacha> boxes, CPetGachaDraw draw, Dictionary<E_PetKindType, int> daysByKind)
     {
-        var owned = (data.m_PlayerInfo.m_listPetBaseInfo ?? []).Select(x => x.m_ePetKindType).ToHashSet();
+        var met = (data.m_PlayerInfo.m_listPetBaseInfo ?? []).Select(x => x.m_ePetKindType).Concat(daysByKind.Keys).ToHashSet();
         double Missing(int family)
         {
             var kinds = draw.Family(family).Select(r => r.PetKindType).Distinct().ToList();
-            return kinds.Count == 0 ? 0 : (double)kinds.Count(k => !owned.Contains(k)) / kinds.Count;
+            return kinds.Count == 0 ? 0 : (double)kinds.Count(k => !met.Contains(k)) / kinds.Count;
         }
         double Chance(DPaymentPetGacha box)
         {
@@ -53,12 +54,18 @@ public static class SimPets
     /// <summary>
     /// Evolves while four free pets of one box group, grade and level are owned (the pet window's rule), through
     /// the window's own evolution; then every pet that may choose an ultimate takes the kind chosen least so far.
+    /// A pet of a kind not yet taken along is locked first (the pet window's lock), so no evolution eats it before
+    /// its kind has gone into battle; the lock comes off once it has.
     /// </summary>
-    public static void Evolve(CGameDataManager data, Dictionary<E_Ultimate, int> chosen)
+    public static void Evolve(CGameDataManager data, Dictionary<E_Ultimate, int> chosen, Dictionary<E_PetKindType, int> daysByKind)
     {
         var p = data.m_PlayerInfo;
         // Yesterday's pet comes off, so it may evolve too; the day's choice puts one on again.
-        foreach (var pet in p.m_listPetBaseInfo ?? []) pet.m_isEquip = false;
+        foreach (var pet in p.m_listPetBaseInfo ?? [])
+        {
+            pet.m_isEquip = false;
+            pet.m_isLock = !daysByKind.ContainsKey(pet.m_ePetKindType);
+        }
         for (var guard = 0; guard < 1000; guard++)
         {
             var counts = CPetRules.FreePetCounts(p);

@@ -70,7 +70,7 @@ public sealed class SimPlayer : IDisposable
             {
                 SimSpending.Rotate(Data, m_setUsed);
                 SimSpending.WearStones(Data, day);
-                SimPets.Evolve(Data, m_dicUltimatesChosen);
+                SimPets.Evolve(Data, m_dicUltimatesChosen, m_dicPetDays);
                 SimPets.Choose(Data, m_dicPetDays, m_setUltimatesTaken);
             }
             Play();
@@ -97,7 +97,7 @@ public sealed class SimPlayer : IDisposable
         Frames(2);
         SimClaims.ClaimAll(Data, m_pLedger, Data.GetDefault(E_DefaultValueType.ColosseumOneDayAvailableCount));
         SimSpending.BuyGemHunters(Data, m_pLedger);
-        SimPets.OpenBoxes(Data, m_pLedger);
+        SimPets.OpenBoxes(Data, m_pLedger, m_dicPetDays);
         Spend();
         if (HighestFloor(Record) < TopFloor) Climb(TimeUp);
         while (!TimeUp() && Record.m_colosseumOneDayAvailableCount > 0 && Record.m_lastPlayWave < TopWave)
@@ -145,6 +145,9 @@ public sealed class SimPlayer : IDisposable
             m_nLossesInRow = 0;
             floor = run.Current;
         }
+        // A run cut off by the play's time ends unfinished, and the game's auto mode it turned on would make the
+        // lobby replay the next floor by itself, unwatched: a loss there uncleared floor 200 on days it was not climbed.
+        tower.EndAutoMode();
         if (run.IsSucceeded) m_nFloorsWonToday++;
         else if (run.IsFinished)
         {
@@ -176,6 +179,8 @@ public sealed class SimPlayer : IDisposable
         var started = !defence.Refused;
         Until(() => defence.Battle is null || defence.PlayState == E_GamePlayState.eWin, LoadFrameLimit);
         Frames(30);
+        // Cut off by the play's time, the run is unfinished: its auto mode goes off before the lobby, as the tower's.
+        defence.EndAutoMode();
         m_strDoing = "lobby";
         BackToLobby();
         m_pLedger.Add("defence", Record.m_gold - gold, Record.m_gem - gems);

@@ -117,7 +117,7 @@ public sealed class PetBoxSceneTests
     [Fact]
     public void A_special_box_spends_its_won_floors_and_one_more_leaves_the_price_short_while_a_cancelled_gem_box_costs_nothing()
     {
-        var (game, steps, record) = Store(r => (r.m_gem, r.m_specialPetGachaCount) = (5000, 40));
+        var (game, steps, record) = Store(r => (r.m_gem, r.m_specialPetGachaCount) = (5000, 20));
         using var owned = game;
         var pets = record.m_listPetBaseInfo!.Count;
         steps.Tap("the common box", () => Box(game, 1))
@@ -125,23 +125,23 @@ public sealed class PetBoxSceneTests
             .Assert("nothing paid or opened", () => record.m_gem == 5000 && !game.UI.ExistUIUnit(CUIKey.UIPetGachaBoxOpenPopup))
             .Tap("the special box", () => Box(game, 4))
             .WaitUntil("its three pets are revealed", () => Revealed(game) == 3 && !game.States.IsBlockEscape)
-            .Assert("20 floors spent, the price reads what is left", () => record.m_specialPetGachaCount == 20 && Popup(game)!.Text("OneMore/Price") == "20/20")
+            .Assert("10 floors spent, the price reads what is left", () => record.m_specialPetGachaCount == 10 && Popup(game)!.Text("OneMore/Price") == "10/10")
             .Key("one more", Key.Enter)
             .WaitUntil("its pets are revealed", () => record.m_specialPetGachaCount == 0 && !game.States.IsBlockEscape)
-            .Assert("the price reads 0/20 in the short colour", () => Popup(game)!.Text("OneMore/Price") == "0/20"
+            .Assert("the price reads 0/10 in the short colour", () => Popup(game)!.Text("OneMore/Price") == "0/10"
                 && Popup(game)!.Part("OneMore/Price").Get<UiLabel>()!.Color == game.Root.GameDataManager!.GetBaseColor(2))
             .Key("one more again", Key.Enter)
             .WaitFrames("a moment", 2)
             .Assert("told the floors it needs, nothing taken", () => CUIMessageBox.Existing?.Visible == true && record.m_specialPetGachaCount == 0
                 && record.m_listPetBaseInfo!.Count == pets + 6)
             .Tap("OK", () => CUIMessageBox.Existing?.Object.FindChild("Frame/Ok/Ok"))
-            .Assert("the popup keeps its one-more button and price", () => Popup(game)!.Part("OneMore").ActiveSelf && Popup(game)!.Text("OneMore/Price") == "0/20");
+            .Assert("the popup keeps its one-more button and price", () => Popup(game)!.Part("OneMore").ActiveSelf && Popup(game)!.Text("OneMore/Price") == "0/10");
     }
 
     // The slot, what the record holds, and what the tap shows instead of opening.
     [Theory]
     [InlineData(1, "gems 149", "notice")]          // the common box costs 150
-    [InlineData(4, "floors 19", "4604")]           // the special box costs 20 won floors
+    [InlineData(4, "floors 9", "4604")]            // the special box costs 10 won floors
     [InlineData(1, "full", "4605")]
     public void A_box_that_cannot_be_paid_says_why_and_takes_nothing(int slot, string held, string told)
     {
