@@ -26,13 +26,9 @@ public abstract class CHidenDungeonGenInfo : Behaviour
     /// <summary>The most the count roll can give.</summary>
     public int MostDrawn => Math.Max(m_nCreateCount, m_nMaxCreateCount - 1);
 
-    /// <summary>A point in the square of the radius around the gen point, at its height.</summary>
-    public Vector3 RandomSpawnPosition(IBattleRandom random)
-    {
-        var x = random.Range(-m_fCreateRadius, m_fCreateRadius);
-        var z = random.Range(-m_fCreateRadius, m_fCreateRadius);
-        return Transform.Position + new Vector3(x, 0f, z);
-    }
+    /// <summary>A spot in the square of the radius around the gen point, at its height, on the walkable ground.</summary>
+    public Vector3 RandomSpawnPosition(IBattleRandom random) =>
+        CSpawnSquare.Draw(random, Transform.Position, m_fCreateRadius, World.Navigation);
 }
 
 /// <summary>A gen point of monsters, of codes drawn from a range.</summary>

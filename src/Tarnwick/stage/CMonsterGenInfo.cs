@@ -32,24 +32,9 @@ public sealed class CMonsterGenInfo : Behaviour
         else m_bDelayCheck = true;
     }
 
-    /// <summary>
-    /// The point's position moved by a uniform offset on x, then on z, within the radius, then onto the walkable
-    /// ground nearest to it: a square reaching past a wall or an edge left its monster off the ground, where it
-    /// finds no path, stands the whole floor out of the party's way and keeps the gauge short of its kill.
-    /// </summary>
-    public Vector3 RandomSpawnPosition(IBattleRandom pRandom)
-    {
-        var r = m_pMonsterGenData.m_fCreateRadius;
-        var x = pRandom.Range(-r, r);
-        var z = pRandom.Range(-r, r);
-        var drawn = Transform.Position + new Vector3(x, 0f, z);
-        return World.Navigation.SamplePosition(drawn, 2f * r + GroundReach, out var ground)
-            ? new Vector3(ground.Position.X, drawn.Y, ground.Position.Z)
-            : drawn;
-    }
-
-    /// <summary>How far beyond the square's own size the walkable ground is looked for.</summary>
-    private const float GroundReach = 1f;
+    /// <summary>A spot in the square of the point's radius, on the walkable ground (<see cref="CSpawnSquare"/>).</summary>
+    public Vector3 RandomSpawnPosition(IBattleRandom pRandom) =>
+        CSpawnSquare.Draw(pRandom, Transform.Position, m_pMonsterGenData.m_fCreateRadius, World.Navigation);
 
     protected override void OnUpdate()
     {
