@@ -112,19 +112,32 @@ public sealed class RaylibBackend : IHostBackend
         ScreenWidth = _frame.Width;
         ScreenHeight = _frame.Height;
         if (_frame.Scale.Scaled && _frame.Scale != before)
-            Log.Info(this, $"drawing {ScreenWidth}x{ScreenHeight}, stretched over the {_frame.Scale.WindowWidth}x{_frame.Scale.WindowHeight} window");
+            Log.Info(this, $"drawing the 3D at {_frame.Scale.Width}x{_frame.Scale.Height}, stretched over the {ScreenWidth}x{ScreenHeight} window");
     }
 
-    public void EndFrame() => _frame.End();
+    /// <summary>
+    /// For the benchmark: finish the frame's drawing before the swap and time it, so presenting splits into the
+    /// rasterising a deferred (software) renderer does at the flush and the copy to the screen.
+    /// </summary>
+    public bool TimeRasterising { get; set; }
+
+    /// <summary>Milliseconds the last frame's finish took, when <see cref="TimeRasterising"/> is set.</summary>
+    public double LastRasterMilliseconds { get; private set; }
+
+    public void EndFrame()
+    {
+        if (TimeRasterising)
+        {
+            var start = Stopwatch.GetTimestamp();
+            FrameTarget.Finish();
+            LastRasterMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        _frame.End();
+    }
 
     public void SetResolutionScale(float scale) => _frame.Ask(scale);
 
-    public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => _frame.Scale.WindowToPointer(window);
-
-    /// <summary>
-    /// Writes what has been drawn so far this frame as the window shows it (a smaller picture stretched over it);
-    /// the host asks before the frame is presented.
-    /// </summary>
+    /// <summary>Writes what has been drawn so far this frame as the window shows it; the host asks before the frame is presented.</summary>
     public bool SaveScreenshot(string path)
     {
         if (!_open) return false;
@@ -139,9 +152,7 @@ public sealed class RaylibBackend : IHostBackend
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        _frame.Blit();
         var image = Raylib.LoadImageFromScreen();
-        _frame.Resume();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) Log.Error(this, $"cannot write a screenshot to '{Excerpt.OfPath(path)}'");

@@ -60,20 +60,40 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _glow.ResetCounters();
 
         _collector.Begin(world);
-        var cameras = _collector.Cameras;
-        // A clearing camera over the whole window clears it anyway; a full-screen clear is not free in software GL.
-        if (cameras.Count == 0 || !cameras[0].ClearsScreen || cameras[0].Viewport != new Rect(0, 0, 1, 1))
-            Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
         world.CollectActive(_lights);
-        int screenW = _frame.Width, screenH = _frame.Height;
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], cameras[i].PixelRect, screenW, screenH);
+        DrawCameras(world, _collector.Cameras);
         Last3DMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         DrawScreenLists(world);
         if (_views.Count > 0) PruneViews();
         _gui.Begin(world);
         world.RunGui(_gui);
+    }
+
+    /// <summary>
+    /// Draws the cameras by depth into the frame's 3D picture, each into its rectangle of the window shrunk to the
+    /// picture's size, and puts the picture on the window.
+    /// </summary>
+    private void DrawCameras(World world, IReadOnlyList<Camera> cameras)
+    {
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
+            return;
+        }
+        var (w, h) = _frame.Begin3D();
+        // A clearing camera over the whole picture clears it anyway; a full-screen clear is not free in software GL.
+        if (!cameras[0].ClearsScreen || cameras[0].Viewport != new Rect(0, 0, 1, 1)) Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
+        float sx = (float)w / _frame.Width, sy = (float)h / _frame.Height;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var r = cameras[i].PixelRect;
+            float x = MathF.Round(r.X * sx), y = MathF.Round(r.Y * sy);
+            var px = new Rect(x, y, MathF.Round(r.XMax * sx) - x, MathF.Round(r.YMax * sy) - y);
+            DrawCamera(world, cameras[i], px, w, h);
+        }
+        _frame.End3D();
     }
 
     /// <summary>Draws one camera into a rectangle (pixels from the bottom-left) of the current target.</summary>
@@ -192,7 +212,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         DrawCamera(world, cam, new Rect(0, 0, w, h), w, h);
         cam.ScreenSizeOverride = saved;
         Raylib.EndTextureMode();
-        _frame.Resume();
         if (_clips.Count > 0) ApplyClip(_clips[^1]);
         // Render textures are stored bottom-up.
         var (dest, origin) = Turned(c with { Rect = c.Rect with { Width = w, Height = h } });
