@@ -18,6 +18,8 @@ internal sealed class WindowGame : IDisposable
     private readonly string m_strData;
     private readonly RaylibBackend m_backend = new(GameResources.Root) { TimeRasterising = true };
 
+    public RaylibBackend Backend => m_backend;
+
     public Host Host { get; }
     public CProjectManager Root { get; }
 
@@ -56,9 +58,10 @@ internal sealed class WindowGame : IDisposable
 
     /// <summary>
     /// Plays the run until the measured frames of play are taken, after the warm-up ones: only frames in play count.
-    /// A run that ends first, or does not reach that many frames of play within the limit, is a fault.
+    /// A run that ends first, or does not reach that many frames of play within the limit, is a fault. The callback
+    /// hears each measured frame, after it.
     /// </summary>
-    public FrameSample Play(CAutoPlayRun run, int warmup, int measured, int frameLimit, string what)
+    public FrameSample Play(CAutoPlayRun run, int warmup, int measured, int frameLimit, string what, Action<int>? eachMeasured = null)
     {
         var sample = new FrameSample(measured);
         var playing = 0;
@@ -73,6 +76,7 @@ internal sealed class WindowGame : IDisposable
             watch.Stop();
             if (CSceneManager.Get?.m_eGamePlayState != E_GamePlayState.ePlay || ++playing <= warmup) continue;
             sample.Add(watch.Elapsed.TotalMilliseconds, Host.LastSplit, m_backend.LastRasterMilliseconds);
+            eachMeasured?.Invoke(sample.Count);
         }
         return sample;
     }

@@ -51,6 +51,12 @@ public sealed class RaylibBackend : IHostBackend
     public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
     public long LastVertices => _renderer?.LastVertices ?? 0;
 
+    /// <summary>For the benchmark: time each frame's drawing by layer (it stalls the GL, so such frames are not timed whole).</summary>
+    public bool TimeLayers { get => _renderer?.TimeLayers ?? false; set => (_renderer ?? throw new InvalidOperationException("the window is not open")).TimeLayers = value; }
+
+    /// <summary>The last frame's milliseconds by <see cref="FrameLayer"/>, when timed.</summary>
+    public IReadOnlyList<double> LastLayers => _renderer?.LastLayers ?? [];
+
     /// <summary>Milliseconds opening took: the window (and its GL context), the renderer with its shaders and fonts, the sound device.</summary>
     public (double Window, double Renderer, double Sound) OpenSplit { get; private set; }
 

@@ -28,6 +28,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GlowBatcher _glow = new();
     private readonly GlowShader _glowShader = new();
     private readonly TextureCache _textures = new();
+    private readonly LayerTimer _layers = new();
     private readonly RaylibGui _gui;
     private readonly FrameTarget _frame;
     private Texture2D _white;
@@ -53,11 +54,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public double Last3DMilliseconds { get; private set; }
 
+    /// <summary>Whether each frame times its drawing by layer (<see cref="LastLayers"/>), for the benchmark.</summary>
+    public bool TimeLayers { get => _layers.Enabled; set => _layers.Enabled = value; }
+
+    /// <summary>The last frame's milliseconds by <see cref="FrameLayer"/>, when timed.</summary>
+    public IReadOnlyList<double> LastLayers => _layers.Last;
+
     public void Render(World world)
     {
         Fonts.Refresh();
         _batcher.ResetCounters();
         _glow.ResetCounters();
+        _layers.BeginFrame();
 
         _collector.Begin(world);
         world.CollectActive(_lights);
@@ -65,10 +73,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         DrawCameras(world, _collector.Cameras);
         Last3DMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
+        _layers.Begin(FrameLayer.Screen);
         DrawScreenLists(world);
         if (_views.Count > 0) PruneViews();
         _gui.Begin(world);
         world.RunGui(_gui);
+        _layers.End();
     }
 
     /// <summary>
@@ -172,14 +182,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             var view = Rlgl.GetMatrixModelview();
             var projection = Rlgl.GetMatrixProjection();
             _shader.Begin(view, projection, Space.ToRaylib(dir), color, new Vector3(ambient.R, ambient.G, ambient.B));
+            _layers.Begin(FrameLayer.Opaque);
             _batcher.DrawOpaque();
+            _layers.End();
+            _layers.Begin(FrameLayer.Transparent);
             _batcher.DrawTransparent();
+            _layers.End();
             LitShader.End();
         }
         if (_glowShader.IsValid)
         {
             _glowShader.Begin(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            _layers.Begin(FrameLayer.Glow);
             _glow.Draw(_glowShader, _textures, _white);
+            _layers.End();
             GlowShader.End();
         }
         Raylib.EndMode3D();
@@ -340,7 +356,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _glow.Dispose();
         _glowShader.Dispose();
         _textures.Dispose();
-        foreach (var rt in _views.Values) Raylib.UnloadRenderTexture(rt);
+                foreach (var rt in _views.Values) Raylib.UnloadRenderTexture(rt);
         _views.Clear();
     }
 }
