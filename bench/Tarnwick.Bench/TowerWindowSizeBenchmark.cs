@@ -8,12 +8,16 @@ namespace Tarnwick.Bench;
 /// smaller's (the same 3D work over 2.25 times the pixels), and each size's frame split (update, 3D submission,
 /// 2D, present), the mean over the frames of play, so a change shows where it moved the time. The 1920x1080
 /// window is also played at a resolution scale of 2/3 (a 1280x720 picture stretched over it), what a slow machine
-/// can trade.
+/// can trade. At 1280x720 the floor then plays on with each layer's drawing timed (opaque and see-through meshes,
+/// particles and trails, the screen's 2D; submission and rasterising, the GL finished around each), the mean and the most,
+/// and those frames' p50 whole (beside the unfinished frames' p50, it shows what finishing the GL between layers does).
 /// </summary>
 public sealed class TowerWindowSizeBenchmark : IBenchmark
 {
     private const int Measured = 900;
     private const int Warmup = 60;
+    private const int Timed = 300;
+    private static readonly string[] s_Layers = ["opaque", "transparent", "glow", "screen"];
 
     // Each size's figure prefix: none for the 1280x720 window the frame goals speak of.
     private static readonly (string Prefix, int Width, int Height, float Scale)[] s_Sizes =
@@ -26,6 +30,7 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
         .. s_Sizes.SelectMany(s => new[] { $"tower_window_{s.Prefix}frame_ms_p50", $"tower_window_{s.Prefix}frame_ms_p99" }),
         "tower_window_1080_ratio", "tower_window_1080_ratio_p99",
         .. s_Sizes.SelectMany(s => FrameSample.SplitFigures($"tower_window_{s.Prefix}")),
+        .. s_Layers.SelectMany(l => new[] { $"tower_window_layer_{l}_ms", $"tower_window_layer_{l}_ms_max" }), "tower_window_layered_frame_ms_p50",
     ];
 
     public void Run(BenchReport report)
@@ -40,7 +45,7 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
         for (var i = 0; i < s_Sizes.Length; i++)
         {
             var (name, width, height, scale) = s_Sizes[i];
-            var sample = Play(width, height, scale);
+            var sample = Play(width, height, scale, i == 0 ? report : null);
             (p50[i], p99[i]) = (sample.P(50), sample.P(99));
             report.Figure($"tower_window_{name}frame_ms_p50", p50[i], "ms");
             report.Figure($"tower_window_{name}frame_ms_p99", p99[i], "ms");
@@ -50,11 +55,38 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
         report.Figure("tower_window_1080_ratio_p99", p99[1] / p99[0], "x");
     }
 
-    /// <summary>Floors 1-2's frames of play at one window size, after a short warm-up.</summary>
-    private static FrameSample Play(int width, int height, float scale)
+    /// <summary>Floors 1-2's frames of play at one window size, after a short warm-up; then its layers timed, if asked.</summary>
+    private static FrameSample Play(int width, int height, float scale, BenchReport? layers)
     {
         using var game = new WindowGame(width, height, scale);
+        var run = new CAutoPlayRun(new CAutoPlayPlan(E_InGameMode.eDevilTower, 1, 2), new CAutoPlayGame());
         // Ten thousand frames reach any floor's play from a new account.
-        return game.Play(new CAutoPlayRun(new CAutoPlayPlan(E_InGameMode.eDevilTower, 1, 2), new CAutoPlayGame()), Warmup, Measured, 10_000, "floors 1-2");
+        var sample = game.Play(run, Warmup, Measured, 10_000, "floors 1-2");
+        if (layers is not null) ReportLayers(game, run, layers);
+        return sample;
+    }
+
+    private static void ReportLayers(WindowGame game, CAutoPlayRun run, BenchReport report)
+    {
+        var sums = new double[s_Layers.Length];
+        var most = new double[s_Layers.Length];
+        game.Backend.TimeLayers = true;
+        // The first frame timed reports the frame before it.
+        var timed = game.Play(run, 1, Timed, 10_000, "floors 1-2, layers timed", _ =>
+        {
+            for (var l = 0; l < s_Layers.Length; l++)
+            {
+                var ms = game.Backend.LastLayers[l];
+                sums[l] += ms;
+                most[l] = System.Math.Max(most[l], ms);
+            }
+        });
+        game.Backend.TimeLayers = false;
+        report.Figure("tower_window_layered_frame_ms_p50", timed.P(50), "ms");
+        for (var l = 0; l < s_Layers.Length; l++)
+        {
+            report.Figure($"tower_window_layer_{s_Layers[l]}_ms", sums[l] / Timed, "ms");
+            report.Figure($"tower_window_layer_{s_Layers[l]}_ms_max", most[l], "ms");
+        }
     }
 }

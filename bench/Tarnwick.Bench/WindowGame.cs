@@ -16,6 +16,9 @@ internal sealed class WindowGame : IDisposable
     public const float Frame = 0.0333f;
 
     private readonly string m_strData;
+    private readonly RaylibBackend m_backend = new(GameResources.Root) { TimeRasterising = true };
+
+    public RaylibBackend Backend => m_backend;
 
     public Host Host { get; }
     public CProjectManager Root { get; }
@@ -26,7 +29,7 @@ internal sealed class WindowGame : IDisposable
         try
         {
             var options = new HostOptions { DataFolder = m_strData, TargetFrameRate = 0, FixedDeltaTime = Frame, Width = width, Height = height, ResolutionScale = scale };
-            Host = new Host(new RaylibBackend(GameResources.Root), options, GameResources.Root, logToFile: false);
+            Host = new Host(m_backend, options, GameResources.Root, logToFile: false);
             TarnwickGame.RegisterContent(Host.World);
             Root = TarnwickGame.Install(Host.World);
         }
@@ -55,9 +58,10 @@ internal sealed class WindowGame : IDisposable
 
     /// <summary>
     /// Plays the run until the measured frames of play are taken, after the warm-up ones: only frames in play count.
-    /// A run that ends first, or does not reach that many frames of play within the limit, is a fault.
+    /// A run that ends first, or does not reach that many frames of play within the limit, is a fault. The callback
+    /// hears each measured frame, after it.
     /// </summary>
-    public FrameSample Play(CAutoPlayRun run, int warmup, int measured, int frameLimit, string what)
+    public FrameSample Play(CAutoPlayRun run, int warmup, int measured, int frameLimit, string what, Action<int>? eachMeasured = null)
     {
         var sample = new FrameSample(measured);
         var playing = 0;
@@ -71,7 +75,8 @@ internal sealed class WindowGame : IDisposable
             run.Step(Frame);
             watch.Stop();
             if (CSceneManager.Get?.m_eGamePlayState != E_GamePlayState.ePlay || ++playing <= warmup) continue;
-            sample.Add(watch.Elapsed.TotalMilliseconds, Host.LastSplit);
+            sample.Add(watch.Elapsed.TotalMilliseconds, Host.LastSplit, m_backend.LastRasterMilliseconds);
+            eachMeasured?.Invoke(sample.Count);
         }
         return sample;
     }
@@ -87,7 +92,7 @@ internal sealed class WindowGame : IDisposable
             watch.Restart();
             Host.RunFrame();
             watch.Stop();
-            sample.Add(watch.Elapsed.TotalMilliseconds, Host.LastSplit);
+            sample.Add(watch.Elapsed.TotalMilliseconds, Host.LastSplit, m_backend.LastRasterMilliseconds);
         }
         return sample;
     }
@@ -99,30 +104,41 @@ internal sealed class WindowGame : IDisposable
     }
 }
 
-/// <summary>Measured frames: their times and the mean of their split.</summary>
+/// <summary>
+/// Measured frames: their times and their split, with the share of presenting the renderer spent rasterising (the
+/// frame's drawing finished before the swap); reported as the mean over all frames and over the slowest 1 %.
+/// </summary>
 internal sealed class FrameSample(int capacity)
 {
-    private double m_update, m_submit, m_draw, m_present;
+    private readonly List<double[]> m_splits = new(capacity);
 
     public List<double> Times { get; } = new(capacity);
     public int Count => Times.Count;
 
-    public void Add(double milliseconds, FrameSplit split)
+    public void Add(double milliseconds, FrameSplit split, double raster)
     {
         Times.Add(milliseconds);
-        (m_update, m_submit, m_draw, m_present) = (m_update + split.Update, m_submit + split.Submit3D, m_draw + split.Draw2D, m_present + split.Present);
+        m_splits.Add([split.Update, split.Submit3D, split.Draw2D, split.Present, raster]);
     }
 
     public double P(double percentile) => BenchTools.Percentile(Times, percentile);
 
-    /// <summary>The split's four figures under the prefix: "{prefix}update_ms", "3d", "2d" and "present".</summary>
-    public static IEnumerable<string> SplitFigures(string prefix) => Parts.Select(part => prefix + part + "_ms");
+    /// <summary>
+    /// The split's figures under the prefix: "{prefix}update_ms", "3d", "2d", "present" and "present_raster", then
+    /// the same for the slowest 1 % of frames as "{prefix}p99_update_ms" and so on.
+    /// </summary>
+    public static IEnumerable<string> SplitFigures(string prefix) =>
+        Parts.Select(part => prefix + part + "_ms").Concat(Parts.Select(part => prefix + "p99_" + part + "_ms"));
 
     public void ReportSplit(BenchReport report, string prefix)
     {
-        double[] means = [m_update / Count, m_submit / Count, m_draw / Count, m_present / Count];
-        for (var i = 0; i < Parts.Length; i++) report.Figure(prefix + Parts[i] + "_ms", means[i], "ms");
+        var slowest = Enumerable.Range(0, Count).OrderByDescending(i => Times[i]).Take(System.Math.Max(1, Count / 100)).ToList();
+        for (var i = 0; i < Parts.Length; i++)
+        {
+            report.Figure(prefix + Parts[i] + "_ms", m_splits.Average(s => s[i]), "ms");
+            report.Figure(prefix + "p99_" + Parts[i] + "_ms", slowest.Average(f => m_splits[f][i]), "ms");
+        }
     }
 
-    private static readonly string[] Parts = ["update", "3d", "2d", "present"];
+    private static readonly string[] Parts = ["update", "3d", "2d", "present", "present_raster"];
 }

@@ -15,6 +15,10 @@ internal static partial class Gl
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     public static partial void Clear(uint mask);
 
+    /// <summary>Waits until the GL has drawn everything asked of it: a software renderer rasterises only then.</summary>
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    public static partial void Finish();
+
     [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
     public static partial void BindFramebuffer(uint target, uint framebuffer);
 

@@ -23,7 +23,13 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         void main()
         {
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The normal matrix as the cofactors of the placement (its inverse transpose times its determinant):
+            // three cross products per corner instead of an inverse. The determinant's sign keeps a mirrored
+            // placement's normals facing out; the length goes in the fragment's normalize; and a placement flat
+            // along one axis, which has no inverse, still gets the flat face's normal.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = cofactors * vertexNormal * (dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0);
             fragColor = instanceColor;
             gl_Position = viewProjection * instanceTransform * vec4(vertexPosition, 1.0);
         }

@@ -51,6 +51,12 @@ public sealed class RaylibBackend : IHostBackend
     public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
     public long LastVertices => _renderer?.LastVertices ?? 0;
 
+    /// <summary>For the benchmark: time each frame's drawing by layer (it stalls the GL, so such frames are not timed whole).</summary>
+    public bool TimeLayers { get => _renderer?.TimeLayers ?? false; set => (_renderer ?? throw new InvalidOperationException("the window is not open")).TimeLayers = value; }
+
+    /// <summary>The last frame's milliseconds by <see cref="FrameLayer"/>, when timed.</summary>
+    public IReadOnlyList<double> LastLayers => _renderer?.LastLayers ?? [];
+
     /// <summary>Milliseconds opening took: the window (and its GL context), the renderer with its shaders and fonts, the sound device.</summary>
     public (double Window, double Renderer, double Sound) OpenSplit { get; private set; }
 
@@ -112,19 +118,32 @@ public sealed class RaylibBackend : IHostBackend
         ScreenWidth = _frame.Width;
         ScreenHeight = _frame.Height;
         if (_frame.Scale.Scaled && _frame.Scale != before)
-            Log.Info(this, $"drawing {ScreenWidth}x{ScreenHeight}, stretched over the {_frame.Scale.WindowWidth}x{_frame.Scale.WindowHeight} window");
+            Log.Info(this, $"drawing the 3D at {_frame.Scale.Width}x{_frame.Scale.Height}, stretched over the {ScreenWidth}x{ScreenHeight} window");
     }
 
-    public void EndFrame() => _frame.End();
+    /// <summary>
+    /// For the benchmark: finish the frame's drawing before the swap and time it, so presenting splits into the
+    /// rasterising a deferred (software) renderer does at the flush and the copy to the screen.
+    /// </summary>
+    public bool TimeRasterising { get; set; }
+
+    /// <summary>Milliseconds the last frame's finish took, when <see cref="TimeRasterising"/> is set.</summary>
+    public double LastRasterMilliseconds { get; private set; }
+
+    public void EndFrame()
+    {
+        if (TimeRasterising)
+        {
+            var start = Stopwatch.GetTimestamp();
+            FrameTarget.Finish();
+            LastRasterMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        _frame.End();
+    }
 
     public void SetResolutionScale(float scale) => _frame.Ask(scale);
 
-    public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => _frame.Scale.WindowToPointer(window);
-
-    /// <summary>
-    /// Writes what has been drawn so far this frame as the window shows it (a smaller picture stretched over it);
-    /// the host asks before the frame is presented.
-    /// </summary>
+    /// <summary>Writes what has been drawn so far this frame as the window shows it; the host asks before the frame is presented.</summary>
     public bool SaveScreenshot(string path)
     {
         if (!_open) return false;
@@ -139,9 +158,7 @@ public sealed class RaylibBackend : IHostBackend
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        _frame.Blit();
         var image = Raylib.LoadImageFromScreen();
-        _frame.Resume();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok) Log.Error(this, $"cannot write a screenshot to '{Excerpt.OfPath(path)}'");

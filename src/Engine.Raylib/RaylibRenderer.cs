@@ -28,6 +28,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GlowBatcher _glow = new();
     private readonly GlowShader _glowShader = new();
     private readonly TextureCache _textures = new();
+    private readonly LayerTimer _layers = new();
     private readonly RaylibGui _gui;
     private readonly FrameTarget _frame;
     private Texture2D _white;
@@ -53,27 +54,56 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public double Last3DMilliseconds { get; private set; }
 
+    /// <summary>Whether each frame times its drawing by layer (<see cref="LastLayers"/>), for the benchmark.</summary>
+    public bool TimeLayers { get => _layers.Enabled; set => _layers.Enabled = value; }
+
+    /// <summary>The last frame's milliseconds by <see cref="FrameLayer"/>, when timed.</summary>
+    public IReadOnlyList<double> LastLayers => _layers.Last;
+
     public void Render(World world)
     {
         Fonts.Refresh();
         _batcher.ResetCounters();
         _glow.ResetCounters();
+        _layers.BeginFrame();
 
         _collector.Begin(world);
-        var cameras = _collector.Cameras;
-        // A clearing camera over the whole window clears it anyway; a full-screen clear is not free in software GL.
-        if (cameras.Count == 0 || !cameras[0].ClearsScreen || cameras[0].Viewport != new Rect(0, 0, 1, 1))
-            Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
         world.CollectActive(_lights);
-        int screenW = _frame.Width, screenH = _frame.Height;
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(world, cameras[i], cameras[i].PixelRect, screenW, screenH);
+        DrawCameras(world, _collector.Cameras);
         Last3DMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
+        _layers.Begin(FrameLayer.Screen);
         DrawScreenLists(world);
         if (_views.Count > 0) PruneViews();
         _gui.Begin(world);
         world.RunGui(_gui);
+        _layers.End();
+    }
+
+    /// <summary>
+    /// Draws the cameras by depth into the frame's 3D picture, each into its rectangle of the window shrunk to the
+    /// picture's size, and puts the picture on the window.
+    /// </summary>
+    private void DrawCameras(World world, IReadOnlyList<Camera> cameras)
+    {
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
+            return;
+        }
+        var (w, h) = _frame.Begin3D();
+        // A clearing camera over the whole picture clears it anyway; a full-screen clear is not free in software GL.
+        if (!cameras[0].ClearsScreen || cameras[0].Viewport != new Rect(0, 0, 1, 1)) Raylib.ClearBackground(Space.ToRaylib(Math.Color.Black));
+        float sx = (float)w / _frame.Width, sy = (float)h / _frame.Height;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var r = cameras[i].PixelRect;
+            float x = MathF.Round(r.X * sx), y = MathF.Round(r.Y * sy);
+            var px = new Rect(x, y, MathF.Round(r.XMax * sx) - x, MathF.Round(r.YMax * sy) - y);
+            DrawCamera(world, cameras[i], px, w, h);
+        }
+        _frame.End3D();
     }
 
     /// <summary>Draws one camera into a rectangle (pixels from the bottom-left) of the current target.</summary>
@@ -152,14 +182,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             var view = Rlgl.GetMatrixModelview();
             var projection = Rlgl.GetMatrixProjection();
             _shader.Begin(view, projection, Space.ToRaylib(dir), color, new Vector3(ambient.R, ambient.G, ambient.B));
+            _layers.Begin(FrameLayer.Opaque);
             _batcher.DrawOpaque();
+            _layers.End();
+            _layers.Begin(FrameLayer.Transparent);
             _batcher.DrawTransparent();
+            _layers.End();
             LitShader.End();
         }
         if (_glowShader.IsValid)
         {
             _glowShader.Begin(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+            _layers.Begin(FrameLayer.Glow);
             _glow.Draw(_glowShader, _textures, _white);
+            _layers.End();
             GlowShader.End();
         }
         Raylib.EndMode3D();
@@ -192,7 +228,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         DrawCamera(world, cam, new Rect(0, 0, w, h), w, h);
         cam.ScreenSizeOverride = saved;
         Raylib.EndTextureMode();
-        _frame.Resume();
         if (_clips.Count > 0) ApplyClip(_clips[^1]);
         // Render textures are stored bottom-up.
         var (dest, origin) = Turned(c with { Rect = c.Rect with { Width = w, Height = h } });
@@ -321,7 +356,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _glow.Dispose();
         _glowShader.Dispose();
         _textures.Dispose();
-        foreach (var rt in _views.Values) Raylib.UnloadRenderTexture(rt);
+                foreach (var rt in _views.Values) Raylib.UnloadRenderTexture(rt);
         _views.Clear();
     }
 }

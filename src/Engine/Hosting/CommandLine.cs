@@ -28,8 +28,8 @@ public static class CommandLine
                                  FRAME key NAME | FRAME click X Y | FRAME drag X1 Y1 X2 Y2 FRAMES | FRAME screenshot PATH
                                  (window pixels from the top-left)
           --size WxH           window size (default 1280x720)
-          --render-scale S     draw at S times the window's width and height (0.25 to 1, default the stored
-                                 setting or 1) and stretch the picture over the window: fewer pixels, faster frames
+          --render-scale S     draw the 3D at S times the window's width and height (0.25 to 1, default the
+                                 stored setting or 1), stretched under the windows: fewer pixels, faster frames
           --language NAME      the system language the game sees: korean, english, indonesian,
                                  chinesesimplified, chinesetraditional, other, or a culture name such as zh-TW
           --seed N             pin the random generator to seed N (a whole number): the game's own reseeds

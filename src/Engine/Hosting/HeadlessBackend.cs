@@ -47,10 +47,10 @@ public sealed class HeadlessBackend : IHostBackend
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
 
-    /// <summary>The picture the game draws: the window, or the smaller render size asked for, as the window would.</summary>
-    public int ScreenWidth { get => Scale.Width; set => WindowWidth = value; }
-    public int ScreenHeight { get => Scale.Height; set => WindowHeight = value; }
+    public int ScreenWidth { get => WindowWidth; set => WindowWidth = value; }
+    public int ScreenHeight { get => WindowHeight; set => WindowHeight = value; }
 
+    /// <summary>The 3D picture a window would draw at the resolution scale asked for.</summary>
     public RenderScale Scale => RenderScale.Fit(WindowWidth, WindowHeight, _scale);
     /// <summary>The pretend window's state, for tests of pause and resume.</summary>
     public bool Minimized { get; set; }
@@ -67,8 +67,6 @@ public sealed class HeadlessBackend : IHostBackend
     }
 
     public void SetResolutionScale(float scale) => _scale = scale;
-
-    public System.Numerics.Vector2 WindowToPointer(System.Numerics.Vector2 window) => Scale.WindowToPointer(window);
 
     public void BeginFrame() { }
 

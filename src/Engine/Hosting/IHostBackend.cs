@@ -17,14 +17,14 @@ public interface IHostBackend : IDisposable
     IInputSource Input { get; }
     IUrlOpener UrlOpener { get; }
 
-    /// <summary>The size of the picture the game draws this frame (the window's, or the render size asked for).</summary>
+    /// <summary>The window's size this frame: what the game lays out against (a resolution scale shrinks only the 3D).</summary>
     int ScreenWidth { get; }
     int ScreenHeight { get; }
 
     /// <summary>The resolution scale the platform asks for (1 = the window's own pixels); the host passes it before each frame.</summary>
     void SetResolutionScale(float scale) { }
 
-    /// <summary>A window pixel from the top-left to the pointer position the game sees (picture pixels from the bottom-left).</summary>
+    /// <summary>A window pixel from the top-left to the pointer position the game sees (window pixels from the bottom-left).</summary>
     Vector2 WindowToPointer(Vector2 window) => new(window.X, ScreenHeight - window.Y);
 
     /// <summary>The window is minimised: the application is in the background.</summary>

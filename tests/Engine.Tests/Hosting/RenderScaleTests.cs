@@ -20,15 +20,8 @@ public class RenderScaleTests
         Assert.Equal(w != ww, s.Scaled);
     }
 
-    [Theory]
-    [InlineData(0, 0, 0, 720)]
-    [InlineData(2560, 1440, 1280, 0)]
-    [InlineData(2000, 1000, 1000, 220)]
-    public void Window_pixels_map_to_picture_pointer_positions(float x, float y, float px, float py) =>
-        Assert.Equal(new Vector2(px, py), RenderScale.Fit(2560, 1440, 0.5f).WindowToPointer(new Vector2(x, y)));
-
     [Fact]
-    public void The_host_hands_the_resolution_scale_to_the_backend_and_scripted_clicks_land_in_the_picture()
+    public void A_resolution_scale_shrinks_only_the_3D_picture_and_scripted_clicks_land_in_window_pixels()
     {
         using var f = new HeadlessFixture();
         f.Backend.WindowWidth = 2560;
@@ -43,11 +36,13 @@ public class RenderScaleTests
         f.Host.BeforeFrame = frame => player.Apply(frame);
         f.Host.AfterFrame = _ => { if (f.World.Input.GetMouseButton(0)) seen = f.World.Input.MousePosition; };
         f.Frames(2);
-        Assert.Equal((1280, 720), (f.World.Platform.ScreenWidth, f.World.Platform.ScreenHeight));
-        Assert.Equal(new Vector2(1000, 220), seen);
+        // The game lays out against the window; the cameras draw a quarter of its pixels.
+        Assert.Equal((2560, 1440), (f.World.Platform.ScreenWidth, f.World.Platform.ScreenHeight));
+        Assert.Equal((1280, 720), (f.Backend.Scale.Width, f.Backend.Scale.Height));
+        Assert.Equal(new Vector2(2000, 440), seen);
 
         f.World.Platform.ResolutionScale = 1f;
         f.Frames(1);
-        Assert.Equal((2560, 1440), (f.World.Platform.ScreenWidth, f.World.Platform.ScreenHeight));
+        Assert.False(f.Backend.Scale.Scaled);
     }
 }

@@ -77,25 +77,28 @@ public sealed class WindowTests
     [InlineData(2560, 1440, null, 2560, 1440)]
     [InlineData(1920, 1080, null, 1920, 1080)]
     [InlineData(1000, 600, null, 1000, 600)]
-    // A stored scale below 1 draws fewer pixels, stretched over the window; one out of range is held to it.
+    // A stored scale below 1 draws the 3D in fewer pixels, stretched over the window under full-size windows; one
+    // out of range is held to it.
     [InlineData(1920, 1080, "0.5", 960, 540)]
     [InlineData(1920, 1080, "7", 1920, 1080)]
     [InlineData(1920, 1080, "0.01", 480, 270)]
     [InlineData(1920, 1080, "fast", 1920, 1080)]
-    public void The_picture_is_the_window_s_own_size_unless_a_resolution_scale_is_stored(int width, int height, string? stored, int pictureWidth, int pictureHeight)
+    public void The_3D_is_drawn_at_the_window_s_own_size_unless_a_resolution_scale_is_stored(int width, int height, string? stored, int pictureWidth, int pictureHeight)
     {
         using var game = new GameFixture(packaged: true, screenWidth: width, screenHeight: height);
         if (stored is not null) game.World.Platform.Preferences.SetString(nameof(CRegistManager.E_RegID.eResolutionScale), stored);
         game.Start();
         game.FramesUntil(() => game.States.Stack.Count == 1, what: "logo state");
         game.Frames(1);
-        Assert.Equal((pictureWidth, pictureHeight), (game.World.Platform.ScreenWidth, game.World.Platform.ScreenHeight));
+        Assert.Equal((width, height), (game.World.Platform.ScreenWidth, game.World.Platform.ScreenHeight));
+        var picture = game.Backend.Scale;
+        Assert.Equal((pictureWidth, pictureHeight), (picture.Width, picture.Height));
         Assert.Equal(stored is "7" or "0.01", game.Log.Contains("resolution scale", LogLevel.Warning));
     }
 
     [Theory]
     // The windows' 1280x720 design fits the window: on a 16:9 or wider window the root is 720 units high, on a
-    // narrower one the width fits and the root grows taller; a resolution scale draws fewer pixels, same root.
+    // narrower one the width fits and the root grows taller; a resolution scale draws fewer 3D pixels, same root.
     [InlineData(1280, 720, null, 720f)]
     [InlineData(2560, 1440, null, 720f)]
     [InlineData(1600, 500, null, 720f)]
@@ -113,7 +116,7 @@ public sealed class WindowTests
         var camera = root.Get<Engine.Ui.UiRoot>()!.Camera;
         Assert.Equal(camera.VisibleSize.Y, ui.UIRootHight); // the root's own camera
         Assert.Equal(rootHeight, ui.UIRootHight, 2);
-        // Taken once at set-up, from the window's height before a resolution scale draws it smaller.
+        // Taken once at set-up, from the window's height.
         Assert.Equal(rootHeight / height, ui.ScreenResolutionRatioRoot, 4);
         // A window drawn at the UI root's height fills the window's height exactly.
         Assert.Equal(game.World.Platform.ScreenHeight, ui.UIRootHight * camera.Scale, 1);

@@ -300,8 +300,8 @@ public sealed class CUIManager : Behaviour
 
     /// <summary>
     /// The picture is drawn at the window's own size, whatever its height (the windows scale from their 720-unit
-    /// root); a resolution scale below 1, from the command line or else the stored setting, draws it smaller and
-    /// stretches it over the window.
+    /// root); a resolution scale below 1, from the command line or else the stored setting, draws the 3D smaller and
+    /// stretches it over the window, under windows drawn at full size.
     /// </summary>
     internal void ApplyResolutionScale()
     {
