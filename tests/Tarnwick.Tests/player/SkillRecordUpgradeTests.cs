@@ -37,8 +37,8 @@ public sealed class SkillRecordUpgradeTests
         player.ShippedTables();
         player.Start();
         var form = player.Manager!.Tables.PetDataTable.GetData(33012)!; // an ePet2 of grade 2
-        player.Record.CreatePetInfo(form, player.Context);
-        player.Record.CreatePetInfo(form, player.Context);
+        player.Record.AddPetInfo(form, player.Context);
+        player.Record.AddPetInfo(form, player.Context);
         var (older, formless) = (player.Record.m_listPetBaseInfo![0], player.Record.m_listPetBaseInfo[1]);
         older.m_characterTypeCode = 3002; // made when the pets' units were one per kind
         formless.m_generalTypeCode = 424242; // no form: left as it is

@@ -121,8 +121,8 @@ public static class CAttendanceRules
         {
             board.m_strNowDay = now;
             if (board.FindAttendanceDayInfo(board.m_nowDayCount) is { } next) next.m_strReceiptDay = now;
-            data.SaveAccountData();
         }
+        data.SaveAccountData();
         data.WaitForDisk(typeof(CAttendanceRules), "the attendance claim");
         return new CAttendanceClaim(day.m_rewardItemCode, day.m_rewardItemCount, bonus, newWeek);
     }
@@ -141,8 +141,8 @@ public static class CAttendanceRules
         CRewardPay.Pay(p, item.EquipType, step.m_rewardItemCount);
         board.m_nowStepCount++;
         var restart = board.m_nowStepCount > board.m_maxStepCount;
-        if (restart) p.CreateContinuationAttendanceBaseInfo(data.Context);
-        else data.SaveAccountData();
+        if (restart) p.RestartStreak(data.Context);
+        data.SaveAccountData();
         data.WaitForDisk(typeof(CAttendanceRules), "the attendance claim");
         return new CAttendanceClaim(step.m_rewardItemCode, step.m_rewardItemCount, 0, restart);
     }

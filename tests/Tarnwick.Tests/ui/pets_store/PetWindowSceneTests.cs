@@ -39,7 +39,7 @@ public sealed class PetWindowSceneTests
         var steps = game.ToLobby();
         var data = game.Root.GameDataManager!;
         var record = data.m_PlayerInfo;
-        foreach (var code in petCodes) record.CreatePetInfo(data.Tables.PetDataTable.GetData(code), data.Context);
+        foreach (var code in petCodes) record.AddPetInfo(data.Tables.PetDataTable.GetData(code)!, data.Context);
         record.m_gem = gems;
         steps.Tap("the lobby's pet button", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindDescendant("PetButton"))
             .WaitUntil("the pet window shows", () => game.UI.GetUIUnit(CUIKey.UIPetManager)?.Visible == true);
@@ -218,7 +218,7 @@ public sealed class PetWindowSceneTests
         Assert.Equal(data.GetBaseColor(0), w.Window.Part("List/Count").Get<UiLabel>()!.Color);
 
         // One past the limit: the count turns to the shortage colour; the same slots show the list from its top.
-        w.Record.CreatePetInfo(data.Tables.PetDataTable.GetData(33001), data.Context);
+        w.Record.AddPetInfo(data.Tables.PetDataTable.GetData(33001)!, data.Context);
         w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
         Assert.Equal(("301", "/ 300"), (w.Window.Text("List/Count"), w.Window.Text("List/Limit")));
         Assert.Equal(data.GetBaseColor(2), w.Window.Part("List/Count").Get<UiLabel>()!.Color);
