@@ -45,6 +45,7 @@ public sealed class SkillRecordUpgradeTests
         formless.m_characterTypeCode = 3005;
 
         player.Manager.ReLoadData();
+        player.Manager.SaveAccountData(); // the reload's caller saves, as the cloud copy does
 
         Assert.Equal([4102, 3005], player.Record.m_listPetBaseInfo.Select(p => p.m_characterTypeCode));
         Assert.Equal((2, 2), Tarnwick.Entity.CEntity.PetKindAndGrade(4102));

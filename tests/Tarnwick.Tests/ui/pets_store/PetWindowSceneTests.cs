@@ -41,6 +41,7 @@ public sealed class PetWindowSceneTests
         var record = data.m_PlayerInfo;
         foreach (var code in petCodes) record.AddPetInfo(data.Tables.PetDataTable.GetData(code)!, data.Context);
         record.m_gem = gems;
+        data.SaveAccountData();
         steps.Tap("the lobby's pet button", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindDescendant("PetButton"))
             .WaitUntil("the pet window shows", () => game.UI.GetUIUnit(CUIKey.UIPetManager)?.Visible == true);
         return new Opened(game, steps, record);
