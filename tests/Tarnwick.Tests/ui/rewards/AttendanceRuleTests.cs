@@ -128,14 +128,17 @@ public sealed class AttendanceRuleTests : IDisposable
         var weeks = new List<int>();
         for (var n = 0; n < 4 * CRewardRules.DaysOfWeek; n++)
         {
+            var saves = Data.SaveCalls;
             var claim = Claim();
             Assert.NotNull(claim);
+            Assert.Equal(saves + 1, Data.SaveCalls); // a day's claim is one save, the new week's board with it
             paid += claim.Value.Count;
             if (claim.Value.NewBoard)
             {
                 weeks.Add(Week.m_generalTypeCode);
                 Assert.All(Week.m_listAttendanceDayInfo!, d => Assert.Equal(E_AttendanceSlotState.eDisable, CAttendanceRules.DayState(d)));
                 Assert.Null(Claim());
+                Assert.Equal(saves + 1, Data.SaveCalls);
             }
             After(TimeSpan.FromDays(1));
         }
@@ -215,8 +218,9 @@ public sealed class AttendanceRuleTests : IDisposable
         P.m_listDailyGameLoginInfo!.ForEach(l => l.m_isInGame = true);
         var steps = Streak.m_listContinuationAttendanceDayInfo!.ToList();
         foreach (var step in steps.Take(steps.Count - 1)) Assert.False(CAttendanceRules.ClaimStep(Data, step)!.Value.NewBoard);
-        var gems = P.m_gem;
+        var (gems, saves) = (P.m_gem, Data.SaveCalls);
         Assert.True(CAttendanceRules.ClaimStep(Data, steps[^1])!.Value.NewBoard);
+        Assert.Equal(saves + 1, Data.SaveCalls); // the step and the new streak in one save
         Assert.Equal(gems + steps[^1].m_rewardItemCount, _f.OnDisk()!.m_gem);
         Assert.Equal(1, Streak.m_nowStepCount);
         Assert.All(Streak.m_listContinuationAttendanceDayInfo!, s => Assert.False(s.m_isReceipt));
