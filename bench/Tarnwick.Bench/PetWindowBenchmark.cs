@@ -24,7 +24,7 @@ public sealed class PetWindowBenchmark : IBenchmark
         using var f = BenchLobby.Start(0.1f, out _);
         var data = CGameDataManager.Get!;
         var rows = data.Tables.PetDataTable.GetDictionaryAllData().Values.ToList();
-        for (var i = 0; i < Pets; i++) data.m_PlayerInfo.CreatePetInfo(rows[i % rows.Count], data.Context);
+        for (var i = 0; i < Pets; i++) data.m_PlayerInfo.AddPetInfo(rows[i % rows.Count], data.Context);
         data.FlushSaves();
         var states = CStateManager.Require();
 

@@ -12,7 +12,8 @@ public static class CPeddlerStay
 
     public static void Check(CStateManager states)
     {
-        if (CGameDataManager.Get is not { m_PlayerInfo: { m_checkPeddlerShow: true } info }) return;
+        if (CGameDataManager.Get is not { m_PlayerInfo: { m_checkPeddlerShow: true } info } data) return;
+        IWindowOutlet outlet = new CWindowOutlet(data);
         // A visit that became due in a battle waits for the lobby: while it loads, its window is not there to show him.
         if (CSceneManager.Get?.CurrentScene is not CLobbyScene { m_bCompletedLoad: true }) return;
         var clock = CAdvertisingTimeManager.Get;
@@ -23,6 +24,7 @@ public static class CPeddlerStay
             // He arrives with his goods, saved once with his showing: his window only shows them.
             visit.Arrive(clock.NowUpdateTime);
             info.SetPeddlerBaseInfo();
+            outlet.Save();
             return;
         }
         if (clock.CheckOverSecondTime(info.m_strPeddlerSaveTime, info.m_PeddlerMaxWaitingTimeValue))
@@ -32,7 +34,7 @@ public static class CPeddlerStay
         }
         EndVisit(info, clock);
         // The visit's end outlives a crash: the next start does not bring the same visit back.
-        CGameDataManager.Save();
+        outlet.Save();
         states.GetNowState();
         if (states.m_eNowState == E_PositionState.eLobby && CUIManager.Get?.GetUIUnit(CUIKey.UILobbyManager) is CUILobbyManager lobby)
             lobby.ActivePeddlerButton(false);

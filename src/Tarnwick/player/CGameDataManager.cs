@@ -122,14 +122,6 @@ public sealed partial class CGameDataManager : Behaviour
         if (s_instance == this) s_instance = null;
     }
 
-    /// <summary>Saves through the manager of the running game; a caller without one gets a failure, not a crash.</summary>
-    public static CSaveResult Save()
-    {
-        if (Get is { } manager) return manager.SaveAccountData();
-        Log.Error(typeof(CGameDataManager), "no player data manager: the record is not saved");
-        return new CSaveResult(false, "no player data manager");
-    }
-
     /// <summary>
     /// Saves the whole account. The frame pays only for encoding; the file is written in the background (see
     /// <see cref="CSaveWriter"/>). The answer says whether the record could be encoded and queued; a write that then

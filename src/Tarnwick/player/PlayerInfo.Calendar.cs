@@ -34,8 +34,8 @@ public sealed partial class PlayerInfo
         return board;
     }
 
-    /// <summary>Rebuilds the weekly board for a week (week 1 past the table's last week); no day is receivable yet.</summary>
-    public CSaveResult CreateAttendanceBaseInfo(int nWeekCount, CRecordContext context)
+    /// <summary>Rebuilds the weekly board for a week (week 1 past the table's last week); no day is receivable yet. The caller saves.</summary>
+    public void CreateAttendanceBaseInfo(int nWeekCount, CRecordContext context)
     {
         var tables = context.Tables;
         var rows = tables.AttendanceBaseTable.GetDictionaryAllData().Values.ToList();
@@ -47,7 +47,7 @@ public sealed partial class PlayerInfo
         if (weekRow is null || days is null)
         {
             Log.Error(this, "listAttendanceWeekGroup == null");
-            return CGameDataManager.Save();
+            return;
         }
         var now = context.Clock.NowUpdateTime;
         var board = CAttendanceBaseInfo.Create();
@@ -66,14 +66,6 @@ public sealed partial class PlayerInfo
                 m_strReceiptDay = now,
             });
         m_attendanceBaseInfo = board;
-        return CGameDataManager.Save();
-    }
-
-    /// <summary>Rebuilds the login-streak board and all its login-day marks from the table, then saves.</summary>
-    public CSaveResult CreateContinuationAttendanceBaseInfo(CRecordContext context)
-    {
-        RestartStreak(context);
-        return CGameDataManager.Save();
     }
 
     /// <summary>Rebuilds the login-streak board from today, every login-day mark unset; the caller saves.</summary>
@@ -104,9 +96,9 @@ public sealed partial class PlayerInfo
 
     /// <summary>
     /// Makes the peddler visible: its button in the lobby, or, from any other state, its appearance popup (the
-    /// growth window first hides its hunter figure). Saves in every case.
+    /// growth window first hides its hunter figure). The caller saves.
     /// </summary>
-    public CSaveResult SetPeddlerBaseInfo()
+    public void SetPeddlerBaseInfo()
     {
         var windows = CGameDataManager.Get?.PeddlerWindows;
         if (windows is null) Log.Error(this, "pLobbyManagerUI == null");
@@ -118,7 +110,6 @@ public sealed partial class PlayerInfo
             ShowPeddlerButton(windows);
             windows.EnterPeddlerAppearPopup();
         }
-        return CGameDataManager.Save();
     }
 
     private void ShowPeddlerButton(IPeddlerWindows windows)

@@ -71,11 +71,10 @@ public sealed partial class PlayerInfo
         m_nowRankingPoint = (int)Math.Min((long)m_devilTowerRankingPoint + m_WaveRankingPoint, int.MaxValue);
     }
 
-    /// <summary>Keeps the best defence score, refreshes the pass points and saves.</summary>
-    public CSaveResult AddColosseumRankingPoint(int nAddPoint)
+    /// <summary>Keeps the best defence score and refreshes the pass points. Does not save.</summary>
+    public void AddColosseumRankingPoint(int nAddPoint)
     {
         if (nAddPoint >= m_WaveRankingPoint) m_WaveRankingPoint = nAddPoint;
         m_nowRankingPoint = (int)Math.Min((long)m_WaveRankingPoint + m_devilTowerRankingPoint, int.MaxValue);
-        return CGameDataManager.Save();
     }
 }

@@ -48,14 +48,7 @@ public sealed partial class PlayerInfo
         m_randomOptionVaue = DrawOptionValue(row, random),
     };
 
-    /// <summary>Makes a pet from a pet row with fresh random options, adds it and saves; a null row only saves.</summary>
-    public CSaveResult CreatePetInfo(DPetData? pResultPetData, CRecordContext context)
-    {
-        if (pResultPetData is not null) AddPetInfo(pResultPetData, context);
-        return CGameDataManager.Save();
-    }
-
-    /// <summary>Makes a pet from a pet row with fresh random options and adds it, without saving: for a change of several steps saved once.</summary>
+    /// <summary>Makes a pet from a pet row with fresh random options and adds it; the rule that adds it saves.</summary>
     public CPetBaseInfo AddPetInfo(DPetData pResultPetData, CRecordContext context)
     {
         var pet = NewPet(pResultPetData);
@@ -72,15 +65,6 @@ public sealed partial class PlayerInfo
         return pet;
     }
 
-    /// <summary>Makes the next step's pet of the given pet, adds it (the given pet stays) and saves.</summary>
-    public CSaveResult CreateEvolutionPet(CPetBaseInfo pSelectPetInfo, CRecordContext context)
-    {
-        var next = FindNextStepPetData(context.Tables.PetDataTable, pSelectPetInfo.m_generalTypeCode);
-        if (next is not null && AddEvolutionPet(pSelectPetInfo, next, context) is null)
-            return new CSaveResult(false, "pPetRandomOptionGroup == null");
-        return CGameDataManager.Save();
-    }
-
     /// <summary>The first row, in table order, of the pet's kind one step above the pet's row; null at the last step or without a row.</summary>
     public static DPetData? FindNextStepPetData(DPetDataTable table, int nGeneralTypeCode)
     {
@@ -90,7 +74,7 @@ public sealed partial class PlayerInfo
     }
 
     /// <summary>
-    /// Adds the pet of the next-step row made from the given pet (which stays), without saving; null, with nothing
+    /// Adds the pet of the next-step row made from the given pet (which stays); the rule saves. Null, with nothing
     /// added, when an option kind the pet carries over has no row in the new option group.
     /// </summary>
     public CPetBaseInfo? AddEvolutionPet(CPetBaseInfo pSelectPetInfo, DPetData next, CRecordContext context)

@@ -38,7 +38,7 @@ public sealed class CalendarAndProgressTests : IDisposable
         _f.Clock!.ResetNowUpdateTime();
         var now = _f.Clock.NowUpdateTime;
 
-        Assert.True(p.CreateAttendanceBaseInfo(asked, _f.Context).Saved);
+        p.CreateAttendanceBaseInfo(asked, _f.Context);
 
         var board = p.m_attendanceBaseInfo!;
         Assert.Equal((week, week, 1, now), (board.m_generalTypeCode, board.m_nowWeekCount, board.m_nowDayCount, board.m_strNowDay));
@@ -55,7 +55,7 @@ public sealed class CalendarAndProgressTests : IDisposable
     {
         CalendarTables();
         var p = _f.Record;
-        Assert.True(p.CreateAttendanceBaseInfo(0, _f.Context).Saved);
+        p.CreateAttendanceBaseInfo(0, _f.Context);
         Assert.Null(p.m_attendanceBaseInfo);
         Assert.Contains("listAttendanceWeekGroup == null", _f.Log.Messages());
     }
@@ -72,7 +72,7 @@ public sealed class CalendarAndProgressTests : IDisposable
         _f.Clock!.ResetNowUpdateTime();
         var now = _f.Clock.GetNowUpdateTime();
 
-        Assert.True(p.CreateContinuationAttendanceBaseInfo(_f.Context).Saved);
+        p.RestartStreak(_f.Context);
 
         var board = p.m_continuationAttendanceBaseInfo!;
         Assert.Equal((1, 2, now), (board.m_nowStepCount, board.m_maxStepCount, board.m_strNowDay));

@@ -68,7 +68,7 @@ public sealed class PetEvolutionTests : IDisposable
             old.m_listPetRandomOptionInfo = Options(oldOptions);
             p.m_listPetBaseInfo = [old];
 
-            Assert.True(p.CreateEvolutionPet(old, _f.Context).Saved, rule);
+            Assert.True(p.AddEvolutionPet(old, next, _f.Context) is not null, rule);
 
             Assert.Equal(2, p.m_listPetBaseInfo.Count);
             var pet = p.m_listPetBaseInfo[1];
@@ -104,9 +104,10 @@ public sealed class PetEvolutionTests : IDisposable
         last.m_grade = 2;
         p.m_listPetBaseInfo = [first, last];
 
-        Assert.False(p.CreateEvolutionPet(first, _f.Context).Saved);
+        var table = _f.Manager!.Tables.PetDataTable;
+        Assert.Null(p.AddEvolutionPet(first, PlayerInfo.FindNextStepPetData(table, first.m_generalTypeCode)!, _f.Context));
         Assert.Contains("pPetRandomOptionGroup == null", _f.Log.Messages());
-        Assert.True(p.CreateEvolutionPet(last, _f.Context).Saved);
+        Assert.Null(PlayerInfo.FindNextStepPetData(table, last.m_generalTypeCode));
         Assert.Equal(2, p.m_listPetBaseInfo.Count);
     }
 }

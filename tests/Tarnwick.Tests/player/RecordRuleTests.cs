@@ -42,8 +42,9 @@ public sealed class RecordRuleTests : IDisposable
         Assert.Equal((100, 105), (p.m_devilTowerRankingPoint, p.m_nowRankingPoint));
         Assert.Equal(before.AddHours(-1), File.GetLastWriteTimeUtc(_f.SavePath));
 
-        Assert.True(p.AddColosseumRankingPoint(7).Saved);
-        Assert.Equal(107, _f.OnDisk()!.m_nowRankingPoint);
+        p.AddColosseumRankingPoint(7);
+        Assert.Equal((7, 107), (p.m_WaveRankingPoint, p.m_nowRankingPoint));
+        Assert.Equal(before.AddHours(-1), File.GetLastWriteTimeUtc(_f.SavePath));
     }
 
     [Fact]
@@ -122,8 +123,8 @@ public sealed class RecordRuleTests : IDisposable
         _f.Start();
         var p = _f.Record;
         var row = _f.Manager!.Tables.PetDataTable.GetData(1)!;
-        Assert.True(p.CreatePetInfo(row, _f.Context).Saved);
-        Assert.True(p.CreatePetInfo(row, _f.Context).Saved);
+        p.AddPetInfo(row, _f.Context);
+        p.AddPetInfo(row, _f.Context);
         var pet = p.m_listPetBaseInfo![0];
         Assert.Equal(2, pet.m_listPetRandomOptionInfo!.Select(o => o.m_eRandomOptionType).Distinct().Count());
         Assert.All(pet.m_listPetRandomOptionInfo!, o => Assert.InRange(o.m_randomOptionVaue, 1f, 2f));

@@ -37,14 +37,15 @@ public sealed class SkillRecordUpgradeTests
         player.ShippedTables();
         player.Start();
         var form = player.Manager!.Tables.PetDataTable.GetData(33012)!; // an ePet2 of grade 2
-        player.Record.CreatePetInfo(form, player.Context);
-        player.Record.CreatePetInfo(form, player.Context);
+        player.Record.AddPetInfo(form, player.Context);
+        player.Record.AddPetInfo(form, player.Context);
         var (older, formless) = (player.Record.m_listPetBaseInfo![0], player.Record.m_listPetBaseInfo[1]);
         older.m_characterTypeCode = 3002; // made when the pets' units were one per kind
         formless.m_generalTypeCode = 424242; // no form: left as it is
         formless.m_characterTypeCode = 3005;
 
         player.Manager.ReLoadData();
+        player.Manager.SaveAccountData(); // the reload's caller saves, as the cloud copy does
 
         Assert.Equal([4102, 3005], player.Record.m_listPetBaseInfo.Select(p => p.m_characterTypeCode));
         Assert.Equal((2, 2), Tarnwick.Entity.CEntity.PetKindAndGrade(4102));

@@ -150,7 +150,7 @@ public sealed class StoreAndPeddlerTests : IDisposable
     [InlineData(E_PositionState.eSpecialAbilityPopup, true, true, "figure button popup", "pLobbyManagerUI != null")]
     [InlineData(E_PositionState.eSpecialAbilityPopup, true, false, "figure button popup", "pLobbyManagerUI == null")]
     [InlineData(E_PositionState.eEnchantManager, false, true, "button popup", "pLobbyManagerUI == null")]
-    public void Showing_the_peddler_uses_the_lobby_button_or_its_popup_and_always_saves(
+    public void Showing_the_peddler_uses_the_lobby_button_or_its_popup(
         E_PositionState state, bool lobby, bool growth, string calls, string logged)
     {
         _f.SmallTables();
@@ -159,20 +159,19 @@ public sealed class StoreAndPeddlerTests : IDisposable
         _f.Manager!.PeddlerWindows = windows;
         _f.Record.m_checkPeddlerShow = true;
 
-        Assert.True(_f.Record.SetPeddlerBaseInfo().Saved);
+        _f.Record.SetPeddlerBaseInfo();
 
         Assert.Equal(calls, string.Join(" ", windows.Calls));
         Assert.Contains(_f.Log.Entries, e => e.Message == logged);
-        Assert.True(_f.OnDisk()!.m_checkPeddlerShow);
     }
 
     [LogsErrors("PlayerInfo")]
     [Fact]
-    public void Without_bound_windows_the_peddler_rule_logs_and_still_saves()
+    public void Without_bound_windows_the_peddler_rule_logs()
     {
         _f.SmallTables();
         _f.Start();
-        Assert.True(_f.Record.SetPeddlerBaseInfo().Saved);
+        _f.Record.SetPeddlerBaseInfo();
         Assert.Contains(_f.Log.Entries, e => e.Message == "pLobbyManagerUI == null");
     }
 }

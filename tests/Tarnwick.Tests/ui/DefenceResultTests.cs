@@ -1,4 +1,5 @@
 using Tarnwick.Data;
+using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Player;
 using Tarnwick.UI.Battle;
@@ -35,7 +36,9 @@ public sealed class DefenceResultTests : IDisposable
         var p = Started();
         (p.m_gold, p.m_WaveRankingPoint, p.m_colosseumOneDayAvailableCount) = (1000, nBest, 3);
 
-        var booked = CDefenceResult.Book(p, _f.Context, nShown, nPlayed, nKillScore, nKills);
+        var saves = _f.Manager!.SaveCalls;
+        var booked = CDefenceResult.Book(p, _f.Context, new CWindowOutlet(_f.Manager), nShown, nPlayed, nKillScore, nKills);
+        Assert.Equal(saves + 1, _f.Manager.SaveCalls);
 
         Assert.Equal(new CDefenceRunScore(nShown, nKills, nScore, nBest, nGold), booked);
         Assert.Equal((1000 + nGold, nGold, 3), (p.m_gold, p.m_acquisitionGold, p.m_colosseumOneDayAvailableCount));

@@ -1,3 +1,4 @@
+using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.Battle;
 using Tarnwick.UI.Lobby;
@@ -20,12 +21,13 @@ public static class SimClaims
         {
             // The days are opened as the lobby opens them; the claims below save the record.
             var (behind, changed) = (false, false);
+            var outlet = new CWindowOutlet(data);
             CLobbyAttendance.CheckWeeklyDay(data, ref changed);
             CLobbyAttendance.CheckStreak(data, ref behind, ref changed);
             foreach (var day in (p.m_attendanceBaseInfo?.m_listAttendanceDayInfo ?? []).ToList())
-                if (CAttendanceRules.DayState(day) == E_AttendanceSlotState.ePossible) CAttendanceRules.ClaimDay(data, day);
+                if (CAttendanceRules.DayState(day) == E_AttendanceSlotState.ePossible) CAttendanceRules.ClaimDay(data, outlet, day);
             foreach (var step in (p.m_continuationAttendanceBaseInfo?.m_listContinuationAttendanceDayInfo ?? []).ToList())
-                if (CAttendanceRules.StepState(p, step) == E_AttendanceSlotState.ePossible) CAttendanceRules.ClaimStep(data, step);
+                if (CAttendanceRules.StepState(p, step) == E_AttendanceSlotState.ePossible) CAttendanceRules.ClaimStep(data, outlet, step);
         });
         ledger.Book("time_reward", p, () =>
         {

@@ -16,14 +16,15 @@ public static class SimPets
     {
         var p = data.m_PlayerInfo;
         var draw = new CPetGachaDraw(data.Tables);
+        var actions = CPetActions.Of(data);
         var boxes = data.Tables.PaymentPetGachaTable.GetDictionaryAllData().Values.ToList();
         foreach (var box in boxes.Where(b => !CPetGachaOpening.IsGemBox(b)))
-            CPetGachaOpening.Open(p, box, draw, data.Context);
+            actions.OpenBox(box);
         // While a sold hunter waits for its gems, they are saved for it; once all are bought, the gems go to the
         // boxes, a few a play, so the kinds and the ultimates (four alike evolve) come within the run.
         if (SimSpending.NextGemHunter(data) is not null) return;
         for (var opened = 0; opened < GemBoxesPerPlay && GemBox(data, boxes, draw, daysByKind) is { } gemBox && p.m_gem >= gemBox.GemPrice; opened++)
-            ledger.Book("pet_box", p, () => CPetGachaOpening.Open(p, gemBox, draw, data.Context));
+            ledger.Book("pet_box", p, () => actions.OpenBox(gemBox));
     }
 
     private const int GemBoxesPerPlay = 3;
@@ -60,6 +61,7 @@ public static class SimPets
     public static void Evolve(CGameDataManager data, Dictionary<E_Ultimate, int> chosen, Dictionary<E_PetKindType, int> daysByKind)
     {
         var p = data.m_PlayerInfo;
+        var actions = CPetActions.Of(data);
         // Yesterday's pet comes off, so it may evolve too; the day's choice puts one on again.
         foreach (var pet in p.m_listPetBaseInfo ?? [])
         {
@@ -75,7 +77,7 @@ public static class SimPets
             if (main is null) break;
             var materials = p.m_listPetBaseInfo!.Where(x => x != main && !x.m_isEquip && !x.m_isLock && x.m_gachaItemGroupCode == main.m_gachaItemGroupCode
                 && x.m_grade == main.m_grade && x.m_level == main.m_level).Take(CPetRules.EvolutionMaterialCount - 1).Select(x => x.m_createIndex).ToList();
-            if (CPetEvolution.Evolve(p, main.m_createIndex, materials, materials.Count, main.m_generalTypeCode, data.Context).Refusal != E_EvolutionRefusal.eNone) break;
+            if (actions.Evolve(main.m_createIndex, materials, materials.Count, main.m_generalTypeCode).Refusal != E_EvolutionRefusal.eNone) break;
         }
         foreach (var pet in p.m_listPetBaseInfo ?? [])
         {

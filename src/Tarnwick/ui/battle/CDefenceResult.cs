@@ -1,4 +1,5 @@
 using Tarnwick.Data;
+using Tarnwick.Framework;
 using Tarnwick.Player;
 
 namespace Tarnwick.UI.Battle;
@@ -9,7 +10,7 @@ public readonly record struct CDefenceRunScore(int Wave, int Kills, int Score, i
 /// <summary>
 /// The booking of a defence run, once, when it ends: the score of the wave reached and the last wave's kills, the
 /// gold of every wave up to it paid into the record, and the best defence score kept. The day's entry was taken
-/// when the run started, so the booking takes none. Saving is the record's: the best score's update saves it.
+/// when the run started, so the booking takes none. The booking saves once, after every change.
 /// </summary>
 public static class CDefenceResult
 {
@@ -18,8 +19,8 @@ public static class CDefenceResult
 
     public static int Score(int nWaveKillScore, int nPlayWave) => (int)Math.Clamp((long)nWaveKillScore + (long)nPlayWave * WaveScore, 0, int.MaxValue);
 
-    /// <summary>Pays and keeps the run: gold, its tallies and the day's gold mission, then the best score (which saves).</summary>
-    public static CDefenceRunScore Book(PlayerInfo pRecord, CRecordContext context, int nShownWave, int nPlayWave, int nWaveKillScore, int nWaveKillCount)
+    /// <summary>Pays and keeps the run: gold, its tallies, the day's gold mission and the best score, then one save.</summary>
+    public static CDefenceRunScore Book(PlayerInfo pRecord, CRecordContext context, IWindowOutlet outlet, int nShownWave, int nPlayWave, int nWaveKillScore, int nWaveKillCount)
     {
         var score = Score(nWaveKillScore, nPlayWave);
         var previousBest = pRecord.m_WaveRankingPoint;
@@ -29,6 +30,7 @@ public static class CDefenceResult
         pRecord.AddCumulativeGold(gold);
         pRecord.AddProgressDailyMission(E_MissionType.eCumulativeGoldCount, gold, context.Clock);
         pRecord.AddColosseumRankingPoint(score);
+        outlet.Save();
         return new CDefenceRunScore(nShownWave, nWaveKillCount, score, previousBest, gold);
     }
 }

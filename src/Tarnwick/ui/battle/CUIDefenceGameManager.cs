@@ -193,7 +193,7 @@ public sealed class CUIDefenceGameManager : CUIWindow<CUIDefenceGameManager.CWid
     private void BookRun()
     {
         if (RunScore is not null || CGameDataManager.Get is not { } data) return;
-        var run = CDefenceResult.Book(data.m_PlayerInfo, data.Context, Wave, data.PlayWave, data.WaveKillScore, data.WaveKillCount);
+        var run = CDefenceResult.Book(data.m_PlayerInfo, data.Context, new CWindowOutlet(data), Wave, data.PlayWave, data.WaveKillScore, data.WaveKillCount);
         RunScore = run;
         Log.Info(this, $"defence run booked: wave {run.Wave}, kills {run.Kills}, score {run.Score}, gold {run.Gold}, entries left {data.m_PlayerInfo.m_colosseumOneDayAvailableCount}");
         CGoogleLoginManager.Get?.SaveLeaderBoard(CSceneManager.Get?.m_eInGameMode ?? E_InGameMode.eDefence, run.Score);

@@ -43,7 +43,7 @@ public static class CPetEvolution
 
     /// <summary>Evolves the main pet with the materials and saves once; the new pet, or null with the reason nothing changed.</summary>
     public static (E_EvolutionRefusal Refusal, CPetBaseInfo? Pet) Evolve(PlayerInfo player, int nMainCreateIndex, IReadOnlyList<int> materials,
-        int nMaterialSlots, int nSelectPetTypeCode, CRecordContext context)
+        int nMaterialSlots, int nSelectPetTypeCode, CRecordContext context, IWindowOutlet outlet)
     {
         var refusal = Check(player, nMainCreateIndex, materials, nMaterialSlots, nSelectPetTypeCode, context);
         if (refusal != E_EvolutionRefusal.eNone) return (refusal, null);
@@ -52,7 +52,7 @@ public static class CPetEvolution
         if (player.AddEvolutionPet(main, next, context) is not { } pet) return (E_EvolutionRefusal.eOptionsMissing, null);
         foreach (var index in materials) player.RemovePetInfo(index);
         player.RemovePetInfo(nMainCreateIndex);
-        CGameDataManager.Save();
+        outlet.Save();
         return (E_EvolutionRefusal.eNone, pet);
     }
 }

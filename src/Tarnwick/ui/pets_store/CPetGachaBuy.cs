@@ -47,7 +47,7 @@ internal static class CPetGachaBuy
     private static void Pay(DPaymentPetGacha box, Action<List<DPetData?>> opened)
     {
         if (CGameDataManager.Get is not { } data) return;
-        var (refusal, drawn) = CPetGachaOpening.Open(data.m_PlayerInfo, box, new CPetGachaDraw(data.Tables), data.Context);
+        var (refusal, drawn) = CPetActions.Of(data).OpenBox(box);
         if (refusal == E_PetGachaRefusal.eNone) opened(drawn);
         else Tell(refusal, box);
     }

@@ -57,7 +57,7 @@ public static class CPetGachaOpening
     /// Checks again, takes the price (gems, won floors, or the day's advert stamp), draws the box's pets and adds
     /// them, then saves once. The drawn places come back in order, empty where a draw found no pet.
     /// </summary>
-    public static (E_PetGachaRefusal Refusal, List<DPetData?> Drawn) Open(PlayerInfo player, DPaymentPetGacha box, CPetGachaDraw draw, CRecordContext context)
+    public static (E_PetGachaRefusal Refusal, List<DPetData?> Drawn) Open(PlayerInfo player, DPaymentPetGacha box, CPetGachaDraw draw, CRecordContext context, IWindowOutlet outlet)
     {
         var refusal = Check(player, box, draw, context.Clock);
         if (refusal != E_PetGachaRefusal.eNone) return (refusal, []);
@@ -67,7 +67,7 @@ public static class CPetGachaOpening
         var drawn = draw.Draw(box, context.Random);
         foreach (var pet in drawn)
             if (pet is not null) player.AddPetInfo(pet, context);
-        CGameDataManager.Save();
+        outlet.Save();
         return (E_PetGachaRefusal.eNone, drawn);
     }
 }

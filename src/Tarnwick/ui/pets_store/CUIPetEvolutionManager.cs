@@ -163,9 +163,9 @@ public sealed class CUIPetEvolutionManager : CUIWindow<CUIPetEvolutionManager.CW
     public void OnClickEvolution()
     {
         if (!MayAct(E_PositionState.ePetEvolutionManager) || m_w.m_uiResultEvolutionPetPopup?.Object.ActiveSelf == true
-            || !CheckAllSlotRegistrationState() || Record is not { } record || CGameDataManager.Get is not { } data) return;
+            || !CheckAllSlotRegistrationState() || CGameDataManager.Get is not { } data) return;
         var materials = m_w.m_listPetRegistrationSlot.Select(s => s.Pet!.m_createIndex).ToList();
-        var (refusal, pet) = CPetEvolution.Evolve(record, m_selectMainPetCreateIndex, materials, m_w.m_listPetRegistrationSlot.Length, m_selectPetTypeCode, data.Context);
+        var (refusal, pet) = CPetActions.Of(data).Evolve(m_selectMainPetCreateIndex, materials, m_w.m_listPetRegistrationSlot.Length, m_selectPetTypeCode);
         if (pet is null)
         {
             Log.Warning(this, "evolution refused: " + refusal);

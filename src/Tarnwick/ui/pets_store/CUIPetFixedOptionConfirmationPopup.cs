@@ -47,7 +47,7 @@ public sealed class CUIPetFixedOptionConfirmationPopup : CUIPetPopup<CUIPetFixed
             TellNotEnoughGems();
             return;
         }
-        CUIPetOptionChangePopup.PayAndFix(record, pet, option);
+        CUIPetOptionChangePopup.PayAndFix(pet, option);
         var popup = CUIManager.Get?.GetUIUnit(CUIKey.UIPetOptionChangePopup) as CUIPetOptionChangePopup;
         // Leaving shows the option popup again, which reads the change; the effect plays on it after.
         CStateManager.Require().OutState();

@@ -237,10 +237,13 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
         MayActNow && SelectedPet is { } selected
             ? Record?.FindPetInfoByCreateIndex(selected.m_createIndex) : null;
 
-    /// <summary>After a change: one save, then the controls and every slot show it.</summary>
+    /// <summary>The pet's action for a press, when the window may act and the pet is still in the record.</summary>
+    private (CPetActions Actions, CPetBaseInfo Pet)? AtTap() =>
+        PetAtTap() is { } pet && CGameDataManager.Get is { } data ? (CPetActions.Of(data), pet) : null;
+
+    /// <summary>After a saved change: the controls and every slot show it.</summary>
     private void Changed()
     {
-        CGameDataManager.Save();
         if (Record is { } record) m_freePets = CPetRules.FreePetCounts(record);
         SetButtonState();
         ResetPetSlotButton();
@@ -248,22 +251,20 @@ public sealed class CUIPetManager : CUIPetPopup<CUIPetManager.CWidgets>
 
     public void OnClickEquip()
     {
-        if (PetAtTap() is not { } pet || Record is not { } record) return;
-        CPetRules.ToggleEquip(record, pet);
+        if (AtTap() is not (var actions, var pet)) return;
+        actions.ToggleEquip(pet);
         Changed();
     }
 
     public void OnClickClear()
     {
-        if (PetAtTap() is not { m_isEquip: true } pet) return;
-        pet.m_isEquip = false;
-        Changed();
+        if (AtTap() is (var actions, var pet) && actions.Unequip(pet)) Changed();
     }
 
     public void OnClickLock()
     {
-        if (PetAtTap() is not { } pet) return;
-        pet.m_isLock = !pet.m_isLock;
+        if (AtTap() is not (var actions, var pet)) return;
+        actions.ToggleLock(pet);
         Changed();
     }
 

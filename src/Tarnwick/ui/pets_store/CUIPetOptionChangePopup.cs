@@ -132,20 +132,14 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
 
     public void OnClickOptionChange()
     {
-        if (AtTap() is not { } at || Tables is not { } tables || CGameDataManager.Get is not { } data) return;
-        var (record, pet, option) = at;
+        if (AtTap() is not (var record, var pet, var option) || CGameDataManager.Get is not { } data) return;
         var price = Price(E_PetRandomOptionGemTupe.eChangeGem);
         if (record.m_gem < price)
         {
             TellNotEnoughGems();
             return;
         }
-        var random = data.Context.Random;
-        // A group with nothing to draw refuses before anything is paid.
-        if (CPetRules.DrawReroll(pet, option, tables.PetRandomOptionGroupTable, random) is not { } row) return;
-        record.AddGem(-price);
-        CPetRules.ApplyReroll(option, row, random);
-        CGameDataManager.Save();
+        if (!CPetActions.Of(data).Reroll(pet, option, price)) return;
         Paid();
         Shown();
     }
@@ -169,16 +163,14 @@ public sealed class CUIPetOptionChangePopup : CUIPetPopup<CUIPetOptionChangePopu
             else Log.Error(this, "pPetFixedOptionConfirmationPopupUI == null");
             return;
         }
-        PayAndFix(record, pet, option);
+        PayAndFix(pet, option);
         Shown();
     }
 
     /// <summary>Pays the fix and moves the pet's fixed flag to the option, saved once.</summary>
-    internal static void PayAndFix(PlayerInfo record, CPetBaseInfo pet, CPetRandomOptionInfo option)
+    internal static void PayAndFix(CPetBaseInfo pet, CPetRandomOptionInfo option)
     {
-        record.AddGem(-Price(E_PetRandomOptionGemTupe.eFixedGem));
-        CPetRules.Fix(pet, option);
-        CGameDataManager.Save();
+        if (CGameDataManager.Get is not { } data || !CPetActions.Of(data).Fix(pet, option, Price(E_PetRandomOptionGemTupe.eFixedGem))) return;
         Paid();
     }
 

@@ -85,14 +85,10 @@ public sealed class CUIPetSelectUltimatePopup : CUIPetPopup<CUIPetSelectUltimate
     /// <summary>The confirmed choice: stored once, for a pet still in the record that may still choose, and saved.</summary>
     public void OnEventSelectUltimateOK(DUltimateData row)
     {
-        if (m_selectPetInfo is { } pet && m_petData is { } data && Record?.m_listPetBaseInfo?.Contains(pet) == true && CPetRules.MayChooseUltimate(pet))
-        {
-            var ultimate = pet.m_ultimate ??= new CUltimate();
-            (ultimate.m_generalTypeCode, ultimate.m_level, ultimate.e_eUltimate) = (row.GeneralTypeCode, data.UltimateLevel, row.UltimateType);
-            CGameDataManager.Save();
-        }
-        // A second confirmation (a double tap) or a pet that has chosen since: refused, as the player may well do.
-        else Log.Info(this, "the pet cannot choose an ultimate now");
+        if (m_selectPetInfo is not { } pet || m_petData is not { } kind || CGameDataManager.Get is not { } data
+            || !CPetActions.Of(data).ChooseUltimate(pet, row, kind.UltimateLevel))
+            // A second confirmation (a double tap) or a pet that has chosen since: refused, as the player may well do.
+            Log.Info(this, "the pet cannot choose an ultimate now");
         SetResultInfo();
     }
 

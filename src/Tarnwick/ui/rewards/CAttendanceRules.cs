@@ -1,5 +1,6 @@
 using Tarnwick.Data;
 using Tarnwick.Engine.Logging;
+using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.UI.Lobby;
 using static Tarnwick.CCharacterEnum;
@@ -98,7 +99,7 @@ public static class CAttendanceRules
     /// Marks it, pays the day and its bonus, moves to the next day (a new week after the last) and writes the save to
     /// disk. Null, with nothing changed, otherwise.
     /// </summary>
-    public static CAttendanceClaim? ClaimDay(CGameDataManager data, CAttendanceDayInfo day)
+    public static CAttendanceClaim? ClaimDay(CGameDataManager data, IWindowOutlet outlet, CAttendanceDayInfo day)
     {
         var p = data.m_PlayerInfo;
         if (p.m_attendanceBaseInfo is not { m_listAttendanceDayInfo: { } days } board || !days.Contains(day)) return null;
@@ -121,8 +122,8 @@ public static class CAttendanceRules
         {
             board.m_strNowDay = now;
             if (board.FindAttendanceDayInfo(board.m_nowDayCount) is { } next) next.m_strReceiptDay = now;
-            data.SaveAccountData();
         }
+        outlet.Save();
         data.WaitForDisk(typeof(CAttendanceRules), "the attendance claim");
         return new CAttendanceClaim(day.m_rewardItemCode, day.m_rewardItemCount, bonus, newWeek);
     }
@@ -131,7 +132,7 @@ public static class CAttendanceRules
     /// Claims a streak step whose login days are all played and which is not claimed: marks it, pays it, and after
     /// the last step starts a new streak at once; written to disk. Null, with nothing changed, otherwise.
     /// </summary>
-    public static CAttendanceClaim? ClaimStep(CGameDataManager data, CContinuationAttendanceDayInfo step)
+    public static CAttendanceClaim? ClaimStep(CGameDataManager data, IWindowOutlet outlet, CContinuationAttendanceDayInfo step)
     {
         var p = data.m_PlayerInfo;
         if (p.m_continuationAttendanceBaseInfo is not { m_listContinuationAttendanceDayInfo: { } steps } board || !steps.Contains(step)) return null;
@@ -141,8 +142,8 @@ public static class CAttendanceRules
         CRewardPay.Pay(p, item.EquipType, step.m_rewardItemCount);
         board.m_nowStepCount++;
         var restart = board.m_nowStepCount > board.m_maxStepCount;
-        if (restart) p.CreateContinuationAttendanceBaseInfo(data.Context);
-        else data.SaveAccountData();
+        if (restart) p.RestartStreak(data.Context);
+        outlet.Save();
         data.WaitForDisk(typeof(CAttendanceRules), "the attendance claim");
         return new CAttendanceClaim(step.m_rewardItemCode, step.m_rewardItemCount, 0, restart);
     }

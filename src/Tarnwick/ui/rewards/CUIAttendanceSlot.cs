@@ -38,7 +38,7 @@ public sealed class CUIAttendanceSlot : CAttendanceSlotBase
     public override void OnClickReceipt()
     {
         if (m_attendanceDayInfo is not { } day || CGameDataManager.Get is not { } data) return;
-        if (CAttendanceRules.ClaimDay(data, day) is not { } claim) return;
+        if (CAttendanceRules.ClaimDay(data, new CWindowOutlet(data), day) is not { } claim) return;
         if (claim.NewBoard) m_mainParent?.CreateAttendanceSlot();
         else m_mainParent?.SetSelectAttendanceSlotInfo(this);
         m_mainParent?.ShowClaim(claim);

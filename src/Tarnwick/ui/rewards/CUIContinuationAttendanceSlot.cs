@@ -47,7 +47,7 @@ public sealed class CUIContinuationAttendanceSlot : CAttendanceSlotBase
     public override void OnClickReceipt()
     {
         if (m_continuationAttendanceDayInfo is not { } step || CGameDataManager.Get is not { } data) return;
-        if (CAttendanceRules.ClaimStep(data, step) is not { } claim) return;
+        if (CAttendanceRules.ClaimStep(data, new CWindowOutlet(data), step) is not { } claim) return;
         if (claim.NewBoard) m_mainParent?.CreateContinuationAttendanceSlot();
         else m_mainParent?.SetSelectContinuationAttendanceSlotInfo(this);
         m_mainParent?.ShowClaim(claim);

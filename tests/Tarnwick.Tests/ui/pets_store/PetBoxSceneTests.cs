@@ -70,11 +70,13 @@ public sealed class PetBoxSceneTests
         using var owned = game;
         var box = game.Root.TableDataManager!.PaymentPetGachaTable.GetData(36006)!;
         Assert.Equal(10, box.SelectCount);
+        var saves = game.Root.GameDataManager!.SaveCalls;
 
         steps.Tap("the ten-pet box", () => Box(game, 5))
             .Assert("a gem price is asked first", () => CUIMessageBox.Existing?.IsTwoButtons == true && record.m_gem == 5000)
             .Tap("OK", () => Ok(game))
-            .Assert("paid and saved before anything shows", () => record.m_gem == 5000 - box.GemPrice && PetBoxTables.Saved(game).m_gem == record.m_gem
+            .Assert("paid and saved once before anything shows", () => game.Root.GameDataManager!.SaveCalls == saves + 1
+                && record.m_gem == 5000 - box.GemPrice && PetBoxTables.Saved(game).m_gem == record.m_gem
                 && PetBoxTables.Saved(game).m_listPetBaseInfo!.Count == pets + 10)
             .WaitUntil("the popup reveals", () => Revealed(game) >= 1)
             .Assert("the back key is held during the reveal", () => game.States.IsBlockEscape && Popup(game)!.IsRevealing)
@@ -91,7 +93,8 @@ public sealed class PetBoxSceneTests
             .Assert("asked", () => CUIMessageBox.Existing?.Visible == true, () => string.Join(",", game.States.Stack) + " top " + game.UI.TopmostWindow()?.UIKey + " one more " + Popup(game)?.Part("OneMore").ActiveSelf)
             .Tap("OK", () => Ok(game))
             .WaitSeconds("the second reveal", 2.2f)
-            .Assert("paid twice in all, twenty pets added", () => record.m_gem == 5000 - 2 * box.GemPrice && record.m_listPetBaseInfo!.Count == pets + 20)
+            .Assert("paid and saved twice in all, twenty pets added", () => record.m_gem == 5000 - 2 * box.GemPrice && record.m_listPetBaseInfo!.Count == pets + 20
+                && game.Root.GameDataManager!.SaveCalls == saves + 2)
             .Key("Escape closes the popup", Key.Escape)
             .WaitFrames("a moment", 2)
             .Assert("back in the store", () => game.States.Stack[^1] == eStoreManager && !game.UI.ExistUIUnit(CUIKey.UIPetGachaBoxOpenPopup));
@@ -153,11 +156,11 @@ public sealed class PetBoxSceneTests
             if (words[0] == "full") (r.m_gem, r.m_petInventory) = (5000, r.m_listPetBaseInfo!.Count);
         });
         using var owned = game;
-        var before = (record.m_gem, record.m_specialPetGachaCount, record.m_listPetBaseInfo!.Count);
+        var before = (record.m_gem, record.m_specialPetGachaCount, record.m_listPetBaseInfo!.Count, game.Root.GameDataManager!.SaveCalls);
         steps.Tap("the box", () => Box(game, slot)).WaitFrames("a moment", 2);
         if (told == "notice") Assert.Equal([CTexts.Get(CTexts.GemName)], StoreWindow(game)!.m_listNotices);
         else Assert.StartsWith(game.Root.TableDataManager!.GetText(int.Parse(told)).Split('{')[0], CUIMessageBox.Existing!.MessageText);
-        Assert.Equal(before, (record.m_gem, record.m_specialPetGachaCount, record.m_listPetBaseInfo.Count));
+        Assert.Equal(before, (record.m_gem, record.m_specialPetGachaCount, record.m_listPetBaseInfo.Count, game.Root.GameDataManager.SaveCalls));
         Assert.False(game.UI.ExistUIUnit(CUIKey.UIPetGachaBoxOpenPopup));
     }
 

@@ -1,3 +1,4 @@
+using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Player;
 using Tarnwick.UI.PetsStore;
@@ -28,7 +29,7 @@ public sealed class PetEvolutionRuleTests : IDisposable
     public void An_evolution_turns_four_pets_into_the_next_step_and_saves_that_once()
     {
         var p = Pets();
-        var (refusal, pet) = CPetEvolution.Evolve(p, 100, [101, 102, 103], 3, 12, _f.Context);
+        var (refusal, pet) = CPetEvolution.Evolve(p, 100, [101, 102, 103], 3, 12, _f.Context, new CWindowOutlet(_f.Manager!));
         Assert.Equal(eNone, refusal);
         Assert.Equal(13, pet!.m_generalTypeCode);
         Assert.Equal([104, pet.m_createIndex], p.m_listPetBaseInfo!.Select(x => x.m_createIndex).Order());
@@ -65,7 +66,7 @@ public sealed class PetEvolutionRuleTests : IDisposable
         }
         var before = p.m_listPetBaseInfo!.Select(x => x.m_createIndex).ToList();
 
-        var (refusal, pet) = CPetEvolution.Evolve(p, 100, materials.Split(' ').Select(int.Parse).ToList(), 3, selected, _f.Context);
+        var (refusal, pet) = CPetEvolution.Evolve(p, 100, materials.Split(' ').Select(int.Parse).ToList(), 3, selected, _f.Context, new CWindowOutlet(_f.Manager!));
 
         Assert.Equal((answer, null), (refusal, pet));
         Assert.Equal(before, p.m_listPetBaseInfo!.Select(x => x.m_createIndex));

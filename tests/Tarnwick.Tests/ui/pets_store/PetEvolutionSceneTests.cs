@@ -53,6 +53,7 @@ public sealed class PetEvolutionSceneTests
         Assert.Equal([false, false, false, false, false, true], w.Window.Candidates.Select(s => s.CheckLock));
         Assert.Equal(tables.GetText(tables.PetDataTable.GetData(33001)!.NameTextKey), w.Window.Text("Main/Info/Name"));
 
+        var saves = w.Game.Root.GameDataManager!.SaveCalls;
         w.Steps.Tap("a pet of another family", () => w.Candidate(5))
             .Assert("it stays out", () => !w.Window.Candidates[5].CheckSelect && !w.Window.Materials[0].CheckRegistration)
             .Tap("the first", () => w.Candidate(1)).Tap("the second", () => w.Candidate(2))
@@ -67,6 +68,7 @@ public sealed class PetEvolutionSceneTests
             .Key("Enter evolves", Key.Enter)
             .Assert("the result shows", () => w.Window.Only<CUIResultEvolutionPetPopup>().Object.ActiveSelf);
 
+        Assert.Equal(saves + 1, w.Game.Root.GameDataManager!.SaveCalls); // picking saves nothing, the evolution once
         var result = w.Window.Only<CUIResultEvolutionPetPopup>();
         var pet = result.ResultPet!;
         Assert.Equal(33002, pet.m_generalTypeCode);

@@ -1,4 +1,5 @@
 using Tarnwick.Data;
+using Tarnwick.Framework;
 using Tarnwick.Player;
 using Tarnwick.Tests.Player;
 using Tarnwick.UI.PetsStore;
@@ -71,7 +72,7 @@ public sealed class PetGachaDrawTests : IDisposable
                      (6, eNotSold, ""),
                  })
         {
-            Assert.Equal(refusal, CPetGachaOpening.Open(p, tables.PaymentPetGachaTable.GetData(code)!, draw, _f.Context).Refusal);
+            Assert.Equal(refusal, CPetGachaOpening.Open(p, tables.PaymentPetGachaTable.GetData(code)!, draw, _f.Context, new CWindowOutlet(_f.Manager!)).Refusal);
             Assert.Contains(_f.Log.Messages(), m => m.Contains(reason));
         }
         Assert.Equal((1000, before), (p.m_gem, p.m_listPetBaseInfo.Count));
@@ -92,7 +93,7 @@ public sealed class PetGachaDrawTests : IDisposable
         if (special) p.m_specialPetGachaCount = held; else p.m_gem = held;
         var before = p.m_listPetBaseInfo!.Count;
 
-        var (refusal, drawn) = CPetGachaOpening.Open(p, _f.Manager!.Tables.PaymentPetGachaTable.GetData(1)!, new CPetGachaDraw(_f.Manager.Tables), _f.Context);
+        var (refusal, drawn) = CPetGachaOpening.Open(p, _f.Manager!.Tables.PaymentPetGachaTable.GetData(1)!, new CPetGachaDraw(_f.Manager.Tables), _f.Context, new CWindowOutlet(_f.Manager!));
 
         Assert.Equal(answer, refusal);
         Assert.Equal(left, special ? p.m_specialPetGachaCount : p.m_gem);
@@ -115,7 +116,7 @@ public sealed class PetGachaDrawTests : IDisposable
         p.m_listPetBaseInfo = [];
         for (var i = 0; i < owned; i++) Owned(p, 21, 2, 100 + i);
 
-        var (refusal, _) = CPetGachaOpening.Open(p, _f.Manager!.Tables.PaymentPetGachaTable.GetData(1)!, new CPetGachaDraw(_f.Manager.Tables), _f.Context);
+        var (refusal, _) = CPetGachaOpening.Open(p, _f.Manager!.Tables.PaymentPetGachaTable.GetData(1)!, new CPetGachaDraw(_f.Manager.Tables), _f.Context, new CWindowOutlet(_f.Manager!));
 
         Assert.Equal(owned < 300 ? eNone : eListFull, refusal);
         Assert.Equal((after, owned < 300 ? 0 : 10), (p.m_listPetBaseInfo.Count, p.m_gem));
@@ -129,7 +130,7 @@ public sealed class PetGachaDrawTests : IDisposable
         var box = _f.Manager!.Tables.PaymentPetGachaTable.GetData(1)!;
         var draw = new CPetGachaDraw(_f.Manager.Tables);
         _f.Now = new DateTime(2025, 3, 5, 23, 50, 0);
-        Assert.Equal(eNone, CPetGachaOpening.Open(p, box, draw, _f.Context).Refusal);
+        Assert.Equal(eNone, CPetGachaOpening.Open(p, box, draw, _f.Context, new CWindowOutlet(_f.Manager!)).Refusal);
         Assert.Equal("2025;3;5;23;50;0", _f.OnDisk()!.m_strPetGachaBoxAdsSaveTime);
         foreach (var (now, answer) in new[] { (new DateTime(2025, 3, 5, 23, 59, 59), eAdsUsed), (new DateTime(2025, 4, 5, 0, 0, 1), eNone) })
         {

@@ -29,6 +29,14 @@ public sealed class PetWindowSceneTests
 
         public CPetBaseInfo SavedPet(CPetBaseInfo pet) => Saved().FindPetInfoByCreateIndex(pet.m_createIndex)!;
 
+        /// <summary>Runs the presses and checks they asked for exactly that many saves.</summary>
+        public void Saves(int expected, Action presses)
+        {
+            var before = Game.Root.GameDataManager!.SaveCalls;
+            presses();
+            Assert.Equal(expected, Game.Root.GameDataManager!.SaveCalls - before);
+        }
+
         public void Dispose() => Game.Dispose();
     }
 
@@ -39,8 +47,9 @@ public sealed class PetWindowSceneTests
         var steps = game.ToLobby();
         var data = game.Root.GameDataManager!;
         var record = data.m_PlayerInfo;
-        foreach (var code in petCodes) record.CreatePetInfo(data.Tables.PetDataTable.GetData(code), data.Context);
+        foreach (var code in petCodes) record.AddPetInfo(data.Tables.PetDataTable.GetData(code)!, data.Context);
         record.m_gem = gems;
+        data.SaveAccountData();
         steps.Tap("the lobby's pet button", () => game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Object.FindDescendant("PetButton"))
             .WaitUntil("the pet window shows", () => game.UI.GetUIUnit(CUIKey.UIPetManager)?.Visible == true);
         return new Opened(game, steps, record);
@@ -78,21 +87,21 @@ public sealed class PetWindowSceneTests
     {
         using var w = Open(0, 33003, 33001);
         var (first, second) = (w.Window.Rows[0], w.Window.Rows[1]);
-        w.Steps.Key("Enter equips the shown pet", Key.Enter);
+        w.Saves(1, () => w.Steps.Key("Enter equips the shown pet", Key.Enter));
         Assert.True(w.SavedPet(first.Pet!).m_isEquip);
         Assert.True(first.RowShows("Equipped"));
 
-        w.Steps.Tap("the other pet", () => second.Object)
-            .Tap("equip it", () => w.Part("Detail/Buttons/Equip"));
+        w.Saves(1, () => w.Steps.Tap("the other pet", () => second.Object)
+            .Tap("equip it", () => w.Part("Detail/Buttons/Equip")));
         Assert.Equal((false, true), (w.SavedPet(first.Pet!).m_isEquip, w.SavedPet(second.Pet!).m_isEquip));
         Assert.Equal((false, true), (first.RowShows("Equipped"), second.RowShows("Equipped")));
         Assert.True(w.Window.Part("Detail/Buttons/EvolutionOff").ActiveSelf); // an equipped pet does not evolve
 
-        w.Steps.Key("Enter takes it off", Key.Enter)
-            .Tap("lock it", () => w.Part("Detail/Lock"));
+        w.Saves(2, () => w.Steps.Key("Enter takes it off", Key.Enter)
+            .Tap("lock it", () => w.Part("Detail/Lock")));
         Assert.Equal((false, true), (w.SavedPet(second.Pet!).m_isEquip, w.SavedPet(second.Pet!).m_isLock));
         Assert.True(w.Window.Part("Detail/Lock/Locked").ActiveSelf);
-        w.Window.OnClickEvolution();
+        w.Saves(0, w.Window.OnClickEvolution);
         Assert.Equal(ePetManager, w.Now);
 
         w.Steps.Tap("unlock it", () => w.Part("Detail/Lock"))
@@ -115,7 +124,7 @@ public sealed class PetWindowSceneTests
 
         for (var i = 1; i <= 5; i++)
         {
-            w.Steps.Key("Enter rerolls", Key.Enter);
+            w.Saves(1, () => w.Steps.Key("Enter rerolls", Key.Enter));
             Assert.Equal(1000 - i * reroll, w.Saved().m_gem);
             Assert.DoesNotContain(option.m_eRandomOptionType, others);
         }
@@ -127,9 +136,9 @@ public sealed class PetWindowSceneTests
         Assert.True(popup.Part("List/Table").ShownRows<CUIPetOptionChangeSlot>()[0].RowShows("Changed"));
 
         w.Record.m_gem = reroll - 1;
-        w.Steps.Key("Enter with too few gems", Key.Enter);
+        w.Saves(0, () => w.Steps.Key("Enter with too few gems", Key.Enter));
         Assert.Equal(eMessageBox, w.Now);
-        popup.OnClickOptionChange(); // a press while the box is up is not acted on
+        w.Saves(0, popup.OnClickOptionChange); // a press while the box is up is not acted on
         Assert.Equal((reroll - 1, saved.m_eRandomOptionType), (w.Record.m_gem, option.m_eRandomOptionType));
         w.Steps.Key("the box's OK", Key.Enter)
             .Assert("the popup again, its option still selected", () => w.Now == ePetOptionChangePopup && popup.SelectedOption == option)
@@ -146,21 +155,21 @@ public sealed class PetWindowSceneTests
         var fix = Price(E_DefaultValueType.PetRandomOptionFixedGemPrice);
         w.Steps.Tap("options", () => w.Part("Detail/Buttons/Options"));
         var popup = w.Popup<CUIPetOptionChangePopup>(CUIKey.UIPetOptionChangePopup)!;
-        w.Steps.Tap("fix the first option", () => popup.Object.FindChild("Frame/Selected/Fix"));
+        w.Saves(1, () => w.Steps.Tap("fix the first option", () => popup.Object.FindChild("Frame/Selected/Fix")));
         Assert.Equal((1000 - fix, true), (w.Saved().m_gem, w.SavedPet(pet).m_listPetRandomOptionInfo![0].m_isFixed));
-        w.Steps.Tap("fix it again", () => popup.Object.FindChild("Frame/Selected/Fix"));
+        w.Saves(0, () => w.Steps.Tap("fix it again", () => popup.Object.FindChild("Frame/Selected/Fix")));
         Assert.Equal((ePetOptionChangePopup, 1000 - fix), (w.Now, w.Saved().m_gem)); // no question, no charge for no change
 
-        w.Steps.Tap("the second option", () => popup.Part("List/Table").ShownRows<CUIPetOptionChangeSlot>()[1].Object)
+        w.Saves(0, () => w.Steps.Tap("the second option", () => popup.Part("List/Table").ShownRows<CUIPetOptionChangeSlot>()[1].Object)
             .Tap("fix it", () => popup.Object.FindChild("Frame/Selected/Fix"))
             .Assert("the question shows", () => w.Now == ePetFixedOptionConfirmationPopup)
-            .Key("Escape closes it", Key.Escape);
+            .Key("Escape closes it", Key.Escape));
         Assert.Equal((ePetOptionChangePopup, 1000 - fix), (w.Now, w.Saved().m_gem));
         Assert.Same(pet.m_listPetRandomOptionInfo![1], popup.SelectedOption);
 
-        w.Steps.Tap("fix it again", () => popup.Object.FindChild("Frame/Selected/Fix"))
+        w.Saves(1, () => w.Steps.Tap("fix it again", () => popup.Object.FindChild("Frame/Selected/Fix"))
             .Key("Enter confirms", Key.Enter)
-            .Assert("back in the option popup", () => w.Now == ePetOptionChangePopup);
+            .Assert("back in the option popup", () => w.Now == ePetOptionChangePopup));
         var options = w.SavedPet(pet).m_listPetRandomOptionInfo!;
         Assert.Equal((1000 - 2 * fix, false, true), (w.Saved().m_gem, options[0].m_isFixed, options[1].m_isFixed));
         Assert.Equal([false, true], popup.Part("List/Table").ShownRows<CUIPetOptionChangeSlot>().Take(2).Select(r => r.RowShows("Fixed")));
@@ -179,14 +188,14 @@ public sealed class PetWindowSceneTests
         Assert.All(offered, r => Assert.Equal(level, r.Level));
         Assert.True(popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>()[0].IsSelected);
 
-        w.Steps.Tap("the second ultimate", () => popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>()[1].Object)
+        w.Saves(0, () => w.Steps.Tap("the second ultimate", () => popup.Part("List/Table").ShownRows<CUIPetSelectUltimateSlot>()[1].Object)
             .Key("Enter asks", Key.Enter)
-            .Key("Escape cancels", Key.Escape);
+            .Key("Escape cancels", Key.Escape));
         Assert.Equal((ePetSelectUltimatePopup, 0), (w.Now, w.SavedPet(pet).m_ultimate!.m_generalTypeCode));
 
-        w.Steps.Key("Enter asks again", Key.Enter)
+        w.Saves(1, () => w.Steps.Key("Enter asks again", Key.Enter)
             .Key("Enter confirms", Key.Enter)
-            .Assert("the pet window again", () => w.Now == ePetManager);
+            .Assert("the pet window again", () => w.Now == ePetManager));
         var chosen = offered[1];
         var saved = w.SavedPet(pet).m_ultimate!;
         Assert.Equal((chosen.GeneralTypeCode, level, chosen.UltimateType), (saved.m_generalTypeCode, saved.m_level, saved.e_eUltimate));
@@ -194,7 +203,7 @@ public sealed class PetWindowSceneTests
         Assert.NotEqual("", w.Window.Text("Detail/UltimateDesc"));
 
         // A confirmation left over from before (its pet has chosen since) stores nothing.
-        popup.OnEventSelectUltimateOK(offered[0]);
+        w.Saves(0, () => popup.OnEventSelectUltimateOK(offered[0]));
         Assert.Equal(chosen.GeneralTypeCode, w.SavedPet(pet).m_ultimate!.m_generalTypeCode);
     }
 
@@ -218,7 +227,7 @@ public sealed class PetWindowSceneTests
         Assert.Equal(data.GetBaseColor(0), w.Window.Part("List/Count").Get<UiLabel>()!.Color);
 
         // One past the limit: the count turns to the shortage colour; the same slots show the list from its top.
-        w.Record.CreatePetInfo(data.Tables.PetDataTable.GetData(33001), data.Context);
+        w.Record.AddPetInfo(data.Tables.PetDataTable.GetData(33001)!, data.Context);
         w.Steps.Tap("rules", () => w.Part("Detail/Rules")).Key("Escape closes them", Key.Escape);
         Assert.Equal(("301", "/ 300"), (w.Window.Text("List/Count"), w.Window.Text("List/Limit")));
         Assert.Equal(data.GetBaseColor(2), w.Window.Part("List/Count").Get<UiLabel>()!.Color);

@@ -46,7 +46,7 @@ public sealed class AttendanceRuleTests : IDisposable
         (_upkeep ??= new CLobbyDayUpkeep(Data, new CWindowOutlet(Data))).Look();
     }
 
-    private CAttendanceClaim? Claim() => CAttendanceRules.ClaimDay(Data, Today);
+    private CAttendanceClaim? Claim() => CAttendanceRules.ClaimDay(Data, new CWindowOutlet(Data), Today);
 
     [Fact]
     public void A_new_account_claims_day_one_at_once_and_once_and_the_next_day_opens_only_on_a_later_calendar_day()
@@ -56,7 +56,7 @@ public sealed class AttendanceRuleTests : IDisposable
         Assert.Equal(new CAttendanceClaim(9001, 10000, 0, false), Claim());
         Assert.Equal(10000, _f.OnDisk()!.m_gold);
         Assert.Equal(E_AttendanceSlotState.eComplete, CAttendanceRules.DayState(day1));
-        Assert.Null(CAttendanceRules.ClaimDay(Data, day1));
+        Assert.Null(CAttendanceRules.ClaimDay(Data, new CWindowOutlet(Data), day1));
 
         After(TimeSpan.FromHours(14.5)); // 23:56 the same day
         Assert.Equal(2, Week.m_nowDayCount);
@@ -85,7 +85,7 @@ public sealed class AttendanceRuleTests : IDisposable
         var day = Today;
         make(this);
         var before = (day.m_isReceipt, day.m_isPossibilityReceipt, day.m_strReceiptDay, Week.m_nowDayCount);
-        Assert.True(CAttendanceRules.ClaimDay(Data, day) is null, why);
+        Assert.True(CAttendanceRules.ClaimDay(Data, new CWindowOutlet(Data), day) is null, why);
         Assert.Equal(0, P.m_gold);
         Assert.Equal(before, (day.m_isReceipt, day.m_isPossibilityReceipt, day.m_strReceiptDay, Week.m_nowDayCount));
     }
@@ -128,14 +128,17 @@ public sealed class AttendanceRuleTests : IDisposable
         var weeks = new List<int>();
         for (var n = 0; n < 4 * CRewardRules.DaysOfWeek; n++)
         {
+            var saves = Data.SaveCalls;
             var claim = Claim();
             Assert.NotNull(claim);
+            Assert.Equal(saves + 1, Data.SaveCalls); // a day's claim is one save, the new week's board with it
             paid += claim.Value.Count;
             if (claim.Value.NewBoard)
             {
                 weeks.Add(Week.m_generalTypeCode);
                 Assert.All(Week.m_listAttendanceDayInfo!, d => Assert.Equal(E_AttendanceSlotState.eDisable, CAttendanceRules.DayState(d)));
                 Assert.Null(Claim());
+                Assert.Equal(saves + 1, Data.SaveCalls);
             }
             After(TimeSpan.FromDays(1));
         }
@@ -194,17 +197,17 @@ public sealed class AttendanceRuleTests : IDisposable
         Assert.Equal(1, CAttendanceRules.StreakDayCount(P));
         Assert.Equal(E_AttendanceSlotState.ePossible, CAttendanceRules.StepState(P, Step(1)));
         Assert.Equal(E_AttendanceSlotState.eDisable, CAttendanceRules.StepState(P, Step(2)));
-        Assert.Null(CAttendanceRules.ClaimStep(Data, Step(2)));
-        Assert.Equal(new CAttendanceClaim(9001, 5000, 0, false), CAttendanceRules.ClaimStep(Data, Step(1)));
-        Assert.Null(CAttendanceRules.ClaimStep(Data, Step(1)));
+        Assert.Null(CAttendanceRules.ClaimStep(Data, new CWindowOutlet(Data), Step(2)));
+        Assert.Equal(new CAttendanceClaim(9001, 5000, 0, false), CAttendanceRules.ClaimStep(Data, new CWindowOutlet(Data), Step(1)));
+        Assert.Null(CAttendanceRules.ClaimStep(Data, new CWindowOutlet(Data), Step(1)));
         Assert.Equal((5000, 2), (_f.OnDisk()!.m_gold, Streak.m_nowStepCount));
         Assert.Equal(E_AttendanceSlotState.eComplete, CAttendanceRules.StepState(P, Step(1)));
 
         After(TimeSpan.FromDays(1));
         After(TimeSpan.FromDays(1));
         Assert.Equal(3, CAttendanceRules.StreakDayCount(P));
-        Assert.NotNull(CAttendanceRules.ClaimStep(Data, Step(2)));
-        Assert.NotNull(CAttendanceRules.ClaimStep(Data, Step(3)));
+        Assert.NotNull(CAttendanceRules.ClaimStep(Data, new CWindowOutlet(Data), Step(2)));
+        Assert.NotNull(CAttendanceRules.ClaimStep(Data, new CWindowOutlet(Data), Step(3)));
         Assert.Equal(E_AttendanceSlotState.eDisable, CAttendanceRules.StepState(P, Step(4)));
         Assert.Equal((5000, 10, 50), (_f.OnDisk()!.m_gold, _f.OnDisk()!.m_magicSpell, _f.OnDisk()!.m_gem));
     }
@@ -214,14 +217,15 @@ public sealed class AttendanceRuleTests : IDisposable
     {
         P.m_listDailyGameLoginInfo!.ForEach(l => l.m_isInGame = true);
         var steps = Streak.m_listContinuationAttendanceDayInfo!.ToList();
-        foreach (var step in steps.Take(steps.Count - 1)) Assert.False(CAttendanceRules.ClaimStep(Data, step)!.Value.NewBoard);
-        var gems = P.m_gem;
-        Assert.True(CAttendanceRules.ClaimStep(Data, steps[^1])!.Value.NewBoard);
+        foreach (var step in steps.Take(steps.Count - 1)) Assert.False(CAttendanceRules.ClaimStep(Data, new CWindowOutlet(Data), step)!.Value.NewBoard);
+        var (gems, saves) = (P.m_gem, Data.SaveCalls);
+        Assert.True(CAttendanceRules.ClaimStep(Data, new CWindowOutlet(Data), steps[^1])!.Value.NewBoard);
+        Assert.Equal(saves + 1, Data.SaveCalls); // the step and the new streak in one save
         Assert.Equal(gems + steps[^1].m_rewardItemCount, _f.OnDisk()!.m_gem);
         Assert.Equal(1, Streak.m_nowStepCount);
         Assert.All(Streak.m_listContinuationAttendanceDayInfo!, s => Assert.False(s.m_isReceipt));
         Assert.All(P.m_listDailyGameLoginInfo!, l => Assert.False(l.m_isInGame));
-        Assert.Null(CAttendanceRules.ClaimStep(Data, steps[^1]));
+        Assert.Null(CAttendanceRules.ClaimStep(Data, new CWindowOutlet(Data), steps[^1]));
         Assert.Equal(0, CAttendanceRules.StreakDayCount(_f.OnDisk()!));
     }
 
@@ -231,7 +235,7 @@ public sealed class AttendanceRuleTests : IDisposable
     {
         After(TimeSpan.Zero);
         Step(1).m_rewardItemCode = 1;
-        Assert.Null(CAttendanceRules.ClaimStep(Data, Step(1)));
+        Assert.Null(CAttendanceRules.ClaimStep(Data, new CWindowOutlet(Data), Step(1)));
         Assert.False(Step(1).m_isReceipt);
         Assert.Equal(1, Streak.m_nowStepCount);
         Assert.Contains("m_rewardItemData == null", _f.Log.Messages());

@@ -41,6 +41,8 @@ public sealed class AttendanceWindowSceneTests
         var (game, steps) = BattleSceneTests.InLobby((p, _) => Levels(p, 200));
         using var _ = game;
         var window = () => Window(game)!;
+        var saves = 0;
+        int Saves() => game.Root.GameDataManager!.SaveCalls - saves;
         steps.Tap("open the contents menu", () => Lobby(game, "ContentsHolder/ContentsButton"))
             .WaitSeconds("it slides out", 0.4f)
             .Tap("press Attendance", () => Lobby(game, "ContentsHolder/Contents/Attendance"))
@@ -50,23 +52,25 @@ public sealed class AttendanceWindowSceneTests
                 [E_AttendanceSlotState.ePossible, .. Enumerable.Repeat(E_AttendanceSlotState.eDisable, 6)]))
             .Assert("today played: the first step ready, one day in a row", () =>
                 window().Steps[0].State == E_AttendanceSlotState.ePossible && window().Text("StreakCount/Count") == "1")
+            .Do("note the saves", () => saves = game.Root.GameDataManager!.SaveCalls)
             .Key("Enter claims the day", Key.Enter)
-            .Assert("10,000 gold and its bonus of 5,000 on disk, once", () => Saved(game).m_gold == 15000 && window().Text("Wealth/Count0/Label") == "15,000")
+            .Assert("10,000 gold and its bonus of 5,000 on disk, in one save", () => Saves() == 1 && Saved(game).m_gold == 15000
+                && window().Text("Wealth/Count0/Label") == "15,000", () => $"{Saves()} saves")
             .Assert("the bonus popup tells it", () => window().BonusPopup is { } p
                 && (p.RowText("Frame/Base/Count"), p.RowText("Frame/Bonus/Count"), p.RowText("Frame/Desc")) == ("x10,000", "+(5,000)", "Hunters' total level 151 to 300"))
             .Assert("the gold effect plays at the gold count, at ten times", () =>
                 window().Part("Wealth/Count0/Effect").Children.Any(c => c.Get<CUIWealthFX>() is not null && c.Transform.LocalScale.X == 10f))
             .Assert("day one claimed", () => window().Days[0] is { State: E_AttendanceSlotState.eComplete } day && day.RowShows("Complete") && day.RowShows("Check"))
             .Key("Enter closes the popup and claims nothing", Key.Enter)
-            .Assert("closed, nothing more paid", () => window().BonusPopup is null && Saved(game).m_gold == 15000)
+            .Assert("closed, nothing more paid or saved", () => window().BonusPopup is null && Saved(game).m_gold == 15000 && Saves() == 1)
             .Tap("two fingers on the first step's claim", () => window().Steps[0].Object.FindChild("Claim"), touches: 2)
             .Assert("the step still ready", () => window().Steps[0].State == E_AttendanceSlotState.ePossible)
             .Key("Enter claims the first ready slot: the streak's first step", Key.Enter)
-            .Assert("its 5,000 gold on disk", () => Saved(game).m_gold == 20000)
+            .Assert("its 5,000 gold on disk, in one save", () => Saved(game).m_gold == 20000 && Saves() == 2, () => $"{Saves()} saves")
             .Assert("the step shows claimed, waiting and checked", () => window().Steps[0] is
                 { State: E_AttendanceSlotState.eComplete } step && step.RowShows("Disable") && step.RowShows("Check") && !step.RowShows("Complete"))
             .Key("Enter with nothing ready", Key.Enter)
-            .Assert("pays nothing", () => Saved(game).m_gold == 20000 && game.Root.GameDataManager!.m_PlayerInfo.m_gold == 20000)
+            .Assert("pays and saves nothing", () => Saved(game).m_gold == 20000 && game.Root.GameDataManager!.m_PlayerInfo.m_gold == 20000 && Saves() == 2)
             .Key("Escape leaves", Key.Escape)
             .WaitUntil("back in the lobby", () => Window(game) is null && game.UI.GetUIUnit(CUIKey.UILobbyManager)?.Visible == true);
     }
