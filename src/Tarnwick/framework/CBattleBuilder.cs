@@ -300,5 +300,6 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         var counts = new Dictionary<int, int>();
         area.CountFloorMonsters(counts);
         foreach (var (code, count) in counts) registry.PrepareMonsters(code, count);
+        registry.SetSideRoom(counts.Values.Sum());
     }
 }

@@ -16,14 +16,12 @@ public sealed class CHUDDamageManager : Behaviour
     /// <summary>Numbers made ready before the battle starts.</summary>
     public const int PrepareCount = 20;
     private CHudPool<CHUDDamage> m_qPool_Normal = null!;
-    private CHudNumberTexts m_pTexts = new();
 
     [ThreadStatic] private static CHUDDamageManager? m_pSingleton;
 
     /// <summary>The window manager's numbers; a test world without the game's root brings its own.</summary>
     public static CHUDDamageManager? Get => m_pSingleton.InThisWorld() ?? CProjectManager.Existing?.UIManager?.m_pHudDamageManager;
 
-    public CHudNumberTexts Texts => m_pTexts;
     public CHudPool<CHUDDamage> Pool => m_qPool_Normal;
 
     protected override void OnCreate()
