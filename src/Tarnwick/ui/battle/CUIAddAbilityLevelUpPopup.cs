@@ -46,9 +46,14 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
     /// <summary>Opens for a draw: the title with the choice's number, the cards and the strip.</summary>
     public void SetAddAbilityLevelUpPopup()
     {
+        SetTitle();
+        ResetAddAbilityLevelUpPopupo();
+    }
+
+    private void SetTitle()
+    {
         if (m_w.m_labelMainTitle is not null)
             m_w.m_labelMainTitle.Text = CTexts.Format(CTexts.AddAbilityTitle, (Owner?.NowAddAbilityStep ?? 0) + 1);
-        ResetAddAbilityLevelUpPopupo();
     }
 
     /// <summary>A new draw and the strip, the title kept.</summary>
@@ -78,6 +83,8 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
     /// </summary>
     public void Prepare(int nChoices)
     {
+        // The floor's first title now: the first text formatting of a battle is the costly one.
+        if (nChoices > 0) SetTitle();
         if (m_w.m_listSelectGrid is { } cards && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilitySelectSlot) is { } card)
             Grow(m_listAddAbilitySelectSlot, CAddAbilityDraw.CardCount, card, cards);
         if (m_w.m_listAcquisitionGrid is { } steps && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilityAcquisitionSlot) is { } step)
