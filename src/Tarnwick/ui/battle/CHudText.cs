@@ -13,7 +13,7 @@ namespace Tarnwick.Ui.Battle;
 /// </summary>
 public sealed class CHudText : Widget
 {
-    private ChangingText m_text = new();
+    private ChangingText m_text = new("", CHudNumberTexts.MaxLength);
     private int m_nMeasuredVersion = -1;
     private ITextMeasurer? m_pMeasurer;
 
@@ -33,7 +33,7 @@ public sealed class CHudText : Widget
     protected override void OnCloned()
     {
         base.OnCloned();
-        m_text = new ChangingText(m_text.ToString());
+        m_text = new ChangingText(m_text.ToString(), CHudNumberTexts.MaxLength);
         m_nMeasuredVersion = -1;
     }
 
