@@ -8,13 +8,15 @@ namespace Tarnwick.Engine.Gui;
 /// </summary>
 public sealed class ChangingText
 {
-    private char[] _buffer = [];
+    private char[] _buffer;
     // The characters shown: a string given whole, or the front of the buffer.
     private ReadOnlyMemory<char> _chars;
     private string? _string;
 
-    public ChangingText(string initial = "")
+    /// <param name="capacity">Characters the buffer holds from the start, so the first values set make none.</param>
+    public ChangingText(string initial = "", int capacity = 0)
     {
+        _buffer = capacity > 0 ? new char[capacity] : [];
         _chars = initial.AsMemory();
         _string = initial;
     }

@@ -35,26 +35,33 @@ public sealed class UiGrid : Behaviour
         Reposition();
     }
 
-    public List<SceneObject> LaidOutChildren() =>
-        Object.Children.Where(c => !c.IsDestroyed && (!HideInactive || c.ActiveSelf)).ToList();
+    public List<SceneObject> LaidOutChildren() => Object.Children.Where(IsLaidOut).ToList();
 
-    /// <summary>Lays the children out now.</summary>
+    private bool IsLaidOut(SceneObject child) => !child.IsDestroyed && (!HideInactive || child.ActiveSelf);
+
+    /// <summary>Lays the children out now; walks them in place, so a list refilled in play lays out allocation-free.</summary>
     public void Reposition()
     {
-        var items = LaidOutChildren();
-        if (items.Count == 0) return;
-        var perLine = MaxPerLine > 0 ? MaxPerLine : items.Count;
-        var lines = (items.Count + perLine - 1) / perLine;
+        var children = Object.Children;
+        var count = 0;
+        for (var c = 0; c < children.Count; c++)
+            if (IsLaidOut(children[c])) count++;
+        if (count == 0) return;
+        var perLine = MaxPerLine > 0 ? MaxPerLine : count;
+        var lines = (count + perLine - 1) / perLine;
         var (cols, rows) = Arrangement == GridArrangement.Horizontal
-            ? (System.Math.Min(perLine, items.Count), lines)
-            : (lines, System.Math.Min(perLine, items.Count));
+            ? (System.Math.Min(perLine, count), lines)
+            : (lines, System.Math.Min(perLine, count));
         var f = Pivots.Fraction(Pivot);
         var origin = new Vector2(-(cols - 1) * CellWidth * f.X, (rows - 1) * CellHeight * (1 - f.Y));
-        for (var i = 0; i < items.Count; i++)
+        var i = 0;
+        for (var c = 0; c < children.Count; c++)
         {
+            if (!IsLaidOut(children[c])) continue;
             var (col, row) = Arrangement == GridArrangement.Horizontal ? (i % perLine, i / perLine) : (i / perLine, i % perLine);
-            var t = items[i].Transform;
+            var t = children[c].Transform;
             t.LocalPosition = new Vector3(origin.X + col * CellWidth, origin.Y - row * CellHeight, t.LocalPosition.Z);
+            i++;
         }
     }
 }

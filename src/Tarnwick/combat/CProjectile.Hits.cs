@@ -23,6 +23,17 @@ public sealed partial class CProjectile
     private readonly List<CEntity> m_lstCandidate = new();
     private readonly List<CEntity> m_lstInner = new();
 
+    /// <summary>
+    /// Room in the target lists for a side of that many units, made when the shot is built: grown in its first
+    /// hit pass instead, each pooled shot would allocate in play.
+    /// </summary>
+    internal void MakeTargetRoom(int nUnits)
+    {
+        m_lstCandidate.EnsureCapacity(nUnits);
+        m_lstInner.EnsureCapacity(nUnits);
+        m_lstAppliedTarget.EnsureCapacity(nUnits);
+    }
+
     internal void ProcessCollision(float dt)
     {
         var row = m_pDProjectile;

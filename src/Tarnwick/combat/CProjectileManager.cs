@@ -112,6 +112,7 @@ public sealed partial class CProjectileManager : Behaviour
         projectile.Object.Name = row.ProjectileNameKey;
         projectile.Object.SetActive(false);
         projectile.InitializeObject(this, row, pOwner);
+        projectile.MakeTargetRoom(pOwner?.Registry?.SideRoom ?? 0);
         projectile.BuildProjectileEnvets(pDSkill);
         AddProjectilePoolQueue(row.ProjectileNameKey, projectile);
     }
@@ -187,6 +188,12 @@ public sealed partial class CProjectileManager : Behaviour
             Log.Debug(this, "lstRemoveData " + collected.Count);
         }
         foreach (var projectile in collected) projectile.ReleaseProjectile();
+    }
+
+    /// <summary>Room in every projectile's target lists for a side of that many units.</summary>
+    public void MakeTargetRoom(int nUnits)
+    {
+        foreach (var projectile in m_lstAllProjectile) projectile.MakeTargetRoom(nUnits);
     }
 
     /// <summary>Destroys every projectile object and forgets all pools (a scene change).</summary>

@@ -154,6 +154,19 @@ public sealed partial class CEntityManager
         return eDirePos == CInGameEnum.E_DirectPosition.eFront ? local.Z > 0 : local.Z <= 0;
     }
 
+    /// <summary>
+    /// The most units one side fields on the floor, as its load counts them (the floor's monsters, or the party if
+    /// larger): lists of a side's units are made with this room, so a side filling up in play grows none of them.
+    /// </summary>
+    public int SideRoom { get; private set; }
+
+    /// <summary>Takes the floor's count of monsters, and gives every projectile built so far room for the larger side.</summary>
+    public void SetSideRoom(int nMonsters)
+    {
+        SideRoom = Math.Max(nMonsters, m_lstTemaEntity.Count);
+        Projectiles?.MakeTargetRoom(SideRoom);
+    }
+
     /// <summary>The living enemies of another force, nearest first by full distance from the centre; ties keep key order.</summary>
     public void GetEntitySortedListRange(CEntity pMyEntity, Vector3 vCenterPosition, List<CEntity> into)
     {
@@ -161,7 +174,7 @@ public sealed partial class CEntityManager
         var units = Units(EnemyClassOf(pMyEntity.ClassType));
         if (units is null) return;
         // Room for the whole side, not just the units usable now: those knocked out of reach come back later.
-        into.EnsureCapacity(units.Count);
+        into.EnsureCapacity(Math.Max(units.Count, SideRoom));
         foreach (var unit in units)
         {
             if (!IsUsable(unit, bDeadCheck: true) || unit.ForceType == pMyEntity.ForceType) continue;

@@ -302,5 +302,6 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         foreach (var (code, count) in counts) registry.PrepareMonsters(code, count);
         // The party, its pet and every monster made ready may stand on the floor at once.
         Ui.Battle.CHudBattleWindows.SizeFor(registry.TeamEntity.Count + 1 + counts.Values.Sum());
+        registry.SetSideRoom(counts.Values.Sum());
     }
 }

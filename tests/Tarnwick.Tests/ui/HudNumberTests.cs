@@ -26,10 +26,14 @@ public sealed class HudNumberTests(SharedTower tower) : IClassFixture<SharedTowe
     [InlineData("heal", 0.96f, "+ 1")]
     public void Numbers_show_their_integer_part_or_one_decimal_for_heals(string strKind, float fValue, string strShown)
     {
-        var texts = new CHudNumberTexts();
-        Func<float, string> format = strKind switch { "damage" => texts.Damage, "gold" => texts.Gold, _ => texts.Heal };
-        Assert.Equal(strShown, format(fValue));
-        Assert.Same(format(fValue), format(fValue)); // a renewed number reuses its text
+        var chars = new char[CHudNumberTexts.MaxLength];
+        var written = strKind switch
+        {
+            "damage" => CHudNumberTexts.Damage(fValue, chars),
+            "gold" => CHudNumberTexts.Gold(fValue, chars),
+            _ => CHudNumberTexts.Heal(fValue, chars),
+        };
+        Assert.Equal(strShown, new string(chars, 0, written));
     }
 
     /// <summary>A monster beside the leader, in the middle of the view.</summary>

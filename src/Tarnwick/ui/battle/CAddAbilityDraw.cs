@@ -19,7 +19,8 @@ public static class CAddAbilityDraw
         List<DAddAbilityLevelUpData> listDrawn, int nCount = CardCount)
     {
         listDrawn.Clear();
-        var pool = new List<DAddAbilityLevelUpData>();
+        var pool = pRun.m_listDrawPool;
+        pool.Clear();
         var total = 0;
         foreach (var row in rows)
         {
@@ -40,6 +41,7 @@ public static class CAddAbilityDraw
             total -= Weight(pool[i]);
             pool.RemoveAt(i);
         }
+        pool.Clear();
     }
 
     /// <summary>

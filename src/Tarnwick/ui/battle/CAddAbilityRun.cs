@@ -25,8 +25,16 @@ public sealed class CAddAbilityRun
         m_nowSlotStep = 1;
     }
 
-    public CAddAbilitySelectInfo? FindAddAbilitySelectInfoBygeneralCode(int nCommonCode) =>
-        m_listAddAbilitySelectInfo.Find(a => a.m_generalTypeCode == nCommonCode);
+    /// <summary>The draw's working list of offerable cards, kept with the run so a draw in play allocates nothing.</summary>
+    public readonly List<DAddAbilityLevelUpData> m_listDrawPool = new();
+
+    // A loop, not a Find with a lambda: the draw asks this of every row, and each capture would allocate.
+    public CAddAbilitySelectInfo? FindAddAbilitySelectInfoBygeneralCode(int nCommonCode)
+    {
+        foreach (var info in m_listAddAbilitySelectInfo)
+            if (info.m_generalTypeCode == nCommonCode) return info;
+        return null;
+    }
 
     /// <summary>Whether a card may still be offered: its ability is not yet at its limit.</summary>
     public bool IsAcceptable(DAddAbilityLevelUpData pRow) => FindAddAbilitySelectInfoBygeneralCode(pRow.CommonCode) is not { } info || info.m_abilityLevel < info.m_maxLimitLevel;

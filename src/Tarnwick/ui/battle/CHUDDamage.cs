@@ -52,22 +52,32 @@ public sealed class CHUDDamage : Behaviour
         if (m_View.Refresh(Object)) m_vecScreenPosition = m_View.ToUi(m_vecWorldPosition);
     }
 
-    public void ActivateDamage(float fDamage, int nType, string strTitle) =>
-        Show(nType, strTitle, bTitle: false, m_pManager?.Texts.Damage(fDamage));
+    public void ActivateDamage(float fDamage, int nType, string strTitle)
+    {
+        Span<char> digits = stackalloc char[CHudNumberTexts.MaxLength];
+        Show(nType, strTitle, bTitle: false, digits[..CHudNumberTexts.Damage(fDamage, digits)]);
+    }
 
-    public void ActivateGold(float fDamage, int nType, string strTitle) =>
-        Show(nType, strTitle, bTitle: true, m_pManager?.Texts.Gold(fDamage));
+    public void ActivateGold(float fDamage, int nType, string strTitle)
+    {
+        Span<char> digits = stackalloc char[CHudNumberTexts.MaxLength];
+        Show(nType, strTitle, bTitle: true, digits[..CHudNumberTexts.Gold(fDamage, digits)]);
+    }
 
-    public void ActiveHeal(float fHeal, int nType) => Show(nType, null, bTitle: false, m_pManager?.Texts.Heal(fHeal));
+    public void ActiveHeal(float fHeal, int nType)
+    {
+        Span<char> digits = stackalloc char[CHudNumberTexts.MaxLength];
+        Show(nType, null, bTitle: false, digits[..CHudNumberTexts.Heal(fHeal, digits)]);
+    }
 
-    private void Show(int nType, string? strTitle, bool bTitle, string? strNumber)
+    private void Show(int nType, string? strTitle, bool bTitle, ReadOnlySpan<char> number)
     {
         if (m_pTitleLabel is { } title)
         {
             title.Object.SetActive(bTitle);
             if (strTitle is not null) title.Text = strTitle;
         }
-        if (m_pNumberLabel is { } number) number.Text = strNumber ?? "";
+        m_pNumberLabel?.SetText(number);
         Activate(nType);
     }
 

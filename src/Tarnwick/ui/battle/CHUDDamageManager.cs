@@ -23,12 +23,10 @@ public sealed class CHUDDamageManager : Behaviour
     public const int NumbersPerUnit = 2;
     private int m_nCapacity = PrepareCount;
     private CHudPool<CHUDDamage> m_qPool_Normal = null!;
-    private CHudNumberTexts m_pTexts = new();
 
     /// <summary>The window manager's numbers; none in a world without the game's root.</summary>
     public static CHUDDamageManager? Get => CProjectManager.Existing?.UIManager?.m_pHudDamageManager;
 
-    public CHudNumberTexts Texts => m_pTexts;
     public CHudPool<CHUDDamage> Pool => m_qPool_Normal;
 
     protected override void OnCreate()

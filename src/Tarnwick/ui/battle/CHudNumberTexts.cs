@@ -3,45 +3,40 @@ using System.Globalization;
 namespace Tarnwick.Ui.Battle;
 
 /// <summary>
-/// The floating numbers' texts: damage "12", gold "+30", heal "+ 12.3". Battles repeat the same few values, so
-/// each text is kept once made and a renewed number reuses it instead of formatting again; the caches stop
-/// growing at a bound, past which a text is simply made.
+/// The floating numbers' texts: damage "12", gold "+30", heal "+ 12.3", written into the caller's characters. A
+/// number's label keeps them in its own buffer, so a value shown for the first time makes no string.
 /// </summary>
-public sealed class CHudNumberTexts
+public static class CHudNumberTexts
 {
-    public const int MaxCached = 4096;
+    /// <summary>Room for any of the three texts.</summary>
+    public const int MaxLength = 32;
 
-    private readonly Dictionary<long, string> m_dicDamage = new();
-    private readonly Dictionary<long, string> m_dicGold = new();
-    private readonly Dictionary<long, string> m_dicHeal = new();
-
-    /// <summary>The integer part, as it stands.</summary>
-    public string Damage(float fValue)
-    {
-        var n = (long)fValue;
-        return Cached(m_dicDamage, n, static v => v.ToString(CultureInfo.InvariantCulture));
-    }
+    /// <summary>The integer part, as it stands; the count of characters written.</summary>
+    public static int Damage(float fValue, Span<char> into) => Integer((long)fValue, into);
 
     /// <summary>The integer part after a plus sign.</summary>
-    public string Gold(float fValue)
+    public static int Gold(float fValue, Span<char> into)
     {
-        var n = (long)fValue;
-        return Cached(m_dicGold, n, static v => "+" + v.ToString(CultureInfo.InvariantCulture));
+        into[0] = '+';
+        return 1 + Integer((long)fValue, into[1..]);
     }
 
     /// <summary>
-    /// A plus, a space and at most one decimal. Kept by the tenths shown: heals of a share of health differ in
-    /// their last bits from tick to tick, and would otherwise make a text each time.
+    /// A plus, a space and at most one decimal, rounded to the tenths shown (half away from zero): heals of a share
+    /// of health differ in their last bits from tick to tick.
     /// </summary>
-    public string Heal(float fValue) =>
-        Cached(m_dicHeal, (long)Math.Round(fValue * 10.0, MidpointRounding.AwayFromZero), static tenths =>
-            "+ " + (tenths / 10.0).ToString("0.#", CultureInfo.InvariantCulture));
-
-    private static string Cached(Dictionary<long, string> dic, long n, Func<long, string> make)
+    public static int Heal(float fValue, Span<char> into)
     {
-        if (dic.TryGetValue(n, out var text)) return text;
-        text = make(n);
-        if (dic.Count < MaxCached) dic[n] = text;
-        return text;
+        var tenths = (long)Math.Round(fValue * 10.0, MidpointRounding.AwayFromZero);
+        into[0] = '+';
+        into[1] = ' ';
+        (tenths / 10.0).TryFormat(into[2..], out var written, "0.#", CultureInfo.InvariantCulture);
+        return 2 + written;
+    }
+
+    private static int Integer(long n, Span<char> into)
+    {
+        n.TryFormat(into, out var written, default, CultureInfo.InvariantCulture);
+        return written;
     }
 }

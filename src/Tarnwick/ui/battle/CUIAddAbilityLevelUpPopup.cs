@@ -28,6 +28,8 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
     private CUIInGameManager? m_mainParent;
     private readonly List<CUIAddAbilitySelectSlot> m_listAddAbilitySelectSlot = new();
     private readonly List<CUIAddAbilityAcquisitionSlot> m_listAddAbilityAcquisitionSlot = new();
+    // The cards of the current draw: the first of the built ones.
+    private int m_nShownCards;
 
     /// <summary>The window the popup sits in, which draws and books its cards.</summary>
     public CUIInGameManager? Owner => m_mainParent ??= Object.GetInParent<CUIInGameManager>();
@@ -44,9 +46,14 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
     /// <summary>Opens for a draw: the title with the choice's number, the cards and the strip.</summary>
     public void SetAddAbilityLevelUpPopup()
     {
+        SetTitle();
+        ResetAddAbilityLevelUpPopupo();
+    }
+
+    private void SetTitle()
+    {
         if (m_w.m_labelMainTitle is not null)
             m_w.m_labelMainTitle.Text = CTexts.Format(CTexts.AddAbilityTitle, (Owner?.NowAddAbilityStep ?? 0) + 1);
-        ResetAddAbilityLevelUpPopupo();
     }
 
     /// <summary>A new draw and the strip, the title kept.</summary>
@@ -70,6 +77,33 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
         CreatetAddAbilitySelectSlot(drawn);
     }
 
+    /// <summary>
+    /// Builds the cards and enough strip entries for the floor's choices, hidden, so that opening the popup in play
+    /// only refills them: copying the templates at each open cost tens of kilobytes in the middle of a fight.
+    /// </summary>
+    public void Prepare(int nChoices)
+    {
+        // The floor's first title now: the first text formatting of a battle is the costly one.
+        if (nChoices > 0) SetTitle();
+        if (m_w.m_listSelectGrid is { } cards && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilitySelectSlot) is { } card)
+            Grow(m_listAddAbilitySelectSlot, CAddAbilityDraw.CardCount, card, cards);
+        if (m_w.m_listAcquisitionGrid is { } steps && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilityAcquisitionSlot) is { } step)
+            Grow(m_listAddAbilityAcquisitionSlot, nChoices, step, steps);
+    }
+
+    /// <summary>Copies of the template under the grid until the list holds that many, each hidden.</summary>
+    private static void Grow<T>(List<T> slots, int nCount, SceneObject template, UiGrid grid) where T : Behaviour
+    {
+        slots.RemoveAll(s => !s.IsAlive());
+        while (slots.Count < nCount)
+        {
+            if (CBattleSlots.Child<T>(template, grid.Object) is not { } slot) return;
+            slot.Object.SetActive(false);
+            slots.Add(slot);
+        }
+    }
+
+    /// <summary>The first cards shown, one per row in draw order, the rest hidden; a pick in auto mode then takes one.</summary>
     public void CreatetAddAbilitySelectSlot(IReadOnlyList<DAddAbilityLevelUpData>? rows)
     {
         DeletetAddAbilitySelectSlot();
@@ -78,48 +112,58 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
             Log.Error(this, "listTotalAddAbilityLevelUpData == null");
             return;
         }
-        if (m_w.m_listSelectGrid is null || CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilitySelectSlot) is not { } template) return;
-        // The window reuses its draw list: the cards keep their own rows.
-        foreach (var row in rows.ToArray())
+        if (m_w.m_listSelectGrid is not { } grid) return;
+        Prepare(0);
+        // The cards keep their own rows: the window reuses its draw list.
+        m_nShownCards = Math.Min(rows.Count, m_listAddAbilitySelectSlot.Count);
+        for (var i = 0; i < m_nShownCards; i++)
         {
-            if (CBattleSlots.Child<CUIAddAbilitySelectSlot>(template, m_w.m_listSelectGrid.Object) is not { } card) continue;
-            card.SetAddAbilitySelectSlot(this, row, m_listAddAbilitySelectSlot.Count);
-            m_listAddAbilitySelectSlot.Add(card);
+            var card = m_listAddAbilitySelectSlot[i];
+            card.Object.SetActive(true);
+            card.SetAddAbilitySelectSlot(this, rows[i], i);
         }
-        m_w.m_listSelectGrid.Reposition();
-        if (m_listAddAbilitySelectSlot.Count > 0 && CGameDataManager.Get?.m_bIsAutoMode == true && World is { } world)
-            m_listAddAbilitySelectSlot[world.Random.Range(0, m_listAddAbilitySelectSlot.Count)].OnClickAddAbilitySlot();
+        grid.Reposition();
+        if (m_nShownCards > 0 && CGameDataManager.Get?.m_bIsAutoMode == true && World is { } world)
+            m_listAddAbilitySelectSlot[world.Random.Range(0, m_nShownCards)].OnClickAddAbilitySlot();
     }
 
+    /// <summary>Hides the cards; they stay built for the next open.</summary>
     public void DeletetAddAbilitySelectSlot()
     {
-        CBattleSlots.Remove(m_listAddAbilitySelectSlot);
+        Hide(m_listAddAbilitySelectSlot);
+        m_nShownCards = 0;
+    }
+
+    private static void Hide<T>(List<T> slots) where T : Behaviour
+    {
+        foreach (var slot in slots)
+            if (slot.IsAlive()) slot.Object.SetActive(false);
     }
 
     /// <summary>The strip: one entry per pick in pick order, lines joining entries below the number of distinct abilities.</summary>
     public void CreatetAddAbilityAcquisitionSlot()
     {
         DeletetAddAbilityAcquisitionSlot();
-        if (m_w.m_listAcquisitionGrid is null || CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilityAcquisitionSlot) is not { } template) return;
+        if (m_w.m_listAcquisitionGrid is not { } grid) return;
         if (Owner is not { } owner)
         {
             Log.Error(this, "m_mainParent.AddAbilityAcquisitionInfo == null");
             return;
         }
         var picks = owner.AddAbilityAcquisitionInfo;
-        for (var i = 0; i < picks.Count; i++)
+        // A run of unique picks can pass the floor's choices: the strip grows for it.
+        if (m_listAddAbilityAcquisitionSlot.Count < picks.Count && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilityAcquisitionSlot) is { } template)
+            Grow(m_listAddAbilityAcquisitionSlot, picks.Count, template, grid);
+        for (var i = 0; i < picks.Count && i < m_listAddAbilityAcquisitionSlot.Count; i++)
         {
-            if (CBattleSlots.Child<CUIAddAbilityAcquisitionSlot>(template, m_w.m_listAcquisitionGrid.Object) is not { } entry) continue;
+            var entry = m_listAddAbilityAcquisitionSlot[i];
+            entry.Object.SetActive(true);
             entry.SetAddAbilityAcquisitionSlot(picks[i], i + 1, owner.AddAbilitySelectInfo.Count);
-            m_listAddAbilityAcquisitionSlot.Add(entry);
         }
-        m_w.m_listAcquisitionGrid.Reposition();
+        grid.Reposition();
     }
 
-    public void DeletetAddAbilityAcquisitionSlot()
-    {
-        CBattleSlots.Remove(m_listAddAbilityAcquisitionSlot);
-    }
+    public void DeletetAddAbilityAcquisitionSlot() => Hide(m_listAddAbilityAcquisitionSlot);
 
     /// <summary>Books a card through the window, which grants it and closes or reopens the choice.</summary>
     public void SetSelectAddAbilityinfo(DAddAbilityLevelUpData row) => Owner?.SetSelectAddAbilityinfo(row);
@@ -132,7 +176,7 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
 
     public SceneObject? FindTutorialObject(string strButtonName) => m_w.m_listTutorialObject.Find(o => o.Name == strButtonName);
 
-    public IReadOnlyList<SceneObject> FindTutorialAddAbilityList() => m_listAddAbilitySelectSlot.Select(c => c.Object).ToList();
+    public IReadOnlyList<SceneObject> FindTutorialAddAbilityList() => m_listAddAbilitySelectSlot.Take(m_nShownCards).Select(c => c.Object).ToList();
 
     public System.Numerics.Vector3 FindPanelPosition() => m_w.m_listSelectGrid?.Object.Transform.LocalPosition ?? default;
 }

@@ -86,6 +86,7 @@ public sealed partial class CUIInGameManager
             CAddAbilityMarkers.Place(marker, k, floor.AddAbilityCount + 1, width, -width / 2f);
             m_listAddAbilityLevelUpSlot.Add(marker);
         }
+        m_uiAddAbilityLevelUpPopup?.Prepare(floor.AddAbilityCount);
     }
 
     /// <summary>A monster's experience; the gauge filling summons the floor's boss once.</summary>

@@ -13,6 +13,9 @@ public interface IAddAbilityLevelUpPopup
     /// <summary>The opening tween, from nothing to full size.</summary>
     void PlayOpenTween();
 
+    /// <summary>Builds, hidden, the cards and the strip entries a floor of that many choices shows.</summary>
+    void Prepare(int nChoices);
+
     /// <summary>Title, a fresh draw of cards and the strip of the run's picks.</summary>
     void SetAddAbilityLevelUpPopup();
 
