@@ -45,6 +45,17 @@ public sealed class SimulateFiguresTests
         Assert.Equal(3, SimReport.LongestStall(days, whileAffordable: false));
     }
 
+    /// <summary>Floors and waves per day, from day 1; the last value is the longest stall the run shows.</summary>
+    [Theory]
+    [InlineData(new[] { 198, 200, 200, 200, 200 }, new[] { 480, 485, 485, 485, 490 }, 2)] // the tower is done: the waves' own stall counts
+    [InlineData(new[] { 190, 192, 192, 192, 194 }, new[] { 500, 500, 500, 500, 500 }, 2)] // the waves are done: the floors' own stall counts
+    [InlineData(new[] { 200, 200, 200, 200, 200 }, new[] { 497, 500, 500, 500, 500 }, 0)] // both done: nothing is left to stall
+    public void A_finished_climb_leaves_only_the_open_one_to_stall(int[] floors, int[] waves, int stall)
+    {
+        var days = floors.Select((f, i) => Day(i + 1, f, waves[i])).ToList();
+        Assert.Equal(stall, SimReport.LongestStall(days));
+    }
+
     [Fact]
     public void Figures_say_when_the_top_came_and_what_share_of_week_one_gold_the_battles_paid()
     {

@@ -166,9 +166,10 @@ public static class TableGenerator
     private static (float Dmg, float Hp) SpikeShare(E_MonsterWaveType type) => type switch
     {
         // The bosses-only waves take the boss waves' share: at more, wave 450 (the first of the last stretch) stood
-        // for days on every seed, a run falling there each time it started ten below it.
-        E_MonsterWaveType.eBoss => (0.7f, 0.4f),
-        E_MonsterWaveType.eNormal_Boss => (0.7f, 0.4f),
+        // for days on every seed, a run falling there each time it started ten below it. At 0.4 of the health the
+        // boss waves 430 and 470 still stood three or four days while the tower stood too, or after its top.
+        E_MonsterWaveType.eBoss => (0.7f, 0.33f),
+        E_MonsterWaveType.eNormal_Boss => (0.7f, 0.33f),
         E_MonsterWaveType.eNormal_Elite => (0.85f, 0.75f),
         _ => (1f, 1f),
     };
