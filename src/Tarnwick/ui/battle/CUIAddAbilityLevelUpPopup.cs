@@ -52,8 +52,7 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
 
     private void SetTitle()
     {
-        if (m_w.m_labelMainTitle is not null)
-            m_w.m_labelMainTitle.Text = CTexts.Format(CTexts.AddAbilityTitle, (Owner?.NowAddAbilityStep ?? 0) + 1);
+        CTexts.ShowFormat(m_w.m_labelMainTitle, CTexts.AddAbilityTitle, (Owner?.NowAddAbilityStep ?? 0) + 1);
     }
 
     /// <summary>A new draw and the strip, the title kept.</summary>
@@ -79,7 +78,8 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
 
     /// <summary>
     /// Builds the cards and enough strip entries for the floor's choices, hidden, so that opening the popup in play
-    /// only refills them: copying the templates at each open cost tens of kilobytes in the middle of a fight.
+    /// only refills them: copying the templates at each open cost tens of kilobytes in the middle of a fight. The
+    /// cards get their keys and the abilities' icon atlases are read now too, for the same reason.
     /// </summary>
     public void Prepare(int nChoices)
     {
@@ -87,6 +87,9 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
         if (nChoices > 0) SetTitle();
         if (m_w.m_listSelectGrid is { } cards && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilitySelectSlot) is { } card)
             Grow(m_listAddAbilitySelectSlot, CAddAbilityDraw.CardCount, card, cards);
+        for (var i = 0; i < m_listAddAbilitySelectSlot.Count; i++) m_listAddAbilitySelectSlot[i].SetKey(i);
+        if (nChoices > 0 && CTableDataManager.Get is { } tables)
+            CBattleIcons.Preload(tables.AddAbilityLevelUpDataTable.m_dicTable.Values.Select(row => row.ImageCode).Distinct());
         if (m_w.m_listAcquisitionGrid is { } steps && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilityAcquisitionSlot) is { } step)
             Grow(m_listAddAbilityAcquisitionSlot, nChoices, step, steps);
     }
