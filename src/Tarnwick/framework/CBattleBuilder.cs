@@ -297,7 +297,8 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
     /// <summary>
     /// The floor's monsters, built now on the loading screen: as many of each code as its triggers make in one pass;
     /// then the pickups its drop waves can hold at once (made at play start, they cost the floor's first frame
-    /// hundreds of kilobytes), and the trigger room for all of them and the floor's volumes switched on at play.
+    /// hundreds of kilobytes), the trigger room for all of them and the floor's volumes switched on at play, and the
+    /// camera's records of the walls that may come between it and the party.
     /// </summary>
     public void BuildFloorMonsters()
     {
@@ -310,5 +311,6 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         registry.SetSideRoom(counts.Values.Sum());
         if (Tables is { } tables) registry.PrepareDropItems(Stage.CDropWaveDriver.MostAliveOf(tables.DropItemDataTable));
         pScene.World.ReserveTriggerRoom();
+        CCameraMng.Get?.Object.Get<CCameraOcclusion>()?.PrepareBlockers();
     }
 }
