@@ -28,6 +28,8 @@ public class HeadlessFixture : HeadlessRun
     {
         public DeclaredErrors? Declaration { get; private set; } = DeclaredErrors.Current;
 
+        public bool Takes(LogLevel level) => level >= LogLevel.Error;
+
         public void Write(in LogEntry entry)
         {
             if (entry.Level < LogLevel.Error) return;

@@ -16,6 +16,8 @@ public sealed class ErrorCollector : ILogSink
     private readonly List<string> _allowed = new();
     private bool _report;
 
+    public bool Takes(LogLevel level) => level >= LogLevel.Error;
+
     public void Write(in LogEntry entry)
     {
         if (entry.Level < LogLevel.Error) return;

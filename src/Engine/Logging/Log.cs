@@ -10,6 +10,9 @@ public readonly record struct LogEntry(LogLevel Level, string Sender, string Mes
 public interface ILogSink
 {
     void Write(in LogEntry entry);
+
+    /// <summary>Whether an entry of the level would be kept; a sink that keeps every level need not say.</summary>
+    bool Takes(LogLevel level) => true;
 }
 
 /// <summary>
@@ -25,6 +28,12 @@ public static class Log
     public static void Error(object sender, string message) => Write(LogLevel.Error, SenderName(sender), message);
 
     public static void Write(LogLevel level, string sender, string message) => Logger.Current.Write(level, sender, message);
+
+    /// <summary>
+    /// Whether a line of the level would be kept anywhere: a line built in play (an interpolated message) asks first,
+    /// so it makes no string when no sink would keep it.
+    /// </summary>
+    public static bool IsOn(LogLevel level) => Logger.Current.Takes(level);
 
     /// <summary>A type stands for itself, a string is taken as the sender's name, anything else by its type's name.</summary>
     public static string SenderName(object sender) => sender switch

@@ -8,6 +8,8 @@ public sealed class StandardErrorSink(TextWriter? writer = null) : ILogSink
 {
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
 
+    public bool Takes(LogLevel level) => level >= MinimumLevel;
+
     public void Write(in LogEntry entry)
     {
         if (entry.Level < MinimumLevel) return;

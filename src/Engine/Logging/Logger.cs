@@ -35,6 +35,13 @@ public sealed class Logger
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
+    public bool Takes(LogLevel level)
+    {
+        foreach (var sink in _sinks)
+            if (sink.Takes(level)) return true;
+        return false;
+    }
+
     public void Write(LogLevel level, string sender, string message)
     {
         var entry = new LogEntry(level, sender, message, _clock());

@@ -322,7 +322,16 @@ public sealed class PhysicsWorld
         var triggers = 0;
         foreach (var c in _colliders)
             if (c.IsTrigger) triggers++;
-        var room = (int)System.Math.Min((long)triggers * (_colliders.Count - triggers), MaxReservedPairs);
+        ReserveTouching(triggers, _colliders.Count);
+    }
+
+    /// <summary>
+    /// Room for the pairs that many colliders, that many of them volumes, could make (up to the same bound): for the
+    /// ones not registered yet, asleep in pools or switched on when play starts. See <see cref="World.ReserveTriggerRoom"/>.
+    /// </summary>
+    public void ReserveTouching(int triggers, int colliders)
+    {
+        var room = (int)System.Math.Min((long)triggers * (colliders - triggers), MaxReservedPairs);
         _touching.EnsureCapacity(room);
         _next.EnsureCapacity(room);
     }

@@ -15,6 +15,23 @@ public sealed partial class World
     public NavigationService Navigation => _navigation ??= new NavigationService();
 
     /// <summary>
+    /// Room in the trigger pairs for every collider of the world, registered or not (asleep in a pool, on an object
+    /// switched on when play starts), so the pair sets do not grow on the frame those wake: a battle asks for it
+    /// once it is built, on its loading screen.
+    /// </summary>
+    public void ReserveTriggerRoom()
+    {
+        int triggers = 0, colliders = 0;
+        foreach (var b in _behaviours)
+        {
+            if (b.IsRemoved || b is not Collider c) continue;
+            colliders++;
+            if (c.IsTrigger) triggers++;
+        }
+        Physics.ReserveTouching(triggers, colliders);
+    }
+
+    /// <summary>
     /// Runs once a frame before the updates: the walkable grid catches up with obstacles that went last frame, then
     /// trigger volumes report who came in and went out.
     /// </summary>

@@ -17,17 +17,28 @@ public sealed class UiKeyShortcut : Behaviour
     private Key _key;
     private string _hint = "";
 
+    // The same key or hint again leaves the hint as it is: a card given its key at each showing remakes nothing.
     public Key Key
     {
         get => _key;
-        set { _key = value; if (Created) MakeHint(); }
+        set
+        {
+            if (_key == value) return;
+            _key = value;
+            if (Created) MakeHint();
+        }
     }
 
     /// <summary>The hint's text; empty shows the key's own short name.</summary>
     public string Hint
     {
         get => _hint;
-        set { _hint = value; if (Created) MakeHint(); }
+        set
+        {
+            if (_hint == value) return;
+            _hint = value;
+            if (Created) MakeHint();
+        }
     }
 
     public float HintFontSize { get; set; } = 16f;

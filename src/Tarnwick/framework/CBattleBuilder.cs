@@ -34,7 +34,8 @@ namespace Tarnwick.Framework;
 ///    timers and skills read it), then its unit idle beside the leader, turned as it; the registry keeps it with
 ///    its ultimate.
 /// 6. Monsters (tower): the floor's monsters, built asleep on the loading screen and woken when their trigger
-///    fires. Last, so the party and the windows keep their places ahead of them in the frame's order.
+///    fires, then the pickups the floor's drop waves can hold at once. Last, so the party and the windows keep
+///    their places ahead of them in the frame's order.
 /// </summary>
 public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
 {
@@ -293,7 +294,12 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
 
     // ---- 6. monsters -----------------------------------------------------------------------------
 
-    /// <summary>The floor's monsters, built now on the loading screen: as many of each code as its triggers make in one pass.</summary>
+    /// <summary>
+    /// The floor's monsters, built now on the loading screen: as many of each code as its triggers make in one pass;
+    /// then the pickups its drop waves can hold at once (made at play start, they cost the floor's first frame
+    /// hundreds of kilobytes), the trigger room for all of them and the floor's volumes switched on at play, and the
+    /// camera's records of the walls that may come between it and the party.
+    /// </summary>
     public void BuildFloorMonsters()
     {
         if (pScene.GetMapEntity()?.MapAreaContent is not { } area || Registry is not { } registry) return;
@@ -303,5 +309,8 @@ public sealed class CBattleBuilder(CBattleScene pScene, E_InGameMode eMode)
         // The party, its pet and every monster made ready may stand on the floor at once.
         Ui.Battle.CHudBattleWindows.SizeFor(registry.TeamEntity.Count + 1 + counts.Values.Sum());
         registry.SetSideRoom(counts.Values.Sum());
+        if (Tables is { } tables) registry.PrepareDropItems(Stage.CDropWaveDriver.MostAliveOf(tables.DropItemDataTable));
+        pScene.World.ReserveTriggerRoom();
+        CCameraMng.Get?.Object.Get<CCameraOcclusion>()?.PrepareBlockers();
     }
 }

@@ -108,7 +108,7 @@ public abstract class CBattleScene : CBaseScene
         yield return Wait.Seconds(m_fFadeInDelayForGUI);
         StartBattleWindow();
         CSceneManager.Get?.Session.StartPlay();
-        Log.Info(this, $"play starts: {Mode}, a party of {m_lstTeam.Count}, area '{GetMapEntity()?.m_strAreaName}'");
+        if (Log.IsOn(LogLevel.Info)) Log.Info(this, $"play starts: {Mode}, a party of {m_lstTeam.Count}, area '{GetMapEntity()?.m_strAreaName}'");
         OnPlayStarted();
         CEntityManager.Get?.StartBattle();
         StartRoutine(PlayRoutine());

@@ -92,17 +92,17 @@ public sealed partial class CResourceManager : Behaviour
     public Texture? LoadTexture(string pathName) => LoadResData(pathName) as Texture;
 
     /// <summary>A sprite atlas asset, loaded past the cache; load errors are logged, never raised.</summary>
-    public SpriteAtlas? GetKitAtlas(string strPath) => Guarded(() => World.Resources.Load<SpriteAtlas>(strPath));
+    public SpriteAtlas? GetKitAtlas(string strPath) => Guarded(static (resources, path) => resources.Load<SpriteAtlas>(path), strPath);
 
     /// <summary>The sprite widget of a template, loaded past the cache; none when the path holds no such template.</summary>
     public UiSprite? GetSprite(string strPath)
     {
         Log.Info(this, "strPath : " + strPath);
-        return Guarded(() => World.Resources.Load<SceneObject>(strPath)?.Get<UiSprite>());
+        return Guarded(static (resources, path) => resources.Load<SceneObject>(path)?.Get<UiSprite>(), strPath);
     }
 
     /// <summary>The atlas a template's sprite widget draws from, loaded past the cache; none for anything else.</summary>
-    public SpriteAtlas? GetAtlas(string strPath) => Guarded(() => World.Resources.Load<SceneObject>(strPath)?.Get<UiSprite>()?.Atlas);
+    public SpriteAtlas? GetAtlas(string strPath) => Guarded(static (resources, path) => resources.Load<SceneObject>(path)?.Get<UiSprite>()?.Atlas, strPath);
 
     /// <summary>
     /// Puts an icon on a sprite: the atlas of a template at the path first, else the atlas asset there. An atlas
@@ -116,11 +116,12 @@ public sealed partial class CResourceManager : Behaviour
         pSprite.SetSprite(templated ?? GetKitAtlas(filePath), fileName);
     }
 
-    private T? Guarded<T>(Func<T?> load) where T : class
+    // The load is a static function of the path: a capturing one would make a closure at every icon shown in play.
+    private T? Guarded<T>(Func<ResourceLibrary, string, T?> load, string strPath) where T : class
     {
         try
         {
-            return load();
+            return load(World.Resources, strPath);
         }
         catch (Exception e)
         {

@@ -6,11 +6,11 @@ namespace Tarnwick.Framework;
 public static partial class CTexts
 {
     /// <summary>
-    /// Puts the key's text filled with whole numbers on a label a template may lack, written straight into the
-    /// label's buffer: the text <see cref="Format(int, object?[])"/> makes, with no boxed value and no string, for
-    /// labels that change while they show (countdowns, counters).
+    /// Puts the key's text filled with numbers on a label a template may lack, written straight into the label's
+    /// buffer: the text <see cref="Format(int, object?[])"/> makes, with no boxed value and no string, for labels
+    /// that change while they show (countdowns, counters, the ability cards' values).
     /// </summary>
-    public static void ShowFormat(UiLabel? label, int key, params ReadOnlySpan<int> args)
+    public static void ShowFormat<T>(UiLabel? label, int key, params ReadOnlySpan<T> args) where T : ISpanFormattable
     {
         if (label is null) return;
         CheckCount(key, args.Length);
@@ -18,7 +18,7 @@ public static partial class CTexts
     }
 
     /// <summary>The same with the format itself.</summary>
-    public static void ShowFormat(UiLabel? label, string format, params ReadOnlySpan<int> args)
+    public static void ShowFormat<T>(UiLabel? label, string format, params ReadOnlySpan<T> args) where T : ISpanFormattable
     {
         if (label is null) return;
         Span<char> buffer = stackalloc char[128];
@@ -28,7 +28,7 @@ public static partial class CTexts
         else label.Text = Format(format, Boxed(args));
     }
 
-    private static object?[] Boxed(ReadOnlySpan<int> args)
+    private static object?[] Boxed<T>(ReadOnlySpan<T> args) where T : ISpanFormattable
     {
         var boxed = new object?[args.Length];
         for (var i = 0; i < args.Length; i++) boxed[i] = args[i];
@@ -36,11 +36,11 @@ public static partial class CTexts
     }
 
     /// <summary>
-    /// Fills "{index[,width][:format]}" places and "{{"/"}}" with whole numbers into the span, in the invariant
-    /// culture, as <see cref="string.Format(IFormatProvider, string, object[])"/> does. False, with nothing promised
-    /// about the span, for anything else or when the span is too short.
+    /// Fills "{index[,width][:format]}" places and "{{"/"}}" with numbers into the span, in the invariant culture,
+    /// as <see cref="string.Format(IFormatProvider, string, object[])"/> does. False, with nothing promised about
+    /// the span, for anything else or when the span is too short.
     /// </summary>
-    public static bool TryFormatInto(Span<char> destination, string format, ReadOnlySpan<int> args, out int written)
+    public static bool TryFormatInto<T>(Span<char> destination, string format, ReadOnlySpan<T> args, out int written) where T : ISpanFormattable
     {
         written = 0;
         var at = 0;
@@ -72,7 +72,7 @@ public static partial class CTexts
     }
 
     /// <summary>One place: its value, then spaces before (a positive width) or after (a negative one) up to the width.</summary>
-    private static bool TryFill(Span<char> destination, ReadOnlySpan<char> place, ReadOnlySpan<int> args, out int written)
+    private static bool TryFill<T>(Span<char> destination, ReadOnlySpan<char> place, ReadOnlySpan<T> args, out int written) where T : ISpanFormattable
     {
         written = 0;
         if (place.IndexOfAny('{', '}') >= 0) return false;

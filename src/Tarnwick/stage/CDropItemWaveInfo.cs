@@ -66,6 +66,8 @@ public sealed class CDropItemWaveInfo(CEntityManager pRegistry, CMapEntity? pMap
         m_fRespawnMaxRange = At(row.RespawnRange, 1);
         m_nMaxCreateCount = row.MaxCreateCount;
         m_nCreateCount = row.CreateCount;
+        // Room for the most the wave holds: the claims list would otherwise grow at its first pickups, in play.
+        m_lstDropItem.EnsureCapacity(row.MaxCreateCount);
         m_lstSpecial1_Value = row.Special1;
         m_lstSpecial2_Value = row.Special2;
         m_lstSpecial3_Value = row.Special3;

@@ -13,7 +13,7 @@ public interface IDropWaveWindow
 
 /// <summary>
 /// A tower floor's drop waves: one list of waves per drop group of the design table, under the group's item code,
-/// built when the floor starts. The tower battle window owns the driver, builds it at the floor's start and calls
+/// built when the floor starts (their pickups are made while it loads). The tower battle window owns the driver, builds it at the floor's start and calls
 /// <see cref="Update"/> once per frame of its battle loop (only while the floor plays), with the frame time
 /// scaled by the game speed; lists step in table order and waves in row order.
 /// </summary>
@@ -42,16 +42,16 @@ public sealed class CDropWaveDriver(CEntityManager pRegistry, CMapEntity? pMap, 
         }
     }
 
-    /// <summary>The most pickups the waves hold at once.</summary>
-    public int MostAlive
+    /// <summary>
+    /// The most pickups the waves built from the table hold at once (the last group of each first item code, as
+    /// <see cref="InitDraopItemWave"/> keeps it): the pool is filled to it while the floor loads.
+    /// </summary>
+    public static int MostAliveOf(DDropItemDataTable pTable)
     {
-        get
-        {
-            var most = 0;
-            foreach (var list in m_dicDropItemWave.Values)
-                foreach (var wave in list) most += wave.m_nMaxCreateCount;
-            return most;
-        }
+        var byCode = new Dictionary<int, int>();
+        foreach (var group in pTable.m_dicTable.Values)
+            if (group.Count > 0) byCode[group[0].ItemCode] = group.Sum(row => row.MaxCreateCount);
+        return byCode.Values.Sum();
     }
 
     /// <summary>One frame of every wave.</summary>

@@ -48,6 +48,25 @@ public sealed class TextIntoLabelTests(ShippedTables shipped) : IClassFixture<Sh
             }
     }
 
+    // The cards write fractional values (2.5 %) into their labels: each shipped ability name with each of its level
+    // values reads as the common format, in every language, without going the common way.
+    [Fact]
+    public void Every_ability_card_text_with_each_level_value_reads_as_the_common_format_in_every_language()
+    {
+        var tables = shipped.Tables;
+        var label = new UiLabel();
+        Span<char> buffer = stackalloc char[128];
+        foreach (var row in tables.AddAbilityLevelUpDataTable.m_dicTable.Values)
+            foreach (var level in tables.AddAbilityLevelGroupDataTable.GetListData(row.CommonCode) ?? [])
+                foreach (var language in Enum.GetValues<E_Language>())
+                {
+                    var text = tables.TextDataTable.GetData(row.NameTextKey)!.GetText(language);
+                    Assert.True(CTexts.TryFormatInto(buffer, text, [level.AbilityValue], out _), $"{row.NameTextKey} in {language}");
+                    CTexts.ShowFormat(label, text, level.AbilityValue);
+                    Assert.Equal(CTexts.Format(text, level.AbilityValue), label.Text);
+                }
+    }
+
     [Theory]
     [InlineData(CTexts.TimeRewardRemainedFormat, 2)]
     [InlineData(CTexts.DefenceWaveInfo, 3)]

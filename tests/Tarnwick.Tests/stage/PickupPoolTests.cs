@@ -52,11 +52,31 @@ public sealed class PickupPoolTests
         Assert.Equal(before + 1, Taken());
     }
 
-    /// <summary>One pickup, made far from the leader at the start time and then not again for the floor.</summary>
-    private static (string Column, object Value)[] Row(int nGroup, int nKind, E_DropItemType eType, float fStart) =>
+    [Fact]
+    public void A_floor_makes_while_it_loads_every_pickup_its_waves_hold_at_their_fullest()
+    {
+        using var b = BattleHost.Tower(s =>
+        {
+            s.FrameSeconds = 0.5f;
+            s.Table<DDropItemData>("DropItemData",
+                Row(103000, CEntityManager.GoldPickupCode, E_DropItemType.eGoldItem, 0f, nCount: 3),
+                Row(104000, CEntityManager.HpPickupCode, E_DropItemType.eHpItem, 0f, nCount: 2),
+                Row(105000, CEntityManager.InvincibleablePickupCode, E_DropItemType.eInvincibleItem, 10000f));
+        });
+        // Asleep, the copies stand at the top of the scene.
+        HashSet<Engine.Scene.SceneObject> made = [.. b.World.Roots.Where(o => o.Get<CDropItem>() is not null)];
+        Assert.Equal(6, made.Count);
+
+        // The two started waves lay all theirs; each is one of the copies made before play.
+        b.Game.FramesUntil(() => b.Registry.DropItems.Count == 5, 20, "the waves' pickups");
+        Assert.All(b.Registry.DropItems, item => Assert.Contains(item.Object, made));
+    }
+
+    /// <summary>A wave of pickups made far from the leader at the start time and then not again for the floor.</summary>
+    private static (string Column, object Value)[] Row(int nGroup, int nKind, E_DropItemType eType, float fStart, int nCount = 1) =>
     [
         ("ItemCode", nGroup), ("Index", 1), ("DropItemTypeDataCode", nKind), ("IsContinue", true), ("StartTime", fStart),
-        ("RespawnTime", 1000f), ("RespawnRange", "30,40"), ("CreateCount", 1), ("MaxCreateCount", 1), ("ItemValue", "10,10"),
+        ("RespawnTime", 1000f), ("RespawnRange", "30,40"), ("CreateCount", nCount), ("MaxCreateCount", nCount), ("ItemValue", "10,10"),
         ("DropItemType", eType),
     ];
 }

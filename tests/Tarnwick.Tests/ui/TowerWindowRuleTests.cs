@@ -52,10 +52,15 @@ public sealed class TowerWindowRuleTests
     /// <summary>The texts a countdown writes, frame by frame, as its time runs down from the full length.</summary>
     private static List<string> Countdown(float fMax, float fStep)
     {
-        var label = new CCountdownLabel();
+        var countdown = new CCountdownLabel();
+        var label = new Tarnwick.Engine.Ui.UiLabel();
         var shown = new List<string>();
         for (var left = fMax; left > 0f; left -= fStep)
-            if (label.Update(left, fMax, out var n)) shown.Add(CCountdownLabel.Text(n));
+            if (countdown.Update(left, fMax, out var n))
+            {
+                CCountdownLabel.Show(label, n);
+                shown.Add(label.Text);
+            }
         return shown;
     }
 

@@ -48,6 +48,16 @@ public sealed class CCameraOcclusion : Behaviour
         m_lstGather = new();
     }
 
+    /// <summary>
+    /// Gathers, while the floor loads, the shapes of every wall and solid object on it: the first time one stands in
+    /// the way in play then makes nothing (each made its record and shape list in the middle of the fight).
+    /// </summary>
+    public void PrepareBlockers()
+    {
+        foreach (var collider in World.Physics.Colliders)
+            if (Layers.InMask(collider.Object.Layer, s_nSolidMask)) Faded(collider.Object);
+    }
+
     /// <summary>The fade of the object's shapes now: 1 when it never stood in the way or is back.</summary>
     public float FadeOf(SceneObject pObject) => m_dicFaded.TryGetValue(pObject, out var faded) ? faded.m_fFade : 1f;
 

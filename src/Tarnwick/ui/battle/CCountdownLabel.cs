@@ -28,14 +28,6 @@ public struct CCountdownLabel
 
     public void Reset() => this = default;
 
-    // Each text made on its first showing and kept: a battle shows a few dozen of the thousand.
-    private static readonly string?[] s_Texts = new string?[1000];
-
-    /// <summary>"{0}s" with the number; the usual ones are made once, so a countdown allocates nothing after.</summary>
-    public static string Text(int nSeconds) =>
-        nSeconds >= 0 && nSeconds < s_Texts.Length
-            ? s_Texts[nSeconds] ??= Format(nSeconds)
-            : Format(nSeconds);
-
-    private static string Format(int nSeconds) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}s", nSeconds);
+    /// <summary>"{0}s" with the number, written into the label's own characters: a countdown makes no string.</summary>
+    public static void Show(Engine.Ui.UiLabel? pLabel, int nSeconds) => CTexts.ShowFormat(pLabel, "{0}s", nSeconds);
 }

@@ -52,8 +52,7 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
 
     private void SetTitle()
     {
-        if (m_w.m_labelMainTitle is not null)
-            m_w.m_labelMainTitle.Text = CTexts.Format(CTexts.AddAbilityTitle, (Owner?.NowAddAbilityStep ?? 0) + 1);
+        CTexts.ShowFormat(m_w.m_labelMainTitle, CTexts.AddAbilityTitle, (Owner?.NowAddAbilityStep ?? 0) + 1);
     }
 
     /// <summary>A new draw and the strip, the title kept.</summary>
@@ -79,22 +78,28 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
 
     /// <summary>
     /// Builds the cards and enough strip entries for the floor's choices, hidden, so that opening the popup in play
-    /// only refills them: copying the templates at each open cost tens of kilobytes in the middle of a fight.
+    /// only refills them: copying the templates at each open cost tens of kilobytes in the middle of a fight. The
+    /// cards get their keys and the abilities' icon atlases are read now too, for the same reason.
     /// </summary>
     public void Prepare(int nChoices)
     {
         // The floor's first title now: the first text formatting of a battle is the costly one.
         if (nChoices > 0) SetTitle();
-        if (m_w.m_listSelectGrid is { } cards && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilitySelectSlot) is { } card)
-            Grow(m_listAddAbilitySelectSlot, CAddAbilityDraw.CardCount, card, cards);
-        if (m_w.m_listAcquisitionGrid is { } steps && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilityAcquisitionSlot) is { } step)
-            Grow(m_listAddAbilityAcquisitionSlot, nChoices, step, steps);
+        if (m_w.m_listSelectGrid is { } cards) Grow(m_listAddAbilitySelectSlot, CAddAbilityDraw.CardCount, CUIKey.UIAddAbilitySelectSlot, cards);
+        for (var i = 0; i < m_listAddAbilitySelectSlot.Count; i++) m_listAddAbilitySelectSlot[i].SetKey(i);
+        if (nChoices > 0 && CTableDataManager.Get is { } tables)
+            CBattleIcons.Preload(tables.AddAbilityLevelUpDataTable.m_dicTable.Values.Select(row => row.ImageCode).Distinct());
+        if (m_w.m_listAcquisitionGrid is { } steps) Grow(m_listAddAbilityAcquisitionSlot, nChoices, CUIKey.UIAddAbilityAcquisitionSlot, steps);
     }
 
-    /// <summary>Copies of the template under the grid until the list holds that many, each hidden.</summary>
-    private static void Grow<T>(List<T> slots, int nCount, SceneObject template, UiGrid grid) where T : Behaviour
+    /// <summary>
+    /// Copies of the key's template under the grid until the list holds that many, each hidden. The template is
+    /// asked for only when some are missing: asking names its path anew, at every open of the popup.
+    /// </summary>
+    private static void Grow<T>(List<T> slots, int nCount, string strKey, UiGrid grid) where T : Behaviour
     {
         slots.RemoveAll(s => !s.IsAlive());
+        if (slots.Count >= nCount || CUIManager.Get?.CreateSubUI(strKey) is not { } template) return;
         while (slots.Count < nCount)
         {
             if (CBattleSlots.Child<T>(template, grid.Object) is not { } slot) return;
@@ -152,8 +157,7 @@ public sealed class CUIAddAbilityLevelUpPopup : CUIRow<CUIAddAbilityLevelUpPopup
         }
         var picks = owner.AddAbilityAcquisitionInfo;
         // A run of unique picks can pass the floor's choices: the strip grows for it.
-        if (m_listAddAbilityAcquisitionSlot.Count < picks.Count && CUIManager.Get?.CreateSubUI(CUIKey.UIAddAbilityAcquisitionSlot) is { } template)
-            Grow(m_listAddAbilityAcquisitionSlot, picks.Count, template, grid);
+        Grow(m_listAddAbilityAcquisitionSlot, picks.Count, CUIKey.UIAddAbilityAcquisitionSlot, grid);
         for (var i = 0; i < picks.Count && i < m_listAddAbilityAcquisitionSlot.Count; i++)
         {
             var entry = m_listAddAbilityAcquisitionSlot[i];

@@ -29,21 +29,29 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
         (m_mainParent, m_addAbilityLevelUpData, m_nCard) = (pPopup, pRow, nCard);
         if (m_labelAbilityDesc is not null) m_labelAbilityDesc.Text = "";
         if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = "";
-        // Keys 1 to 3 pick the cards in order; the popup's key scope keeps them from the battle's own keys.
-        if (Object.Get<UiKeyShortcut>() is { } shortcut) shortcut.Key = Key.Alpha1 + nCard;
+        SetKey(nCard);
         m_unique?.SetActive(false);
         var levels = CTableDataManager.Get?.AddAbilityLevelGroupDataTable;
         var owned = pPopup.Owner?.FindAddAbilitySelectInfoBygeneralCode(pRow.CommonCode);
         var value = levels is null ? null : ValueShown(pRow, owned, levels);
         if (value is null) Log.Error(this, "pAddAbilityLevelUpGroup == null");
-        else if (m_labelAbilityDesc is not null)
-            m_labelAbilityDesc.Text = CTexts.Format(pRow.NameTextKey, value.Value);
+        // Into the label's own characters: a card shown in play makes no string.
+        else CTexts.ShowFormat(m_labelAbilityDesc, pRow.NameTextKey, value.Value);
         if (pRow.IsUnique)
         {
             if (m_labelUniqueDesc is not null) m_labelUniqueDesc.Text = CTexts.Get(CTexts.UniqueWord);
             m_unique?.SetActive(true);
         }
         CBattleIcons.Set(pRow.ImageCode, m_spriteAbilityIcon);
+    }
+
+    /// <summary>
+    /// Keys 1 to 3 pick the cards in order; the popup's key scope keeps them from the battle's own keys. Given while
+    /// the popup is prepared, as the key's hint is a label made on the first setting.
+    /// </summary>
+    public void SetKey(int nCard)
+    {
+        if (Object.Get<UiKeyShortcut>() is { } shortcut) shortcut.Key = Key.Alpha1 + nCard;
     }
 
     /// <summary>What one more level adds: the current level's step for an owned ability, level 1's for a new one.</summary>
@@ -54,7 +62,8 @@ public sealed class CUIAddAbilitySelectSlot : Behaviour
     {
         if (m_mainParent is null || m_addAbilityLevelUpData is null) return;
         if (CTutorialManager.Get is { NowButtonDivision: E_ButtonDivision.InGameAddAbility } tutorial) tutorial.SetNextTutorialProgress();
-        Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"ability choice: card {m_nCard + 1} picked ({m_addAbilityLevelUpData.GeneralTypeCode})"));
+        if (Log.IsOn(LogLevel.Info))
+            Log.Info(this, string.Create(CultureInfo.InvariantCulture, $"ability choice: card {m_nCard + 1} picked ({m_addAbilityLevelUpData.GeneralTypeCode})"));
         m_mainParent.SetSelectAddAbilityinfo(m_addAbilityLevelUpData);
     }
 }

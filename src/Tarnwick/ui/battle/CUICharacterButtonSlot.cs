@@ -69,8 +69,7 @@ public sealed class CUICharacterButtonSlot : Behaviour
             m_w.m_labelRevive?.Object.SetActive(true);
         }
         var max = unit.ReviveMaxTime;
-        if (m_revive.Update(max - System.Math.Min(unit.ReviveNowTick, max), max, out var seconds) && m_w.m_labelRevive is not null)
-            m_w.m_labelRevive.Text = CCountdownLabel.Text(seconds);
+        if (m_revive.Update(max - System.Math.Min(unit.ReviveNowTick, max), max, out var seconds)) CCountdownLabel.Show(m_w.m_labelRevive, seconds);
         if (m_w.m_spritePlayerDie is not null) m_w.m_spritePlayerDie.FillAmount = unit.GetReviveRate();
     }
 

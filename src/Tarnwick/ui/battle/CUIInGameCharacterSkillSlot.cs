@@ -43,7 +43,7 @@ public sealed class CUIInGameCharacterSkillSlot : Behaviour
         if (m_pSkill is not { } skill) return;
         var max = skill.GetMaxCoolTime();
         var used = System.Math.Min(skill.NowUsableTiem, max);
-        if (m_countdown.Update(max - used, max, out var seconds) && m_labelCoolTime is not null) m_labelCoolTime.Text = CCountdownLabel.Text(seconds);
+        if (m_countdown.Update(max - used, max, out var seconds)) CCountdownLabel.Show(m_labelCoolTime, seconds);
         // A ready skill shows its icon clear, without a last "1s" left over.
         var cooling = used < max;
         if (m_labelCoolTime is not null && m_labelCoolTime.Object.ActiveSelf != cooling) m_labelCoolTime.Object.SetActive(cooling);

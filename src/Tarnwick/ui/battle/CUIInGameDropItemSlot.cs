@@ -60,7 +60,8 @@ public sealed class CUIInGameDropItemSlot : Behaviour
     {
         if (m_labelEffectDurationTime is null) return;
         var left = m_countdown.SecondsLeft;
-        m_labelEffectDurationTime.Text = left >= 0 ? CCountdownLabel.Text(left) : "";
+        if (left >= 0) CCountdownLabel.Show(m_labelEffectDurationTime, left);
+        else m_labelEffectDurationTime.Text = "";
     }
 
     protected override void OnUpdate()

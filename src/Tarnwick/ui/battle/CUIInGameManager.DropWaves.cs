@@ -52,7 +52,6 @@ public sealed partial class CUIInGameManager : IDropWaveWindow
         if (Tables is not { } tables || CEntityManager.Get is not { } registry) return;
         DropWaves = new CDropWaveDriver(registry, CSceneManager.Get?.CurrentScene?.m_pMapEntity, this);
         DropWaves.InitDraopItemWave(tables.DropItemDataTable);
-        registry.PrepareDropItems(DropWaves.MostAlive);
     }
 
     /// <summary>The leader picked up a timed item: its icon starts, or restarts when one of its kind runs.</summary>

@@ -59,7 +59,7 @@ public sealed partial class CUIInGameManager
             m_bDashLabelActive = show;
             m_w.m_labelCoolTime?.Object.SetActive(show);
         }
-        if (m_dashLabel.Update(left, max, out var seconds) && m_w.m_labelCoolTime is not null) m_w.m_labelCoolTime.Text = CCountdownLabel.Text(seconds);
+        if (m_dashLabel.Update(left, max, out var seconds)) CCountdownLabel.Show(m_w.m_labelCoolTime, seconds);
         SetBar(m_w.m_DashProgressBar, max > 0f ? 1f - System.Math.Min(left, max) / max : 1f);
     }
 
