@@ -161,6 +161,21 @@ public sealed class NavGrid
     public bool SamplePosition(Vector3 p, float maxDistance, out NavHit hit) => Nearest(p, maxDistance, flat: false, out hit);
 
     /// <summary>
+    /// The point itself, at its cell's height, when it stands on a walkable cell; otherwise the nearest walkable point
+    /// within the distance measured on the ground plane. Heights play no part, so a point over ground of many levels
+    /// keeps its own cell instead of jumping to a cell whose height happens to lie nearer its own.
+    /// </summary>
+    public bool SampleGround(Vector3 p, float maxDistance, out NavHit hit)
+    {
+        if (TryGetHeight(p, out var height))
+        {
+            hit = new NavHit(p with { Y = height }, 0f);
+            return true;
+        }
+        return Nearest(p, maxDistance, flat: true, out hit);
+    }
+
+    /// <summary>
     /// Walks the surface along the straight line on the ground plane. True when the line leaves the surface
     /// before the end: the hit is the last walkable point. False when the whole line is walkable.
     /// </summary>
