@@ -161,19 +161,11 @@ public sealed class NavGrid
     public bool SamplePosition(Vector3 p, float maxDistance, out NavHit hit) => Nearest(p, maxDistance, flat: false, out hit);
 
     /// <summary>
-    /// The point itself, at its cell's height, when it stands on a walkable cell; otherwise the nearest walkable point
-    /// within the distance measured on the ground plane. Heights play no part, so a point over ground of many levels
-    /// keeps its own cell instead of jumping to a cell whose height happens to lie nearer its own.
+    /// The nearest walkable point within the distance measured on the ground plane: a point over a walkable cell stays
+    /// where it is (moved at most a hair inside the cell's edges), at the cell's height. Heights play no part, so a
+    /// point over ground of many levels keeps its own cell instead of jumping to a cell whose height lies nearer its own.
     /// </summary>
-    public bool SampleGround(Vector3 p, float maxDistance, out NavHit hit)
-    {
-        if (TryGetHeight(p, out var height))
-        {
-            hit = new NavHit(p with { Y = height }, 0f);
-            return true;
-        }
-        return Nearest(p, maxDistance, flat: true, out hit);
-    }
+    public bool SampleGround(Vector3 p, float maxDistance, out NavHit hit) => Nearest(p, maxDistance, flat: true, out hit);
 
     /// <summary>
     /// Walks the surface along the straight line on the ground plane. True when the line leaves the surface
