@@ -11,7 +11,7 @@ namespace Tarnwick.Bench;
 /// (the run's whole frame, the game included). Over the same played frames: the share of frames that allocate and the
 /// bytes allocated a frame (aim: 0 and 0 in steady play).
 /// One seed is no measure of a change: a battle's rolls come from one stream, so a monster spawned a hair elsewhere
-/// moves every later roll, and floor 1 alone takes from 80 s to 145 s on neighbouring seeds of the same build. The
+/// moves every later roll, and floor 1 alone takes from about 80 s to 135 s on neighbouring seeds of the same build. The
 /// mean of the set moves only with what a change does to every battle.
 /// A floor not won by the end of its 300-s clock (and a little more) ends that seed's measure there: the floor figures
 /// then read unavailable, naming the seed, the others hold the frames played.
