@@ -161,6 +161,13 @@ public sealed class NavGrid
     public bool SamplePosition(Vector3 p, float maxDistance, out NavHit hit) => Nearest(p, maxDistance, flat: false, out hit);
 
     /// <summary>
+    /// The nearest walkable point within the distance measured on the ground plane: a point over a walkable cell stays
+    /// where it is (moved at most a hair inside the cell's edges), at the cell's height. Heights play no part, so a
+    /// point over ground of many levels keeps its own cell instead of jumping to a cell whose height lies nearer its own.
+    /// </summary>
+    public bool SampleGround(Vector3 p, float maxDistance, out NavHit hit) => Nearest(p, maxDistance, flat: true, out hit);
+
+    /// <summary>
     /// Walks the surface along the straight line on the ground plane. True when the line leaves the surface
     /// before the end: the hit is the last walkable point. False when the whole line is walkable.
     /// </summary>

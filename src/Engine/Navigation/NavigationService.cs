@@ -50,6 +50,13 @@ public sealed class NavigationService
         return Grid?.SamplePosition(p, maxDistance, out hit) ?? false;
     }
 
+    /// <summary>The point on its walkable cell, or the nearest walkable point on the ground plane (see <see cref="NavGrid.SampleGround"/>).</summary>
+    public bool SampleGround(Vector3 p, float maxDistance, out NavHit hit)
+    {
+        hit = new NavHit(p, float.PositiveInfinity);
+        return Grid?.SampleGround(p, maxDistance, out hit) ?? false;
+    }
+
     /// <summary>True when the line leaves the surface (or there is none) before reaching the end.</summary>
     public bool Raycast(Vector3 from, Vector3 to, out NavHit hit)
     {

@@ -8,7 +8,7 @@ namespace Tarnwick.Stage;
 /// <summary>
 /// A spawn point of a monster group: when its group starts it creates its monsters at once, or after its delay
 /// of running battle time (playing, boss not up, the floor under its monster cap). Each monster appears in the
-/// square of the point's radius at the point's height (on the walkable ground nearest the spot drawn), turned as the point, following the leader; while the party
+/// square of the point's radius at the point's height (a spot drawn off the walkable ground moved onto it), turned as the point, following the leader; while the party
 /// is in a hidden dungeon it is held on its spot. The point reports to its group once per creation, however many
 /// monsters it made.
 /// </summary>

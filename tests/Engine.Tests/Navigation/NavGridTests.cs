@@ -103,6 +103,26 @@ public class NavGridTests
         if (found) Assert.Equal(expectedX, hit.Position.X, 2);
     }
 
+    // Steps on the map's lower left: columns x = 1, 2 and 3 of rows z = 0 to 5 rise 0.4 each over the ground's 2.
+    [Theory]
+    [InlineData(2.5f, 2.5f, 1f, true, 2.5f, 2.8f)] // on a step: it stays, though a lower step lies nearer its height in 3D
+    [InlineData(0.5f, 2.5f, 1f, true, 0.5f, 2f)]
+    [InlineData(4.4f, 2.5f, 1f, true, 4f, 3.2f)]   // in the wall: the nearest walkable point on the plane, the top step
+    [InlineData(4.6f, 2.5f, 1f, true, 5f, 2f)]
+    [InlineData(7.5f, 1.5f, 0.4f, false, 0f, 0f)]
+    public void Sample_ground_keeps_a_walkable_point_and_moves_another_to_the_nearest_on_the_plane(
+        float x, float z, float radius, bool found, float expectedX, float expectedY)
+    {
+        var grid = Grid();
+        for (var step = 1; step <= 3; step++) grid.SetArea(P(step, 0), P(step + 0.9f, 5.9f), walkable: true, height: 2 + 0.4f * step);
+        Assert.True(grid.SamplePosition(new Vector3(2.5f, 2, 2.5f), 1f, out var nearer3D) && nearer3D.Position.X < 2f);
+        Assert.Equal(found, grid.SampleGround(new Vector3(x, 2, z), radius, out var hit));
+        if (!found) return;
+        Assert.Equal(expectedX, hit.Position.X, 2);
+        Assert.Equal(z, hit.Position.Z, 2);
+        Assert.Equal(expectedY, hit.Position.Y, 2);
+    }
+
     [Theory]
     [InlineData("rows\n.x", "unknown cell")]
     [InlineData("cell big\nrows\n..", "not a number")]

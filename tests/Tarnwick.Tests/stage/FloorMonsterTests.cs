@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Entity;
+using Tarnwick.Stage;
 using Tarnwick.Tests.Battle;
 using Tarnwick.Tests.Entity;
 using static Tarnwick.CCharacterEnum;
@@ -106,33 +107,41 @@ public sealed class FloorMonsterTests
     });
 
     /// <summary>
-    /// The "Test_Edge" area: its point at the field's east edge makes twelve monsters in a square half beyond the
-    /// ground. Each must stand on the walkable ground, with a path to the party: one off it found none, stood the
-    /// whole floor where it appeared, out of the auto party's way, and kept the gauge short of its kill.
+    /// A point's twelve monsters, woken by its trigger: each must stand on the walkable ground inside its square, with
+    /// a path to the party, and none on a line the rule would pile them onto. "Test_Edge": the point at the field's
+    /// east edge, its square half beyond the ground; one off it found no path, stood the whole floor where it appeared,
+    /// out of the auto party's way, and kept the gauge short of its kill. "Test_Steps": the point on the third step of
+    /// a stair, its square over six steps; a spot drawn on a step above or below the point's own jumped to the edge of
+    /// the step nearest the point's height, so monsters stood in lines along the step edges (x 20 to 25).
     /// </summary>
-    [Fact]
-    public void A_spawn_square_reaching_past_the_ground_puts_every_monster_on_the_walkable_ground()
+    [Theory]
+    [InlineData("Test_Edge", null, 26f, 30f, new float[0])]
+    [InlineData("Test_Steps", "Scene_TestSteps", 19.5f, 25.5f, new[] { 20f, 21f, 22f, 23f, 24f, 25f })]
+    public void A_spawn_square_puts_every_monster_on_the_walkable_ground_where_it_was_drawn_if_it_can(
+        string area, string? map, float fromX, float toX, float[] lines)
     {
         using var host = BattleHost.Tower(s =>
         {
-            s.Area = "Test_Edge";
+            (s.Area, s.Map) = (area, map);
             s.Record = (_, game) => game.Root.GameDataManager!.IsAutoMode = false;
         });
-        host.Leader.Position = new Vector3(20f, 0f, 0f);
+        var trigger = host.World.FindBehaviours<CTriggerCollider>().Single().Transform.Position;
+        host.Leader.Position = trigger with { Y = 0f };
         host.Frames(1);
-        host.Leader.Position = Away;
-        host.Frames(1);
+        // Seen in the frame they appear, before their first step.
         var woken = Monsters(host);
         Assert.Equal(12, woken.Count);
         Assert.All(woken, m =>
         {
-            Assert.InRange(m.Position.X, 26f, 30f);
+            Assert.InRange(m.Position.X, fromX, toX);
             Assert.True(host.World.Navigation.IsReachable(m.Position, host.Leader.Position), $"a monster at {m.Position} has no way to the party");
+            Assert.False(lines.Any(x => MathF.Abs(m.Position.X - x) < 0.002f), $"a monster at {m.Position} was put on an edge line");
         });
 
-        // And they come: after a few seconds every one has left the edge for the party.
-        host.Frames(30);
-        Assert.All(Monsters(host), m => Assert.True(m.Position.X < 26f, $"a monster stands at {m.Position}"));
+        // And they come: after a few seconds every one has left the square for the party.
+        host.Leader.Position = Away;
+        host.Frames(31);
+        Assert.All(Monsters(host), m => Assert.True(m.Position.X < fromX, $"a monster stands at {m.Position}"));
     }
 
     /// <summary>The leader steps into "Near" for a frame and out again; the monster it woke that was not known before.</summary>
