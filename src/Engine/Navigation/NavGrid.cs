@@ -157,15 +157,12 @@ public sealed class NavGrid
 
     // ---- queries -----------------------------------------------------------------------------
 
-    /// <summary>The nearest point of the walkable surface within the distance (measured in 3D).</summary>
-    public bool SamplePosition(Vector3 p, float maxDistance, out NavHit hit) => Nearest(p, maxDistance, flat: false, out hit);
-
     /// <summary>
     /// The nearest walkable point within the distance measured on the ground plane: a point over a walkable cell stays
     /// where it is (moved at most a hair inside the cell's edges), at the cell's height. Heights play no part, so a
     /// point over ground of many levels keeps its own cell instead of jumping to a cell whose height lies nearer its own.
     /// </summary>
-    public bool SampleGround(Vector3 p, float maxDistance, out NavHit hit) => Nearest(p, maxDistance, flat: true, out hit);
+    public bool SampleGround(Vector3 p, float maxDistance, out NavHit hit) => Nearest(p, maxDistance, out hit);
 
     /// <summary>
     /// Walks the surface along the straight line on the ground plane. True when the line leaves the surface
@@ -294,12 +291,12 @@ public sealed class NavGrid
             snapped = new Vector3(p.X, _heights[x + z * Width], p.Z);
             return true;
         }
-        var ok = Nearest(p, EndpointTolerance, flat: true, out var hit);
+        var ok = Nearest(p, EndpointTolerance, out var hit);
         snapped = hit.Position;
         return ok;
     }
 
-    private bool Nearest(Vector3 p, float maxDistance, bool flat, out NavHit hit)
+    private bool Nearest(Vector3 p, float maxDistance, out NavHit hit)
     {
         hit = new NavHit(p, float.PositiveInfinity);
         if (maxDistance < 0) return false;
@@ -322,7 +319,7 @@ public sealed class NavGrid
                 var minZ = Origin.Z + z * CellSize + inset;
                 var size = CellSize - 2 * inset;
                 var q = new Vector3(System.Math.Clamp(p.X, minX, minX + size), _heights[i], System.Math.Clamp(p.Z, minZ, minZ + size));
-                var d = flat ? new Vector2(q.X - p.X, q.Z - p.Z).Length() : Vector3.Distance(p, q);
+                var d = new Vector2(q.X - p.X, q.Z - p.Z).Length();
                 if (d < best)
                 {
                     best = d;

@@ -44,12 +44,6 @@ public sealed class NavigationService
 
     public bool IsReachable(Vector3 from, Vector3 to) => Grid?.IsReachable(from, to) ?? false;
 
-    public bool SamplePosition(Vector3 p, float maxDistance, out NavHit hit)
-    {
-        hit = new NavHit(p, float.PositiveInfinity);
-        return Grid?.SamplePosition(p, maxDistance, out hit) ?? false;
-    }
-
     /// <summary>The point on its walkable cell, or the nearest walkable point on the ground plane (see <see cref="NavGrid.SampleGround"/>).</summary>
     public bool SampleGround(Vector3 p, float maxDistance, out NavHit hit)
     {

@@ -92,17 +92,6 @@ public class NavGridTests
         Assert.False(pinch.IsReachable(P(0.5f, 0.5f), P(1.5f, 1.5f)));
     }
 
-    [Theory]
-    [InlineData(4.4f, 2.5f, 1f, true, 4f)]
-    [InlineData(4.6f, 2.5f, 1f, true, 5f)]
-    [InlineData(7.5f, 1.5f, 0.4f, false, 0f)]
-    public void Sample_position_finds_the_nearest_walkable_point(float x, float z, float radius, bool found, float expectedX)
-    {
-        var grid = Grid();
-        Assert.Equal(found, grid.SamplePosition(new Vector3(x, 2, z), radius, out var hit));
-        if (found) Assert.Equal(expectedX, hit.Position.X, 2);
-    }
-
     // Steps on the map's lower left: columns x = 1, 2 and 3 of rows z = 0 to 5 rise 0.4 each over the ground's 2.
     [Theory]
     [InlineData(2.5f, 2.5f, 1f, true, 2.5f, 2.8f)] // on a step: it stays, though a lower step lies nearer its height in 3D
@@ -115,7 +104,6 @@ public class NavGridTests
     {
         var grid = Grid();
         for (var step = 1; step <= 3; step++) grid.SetArea(P(step, 0), P(step + 0.9f, 5.9f), walkable: true, height: 2 + 0.4f * step);
-        Assert.True(grid.SamplePosition(new Vector3(2.5f, 2, 2.5f), 1f, out var nearer3D) && nearer3D.Position.X < 2f);
         Assert.Equal(found, grid.SampleGround(new Vector3(x, 2, z), radius, out var hit));
         if (!found) return;
         Assert.Equal(expectedX, hit.Position.X, 2);
