@@ -30,7 +30,9 @@ public sealed class NavGrid
     private const long FieldBudgetBytes = 16L << 20;
     private readonly NavField[] _fields;
     private long _asks;
-    private readonly List<Vector3> _points = new();
+    // The cells of a path before it is pulled straight: room for one across the grid and back, so a long detour
+    // round the walls does not grow it in play.
+    private readonly List<Vector3> _points;
 
     public NavGrid(Vector3 origin, float cellSize, int width, int depth)
     {
@@ -45,6 +47,7 @@ public sealed class NavGrid
         _heights = new float[n];
         Array.Fill(_heights, origin.Y);
         _region = new int[n];
+        _points = new List<Vector3>(2 * (width + depth));
         _joins = new byte[n];
         _joinsVersion = new int[n];
         Array.Fill(_joinsVersion, -1);

@@ -19,8 +19,10 @@ public sealed partial class World
     private readonly List<Behaviour> _behaviours = new();
     // The enabled ones in creation order, kept as their enabled state changes: the frame passes walk these, not the
     // thousands asleep in pools and closed windows.
-    private readonly List<Behaviour> _enabled = new();
-    private readonly List<Behaviour> _frameList = new();
+    private readonly List<Behaviour> _enabled = new(FrameRoom);
+    private readonly List<Behaviour> _frameList = new(FrameRoom);
+    // Room for a busy battle's enabled behaviours from the start, so a crowd at its peak grows neither list.
+    private const int FrameRoom = 4096;
     // While a pass walks _frameList: where it is, and the newest behaviour its snapshot covers.
     private int _frameAt = -1;
     private long _frameNewest;
