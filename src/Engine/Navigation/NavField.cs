@@ -15,6 +15,9 @@ internal sealed class NavField
     private static readonly int[] StepZ = [-1, -1, -1, 0, 0, 1, 1, 1];
     private const sbyte NoStep = -1;
 
+    /// <summary>The step of the given index (0 to 7) in x and z.</summary>
+    public static (int X, int Z) Step(int d) => (StepX[d], StepZ[d]);
+
     private readonly NavGrid _grid;
     private readonly float[] _cost;
     private readonly sbyte[] _step;
@@ -23,7 +26,7 @@ internal sealed class NavField
     private readonly PriorityQueue<int, float> _open;
     private int _generation;
     // The cell the search leans toward: the first asker's. Later askers elsewhere are reached by widening.
-    private int _toward;
+    private int _towardX, _towardZ;
 
     public NavField(NavGrid grid)
     {
@@ -58,12 +61,12 @@ internal sealed class NavField
         }
         Goal = goal;
         Version = version;
-        _toward = toward;
+        (_towardX, _towardZ) = (toward % _grid.Width, toward / _grid.Width);
         _open.Clear();
         _cost[goal] = 0;
         _step[goal] = NoStep;
         _mark[goal] = 2 * _generation;
-        _open.Enqueue(goal, Heuristic(goal));
+        _open.Enqueue(goal, Heuristic(goal % _grid.Width, goal / _grid.Width));
     }
 
     /// <summary>
@@ -82,14 +85,15 @@ internal sealed class NavField
             _mark[cur] = settled;
             var cx = cur % width;
             var cz = cur / width;
+            var joins = _grid.JoinsOf(cur);
             for (sbyte d = 0; d < 8; d++)
             {
+                // The walk runs from the neighbour to this cell; the grid's joins go both ways.
+                if ((joins & 1 << d) == 0) continue;
                 var dx = StepX[d];
                 var dz = StepZ[d];
                 var nx = cx + dx;
                 var nz = cz + dz;
-                // The walk runs from the neighbour to this cell; the grid's joins go both ways.
-                if (dx != 0 && dz != 0 ? !_grid.DiagonalConnected(cx, cz, dx, dz) : !_grid.Connected(cx, cz, nx, nz)) continue;
                 var n = nx + nz * width;
                 var mark = _mark[n];
                 if (mark == settled) continue;
@@ -98,7 +102,7 @@ internal sealed class NavField
                 _mark[n] = seen;
                 _cost[n] = g;
                 _step[n] = (sbyte)(7 - d); // the opposite step leads back to this cell
-                _open.Enqueue(n, g + Heuristic(n));
+                _open.Enqueue(n, g + Heuristic(nx, nz));
             }
             if (cur == cell) return true;
         }
@@ -112,11 +116,10 @@ internal sealed class NavField
         return d == NoStep ? -1 : cell + StepX[d] + StepZ[d] * _grid.Width;
     }
 
-    private float Heuristic(int a)
+    private float Heuristic(int x, int z)
     {
-        var width = _grid.Width;
-        var dx = System.Math.Abs(a % width - _toward % width);
-        var dz = System.Math.Abs(a / width - _toward / width);
+        var dx = System.Math.Abs(x - _towardX);
+        var dz = System.Math.Abs(z - _towardZ);
         // A hair above the true distance: among equal paths the search keeps to the one nearest the asker instead of widening.
         return (System.Math.Max(dx, dz) + (Diagonal - 1f) * System.Math.Min(dx, dz)) * 1.001f;
     }

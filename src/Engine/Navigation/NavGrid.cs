@@ -17,6 +17,10 @@ public sealed class NavGrid
     private readonly float[] _heights;
     private readonly int[] _region;
     private bool _regionsDirty = true;
+    // Per cell, a bit for each of the eight steps a walk may take from it (the field's step order), found when a
+    // search first reaches the cell on this version of the grid: later searches test one bit a neighbour.
+    private readonly byte[] _joins;
+    private readonly int[] _joinsVersion;
     private readonly Stack<int> _flood;
     private float _maxStep = float.PositiveInfinity;
 
@@ -26,7 +30,9 @@ public sealed class NavGrid
     private const long FieldBudgetBytes = 16L << 20;
     private readonly NavField[] _fields;
     private long _asks;
-    private readonly List<Vector3> _points = new();
+    // The cells of a path before it is pulled straight: room for one across the grid and back, so a long detour
+    // round the walls does not grow it in play.
+    private readonly List<Vector3> _points;
 
     public NavGrid(Vector3 origin, float cellSize, int width, int depth)
     {
@@ -41,6 +47,10 @@ public sealed class NavGrid
         _heights = new float[n];
         Array.Fill(_heights, origin.Y);
         _region = new int[n];
+        _points = new List<Vector3>(2 * (width + depth));
+        _joins = new byte[n];
+        _joinsVersion = new int[n];
+        Array.Fill(_joinsVersion, -1);
         // Each cell is pushed at most once, so the first region labelling (in play) never grows the stack.
         _flood = new Stack<int>(n);
         var fields = (int)System.Math.Clamp(FieldBudgetBytes / ((long)n * NavField.BytesPerCell), 2, MaxFields);
@@ -383,6 +393,22 @@ public sealed class NavGrid
     /// Labels the walkable cells by connected region (four neighbours suffice: a diagonal step needs both sides
     /// joined). The flood stack is kept, so a region refresh after an obstacle moves allocates nothing.
     /// </summary>
+    /// <summary>The steps a walk may take from the cell on the grid as it is, a bit each in the field's step order.</summary>
+    internal byte JoinsOf(int cell)
+    {
+        if (_joinsVersion[cell] == Version) return _joins[cell];
+        var x = cell % Width;
+        var z = cell / Width;
+        var bits = 0;
+        for (var d = 0; d < 8; d++)
+        {
+            var (dx, dz) = NavField.Step(d);
+            if (dx != 0 && dz != 0 ? DiagonalConnected(x, z, dx, dz) : Connected(x, z, x + dx, z + dz)) bits |= 1 << d;
+        }
+        _joinsVersion[cell] = Version;
+        return _joins[cell] = (byte)bits;
+    }
+
     private void UpdateRegions()
     {
         if (!_regionsDirty) return;

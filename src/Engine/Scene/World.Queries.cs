@@ -9,7 +9,7 @@ public sealed partial class World
     public void CollectActive<T>(List<T> into) where T : class
     {
         into.Clear();
-        foreach (var b in _behaviours)
+        foreach (var b in _enabled)
             if (b is T t && IsUpdatable(b)) into.Add(t);
     }
 }

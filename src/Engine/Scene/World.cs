@@ -17,7 +17,16 @@ public sealed partial class World
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
-    private readonly List<Behaviour> _frameList = new();
+    // The enabled ones in creation order, kept as their enabled state changes: the frame passes walk these, not the
+    // thousands asleep in pools and closed windows.
+    private readonly List<Behaviour> _enabled = new(FrameRoom);
+    private readonly List<Behaviour> _frameList = new(FrameRoom);
+    // Room for a busy battle's enabled behaviours from the start, so a crowd at its peak grows neither list.
+    private const int FrameRoom = 4096;
+    // While a pass walks _frameList: where it is, and the newest behaviour its snapshot covers.
+    private int _frameAt = -1;
+    private long _frameNewest;
+    private bool _anyRetired;
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<SceneObject> _destroying = new();
 
@@ -166,6 +175,8 @@ public sealed partial class World
         var now = b.IsActiveAndEnabled && !b.Object.IsDestroyed;
         if (now == b.EnabledState) return;
         b.EnabledState = now;
+        if (now) Enlist(b);
+        else Delist(b);
         if (now) Call(b, Hook.Enable);
         else
         {
@@ -248,12 +259,14 @@ public sealed partial class World
         if (disable && b.EnabledState)
         {
             b.EnabledState = false;
+            Delist(b);
             Call(b, Hook.Disable);
         }
         Routines.StopAll(b);
         Calls.CancelAll(b);
         if (b.Created) Call(b, Hook.Destroy);
         b.IsRemoved = true;
+        _anyRetired = true;
     }
 
     /// <summary>Marks a top-level object to survive scene loads, with its children.</summary>
@@ -285,8 +298,7 @@ public sealed partial class World
         Scenes.Tick();
         StepPhysics();
 
-        Snapshot();
-        foreach (var b in _frameList)
+        for (var b = FirstOfPass(); b is not null; b = NextOfPass())
         {
             if (!IsUpdatable(b)) continue;
             if (!b.Started)
@@ -302,18 +314,16 @@ public sealed partial class World
         Calls.Tick();
 
         // Poses first, so every late update (weapons riding a hand bone, labels over a head) sees this frame's bones.
-        Snapshot();
-        foreach (var b in _frameList)
+        for (var b = FirstOfPass(); b is not null; b = NextOfPass())
             if (b.Started && IsUpdatable(b)) Call(b, Hook.Animate);
-        foreach (var b in _frameList)
+        for (var b = FirstOfPass(); b is not null; b = NextOfPass())
             if (b.Started && IsUpdatable(b)) Call(b, Hook.LateUpdate);
     }
 
     /// <summary>The GUI pass; the renderer calls it once a frame after drawing the scene.</summary>
     public void RunGui(IGui gui)
     {
-        Snapshot();
-        foreach (var b in _frameList)
+        for (var b = FirstOfPass(); b is not null; b = NextOfPass())
             if (b.Started && IsUpdatable(b)) Call(b, Hook.Gui, gui);
     }
 
@@ -328,26 +338,80 @@ public sealed partial class World
             foreach (var o in _destroying) DestroyNow(o);
             _destroying.Clear();
         }
-        _behaviours.RemoveAll(b => b.IsRemoved);
+        if (_anyRetired) _behaviours.RemoveAll(b => b.IsRemoved);
+        _anyRetired = false;
         IsInFrame = false;
     }
 
     /// <summary>Application pause (true) or resume (false) for every live behaviour.</summary>
     public void SetPaused(bool paused)
     {
-        Snapshot();
-        foreach (var b in _frameList)
+        var start = _walkBehaviours.Count;
+        _walkBehaviours.AddRange(_behaviours);
+        for (var i = start; i < _walkBehaviours.Count; i++)
+        {
+            var b = _walkBehaviours[i];
             if (!b.IsRemoved && !b.Object.IsDestroyed) Call(b, paused ? Hook.Pause : Hook.Resume);
+        }
+        _walkBehaviours.RemoveRange(start, _walkBehaviours.Count - start);
     }
 
-    private void Snapshot()
+    // A pass visits the behaviours enabled as it starts, in creation order, each checked again as its turn comes; one
+    // made before the pass and enabled during it still gets its turn if that is yet to come, as if every behaviour
+    // had been in the snapshot. Made during the pass, it waits for the next.
+    private Behaviour? FirstOfPass()
     {
         _frameList.Clear();
-        _frameList.AddRange(_behaviours);
+        _frameList.AddRange(_enabled);
+        _frameNewest = _sequence;
+        _frameAt = 0;
+        return NextOfPassAt();
     }
 
-    // The enabled state kept by every activation and enable change, not a walk up the parents: the frame passes
-    // visit every behaviour three times, most of them asleep in pools and closed windows.
+    private Behaviour? NextOfPass()
+    {
+        _frameAt++;
+        return NextOfPassAt();
+    }
+
+    private Behaviour? NextOfPassAt()
+    {
+        if (_frameAt < _frameList.Count) return _frameList[_frameAt];
+        _frameAt = -1;
+        _frameList.Clear();
+        return null;
+    }
+
+    private void Enlist(Behaviour b)
+    {
+        _enabled.Insert(~BySequence(_enabled, 0, b.Sequence), b);
+        if (_frameAt < 0 || b.Sequence > _frameNewest || b.Sequence <= _frameList[_frameAt].Sequence) return;
+        var at = BySequence(_frameList, _frameAt + 1, b.Sequence);
+        if (at < 0) _frameList.Insert(~at, b);
+    }
+
+    private void Delist(Behaviour b)
+    {
+        var at = BySequence(_enabled, 0, b.Sequence);
+        if (at >= 0) _enabled.RemoveAt(at);
+    }
+
+    // Index of the sequence in the list's part from start on (kept in creation order), or the complement of where it goes.
+    private static int BySequence(List<Behaviour> list, int start, long sequence)
+    {
+        int lo = start, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var at = list[mid].Sequence;
+            if (at == sequence) return mid;
+            if (at < sequence) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
+    }
+
+    // The enabled state kept by every activation and enable change, not a walk up the parents.
     private static bool IsUpdatable(Behaviour b) => b.EnabledState && !b.IsRemoved && !b.Object.IsDestroyed;
 
     internal enum Hook { Create, Enable, Start, Update, Animate, LateUpdate, Gui, Disable, Pause, Resume, Destroy }

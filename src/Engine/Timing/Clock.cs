@@ -69,6 +69,15 @@ public class Clock
     /// <summary>The real-time root.</summary>
     private protected Clock() => _root = this;
 
+    /// <summary>Counts from 0 again now, running at scale 1, as a new clock on the same parent would.</summary>
+    public void Restart()
+    {
+        if (_parent is null) throw new InvalidOperationException("Real time cannot be restarted.");
+        (_scale, _paused, _changedInFrame, _scaleBefore, _pausedBefore) = (1f, false, -1, 1f, false);
+        _base = 0;
+        _parentBase = _parent.Time;
+    }
+
     /// <summary>Null for real time.</summary>
     public Clock? Parent => _parent;
 

@@ -32,6 +32,13 @@ public sealed partial class CAbilityEntity
         if (ctx.GameClock is { } clock) ctx.Player.AddProgressDailyMission(E_MissionType.eCumulativeMoveCount, 0, clock);
     }
 
+    private void RenewCounters()
+    {
+        m_dicDropItemCollection.Clear();
+        m_nMoveLength = 0;
+        ExplosiveFiringKillCount = CleverKillCount = DoubleEdgedKillCount = 0;
+    }
+
     private void StartDropItemCollection(CBattleContext ctx)
     {
         m_dicDropItemCollection.Clear();

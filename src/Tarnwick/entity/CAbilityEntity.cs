@@ -15,7 +15,7 @@ public sealed partial class CAbilityEntity(int nEntityKey, IBattleUnit pOwner)
 {
     private const float c_fMinPercent = -90f;
 
-    private readonly int m_nEntityKey = nEntityKey;
+    private int m_nEntityKey = nEntityKey;
     private readonly IBattleUnit m_pOwner = pOwner;
     private bool m_bDead;
     private int m_nPlayerGeneralTypeCode;
@@ -47,6 +47,23 @@ public sealed partial class CAbilityEntity(int nEntityKey, IBattleUnit pOwner)
     private bool m_bFirstCollaboration;
 
     public int Key => m_nEntityKey;
+
+    /// <summary>
+    /// Back to the numbers a new object has, under the new key, before <see cref="InitAbility"/> builds them again:
+    /// a pooled monster's next life reuses its stats object instead of making one.
+    /// </summary>
+    internal void Renew(int nEntityKey)
+    {
+        m_nEntityKey = nEntityKey;
+        (m_bDead, m_nPlayerGeneralTypeCode, m_DieExp, m_pDCharacter) = (false, 0, 0, null);
+        (m_fHpRecorveryTick, m_bImmotalState, m_fImmotalTick, m_bFIrstOverSpeed30PerCheck) = (0f, false, 0f, true);
+        (m_fHp, m_fMaxHp, m_fAccountMaxHp, m_fMaxHpPer, m_fAttackPower, m_fMoveSpeed) = (0f, 0f, 0f, 0f, 0f, 5f);
+        (m_bInvincible, m_fInvincibleTick, m_fInvicibleTime, m_fAttackSpeedFactor) = (false, 0f, 0f, 1f);
+        m_dicGuadianStone.Clear();
+        (m_bShieldActive, m_fShieldMax, m_fShield, m_fShieldAccountTick, m_fShieldSetValue) = (false, 0f, 0f, 0f, 0f);
+        m_bFirstCollaboration = false;
+        RenewCounters();
+    }
     public IBattleUnit Owner => m_pOwner;
 
     /// <summary>Written by the unit's death setter.</summary>

@@ -23,12 +23,20 @@ public sealed class CBattleRules
 
     public CBattleContext Context { get; }
 
-    public CUnitStats MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner)
+    /// <summary>
+    /// The unit's stats built from its record, in the spare object given when it is the unit's own of this battle
+    /// (made ahead or left by its last life), else in a new one.
+    /// </summary>
+    public CUnitStats MakeAbility(int nEntityKey, CCharacterInfo pInfo, CEntity pOwner, CUnitStats? pSpare = null)
     {
-        var stats = new CAbilityEntity(nEntityKey, pOwner);
-        stats.InitAbility(Context, pInfo);
-        return new CUnitStats(Context, stats);
+        var stats = pSpare is { } spare && spare.Context == Context && spare.Stats.Owner == pOwner ? spare : MakeSpareAbility(pOwner);
+        stats.Stats.Renew(nEntityKey);
+        stats.Stats.InitAbility(Context, pInfo);
+        return stats;
     }
+
+    /// <summary>An empty stats object for the unit, made ahead of its registration.</summary>
+    public CUnitStats MakeSpareAbility(CEntity pOwner) => new(Context, new CAbilityEntity(0, pOwner));
 
     public COptionStore MakeOptionStore() => new COptionStore(Context, new COptionManager(pPool: m_pOptionPool));
 

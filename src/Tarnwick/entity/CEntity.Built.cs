@@ -14,6 +14,9 @@ public sealed partial class CEntity
     /// <summary>An option store made with a monster built ahead of its spawn; its registration takes it instead of making one.</summary>
     internal COptionStore? m_pPreparedOptions;
 
+    /// <summary>The stats object of a pooled monster's last life, made again in place by its next registration.</summary>
+    internal CUnitStats? m_pSpareStats;
+
     /// <summary>Built by the registry's monster pool: its body goes back there when its time on the ground is over.</summary>
     internal bool m_bPooled;
 }

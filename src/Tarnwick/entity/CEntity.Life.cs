@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Timing;
 
 namespace Tarnwick.Entity;
 
@@ -9,10 +10,13 @@ namespace Tarnwick.Entity;
 // to, its wave marks, and in every component its own part (path and pushes, animation, playing actions, hit
 // flash, skills and cool times, AI targets and timers, the head-up pieces). Each part clears its own here, so a
 // woken body starts exactly as one built at load does. What the registry gives at registration (key, clock, stats
-// object, options) comes with the next registration; what a body's first start sets once (its gauge offset, its
-// walk on the navigation grid) holds for every life.
+// object, options) comes with the next registration, the clock and the stats object of the last life made again in
+// place so that a wake builds nothing; what a body's first start sets once (its gauge offset, its walk on the
+// navigation grid) holds for every life.
 public sealed partial class CEntity
 {
+    private Clock? m_pSpareClock;
+
     /// <summary>Clears what a life left in the unit and its components and puts it to sleep, out of the world.</summary>
     internal void ResetLife()
     {
@@ -25,7 +29,7 @@ public sealed partial class CEntity
         SetTimeFactor(1f);
         // The registration's own: the next one gives a key, a clock and the option store again.
         m_nEntityKey = 0;
-        m_pClock = null;
+        (m_pSpareClock, m_pClock) = (m_pClock, null);
         m_pOptionMng = null;
         m_bMainPlayer = false;
         m_fHitRecoveryDuration = 1f;
@@ -68,6 +72,19 @@ public sealed partial class CEntity
         m_vDestTargetEntity = m_pNotyTargetEnemy = null;
         m_fCheckRadius = 0.1f;
         m_eMoveMethod = E_MoveMethod.eDirection;
+    }
+
+    /// <summary>A clock made ahead under the battle clock, for the first registration to take.</summary>
+    internal void PrepareClock(Clock battle) => m_pSpareClock = new Clock(battle);
+
+    // The clock made ahead or left by the last life, under the same battle clock, counting from 0 again; else a new one.
+    private Clock TakeClock(Clock battle)
+    {
+        var clock = m_pSpareClock;
+        m_pSpareClock = null;
+        if (clock?.Parent != battle) return new Clock(battle);
+        clock.Restart();
+        return clock;
     }
 
     /// <summary>A monster of the registry's pool goes back there; any other unit is destroyed.</summary>

@@ -262,7 +262,8 @@ public sealed partial class CEntity : Behaviour
         m_pRegistry = pRegistry;
         m_nEntityKey = nKey;
         m_pOptionMng = pOptions;
-        m_pClock = new Clock(pRegistry.BattleClock) { Scale = m_fMatrixFactor };
+        m_pClock = TakeClock(pRegistry.BattleClock);
+        m_pClock.Scale = m_fMatrixFactor;
         Object.SetClock(m_pClock);
     }
 

@@ -94,7 +94,7 @@ public static class CEntityBuilder
         float fDamage, float fAddDamagePer, float fSize)
     {
         var template = Template(pRegistry.World, CBattleTemplates.TrapFolder + strTrapName);
-        var trap = template is null ? null : pRegistry.World.Instantiate(template, pRegistry.MiscRoot).Get<CTrapItem>();
+        var trap = template is null ? null : pRegistry.SpawnTrap(template);
         if (trap is null)
         {
             Log.Error(typeof(CEntityBuilder), "CreateTrap: no trap template " + strTrapName);

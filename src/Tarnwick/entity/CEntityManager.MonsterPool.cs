@@ -26,6 +26,8 @@ public sealed partial class CEntityManager
     private readonly Dictionary<int, int> m_dicBuiltMonsters = new();
     // Per code, the pool's dead bodies still on the ground, the longest dead first.
     private readonly Dictionary<int, List<CEntity>> m_dicLyingMonsters = new();
+    // The party, its pet and clones beside the monsters, in the registry's room.
+    private const int PartyRoom = 16;
 
     /// <summary>Builds monsters of the code until that many sleep or lie dead, ready for the floor's or the wave's spawns.</summary>
     public void PrepareMonsters(int nGeneralTypeCode, int nCount)
@@ -37,10 +39,29 @@ public sealed partial class CEntityManager
         {
             if (BuildMonster(nGeneralTypeCode) is not { } unit) return;
             unit.m_pPreparedOptions = Outlets.Rules?.MakeOptionStore();
+            // Its stats object and clock too, so that even its first wake builds nothing.
+            unit.m_pSpareStats = Outlets.Rules?.MakeSpareAbility(unit);
+            unit.PrepareClock(BattleClock);
             // Its label is made with it; left shown, it would hang over the place the body sleeps.
             unit.EntityName?.HideName();
             sleeping.Push(unit);
         }
+        ReserveUnits();
+    }
+
+    // Room in the registry's maps and lists for every body built and the party, so a wake grows none of them.
+    private void ReserveUnits()
+    {
+        var units = PartyRoom;
+        foreach (var built in m_dicBuiltMonsters.Values) units += built;
+        if (!m_dicEntitys.TryGetValue(E_Class.eMonster, out var map)) m_dicEntitys[E_Class.eMonster] = map = new Dictionary<int, CEntity>(units);
+        if (!m_dicOrdered.TryGetValue(E_Class.eMonster, out var ordered)) m_dicOrdered[E_Class.eMonster] = ordered = new List<CEntity>(units);
+        map.EnsureCapacity(units);
+        ordered.EnsureCapacity(units);
+        m_dicKeyClass.EnsureCapacity(units);
+        m_dicAbilityEntitys.EnsureCapacity(units);
+        m_lstStep.EnsureCapacity(units);
+        m_lstJoining.EnsureCapacity(units);
     }
 
     /// <summary>Monsters of the code built for this battle, asleep or in play: every body its pool has made.</summary>
@@ -54,6 +75,7 @@ public sealed partial class CEntityManager
     {
         if (m_dicLyingMonsters.TryGetValue(pUnit.PlayerGeneralTypeCode, out var lying)) lying.Remove(pUnit);
         var options = pUnit.OptionMng;
+        pUnit.m_pSpareStats = GetAbilityEntity(pUnit.Key);
         Unregister(pUnit.Key);
         RemoveAbility(pUnit.Key);
         pUnit.ResetLife();

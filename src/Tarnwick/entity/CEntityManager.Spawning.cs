@@ -21,6 +21,8 @@ public sealed partial class CEntityManager
     private static readonly E_DropItemType[] s_arrPetPickupKinds = [E_DropItemType.eGoldItem, E_DropItemType.eHpItem, E_DropItemType.eInvincibleItem];
 
     private readonly List<CTrapItem> m_lstTrapItem = new();
+    // A pool per trap template: a monster's death trap wakes a copy its kind left before instead of cloning one.
+    private readonly Dictionary<SceneObject, ScenePool> m_dicTrapPools = new();
     private readonly List<CDropItem> m_lstDropItem = new();
     private IBattleRandom? m_pDice;
 
@@ -53,6 +55,25 @@ public sealed partial class CEntityManager
     }
 
     public void ReMoveTrapItem(CTrapItem pTrap) => m_lstTrapItem.Remove(pTrap);
+
+    /// <summary>A copy of the trap template out of its pool, under the battle's misc root as a new copy would be; none without the trap.</summary>
+    internal CTrapItem? SpawnTrap(SceneObject pTemplate)
+    {
+        if (!m_dicTrapPools.TryGetValue(pTemplate, out var pool)) m_dicTrapPools[pTemplate] = pool = new ScenePool(World, pTemplate);
+        var copy = pool.Spawn(pTemplate.Transform.LocalPosition, pTemplate.Transform.LocalRotation, MiscRoot);
+        if (copy.Get<CTrapItem>() is { } trap) return trap;
+        pool.Despawn(copy);
+        return null;
+    }
+
+    /// <summary>A trap's life is over: unfiled and back asleep in its pool; one placed with the map is destroyed.</summary>
+    internal void ReleaseTrap(CTrapItem pTrap)
+    {
+        m_lstTrapItem.Remove(pTrap);
+        foreach (var pool in m_dicTrapPools.Values)
+            if (pool.Despawn(pTrap.Object)) return;
+        World.Destroy(pTrap.Object);
+    }
 
     /// <summary>Files a pickup; it ages with the others (only the pet's take effect here).</summary>
     public void AddDropItem(CDropItem pDropItem)

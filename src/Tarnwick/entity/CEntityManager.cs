@@ -178,7 +178,9 @@ public sealed partial class CEntityManager : Behaviour
     public CUnitStats? MakeAbility(int nEntityKey, Player.CCharacterInfo pCharacterInfo, CEntity pOwner)
     {
         MakeRoots();
-        var ability = Outlets.Rules?.MakeAbility(nEntityKey, pCharacterInfo, pOwner);
+        var spare = pOwner.m_pSpareStats;
+        pOwner.m_pSpareStats = null;
+        var ability = Outlets.Rules?.MakeAbility(nEntityKey, pCharacterInfo, pOwner, spare);
         if (ability is not null) m_dicAbilityEntitys.TryAdd(nEntityKey, ability);
         return ability;
     }

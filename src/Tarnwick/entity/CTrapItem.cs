@@ -11,11 +11,11 @@ namespace Tarnwick.Entity;
 /// unit's maximum health) through the damage formula with no attacker, or splits into child traps, and then lies
 /// inert until its life ends (a life of 0 keeps it until the scene goes).
 ///
-/// One frame, while the battle plays: the life counts on the scaled frame time (the end removes the trap and
-/// nothing else happens); then the kind's step. The builder writes the owner, side, reach and damage and files
+/// One frame, while the battle plays: the life counts on the scaled frame time (the end takes the trap out of play,
+/// asleep in its kind's pool for the next one laid, and nothing else happens); then the kind's step. The builder writes the owner, side, reach and damage and files
 /// the trap with the registry, which the trap's steps read; a trap the builder did not make does nothing.
 /// </summary>
-public sealed class CTrapItem : Behaviour
+public sealed class CTrapItem : Behaviour, IPoolable
 {
     public enum E_TrapType { eCrashAndDamage = 0, eCrashAndChieldCreate = 1, eDamage = 2, eStop = 3, eDamagePerMaxHp = 4 }
 
@@ -50,6 +50,10 @@ public sealed class CTrapItem : Behaviour
     private CEntityManager? m_pRegistry;
     private readonly List<CEntity> m_lstTargets = new();
 
+    // The kind's own settings as its template made it, for a pooled copy to start each life from.
+    private (E_TrapType eType, CEntity.E_Force eForce, float fRadius, float fDamage) m_tBuilt;
+    private readonly List<bool> m_lstBombShown = new();
+
     /// <summary>The owner while it is still a unit of the battle.</summary>
     public CEntity? Owner => m_Owner.IsAliveUnit() && !m_Owner.IsDeleted ? m_Owner : null;
 
@@ -57,6 +61,21 @@ public sealed class CTrapItem : Behaviour
     internal void Bind(CEntityManager pRegistry) => m_pRegistry = pRegistry;
 
     public void SetDamage(float fDamage) => m_fDamage = fDamage;
+
+    protected override void OnCreate()
+    {
+        m_tBuilt = (m_eTrapType, m_eOwnerForece, m_fRidius, m_fDamage);
+        foreach (var look in lstBomb) m_lstBombShown.Add(look.ActiveSelf);
+    }
+
+    /// <summary>A pooled copy's new life starts as its template made it; the builder writes the rest.</summary>
+    public void OnSpawn()
+    {
+        (m_eTrapType, m_eOwnerForece, m_fRidius, m_fDamage) = m_tBuilt;
+        (m_Owner, m_pRegistry, m_fDestroyTick) = (null, null, 0f);
+        m_lstTargets.Clear();
+        for (var i = 0; i < lstBomb.Count && i < m_lstBombShown.Count; i++) lstBomb[i].SetActive(m_lstBombShown[i]);
+    }
 
     /// <summary>The trap turns to the party's side, and to its second look when it has one.</summary>
     public void SetChangeBlueBomb()
@@ -185,9 +204,5 @@ public sealed class CTrapItem : Behaviour
     private bool IsInRange(CEntity pUnit) =>
         System.Numerics.Vector3.Distance(pUnit.Position, Transform.Position) <= m_fRidius + pUnit.Size;
 
-    private void Remove(CEntityManager pRegistry)
-    {
-        pRegistry.ReMoveTrapItem(this);
-        World.Destroy(Object);
-    }
+    private void Remove(CEntityManager pRegistry) => pRegistry.ReleaseTrap(this);
 }

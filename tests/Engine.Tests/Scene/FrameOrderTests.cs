@@ -41,6 +41,34 @@ public class FrameOrderTests
         Assert.Equal(["c:update", "a:update", "b:update", "new:start", "new:update", "c:late", "a:late", "b:late", "new:late"], log);
     }
 
+    [Fact]
+    public void A_pass_reaches_what_an_update_wakes_ahead_of_it_once_and_what_it_wakes_behind_it_next_frame()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        var behind = Make(f.World, log, "behind");
+        var waker = Make(f.World, log, "waker");
+        var ahead = Make(f.World, log, "ahead");
+        var flicker = Make(f.World, log, "flicker");
+        var late = Make(f.World, log, "late");
+        f.Frames(1);
+        foreach (var p in new[] { behind, ahead, flicker, late }) p.Object.SetActive(false);
+        log.Clear();
+        waker.OnFirstUpdate = _ =>
+        {
+            behind.Object.SetActive(true);
+            ahead.Object.SetActive(true);
+            // Woken, put back and woken again before its turn: still one turn.
+            flicker.Object.SetActive(true);
+            flicker.Object.SetActive(false);
+            flicker.Object.SetActive(true);
+            late.Object.SetActive(true);
+            late.Object.SetActive(false);
+        };
+        f.Frames(1);
+        Assert.Equal(["waker:update", "ahead:update", "flicker:update", "behind:late", "waker:late", "ahead:late", "flicker:late"], log);
+    }
+
     [Theory]
     [InlineData(false, new[] { "killer:update", "victim:update", "killer:late", "victim:late", "victim:destroy" })]
     [InlineData(true, new[] { "killer:update", "victim:destroy", "killer:late" })]

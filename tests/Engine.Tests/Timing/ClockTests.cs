@@ -117,4 +117,25 @@ public class ClockTests
         t.F.Frames(1);
         Assert.Equal(0f, t.Battle.UnpausedDeltaTime);
     }
+
+    [Fact]
+    public void A_restarted_clock_counts_as_a_new_one_made_then_on_the_same_parent()
+    {
+        var t = new Tree();
+        using var _ = t.F;
+        t.Unit.Scale = 0.5f;
+        t.Unit.Paused = true;
+        t.F.Frames(3);
+        t.Unit.Restart();
+        var made = new Clock(t.Battle);
+        Assert.Equal((made.Time, made.Scale, made.Paused), (t.Unit.Time, t.Unit.Scale, t.Unit.Paused));
+        // A slow set as it wakes counts from the next frame, as on a new clock.
+        t.Unit.Scale = made.Scale = 0.25f;
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal((made.DeltaTime, Round(made.Time)), (t.Unit.DeltaTime, Round(t.Unit.Time)));
+            t.F.Frames(1);
+        }
+        Assert.Throws<InvalidOperationException>(() => ((Clock)t.F.World.Time.Real).Restart());
+    }
 }

@@ -66,6 +66,7 @@ public sealed class FloorMonsterTests
         // trigger's next pass builds another, which keeps the trigger running.
         Assert.Same(body, Enter(host, []));
         var key = body.Key;
+        var firstLife = UnitSnapshot.OfStats(body);
         body.Options.AddOption(E_OptionEntity.eAttackPer, 60f, 40f);
         body.SetMatrix(0.5f, 60f);
         host.Frames(31);
@@ -79,6 +80,7 @@ public sealed class FloorMonsterTests
         Assert.True(body.TakeHit(host.Leader, 1f, 0f));
         Assert.True(body.EntityModel!.IsHitFlashing);
         Assert.True(body.TakeHit(host.Leader, RuleBattleFixture.Lethal(body), 0f));
+        body.GetAbility()!.Stats.SetInvincible(60f);
         Assert.True(body.Object.ActiveInHierarchy);
         host.Frames(40);
 
@@ -93,6 +95,9 @@ public sealed class FloorMonsterTests
         Assert.Same(body, Enter(host, [other]));
         AssertWokenAsNew(host, body);
         Assert.NotEqual(key, body.Key);
+        // Its stats as in its first life, but the key and the speed drawn for each life.
+        var stats = UnitSnapshot.Changes(firstLife, UnitSnapshot.OfStats(body), ["stats.m_nEntityKey", "stats.m_fMoveSpeed"]);
+        Assert.True(stats.Count == 0, "stats left from its life:\n" + string.Join("\n", stats));
         Assert.Equal(0f, body.Options.GetValue(E_OptionEntity.eAttackPer));
         Assert.Equal(1f, body.MatrixFactor);
         Assert.False(body.EntityModel.IsHitFlashing);

@@ -107,7 +107,7 @@ public sealed class TrapTests(SharedTower tower) : IClassFixture<SharedTower>
         Assert.Equal(15f, split.m_fDamage, 3);
         var oneHit = full - OneHit(battle, monster, 22.5f);
         battle.Frames(1);
-        Assert.False(split.Object.IsLive);
+        AssertGone(battle, split);
         var children = battle.Registry.TrapItems;
         Assert.Equal(3, children.Count);
         Assert.All(children, c => Assert.Equal((spot, Force.eBlue, 22.5f), (c.Transform.Position, c.m_eOwnerForece, c.m_fDamage)));
@@ -161,11 +161,38 @@ public sealed class TrapTests(SharedTower tower) : IClassFixture<SharedTower>
         Assert.Same(deadBar, dead.EntityHPGauge.HpBar);
         Assert.NotNull(alive.EntityHPGauge!.HpBar);
         battle.Frames(8);
-        Assert.True(trap.Object.IsLive);
+        Assert.True(trap.Object.ActiveInHierarchy);
         battle.Frames(2);
-        Assert.False(trap.Object.IsLive);
-        Assert.DoesNotContain(trap, battle.Registry.TrapItems);
+        AssertGone(battle, trap);
     });
+
+    [Fact]
+    public void A_trap_whose_life_is_over_sleeps_and_the_next_of_its_kind_wakes_it_as_new() => Run(battle =>
+    {
+        var hunter = battle.Unit(Hunter);
+        var first = Lay(battle, "BurstTimed", 30f);
+        var built = (first.m_eTrapType, first.m_eOwnerForece, first.m_fRidius);
+        // Turned to the party's side for this life, it goes off on nobody.
+        first.SetChangeBlueBomb();
+        var full = hunter.Ability.Hp;
+        battle.Frames(12);
+        AssertGone(battle, first);
+        Assert.Equal(full, hunter.Ability.Hp);
+
+        var again = Lay(battle, "BurstTimed", 30f);
+        Assert.Same(first, again);
+        Assert.Equal((built, 0f, null), ((again.m_eTrapType, again.m_eOwnerForece, again.m_fRidius), again.m_fDestroyTick, again.m_Owner));
+        var hit = OneHit(battle, hunter, 30f);
+        battle.Frames(1);
+        Assert.Equal(hit, hunter.Ability.Hp);
+    });
+
+    /// <summary>A trap whose life is over is out of play: unfiled and asleep.</summary>
+    private static void AssertGone(UnitScope battle, CTrapItem pTrap)
+    {
+        Assert.False(pTrap.Object.ActiveInHierarchy);
+        Assert.DoesNotContain(pTrap, battle.Registry.TrapItems);
+    }
 
     [Fact]
     public void A_trap_without_a_life_stays_inert_and_a_trap_turned_blue_shows_its_second_bomb() => Run(battle =>

@@ -28,6 +28,14 @@ internal static class UnitSnapshot
         return fields;
     }
 
+    /// <summary>Every field of the unit's stats object, by the same rules.</summary>
+    public static Dictionary<string, string> OfStats(CEntity unit)
+    {
+        var fields = new Dictionary<string, string>();
+        Add(fields, "stats", unit.GetAbility()!.Stats, unit);
+        return fields;
+    }
+
     /// <summary>The fields, but those left out, whose texts differ between the two snapshots, with both texts.</summary>
     public static List<string> Changes(Dictionary<string, string> before, Dictionary<string, string> after, IReadOnlyCollection<string> leftOut) =>
         [.. before.Keys.Union(after.Keys).Order(StringComparer.Ordinal)
