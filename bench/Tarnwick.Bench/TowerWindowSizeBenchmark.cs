@@ -30,8 +30,11 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
         .. s_Sizes.SelectMany(s => new[] { $"tower_window_{s.Prefix}frame_ms_p50", $"tower_window_{s.Prefix}frame_ms_p99" }),
         "tower_window_1080_ratio", "tower_window_1080_ratio_p99",
         .. s_Sizes.SelectMany(s => FrameSample.SplitFigures($"tower_window_{s.Prefix}")),
-        .. s_Layers.SelectMany(l => new[] { $"tower_window_layer_{l}_ms", $"tower_window_layer_{l}_ms_max" }), "tower_window_layered_frame_ms_p50",
+        .. LayerFigures,
     ];
+
+    private static IEnumerable<string> LayerFigures =>
+        s_Layers.SelectMany(l => new[] { $"tower_window_layer_{l}_ms", $"tower_window_layer_{l}_ms_max" }).Append("tower_window_layered_frame_ms_p50");
 
     public void Run(BenchReport report)
     {
@@ -45,14 +48,27 @@ public sealed class TowerWindowSizeBenchmark : IBenchmark
         for (var i = 0; i < s_Sizes.Length; i++)
         {
             var (name, width, height, scale) = s_Sizes[i];
-            var sample = Play(width, height, scale, i == 0 ? report : null);
+            // A size none of whose figures is asked for (nor the ratio it feeds) is not played: a probe of one size takes a third of the time.
+            if (!Wanted(report, i)) continue;
+            var sample = Play(width, height, scale, i == 0 && LayerFigures.Any(report.Wants) ? report : null);
             (p50[i], p99[i]) = (sample.P(50), sample.P(99));
             report.Figure($"tower_window_{name}frame_ms_p50", p50[i], "ms");
             report.Figure($"tower_window_{name}frame_ms_p99", p99[i], "ms");
             sample.ReportSplit(report, $"tower_window_{name}");
         }
-        report.Figure("tower_window_1080_ratio", p50[1] / p50[0], "x");
-        report.Figure("tower_window_1080_ratio_p99", p99[1] / p99[0], "x");
+        if (p50[0] > 0 && p50[1] > 0)
+        {
+            report.Figure("tower_window_1080_ratio", p50[1] / p50[0], "x");
+            report.Figure("tower_window_1080_ratio_p99", p99[1] / p99[0], "x");
+        }
+    }
+
+    private static bool Wanted(BenchReport report, int size)
+    {
+        var prefix = $"tower_window_{s_Sizes[size].Prefix}";
+        var own = new[] { prefix + "frame_ms_p50", prefix + "frame_ms_p99" }.Concat(FrameSample.SplitFigures(prefix));
+        if (size == 0) own = own.Concat(LayerFigures);
+        return own.Any(report.Wants) || size < 2 && (report.Wants("tower_window_1080_ratio") || report.Wants("tower_window_1080_ratio_p99"));
     }
 
     /// <summary>Floors 1-2's frames of play at one window size, after a short warm-up; then its layers timed, if asked.</summary>

@@ -8,7 +8,9 @@ public enum FrameLayer { Opaque, Transparent, Glow, Screen, Count }
 /// <summary>
 /// For the benchmark: how long the GL takes to draw each layer of a frame, submission and rasterising together (a
 /// software renderer defers the rasterising to a flush). The GL is finished before and after each layer, which
-/// stalls it: frames timed by layer are not frames timed whole.
+/// stalls it: frames timed by layer are not frames timed whole. Raylib's own batch is drawn only when the screen's
+/// layer stops: drawn inside a 3D layer it unbinds the lit shader, and such frames drew no meshes at all (and
+/// looked twice as fast).
 /// </summary>
 internal sealed class LayerTimer
 {
@@ -36,10 +38,12 @@ internal sealed class LayerTimer
         if (!Enabled) return;
         if (_active is { } outer && _depth < _suspended.Length)
         {
-            Stop();
+            // A camera view inside the screen's draws: its start has drawn the batch already, and its shader is bound.
+            Stop(drawBatch: false);
             _suspended[_depth++] = outer;
         }
-        FrameTarget.Finish();
+        // Whatever drew before is submitted already: the renderer draws Raylib's batch before it binds a shader.
+        Gl.Finish();
         _start = Stopwatch.GetTimestamp();
         _active = layer;
     }
@@ -47,15 +51,16 @@ internal sealed class LayerTimer
     public void End()
     {
         if (!Enabled || _active is null) return;
-        Stop();
+        Stop(drawBatch: _active == FrameLayer.Screen);
         if (_depth == 0) return;
         _active = _suspended[--_depth];
         _start = Stopwatch.GetTimestamp();
     }
 
-    private void Stop()
+    private void Stop(bool drawBatch)
     {
-        FrameTarget.Finish();
+        if (drawBatch) FrameTarget.Finish();
+        else Gl.Finish();
         _frame[(int)_active!.Value] += Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
         _active = null;
     }
