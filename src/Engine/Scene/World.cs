@@ -312,7 +312,11 @@ public sealed partial class World
     /// <summary>The GUI pass; the renderer calls it once a frame after drawing the scene.</summary>
     public void RunGui(IGui gui)
     {
-        Snapshot();
+        // Only the few behaviours that draw here, gathered first as the other passes are: a world holds thousands,
+        // and a call into each empty hook made the pass cost as much as the whole screen's drawing.
+        _frameList.Clear();
+        foreach (var b in _behaviours)
+            if (b.DrawsGui) _frameList.Add(b);
         foreach (var b in _frameList)
             if (b.Started && IsUpdatable(b)) Call(b, Hook.Gui, gui);
     }

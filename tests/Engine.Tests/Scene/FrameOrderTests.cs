@@ -41,6 +41,40 @@ public class FrameOrderTests
         Assert.Equal(["c:update", "a:update", "b:update", "new:start", "new:update", "c:late", "a:late", "b:late", "new:late"], log);
     }
 
+    private class GuiDrawer : Behaviour
+    {
+        public List<string> Log = null!;
+        public string Label = "";
+        public Action? OnFirstGui;
+        protected internal override void OnGui(Gui.IGui gui)
+        {
+            Log.Add($"{Label}:gui");
+            var first = OnFirstGui;
+            OnFirstGui = null;
+            first?.Invoke();
+        }
+    }
+
+    private sealed class InheritedDrawer : GuiDrawer;
+
+    [Fact]
+    public void The_gui_pass_calls_started_enabled_drawers_in_creation_order_and_one_made_during_it_from_the_next_frame()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        T Drawer<T>(string label) where T : GuiDrawer, new() => (T)f.World.Create(label).Add(new T { Log = log, Label = label });
+        var first = Drawer<GuiDrawer>("first");
+        Make(f.World, log, "plain");
+        Drawer<InheritedDrawer>("inherited");
+        Drawer<GuiDrawer>("off").Enabled = false;
+        first.OnFirstGui = () => Drawer<GuiDrawer>("late");
+        f.Frames(1);
+        Assert.Equal(["first:gui", "inherited:gui"], log.Where(l => l.EndsWith(":gui")));
+        log.Clear();
+        f.Frames(1);
+        Assert.Equal(["first:gui", "inherited:gui", "late:gui"], log.Where(l => l.EndsWith(":gui")));
+    }
+
     [Theory]
     [InlineData(false, new[] { "killer:update", "victim:update", "killer:late", "victim:late", "victim:destroy" })]
     [InlineData(true, new[] { "killer:update", "victim:destroy", "killer:late" })]
