@@ -17,6 +17,8 @@ public sealed partial class World
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
+    // The few behaviours that draw in the GUI pass, in creation order: the pass reads this, not the thousands of others.
+    private readonly List<Behaviour> _guiDrawers = new();
     private readonly List<Behaviour> _frameList = new();
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<SceneObject> _destroying = new();
@@ -139,6 +141,7 @@ public sealed partial class World
         b.Sequence = ++_sequence;
         b.Created = true;
         _behaviours.Add(b);
+        if (b.DrawsGui) _guiDrawers.Add(b);
         if (!Call(b, Hook.Create, outcome: "; the behaviour is disabled")) b.Enabled = false; // half-made: run nothing more
         RefreshEnabled(b);
     }
@@ -313,10 +316,9 @@ public sealed partial class World
     public void RunGui(IGui gui)
     {
         // Only the few behaviours that draw here, gathered first as the other passes are: a world holds thousands,
-        // and a call into each empty hook made the pass cost as much as the whole screen's drawing.
+        // and visiting each of them made the pass cost a good part of the screen's drawing.
         _frameList.Clear();
-        foreach (var b in _behaviours)
-            if (b.DrawsGui) _frameList.Add(b);
+        _frameList.AddRange(_guiDrawers);
         foreach (var b in _frameList)
             if (b.Started && IsUpdatable(b)) Call(b, Hook.Gui, gui);
     }
@@ -333,6 +335,7 @@ public sealed partial class World
             _destroying.Clear();
         }
         _behaviours.RemoveAll(b => b.IsRemoved);
+        _guiDrawers.RemoveAll(b => b.IsRemoved);
         IsInFrame = false;
     }
 

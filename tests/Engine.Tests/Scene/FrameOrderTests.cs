@@ -58,14 +58,14 @@ public class FrameOrderTests
     private sealed class InheritedDrawer : GuiDrawer;
 
     [Fact]
-    public void The_gui_pass_calls_started_enabled_drawers_in_creation_order_and_one_made_during_it_from_the_next_frame()
+    public void The_gui_pass_calls_started_enabled_live_drawers_in_creation_order_and_one_made_during_it_from_the_next_frame()
     {
         using var f = new HeadlessFixture();
         var log = new List<string>();
         T Drawer<T>(string label) where T : GuiDrawer, new() => (T)f.World.Create(label).Add(new T { Log = log, Label = label });
         var first = Drawer<GuiDrawer>("first");
         Make(f.World, log, "plain");
-        Drawer<InheritedDrawer>("inherited");
+        var inherited = Drawer<InheritedDrawer>("inherited");
         Drawer<GuiDrawer>("off").Enabled = false;
         first.OnFirstGui = () => Drawer<GuiDrawer>("late");
         f.Frames(1);
@@ -73,6 +73,10 @@ public class FrameOrderTests
         log.Clear();
         f.Frames(1);
         Assert.Equal(["first:gui", "inherited:gui", "late:gui"], log.Where(l => l.EndsWith(":gui")));
+        f.World.Destroy(inherited.Object);
+        log.Clear();
+        f.Frames(1);
+        Assert.Equal(["first:gui", "late:gui"], log.Where(l => l.EndsWith(":gui")));
     }
 
     [Theory]
