@@ -19,6 +19,7 @@ public sealed partial class World
     private readonly List<Behaviour> _behaviours = new();
     // The few behaviours that draw in the GUI pass, in creation order: the pass reads this, not the thousands of others.
     private readonly List<Behaviour> _guiDrawers = new();
+    private bool _removedThisFrame;
     private readonly List<Behaviour> _frameList = new();
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<SceneObject> _destroying = new();
@@ -142,6 +143,7 @@ public sealed partial class World
         b.Created = true;
         _behaviours.Add(b);
         if (b.DrawsGui) _guiDrawers.Add(b);
+        JoinKinds(b);
         if (!Call(b, Hook.Create, outcome: "; the behaviour is disabled")) b.Enabled = false; // half-made: run nothing more
         RefreshEnabled(b);
     }
@@ -257,6 +259,7 @@ public sealed partial class World
         Calls.CancelAll(b);
         if (b.Created) Call(b, Hook.Destroy);
         b.IsRemoved = true;
+        _removedThisFrame = true;
     }
 
     /// <summary>Marks a top-level object to survive scene loads, with its children.</summary>
@@ -334,8 +337,14 @@ public sealed partial class World
             foreach (var o in _destroying) DestroyNow(o);
             _destroying.Clear();
         }
-        _behaviours.RemoveAll(b => b.IsRemoved);
-        _guiDrawers.RemoveAll(b => b.IsRemoved);
+        // Only after a removal: the walk over every behaviour is not free.
+        if (_removedThisFrame)
+        {
+            _removedThisFrame = false;
+            _behaviours.RemoveAll(b => b.IsRemoved);
+            _guiDrawers.RemoveAll(b => b.IsRemoved);
+            PruneKinds();
+        }
         IsInFrame = false;
     }
 

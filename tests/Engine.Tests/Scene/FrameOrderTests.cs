@@ -79,6 +79,35 @@ public class FrameOrderTests
         Assert.Equal(["first:gui", "late:gui"], log.Where(l => l.EndsWith(":gui")));
     }
 
+    [Fact]
+    public void Collecting_by_type_keeps_creation_order_through_behaviours_made_destroyed_and_disabled_between_frames()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        string[] Labels<T>() where T : Behaviour
+        {
+            var found = new List<T>();
+            f.World.CollectActive(found);
+            return found.Select(b => b.Name).ToArray();
+        }
+        var a = Make(f.World, log, "a");
+        f.World.Create("drawer").Add(new GuiDrawer { Log = log });
+        var b = Make(f.World, log, "b");
+        Assert.Equal(["a", "b"], Labels<Probe>());
+        Assert.Equal(["drawer"], Labels<GuiDrawer>());
+
+        // Made after the type was first asked for, destroyed (gone at once), disabled, and on an inactive object.
+        Make(f.World, log, "c");
+        f.World.Destroy(a.Object);
+        Make(f.World, log, "off").Enabled = false;
+        Make(f.World, log, "hidden").Object.SetActive(false);
+        Assert.Equal(["b", "c"], Labels<Probe>());
+        f.Frames(1);
+        b.Enabled = false;
+        Make(f.World, log, "d");
+        Assert.Equal(["c", "d"], Labels<Probe>());
+    }
+
     [Theory]
     [InlineData(false, new[] { "killer:update", "victim:update", "killer:late", "victim:late", "victim:destroy" })]
     [InlineData(true, new[] { "killer:update", "victim:destroy", "killer:late" })]
