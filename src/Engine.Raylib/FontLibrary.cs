@@ -21,12 +21,15 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Glyphs are rasterised at this size and scaled to the size asked for.</summary>
     public const int BaseSize = 32;
 
+    /// <summary>Pixels between the lines of a text with line breaks, Raylib's own.</summary>
+    private const int LineGap = 2;
+
     /// <summary>Space around each glyph in the atlas, as Raylib leaves it, so filtering does not bleed neighbours in.</summary>
     private const int GlyphPadding = 4;
 
     private readonly Dictionary<string, Entry> _fonts = new(StringComparer.Ordinal);
     private readonly string? _defaultPath;
-    private byte[] _utf8 = new byte[256];
+    private GlyphIndex? _builtIn;
     /// <summary>Frames begun, counted to two: below that the first frame is still being made (its update measures text too).</summary>
     private int _refreshes;
     private bool FirstFrame => _refreshes < 2;
@@ -37,6 +40,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         public bool Loaded;
         public int Version = -1;
         public bool Failed;
+        public GlyphIndex? Index;
 
         /// <summary>Glyphs being rasterised on a worker thread, not yet uploaded.</summary>
         public Task<Rasterised?>? Pending;
@@ -116,10 +120,13 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         return rebuilt;
     }
 
-    public Font Get(FontAsset? asset)
+    public Font Get(FontAsset? asset) => Resolve(asset).Font;
+
+    /// <summary>The font to draw with now and its glyph look-up: the built-in Latin font when the file is missing or unusable.</summary>
+    private (Font Font, GlyphIndex Index) Resolve(FontAsset? asset)
     {
         var path = asset?.Path ?? _defaultPath;
-        if (path is null) return Raylib.GetFontDefault();
+        if (path is null) return BuiltIn();
         if (!_fonts.TryGetValue(path, out var e))
         {
             e = new Entry();
@@ -134,7 +141,14 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             if (!e.Loaded && !e.Failed) Load(path, e);
             MainThreadMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return e.Failed ? Raylib.GetFontDefault() : e.Font;
+        return e.Failed ? BuiltIn() : (e.Font, e.Index!);
+    }
+
+    private (Font, GlyphIndex) BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        _builtIn ??= new GlyphIndex(font);
+        return (font, _builtIn);
     }
 
     /// <summary>Uploads a font rasterised on the worker once it is done and the first frame is shown; until then it is left to run.</summary>
@@ -178,8 +192,10 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         if (e.Loaded) Raylib.UnloadFont(e.Font);
         e.Loaded = false;
         var font = rasterised?.Font ?? default;
+        Vector2? white = null;
         if (rasterised is not null)
         {
+            white = GlyphIndex.FindWhiteTexel(rasterised.Atlas);
             font.Texture = Raylib.LoadTextureFromImage(rasterised.Atlas);
             Raylib.UnloadImage(rasterised.Atlas);
         }
@@ -192,6 +208,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         e.Font = font;
+        e.Index = new GlyphIndex(font, white);
         e.Loaded = true;
         // The set only grows: the atlas is current when the set, with its characters added, is no larger.
         Glyphs.Add(rasterised.Codepoints);
@@ -201,31 +218,99 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Math.Color color, FontAsset? asset) =>
         DrawTurned(text, topLeft, Vector2.Zero, 0f, size, color, asset);
 
-    /// <summary>Text turned by <paramref name="rotation"/> degrees clockwise about the point <paramref name="origin"/> from its top-left, placed at <paramref name="position"/>.</summary>
+    /// <summary>
+    /// Text turned by <paramref name="rotation"/> degrees clockwise about the point <paramref name="origin"/> from its
+    /// top-left, placed at <paramref name="position"/>: the glyphs laid out as Raylib's own text drawing lays them, as
+    /// quads of one texture in one go.
+    /// </summary>
     public unsafe void DrawTurned(ReadOnlySpan<char> text, Vector2 position, Vector2 origin, float rotation, float size, Math.Color color, FontAsset? asset)
     {
         if (text.Length == 0) return;
-        Glyphs.Add(text);
-        var font = Get(asset);
-        fixed (byte* p = Encode(text)) Raylib.DrawTextPro(font, (sbyte*)p, position, origin, rotation, size, 0, Space.ToRaylib(color));
+        Meet(text, asset);
+        var (font, index) = Resolve(asset);
+        if (font.Texture.Id == 0) return;
+        var scale = size / font.BaseSize;
+        var pad = font.GlyphPadding;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        var place = new ScreenQuad(position, origin, rotation);
+        float x = 0, y = 0;
+        ScreenQuad.Begin(font.Texture.Id, color);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            var i = index.Of(cp);
+            var glyph = font.Glyphs[i];
+            var rec = font.Recs[i];
+            if (cp == '\n')
+            {
+                y += size + LineGap;
+                x = 0;
+                continue;
+            }
+            if (cp != ' ' && cp != '\t')
+            {
+                float gx = x + (glyph.OffsetX - pad) * scale, gy = y + (glyph.OffsetY - pad) * scale;
+                float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2f * pad, sh = rec.Height + 2f * pad;
+                place.Add(gx, gy, gx + sw * scale, gy + sh * scale, sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th);
+            }
+            x += glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale;
+        }
+        ScreenQuad.End();
     }
 
+    /// <summary>
+    /// A plain box turned like text: from the default font's white texel when its atlas has one, so it joins the
+    /// text's draw call, or else from the white texture Raylib draws shapes with.
+    /// </summary>
+    public void DrawBox(Vector2 size, Vector2 position, Vector2 origin, float rotation, Math.Color color)
+    {
+        var (font, index) = Resolve(null);
+        var (texture, uv) = index.WhiteTexel is { } white && font.Texture.Id != 0 ? (font.Texture.Id, white) : (Rlgl.GetTextureIdDefault(), new Vector2(0.5f));
+        ScreenQuad.Begin(texture, color);
+        new ScreenQuad(position, origin, rotation).Add(0, 0, size.X, size.Y, uv.X, uv.Y, uv.X, uv.Y);
+        ScreenQuad.End();
+    }
+
+    /// <summary>The width Raylib measures for the text (its widest line), from the same glyph metrics it draws with.</summary>
     public unsafe float Measure(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.Length == 0) return 0;
-        Glyphs.Add(text);
-        var font = Get(null);
-        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, 0).X;
+        Meet(text, null);
+        var (font, index) = Resolve(null);
+        float line = 0, widest = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0;
+                continue;
+            }
+            var i = index.Of(rune.Value);
+            var glyph = font.Glyphs[i];
+            line += glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
+        }
+        return MathF.Max(widest, line) * (fontSize / font.BaseSize);
     }
 
-    /// <summary>The text as zero-ended UTF-8 in a buffer reused from call to call.</summary>
-    private byte[] Encode(ReadOnlySpan<char> text)
+    /// <summary>
+    /// Adds to the set the characters the font's atlas lacks, for the next rebuild. A character in the atlas is in
+    /// the set already, so text drawn every frame costs a look-up a character, not a set insert.
+    /// </summary>
+    private void Meet(ReadOnlySpan<char> text, FontAsset? asset)
     {
-        var need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (need > _utf8.Length) _utf8 = new byte[System.Math.Max(need, _utf8.Length * 2)];
-        var n = Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[n] = 0;
-        return _utf8;
+        var index = _fonts.TryGetValue(asset?.Path ?? _defaultPath ?? "", out var e) && e.Loaded ? e.Index : null;
+        if (index is null)
+        {
+            Glyphs.Add(text);
+            return;
+        }
+        foreach (var rune in text.EnumerateRunes())
+            if (!index.Contains(rune.Value) && !Rune.IsControl(rune))
+            {
+                Glyphs.Add(text);
+                return;
+            }
     }
 
     public void Dispose()

@@ -24,7 +24,7 @@ internal sealed class RaylibGui(FontLibrary fonts, FrameTarget frame) : IGui
         _input = world.Input;
     }
 
-    public void Box(Rect rect, Color color) => Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Space.ToRaylib(color));
+    public void Box(Rect rect, Color color) => fonts.DrawBox(new Vector2(rect.Width, rect.Height), new Vector2(rect.X, rect.Y), Vector2.Zero, 0f, color);
 
     public void Label(Rect rect, ReadOnlySpan<char> text, Color color, int fontSize = 18) => fonts.Draw(text, new Vector2(rect.X, rect.Y), fontSize, color, null);
 

@@ -287,7 +287,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 var (dest, origin) = Turned(c);
                 if (c.Texture is null)
                 {
-                    Raylib.DrawRectanglePro(dest, origin, -c.Rotation, Space.ToRaylib(c.Color));
+                    Fonts.DrawBox(new Vector2(dest.Width, dest.Height), new Vector2(dest.X, dest.Y), origin, -c.Rotation, c.Color);
                     break;
                 }
                 if (_textures.Get(c.Texture) is not { } tex) break;

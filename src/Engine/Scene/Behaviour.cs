@@ -46,6 +46,11 @@ public abstract class Behaviour
     private bool _enabled = true;
     private Clock? _clock;
 
+    protected Behaviour() => DrawsGui = GuiPass.Overrides(GetType());
+
+    /// <summary>Whether the type draws in the GUI pass (overrides <see cref="OnGui"/>); the pass calls only those.</summary>
+    internal bool DrawsGui { get; }
+
     public SceneObject Object { get; private set; } = null!;
     public Transform Transform => Object.Transform;
     public World World => Object.World ?? throw new InvalidOperationException($"{GetType().Name} is not in a world.");

@@ -27,6 +27,8 @@ public sealed partial class World
     private int _frameAt = -1;
     private long _frameNewest;
     private bool _anyRetired;
+    // The few behaviours that draw in the GUI pass, in creation order: the pass reads this, not the thousand others.
+    private readonly List<Behaviour> _guiDrawers = new();
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<SceneObject> _destroying = new();
 
@@ -148,6 +150,7 @@ public sealed partial class World
         b.Sequence = ++_sequence;
         b.Created = true;
         _behaviours.Add(b);
+        if (b.DrawsGui) _guiDrawers.Add(b);
         if (!Call(b, Hook.Create, outcome: "; the behaviour is disabled")) b.Enabled = false; // half-made: run nothing more
         RefreshEnabled(b);
     }
@@ -323,7 +326,11 @@ public sealed partial class World
     /// <summary>The GUI pass; the renderer calls it once a frame after drawing the scene.</summary>
     public void RunGui(IGui gui)
     {
-        for (var b = FirstOfPass(); b is not null; b = NextOfPass())
+        // Only the few behaviours that draw here: visiting every enabled one made the pass cost a good part of the
+        // screen's drawing.
+        _frameList.Clear();
+        _frameList.AddRange(_guiDrawers);
+        foreach (var b in _frameList)
             if (b.Started && IsUpdatable(b)) Call(b, Hook.Gui, gui);
     }
 
@@ -338,8 +345,13 @@ public sealed partial class World
             foreach (var o in _destroying) DestroyNow(o);
             _destroying.Clear();
         }
-        if (_anyRetired) _behaviours.RemoveAll(b => b.IsRemoved);
-        _anyRetired = false;
+        // Only after a removal: the walk over every behaviour is not free.
+        if (_anyRetired)
+        {
+            _anyRetired = false;
+            _behaviours.RemoveAll(b => b.IsRemoved);
+            _guiDrawers.RemoveAll(b => b.IsRemoved);
+        }
         IsInFrame = false;
     }
 

@@ -107,21 +107,40 @@ public sealed class UiSprite : Widget
         ctx.List.Quad(screen, color, _atlas!.Texture, source, rotation);
     }
 
-    /// <summary>Cells of the sprite whose centre lies within the swept angle; quads cannot draw a true wedge.</summary>
+    /// <summary>
+    /// Cells of the sprite whose centre lies within the swept angle; quads cannot draw a true wedge. A row's cells
+    /// that run side by side go out as one quad (a row holds at most two runs), which shows the same pixels as the
+    /// cells would: a cooldown shade is a few quads, not a grid of them.
+    /// </summary>
     private void DrawRadial(UiDrawContext ctx, in UiXform xform, Rect local, Sprite sprite, Color color)
     {
         const float step = 1f / RadialCells;
         for (var row = 0; row < RadialCells; row++)
-            for (var col = 0; col < RadialCells; col++)
+        {
+            var runStart = -1;
+            for (var col = 0; col <= RadialCells; col++)
             {
-                var cx = (col + 0.5f) * step - 0.5f;
-                var cy = (row + 0.5f) * step - 0.5f;
-                var angle = MathF.Atan2(FillInvert ? -cx : cx, cy) / (2 * MathF.PI);
-                if (angle < 0) angle += 1f;
-                if (angle > _fill) continue;
-                var unit = new Rect(col * step, row * step, step, step);
+                if (col < RadialCells && InSweep(row, col))
+                {
+                    if (runStart < 0) runStart = col;
+                    continue;
+                }
+                if (runStart < 0) continue;
+                var unit = new Rect(runStart * step, row * step, (col - runStart) * step, step);
                 DrawPart(ctx, xform, Within(local, unit), sprite, color, unit);
+                runStart = -1;
             }
+        }
+    }
+
+    private bool InSweep(int row, int col)
+    {
+        const float step = 1f / RadialCells;
+        var cx = (col + 0.5f) * step - 0.5f;
+        var cy = (row + 0.5f) * step - 0.5f;
+        var angle = MathF.Atan2(FillInvert ? -cx : cx, cy) / (2 * MathF.PI);
+        if (angle < 0) angle += 1f;
+        return angle <= _fill;
     }
 
     private void DrawSliced(UiDrawContext ctx, in UiXform xform, Rect r, Sprite s, Color color)

@@ -69,6 +69,73 @@ public class FrameOrderTests
         Assert.Equal(["waker:update", "ahead:update", "flicker:update", "behind:late", "waker:late", "ahead:late", "flicker:late"], log);
     }
 
+    private class GuiDrawer : Behaviour
+    {
+        public List<string> Log = null!;
+        public string Label = "";
+        public Action? OnFirstGui;
+        protected internal override void OnGui(Gui.IGui gui)
+        {
+            Log.Add($"{Label}:gui");
+            var first = OnFirstGui;
+            OnFirstGui = null;
+            first?.Invoke();
+        }
+    }
+
+    private sealed class InheritedDrawer : GuiDrawer;
+
+    [Fact]
+    public void The_gui_pass_calls_started_enabled_live_drawers_in_creation_order_and_one_made_during_it_from_the_next_frame()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        T Drawer<T>(string label) where T : GuiDrawer, new() => (T)f.World.Create(label).Add(new T { Log = log, Label = label });
+        var first = Drawer<GuiDrawer>("first");
+        Make(f.World, log, "plain");
+        var inherited = Drawer<InheritedDrawer>("inherited");
+        Drawer<GuiDrawer>("off").Enabled = false;
+        first.OnFirstGui = () => Drawer<GuiDrawer>("late");
+        f.Frames(1);
+        Assert.Equal(["first:gui", "inherited:gui"], log.Where(l => l.EndsWith(":gui")));
+        log.Clear();
+        f.Frames(1);
+        Assert.Equal(["first:gui", "inherited:gui", "late:gui"], log.Where(l => l.EndsWith(":gui")));
+        f.World.Destroy(inherited.Object);
+        log.Clear();
+        f.Frames(1);
+        Assert.Equal(["first:gui", "late:gui"], log.Where(l => l.EndsWith(":gui")));
+    }
+
+    [Fact]
+    public void Collecting_by_type_keeps_creation_order_through_behaviours_made_destroyed_and_disabled_between_frames()
+    {
+        using var f = new HeadlessFixture();
+        var log = new List<string>();
+        string[] Labels<T>() where T : Behaviour
+        {
+            var found = new List<T>();
+            f.World.CollectActive(found);
+            return found.Select(b => b.Name).ToArray();
+        }
+        var a = Make(f.World, log, "a");
+        f.World.Create("drawer").Add(new GuiDrawer { Log = log });
+        var b = Make(f.World, log, "b");
+        Assert.Equal(["a", "b"], Labels<Probe>());
+        Assert.Equal(["drawer"], Labels<GuiDrawer>());
+
+        // Made after the type was first asked for, destroyed (gone at once), disabled, and on an inactive object.
+        Make(f.World, log, "c");
+        f.World.Destroy(a.Object);
+        Make(f.World, log, "off").Enabled = false;
+        Make(f.World, log, "hidden").Object.SetActive(false);
+        Assert.Equal(["b", "c"], Labels<Probe>());
+        f.Frames(1);
+        b.Enabled = false;
+        Make(f.World, log, "d");
+        Assert.Equal(["c", "d"], Labels<Probe>());
+    }
+
     [Theory]
     [InlineData(false, new[] { "killer:update", "victim:update", "killer:late", "victim:late", "victim:destroy" })]
     [InlineData(true, new[] { "killer:update", "victim:destroy", "killer:late" })]

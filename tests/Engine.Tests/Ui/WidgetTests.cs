@@ -165,6 +165,50 @@ public class WidgetTests
         Assert.Equal(w / 2 * h / 2, quad.Source.Width * quad.Source.Height, 3);
     }
 
+    [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(0.25f, false)]
+    [InlineData(0.6f, false)]
+    [InlineData(0.6f, true)]
+    [InlineData(0.9f, false)]
+    [InlineData(0.9f, true)]
+    public void Radial_fill_covers_each_swept_cell_once_with_few_quads_from_the_matching_source(float fill, bool invert)
+    {
+        using var f = new UiFixture();
+        var atlas = new SpriteAtlas("ui", new Texture("ui.png", 100, 100), new Dictionary<string, Sprite> { ["dial"] = new("dial", new Rect(0, 0, 100, 100)) });
+        var sprite = f.MakeWidget<UiSprite>("s", f.Root.Windows, 0, 0, 240, 240);
+        sprite.SetSprite(atlas, "dial");
+        sprite.FillDirection = FillDirection.Radial;
+        sprite.FillInvert = invert;
+        sprite.FillAmount = fill;
+
+        var list = new DrawList2D();
+        f.Root.Collect(list, EstimatingTextMeasurer.Instance);
+        var quads = list.Commands.Where(c => c.Kind == DrawKind2D.Quad).ToList();
+
+        // The sprite fills 520..760 × 240..480 on the screen in a 12 × 12 grid of 20-pixel cells; a cell shows when
+        // its centre lies within the sweep, clockwise from the top (counter-clockwise when inverted).
+        const int cells = 12, cell = 20, left = 520, top = 240;
+        for (var row = 0; row < cells; row++)
+            for (var col = 0; col < cells; col++)
+            {
+                float x = left + (col + 0.5f) * cell, y = top + (row + 0.5f) * cell;
+                float cx = (col + 0.5f) / cells - 0.5f, cy = 0.5f - (row + 0.5f) / cells;
+                var angle = MathF.Atan2(invert ? -cx : cx, cy) / (2 * MathF.PI);
+                var swept = (angle < 0 ? angle + 1 : angle) <= fill;
+                Assert.Equal(swept ? 1 : 0, quads.Count(q => q.Rect.Contains(x, y)));
+            }
+        // A row goes out as at most two runs, each from the part of the sprite under it.
+        Assert.InRange(quads.Count, 1, 2 * cells);
+        foreach (var q in quads)
+        {
+            Assert.Equal((q.Rect.X - left) / 240 * 100, q.Source.X, 3);
+            Assert.Equal((q.Rect.Y - top) / 240 * 100, q.Source.Y, 3);
+            Assert.Equal(q.Rect.Width / 240 * 100, q.Source.Width, 3);
+        }
+        if (fill == 0.25f) Assert.Equal(6, quads.Count);   // the top-right quarter: one quad per row
+    }
+
     [Fact]
     public void Camera_view_sends_its_camera_and_rectangle_to_the_backend()
     {
