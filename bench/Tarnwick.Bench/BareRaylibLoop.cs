@@ -88,7 +88,7 @@ internal static class BareRaylibLoop
                         {
                             PrimitiveShape.Cube => cube,
                             PrimitiveShape.Plane or PrimitiveShape.Quad => plane,
-                            _ => round[c.Shape][PrimitiveDetail.Level(screen.RadiusPixels(m.Translation, 0.5f * MaxScale(m)))],
+                            _ => round[c.Shape][PrimitiveDetail.Level(c.Shape, m, screen)],
                         };
                         meshes.Add((mesh, Matrix4x4.Transpose(Flip(m)), Rl(c.Color)));
                         break;
@@ -137,9 +137,6 @@ internal static class BareRaylibLoop
         }
         return times;
     }
-
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(MathF.Max(
-        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23), m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     // The engine's world is left-handed (+z ahead), Raylib's right-handed: z turns over.
     private static Vector3 FlipPoint(Vector3 v) => new(v.X, v.Y, -v.Z);

@@ -31,7 +31,9 @@ internal sealed class LitShader : IDisposable
             mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             fragNormal = cofactors * vertexNormal * (dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0);
             fragColor = instanceColor;
-            gl_Position = viewProjection * instanceTransform * vec4(vertexPosition, 1.0);
+            // Placed first, then projected: two matrix-vector products per corner, where the left-to-right product
+            // would multiply the two matrices for every corner (the software renderer runs this per vertex).
+            gl_Position = viewProjection * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 

@@ -100,8 +100,7 @@ internal sealed class PrimitiveBatcher : IDisposable
             var radius = 0.8661f * MathF.Sqrt(MathF.Max(MathF.Max(Row(m, 0), Row(m, 1)), Row(m, 2)));
             if (!frustum.Contains(m.Translation, radius)) continue;
             var levels = buckets[(int)part.Mesh];
-            // The round meshes' outline is a circle of radius 0.5 in the unit box; the widest axis sets its size.
-            var level = levels.Length == 1 ? 0 : PrimitiveDetail.Level(screen.RadiusPixels(m.Translation, radius * (0.5f / 0.8661f)));
+            var level = levels.Length == 1 ? 0 : PrimitiveDetail.Level(shape, m, screen);
             levels[level].Add(Space.ToRaylib(m), color);
         }
     }

@@ -30,6 +30,29 @@ internal static class PrimitiveDetail
     /// <summary>The largest projected radius, in pixels, a circle of this many sides shows within the tolerance.</summary>
     public static float MaxRadius(int slices) => TolerancePixels / (1f - MathF.Cos(MathF.PI / slices));
 
+    /// <summary>
+    /// The level for a round unit primitive placed by a world matrix (row vectors: its first three rows are the
+    /// placed axes). The division runs around y, so only the outline it has to follow sets the size: a cylinder's
+    /// or a cone's circle across (along y their outline is straight), a capsule's circle or its caps (a quarter of
+    /// its height each), a sphere's widest axis. How near the shape comes to the camera is taken from its widest
+    /// axis, so a long limb pointing at the camera is measured at its near end.
+    /// </summary>
+    public static int Level(PrimitiveShape shape, in Matrix4x4 world, in ScreenMeasure screen)
+    {
+        var xx = world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13;
+        var yy = world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23;
+        var zz = world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33;
+        var across = MathF.Max(xx, zz);
+        var reach = 0.5f * MathF.Sqrt(MathF.Max(across, yy));
+        var outline = shape switch
+        {
+            PrimitiveShape.Cylinder or PrimitiveShape.Cone => 0.5f * MathF.Sqrt(across),
+            PrimitiveShape.Capsule => MathF.Sqrt(MathF.Max(0.25f * across, 0.0625f * yy)),
+            _ => reach,
+        };
+        return Level(screen.RadiusPixels(world.Translation, reach, outline));
+    }
+
     /// <summary>The coarsest level that shows a radius of <paramref name="pixels"/> within the tolerance.</summary>
     public static int Level(float pixels)
     {
@@ -64,10 +87,11 @@ internal readonly struct ScreenMeasure
         new(camera.Transform.Position, camera.Transform.Forward,
             camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * Math.Angles.Deg2Rad), camera.Orthographic, pixelHeight);
 
-    public float RadiusPixels(Vector3 centre, float radius)
+    /// <summary>A radius of <paramref name="radius"/> in pixels, seen at the nearest depth of a sphere of <paramref name="reach"/>.</summary>
+    public float RadiusPixels(Vector3 centre, float reach, float radius)
     {
         if (_orthographic) return radius * _pixelsPerUnit;
-        var depth = Vector3.Dot(centre - _eye, _forward) - radius;
+        var depth = Vector3.Dot(centre - _eye, _forward) - reach;
         return depth <= 1e-3f ? float.MaxValue : radius * _pixelsPerUnit / depth;
     }
 }

@@ -68,8 +68,11 @@ public sealed partial class CProjectile
             if (isArc) CheckHitProjectile(null);
             return;
         }
-        registry.GetEntitySortedListRange(owner, m_trCached.Position, m_lstCandidate);
+        // Only the few units inside the shape are put in order: sorting the whole side first cost more than the
+        // rest of a crowded frame.
+        registry.GetEnemyList(owner, m_lstCandidate);
         GetInnerTargetList(m_lstCandidate, row.UsePointCrash, bUseVertical: false, m_lstInner);
+        CEntityManager.SortByDistance(m_lstInner, m_trCached.Position);
 
         // Room for every enemy up front (the candidates' room is the whole side's): a crowd that bunches up later
         // would otherwise grow the list mid-battle.

@@ -170,18 +170,43 @@ public sealed partial class CEntityManager
     /// <summary>The living enemies of another force, nearest first by full distance from the centre; ties keep key order.</summary>
     public void GetEntitySortedListRange(CEntity pMyEntity, Vector3 vCenterPosition, List<CEntity> into)
     {
+        GetEnemyList(pMyEntity, into);
+        SortByDistance(into, vCenterPosition);
+    }
+
+    /// <summary>The living enemies of another force, in key order.</summary>
+    public void GetEnemyList(CEntity pMyEntity, List<CEntity> into)
+    {
         into.Clear();
         var units = Units(EnemyClassOf(pMyEntity.ClassType));
         if (units is null) return;
         // Room for the whole side, not just the units usable now: those knocked out of reach come back later.
         into.EnsureCapacity(Math.Max(units.Count, SideRoom));
         foreach (var unit in units)
+            if (IsUsable(unit, bDeadCheck: true) && unit.ForceType != pMyEntity.ForceType) into.Add(unit);
+    }
+
+    /// <summary>
+    /// Orders the units nearest first by full distance from the centre, in place; ties keep their order. Each
+    /// distance is taken once, so a whole side sorts without a square root per comparison.
+    /// </summary>
+    public static void SortByDistance(List<CEntity> units, Vector3 vCenterPosition)
+    {
+        var count = units.Count;
+        if (count < 2) return;
+        Span<float> distances = count <= 256 ? stackalloc float[count] : new float[count];
+        for (var i = 0; i < count; i++)
         {
-            if (!IsUsable(unit, bDeadCheck: true) || unit.ForceType == pMyEntity.ForceType) continue;
+            var unit = units[i];
             var d = Vector3.Distance(vCenterPosition, unit.Position);
-            var at = into.Count;
-            while (at > 0 && Vector3.Distance(vCenterPosition, into[at - 1].Position) > d) at--;
-            into.Insert(at, unit);
+            var at = i;
+            for (; at > 0 && distances[at - 1] > d; at--)
+            {
+                distances[at] = distances[at - 1];
+                units[at] = units[at - 1];
+            }
+            distances[at] = d;
+            units[at] = unit;
         }
     }
 

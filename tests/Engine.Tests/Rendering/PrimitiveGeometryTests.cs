@@ -90,8 +90,27 @@ public class PrimitiveDetailTests
     {
         var halfHeight = orthographic ? 5f : MathF.Tan(22.5f * MathF.PI / 180);
         var measure = new ScreenMeasure(Vector3.Zero, Vector3.UnitZ, halfHeight, orthographic, pixelHeight);
-        var pixels = measure.RadiusPixels(new Vector3(3f, 1f, depth), radius);
+        var pixels = measure.RadiusPixels(new Vector3(3f, 1f, depth), radius, radius);
         if (expected == float.MaxValue) Assert.Equal(float.MaxValue, pixels);
         else Assert.Equal(expected, pixels, 1);
+    }
+
+    [Theory]
+    // 20 units ahead on a 720-line picture at 45°: about 43 pixels a unit at the centre's depth.
+    [InlineData(PrimitiveShape.Sphere, 0.3f, 0.3f, 0.3f, false, 1)]
+    [InlineData(PrimitiveShape.Sphere, 0.3f, 3f, 0.3f, false, 3)] // an ellipsoid follows its long axis too
+    [InlineData(PrimitiveShape.Cylinder, 0.3f, 3f, 0.3f, false, 1)] // a pole: only its circle across is divided
+    [InlineData(PrimitiveShape.Cylinder, 0.3f, 3f, 0.3f, true, 1)] // lying along x, the same
+    [InlineData(PrimitiveShape.Cylinder, 0.1f, 3f, 0.1f, false, 0)]
+    [InlineData(PrimitiveShape.Cylinder, 4f, 0.02f, 4f, false, 3)] // a wide flat disc
+    [InlineData(PrimitiveShape.Cone, 0.3f, 3f, 0.3f, false, 1)]
+    [InlineData(PrimitiveShape.Capsule, 0.3f, 0.6f, 0.3f, false, 1)] // a limb: caps as round as its body
+    [InlineData(PrimitiveShape.Capsule, 0.3f, 3f, 0.3f, false, 3)] // long caps need the rings
+    public void A_round_shape_is_divided_for_the_outline_it_shows(PrimitiveShape shape, float x, float y, float z, bool turned, int level)
+    {
+        var measure = new ScreenMeasure(Vector3.Zero, Vector3.UnitZ, MathF.Tan(22.5f * MathF.PI / 180), false, 720f);
+        var world = Matrix4x4.CreateScale(x, y, z) * (turned ? Matrix4x4.CreateRotationZ(MathF.PI / 2) : Matrix4x4.Identity)
+            * Matrix4x4.CreateTranslation(0f, 0f, 20f);
+        Assert.Equal(level, PrimitiveDetail.Level(shape, world, measure));
     }
 }

@@ -72,6 +72,13 @@ public sealed class RegistryQueryTests(SharedTower tower) : IClassFixture<Shared
 
         battle.Registry.GetEntitySortedListRange(hunter, Vector3.Zero, list); // 3, 3 and about 5.1: ties keep key order
         Assert.Equal([ahead, behind, high], list);
+        // Later keys nearer and further: the order is by distance, not by key; the dead are left out.
+        var far = battle.Unit(2004, x: 7f);
+        var nearest = battle.Unit(2005, x: 1f);
+        var dead = battle.Unit(2006, x: 0.5f);
+        dead.IsDead = true;
+        battle.Registry.GetEntitySortedListRange(hunter, Vector3.Zero, list);
+        Assert.Equal([nearest, ahead, behind, high, far], list);
     });
 
     [Fact]
