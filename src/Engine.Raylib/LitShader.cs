@@ -19,38 +19,35 @@ internal sealed class LitShader : IDisposable
         layout(location = 10) in mat4 instanceTransform;
         layout(location = 14) in vec4 instanceColor;
         uniform mat4 viewProjection;
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec4 fragColor;
         void main()
         {
             // The normal matrix as the cofactors of the placement (its inverse transpose times its determinant):
             // three cross products per corner instead of an inverse. The determinant's sign keeps a mirrored
-            // placement's normals facing out; the length goes in the fragment's normalize; and a placement flat
-            // along one axis, which has no inverse, still gets the flat face's normal.
+            // placement's normals facing out; and a placement flat along one axis, which has no inverse, still gets
+            // the flat face's normal.
             mat3 m = mat3(instanceTransform);
             mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragNormal = cofactors * vertexNormal * (dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0);
-            fragColor = instanceColor;
-            // Placed first, then projected: two matrix-vector products per corner, where the left-to-right product
-            // would multiply the two matrices for every corner (the software renderer runs this per vertex).
+            vec3 n = normalize(cofactors * vertexNormal * (dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0));
+            // Lit per corner: the software renderer pays for every fragment's work and every value it interpolates,
+            // and the pixels far outnumber the corners. Flat faces (ground, walls, boxes) have one normal, so they
+            // come out the same; back faces are culled, so no fragment needs its facing.
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            fragColor = vec4(instanceColor.rgb * (ambientColor + lightColor * diffuse), instanceColor.a);
             gl_Position = viewProjection * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            finalColor = vec4(fragColor.rgb * (ambientColor + lightColor * diffuse), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 
