@@ -69,10 +69,11 @@ internal static class BareRaylibLoop
             var round = new Dictionary<PrimitiveShape, Mesh[]>
             {
                 [PrimitiveShape.Sphere] = Levels(s => PrimitiveGeometry.Sphere(s, s * 2 / 3)),
-                [PrimitiveShape.Cylinder] = Levels(PrimitiveGeometry.Cylinder),
+                [PrimitiveShape.Cylinder] = Levels(s => PrimitiveGeometry.Cylinder(s)),
                 [PrimitiveShape.Cone] = Levels(PrimitiveGeometry.Cone),
                 [PrimitiveShape.Capsule] = Levels(s => CapsuleGeometry.Build(s, s / 3)),
             };
+            var cylinderTop = Levels(s => PrimitiveGeometry.Cylinder(s, bottom: false));
             var screen = new ScreenMeasure(frame.Eye, frame.Forward, MathF.Tan(frame.FieldOfView * 0.5f * MathF.PI / 180f), false, height);
 
             // Each mesh command's Raylib mesh and matrix, chosen once as the batcher would for this frame.
@@ -88,6 +89,7 @@ internal static class BareRaylibLoop
                         {
                             PrimitiveShape.Cube => cube,
                             PrimitiveShape.Plane or PrimitiveShape.Quad => plane,
+                            PrimitiveShape.Cylinder when PrimitiveDetail.BottomHidden(m, screen) => cylinderTop[PrimitiveDetail.Level(c.Shape, m, screen)],
                             _ => round[c.Shape][PrimitiveDetail.Level(c.Shape, m, screen)],
                         };
                         meshes.Add((mesh, Matrix4x4.Transpose(Flip(m)), Rl(c.Color)));

@@ -14,23 +14,27 @@ internal sealed class GlowBatcher : IDisposable
     private const int FloatsPerInstance = 13;
     private const int Stride = FloatsPerInstance * sizeof(float);
 
-    private static readonly float[] s_corners = [-1, -1, 0, 1, -1, 0, 1, 1, 0, -1, -1, 0, 1, 1, 0, -1, 1, 0];
+    // Four corners shared by the quad's two triangles: the renderer shades each corner once, not six times.
+    private static readonly float[] s_corners = [-1, -1, 0, 1, -1, 0, 1, 1, 0, -1, 1, 0];
+    private static readonly ushort[] s_indices = [0, 1, 2, 0, 2, 3];
 
     private readonly List<Bucket> _buckets = new();
     private uint _cornerVbo;
+    private uint _indexVbo;
 
     public GlowBatcher()
     {
         unsafe
         {
             fixed (float* p = s_corners) _cornerVbo = Rlgl.LoadVertexBuffer(p, s_corners.Length * sizeof(float), false);
+            fixed (ushort* p = s_indices) _indexVbo = Rlgl.LoadVertexBufferElement(p, s_indices.Length * sizeof(ushort), false);
         }
     }
 
     public int LastInstances { get; private set; }
     public int LastCalls { get; private set; }
 
-    /// <summary>Vertex-shader runs: the six corners of each quad's two triangles, unindexed.</summary>
+    /// <summary>Vertex-shader runs: each quad's four shared corners.</summary>
     public long LastVertices => (long)LastInstances * (s_corners.Length / 3);
 
     public void ResetCounters() => LastInstances = LastCalls = 0;
@@ -52,7 +56,7 @@ internal sealed class GlowBatcher : IDisposable
         Bucket? bucket = null;
         foreach (var b in _buckets)
             if (ReferenceEquals(b.Texture, texture) && b.Soft == soft) { bucket = b; break; }
-        if (bucket is null) _buckets.Add(bucket = new Bucket(texture, soft, _cornerVbo));
+        if (bucket is null) _buckets.Add(bucket = new Bucket(texture, soft, _cornerVbo, _indexVbo));
         bucket.Add(Space.ToRaylib(quad.Center), Space.ToRaylib(quad.U), Space.ToRaylib(quad.V), color);
     }
 
@@ -80,11 +84,12 @@ internal sealed class GlowBatcher : IDisposable
     {
         foreach (var b in _buckets) b.Dispose();
         if (_cornerVbo != 0) Rlgl.UnloadVertexBuffer(_cornerVbo);
-        _cornerVbo = 0;
+        if (_indexVbo != 0) Rlgl.UnloadVertexBuffer(_indexVbo);
+        _cornerVbo = _indexVbo = 0;
     }
 
     /// <summary>The quads of one texture, with a vertex array over the shared corners and its own instance buffer.</summary>
-    private sealed class Bucket(Resources.Texture? texture, GlowShader.Soft soft, uint cornerVbo) : IDisposable
+    private sealed class Bucket(Resources.Texture? texture, GlowShader.Soft soft, uint cornerVbo, uint indexVbo) : IDisposable
     {
         private float[] _data = new float[256 * FloatsPerInstance];
         private uint _vao;
@@ -112,7 +117,7 @@ internal sealed class GlowBatcher : IDisposable
             EnsureCapacity(Count);
             fixed (float* p = _data) Rlgl.UpdateVertexBuffer(_vbo, p, Count * Stride, 0);
             Rlgl.EnableVertexArray(_vao);
-            Rlgl.DrawVertexArrayInstanced(0, 6, Count);
+            Rlgl.DrawVertexArrayElementsInstanced(0, s_indices.Length, null, Count);
             Rlgl.DisableVertexArray();
         }
 
@@ -127,6 +132,7 @@ internal sealed class GlowBatcher : IDisposable
             Rlgl.EnableVertexBuffer(cornerVbo);
             Rlgl.SetVertexAttribute(0, 3, glFloat, false, 0, 0);
             Rlgl.EnableVertexAttribute(0);
+            Rlgl.EnableVertexBufferElement(indexVbo);
             _vbo = Rlgl.LoadVertexBuffer(null, _capacity * Stride, true);
             Attribute(GlowShader.InstanceCenterLocation, 3, 0);
             Attribute(GlowShader.InstanceULocation, 3, 3);

@@ -14,7 +14,7 @@ internal sealed class PrimitiveBatcher : IDisposable
     private const int FloatsPerInstance = 20;
     private const int Stride = FloatsPerInstance * sizeof(float);
 
-    private enum MeshKind { Cube, Sphere, Cylinder, Cone, Plane, Capsule, Count }
+    private enum MeshKind { Cube, Sphere, Cylinder, Cone, Plane, Capsule, CylinderTop, Count }
 
     /// <summary>A shape is one or more unit meshes, each placed by a matrix in the shape's own space.</summary>
     private readonly record struct Part(MeshKind Mesh, Matrix4x4 Local);
@@ -30,7 +30,8 @@ internal sealed class PrimitiveBatcher : IDisposable
         _meshes[(int)MeshKind.Plane] = [Raylib.GenMeshPlane(1, 1, 1, 1)];
         // The round kinds at every level of detail, coarsest first: rings and cap rings follow the slices.
         _meshes[(int)MeshKind.Sphere] = Levels(s => PrimitiveGeometry.Sphere(s, s * 2 / 3));
-        _meshes[(int)MeshKind.Cylinder] = Levels(PrimitiveGeometry.Cylinder);
+        _meshes[(int)MeshKind.Cylinder] = Levels(s => PrimitiveGeometry.Cylinder(s));
+        _meshes[(int)MeshKind.CylinderTop] = Levels(s => PrimitiveGeometry.Cylinder(s, bottom: false));
         _meshes[(int)MeshKind.Cone] = Levels(PrimitiveGeometry.Cone);
         _meshes[(int)MeshKind.Capsule] = Levels(s => CapsuleGeometry.Build(s, s / 3));
         for (var i = 0; i < _meshes.Length; i++)
@@ -99,7 +100,7 @@ internal sealed class PrimitiveBatcher : IDisposable
             // The unit meshes fit in a sphere of radius √3/2 about their centre.
             var radius = 0.8661f * MathF.Sqrt(MathF.Max(MathF.Max(Row(m, 0), Row(m, 1)), Row(m, 2)));
             if (!frustum.Contains(m.Translation, radius)) continue;
-            var levels = buckets[(int)part.Mesh];
+            var levels = buckets[(int)(part.Mesh == MeshKind.Cylinder && PrimitiveDetail.BottomHidden(m, screen) ? MeshKind.CylinderTop : part.Mesh)];
             var level = levels.Length == 1 ? 0 : PrimitiveDetail.Level(shape, m, screen);
             levels[level].Add(Space.ToRaylib(m), color);
         }

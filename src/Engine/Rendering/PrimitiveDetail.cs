@@ -53,6 +53,21 @@ internal static class PrimitiveDetail
         return Level(screen.RadiusPixels(world.Translation, reach, outline));
     }
 
+    /// <summary>
+    /// Whether a unit cylinder's bottom cap faces away from the camera, so culling would drop it anyway (the floor
+    /// discs and rings seen from above). A mirrored placement turns its faces inside out and keeps the full mesh.
+    /// </summary>
+    public static bool BottomHidden(in Matrix4x4 m, in ScreenMeasure screen)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        // Across the cap plane, on the side the cylinder's own axis points to.
+        var up = Vector3.Cross(z, x);
+        if (Vector3.Dot(up, y) <= 0) return false;
+        return !screen.Faces(m.Translation - 0.5f * y, -up);
+    }
+
     /// <summary>The coarsest level that shows a radius of <paramref name="pixels"/> within the tolerance.</summary>
     public static int Level(float pixels)
     {
@@ -86,6 +101,10 @@ internal readonly struct ScreenMeasure
     public static ScreenMeasure Of(Camera camera, float pixelHeight) =>
         new(camera.Transform.Position, camera.Transform.Forward,
             camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * Math.Angles.Deg2Rad), camera.Orthographic, pixelHeight);
+
+    /// <summary>Whether a flat face through <paramref name="point"/> with this outward normal turns towards the camera.</summary>
+    public bool Faces(Vector3 point, Vector3 normal) =>
+        Vector3.Dot(_orthographic ? -_forward : _eye - point, normal) > 0;
 
     /// <summary>A radius of <paramref name="radius"/> in pixels, seen at the nearest depth of a sphere of <paramref name="reach"/>.</summary>
     public float RadiusPixels(Vector3 centre, float reach, float radius)

@@ -37,8 +37,11 @@ internal static class PrimitiveGeometry
         return (positions.ToArray(), normals.ToArray(), indices.ToArray());
     }
 
-    /// <summary>A cylinder of <paramref name="slices"/> around: one band for the side (lighting is even along it), two flat caps.</summary>
-    public static (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Cylinder(int slices)
+    /// <summary>
+    /// A cylinder of <paramref name="slices"/> around: one band for the side (lighting is even along it), two flat
+    /// caps, or only the top one for a cylinder seen from above, whose bottom always faces away.
+    /// </summary>
+    public static (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Cylinder(int slices, bool bottom = true)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -49,7 +52,7 @@ internal static class PrimitiveGeometry
         foreach (var p in positions) normals.Add(Vector3.Normalize(p with { Y = 0 }));
         for (var s = 0; s < slices; s++) Quad(indices, 0, slices, s, (s + 1) % slices);
         AddCap(positions, normals, indices, Radius, slices);
-        AddCap(positions, normals, indices, -Radius, slices);
+        if (bottom) AddCap(positions, normals, indices, -Radius, slices);
         return (positions.ToArray(), normals.ToArray(), indices.ToArray());
     }
 

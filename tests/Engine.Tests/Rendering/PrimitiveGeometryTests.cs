@@ -113,4 +113,27 @@ public class PrimitiveDetailTests
             * Matrix4x4.CreateTranslation(0f, 0f, 20f);
         Assert.Equal(level, PrimitiveDetail.Level(shape, world, measure));
     }
+
+    [Theory]
+    // A floor disc one unit up, its bottom cap at y = 0.99; which side of that plane the camera looks from.
+    [InlineData(false, 0f, 8f, false, false, true)] // from above: the bottom never shows
+    [InlineData(false, 0f, 0.5f, false, false, false)] // from below the cap's plane
+    [InlineData(false, 0f, 8f, true, false, false)] // mirrored: faces inside out, keep the full mesh
+    [InlineData(false, 0f, 8f, false, true, false)] // tipped on its side, its bottom turned to the camera
+    [InlineData(true, 1f, 0f, false, false, true)] // orthographic, looking down
+    [InlineData(true, -1f, 0f, false, false, false)] // orthographic, looking up
+    public void A_cylinder_drops_its_bottom_cap_only_when_culling_would(bool orthographic, float down, float eyeY, bool mirrored, bool tipped, bool hidden)
+    {
+        var forward = orthographic ? new Vector3(0, -down, 0.001f) : Vector3.Normalize(new Vector3(0, 1 - eyeY, 10));
+        var measure = new ScreenMeasure(new Vector3(0, eyeY, -10), Vector3.Normalize(forward), 0.4f, orthographic, 720f);
+        var world = Matrix4x4.CreateScale(2f, mirrored ? -0.02f : 0.02f, 2f)
+            * (tipped ? Matrix4x4.CreateRotationX(MathF.PI / 2) : Matrix4x4.Identity) * Matrix4x4.CreateTranslation(0f, 1f, 0f);
+        Assert.Equal(hidden, PrimitiveDetail.BottomHidden(world, measure));
+
+        // The dropped cap is exactly the bottom one: the rest of the mesh is left as it was.
+        var full = PrimitiveGeometry.Cylinder(10);
+        var top = PrimitiveGeometry.Cylinder(10, bottom: false);
+        Assert.Equal(full.Indices.AsSpan(0, top.Indices.Length).ToArray(), top.Indices);
+        Assert.All(full.Positions.Skip(top.Positions.Length), p => Assert.Equal(-0.5f, p.Y));
+    }
 }
