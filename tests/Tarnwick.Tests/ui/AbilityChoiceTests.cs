@@ -45,7 +45,7 @@ public sealed class AbilityChoiceTests(SharedTower shared) : IClassFixture<Share
         (103, 3, "OneTimeHPDecovery", 1, 0.2f, true),
         (104, 4, "eMoveSpeedPer", 3, 0.1f, false));
 
-    private static IEnumerable<DAddAbilityLevelUpData> Rows(CTableDataManager t) => t.AddAbilityLevelUpDataTable.m_dicTable.Values;
+    private static Dictionary<int, DAddAbilityLevelUpData>.ValueCollection Rows(CTableDataManager t) => t.AddAbilityLevelUpDataTable.m_dicTable.Values;
 
     [Theory]
     [InlineData(0.2499f, 0, 3, false)]

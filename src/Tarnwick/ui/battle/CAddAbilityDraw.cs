@@ -15,7 +15,7 @@ public static class CAddAbilityDraw
     public static int Weight(DAddAbilityLevelUpData pRow) => pRow.Rate > 0f ? (int)(pRow.Rate * 100f) : 0;
 
     /// <summary>Fills <paramref name="listDrawn"/> (emptied first) in draw order from the rows in table order.</summary>
-    public static void Draw(IEnumerable<DAddAbilityLevelUpData> rows, CAddAbilityRun pRun, IBattleRandom random,
+    public static void Draw(Dictionary<int, DAddAbilityLevelUpData>.ValueCollection rows, CAddAbilityRun pRun, IBattleRandom random,
         List<DAddAbilityLevelUpData> listDrawn, int nCount = CardCount)
     {
         listDrawn.Clear();
@@ -45,20 +45,31 @@ public static class CAddAbilityDraw
     }
 
     /// <summary>
-    /// The Nimble stone's turn over a drawn offer: each card it picks (<paramref name="takesUnique"/>, asked in card
-    /// order) takes a unique ability drawn uniformly from the unique rows whose ability is not at its limit and not
-    /// on the offer already; with none left the card stays.
+    /// The Nimble stone's turn over a drawn offer: each card the stone picks (asked in card order) takes a unique
+    /// ability drawn uniformly from the unique rows whose ability is not at its limit and not on the offer already;
+    /// with none left the card stays. No stone in <paramref name="ctx"/> (or none given) leaves the offer as drawn.
     /// </summary>
-    public static void Nimble(IEnumerable<DAddAbilityLevelUpData> rows, CAddAbilityRun pRun, IBattleRandom random,
-        List<DAddAbilityLevelUpData> listDrawn, Func<bool, bool> takesUnique)
+    public static void Nimble(Dictionary<int, DAddAbilityLevelUpData>.ValueCollection rows, CAddAbilityRun pRun, IBattleRandom random,
+        List<DAddAbilityLevelUpData> listDrawn, CBattleContext? ctx)
     {
+        if (ctx is null) return;
+        // The run's pool is free once the draw is done: reusing it keeps an offer in play from allocating.
+        var unique = pRun.m_listDrawPool;
         for (var card = 0; card < listDrawn.Count; card++)
         {
-            if (!takesUnique(listDrawn[card].IsUnique)) continue;
-            var unique = new List<DAddAbilityLevelUpData>();
+            if (!CGuardianStoneBonuses.NimbleTakesUnique(ctx, listDrawn[card].IsUnique)) continue;
+            unique.Clear();
             foreach (var row in rows)
-                if (row.IsUnique && pRun.IsAcceptable(row) && !listDrawn.Exists(d => d.GeneralTypeCode == row.GeneralTypeCode)) unique.Add(row);
+                if (row.IsUnique && pRun.IsAcceptable(row) && !Offers(listDrawn, row.GeneralTypeCode)) unique.Add(row);
             if (unique.Count > 0) listDrawn[card] = unique[random.Range(0, unique.Count)];
         }
+        unique.Clear();
+    }
+
+    private static bool Offers(List<DAddAbilityLevelUpData> listDrawn, int nGeneralTypeCode)
+    {
+        foreach (var drawn in listDrawn)
+            if (drawn.GeneralTypeCode == nGeneralTypeCode) return true;
+        return false;
     }
 }

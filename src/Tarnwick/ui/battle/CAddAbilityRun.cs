@@ -28,6 +28,12 @@ public sealed class CAddAbilityRun
     /// <summary>The draw's working list of offerable cards, kept with the run so a draw in play allocates nothing.</summary>
     public readonly List<DAddAbilityLevelUpData> m_listDrawPool = new();
 
+    // The automatic choice's offer, kept for the same reason.
+    private readonly List<DAddAbilityLevelUpData> m_listAutoDrawn = new(CAddAbilityDraw.CardCount);
+
+    /// <summary>Sizes the pool for every row at floor load, so a floor's first draw does not grow it.</summary>
+    public void Prepare(int nRowCount) => m_listDrawPool.EnsureCapacity(nRowCount);
+
     // A loop, not a Find with a lambda: the draw asks this of every row, and each capture would allocate.
     public CAddAbilitySelectInfo? FindAddAbilitySelectInfoBygeneralCode(int nCommonCode)
     {
@@ -79,16 +85,16 @@ public sealed class CAddAbilityRun
     /// not unique, or at a draw with nothing left, which uses the marker up. Fills <paramref name="listGrants"/>
     /// in the order the party is granted them: the latest choice's first.
     /// </summary>
-    public void AutoChoose(IEnumerable<DAddAbilityLevelUpData> rows, DAddAbilityLevelGroupDataTable levels,
+    public void AutoChoose(Dictionary<int, DAddAbilityLevelUpData>.ValueCollection rows, DAddAbilityLevelGroupDataTable levels,
         IReadOnlyList<CAddAbilityAcquisitionInfo>? listRegistry, IBattleRandom random, List<CAddAbilitySelectInfo> listGrants,
-        Func<bool, bool>? nimble = null)
+        CBattleContext? nimble = null)
     {
         listGrants.Clear();
-        var drawn = new List<DAddAbilityLevelUpData>(CAddAbilityDraw.CardCount);
+        var drawn = m_listAutoDrawn;
         while (true)
         {
             CAddAbilityDraw.Draw(rows, this, random, drawn);
-            if (nimble is not null) CAddAbilityDraw.Nimble(rows, this, random, drawn, nimble);
+            CAddAbilityDraw.Nimble(rows, this, random, drawn, nimble);
             if (CAddAbilityAutoChoice.Choose(drawn, listRegistry, random) is not { } pick)
             {
                 Log.Error(this, "pResultData == null");

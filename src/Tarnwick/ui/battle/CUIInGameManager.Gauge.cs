@@ -56,6 +56,7 @@ public sealed partial class CUIInGameManager
         m_uiAddAbilityLevelUpPopup?.SetActive(false);
         SetBar(m_w.m_expProgressBar, 0f);
         m_addAbilityRun.Clear();
+        if (Tables is { } tables) m_addAbilityRun.Prepare(tables.AddAbilityLevelUpDataTable.m_dicTable.Count);
     }
 
     /// <summary>The popup sub-window, placed inside this window; none leaves every choice to the automatic pick.</summary>
@@ -192,7 +193,7 @@ public sealed partial class CUIInGameManager
     {
         if (Tables is not { } tables || Context is not { } ctx) return;
         m_addAbilityRun.AutoChoose(tables.AddAbilityLevelUpDataTable.m_dicTable.Values, tables.AddAbilityLevelGroupDataTable,
-            Record?.m_listAddAbilityRegistryInfo, ctx.Random, m_listGranted, unique => CGuardianStoneBonuses.NimbleTakesUnique(ctx, unique));
+            Record?.m_listAddAbilityRegistryInfo, ctx.Random, m_listGranted, ctx);
         ActiveAddAbilityLevelUpPopup(false);
         foreach (var info in m_listGranted) SetPotentialityTeamAbilityAdd(info);
     }
@@ -219,7 +220,7 @@ public sealed partial class CUIInGameManager
         {
             var rows = tables.AddAbilityLevelUpDataTable.m_dicTable.Values;
             CAddAbilityDraw.Draw(rows, m_addAbilityRun, ctx.Random, m_listDrawn);
-            CAddAbilityDraw.Nimble(rows, m_addAbilityRun, ctx.Random, m_listDrawn, unique => CGuardianStoneBonuses.NimbleTakesUnique(ctx, unique));
+            CAddAbilityDraw.Nimble(rows, m_addAbilityRun, ctx.Random, m_listDrawn, ctx);
         }
         else m_listDrawn.Clear();
         return m_listDrawn;
