@@ -389,10 +389,6 @@ public sealed class NavGrid
         return 1f;
     }
 
-    /// <summary>
-    /// Labels the walkable cells by connected region (four neighbours suffice: a diagonal step needs both sides
-    /// joined). The flood stack is kept, so a region refresh after an obstacle moves allocates nothing.
-    /// </summary>
     /// <summary>The steps a walk may take from the cell on the grid as it is, a bit each in the field's step order.</summary>
     internal byte JoinsOf(int cell)
     {
@@ -409,6 +405,10 @@ public sealed class NavGrid
         return _joins[cell] = (byte)bits;
     }
 
+    /// <summary>
+    /// Labels the walkable cells by connected region (four neighbours suffice: a diagonal step needs both sides
+    /// joined). The flood stack is kept, so a region refresh after an obstacle moves allocates nothing.
+    /// </summary>
     private void UpdateRegions()
     {
         if (!_regionsDirty) return;

@@ -12,8 +12,9 @@ namespace Tarnwick.Entity;
 /// inert until its life ends (a life of 0 keeps it until the scene goes).
 ///
 /// One frame, while the battle plays: the life counts on the scaled frame time (the end takes the trap out of play,
-/// asleep in its kind's pool for the next one laid, and nothing else happens); then the kind's step. The builder writes the owner, side, reach and damage and files
-/// the trap with the registry, which the trap's steps read; a trap the builder did not make does nothing.
+/// asleep in its kind's pool for the next one laid, and nothing else happens); then the kind's step. The builder
+/// writes the owner, side, reach and damage and files the trap with the registry, which the trap's steps read; a
+/// trap the builder did not make does nothing.
 /// </summary>
 public sealed class CTrapItem : Behaviour, IPoolable
 {

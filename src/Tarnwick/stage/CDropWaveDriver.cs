@@ -13,9 +13,9 @@ public interface IDropWaveWindow
 
 /// <summary>
 /// A tower floor's drop waves: one list of waves per drop group of the design table, under the group's item code,
-/// built when the floor starts (their pickups are made while it loads). The tower battle window owns the driver, builds it at the floor's start and calls
-/// <see cref="Update"/> once per frame of its battle loop (only while the floor plays), with the frame time
-/// scaled by the game speed; lists step in table order and waves in row order.
+/// built when the floor starts (their pickups are made while it loads). The tower battle window owns the driver,
+/// builds it at the floor's start and calls <see cref="Update"/> once per frame of its battle loop (only while the
+/// floor plays), with the frame time scaled by the game speed; lists step in table order and waves in row order.
 /// </summary>
 public sealed class CDropWaveDriver(CEntityManager pRegistry, CMapEntity? pMap, IDropWaveWindow? pWindow)
 {
